@@ -56,6 +56,9 @@ install_system_packages() {
 
 install_system_packages
 
+# Reads one attribute of a TRX <Counters> element; 0 when absent.
+count() { grep -o " $1=\"[0-9]*\"" <<<"$2" | grep -o '[0-9]*' || echo 0; }
+
 results=$(mktemp -d)
 trap 'rm -rf "$results"' EXIT
 
@@ -97,9 +100,8 @@ for project in tests/*/*.csproj; do
     failed=0
     if [[ -f $trx ]]; then
         counters=$(grep -o '<Counters [^>]*' "$trx" | head -n 1)
-        count() { grep -o " $1=\"[0-9]*\"" <<<"$counters" | grep -o '[0-9]*' || echo 0; }
-        passed=$(count passed)
-        failed=$(($(count failed) + $(count error) + $(count timeout) + $(count aborted)))
+        passed=$(count passed "$counters")
+        failed=$(($(count failed "$counters") + $(count error "$counters") + $(count timeout "$counters") + $(count aborted "$counters")))
     fi
     # A project that ran no test is fine; one that failed without reporting a failed test
     # (crash, hang, build break) still counts once so the summary never reads as green.
