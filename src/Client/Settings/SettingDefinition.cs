@@ -117,6 +117,7 @@ internal static class SettingParsers
         if (!Uri.TryCreate(raw, UriKind.Absolute, out var uri)
             || (uri.Scheme != "ws" && uri.Scheme != "wss")
             || uri.Host.Length == 0
+            || uri.Fragment.Length > 0 // a socket address may not carry a fragment; refuse it here, not at connect
             || raw.Any(char.IsWhiteSpace))
             return Fail<string?>(rule);
         return Ok<string?>(raw);

@@ -24,6 +24,7 @@ public class SettingsValidationTests
     [InlineData("cli", "--server", "example.test/socket.io/", "Invalid setting --server: \"example.test/socket.io/\" (" + Url + ")")]
     [InlineData("cli", "--server", "wss:///socket.io/", "Invalid setting --server: \"wss:///socket.io/\" (" + Url + ")")]
     [InlineData("cli", "--server", "wss://exa mple.test/", "Invalid setting --server: \"wss://exa mple.test/\" (" + Url + ")")]
+    [InlineData("cli", "--server", "wss://example.test/socket.io/#lobby", "Invalid setting --server: \"wss://example.test/socket.io/#lobby\" (" + Url + ")")]
     [InlineData("cli", "--window", "1280", "Invalid setting --window: \"1280\" (" + Window + ")")]
     [InlineData("cli", "--window", "0x720", "Invalid setting --window: \"0x720\" (" + Window + ")")]
     [InlineData("cli", "--window", "-1280x720", "Invalid setting --window: \"-1280x720\" (" + Window + ")")]
