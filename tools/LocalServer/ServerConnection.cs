@@ -21,7 +21,7 @@ internal sealed class ServerConnection
     private readonly Dictionary<string, int> _counters = new(StringComparer.Ordinal);
     private readonly Dictionary<string, JsonNode?> _vars = new(StringComparer.Ordinal);
     private readonly Dictionary<string, (CancellationTokenSource Stop, int Number, long StartMs)> _rounds = new(StringComparer.Ordinal);
-    private TaskCompletionSource _pong = NewSignal();
+    private volatile TaskCompletionSource _pong = NewSignal();
     private volatile bool _namespaceConnected;
     private volatile bool _everConnected;
     private int _eventCount;
