@@ -42,6 +42,19 @@ public static class LanguageManager
     }
 
     /// <summary>
+    /// The decimal digits of <paramref name="value"/> as Unicode Gujarati digits (U+0AE6 to U+0AEF),
+    /// for text drawn with a Unicode Gujarati font, where the legacy font positions of
+    /// <see cref="getNumbersInGujaratiFont"/> would show Latin letters. Other characters are dropped the same way.
+    /// </summary>
+    public static string getNumbersInGujaratiDigits(int value)
+    {
+        string legacy = getNumbersInGujaratiFont(value);
+        var sb = new StringBuilder(legacy.Length);
+        foreach (char c in legacy) sb.Append((char)('\u0AE6' + (c - GujaratiFontZero)));
+        return sb.ToString();
+    }
+
+    /// <summary>
     /// Reads the resource text into <see cref="GlobalData.mStrXmlData"/> the first time it is asked
     /// (while <see cref="GlobalData.isXmlDataRead"/> is set); a missing or unreadable file gives "" and a warning.
     /// </summary>

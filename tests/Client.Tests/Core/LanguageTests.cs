@@ -68,6 +68,14 @@ public class LanguageTableTests
     {
         Assert.Equal(expected, LanguageManager.getNumbersInGujaratiFont(value));
     }
+
+    [Theory]
+    [InlineData(305, "૩૦૫")]
+    [InlineData(-90, "૯૦")]
+    public void Writes_numbers_in_unicode_gujarati_digits(int value, string expected)
+    {
+        Assert.Equal(expected, LanguageManager.getNumbersInGujaratiDigits(value));
+    }
 }
 
 /// <summary>The shipped resource: every language carries every key the screens use.</summary>
