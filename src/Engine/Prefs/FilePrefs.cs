@@ -8,15 +8,18 @@ public static class PrefsPaths
 {
     /// <summary>The user's configuration folder for <paramref name="appName"/>: $XDG_CONFIG_HOME (when absolute) or ~/.config, plus the app name.</summary>
     public static string ConfigDirectory(string appName = "arcade")
+        => ConfigDirectory(appName, Environment.GetEnvironmentVariable("XDG_CONFIG_HOME"), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    internal static string ConfigDirectory(string appName, string? xdgConfigHome, string home)
     {
-        var xdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-        string baseDir = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
+        // the base directory spec ignores a relative value
+        string baseDir = !string.IsNullOrWhiteSpace(xdgConfigHome) && Path.IsPathRooted(xdgConfigHome)
+            ? xdgConfigHome
+            : Path.Combine(home, ".config");
         return Path.Combine(baseDir, appName);
     }
 
-    /// <summary>The preferences file: <see cref="ConfigDirectory"/>/prefs.json.</summary>
+    /// <summary>The preferences file: <see cref="ConfigDirectory(string)"/>/prefs.json.</summary>
     public static string Default(string appName = "arcade") => Path.Combine(ConfigDirectory(appName), "prefs.json");
 }
 
