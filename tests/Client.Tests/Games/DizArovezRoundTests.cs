@@ -554,3 +554,18 @@ public class DizArovezRoundTests
         Assert.Equal(text, t.Round.MessageText);
     }
 }
+
+public class WheelMotionTests
+{
+    [Theory]
+    [InlineData(0f, 7)]
+    [InlineData(100f, 0)]
+    [InlineData(300f, 3)]
+    [InlineData(-50f, 9)]
+    public void A_spin_lands_exactly_on_the_result_digit_from_any_start(float from, int digit)
+    {
+        float end = WheelMotion.SpinAngle(from, digit * 36f, 1.0);
+        Assert.Equal(digit * 36f % 360f, end, 3);
+        Assert.Equal(digit, WheelMotion.SlotUnderPointer(end, 10));
+    }
+}

@@ -32,6 +32,10 @@ internal sealed class FakeTableHost : ITableHost
     public readonly List<(double at, string json)> Emitted = new();
     public readonly List<string> Lines = new();
     public int NoBetCalls;
+    public event Action? OnReconnection;
+    public JsonElement? JoinData { get; set; }
+    public void RaiseReconnection() => OnReconnection?.Invoke();
+    public int ReconnectionSubscribers => OnReconnection?.GetInvocationList().Length ?? 0;
     public readonly TableTimers Clock = new();
     private TaskCompletionSource<bool>? _signal;
 
