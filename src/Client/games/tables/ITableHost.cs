@@ -47,6 +47,15 @@ public interface ITableHost
     /// <summary>Stored settings for the reconnection bets.</summary>
     IPrefs Prefs { get; }
 
+    /// <summary>
+    /// Raised when the app goes to the background, before the game's close request
+    /// (SocketHandler.OnReconnection); the open table stores its unsent bets.
+    /// </summary>
+    event Action? OnReconnection;
+
+    /// <summary>The join data the join loader kept for the scene's start, if any.</summary>
+    System.Text.Json.JsonElement? JoinData { get; }
+
     /// <summary>Writes an info line to the debug log.</summary>
     void Log(string line);
 
