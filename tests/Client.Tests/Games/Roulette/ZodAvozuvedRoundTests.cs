@@ -7,11 +7,11 @@ namespace Arcade.Client.Tests.Games.Roulette;
 public class ZodAvozuvedRoundTests
 {
     [Theory]
-    [InlineData(100000, "Coin_5000", 1, 5000, "strMsg029")]   // exactly the spot limit
-    [InlineData(100000, "Coin_5000", 2, 5000, "strMsg015")]   // past the limit, balance ample
-    [InlineData(10, "Coin_10", 1, 0, "strMsg016")]            // a stake equal to the balance
-    [InlineData(0.999999, "Coin_1", 1, 0, "strMsg016")]
-    [InlineData(100, "Coin_1", 3, 3, "strMsg0225")]           // below the minimum, the minimum appended
+    [InlineData(100000, "Coin_5000", 1, 5000, "<strMsg029>")]   // exactly the spot limit
+    [InlineData(100000, "Coin_5000", 2, 5000, "<strMsg015>")]   // past the limit, balance ample
+    [InlineData(10, "Coin_10", 1, 0, "<strMsg016>")]            // a stake equal to the balance
+    [InlineData(0.999999, "Coin_1", 1, 0, "<strMsg016>")]
+    [InlineData(100, "Coin_1", 3, 3, "<strMsg022>5")]           // below the minimum, the minimum appended
     public void Keyboard_stakes_are_accepted_or_refused_with_their_message(double balance, string chip, int presses, int onSpot, string message)
     {
         var t = new RouletteTable(balance);
@@ -42,7 +42,7 @@ public class ZodAvozuvedRoundTests
 
         Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
         var bet = t.LastSent("ROULETTE_PLACE_BET");
-        Assert.Equal("member-1", bet.GetProperty("_id").GetString());
+        Assert.Equal("M1", bet.GetProperty("_id").GetString());
         Assert.Equal("g7", bet.GetProperty("game_id").GetString());
         var card = bet.GetProperty("data").GetProperty("card_details");
         Assert.Equal(159, card.EnumerateObject().Count());
@@ -84,7 +84,7 @@ public class ZodAvozuvedRoundTests
         for (var i = 0; i < 5; i++) { t.Press(Key.B); t.Release(Key.B); }  // 5 on 00
         t.Press(Key.Enter);
         t.Round.OnPlaceBetReply(RouletteTable.Json("""{"new_balance":995}"""));
-        Assert.Equal("strMsg024", t.Round.MessageText);
+        Assert.Equal("<strMsg024>", t.Round.MessageText);
 
         t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"00"}"""));
         t.Run(ZodAvozuvedRound.CameraClipSeconds + 0.1);
@@ -94,11 +94,11 @@ public class ZodAvozuvedRoundTests
         t.Run(ZodAvozuvedRound.WheelClipSeconds + 1.5 + ZodAvozuvedRound.CameraClipSeconds + 0.2);
         Assert.Equal(WHEEL_STATE.E_TakeCoins, t.Round.State);
         Assert.Equal(180, t.Round.winBetValue);
-        Assert.Equal("strMsg013", t.Round.MessageText);
+        Assert.Equal("<strMsg013>", t.Round.MessageText);
         Assert.Equal(["37"], t.Round.History.lastFiveDataList);
 
         t.Press(Key.Space);
-        Assert.Equal("ROULETTE_CLAIM", t.Host.SentEvents.Last());
+        Assert.Equal("ROULETTE_CLAIM", t.SentEvents.Last());
         var steps = new List<int>();
         t.Round.CountUpStep += steps.Add;
         t.Round.TakeSuccessfully();
@@ -108,7 +108,7 @@ public class ZodAvozuvedRoundTests
         t.Run(2);
         Assert.Equal([60, 40, 26, 18, 12, 8, 5, 3, 2, 2, 1, 3], steps);
         Assert.Equal(995, t.Host.Balance);
-        Assert.Equal("ROULETTE_GAME_AGAIN", t.Host.SentEvents.Last());
+        Assert.Equal("ROULETTE_GAME_AGAIN", t.SentEvents.Last());
     }
 
     [Theory]
@@ -135,7 +135,7 @@ public class ZodAvozuvedRoundTests
         Assert.Equal(restored ? 5 : 0, after.Round.betValueList[2]);
         Assert.Equal(restored ? 995 : 1000, after.Host.Balance);
         Assert.Equal(stored, after.Host.Prefs.GetString("FunRoulReconncetionBetData"));   // kept until the table is left
-        Assert.DoesNotContain(after.Host.SentEvents, e => e == "ROULETTE_PLACE_BET");
+        Assert.DoesNotContain(after.SentEvents, e => e == "ROULETTE_PLACE_BET");
     }
 
     [Theory]
@@ -168,7 +168,7 @@ public class ZodAvozuvedRoundTests
         Assert.Equal(10, t.Round.betValueList[2]);
         Assert.Equal(5, t.Round.betValueList[155]);
         Assert.Equal(985, t.Host.Balance);
-        Assert.Equal("strMsg024", t.Round.MessageText);
+        Assert.Equal("<strMsg024>", t.Round.MessageText);
     }
 
     [Theory]
@@ -189,7 +189,7 @@ public class ZodAvozuvedRoundTests
         t.Press(Key.Enter);                         // re-stakes the offer
         Assert.Equal(15, t.Round.totalBetValue);
         Assert.Equal(985, t.Host.Balance);
-        Assert.DoesNotContain(t.Host.SentEvents, e => e == "ROULETTE_PLACE_BET");
+        Assert.DoesNotContain(t.SentEvents, e => e == "ROULETTE_PLACE_BET");
     }
 
     [Theory]
@@ -203,7 +203,7 @@ public class ZodAvozuvedRoundTests
         Assert.Equal(state, t.Round.State);
         Assert.Equal(win, t.Round.winBetValue);
         Assert.Equal(RouletteWheelLayout.StopAngle(result == "00" ? 37 : 17), t.Round.RingAngle);
-        Assert.Equal(win == 0, t.Host.SentEvents.Contains("ROULETTE_GAME_AGAIN"));
+        Assert.Equal(win == 0, t.SentEvents.Contains("ROULETTE_GAME_AGAIN"));
     }
 
     [Fact]
