@@ -156,6 +156,10 @@ public abstract class WheelTableRound
     /// <summary>The round total field of the join data.</summary>
     protected virtual string JoinTotalKey => "user_total_bet";
 
+    /// <summary>The round total the join data reports (a table whose total sits elsewhere overrides this).</summary>
+    protected virtual int ReadJoinRoundTotal(JsonElement data) =>
+        TableJson.TryInt(data, JoinTotalKey, out var t) ? t : 0;
+
     /// <summary>The member of "lastbet" holding its round id (the "take" test).</summary>
     protected virtual string LastBetRoundIdKey => "last_game_id";
 
@@ -1001,7 +1005,7 @@ public abstract class WheelTableRound
         ReadJoinResult(data);
         bool walletRead = TableJson.TryDouble(data, "total_wallet", out var wallet);
         if (walletRead) Host.Balance = wallet;
-        int roundTotal = TableJson.TryInt(data, JoinTotalKey, out var t) && t > 0 ? t : 0;
+        int roundTotal = Math.Max(0, ReadJoinRoundTotal(data));
         totalBetValue = roundTotal;
         bool keepUnsent = unsent > 0 && roundTotal == 0 && clock > 10;
         if (keepUnsent)

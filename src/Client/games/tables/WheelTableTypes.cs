@@ -28,7 +28,29 @@ public enum TEXTS { E_Msg = 0, E_Time = 1, E_Score = 2, E_Bet = 3, E_Win = 4, E_
 public enum SOUNDS { E_Counter = 0, E_Coin = 1, E_Win = 2, E_Lose = 3, E_Take = 4, E_Bet = 5, E_WheelStop = 6 }
 
 /// <summary>Bet-board zoom states of the boards that zoom.</summary>
-public enum CHART { E_ZoomOut = 0, E_ZoomIn = 1 }
+public enum CHART
+{
+    /// <summary>No board open.</summary>
+    E_None = 0,
+    /// <summary>The (first) board is opening.</summary>
+    E_SingleBetChartZoomIn = 1,
+    /// <summary>The (first) board is open.</summary>
+    E_Single = 2,
+    /// <summary>The (first) board is closing.</summary>
+    E_SingleBetChartZoomOut = 3,
+    /// <summary>The second board is opening.</summary>
+    E_DoubleBetChartZoomIn = 4,
+    /// <summary>The second board is open.</summary>
+    E_Double = 5,
+    /// <summary>The second board is closing.</summary>
+    E_DoubleBetChartZoomOut = 6,
+    /// <summary>The third board is opening.</summary>
+    E_TripleBetChartZoomIn = 7,
+    /// <summary>The third board is open.</summary>
+    E_Triple = 8,
+    /// <summary>The third board is closing.</summary>
+    E_TripleBetChartZoomOut = 9,
+}
 
 /// <summary>The message line's table of language keys, indexed by message number.</summary>
 public static class WheelMessages
