@@ -320,6 +320,21 @@ public class DizArovezRoundTests
     }
 
     [Fact]
+    public void A_join_during_the_dummy_spin_ends_its_sound_and_logo()
+    {
+        var t = new DizTable();
+        t.Join(12);
+        t.RunToDummySpin();
+        t.Frame();
+        Assert.True(t.Round.SpinSoundOn);
+        t.Join(40, "G2");
+        t.Frame();
+        Assert.False(t.Round.SpinSoundOn);
+        Assert.False(t.Round.AnimatedLogoVisible);
+        Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
+    }
+
+    [Fact]
     public void Spin_pushes_are_ignored_while_a_win_waits()
     {
         var t = new DizTable();

@@ -806,6 +806,12 @@ public abstract class WheelTableRound
     /// <summary>The per-frame state handler.</summary>
     protected virtual void gameStateManager()
     {
+        if (State is not (WHEEL_STATE.E_ReadyForSpin or WHEEL_STATE.E_Spining or WHEEL_STATE.E_DemoSpining))
+        {
+            // A join can end a dummy spin without a stop; its sound and logo end with it.
+            SpinSoundOn = false;
+            AnimatedLogoVisible = false;
+        }
         switch (State)
         {
             case WHEEL_STATE.E_ReadyForSpin:
