@@ -302,6 +302,38 @@ public class DizArovezRoundTests
         Assert.Equal(9 * 36f, t.Round.RingAngle);
     }
 
+    [Theory]
+    [InlineData(12)]
+    [InlineData(3)]
+    public void A_late_push_whose_kept_clock_passes_ten_or_zero_mid_spin_still_shows_its_result(int pushAt)
+    {
+        var t = new DizTable();
+        t.Join(12);
+        t.RunToDummySpin();
+        t.RunToClock(pushAt);
+        Assert.Equal(WHEEL_STATE.E_DemoSpining, t.Round.State);
+        t.Push("6", 0);
+        t.Run(t.Round.SpinDuration + 0.5);
+        Assert.Equal("6", t.Round.lastTenDataList[^1]);
+        Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
+        Assert.Equal(Math.Max(0, pushAt - 5), t.Round.Clock);
+    }
+
+    [Fact]
+    public void A_join_during_the_dummy_spin_ends_its_sound_and_logo()
+    {
+        var t = new DizTable();
+        t.Join(12);
+        t.RunToDummySpin();
+        t.Frame();
+        Assert.True(t.Round.SpinSoundOn);
+        t.Join(40, "G2");
+        t.Frame();
+        Assert.False(t.Round.SpinSoundOn);
+        Assert.False(t.Round.AnimatedLogoVisible);
+        Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
+    }
+
     [Fact]
     public void Spin_pushes_are_ignored_while_a_win_waits()
     {

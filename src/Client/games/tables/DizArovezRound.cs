@@ -70,7 +70,17 @@ public sealed class DizArovezRound : WheelTableRound
     };
 
     /// <inheritdoc/>
-    protected override void OnClockZeroOtherState() => StartDemoSpin();
+    protected override void OnClockZeroOtherState()
+    {
+        // A late push keeps the dummy spin's running clock; when that reaches 0 mid-spin the real
+        // spin must finish, or its result would never be shown.
+        if (State is WHEEL_STATE.E_ReadyForSpin or WHEEL_STATE.E_Spining) return;
+        StartDemoSpin();
+    }
+
+    /// <inheritdoc/>
+    /// <remarks>The dummy spin starts after the round's own close, so its clock passing 10 closes nothing.</remarks>
+    protected override bool BetCloseSkipped(WHEEL_STATE s) => base.BetCloseSkipped(s) || s == WHEEL_STATE.E_DemoSpining;
 
     /// <inheritdoc/>
     protected override void AfterCountUpStep() => totalBetValue = 0;

@@ -173,8 +173,13 @@ public abstract class WheelTableRound
     protected virtual int SpinPlaceholder => 60;
     /// <summary>Whether the spin push keeps a running dummy-spin clock.</summary>
     protected virtual bool KeepClockInDemoSpin => false;
-    /// <summary>States in which the bet close does nothing.</summary>
-    protected virtual bool BetCloseSkipped(WHEEL_STATE s) => s is WHEEL_STATE.E_TakeCoins or WHEEL_STATE.E_CollectingCoins;
+    /// <summary>
+    /// States in which the bet close does nothing: while a win is taken, and while the wheel turns
+    /// (a clock kept from a late push may pass 10 mid-spin, and closing then would end the spin
+    /// before its result is shown).
+    /// </summary>
+    protected virtual bool BetCloseSkipped(WHEEL_STATE s) =>
+        s is WHEEL_STATE.E_TakeCoins or WHEEL_STATE.E_CollectingCoins or WHEEL_STATE.E_ReadyForSpin or WHEEL_STATE.E_Spining;
     /// <summary>Seconds from the stop to the after-spin state (a zoom-out starts at its end).</summary>
     protected virtual double AfterStopDelay => 0;
     /// <summary>Whether a camera zoom clip is playing (the spin waits for it).</summary>
@@ -801,6 +806,12 @@ public abstract class WheelTableRound
     /// <summary>The per-frame state handler.</summary>
     protected virtual void gameStateManager()
     {
+        if (State is not (WHEEL_STATE.E_ReadyForSpin or WHEEL_STATE.E_Spining or WHEEL_STATE.E_DemoSpining))
+        {
+            // A join can end a dummy spin without a stop; its sound and logo end with it.
+            SpinSoundOn = false;
+            AnimatedLogoVisible = false;
+        }
         switch (State)
         {
             case WHEEL_STATE.E_ReadyForSpin:
