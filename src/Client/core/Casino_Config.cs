@@ -50,7 +50,7 @@ public sealed class Casino_Config : Component
     {
         if (debuger is not null) Destroy(debuger);
         SocketServerURL = configuredServerUrl;
-        Log.Info("URL :" + SocketServerURL);
+        Log.Info("URL :" + ClientSettings.MaskUserInfo(SocketServerURL)); // an address may carry credentials
         ISessionStarter? starter = session ?? GetComponent<ISessionStarter>()
             ?? transform.Parent?.GameObject.GetComponentInChildren<ISessionStarter>(true);
         if (starter is null) Log.Warn("No socket session to start");

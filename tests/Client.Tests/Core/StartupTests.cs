@@ -132,6 +132,33 @@ public sealed class StartupTests : IDisposable
         Assert.Equal(GameScenes.RevEredScene, _game.Scenes.ActiveScene.Name);
     }
 
+    [Fact]
+    public void Scene_controls_grow_a_panel_and_toggle_full_screen()
+    {
+        Load(GameScenes.RevEredScene);
+        var panel = new GameObject("Popup");
+        panel.Transform.LocalScale = new Vec2(0, 0);
+        GS.Inst!.iTwin_Open(panel);
+        _game.StepSeconds(0.35);
+        Assert.Equal(new Vec2(1, 1), panel.Transform.LocalScale);
+
+        GS.Inst.FullScreen();
+        Assert.True(_platform.FullScreen);
+        GS.Inst.FullScreen();
+        Assert.False(_platform.FullScreen);
+    }
+
+    [Fact]
+    public void The_logged_address_hides_credentials()
+    {
+        using var log = Log.Capture();
+        _game.Scenes.Register("Config", 2, _ => new GameObject("c").AddComponent<Casino_Config>(
+            c => c.configuredServerUrl = "wss://user:secret@example.test/socket.io/?EIO=4&transport=websocket"));
+        Load("Config");
+        Assert.True(log.Contains("URL :wss://***@example.test/"));
+        Assert.DoesNotContain(log.Messages, m => m.Contains("secret"));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
