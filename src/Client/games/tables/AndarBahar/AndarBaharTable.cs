@@ -646,11 +646,16 @@ public sealed class AndarBaharTable
         BetOkLabelKey = "strBetOk";
     }
 
-    /// <summary>At a round's end: the stakes become the previous stakes; the offer opens when the clock is above 5 and they hold something.</summary>
-    public void enablePrevBet()
+    /// <summary>At a round's end the stakes become the previous stakes and the board's stakes are cleared.</summary>
+    private void MoveStakesToPrevious()
     {
         Array.Copy(betValue, prevBetValue, Spots);
         Array.Clear(betValue);
+    }
+
+    /// <summary>Opens the previous-bet offer when the clock is above 5 and the previous stakes hold something.</summary>
+    public void enablePrevBet()
+    {
         if (time > BetCloseAt && prevBetValue.Any(v => v != 0))
         {
             prevbetflag = true;
@@ -955,6 +960,7 @@ public sealed class AndarBaharTable
         isWinPoints = false;
         Play(ABSounds.Lose);
         EndRoundClearStakes();
+        MoveStakesToPrevious();
         enablePrevBet();
     }
 
@@ -1067,6 +1073,7 @@ public sealed class AndarBaharTable
         isResetGame = true;
         Log("GAME_STATES.E_Bet => " + gameStates);
         changeGameState(time < 6 ? GAME_STATES.E_CounterState : GAME_STATES.E_Bet);
+        MoveStakesToPrevious();
         enablePrevBet();
         Balance -= totalWinPts;
         _countUp = _timeline.Start(Timer_Take());
@@ -1114,6 +1121,8 @@ public sealed class AndarBaharTable
         }
         else
         {
+            // the previous stakes are gone, so an offer left open would offer nothing
+            CloseOffer();
             totalbet = 0;
             ShowTotal();
             totalWinPts = 0;
