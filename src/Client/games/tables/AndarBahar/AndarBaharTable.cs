@@ -239,6 +239,7 @@ public sealed class AndarBaharTable
     private void Log(string line) => _svc.Log?.Invoke(line);
     private void Send(string json) => _svc.Sender.SendData(json);
 
+    private static string Raw(JsonElement e) => e.ValueKind == JsonValueKind.Undefined ? "(none)" : e.GetRawText();
     private static string Num(double v) => v.ToString(CultureInfo.InvariantCulture);
     private void ShowTotal() => TotalText = Num(totalbet);
     private void ShowWin() => WinText = Num(totalWinPts);
@@ -336,7 +337,7 @@ public sealed class AndarBaharTable
     /// <summary>The server's clock push ("ANDAR_BAHAR_GAME_TIMER_START"): the clock takes "timer" and restarts; the state stays.</summary>
     public void StartNewRoundTimer(JsonElement data)
     {
-        Log("timer push " + data.GetRawText());
+        Log("timer push " + Raw(data));
         if (!ABJson.TryInt(data, "timer", out var t)) { Log("timer push without a readable \"timer\": dropped"); return; }
         time = t;
         StartTimerTexCount();
@@ -824,7 +825,7 @@ public sealed class AndarBaharTable
     /// </summary>
     public void SpreadMainCards(JsonElement data)
     {
-        Log("result push " + data.GetRawText());
+        Log("result push " + Raw(data));
         if (!ABJson.TryText(data, "win_card", out var wc) || !ABCard.TryParse(wc, out var main)
             || !TryCards(data, "deal_card", out var deal))
         {
