@@ -13,14 +13,12 @@ internal sealed class CapturingSender : ITableSender
     public int ResponsesReceived;
     /// <summary>What each retry send reports; true = a reply came.</summary>
     public bool RetryReplies = true;
-    public TaskCompletionSource<bool>? PendingRetry;
 
-    public bool SendData(string envelopeJson) { Sent.Add(envelopeJson); return true; }
-    public Task<bool> SendDataWithRetry(string envelopeJson, int maxAttempts, int timeoutMs)
+    public bool SendData(Envelope envelope) { Sent.Add(envelope.Json); return true; }
+    public Task<bool> SendDataWithRetry(Envelope envelope, int maxAttempts, int timeoutMs)
     {
         Assert.Equal((3, 1000), (maxAttempts, timeoutMs));
-        Retried.Add(envelopeJson);
-        if (PendingRetry is { } p) return p.Task;
+        Retried.Add(envelope.Json);
         return Task.FromResult(RetryReplies);
     }
     public void OnResponseReceived() => ResponsesReceived++;
@@ -40,7 +38,7 @@ internal sealed class KeyTexts : ITableTexts
 {
     public string CurrentLanguage { get; set; } = "English";
     public string Get(string key) => key;
-    public string GujaratiDigits(string number) => string.Concat(number.Select(c => char.IsDigit(c) ? (char)('૦' + (c - '0')) : c));
+    public string GujaratiDigits(int number) => LanguageManager.getNumbersInGujaratiDigits(number);
 }
 
 internal sealed class DictPrefs : IPrefs

@@ -98,7 +98,7 @@ public class ABRulesTests
         stakes[22] = 10;
         stakes[8] = 20;
         stakes[1] = 500;
-        var root = JsonDocument.Parse(ABRequests.PlaceBetEnvelope("m\"1", "G7", stakes)).RootElement;
+        var root = JsonDocument.Parse(ABRequests.PlaceBetEnvelope("m\"1", "G7", stakes).Json).RootElement;
 
         Assert.Equal(new[] { "en", "_id", "game_id", "data" }, root.EnumerateObject().Select(p => p.Name));
         Assert.Equal("ANDAR_BAHAR_PLACE_BET", root.GetProperty("en").GetString());
@@ -153,9 +153,9 @@ public class ABRulesTests
     [Fact]
     public void Simple_requests_have_their_data()
     {
-        var claim = JsonDocument.Parse(ABRequests.ClaimEnvelope()).RootElement;
+        var claim = JsonDocument.Parse(ABRequests.ClaimEnvelope().Json).RootElement;
         Assert.Equal("", claim.GetProperty("data").GetProperty("ticketID").GetString());
-        var again = JsonDocument.Parse(ABRequests.GameAgainEnvelope()).RootElement;
+        var again = JsonDocument.Parse(ABRequests.GameAgainEnvelope().Json).RootElement;
         Assert.Equal(("ANDAR_BAHAR_GAME_AGAIN", ""), (again.GetProperty("en").GetString(), again.GetProperty("data").GetString()));
     }
 }

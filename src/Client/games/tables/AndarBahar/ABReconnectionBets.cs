@@ -9,7 +9,7 @@ namespace Arcade.Client;
 public static class ABReconnectionBets
 {
     /// <summary>The stored-settings key (spelt as the stored data has it).</summary>
-    public const string PrefsKey = "ABReconncetionBetData";
+    public const string PrefsKey = PrefKeys.AndarBaharBets;
 
     /// <summary>What a stored value turned out to be for a given round.</summary>
     public enum Verdict

@@ -1,11 +1,8 @@
-using System.Text;
-using System.Text.Json;
-
 namespace Arcade.Client;
 
 /// <summary>
-/// The table's requests as envelope JSON text. Written with Utf8JsonWriter so that no id or
-/// key from outside can change the envelope's shape.
+/// The table's event names and requests. The bet is written with Utf8JsonWriter so that no id or
+/// key from outside can change the envelope's shape; the others come from the shared request builders.
 /// </summary>
 public static class ABRequests
 {
@@ -29,16 +26,13 @@ public static class ABRequests
     /// <summary>
     /// The place-bet envelope: "en", "_id", "game_id", then "data" with "card_details" (every spot but
     /// the exact-seven one, whose stake rides on the rank-seven member) and "bet_details" (all 24 spots).
+    /// It carries no "AC".
     /// </summary>
-    public static string PlaceBetEnvelope(string memberId, string gameId, IReadOnlyList<int> stakes)
+    public static Envelope PlaceBetEnvelope(string memberId, string gameId, IReadOnlyList<int> stakes)
     {
         if (stakes.Count != AndarBaharSpotKeys.SpotCount) throw new ArgumentException("one stake per spot", nameof(stakes));
-        return Write(w =>
+        return Envelope.Create(PlaceBet, w =>
         {
-            w.WriteString("en", PlaceBet);
-            w.WriteString("_id", memberId);
-            w.WriteString("game_id", gameId);
-            w.WriteStartObject("data");
             w.WriteStartObject("card_details");
             for (int i = 0; i < stakes.Count; i++)
             {
@@ -57,40 +51,15 @@ public static class ABRequests
                 w.WriteEndObject();
             }
             w.WriteEndArray();
-            w.WriteEndObject();
-        });
+        }, memberId, gameId, withAc: false);
     }
 
     /// <summary>The take request: "data" {"ticketID": ""}.</summary>
-    public static string ClaimEnvelope() => Write(w =>
-    {
-        w.WriteString("en", Claim);
-        w.WriteStartObject("data");
-        w.WriteString("ticketID", "");
-        w.WriteEndObject();
-    });
+    public static Envelope ClaimEnvelope() => SocketEventManager.ANDAR_BAHAR_CLAIM();
 
     /// <summary>The next-round request, "data" "".</summary>
-    public static string GameAgainEnvelope() => Simple(GameAgain);
+    public static Envelope GameAgainEnvelope() => SocketEventManager.ANDAR_BAHAR_GAME_AGAIN();
 
     /// <summary>The close request, "data" "".</summary>
-    public static string CloseGameEnvelope() => Simple(CloseGame);
-
-    private static string Simple(string en) => Write(w =>
-    {
-        w.WriteString("en", en);
-        w.WriteString("data", "");
-    });
-
-    private static string Write(Action<Utf8JsonWriter> body)
-    {
-        using var ms = new MemoryStream();
-        using (var w = new Utf8JsonWriter(ms))
-        {
-            w.WriteStartObject();
-            body(w);
-            w.WriteEndObject();
-        }
-        return Encoding.UTF8.GetString(ms.ToArray());
-    }
+    public static Envelope CloseGameEnvelope() => SocketEventManager.ANDAR_BAHAR_CLOSE_GAME();
 }

@@ -10,7 +10,7 @@ namespace Arcade.Client;
 public sealed class ABSocketResponce
 {
     /// <summary>The re-entry tag of the table.</summary>
-    public const string ReentryTag = "AndeBahar";
+    public const string ReentryTag = GameScenes.TagAndarBahar;
 
     private readonly Func<AndarBaharTable?> _table;
     private readonly TableServices _svc;

@@ -223,8 +223,7 @@ public sealed class AndarBaharTable
         var text = _svc.Texts.Get(key);
         if (key is "strMsg022" or "strMsg034")
         {
-            var n = min_bet.ToString(CultureInfo.InvariantCulture);
-            if (_svc.Texts.CurrentLanguage == "Gujarati") n = _svc.Texts.GujaratiDigits(n);
+            var n = _svc.Texts.CurrentLanguage == "Gujarati" ? _svc.Texts.GujaratiDigits(min_bet) : min_bet.ToString(CultureInfo.InvariantCulture);
             text = text.Length == 0 || char.IsWhiteSpace(text[^1]) ? text + n : text + " " + n;
         }
         Log($"message {key} [{_svc.Texts.CurrentLanguage}] {text}");
@@ -237,7 +236,7 @@ public sealed class AndarBaharTable
 
     private void Play(string clip) => _svc.Audio?.Play(clip);
     private void Log(string line) => _svc.Log?.Invoke(line);
-    private void Send(string json) => _svc.Sender.SendData(json);
+    private void Send(Envelope envelope) => _svc.Sender.SendData(envelope);
 
     private static string Raw(JsonElement e) => e.ValueKind == JsonValueKind.Undefined ? "(none)" : e.GetRawText();
     private static string Num(double v) => v.ToString(CultureInfo.InvariantCulture);
@@ -712,9 +711,9 @@ public sealed class AndarBaharTable
         if (Take) return;
         mNoBetCounter = 0;
         isBetAccepted = false;
-        var json = ABRequests.PlaceBetEnvelope(_svc.Wallet.MemberId, gameID, betValue);
+        var envelope = ABRequests.PlaceBetEnvelope(_svc.Wallet.MemberId, gameID, betValue);
         bool replied;
-        try { replied = await _svc.Sender.SendDataWithRetry(json, 3, 1000); }
+        try { replied = await _svc.Sender.SendDataWithRetry(envelope, 3, 1000); }
         catch (Exception e) { Log("bet send failed: " + e.Message); replied = false; }
         if (!replied)
         {
@@ -743,18 +742,18 @@ public sealed class AndarBaharTable
     {
         var v = ABReconnectionBets.Format(betValue, gameID);
         Log("reconnection bets " + v);
-        _svc.Prefs.SetString(ABReconnectionBets.PrefsKey, v);
+        _svc.Prefs.SetString(PrefKeys.AndarBaharBets, v);
     }
 
     /// <summary>Puts stored stakes of round <paramref name="gid"/> back on the board (not sent); unusable ones are discarded.</summary>
     public void GetAfterReconnectionBets(string gid)
     {
-        var stored = _svc.Prefs.GetString(ABReconnectionBets.PrefsKey, "");
+        var stored = _svc.Prefs.GetString(PrefKeys.AndarBaharBets, "");
         var verdict = ABReconnectionBets.Read(stored, gid, Balance, out var stakes);
         if (verdict == ABReconnectionBets.Verdict.Invalid)
         {
             Log("stored reconnection bets are unusable and are discarded: " + stored);
-            _svc.Prefs.SetString(ABReconnectionBets.PrefsKey, "");
+            _svc.Prefs.SetString(PrefKeys.AndarBaharBets, "");
             return;
         }
         if (verdict != ABReconnectionBets.Verdict.Valid) return;
@@ -1141,7 +1140,7 @@ public sealed class AndarBaharTable
     /// <summary>Leaves the table: the stored stakes are emptied first, then the close request goes out.</summary>
     public void doGameCloseWork()
     {
-        _svc.Prefs.SetString(ABReconnectionBets.PrefsKey, "");
+        _svc.Prefs.SetString(PrefKeys.AndarBaharBets, "");
         isButtonClickExit = true;
         Send(ABRequests.CloseGameEnvelope());
     }

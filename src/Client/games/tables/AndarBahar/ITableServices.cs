@@ -9,9 +9,9 @@ namespace Arcade.Client;
 public interface ITableSender
 {
     /// <summary>One send; dropped (false) when the session is not connected.</summary>
-    bool SendData(string envelopeJson);
+    bool SendData(Envelope envelope);
     /// <summary>Up to <paramref name="maxAttempts"/> sends, each waiting <paramref name="timeoutMs"/> for the reply signal; true when a reply came.</summary>
-    Task<bool> SendDataWithRetry(string envelopeJson, int maxAttempts, int timeoutMs);
+    Task<bool> SendDataWithRetry(Envelope envelope, int maxAttempts, int timeoutMs);
     /// <summary>Completes the pending retry send (a bet reply arrived).</summary>
     void OnResponseReceived();
     /// <summary>The session's hook for a third betless round in a row.</summary>
@@ -35,7 +35,7 @@ public interface ITableTexts
     /// <summary>The current language's name ("English", "Gujarati", ...).</summary>
     string CurrentLanguage { get; }
     /// <summary>A number written with Gujarati digits.</summary>
-    string GujaratiDigits(string number);
+    string GujaratiDigits(int number);
 }
 
 /// <summary>The services a table game uses, bound by the composition root (or by a test).</summary>
