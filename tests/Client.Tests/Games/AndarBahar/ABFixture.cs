@@ -23,6 +23,9 @@ internal sealed class CapturingSender : ITableSender
     }
     public void OnResponseReceived() => ResponsesReceived++;
     public void NoBetFuction() => NoBetCalls++;
+    public event Action? OnReconnection;
+    public void RaiseReconnection() => OnReconnection?.Invoke();
+    public bool HasReconnectionSubscriber => OnReconnection is not null;
 
     public IEnumerable<string> SentEvents => Sent.Select(j => JsonDocument.Parse(j).RootElement.GetProperty("en").GetString()!);
 }

@@ -16,6 +16,8 @@ public interface ITableSender
     void OnResponseReceived();
     /// <summary>The session's hook for a third betless round in a row.</summary>
     void NoBetFuction();
+    /// <summary>Raised when the app goes to the background, before the table is closed: the table stores its unsent stakes.</summary>
+    event Action? OnReconnection;
 }
 
 /// <summary>The member's balance and id as the table sees them. Frame thread.</summary>
