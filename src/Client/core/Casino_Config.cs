@@ -17,28 +17,4 @@ public sealed partial class Casino_Config
 
     /// <summary>The address of a server host: "wss://" + host + "/socket.io/?EIO=4&amp;transport=websocket".</summary>
     public static string ServerUrlForHost(string host) => "wss://" + host + "/socket.io/?EIO=4&transport=websocket";
-
-    /// <summary>
-    /// Checks a configured server address: an absolute ws:// or wss:// address, or a bare host
-    /// name (with an optional port) that <see cref="ServerUrlForHost"/> completes. Anything else
-    /// (a path, a query, another scheme) is refused so a setting cannot point the session elsewhere.
-    /// </summary>
-    public static bool TryResolveServerUrl(string? setting, out string url)
-    {
-        url = "";
-        if (string.IsNullOrWhiteSpace(setting)) return false;
-        string s = setting.Trim();
-        if (s.Contains("://", StringComparison.Ordinal))
-        {
-            if (!Uri.TryCreate(s, UriKind.Absolute, out Uri? u) || (u.Scheme != "ws" && u.Scheme != "wss") || u.Host.Length == 0)
-                return false;
-            url = u.AbsoluteUri;
-            return true;
-        }
-        if (!Uri.TryCreate("wss://" + s, UriKind.Absolute, out Uri? h) || h.Host.Length == 0
-            || h.PathAndQuery != "/" || h.UserInfo.Length > 0 || s.Contains('/') || s.Contains('?') || s.Contains('#'))
-            return false;
-        url = ServerUrlForHost(h.Authority);
-        return true;
-    }
 }
