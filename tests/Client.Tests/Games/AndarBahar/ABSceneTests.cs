@@ -184,3 +184,20 @@ public class ABSceneTests
         Assert.Equal(52, Enumerable.Range(0, 52).Select(ABArt.SheetCard).Distinct().Count());
     }
 }
+
+public class ABCoreBindingTests
+{
+    [Fact]
+    public void The_scene_opens_on_the_shared_services_before_the_session_exists()
+    {
+        var game = new Game(new GameOptions());
+        AndarBaharCore.RegisterScene(game);
+        game.Scenes.LoadScene(AndarBaharScript.SceneName);
+        game.StepFrames(2);
+        var screen = Assert.IsType<AndarBaharScript>(AndarBaharScript.Instance);
+        screen.Table.doGameCloseWork();                      // dropped without a session, never thrown
+        var d = AndarBaharCore.Dispatcher(game);
+        d.DataReceive(System.Text.Json.Nodes.JsonNode.Parse("{\"en\":\"ANDAR_BAHAR_GAME_AGAIN\",\"data\":{\"game_id\":\"Z\",\"timer\":\"30\"}}")!.AsObject());
+        Assert.Equal(("Z", GAME_STATES.E_Bet), (screen.Table.gameID, screen.gameStates));
+    }
+}

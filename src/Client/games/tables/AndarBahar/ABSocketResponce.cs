@@ -29,6 +29,9 @@ public sealed class ABSocketResponce
         _loadLobby = loadLobby;
     }
 
+    /// <summary>Handles one envelope as the router holds it.</summary>
+    public void DataReceive(System.Text.Json.Nodes.JsonObject envelope) => DataReceive(JsonSerializer.SerializeToElement(envelope));
+
     /// <summary>Handles one envelope routed to the table. Malformed envelopes are logged and dropped.</summary>
     public void DataReceive(JsonElement envelope)
     {
