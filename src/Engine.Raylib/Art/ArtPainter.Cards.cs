@@ -109,8 +109,12 @@ public sealed partial class ArtPainter
             }
         }
 
-        var inner = new SKRect(r.Left + cw * 0.25f, r.Top + ch * 0.13f, r.Right - cw * 0.25f, r.Bottom - ch * 0.13f);
-        if (rank is "J" or "Q" or "K") { CourtPanel(c, inner, rank, suit); return; }
+        if (rank is "J" or "Q" or "K")
+        {
+            CourtPanel(c, new SKRect(r.Left + cw * 0.24f, r.Top + ch * 0.12f, r.Right - cw * 0.24f, r.Bottom - ch * 0.12f), rank, suit);
+            return;
+        }
+        var inner = new SKRect(r.Left + cw * 0.29f, r.Top + ch * 0.13f, r.Right - cw * 0.29f, r.Bottom - ch * 0.13f);
         if (rank == "A")
         {
             float big = cw * 0.46f;
@@ -118,7 +122,7 @@ public sealed partial class ArtPainter
             return;
         }
         int n = int.Parse(rank, System.Globalization.CultureInfo.InvariantCulture);
-        float pip = cw * (n >= 9 ? 0.19f : 0.21f);
+        float pip = cw * (n >= 9 ? 0.17f : 0.19f);
         var area = new SKRect(inner.Left + pip * 0.2f, inner.Top + pip * 0.45f, inner.Right - pip * 0.2f, inner.Bottom - pip * 0.45f);
         foreach (var (col, row) in PipLayout(n))
         {
@@ -170,11 +174,11 @@ public sealed partial class ArtPainter
             c.Save();
             if (half == 1) c.RotateDegrees(180, inner.MidX, inner.MidY);
             c.ClipRect(new SKRect(inner.Left, inner.Top, inner.Right, inner.MidY));
-            float cx = inner.MidX, baseY = inner.Top + inner.Height * 0.28f;
+            float cx = inner.MidX, baseY = inner.Top + inner.Height * 0.19f;
             float cwid = inner.Width * 0.52f;
             using (var crown = new SKPathBuilder())
             {
-                float l = cx - cwid / 2, rr = cx + cwid / 2, t = baseY - inner.Height * 0.14f, b = baseY;
+                float l = cx - cwid / 2, rr = cx + cwid / 2, t = baseY - inner.Height * 0.12f, b = baseY;
                 crown.MoveTo(l, b);
                 crown.LineTo(l - cwid * 0.04f, t + (b - t) * 0.2f);
                 crown.LineTo(l + cwid * 0.25f, t + (b - t) * 0.55f);
@@ -191,7 +195,7 @@ public sealed partial class ArtPainter
                 c.DrawCircle(cx, b - (b - t) * 0.3f, cwid * 0.07f, jewel);
             }
             using (var p = Fill(ink))
-                CenteredText(c, rank, cx, inner.Top + inner.Height * 0.42f, inner.Width * 0.5f, p, bold: true);
+                CenteredText(c, rank, cx, inner.Top + inner.Height * 0.32f, inner.Width * 0.46f, p, bold: true);
             c.Restore();
         }
         Pip(c, suit, inner.MidX, inner.MidY, inner.Width * 0.26f);

@@ -113,7 +113,7 @@ public sealed partial class ArtPainter
         string kind = n.Contains("roul") ? "roulette"
             : n.Contains("7up") || n.Contains("seven") ? "sevenup"
             : n.Contains("digit") || n.Contains("wheel") || n.Contains("triple") || n.Contains("single") ? "digits"
-            : n.Contains("card") || n.Contains("poker") || n.Contains("andar") || n.Contains("bahar") ? "cards"
+            : n.Contains("card") || n.Contains("poker") || n.Contains("hold") || n.Contains("andar") || n.Contains("bahar") ? "cards"
             : n.Contains("slot") || n.Contains("reel") || n.Contains("fruit") ? "slot"
             : n.Contains("bingo") || n.Contains("keno") || n.Contains("lotto") ? "balls"
             : n.Contains("crash") || n.Contains("avia") || n.Contains("plane") ? "plane"
@@ -170,7 +170,7 @@ public sealed partial class ArtPainter
                     curve.QuadTo(cx - ir * 0.1f, cy + ir * 0.55f, cx + ir * 0.2f, cy - ir * 0.05f);
                     c.DrawPath(curve, trail);
                 }
-                c.Save(); c.Translate(cx - ir * 0.35f, cy - ir * 0.55f); c.RotateDegrees(-20, ir * 0.5f, ir * 0.25f); Plane(c, ir * 1.05f, ir * 0.52f); c.Restore();
+                c.Save(); c.Translate(cx - ir * 0.62f, cy - ir * 0.5f); c.RotateDegrees(-18, ir * 0.65f, ir * 0.33f); Plane(c, ir * 1.3f, ir * 0.65f); c.Restore();
                 break;
             case "sevenup":
                 c.Save(); c.Translate(cx - ir * 0.5f, cy - ir * 0.55f); Seven(c, ir, ir * 1.1f); c.Restore();

@@ -117,5 +117,19 @@ public class ArtPainterTests
         }
         canvas.Flush();
         Assert.True(File.Exists(Artifacts.SavePng(sheet, "art-sheet.png")));
+
+        // a few at play size, to judge detail
+        string[] large = [ArtKeys.Card("K", 'S'), ArtKeys.Card("Q", 'H'), ArtKeys.Card("10", 'C'), ArtKeys.Card("8", 'D'), ArtKeys.Emblem("Aviator"), ArtKeys.Chip(100)];
+        using var big = new SKBitmap(large.Length * 210, 290);
+        using var bc = new SKCanvas(big);
+        bc.Clear(new SKColor(0x13, 0x6B, 0x40));
+        for (int i = 0; i < large.Length; i++)
+        {
+            using var bmp = _art.Paint(large[i], 200, i < 4 ? 280 : 200);
+            using var img = SKImage.FromBitmap(bmp);
+            bc.DrawImage(img, i * 210 + 5, 5, new SKSamplingOptions(SKFilterMode.Linear), null);
+        }
+        bc.Flush();
+        Artifacts.SavePng(big, "art-large.png");
     }
 }
