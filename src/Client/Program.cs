@@ -53,8 +53,16 @@ public static class ClientApp
     /// </summary>
     internal static int RunClient(ClientSettings settings, StartupLog log)
     {
-        log.Write($"No window backend is linked into this build; window {settings.WindowWidth}x{settings.WindowHeight} not opened.");
-        return 1;
+        using var sink = new StartupLogSink(log);
+        Arcade.Engine.Log.AddSink(sink);
+        try
+        {
+            return ClientHost.Run(settings);
+        }
+        finally
+        {
+            Arcade.Engine.Log.RemoveSink(sink);
+        }
     }
 }
 

@@ -1,0 +1,81 @@
+using Arcade.Engine;
+using Arcade.Engine.Raylib;
+using Arcade.LocalServer;
+
+namespace Arcade.Client;
+
+/// <summary>
+/// Settings the running client was started with, for the objects the scenes create.
+/// Set once before the first scene loads; tests set their own.
+/// </summary>
+public static class ClientRuntime
+{
+    /// <summary>The settings in force (defaults until the program sets them).</summary>
+    public static ClientSettings Settings { get; set; } = new();
+
+    /// <summary>The socket address the session connects to.</summary>
+    public static string ServerUrl => Settings.ServerUrl ?? "";
+}
+
+/// <summary>
+/// Puts the client in a real window: the local server when no server is set, the engine with the
+/// Raylib backend, the scenes, then the frame loop until the window closes. Main thread only.
+/// </summary>
+public static class ClientHost
+{
+    /// <summary>Runs the client and returns the process exit code.</summary>
+    public static int Run(ClientSettings settings)
+    {
+        LocalGameServer? server = null;
+        try
+        {
+            if (settings.ServerUrl is null)
+            {
+                server = LocalGameServer.StartAsync(new LocalServerOptions
+                {
+                    Port = 0,
+                    Scenario = settings.Scenario,
+                    LogSink = line => Log.Debug("[local server] " + line),
+                }).GetAwaiter().GetResult();
+                settings = settings with { ServerUrl = server.Url.ToString() };
+                Log.Info("No server address set: started the local game server at " + server.Url);
+            }
+            ClientRuntime.Settings = settings;
+
+            var platform = new RaylibPlatform(Log.Info);
+            using var audio = new RaylibAudio(Log.Warn);
+            var game = new Game(new GameOptions
+            {
+                Input = new RaylibInput(),
+                Platform = platform,
+                Audio = audio,
+                Prefs = new FilePrefs(PrefsPaths.Default()),
+            });
+            ClientScenes.RegisterAll(game);
+            game.Scenes.LoadScene(0);
+
+            new RaylibHost().Run(game, new HostOptions
+            {
+                Title = "Arcade",
+                Width = settings.WindowWidth,
+                Height = settings.WindowHeight,
+                FullScreen = settings.FullScreen,
+                Audio = audio,
+                Platform = platform,
+                Log = Log.Info,
+            });
+            return 0;
+        }
+        finally
+        {
+            server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+    }
+}
+
+/// <summary>Forwards the engine's log to the start-up log (console and log file).</summary>
+internal sealed class StartupLogSink(StartupLog log) : ILogSink, IDisposable
+{
+    public void Write(in LogEntry entry) => log.Write(Log.LevelName(entry.Level) + " " + entry.Message);
+    public void Dispose() { }
+}
