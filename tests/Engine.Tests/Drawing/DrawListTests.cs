@@ -95,3 +95,33 @@ public class DrawListTests
         Assert.Equal(100, game.DrawList.Count);
     }
 }
+
+public class DrawListSortTests
+{
+    [Theory]
+    [InlineData(new[] { 3, 1, 2, 1, 3, 0 })]
+    [InlineData(new[] { 10, 11, 10, 11, 10, 11, 10 })]
+    [InlineData(new[] { 5, 4, 3, 2, 1, 0, -1, -2, 7 })]
+    [InlineData(new[] { 1 })]
+    public void Sort_orders_by_layer_and_keeps_submission_order_within_a_layer(int[] layers)
+    {
+        var list = new DrawList();
+        for (int i = 0; i < layers.Length; i++) list.Add(new DrawCommand { Layer = layers[i], Text = i.ToString() });
+        list.Sort();
+        var got = list.ToArray().Select(c => (c.Layer, int.Parse(c.Text!))).ToArray();
+        var expected = layers.Select((l, i) => (l, i)).OrderBy(x => x.l).ToArray(); // LINQ OrderBy is stable
+        Assert.Equal(expected, got);
+    }
+
+    [Fact]
+    public void A_large_interleaved_list_sorts_correctly()
+    {
+        var list = new DrawList();
+        var rnd = new Random(7);
+        var layers = Enumerable.Range(0, 5000).Select(_ => rnd.Next(0, 20)).ToArray();
+        for (int i = 0; i < layers.Length; i++) list.Add(new DrawCommand { Layer = layers[i], Thickness = i });
+        list.Sort();
+        var got = list.ToArray().Select(c => (c.Layer, (int)c.Thickness));
+        Assert.Equal(layers.Select((l, i) => (l, i)).OrderBy(x => x.l), got);
+    }
+}
