@@ -191,4 +191,23 @@ public class WidgetTests
         Assert.False(dd.IsExpanded);
         Assert.Equal(2, dd.Value);
     }
+
+    [Fact]
+    public void Dragging_a_scroll_list_scrolls_it_and_does_not_click_the_row_under_the_press()
+    {
+        var game = new Game();
+        var list = UI.CreateScrollList(null, "Transfers", new Rect(0, 0, 300, 200), 40, Color.Black);
+        int clicks = 0;
+        for (int i = 0; i < 20; i++)
+            UI.CreateButton(list.AddRow(), "Open", new Rect(0, 0, 300, 40), "row " + i, layer: list.Layer).OnClick += () => clicks++;
+        game.Step(0.1);
+        var t = game.TestInput!;
+        t.MoveTo(new Vec2(150, 150)); t.PressButton(); game.Step(0.1);
+        t.MoveTo(new Vec2(150, 90)); game.Step(0.1);
+        t.ReleaseButton(); game.Step(0.1);
+        Assert.Equal(60, list.ScrollOffset);
+        Assert.Equal(0, clicks);
+        t.Click(new Vec2(150, 10)); game.StepFrames(2); // a plain click still works
+        Assert.Equal(1, clicks);
+    }
 }
