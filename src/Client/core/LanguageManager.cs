@@ -20,9 +20,6 @@ public static class LanguageManager
     /// <summary>First digit of the Gujarati font's digit glyphs (0); 9 is this plus 9.</summary>
     public const char GujaratiFontZero = '\u00D2';
 
-    /// <summary>Where warnings go until the engine log is wired in; set by start-up.</summary>
-    public static Action<string>? Warn { get; set; }
-
     /// <summary>The text of <paramref name="keyLang"/> in the current language, or "" when the table lacks it.</summary>
     public static string getLanguageValues(string keyLang) =>
         keyLang is not null && GlobalData.langDictionary.TryGetValue(keyLang, out string? text) ? text : "";
@@ -74,7 +71,7 @@ public static class LanguageManager
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Warn?.Invoke("Language resource not found: " + path + " (" + ex.GetType().Name + ")");
+            Log.Warn("Language resource not found: " + path + " (" + ex.GetType().Name + ")");
             return "";
         }
     }
@@ -90,11 +87,11 @@ public static class LanguageManager
         if (doc is null)
         {
             GlobalData.langDictionary.Clear();
-            Warn?.Invoke(error ?? "language resource unreadable");
+            Log.Warn(error ?? "language resource unreadable");
             return;
         }
         if (!LanguageTable.Fill(doc, strLang, GlobalData.langDictionary))
-            Warn?.Invoke("Language not in the table: " + strLang);
+            Log.Warn("Language not in the table: " + strLang);
     }
 
     /// <summary>The language names listed by the resource, in document order; empty when there are none.</summary>

@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Text.Json;
+using Arcade.Engine;
 
 namespace Arcade.Client;
 
@@ -10,10 +11,12 @@ namespace Arcade.Client;
 /// connection id) read it through <see cref="Inst"/> and <see cref="GS.Inst"/> at the moment they
 /// are called, and have overloads that take it explicitly. Called on the frame thread.
 /// </summary>
-public sealed partial class SocketEventManager
+public sealed class SocketEventManager : Component
 {
+    private static readonly GameSlot<SocketEventManager> Slot = new();
+
     /// <summary>The one builder object (set when it wakes); holds what the login request reads.</summary>
-    public static SocketEventManager? Inst { get; set; }
+    public static SocketEventManager? Inst { get => Slot.Value; set => Slot.Value = value; }
 
     /// <summary>Device type sent with the login; the server knows the client by it.</summary>
     public const string DeviceType = "android";
@@ -29,6 +32,17 @@ public sealed partial class SocketEventManager
 
     /// <summary>The application's version text sent with the login.</summary>
     public string AppVersion = DefaultAppVersion();
+
+    /// <inheritdoc/>
+    protected override void Awake()
+    {
+        Inst = this;
+        IPlatform platform = Game.Platform;
+        DeviceIdSource = () => platform.DeviceId;
+    }
+
+    /// <inheritdoc/>
+    protected override void OnDestroy() => Slot.ClearIf(this);
 
     /// <summary>The version of this client assembly, e.g. "1.0.0".</summary>
     public static string DefaultAppVersion()

@@ -151,15 +151,10 @@ public class LanguageManagerTests : IDisposable
     [Fact]
     public void A_missing_resource_gives_empty_lookups_and_a_warning()
     {
-        var warnings = new List<string>();
-        LanguageManager.Warn = warnings.Add;
-        try
-        {
-            LanguageManager.LoadAtStartup(new TestPrefs(), Path.Combine(_dir, "absent"));
-        }
-        finally { LanguageManager.Warn = null; }
+        using var log = Arcade.Engine.Log.Capture();
+        LanguageManager.LoadAtStartup(new TestPrefs(), Path.Combine(_dir, "absent"));
 
-        Assert.Single(warnings);
+        Assert.True(log.Contains("Language resource not found"));
         Assert.Equal("", LanguageManager.getLanguageValues("strTake"));
         Assert.Empty(LanguageManager.GetLanguageList());
         Assert.Equal("English", GlobalData.strCurrLanguage);
