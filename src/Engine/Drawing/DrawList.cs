@@ -85,25 +85,34 @@ public sealed class DrawList
         _items[_count++] = cmd;
     }
 
-    /// <summary>Sorts by layer, keeping submission order within a layer (stable).</summary>
+    /// <summary>Sorts by layer, keeping submission order within a layer (stable). No allocation once warmed up.</summary>
     public void Sort()
     {
         if (_sorted) return;
-        for (int i = 0; i < _count; i++) _order[i] = i;
+        int n = _count;
         var items = _items;
-        // insertion sort on indices: stable, no allocation, lists are nearly sorted
-        for (int i = 1; i < _count; i++)
+        for (int i = 0; i < n; i++) _order[i] = i;
+        // bottom-up merge sort on indices: stable and n log n even when layers interleave (text over its panel, row after row)
+        var pool = System.Buffers.ArrayPool<int>.Shared;
+        var scratch = pool.Rent(n);
+        int[] src = _order, dst = scratch;
+        for (int width = 1; width < n; width *= 2)
         {
-            int idx = _order[i];
-            int layer = items[idx].Layer;
-            int j = i - 1;
-            while (j >= 0 && items[_order[j]].Layer > layer) { _order[j + 1] = _order[j]; j--; }
-            _order[j + 1] = idx;
+            for (int lo = 0; lo < n; lo += 2 * width)
+            {
+                int mid = Math.Min(lo + width, n), hi = Math.Min(lo + 2 * width, n);
+                int a = lo, b = mid, k = lo;
+                while (a < mid && b < hi) dst[k++] = items[src[b]].Layer < items[src[a]].Layer ? src[b++] : src[a++];
+                while (a < mid) dst[k++] = src[a++];
+                while (b < hi) dst[k++] = src[b++];
+            }
+            (src, dst) = (dst, src);
         }
-        var copy = System.Buffers.ArrayPool<DrawCommand>.Shared.Rent(_count);
-        Array.Copy(items, copy, _count);
-        for (int i = 0; i < _count; i++) items[i] = copy[_order[i]];
+        var copy = System.Buffers.ArrayPool<DrawCommand>.Shared.Rent(n);
+        Array.Copy(items, copy, n);
+        for (int i = 0; i < n; i++) items[i] = copy[src[i]];
         System.Buffers.ArrayPool<DrawCommand>.Shared.Return(copy, clearArray: true);
+        pool.Return(scratch);
         _sorted = true;
     }
 

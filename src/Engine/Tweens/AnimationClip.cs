@@ -130,10 +130,10 @@ public sealed class ClipPlayer : Component
         var clip = _current;
         if (clip == null) return;
         _time += dt;
-        if (_time < clip.Duration) { clip.Apply(GameObject, _time); return; }
+        if (_time < clip.Duration - (float)Arcade.Engine.Time.Epsilon) { clip.Apply(GameObject, _time); return; }
         if (clip.Loop && clip.Duration > 0)
         {
-            _time %= clip.Duration;
+            _time = Math.Max(0, _time - clip.Duration) % clip.Duration;
             clip.Apply(GameObject, _time);
             return;
         }

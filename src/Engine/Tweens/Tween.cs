@@ -175,13 +175,14 @@ public sealed class TweenManager
             float step = dt;
             if (s.Delay > 0)
             {
-                if (step < s.Delay) { s.Delay -= step; continue; }
-                step -= s.Delay;
+                if (step < s.Delay - (float)Time.Epsilon) { s.Delay -= step; continue; }
+                step = Math.Max(0, step - s.Delay);
                 s.Delay = 0;
             }
             if (!s.Begun) Begin(s);
             s.Elapsed += step;
-            float t = s.Duration <= 0 ? 1f : Math.Min(1f, s.Elapsed / s.Duration);
+            // frame deltas add up a hair short of the duration; count that as the end
+            float t = s.Duration <= 0 || s.Elapsed >= s.Duration - (float)Time.Epsilon ? 1f : s.Elapsed / s.Duration;
             try
             {
                 Apply(s, s.Forward ? t : 1 - t);
@@ -189,7 +190,7 @@ public sealed class TweenManager
                 if (s.LoopsLeft != 0)
                 {
                     if (s.LoopsLeft > 0) s.LoopsLeft--;
-                    s.Elapsed = s.Duration > 0 ? Math.Min(s.Elapsed - s.Duration, s.Duration) : 0;
+                    s.Elapsed = s.Duration > 0 ? Math.Clamp(s.Elapsed - s.Duration, 0, s.Duration) : 0;
                     if (s.Yoyo) s.Forward = !s.Forward;
                     continue;
                 }

@@ -239,4 +239,33 @@ public class SceneLoadTests
         Assert.True(log.HasErrors);
         Assert.Contains("Update Ok", calls);
     }
+
+    private sealed class Returner : Component
+    {
+        public void JoinGame() => Invoke(nameof(ReturnToHome), 0.2f);
+        private void ReturnToHome() => Game.Scenes.LoadScene("Home");
+    }
+
+    [Fact]
+    public void A_timed_call_on_a_kept_object_survives_the_load_that_follows_it()
+    {
+        var game = new Game();
+        game.Scenes.Register("Home", 0, _ => { });
+        game.Scenes.Register("7Up7Down", 1, _ => { });
+        var keeper = new GameObject("Keeper");
+        EngineObject.DontDestroyOnLoad(keeper);
+        var r = keeper.AddComponent<Returner>();
+        game.Scenes.LoadScene("Home");
+        game.Step(1 / 60.0);
+
+        r.JoinGame();
+        game.Scenes.LoadScene("7Up7Down");
+        game.Step(1 / 60.0);
+        Assert.Equal("7Up7Down", game.Scenes.ActiveScene.Name);
+        game.StepSeconds(0.2 - 1 / 60.0 - 0.001);
+        Assert.Equal("7Up7Down", game.Scenes.ActiveScene.Name);
+        game.StepSeconds(0.002);
+        Assert.Equal("Home", game.Scenes.ActiveScene.Name);
+        Assert.False(keeper.Destroyed);
+    }
 }

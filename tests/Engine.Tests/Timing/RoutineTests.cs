@@ -168,4 +168,19 @@ public class RoutineTests
         game.Step(0.1);
         Assert.Equal(Environment.CurrentManagedThreadId, thread);
     }
+
+    [Fact]
+    public void With_a_clock_real_time_follows_the_clock_and_game_time_the_steps()
+    {
+        var clock = new ManualClock(1000);
+        var game = new Game(new GameOptions { Clock = clock, StartTime = 5 });
+        clock.Advance(0.5);
+        game.Step(0.25);
+        Assert.Equal((5.5, 5.25), (game.Time.RealTimeSinceStart, game.Time.TimeSinceStart));
+        Assert.Equal(0.25f, game.Time.UnscaledDeltaTime);
+        game.Time.MaximumDeltaTime = 0.1;
+        game.Step(1.0);
+        Assert.Equal(5.35, game.Time.TimeSinceStart, 9);
+        Assert.Equal(1L, game.Time.FrameCount);
+    }
 }
