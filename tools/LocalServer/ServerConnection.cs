@@ -339,7 +339,7 @@ internal sealed class ServerConnection
         if (delay <= 0)
         {
             if (frame is not null) await SendAsync(frame, label).ConfigureAwait(false);
-            if (output.Drop) { Log("scripted drop"); Drop(); }
+            if (output.Drop) await DropAfterFlushAsync(frame is not null).ConfigureAwait(false);
             return;
         }
         _ = Task.Run(async () =>
@@ -348,7 +348,7 @@ internal sealed class ServerConnection
             {
                 await Task.Delay(delay, _life.Token).ConfigureAwait(false);
                 if (frame is not null) await SendAsync(frame, label).ConfigureAwait(false);
-                if (output.Drop) { Log("scripted drop"); Drop(); }
+                if (output.Drop) await DropAfterFlushAsync(frame is not null).ConfigureAwait(false);
             }
             catch (OperationCanceledException) { }
         });
@@ -486,6 +486,15 @@ internal sealed class ServerConnection
             _sendLock.Release();
         }
         _ = Task.Delay(2000).ContinueWith(_ => { if (_ws.State != WebSocketState.Closed) _ws.Abort(); _life.Cancel(); }, TaskScheduler.Default);
+    }
+
+    // A send completes once the frame is queued, not once it left: an abort right after it can
+    // discard the frame, so a scripted "reply, then drop" gives the frame a moment to go out.
+    private async Task DropAfterFlushAsync(bool sentFrame)
+    {
+        if (sentFrame) await Task.Delay(50).ConfigureAwait(false);
+        Log("scripted drop");
+        Drop();
     }
 
     /// <summary>Cuts the connection without a close handshake, as a lost network would.</summary>
