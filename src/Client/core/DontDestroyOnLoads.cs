@@ -1,0 +1,79 @@
+using Arcade.Engine;
+
+namespace Arcade.Client;
+
+/// <summary>
+/// What the persistent root asks of the login screen at process start. The login screen
+/// (LoginHendler) provides it. Frame thread.
+/// </summary>
+public interface IStartupScreen
+{
+    /// <summary>Shows the login screen and hides the lobby.</summary>
+    void LoginActive();
+
+    /// <summary>Closes the splash and shows the first login message.</summary>
+    void FirstLogin();
+}
+
+/// <summary>
+/// The persistent root of "RevEredScene": one per process. The first copy clears the stored
+/// login keys, puts up the login screen, then survives every scene load and wakes the core
+/// group; a copy that comes with a later load of the scene removes itself at once.
+/// Frame thread only.
+/// </summary>
+public sealed class DontDestroyOnLoads : Component
+{
+    private static readonly GameSlot<DontDestroyOnLoads> Slot = new();
+
+    /// <summary>The first instance; stays set for the whole process.</summary>
+    public static DontDestroyOnLoads? Inst { get => Slot.Value; set => Slot.Value = value; }
+
+    /// <summary>Delay before <see cref="ReturnToHome"/> after <see cref="JoinGame"/>.</summary>
+    public const float ReturnDelaySeconds = 0.2f;
+
+    /// <summary>The core group, inactive in the scene, activated when the root starts.</summary>
+    public GameObject? data;
+
+    /// <summary>The location component's object, activated when the splash closes.</summary>
+    public GameObject? locationObject;
+
+    /// <summary>The login screen of the scene (set by the scene builder).</summary>
+    public IStartupScreen? loginScreen;
+
+    private bool _duplicate;
+
+    /// <inheritdoc/>
+    protected override void Awake()
+    {
+        if (Inst is not null && !ReferenceEquals(Inst, this) && !Inst.Destroyed)
+        {
+            _duplicate = true;
+            Destroy(gameObject);
+            return;
+        }
+        Inst = this;
+        // Nothing ever stores a login under these keys; clearing them keeps old installs clean.
+        Game.Prefs.SetString(PrefKeys.UserName, "");
+        Game.Prefs.SetString(PrefKeys.UserPass, "");
+        loginScreen?.LoginActive();
+        loginScreen?.FirstLogin();
+        locationObject?.SetActive(true);
+    }
+
+    /// <inheritdoc/>
+    protected override void Start()
+    {
+        if (_duplicate) return;
+        DontDestroyOnLoad(gameObject);
+        data?.SetActive(true);
+    }
+
+    /// <summary>Returns to "RevEredScene" 0.2 s later; the call lives on the root, so it survives the load the caller starts next.</summary>
+    public void JoinGame() => Invoke(nameof(ReturnToHome), ReturnDelaySeconds);
+
+    /// <summary>Loads "RevEredScene" by name.</summary>
+    public void ReturnToHome() => Game.Scenes.LoadScene(GameScenes.RevEredScene);
+
+    /// <inheritdoc/>
+    protected override void OnDestroy() => Slot.ClearIf(this);
+}

@@ -1,0 +1,352 @@
+using System.Globalization;
+using System.Text.Json;
+using Arcade.Engine;
+
+namespace Arcade.Client;
+
+/// <summary>
+/// The single-digit wheel table's scene controller (scene 2 "DizArovez"): a wheel of ten digits that
+/// spins to the server's digit, ten digit spots with chip stacks, chips, the clock, the history strip,
+/// rim lamps and the win count-up. Frame thread only.
+/// </summary>
+public sealed class DizArovezScript : WheelTableScript
+{
+    /// <summary>The open table, or null (the dispatcher and the join loader test it).</summary>
+    public static DizArovezScript? instance { get; private set; }
+
+    private const float WheelRadius = 230f;
+    private static readonly Vec2 WheelCentre = new(330, 400);
+    private const int LampCount = 20;
+    private const int MaxStack = 6;
+
+    private readonly ShapeRenderer[] _spots = new ShapeRenderer[10];
+    private readonly TextRenderer[] _spotAmounts = new TextRenderer[10];
+    private readonly ShapeRenderer[][] _stacks = new ShapeRenderer[10][];
+    private readonly int[] _shownAmount = new int[10];
+    private readonly int[] _stackCount = new int[10];
+    private readonly ShapeRenderer[] _lamps = new ShapeRenderer[LampCount];
+    private readonly Dictionary<int, GameObject> _chipHighlights = new();
+    private readonly Dictionary<string, (ShapeRenderer shape, TextRenderer label, string key, Color normal, Color glow)> _controls = new();
+    private GameObject _ring = null!;
+    private GameObject _animatedLogo = null!;
+    private ShapeRenderer _arrow = null!;
+    private ShapeRenderer _timerBg = null!;
+    private TextRenderer _logo = null!, _msg = null!, _time = null!, _score = null!, _total = null!, _win = null!, _history = null!;
+    private float _angle;
+    private float _spinFrom;
+    private bool _spinShown;
+    private int _labelBump;
+
+    /// <summary>The single-digit round this scene shows.</summary>
+    public DizArovezRound Table => (DizArovezRound)Round;
+
+    /// <summary>The displayed angle of the digit ring in degrees.</summary>
+    public float WheelAngle => _angle;
+
+    // Names the dispatcher of this table knows the handlers by.
+    /// <summary>Join data (the "GAME_INFO" or "GAME_AGAIN" reply).</summary>
+    public void JOIN_FT_GAME(JsonElement data) => OnJoin(data);
+    /// <summary>The "START_SPIN" push.</summary>
+    public void StartWheelSpin(JsonElement data) => OnStartSpin(data);
+    /// <summary>The bet reply, after the balance was applied.</summary>
+    public void BetPlaceSuccess() => Round.BetPlaceSuccess();
+    /// <summary>The claim reply.</summary>
+    public void TakeSuccessfully() => Round.TakeSuccessfully();
+
+    /// <summary>Builds the scene with the services bound by the composition root (<see cref="TableHosts.Default"/>).</summary>
+    public static void Build(Scene scene) =>
+        Build(scene, TableHosts.Default ?? throw new InvalidOperationException("No table host bound."));
+
+    /// <summary>A scene builder over the given services (tests, or a root that binds hosts per scene).</summary>
+    public static Action<Scene> Builder(ITableHost host) => scene => Build(scene, host);
+
+    /// <summary>Creates every object of the table and its controller.</summary>
+    public static void Build(Scene scene, ITableHost host)
+    {
+        var root = new GameObject("DizArovez");
+        root.AddComponent<DizArovezScript>(c => { c.Host = host; c.BuildObjects(root); });
+    }
+
+    /// <inheritdoc/>
+    protected override WheelTableRound CreateRound(ITableHost host)
+    {
+        var round = new DizArovezRound(host);
+        round.CountUpStep += _ => Pulse(_win.GameObject);
+        return round;
+    }
+
+    /// <inheritdoc/>
+    protected override void Awake()
+    {
+        base.Awake();
+        instance = this;
+        changeFont();
+    }
+
+    /// <inheritdoc/>
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+        base.OnDestroy();
+    }
+
+    // ---------------------------------------------------------------- scene objects
+
+    private void BuildObjects(GameObject root)
+    {
+        Shape(root, "Felt", new Vec2(640, 360), new Vec2(1280, 720), TableLook.Felt, ShapeKind.Rect, 0);
+        Shape(root, "TopBar", new Vec2(640, 40), new Vec2(1250, 66), TableLook.Panel, ShapeKind.RoundedRect, 1);
+        Control(root, "ExitButton", "strExit", new Vec2(75, 40), new Vec2(120, 48), TableLook.ButtonRed, TableLook.ButtonRedGlow);
+
+        Caption(root, "ScoreCaption", "BALANCE", new Vec2(300, 22));
+        _score = Text(root, "scoreText", "0.00", new Vec2(300, 52), 28, TableLook.Ivory, 3);
+        _timerBg = Shape(root, "timerRender", new Vec2(640, 40), new Vec2(150, 58), TableLook.Red, ShapeKind.RoundedRect, 2);
+        _time = Text(root, "timeText", "0 : 0", new Vec2(640, 40), 34, TableLook.GoldBright, 3);
+        Caption(root, "BetCaption", "BET", new Vec2(930, 22));
+        _total = Text(root, "totalBetText", "", new Vec2(930, 52), 28, TableLook.Ivory, 3);
+        Caption(root, "WinCaption", "WIN", new Vec2(1140, 22));
+        _win = Text(root, "winBetText", "0", new Vec2(1140, 52), 28, TableLook.GoldBright, 3);
+
+        // The wheel: gold rim, lamps, the digit ring that turns, a fixed hub and the pointer at the top.
+        Shape(root, "WheelShadow", WheelCentre + new Vec2(6, 8), new Vec2(2 * WheelRadius + 30, 2 * WheelRadius + 30), new Color(0, 0, 0, 90), ShapeKind.Ellipse, 1);
+        Shape(root, "WheelRim", WheelCentre, new Vec2(2 * WheelRadius + 24, 2 * WheelRadius + 24), TableLook.Gold, ShapeKind.Ellipse, 2);
+        for (int i = 0; i < LampCount; i++)
+        {
+            double a = i * 2 * Math.PI / LampCount;
+            var p = WheelCentre + new Vec2((float)Math.Sin(a), -(float)Math.Cos(a)) * (WheelRadius + 2);
+            _lamps[i] = Shape(root, "lamp_" + i, p, new Vec2(14, 14), TableLook.LampOff, ShapeKind.Ellipse, 6);
+        }
+        _ring = new GameObject("Wheel", root);
+        _ring.Transform.LocalPosition = WheelCentre;
+        Shape(_ring, "WheelFace", Vec2.Zero, new Vec2(2 * WheelRadius - 14, 2 * WheelRadius - 14), TableLook.FeltDark, ShapeKind.Ellipse, 3);
+        for (int d = 0; d < 10; d++)
+        {
+            double a = -d * 36 * Math.PI / 180;
+            var p = new Vec2((float)Math.Sin(a), -(float)Math.Cos(a)) * (WheelRadius - 62);
+            Shape(_ring, "pocket_" + d, p, new Vec2(92, 92), d % 2 == 0 ? TableLook.Red : TableLook.Black, ShapeKind.Ellipse, 4);
+            var digit = Text(_ring, "digit_" + d, d.ToString(CultureInfo.InvariantCulture), p, 46, TableLook.Ivory, 5);
+            digit.Transform.LocalRotation = -d * 36f;
+        }
+        Shape(root, "Hub", WheelCentre, new Vec2(170, 170), TableLook.Gold, ShapeKind.Ellipse, 6);
+        Shape(root, "HubInner", WheelCentre, new Vec2(146, 146), TableLook.Panel, ShapeKind.Ellipse, 7);
+        _animatedLogo = new GameObject("animatedLogo", root);
+        _animatedLogo.Transform.LocalPosition = WheelCentre;
+        Shape(_animatedLogo, "animatedLogoStar", Vec2.Zero, new Vec2(96, 96), TableLook.GoldBright.WithAlpha(0.55f), ShapeKind.RoundedRect, 8).CornerRadius = 18;
+        _animatedLogo.SetActive(false);
+        _logo = Text(root, "logoSpriteRender", "1X", WheelCentre, 48, TableLook.GoldBright, 9);
+        _arrow = Shape(root, "weelArrowRender", WheelCentre + new Vec2(0, -WheelRadius - 6), new Vec2(36, 36), TableLook.Black, ShapeKind.Rect, 10);
+        _arrow.Transform.LocalRotation = 45;
+
+        // History strip.
+        Shape(root, "HistoryBar", new Vec2(960, 110), new Vec2(600, 46), TableLook.Panel, ShapeKind.RoundedRect, 1);
+        Caption(root, "HistoryCaption", "LAST 10", new Vec2(715, 110));
+        _history = Text(root, "lastTenDataMesh", "", new Vec2(1000, 110), 28, TableLook.GoldBright, 3);
+        _history.Size = new Vec2(470, 44);
+        _history.Align = TextAlign.Left;
+
+        // The ten digit spots, two rows of five, each with its amount and a chip stack.
+        for (int d = 0; d < 10; d++)
+        {
+            var centre = new Vec2(720 + (d % 5) * 120, 215 + (d / 5) * 130);
+            var spot = Shape(root, DizArovezKeys.SpotPrefix + d, centre, new Vec2(108, 116), TableLook.SpotOriginal, ShapeKind.RoundedRect, 3);
+            spot.CornerRadius = 12;
+            spot.GameObject.AddComponent<BoxCollider>(b => b.Size = new Vec2(108, 116));
+            Text(spot.GameObject, "digitLabel", d.ToString(CultureInfo.InvariantCulture), new Vec2(-14, -18), 58, TableLook.Ivory, 4);
+            _spotAmounts[d] = Text(spot.GameObject, "singleBetTextMesh", "", new Vec2(0, 40), 20, TableLook.Ivory, 6);
+            _stacks[d] = new ShapeRenderer[MaxStack];
+            for (int k = 0; k < MaxStack; k++)
+            {
+                var chip = Shape(spot.GameObject, "stack_" + k, new Vec2(32, 6 - k * 6), new Vec2(34, 14), TableLook.Chip(1), ShapeKind.Ellipse, 5 + 0);
+                chip.GameObject.SetActive(false);
+                _stacks[d][k] = chip;
+            }
+            _spots[d] = spot;
+        }
+
+        // Chips.
+        for (int i = 0; i < DizArovezKeys.ChipValues.Length; i++)
+        {
+            int v = DizArovezKeys.ChipValues[i];
+            var centre = new Vec2(700 + i * 94, 500);
+            var chipObj = new GameObject("Coin_" + v, root);
+            chipObj.Transform.LocalPosition = centre;
+            var highlight = new GameObject("highlight", chipObj);
+            highlight.AddComponent<ShapeRenderer>(s => { s.Shape = ShapeKind.Ellipse; s.Size = new Vec2(88, 88); s.Color = TableLook.GoldBright; s.Layer = 3; });
+            highlight.SetActive(v == 1);
+            _chipHighlights[v] = highlight;
+            chipObj.AddComponent<ShapeRenderer>(s => { s.Shape = ShapeKind.Ellipse; s.Size = new Vec2(74, 74); s.Color = TableLook.Ivory; s.Layer = 4; });
+            Shape(chipObj, "inner", Vec2.Zero, new Vec2(62, 62), TableLook.Chip(v), ShapeKind.Ellipse, 5);
+            Text(chipObj, "value", v.ToString(CultureInfo.InvariantCulture), Vec2.Zero, 24, TableLook.ChipText(v), 6);
+            chipObj.AddComponent<CircleCollider>(c => c.Radius = 37);
+        }
+
+        Control(root, "CancelBetButton", "strCancelBet", new Vec2(700, 605), new Vec2(146, 58), TableLook.ButtonBlue, TableLook.ButtonBlueGlow);
+        Control(root, "CancelSpecificBetButton", "strCancelSpecificBet", new Vec2(860, 605), new Vec2(146, 58), TableLook.ButtonBlue, TableLook.ButtonBlueGlow);
+        Control(root, "betOkButton", "strBetOk", new Vec2(1020, 605), new Vec2(146, 58), TableLook.ButtonGreen, TableLook.ButtonGreenGlow);
+        Control(root, "TakeButton", "strTake", new Vec2(1180, 605), new Vec2(146, 58), TableLook.ButtonRed, TableLook.GoldBright);
+
+        Shape(root, "MsgBar", new Vec2(640, 684), new Vec2(1250, 50), TableLook.Panel, ShapeKind.RoundedRect, 1);
+        _msg = Text(root, "MsgText", "", new Vec2(640, 684), 26, TableLook.Ivory, 3);
+        _msg.Size = new Vec2(1200, 48);
+    }
+
+    private static ShapeRenderer Shape(GameObject parent, string name, Vec2 pos, Vec2 size, Color color, ShapeKind kind, int layer)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.LocalPosition = pos;
+        return go.AddComponent<ShapeRenderer>(s => { s.Shape = kind; s.Size = size; s.Color = color; s.Layer = layer; });
+    }
+
+    private static TextRenderer Text(GameObject parent, string name, string text, Vec2 pos, float size, Color color, int layer)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.LocalPosition = pos;
+        return go.AddComponent<TextRenderer>(t =>
+        {
+            t.Text = text; t.FontSize = size; t.Color = color; t.Layer = layer;
+            t.Size = new Vec2(Math.Max(80, size * 6), size * 1.6f);
+            t.Outline = new Color(0, 0, 0, 160);
+        });
+    }
+
+    private static void Caption(GameObject parent, string name, string text, Vec2 pos) =>
+        Text(parent, name, text, pos, 14, TableLook.Gold, 3);
+
+    private void Control(GameObject root, string name, string labelKey, Vec2 pos, Vec2 size, Color normal, Color glow)
+    {
+        var shape = Shape(root, name, pos, size, normal, ShapeKind.RoundedRect, 3);
+        shape.CornerRadius = 14;
+        shape.GameObject.AddComponent<BoxCollider>(b => b.Size = size);
+        var label = Text(shape.GameObject, "label", TableLook.DefaultLabel(labelKey), Vec2.Zero, 22, TableLook.Ivory, 4);
+        label.Size = size;
+        _controls[name] = (shape, label, labelKey, normal, glow);
+    }
+
+    private static void Pulse(GameObject go)
+    {
+        go.Transform.LocalScale = new Vec2(1.3f, 1.3f);
+        Tween.Scale(go.Transform, Vec2.One, 0.12f, Ease.OutQuad);
+    }
+
+    // ---------------------------------------------------------------- language and fonts
+
+    /// <summary>Raises the label and message sizes for the scripts that need them.</summary>
+    public void changeFont()
+    {
+        _labelBump = Host.Language switch { "Hindi" or "Marathi" => 10, "Gujarati" => 5, _ => 0 };
+        foreach (var c in _controls.Values) c.label.FontSize = 22 + _labelBump;
+        _msg.FontSize = 26 + _labelBump;
+    }
+
+    private string Label(string key)
+    {
+        string text = Host.Text(key);
+        return text.Length > 0 ? text : TableLook.DefaultLabel(key);
+    }
+
+    // ---------------------------------------------------------------- per-frame look
+
+    /// <inheritdoc/>
+    protected override void Refresh()
+    {
+        var r = Table;
+        _msg.Text = r.MessageText;
+        _time.Text = r.ClockText;
+        _timerBg.GameObject.SetActive(r.TimerBgVisible && r.Clock > 10);
+        _score.Text = Host.Balance.ToString("0.00", CultureInfo.InvariantCulture);
+        _total.Text = r.totalBetValue > 0 ? r.totalBetValue.ToString(CultureInfo.InvariantCulture) : "";
+        _win.Text = r.winBetValue.ToString(CultureInfo.InvariantCulture);
+        _history.Text = r.LastTenText;
+        _logo.Text = r.logoNumber == 1 ? "2X" : "1X";
+        _animatedLogo.SetActive(r.AnimatedLogoVisible);
+        if (r.AnimatedLogoVisible) _animatedLogo.Transform.LocalRotation = (float)(Time.TimeSinceStart * 180 % 360);
+
+        RefreshWheel(r);
+        RefreshSpots(r);
+        RefreshControls(r);
+        foreach (var (value, highlight) in _chipHighlights) highlight.SetActive(value == r.betCoins);
+    }
+
+    private void RefreshWheel(DizArovezRound r)
+    {
+        switch (r.State)
+        {
+            case WHEEL_STATE.E_Spining:
+                if (!_spinShown) { _spinFrom = _angle; _spinShown = true; }
+                _angle = WheelMotion.SpinAngle(_spinFrom, r.RingAngle, r.SpinProgress);
+                break;
+            case WHEEL_STATE.E_DemoSpining:
+                _spinShown = false;
+                _angle = WheelMotion.Normalize(_angle + WheelMotion.DummySpeed * Time.DeltaTime);
+                break;
+            case WHEEL_STATE.E_ReadyForSpin:
+                break;
+            default:
+                _spinShown = false;
+                _angle = WheelMotion.Normalize(r.RingAngle);
+                break;
+        }
+        _ring.Transform.LocalRotation = _angle;
+
+        bool blinking = r.IsResultBlinking;
+        _arrow.Color = blinking && !r.ResultBlinkOn ? TableLook.RedBright : TableLook.Black;
+        int t = (int)(Time.TimeSinceStart * 12);
+        for (int i = 0; i < LampCount; i++)
+        {
+            bool on = r.State switch
+            {
+                WHEEL_STATE.E_Spining or WHEEL_STATE.E_DemoSpining => (i + t) % 4 == 0,
+                WHEEL_STATE.E_TakeCoins or WHEEL_STATE.E_CollectingCoins => (i + t / 3) % 2 == 0,
+                _ => blinking ? r.ResultBlinkOn : i % 5 == (t / 6) % 5,
+            };
+            _lamps[i].Color = on ? TableLook.LampOn : TableLook.LampOff;
+        }
+    }
+
+    private void RefreshSpots(DizArovezRound r)
+    {
+        for (int d = 0; d < 10; d++)
+        {
+            int a = r.singleBetValue_0_To_9[d];
+            bool on = a > 0;
+            if (r.IsResultBlinking && d == r.randomNumber) on = r.ResultBlinkOn;
+            _spots[d].Color = on ? TableLook.SpotOnBet : TableLook.SpotOriginal;
+            _spotAmounts[d].Text = a > 0 ? a.ToString(CultureInfo.InvariantCulture) : "";
+
+            if (a == 0) _stackCount[d] = 0;
+            else if (a > _shownAmount[d] && _stackCount[d] < MaxStack)
+            {
+                var chip = _stacks[d][_stackCount[d]];
+                chip.Color = TableLook.Chip(Math.Max(1, a - _shownAmount[d]));
+                chip.GameObject.SetActive(true);
+                var rest = new Vec2(32, 6 - _stackCount[d] * 6);
+                chip.Transform.LocalPosition = rest + new Vec2(0, -40);
+                Tween.Move(chip.Transform, rest, 0.18f, Ease.OutBounce);
+                _stackCount[d]++;
+            }
+            for (int k = 0; k < MaxStack; k++) _stacks[d][k].GameObject.SetActive(k < _stackCount[d]);
+            _shownAmount[d] = a;
+        }
+    }
+
+    private void RefreshControls(DizArovezRound r)
+    {
+        foreach (var (name, c) in _controls)
+        {
+            bool glow = r.IsGlowing(name)
+                        || (name == r.BetOkControl && r.BetOkGlow)
+                        || (name == "TakeButton" && r.TakeGlow);
+            c.shape.Color = glow ? c.glow : c.normal;
+            string key = name == r.BetOkControl ? r.BetOkLabelKey : c.key;
+            c.label.Text = Label(key);
+            c.label.Color = glow && name == "TakeButton" ? TableLook.Black : TableLook.Ivory;
+        }
+    }
+}
+
+/// <summary>The table services the composition root binds once for every table scene.</summary>
+public static class TableHosts
+{
+    /// <summary>The services the parameterless scene builders use.</summary>
+    public static ITableHost? Default { get; set; }
+}

@@ -1,0 +1,24 @@
+namespace Arcade.Client;
+
+/// <summary>
+/// Moves of the keyboard cursor over the 159 spots. Up and Down step through the indices,
+/// Tab/Right and Left through the tab order; every move wraps at the ends.
+/// </summary>
+public static class RouletteCursor
+{
+    /// <summary>UpArrow: the next index (158 wraps to 0).</summary>
+    public static int Up(int spot) => Wrap(spot + 1);
+
+    /// <summary>DownArrow: the previous index (0 wraps to 158).</summary>
+    public static int Down(int spot) => Wrap(spot - 1);
+
+    /// <summary>Tab or RightArrow: the entry after the cursor's in the tab order.</summary>
+    public static int Next(int spot) => TabEntry(RouletteBoard.TabPosition(Wrap(spot)) + 1);
+
+    /// <summary>LeftArrow: the entry before the cursor's in the tab order.</summary>
+    public static int Previous(int spot) => TabEntry(RouletteBoard.TabPosition(Wrap(spot)) - 1);
+
+    private static int TabEntry(int position) => RouletteBoard.indexArrayForTap[Wrap(position)];
+
+    private static int Wrap(int i) => ((i % RouletteBoard.SpotCount) + RouletteBoard.SpotCount) % RouletteBoard.SpotCount;
+}

@@ -1,0 +1,547 @@
+using System.Globalization;
+using System.Text.Json;
+using Arcade.Engine;
+
+namespace Arcade.Client;
+
+/// <summary>
+/// The roulette table's scene controller: builds the felt, the double-zero wheel, the 159-spot
+/// board, the chip rail, the buttons and texts, feeds pointer and keys to the round, and shows the
+/// round's state every frame. The roulette dispatcher calls the handlers below on the frame thread.
+/// </summary>
+public sealed class ZodAvozuved : Component
+{
+    /// <summary>The scene's name.</summary>
+    public const string SceneName = "ZodAvozuved";
+    /// <summary>The scene's build index.</summary>
+    public const int BuildIndex = 3;
+
+    /// <summary>The open table, or null.</summary>
+    public static ZodAvozuved? instance { get; private set; }
+
+    /// <summary>The client services a table built by <see cref="Build(Scene)"/> uses; bound by the composition root.</summary>
+    public static ITableHost? DefaultHost { get; set; }
+
+    // Board layout on screen: where board unit (0, 0) sits and how many pixels a unit is, closed and zoomed open.
+    private static readonly Vec2 BoardClosedOrigin = new(610, 262);
+    private const float BoardClosedUnit = 46f;
+    private static readonly Vec2 BoardOpenOrigin = new(124, 132);
+    private const float BoardOpenUnit = 84f;
+    private static readonly Vec2 WheelCentre = new(300, 330);
+    private const float PocketRadius = 160f, BallTrackRadius = 188f;
+
+    private ITableHost _host = null!;
+    private ZodAvozuvedRound _round = null!;
+    private View _view = null!;
+    private Func<bool>? _quitGuard;
+    private int _spinSound = -1;
+    private double _spinStartSeen = -1;
+    private float _ringFrom;
+
+    /// <summary>The round this table runs.</summary>
+    public ZodAvozuvedRound Round => _round;
+
+    /// <summary>The round state, read by the dispatcher.</summary>
+    public WHEEL_STATE wheelState => _round.State;
+
+    /// <summary>The table is being left; set by the dispatcher on an error reply, read on the close reply.</summary>
+    public bool isButtonClickExit { get => _round.isButtonClickExit; set => _round.isButtonClickExit = value; }
+
+    // ---------------------------------------------------------------- scene
+
+    /// <summary>Registers the scene with its builder.</summary>
+    public static void Register(SceneManager scenes) => scenes.Register(SceneName, BuildIndex, Build);
+
+    /// <summary>Builds the table over <see cref="DefaultHost"/>.</summary>
+    public static void Build(Scene scene)
+    {
+        if (DefaultHost is null) { Log.Error("Roulette table built without client services."); return; }
+        Build(scene, DefaultHost);
+    }
+
+    /// <summary>Builds the table's objects and its controller over <paramref name="host"/>.</summary>
+    public static ZodAvozuved Build(Scene scene, ITableHost host)
+    {
+        var view = View.Create();
+        return view.Root.AddComponent<ZodAvozuved>(c => { c._host = host; c._view = view; });
+    }
+
+    /// <inheritdoc/>
+    protected override void Awake()
+    {
+        instance = this;
+        _round = new ZodAvozuvedRound(_host);
+        _round.Wake();
+        _round.Sound += (s, v) => Game.Audio.Play(WheelSoundClips.Of(s), false, v);
+    }
+
+    /// <inheritdoc/>
+    protected override void OnEnable()
+    {
+        _host.OnReconnection += _round.SetAfterReconnectionBets;
+        _quitGuard = () => !_round.CancelQuit();
+        Game.Events.AddQuitGuard(_quitGuard);
+    }
+
+    /// <inheritdoc/>
+    protected override void OnDisable()
+    {
+        _host.OnReconnection -= _round.SetAfterReconnectionBets;
+        if (_quitGuard != null) Game.Events.RemoveQuitGuard(_quitGuard);
+        StopSpinSound();
+    }
+
+    /// <inheritdoc/>
+    protected override void Start()
+    {
+        _round.FindBetNames(_view.Spots.Select(s => (s.GameObject.Name, (IReadOnlyList<int>)s.arrayOfRelatedIndex)));
+        changeLanguage();
+        if (_host.JoinData is { } join) _round.OnJoin(join);
+        Show();
+    }
+
+    /// <inheritdoc/>
+    protected override void OnDestroy()
+    {
+        _round.Shutdown();
+        if (instance == this) instance = null;
+    }
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        _round.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
+        inputManager();
+        _round.keyboardInputWork(new FrameKeys(Input));
+        Show();
+    }
+
+    /// <summary>The press rule: a press acts on the object under the pointer; release or sideways motion ends the repeat.</summary>
+    private void inputManager()
+    {
+        if (Input.GetPointerButtonDown(PointerButton.Left))
+        {
+            _round.PointerDown(Physics2D.Raycast(Game, Input.PointerPosition)?.Name);
+            return;
+        }
+        if (Input.GetPointerButtonUp(PointerButton.Left) || (Input.GetPointerButton(PointerButton.Left) && Input.PointerDelta.X != 0))
+            _round.PointerReleased();
+    }
+
+    /// <summary>Sets the button labels from the language table (a label keeps its text when the key has none) and shows the last message again.</summary>
+    public void changeLanguage()
+    {
+        foreach (var (label, key) in _view.Labels)
+        {
+            var text = _host.Text(key);
+            if (text.Length > 0) label.Text = text;
+        }
+        _round.changeLanguage();
+    }
+
+    // ---------------------------------------------------------------- handlers the dispatcher calls
+
+    /// <summary>Join data: the "ROULETTE_GAME_INFO" and "ROULETTE_GAME_AGAIN" replies.</summary>
+    public void OnJoin(JsonElement data) => _round.OnJoin(data);
+    /// <summary>Same as <see cref="OnJoin"/>.</summary>
+    public void JOIN_ROULETTE_GAME(JsonElement data) => _round.OnJoin(data);
+    /// <summary>The "ROULETTE_START_SPIN" push.</summary>
+    public void OnStartSpin(JsonElement data) => _round.OnStartSpin(data);
+    /// <summary>Same as <see cref="OnStartSpin"/>.</summary>
+    public void StartSpin(JsonElement data) => _round.OnStartSpin(data);
+    /// <summary>The "ROULETTE_PLACE_BET" reply: confirms the bet send, takes "new_balance", shows the bets accepted.</summary>
+    public void OnPlaceBetReply(JsonElement data) => _round.OnPlaceBetReply(data);
+    /// <summary>The bets were accepted (for a dispatcher that sets the balance and confirms the send itself).</summary>
+    public void BetPlaceSuccess() => _round.BetPlaceSuccess();
+    /// <summary>The "ROULETTE_CLAIM" reply: the take count-up starts.</summary>
+    public void OnClaimReply() => _round.TakeSuccessfully();
+    /// <summary>Same as <see cref="OnClaimReply"/>.</summary>
+    public void TakeSuccessfully() => _round.TakeSuccessfully();
+    /// <summary>An error reply to a table request: the table is left.</summary>
+    public void OnErrorReply() => _round.OnErrorReply();
+    /// <summary>The "ROULETTE_CLOSE_GAME" reply: takes "Chips"; true when the lobby should be loaded.</summary>
+    public bool OnCloseReply(JsonElement data) => _round.OnCloseReply(data);
+    /// <summary>Whether an event of this suffix is passed on in the current state.</summary>
+    public bool AcceptsEvent(string suffix) => _round.AcceptsEvent(suffix);
+
+    // ---------------------------------------------------------------- what the frame shows
+
+    private void Show()
+    {
+        var r = _round;
+        var v = _view;
+        v.TimerText.Text = r.ClockText;
+        v.TimerGlow.GameObject.SetActive(r.TimerBgVisible && r.Clock is > 10 and <= 15);
+        v.BalanceText.Text = _host.Balance.ToString("0.00", CultureInfo.InvariantCulture);
+        v.BetText.Text = r.totalBetValue.ToString(CultureInfo.InvariantCulture);
+        v.WinText.Text = r.winBetValue.ToString(CultureInfo.InvariantCulture);
+        v.MessageText.Text = r.MessageText;
+
+        var history = r.History.displayLastFiveData();
+        for (var k = 0; k < v.History.Length; k++)
+        {
+            v.History[k].Text = k < history.Count ? history[k].text : "";
+            if (k < history.Count) v.History[k].Color = RouletteArt.HistoryTint(history[k].colour);
+        }
+
+        // Board: zoom, colliders, stakes and glows.
+        var z = r.BoardZoom;
+        var unit = BoardClosedUnit + (BoardOpenUnit - BoardClosedUnit) * z;
+        v.Board.Transform.LocalPosition = Vec2.Lerp(BoardClosedOrigin, BoardOpenOrigin, z);
+        v.Board.Transform.LocalScale = new Vec2(unit, unit);
+        v.ChartCollider.Enabled = r.chart == CHART.E_None;
+        for (var i = 0; i < v.Spots.Length; i++)
+        {
+            var spot = v.Spots[i];
+            spot.GetComponent<Collider>()!.Enabled = r.chart == CHART.E_Single;
+            if (r.betValueList[i] > 0) spot.betUpdate(r.betValueList[i]); else spot.resetBetButton();
+            spot.SetGlow(r.SpotGlow(i));
+        }
+        for (var n = 0; n < v.CellGlows.Length; n++)
+        {
+            var lit = r.IsNumberLit(n);
+            if (v.CellGlows[n].ActiveSelf != lit) v.CellGlows[n].SetActive(lit);
+        }
+        var cursor = RouletteBoardGeometry.SpotRect(Math.Clamp(r.currentBetIndex, 0, RouletteBoard.SpotCount - 1));
+        v.Cursor.Transform.LocalPosition = cursor.Center;
+        v.Cursor.Size = new Vec2(cursor.W + 0.08f, cursor.H + 0.08f);
+        v.Cursor.GameObject.SetActive(r.CursorLit && r.State == WHEEL_STATE.E_BetTime);
+
+        // Wheel: shown while its camera is on, zoomed around the spin, turning onto the result.
+        v.Wheel.SetActive(r.WheelCameraOn);
+        var cz = r.CameraZoom;
+        v.Wheel.Transform.LocalPosition = Vec2.Lerp(WheelCentre, new Vec2(640, 360), cz);
+        v.Wheel.Transform.LocalScale = Vec2.One * (1f + 0.55f * cz);
+        v.Backdrop.SetActive(r.TransparentBgVisible);
+        v.Logo.SetActive(r.AnimatedLogoVisible);
+        ShowWheel();
+
+        // Chips, buttons and their labels.
+        foreach (var (chip, value) in v.Chips)
+            if (value == r.betCoins) v.ChipHighlight.Transform.LocalPosition = chip.Transform.LocalPosition;
+        v.SetButtonLook("BetOkButton", r.BetOkGlow || r.IsGlowing("BetOkButton"));
+        v.SetButtonLook("CancelBetButton", r.IsGlowing("CancelBetButton"));
+        v.SetButtonLook("CancelSpecificBetButton", r.IsGlowing("CancelSpecificBetButton"));
+        v.SetButtonLook("ExitButton", r.IsGlowing("ExitButton"));
+        v.SetButtonLook("TakeButton", r.TakeGlow);
+        v.Take.SetActive(r.State is WHEEL_STATE.E_TakeCoins or WHEEL_STATE.E_CollectingCoins);
+        SetLabel(v.BetOkLabel, r.BetOkLabelKey, r.isPreviousBet ? "PREV BET" : "BET OK");
+        SetLabel(v.ZoomLabel, r.ZoomLabelKey, r.isWheelZomming ? "ZOOM ON" : "ZOOM OFF");
+
+        if (r.SpinSoundOn && _spinSound < 0) _spinSound = Game.Audio.Play(WheelSoundClips.Spin, true);
+        else if (!r.SpinSoundOn) StopSpinSound();
+    }
+
+    private void ShowWheel()
+    {
+        var r = _round;
+        var v = _view;
+        var rest = WheelMotion.Normalize(-r.RingAngle);
+        if (r.IsWheelClipPlaying)
+        {
+            if (r.SpinStartedAt != _spinStartSeen)
+            {
+                _spinStartSeen = r.SpinStartedAt;
+                _ringFrom = v.Ring.Transform.LocalRotation;
+            }
+            var p = r.SpinProgress;
+            v.Ring.Transform.LocalRotation = WheelMotion.SpinAngle(_ringFrom, rest, p);
+            // The ball runs the other way round the track, slows, drops into the pocket under the pointer.
+            var eased = 1 - Math.Pow(1 - p, 2);
+            var ballAngle = (float)(-(1 - eased) * 360 * 7);
+            var radius = p < 0.75 ? BallTrackRadius : BallTrackRadius + (PocketRadius - BallTrackRadius) * (float)((p - 0.75) / 0.25);
+            PlaceBall(ballAngle, radius);
+        }
+        else
+        {
+            v.Ring.Transform.LocalRotation = rest;
+            PlaceBall(0, PocketRadius);
+        }
+        v.Body.Transform.LocalRotation = r.BodyAngle;
+        v.Ball.GameObject.SetActive(r.isWheelSet);
+    }
+
+    private void PlaceBall(float degreesFromTop, float radius)
+    {
+        var a = degreesFromTop * MathF.PI / 180f;
+        _view.Ball.Transform.LocalPosition = new Vec2(MathF.Sin(a) * radius, -MathF.Cos(a) * radius);
+    }
+
+    private void SetLabel(TextRenderer label, string key, string fallback)
+    {
+        var text = _host.Text(key);
+        label.Text = text.Length > 0 ? text : fallback;
+    }
+
+    private void StopSpinSound()
+    {
+        if (_spinSound < 0) return;
+        Game.Audio.Stop(_spinSound);
+        _spinSound = -1;
+    }
+
+    /// <summary>The number shown in the pocket under the pointer (for checks of the landing).</summary>
+    public int NumberUnderPointer() =>
+        RouletteWheelLayout.NumberAtSlot(WheelMotion.SlotUnderPointer(-_view.Ring.Transform.LocalRotation, RouletteNumbers.Count));
+
+    // ---------------------------------------------------------------- keys of one frame
+
+    private readonly struct FrameKeys(InputState input) : IKeyFrame
+    {
+        public bool Down(Key key) => input.GetKeyDown(key);
+        public bool Up(Key key) => input.GetKeyUp(key);
+        public bool Held(Key key) => input.GetKey(key);
+    }
+
+    // ---------------------------------------------------------------- the scene's objects
+
+    private sealed class View
+    {
+        public GameObject Root = null!;
+        public GameObject Board = null!, Wheel = null!, Ring = null!, Backdrop = null!, Logo = null!, Take = null!;
+        public SpriteRenderer Ball = null!, ChipHighlight = null!, TimerGlow = null!;
+        public ShapeRenderer Body = null!, Cursor = null!;
+        public BoxCollider ChartCollider = null!;
+        public RouletteBetButtonDetails[] Spots = null!;
+        public GameObject[] CellGlows = null!;
+        public TextRenderer TimerText = null!, BalanceText = null!, BetText = null!, WinText = null!, MessageText = null!;
+        public TextRenderer BetOkLabel = null!, ZoomLabel = null!;
+        public TextRenderer[] History = null!;
+        public readonly List<(GameObject chip, int value)> Chips = new();
+        public readonly List<(TextRenderer label, string key)> Labels = new();
+        private readonly Dictionary<string, SpriteRenderer> _buttons = new();
+
+        public void SetButtonLook(string name, bool glow)
+        {
+            if (_buttons.TryGetValue(name, out var b)) b.Tint = glow ? new Color(255, 255, 190) : new Color(215, 215, 215);
+        }
+
+        public static View Create()
+        {
+            var v = new View { Root = new GameObject(SceneName) };
+            var root = v.Root;
+
+            var felt = new GameObject("RouleteBg", root);
+            felt.Transform.LocalPosition = new Vec2(Design.Width / 2f, Design.Height / 2f);
+            felt.AddComponent<SpriteRenderer>(s => { s.Sprite = RouletteArt.Felt; s.Size = new Vec2(Design.Width, Design.Height); s.Layer = 0; });
+            felt.AddComponent<BoxCollider>(c => { c.Size = new Vec2(Design.Width, Design.Height); c.Layer = 0; });
+
+            BuildHeader(v, root);
+            BuildWheel(v, root);
+            BuildBoard(v, root);
+            BuildRail(v, root);
+            return v;
+        }
+
+        private static TextRenderer Text(GameObject parent, string name, Vec2 at, float size, int layer, string text = "", TextAlign align = TextAlign.Center, Vec2? box = null)
+        {
+            var go = new GameObject(name, parent);
+            go.Transform.LocalPosition = at;
+            return go.AddComponent<TextRenderer>(t =>
+            {
+                t.Text = text; t.FontSize = size; t.Layer = layer; t.Align = align; t.Color = RouletteArt.Line;
+                if (box is { } b) t.Size = b;
+            });
+        }
+
+        private static void BuildHeader(View v, GameObject root)
+        {
+            Text(root, "BalanceCaption", new Vec2(120, 22), 16, 60, "BALANCE");
+            v.BalanceText = Text(root, "BalanceText", new Vec2(120, 50), 26, 60);
+            Text(root, "BetCaption", new Vec2(340, 22), 16, 60, "BET");
+            v.BetText = Text(root, "BetText", new Vec2(340, 50), 26, 60);
+            Text(root, "WinCaption", new Vec2(560, 22), 16, 60, "WIN");
+            v.WinText = Text(root, "WinText", new Vec2(560, 50), 26, 60);
+
+            var glow = new GameObject("timerGlowRender", root);
+            glow.Transform.LocalPosition = new Vec2(1190, 50);
+            v.TimerGlow = glow.AddComponent<SpriteRenderer>(s => { s.Sprite = RouletteArt.Glow; s.Size = new Vec2(150, 90); s.Layer = 59; s.Color = new Color(255, 80, 60); });
+            var dial = new GameObject("TimerDial", root);
+            dial.Transform.LocalPosition = new Vec2(1190, 50);
+            dial.AddComponent<SpriteRenderer>(s => { s.Sprite = RouletteArt.ClockDial; s.Size = new Vec2(120, 70); s.Layer = 60; });
+            v.TimerText = Text(root, "TimerText", new Vec2(1190, 50), 28, 61);
+            v.MessageText = Text(root, "MessageText", new Vec2(900, 120), 22, 60, box: new Vec2(700, 40));
+
+            v.History = new TextRenderer[RouletteHistory.Capacity];
+            Text(root, "HistoryCaption", new Vec2(700, 180), 16, 60, "LAST 5");
+            for (var k = 0; k < v.History.Length; k++)
+                v.History[k] = Text(root, "lastFiveDataMesh_" + k, new Vec2(780 + k * 56, 180), 26, 60);
+        }
+
+        private static void BuildWheel(View v, GameObject root)
+        {
+            var back = new GameObject("transparantBg", root);
+            back.Transform.LocalPosition = new Vec2(Design.Width / 2f, Design.Height / 2f);
+            back.AddComponent<ShapeRenderer>(s => { s.Size = new Vec2(Design.Width, Design.Height); s.Color = new Color(0, 0, 0, 150); s.Layer = 35; });
+            back.SetActive(false);
+            v.Backdrop = back;
+
+            var wheel = new GameObject("RouletteWheel", root);
+            wheel.Transform.LocalPosition = WheelCentre;
+            v.Wheel = wheel;
+
+            var body = new GameObject("rouletteWheel", wheel);
+            v.Body = body.AddComponent<ShapeRenderer>(s => { s.Shape = ShapeKind.Ellipse; s.Size = new Vec2(420, 420); s.Color = RouletteArt.Wood; s.Layer = 40; });
+            var trim = new GameObject("WheelTrim", body);
+            trim.AddComponent<ShapeRenderer>(s => { s.Shape = ShapeKind.Ellipse; s.Size = new Vec2(384, 384); s.Color = RouletteArt.Gold; s.Layer = 41; });
+
+            var ring = new GameObject("Weel", wheel);
+            v.Ring = ring;
+            for (var slot = 0; slot < RouletteNumbers.Count; slot++)
+            {
+                var n = RouletteWheelLayout.NumberAtSlot(slot);
+                var pocket = new GameObject("Pocket_" + RouletteNumbers.Text(n), ring);
+                var a = slot * RouletteWheelLayout.SlotDegrees;
+                var rad = a * MathF.PI / 180f;
+                pocket.Transform.LocalPosition = new Vec2(MathF.Sin(rad) * PocketRadius, -MathF.Cos(rad) * PocketRadius);
+                pocket.Transform.LocalRotation = a;
+                pocket.AddComponent<ShapeRenderer>(s => { s.Size = new Vec2(27, 46); s.Color = RouletteArt.Of(RouletteNumbers.ColourOf(n)); s.Layer = 42; });
+                var label = new GameObject("PocketText", pocket);
+                label.Transform.LocalPosition = new Vec2(0, -8);
+                label.AddComponent<TextRenderer>(t => { t.Text = RouletteNumbers.Text(n); t.FontSize = 14; t.Layer = 43; t.Size = new Vec2(30, 20); t.Color = Color.White; });
+            }
+            var cone = new GameObject("WeelAntiClockWise", wheel);
+            cone.AddComponent<ShapeRenderer>(s => { s.Shape = ShapeKind.Ellipse; s.Size = new Vec2(250, 250); s.Color = new Color(60, 30, 14); s.Layer = 44; });
+            var logo = new GameObject("animatedLogo", wheel);
+            logo.AddComponent<TextRenderer>(t => { t.Text = "ROULETTE"; t.FontSize = 26; t.Layer = 45; t.Color = RouletteArt.Gold; t.Font = "display"; });
+            logo.SetActive(false);
+            v.Logo = logo;
+
+            var ball = new GameObject("ballClockWise", wheel);
+            v.Ball = ball.AddComponent<SpriteRenderer>(s => { s.Sprite = RouletteArt.Ball; s.Size = new Vec2(18, 18); s.Layer = 47; });
+            var pointer = new GameObject("WheelPointer", wheel);
+            pointer.Transform.LocalPosition = new Vec2(0, -218);
+            pointer.AddComponent<SpriteRenderer>(s => { s.Sprite = RouletteArt.Pointer; s.Size = new Vec2(28, 30); s.Layer = 47; });
+        }
+
+        private static void BuildBoard(View v, GameObject root)
+        {
+            var board = new GameObject("BetChart", root);
+            board.Transform.LocalPosition = BoardClosedOrigin;
+            board.Transform.LocalScale = new Vec2(BoardClosedUnit, BoardClosedUnit);
+            v.Board = board;
+
+            const float l = RouletteBoardGeometry.Left, r = RouletteBoardGeometry.Right, b = RouletteBoardGeometry.Bottom;
+            Fill(board, "BoardFelt", new Rect(l - 0.1f, -0.1f, r - l + 0.2f, b + 0.2f), new Color(10, 84, 44), 10);
+
+            v.CellGlows = new GameObject[RouletteNumbers.Count];
+            for (var n = 0; n < RouletteNumbers.Count; n++)
+            {
+                var cell = RouletteBoardGeometry.NumberCell(n);
+                Fill(board, "NumberCell_" + RouletteNumbers.Text(n), Inset(cell, 0.04f), RouletteArt.Of(RouletteNumbers.ColourOf(n)), 11);
+                var glow = Fill(board, "buttonBgGlow_" + RouletteNumbers.Text(n), Inset(cell, 0.04f), RouletteArt.CellGlow, 13);
+                glow.SetActive(false);
+                v.CellGlows[n] = glow;
+                var t = Text(board, "NumberText_" + RouletteNumbers.Text(n), cell.Center, 0.42f, 12, RouletteNumbers.Text(n), box: new Vec2(cell.W, 0.6f));
+                t.Color = Color.White;
+            }
+            string[] outside = ["2 to 1", "2 to 1", "2 to 1", "1st 12", "2nd 12", "3rd 12", "1-18", "EVEN", "RED", "BLACK", "ODD", "19-36"];
+            for (var s = RouletteBoard.FirstOutside; s < RouletteBoard.SpotCount; s++)
+            {
+                var rect = RouletteBoardGeometry.SpotRect(s);
+                var kind = RouletteBoard.KindOf(s);
+                var fill = kind == RouletteSpotKind.Red ? RouletteArt.Of(RouletteColour.Red)
+                    : kind == RouletteSpotKind.Black ? RouletteArt.Of(RouletteColour.Black) : new Color(14, 100, 52);
+                Fill(board, "OutsideCell_" + s, Inset(rect, 0.04f), fill, 11);
+                Text(board, "OutsideText_" + s, rect.Center, 0.3f, 12, outside[s - RouletteBoard.FirstOutside], box: new Vec2(rect.W, 0.5f));
+            }
+
+            v.Spots = new RouletteBetButtonDetails[RouletteBoard.SpotCount];
+            for (var s = 0; s < RouletteBoard.SpotCount; s++) v.Spots[s] = Spot(board, s);
+
+            var cursor = new GameObject("KeyboardCursor", board);
+            v.Cursor = cursor.AddComponent<ShapeRenderer>(c => { c.Shape = ShapeKind.RoundedRect; c.Outline = true; c.Thickness = 0.06f; c.CornerRadius = 0.08f; c.Color = RouletteArt.Gold; c.Layer = 22; });
+            cursor.SetActive(false);
+
+            var chart = new GameObject(ZodAvozuvedRound.BetChartCollider, board);
+            var all = new Rect(l, 0, r - l, b);
+            chart.Transform.LocalPosition = all.Center;
+            v.ChartCollider = chart.AddComponent<BoxCollider>(c => { c.Size = new Vec2(all.W, all.H); c.Layer = 30; });
+        }
+
+        private static RouletteBetButtonDetails Spot(GameObject board, int index)
+        {
+            var rect = RouletteBoardGeometry.SpotRect(index);
+            var go = new GameObject(ZodAvozuvedRound.SpotPrefix + index.ToString(CultureInfo.InvariantCulture), board);
+            go.Transform.LocalPosition = rect.Center;
+            go.AddComponent<BoxCollider>(c => { c.Size = new Vec2(rect.W, rect.H); c.Layer = RouletteBoardGeometry.IsLineTarget(index) ? 16 : 15; });
+
+            var glow = new GameObject("ButtonGlow", go);
+            var glowRender = glow.AddComponent<SpriteRenderer>(g => { g.Sprite = RouletteArt.Glow; g.Size = new Vec2(Math.Max(rect.W, 0.6f), Math.Max(rect.H, 0.6f)); g.Layer = 14; });
+            glow.SetActive(false);
+
+            const float chipSize = 0.5f;
+            var stack = new SpriteRenderer[3];
+            for (var i = 0; i < stack.Length; i++)
+            {
+                var layer = new GameObject("ChipStack_" + i, go);
+                layer.Transform.LocalPosition = new Vec2(0, 0.05f * (stack.Length - i));
+                stack[i] = layer.AddComponent<SpriteRenderer>(c => { c.Size = new Vec2(chipSize, chipSize); c.Layer = 17; });
+                layer.SetActive(false);
+            }
+            var top = new GameObject("Chip", go);
+            var chip = top.AddComponent<SpriteRenderer>(c => { c.Size = new Vec2(chipSize, chipSize); c.Layer = 18; });
+            top.SetActive(false);
+            var amount = Text(go, "Amount", Vec2.Zero, 0.22f, 19, box: new Vec2(chipSize, 0.3f));
+            amount.Color = Color.Black;
+
+            return go.AddComponent<RouletteBetButtonDetails>(d =>
+            {
+                d.betButtonRender = chip;
+                d.stackRenders = stack;
+                d.ButtonGlowRender = glowRender;
+                d.betButtonText = amount;
+                d.arrayOfRelatedIndex = [.. RouletteBoard.Covered(index)];
+            });
+        }
+
+        private static void BuildRail(View v, GameObject root)
+        {
+            var highlight = new GameObject("coinGlowObject", root);
+            v.ChipHighlight = highlight.AddComponent<SpriteRenderer>(s => { s.Sprite = RouletteArt.ChipHighlight; s.Size = new Vec2(72, 72); s.Layer = 49; });
+            for (var i = 0; i < RouletteArt.ChipValues.Count; i++)
+            {
+                var value = RouletteArt.ChipValues[i];
+                var chip = new GameObject("Coin_" + value.ToString(CultureInfo.InvariantCulture), root);
+                chip.Transform.LocalPosition = new Vec2(640 + i * 78, 590);
+                chip.AddComponent<SpriteRenderer>(s => { s.Sprite = RouletteArt.Chip(value); s.Size = new Vec2(60, 60); s.Layer = 50; });
+                chip.AddComponent<CircleCollider>(c => c.Radius = 30);
+                v.Chips.Add((chip, value));
+            }
+
+            (string name, string key, string fallback, string art, float x, float y)[] buttons =
+            [
+                ("BetOkButton", "strBetOk", "BET OK", RouletteArt.ButtonGreen, 700, 675),
+                ("CancelBetButton", "strCancelBet", "CANCEL", RouletteArt.ButtonRed, 870, 675),
+                ("CancelSpecificBetButton", "strCancelSpecificBet", "CANCEL ONE", RouletteArt.ButtonRed, 1040, 675),
+                ("TakeButton", "strTake", "TAKE", RouletteArt.ButtonGold, 300, 640),
+                ("WheelZoomButton", "strWheelZoomOn", "ZOOM ON", RouletteArt.ButtonGray, 1190, 590),
+                ("ExitButton", "strExit", "EXIT", RouletteArt.ButtonGray, 1200, 675),
+            ];
+            foreach (var (name, key, fallback, art, x, y) in buttons)
+            {
+                var go = new GameObject(name, root);
+                go.Transform.LocalPosition = new Vec2(x, y);
+                var look = go.AddComponent<SpriteRenderer>(s => { s.Sprite = art; s.Size = new Vec2(156, 50); s.Layer = 50; s.Tint = new Color(215, 215, 215); });
+                go.AddComponent<BoxCollider>(c => c.Size = new Vec2(156, 50));
+                var label = Text(go, name + "Text", Vec2.Zero, 20, 51, fallback, box: new Vec2(150, 44));
+                label.Color = Color.White;
+                v._buttons[name] = look;
+                if (name == "BetOkButton") v.BetOkLabel = label;
+                else if (name == "WheelZoomButton") v.ZoomLabel = label;
+                else v.Labels.Add((label, key));
+                if (name == "TakeButton") { v.Take = go; go.SetActive(false); }
+            }
+        }
+
+        private static GameObject Fill(GameObject parent, string name, Rect rect, Color color, int layer)
+        {
+            var go = new GameObject(name, parent);
+            go.Transform.LocalPosition = rect.Center;
+            go.AddComponent<ShapeRenderer>(s => { s.Size = new Vec2(rect.W, rect.H); s.Color = color; s.Layer = layer; });
+            return go;
+        }
+
+        private static Rect Inset(Rect r, float by) => new(r.X + by, r.Y + by, r.W - 2 * by, r.H - 2 * by);
+    }
+}

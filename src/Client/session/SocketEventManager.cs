@@ -1,0 +1,317 @@
+using System.Reflection;
+using System.Text.Json;
+using Arcade.Engine;
+
+namespace Arcade.Client;
+
+/// <summary>
+/// The request builders. Each builder returns a new <see cref="Envelope"/> and sends nothing;
+/// the caller hands it to the session's SendData. Builders are static so games and tests can
+/// use them without the object; the few that read shared state (member name, device, location,
+/// connection id) read it through <see cref="Inst"/> and <see cref="GS.Inst"/> at the moment they
+/// are called, and have overloads that take it explicitly. Called on the frame thread.
+/// </summary>
+public sealed class SocketEventManager : Component
+{
+    private static readonly GameSlot<SocketEventManager> Slot = new();
+
+    /// <summary>The one builder object (set when it wakes); holds what the login request reads.</summary>
+    public static SocketEventManager? Inst { get => Slot.Value; set => Slot.Value = value; }
+
+    /// <summary>Device type sent with the login; the server knows the client by it.</summary>
+    public const string DeviceType = "android";
+
+    /// <summary>The location fix sent with the login (supplied by the scene; null means no fix, all 0).</summary>
+    public ILocationFix? locationHendler;
+
+    /// <summary>The device identifier sent with the login (from the platform).</summary>
+    public Func<string> DeviceIdSource = () => "";
+
+    /// <summary>The connection id recorded at the last successful login (the session's socketId).</summary>
+    public Func<string> SocketIdSource = () => "";
+
+    /// <summary>The application's version text sent with the login.</summary>
+    public string AppVersion = DefaultAppVersion();
+
+    /// <inheritdoc/>
+    protected override void Awake()
+    {
+        Inst = this;
+        IPlatform platform = Game.Platform;
+        DeviceIdSource = () => platform.DeviceId;
+    }
+
+    /// <inheritdoc/>
+    protected override void OnDestroy() => Slot.ClearIf(this);
+
+    /// <summary>The version of this client assembly, e.g. "1.0.0".</summary>
+    public static string DefaultAppVersion()
+    {
+        Assembly asm = typeof(SocketEventManager).Assembly;
+        string? v = asm.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        if (string.IsNullOrEmpty(v)) return asm.GetName().Version?.ToString(3) ?? "1.0.0";
+        int plus = v.IndexOf('+'); // drop the source revision the SDK appends
+        return plus >= 0 ? v[..plus] : v;
+    }
+
+    /// <summary>What the login request reads from this object now.</summary>
+    public LoginInfo CurrentLoginInfo()
+    {
+        ILocationFix? fix = locationHendler;
+        return new LoginInfo(DeviceIdSource() ?? "",
+            fix?.latitude ?? 0f, fix?.longitude ?? 0f, fix?.altitude ?? 0f, fix?.accuracy ?? 0f,
+            AppVersion ?? "", SocketIdSource() ?? "");
+    }
+
+    // ---- account requests ------------------------------------------------------------------
+
+    /// <summary>The login request with the device, location and connection id read from <see cref="Inst"/>.</summary>
+    public static Envelope AppLunchDetails(string userName, string Password, bool is_bg) =>
+        AppLunchDetails(userName, Password, is_bg,
+            Inst?.CurrentLoginInfo() ?? new LoginInfo("", 0, 0, 0, 0, DefaultAppVersion(), ""));
+
+    /// <summary>
+    /// The login request "AppLunchDetails": "data" holds "user_name", "password", "device_type",
+    /// "deviceid", "latitude", "longitude", "altitude", "accuracy", "appVersion", "is_bg", "skt_id" in that order.
+    /// </summary>
+    public static Envelope AppLunchDetails(string userName, string Password, bool is_bg, LoginInfo info) =>
+        Envelope.Create("AppLunchDetails", w =>
+        {
+            w.WriteString("user_name", userName ?? "");
+            w.WriteString("password", Password ?? "");
+            w.WriteString("device_type", DeviceType);
+            w.WriteString("deviceid", info.DeviceId ?? "");
+            w.WriteNumber("latitude", info.Latitude);
+            w.WriteNumber("longitude", info.Longitude);
+            w.WriteNumber("altitude", info.Altitude);
+            w.WriteNumber("accuracy", info.Accuracy);
+            w.WriteString("appVersion", info.AppVersion ?? "");
+            w.WriteBoolean("is_bg", is_bg);
+            w.WriteString("skt_id", info.SocketId ?? "");
+        });
+
+    /// <summary>The transfer list request for the logged-in member (<see cref="UserData.Name"/>).</summary>
+    public static Envelope TRANSACTIONS_LIST() => TRANSACTIONS_LIST(CurrentUserName());
+
+    /// <summary>The transfer list request "TRANSACTIONS": "data" {"user_name"}.</summary>
+    public static Envelope TRANSACTIONS_LIST(string userName) =>
+        Envelope.Create("TRANSACTIONS", w => w.WriteString("user_name", userName ?? ""));
+
+    /// <summary>The point transfer request from the logged-in member; the three values as typed.</summary>
+    public static Envelope TRANSFER(string reciever, string amount, string pin) =>
+        TRANSFER(CurrentUserName(), reciever, amount, pin);
+
+    /// <summary>The point transfer request "TRANSFER": "data" {"sender","reciever","amount","pin"}, all strings.</summary>
+    public static Envelope TRANSFER(string sender, string reciever, string amount, string pin) =>
+        Envelope.Create("TRANSFER", w =>
+        {
+            w.WriteString("sender", sender ?? "");
+            w.WriteString("reciever", reciever ?? "");
+            w.WriteString("amount", amount ?? "");
+            w.WriteString("pin", pin ?? "");
+        });
+
+    /// <summary>
+    /// Approve or cancel the selected transfers, "approveTransfer": "data" {"_id": [ids in list order], "type"};
+    /// no selection gives an empty array.
+    /// </summary>
+    public static Envelope ApproveTransfer(IEnumerable<string>? ids, string type) =>
+        Envelope.Create("approveTransfer", w =>
+        {
+            w.WritePropertyName("_id");
+            w.WriteStartArray();
+            if (ids is not null)
+                foreach (string id in ids) w.WriteStringValue(id ?? "");
+            w.WriteEndArray();
+            w.WriteString("type", type ?? "");
+        });
+
+    // ---- game requests ---------------------------------------------------------------------
+
+    // ---- Andar Bahar ----
+    /// <summary>Join request of Andar Bahar: {"en":"ANDAR_BAHAR_GAME_INFO","data":""}.</summary>
+    public static Envelope ANDAR_BAHAR_GAME_INFO() => Envelope.Create("ANDAR_BAHAR_GAME_INFO");
+    /// <summary>Close request of Andar Bahar (leaves the game): {"en":"ANDAR_BAHAR_CLOSE_GAME","data":""}.</summary>
+    public static Envelope ANDAR_BAHAR_CLOSE_GAME() => Envelope.Create("ANDAR_BAHAR_CLOSE_GAME");
+    /// <summary>Next-round request of Andar Bahar: {"en":"ANDAR_BAHAR_GAME_AGAIN","data":""}.</summary>
+    public static Envelope ANDAR_BAHAR_GAME_AGAIN() => Envelope.Create("ANDAR_BAHAR_GAME_AGAIN");
+    /// <summary>Take request of Andar Bahar: {"en":"ANDAR_BAHAR_CLAIM","data":{"ticketID":""}} (the server knows the round).</summary>
+    public static Envelope ANDAR_BAHAR_CLAIM() => TableTake("ANDAR_BAHAR_CLAIM");
+
+    // ---- the single-digit wheel ----
+    /// <summary>Join request of the single-digit wheel: {"en":"SINGLE_CHANCE_3D_ONE_GAME_INFO","data":""}.</summary>
+    public static Envelope FUN_GAME_INFO() => Envelope.Create("SINGLE_CHANCE_3D_ONE_GAME_INFO");
+    /// <summary>Close request of the single-digit wheel (leaves the game): {"en":"SINGLE_CHANCE_3D_ONE_CLOSE_GAME","data":""}.</summary>
+    public static Envelope FUN_CLOSE_GAME() => Envelope.Create("SINGLE_CHANCE_3D_ONE_CLOSE_GAME");
+    /// <summary>Next-round request of the single-digit wheel: {"en":"SINGLE_CHANCE_3D_ONE_GAME_AGAIN","data":""}.</summary>
+    public static Envelope FUN_GAME_AGAIN() => Envelope.Create("SINGLE_CHANCE_3D_ONE_GAME_AGAIN");
+    /// <summary>Take request of the single-digit wheel: {"en":"SINGLE_CHANCE_3D_ONE_CLAIM","data":{"ticketID":""}} (the server knows the round).</summary>
+    public static Envelope FUN_CLAIM() => TableTake("SINGLE_CHANCE_3D_ONE_CLAIM");
+
+    // ---- roulette ----
+    /// <summary>Join request of roulette: {"en":"ROULETTE_GAME_INFO","data":""}.</summary>
+    public static Envelope ROULETTE_GAME_INFO() => Envelope.Create("ROULETTE_GAME_INFO");
+    /// <summary>Close request of roulette (leaves the game): {"en":"ROULETTE_CLOSE_GAME","data":""}.</summary>
+    public static Envelope ROULETTE_CLOSE_GAME() => Envelope.Create("ROULETTE_CLOSE_GAME");
+    /// <summary>Next-round request of roulette: {"en":"ROULETTE_GAME_AGAIN","data":""}.</summary>
+    public static Envelope ROULETTE_GAME_AGAIN() => Envelope.Create("ROULETTE_GAME_AGAIN");
+    /// <summary>Take request of roulette: {"en":"ROULETTE_CLAIM","data":{"ticketID":""}} (the server knows the round).</summary>
+    public static Envelope ROULETTE_CLAIM() => TableTake("ROULETTE_CLAIM");
+
+    // ---- the three-digit wheels ----
+    /// <summary>Join request of the three-digit wheels: {"en":"TRIPLE_GAME_INFO","data":""}.</summary>
+    public static Envelope TRIPLE_GAME_INFO() => Envelope.Create("TRIPLE_GAME_INFO");
+    /// <summary>Close request of the three-digit wheels (leaves the game): {"en":"TRIPLE_CLOSE_GAME","data":""}.</summary>
+    public static Envelope TRIPLE_CLOSE_GAME() => Envelope.Create("TRIPLE_CLOSE_GAME");
+    /// <summary>Next-round request of the three-digit wheels: {"en":"TRIPLE_GAME_AGAIN","data":""}.</summary>
+    public static Envelope TRIPLE_GAME_AGAIN() => Envelope.Create("TRIPLE_GAME_AGAIN");
+    /// <summary>Take request of the three-digit wheels: {"en":"TRIPLE_CLAIM","data":{"ticketID":""}} (the server knows the round).</summary>
+    public static Envelope TRIPLE_CLAIM() => TableTake("TRIPLE_CLAIM");
+
+    // ---- bingo ----
+    /// <summary>Join request of bingo: {"en":"BINGO_GAME_INFO","data":""}.</summary>
+    public static Envelope BINGO_GAME_INFO() => Envelope.Create("BINGO_GAME_INFO");
+    /// <summary>Close request of bingo (leaves the game): {"en":"BINGO_CLOSE_GAME","data":""}.</summary>
+    public static Envelope BINGO_CLOSE_GAME() => Envelope.Create("BINGO_CLOSE_GAME");
+    /// <summary>Take request of bingo: {"en":"BINGO_CLAIM","data":{"ticket_id":ticketID}}.</summary>
+    public static Envelope BINGO_CLAIM(string ticketID) => MachineTake("BINGO_CLAIM", ticketID);
+    /// <summary>Double-up request of bingo, <paramref name="type"/> big ("2") or small ("1"): {"en":"BINGO_SMALL_BIG","data":{"ticket_id":…,"type":…}}.</summary>
+    public static Envelope BINGO_BIG_SMALL(string ticketID, string type) => DoubleUp("BINGO_SMALL_BIG", ticketID, type);
+
+    // ---- the two-wheel machine ----
+    /// <summary>Join request of the two-wheel machine: {"en":"SUPER_GOLDEN_WHEEL_GAME_INFO","data":""}.</summary>
+    public static Envelope SGW_GAME_INFO() => Envelope.Create("SUPER_GOLDEN_WHEEL_GAME_INFO");
+    /// <summary>Close request of the two-wheel machine (leaves the game): {"en":"SUPER_GOLDEN_WHEEL_CLOSE_GAME","data":""}.</summary>
+    public static Envelope SUPER_GOLDEN_WHEEL_CLOSE_GAME() => Envelope.Create("SUPER_GOLDEN_WHEEL_CLOSE_GAME");
+    /// <summary>Take request of the two-wheel machine: {"en":"SUPER_GOLDEN_WHEEL_CLAIM","data":{"ticket_id":ticketID}}.</summary>
+    public static Envelope SUPER_GOLDEN_WHEEL_CLAIM(string ticketID) => MachineTake("SUPER_GOLDEN_WHEEL_CLAIM", ticketID);
+    /// <summary>Double-up request of the two-wheel machine, <paramref name="type"/> odd ("1") or even ("2"): {"en":"SUPER_GOLDEN_WHEEL_ODD_EVEN","data":{"ticket_id":…,"type":…}}.</summary>
+    public static Envelope SUPER_GOLDEN_WHEEL_ODD_EVEN(string ticketID, string type) => DoubleUp("SUPER_GOLDEN_WHEEL_ODD_EVEN", ticketID, type);
+
+    // ---- the single-deal poker machine ----
+    /// <summary>Join request of the single-deal poker machine: {"en":"NO_HOLD_GAME_INFO","data":""}.</summary>
+    public static Envelope NO_HOLD_GAME_INFO() => Envelope.Create("NO_HOLD_GAME_INFO");
+    /// <summary>Close request of the single-deal poker machine (leaves the game): {"en":"NO_HOLD_CLOSE_GAME","data":""}.</summary>
+    public static Envelope NO_HOLD_CLOSE_GAME() => Envelope.Create("NO_HOLD_CLOSE_GAME");
+    /// <summary>Take request of the single-deal poker machine: {"en":"NO_HOLD_CLAIM","data":{"ticket_id":ticketID}}.</summary>
+    public static Envelope NO_HOLD_CLAIM(string ticketID) => MachineTake("NO_HOLD_CLAIM", ticketID);
+    /// <summary>Double-up request of the single-deal poker machine, <paramref name="type"/> big ("2") or small ("1"): {"en":"NO_HOLD_SMALL_BIG","data":{"ticket_id":…,"type":…}}.</summary>
+    public static Envelope NO_HOLD_SMALL_BIG(string ticketID, string type) => DoubleUp("NO_HOLD_SMALL_BIG", ticketID, type);
+
+    // ---- keno ----
+    /// <summary>Join request of keno: {"en":"KENO_GAME_INFO","data":""}.</summary>
+    public static Envelope KENO_GAME_INFO() => Envelope.Create("KENO_GAME_INFO");
+    /// <summary>Close request of keno (leaves the game): {"en":"KENO_CLOSE_GAME","data":""}.</summary>
+    public static Envelope KENO_CLOSE_GAME() => Envelope.Create("KENO_CLOSE_GAME");
+    /// <summary>Take request of keno: {"en":"KENO_CLAIM","data":{"ticket_id":ticketID}}.</summary>
+    public static Envelope KENO_CLAIM(string ticketID) => MachineTake("KENO_CLAIM", ticketID);
+    /// <summary>Double-up request of keno, <paramref name="type"/> big ("2") or small ("1"): {"en":"KENO_SMALL_BIG","data":{"ticket_id":…,"type":…}}.</summary>
+    public static Envelope KENO_SMALL_BIG(string ticketID, string type) => DoubleUp("KENO_SMALL_BIG", ticketID, type);
+
+    // ---- the eight-line slot ----
+    /// <summary>Join request of the eight-line slot: {"en":"LUCKY_8_LINE_GAME_INFO","data":""}.</summary>
+    public static Envelope LUCKY_8_LINE_GAME_INFO() => Envelope.Create("LUCKY_8_LINE_GAME_INFO");
+    /// <summary>Close request of the eight-line slot (leaves the game): {"en":"LUCKY_8_LINE_CLOSE_GAME","data":""}.</summary>
+    public static Envelope LUCKY_8_LINE_CLOSE_GAME() => Envelope.Create("LUCKY_8_LINE_CLOSE_GAME");
+    /// <summary>Take request of the eight-line slot: {"en":"LUCKY_8_LINE_CLAIM","data":{"ticket_id":ticketID}}.</summary>
+    public static Envelope LUCKY_8_LINE_CLAIM(string ticketID) => MachineTake("LUCKY_8_LINE_CLAIM", ticketID);
+    /// <summary>Double-up request of the eight-line slot, <paramref name="type"/> big ("2") or small ("1"): {"en":"LUCKY_8_LINE_SMALL_BIG","data":{"ticket_id":…,"type":…}}.</summary>
+    public static Envelope LUCKY_8_LINE_SMALL_BIG(string ticketID, string type) => DoubleUp("LUCKY_8_LINE_SMALL_BIG", ticketID, type);
+
+    // ---- the joker-bonus poker machine ----
+    /// <summary>Join request of the joker-bonus poker machine: {"en":"JOKER_BONUS_GAME_INFO","data":""}.</summary>
+    public static Envelope JOKER_BONUS_GAME_INFO() => Envelope.Create("JOKER_BONUS_GAME_INFO");
+    /// <summary>Close request of the joker-bonus poker machine (leaves the game): {"en":"JOKER_BONUS_CLOSE_GAME","data":""}.</summary>
+    public static Envelope JOKER_BONUS_CLOSE_GAME() => Envelope.Create("JOKER_BONUS_CLOSE_GAME");
+    /// <summary>Take request of the joker-bonus poker machine: {"en":"JOKER_BONUS_CLAIM","data":{"ticket_id":ticketID}}.</summary>
+    public static Envelope JOKER_BONUS_CLAIM(string ticketID) => MachineTake("JOKER_BONUS_CLAIM", ticketID);
+    /// <summary>Double-up request of the joker-bonus poker machine, <paramref name="type"/> big ("2") or small ("1"): {"en":"JOKER_BONUS_SMALL_BIG","data":{"ticket_id":…,"type":…}}.</summary>
+    public static Envelope JOKER_BONUS_SMALL_BIG(string ticketID, string type) => DoubleUp("JOKER_BONUS_SMALL_BIG", ticketID, type);
+
+    // ---- the four-reel slot ----
+    /// <summary>Join request of the four-reel slot: {"en":"GIANT_JECKPOT_GAME_INFO","data":""}.</summary>
+    public static Envelope GIANT_JECKPOT_GAME_INFO() => Envelope.Create("GIANT_JECKPOT_GAME_INFO");
+    /// <summary>Close request of the four-reel slot (leaves the game): {"en":"GIANT_JECKPOT_CLOSE_GAME","data":""}.</summary>
+    public static Envelope GIANT_JECKPOT_CLOSE_GAME() => Envelope.Create("GIANT_JECKPOT_CLOSE_GAME");
+    /// <summary>Take request of the four-reel slot: {"en":"GIANT_JECKPOT_CLAIM","data":{"ticket_id":ticketID}}.</summary>
+    public static Envelope GIANT_JECKPOT_CLAIM(string ticketID) => MachineTake("GIANT_JECKPOT_CLAIM", ticketID);
+    /// <summary>Double-up request of the four-reel slot, <paramref name="type"/> odd ("1") or even ("2"): {"en":"GIANT_JECKPOT_ODD_EVEN","data":{"ticket_id":…,"type":…}}.</summary>
+    public static Envelope GIANT_JECKPOT_ODD_EVEN(string ticketID, string type) => DoubleUp("GIANT_JECKPOT_ODD_EVEN", ticketID, type);
+
+    // ---- the fever poker machine ----
+    /// <summary>Join request of the fever poker machine: {"en":"FEVER_J_BONUS_GAME_INFO","data":""}.</summary>
+    public static Envelope FEVER_J_BONUS_GAME_INFO() => Envelope.Create("FEVER_J_BONUS_GAME_INFO");
+    /// <summary>Close request of the fever poker machine (leaves the game): {"en":"FEVER_J_BONUS_CLOSE_GAME","data":""}.</summary>
+    public static Envelope FEVER_J_BONUS_CLOSE_GAME() => Envelope.Create("FEVER_J_BONUS_CLOSE_GAME");
+    /// <summary>Take request of the fever poker machine: {"en":"FEVER_J_BONUS_CLAIM","data":{"ticket_id":ticketID}}.</summary>
+    public static Envelope FEVER_J_BONUS_CLAIM(string ticketID) => MachineTake("FEVER_J_BONUS_CLAIM", ticketID);
+    /// <summary>Double-up request of the fever poker machine, <paramref name="type"/> big ("2") or small ("1"): {"en":"FEVER_J_BONUS_SMALL_BIG","data":{"ticket_id":…,"type":…}}.</summary>
+    public static Envelope FEVER_J_BONUS_SMALL_BIG(string ticketID, string type) => DoubleUp("FEVER_J_BONUS_SMALL_BIG", ticketID, type);
+
+    // ---- the joker draw poker machine ----
+    /// <summary>Join request of the joker draw poker machine: {"en":"CP_POKER_GAME_INFO","data":""}.</summary>
+    public static Envelope CP_POKER_GAME_INFO() => Envelope.Create("CP_POKER_GAME_INFO");
+    /// <summary>Close request of the joker draw poker machine (leaves the game): {"en":"CP_POKER_CLOSE_GAME","data":""}.</summary>
+    public static Envelope CP_POKER_CLOSE_GAME() => Envelope.Create("CP_POKER_CLOSE_GAME");
+    /// <summary>Take request of the joker draw poker machine: {"en":"CP_POKER_CLAIM","data":{"ticket_id":ticketID}}.</summary>
+    public static Envelope CP_POKER_CLAIM(string ticketID) => MachineTake("CP_POKER_CLAIM", ticketID);
+    /// <summary>Double-up request of the joker draw poker machine, <paramref name="type"/> big ("2") or small ("1"): {"en":"CP_POKER_SMALL_BIG","data":{"ticket_id":…,"type":…}}.</summary>
+    public static Envelope CP_POKER_SMALL_BIG(string ticketID, string type) => DoubleUp("CP_POKER_SMALL_BIG", ticketID, type);
+
+    // ---- the grid machine ----
+    /// <summary>Join request of the grid machine: {"en":"CHECKER_GAME_INFO","data":""}.</summary>
+    public static Envelope CHECKER_GAME_INFO() => Envelope.Create("CHECKER_GAME_INFO");
+    /// <summary>Close request of the grid machine (leaves the game): {"en":"CHECKER_CLOSE_GAME","data":""}.</summary>
+    public static Envelope CHECKER_CLOSE_GAME() => Envelope.Create("CHECKER_CLOSE_GAME");
+    /// <summary>Take request of the grid machine: {"en":"CHECKER_CLAIM","data":{"ticket_id":ticketID}}.</summary>
+    public static Envelope CHECKER_CLAIM(string ticketID) => MachineTake("CHECKER_CLAIM", ticketID);
+    /// <summary>Double-up request of the grid machine, <paramref name="type"/> odd ("1") or even ("2"): {"en":"CHECKER_ODD_EVEN","data":{"ticket_id":…,"type":…}}.</summary>
+    public static Envelope CHECKER_ODD_EVEN(string ticketID, string type) => DoubleUp("CHECKER_ODD_EVEN", ticketID, type);
+
+    // ---- the crash game ----
+    /// <summary>Join request of the crash game: {"en":"AVIATOR_GET_GAME_INFO","data":""}.</summary>
+    public static Envelope AVIATOR_GET_GAME_INFO() => Envelope.Create("AVIATOR_GET_GAME_INFO");
+    /// <summary>Close request of the crash game: {"en":"AVIATOR_CLOSE_GAME","data":""}.</summary>
+    public static Envelope AVIATOR_CLOSE_GAME() => Envelope.Create("AVIATOR_CLOSE_GAME");
+
+    /// <summary>
+    /// The close request of the game whose scene is <paramref name="sceneName"/>, or null for a
+    /// scene that is no game ("RevEredScene", "7Up7Down", anything else).
+    /// </summary>
+    public static Envelope? CloseRequestForScene(string? sceneName) => sceneName switch
+    {
+        GameScenes.AndarBahar => ANDAR_BAHAR_CLOSE_GAME(),
+        GameScenes.DizArovez => FUN_CLOSE_GAME(),
+        GameScenes.ZodAvozuved => ROULETTE_CLOSE_GAME(),
+        GameScenes.ZoduriDor => TRIPLE_CLOSE_GAME(),
+        GameScenes.Bingo => BINGO_CLOSE_GAME(),
+        GameScenes.DizuvErudurEdude => SUPER_GOLDEN_WHEEL_CLOSE_GAME(),
+        GameScenes.NoHold => NO_HOLD_CLOSE_GAME(),
+        GameScenes.Keno => KENO_CLOSE_GAME(),
+        GameScenes.Ruvov8Edid => LUCKY_8_LINE_CLOSE_GAME(),
+        GameScenes.ZudezOvare => JOKER_BONUS_CLOSE_GAME(),
+        GameScenes.ZarazEruzida => GIANT_JECKPOT_CLOSE_GAME(),
+        GameScenes.ZarovOdiruVivud => FEVER_J_BONUS_CLOSE_GAME(),
+        GameScenes.RovedeviDariv => CP_POKER_CLOSE_GAME(),
+        GameScenes.Checker => CHECKER_CLOSE_GAME(),
+        GameScenes.Aviator => AVIATOR_CLOSE_GAME(),
+        _ => null,
+    };
+
+    // ---- shapes ----------------------------------------------------------------------------
+
+    private static Envelope TableTake(string eventName) =>
+        Envelope.Create(eventName, w => w.WriteString("ticketID", ""));
+
+    private static Envelope MachineTake(string eventName, string ticketID) =>
+        Envelope.Create(eventName, w => w.WriteString("ticket_id", ticketID ?? ""));
+
+    private static Envelope DoubleUp(string eventName, string ticketID, string type) =>
+        Envelope.Create(eventName, w =>
+        {
+            w.WriteString("ticket_id", ticketID ?? "");
+            w.WriteString("type", type ?? "");
+        });
+
+    private static string CurrentUserName() => GS.Inst?._userData.Name ?? "";
+}

@@ -1,0 +1,455 @@
+using System.Buffers;
+using System.Net.WebSockets;
+using System.Text;
+using System.Text.Json;
+
+namespace Arcade.Client;
+
+/// <summary>
+/// The low-level session to the game server: engine packets over one WebSocket, socket events on the default namespace.
+/// Events are raised on the receive task; consumers hand them to the main thread. Sends are serialised and thread-safe.
+/// Frames are logged by type and size only; payloads never reach the log from here.
+/// </summary>
+public sealed class EngineIoClient : IAsyncDisposable
+{
+    /// <summary>Largest frame accepted by default, in bytes.</summary>
+    public const int DefaultMaxFrameBytes = 1_000_000;
+
+    private static readonly TimeSpan SendTimeout = TimeSpan.FromSeconds(5);
+    private static readonly TimeSpan CloseTimeout = TimeSpan.FromSeconds(2);
+
+    private readonly Action<string>? _log;
+    private readonly int _maxFrameBytes;
+    private readonly SemaphoreSlim _sendLock = new(1, 1);
+    private readonly object _gate = new();
+    private ClientWebSocket? _ws;
+    private Task _receiveTask = Task.CompletedTask;
+    private CancellationTokenSource? _life;
+    private int _closedRaised = 1;
+    private int _namespaceSent;
+
+    /// <summary>Creates a client; <paramref name="log"/> receives frame-level lines on any thread.</summary>
+    public EngineIoClient(Action<string>? log = null, int maxFrameBytes = DefaultMaxFrameBytes)
+    {
+        _log = log;
+        _maxFrameBytes = maxFrameBytes;
+    }
+
+    /// <summary>The engine handshake arrived; argument: the session id. Raised on the receive task.</summary>
+    public event Action<string>? Opened;
+
+    /// <summary>The server accepted the namespace connect. Raised on the receive task.</summary>
+    public event Action? NamespaceConnected;
+
+    /// <summary>A socket event arrived: name, payload (null when absent) and the payload's raw JSON text. Raised on the receive task.</summary>
+    public event Action<string, JsonElement?, string>? EventReceived;
+
+    /// <summary>The server refused the namespace connect; argument: its message. The session then closes. Raised on the receive task.</summary>
+    public event Action<string>? Error;
+
+    /// <summary>The session ended (by either side or by a network loss), once per connection; argument: the reason.</summary>
+    public event Action<string>? Closed;
+
+    /// <summary>A frame that could not be read was dropped; argument: the reason. Raised on the receive task.</summary>
+    public event Action<string>? Dropped;
+
+    /// <summary>The session id of the current connection, or null before the handshake.</summary>
+    public string? Sid { get; private set; }
+
+    /// <summary>Engine ping interval announced by the server, in milliseconds.</summary>
+    public int PingIntervalMs { get; private set; }
+
+    /// <summary>Engine ping timeout announced by the server, in milliseconds.</summary>
+    public int PingTimeoutMs { get; private set; }
+
+    /// <summary>True while the WebSocket is open and the session was not closed.</summary>
+    public bool IsOpen => _ws is { State: WebSocketState.Open } && Volatile.Read(ref _closedRaised) == 0;
+
+    /// <summary>Opens the WebSocket and starts the receive task; false when the connection failed. Does nothing while open.</summary>
+    public async Task<bool> ConnectAsync(Uri uri, CancellationToken cancellationToken)
+    {
+        if (IsOpen) return true;
+        await _receiveTask.ConfigureAwait(false);
+        var ws = new ClientWebSocket();
+        ws.Options.KeepAliveInterval = TimeSpan.Zero;
+        Log($"connecting to {uri.GetLeftPart(UriPartial.Path)}");
+        try
+        {
+            await ws.ConnectAsync(uri, cancellationToken).ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is WebSocketException or OperationCanceledException or HttpRequestException or InvalidOperationException)
+        {
+            Log($"connect failed: {e.GetType().Name}: {e.Message}");
+            ws.Dispose();
+            return false;
+        }
+        lock (_gate)
+        {
+            _ws?.Dispose();
+            _ws = ws;
+            _life = new CancellationTokenSource();
+            Sid = null;
+            Volatile.Write(ref _namespaceSent, 0);
+            Volatile.Write(ref _closedRaised, 0);
+            _receiveTask = Task.Run(() => ReceiveLoopAsync(ws, _life.Token));
+        }
+        return true;
+    }
+
+    /// <summary>Sends one text frame; false when the session is not open or the send failed. Safe from any thread.</summary>
+    public async Task<bool> SendTextAsync(string text)
+    {
+        var ws = _ws;
+        if (ws is null || !IsOpen) return false;
+        var bytes = Encoding.UTF8.GetBytes(text);
+        if (!await _sendLock.WaitAsync(SendTimeout).ConfigureAwait(false)) return false;
+        try
+        {
+            if (ws.State != WebSocketState.Open) return false;
+            using var timeout = new CancellationTokenSource(SendTimeout);
+            await ws.SendAsync(bytes, WebSocketMessageType.Text, true, timeout.Token).ConfigureAwait(false);
+            Log($"-> {Describe(text)}");
+            return true;
+        }
+        catch (Exception e) when (e is WebSocketException or OperationCanceledException or IOException or ObjectDisposedException)
+        {
+            Log($"send failed: {e.GetType().Name}");
+            return false;
+        }
+        finally
+        {
+            _sendLock.Release();
+        }
+    }
+
+    /// <summary>Emits socket event <paramref name="eventName"/> with a JSON payload (null or empty: JSON null) as 42["name",payload]; false when not sent or the payload is not JSON.</summary>
+    public Task<bool> EmitAsync(string eventName, string? jsonPayload)
+    {
+        string frame;
+        try
+        {
+            frame = EventFrame(eventName, jsonPayload);
+        }
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
+        {
+            Log($"emit of {eventName} refused: payload is not JSON");
+            return Task.FromResult(false);
+        }
+        return SendTextAsync(frame);
+    }
+
+    /// <summary>Builds the text of an event packet; the name is escaped and the payload is checked to be one JSON value.</summary>
+    public static string EventFrame(string eventName, string? jsonPayload)
+    {
+        var buffer = new ArrayBufferWriter<byte>(64 + (jsonPayload?.Length ?? 0));
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartArray();
+            w.WriteStringValue(eventName);
+            if (string.IsNullOrEmpty(jsonPayload)) w.WriteNullValue();
+            else w.WriteRawValue(jsonPayload, skipInputValidation: false);
+            w.WriteEndArray();
+        }
+        return "42" + Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    /// <summary>Leaves the namespace ("41"), closes the engine session ("1") and the WebSocket; raises <see cref="Closed"/> once.</summary>
+    public async Task CloseAsync()
+    {
+        var ws = _ws;
+        if (ws is null) return;
+        if (ws.State == WebSocketState.Open)
+        {
+            await SendTextAsync("41").ConfigureAwait(false);
+            await SendTextAsync("1").ConfigureAwait(false);
+        }
+        RaiseClosed("closed by the client");
+        await CloseSocketAsync(ws).ConfigureAwait(false);
+        var receive = _receiveTask;
+        if (await Task.WhenAny(receive, Task.Delay(CloseTimeout)).ConfigureAwait(false) != receive)
+        {
+            ws.Abort();
+            _life?.Cancel();
+        }
+    }
+
+    /// <summary>Closes the session and releases the socket.</summary>
+    public async ValueTask DisposeAsync()
+    {
+        await CloseAsync().ConfigureAwait(false);
+        _ws?.Dispose();
+        _life?.Dispose();
+    }
+
+    private async Task CloseSocketAsync(ClientWebSocket ws)
+    {
+        if (!await _sendLock.WaitAsync(CloseTimeout).ConfigureAwait(false)) { ws.Abort(); return; }
+        try
+        {
+            if (ws.State is WebSocketState.Open or WebSocketState.CloseReceived)
+            {
+                using var timeout = new CancellationTokenSource(CloseTimeout);
+                await ws.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "", timeout.Token).ConfigureAwait(false);
+            }
+        }
+        catch (Exception e) when (e is WebSocketException or OperationCanceledException or IOException or ObjectDisposedException)
+        {
+            ws.Abort();
+        }
+        finally
+        {
+            _sendLock.Release();
+        }
+    }
+
+    private async Task ReceiveLoopAsync(ClientWebSocket ws, CancellationToken ct)
+    {
+        var chunk = ArrayPool<byte>.Shared.Rent(16 * 1024);
+        var message = new MemoryStream();
+        string reason = "connection lost";
+        try
+        {
+            bool oversized = false;
+            while (!ct.IsCancellationRequested)
+            {
+                var result = await ws.ReceiveAsync(chunk.AsMemory(), ct).ConfigureAwait(false);
+                if (result.MessageType == WebSocketMessageType.Close)
+                {
+                    reason = $"server closed the socket ({ws.CloseStatus})";
+                    break;
+                }
+                if (!oversized && message.Length + result.Count > _maxFrameBytes)
+                {
+                    oversized = true;
+                    message.SetLength(0);
+                }
+                if (!oversized) message.Write(chunk, 0, result.Count);
+                if (!result.EndOfMessage) continue;
+
+                if (oversized)
+                {
+                    oversized = false;
+                    Drop($"frame larger than {_maxFrameBytes} bytes");
+                    continue;
+                }
+                if (result.MessageType == WebSocketMessageType.Binary)
+                {
+                    Drop($"binary frame of {message.Length} bytes");
+                    message.SetLength(0);
+                    continue;
+                }
+                string text;
+                try
+                {
+                    text = new UTF8Encoding(false, true).GetString(message.GetBuffer(), 0, (int)message.Length);
+                }
+                catch (DecoderFallbackException)
+                {
+                    Drop("frame is not UTF-8 text");
+                    message.SetLength(0);
+                    continue;
+                }
+                message.SetLength(0);
+                if (!await HandlePacketAsync(text).ConfigureAwait(false))
+                {
+                    reason = "session ended by the server";
+                    break;
+                }
+            }
+        }
+        catch (Exception e) when (e is WebSocketException or OperationCanceledException or IOException or ObjectDisposedException)
+        {
+            reason = $"connection lost: {e.GetType().Name}";
+        }
+        catch (Exception e)
+        {
+            // Never let a fault escape the receive task unobserved; the session simply ends.
+            reason = $"receive fault: {e.GetType().Name}: {e.Message}";
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(chunk);
+        }
+        RaiseClosed(reason);
+        await CloseSocketAsync(ws).ConfigureAwait(false);
+    }
+
+    // Returns false when the packet ends the session.
+    private async Task<bool> HandlePacketAsync(string text)
+    {
+        if (text.Length == 0) { Drop("empty frame"); return true; }
+        switch (text[0])
+        {
+            case '0':
+                return await HandleOpenAsync(text.AsMemory(1)).ConfigureAwait(false);
+            case '1':
+                Log("<- 1 (engine close)");
+                return false;
+            case '2':
+                // Answer at once so the server's ping timeout never fires while the app is busy.
+                Log("<- 2");
+                await SendTextAsync("3" + text[1..]).ConfigureAwait(false);
+                return true;
+            case '3':
+            case '6':
+                return true;
+            case '4':
+                return HandleMessage(text);
+            default:
+                Drop($"unknown packet type '{Clip(text, 1)}'");
+                return true;
+        }
+    }
+
+    private async Task<bool> HandleOpenAsync(ReadOnlyMemory<char> json)
+    {
+        string? sid = null;
+        int interval = 0, timeout = 0;
+        try
+        {
+            using var doc = JsonDocument.Parse(json);
+            var root = doc.RootElement;
+            if (root.ValueKind == JsonValueKind.Object)
+            {
+                if (root.TryGetProperty("sid", out var s) && s.ValueKind == JsonValueKind.String) sid = s.GetString();
+                if (root.TryGetProperty("pingInterval", out var pi) && pi.TryGetInt32(out var piv)) interval = piv;
+                if (root.TryGetProperty("pingTimeout", out var pt) && pt.TryGetInt32(out var ptv)) timeout = ptv;
+            }
+        }
+        catch (JsonException) { }
+        if (string.IsNullOrEmpty(sid))
+        {
+            Drop("open packet without a session id");
+            return true;
+        }
+        Sid = sid;
+        PingIntervalMs = interval;
+        PingTimeoutMs = timeout;
+        Log($"<- open pingInterval={interval} pingTimeout={timeout}");
+        Raise(() => Opened?.Invoke(sid));
+        if (Interlocked.Exchange(ref _namespaceSent, 1) == 0) await SendTextAsync("40").ConfigureAwait(false);
+        return true;
+    }
+
+    private bool HandleMessage(string text)
+    {
+        if (text.Length < 2) { Drop("message packet without a type"); return true; }
+        switch (text[1])
+        {
+            case '0':
+                Log("<- 40 (namespace connected)");
+                Raise(() => NamespaceConnected?.Invoke());
+                return true;
+            case '1':
+                Log("<- 41 (server disconnect)");
+                return false;
+            case '2':
+                HandleEvent(text);
+                return true;
+            case '3':
+                Log("<- 43 ignored (no acknowledgements pending)");
+                return true;
+            case '4':
+            {
+                var message = ConnectErrorMessage(text.AsSpan(2));
+                Log("<- 44 (connect error)");
+                Raise(() => Error?.Invoke(message));
+                return false;
+            }
+            default:
+                Drop($"unsupported message type '{text[1]}'");
+                return true;
+        }
+    }
+
+    private static string ConnectErrorMessage(ReadOnlySpan<char> body)
+    {
+        body = SkipNamespace(body);
+        try
+        {
+            using var doc = JsonDocument.Parse(body.ToString());
+            var root = doc.RootElement;
+            if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty("message", out var m) && m.ValueKind == JsonValueKind.String)
+                return m.GetString() ?? "connect error";
+            if (root.ValueKind == JsonValueKind.String) return root.GetString() ?? "connect error";
+        }
+        catch (JsonException) { }
+        return "connect error";
+    }
+
+    private static ReadOnlySpan<char> SkipNamespace(ReadOnlySpan<char> body)
+    {
+        if (body.Length > 0 && body[0] == '/')
+        {
+            var comma = body.IndexOf(',');
+            body = comma < 0 ? ReadOnlySpan<char>.Empty : body[(comma + 1)..];
+        }
+        return body;
+    }
+
+    private void HandleEvent(string text)
+    {
+        var body = SkipNamespace(text.AsSpan(2));
+        int i = 0;
+        while (i < body.Length && char.IsAsciiDigit(body[i])) i++;
+        body = body[i..];
+
+        string name;
+        JsonElement? payload = null;
+        string raw = "";
+        try
+        {
+            using var doc = JsonDocument.Parse(body.ToString());
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Array) { Drop("event is not a JSON array"); return; }
+            int length = root.GetArrayLength();
+            if (length is < 1 or > 2) { Drop($"event array of {length} elements"); return; }
+            var first = root[0];
+            if (first.ValueKind != JsonValueKind.String) { Drop("event name is not a string"); return; }
+            name = first.GetString()!;
+            if (length == 2)
+            {
+                payload = root[1].Clone();
+                raw = root[1].GetRawText();
+            }
+        }
+        catch (JsonException)
+        {
+            Drop("event is not valid JSON");
+            return;
+        }
+        Log($"<- 42 {name} ({text.Length} chars)");
+        Raise(() => EventReceived?.Invoke(name, payload, raw));
+    }
+
+    private void Drop(string reason)
+    {
+        Log($"dropped frame: {reason}");
+        Raise(() => Dropped?.Invoke(reason));
+    }
+
+    private void RaiseClosed(string reason)
+    {
+        if (Interlocked.Exchange(ref _closedRaised, 1) == 1) return;
+        Log($"closed: {reason}");
+        Raise(() => Closed?.Invoke(reason));
+    }
+
+    // A faulty handler must not stop the receive task or the other handlers of later frames.
+    private void Raise(Action raise)
+    {
+        try { raise(); }
+        catch (Exception e) { Log($"event handler failed: {e.GetType().Name}: {e.Message}"); }
+    }
+
+    private void Log(string line)
+    {
+        try { _log?.Invoke(line); }
+        catch (Exception) { /* logging must never break the session */ }
+    }
+
+    private static string Describe(string text)
+        => text.StartsWith("42", StringComparison.Ordinal) ? $"42 event ({text.Length} chars)" : Clip(text, 8);
+
+    private static string Clip(string s, int max) => s.Length <= max ? s : s[..max] + "...";
+}

@@ -1,0 +1,171 @@
+using Arcade.Client;
+using Arcade.Engine;
+
+namespace Arcade.Client.Tests.Core;
+
+/// <summary>Start-up of the first scene and the persistent root, driven frame by frame.</summary>
+[Collection(GlobalStateCollection.Name)] // GS loads the language table into GlobalData
+public sealed class StartupTests : IDisposable
+{
+    private sealed class LoginScreen : Component, IStartupScreen
+    {
+        public List<string> Calls = [];
+        public void LoginActive() => Calls.Add("LoginActive");
+        public void FirstLogin() => Calls.Add("FirstLogin");
+    }
+
+    private sealed class Session : Component, ISessionStarter
+    {
+        public int Creates;
+        public void Create() => Creates++;
+    }
+
+    private readonly string _dir = Directory.CreateTempSubdirectory("startup-").FullName;
+    private readonly HeadlessPlatform _platform = new() { DeviceId = "dev-42" };
+    private readonly MemoryPrefs _prefs = new();
+    private readonly Game _game;
+    private readonly List<LoginScreen> _screens = [];
+    private readonly string _langPath;
+
+    public StartupTests()
+    {
+        GlobalData.isXmlDataRead = true;
+        GlobalData.mStrXmlData = "";
+        GlobalData.strCurrLanguage = LanguageManager.DefaultLanguage;
+        _langPath = Path.Combine(_dir, "Languages");
+        File.WriteAllText(_langPath, "<R><LangList><l>English</l><l>Hindi</l></LangList><English><strTake>Take</strTake></English><Hindi><strTake>लें</strTake></Hindi></R>");
+
+        _game = new Game(new GameOptions { Platform = _platform, Prefs = _prefs });
+        _game.Scenes.Register(GameScenes.RevEredScene, 0, _ =>
+        {
+            var login = new GameObject("Login").AddComponent<LoginScreen>();
+            _screens.Add(login);
+            var rootObject = new GameObject("DontDestroyOnLoads");
+            var data = new GameObject("data", rootObject);
+            data.SetActive(false);
+            var location = new GameObject("Location", rootObject);
+            location.SetActive(false);
+            data.AddComponent<GS>(g => g.languageResourcePath = _langPath);
+            data.AddComponent<Casino_Config>(c => c.configuredServerUrl = "ws://127.0.0.1:9/socket.io/?EIO=4&transport=websocket");
+            data.AddComponent<Session>();
+            data.AddComponent<SocketEventManager>();
+            rootObject.AddComponent<DontDestroyOnLoads>(r =>
+            {
+                r.data = data;
+                r.locationObject = location;
+                r.loginScreen = login;
+            });
+        });
+        _game.Scenes.Register(GameScenes.AndarBahar, 1, _ => new GameObject("Table"));
+    }
+
+    public void Dispose()
+    {
+        GlobalData.isXmlDataRead = true;
+        GlobalData.mStrXmlData = "";
+        GlobalData.langDictionary.Clear();
+        GlobalData.strCurrLanguage = LanguageManager.DefaultLanguage;
+        Directory.Delete(_dir, true);
+    }
+
+    private void Load(string scene)
+    {
+        _game.Scenes.LoadScene(scene);
+        _game.StepFrames(3);
+    }
+
+    [Fact]
+    public void First_load_clears_login_keys_shows_login_wakes_the_core_once_and_starts_the_session()
+    {
+        _prefs.SetString(PrefKeys.UserName, "old");
+        _prefs.SetString(PrefKeys.Language, "Hindi");
+        Load(GameScenes.RevEredScene);
+
+        Assert.Equal("", _prefs.GetString(PrefKeys.UserName, "absent"));
+        Assert.Equal("", _prefs.GetString(PrefKeys.UserPass, "absent"));
+        Assert.Equal(["LoginActive", "FirstLogin"], _screens[0].Calls);
+        Assert.True(GameObject.Find("DontDestroyOnLoads/Location")!.ActiveSelf);
+
+        GS gs = Assert.IsType<GS>(GS.Inst);
+        Assert.Equal("", gs.LastScene_name);
+        Assert.Equal(60, _platform.TargetFrameRate);
+        Assert.True(_platform.KeepScreenAwake);
+        Assert.Equal("Hindi", GlobalData.strCurrLanguage);
+        Assert.Equal("लें", LanguageManager.getLanguageValues("strTake"));
+
+        Assert.Equal("ws://127.0.0.1:9/socket.io/?EIO=4&transport=websocket", Casino_Config.Inst!.SocketServerURL);
+        Assert.Equal(1, EngineObject.FindObjectsOfType<Session>()[0].Creates);
+        Assert.Contains("\"deviceid\":\"dev-42\"", SocketEventManager.AppLunchDetails("u", "p", false).Json);
+    }
+
+    [Fact]
+    public void Reloading_the_first_scene_keeps_one_root_one_core_and_the_member()
+    {
+        Load(GameScenes.RevEredScene);
+        GS first = GS.Inst!;
+        first._userData.TotalChips = 125;
+        first.LastScene_name = GameScenes.TagAndarBahar;
+        Load(GameScenes.AndarBahar);
+        _prefs.SetString(PrefKeys.UserName, "kept");
+        Load(GameScenes.RevEredScene);
+
+        Assert.Single(EngineObject.FindObjectsOfType<DontDestroyOnLoads>());
+        Assert.Single(EngineObject.FindObjectsOfType<GS>());
+        Assert.Single(EngineObject.FindObjectsOfType<Casino_Config>());
+        Assert.Same(first, GS.Inst);
+        Assert.Equal(125, GS.Inst!._userData.TotalChips);
+        Assert.Equal(1, EngineObject.FindObjectsOfType<Session>()[0].Creates);
+        Assert.Equal("kept", _prefs.GetString(PrefKeys.UserName));
+        Assert.Equal(2, _screens.Count);
+        Assert.Empty(_screens[1].Calls); // the lobby is what a later load shows
+    }
+
+    [Fact]
+    public void JoinGame_returns_to_the_first_scene_a_fifth_of_a_second_later()
+    {
+        Load(GameScenes.RevEredScene);
+        DontDestroyOnLoads.Inst!.JoinGame();
+        _game.Scenes.LoadScene(GameScenes.AndarBahar);
+        _game.StepSeconds(0.15);
+        Assert.Equal(GameScenes.AndarBahar, _game.Scenes.ActiveScene.Name);
+        _game.StepSeconds(0.1);
+        Assert.Equal(GameScenes.RevEredScene, _game.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void Scene_controls_grow_a_panel_and_toggle_full_screen()
+    {
+        Load(GameScenes.RevEredScene);
+        var panel = new GameObject("Popup");
+        panel.Transform.LocalScale = new Vec2(0, 0);
+        GS.Inst!.iTwin_Open(panel);
+        _game.StepSeconds(0.35);
+        Assert.Equal(new Vec2(1, 1), panel.Transform.LocalScale);
+
+        GS.Inst.FullScreen();
+        Assert.True(_platform.FullScreen);
+        GS.Inst.FullScreen();
+        Assert.False(_platform.FullScreen);
+    }
+
+    [Fact]
+    public void The_logged_address_hides_credentials()
+    {
+        using var log = Log.Capture();
+        _game.Scenes.Register("Config", 2, _ => new GameObject("c").AddComponent<Casino_Config>(
+            c => c.configuredServerUrl = "wss://user:secret@example.test/socket.io/?EIO=4&transport=websocket"));
+        Load("Config");
+        Assert.True(log.Contains("URL :wss://***@example.test/"));
+        Assert.DoesNotContain(log.Messages, m => m.Contains("secret"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Network_check_follows_the_platform(bool reachable)
+    {
+        _platform.NetworkReachable = reachable;
+        _game.MakeCurrent();
+        Assert.Equal(reachable, NetworkCheck.IsInternetConnection());
+    }
+}

@@ -1,0 +1,111 @@
+using Arcade.Client;
+
+namespace Arcade.Client.Tests.Games.AndarBahar;
+
+public class ABDealTests
+{
+    // main card, deal, stakes (spot:amount), Andar pile, Bahar pile, pending win
+    [Theory]
+    [InlineData("k-5", "f-2,l-9,c-5", "0:100", "f-2,c-5", "l-9", 200)]
+    [InlineData("c-5", "f-2,k-5", "1:300", "f-2", "k-5", 600)]
+    [InlineData("c-5", "f-2,k-5", "0:300", "f-2", "k-5", 0)]
+    [InlineData("l-9", "f-2,l-3,c-4", "1:100", "f-2,c-4", "l-3", 200)]     // no match: settled for Bahar
+    [InlineData("l-9", "f-9,l-9,c-9", "0:50", "f-9", "", 100)]             // the deal stops at the first match
+    [InlineData("c-7", "l-7", "8:100,16:50,19:20,22:10", "l-7", "", 1546.5)]
+    public void The_deal_alternates_sides_and_stops_at_the_matching_rank(string main, string deal, string stakes, string andar, string bahar, double win)
+    {
+        var f = new ABFixture().Join(40);
+        foreach (var s in stakes.Split(','))
+        {
+            var p = s.Split(':').Select(int.Parse).ToArray();
+            f.Stake(p[0], 10, p[1] / 10);
+        }
+        f.Table.UpdateBetOkButton();
+        var cards = deal.Split(',');
+        f.Table.SpreadMainCards(ABFixture.SpinData(main, cards));
+        f.Run(0.6 * cards.Length + 0.5);
+        Assert.Equal(andar.Split(',', StringSplitOptions.RemoveEmptyEntries), f.Table.AndarPile);
+        Assert.Equal(bahar.Split(',', StringSplitOptions.RemoveEmptyEntries), f.Table.BaharPile);
+        Assert.Equal(win, f.Table.totalWinPts);
+        Assert.Equal(win > 0 ? GAME_STATES.E_Take : GAME_STATES.E_Bet, f.Table.gameStates);
+    }
+
+    [Fact]
+    public void Side_wins_show_before_the_deal_and_cards_fall_one_after_another()
+    {
+        var f = new ABFixture().Join(40);
+        f.Stake(8, 100);
+        f.Table.UpdateBetOkButton();
+        var thrown = new List<(int, string, double)>();
+        f.Table.CardThrown += (side, card) => thrown.Add((side, card, f.Table.Now));
+        f.Table.SpreadMainCards(ABFixture.SpinData("c-7", "f-2", "l-9", "k-7"));
+        Assert.Equal(("1200", "strMsg004"), (f.Table.WinText, f.Table.lastMsg));
+        Assert.Empty(thrown);
+        f.Run(3);
+        Assert.Equal(new[] { (0, "f-2"), (1, "l-9"), (0, "k-7") }, thrown.Select(t => (t.Item1, t.Item2)));
+        Assert.True(thrown[1].Item3 > thrown[0].Item3 + AndarBaharTable.ThrowSeconds);
+        Assert.Equal(3, f.Audio.Played.Count(c => c == ABSounds.Card));
+    }
+
+    [Fact]
+    public void A_round_lost_on_every_spot_asks_for_the_next_round_and_offers_the_bet()
+    {
+        var f = new ABFixture().Join(40);
+        f.Stake(1, 100);
+        f.Stake(21, 10);
+        f.Table.UpdateBetOkButton();
+        f.Table.SpreadMainCards(ABFixture.SpinData("f-9", "k-9"));
+        f.Run(1);
+        Assert.Equal(new[] { "ANDAR_BAHAR_GAME_AGAIN" }, f.Sender.SentEvents);
+        Assert.Equal(("strMsg030", true, GAME_STATES.E_Bet), (f.Table.lastMsg, f.Table.prevbetflag, f.Table.gameStates));
+        Assert.Equal((0.0, "0", 100), (f.Table.totalbet, f.Table.TotalText, f.Table.prevBetValue[1]));
+        Assert.Contains(ABSounds.Lose, f.Audio.Played);
+    }
+
+    [Fact]
+    public void Unsent_stakes_at_the_result_are_returned()
+    {
+        var f = new ABFixture().Join(20);
+        f.Stake(2, 10, 3);
+        f.Table.SpreadMainCards(ABFixture.SpinData("k-1", "k-1"));
+        Assert.Equal((10000.0, 0.0, "strMsg040"), (f.Wallet.TotalChips, f.Table.totalbet, f.Table.lastMsg));
+        Assert.Equal(0.0, f.Table.totalWinPts);
+    }
+
+    public static TheoryData<string> BadPushes => new()
+    {
+        "{}",
+        "{\"win_card\":\"k-5\"}",
+        "{\"win_card\":\"k-55\",\"deal_card\":[]}",
+        "{\"win_card\":\"k-5\",\"deal_card\":\"f-2\"}",
+        "{\"win_card\":\"k-5\",\"deal_card\":[\"f-2\",null]}",
+        "{\"win_card\":7,\"deal_card\":[]}",
+    };
+
+    [Theory, MemberData(nameof(BadPushes))]
+    public void An_unreadable_result_is_dropped_and_the_next_round_asked_for(string json)
+    {
+        var f = new ABFixture().Join(3);
+        double balance = f.Wallet.TotalChips;
+        f.Table.SpreadMainCards(System.Text.Json.JsonDocument.Parse(json).RootElement);
+        f.Run(2);
+        Assert.Equal(new[] { "ANDAR_BAHAR_GAME_AGAIN" }, f.Sender.SentEvents);
+        Assert.Equal(balance, f.Wallet.TotalChips);
+        Assert.Empty(f.Table.AndarPile);
+    }
+
+    [Fact]
+    public void A_pending_take_restores_the_earlier_round_and_waits_for_the_take()
+    {
+        var details = AndarBaharSpotKeys.Names.Select((k, i) => new { key = k, value = i == 0 ? 100 : 0 }).ToArray();
+        var f = new ABFixture();
+        f.Table.Start(ABFixture.JoinData(30, "G2",
+            ("lastbet", new { last_game_id = "G1", bet_details = details }), ("take", "true"), ("total_bet", "0"),
+            ("lasttakeresult", new { cards = "k-4", last_andar = "f-4", last_bahar = "l-2", last_card_throw = "Andar" })));
+        Assert.Equal((200.0, GAME_STATES.E_Take, "strMsg013"), (f.Table.totalWinPts, f.Table.gameStates, f.Table.lastMsg));
+        Assert.Equal(new[] { "f-4" }, f.Table.AndarPile);
+        Assert.Equal(new[] { "l-2" }, f.Table.BaharPile);
+        Assert.Equal(0, f.Table.WinningPile);
+        Assert.Empty(f.Sender.Sent);
+    }
+}

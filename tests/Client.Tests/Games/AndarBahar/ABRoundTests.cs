@@ -1,0 +1,211 @@
+using Arcade.Client;
+
+namespace Arcade.Client.Tests.Games.AndarBahar;
+
+public class ABRoundTests
+{
+    [Theory]
+    [InlineData(0, 45, GAME_STATES.E_Bet, false, false)]
+    [InlineData(30, 30, GAME_STATES.E_Bet, false, false)]
+    [InlineData(7, 7, GAME_STATES.E_Bet, true, false)]
+    [InlineData(6, 6, GAME_STATES.E_Bet, true, false)]
+    [InlineData(5, 5, GAME_STATES.E_CounterState, false, true)]
+    [InlineData(3, 3, GAME_STATES.E_CounterState, false, true)]
+    public void A_join_sets_clock_state_glow_and_slot(int timer, int clock, GAME_STATES state, bool glow, bool slot)
+    {
+        var f = new ABFixture().Join(timer);
+        Assert.Equal((clock, state, glow, slot), (f.Table.time, f.Table.gameStates, f.Table.ClockGlow, f.Table.SlotShown));
+        Assert.Equal("0:" + clock.ToString("00"), f.Table.ClockText);
+    }
+
+    [Fact]
+    public void A_join_at_clock_3_without_stakes_shows_the_bet_close_message()
+    {
+        var f = new ABFixture().Join(3);
+        Assert.Equal("strMsg020", f.Table.lastMsg);
+    }
+
+    [Fact]
+    public void The_minimum_stake_follows_its_message_in_the_players_digits()
+    {
+        var f = new ABFixture();
+        f.Table.setGameMsgTxt("strMsg022");
+        Assert.Equal("strMsg022 10", f.Table.MessageText);
+        f.Texts.CurrentLanguage = "Gujarati";
+        f.Table.setGameMsgTxt("strMsg022");
+        Assert.Equal("strMsg022 ૧૦", f.Table.MessageText);
+    }
+
+    [Fact]
+    public void The_clock_counts_down_whole_seconds_and_ends_holding_minus_one()
+    {
+        var f = new ABFixture().Join(12);
+        f.Run(1);
+        Assert.Equal((11, "0:11", false), (f.Table.time, f.Table.ClockText, f.Table.ClockGlow));
+        f.Run(1);
+        Assert.True(f.Table.ClockGlow);
+        f.Run(5);
+        Assert.Equal((5, false, "strMsg020"), (f.Table.time, f.Table.ClockGlow, f.Table.lastMsg));
+        f.Run(6);
+        Assert.Equal(-1, f.Table.time);
+        Assert.Equal("0:00", f.Table.ClockText);
+        Assert.Equal(13, f.Audio.Played.Count(c => c == ABSounds.Clock));
+    }
+
+    [Fact]
+    public void A_join_at_clock_7_closes_the_bets_two_seconds_later_and_sends_them()
+    {
+        var f = new ABFixture().Join(7);
+        Assert.True(f.Table.ClockGlow);
+        f.Stake(3, 10, 3);
+        f.Run(1.9);
+        Assert.Empty(f.Sender.Retried);
+        f.Run(0.2);
+        Assert.Equal(GAME_STATES.E_CounterState, f.Table.gameStates);
+        Assert.Single(f.Sender.Retried);
+        Assert.True(f.Table.SlotShown);
+    }
+
+    [Fact]
+    public void The_bet_close_without_stakes_clears_the_board_and_sends_nothing()
+    {
+        var f = new ABFixture().Join(6);
+        f.Run(1);
+        Assert.Equal(GAME_STATES.E_CounterState, f.Table.gameStates);
+        Assert.Empty(f.Sender.Retried);
+    }
+
+    [Fact]
+    public void The_third_betless_clock_end_calls_the_no_bet_hook_and_a_send_resets_the_count()
+    {
+        var f = new ABFixture().Join(3);
+        f.Run(4);                                   // first clock end
+        f.Table.StartNewRoundTimer(ABFixture.Json(new { timer = "1" }));   // replaced clock runs its zero step: second
+        f.Run(2);                                   // third
+        Assert.Equal((3, 1), (f.Table.mNoBetCounter, f.Sender.NoBetCalls));
+        var g = new ABFixture().Join(3);
+        g.Run(4);
+        g.Table.JOIN_AB_GAME(ABFixture.JoinData(20, "G2"));
+        g.Stake(0, 10);
+        g.Table.UpdateBetOkButton();
+        Assert.Equal(0, g.Table.mNoBetCounter);
+    }
+
+    [Fact]
+    public void A_second_join_runs_the_zero_step_of_the_replaced_clock()
+    {
+        var f = new ABFixture().Join(3);
+        Assert.Equal(0, f.Table.mNoBetCounter);
+        f.Table.JOIN_AB_GAME(ABFixture.JoinData(40, "G2"));
+        Assert.Equal(1, f.Table.mNoBetCounter);
+        Assert.Equal((GAME_STATES.E_Bet, "G2"), (f.Table.gameStates, f.Table.gameID));
+    }
+
+    [Fact]
+    public void A_timer_push_of_0_runs_the_zero_step_at_once_and_keeps_the_state()
+    {
+        var f = new ABFixture().Join(30);
+        f.Table.StartNewRoundTimer(ABFixture.Json(new { timer = "0" }));
+        Assert.Equal((0, "0:00", GAME_STATES.E_Bet), (f.Table.time, f.Table.ClockText, f.Table.gameStates));
+    }
+
+    [Theory]
+    [InlineData("G1", "true", false)]    // the last bet is of this round: "take" is not read
+    [InlineData("G0", "true", true)]
+    [InlineData("G0", "TRUE", true)]
+    [InlineData("G0", "false", false)]
+    public void Take_is_read_only_for_a_last_bet_of_another_round(string lastGameId, string take, bool expected)
+    {
+        var f = new ABFixture();
+        f.Table.Start(ABFixture.JoinData(30, "G1",
+            ("lastbet", new { last_game_id = lastGameId, bet_details = Array.Empty<object>() }), ("take", take),
+            ("lasttakeresult", new { cards = "k-3", last_andar = "f-3", last_card_throw = "Andar" })));
+        Assert.Equal(expected, f.Table.Take);
+    }
+
+    [Fact]
+    public void A_join_balance_replaces_the_displayed_one()
+    {
+        var f = new ABFixture();
+        f.Table.Start(ABFixture.JoinData(30, "G1", ("total_wallet", "1234.5")));
+        Assert.Equal(1234.5, f.Wallet.TotalChips);
+    }
+
+    [Fact]
+    public void A_join_with_a_total_but_no_last_bet_counts_only_what_it_restores()
+    {
+        var f = new ABFixture();
+        f.Table.Start(ABFixture.JoinData(30, "G1", ("total_bet", "150"), ("lastbet", null)));
+        Assert.Equal((0.0, "0"), (f.Table.totalbet, f.Table.TotalText));
+    }
+
+    [Fact]
+    public void A_join_with_sent_stakes_puts_them_back_as_sent()
+    {
+        var details = AndarBaharSpotKeys.Names.Select((k, i) => new { key = k, value = i == 1 ? 200 : i == 9 ? 30 : 0 }).ToArray();
+        var f = new ABFixture();
+        f.Table.Start(ABFixture.JoinData(30, "G1", ("total_bet", "230"), ("lastbet", new { last_game_id = "G1", bet_details = details })));
+        Assert.Equal((200, 30, 230.0), (f.Table.betValue[1], f.Table.betValue[9], f.Table.totalbet));
+        Assert.Equal((GAME_STATES.E_CounterState, "strMsg024"), (f.Table.gameStates, f.Table.lastMsg));
+        Assert.Equal(10000, f.Wallet.TotalChips);   // already debited by the server
+        Assert.Equal(200, f.Table.prevBetValue[1]);
+    }
+
+    public static TheoryData<string> BadJoins => new()
+    {
+        "{}",
+        "{\"game_id\":\"G9\"}",
+        "{\"game_id\":\"G9\",\"timer\":\"soon\"}",
+        "{\"game_id\":{\"x\":1},\"timer\":\"20\"}",
+        "[1,2]",
+    };
+
+    [Theory, MemberData(nameof(BadJoins))]
+    public void Unreadable_join_data_is_dropped_whole(string json)
+    {
+        var f = new ABFixture().Join(30);
+        f.Stake(0, 100);
+        f.Table.JOIN_AB_GAME(System.Text.Json.JsonDocument.Parse(json).RootElement);
+        Assert.Equal(("G1", 30, 100), (f.Table.gameID, f.Table.time, f.Table.betValue[0]));
+    }
+
+    [Fact]
+    public void Leaving_empties_the_stored_bets_before_the_close_request()
+    {
+        var f = new ABFixture().Join();
+        f.Prefs.Values[ABReconnectionBets.PrefsKey] = "x";
+        f.Table.doGameCloseWork();
+        Assert.Equal("", f.Prefs.Values[ABReconnectionBets.PrefsKey]);
+        Assert.True(f.Table.isButtonClickExit);
+        Assert.Equal(new[] { "ANDAR_BAHAR_CLOSE_GAME" }, f.Sender.SentEvents);
+    }
+
+    [Fact]
+    public void The_last_five_cards_come_oldest_first_and_the_newest_is_the_main_card()
+    {
+        var f = new ABFixture();
+        f.Table.Start(ABFixture.JoinData(30, "G1", ("last_win_cards", new[] { "k-1|x", "l-3|y" })));
+        Assert.Equal(new[] { "l-3", "k-1" }, f.Table.lastFiveCards);
+        Assert.Equal("k-1", f.Table.strMainCard);
+        Assert.Equal(new[] { "l-3", "k-1" }, f.Services.LastFiveCards);
+    }
+
+    [Fact]
+    public void Each_result_joins_the_strip_and_the_oldest_of_five_drops()
+    {
+        var f = new ABFixture();
+        f.Table.Start(ABFixture.JoinData(3, "G1", ("last_win_cards", new[] { "k-5", "k-4", "k-3", "k-2", "k-1" })));
+        f.Table.SpreadMainCards(ABFixture.SpinData("f-9", "f-9"));
+        Assert.Equal(new[] { "k-2", "k-3", "k-4", "k-5", "f-9" }, f.Table.lastFiveCards);
+        Assert.Equal(f.Table.lastFiveCards, f.Services.LastFiveCards);
+    }
+
+    [Fact]
+    public void A_reloaded_scene_without_join_data_shows_the_kept_five_cards()
+    {
+        var f = new ABFixture();
+        f.Services.LastFiveCards.AddRange(new[] { "k-1", "k-2", "k-3", "k-4", "k-5" });
+        f.Table.Start(null);
+        Assert.Equal(f.Services.LastFiveCards, f.Table.lastFiveCards);
+    }
+}

@@ -1,0 +1,203 @@
+using System.Text.Json;
+using Arcade.Client;
+using Arcade.Engine;
+
+namespace Arcade.Client.Tests.Games.AndarBahar;
+
+/// <summary>The table screen in a headless game, driven by presses, keys and server events frame by frame.</summary>
+public class ABSceneTests
+{
+    private sealed class Rig
+    {
+        public readonly ABFixture F = new();
+        public readonly Game Game;
+        public readonly SilentAudio Audio = new();
+        public JsonElement? JoinData;
+
+        public Rig(JsonElement? join)
+        {
+            JoinData = join;
+            Game = new Game(new GameOptions { Audio = Audio });
+            var services = new TableServices
+            {
+                Sender = F.Sender, Wallet = F.Wallet, Texts = F.Texts, Prefs = F.Prefs, Audio = Audio, Log = F.LogLines.Add,
+                LastFiveCards = F.Services.LastFiveCards,
+            };
+            AndarBaharScript.Register(Game, new ABSceneConfig { Services = () => services, JoinData = () => JoinData });
+            Game.Scenes.LoadScene(AndarBaharScript.SceneName);
+            Game.StepFrames(2);
+        }
+
+        public AndarBaharScript Screen => Assert.IsType<AndarBaharScript>(AndarBaharScript.Instance);
+        public TestInput In => Game.TestInput!;
+        public string[] Texts => Game.DrawList.Texts().ToArray();
+        public string[] Sprites => Game.DrawList.ToArray().Where(c => c.Kind == DrawKind.Sprite).Select(c => c.Sprite!).ToArray();
+
+        public Vec2 At(string name) => GameObject.Find(name, true)!.Transform.WorldPosition;
+
+        public void Click(string name, PointerButton button = PointerButton.Left)
+        {
+            In.Click(At(name), button);
+            Game.StepFrames(2);
+        }
+
+        public void Tap(Key key)
+        {
+            In.Tap(key);
+            Game.StepFrames(2);
+        }
+    }
+
+    [Fact]
+    public void A_round_from_join_through_deal_take_and_count_up_to_the_next_round()
+    {
+        var r = new Rig(ABFixture.JoinData(20, "R1", ("total_wallet", "1000.5"), ("last_win_cards", new[] { "k-2|0", "f-9|0" })));
+        Assert.Contains("1000.50", r.Texts);
+        Assert.Contains("0:20", r.Texts);
+        Assert.Contains("card.2S", r.Sprites);                          // the joker shows the newest card
+
+        r.Click("Chip_100");
+        r.Click("BetButton_0");
+        r.Game.StepSeconds(0.5);                                        // the chip flies to Andar and lands
+        Assert.Contains("100", r.Texts);
+        Assert.Contains("chip.100", r.Sprites);
+        Assert.Contains("900.50", r.Texts);
+
+        r.Tap(Key.Enter);                                               // bet OK sends
+        var bet = JsonDocument.Parse(Assert.Single(r.F.Sender.Retried)).RootElement;
+        Assert.Equal(100, bet.GetProperty("data").GetProperty("card_details").GetProperty("andar").GetInt32());
+        Assert.Equal(GAME_STATES.E_CounterState, r.Screen.gameStates);
+
+        r.Screen.BetPlaceSucces();
+        r.Screen.SpreadMainCards(ABFixture.SpinData("l-5", "f-2", "k-9", "c-5"));
+        r.Game.StepSeconds(0.45);
+        Assert.Contains("card.2C", r.Sprites);                          // first throw, one after another
+        Assert.DoesNotContain("card.5D", r.Sprites.Where(s => s != "card.5H"));
+        r.Game.StepSeconds(2.5);
+        Assert.Contains("card.9S", r.Sprites);
+        Assert.Contains("card.5D", r.Sprites);                          // the matching card on Andar
+        Assert.Contains("card.5H", r.Sprites);                          // the main card
+        Assert.Equal(GAME_STATES.E_Take, r.Screen.gameStates);
+        Assert.Contains("200", r.Texts);
+        Assert.Contains("win", r.Audio.Played);
+
+        r.Tap(Key.Space);
+        Assert.Contains("ANDAR_BAHAR_CLAIM", r.F.Sender.SentEvents);
+        r.F.Wallet.TotalChips += 200;                                   // wallet push
+        r.Screen.TakeSuccess();
+        r.Game.StepSeconds(3);
+        Assert.Contains("1100.50", r.Texts);
+        Assert.Equal("ANDAR_BAHAR_GAME_AGAIN", r.F.Sender.SentEvents.Last());
+        Assert.True(r.Audio.Played.Count(c => c == "chip") >= 11);
+
+        r.Screen.JOIN_AB_GAME(ABFixture.JoinData(45, "R2", ("total_wallet", "1100.5"), ("last_win_cards", new[] { "l-5|0", "k-2|0", "f-9|0" })));
+        r.Game.StepFrames(2);
+        Assert.Equal(GAME_STATES.E_Bet, r.Screen.gameStates);
+        Assert.Contains("0:45", r.Texts);
+        Assert.DoesNotContain("card.5D", r.Sprites);                    // the piles are cleared for the new round
+    }
+
+    [Fact]
+    public void A_right_click_takes_a_stake_back_and_the_cancel_buttons_follow_the_total()
+    {
+        var r = new Rig(ABFixture.JoinData(30));
+        Assert.False(GameObject.Find("CancelBetButton", true)!.ActiveSelf);
+        r.Click("BetButton_17");
+        Assert.True(GameObject.Find("CancelBetButton", true)!.ActiveSelf);
+        r.Click("BetButton_17", PointerButton.Right);
+        Assert.Equal(0, r.Screen.Table.betValue[17]);
+        Assert.Equal(10000, r.F.Wallet.TotalChips);
+        Assert.False(GameObject.Find("CancelBetButton", true)!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Holding_the_button_repeats_the_stake_and_moving_the_pointer_stops_it()
+    {
+        var r = new Rig(ABFixture.JoinData(30));
+        r.In.MoveTo(r.At("BetButton_5"));
+        r.Game.StepFrames(1);
+        r.In.PressButton();
+        r.Game.StepSeconds(0.5);                                        // press + three repeats
+        Assert.Equal(40, r.Screen.Table.betValue[5]);
+        r.In.MoveTo(r.At("BetButton_5") + new Vec2(0, 3));
+        r.Game.StepSeconds(0.5);
+        Assert.Equal(40, r.Screen.Table.betValue[5]);
+        r.In.ReleaseButton();
+    }
+
+    [Fact]
+    public void Return_while_a_win_waits_does_nothing_and_hides_escape_in_that_frame()
+    {
+        var r = new Rig(ABFixture.JoinData(30));
+        r.Click("BetButton_1");
+        r.Tap(Key.Enter);
+        r.Screen.SpreadMainCards(ABFixture.SpinData("l-5", "f-2", "k-5"));
+        r.Game.StepSeconds(2);
+        Assert.Equal(GAME_STATES.E_Take, r.Screen.gameStates);
+        r.In.Tap(Key.Enter);
+        r.In.Tap(Key.Escape);
+        r.Game.StepFrames(2);
+        Assert.Equal(GAME_STATES.E_Take, r.Screen.gameStates);
+        Assert.DoesNotContain("ANDAR_BAHAR_CLOSE_GAME", r.F.Sender.SentEvents);
+        r.Tap(Key.Escape);
+        Assert.Contains("ANDAR_BAHAR_CLOSE_GAME", r.F.Sender.SentEvents);
+        Assert.True(r.Screen.isButtonClickExit);
+    }
+
+    [Fact]
+    public void Quit_requests_are_refused_while_the_table_is_open()
+    {
+        var r = new Rig(ABFixture.JoinData(30));
+        Assert.False(r.Game.Events.RequestQuit());
+        Assert.False(r.Game.Events.RequestQuit());
+    }
+
+    [Fact]
+    public void Going_to_the_background_stores_the_unsent_stakes()
+    {
+        var r = new Rig(ABFixture.JoinData(30, "G7"));
+        r.Click("Chip_50");
+        r.Click("BetButton_20");
+        r.F.Sender.RaiseReconnection();
+        Assert.EndsWith(",50,0,0,0,G7", r.F.Prefs.Values[ABReconnectionBets.PrefsKey]);
+    }
+
+    [Fact]
+    public void The_clock_dial_lamps_and_glow_follow_the_round_clock()
+    {
+        var r = new Rig(ABFixture.JoinData(12));
+        int LitLamps() => r.Sprites.Count(s => s.StartsWith("lamp.") && s.EndsWith(".on"));
+        int early = LitLamps();
+        r.Game.StepSeconds(2.05);
+        Assert.Contains("0:10", r.Texts);
+        Assert.True(r.Screen.Table.ClockGlow);
+        Assert.True(LitLamps() < early);
+        Assert.Contains("tick", r.Audio.Played);
+    }
+
+    [Fact]
+    public void The_screen_opens_without_join_data_on_the_kept_last_cards()
+    {
+        var r = new Rig(null);
+        Assert.Equal(GAME_STATES.E_None, r.Screen.gameStates);
+        Assert.Contains("card.joker", r.Sprites);
+        Assert.Equal(52, Enumerable.Range(0, 52).Select(ABArt.SheetCard).Distinct().Count());
+    }
+}
+
+public class ABCoreBindingTests
+{
+    [Fact]
+    public void The_scene_opens_on_the_shared_services_before_the_session_exists()
+    {
+        var game = new Game(new GameOptions());
+        AndarBaharCore.RegisterScene(game);
+        game.Scenes.LoadScene(AndarBaharScript.SceneName);
+        game.StepFrames(2);
+        var screen = Assert.IsType<AndarBaharScript>(AndarBaharScript.Instance);
+        screen.Table.doGameCloseWork();                      // dropped without a session, never thrown
+        var d = AndarBaharCore.Dispatcher(game);
+        d.DataReceive(System.Text.Json.Nodes.JsonNode.Parse("{\"en\":\"ANDAR_BAHAR_GAME_AGAIN\",\"data\":{\"game_id\":\"Z\",\"timer\":\"30\"}}")!.AsObject());
+        Assert.Equal(("Z", GAME_STATES.E_Bet), (screen.Table.gameID, screen.gameStates));
+    }
+}

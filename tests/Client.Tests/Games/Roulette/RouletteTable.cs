@@ -1,0 +1,82 @@
+using System.Text.Json;
+using Arcade.Client;
+using Arcade.Engine;
+
+namespace Arcade.Client.Tests.Games.Roulette;
+
+/// <summary>A roulette round driven frame by frame on the test clock.</summary>
+internal sealed class RouletteTable
+{
+    public const double Frame = 1.0 / 60;
+    public FakeTableHost Host { get; } = new();
+    public ZodAvozuvedRound Round { get; }
+
+    public RouletteTable(double balance = 1000)
+    {
+        // Continuations of the bet send then run inline on the test thread, as they do on the frame loop.
+        SynchronizationContext.SetSynchronizationContext(null);
+        Host.Balance = balance;
+        Round = new ZodAvozuvedRound(Host, lookSeed: 1);
+        Round.Wake();
+    }
+
+    public static JsonElement Json(string json) => JsonDocument.Parse(json).RootElement.Clone();
+
+    public void Join(string json) => Round.OnJoin(Json(json));
+
+    public void Join(string gameId, int timer, double wallet = 1000, string extra = "") =>
+        Join($$"""{"game_id":"{{gameId}}","timer":{{timer}},"total_wallet":{{wallet}},"take":false,"last_win_cards":[]{{extra}}}""");
+
+    /// <summary>Runs frames for about <paramref name="seconds"/> of game time.</summary>
+    public void Run(double seconds)
+    {
+        for (var i = 0; i < (int)Math.Round(seconds / Frame); i++) Step();
+    }
+
+    private void Step()
+    {
+        Host.Clock.Advance(Frame, Frame);
+        Round.Update(Frame, Frame);
+    }
+
+    /// <summary>One frame with these keys pressed (down this frame).</summary>
+    public void Press(params Key[] keys)
+    {
+        var k = new Keys();
+        k.DownNow.UnionWith(keys);
+        k.HeldNow.UnionWith(keys);
+        Round.keyboardInputWork(k);
+        Step();
+    }
+
+    /// <summary>One frame with these keys released.</summary>
+    public void Release(params Key[] keys)
+    {
+        var k = new Keys();
+        k.UpNow.UnionWith(keys);
+        Round.keyboardInputWork(k);
+        Step();
+    }
+
+    /// <summary>A press and release of the pointer on an object.</summary>
+    public void Tap(string objectName)
+    {
+        Round.PointerDown(objectName);
+        Round.PointerReleased();
+        Step();
+    }
+
+    /// <summary>Opens the bet board and waits for its clip.</summary>
+    public void OpenBoard()
+    {
+        Tap(ZodAvozuvedRound.BetChartCollider);
+        Run(ZodAvozuvedRound.ChartClipSeconds + 0.1);
+    }
+
+    /// <summary>Names of the events sent so far, bet attempts included.</summary>
+    public List<string> SentEvents =>
+        Host.Emitted.Select(e => FakeTableHost.EventOf(e.json)).ToList();
+
+    public JsonElement LastSent(string eventName) =>
+        Json(Host.Emitted.Last(e => FakeTableHost.EventOf(e.json) == eventName).json);
+}

@@ -1,0 +1,201 @@
+using System.Text.Json;
+using Arcade.Client;
+using Arcade.Engine;
+
+namespace Arcade.Client.Tests.Games;
+
+/// <summary>In-memory stored settings for one test.</summary>
+internal sealed class DictPrefs : IPrefs
+{
+    public readonly Dictionary<string, string> Values = new();
+    public string GetString(string key, string fallback = "") => Values.TryGetValue(key, out var v) ? v : fallback;
+    public void SetString(string key, string value) => Values[key] = value;
+    public bool HasKey(string key) => Values.ContainsKey(key);
+    public void DeleteKey(string key) => Values.Remove(key);
+    public void DeleteAll() => Values.Clear();
+}
+
+/// <summary>
+/// A table host that records what is sent. Its retry send behaves as the session's does: up to
+/// the given attempts, each waiting for <see cref="OnResponseReceived"/> on the host's own test clock.
+/// </summary>
+internal sealed class FakeTableHost : ITableHost
+{
+    public double Balance { get; set; } = 1000;
+    public string MemberId { get; set; } = "M1";
+    public string Language { get; set; } = "English";
+    public bool IsAltPress { get; set; }
+    public bool SocketOpen { get; set; } = true;
+    public DictPrefs StoredPrefs { get; } = new();
+    public IPrefs Prefs => StoredPrefs;
+    public readonly List<string> Sent = new();
+    public readonly List<(double at, string json)> Emitted = new();
+    public readonly List<string> Lines = new();
+    public int NoBetCalls;
+    public event Action? OnReconnection;
+    public JsonElement? JoinData { get; set; }
+    public void RaiseReconnection() => OnReconnection?.Invoke();
+    public int ReconnectionSubscribers => OnReconnection?.GetInvocationList().Length ?? 0;
+    public readonly TableTimers Clock = new();
+    private TaskCompletionSource<bool>? _signal;
+
+    public bool SendData(string json)
+    {
+        if (!SocketOpen) return false;
+        Sent.Add(json);
+        Emitted.Add((Clock.GameNow, json));
+        return true;
+    }
+
+    public async Task<bool> SendDataWithRetry(string json, int maxAttempts, int timeoutMs)
+    {
+        for (int attempt = 1; attempt <= maxAttempts; attempt++)
+        {
+            if (!SocketOpen) continue;
+            var signal = new TaskCompletionSource<bool>();
+            _signal = signal;
+            Emitted.Add((Clock.GameNow, json));
+            Clock.Start("retry", timeoutMs / 1000.0, () => signal.TrySetResult(false));
+            if (await signal.Task) return true;
+        }
+        return false;
+    }
+
+    public void OnResponseReceived()
+    {
+        Clock.Cancel("retry");
+        _signal?.TrySetResult(true);
+    }
+
+    public void NoBetFuction() => NoBetCalls++;
+    public string Text(string key) => "<" + key + ">";
+    public string Number(int value) => "g" + value;
+    public void Log(string line) => Lines.Add(line);
+    public void Warn(string line) => Lines.Add("WARN " + line);
+
+    /// <summary>Names of the events sent with SendData, in order.</summary>
+    public List<string> SentNames() => Sent.Select(EventOf).ToList();
+
+    /// <summary>Every bet envelope that reached the socket (one per attempt).</summary>
+    public List<(double at, string json)> BetAttempts() =>
+        Emitted.Where(e => EventOf(e.json).EndsWith("PLACE_BET", StringComparison.Ordinal)).ToList();
+
+    public static string EventOf(string json)
+    {
+        using var doc = JsonDocument.Parse(json);
+        return doc.RootElement.GetProperty("en").GetString()!;
+    }
+}
+
+/// <summary>The keys of one frame, from sets.</summary>
+internal sealed class Keys : IKeyFrame
+{
+    public readonly HashSet<Key> DownNow = new(), UpNow = new(), HeldNow = new();
+    public bool Down(Key key) => DownNow.Contains(key);
+    public bool Up(Key key) => UpNow.Contains(key);
+    public bool Held(Key key) => HeldNow.Contains(key);
+}
+
+/// <summary>One single-digit table driven by a test clock.</summary>
+internal sealed class DizTable
+{
+    public const double Dt = 1 / 60.0;
+    public readonly FakeTableHost Host = new();
+    public readonly DizArovezRound Round;
+    private readonly HashSet<Key> _held = new();
+    public readonly List<(SOUNDS sound, float volume)> Sounds = new();
+    public readonly List<int> Steps = new();
+
+    public DizTable()
+    {
+        // Continuations of the bet send then run inline on the test thread, as they do on the frame loop.
+        SynchronizationContext.SetSynchronizationContext(null);
+        Round = new DizArovezRound(Host);
+        Round.Sound += (s, v) => Sounds.Add((s, v));
+        Round.CountUpStep += m => Steps.Add(m);
+        Round.Wake();
+    }
+
+    public static JsonElement Json(string json) => JsonDocument.Parse(json).RootElement.Clone();
+
+    /// <summary>Join data with the fields a test names; the rest left out.</summary>
+    public void Join(int timer, string gameId = "G1", double? wallet = 1000, string extra = "")
+    {
+        var w = wallet is null ? "" : $",\"total_wallet\":{wallet.Value.ToString(System.Globalization.CultureInfo.InvariantCulture)}";
+        Round.OnJoin(Json($"{{\"timer\":{timer},\"game_id\":\"{gameId}\"{w}{extra}}}"));
+    }
+
+    /// <summary>Runs frames for the given seconds (game and real time together).</summary>
+    public void Run(double seconds, Action? everyFrame = null)
+    {
+        int n = (int)Math.Round(seconds / Dt);
+        for (int i = 0; i < n; i++) Frame(everyFrame);
+    }
+
+    public void Frame(Action? before = null)
+    {
+        before?.Invoke();
+        Host.Clock.Advance(Dt, Dt);
+        Round.Update(Dt, Dt);
+    }
+
+    /// <summary>Runs frames until the clock shows <paramref name="value"/> (at most 200 s).</summary>
+    public void RunToClock(int value)
+    {
+        for (int i = 0; i < 200 * 60 && Round.Clock != value; i++) Frame();
+        Assert.Equal(value, Round.Clock);
+    }
+
+    /// <summary>Runs frames until the condition holds (at most 200 s).</summary>
+    public void RunUntil(Func<bool> done)
+    {
+        for (int i = 0; i < 200 * 60 && !done(); i++) Frame();
+        Assert.True(done());
+    }
+
+    /// <summary>Runs until the clock at 0 has started the dummy spin.</summary>
+    public void RunToDummySpin() => RunUntil(() => Round.State == WHEEL_STATE.E_DemoSpining);
+
+    /// <summary>Key goes down this frame (and is held after).</summary>
+    public void Press(Key key)
+    {
+        var k = new Keys();
+        k.DownNow.Add(key);
+        _held.Add(key);
+        k.HeldNow.UnionWith(_held);
+        Round.keyboardInputWork(k);
+    }
+
+    public void Release(Key key)
+    {
+        var k = new Keys();
+        k.UpNow.Add(key);
+        _held.Remove(key);
+        k.HeldNow.UnionWith(_held);
+        Round.keyboardInputWork(k);
+    }
+
+    public void Tap(Key key) { Press(key); Release(key); }
+
+    /// <summary>Pointer press and release on a named object.</summary>
+    public void Click(string name)
+    {
+        Round.PointerPressed(name);
+        Round.PointerReleased();
+    }
+
+    /// <summary>Chip value c, then n clicks on digit d.</summary>
+    public void Stake(int digit, int chip, int clicks = 1)
+    {
+        Click("Coin_" + chip);
+        for (int i = 0; i < clicks; i++) Click("betNumber_" + digit);
+    }
+
+    public void Push(string winCard, int reward) =>
+        Round.OnStartSpin(Json($"{{\"win_card\":\"{winCard}\",\"reward\":\"{reward}\"}}"));
+
+    /// <summary>Frames until the wheel has stopped and the round left the spin.</summary>
+    public void RunSpin() => Run(Round.SpinDuration + 0.2);
+
+    public void BetReply(string data = "{\"new_balance\":990}") => Round.OnPlaceBetReply(Json(data));
+}

@@ -1,0 +1,61 @@
+using Arcade.Client;
+
+namespace Arcade.Client.Tests.Settings;
+
+public class ClientAppTests
+{
+    [Theory]
+    [InlineData("--help", 0, "Usage: Arcade.Client", "")]
+    [InlineData("--heartbeat-interval|-3", 2, "", "Invalid setting --heartbeat-interval: \"-3\" (must be a positive number of seconds)")]
+    [InlineData("--what", 2, "", "Unknown option \"--what\" (see --help)")]
+    public void Help_and_settings_errors_end_the_process_before_the_client_starts(
+        string joinedArgs, int exitCode, string outStart, string errorLine)
+    {
+        using var sandbox = new SettingsSandbox();
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+
+        var code = ClientApp.Run(joinedArgs.Split('|'), name => sandbox.Variables.GetValueOrDefault(name), stdout, stderr);
+
+        Assert.Equal(exitCode, code);
+        Assert.StartsWith(outStart, stdout.ToString());
+        Assert.Equal(errorLine.Length == 0 ? "" : errorLine + Environment.NewLine, stderr.ToString());
+        Assert.False(File.Exists(Path.Combine(sandbox.Home, ".local", "state", "arcade", "client.log")));
+    }
+
+    [Fact]
+    public void The_log_creates_its_folder_and_writes_each_line_to_console_and_file()
+    {
+        using var sandbox = new SettingsSandbox();
+        var path = Path.Combine(sandbox.Home, "deep", "er", "client.log");
+        var console = new StringWriter();
+        var warnings = new StringWriter();
+
+        using (var log = StartupLog.Open(path, console, warnings))
+        {
+            log.Write("first");
+            log.Write("second");
+        }
+
+        var fileLines = File.ReadAllLines(path);
+        Assert.Equal(console.ToString().TrimEnd().Split(Environment.NewLine), fileLines);
+        Assert.Matches(@"^\d\d:\d\d:\d\d\.\d\d\d first$", fileLines[0]);
+        Assert.Equal("", warnings.ToString());
+    }
+
+    [Fact]
+    public void A_log_file_that_cannot_be_opened_leaves_the_console_log_working()
+    {
+        using var sandbox = new SettingsSandbox();
+        var blocker = sandbox.Write(Path.Combine(sandbox.Home, "not-a-folder"), "");
+        var path = Path.Combine(blocker, "client.log");
+        var console = new StringWriter();
+        var warnings = new StringWriter();
+
+        using (var log = StartupLog.Open(path, console, warnings))
+            log.Write("still here");
+
+        Assert.StartsWith($"Cannot open log file {path}", warnings.ToString());
+        Assert.EndsWith("still here" + Environment.NewLine, console.ToString());
+    }
+}

@@ -1,0 +1,279 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
+using Microsoft.Extensions.Logging;
+
+namespace Arcade.LocalServer;
+
+/// <summary>
+/// A scripted game server on 127.0.0.1: WebSocket engine sessions with socket events, replies from a scenario,
+/// round pushes on timers, and faults that tests switch on. All members are thread-safe.
+/// </summary>
+public sealed class LocalGameServer : IAsyncDisposable
+{
+    private readonly WebApplication _app;
+    private readonly LocalServerOptions _options;
+    private readonly ConcurrentDictionary<int, ServerConnection> _open = new();
+    private readonly ConcurrentDictionary<string, IReadOnlyList<ScenarioOutput>> _overrides = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, int> _delays = new(StringComparer.Ordinal);
+    private readonly object _logGate = new();
+    private readonly List<string> _log = new();
+    private readonly object _randomGate = new();
+    private readonly Random _random;
+    private int _nextConnection;
+    private volatile bool _stopAnsweringHeartbeat;
+    private int _dropAfter;
+
+    private LocalGameServer(WebApplication app, LocalServerOptions options, Scenario scenario)
+    {
+        _app = app;
+        _options = options;
+        Scenario = scenario;
+        _random = options.Seed is { } seed ? new Random(seed) : new Random();
+    }
+
+    /// <summary>Starts a server and returns once it listens; the bound port is in <see cref="Port"/>.</summary>
+    public static async Task<LocalGameServer> StartAsync(LocalServerOptions? options = null)
+    {
+        options ??= new LocalServerOptions();
+        var scenario = options.ScenarioJson is { } json ? Scenario.Parse(json)
+            : options.Scenario is { Length: > 0 } name ? Scenario.Load(name, options.ScenarioDirectory)
+            : Scenario.Empty;
+
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
+        {
+            Args = Array.Empty<string>(),
+            ApplicationName = typeof(LocalGameServer).Assembly.GetName().Name,
+            ContentRootPath = AppContext.BaseDirectory,
+        });
+        builder.Logging.ClearProviders();
+        // The default console lifetime would take over Ctrl+C and SIGTERM of the hosting process (the client
+        // or a test runner) and stop the server on its own; the owner decides when the server stops.
+        builder.Services.AddSingleton<IHostLifetime, OwnerLifetime>();
+        builder.WebHost.ConfigureKestrel(k =>
+        {
+            k.Listen(IPAddress.Loopback, options.Port);
+            k.Limits.MaxRequestBodySize = options.MaxPayload;
+        });
+        var app = builder.Build();
+        var server = new LocalGameServer(app, options, scenario);
+        app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.Zero });
+        app.Run(server.HandleHttpAsync);
+        await app.StartAsync().ConfigureAwait(false);
+
+        var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+        server.Port = new Uri(address).Port;
+        server.Url = new Uri($"ws://127.0.0.1:{server.Port}/socket.io/?EIO=4&transport=websocket");
+        server.WriteLog($"listening on {server.Url} with scenario {scenario.Name}");
+        return server;
+    }
+
+    /// <summary>The bound TCP port.</summary>
+    public int Port { get; private set; }
+
+    /// <summary>The client address: ws://127.0.0.1:PORT/socket.io/?EIO=4&amp;transport=websocket.</summary>
+    public Uri Url { get; private set; } = null!;
+
+    /// <summary>Every frame the clients sent, per connection and in order.</summary>
+    public ReceivedFrames Received { get; } = new();
+
+    /// <summary>Name of the loaded scenario.</summary>
+    public string ScenarioName => Scenario.Name;
+
+    internal Scenario Scenario { get; }
+
+    /// <summary>Connections currently open.</summary>
+    public int ConnectionCount => _open.Count;
+
+    /// <summary>Connections accepted since start.</summary>
+    public int TotalConnections => Volatile.Read(ref _nextConnection);
+
+    /// <summary>When set, "hb" events are not answered (the heartbeat goes silent).</summary>
+    public bool StopAnsweringHeartbeat
+    {
+        get => _stopAnsweringHeartbeat;
+        set => _stopAnsweringHeartbeat = value;
+    }
+
+    /// <summary>When set above 0, a connection is dropped (no close handshake) once it has sent this many events; overrides the scenario.</summary>
+    public int? DropAfterMessages
+    {
+        get { var v = Volatile.Read(ref _dropAfter); return v == 0 ? null : v; }
+        set => Volatile.Write(ref _dropAfter, value ?? 0);
+    }
+
+    /// <summary>A snapshot of the server's log lines (handshakes, frames by type, faults); envelopes are never written out.</summary>
+    public IReadOnlyList<string> Log
+    {
+        get { lock (_logGate) return _log.ToArray(); }
+    }
+
+    /// <summary>Waits until a log line contains <paramref name="text"/>; throws <see cref="TimeoutException"/> otherwise.</summary>
+    public Task<string> WaitForLogAsync(string text, TimeSpan timeout)
+        => PollAsync(() => Log.FirstOrDefault(l => l.Contains(text, StringComparison.Ordinal)), timeout, $"log line containing '{text}'");
+
+    /// <summary>Waits until exactly <paramref name="count"/> connections are open.</summary>
+    public Task WaitForConnectionCountAsync(int count, TimeSpan timeout)
+        => PollAsync(() => ConnectionCount == count ? "ok" : null, timeout, $"{count} open connections (now {ConnectionCount})");
+
+    /// <summary>Replaces the scenario's reply to request <paramref name="en"/> with an envelope (JSON text, templates allowed).</summary>
+    public void Reply(string en, string envelopeJson, int delayMs = 0)
+        => Reply(en, JsonNode.Parse(envelopeJson) ?? throw new ArgumentException("Envelope must not be null.", nameof(envelopeJson)), delayMs);
+
+    /// <summary>Replaces the scenario's reply to request <paramref name="en"/> with an envelope (templates allowed).</summary>
+    public void Reply(string en, JsonNode envelope, int delayMs = 0)
+        => _overrides[en] = new[] { new ScenarioOutput { Envelope = envelope.DeepClone(), DelayMs = delayMs } };
+
+    /// <summary>Replaces the reply to <paramref name="en"/> with scenario-format outputs (an entry, an envelope or an array of them).</summary>
+    public void ReplyWith(string en, string outputsJson)
+        => _overrides[en] = Scenario.ParseOutputs(JsonNode.Parse(outputsJson), $"reply {en}");
+
+    /// <summary>Makes request <paramref name="en"/> go unanswered.</summary>
+    public void NoReply(string en) => _overrides[en] = Array.Empty<ScenarioOutput>();
+
+    /// <summary>Returns request <paramref name="en"/> to the scenario's reply.</summary>
+    public void ClearReply(string en) => _overrides.TryRemove(en, out _);
+
+    /// <summary>Delays every reply to request <paramref name="en"/> by <paramref name="ms"/> (0 removes the delay).</summary>
+    public void DelayReplies(string en, int ms)
+    {
+        if (ms <= 0) _delays.TryRemove(en, out _);
+        else _delays[en] = ms;
+    }
+
+    /// <summary>Sends a raw text frame now to every open connection (or one); returns how many got it.</summary>
+    public Task<int> PushAsync(string frame, int? connection = null) => PushAsync(frame, null, connection);
+
+    private async Task<int> PushAsync(string frame, string? label, int? connection)
+    {
+        int sent = 0;
+        foreach (var c in Targets(connection))
+            if (await c.SendAsync(frame, label).ConfigureAwait(false)) sent++;
+        return sent;
+    }
+
+    /// <summary>Sends a binary frame now (clients must drop it); returns how many got it.</summary>
+    public async Task<int> PushBinaryAsync(byte[] data, int? connection = null)
+    {
+        int sent = 0;
+        foreach (var c in Targets(connection))
+            if (await c.SendBinaryAsync(data).ConfigureAwait(false)) sent++;
+        return sent;
+    }
+
+    /// <summary>Emits socket event <paramref name="eventName"/> with a JSON payload given as text (e.g. an envelope on "res").</summary>
+    public Task<int> PushEventAsync(string eventName, string payloadJson, int? connection = null)
+        => PushEventAsync(eventName, JsonNode.Parse(payloadJson), connection);
+
+    /// <summary>Emits socket event <paramref name="eventName"/> with a JSON payload.</summary>
+    public Task<int> PushEventAsync(string eventName, JsonNode? payload, int? connection = null)
+        => PushAsync(ServerConnection.EventFrame(eventName, payload), ServerConnection.Label(eventName, payload), connection);
+
+    /// <summary>Cuts every open connection without a close handshake, as a network loss would.</summary>
+    public void DropAll()
+    {
+        foreach (var c in _open.Values) c.Drop();
+        WriteLog("dropped all connections");
+    }
+
+    /// <summary>Closes every open connection with a close handshake.</summary>
+    public Task CloseAllAsync()
+        => Task.WhenAll(_open.Values.Select(c => c.CloseAsync(System.Net.WebSockets.WebSocketCloseStatus.NormalClosure, "server closing")));
+
+    /// <summary>Stops listening and ends every connection.</summary>
+    public async ValueTask DisposeAsync()
+    {
+        foreach (var c in _open.Values) c.Drop();
+        using var cts = new CancellationTokenSource(TimeSpan.FromSeconds(5));
+        try { await _app.StopAsync(cts.Token).ConfigureAwait(false); }
+        catch (OperationCanceledException) { }
+        await _app.DisposeAsync().ConfigureAwait(false);
+    }
+
+    private IEnumerable<ServerConnection> Targets(int? connection)
+        => _open.Values.Where(c => connection is null || c.Id == connection).OrderBy(c => c.Id).ToArray();
+
+    internal IReadOnlyList<ScenarioOutput>? OverrideFor(string en) => _overrides.TryGetValue(en, out var o) ? o : null;
+
+    internal int DelayFor(string en) => _delays.TryGetValue(en, out var ms) ? ms : 0;
+
+    internal int NextRandom(int minInclusive, int maxInclusive)
+    {
+        lock (_randomGate) return _random.Next(minInclusive, maxInclusive + 1);
+    }
+
+    internal void WriteLog(string line)
+    {
+        line = DateTime.Now.ToString("HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture) + " " + line;
+        lock (_logGate) _log.Add(line);
+        try { _options.LogSink?.Invoke(line); }
+        catch (Exception) { /* a faulty sink must not break the server */ }
+    }
+
+    private async Task HandleHttpAsync(HttpContext ctx)
+    {
+        var path = ctx.Request.Path.Value ?? "";
+        if (path is not ("/socket.io/" or "/socket.io"))
+        {
+            ctx.Response.StatusCode = StatusCodes.Status404NotFound;
+            return;
+        }
+        var q = ctx.Request.Query;
+        if (q["EIO"] != "4")
+        {
+            await RefuseAsync(ctx, 5, "Unsupported protocol version").ConfigureAwait(false);
+            return;
+        }
+        if (q["transport"] != "websocket" || !ctx.WebSockets.IsWebSocketRequest)
+        {
+            await RefuseAsync(ctx, 0, "Transport unknown").ConfigureAwait(false);
+            return;
+        }
+        var ws = await ctx.WebSockets.AcceptWebSocketAsync().ConfigureAwait(false);
+        int id = Interlocked.Increment(ref _nextConnection);
+        var connection = new ServerConnection(this, ws, id, _options);
+        _open[id] = connection;
+        WriteLog($"[c{id}] accepted from {ctx.Connection.RemoteIpAddress}");
+        try
+        {
+            await connection.RunAsync().ConfigureAwait(false);
+        }
+        finally
+        {
+            _open.TryRemove(id, out _);
+        }
+    }
+
+    private async Task RefuseAsync(HttpContext ctx, int code, string message)
+    {
+        WriteLog($"refused {ctx.Request.Path}{ctx.Request.QueryString}: {message}");
+        ctx.Response.StatusCode = StatusCodes.Status400BadRequest;
+        ctx.Response.ContentType = "application/json";
+        await ctx.Response.WriteAsync(JsonSerializer.Serialize(new { code, message })).ConfigureAwait(false);
+    }
+
+    private sealed class OwnerLifetime : IHostLifetime
+    {
+        public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+        public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+    }
+
+    private static async Task<string> PollAsync(Func<string?> probe, TimeSpan timeout, string what)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        while (true)
+        {
+            if (probe() is { } hit) return hit;
+            if (DateTime.UtcNow >= deadline) throw new TimeoutException($"Timed out after {timeout.TotalMilliseconds} ms waiting for {what}.");
+            await Task.Delay(10).ConfigureAwait(false);
+        }
+    }
+}

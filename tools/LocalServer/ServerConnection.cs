@@ -1,0 +1,632 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Net.WebSockets;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Arcade.LocalServer;
+
+/// <summary>One client's WebSocket: the engine handshake, pings, the namespace, requests, replies and round loops.</summary>
+internal sealed class ServerConnection
+{
+    private readonly LocalGameServer _server;
+    private readonly WebSocket _ws;
+    private readonly LocalServerOptions _options;
+    private readonly SemaphoreSlim _sendLock = new(1, 1);
+    private readonly CancellationTokenSource _life = new();
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly object _state = new();
+    private readonly Dictionary<string, int> _seqByEvent = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _counters = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, JsonNode?> _vars = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (CancellationTokenSource Stop, int Number, long StartMs)> _rounds = new(StringComparer.Ordinal);
+    private volatile TaskCompletionSource _pong = NewSignal();
+    private volatile bool _namespaceConnected;
+    private volatile bool _everConnected;
+    private int _eventCount;
+    private int _closing;
+
+    public ServerConnection(LocalGameServer server, WebSocket ws, int id, LocalServerOptions options)
+    {
+        _server = server;
+        _ws = ws;
+        _options = options;
+        Id = id;
+        Sid = NewSid();
+        SocketSid = NewSid();
+    }
+
+    public int Id { get; }
+    public string Sid { get; }
+    public string SocketSid { get; }
+    public bool IsOpen => _ws.State == WebSocketState.Open && Volatile.Read(ref _closing) == 0;
+
+    private static TaskCompletionSource NewSignal() => new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    private static string NewSid()
+    {
+        Span<byte> bytes = stackalloc byte[15];
+        System.Security.Cryptography.RandomNumberGenerator.Fill(bytes);
+        return Convert.ToBase64String(bytes).Replace('+', '-').Replace('/', '_');
+    }
+
+    private void Log(string line) => _server.WriteLog($"[c{Id}] {line}");
+
+    /// <summary>Runs the connection until the socket ends; never throws.</summary>
+    public async Task RunAsync()
+    {
+        try
+        {
+            var open = new JsonObject
+            {
+                ["sid"] = Sid,
+                ["upgrades"] = new JsonArray(),
+                ["pingInterval"] = _options.PingIntervalMs,
+                ["pingTimeout"] = _options.PingTimeoutMs,
+                ["maxPayload"] = _options.MaxPayload,
+            };
+            Log($"handshake EIO=4 transport=websocket sid={Sid} pingInterval={_options.PingIntervalMs} pingTimeout={_options.PingTimeoutMs}");
+            await SendAsync("0" + open.ToJsonString()).ConfigureAwait(false);
+            _ = PingLoopAsync();
+            _ = ConnectTimeoutAsync();
+            await ReceiveLoopAsync().ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is WebSocketException or OperationCanceledException or IOException)
+        {
+            Log($"socket ended: {e.GetType().Name}: {e.Message}");
+        }
+        catch (Exception e)
+        {
+            Log($"connection fault: {e}");
+        }
+        finally
+        {
+            _life.Cancel();
+            StopAllRounds();
+            if (_ws.State != WebSocketState.Closed && _ws.State != WebSocketState.Aborted) _ws.Abort();
+            Log("closed");
+        }
+    }
+
+    private async Task ReceiveLoopAsync()
+    {
+        var buffer = new byte[16 * 1024];
+        var message = new MemoryStream();
+        bool tooBig = false;
+        while (!_life.IsCancellationRequested)
+        {
+            var result = await _ws.ReceiveAsync(buffer.AsMemory(), _life.Token).ConfigureAwait(false);
+            if (result.MessageType == WebSocketMessageType.Close)
+            {
+                Log($"client closed the socket ({_ws.CloseStatus})");
+                if (_ws.State == WebSocketState.CloseReceived)
+                    await CloseAsync(WebSocketCloseStatus.NormalClosure, "bye").ConfigureAwait(false);
+                return;
+            }
+            if (!tooBig)
+            {
+                if (message.Length + result.Count > _options.MaxPayload) tooBig = true;
+                else message.Write(buffer, 0, result.Count);
+            }
+            if (!result.EndOfMessage) continue;
+            if (tooBig)
+            {
+                Log($"frame larger than maxPayload {_options.MaxPayload}; closing");
+                await CloseAsync(WebSocketCloseStatus.MessageTooBig, "payload too large").ConfigureAwait(false);
+                return;
+            }
+            var bytes = message.ToArray();
+            message.SetLength(0);
+            if (result.MessageType == WebSocketMessageType.Binary)
+            {
+                _server.Received.Add(Id, "", isBinary: true);
+                Log($"binary frame of {bytes.Length} bytes ignored");
+                continue;
+            }
+            var text = Encoding.UTF8.GetString(bytes);
+            _server.Received.Add(Id, text, isBinary: false);
+            try
+            {
+                await HandleFrameAsync(text).ConfigureAwait(false);
+            }
+            catch (Exception e) when (e is not OperationCanceledException)
+            {
+                // A bad frame or a faulty scenario entry must not take the server down.
+                Log($"frame handling failed: {e.GetType().Name}: {e.Message}");
+            }
+        }
+    }
+
+    private async Task HandleFrameAsync(string text)
+    {
+        if (text.Length == 0) { Log("empty frame ignored"); return; }
+        switch (text[0])
+        {
+            case '2':
+                Log("<- 2 (client ping)");
+                await SendAsync("3").ConfigureAwait(false);
+                return;
+            case '3':
+                Log("<- 3");
+                _pong.TrySetResult();
+                return;
+            case '1':
+                Log("<- 1 (engine close)");
+                await CloseAsync(WebSocketCloseStatus.NormalClosure, "client closed").ConfigureAwait(false);
+                return;
+            case '4':
+                await HandleMessageAsync(text.AsMemory(1)).ConfigureAwait(false);
+                return;
+            case '5':
+            case '6':
+                Log($"<- {text[0]} ignored (no upgrades offered)");
+                return;
+            default:
+                Log($"unknown engine packet ignored: {Clip(text)}");
+                return;
+        }
+    }
+
+    private async Task HandleMessageAsync(ReadOnlyMemory<char> m)
+    {
+        var s = m.Span;
+        if (s.Length == 0) { Log("empty message packet ignored"); return; }
+        switch (s[0])
+        {
+            case '0':
+            {
+                var ns = s.Length > 1 && s[1] == '/' ? ReadNamespace(s[1..]) : "/";
+                if (ns != "/")
+                {
+                    Log($"<- 40 for unknown namespace {ns}");
+                    var err = new JsonObject { ["message"] = "Invalid namespace" };
+                    await SendAsync("44" + ns + "," + err.ToJsonString()).ConfigureAwait(false);
+                    return;
+                }
+                Log("<- 40 (namespace connect)");
+                _namespaceConnected = true;
+                _everConnected = true;
+                await SendAsync("40" + new JsonObject { ["sid"] = SocketSid }.ToJsonString()).ConfigureAwait(false);
+                return;
+            }
+            case '1':
+                Log("<- 41 (namespace disconnect)");
+                _namespaceConnected = false;
+                // The engine close "1" normally follows at once; close anyway if it does not.
+                _ = CloseAfterAsync(1000, "namespace disconnected");
+                return;
+            case '2':
+                await HandleEventAsync(s.Length > 1 ? m[1..].ToString() : "").ConfigureAwait(false);
+                return;
+            default:
+                Log($"socket packet type {s[0]} ignored");
+                return;
+        }
+    }
+
+    private static string ReadNamespace(ReadOnlySpan<char> s)
+    {
+        var comma = s.IndexOf(',');
+        return (comma < 0 ? s : s[..comma]).ToString();
+    }
+
+    private async Task HandleEventAsync(string body)
+    {
+        if (!_namespaceConnected)
+        {
+            Log("event before namespace connect ignored");
+            return;
+        }
+        // Skip a namespace and an acknowledgement id; this server neither routes nor acknowledges them.
+        int i = 0;
+        if (body.StartsWith('/'))
+        {
+            var comma = body.IndexOf(',');
+            i = comma < 0 ? body.Length : comma + 1;
+        }
+        while (i < body.Length && char.IsAsciiDigit(body[i])) i++;
+
+        JsonNode? node;
+        try
+        {
+            node = JsonNode.Parse(body.AsSpan(i).ToString());
+        }
+        catch (JsonException)
+        {
+            Log($"malformed event ignored ({body.Length} chars)");
+            return;
+        }
+        if (node is not JsonArray arr || arr.Count == 0 || arr[0] is not JsonValue nameValue || !nameValue.TryGetValue(out string? name))
+        {
+            Log("event that is not [name, payload] ignored");
+            return;
+        }
+        var payload = arr.Count > 1 ? arr[1] : null;
+        switch (name)
+        {
+            case "hb":
+                Log("<- hb");
+                await AnswerHeartbeatAsync().ConfigureAwait(false);
+                break;
+            case "req":
+                if (payload is JsonObject envelope && envelope["en"] is JsonValue enValue && enValue.TryGetValue(out string? en))
+                {
+                    Log($"<- req {en}");
+                    await HandleRequestAsync(en, envelope).ConfigureAwait(false);
+                }
+                else
+                {
+                    Log("req without an envelope naming \"en\" ignored");
+                }
+                break;
+            default:
+                Log($"event {name} ignored");
+                break;
+        }
+        int limit = _server.DropAfterMessages ?? _server.Scenario.Faults.DropAfterMessages ?? 0;
+        if (limit > 0 && Interlocked.Increment(ref _eventCount) >= limit)
+        {
+            Log($"scripted drop after {limit} messages");
+            Drop();
+        }
+    }
+
+    private async Task AnswerHeartbeatAsync()
+    {
+        if (_server.StopAnsweringHeartbeat || _server.Scenario.Faults.StopAnsweringHeartbeat)
+        {
+            Log("hb left unanswered (scripted)");
+            return;
+        }
+        var payload = Template.Render(_server.Scenario.Heartbeat, new RenderContext(this, null, 0, 0, 1));
+        await SendEventAsync("hb", payload).ConfigureAwait(false);
+    }
+
+    private async Task HandleRequestAsync(string en, JsonObject envelope)
+    {
+        int seq;
+        lock (_state)
+        {
+            _seqByEvent.TryGetValue(en, out seq);
+            _seqByEvent[en] = ++seq;
+        }
+        // Rounds start before the reply is rendered, so a join reply already sees the round's clock and ids;
+        // their pushes begin only after the reply went out.
+        var started = new List<(RoundLoop Loop, CancellationToken Token)>();
+        foreach (var loop in _server.Scenario.Rounds)
+        {
+            if (loop.StopOn.Contains(en)) StopRound(loop.Name);
+            else if (loop.StartOn.Contains(en) && BeginLoop(loop) is { } token) started.Add((loop, token));
+        }
+        var outputs = _server.OverrideFor(en)
+            ?? (_server.Scenario.Replies.TryGetValue(en, out var scripted) ? scripted
+            : _server.Scenario.Replies.TryGetValue("*", out var fallback) ? fallback : null);
+        if (outputs is null) Log($"no reply scripted for {en}");
+        else
+        {
+            int extraDelay = _server.DelayFor(en) + (_server.Scenario.Faults.DelayMs.TryGetValue(en, out var d) ? d : 0);
+            var ctx = new RenderContext(this, envelope, seq, 0, 1);
+            foreach (var output in outputs)
+                await EmitAsync(output, ctx, extraDelay).ConfigureAwait(false);
+        }
+        foreach (var (loop, token) in started) _ = RunRoundAsync(loop, token);
+    }
+
+    /// <summary>Sends one scripted output: checks its conditions, draws its variables, waits its delay.</summary>
+    internal async Task EmitAsync(ScenarioOutput output, ITemplateContext ctx, int extraDelayMs)
+    {
+        if (output.When is { } when && !when.All(kv => Holds(kv.Key, kv.Value, ctx))) return;
+        if (output.Unless is { } unless && unless.Any(kv => Holds(kv.Key, kv.Value, ctx))) return;
+        if (output.Set is { } set)
+        {
+            foreach (var (name, value) in set)
+            {
+                var rendered = Template.Render(value, ctx);
+                lock (_state) _vars[name] = rendered;
+            }
+        }
+        // Render now, so a delayed reply still reflects the request and variables it answers.
+        string? frame = null, label = null;
+        if (output.Raw is { } raw) frame = Template.RenderText(raw, ctx);
+        else if (output.Envelope is not null)
+        {
+            var envelope = Template.Render(output.Envelope, ctx);
+            frame = EventFrame(output.Event, envelope);
+            label = Label(output.Event, envelope);
+        }
+        int delay = output.DelayMs + extraDelayMs;
+        if (delay <= 0)
+        {
+            if (frame is not null) await SendAsync(frame, label).ConfigureAwait(false);
+            if (output.Drop) { Log("scripted drop"); Drop(); }
+            return;
+        }
+        _ = Task.Run(async () =>
+        {
+            try
+            {
+                await Task.Delay(delay, _life.Token).ConfigureAwait(false);
+                if (frame is not null) await SendAsync(frame, label).ConfigureAwait(false);
+                if (output.Drop) { Log("scripted drop"); Drop(); }
+            }
+            catch (OperationCanceledException) { }
+        });
+    }
+
+    private static bool Holds(string expr, JsonNode? expected, ITemplateContext ctx)
+        => Template.AsText(Template.Evaluate(expr, ctx)) == Template.AsText(expected);
+
+    internal static string EventFrame(string name, JsonNode? payload)
+        => "42" + new JsonArray(JsonValue.Create(name), payload).ToJsonString();
+
+    /// <summary>Sends an event with a JSON payload; false when the socket is not open.</summary>
+    public Task<bool> SendEventAsync(string name, JsonNode? payload) => SendAsync(EventFrame(name, payload), Label(name, payload));
+
+    internal static string Label(string name, JsonNode? payload)
+        => payload is JsonObject o && o["en"] is JsonValue v && v.TryGetValue(out string? en) ? $"42 {name} {en}" : $"42 {name}";
+
+    /// <summary>Sends one text frame, serialised with every other send; false when the socket is not open or the send failed.</summary>
+    public async Task<bool> SendAsync(string frame, string? label = null)
+    {
+        try
+        {
+            await _sendLock.WaitAsync(_life.Token).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException) { return false; }
+        try
+        {
+            if (!IsOpen) return false;
+            await _ws.SendAsync(Encoding.UTF8.GetBytes(frame), WebSocketMessageType.Text, true, _life.Token).ConfigureAwait(false);
+            // Event payloads may echo credentials, so events are logged by name only.
+            Log("-> " + (label ?? Clip(frame)));
+            return true;
+        }
+        catch (Exception e) when (e is WebSocketException or OperationCanceledException or IOException or ObjectDisposedException)
+        {
+            Log($"send failed: {e.GetType().Name}");
+            return false;
+        }
+        finally
+        {
+            _sendLock.Release();
+        }
+    }
+
+    /// <summary>Sends raw bytes as a binary frame (to script a frame the client must drop).</summary>
+    public async Task<bool> SendBinaryAsync(byte[] data)
+    {
+        await _sendLock.WaitAsync().ConfigureAwait(false);
+        try
+        {
+            if (!IsOpen) return false;
+            await _ws.SendAsync(data, WebSocketMessageType.Binary, true, _life.Token).ConfigureAwait(false);
+            Log($"-> binary frame of {data.Length} bytes");
+            return true;
+        }
+        catch (Exception e) when (e is WebSocketException or OperationCanceledException or IOException or ObjectDisposedException)
+        {
+            return false;
+        }
+        finally
+        {
+            _sendLock.Release();
+        }
+    }
+
+    private static string Clip(string s) => s.Length <= 160 ? s : s[..160] + $"... ({s.Length} chars)";
+
+    private async Task PingLoopAsync()
+    {
+        try
+        {
+            while (!_life.IsCancellationRequested)
+            {
+                await Task.Delay(_options.PingIntervalMs, _life.Token).ConfigureAwait(false);
+                var pong = NewSignal();
+                _pong = pong;
+                if (!await SendAsync("2").ConfigureAwait(false)) return;
+                var first = await Task.WhenAny(pong.Task, Task.Delay(_options.PingTimeoutMs, _life.Token)).ConfigureAwait(false);
+                if (first != pong.Task)
+                {
+                    Log($"no pong within {_options.PingTimeoutMs} ms; closing (ping timeout)");
+                    await CloseAsync(WebSocketCloseStatus.NormalClosure, "ping timeout").ConfigureAwait(false);
+                    return;
+                }
+            }
+        }
+        catch (OperationCanceledException) { }
+    }
+
+    private async Task ConnectTimeoutAsync()
+    {
+        try
+        {
+            await Task.Delay(_options.ConnectTimeoutMs, _life.Token).ConfigureAwait(false);
+            if (!_everConnected)
+            {
+                Log($"no namespace connect within {_options.ConnectTimeoutMs} ms; closing (connect timeout)");
+                await CloseAsync(WebSocketCloseStatus.NormalClosure, "connect timeout").ConfigureAwait(false);
+            }
+        }
+        catch (OperationCanceledException) { }
+    }
+
+    private async Task CloseAfterAsync(int ms, string reason)
+    {
+        try
+        {
+            await Task.Delay(ms, _life.Token).ConfigureAwait(false);
+            await CloseAsync(WebSocketCloseStatus.NormalClosure, reason).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException) { }
+    }
+
+    /// <summary>Starts the close handshake; aborts the socket when the client does not complete it in time.</summary>
+    public async Task CloseAsync(WebSocketCloseStatus status, string reason)
+    {
+        if (Interlocked.Exchange(ref _closing, 1) == 1) return;
+        StopAllRounds();
+        Log($"closing: {reason}");
+        await _sendLock.WaitAsync().ConfigureAwait(false);
+        try
+        {
+            if (_ws.State is WebSocketState.Open or WebSocketState.CloseReceived)
+            {
+                using var timeout = new CancellationTokenSource(1000);
+                await _ws.CloseOutputAsync(status, reason, timeout.Token).ConfigureAwait(false);
+            }
+        }
+        catch (Exception e) when (e is WebSocketException or OperationCanceledException or IOException or ObjectDisposedException)
+        {
+            _ws.Abort();
+        }
+        finally
+        {
+            _sendLock.Release();
+        }
+        _ = Task.Delay(2000).ContinueWith(_ => { if (_ws.State != WebSocketState.Closed) _ws.Abort(); _life.Cancel(); }, TaskScheduler.Default);
+    }
+
+    /// <summary>Cuts the connection without a close handshake, as a lost network would.</summary>
+    public void Drop()
+    {
+        Interlocked.Exchange(ref _closing, 1);
+        StopAllRounds();
+        _ws.Abort();
+        _life.Cancel();
+    }
+
+    // Registers the loop and begins its first round; null when it already runs.
+    private CancellationToken? BeginLoop(RoundLoop loop)
+    {
+        CancellationTokenSource stop;
+        lock (_state)
+        {
+            if (_rounds.ContainsKey(loop.Name)) return null;
+            stop = CancellationTokenSource.CreateLinkedTokenSource(_life.Token);
+            _rounds[loop.Name] = (stop, 0, _clock.ElapsedMilliseconds);
+        }
+        Log($"round loop {loop.Name} started");
+        BeginRound(loop, 1);
+        return stop.Token;
+    }
+
+    private void BeginRound(RoundLoop loop, int n)
+    {
+        lock (_state)
+        {
+            if (!_rounds.TryGetValue(loop.Name, out var r)) return;
+            _rounds[loop.Name] = (r.Stop, n, _clock.ElapsedMilliseconds);
+        }
+        if (loop.Vars is not { } vars) return;
+        var ctx = new RenderContext(this, null, n, 0, 1);
+        foreach (var (name, value) in vars)
+        {
+            var rendered = Template.Render(value, ctx);
+            lock (_state) _vars[name] = rendered;
+        }
+    }
+
+    private void StopRound(string name)
+    {
+        lock (_state)
+        {
+            if (!_rounds.Remove(name, out var r)) return;
+            r.Stop.Cancel();
+        }
+        Log($"round loop {name} stopped");
+    }
+
+    private void StopAllRounds()
+    {
+        lock (_state)
+        {
+            foreach (var r in _rounds.Values) r.Stop.Cancel();
+            _rounds.Clear();
+        }
+    }
+
+    private async Task RunRoundAsync(RoundLoop loop, CancellationToken ct)
+    {
+        var schedule = loop.Steps
+            .SelectMany(s => Enumerable.Range(0, s.Times).Select(i => (At: s.AtMs + i * s.EveryMs, Step: s, I: i)))
+            .OrderBy(x => x.At)
+            .ToArray();
+        try
+        {
+            for (int n = 1; !ct.IsCancellationRequested; n++)
+            {
+                if (n > 1) BeginRound(loop, n);
+                long start;
+                lock (_state)
+                {
+                    if (!_rounds.TryGetValue(loop.Name, out var r)) return;
+                    start = r.StartMs;
+                }
+                foreach (var (at, step, i) in schedule)
+                {
+                    await WaitUntilAsync(start + at, ct).ConfigureAwait(false);
+                    await EmitAsync(step.Output, new RenderContext(this, null, n, i, step.Times), 0).ConfigureAwait(false);
+                }
+                await WaitUntilAsync(start + loop.PeriodMs, ct).ConfigureAwait(false);
+            }
+        }
+        catch (OperationCanceledException) { }
+        catch (Exception e)
+        {
+            Log($"round loop {loop.Name} failed: {e.Message}");
+        }
+    }
+
+    private async Task WaitUntilAsync(long atMs, CancellationToken ct)
+    {
+        long wait = atMs - _clock.ElapsedMilliseconds;
+        if (wait > 0) await Task.Delay(TimeSpan.FromMilliseconds(wait), ct).ConfigureAwait(false);
+        ct.ThrowIfCancellationRequested();
+    }
+
+    /// <summary>The template view of this connection for one request or round step.</summary>
+    private sealed class RenderContext(ServerConnection c, JsonNode? request, int seq, int stepIndex, int stepTimes) : ITemplateContext
+    {
+        public JsonNode? Request => request;
+        public string Sid => c.SocketSid;
+        public int Seq => seq;
+        public int StepIndex => stepIndex;
+        public int StepTimes => stepTimes;
+
+        public int NextCounter(string name)
+        {
+            lock (c._state)
+            {
+                c._counters.TryGetValue(name, out var n);
+                c._counters[name] = ++n;
+                return n;
+            }
+        }
+
+        public JsonNode? GetVar(string name)
+        {
+            lock (c._state) return c._vars.TryGetValue(name, out var v) ? v?.DeepClone() : null;
+        }
+
+        public int RoundNumber(string loop)
+        {
+            lock (c._state) return c._rounds.TryGetValue(loop, out var r) ? r.Number : 0;
+        }
+
+        public int SecondsUntil(string loop, int atMs)
+        {
+            // Seconds until the next time the loop reaches atMs: in this round if still ahead, else in the next.
+            long now = c._clock.ElapsedMilliseconds;
+            long start;
+            lock (c._state) start = c._rounds.TryGetValue(loop, out var r) ? r.StartMs : now;
+            int period = c._server.Scenario.Rounds.FirstOrDefault(l => l.Name == loop)?.PeriodMs ?? 0;
+            long ms = start + atMs - now;
+            if (ms <= 0 && period > 0) ms += period * ((-ms / period) + 1);
+            return ms <= 0 ? 0 : (int)Math.Ceiling(ms / 1000.0);
+        }
+
+        public int NextRandom(int minInclusive, int maxInclusive) => c._server.NextRandom(minInclusive, maxInclusive);
+    }
+}
