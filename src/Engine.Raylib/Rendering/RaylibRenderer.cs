@@ -143,6 +143,8 @@ public sealed class RaylibRenderer : IDisposable
             _ => r.X,
         };
         float y = r.H > 0 ? r.Y + (r.H - t.Height) / 2 : r.Y;
+        // unrotated text sits on whole pixels: filtering between pixels would blur the glyphs
+        if (cmd.Rotation == 0) { x = MathF.Round(x); y = MathF.Round(y); }
         var texRect = new Rect(x - t.Padding, y - t.Padding, t.Texture.Width, t.Texture.Height);
         // rotate about the command's pivot within its bounds, wherever the text sits inside them
         var pivot = new Vec2(r.X + r.W * cmd.Pivot.X, r.Y + r.H * cmd.Pivot.Y);
