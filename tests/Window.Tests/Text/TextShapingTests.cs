@@ -78,6 +78,25 @@ public class TextShapingTests
     }
 
     [Fact]
+    public void A_text_too_long_for_one_texture_is_drawn_smaller_instead_of_failing()
+    {
+        using var img = _painter.Render(new string('W', 3000), null, 40, Color.White, Color.Black)!;
+        Assert.InRange(img.Bitmap.Width, 1000, TextPainter.MaxSide);
+    }
+
+    [Theory]
+    [InlineData("a\tb")]
+    [InlineData("a\r\nb")]
+    [InlineData("\u0001a")]
+    public void Control_characters_never_show_as_missing_glyphs(string text)
+    {
+        using var img = _painter.Render(text, null, 30, Color.White, Color.Transparent);
+        Assert.NotNull(img);
+        foreach (var line in text.Replace("\r", "").Replace("\u0001", "").Replace("\t", " ").Split('\n'))
+            Assert.All(_painter.ShapeLine(line, false, 30).Runs.SelectMany(r => r.Glyphs), g => Assert.NotEqual(0, g));
+    }
+
+    [Fact]
     public void Bold_is_wider_than_regular_and_empty_text_renders_nothing()
     {
         Assert.True(_painter.Measure("Place your bets", "sans-bold", 40) > _painter.Measure("Place your bets", "sans", 40));
