@@ -41,6 +41,8 @@ public class TextShapingTests
     [InlineData("૦૧૨૩૪૫૬૭૮૯", Script.Gujarati, false)]
     [InlineData("૦૧૨૩૪૫૬૭૮૯", Script.Gujarati, true)]
     [InlineData("Place your bets 0123456789", Script.Latin, true)]
+    [InlineData("♠♥♦♣★", Script.Symbols, false)]
+    [InlineData("♠♥♦♣", Script.Symbols, true)]
     public void The_bundled_fonts_have_every_glyph_of_their_script(string text, Script script, bool bold)
     {
         using var font = new SKFont(FontLibrary.Default.Face(script, bold), 32);
