@@ -6,7 +6,8 @@ namespace Arcade.Client;
 public sealed partial class LoginHendler : Component
 {
     /// <summary>The controller of the current load of the first scene.</summary>
-    public static LoginHendler? Inst { get; set; }
+    public static LoginHendler? Inst { get => Slot.Value; set => Slot.Value = value; }
+    private static readonly GameSlot<LoginHendler> Slot = new();
 
     /// <summary>The login ID as typed.</summary>
     public InputField? Input_UserName;
