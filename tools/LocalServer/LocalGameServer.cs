@@ -169,6 +169,15 @@ public sealed class LocalGameServer : IAsyncDisposable
         return sent;
     }
 
+    /// <summary>Sends raw bytes as a text frame, unchecked (e.g. bytes that are not UTF-8); returns how many got it.</summary>
+    public async Task<int> PushTextBytesAsync(byte[] data, int? connection = null)
+    {
+        int sent = 0;
+        foreach (var c in Targets(connection))
+            if (await c.SendBinaryAsync(data, asText: true).ConfigureAwait(false)) sent++;
+        return sent;
+    }
+
     /// <summary>Emits socket event <paramref name="eventName"/> with a JSON payload given as text (e.g. an envelope on "res").</summary>
     public Task<int> PushEventAsync(string eventName, string payloadJson, int? connection = null)
         => PushEventAsync(eventName, JsonNode.Parse(payloadJson), connection);

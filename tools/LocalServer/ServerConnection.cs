@@ -393,15 +393,15 @@ internal sealed class ServerConnection
         }
     }
 
-    /// <summary>Sends raw bytes as a binary frame (to script a frame the client must drop).</summary>
-    public async Task<bool> SendBinaryAsync(byte[] data)
+    /// <summary>Sends raw bytes as a binary frame (to script a frame the client must drop), or as a text frame that need not be UTF-8.</summary>
+    public async Task<bool> SendBinaryAsync(byte[] data, bool asText = false)
     {
         await _sendLock.WaitAsync().ConfigureAwait(false);
         try
         {
             if (!IsOpen) return false;
-            await _ws.SendAsync(data, WebSocketMessageType.Binary, true, _life.Token).ConfigureAwait(false);
-            Log($"-> binary frame of {data.Length} bytes");
+            await _ws.SendAsync(data, asText ? WebSocketMessageType.Text : WebSocketMessageType.Binary, true, _life.Token).ConfigureAwait(false);
+            Log($"-> {(asText ? "raw text" : "binary")} frame of {data.Length} bytes");
             return true;
         }
         catch (Exception e) when (e is WebSocketException or OperationCanceledException or IOException or ObjectDisposedException)

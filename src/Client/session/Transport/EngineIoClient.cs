@@ -250,7 +250,18 @@ public sealed class EngineIoClient : IAsyncDisposable
                     continue;
                 }
                 message.SetLength(0);
-                if (!await HandlePacketAsync(text).ConfigureAwait(false))
+                bool goOn;
+                try
+                {
+                    goOn = await HandlePacketAsync(text).ConfigureAwait(false);
+                }
+                catch (Exception e) when (e is not (WebSocketException or OperationCanceledException or IOException or ObjectDisposedException))
+                {
+                    // One unreadable packet costs that packet, not the session.
+                    Drop($"packet could not be read: {e.GetType().Name}");
+                    goOn = true;
+                }
+                if (!goOn)
                 {
                     reason = "session ended by the server";
                     break;
@@ -312,8 +323,8 @@ public sealed class EngineIoClient : IAsyncDisposable
             if (root.ValueKind == JsonValueKind.Object)
             {
                 if (root.TryGetProperty("sid", out var s) && s.ValueKind == JsonValueKind.String) sid = s.GetString();
-                if (root.TryGetProperty("pingInterval", out var pi) && pi.TryGetInt32(out var piv)) interval = piv;
-                if (root.TryGetProperty("pingTimeout", out var pt) && pt.TryGetInt32(out var ptv)) timeout = ptv;
+                interval = IntOrZero(root, "pingInterval");
+                timeout = IntOrZero(root, "pingTimeout");
             }
         }
         catch (JsonException) { }
@@ -330,6 +341,10 @@ public sealed class EngineIoClient : IAsyncDisposable
         if (Interlocked.Exchange(ref _namespaceSent, 1) == 0) await SendTextAsync("40").ConfigureAwait(false);
         return true;
     }
+
+    // TryGetInt32 throws on a value that is not a number, so the kind is checked first.
+    private static int IntOrZero(JsonElement obj, string name) =>
+        obj.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) && i >= 0 ? i : 0;
 
     private bool HandleMessage(string text)
     {
