@@ -59,7 +59,7 @@ public sealed partial class SocketEventReceiver : Component
     public static void LogEvent(string name, JsonObject envelope)
     {
         Log.Debug("event name -----" + name);
-        Log.Debug("event data -----" + EnvelopeLog.Mask(envelope.ToJsonString()));
+        Log.Debug("event data -----" + EnvelopeLog.Mask(envelope));
     }
 
     /// <inheritdoc/>

@@ -42,7 +42,11 @@ public sealed class EngineIoClient : IAsyncDisposable
     /// <summary>The server accepted the namespace connect. Raised on the receive task.</summary>
     public event Action? NamespaceConnected;
 
-    /// <summary>A socket event arrived: name, payload (null when absent) and the payload's raw JSON text. Raised on the receive task.</summary>
+    /// <summary>
+    /// A socket event arrived: name, payload (null when absent) and the payload's raw JSON text. Raised on the
+    /// receive task. The payload element lives only while the handler runs (it reads the frame in place):
+    /// keep the raw text, or <see cref="JsonElement.Clone"/> the element.
+    /// </summary>
     public event Action<string, JsonElement?, string>? EventReceived;
 
     /// <summary>The server refused the namespace connect; argument: its message. The session then closes. Raised on the receive task.</summary>
@@ -428,9 +432,6 @@ public sealed class EngineIoClient : IAsyncDisposable
         while (i < span.Length && char.IsAsciiDigit((char)span[i])) i++;
         body = body[i..];
 
-        string name;
-        JsonElement? payload = null;
-        string raw = "";
         try
         {
             using var doc = JsonDocument.Parse(body);
@@ -441,25 +442,25 @@ public sealed class EngineIoClient : IAsyncDisposable
             var first = root[0];
             if (first.ValueKind != JsonValueKind.String) { Drop("event name is not a string"); return; }
             // the two names every session carries are not allocated again for each frame
-            name = first.ValueEquals("res"u8) ? "res" : first.ValueEquals("hb"u8) ? "hb" : first.GetString()!;
+            string name = first.ValueEquals("res"u8) ? "res" : first.ValueEquals("hb"u8) ? "hb" : first.GetString()!;
+            JsonElement? payload = null;
+            string raw = "";
             if (length == 2)
             {
-                var second = root[1];
-                payload = second.Clone();
-                raw = second.GetRawText();
+                payload = root[1];
+                raw = payload.Value.GetRawText();
             }
+            if (_log is not null) Log($"<- 42 {name} ({frame.Length} bytes)");
+            var handler = EventReceived;
+            if (handler is null) return;
+            // A faulty handler must not stop the receive task or the other handlers of later frames.
+            try { handler(name, payload, raw); }
+            catch (Exception e) { Log($"event handler failed: {e.GetType().Name}: {e.Message}"); }
         }
         catch (JsonException)
         {
             Drop("event is not valid JSON");
-            return;
         }
-        if (_log is not null) Log($"<- 42 {name} ({frame.Length} bytes)");
-        var handler = EventReceived;
-        if (handler is null) return;
-        // A faulty handler must not stop the receive task or the other handlers of later frames.
-        try { handler(name, payload, raw); }
-        catch (Exception e) { Log($"event handler failed: {e.GetType().Name}: {e.Message}"); }
     }
 
     private static string FirstChar(ReadOnlySpan<byte> span)
