@@ -11,6 +11,8 @@ public sealed partial class MVManuManager : Component
 
     /// <summary>A join request is pending; further launches are ignored.</summary>
     public bool isJoinCall;
+    /// <summary>The member ID text: "MV" followed by the login ID.</summary>
+    public TextRenderer? membIdText;
     /// <summary>The balance text.</summary>
     public TextRenderer? pointText;
     /// <summary>The transfer dialog's response line.</summary>
