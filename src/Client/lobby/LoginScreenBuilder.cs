@@ -36,9 +36,9 @@ public static class LoginScreenBuilder
         Text(screen, "Subtitle", "MEMBER LOGIN", new Vec2(W / 2, 150), new Vec2(600, 40), 26, Ivory, 3).Font = "sans-bold";
 
         var panel = UI.CreatePanel(screen, "Panel", new Rect(W / 2 - 300, 190, 600, 470), Color.White, ArtKeys.Panel, 5);
-        Text(panel, "IdLabel", "LOGIN ID", new Vec2(-210 + 110, -165), new Vec2(420, 30), 22, Gold, 7, TextAlign.Left).Font = "sans-bold";
+        Text(panel, "IdLabel", "LOGIN ID", new Vec2(0, -163), new Vec2(420, 30), 22, Gold, 7, TextAlign.Left).Font = "sans-bold";
         var id = Field(panel, "Input_UserName", new Rect(90, 90, 420, 58), "8-character login ID", ContentType.Standard, 1);
-        Text(panel, "PassLabel", "PASSWORD", new Vec2(-210 + 110, -45), new Vec2(420, 30), 22, Gold, 7, TextAlign.Left).Font = "sans-bold";
+        Text(panel, "PassLabel", "PASSWORD", new Vec2(0, -43), new Vec2(420, 30), 22, Gold, 7, TextAlign.Left).Font = "sans-bold";
         var pass = Field(panel, "Input_Password", new Rect(90, 210, 420, 58), "Password", ContentType.Password, 2);
 
         var login = UI.CreateButton(panel, "LoginButton", new Rect(170, 300, 260, 70), "LOGIN", ArtKeys.ButtonGold, layer: 8, fontSize: 32);
