@@ -141,15 +141,19 @@ internal sealed class LoginRig : IAsyncDisposable
         .Select(e => e.GetProperty("data"))
         .ToList();
 
-    /// <summary>Steps frames until <paramref name="condition"/> holds, failing after a real-time bound.</summary>
+    /// <summary>
+    /// Steps frames until <paramref name="condition"/> holds, failing after a real-time bound. The frames
+    /// are a millisecond of game time each, so waiting for the socket does not run the screen's own
+    /// timers (the login timeout) ahead of the reply.
+    /// </summary>
     public void PumpUntil(Func<bool> condition, string what)
     {
         var deadline = DateTime.UtcNow + Wait;
         while (!condition())
         {
             if (DateTime.UtcNow > deadline) throw new TimeoutException("Timed out waiting for " + what);
-            Game.Step(1 / 60.0);
-            Thread.Yield();
+            Game.Step(0.001);
+            Thread.Sleep(1);
         }
     }
 

@@ -136,7 +136,8 @@ public sealed class LoginScreenTests
         rig.PumpUntil(() => rig.LoginsReceived().Count == 1, "the login request");
         double sentAt = rig.Game.Time.TimeSinceStart;
 
-        rig.Game.StepSeconds(LoginHendlerDefaults.Timeout - 0.2 - (rig.Game.Time.TimeSinceStart - sentAt));
+        Assert.Equal(10, rig.Login.LoginTimeoutSeconds); // the setting's default
+        rig.Game.StepSeconds(rig.Login.LoginTimeoutSeconds - 0.2 - (rig.Game.Time.TimeSinceStart - sentAt));
         Assert.True(rig.Login.isLoginCall);
         rig.Game.StepSeconds(0.5);
         Assert.False(rig.Login.isLoginCall);
@@ -259,9 +260,4 @@ public sealed class LoginBlinkTests
         rig.Game.StepSeconds(1, 0.05);
         Assert.True(line.Enabled);
     }
-}
-
-internal static class LoginHendlerDefaults
-{
-    public const double Timeout = 10;
 }
