@@ -201,4 +201,20 @@ public sealed class DispatcherTests
         h.Receive("""{"en":"UPDATED_WALLET","data":{"chips":"40.5","game_winning":"0"}}""");
         Assert.Equal(40.5, h.User.TotalChips);
     }
+
+    [Theory]
+    [InlineData("CHECKER_GAME_INFO", "CHECKER_CLOSE_GAME")]
+    [InlineData("AVIATOR_GET_GAME_INFO", "AVIATOR_CLOSE_GAME")]
+    [InlineData("TRIPLE_GAME_INFO", "TRIPLE_CLOSE_GAME")]
+    public async Task A_placeholder_game_shows_its_name_and_its_back_button_leaves(string join, string close)
+    {
+        await using var h = RouterHarness.Offline();
+        h.Receive($$$"""{"en":"{{{join}}}","data":{}}""");
+        Assert.Contains("Coming soon", h.Game.DrawList.Texts());
+        h.OnFrame(() => GameObject.Find("BackButton")!.GetComponent<Button>()!.Press());
+        h.Game.StepFrames(1);
+        Assert.Equal([close], h.Session.SentNames);
+        Assert.Equal(GameScenes.RevEredScene, h.ActiveScene);
+        Assert.Equal("", h.Core.LastScene_name);
+    }
 }
