@@ -104,6 +104,8 @@ public sealed partial class LoginHendler : Component, IStartupScreen
     /// <inheritdoc/>
     protected override void Update()
     {
+        // Whoever ends the pending login clears isLoginCall; the button's blink flag follows it.
+        if (!isLoginCall && flagCheckAuthButton) flagCheckAuthButton = false;
         if (_focusLoginId)
         {
             _focusLoginId = false;
@@ -278,18 +280,6 @@ public sealed partial class LoginHendler : Component, IStartupScreen
         }
         if (checkAuthButtonImage != null) checkAuthButtonImage.Color = Color.White;
         _buttonBlinkRunning = false;
-    }
-
-    /// <summary>
-    /// An error reply to the login: the pending login ends, the line shows <paramref name="msg"/>
-    /// (its surrounding quotes removed) and blinks, the password is cleared and the ID kept.
-    /// </summary>
-    public void LoginErrorRes(string? msg)
-    {
-        EndPendingLogin();
-        SetMessage((msg ?? "").Trim(Casino_Config.trim_char_arry));
-        blinkMsg();
-        if (Input_Password != null) Input_Password.Text = "";
     }
 
     /// <summary>The success switch after a login reply filled the member data: lobby, member ID, balance, lists.</summary>

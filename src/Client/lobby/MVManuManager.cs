@@ -7,7 +7,8 @@ namespace Arcade.Client;
 public sealed partial class MVManuManager : Component
 {
     /// <summary>The lobby of the current load of the first scene; null while a game scene is loaded.</summary>
-    public static MVManuManager? Instance { get; set; }
+    public static MVManuManager? Instance { get => Slot.Value; set => Slot.Value = value; }
+    private static readonly GameSlot<MVManuManager> Slot = new();
 
     /// <summary>A join request is pending; further launches are ignored.</summary>
     public bool isJoinCall;

@@ -9,8 +9,8 @@ namespace Arcade.Client.Tests.Lobby;
 /// <summary>
 /// The login screen in a headless first scene: the real builder, the persistent root with the core
 /// group and the location object, a lobby with its two texts, and a wire to a real local server that
-/// carries the login's requests out and its replies back onto the frame loop. The wire hands the
-/// login reply to the screen the way the router does; the rest of the session is not involved.
+/// carries the requests out and the replies back onto the frame loop into the real router; the rest
+/// of the session is not involved.
 /// </summary>
 internal sealed class LoginRig : IAsyncDisposable
 {
@@ -54,7 +54,7 @@ internal sealed class LoginRig : IAsyncDisposable
             data.SetActive(false);
             data.AddComponent<GS>(g => g.languageResourcePath = noLanguages);
             data.AddComponent<SocketEventManager>();
-            Router = data.AddComponent<SocketEventReceiver>();
+            Router = data.AddComponent<SocketEventReceiver>(r => r.Session = new Wire(this));
             var locationObject = new GameObject("Location", root);
             locationObject.SetActive(false);
             Location = LoginScreenBuilder.BuildLocation(locationObject, location);
@@ -65,7 +65,7 @@ internal sealed class LoginRig : IAsyncDisposable
         {
             if (name != "res" || payload is not { ValueKind: JsonValueKind.Object } p) return;
             var envelope = JsonNode.Parse(p.GetRawText())!.AsObject();
-            Game.MainThread.Post(() => RouteLogin(envelope));
+            Game.MainThread.Post(() => Router.DataReceive(envelope));
         };
     }
 
@@ -98,25 +98,13 @@ internal sealed class LoginRig : IAsyncDisposable
         return true;
     }
 
-    // What the router does with a login reply, reduced to what the login screen sees.
-    private void RouteLogin(JsonObject envelope)
+    private sealed class Wire(LoginRig rig) : IRouterSession
     {
-        if ((string?)envelope["en"] != "AppLunchDetails") return;
-        var screen = LoginHendler.Inst;
-        if (envelope["err"]?.GetValue<bool>() == true)
-        {
-            screen?.LoginErrorRes(envelope["msg"]?.ToString());
-            return;
-        }
-        var data = envelope["data"]!.AsObject();
-        Router.uName = data["user_name"]?.ToString() ?? "";
-        Router.pWord = data["password"]?.ToString() ?? "";
-        var user = GS.Inst!._userData;
-        user.Id = data["_id"]?.ToString() ?? "";
-        user.Name = data["user_name"]?.ToString() ?? "";
-        user.TotalChips = data["chips"]!.GetValue<double>() + data["game_winning"]!.GetValue<double>();
-        screen?.LoginScuccesRes();
-        if (screen != null) screen.isLoginCall = false;
+        public bool SendData(Envelope envelope) => rig.Send(envelope);
+        public void OnResponseReceived() { }
+        public void CloseSocket() { }
+        public void HeartbeatAnswered() { }
+        public void RecordSocketId() { }
     }
 
     /// <summary>Types into a field the way the keyboard does (bypassing focus).</summary>

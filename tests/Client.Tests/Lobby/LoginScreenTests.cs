@@ -98,7 +98,8 @@ public sealed class LoginScreenTests
         rig.Game.StepSeconds(0.25, 0.05);
         Assert.Equal(255, face.Color.A);
 
-        rig.Login.LoginErrorRes("no");   // the reply ends the login; the running blink has not seen it yet
+        rig.Login.isLoginCall = false;   // a reply ends the login; the running blink has not seen it yet
+        rig.Game.Step(1 / 60.0);
         rig.Fill("12345678", "secret");
         rig.Press();
         rig.Game.StepSeconds(0.3, 0.05);
