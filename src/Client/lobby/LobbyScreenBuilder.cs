@@ -95,10 +95,10 @@ public static class LobbyScreenBuilder
         BuildList(panel, lobby, sent: true, top: 52);
         BuildList(panel, lobby, sent: false, top: 300);
 
-        var refresh = UI.CreateButton(panel, "RefreshButton", new Rect(20, 552, 120, 42), "REFRESH", ArtKeys.ButtonBlue, layer: L + 1, fontSize: 18);
+        var refresh = UI.CreateButton(panel, "RefreshButton", new Rect(24, 546, 120, 42), "REFRESH", ArtKeys.ButtonBlue, layer: L + 1, fontSize: 18);
         refresh.OnClick += lobby.RefreshList;
-        UI.CreatePanel(panel, "StatusBox", new Rect(150, 552, 260, 42), Color.White, ArtKeys.PanelDark, L + 1);
-        lobby.page_2_ResponseText = UI.CreateText(panel, "page_2_ResponseText", new Rect(158, 552, 244, 42), "", 18, TextAlign.Center, Ivory, L + 2);
+        UI.CreatePanel(panel, "StatusBox", new Rect(152, 546, 252, 42), Color.White, ArtKeys.PanelDark, L + 1);
+        lobby.page_2_ResponseText = UI.CreateText(panel, "page_2_ResponseText", new Rect(160, 546, 236, 42), "", 18, TextAlign.Center, Ivory, L + 2);
     }
 
     private static void BuildList(GameObject panel, MVManuManager lobby, bool sent, float top)
@@ -106,11 +106,11 @@ public static class LobbyScreenBuilder
         string title = sent ? "SENT" : "RECEIVED";
         UI.CreateText(panel, (sent ? "Sent" : "Recieve") + "Title", new Rect(20, top, 150, 30), title, 20, TextAlign.Left, Ivory, L + 1);
         var toggle = UI.CreateToggle(panel, sent ? "transferToggle" : "recieveToggle", new Rect(170, top + 3, 120, 24), "ALL", layer: L + 1);
-        var action = UI.CreateButton(panel, sent ? "CancelButton" : "ApproveButton", new Rect(300, top - 2, 110, 34),
+        var action = UI.CreateButton(panel, sent ? "CancelButton" : "ApproveButton", new Rect(292, top - 2, 110, 34),
             sent ? "CANCEL" : "APPROVE", sent ? ArtKeys.ButtonRed : ArtKeys.ButtonGreen, layer: L + 1, fontSize: 16);
 
         UI.CreateText(panel, (sent ? "Sent" : "Recieve") + "Columns", new Rect(28, top + 34, 380, 20), "MEMBER            POINTS        STATUS", 14, TextAlign.Left, Muted, L + 1);
-        var list = UI.CreateScrollList(panel, sent ? "pointTransferList" : "pointRecieveList", new Rect(20, top + 56, 390, 176), 40, new Color(10, 12, 24, 210), L + 2);
+        var list = UI.CreateScrollList(panel, sent ? "pointTransferList" : "pointRecieveList", new Rect(24, top + 56, 380, 176), 40, new Color(10, 12, 24, 210), L + 2);
         list.Spacing = 4;
         list.Layer = L + 3; // rows draw on the clipped layer, in their order
         TransactionRowTemplate template = (parent, name) => MakeRow(parent, name, sent, L + 3);
@@ -135,11 +135,11 @@ public static class LobbyScreenBuilder
     private static TransactionDetailsScript MakeRow(Transform parent, string name, bool sent, int layer)
     {
         var row = new GameObject(name, parent.GameObject);
-        var bg = UI.CreatePanel(row, "Base", new Rect(4, 0, 382, 40), RowBase, null, layer);
-        var highlight = UI.CreatePanel(row, "Highlight", new Rect(4, 0, 382, 40), RowHighlight, null, layer);
+        var bg = UI.CreatePanel(row, "Base", new Rect(4, 0, 372, 40), RowBase, null, layer);
+        var highlight = UI.CreatePanel(row, "Highlight", new Rect(4, 0, 372, 40), RowHighlight, null, layer);
         var member = UI.CreateText(row, "toMembIdText", new Rect(14, 0, 150, 40), "", 18, TextAlign.Left, Ivory, layer);
         var points = UI.CreateText(row, "pointText", new Rect(170, 0, 110, 40), "", 18, TextAlign.Right, Gold, layer);
-        var status = UI.CreateText(row, "typeText", new Rect(300, 0, 80, 40), "", 18, TextAlign.Center, Muted, layer);
+        var status = UI.CreateText(row, "typeText", new Rect(292, 0, 80, 40), "", 18, TextAlign.Center, Muted, layer);
         bg.AddComponent<BoxCollider>();
         var button = bg.AddComponent<Button>();
         button.TargetGraphic = bg.GetComponent<ShapeRenderer>();
