@@ -127,4 +127,13 @@ public class GameMenuTests
         await using var s = await LobbyScene.StartAsync(connect: false);
         Assert.Equal(MVManuManager.NoServerText, s.Lobby.page_2_ResponseText!.Text);
     }
+
+    [Fact]
+    public async Task The_language_list_offers_the_table_languages()
+    {
+        await using var s = await LobbyScene.StartAsync();
+        Dropdown dd = s.Lobby.languageDD!;
+        Assert.Equal(["English", "Hindi", "Marathi", "Gujarati"], dd.Options);
+        Assert.Equal(["English", "Hindi", "Marathi", "Gujarati"], s.Lobby.languagesList);
+    }
 }
