@@ -12,11 +12,17 @@ public static class ClientScenes
     /// <summary>Registers every scene of the client with <paramref name="game"/>.</summary>
     public static void RegisterAll(Game game)
     {
+        game.Scenes.Register(GameScenes.RevEredScene, 0, RevEredSceneBuilder.Build);
+        RegisterGames(game);
+    }
+
+    /// <summary>Registers the game scenes (build indices 1 to 15 and "7Up7Down") with <paramref name="game"/>.</summary>
+    public static void RegisterGames(Game game)
+    {
         var scenes = game.Scenes;
         var tables = TableHost(game);
         TableHosts.Default = tables;
         ZodAvozuved.DefaultHost = tables;
-        scenes.Register(GameScenes.RevEredScene, 0, scene => { });
         AndarBaharCore.RegisterScene(game);
         scenes.Register(GameScenes.DizArovez, 2, DizArovezScript.Builder(tables));
         scenes.Register(ZodAvozuved.SceneName, ZodAvozuved.BuildIndex, scene => ZodAvozuved.Build(scene, tables));

@@ -150,9 +150,11 @@ public static class GameDispatchers
             ["GAME_AGAIN"] = c => c.Table.OnGameAgain(c.DataElement),
             ["PLACE_BET"] = c =>
             {
+                // The server has answered: the bet sender stops before any field is read, so a
+                // reply without "new_balance" is not sent again.
+                SocketEventReceiver.CurrentSession.OnResponseReceived();
                 SetBalance(ValueReader.GetDouble(c.Data, "new_balance"));
                 c.Table.OnPlaceBet();
-                SocketEventReceiver.CurrentSession.OnResponseReceived();
             },
             ["START_SPIN"] = c => c.Table.OnStartSpin(c.DataElement),
             ["CLAIM"] = c => c.Table.OnClaim(),
