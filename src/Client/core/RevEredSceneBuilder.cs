@@ -22,7 +22,7 @@ public static class RevEredSceneBuilder
         data.SetActive(false);
         data.AddComponent<GS>();
         data.AddComponent<Casino_Config>(c => c.configuredServerUrl = ClientRuntime.ServerUrl);
-        data.AddComponent<SocketHandler>();
+        data.AddComponent<SocketHandler>(s => s.ApplySettings(settings));
         data.AddComponent<SocketEventManager>(m => m.DeviceIdSource = () => Game.Current.Platform.DeviceId);
         data.AddComponent<SocketEventReceiver>();
 
