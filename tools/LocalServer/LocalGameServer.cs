@@ -186,6 +186,25 @@ public sealed class LocalGameServer : IAsyncDisposable
     public Task<int> PushEventAsync(string eventName, JsonNode? payload, int? connection = null)
         => PushAsync(ServerConnection.EventFrame(eventName, payload), ServerConnection.Label(eventName, payload), connection);
 
+    /// <summary>Sends the start of a text frame to every open connection (or one) and cuts each in the middle of it.</summary>
+    public async Task<int> PushPartialThenDropAsync(string start, int? connection = null)
+    {
+        int sent = 0;
+        foreach (var c in Targets(connection).ToArray())
+            if (await c.SendPartialThenDropAsync(start).ConfigureAwait(false)) sent++;
+        return sent;
+    }
+
+    /// <summary>
+    /// Makes every connection open now go silent (half-open): frames are still recorded in <see cref="Received"/>
+    /// but nothing is answered or sent, and the socket stays open. Later connections are served as usual.
+    /// </summary>
+    public void SilenceOpenConnections()
+    {
+        foreach (var c in _open.Values) c.Silent = true;
+        WriteLog("open connections silenced");
+    }
+
     /// <summary>Cuts every open connection without a close handshake, as a network loss would.</summary>
     public void DropAll()
     {

@@ -16,7 +16,8 @@ public class BalanceFaultTests
     public async Task A_reply_whose_balance_cannot_be_a_number_leaves_the_balance_as_it_was(string envelope)
     {
         var server = await LocalGameServer.StartAsync(new LocalServerOptions { Port = 0 });
-        await using var rig = await ClientRig.OpenAsync(server);
+        await using var rig = ClientRig.For(server);
+        await rig.OpenAsync();
         await rig.LoginAsync("ABCD1234", "pw-1");
         string id = rig.User.Id;
 

@@ -20,7 +20,8 @@ public class ChainFuzzTests
     public async Task Hostile_pushes_in_the_lobby_and_at_a_table_never_corrupt_the_balance(int seed, int count)
     {
         var server = await LocalGameServer.StartAsync(new LocalServerOptions { Port = 0 });
-        await using var rig = await ClientRig.OpenAsync(server);
+        await using var rig = ClientRig.For(server);
+        await rig.OpenAsync();
         await rig.LoginAsync("ABCD1234", "pw-1");
         Assert.Equal(10000, rig.User.TotalChips);
 
@@ -39,6 +40,8 @@ public class ChainFuzzTests
         await AssertUsableAsync(rig, 1234.25);
 
         Assert.DoesNotContain(rig.Log.Entries, e => e.Level == LogLevel.Error);
+        // the fuzz got past the transport: handlers met the bad fields and gave the events up
+        Assert.Contains(rig.Log.Messages, m => m.Contains("event abandoned", StringComparison.Ordinal));
     }
 
     // Frames a server may legitimately use to end or take over the session are not faults.

@@ -49,13 +49,17 @@ internal sealed class ClientRig : IAsyncDisposable
         Game.StepFrames(2);
     }
 
-    /// <summary>A client for <paramref name="server"/> (owned from now on), set up and with its socket open.</summary>
-    public static async Task<ClientRig> OpenAsync(LocalGameServer server, ClientSettings? settings = null)
+    /// <summary>
+    /// A client for <paramref name="server"/> (owned from now on). Made synchronously in the test's own
+    /// flow, so the log capture and the current game belong to that test; then call <see cref="OpenAsync"/>.
+    /// </summary>
+    public static ClientRig For(LocalGameServer server, ClientSettings? settings = null) => new(server, settings ?? new ClientSettings(), null);
+
+    /// <summary>Steps the set-up (0.1 s + 0.1 s) and waits until the session reports the socket open.</summary>
+    public async Task OpenAsync()
     {
-        var rig = new ClientRig(server, settings ?? new ClientSettings(), null);
-        rig.Game.StepSeconds(0.25);
-        await rig.UntilAsync(() => rig.Handler.socketopen, "the socket to open");
-        return rig;
+        Game.StepSeconds(0.25);
+        await UntilAsync(() => Handler.socketopen, "the socket to open");
     }
 
     public SocketHandler Handler => SocketHandler.Inst ?? throw new InvalidOperationException("no session");
