@@ -20,7 +20,7 @@ internal sealed class ClientRig : IAsyncDisposable
     public readonly CapturingLogSink Log;
     public LocalGameServer Server { get; set; }
 
-    private ClientRig(LocalGameServer server, ClientSettings settings, string? url)
+    private ClientRig(LocalGameServer server, ClientSettings settings, string? url, IPrefs? prefs = null)
     {
         Server = server;
         Log = Arcade.Engine.Log.Capture();
@@ -29,7 +29,8 @@ internal sealed class ClientRig : IAsyncDisposable
         GlobalData.strCurrLanguage = LanguageManager.DefaultLanguage;
         string lang = Path.Combine(_dir, "Languages");
         File.WriteAllText(lang, "<R><LangList><l>English</l></LangList><English><strTake>Take</strTake></English></R>");
-        Game = new Game(new GameOptions { Platform = new HeadlessPlatform { DeviceId = "dev-faults" }, Prefs = new MemoryPrefs(), Audio = new SilentAudio() });
+        // the stored settings are read while the first scene wakes: whatever a test hands in must already be open
+        Game = new Game(new GameOptions { Platform = new HeadlessPlatform { DeviceId = "dev-faults" }, Prefs = prefs ?? new MemoryPrefs(), Audio = new SilentAudio() });
         RevEredScene.Register(Game, new RevEredSceneParts
         {
             Settings = settings,
@@ -53,7 +54,8 @@ internal sealed class ClientRig : IAsyncDisposable
     /// A client for <paramref name="server"/> (owned from now on). Made synchronously in the test's own
     /// flow, so the log capture and the current game belong to that test; then call <see cref="OpenAsync"/>.
     /// </summary>
-    public static ClientRig For(LocalGameServer server, ClientSettings? settings = null) => new(server, settings ?? new ClientSettings(), null);
+    public static ClientRig For(LocalGameServer server, ClientSettings? settings = null, IPrefs? prefs = null) =>
+        new(server, settings ?? new ClientSettings(), null, prefs);
 
     /// <summary>Steps the set-up (0.1 s + 0.1 s) and waits until the session reports the socket open.</summary>
     public async Task OpenAsync()

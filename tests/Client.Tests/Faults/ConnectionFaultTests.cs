@@ -79,4 +79,43 @@ public class ConnectionFaultTests
 
     // the session writes one receive line per reply, naming it
     private static int LoginReplies(ClientRig rig) => rig.Log.Messages.Count(m => m.EndsWith("\"AppLunchDetails\"", StringComparison.Ordinal));
+
+    [Fact]
+    public async Task A_bet_answered_after_1_5_s_succeeds_on_the_retry_and_the_table_stays_open()
+    {
+        var server = await LocalGameServer.StartAsync(new LocalServerOptions { Port = 0 });
+        await using var rig = ClientRig.For(server);
+        await rig.OpenAsync();
+        await rig.LoginAsync("ABCD1234", "pw-1");
+        Assert.True(rig.Handler.SendData(SocketEventManager.ROULETTE_GAME_INFO()));
+        await rig.UntilAsync(() => rig.ActiveScene == ZodAvozuved.SceneName && ZodAvozuved.instance is not null, "the roulette table");
+        for (int i = 0; i < 3; i++) rig.Game.Step(0);
+        server.NoReply(RouletteBetPayload.EventName); // the test plays the slow server
+        int Bets() => rig.RequestNames().Count(n => n == RouletteBetPayload.EventName);
+        var keys = Enumerable.Range(0, RouletteBoard.SpotCount).Select(i => "s" + i).ToList();
+        var amounts = Enumerable.Range(0, RouletteBoard.SpotCount).Select(i => i == 17 ? 50 : 0).ToList();
+        string bet = RouletteBetPayload.Build(rig.User.Id, "RL1", keys, amounts);
+
+        // the table's own road: its host's retried send, three attempts of one second
+        var sent = ClientScenes.TableHost(rig.Game).SendDataWithRetry(bet, 3, 1000);
+        await rig.UntilAsync(() => Bets() == 1, "attempt 1");
+        rig.Game.StepSeconds(1.0);
+        await rig.UntilAsync(() => Bets() == 2, "attempt 2 after the first second without a reply");
+        rig.Game.StepSeconds(0.5);
+        await server.PushEventAsync("res", """{"en":"ROULETTE_PLACE_BET","err":false,"data":{"new_balance":9950,"game_id":"RL1"}}""");
+        await rig.UntilAsync(() => sent.IsCompleted, "the late reply to release the sender");
+        Assert.True(await sent);
+        Assert.Equal(9950, rig.User.TotalChips);
+
+        // the reply to the second attempt comes a second later still; the server's balance is the one kept
+        rig.Game.StepSeconds(1.0);
+        await server.PushEventAsync("res", """{"en":"ROULETTE_PLACE_BET","err":false,"data":{"new_balance":9900,"game_id":"RL1"}}""");
+        await rig.UntilAsync(() => rig.User.TotalChips == 9900, "the second late reply");
+        rig.Game.StepSeconds(3.0);
+        await rig.UntilAsync(() => true, "a frame");
+        Assert.Equal(2, Bets());
+        Assert.DoesNotContain("ROULETTE_CLOSE_GAME", rig.RequestNames());
+        Assert.Equal(ZodAvozuved.SceneName, rig.ActiveScene);
+        Assert.True(rig.Handler.socketopen);
+    }
 }
