@@ -196,8 +196,9 @@ public class ABCoreBindingTests
         game.StepFrames(2);
         var screen = Assert.IsType<AndarBaharScript>(AndarBaharScript.Instance);
         screen.Table.doGameCloseWork();                      // dropped without a session, never thrown
-        var d = AndarBaharCore.Dispatcher(game);
-        d.DataReceive(System.Text.Json.Nodes.JsonNode.Parse("{\"en\":\"ANDAR_BAHAR_GAME_AGAIN\",\"data\":{\"game_id\":\"Z\",\"timer\":\"30\"}}")!.AsObject());
+        game.MainThread.Post(() => GameDispatchers.ABSocketResponce.DataReceive(
+            System.Text.Json.Nodes.JsonNode.Parse("{\"en\":\"ANDAR_BAHAR_GAME_AGAIN\",\"data\":{\"game_id\":\"Z\",\"timer\":\"30\"}}")!.AsObject()));
+        game.StepFrames(1);
         Assert.Equal(("Z", GAME_STATES.E_Bet), (screen.Table.gameID, screen.gameStates));
     }
 }

@@ -76,6 +76,7 @@ public sealed class AndarBaharScript : Component, ITableGameHandlers
     void ITableGameHandlers.OnTimer(JsonElement data) => StartNewRoundTimer(data);
     void ITableGameHandlers.OnStartSpin(JsonElement data) => SpreadMainCards(data);
     void ITableGameHandlers.OnPlaceBet() => BetPlaceSucces();
+    void ITableGameHandlers.OnBetRefused() => Table.BetRefused();
     void ITableGameHandlers.OnClaim() => TakeSuccess();
     void ITableGameHandlers.OnCloseGame(JsonElement data) { }
 

@@ -49,7 +49,7 @@ public sealed class SocketTableSender : ITableSender
     }
 }
 
-/// <summary>Wires the Andar Bahar screen and its dispatcher to the shared state, session and router.</summary>
+/// <summary>Wires the Andar Bahar screen to the shared state, session and router (whose dispatcher feeds it).</summary>
 public static class AndarBaharCore
 {
     /// <summary>Services bound to the shared member record, language table, session and router, on <paramref name="game"/>'s prefs and audio.</summary>
@@ -70,11 +70,4 @@ public static class AndarBaharCore
         Services = () => Services(game),
         JoinData = () => SocketEventReceiver.Instance?.joinData is { } jd ? JsonSerializer.SerializeToElement(jd) : null,
     });
-
-    /// <summary>The dispatcher for the router: it reaches the open table, writes the re-entry tag and loads the lobby.</summary>
-    public static ABSocketResponce Dispatcher(Game game) => new(
-        () => AndarBaharScript.Instance?.Table,
-        Services(game),
-        tag => { if (GS.Inst is { } gs) gs.LastScene_name = tag; },
-        () => game.Scenes.LoadScene(GameScenes.RevEredScene));
 }
