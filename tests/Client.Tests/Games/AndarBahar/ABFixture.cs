@@ -5,7 +5,7 @@ using Arcade.Engine;
 namespace Arcade.Client.Tests.Games.AndarBahar;
 
 /// <summary>Captures what the table sends; the retry send answers as told.</summary>
-internal sealed class CapturingSender : ITableSender
+internal sealed class CapturingSender : ITableSession
 {
     public readonly List<string> Sent = new();
     public readonly List<string> Retried = new();
@@ -79,7 +79,7 @@ internal sealed class ABFixture
 
     public ABFixture()
     {
-        Services = new TableServices { Sender = Sender, Wallet = Wallet, Texts = Texts, Prefs = Prefs, Audio = Audio, Log = LogLines.Add };
+        Services = new TableServices { Session = Sender, Wallet = Wallet, Texts = Texts, Prefs = Prefs, Audio = Audio, Log = LogLines.Add };
         Table = new AndarBaharTable(Services);
     }
 

@@ -20,7 +20,7 @@ public class ABSceneTests
             Game = new Game(new GameOptions { Audio = Audio });
             var services = new TableServices
             {
-                Sender = F.Sender, Wallet = F.Wallet, Texts = F.Texts, Prefs = F.Prefs, Audio = Audio, Log = F.LogLines.Add,
+                Session = F.Sender, Wallet = F.Wallet, Texts = F.Texts, Prefs = F.Prefs, Audio = Audio, Log = F.LogLines.Add,
                 LastFiveCards = F.Services.LastFiveCards,
             };
             AndarBaharScript.Register(Game, new ABSceneConfig { Services = () => services, JoinData = () => JoinData });

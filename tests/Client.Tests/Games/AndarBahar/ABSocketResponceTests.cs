@@ -18,7 +18,7 @@ public sealed class ABSocketResponceTests
         {
             var services = new TableServices
             {
-                Sender = Sender, Wallet = new CoreTableWallet(), Texts = new KeyTexts(), Prefs = new DictPrefs(),
+                Session = Sender, Wallet = new CoreTableWallet(), Texts = new KeyTexts(), Prefs = new DictPrefs(),
                 LastFiveCards = H.Router.ABlastFiveCards,
             };
             AndarBaharScript.Configure(H.Game, new ABSceneConfig

@@ -113,7 +113,7 @@ public sealed class AndarBaharScript : Component, ITableGameHandlers
     protected override void OnEnable()
     {
         if (Table is null) return;
-        _svc.Sender.OnReconnection += Table.SetAfterReconnectionBets;
+        _svc.Session.OnReconnection += Table.SetAfterReconnectionBets;
         _quitGuard = () => false;   // the table is left with its exit control or Escape only
         Game.Events.AddQuitGuard(_quitGuard);
     }
@@ -122,7 +122,7 @@ public sealed class AndarBaharScript : Component, ITableGameHandlers
     protected override void OnDisable()
     {
         if (Table is null) return;
-        _svc.Sender.OnReconnection -= Table.SetAfterReconnectionBets;
+        _svc.Session.OnReconnection -= Table.SetAfterReconnectionBets;
         if (_quitGuard is not null) Game.Events.RemoveQuitGuard(_quitGuard);
     }
 

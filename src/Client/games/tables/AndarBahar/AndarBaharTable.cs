@@ -236,7 +236,7 @@ public sealed class AndarBaharTable
 
     private void Play(string clip) => _svc.Audio?.Play(clip);
     private void Log(string line) => _svc.Log?.Invoke(line);
-    private void Send(Envelope envelope) => _svc.Sender.SendData(envelope);
+    private void Send(Envelope envelope) => _svc.Session.SendData(envelope);
 
     private static string Raw(JsonElement e) => e.ValueKind == JsonValueKind.Undefined ? "(none)" : e.GetRawText();
     private static string Num(double v) => v.ToString(CultureInfo.InvariantCulture);
@@ -327,7 +327,7 @@ public sealed class AndarBaharTable
                 if (totalbet == 0)
                 {
                     mNoBetCounter++;
-                    if (mNoBetCounter > 2) _svc.Sender.NoBetFuction();
+                    if (mNoBetCounter > 2) _svc.Session.NoBetFuction();
                 }
                 break;
         }
@@ -713,7 +713,7 @@ public sealed class AndarBaharTable
         isBetAccepted = false;
         var envelope = ABRequests.PlaceBetEnvelope(_svc.Wallet.MemberId, gameID, betValue);
         bool replied;
-        try { replied = await _svc.Sender.SendDataWithRetry(envelope, 3, 1000); }
+        try { replied = await _svc.Session.SendDataWithRetry(envelope, 3, 1000); }
         catch (Exception e) { Log("bet send failed: " + e.Message); replied = false; }
         if (!replied)
         {
