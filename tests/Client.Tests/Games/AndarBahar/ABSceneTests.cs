@@ -181,7 +181,7 @@ public class ABSceneTests
         var r = new Rig(null);
         Assert.Equal(GAME_STATES.E_None, r.Screen.gameStates);
         Assert.Contains("card.joker", r.Sprites);
-        Assert.Equal(52, Enumerable.Range(0, 52).Select(ABArt.SheetCard).Distinct().Count());
+        Assert.Equal(52, Enumerable.Range(0, 52).Select(ABCard.SheetArtKey).Distinct().Count());
     }
 }
 

@@ -331,7 +331,7 @@ public sealed class ZodAvozuved : Component, ITableGameHandlers
 
             var felt = new GameObject("RouleteBg", root);
             felt.Transform.LocalPosition = new Vec2(Design.Width / 2f, Design.Height / 2f);
-            felt.AddComponent<SpriteRenderer>(s => { s.Sprite = RouletteArt.Felt; s.Size = new Vec2(Design.Width, Design.Height); s.Layer = 0; });
+            felt.AddComponent<SpriteRenderer>(s => { s.Sprite = ArtKeys.FeltGreen; s.Size = new Vec2(Design.Width, Design.Height); s.Layer = 0; });
             felt.AddComponent<BoxCollider>(c => { c.Size = new Vec2(Design.Width, Design.Height); c.Layer = 0; });
 
             BuildHeader(v, root);
@@ -363,10 +363,10 @@ public sealed class ZodAvozuved : Component, ITableGameHandlers
 
             var glow = new GameObject("timerGlowRender", root);
             glow.Transform.LocalPosition = new Vec2(1190, 50);
-            v.TimerGlow = glow.AddComponent<SpriteRenderer>(s => { s.Sprite = RouletteArt.Glow; s.Size = new Vec2(150, 90); s.Layer = 59; s.Color = new Color(255, 80, 60); });
+            v.TimerGlow = glow.AddComponent<SpriteRenderer>(s => { s.Sprite = ArtKeys.Glow; s.Size = new Vec2(150, 90); s.Layer = 59; s.Color = new Color(255, 80, 60); });
             var dial = new GameObject("TimerDial", root);
             dial.Transform.LocalPosition = new Vec2(1190, 50);
-            dial.AddComponent<SpriteRenderer>(s => { s.Sprite = RouletteArt.ClockDial; s.Size = new Vec2(120, 70); s.Layer = 60; });
+            dial.AddComponent<SpriteRenderer>(s => { s.Sprite = ArtKeys.ClockDial; s.Size = new Vec2(120, 70); s.Layer = 60; });
             v.TimerText = Text(root, "TimerText", new Vec2(1190, 50), 28, 61);
             v.MessageText = Text(root, "MessageText", new Vec2(900, 120), 22, 60, box: new Vec2(700, 40));
 
@@ -416,10 +416,10 @@ public sealed class ZodAvozuved : Component, ITableGameHandlers
             v.Logo = logo;
 
             var ball = new GameObject("ballClockWise", wheel);
-            v.Ball = ball.AddComponent<SpriteRenderer>(s => { s.Sprite = RouletteArt.Ball; s.Size = new Vec2(18, 18); s.Layer = 47; });
+            v.Ball = ball.AddComponent<SpriteRenderer>(s => { s.Sprite = ArtKeys.WheelBall; s.Size = new Vec2(18, 18); s.Layer = 47; });
             var pointer = new GameObject("WheelPointer", wheel);
             pointer.Transform.LocalPosition = new Vec2(0, -218);
-            pointer.AddComponent<SpriteRenderer>(s => { s.Sprite = RouletteArt.Pointer; s.Size = new Vec2(28, 30); s.Layer = 47; });
+            pointer.AddComponent<SpriteRenderer>(s => { s.Sprite = ArtKeys.WheelPointer; s.Size = new Vec2(28, 30); s.Layer = 47; });
         }
 
         private static void BuildBoard(View v, GameObject root)
@@ -475,7 +475,7 @@ public sealed class ZodAvozuved : Component, ITableGameHandlers
             go.AddComponent<BoxCollider>(c => { c.Size = new Vec2(rect.W, rect.H); c.Layer = RouletteBoardGeometry.IsLineTarget(index) ? 16 : 15; });
 
             var glow = new GameObject("ButtonGlow", go);
-            var glowRender = glow.AddComponent<SpriteRenderer>(g => { g.Sprite = RouletteArt.Glow; g.Size = new Vec2(Math.Max(rect.W, 0.6f), Math.Max(rect.H, 0.6f)); g.Layer = 14; });
+            var glowRender = glow.AddComponent<SpriteRenderer>(g => { g.Sprite = ArtKeys.Glow; g.Size = new Vec2(Math.Max(rect.W, 0.6f), Math.Max(rect.H, 0.6f)); g.Layer = 14; });
             glow.SetActive(false);
 
             const float chipSize = 0.5f;
@@ -506,25 +506,25 @@ public sealed class ZodAvozuved : Component, ITableGameHandlers
         private static void BuildRail(View v, GameObject root)
         {
             var highlight = new GameObject("coinGlowObject", root);
-            v.ChipHighlight = highlight.AddComponent<SpriteRenderer>(s => { s.Sprite = RouletteArt.ChipHighlight; s.Size = new Vec2(72, 72); s.Layer = 49; });
+            v.ChipHighlight = highlight.AddComponent<SpriteRenderer>(s => { s.Sprite = ArtKeys.RingGold; s.Size = new Vec2(72, 72); s.Layer = 49; });
             for (var i = 0; i < RouletteArt.ChipValues.Count; i++)
             {
                 var value = RouletteArt.ChipValues[i];
                 var chip = new GameObject("Coin_" + value.ToString(CultureInfo.InvariantCulture), root);
                 chip.Transform.LocalPosition = new Vec2(640 + i * 78, 590);
-                chip.AddComponent<SpriteRenderer>(s => { s.Sprite = RouletteArt.Chip(value); s.Size = new Vec2(60, 60); s.Layer = 50; });
+                chip.AddComponent<SpriteRenderer>(s => { s.Sprite = ArtKeys.Chip(value); s.Size = new Vec2(60, 60); s.Layer = 50; });
                 chip.AddComponent<CircleCollider>(c => c.Radius = 30);
                 v.Chips.Add((chip, value));
             }
 
             (string name, string key, string fallback, string art, float x, float y)[] buttons =
             [
-                ("BetOkButton", "strBetOk", "BET OK", RouletteArt.ButtonGreen, 700, 675),
-                ("CancelBetButton", "strCancelBet", "CANCEL", RouletteArt.ButtonRed, 870, 675),
-                ("CancelSpecificBetButton", "strCancelSpecificBet", "CANCEL ONE", RouletteArt.ButtonRed, 1040, 675),
-                ("TakeButton", "strTake", "TAKE", RouletteArt.ButtonGold, 300, 640),
-                ("WheelZoomButton", "strWheelZoomOn", "ZOOM ON", RouletteArt.ButtonGray, 1190, 590),
-                ("ExitButton", "strExit", "EXIT", RouletteArt.ButtonGray, 1200, 675),
+                ("BetOkButton", "strBetOk", "BET OK", ArtKeys.ButtonGreen, 700, 675),
+                ("CancelBetButton", "strCancelBet", "CANCEL", ArtKeys.ButtonRed, 870, 675),
+                ("CancelSpecificBetButton", "strCancelSpecificBet", "CANCEL ONE", ArtKeys.ButtonRed, 1040, 675),
+                ("TakeButton", "strTake", "TAKE", ArtKeys.ButtonGold, 300, 640),
+                ("WheelZoomButton", "strWheelZoomOn", "ZOOM ON", ArtKeys.ButtonGray, 1190, 590),
+                ("ExitButton", "strExit", "EXIT", ArtKeys.ButtonGray, 1200, 675),
             ];
             foreach (var (name, key, fallback, art, x, y) in buttons)
             {
