@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Arcade.Engine;
 
@@ -6,52 +9,438 @@ namespace Arcade.Client;
 /// <summary>State of the one server session. Values are fixed.</summary>
 public enum SocketState
 {
+    /// <summary>Created, never connected.</summary>
     None = 0,
+    /// <summary>The socket reported closed.</summary>
     Close = 1,
+    /// <summary>A reconnection attempt is under way.</summary>
     Connecting = 2,
+    /// <summary>The socket reported open.</summary>
     Open = 3,
+    /// <summary>A heartbeat answer arrived since the socket opened.</summary>
     Running = 4,
+    /// <summary>Declared for stored data; nothing enters it.</summary>
     Error = 5,
 }
 
 /// <summary>
 /// The client's one server session: owns the connection, hands every reply and push to the
-/// router, and is the only way a request leaves the client. Frame thread only.
+/// router, and is the only way a request leaves the client. The socket's own task only posts to
+/// the frame loop, so every state change here happens on the frame thread. Frame thread only.
 /// </summary>
-public sealed partial class SocketHandler : Component
+public sealed partial class SocketHandler : Component, ISessionStarter
 {
-    /// <summary>The one session object, set when it wakes.</summary>
-    public static SocketHandler? Inst { get; set; }
+    private static readonly GameSlot<SocketHandler> Slot = new();
+    private static readonly ConditionalWeakTable<Game, StrongBox<Action?>> ReconnectionHandlers = new();
+    private static StrongBox<Action?> _noGameHandlers = new(null);
 
-    /// <summary>Raised when the application goes to the background.</summary>
-    public static event Action? OnReconnection;
+    /// <summary>How long one connect may take before it counts as failed.</summary>
+    public static readonly TimeSpan ConnectTimeout = TimeSpan.FromSeconds(5);
+
+    /// <summary>The login line while the device has no network.</summary>
+    public const string MsgOffline = "Internet not connected.";
+
+    /// <summary>The one session object, set when it wakes.</summary>
+    public static SocketHandler? Inst { get => Slot.Value; set => Slot.Value = value; }
+
+    /// <summary>
+    /// Raised when the application goes to the background (the open table stores its unsent bets).
+    /// Subscribers belong to the running game, so games side by side never see each other's.
+    /// Subscribe and raise on the frame thread.
+    /// </summary>
+    public static event Action? OnReconnection
+    {
+        add { var box = HandlersBox(); box.Value += value; }
+        remove { var box = HandlersBox(); box.Value -= value; }
+    }
 
     /// <summary>Session state.</summary>
     public SocketState _socketState = SocketState.None;
 
-    /// <summary>The socket reported open and has not been closed since.</summary>
-    public bool socketopen;
-
-    /// <summary>The connection id recorded at the last successful login (sent as "skt_id").</summary>
-    public string socketId = "";
-
-    /// <summary>The id of the connection now open ("" when none).</summary>
-    public string CurrentConnectionId => "";
+    /// <summary>Heartbeat misses in a row.</summary>
+    public int pingMissCounter;
 
     /// <summary>A heartbeat answer arrived since the last heartbeat.</summary>
     public bool isPongReceived;
 
-    /// <summary>Sends one request; false when the session is not connected and the request was dropped.</summary>
-    public bool SendData(Envelope envelope) => false;
+    /// <summary>The socket reported open and has not been closed since.</summary>
+    public bool socketopen;
 
-    /// <summary>Sends a request up to <paramref name="maxAttempts"/> times until a reply signal; resumes on the frame loop.</summary>
-    public Task<bool> SendDataWithRetry(Envelope envelope, int maxAttempts, int timeoutMs) => Task.FromResult(false);
+    /// <summary>The router that gets every reply; the running router when null.</summary>
+    public SocketEventReceiver? eventReceiver;
 
-    /// <summary>Completes the pending reply signal of <see cref="SendDataWithRetry"/>.</summary>
-    public void OnResponseReceived() { }
+    /// <summary>The running heartbeat routine.</summary>
+    public Coroutine? pingpongCoroutine;
+
+    /// <summary>The connection id recorded at the last successful login (sent as "skt_id").</summary>
+    public string socketId = "";
+
+    /// <summary>Heartbeat pause in seconds.</summary>
+    public float pingInterval = 5f;
+
+    /// <summary>Heartbeat reply window in seconds.</summary>
+    public float pingTimeout = 2f;
+
+    /// <summary>Heartbeat misses in a row that close the socket.</summary>
+    public int maxPingMisses = 6;
+
+    /// <summary>Reconnection attempts before the routine gives up.</summary>
+    public int maxReconnectAttempts = 15;
+
+    /// <summary>Seconds between connection checks (the first comes 2 s after set-up).</summary>
+    public float connectionCheckInterval = 3f;
+
+    /// <summary>Reconnection attempts since the last reset.</summary>
+    public int reconnectAttemptCount;
+
+    /// <summary>Engine time at which the last heartbeat was sent.</summary>
+    public double lastPingTime;
+
+    /// <summary>The running reconnection routine.</summary>
+    public Coroutine? connectionCoroutine;
+
+    /// <summary>The running return routine.</summary>
+    public Coroutine? session;
+
+    // The pending reply signal of SendDataWithRetry: replaced on every attempt, never cleared.
+    private TaskCompletionSource<bool>? _retryCts;
+    private readonly HashSet<TaskCompletionSource<bool>> _waitingSignals = new();
+
+    private EngineIoClient? _client;
+    private bool _clientUsed;
+    private Task _connectTask = Task.CompletedTask;
+    private Uri? _uri;
+    private string _connectionId = "";
+    private Game? _game;
+    private Func<bool>? _quitGuard;
+
+    /// <summary>The id of the connection now open ("" when none).</summary>
+    public string CurrentConnectionId => _connectionId;
+
+    /// <summary>True while a request may leave: the socket is open and the state is Open or Running.</summary>
+    public bool CanSend => socketopen && _client is not null && _socketState is SocketState.Open or SocketState.Running;
+
+    /// <summary>Takes the heartbeat, miss, attempt and check values of <paramref name="settings"/>.</summary>
+    public void ApplySettings(ClientSettings settings)
+    {
+        pingInterval = (float)settings.HeartbeatIntervalSeconds;
+        pingTimeout = (float)settings.HeartbeatReplyWindowSeconds;
+        maxPingMisses = settings.HeartbeatMissLimit;
+        maxReconnectAttempts = settings.ReconnectAttemptLimit;
+        connectionCheckInterval = (float)settings.ConnectionCheckSeconds;
+    }
+
+    /// <inheritdoc/>
+    protected override void Awake()
+    {
+        Inst = this;
+        _game = Game;
+        Game.Events.Paused += OnApplicationPause;
+        Game.Events.Focused += OnApplicationFocus;
+        Game.Events.Quitting += OnApplicationQuit;
+        _quitGuard = AltQuitGuard;
+        Game.Events.AddQuitGuard(_quitGuard);
+    }
+
+    /// <inheritdoc/>
+    protected override void OnDisable() => ExpireWaitingSignals();
+
+    /// <inheritdoc/>
+    protected override void OnDestroy()
+    {
+        if (_game is { } game)
+        {
+            game.Events.Paused -= OnApplicationPause;
+            game.Events.Focused -= OnApplicationFocus;
+            game.Events.Quitting -= OnApplicationQuit;
+            if (_quitGuard is not null) game.Events.RemoveQuitGuard(_quitGuard);
+        }
+        ExpireWaitingSignals();
+        if (_client is { } client) Observe(client.DisposeAsync().AsTask(), "socket release");
+        _client = null;
+        Slot.ClearIf(this);
+    }
+
+    // ---------------------------------------------------------------- set-up
+
+    /// <summary>Sets the session up for <see cref="Casino_Config.SocketServerURL"/>, or retries every second while offline.</summary>
+    public void Create()
+    {
+        if (!NetworkCheck.IsInternetConnection())
+        {
+            ShowOfflineOnLogin();
+            Invoke(nameof(Create), 1f);
+            return;
+        }
+        _socketState = SocketState.None;
+        string url = Casino_Config.Inst?.SocketServerURL ?? "";
+        if (url.Length == 0)
+        {
+            Log.Warn("No socket address set; the session stays closed");
+            return;
+        }
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("ws" or "wss"))
+        {
+            Log.Error("Socket address is not a ws:// or wss:// address: " + ClientSettings.MaskUserInfo(url));
+            return;
+        }
+        _uri = uri;
+        ReplaceClient();
+        Invoke(nameof(Init), 0.1f);
+    }
+
+    /// <summary>Connects 0.1 s later, restarts the heartbeat and starts the periodic connection check.</summary>
+    public void Init()
+    {
+        // The socket's notices are wired when the client is made (ReplaceClient), one set per connection.
+        Invoke(nameof(Connect), 0.1f);
+        RestartHeartbeat();
+        CancelInvoke(nameof(checkandreconnectsocket));
+        InvokeRepeating(nameof(checkandreconnectsocket), 2f, connectionCheckInterval);
+    }
+
+    /// <summary>Asks the socket to connect unless it is open or a connect is already under way.</summary>
+    public void Connect()
+    {
+        if (socketopen) return;
+        if (_uri is null) { Log.Warn("Socket not set up yet; connect ignored"); return; }
+        Log.Info("_____Socket Connect_______" + _socketState);
+        if (!_connectTask.IsCompleted) return;
+        if (_clientUsed) ReplaceClient();
+        _clientUsed = true;
+        var client = _client!;
+        var uri = _uri;
+        _connectTask = Task.Run(async () =>
+        {
+            using var timeout = new CancellationTokenSource(ConnectTimeout);
+            bool ok = await client.ConnectAsync(uri, timeout.Token).ConfigureAwait(false);
+            if (!ok) Post(client, () => Log.Warn("Socket connect failed; the connection check tries again"));
+        });
+    }
+
+    private void ReplaceClient()
+    {
+        if (_client is { } old) Observe(old.DisposeAsync().AsTask(), "old socket release");
+        var client = new EngineIoClient(line => Log.Debug("[socket] " + line));
+        client.Opened += sid => Post(client, () => _connectionId = sid);
+        // Requests count only once the server has joined us to the namespace; before that it ignores them.
+        client.NamespaceConnected += () => Post(client, TestOpen);
+        client.EventReceived += (name, payload, raw) => OnSocketEvent(client, name, payload, raw);
+        client.Error += message => Post(client, () => Log.Warn("Socket connect error from the server: " + message));
+        client.Closed += reason => Post(client, () => TestClose(reason));
+        client.Dropped += reason => Log.Warn("Dropped a frame from the server: " + reason);
+        _client = client;
+        _clientUsed = false;
+    }
+
+    // Receive task: parse here, touch nothing of the session until the frame loop runs it.
+    private void OnSocketEvent(EngineIoClient client, string name, JsonElement? payload, string raw)
+    {
+        switch (name)
+        {
+            case "res":
+                JsonObject? envelope = null;
+                if (payload is { ValueKind: JsonValueKind.Object })
+                {
+                    try { envelope = JsonNode.Parse(raw) as JsonObject; }
+                    catch (JsonException) { envelope = null; }
+                }
+                if (envelope is null)
+                {
+                    Log.Warn("Dropped a \"res\" whose payload is not an object");
+                    return;
+                }
+                Post(client, () => TestResponse(envelope));
+                return;
+            case "hb":
+                // Any payload, or none, answers the heartbeat.
+                Post(client, OnReceivePong);
+                return;
+            default:
+                Log.Debug("Ignored socket event " + JsonSerializer.Serialize(name));
+                return;
+        }
+    }
+
+    private void Post(EngineIoClient client, Action action)
+    {
+        var game = _game;
+        if (game is null) return;
+        game.MainThread.Post(() =>
+        {
+            // Notices of a connection already replaced belong to nobody.
+            if (Destroyed || !ReferenceEquals(client, _client)) return;
+            action();
+        });
+    }
+
+    // ---------------------------------------------------------------- socket notices (frame thread)
+
+    private void TestOpen()
+    {
+        Log.Info("_______SocketOpen________");
+        _socketState = SocketState.Open;
+        socketopen = true;
+        reconnectAttemptCount = 0;
+        pingMissCounter = 0;
+        if (Lobby is { page_2_ResponseText: { } status }) status.Text = "OK";
+        if (Login is { resTxt: { } line } login && line.Text == MsgOffline)
+        {
+            SetLoginInputs(login, true);
+            line.Text = "Please Now Login.";
+            login.blinkMsg();
+        }
+        // A heartbeat that ended at the miss limit comes back with the socket.
+        if (pingpongCoroutine is not { IsRunning: true }) RestartHeartbeat();
+        Log.Info(_connectionId);
+    }
+
+    private void TestClose(string reason)
+    {
+        Log.Info("____________SocketClose__________" + "close " + reason);
+        socketopen = false;
+        _connectionId = "";
+        _socketState = SocketState.Close;
+    }
+
+    private void TestResponse(JsonObject envelope)
+    {
+        JsonNode? en = envelope["en"];
+        string? name = en is JsonValue v && v.TryGetValue(out string? s) ? s : null;
+        if (name is not ("hb" or "AVIATOR_MULTIPLIER"))
+            Log.Info(Stamp() + "     " + (en?.ToJsonString() ?? "null"));
+        (eventReceiver ?? SocketEventReceiver.Instance)?.DataReceive(envelope);
+    }
+
+    // ---------------------------------------------------------------- sending
+
+    /// <summary>Sends one request as "req"; false (with a warning) when the session is not connected and the request was dropped.</summary>
+    public bool SendData(Envelope envelope)
+    {
+        if (envelope is null) return false;
+        if (!CanSend)
+        {
+            Log.Warn("Cannot send data - socket not connected");
+            return false;
+        }
+        Log.Info(Stamp() + "   SEND : " + envelope.ToLogString());
+        Emit("req", envelope.Json);
+        return true;
+    }
+
+    /// <summary>
+    /// Sends a request up to <paramref name="maxAttempts"/> times, each waiting <paramref name="timeoutMs"/> ms of
+    /// engine real time for <see cref="OnResponseReceived"/>; attempts while not connected are skipped at once.
+    /// Call and resume on the frame thread.
+    /// </summary>
+    public async Task<bool> SendDataWithRetry(Envelope envelope, int maxAttempts, int timeoutMs)
+    {
+        string shown = envelope.ToLogString();
+        for (int attempt = 1; attempt <= maxAttempts; attempt++)
+        {
+            if (!CanSend || !IsActiveAndEnabled)
+            {
+                Log.Warn($"Attempt {attempt} - Socket not connected, skipping.");
+                continue;
+            }
+            Log.Info(Stamp() + $"   ATTEMPT {attempt}/{maxAttempts} : " + shown);
+            // Continuations run where the signal completes: on the frame thread (a reply or the timer).
+            var signal = new TaskCompletionSource<bool>();
+            _retryCts = signal;
+            _waitingSignals.Add(signal);
+            Emit("req", envelope.Json);
+            StartCoroutine(ExpireSignal(signal, Math.Max(0, timeoutMs) / 1000f));
+            bool answered = await signal.Task.ConfigureAwait(false);
+            _waitingSignals.Remove(signal);
+            if (answered)
+            {
+                Log.Info(Stamp() + $"   SEND SUCCESS on attempt {attempt} : " + shown);
+                return true;
+            }
+            Log.Warn($"Attempt {attempt} timed out. " + (attempt < maxAttempts ? "Retrying..." : "All attempts exhausted."));
+        }
+        Log.Error("SendDataWithRetry: All 3 attempts failed for: " + shown);
+        return false;
+    }
+
+    private System.Collections.IEnumerator ExpireSignal(TaskCompletionSource<bool> signal, float seconds)
+    {
+        yield return new WaitForSecondsRealtime(seconds);
+        signal.TrySetResult(false);
+    }
+
+    // A routine stopped with its object must not leave a bet sender waiting for ever.
+    private void ExpireWaitingSignals()
+    {
+        foreach (var s in _waitingSignals.ToArray()) s.TrySetResult(false);
+        _waitingSignals.Clear();
+    }
+
+    /// <summary>Completes the latest pending reply signal of <see cref="SendDataWithRetry"/>; nothing when none.</summary>
+    public void OnResponseReceived() => _retryCts?.TrySetResult(true);
 
     /// <summary>Closes the socket (disconnect then close packets) without reconnecting by itself.</summary>
-    public void CloseSocket() { }
+    public void CloseSocket()
+    {
+        _connectionId = "";
+        socketopen = false;
+        if (_client is { } client) Observe(client.CloseAsync(), "socket close");
+    }
 
-    internal static void RaiseOnReconnection() => OnReconnection?.Invoke();
+    private void Emit(string eventName, string? json)
+    {
+        var client = _client;
+        if (client is null) return;
+        var sent = client.EmitAsync(eventName, json);
+        if (sent.IsCompletedSuccessfully && sent.Result) return;
+        sent.ContinueWith(t =>
+        {
+            if (t.IsFaulted || !t.Result) Log.Warn($"\"{eventName}\" did not leave: the socket closed under it");
+        }, TaskScheduler.Default);
+    }
+
+    private static void Observe(Task task, string what) =>
+        task.ContinueWith(t => Log.Warn($"{what} failed: {t.Exception?.GetBaseException().Message}"),
+            CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
+
+    // ---------------------------------------------------------------- helpers
+
+    /// <summary>Local time as "HH:mm:ss.fff", the stamp of the send and receive lines.</summary>
+    public static string Stamp() => DateTime.Now.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture);
+
+    private static LoginHendler? Login => GameHandlers.Alive(LoginHendler.Inst) as LoginHendler;
+
+    private static MVManuManager? Lobby => GameHandlers.Alive(MVManuManager.Instance) as MVManuManager;
+
+    private static void SetLoginInputs(LoginHendler login, bool interactable)
+    {
+        if (login.Input_Password is { } p) p.Interactable = interactable;
+        if (login.Input_UserName is { } u) u.Interactable = interactable;
+    }
+
+    // The offline notice is put up once; blinking it again every second would never let it rest.
+    private static void ShowOfflineOnLogin()
+    {
+        if (Login is not { } login || login.resTxt is not { } line || line.Text == MsgOffline) return;
+        SetLoginInputs(login, false);
+        line.Text = MsgOffline;
+        login.blinkMsg();
+    }
+
+    private static StrongBox<Action?> HandlersBox()
+    {
+        var game = Game.CurrentOrNull;
+        return game is null ? _noGameHandlers : ReconnectionHandlers.GetValue(game, static _ => new StrongBox<Action?>(null));
+    }
+
+    internal static void RaiseOnReconnection()
+    {
+        var handlers = HandlersBox().Value;
+        if (handlers is null) return;
+        foreach (Action h in handlers.GetInvocationList())
+        {
+            try { h(); }
+            catch (Exception ex) { Log.Error("OnReconnection handler failed", ex); }
+        }
+    }
 }

@@ -1,0 +1,170 @@
+using Arcade.Client;
+using Arcade.Engine;
+using Arcade.LocalServer;
+
+namespace Arcade.Client.Tests.Session;
+
+/// <summary>Heartbeat, miss limit and reconnection against the real local server, on the test clock.</summary>
+[Collection(Core.GlobalStateCollection.Name)] // GS loads the language table into GlobalData
+public sealed class HeartbeatTests
+{
+    // Init runs 0.1 s in, and the heartbeat starts with it.
+    private const double FirstBeat = 0.1 + 5;
+
+    private static async Task BeatAsync(SessionRig rig, int beatsAtServer, bool answered)
+    {
+        await rig.UntilAsync(() => rig.HeartbeatsAtServer() == beatsAtServer, $"heartbeat {beatsAtServer} at the server");
+        if (answered) await rig.UntilAsync(() => rig.Handler.isPongReceived, $"the answer to heartbeat {beatsAtServer}");
+    }
+
+    [Fact]
+    public async Task An_answered_heartbeat_goes_out_once_every_seven_seconds_without_a_miss()
+    {
+        await using var rig = SessionRig.On(await SessionRig.ServerAsync());
+        await rig.OpenAsync();
+        rig.Game.StepSeconds(FirstBeat - 0.25 - 0.05);
+        Assert.Equal(0, rig.HeartbeatsAtServer());
+        for (int beat = 1; beat <= 4; beat++)
+        {
+            rig.Game.StepSeconds(beat == 1 ? 0.1 : 7.0);
+            await BeatAsync(rig, beat, answered: true);
+            Assert.Equal(SocketState.Running, rig.Handler._socketState);
+        }
+        rig.Game.StepSeconds(6.9);
+        Assert.Equal(4, rig.HeartbeatsAtServer());
+        Assert.Equal(0, rig.LogCount("Ping missed!"));
+        Assert.Equal(4, rig.LogCount("HB Recv.... Latency: "));
+        Assert.Equal(1, rig.LogCount("HB Started with interval: 5s, timeout: 2s"));
+    }
+
+    [Fact]
+    public async Task A_silent_server_gets_the_miss_limit_then_the_game_is_left_and_a_second_silence_is_caught_again()
+    {
+        await using var rig = SessionRig.On(await SessionRig.ServerAsync());
+        await rig.OpenAsync();
+        rig.Server!.StopAnsweringHeartbeat = true;
+        rig.Game.Scenes.LoadScene(GameScenes.Keno);
+        rig.Game.StepFrames(1, 0);
+        GS.Inst!.LastScene_name = GameScenes.TagAviator;
+
+        rig.Game.StepSeconds(FirstBeat - 0.25);
+        for (int miss = 1; miss <= 6; miss++)
+        {
+            await BeatAsync(rig, miss, answered: false);
+            rig.Game.StepSeconds(2.0);
+            Assert.Equal(miss, rig.LogCount("Ping missed! Count: "));
+            Assert.True(rig.Log.Contains($"Ping missed! Count: {miss}/6"));
+            if (miss < 6) rig.Game.StepSeconds(5.0);
+        }
+        Assert.Equal(1, rig.LogCount("Max ping misses reached. Closing socket..."));
+        Assert.False(rig.Handler.socketopen);
+        rig.Game.StepFrames(1, 0);
+        Assert.Equal(GameScenes.RevEredScene, rig.ActiveScene);
+        Assert.Equal("", GS.Inst!.LastScene_name);
+        await rig.Server.WaitForConnectionCountAsync(0, SessionRig.Wait);
+        Assert.Equal(["41", "1"], rig.FramesOf(1).Where(f => f is not ("3" or "2")).TakeLast(2));
+
+        // The close notice, then the next connection check reconnects; the heartbeat comes back with the socket.
+        await rig.UntilAsync(() => rig.Handler._socketState == SocketState.Close, "the close notice");
+        rig.Game.StepSeconds(3.0);
+        await rig.UntilAsync(() => rig.Handler.socketopen, "the reconnection");
+        Assert.Equal(2, rig.Server.TotalConnections);
+        Assert.Equal(6, rig.LogCount("Ping missed! Count: ")); // nothing counted while closed
+
+        rig.Game.StepSeconds(5.0);
+        for (int miss = 1; miss <= 6; miss++)
+        {
+            await BeatAsync(rig, 6 + miss, answered: false);
+            rig.Game.StepSeconds(2.0);
+            if (miss < 6) rig.Game.StepSeconds(5.0);
+        }
+        Assert.Equal(2, rig.LogCount("Max ping misses reached. Closing socket..."));
+        await rig.Server.WaitForConnectionCountAsync(0, SessionRig.Wait);
+        Assert.Equal(["41", "1"], rig.FramesOf(2).Where(f => f is not ("3" or "2")).TakeLast(2));
+    }
+
+    [Fact]
+    public async Task A_late_answer_counts_as_a_miss_then_resets_the_count()
+    {
+        await using var rig = SessionRig.On(await SessionRig.ServerAsync());
+        await rig.OpenAsync();
+        rig.Server!.StopAnsweringHeartbeat = true;
+        rig.Game.StepSeconds(FirstBeat - 0.25);
+        await BeatAsync(rig, 1, answered: false);
+        rig.Game.StepSeconds(3.0);
+        Assert.Equal(1, rig.Handler.pingMissCounter);
+        Assert.True(rig.Log.Contains("Ping missed! Count: 1/6"));
+        await rig.Server.PushEventAsync("hb", "null");
+        await rig.UntilAsync(() => rig.Handler.isPongReceived, "the late answer");
+        Assert.Equal(0, rig.Handler.pingMissCounter);
+        Assert.Equal(SocketState.Running, rig.Handler._socketState);
+    }
+
+    [Fact]
+    public async Task A_dropped_connection_is_back_within_one_check()
+    {
+        await using var rig = SessionRig.On(await SessionRig.ServerAsync());
+        await rig.OpenAsync();
+        rig.Game.StepSeconds(2.0); // past the first check
+        rig.Server!.DropAll();
+        await rig.UntilAsync(() => rig.Handler._socketState == SocketState.Close, "the close notice");
+        Assert.False(rig.Handler.SendData(SocketEventManager.TRANSACTIONS_LIST("u")));
+        rig.Game.StepSeconds(3.0);
+        await rig.UntilAsync(() => rig.Handler.socketopen, "the reconnection");
+        Assert.Equal(2, rig.Server.TotalConnections);
+        Assert.True(rig.Log.Contains("Reconnection attempt 0/15"));
+        Assert.Equal(0, rig.Handler.reconnectAttemptCount);
+        Assert.True(rig.Handler.SendData(SocketEventManager.TRANSACTIONS_LIST("u")));
+    }
+
+    [Fact]
+    public async Task A_server_that_never_comes_back_gets_fifteen_attempts_until_a_return_from_the_background()
+    {
+        var gone = await SessionRig.ServerAsync();
+        string url = gone.Url.ToString();
+        await gone.DisposeAsync(); // nothing listens there any more: every connect is refused
+        await using var rig = SessionRig.ForUrl(url);
+        int Connects() => rig.LogCount("[socket] connecting to ");
+        int Failures() => rig.LogCount("Socket connect failed");
+
+        rig.Game.StepSeconds(0.25);
+        await rig.UntilAsync(() => Failures() == 1, "the first connect");
+        rig.Game.StepSeconds(1.9); // the first check, 2 s after Init
+        for (int attempt = 0; attempt < 15; attempt++)
+        {
+            if (attempt > 0) rig.Game.StepSeconds(3.0);
+            await rig.UntilAsync(() => Failures() == attempt + 2, $"attempt {attempt}");
+            Assert.True(rig.Log.Contains($"Reconnection attempt {attempt}/15"));
+        }
+        for (int i = 0; i < 3; i++) rig.Game.StepSeconds(3.0);
+        rig.Game.StepFrames(2, 0);
+        Assert.Equal(16, Connects());
+        Assert.Equal(3, rig.LogCount("Max reconnection attempts reached. Please check your connection."));
+        Assert.Equal(SocketHandler.MsgConnectionFailed, rig.Login.resTxt!.Text);
+
+        rig.Game.Events.NotifyPause(true);
+        rig.Game.Events.NotifyPause(false);
+        await rig.UntilAsync(() => Failures() == 17, "the attempt after the return");
+        Assert.Equal(17, Connects());
+    }
+
+    [Fact]
+    public async Task A_connect_error_from_the_server_closes_the_session_with_a_log_line()
+    {
+        await using var rig = SessionRig.On(await SessionRig.ServerAsync());
+        await rig.OpenAsync();
+        await rig.Server!.PushAsync("44{\"message\":\"not allowed\"}");
+        await rig.UntilAsync(() => rig.Handler._socketState == SocketState.Close, "the close");
+        Assert.True(rig.Log.Contains("Socket connect error from the server: not allowed"));
+        Assert.False(rig.Handler.socketopen);
+    }
+
+    [Fact]
+    public async Task Closing_after_a_loss_does_nothing_while_the_socket_is_not_open()
+    {
+        await using var rig = SessionRig.On(await SessionRig.ServerAsync());
+        rig.Handler.CloseSocketAndReconnection();
+        Assert.Equal(0, rig.LogCount("Socket close when no Ping miss"));
+        Assert.Equal(GameScenes.RevEredScene, rig.ActiveScene);
+    }
+}

@@ -1,0 +1,244 @@
+using System.Text.Json.Nodes;
+using Arcade.Client;
+using Arcade.Engine;
+using Arcade.LocalServer;
+
+namespace Arcade.Client.Tests.Session;
+
+/// <summary>The session against the real local server: set-up, framing, sending, retries, bad input.</summary>
+[Collection(Core.GlobalStateCollection.Name)] // GS loads the language table into GlobalData
+public sealed class SocketHandlerTests
+{
+    [Fact]
+    public async Task Start_up_wakes_the_core_once_and_a_second_load_keeps_member_socket_and_language()
+    {
+        await using var rig = SessionRig.On(await SessionRig.ServerAsync());
+        rig.Prefs.SetString(PrefKeys.Language, "Hindi");
+        await rig.OpenAsync();
+        var handler = rig.Handler;
+        var gs = GS.Inst!;
+        gs._userData.TotalChips = 125;
+        rig.Prefs.SetString(PrefKeys.UserName, "kept");
+
+        rig.Game.Scenes.LoadScene(GameScenes.Keno);
+        rig.Game.StepFrames(2);
+        rig.Game.Scenes.LoadScene(GameScenes.RevEredScene);
+        rig.Game.StepFrames(3);
+
+        Assert.Single(EngineObject.FindObjectsOfType<DontDestroyOnLoads>());
+        Assert.Single(EngineObject.FindObjectsOfType<SocketHandler>());
+        Assert.Single(EngineObject.FindObjectsOfType<GS>());
+        Assert.Single(EngineObject.FindObjectsOfType<Casino_Config>());
+        Assert.Same(handler, SocketHandler.Inst);
+        Assert.Same(gs, GS.Inst);
+        Assert.Equal(125, gs._userData.TotalChips);
+        Assert.True(handler.socketopen);
+        Assert.Equal(1, rig.Server!.TotalConnections);
+        Assert.Equal("kept", rig.Prefs.GetString(PrefKeys.UserName));
+        Assert.Equal(2, rig.Logins.Count);
+        Assert.Same(rig.Logins[1], LoginHendler.Inst);
+        Assert.True(handler.SendData(SocketEventManager.TRANSACTIONS_LIST("u")));
+        await rig.UntilAsync(() => rig.RequestNames().Contains("TRANSACTIONS"), "the request after the reload");
+    }
+
+    [Fact]
+    public async Task Set_up_follows_its_steps_and_takes_the_settings()
+    {
+        var settings = new ClientSettings { HeartbeatIntervalSeconds = 4, HeartbeatReplyWindowSeconds = 1.5, HeartbeatMissLimit = 3, ReconnectAttemptLimit = 7, ConnectionCheckSeconds = 2 };
+        await using var rig = SessionRig.On(await SessionRig.ServerAsync(), settings);
+        var h = rig.Handler;
+        Assert.Equal((4f, 1.5f, 3, 7, 2f), (h.pingInterval, h.pingTimeout, h.maxPingMisses, h.maxReconnectAttempts, h.connectionCheckInterval));
+        Assert.Equal(SocketState.None, h._socketState);
+        Assert.True(h.IsInvoking(nameof(SocketHandler.Init)));
+        rig.Game.StepSeconds(0.12);
+        Assert.True(h.IsInvoking(nameof(SocketHandler.Connect)));
+        Assert.True(h.IsInvoking(nameof(SocketHandler.checkandreconnectsocket)));
+        Assert.Equal(0, rig.Server!.TotalConnections);
+        await rig.OpenAsync();
+        Assert.Equal(SocketState.Open, h._socketState);
+        Assert.NotEqual("", h.CurrentConnectionId);
+        Assert.True(rig.Log.Contains("_____Socket Connect_______None"));
+    }
+
+    [Fact]
+    public async Task Frames_leave_exactly_as_the_server_reads_them()
+    {
+        await using var rig = SessionRig.On(await SessionRig.ServerAsync(new LocalServerOptions { Scenario = null }));
+        await rig.OpenAsync();
+        var request = SocketEventManager.TRANSACTIONS_LIST("u");
+        Assert.True(rig.Handler.SendData(request));
+        rig.Game.StepSeconds(5.01);
+        await rig.UntilAsync(() => rig.HeartbeatsAtServer() == 1, "the heartbeat");
+        rig.Handler.CloseSocket();
+        await rig.Server!.WaitForConnectionCountAsync(0, SessionRig.Wait);
+
+        var frames = rig.FramesOf(1);
+        Assert.Equal(["40", "42[\"req\"," + request.Json + "]", "42[\"hb\",null]", "41", "1"], frames.Where(f => f is not ("3" or "2")));
+    }
+
+    [Fact]
+    public async Task Engine_pings_are_answered_so_the_session_outlives_the_servers_ping_timeout()
+    {
+        await using var rig = SessionRig.On(await SessionRig.ServerAsync(new LocalServerOptions { PingIntervalMs = 100, PingTimeoutMs = 100 }));
+        await rig.OpenAsync();
+        await Task.Delay(600); // real socket traffic: several server ping rounds
+        rig.Game.Step(0);
+        Assert.True(rig.Handler.socketopen);
+        Assert.Equal(1, rig.Server!.ConnectionCount);
+        Assert.True(rig.FramesOf(1).Count(f => f == "3") >= 3);
+    }
+
+    [Fact]
+    public async Task Sending_before_the_socket_opens_or_after_the_session_closed_it_is_refused_with_a_warning()
+    {
+        await using var rig = SessionRig.On(await SessionRig.ServerAsync());
+        Assert.False(rig.Handler.SendData(SocketEventManager.TRANSACTIONS_LIST("u")));
+        await rig.OpenAsync();
+        Assert.True(rig.Handler.SendData(SocketEventManager.TRANSACTIONS_LIST("u")));
+        rig.Handler._socketState = SocketState.Running;
+        rig.Handler.CloseSocket(); // the close notice has not arrived yet
+        Assert.Equal(SocketState.Running, rig.Handler._socketState);
+        Assert.False(rig.Handler.SendData(SocketEventManager.TRANSACTIONS_LIST("u")));
+        Assert.Equal(2, rig.LogCount("Cannot send data - socket not connected"));
+        await rig.UntilAsync(() => rig.Handler._socketState == SocketState.Close, "the close notice");
+        Assert.Equal(1, rig.RequestNames().Count(n => n == "TRANSACTIONS"));
+    }
+
+    [Fact]
+    public async Task No_credential_reaches_any_log_line()
+    {
+        const string password = "Zq9\"quo\\te\u0001\n\tend";
+        await using var rig = SessionRig.On(await SessionRig.ServerAsync());
+        await rig.OpenAsync();
+        var login = SocketEventManager.AppLunchDetails("12345678", password, false);
+        Assert.True(rig.Handler.SendData(login));
+        await rig.UntilAsync(() => SocketEventReceiver.Instance!.pWord == password, "the login reply");
+        Assert.True(rig.Handler.SendData(SocketEventManager.TRANSFER("87654321", "25", "Zq9pin")));
+        var retry = rig.Handler.SendDataWithRetry(login, 1, 1000);
+        rig.Game.StepSeconds(1.01);
+        Assert.False(await retry.WaitAsync(SessionRig.Wait));
+        await rig.UntilAsync(() => rig.RequestNames().Count(n => n == "AppLunchDetails") == 2, "the retried login");
+
+        Assert.Contains(rig.Log.Messages, m => m.Contains("   SEND : ") && m.Contains(EnvelopeLog.MaskText));
+        Assert.Contains(rig.Log.Messages, m => m.Contains("   ATTEMPT 1/1 : ") && m.Contains(EnvelopeLog.MaskText));
+        Assert.DoesNotContain(rig.Log.Messages, m => m.Contains("Zq9", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task A_retried_bet_answered_after_1_2_s_succeeds_on_the_second_attempt()
+    {
+        await using var rig = SessionRig.On(await SessionRig.ServerAsync());
+        await rig.OpenAsync();
+        rig.Server!.NoReply("ANDAR_BAHAR_PLACE_BET");
+        rig.Game.MainThread.Post(() => GameHandlers.Set(StubTable.Prefix, new Support.FakeTable()));
+        rig.Game.Step(0);
+        var bet = Envelope.Create("ANDAR_BAHAR_PLACE_BET", w => w.WriteString("game_id", "AB1"));
+
+        var result = rig.Handler.SendDataWithRetry(bet, 3, 1000);
+        await rig.UntilAsync(() => rig.RequestNames().Count(n => n == "ANDAR_BAHAR_PLACE_BET") == 1, "attempt 1");
+        rig.Game.StepSeconds(1.0);
+        await rig.UntilAsync(() => rig.RequestNames().Count(n => n == "ANDAR_BAHAR_PLACE_BET") == 2, "attempt 2");
+        rig.Game.StepSeconds(0.2);
+        await rig.Server.PushEventAsync("res", """{"en":"ANDAR_BAHAR_PLACE_BET","err":false,"data":{"new_balance":90}}""");
+        await rig.UntilAsync(() => result.IsCompleted, "the bet reply");
+
+        Assert.True(await result);
+        Assert.Equal(1, rig.LogCount("Attempt 1 timed out. Retrying..."));
+        Assert.Equal(1, rig.LogCount("   SEND SUCCESS on attempt 2 : "));
+        Assert.Equal(90, GS.Inst!._userData.TotalChips);
+        rig.Game.StepSeconds(2);
+        Assert.Equal(2, rig.RequestNames().Count(n => n == "ANDAR_BAHAR_PLACE_BET"));
+    }
+
+    [Fact]
+    public async Task A_retried_bet_with_the_socket_down_fails_at_once_with_three_skips_and_sends_nothing()
+    {
+        await using var rig = SessionRig.On(await SessionRig.ServerAsync());
+        var result = rig.Handler.SendDataWithRetry(SocketEventManager.TRANSACTIONS_LIST("u"), 3, 1000);
+        Assert.True(result.IsCompleted);
+        Assert.False(await result);
+        for (int i = 1; i <= 3; i++) Assert.Equal(1, rig.LogCount($"Attempt {i} - Socket not connected, skipping."));
+        Assert.Equal(1, rig.LogCount("SendDataWithRetry: All 3 attempts failed for: "));
+        Assert.Equal(0, rig.Server!.TotalConnections);
+    }
+
+    [Fact]
+    public async Task A_later_retry_takes_the_reply_signal_and_the_earlier_one_times_out()
+    {
+        await using var rig = SessionRig.On(await SessionRig.ServerAsync());
+        await rig.OpenAsync();
+        rig.Server!.NoReply("TRANSACTIONS");
+        rig.Handler.OnResponseReceived(); // nothing pending: no effect
+        var first = rig.Handler.SendDataWithRetry(SocketEventManager.TRANSACTIONS_LIST("u"), 1, 1000);
+        var second = rig.Handler.SendDataWithRetry(SocketEventManager.TRANSACTIONS_LIST("u"), 1, 1000);
+        rig.Handler.OnResponseReceived();
+        rig.Handler.OnResponseReceived();
+        Assert.True(second.IsCompleted && await second);
+        Assert.False(first.IsCompleted);
+        rig.Game.StepSeconds(1.01);
+        Assert.False(await first.WaitAsync(SessionRig.Wait));
+    }
+
+    [Theory]
+    [InlineData("42[")]
+    [InlineData("42[\"res\",\"text\"]")]
+    [InlineData("42[\"res\",[1,2]]")]
+    [InlineData("42[1,{}]")]
+    [InlineData("42[\"res\",{\"en\":\"UPDATED_WALLET\",\"data\":{\"chips\":\"x\"}}]")]
+    [InlineData("42[\"res\",{\"en\":7}]")]
+    [InlineData("42[\"other\",{\"en\":\"UPDATED_WALLET\",\"data\":{\"chips\":1,\"game_winning\":0}}]")]
+    [InlineData("9junk")]
+    [InlineData("4")]
+    public async Task A_bad_frame_is_dropped_and_the_session_goes_on(string frame)
+    {
+        await using var rig = SessionRig.On(await SessionRig.ServerAsync());
+        await rig.OpenAsync();
+        GS.Inst!._userData.TotalChips = 50;
+        await rig.Server!.PushAsync(frame);
+        await rig.Server.PushEventAsync("res", """{"en":"UPDATED_WALLET","data":{"chips":75,"game_winning":0}}""");
+        await rig.UntilAsync(() => GS.Inst!._userData.TotalChips != 50, "the good push after the bad frame");
+
+        Assert.Equal(75, GS.Inst!._userData.TotalChips);
+        Assert.True(rig.Handler.socketopen);
+        Assert.False(rig.Log.HasErrors);
+        Assert.True(rig.Handler.SendData(SocketEventManager.TRANSACTIONS_LIST("u")));
+    }
+
+    [Theory]
+    [InlineData("UPDATED_WALLET", true)]
+    [InlineData("AVIATOR_MULTIPLIER", false)]
+    [InlineData("hb", false)]
+    public async Task Every_reply_is_routed_but_the_heartbeat_and_the_multiplier_write_no_receive_line(string en, bool line)
+    {
+        await using var rig = SessionRig.On(await SessionRig.ServerAsync());
+        await rig.OpenAsync();
+        await rig.Server!.PushEventAsync("res", new JsonObject { ["en"] = en, ["data"] = new JsonObject { ["chips"] = 5, ["game_winning"] = 0 } });
+        await rig.Server.PushEventAsync("res", """{"en":"MARKER_AFTER","data":""}""");
+        await rig.UntilAsync(() => rig.Log.Contains("     \"MARKER_AFTER\""), "the marker");
+
+        Assert.Equal(line, rig.Log.Contains("     \"" + en + "\""));
+        if (en == "hb") Assert.Equal(SocketState.Running, rig.Handler._socketState);
+        if (en == "UPDATED_WALLET") Assert.Equal(5, GS.Inst!._userData.TotalChips);
+    }
+
+    [Fact]
+    public async Task Without_network_the_set_up_retries_each_second_and_says_so_once()
+    {
+        var rig = SessionRig.ForUrl("ws://127.0.0.1:9/socket.io/?EIO=4&transport=websocket", beforeLoad: r => r.Platform.NetworkReachable = false);
+        await using var _ = rig;
+        var h = rig.Handler;
+        Assert.Equal(SocketHandler.MsgOffline, rig.Login.resTxt!.Text);
+        Assert.False(rig.Login.Input_Password!.Interactable);
+        Assert.False(rig.Login.Input_UserName!.Interactable);
+        rig.Login.resTxt.Text = SocketHandler.MsgOffline + " ";
+        rig.Login.resTxt.Text = SocketHandler.MsgOffline;
+        rig.Game.StepSeconds(3.05);
+        Assert.True(h.IsInvoking(nameof(SocketHandler.Create)));
+        Assert.False(h.IsInvoking(nameof(SocketHandler.Init)));
+
+        rig.Platform.NetworkReachable = true;
+        rig.Game.StepSeconds(1.0);
+        Assert.True(h.IsInvoking(nameof(SocketHandler.Init)));
+        Assert.False(h.IsInvoking(nameof(SocketHandler.Create)));
+    }
+}
