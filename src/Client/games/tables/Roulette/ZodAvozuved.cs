@@ -6,10 +6,11 @@ namespace Arcade.Client;
 
 /// <summary>
 /// The roulette table's scene controller: builds the felt, the double-zero wheel, the 159-spot
-/// board, the chip rail, the buttons and texts, feeds pointer and keys to the round, and shows the
-/// round's state every frame. The roulette dispatcher calls the handlers below on the frame thread.
+/// board, the chip rail, the buttons and texts, and shows the round's state every frame. Frame
+/// time, pointer, keys, the spin sound and the dispatcher's handlers come from the wheel-table
+/// template (<see cref="WheelTableScript"/>). Frame thread only.
 /// </summary>
-public sealed class ZodAvozuved : Component, ITableGameHandlers
+public sealed class ZodAvozuved : WheelTableScript
 {
     /// <summary>The scene's name.</summary>
     public const string SceneName = "ZodAvozuved";
@@ -30,16 +31,13 @@ public sealed class ZodAvozuved : Component, ITableGameHandlers
     private static readonly Vec2 WheelCentre = new(300, 330);
     private const float PocketRadius = 160f, BallTrackRadius = 188f;
 
-    private ITableHost _host = null!;
     private ZodAvozuvedRound _round = null!;
     private View _view = null!;
-    private Func<bool>? _quitGuard;
-    private int _spinSound = -1;
     private double _spinStartSeen = -1;
     private float _ringFrom;
 
     /// <summary>The round this table runs.</summary>
-    public ZodAvozuvedRound Round => _round;
+    public new ZodAvozuvedRound Round => _round;
 
     /// <summary>The round state, read by the dispatcher.</summary>
     public WHEEL_STATE wheelState => _round.State;
@@ -63,124 +61,76 @@ public sealed class ZodAvozuved : Component, ITableGameHandlers
     public static ZodAvozuved Build(Scene scene, ITableHost host)
     {
         var view = View.Create();
-        return view.Root.AddComponent<ZodAvozuved>(c => { c._host = host; c._view = view; });
+        return view.Root.AddComponent<ZodAvozuved>(c => { c.Host = host; c._view = view; });
     }
+
+    /// <inheritdoc/>
+    protected override WheelTableRound CreateRound(ITableHost host) => _round = new ZodAvozuvedRound(host);
 
     /// <inheritdoc/>
     protected override void Awake()
     {
+        base.Awake();
         instance = this;
-        _round = new ZodAvozuvedRound(_host);
-        _round.Wake();
-        _round.Sound += (s, v) => Game.Audio.Play(WheelSoundClips.Of(s), false, v);
-    }
-
-    /// <inheritdoc/>
-    protected override void OnEnable()
-    {
-        _host.OnReconnection += _round.SetAfterReconnectionBets;
-        _quitGuard = () => !_round.CancelQuit();
-        Game.Events.AddQuitGuard(_quitGuard);
-    }
-
-    /// <inheritdoc/>
-    protected override void OnDisable()
-    {
-        _host.OnReconnection -= _round.SetAfterReconnectionBets;
-        if (_quitGuard != null) Game.Events.RemoveQuitGuard(_quitGuard);
-        StopSpinSound();
     }
 
     /// <inheritdoc/>
     protected override void Start()
     {
         _round.FindBetNames(_view.Spots.Select(s => (s.GameObject.Name, (IReadOnlyList<int>)s.arrayOfRelatedIndex)));
-        changeLanguage();
-        if (_host.JoinData is { } join) _round.OnJoin(join);
-        Show();
+        SetLabels();
+        base.Start();
     }
 
     /// <inheritdoc/>
     protected override void OnDestroy()
     {
-        _round.Shutdown();
+        base.OnDestroy();
         if (instance == this) instance = null;
     }
 
-    /// <inheritdoc/>
-    protected override void Update()
-    {
-        _round.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
-        inputManager();
-        _round.keyboardInputWork(new FrameKeys(Input));
-        Show();
-    }
-
-    /// <summary>The press rule: a press acts on the object under the pointer; release or sideways motion ends the repeat.</summary>
-    private void inputManager()
-    {
-        if (Input.GetPointerButtonDown(PointerButton.Left))
-        {
-            _round.PointerDown(Physics2D.Raycast(Game, Input.PointerPosition)?.Name);
-            return;
-        }
-        if (Input.GetPointerButtonUp(PointerButton.Left) || (Input.GetPointerButton(PointerButton.Left) && Input.PointerDelta.X != 0))
-            _round.PointerReleased();
-    }
+    /// <summary>A press anywhere also ends the keyboard's bet repeat.</summary>
+    protected override void PointerDown(string? hitName) => _round.PointerDown(hitName);
 
     /// <summary>Sets the button labels from the language table (a label keeps its text when the key has none) and shows the last message again.</summary>
     public void changeLanguage()
     {
-        foreach (var (label, key) in _view.Labels)
-        {
-            var text = _host.Text(key);
-            if (text.Length > 0) label.Text = text;
-        }
+        SetLabels();
         _round.changeLanguage();
     }
 
-    // ---------------------------------------------------------------- handlers the dispatcher calls
+    private void SetLabels()
+    {
+        foreach (var (label, key) in _view.Labels)
+        {
+            var text = Host.Text(key);
+            if (text.Length > 0) label.Text = text;
+        }
+    }
+
+    // ---------------------------------------------------------------- roulette's names for the template's handlers
 
     /// <summary>Join data: the "ROULETTE_GAME_INFO" and "ROULETTE_GAME_AGAIN" replies.</summary>
-    public void OnJoin(JsonElement data) => _round.OnJoin(data);
-    /// <summary>Same as <see cref="OnJoin"/>.</summary>
-    public void JOIN_ROULETTE_GAME(JsonElement data) => _round.OnJoin(data);
+    public void JOIN_ROULETTE_GAME(JsonElement data) => OnJoin(data);
     /// <summary>The "ROULETTE_START_SPIN" push.</summary>
-    public void OnStartSpin(JsonElement data) => _round.OnStartSpin(data);
-    /// <summary>Same as <see cref="OnStartSpin"/>.</summary>
-    public void StartSpin(JsonElement data) => _round.OnStartSpin(data);
-    /// <summary>The "ROULETTE_PLACE_BET" reply: confirms the bet send, takes "new_balance", shows the bets accepted.</summary>
-    public void OnPlaceBetReply(JsonElement data) => _round.OnPlaceBetReply(data);
+    public void StartSpin(JsonElement data) => OnStartSpin(data);
     /// <summary>The bets were accepted (for a dispatcher that sets the balance and confirms the send itself).</summary>
     public void BetPlaceSuccess() => _round.BetPlaceSuccess();
     /// <summary>The "ROULETTE_CLAIM" reply: the take count-up starts.</summary>
-    public void OnClaimReply() => _round.TakeSuccessfully();
-    /// <summary>Same as <see cref="OnClaimReply"/>.</summary>
     public void TakeSuccessfully() => _round.TakeSuccessfully();
-    /// <summary>An error reply to a table request: the table is left.</summary>
-    public void OnErrorReply() => _round.OnErrorReply();
-    /// <summary>The "ROULETTE_CLOSE_GAME" reply: takes "Chips"; true when the lobby should be loaded.</summary>
-    public bool OnCloseReply(JsonElement data) => _round.OnCloseReply(data);
-
-    // What the router's dispatcher calls; the balance fields are applied there.
-    bool ITableGameHandlers.IsTakingWin => _round.State is WHEEL_STATE.E_TakeCoins or WHEEL_STATE.E_CollectingCoins;
-    void ITableGameHandlers.OnGameAgain(JsonElement data) => _round.OnJoin(data);
-    void ITableGameHandlers.OnTimer(JsonElement data) { }
-    void ITableGameHandlers.OnPlaceBet() => _round.BetPlaceSuccess();
-    void ITableGameHandlers.OnClaim() => _round.TakeSuccessfully();
-    void ITableGameHandlers.OnCloseGame(JsonElement data) { }
     /// <summary>Whether an event of this suffix is passed on in the current state.</summary>
     public bool AcceptsEvent(string suffix) => _round.AcceptsEvent(suffix);
 
     // ---------------------------------------------------------------- what the frame shows
 
-    private void Show()
+    /// <inheritdoc/>
+    protected override void Refresh()
     {
         var r = _round;
         var v = _view;
         v.TimerText.Text = r.ClockText;
         v.TimerGlow.GameObject.SetActive(r.TimerBgVisible && r.Clock is > 10 and <= 15);
-        v.BalanceText.Text = _host.Balance.ToString("0.00", CultureInfo.InvariantCulture);
+        v.BalanceText.Text = Host.Balance.ToString("0.00", CultureInfo.InvariantCulture);
         v.BetText.Text = r.totalBetValue.ToString(CultureInfo.InvariantCulture);
         v.WinText.Text = r.winBetValue.ToString(CultureInfo.InvariantCulture);
         v.MessageText.Text = r.MessageText;
@@ -235,9 +185,6 @@ public sealed class ZodAvozuved : Component, ITableGameHandlers
         v.Take.SetActive(r.State is WHEEL_STATE.E_TakeCoins or WHEEL_STATE.E_CollectingCoins);
         SetLabel(v.BetOkLabel, r.BetOkLabelKey, r.isPreviousBet ? "PREV BET" : "BET OK");
         SetLabel(v.ZoomLabel, r.ZoomLabelKey, r.isWheelZomming ? "ZOOM ON" : "ZOOM OFF");
-
-        if (r.SpinSoundOn && _spinSound < 0) _spinSound = Game.Audio.Play(WheelSoundClips.Spin, true);
-        else if (!r.SpinSoundOn) StopSpinSound();
     }
 
     private void ShowWheel()
@@ -277,29 +224,13 @@ public sealed class ZodAvozuved : Component, ITableGameHandlers
 
     private void SetLabel(TextRenderer label, string key, string fallback)
     {
-        var text = _host.Text(key);
+        var text = Host.Text(key);
         label.Text = text.Length > 0 ? text : fallback;
-    }
-
-    private void StopSpinSound()
-    {
-        if (_spinSound < 0) return;
-        Game.Audio.Stop(_spinSound);
-        _spinSound = -1;
     }
 
     /// <summary>The number shown in the pocket under the pointer (for checks of the landing).</summary>
     public int NumberUnderPointer() =>
         RouletteWheelLayout.NumberAtSlot(WheelMotion.SlotUnderPointer(-_view.Ring.Transform.LocalRotation, RouletteNumbers.Count));
-
-    // ---------------------------------------------------------------- keys of one frame
-
-    private readonly struct FrameKeys(InputState input) : IKeyFrame
-    {
-        public bool Down(Key key) => input.GetKeyDown(key);
-        public bool Up(Key key) => input.GetKeyUp(key);
-        public bool Held(Key key) => input.GetKey(key);
-    }
 
     // ---------------------------------------------------------------- the scene's objects
 
