@@ -38,6 +38,25 @@ public sealed class Envelope
     public JsonObject ToJsonObject() => (JsonObject)JsonNode.Parse(Json)!;
 
     /// <summary>
+    /// Takes an envelope already written as JSON text (a game's own bet request); null when the
+    /// text is not a JSON object with a string "en".
+    /// </summary>
+    public static Envelope? FromJson(string json)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(json);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) return null;
+            if (!doc.RootElement.TryGetProperty("en", out var en) || en.ValueKind != JsonValueKind.String) return null;
+            return new Envelope(en.GetString()!, json);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
     /// Builds an envelope with fields in the order "en", "_id", "game_id", "data", "AC".
     /// <paramref name="writeData"/> writes the properties of the "data" object (the object itself
     /// is opened and closed here); when it is null, "data" is the empty string "".

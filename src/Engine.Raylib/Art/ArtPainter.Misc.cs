@@ -103,6 +103,82 @@ public sealed partial class ArtPainter
         c.Restore();
     }
 
+    // ---- machines and effects ------------------------------------------------------------
+
+    private static void Reel(SKCanvas c, float w, float h)
+    {
+        using (var p = new SKPaint
+        {
+            Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, h),
+                [new SKColor(0x9A, 0x92, 0x80), IvoryShade, SKColors.White, Ivory, IvoryShade, new SKColor(0x9A, 0x92, 0x80)],
+                [0, 0.18f, 0.45f, 0.55f, 0.82f, 1], SKShaderTileMode.Clamp),
+        })
+            c.DrawRect(0, 0, w, h, p);
+        using var edge = new SKPaint { Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(w, 0), [new SKColor(0, 0, 0, 70), new SKColor(0, 0, 0, 0), new SKColor(0, 0, 0, 0), new SKColor(0, 0, 0, 70)], [0, 0.08f, 0.92f, 1], SKShaderTileMode.Clamp) };
+        c.DrawRect(0, 0, w, h, edge);
+    }
+
+    private static void ReelShade(SKCanvas c, float w, float h)
+    {
+        using var p = new SKPaint
+        {
+            Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, h),
+                [new SKColor(0, 0, 0, 210), new SKColor(0, 0, 0, 60), new SKColor(0, 0, 0, 0), new SKColor(0, 0, 0, 0), new SKColor(0, 0, 0, 60), new SKColor(0, 0, 0, 210)],
+                [0, 0.2f, 0.38f, 0.62f, 0.8f, 1], SKShaderTileMode.Clamp),
+        };
+        c.DrawRect(0, 0, w, h, p);
+    }
+
+    private static void Rays(SKCanvas c, float w, float h)
+    {
+        float cx = w / 2, cy = h / 2, R = MathF.Sqrt(w * w + h * h) / 2;
+        c.Save();
+        using (var clip = new SKPathBuilder()) { clip.AddOval(new SKRect(0, 0, w, h), SKPathDirection.Clockwise); c.ClipPath(clip, antialias: true); }
+        using var ray = new SKPaint { IsAntialias = true, Shader = Radial(cx, cy, Math.Min(w, h) / 2, [GoldLight.WithAlpha(200), Gold.WithAlpha(90), Gold.WithAlpha(0)], [0, 0.5f, 1]) };
+        const int count = 16;
+        for (int i = 0; i < count; i++)
+        {
+            using var wedge = Wedge(cx, cy, 0.01f, R, i * 360f / count - 6, 12);
+            c.DrawPath(wedge, ray);
+        }
+        using var core = new SKPaint { IsAntialias = true, Shader = Radial(cx, cy, Math.Min(w, h) * 0.3f, [new SKColor(255, 250, 220, 200), new SKColor(255, 240, 180, 0)]) };
+        c.DrawCircle(cx, cy, Math.Min(w, h) * 0.3f, core);
+        c.Restore();
+    }
+
+    private static void Banner(SKCanvas c, float w, float h)
+    {
+        float fold = Math.Min(w * 0.12f, h * 0.8f);
+        float bodyTop = h * 0.1f, bodyBottom = h * 0.78f, tailTop = h * 0.3f, tailBottom = h * 0.95f;
+        var darkRed = ArtStyle.Shade(RedDark, 0.8f);
+        // the two tails behind the body, with a notch
+        for (int side = 0; side < 2; side++)
+        {
+            using var tail = new SKPathBuilder();
+            float x0 = side == 0 ? 0 : w, x1 = side == 0 ? fold * 1.4f : w - fold * 1.4f, notch = side == 0 ? fold * 0.45f : w - fold * 0.45f;
+            tail.MoveTo(x0, tailTop); tail.LineTo(x1, tailTop); tail.LineTo(x1, tailBottom); tail.LineTo(x0, tailBottom);
+            tail.LineTo(notch, (tailTop + tailBottom) / 2); tail.Close();
+            using var p = new SKPaint { IsAntialias = true, Shader = Vertical(tailTop, tailBottom, ArtStyle.Red, darkRed), ImageFilter = DropShadow(h * 0.04f, h * 0.05f, 140) };
+            c.DrawPath(tail, p);
+            using var shade = new SKPathBuilder();
+            float fx = side == 0 ? fold : w - fold, fx2 = side == 0 ? fold * 1.4f : w - fold * 1.4f;
+            shade.MoveTo(fx, bodyBottom); shade.LineTo(fx2, tailBottom); shade.LineTo(fx2, bodyBottom); shade.Close();
+            using var sp = Fill(ArtStyle.Shade(RedDark, 0.5f));
+            c.DrawPath(shade, sp);
+        }
+        var body = new SKRect(fold, bodyTop, w - fold, bodyBottom);
+        using (var p = new SKPaint { IsAntialias = true, Shader = Vertical(body.Top, body.Bottom, ArtStyle.RedLight, ArtStyle.Red, RedDark), ImageFilter = DropShadow(h * 0.04f, h * 0.06f, 150) })
+            c.DrawRect(body, p);
+        float line = Math.Max(1, h * 0.05f);
+        using (var g = new SKPaint { IsAntialias = true, Shader = GoldVertical(body.Top, body.Bottom) })
+        {
+            c.DrawRect(body.Left, body.Top, body.Width, line, g);
+            c.DrawRect(body.Left, body.Bottom - line, body.Width, line, g);
+        }
+        using var gloss = new SKPaint { Shader = Vertical(body.Top, body.MidY, new SKColor(255, 255, 255, 60), new SKColor(255, 255, 255, 0)) };
+        c.DrawRect(body.Left, body.Top + line, body.Width, body.Height / 2 - line, gloss);
+    }
+
     // ---- lobby emblems --------------------------------------------------------------------
 
     private void Emblem(SKCanvas c, float w, float h, string name)

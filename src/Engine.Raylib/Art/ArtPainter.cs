@@ -60,6 +60,10 @@ public sealed partial class ArtPainter(FontLibrary fonts, Action<string>? log = 
             case ArtKeys.Joker: JokerCard(c, w, h); return true;
             case ArtKeys.CardSlot: CardSlot(c, w, h); return true;
             case ArtKeys.Coin: Coin(c, w, h); return true;
+            case ArtKeys.Reel: Reel(c, w, h); return true;
+            case ArtKeys.ReelShade: ReelShade(c, w, h); return true;
+            case ArtKeys.Rays: Rays(c, w, h); return true;
+            case ArtKeys.Banner: Banner(c, w, h); return true;
             case ArtKeys.Plane: Plane(c, w, h); return true;
             case ArtKeys.Glow: Glow(c, w, h); return true;
             case ArtKeys.Shadow: SoftShadow(c, w, h); return true;

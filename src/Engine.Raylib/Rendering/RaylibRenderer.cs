@@ -70,6 +70,8 @@ public sealed class RaylibRenderer : IDisposable
 
     private void DrawOne(in DrawCommand cmd)
     {
+        var bounds = cmd.Bounds;
+        if (!float.IsFinite(bounds.X) || !float.IsFinite(bounds.Y) || !float.IsFinite(bounds.W) || !float.IsFinite(bounds.H) || !float.IsFinite(cmd.Rotation)) return;
         switch (cmd.Kind)
         {
             case DrawKind.Sprite: DrawSprite(in cmd); break;
@@ -122,7 +124,7 @@ public sealed class RaylibRenderer : IDisposable
 
     private void DrawText(in DrawCommand cmd)
     {
-        if (string.IsNullOrEmpty(cmd.Text) || cmd.Color.A == 0 || cmd.FontSize <= 0) return;
+        if (string.IsNullOrEmpty(cmd.Text) || cmd.Color.A == 0 || !(cmd.FontSize > 0) || cmd.FontSize > 2000) return;
         var r = Box.ToWindow(cmd.Bounds);
         int px = Math.Max(1, (int)MathF.Round(cmd.FontSize * Box.Scale));
         var tt = GetText(cmd.Text, cmd.Font, px, cmd.Color, cmd.Outline, cmd.Align);
@@ -141,6 +143,8 @@ public sealed class RaylibRenderer : IDisposable
             _ => r.X,
         };
         float y = r.H > 0 ? r.Y + (r.H - t.Height) / 2 : r.Y;
+        // unrotated text sits on whole pixels: filtering between pixels would blur the glyphs
+        if (cmd.Rotation == 0) { x = MathF.Round(x); y = MathF.Round(y); }
         var texRect = new Rect(x - t.Padding, y - t.Padding, t.Texture.Width, t.Texture.Height);
         // rotate about the command's pivot within its bounds, wherever the text sits inside them
         var pivot = new Vec2(r.X + r.W * cmd.Pivot.X, r.Y + r.H * cmd.Pivot.Y);

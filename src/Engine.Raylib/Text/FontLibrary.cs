@@ -4,7 +4,7 @@ using SkiaSharp.HarfBuzz;
 namespace Arcade.Engine.Raylib;
 
 /// <summary>Writing systems the text painter picks a font for.</summary>
-public enum Script { Latin, Devanagari, Gujarati }
+public enum Script { Latin, Devanagari, Gujarati, Symbols }
 
 /// <summary>
 /// The bundled fonts (Fonts/ beside the assembly) as Skia typefaces with one HarfBuzz shaper each.
@@ -18,10 +18,10 @@ public sealed class FontLibrary
     /// <summary>The library loaded from the Fonts folder next to this assembly.</summary>
     public static FontLibrary Default => DefaultLazy.Value;
 
-    private readonly SKTypeface[] _faces = new SKTypeface[6];
-    private readonly SKShaper[] _shapers = new SKShaper[6];
+    private readonly SKTypeface[] _faces = new SKTypeface[8];
+    private readonly SKShaper[] _shapers = new SKShaper[8];
 
-    /// <summary>Loads the six bundled faces from <paramref name="folder"/>; a missing file falls back to a system face so text still shows.</summary>
+    /// <summary>Loads the bundled faces from <paramref name="folder"/>; a missing file falls back to a system face so text still shows.</summary>
     public FontLibrary(string folder)
     {
         string[] files =
@@ -29,6 +29,8 @@ public sealed class FontLibrary
             "NotoSans-Regular.ttf", "NotoSans-Bold.ttf",
             "NotoSansDevanagari-Regular.ttf", "NotoSansDevanagari-Bold.ttf",
             "NotoSansGujarati-Regular.ttf", "NotoSansGujarati-Bold.ttf",
+            // card suits, stars and other signs; the symbols face has one weight
+            "NotoSansSymbols2-Regular.ttf", "NotoSansSymbols2-Regular.ttf",
         ];
         for (int i = 0; i < files.Length; i++)
         {

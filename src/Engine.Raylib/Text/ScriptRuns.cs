@@ -12,6 +12,7 @@ public static class ScriptRuns
         if (cp is >= 0x0900 and <= 0x097F or >= 0xA8E0 and <= 0xA8FF or >= 0x1CD0 and <= 0x1CFF)
             return cp is 0x0964 or 0x0965 ? null : Script.Devanagari;
         if (cp is >= 0x0A80 and <= 0x0AFF) return Script.Gujarati;
+        if (cp is >= 0x2600 and <= 0x27BF) return Script.Symbols;
         if (cp is ' ' or '\u00A0' or '\u200C' or '\u200D' or '\u25CC') return null;
         if (cp is >= 0x0300 and <= 0x036F) return null;
         return Script.Latin;

@@ -29,6 +29,11 @@ public sealed class TextPainter(FontLibrary fonts)
     /// <summary>One shaped line: its runs, total advance and the ascent/descent of the fonts it uses.</summary>
     public sealed record ShapedLine(IReadOnlyList<ShapedRun> Runs, float Width, float Ascent, float Descent);
 
+    private readonly Dictionary<(Script, bool, float), SKFont> _fonts = new();
+
+    /// <summary>Largest bitmap side rendered; longer texts are drawn smaller to fit (GPUs refuse bigger textures).</summary>
+    public const int MaxSide = 4096;
+
     /// <summary>Gap between lines as a share of the font size.</summary>
     public const float LineGap = 0.12f;
 
@@ -66,7 +71,7 @@ public sealed class TextPainter(FontLibrary fonts)
     {
         bool bold = FontLibrary.IsBold(family);
         float w = 0;
-        foreach (var line in text.Split('\n')) w = Math.Max(w, ShapeLine(line, bold, px).Width);
+        foreach (var line in Clean(text).Split('\n')) w = Math.Max(w, ShapeLine(line, bold, px).Width);
         return w;
     }
 
@@ -77,7 +82,8 @@ public sealed class TextPainter(FontLibrary fonts)
     /// </summary>
     public TextImage? Render(string text, string? family, float px, Color color, Color outline, TextAlign align = TextAlign.Left)
     {
-        if (string.IsNullOrEmpty(text) || px < 1) return null;
+        if (string.IsNullOrEmpty(text) || !(px >= 1)) return null;
+        text = Clean(text);
         bool bold = FontLibrary.IsBold(family);
         var lines = text.Split('\n').Select(l => ShapeLine(l, bold, px)).ToList();
         float width = lines.Max(l => l.Width);
@@ -89,6 +95,11 @@ public sealed class TextPainter(FontLibrary fonts)
         int pad = (int)MathF.Ceiling(stroke + 2);
         int bw = (int)MathF.Ceiling(width) + pad * 2, bh = (int)MathF.Ceiling(height) + pad * 2;
         if (bw <= 0 || bh <= 0) return null;
+        if (bw > MaxSide || bh > MaxSide)
+        {
+            float k = Math.Min((MaxSide - pad * 2f) / (bw - pad * 2f), (MaxSide - pad * 2f) / (bh - pad * 2f)) * 0.98f;
+            return px * k >= 1 ? Render(text, family, MathF.Floor(px * k), color, outline, align) : null;
+        }
 
         var bmp = new SKBitmap(new SKImageInfo(bw, bh, SKColorType.Rgba8888, SKAlphaType.Premul));
         using var canvas = new SKCanvas(bmp);
@@ -121,6 +132,21 @@ public sealed class TextPainter(FontLibrary fonts)
         return new TextImage(bmp, pad, width, height);
     }
 
+    /// <summary>Carriage returns go, tabs become spaces and other control characters are dropped, so they never show as boxes.</summary>
+    private static string Clean(string text)
+    {
+        bool dirty = false;
+        foreach (var ch in text) if (ch < ' ' && ch != '\n') { dirty = true; break; }
+        if (!dirty) return text;
+        var sb = new System.Text.StringBuilder(text.Length);
+        foreach (var ch in text)
+        {
+            if (ch == '\t') sb.Append("    ");
+            else if (ch >= ' ' || ch == '\n') sb.Append(ch);
+        }
+        return sb.ToString();
+    }
+
     private static SKTextBlob? BuildBlob(ShapedLine line)
     {
         using var builder = new SKTextBlobBuilder();
@@ -134,6 +160,13 @@ public sealed class TextPainter(FontLibrary fonts)
         return any ? builder.Build() : null;
     }
 
-    private SKFont MakeFont(Script script, bool bold, float px) =>
-        new(Fonts.Face(script, bold), px) { Subpixel = true, Edging = SKFontEdging.Antialias, Hinting = SKFontHinting.Slight };
+    private SKFont MakeFont(Script script, bool bold, float px)
+    {
+        if (_fonts.TryGetValue((script, bold, px), out var font)) return font;
+        // bounded; dropped fonts are not disposed here because shaped lines may still hold them
+        if (_fonts.Count > 96) _fonts.Clear();
+        font = new SKFont(Fonts.Face(script, bold), px) { Subpixel = true, Edging = SKFontEdging.Antialias, Hinting = SKFontHinting.Slight };
+        _fonts[(script, bold, px)] = font;
+        return font;
+    }
 }

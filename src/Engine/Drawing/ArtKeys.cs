@@ -216,6 +216,14 @@ public static partial class ArtKeys
     /// <summary>A numbered draw ball for bingo and keno ("ball.42"); the colour band follows the number (tens decide).</summary>
     public static string Ball(int number) => "ball." + number.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>The ivory face of a slot reel, shaded like a turning drum; draw the symbols over it.</summary>
+    public const string Reel = "reel";
+    /// <summary>Shade to lay over a reel's symbols: dark at the top and bottom edges, clear in the middle, so they seem to turn on a drum.</summary>
+    public const string ReelShade = "reel.shade";
+    /// <summary>Soft golden sunburst rays on a transparent ground (behind a win, a jackpot or the lobby logo); rotate it slowly for shimmer.</summary>
+    public const string Rays = "rays";
+    /// <summary>A red ribbon banner with gold edges and folded ends, for "WIN" and round messages drawn on top as text.</summary>
+    public const string Banner = "banner";
     /// <summary>A gold coin with a star, for balances and wins.</summary>
     public const string Coin = "coin";
     /// <summary>A red propeller plane seen from the side, nose to the right (crash game).</summary>

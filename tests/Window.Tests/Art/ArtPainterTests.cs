@@ -109,7 +109,7 @@ public class ArtPainterTests
         for (int i = 0; i < keys.Count; i++)
         {
             bool tall = keys[i].StartsWith("card.", StringComparison.Ordinal);
-            bool wide = keys[i].StartsWith("button.", StringComparison.Ordinal) || keys[i].StartsWith("chip.edge", StringComparison.Ordinal) || keys[i] == ArtKeys.Plane;
+            bool wide = keys[i].StartsWith("button.", StringComparison.Ordinal) || keys[i].StartsWith("chip.edge", StringComparison.Ordinal) || keys[i] is ArtKeys.Plane or ArtKeys.Banner;
             int w = tall ? 80 : cell - 8, h = tall ? 112 : wide ? 50 : cell - 8;
             using var bmp = _art.Paint(keys[i], w, h);
             using var img = SKImage.FromBitmap(bmp);

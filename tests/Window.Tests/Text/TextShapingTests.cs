@@ -41,6 +41,8 @@ public class TextShapingTests
     [InlineData("૦૧૨૩૪૫૬૭૮૯", Script.Gujarati, false)]
     [InlineData("૦૧૨૩૪૫૬૭૮૯", Script.Gujarati, true)]
     [InlineData("Place your bets 0123456789", Script.Latin, true)]
+    [InlineData("♠♥♦♣★", Script.Symbols, false)]
+    [InlineData("♠♥♦♣", Script.Symbols, true)]
     public void The_bundled_fonts_have_every_glyph_of_their_script(string text, Script script, bool bold)
     {
         using var font = new SKFont(FontLibrary.Default.Face(script, bold), 32);
@@ -75,6 +77,25 @@ public class TextShapingTests
     {
         using var img = _painter.Render(text, "sans", 30, Color.White, Color.Transparent)!;
         Assert.InRange(img.TextHeight, 30 * lines, 30 * lines * 1.6f);
+    }
+
+    [Fact]
+    public void A_text_too_long_for_one_texture_is_drawn_smaller_instead_of_failing()
+    {
+        using var img = _painter.Render(new string('W', 3000), null, 40, Color.White, Color.Black)!;
+        Assert.InRange(img.Bitmap.Width, 1000, TextPainter.MaxSide);
+    }
+
+    [Theory]
+    [InlineData("a\tb")]
+    [InlineData("a\r\nb")]
+    [InlineData("\u0001a")]
+    public void Control_characters_never_show_as_missing_glyphs(string text)
+    {
+        using var img = _painter.Render(text, null, 30, Color.White, Color.Transparent);
+        Assert.NotNull(img);
+        foreach (var line in text.Replace("\r", "").Replace("\u0001", "").Replace("\t", " ").Split('\n'))
+            Assert.All(_painter.ShapeLine(line, false, 30).Runs.SelectMany(r => r.Glyphs), g => Assert.NotEqual(0, g));
     }
 
     [Fact]

@@ -49,6 +49,11 @@ public sealed class LetterboxWindowRun : IDisposable
             list.Add(new DrawCommand { Kind = DrawKind.PopClip, Layer = 1 });
             // a white rect turned 90 degrees about its left end: it now hangs down from (800, 200)
             list.Add(new DrawCommand { Kind = DrawKind.Rect, Bounds = new Rect(800, 190, 300, 20), Rotation = 90, Pivot = new Vec2(0, 0.5f), Color = Color.White, Layer = 2 });
+            // bad commands are dropped without spoiling the frame
+            list.Add(new DrawCommand { Kind = DrawKind.Sprite, Sprite = ArtKeys.Coin, Bounds = new Rect(float.NaN, 0, 50, 50), Color = Color.White, Layer = 3 });
+            list.Add(new DrawCommand { Kind = DrawKind.Sprite, Sprite = "no.such.art", Bounds = new Rect(1200, 650, 40, 40), Color = Color.White, Layer = 3 });
+            list.Add(new DrawCommand { Kind = DrawKind.Text, Text = "x", FontSize = float.PositiveInfinity, Bounds = new Rect(0, 0, 10, 10), Color = Color.White, Layer = 3 });
+            list.Add(new DrawCommand { Kind = DrawKind.PopClip, Layer = 3 }); // unbalanced
             // a gold button sprite drawn half transparent over the blue ground
             list.Add(new DrawCommand { Kind = DrawKind.Sprite, Sprite = ArtKeys.ButtonGold, Bounds = new Rect(400, 500, 300, 100), Color = Color.White, Pivot = new Vec2(0.5f, 0.5f), Layer = 3 });
         }) { Input = new RaylibInput() };

@@ -19,17 +19,17 @@ public sealed class DizArovezScript : WheelTableScript
     private const int LampCount = 20;
     private const int MaxStack = 6;
 
-    private readonly ShapeRenderer[] _spots = new ShapeRenderer[10];
+    private readonly SpriteRenderer[] _spots = new SpriteRenderer[10];
     private readonly TextRenderer[] _spotAmounts = new TextRenderer[10];
-    private readonly ShapeRenderer[][] _stacks = new ShapeRenderer[10][];
+    private readonly SpriteRenderer[][] _stacks = new SpriteRenderer[10][];
     private readonly int[] _shownAmount = new int[10];
     private readonly int[] _stackCount = new int[10];
-    private readonly ShapeRenderer[] _lamps = new ShapeRenderer[LampCount];
+    private readonly SpriteRenderer[] _lamps = new SpriteRenderer[LampCount];
     private readonly Dictionary<int, GameObject> _chipHighlights = new();
-    private readonly Dictionary<string, (ShapeRenderer shape, TextRenderer label, string key, Color normal, Color glow)> _controls = new();
+    private readonly Dictionary<string, (SpriteRenderer shape, TextRenderer label, string key, string normal, string glow)> _controls = new();
     private GameObject _ring = null!;
     private GameObject _animatedLogo = null!;
-    private ShapeRenderer _arrow = null!;
+    private SpriteRenderer _arrow = null!;
     private ShapeRenderer _timerBg = null!;
     private TextRenderer _logo = null!, _msg = null!, _time = null!, _score = null!, _total = null!, _win = null!, _history = null!;
     private float _angle;
@@ -94,9 +94,9 @@ public sealed class DizArovezScript : WheelTableScript
 
     private void BuildObjects(GameObject root)
     {
-        Shape(root, "Felt", new Vec2(640, 360), new Vec2(1280, 720), TableLook.Felt, ShapeKind.Rect, 0);
-        Shape(root, "TopBar", new Vec2(640, 40), new Vec2(1250, 66), TableLook.Panel, ShapeKind.RoundedRect, 1);
-        Control(root, "ExitButton", "strExit", new Vec2(75, 40), new Vec2(120, 48), TableLook.ButtonRed, TableLook.ButtonRedGlow);
+        Sprite(root, "Felt", new Vec2(640, 360), new Vec2(1280, 720), ArtKeys.FeltGreen, 0);
+        Sprite(root, "TopBar", new Vec2(640, 40), new Vec2(1250, 66), ArtKeys.PanelDark, 1);
+        Control(root, "ExitButton", "strExit", new Vec2(75, 40), new Vec2(120, 48), ArtKeys.ButtonRed, ArtKeys.ButtonGold);
 
         Caption(root, "ScoreCaption", "BALANCE", new Vec2(300, 22));
         _score = Text(root, "scoreText", "0.00", new Vec2(300, 52), 28, TableLook.Ivory, 3);
@@ -114,7 +114,7 @@ public sealed class DizArovezScript : WheelTableScript
         {
             double a = i * 2 * Math.PI / LampCount;
             var p = WheelCentre + new Vec2((float)Math.Sin(a), -(float)Math.Cos(a)) * (WheelRadius + 2);
-            _lamps[i] = Shape(root, "lamp_" + i, p, new Vec2(14, 14), TableLook.LampOff, ShapeKind.Ellipse, 6);
+            _lamps[i] = Sprite(root, "lamp_" + i, p, new Vec2(18, 18), ArtKeys.LampOff, 6);
         }
         _ring = new GameObject("Wheel", root);
         _ring.Transform.LocalPosition = WheelCentre;
@@ -131,14 +131,13 @@ public sealed class DizArovezScript : WheelTableScript
         Shape(root, "HubInner", WheelCentre, new Vec2(146, 146), TableLook.Panel, ShapeKind.Ellipse, 7);
         _animatedLogo = new GameObject("animatedLogo", root);
         _animatedLogo.Transform.LocalPosition = WheelCentre;
-        Shape(_animatedLogo, "animatedLogoStar", Vec2.Zero, new Vec2(96, 96), TableLook.GoldBright.WithAlpha(0.55f), ShapeKind.RoundedRect, 8).CornerRadius = 18;
+        Sprite(_animatedLogo, "animatedLogoStar", Vec2.Zero, new Vec2(110, 110), ArtKeys.Star, 8);
         _animatedLogo.SetActive(false);
         _logo = Text(root, "logoSpriteRender", "1X", WheelCentre, 48, TableLook.GoldBright, 9);
-        _arrow = Shape(root, "weelArrowRender", WheelCentre + new Vec2(0, -WheelRadius - 6), new Vec2(36, 36), TableLook.Black, ShapeKind.Rect, 10);
-        _arrow.Transform.LocalRotation = 45;
+        _arrow = Sprite(root, "weelArrowRender", WheelCentre + new Vec2(0, -WheelRadius - 14), new Vec2(44, 52), ArtKeys.WheelPointer, 10);
 
         // History strip.
-        Shape(root, "HistoryBar", new Vec2(960, 110), new Vec2(600, 46), TableLook.Panel, ShapeKind.RoundedRect, 1);
+        Sprite(root, "HistoryBar", new Vec2(960, 110), new Vec2(600, 46), ArtKeys.PanelDark, 1);
         Caption(root, "HistoryCaption", "LAST 10", new Vec2(715, 110));
         _history = Text(root, "lastTenDataMesh", "", new Vec2(1000, 110), 28, TableLook.GoldBright, 3);
         _history.Size = new Vec2(470, 44);
@@ -148,15 +147,14 @@ public sealed class DizArovezScript : WheelTableScript
         for (int d = 0; d < 10; d++)
         {
             var centre = new Vec2(720 + (d % 5) * 120, 215 + (d / 5) * 130);
-            var spot = Shape(root, DizArovezKeys.SpotPrefix + d, centre, new Vec2(108, 116), TableLook.SpotOriginal, ShapeKind.RoundedRect, 3);
-            spot.CornerRadius = 12;
+            var spot = Sprite(root, DizArovezKeys.SpotPrefix + d, centre, new Vec2(108, 116), ArtKeys.Tile, 3);
             spot.GameObject.AddComponent<BoxCollider>(b => b.Size = new Vec2(108, 116));
             Text(spot.GameObject, "digitLabel", d.ToString(CultureInfo.InvariantCulture), new Vec2(-14, -18), 58, TableLook.Ivory, 4);
             _spotAmounts[d] = Text(spot.GameObject, "singleBetTextMesh", "", new Vec2(0, 40), 20, TableLook.Ivory, 6);
-            _stacks[d] = new ShapeRenderer[MaxStack];
+            _stacks[d] = new SpriteRenderer[MaxStack];
             for (int k = 0; k < MaxStack; k++)
             {
-                var chip = Shape(spot.GameObject, "stack_" + k, new Vec2(32, 6 - k * 6), new Vec2(34, 14), TableLook.Chip(1), ShapeKind.Ellipse, 5 + 0);
+                var chip = Sprite(spot.GameObject, "stack_" + k, new Vec2(32, 14 - k * 4), new Vec2(36, 36), ArtKeys.Chip(1), 5);
                 chip.GameObject.SetActive(false);
                 _stacks[d][k] = chip;
             }
@@ -171,21 +169,19 @@ public sealed class DizArovezScript : WheelTableScript
             var chipObj = new GameObject("Coin_" + v, root);
             chipObj.Transform.LocalPosition = centre;
             var highlight = new GameObject("highlight", chipObj);
-            highlight.AddComponent<ShapeRenderer>(s => { s.Shape = ShapeKind.Ellipse; s.Size = new Vec2(88, 88); s.Color = TableLook.GoldBright; s.Layer = 3; });
+            highlight.AddComponent<SpriteRenderer>(r => { r.Sprite = ArtKeys.Glow; r.Size = new Vec2(104, 104); r.Layer = 3; });
             highlight.SetActive(v == 1);
             _chipHighlights[v] = highlight;
-            chipObj.AddComponent<ShapeRenderer>(s => { s.Shape = ShapeKind.Ellipse; s.Size = new Vec2(74, 74); s.Color = TableLook.Ivory; s.Layer = 4; });
-            Shape(chipObj, "inner", Vec2.Zero, new Vec2(62, 62), TableLook.Chip(v), ShapeKind.Ellipse, 5);
-            Text(chipObj, "value", v.ToString(CultureInfo.InvariantCulture), Vec2.Zero, 24, TableLook.ChipText(v), 6);
+            chipObj.AddComponent<SpriteRenderer>(r => { r.Sprite = ArtKeys.Chip(v); r.Size = new Vec2(76, 76); r.Layer = 4; });
             chipObj.AddComponent<CircleCollider>(c => c.Radius = 37);
         }
 
-        Control(root, "CancelBetButton", "strCancelBet", new Vec2(700, 605), new Vec2(146, 58), TableLook.ButtonBlue, TableLook.ButtonBlueGlow);
-        Control(root, "CancelSpecificBetButton", "strCancelSpecificBet", new Vec2(860, 605), new Vec2(146, 58), TableLook.ButtonBlue, TableLook.ButtonBlueGlow);
-        Control(root, "betOkButton", "strBetOk", new Vec2(1020, 605), new Vec2(146, 58), TableLook.ButtonGreen, TableLook.ButtonGreenGlow);
-        Control(root, "TakeButton", "strTake", new Vec2(1180, 605), new Vec2(146, 58), TableLook.ButtonRed, TableLook.GoldBright);
+        Control(root, "CancelBetButton", "strCancelBet", new Vec2(700, 605), new Vec2(146, 58), ArtKeys.ButtonBlue, ArtKeys.ButtonGold);
+        Control(root, "CancelSpecificBetButton", "strCancelSpecificBet", new Vec2(860, 605), new Vec2(146, 58), ArtKeys.ButtonBlue, ArtKeys.ButtonGold);
+        Control(root, "betOkButton", "strBetOk", new Vec2(1020, 605), new Vec2(146, 58), ArtKeys.ButtonGreen, ArtKeys.ButtonGold);
+        Control(root, "TakeButton", "strTake", new Vec2(1180, 605), new Vec2(146, 58), ArtKeys.ButtonRed, ArtKeys.ButtonGold);
 
-        Shape(root, "MsgBar", new Vec2(640, 684), new Vec2(1250, 50), TableLook.Panel, ShapeKind.RoundedRect, 1);
+        Sprite(root, "MsgBar", new Vec2(640, 684), new Vec2(1250, 50), ArtKeys.PanelDark, 1);
         _msg = Text(root, "MsgText", "", new Vec2(640, 684), 26, TableLook.Ivory, 3);
         _msg.Size = new Vec2(1200, 48);
     }
@@ -195,6 +191,13 @@ public sealed class DizArovezScript : WheelTableScript
         var go = new GameObject(name, parent);
         go.Transform.LocalPosition = pos;
         return go.AddComponent<ShapeRenderer>(s => { s.Shape = kind; s.Size = size; s.Color = color; s.Layer = layer; });
+    }
+
+    private static SpriteRenderer Sprite(GameObject parent, string name, Vec2 pos, Vec2 size, string key, int layer)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.LocalPosition = pos;
+        return go.AddComponent<SpriteRenderer>(r => { r.Sprite = key; r.Size = size; r.Layer = layer; });
     }
 
     private static TextRenderer Text(GameObject parent, string name, string text, Vec2 pos, float size, Color color, int layer)
@@ -212,14 +215,21 @@ public sealed class DizArovezScript : WheelTableScript
     private static void Caption(GameObject parent, string name, string text, Vec2 pos) =>
         Text(parent, name, text, pos, 14, TableLook.Gold, 3);
 
-    private void Control(GameObject root, string name, string labelKey, Vec2 pos, Vec2 size, Color normal, Color glow)
+    private void Control(GameObject root, string name, string labelKey, Vec2 pos, Vec2 size, string normal, string glow)
     {
-        var shape = Shape(root, name, pos, size, normal, ShapeKind.RoundedRect, 3);
-        shape.CornerRadius = 14;
+        var shape = Sprite(root, name, pos, size, normal, 3);
         shape.GameObject.AddComponent<BoxCollider>(b => b.Size = size);
         var label = Text(shape.GameObject, "label", TableLook.DefaultLabel(labelKey), Vec2.Zero, 22, TableLook.Ivory, 4);
         label.Size = size;
         _controls[name] = (shape, label, labelKey, normal, glow);
+    }
+
+    // The chip art knows the table's chip values; a step of another size shows the nearest below it.
+    private static int ChipKeyValue(int step)
+    {
+        int best = 1;
+        foreach (var v in ArtKeys.ChipValues) if (v <= step) best = v;
+        return best;
     }
 
     private static void Pulse(GameObject go)
@@ -259,6 +269,8 @@ public sealed class DizArovezScript : WheelTableScript
         _history.Text = r.LastTenText;
         _logo.Text = r.logoNumber == 1 ? "2X" : "1X";
         _animatedLogo.SetActive(r.AnimatedLogoVisible);
+        // The reward flag stays hidden under the turning logo until the wheel stops.
+        _logo.GameObject.SetActive(!r.AnimatedLogoVisible);
         if (r.AnimatedLogoVisible) _animatedLogo.Transform.LocalRotation = (float)(Time.TimeSinceStart * 180 % 360);
 
         RefreshWheel(r);
@@ -289,7 +301,7 @@ public sealed class DizArovezScript : WheelTableScript
         _ring.Transform.LocalRotation = _angle;
 
         bool blinking = r.IsResultBlinking;
-        _arrow.Color = blinking && !r.ResultBlinkOn ? TableLook.RedBright : TableLook.Black;
+        _arrow.Color = blinking && !r.ResultBlinkOn ? TableLook.RedBright : Color.White;
         int t = (int)(Time.TimeSinceStart * 12);
         for (int i = 0; i < LampCount; i++)
         {
@@ -299,7 +311,7 @@ public sealed class DizArovezScript : WheelTableScript
                 WHEEL_STATE.E_TakeCoins or WHEEL_STATE.E_CollectingCoins => (i + t / 3) % 2 == 0,
                 _ => blinking ? r.ResultBlinkOn : i % 5 == (t / 6) % 5,
             };
-            _lamps[i].Color = on ? TableLook.LampOn : TableLook.LampOff;
+            _lamps[i].Sprite = on ? ArtKeys.LampOn : ArtKeys.LampOff;
         }
     }
 
@@ -310,16 +322,16 @@ public sealed class DizArovezScript : WheelTableScript
             int a = r.singleBetValue_0_To_9[d];
             bool on = a > 0;
             if (r.IsResultBlinking && d == r.randomNumber) on = r.ResultBlinkOn;
-            _spots[d].Color = on ? TableLook.SpotOnBet : TableLook.SpotOriginal;
+            _spots[d].Sprite = on ? ArtKeys.TileLit : ArtKeys.Tile;
             _spotAmounts[d].Text = a > 0 ? a.ToString(CultureInfo.InvariantCulture) : "";
 
             if (a == 0) _stackCount[d] = 0;
             else if (a > _shownAmount[d] && _stackCount[d] < MaxStack)
             {
                 var chip = _stacks[d][_stackCount[d]];
-                chip.Color = TableLook.Chip(Math.Max(1, a - _shownAmount[d]));
+                chip.Sprite = ArtKeys.Chip(ChipKeyValue(a - _shownAmount[d]));
                 chip.GameObject.SetActive(true);
-                var rest = new Vec2(32, 6 - _stackCount[d] * 6);
+                var rest = new Vec2(32, 14 - _stackCount[d] * 4);
                 chip.Transform.LocalPosition = rest + new Vec2(0, -40);
                 Tween.Move(chip.Transform, rest, 0.18f, Ease.OutBounce);
                 _stackCount[d]++;
@@ -336,10 +348,10 @@ public sealed class DizArovezScript : WheelTableScript
             bool glow = r.IsGlowing(name)
                         || (name == r.BetOkControl && r.BetOkGlow)
                         || (name == "TakeButton" && r.TakeGlow);
-            c.shape.Color = glow ? c.glow : c.normal;
+            c.shape.Sprite = glow ? c.glow : c.normal;
             string key = name == r.BetOkControl ? r.BetOkLabelKey : c.key;
             c.label.Text = Label(key);
-            c.label.Color = glow && name == "TakeButton" ? TableLook.Black : TableLook.Ivory;
+            c.label.Color = glow ? TableLook.Black : TableLook.Ivory;
         }
     }
 }
