@@ -17,6 +17,7 @@ public static class ClientScenes
         AndarBaharCore.RegisterScene(game);
         game.Scenes.Register(DizArovezKeys.SceneName, DizArovezKeys.BuildIndex, DizArovezScript.Build);
         ZodAvozuved.Register(game.Scenes);
+        game.Scenes.Register(ZoduriDorKeys.SceneName, ZoduriDorKeys.BuildIndex, ZoduriDor.Build);
     }
 
     // The join data the router kept for the scene that is starting.

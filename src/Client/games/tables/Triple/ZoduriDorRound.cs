@@ -459,7 +459,8 @@ public sealed class ZoduriDorRound : WheelTableRound
         if (before == WHEEL_STATE.E_ReadyForSpin && !ZoomPlaying) ResultShown = false;
         base.gameStateManager();
         if (before == WHEEL_STATE.E_AfterSpin && State != WHEEL_STATE.E_AfterSpin) TransparentBgVisible = false;
-        if (State is WHEEL_STATE.E_BetTime or WHEEL_STATE.E_Counter) chartZoomingAnimation();
+        // A board closing when the spin push comes still finishes its move, or the wheels would stay hidden.
+        chartZoomingAnimation();
     }
 
     /// <inheritdoc/>
