@@ -60,16 +60,25 @@ public class TripleScreenTests
     public void Stakes_on_all_three_boards_with_the_triple_page_open()
     {
         var game = TableGame();
-        using var frame = ScreenShots.Capture(game, "screen-triple-bets.png", frames: 8, beforeFrame: n =>
+        // Without the zoom mode a board opens on the frame after its press; each group waits a frame.
+        string[][] presses =
+        [
+            ["WheelZoomOffButton", "Coin_10", "SingleBetChartCollider"],
+            ["SingleBetChart_7", "SingleBetChart_7", "SingleBetChart_2", "DoubleBetChartCollider"],
+            ["DoubleBetChartCollider"],
+            ["Coin_5", "DoubleBoard_7", "DoubleBetSetRow_3", "Coin_500", "DoubleBoard_55", "TripleBetChartCollider"],
+            ["TripleBetChartCollider"],
+            ["TripleBoardHundred_4", "Coin_1", "TripleBoard_7", "TripleBoard_7", "TripleBetSetColumn_5"],
+        ];
+        ZoduriDorRound? round = null;
+        using var frame = ScreenShots.Capture(game, "screen-triple-bets.png", frames: 14, beforeFrame: n =>
         {
-            if (n != 3) return;
             var t = ZoduriDor.Instance!;
-            t.JOIN_TC_GAME(Json("{\"timer\":42,\"game_id\":\"G1\",\"total_wallet\":5000," + History + "}"));
-            var r = t.Table;
-            Press(r, "WheelZoomOffButton", "Coin_10", "SingleBetChartCollider", "SingleBetChart_7", "SingleBetChart_7", "SingleBetChart_2");
-            Press(r, "DoubleBetChartCollider", "DoubleBetChartCollider", "Coin_5", "DoubleBoard_7", "DoubleBetSetRow_3");
-            Press(r, "TripleBetChartCollider", "TripleBetChartCollider", "TripleBoardHundred_4", "Coin_1", "TripleBoard_7", "TripleBoard_7", "TripleBetSetColumn_5");
+            round = t.Table;
+            if (n == 3) t.JOIN_TC_GAME(Json("{\"timer\":42,\"game_id\":\"G1\",\"total_wallet\":5000," + History + "}"));
+            if (n >= 4 && n - 4 < presses.Length) Press(t.Table, presses[n - 4]);
         });
+        Assert.Equal(30 + 5 + 50 + 500 + 2 + 10, round!.totalBetValue);
         Assert.True(ScreenShots.IsNotBlank(frame));
     }
 
@@ -84,6 +93,20 @@ public class TripleScreenTests
             if (n != 3) return;
             ZoduriDor.Instance!.JOIN_TC_GAME(Json("{\"timer\":40,\"game_id\":\"G2\",\"take\":true,\"total_wallet\":983," + History
                 + ",\"lastbet\":{\"game_id\":\"G1\",\"total_bet_amount\":17,\"result_card\":\"4-0-7\",\"bet_details\":[" + details + "]}}"));
+        });
+        Assert.True(ScreenShots.IsNotBlank(frame));
+    }
+
+    [WindowFact]
+    public void The_triple_board_zoomed_over_the_table()
+    {
+        var game = TableGame();
+        using var frame = ScreenShots.Capture(game, "screen-triple-zoomed.png", frames: 60, beforeFrame: n =>
+        {
+            var t = ZoduriDor.Instance!;
+            if (n == 3) t.JOIN_TC_GAME(Json("{\"timer\":42,\"game_id\":\"G1\",\"total_wallet\":5000," + History + "}"));
+            if (n == 4) Press(t.Table, "TripleBetChartCollider");
+            if (n == 50) Press(t.Table, "TripleBoardHundred_3", "Coin_5", "TripleBetSetRow_2", "TripleBoard_99");
         });
         Assert.True(ScreenShots.IsNotBlank(frame));
     }

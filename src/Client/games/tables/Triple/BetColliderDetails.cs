@@ -26,6 +26,8 @@ public sealed class BetColliderDetails : Component
     public Vec2 positionOfTextValue { get; private set; }
     /// <summary>The amount the cell shows.</summary>
     public int ShownAmount { get; private set; }
+    /// <summary>Extra chips stacked on the cell as its amount passes larger chip values (may be empty).</summary>
+    public SpriteRenderer[] StackChips { get; set; } = [];
     /// <summary>The lift in local units (cells scale it by their size).</summary>
     public float LiftUnits { get; set; } = TextLift;
 
@@ -36,6 +38,7 @@ public sealed class BetColliderDetails : Component
         originalPositionOfTextValue = numberTextTransform.LocalPosition;
         positionOfTextValue = numberTextTransform.WorldPosition;
         colliderBetRender.GameObject.SetActive(false);
+        foreach (var c in StackChips) c.GameObject.SetActive(false);
     }
 
     /// <summary>Shows the chip sprite (once) and lifts the amount text above it.</summary>
@@ -51,6 +54,7 @@ public sealed class BetColliderDetails : Component
     {
         colliderBetRender.Sprite = originalSprite;
         colliderBetRender.GameObject.SetActive(false);
+        foreach (var c in StackChips) c.GameObject.SetActive(false);
         numberTextTransform.LocalPosition = originalPositionOfTextValue;
         betTextValue.Text = "";
         ShownAmount = 0;
@@ -62,10 +66,22 @@ public sealed class BetColliderDetails : Component
         if (amount == ShownAmount) return;
         if (amount <= 0) { resetBetColliders(); return; }
         displayBetCoins();
-        colliderBetRender.Sprite = ArtKeys.Chip(ChipFace(amount));
+        colliderBetRender.Sprite = ArtKeys.Chip(1);
+        // One more chip on the stack for each larger chip value the amount has reached.
+        int shown = 0;
+        for (int k = 0; k < StackChips.Length; k++)
+        {
+            int face = StackFaces[Math.Min(k + 1, StackFaces.Length - 1)];
+            bool on = amount >= face;
+            StackChips[k].GameObject.SetActive(on);
+            if (on) { StackChips[k].Sprite = ArtKeys.Chip(face); shown++; }
+        }
+        if (StackChips.Length == 0 || shown == 0) colliderBetRender.Sprite = ArtKeys.Chip(ChipFace(amount));
         betTextValue.Text = amount.ToString(CultureInfo.InvariantCulture);
         ShownAmount = amount;
     }
+
+    private static readonly int[] StackFaces = { 1, 10, 100, 1000 };
 
     // The chip art knows the listed chip values; an amount between them shows the largest below it.
     private static int ChipFace(int amount)

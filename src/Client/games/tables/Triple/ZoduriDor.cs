@@ -51,6 +51,7 @@ public sealed class ZoduriDor : WheelTableScript
     private readonly TextRenderer[][] _historyTexts = new TextRenderer[3][];
     private readonly Dictionary<int, GameObject> _chipHighlights = new();
     private readonly Dictionary<string, (SpriteRenderer face, TextRenderer label, string key, string normal, string glow)> _controls = new();
+    private GameObject _historyPanel = null!;
     private GameObject _wheelSet = null!, _animatedLogo = null!, _winningLogo = null!, _transparentBg = null!;
     private SpriteRenderer _timerBg = null!, _pageBet = null!, _strip = null!;
     private TextRenderer _msg = null!, _time = null!, _score = null!, _total = null!, _win = null!, _winNumber = null!;
@@ -136,8 +137,8 @@ public sealed class ZoduriDor : WheelTableScript
         BuildWheels(root);
         BuildHistory(root);
         _boards[0] = BuildSingle(root);
-        _boards[1] = BuildGrid(root, TripleBoard.Double, new Vec2(808, 282));
-        _boards[2] = BuildGrid(root, TripleBoard.Triple, new Vec2(1118, 262));
+        _boards[1] = BuildGrid(root, TripleBoard.Double, new Vec2(802, 282));
+        _boards[2] = BuildGrid(root, TripleBoard.Triple, new Vec2(1110, 262));
         BuildChipsAndControls(root);
 
         Sprite(root, "MsgBar", new Vec2(640, 694), new Vec2(1260, 44), ArtKeys.PanelDark, 1);
@@ -185,6 +186,8 @@ public sealed class ZoduriDor : WheelTableScript
 
     private void BuildHistory(GameObject root)
     {
+        _historyPanel = new GameObject("History", root);
+        root = _historyPanel;
         Sprite(root, "HistoryPanel", new Vec2(340, 440), new Vec2(620, 96), ArtKeys.PanelDark, 1);
         string[] captions = { "SINGLE", "DOUBLE", "TRIPLE" };
         string[] names = { "singleBetLastFiveText", "doubleBetLastFiveText", "tripleBetLastFiveText" };
@@ -212,7 +215,7 @@ public sealed class ZoduriDor : WheelTableScript
         v.Root = new GameObject("SingleChart", root);
         v.Root.Transform.LocalPosition = v.ClosedPos;
         Sprite(v.Root, "singleChartPanel", Vec2.Zero, new Vec2(620, 100), ArtKeys.Panel, BoardLayer);
-        v.Frame = Sprite(v.Root, "singleChartFrame", Vec2.Zero, new Vec2(626, 106), ArtKeys.FrameGold, BoardLayer + 6);
+        v.Frame = Sprite(v.Root, "singleChartFrame", Vec2.Zero, new Vec2(640, 120), ArtKeys.FrameGold, BoardLayer - 1);
         for (int d = 0; d < 10; d++)
         {
             var (cell, label) = Cell(v.Root, ZoduriDorKeys.Named(ZoduriDorKeys.SingleCell, d), new Vec2(-270 + d * 60, 10), 52, d.ToString(CultureInfo.InvariantCulture), 24);
@@ -231,7 +234,7 @@ public sealed class ZoduriDor : WheelTableScript
         var v = new BoardView
         {
             // Zoomed, the board fills the table between the top bar and the chip rail.
-            ClosedPos = pos, OpenPos = triple ? new Vec2(640, 290) : new Vec2(640, 322), OpenScale = triple ? 1.25f : 1.4f,
+            ClosedPos = pos, OpenPos = triple ? new Vec2(640, 288) : new Vec2(640, 320), OpenScale = triple ? 1.2f : 1.35f,
             Cells = new BetColliderDetails[100], Labels = new TextRenderer[100],
         };
         v.Root = new GameObject(triple ? "TripleChart" : "DoubleChart", root);
@@ -241,10 +244,8 @@ public sealed class ZoduriDor : WheelTableScript
         var panelCentre = new Vec2(0, triple ? 25 : -7);
         var panelSize = new Vec2(308, triple ? 384 : 322);
         Sprite(v.Root, "chartPanel", panelCentre, panelSize, ArtKeys.Panel, BoardLayer);
-        v.Frame = Sprite(v.Root, "chartFrame", panelCentre, panelSize + new Vec2(8, 8), ArtKeys.FrameGold, BoardLayer + 6);
+        v.Frame = Sprite(v.Root, "chartFrame", panelCentre, panelSize + new Vec2(30, 30), ArtKeys.FrameGold, BoardLayer - 1);
         Caption(v.Root, "chartTitle", triple ? "TRIPLE 000-999  x900" : "DOUBLE 00-99  x90", new Vec2(0, -152));
-        if (triple)
-            _strip = Sprite(v.Root, "stripMaterial", new Vec2(12, -143), new Vec2(262, 6), ArtKeys.Tile, BoardLayer + 1);
         var origin = new Vec2(-105, -105);
         string cellPrefix = triple ? ZoduriDorKeys.TripleCell : ZoduriDorKeys.DoubleCell;
         for (int n = 0; n < 100; n++)
@@ -271,6 +272,8 @@ public sealed class ZoduriDor : WheelTableScript
 
     private void BuildPageControls(BoardView v)
     {
+        // The strip behind the page tabs takes the page's colour: blue on odd pages, pink on even.
+        _strip = Sprite(v.Root, "stripMaterial", new Vec2(0, 160), new Vec2(292, 30), ArtKeys.Tile, BoardLayer + 1);
         for (int p = 0; p < 10; p++)
         {
             var tab = Sprite(v.Root, ZoduriDorKeys.PageButton + "_" + p.ToString(CultureInfo.InvariantCulture),
@@ -288,17 +291,24 @@ public sealed class ZoduriDor : WheelTableScript
     {
         var face = Sprite(parent, name, at, new Vec2(size, size), ArtKeys.Tile, BoardLayer + 1);
         face.GameObject.AddComponent<BoxCollider>(b => b.Size = new Vec2(size, size));
-        var text = Text(face.GameObject, "numberLabel", label, new Vec2(0, -size * 0.18f), font, TableLook.Ivory, BoardLayer + 2);
+        var text = Text(face.GameObject, "numberLabel", label, new Vec2(0, -size * 0.2f), font, TableLook.Ivory, BoardLayer + 2);
         text.Size = new Vec2(size, font * 1.4f);
-        var chip = Sprite(face.GameObject, "colliderBetRender", new Vec2(0, size * 0.2f), new Vec2(size * 0.62f, size * 0.62f), ArtKeys.Chip(1), BoardLayer + 3);
-        var amount = Text(face.GameObject, "betTextValue", "", new Vec2(0, size * 0.24f), Math.Max(8, font - 1), TableLook.GoldBright, BoardLayer + 4);
-        amount.Size = new Vec2(size + 6, font * 1.4f);
+        // The chip sits in the cell's corner (a small stack on the big single cells) so the number stays readable.
+        float chipSize = size * (size > 40 ? 0.42f : 0.5f);
+        var corner = new Vec2(size * 0.3f, size * 0.28f);
+        var stack = new SpriteRenderer[size > 40 ? 3 : 0];
+        for (int k = 0; k < stack.Length; k++)
+            stack[k] = Sprite(face.GameObject, "stack_" + k, corner - new Vec2(0, (k + 1) * 3), new Vec2(chipSize, chipSize), ArtKeys.Chip(1), BoardLayer + 4 + k);
+        var chip = Sprite(face.GameObject, "colliderBetRender", corner, new Vec2(chipSize, chipSize), ArtKeys.Chip(1), BoardLayer + 3);
+        var amount = Text(face.GameObject, "betTextValue", "", new Vec2(-size * 0.12f, size * 0.3f), Math.Max(8, size * 0.36f), TableLook.GoldBright, BoardLayer + 8);
+        amount.Size = new Vec2(size, size * 0.5f);
         var details = face.GameObject.AddComponent<BetColliderDetails>(c =>
         {
             c.colliderBetRender = chip;
+            c.StackChips = stack;
             c.betTextValue = amount;
             c.numberTextTransform = amount.Transform;
-            c.LiftUnits = size * 0.06f;
+            c.LiftUnits = size * 0.04f;
         });
         return (details, text);
     }
@@ -319,7 +329,7 @@ public sealed class ZoduriDor : WheelTableScript
 
     private static SpriteRenderer Marker(GameObject parent, string name, float size)
     {
-        var m = Sprite(parent, name, Vec2.Zero, new Vec2(size, size), ArtKeys.Glow, BoardLayer + 5);
+        var m = Sprite(parent, name, Vec2.Zero, new Vec2(size, size), ArtKeys.FrameGold, BoardLayer + 7);
         m.GameObject.SetActive(false);
         return m;
     }
@@ -368,7 +378,7 @@ public sealed class ZoduriDor : WheelTableScript
     }
 
     private static void Caption(GameObject parent, string name, string text, Vec2 pos) =>
-        Text(parent, name, text, pos, 14, TableLook.Gold, BoardLayer + 2);
+        Text(parent, name, text, pos, 15, TableLook.Gold, BoardLayer + 2).Size = new Vec2(280, 22);
 
     private void Control(GameObject root, string name, string labelKey, Vec2 pos, Vec2 size, string normal, string glow)
     {
@@ -451,6 +461,7 @@ public sealed class ZoduriDor : WheelTableScript
             _wheelDigit[w].Text = r.ResultShown ? digits[w].ToString(CultureInfo.InvariantCulture) : "";
         }
         _wheelSet.SetActive(r.WheelCameraOn);
+        _historyPanel.SetActive(r.WheelCameraOn);
         float zoom = 1f + 0.12f * r.WheelZoom;
         _wheelSet.Transform.LocalScale = new Vec2(zoom, zoom);
         _wheelSet.Transform.LocalPosition = new Vec2(340, 225) * (1 - zoom);
@@ -524,11 +535,12 @@ public sealed class ZoduriDor : WheelTableScript
         _strip.Tint = r.StripBlue ? new Color(90, 150, 255) : new Color(255, 120, 190);
         _pageBet.Sprite = r.PageBetGreen ? ArtKeys.ButtonGreen : ArtKeys.ButtonRed;
 
-        // The won single cell blinks between two looks while the win waits.
-        var single = _boards[0].Cells[r.randomNumber_1].GameObject.GetComponent<SpriteRenderer>()!;
-        for (int d = 0; d < 10; d++)
-            _boards[0].Cells[d].GameObject.GetComponent<SpriteRenderer>()!.Sprite = ArtKeys.Tile;
-        if (r.SingleWon && r.isWinBet) single.Sprite = r.SingleWinCellAlt ? ArtKeys.TileLit : ArtKeys.Tile;
+        // Staked cells glow; the won single cell blinks between two looks while the win waits.
+        foreach (var v in _boards)
+            foreach (var c in v.Cells)
+                c.GameObject.GetComponent<SpriteRenderer>()!.Sprite = c.ShownAmount > 0 ? ArtKeys.TileLit : ArtKeys.Tile;
+        if (r.SingleWon && r.isWinBet)
+            _boards[0].Cells[r.randomNumber_1].GameObject.GetComponent<SpriteRenderer>()!.Sprite = r.SingleWinCellAlt ? ArtKeys.TileLit : ArtKeys.Tile;
     }
 
     private static void RefreshMarker(ZoduriDorRound r, BoardView v, TripleBoard board)
