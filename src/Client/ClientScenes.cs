@@ -3,24 +3,48 @@ using Arcade.Engine;
 
 namespace Arcade.Client;
 
-/// <summary>Registers every scene of the client with a game, by name and build index.</summary>
+/// <summary>
+/// The one registry of the client's scenes: the first scene, the sixteen build indices and "7Up7Down".
+/// Every line registers one scene; a game whose screen is not in this build shows the placeholder.
+/// </summary>
 public static class ClientScenes
 {
-    /// <summary>Registers the first scene, the sixteen game scenes and "7Up7Down".</summary>
+    /// <summary>Registers every scene of the client with <paramref name="game"/>.</summary>
     public static void RegisterAll(Game game)
     {
-        var tables = new ClientTableHost(new SocketTableSession(), game.Prefs, KeptJoinData);
-        TableHosts.Default = tables;
-        ZodAvozuved.DefaultHost = tables;
-
         game.Scenes.Register(GameScenes.RevEredScene, 0, scene => { });
-        AndarBaharCore.RegisterScene(game);
-        game.Scenes.Register(DizArovezKeys.SceneName, DizArovezKeys.BuildIndex, DizArovezScript.Build);
-        ZodAvozuved.Register(game.Scenes);
-        game.Scenes.Register(ZoduriDorKeys.SceneName, ZoduriDorKeys.BuildIndex, ZoduriDor.Build);
+        RegisterGames(game);
     }
 
-    // The join data the router kept for the scene that is starting.
-    private static JsonElement? KeptJoinData() =>
-        SocketEventReceiver.Instance?.joinData is { } data ? JsonSerializer.SerializeToElement(data) : null;
+    /// <summary>Registers the game scenes (build indices 1 to 15 and "7Up7Down") with <paramref name="game"/>.</summary>
+    public static void RegisterGames(Game game)
+    {
+        var scenes = game.Scenes;
+        var tables = TableHost(game);
+        TableHosts.Default = tables;
+        ZodAvozuved.DefaultHost = tables;
+        AndarBaharCore.RegisterScene(game);
+        scenes.Register(GameScenes.DizArovez, 2, DizArovezScript.Builder(tables));
+        scenes.Register(ZodAvozuved.SceneName, ZodAvozuved.BuildIndex, scene => ZodAvozuved.Build(scene, tables));
+        scenes.Register(ZoduriDorKeys.SceneName, ZoduriDorKeys.BuildIndex, ZoduriDor.Builder(tables));
+        Placeholder(scenes, GameScenes.Bingo, 5, "Bingo");
+        Placeholder(scenes, GameScenes.DizuvErudurEdude, 6, "Super Golden Wheel");
+        Placeholder(scenes, GameScenes.NoHold, 7, "No Hold Poker");
+        Placeholder(scenes, GameScenes.Keno, 8, "Keno");
+        Placeholder(scenes, GameScenes.Ruvov8Edid, 9, "Lucky 8 Line");
+        Placeholder(scenes, GameScenes.ZudezOvare, 10, "Joker Bonus Poker");
+        Placeholder(scenes, GameScenes.ZarazEruzida, 11, "Giant Jackpot");
+        Placeholder(scenes, GameScenes.ZarovOdiruVivud, 12, "Fever Joker Bonus");
+        Placeholder(scenes, GameScenes.RovedeviDariv, 13, "CP Poker");
+        Placeholder(scenes, GameScenes.Checker, 14, "Checker");
+        Placeholder(scenes, GameScenes.Aviator, 15, "Aviator");
+        Placeholder(scenes, GameScenes.SevenUpSevenDown, -1, "7 Up 7 Down");
+    }
+
+    /// <summary>The wheel tables' services on <paramref name="game"/>: the shared session, member record and kept join data.</summary>
+    public static ITableHost TableHost(Game game) => new ClientTableHost(new SocketTableSession(), game.Prefs,
+        () => SocketEventReceiver.Instance?.joinData is { } join ? JsonSerializer.SerializeToElement(join) : null);
+
+    private static void Placeholder(SceneManager scenes, string name, int buildIndex, string title) =>
+        scenes.Register(name, buildIndex, PlaceholderGameScene.Builder(name, title));
 }

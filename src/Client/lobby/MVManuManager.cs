@@ -7,10 +7,13 @@ namespace Arcade.Client;
 public sealed partial class MVManuManager : Component
 {
     /// <summary>The lobby of the current load of the first scene; null while a game scene is loaded.</summary>
-    public static MVManuManager? Instance { get; set; }
+    public static MVManuManager? Instance { get => Slot.Value; set => Slot.Value = value; }
+    private static readonly GameSlot<MVManuManager> Slot = new();
 
     /// <summary>A join request is pending; further launches are ignored.</summary>
     public bool isJoinCall;
+    /// <summary>The member ID text: "MV" followed by the login ID.</summary>
+    public TextRenderer? membIdText;
     /// <summary>The balance text.</summary>
     public TextRenderer? pointText;
     /// <summary>The transfer dialog's response line.</summary>

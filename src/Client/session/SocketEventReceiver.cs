@@ -1,3 +1,5 @@
+using System.Collections;
+using System.Globalization;
 using System.Text.Json.Nodes;
 using Arcade.Engine;
 
@@ -5,12 +7,26 @@ namespace Arcade.Client;
 
 /// <summary>
 /// The router: every reply and push of the session enters here and goes to the join loader,
-/// a game's dispatcher, the crash game, or the account handlers. Frame thread only.
+/// a game's dispatcher, the crash game, or the account handlers. It also keeps what outlives a
+/// scene load: the join data, the remembered credentials and the last Andar Bahar cards.
+/// Lives on the persistent root. Frame thread only.
 /// </summary>
 public sealed partial class SocketEventReceiver : Component
 {
+    private static readonly GameSlot<SocketEventReceiver> Slot = new();
+    private static readonly IRouterSession DefaultSession = new SocketHandlerSession();
+
+    /// <summary>The server's answer to a join sent on a session it no longer knows.</summary>
+    public const string SessionNotSetMessage = "User session not set, please restart game!";
+
+    /// <summary>Delay of the close request after joining a table in mid-spin.</summary>
+    public const float MidSpinCloseSeconds = 1.5f;
+
+    /// <summary>Delay of the take-over screen after "OSR".</summary>
+    public const float MultiLoginDelaySeconds = 0.1f;
+
     /// <summary>The one router, set when it wakes.</summary>
-    public static SocketEventReceiver? Instance { get; set; }
+    public static SocketEventReceiver? Instance { get => Slot.Value; set => Slot.Value = value; }
 
     /// <summary>The "data" of the last join reply that loaded a game scene; null when none.</summary>
     public JsonObject? joinData;
@@ -24,9 +40,343 @@ public sealed partial class SocketEventReceiver : Component
     /// <summary>The last Andar Bahar cards, kept across scene loads.</summary>
     public readonly List<string> ABlastFiveCards = new();
 
-    /// <summary>Routes one received envelope.</summary>
-    public void DataReceive(JsonObject envelope) { }
+    /// <summary>The running re-join routine.</summary>
+    public Coroutine? joinTableCoroution;
+
+    /// <summary>The running mid-spin close routine.</summary>
+    public Coroutine? Rclose;
+
+    /// <summary>Where the router's requests go; the socket session unless a test binds another.</summary>
+    public IRouterSession Session { get; set; } = DefaultSession;
+
+    /// <summary>The session of the running router (the socket session when there is none).</summary>
+    public static IRouterSession CurrentSession => Instance?.Session ?? DefaultSession;
+
+    /// <summary>Sends a request through <see cref="CurrentSession"/>; false when dropped.</summary>
+    public static bool Send(Envelope envelope) => CurrentSession.SendData(envelope);
+
+    /// <summary>Writes the two receive lines of an event (credentials masked).</summary>
+    public static void LogEvent(string name, JsonObject envelope)
+    {
+        Log.Debug("event name -----" + name);
+        Log.Debug("event data -----" + EnvelopeLog.Mask(envelope.ToJsonString()));
+    }
+
+    /// <inheritdoc/>
+    protected override void Awake() => Instance = this;
+
+    /// <inheritdoc/>
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this)) Instance = null;
+    }
+
+    private static Scene Active => Game.Current.Scenes.ActiveScene;
+
+    private static LoginHendler? Login => GameHandlers.Alive(LoginHendler.Inst) as LoginHendler;
+
+    private static MVManuManager? Lobby => GameHandlers.Alive(MVManuManager.Instance) as MVManuManager;
+
+    private static UserData? User => GS.Inst?._userData;
+
+    // ---------------------------------------------------------------- router
+
+    /// <summary>Routes one received envelope. A bad envelope is logged and dropped; nothing throws.</summary>
+    public void DataReceive(JsonObject envelope)
+    {
+        string name = "";
+        try
+        {
+            if (envelope is null) return;
+            name = ValueReader.GetTextOr(envelope, "en", "");
+            JsonNode? data = ValueReader.Field(envelope, "data");
+
+            if (name.Contains("GAME_INFO", StringComparison.Ordinal))
+            {
+                if (Lobby is { } lobby) lobby.isJoinCall = false;
+                LogEvent(name, envelope);
+                LoadJoinDataAndScene(data, envelope, name);
+                return;
+            }
+            if (GameDispatchers.Route(name) is { } dispatcher)
+            {
+                dispatcher.DataReceive(envelope);
+                return;
+            }
+            if (name.Contains("AVIATOR", StringComparison.Ordinal))
+            {
+                if (Aviator is { } crash) ToCrashGame(crash, name, envelope);
+                return;
+            }
+            if (name != "hb") LogEvent(name, envelope);
+            AccountEvent(name, envelope, data);
+        }
+        catch (Exception ex)
+        {
+            // A missing field or a bad value ends this event here; what was done before stays done.
+            Log.Warn($"{name}: event abandoned: {ex.Message}");
+        }
+    }
+
+    /// <summary>The open crash game controller, or null.</summary>
+    public static IAviatorGameManager? Aviator => GameHandlers.Get<IAviatorGameManager>(CrashPrefix);
+
+    /// <summary>The crash game's event prefix, under which its controller registers with <see cref="GameHandlers"/>.</summary>
+    public const string CrashPrefix = "AVIATOR_";
+
+    // The crash game's error reply closes the game and goes no further, as a table's does.
+    private static void ToCrashGame(IAviatorGameManager crash, string name, JsonObject envelope)
+    {
+        if (ValueReader.IsTrue(envelope, "err"))
+        {
+            if (name == "AVIATOR_CLOSE_GAME") { Log.Warn(name + " failed on the server; the game stays open"); return; }
+            crash.isButtonClickExit = true;
+            Send(SocketEventManager.AVIATOR_CLOSE_GAME());
+            return;
+        }
+        crash.DataReceive(envelope);
+    }
+
+    private void AccountEvent(string name, JsonObject envelope, JsonNode? data)
+    {
+        bool err = ValueReader.IsTrue(envelope, "err");
+        string msg = ValueReader.GetTextOr(envelope, "msg", "");
+        switch (name)
+        {
+            case "hb":
+                Session.HeartbeatAnswered();
+                break;
+            case "AppLunchDetails":
+                if (err) LoginFailed(msg);
+                else LoginSucceeded(data);
+                break;
+            case "USER_BLOCK":
+                if (ValueReader.GetBool(data, "is_block") && Active.Name != GameScenes.RevEredScene)
+                    Game.Scenes.LoadScene(0);
+                break;
+            case "ResetPassword":
+                break;
+            case "TRANSFER":
+                if (!err) Lobby?.tranferSuccess();
+                else ShowText(Lobby?.pointTransferResponse, msg);
+                break;
+            case "UPDATED_WALLET":
+                UpdatedWallet(data);
+                break;
+            case "approveTransfer":
+            {
+                string flag = ValueReader.GetTextOr(envelope, "flag", "");
+                Log.Debug("approveTransfer");
+                Log.Debug("approveTransfer" + flag);
+                if (ValueReader.TryParseBool(flag, out bool ok) && ok) Lobby?.ApproveTransferSuccess();
+                else ShowText(Lobby?.page_2_ResponseText, msg);
+                break;
+            }
+            case "TRANSACTIONS":
+                if (err) ShowText(Lobby?.pointTransferResponse, msg);
+                else if (data is JsonObject list) Lobby?.DisplayTransaction(list);
+                else Log.Warn("TRANSACTIONS without a list object; dropped");
+                break;
+            case "OSR":
+                uName = "";
+                pWord = "";
+                if (GS.Inst is { } gs) gs.LastScene_name = "";
+                Game.Scenes.LoadScene(GameScenes.RevEredScene);
+                Invoke(nameof(MultiLogin), MultiLoginDelaySeconds);
+                break;
+        }
+    }
+
+    private static void ShowText(TextRenderer? line, string text)
+    {
+        if (line is not null) line.Text = text;
+    }
+
+    private static readonly HashSet<string> WalletIgnoringScenes = new(StringComparer.Ordinal)
+    {
+        GameScenes.NoHold, GameScenes.ZudezOvare, GameScenes.ZarovOdiruVivud, GameScenes.RovedeviDariv,
+    };
+
+    private static void UpdatedWallet(JsonNode? data)
+    {
+        if (WalletIgnoringScenes.Contains(Active.Name)) return;
+        // Both values are read before either is written, so a bad push leaves the balance whole.
+        double chips = ValueReader.GetDouble(data, "chips");
+        double won = ValueReader.GetDouble(data, "game_winning");
+        if (User is not { } user) return;
+        user.TotalChips = chips;
+        user.WonChips = won;
+        if (Active.Name == GameScenes.RevEredScene && Lobby?.pointText is { } text)
+            text.Text = user.TotalChips.ToString("f2", CultureInfo.InvariantCulture);
+    }
+
+    private void LoginFailed(string msg)
+    {
+        if (Login is not { } login) return;
+        login.isLoginCall = false;
+        ShowText(login.resTxt, msg);
+        login.blinkMsg();
+        login.Input_Password?.SetTextWithoutNotify("");
+    }
+
+    private void LoginSucceeded(JsonNode? data)
+    {
+        // The reply is checked whole first: a broken one must neither half-set the member record
+        // nor leave the login pending, so the player can press again.
+        string name, pass, id;
+        double chips, won;
+        try
+        {
+            name = ValueReader.GetText(data, "user_name");
+            // Not every server echoes the password; the login screen then keeps the typed one.
+            pass = ValueReader.GetTextOr(data, "password", "");
+            id = ValueReader.GetText(data, "_id");
+            chips = ValueReader.GetDouble(data, "chips");
+            won = ValueReader.GetDouble(data, "game_winning");
+        }
+        catch (EventDataException)
+        {
+            if (Login is { } l) l.isLoginCall = false;
+            throw;
+        }
+
+        if (Login is { } login) ShowText(login.resTxt, "login successful");
+        if (joinTableCoroution is not null) StopCoroutine(joinTableCoroution);
+        joinTableCoroution = StartCoroutine(SendJoinToServer());
+        uName = name;
+        pWord = pass;
+        if (User is { } user)
+        {
+            user.Id = id;
+            user.Name = name;
+            user.TotalChips = chips;
+            user.WonChips = won;
+            user.TotalChips += user.WonChips;
+        }
+        Login?.LoginScuccesRes();
+        if (Login is { } after) after.isLoginCall = false;
+        Session.RecordSocketId();
+    }
+
+    // ---------------------------------------------------------------- join loader
+
+    /// <summary>One row of the join table.</summary>
+    public sealed record JoinEntry(int BuildIndex, GameDispatcher? Dispatcher, bool IsCrash = false);
+
+    /// <summary>The join table: join reply name to the game's scene and, for tables, its dispatcher.</summary>
+    public static readonly IReadOnlyDictionary<string, JoinEntry> JoinTable = new Dictionary<string, JoinEntry>(StringComparer.Ordinal)
+    {
+        ["ANDAR_BAHAR_GAME_INFO"] = new(1, GameDispatchers.ABSocketResponce),
+        ["SINGLE_CHANCE_3D_ONE_GAME_INFO"] = new(2, GameDispatchers.DizArovezResponce),
+        ["ROULETTE_GAME_INFO"] = new(3, GameDispatchers.ZodAvozuvedResponce),
+        ["TRIPLE_GAME_INFO"] = new(4, GameDispatchers.ZoduriDorResponce),
+        ["BINGO_GAME_INFO"] = new(5, null),
+        ["SUPER_GOLDEN_WHEEL_GAME_INFO"] = new(6, null),
+        ["NO_HOLD_GAME_INFO"] = new(7, null),
+        ["KENO_GAME_INFO"] = new(8, null),
+        ["LUCKY_8_LINE_GAME_INFO"] = new(9, null),
+        ["JOKER_BONUS_GAME_INFO"] = new(10, null),
+        ["GIANT_JECKPOT_GAME_INFO"] = new(11, null),
+        ["FEVER_J_BONUS_GAME_INFO"] = new(12, null),
+        ["CP_POKER_GAME_INFO"] = new(13, null),
+        ["CHECKER_GAME_INFO"] = new(14, null),
+        ["AVIATOR_GET_GAME_INFO"] = new(15, null, IsCrash: true),
+    };
+
+    /// <summary>The join loader: keeps the join data and loads the game's scene, or hands an open table its re-join.</summary>
+    public void LoadJoinDataAndScene(JsonNode? data, JsonObject envelope, string eventName)
+    {
+        if (ValueReader.IsTrue(envelope, "err"))
+        {
+            if (ValueReader.GetTextOr(envelope, "msg", "") == SessionNotSetMessage && uName.Length > 0 && pWord.Length > 0)
+                Send(SocketEventManager.AppLunchDetails(uName, pWord, false));
+            return;
+        }
+        if (!JoinTable.TryGetValue(eventName, out var entry)) return;
+
+        if (entry.IsCrash)
+        {
+            if (Aviator is { } crash) { crash.DataReceive(envelope); return; }
+            if (!KeepJoinData(data, eventName)) return;
+            Game.Scenes.LoadScene(entry.BuildIndex);
+            if (GS.Inst is { } gs) gs.LastScene_name = GameScenes.TagAviator;
+            return;
+        }
+        if (entry.Dispatcher is { } table)
+        {
+            if (table.Controller is not null) { table.DataReceive(envelope); return; }
+            if (data is not JsonObject) { Log.Warn(eventName + " without a join object; dropped"); return; }
+            string state = ValueReader.GetTextOr(data, "game_state", "");
+            if (state is "start_spin" or "finish_state")
+            {
+                if (Rclose is not null) StopCoroutine(Rclose);
+                Rclose = StartCoroutine(CurrentGameClose());
+            }
+            KeepJoinData(data, eventName);
+            if (GS.Inst is { } gs) gs.LastScene_name = table.ReentryTag;
+            Game.Scenes.LoadScene(entry.BuildIndex);
+            return;
+        }
+        if (!KeepJoinData(data, eventName)) return;
+        Game.Scenes.LoadScene(entry.BuildIndex);
+    }
+
+    private bool KeepJoinData(JsonNode? data, string eventName)
+    {
+        if (data is not JsonObject join)
+        {
+            Log.Warn(eventName + " without a join object; dropped");
+            return false;
+        }
+        joinData = join;
+        return true;
+    }
+
+    /// <summary>The table close requests by scene name, for the mid-spin close.</summary>
+    private static Envelope? TableCloseOf(string scene) => scene switch
+    {
+        GameScenes.AndarBahar => SocketEventManager.ANDAR_BAHAR_CLOSE_GAME(),
+        GameScenes.DizArovez => SocketEventManager.FUN_CLOSE_GAME(),
+        GameScenes.ZodAvozuved => SocketEventManager.ROULETTE_CLOSE_GAME(),
+        GameScenes.ZoduriDor => SocketEventManager.TRIPLE_CLOSE_GAME(),
+        _ => null,
+    };
+
+    /// <summary>The mid-spin close: 1.5 s of engine time after the join, the open table's close request (without the exit flag).</summary>
+    public IEnumerator CurrentGameClose()
+    {
+        yield return new WaitForSeconds(MidSpinCloseSeconds);
+        if (TableCloseOf(Active.Name) is { } close) Send(close);
+    }
+
+    /// <summary>The re-join after a login: the join request of the table or crash game whose scene is active, at once.</summary>
+    public IEnumerator SendJoinToServer()
+    {
+        Log.Debug("SendJoinToServer");
+        Envelope? join = Active.Name switch
+        {
+            GameScenes.AndarBahar => SocketEventManager.ANDAR_BAHAR_GAME_INFO(),
+            GameScenes.DizArovez => SocketEventManager.FUN_GAME_INFO(),
+            GameScenes.ZodAvozuved => SocketEventManager.ROULETTE_GAME_INFO(),
+            GameScenes.ZoduriDor => SocketEventManager.TRIPLE_GAME_INFO(),
+            GameScenes.Aviator => SocketEventManager.AVIATOR_GET_GAME_INFO(),
+            _ => null,
+        };
+        if (join is not null) Send(join);
+        yield break;
+    }
 
     /// <summary>Re-login after a return from the background.</summary>
-    public void AfterBackGround() { }
+    public void AfterBackGround()
+    {
+        if (uName.Length > 0) Send(SocketEventManager.AppLunchDetails(uName, pWord, true));
+    }
+
+    /// <summary>The take-over screen, called by name 0.1 s after "OSR": login screen, socket closed, "ID Expire!".</summary>
+    public void MultiLogin()
+    {
+        Login?.LoginActive();
+        Session.CloseSocket();
+        ShowText(Login?.resTxt, "ID Expire!");
+    }
 }

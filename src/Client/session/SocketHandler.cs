@@ -35,6 +35,9 @@ public sealed partial class SocketHandler : Component
     /// <summary>The connection id recorded at the last successful login (sent as "skt_id").</summary>
     public string socketId = "";
 
+    /// <summary>The id of the connection now open ("" when none).</summary>
+    public string CurrentConnectionId => "";
+
     /// <summary>A heartbeat answer arrived since the last heartbeat.</summary>
     public bool isPongReceived;
 

@@ -25,7 +25,7 @@ public enum TableDispatchResult
 /// <see cref="OnClaimReply"/>, <see cref="OnCloseReply"/>, <see cref="OnErrorReply"/>).
 /// </para>
 /// </summary>
-public abstract class WheelTableScript : Component
+public abstract class WheelTableScript : Component, ITableGameHandlers
 {
     private readonly EngineKeys _keys = new();
     private Func<bool>? _quitGuard;
@@ -137,6 +137,15 @@ public abstract class WheelTableScript : Component
 
     /// <summary>An error reply: the table is left.</summary>
     public void OnErrorReply() => Round.OnErrorReply();
+
+    // What the router's dispatcher calls; the balance fields are applied there.
+    bool ITableGameHandlers.IsTakingWin => Round.State is WHEEL_STATE.E_TakeCoins or WHEEL_STATE.E_CollectingCoins;
+    bool ITableGameHandlers.isButtonClickExit { get => Round.isButtonClickExit; set => Round.isButtonClickExit = value; }
+    void ITableGameHandlers.OnGameAgain(JsonElement data) => Round.OnJoin(data);
+    void ITableGameHandlers.OnTimer(JsonElement data) { }
+    void ITableGameHandlers.OnPlaceBet() => Round.BetPlaceSuccess();
+    void ITableGameHandlers.OnClaim() => Round.TakeSuccessfully();
+    void ITableGameHandlers.OnCloseGame(JsonElement data) { }
 
     /// <summary>
     /// The whole table rule for one envelope of this table: an "err" reply leaves the table, events

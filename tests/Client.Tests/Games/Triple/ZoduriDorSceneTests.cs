@@ -20,7 +20,7 @@ internal sealed class TripleScene
         Game.Scenes.Register(ZoduriDorKeys.SceneName, ZoduriDorKeys.BuildIndex, ZoduriDor.Builder(Host));
         Game.Scenes.LoadScene(ZoduriDorKeys.BuildIndex);
         Step(2);
-        Script = ZoduriDor.Instance!;
+        Script = Game.Scenes.ActiveScene.RootObjects.Single().GetComponent<ZoduriDor>()!;
     }
 
     public ZoduriDorRound Round => Script.Table;

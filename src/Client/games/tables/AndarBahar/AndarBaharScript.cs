@@ -20,7 +20,7 @@ public sealed class ABSceneConfig
 /// controls; forwards presses, keys and server events to <see cref="AndarBaharTable"/> and draws its state.
 /// Everything runs on the frame thread.
 /// </summary>
-public sealed class AndarBaharScript : Component
+public sealed class AndarBaharScript : Component, ITableGameHandlers
 {
     /// <summary>Scene name.</summary>
     public const string SceneName = "AndarBahar";
@@ -68,6 +68,16 @@ public sealed class AndarBaharScript : Component
     public void BetPlaceSucces() => Table.BetPlaceSucces();
     /// <summary>The claim reply ("ANDAR_BAHAR_CLAIM").</summary>
     public void TakeSuccess() => Table.TakeSuccess();
+
+    // What the router's dispatcher calls; the balance fields are applied there.
+    bool ITableGameHandlers.IsTakingWin => gameStates is GAME_STATES.E_Take or GAME_STATES.E_CollectingChips;
+    void ITableGameHandlers.OnJoin(JsonElement data) => JOIN_AB_GAME(data);
+    void ITableGameHandlers.OnGameAgain(JsonElement data) => JOIN_AB_GAME(data);
+    void ITableGameHandlers.OnTimer(JsonElement data) => StartNewRoundTimer(data);
+    void ITableGameHandlers.OnStartSpin(JsonElement data) => SpreadMainCards(data);
+    void ITableGameHandlers.OnPlaceBet() => BetPlaceSucces();
+    void ITableGameHandlers.OnClaim() => TakeSuccess();
+    void ITableGameHandlers.OnCloseGame(JsonElement data) { }
 
     // ---- scene --------------------------------------------------------------------------------
 

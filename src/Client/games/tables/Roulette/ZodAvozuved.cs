@@ -9,7 +9,7 @@ namespace Arcade.Client;
 /// board, the chip rail, the buttons and texts, feeds pointer and keys to the round, and shows the
 /// round's state every frame. The roulette dispatcher calls the handlers below on the frame thread.
 /// </summary>
-public sealed class ZodAvozuved : Component
+public sealed class ZodAvozuved : Component, ITableGameHandlers
 {
     /// <summary>The scene's name.</summary>
     public const string SceneName = "ZodAvozuved";
@@ -161,6 +161,14 @@ public sealed class ZodAvozuved : Component
     public void OnErrorReply() => _round.OnErrorReply();
     /// <summary>The "ROULETTE_CLOSE_GAME" reply: takes "Chips"; true when the lobby should be loaded.</summary>
     public bool OnCloseReply(JsonElement data) => _round.OnCloseReply(data);
+
+    // What the router's dispatcher calls; the balance fields are applied there.
+    bool ITableGameHandlers.IsTakingWin => _round.State is WHEEL_STATE.E_TakeCoins or WHEEL_STATE.E_CollectingCoins;
+    void ITableGameHandlers.OnGameAgain(JsonElement data) => _round.OnJoin(data);
+    void ITableGameHandlers.OnTimer(JsonElement data) { }
+    void ITableGameHandlers.OnPlaceBet() => _round.BetPlaceSuccess();
+    void ITableGameHandlers.OnClaim() => _round.TakeSuccessfully();
+    void ITableGameHandlers.OnCloseGame(JsonElement data) { }
     /// <summary>Whether an event of this suffix is passed on in the current state.</summary>
     public bool AcceptsEvent(string suffix) => _round.AcceptsEvent(suffix);
 

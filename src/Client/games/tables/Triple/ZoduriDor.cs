@@ -105,6 +105,8 @@ public sealed class ZoduriDor : WheelTableScript
     {
         base.Awake();
         Instance = this;
+        // The dispatcher finds the table of its own game first, so games side by side stay apart.
+        GameHandlers.Set(ZoduriDorKeys.EventPrefix, this);
         changeFont();
     }
 
@@ -112,6 +114,7 @@ public sealed class ZoduriDor : WheelTableScript
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
+        GameHandlers.Clear(ZoduriDorKeys.EventPrefix, this);
         base.OnDestroy();
     }
 

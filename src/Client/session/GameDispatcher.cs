@@ -1,0 +1,260 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Arcade.Engine;
+
+namespace Arcade.Client;
+
+/// <summary>The two rules a game's dispatcher follows.</summary>
+public enum GameFamily
+{
+    /// <summary>Timed tables: error replies close the table, a take filters events, bets confirm the retry send.</summary>
+    Table,
+    /// <summary>Single-player machines: "err" is not read; the close reply always returns to the lobby.</summary>
+    Machine,
+}
+
+/// <summary>
+/// One game's dispatcher: maps the game's event names (prefix + step) to its controller's handlers.
+/// Every game has one instance of this class (see <see cref="GameDispatchers"/>); what differs is
+/// only the table of steps it was built with. Stateless; frame thread only.
+/// </summary>
+public sealed class GameDispatcher
+{
+    /// <summary>What a step is handed: the envelope, its payload, the open controller (or null for a machine whose scene is gone).</summary>
+    public readonly record struct StepContext(GameDispatcher Dispatcher, JsonObject Envelope, JsonNode? Data, object? Controller)
+    {
+        /// <summary>The payload as a JSON element (Undefined when the envelope has no "data").</summary>
+        public JsonElement DataElement => Data is null ? default : JsonSerializer.SerializeToElement(Data);
+        /// <summary>The controller as a table controller.</summary>
+        public ITableGameHandlers Table => (ITableGameHandlers)Controller!;
+        /// <summary>The controller as a machine controller, or null.</summary>
+        public IMachineGameHandlers? Machine => Controller as IMachineGameHandlers;
+    }
+
+    private readonly IReadOnlyDictionary<string, Action<StepContext>> _steps;
+    private readonly Func<object?> _staticController;
+
+    /// <summary>The game's event prefix, e.g. "ROULETTE_".</summary>
+    public string Prefix { get; }
+    /// <summary>Which rule the dispatcher follows.</summary>
+    public GameFamily Family { get; }
+    /// <summary>The re-entry tag written on a join, or "" for a machine.</summary>
+    public string ReentryTag { get; }
+    /// <summary>Builds the game's close request.</summary>
+    public Func<Envelope> CloseRequest { get; }
+    /// <summary>The steps this game answers, by suffix after the prefix.</summary>
+    public IEnumerable<string> Steps => _steps.Keys;
+
+    /// <summary>Creates a dispatcher; <paramref name="staticController"/> reads the controller's static instance.</summary>
+    public GameDispatcher(string prefix, GameFamily family, string reentryTag, Func<Envelope> closeRequest,
+        Func<object?> staticController, IReadOnlyDictionary<string, Action<StepContext>> steps)
+    {
+        Prefix = prefix;
+        Family = family;
+        ReentryTag = reentryTag;
+        CloseRequest = closeRequest;
+        _staticController = staticController;
+        _steps = steps;
+    }
+
+    /// <summary>
+    /// The open controller: one registered with <see cref="GameHandlers"/>, else the controller's
+    /// own static instance when it offers the family's handlers; null while the game's scene is not loaded.
+    /// </summary>
+    public object? Controller
+    {
+        get
+        {
+            object? registered = Family == GameFamily.Table
+                ? GameHandlers.Get<ITableGameHandlers>(Prefix)
+                : GameHandlers.Get<IMachineGameHandlers>(Prefix);
+            if (registered is not null) return registered;
+            object? own = GameHandlers.Alive(_staticController());
+            return Family == GameFamily.Table ? own as ITableGameHandlers : own as IMachineGameHandlers;
+        }
+    }
+
+    /// <summary>Handles one envelope routed to this game. Bad payloads are logged and dropped; nothing throws.</summary>
+    public void DataReceive(JsonObject envelope)
+    {
+        string name = "";
+        try
+        {
+            name = ValueReader.GetTextOr(envelope, "en", "");
+            if (name != "hb") SocketEventReceiver.LogEvent(name, envelope);
+            JsonNode? data = ValueReader.Field(envelope, "data");
+            object? controller = Controller;
+            if (Family == GameFamily.Table)
+            {
+                if (controller is null) return;
+                if (TableError(name, envelope, (ITableGameHandlers)controller)) return;
+            }
+            string? suffix = name.StartsWith(Prefix, StringComparison.Ordinal) ? name[Prefix.Length..] : null;
+            if (suffix is null || !_steps.TryGetValue(suffix, out var step)) return;
+            if (Family == GameFamily.Table && ((ITableGameHandlers)controller!).IsTakingWin
+                && suffix is not ("CLOSE_GAME" or "CLAIM" or "GAME_AGAIN"))
+            {
+                Log.Debug(name + " dropped while a win is taken");
+                return;
+            }
+            step(new StepContext(this, envelope, data, controller));
+        }
+        catch (Exception ex)
+        {
+            // A missing field or a controller fault ends this event only; the screen goes on.
+            Log.Warn($"{name}: event abandoned: {ex.Message}");
+        }
+    }
+
+    // An error reply closes the table and goes no further: no balance, no accepted bet. The bet
+    // sender is released, since the server has answered and sending again would repeat the bet.
+    private bool TableError(string name, JsonObject envelope, ITableGameHandlers table)
+    {
+        if (!ValueReader.IsTrue(envelope, "err")) return false;
+        if (name == Prefix + "CLOSE_GAME")
+        {
+            // Answering a failed close with another close would loop; the table stays as it is.
+            Log.Warn(name + " failed on the server; the table stays open");
+            return true;
+        }
+        table.isButtonClickExit = true;
+        SocketEventReceiver.Send(CloseRequest());
+        if (name == Prefix + "PLACE_BET") SocketEventReceiver.CurrentSession.OnResponseReceived();
+        return true;
+    }
+}
+
+/// <summary>The steps shared by each family, and the fourteen dispatchers. Frame thread only.</summary>
+public static class GameDispatchers
+{
+    private static UserData? User => GS.Inst?._userData;
+
+    private static void SetBalance(double value) { if (User is { } u) u.TotalChips = value; }
+
+    private static void SetTag(string tag) { if (GS.Inst is { } gs) gs.LastScene_name = tag; }
+
+    // A close reply that finds the lobby already open (the player left without waiting for it)
+    // must not load the lobby again over itself.
+    private static void LoadLobby()
+    {
+        var scenes = Game.Current.Scenes;
+        if (scenes.ActiveScene.Name != GameScenes.RevEredScene || scenes.IsLoadPending) scenes.LoadScene(GameScenes.RevEredScene);
+    }
+
+    /// <summary>The table family's steps; <paramref name="withTimer"/> adds the round clock push.</summary>
+    public static Dictionary<string, Action<GameDispatcher.StepContext>> TableSteps(bool withTimer, bool clearsLastCards)
+    {
+        var steps = new Dictionary<string, Action<GameDispatcher.StepContext>>(StringComparer.Ordinal)
+        {
+            ["GAME_INFO"] = c => { SetTag(c.Dispatcher.ReentryTag); c.Table.OnJoin(c.DataElement); },
+            ["GAME_AGAIN"] = c => c.Table.OnGameAgain(c.DataElement),
+            ["PLACE_BET"] = c =>
+            {
+                // The server has answered: the bet sender stops before any field is read, so a
+                // reply without "new_balance" is not sent again.
+                SocketEventReceiver.CurrentSession.OnResponseReceived();
+                SetBalance(ValueReader.GetDouble(c.Data, "new_balance"));
+                c.Table.OnPlaceBet();
+            },
+            ["START_SPIN"] = c => c.Table.OnStartSpin(c.DataElement),
+            ["CLAIM"] = c => c.Table.OnClaim(),
+            ["CLOSE_GAME"] = c =>
+            {
+                SetBalance(ValueReader.GetDouble(c.Data, "Chips"));
+                c.Table.OnCloseGame(c.DataElement);
+                if (!c.Table.isButtonClickExit) return;
+                SetTag("");
+                LoadLobby();
+                if (clearsLastCards) SocketEventReceiver.Instance?.ABlastFiveCards.Clear();
+            },
+        };
+        if (withTimer) steps["GAME_TIMER_START"] = c => c.Table.OnTimer(c.DataElement);
+        return steps;
+    }
+
+    /// <summary>The machine family's steps: the double-up event's suffix picks its handler; <paramref name="firstBet"/> adds the first deal.</summary>
+    public static Dictionary<string, Action<GameDispatcher.StepContext>> MachineSteps(string doubleUp, bool firstBet)
+    {
+        var steps = new Dictionary<string, Action<GameDispatcher.StepContext>>(StringComparer.Ordinal)
+        {
+            ["PLACE_BET"] = c => c.Machine?.SetPlaceBetResponce(c.DataElement),
+            ["CLAIM"] = c => c.Machine?.TakeSuccessfully(),
+            ["CLOSE_GAME"] = c =>
+            {
+                SetBalance(ValueReader.GetDouble(c.Data, "Chips"));
+                LoadLobby();
+            },
+        };
+        steps[doubleUp] = doubleUp == "ODD_EVEN"
+            ? c => c.Machine?.OddAndEvenBetResponce(c.DataElement)
+            : c => c.Machine?.BigAndSmallBetResponce(c.DataElement);
+        if (firstBet) steps["FIRST_BET"] = c => c.Machine?.SetFirstPlaceBetResponce(c.DataElement);
+        return steps;
+    }
+
+    private static GameDispatcher Table(string prefix, string tag, Func<Envelope> close, Func<object?> controller, bool timer = false) =>
+        new(prefix, GameFamily.Table, tag, close, controller, TableSteps(timer, clearsLastCards: timer));
+
+    private static GameDispatcher Machine(string prefix, Func<Envelope> close, string doubleUp, bool firstBet = false) =>
+        new(prefix, GameFamily.Machine, "", close, static () => null, MachineSteps(doubleUp, firstBet));
+
+    // One line per game. A controller is reached through its own static instance once it offers
+    // the family's handler interface; until then through its registration with GameHandlers.
+
+    /// <summary>Andar Bahar.</summary>
+    public static readonly GameDispatcher ABSocketResponce = Table("ANDAR_BAHAR_", GameScenes.TagAndarBahar, SocketEventManager.ANDAR_BAHAR_CLOSE_GAME, static () => AndarBaharScript.Instance, timer: true);
+    /// <summary>The single-digit wheel.</summary>
+    public static readonly GameDispatcher DizArovezResponce = Table("SINGLE_CHANCE_3D_ONE_", GameScenes.TagDizArovez, SocketEventManager.FUN_CLOSE_GAME, static () => DizArovezScript.instance);
+    /// <summary>Roulette.</summary>
+    public static readonly GameDispatcher ZodAvozuvedResponce = Table("ROULETTE_", GameScenes.TagRoulette, SocketEventManager.ROULETTE_CLOSE_GAME, static () => ZodAvozuved.instance);
+    /// <summary>The three-digit wheels.</summary>
+    public static readonly GameDispatcher ZoduriDorResponce = Table("TRIPLE_", GameScenes.TagZoduriDor, SocketEventManager.TRIPLE_CLOSE_GAME, static () => ZoduriDor.Instance);
+
+    /// <summary>The two-wheel machine.</summary>
+    public static readonly GameDispatcher DizuvErudurEdudeResponce = Machine("SUPER_GOLDEN_WHEEL_", SocketEventManager.SUPER_GOLDEN_WHEEL_CLOSE_GAME, "ODD_EVEN");
+    /// <summary>The grid machine.</summary>
+    public static readonly GameDispatcher CheckerResponce = Machine("CHECKER_", SocketEventManager.CHECKER_CLOSE_GAME, "ODD_EVEN");
+    /// <summary>Bingo.</summary>
+    public static readonly GameDispatcher BingoResponce = Machine("BINGO_", SocketEventManager.BINGO_CLOSE_GAME, "SMALL_BIG");
+    /// <summary>The four-reel slot.</summary>
+    public static readonly GameDispatcher ZarazEruzidaResponce = Machine("GIANT_JECKPOT_", SocketEventManager.GIANT_JECKPOT_CLOSE_GAME, "ODD_EVEN");
+    /// <summary>The eight-line slot.</summary>
+    public static readonly GameDispatcher Ruvov8EdidResponce = Machine("LUCKY_8_LINE_", SocketEventManager.LUCKY_8_LINE_CLOSE_GAME, "SMALL_BIG");
+    /// <summary>The single-deal poker machine.</summary>
+    public static readonly GameDispatcher NoHoldResponce = Machine("NO_HOLD_", SocketEventManager.NO_HOLD_CLOSE_GAME, "SMALL_BIG");
+    /// <summary>The double-up bonus poker machine.</summary>
+    public static readonly GameDispatcher RovedeviDarivResponce = Machine("CP_POKER_", SocketEventManager.CP_POKER_CLOSE_GAME, "SMALL_BIG", firstBet: true);
+    /// <summary>The joker poker machine.</summary>
+    public static readonly GameDispatcher ZudezOvareResponce = Machine("JOKER_BONUS_", SocketEventManager.JOKER_BONUS_CLOSE_GAME, "SMALL_BIG", firstBet: true);
+    /// <summary>The flush fever poker machine.</summary>
+    public static readonly GameDispatcher ZarovOdiruVivudResponce = Machine("FEVER_J_BONUS_", SocketEventManager.FEVER_J_BONUS_CLOSE_GAME, "SMALL_BIG", firstBet: true);
+    /// <summary>Keno.</summary>
+    public static readonly GameDispatcher KenoResponce = Machine("KENO_", SocketEventManager.KENO_CLOSE_GAME, "SMALL_BIG");
+
+    /// <summary>The router's fixed order: the first game name an event name contains picks the dispatcher.</summary>
+    public static readonly IReadOnlyList<(string GameName, GameDispatcher Dispatcher)> RoutingOrder =
+    [
+        ("ANDAR_BAHAR", ABSocketResponce),
+        ("SINGLE_CHANCE_3D_ONE", DizArovezResponce),
+        ("ROULETTE", ZodAvozuvedResponce),
+        ("TRIPLE", ZoduriDorResponce),
+        ("SUPER_GOLDEN_WHEEL", DizuvErudurEdudeResponce),
+        ("CHECKER", CheckerResponce),
+        ("BINGO", BingoResponce),
+        ("GIANT_JECKPOT", ZarazEruzidaResponce),
+        ("LUCKY_8_LINE", Ruvov8EdidResponce),
+        ("NO_HOLD", NoHoldResponce),
+        ("CP_POKER", RovedeviDarivResponce),
+        ("JOKER_BONUS", ZudezOvareResponce),
+        ("FEVER_J_BONUS", ZarovOdiruVivudResponce),
+        ("KENO", KenoResponce),
+    ];
+
+    /// <summary>The dispatcher of the first game name <paramref name="eventName"/> contains, or null.</summary>
+    public static GameDispatcher? Route(string eventName)
+    {
+        foreach (var (gameName, dispatcher) in RoutingOrder)
+            if (eventName.Contains(gameName, StringComparison.Ordinal)) return dispatcher;
+        return null;
+    }
+}

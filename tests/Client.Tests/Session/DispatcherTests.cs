@@ -1,0 +1,220 @@
+using Arcade.Client;
+using Arcade.Client.Tests.Support;
+using Arcade.Engine;
+
+namespace Arcade.Client.Tests.Session;
+
+/// <summary>The join loader's scenes and the two dispatcher rules, driven through the router directly.</summary>
+[Collection(Core.GlobalStateCollection.Name)] // GS loads the language table into GlobalData
+public sealed class DispatcherTests
+{
+    [Theory]
+    [InlineData("ANDAR_BAHAR_GAME_INFO", 1, "AndeBahar")]
+    [InlineData("SINGLE_CHANCE_3D_ONE_GAME_INFO", 2, "DizArovez")]
+    [InlineData("ROULETTE_GAME_INFO", 3, "Roulate_00")]
+    [InlineData("TRIPLE_GAME_INFO", 4, "ZoduriDor")]
+    [InlineData("BINGO_GAME_INFO", 5, "")]
+    [InlineData("SUPER_GOLDEN_WHEEL_GAME_INFO", 6, "")]
+    [InlineData("NO_HOLD_GAME_INFO", 7, "")]
+    [InlineData("KENO_GAME_INFO", 8, "")]
+    [InlineData("LUCKY_8_LINE_GAME_INFO", 9, "")]
+    [InlineData("JOKER_BONUS_GAME_INFO", 10, "")]
+    [InlineData("GIANT_JECKPOT_GAME_INFO", 11, "")]
+    [InlineData("FEVER_J_BONUS_GAME_INFO", 12, "")]
+    [InlineData("CP_POKER_GAME_INFO", 13, "")]
+    [InlineData("CHECKER_GAME_INFO", 14, "")]
+    [InlineData("AVIATOR_GET_GAME_INFO", 15, "Aviator")]
+    public async Task A_join_reply_loads_its_game_scene(string en, int buildIndex, string tag)
+    {
+        await using var h = RouterHarness.Offline();
+        h.Receive($$$"""{"en":"{{{en}}}","data":{"game_id":"g1","game_state":"betting"}}""");
+        Assert.Equal(buildIndex, h.Game.Scenes.ActiveScene.BuildIndex);
+        Assert.Equal("g1", (string?)h.Router.joinData!["game_id"]);
+        Assert.Equal(tag, h.Core.LastScene_name);
+        Assert.Empty(h.Session.Sent);
+        h.Game.StepSeconds(2);
+        Assert.Empty(h.Session.Sent); // no mid-spin close outside a spin
+    }
+
+    [Theory]
+    [InlineData("""{"en":"ROULETTE_GAME_INFO","err":true,"msg":"full","data":{"game_id":"g1"}}""")]
+    [InlineData("""{"en":"KENO_GAME_INFO","data":"broken"}""")]
+    [InlineData("""{"en":"NOT_A_GAME_GAME_INFO","data":{}}""")]
+    public async Task A_failed_or_unknown_join_loads_nothing(string envelope)
+    {
+        await using var h = RouterHarness.Offline();
+        h.Receive(envelope);
+        Assert.Equal(GameScenes.RevEredScene, h.ActiveScene);
+        Assert.Null(h.Router.joinData);
+        Assert.Empty(h.Session.Sent); // no re-login without remembered credentials
+    }
+
+    [Fact]
+    public async Task A_table_join_while_the_table_is_open_rejoins_in_place()
+    {
+        await using var h = RouterHarness.Offline();
+        var table = new FakeTable();
+        h.OnFrame(() => GameHandlers.Set("ROULETTE_", table));
+        h.Receive("""{"en":"ROULETTE_GAME_INFO","data":{"game_id":"g2","game_state":"start_spin"}}""");
+        Assert.Equal(["OnJoin"], table.Calls);
+        Assert.Equal(GameScenes.RevEredScene, h.ActiveScene);
+        Assert.Null(h.Router.joinData);
+        Assert.Equal(GameScenes.TagRoulette, h.Core.LastScene_name);
+        h.Game.StepSeconds(2);
+        Assert.Empty(h.Session.Sent);
+    }
+
+    // prefix, event suffix, taking a win, exit flag, expected handler calls, expected balance (1000 = unchanged), lobby loaded
+    public static TheoryData<string, string, bool, bool, string, double, bool> TableRows => new()
+    {
+        { "ROULETTE_", "PLACE_BET", false, false, "OnPlaceBet", 880, false },
+        { "ROULETTE_", "START_SPIN", false, false, "OnStartSpin", 1000, false },
+        { "ROULETTE_", "START_SPIN", true, false, "", 1000, false },
+        { "ROULETTE_", "CLAIM", true, false, "OnClaim", 1000, false },
+        { "ROULETTE_", "GAME_AGAIN", true, false, "OnGameAgain", 1000, false },
+        { "ANDAR_BAHAR_", "GAME_TIMER_START", false, false, "OnTimer", 1000, false },
+        { "ANDAR_BAHAR_", "GAME_TIMER_START", true, false, "", 1000, false },
+        { "ANDAR_BAHAR_", "CLOSE_GAME", false, true, "OnCloseGame", 950, true },
+        { "TRIPLE_", "CLOSE_GAME", false, false, "OnCloseGame", 950, false },
+        { "TRIPLE_", "GAME_TIMER_START", false, false, "", 1000, false },
+        { "SINGLE_CHANCE_3D_ONE_", "CLAIM", false, false, "OnClaim", 1000, false },
+        { "SINGLE_CHANCE_3D_ONE_", "BIG_SMALL", false, false, "", 1000, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(TableRows))]
+    public async Task Table_dispatch(string prefix, string step, bool taking, bool exit, string calls, double balance, bool lobby)
+    {
+        await using var h = RouterHarness.Offline();
+        h.Receive("""{"en":"KENO_GAME_INFO","data":{}}""");
+        h.User.TotalChips = 1000;
+        h.Core.LastScene_name = "tag";
+        h.Router.ABlastFiveCards.AddRange(["AS", "KD"]);
+        var table = new FakeTable { IsTakingWin = taking, isButtonClickExit = exit };
+        h.OnFrame(() => GameHandlers.Set(prefix, table));
+        h.Receive($$$"""{"en":"{{{prefix}}}{{{step}}}","data":{"new_balance":880,"Chips":950.0}}""");
+        Assert.Equal(calls, string.Join(",", table.Calls));
+        Assert.Equal(balance, h.User.TotalChips);
+        Assert.Equal(lobby ? GameScenes.RevEredScene : GameScenes.Keno, h.ActiveScene);
+        Assert.Equal(lobby ? "" : "tag", h.Core.LastScene_name);
+        Assert.Equal(lobby && prefix == "ANDAR_BAHAR_" ? 0 : 2, h.Router.ABlastFiveCards.Count);
+        Assert.Equal(step == "PLACE_BET" ? 1 : 0, h.Session.ResponseSignals);
+    }
+
+    [Fact]
+    public async Task An_error_reply_closes_the_table_and_is_not_an_accepted_bet()
+    {
+        await using var h = RouterHarness.Offline();
+        h.User.TotalChips = 500;
+        var table = new FakeTable();
+        h.OnFrame(() => GameHandlers.Set("ROULETTE_", table));
+        h.Receive("""{"en":"ROULETTE_PLACE_BET","err":true,"msg":"Bet closed","data":{"new_balance":0}}""");
+        Assert.Empty(table.Calls);
+        Assert.True(table.isButtonClickExit);
+        Assert.Equal(500, h.User.TotalChips);
+        Assert.Equal(["ROULETTE_CLOSE_GAME"], h.Session.SentNames);
+        Assert.Equal(1, h.Session.ResponseSignals);
+        Assert.DoesNotContain("Bet closed", h.Game.DrawList.Texts());
+
+        h.Receive("""{"en":"ROULETTE_CLOSE_GAME","err":true,"data":{"Chips":1}}""");
+        Assert.Single(h.Session.Sent); // a failed close is not answered by another close
+        Assert.Equal(500, h.User.TotalChips);
+
+        h.Receive("""{"en":"ROULETTE_CLOSE_GAME","data":{"Chips":450}}""");
+        Assert.Equal(450, h.User.TotalChips);
+        Assert.Equal(["OnCloseGame"], table.Calls);
+    }
+
+    [Fact]
+    public async Task The_crash_game_gets_its_events_and_an_error_reply_closes_it()
+    {
+        await using var h = RouterHarness.Offline();
+        var crash = new FakeCrash();
+        h.OnFrame(() => GameHandlers.Set(SocketEventReceiver.CrashPrefix, crash));
+        h.Receive("""{"en":"AVIATOR_GET_GAME_INFO","data":{"round":2}}""");
+        h.Receive("""{"en":"AVIATOR_MULTIPLIER","data":{"m":1.5}}""");
+        h.Receive("""{"en":"AVIATOR_PLACE_BET","err":true,"msg":"late","data":{"chips":0}}""");
+        Assert.Equal(["AVIATOR_GET_GAME_INFO", "AVIATOR_MULTIPLIER"], crash.Events);
+        Assert.Equal(GameScenes.RevEredScene, h.ActiveScene);
+        Assert.True(crash.isButtonClickExit);
+        Assert.Equal(["AVIATOR_CLOSE_GAME"], h.Session.SentNames);
+    }
+
+    // event, expected machine handler calls, lobby loaded
+    [Theory]
+    [InlineData("FEVER_J_BONUS_FIRST_BET", "SetFirstPlaceBetResponce", false)]
+    [InlineData("KENO_FIRST_BET", "", false)]
+    [InlineData("BINGO_SMALL_BIG", "BigAndSmallBetResponce", false)]
+    [InlineData("BINGO_BIG_SMALL", "", false)]
+    [InlineData("CHECKER_ODD_EVEN", "OddAndEvenBetResponce", false)]
+    [InlineData("CHECKER_SMALL_BIG", "", false)]
+    [InlineData("LUCKY_8_LINE_CLAIM", "TakeSuccessfully", false)]
+    [InlineData("FEVER_J_BONUS_CLOSE_GAME", "", true)]
+    public async Task Machine_dispatch(string en, string calls, bool lobby)
+    {
+        await using var h = RouterHarness.Offline();
+        h.Receive("""{"en":"NO_HOLD_GAME_INFO","data":{}}""");
+        h.User.TotalChips = 1000;
+        var machine = new FakeMachine();
+        string prefix = GameDispatchers.Route(en)!.Prefix;
+        h.OnFrame(() => GameHandlers.Set(prefix, machine));
+        h.Receive($$$"""{"en":"{{{en}}}","err":true,"data":{"Chips":"77"}}""");
+        Assert.Equal(calls, string.Join(",", machine.Calls));
+        Assert.Equal(lobby ? 77 : 1000, h.User.TotalChips);
+        Assert.Equal(lobby ? GameScenes.RevEredScene : GameScenes.NoHold, h.ActiveScene);
+        Assert.Empty(h.Session.Sent); // machines do not read "err"
+    }
+
+    [Fact]
+    public async Task A_machine_close_reply_without_its_controller_still_sets_the_balance_and_leaves()
+    {
+        await using var h = RouterHarness.Offline();
+        h.Receive("""{"en":"KENO_GAME_INFO","data":{}}""");
+        h.Receive("""{"en":"KENO_CLOSE_GAME","data":{"Chips":12.5}}""");
+        Assert.Equal(12.5, h.User.TotalChips);
+        Assert.Equal(GameScenes.RevEredScene, h.ActiveScene);
+    }
+
+    // Bad input never throws, never touches the balance, and the next good event still works.
+    [Theory]
+    [InlineData("""{"en":"UPDATED_WALLET","data":{"chips":"12,5","game_winning":1}}""")]
+    [InlineData("""{"en":"UPDATED_WALLET","data":{"chips":50}}""")]
+    [InlineData("""{"en":"UPDATED_WALLET","data":""}""")]
+    [InlineData("""{"en":"AppLunchDetails","err":false,"data":{"_id":"x","user_name":"u","password":"p","chips":"many","game_winning":0}}""")]
+    [InlineData("""{"en":"ROULETTE_PLACE_BET","data":{"new_balance":null}}""")]
+    [InlineData("""{"en":"ROULETTE_CLOSE_GAME","data":[]}""")]
+    [InlineData("""{"en":"USER_BLOCK","data":{"is_block":"maybe"}}""")]
+    [InlineData("""{"en":"TRANSACTIONS","data":"none"}""")]
+    [InlineData("""{"en":42,"data":{}}""")]
+    [InlineData("""{"data":{}}""")]
+    [InlineData("""{"en":"SOMETHING_NEW","data":{"chips":1}}""")]
+    public async Task Bad_server_input_is_dropped(string envelope)
+    {
+        await using var h = RouterHarness.Offline();
+        h.User.TotalChips = 300;
+        var table = new FakeTable();
+        h.OnFrame(() => GameHandlers.Set("ROULETTE_", table));
+        h.Receive(envelope);
+        Assert.Equal(300, h.User.TotalChips);
+        Assert.Empty(table.Calls);
+        Assert.False(h.Login!.isLoginCall);
+        h.Receive("""{"en":"UPDATED_WALLET","data":{"chips":"40.5","game_winning":"0"}}""");
+        Assert.Equal(40.5, h.User.TotalChips);
+    }
+
+    [Theory]
+    [InlineData("CHECKER_GAME_INFO", "CHECKER_CLOSE_GAME")]
+    [InlineData("AVIATOR_GET_GAME_INFO", "AVIATOR_CLOSE_GAME")]
+    [InlineData("BINGO_GAME_INFO", "BINGO_CLOSE_GAME")]
+    public async Task A_placeholder_game_shows_its_name_and_its_back_button_leaves(string join, string close)
+    {
+        await using var h = RouterHarness.Offline();
+        h.Receive($$$"""{"en":"{{{join}}}","data":{}}""");
+        Assert.Contains("Coming soon", h.Game.DrawList.Texts());
+        h.OnFrame(() => GameObject.Find("BackButton")!.GetComponent<Button>()!.Press());
+        h.Game.StepFrames(1);
+        Assert.Equal([close], h.Session.SentNames);
+        Assert.Equal(GameScenes.RevEredScene, h.ActiveScene);
+        Assert.Equal("", h.Core.LastScene_name);
+    }
+}

@@ -1,0 +1,191 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Arcade.Client;
+using Arcade.Engine;
+using Arcade.LocalServer;
+
+namespace Arcade.Client.Tests.Support;
+
+/// <summary>
+/// The client's first scene with the real router, member record and scene registry on a headless
+/// game, connected to a real local server: pushes from the server reach the router on the frame
+/// loop and the router's requests go out as "req". Frame time comes only from the test clock.
+/// </summary>
+internal sealed class RouterHarness : IAsyncDisposable
+{
+    public static readonly TimeSpan Wait = TimeSpan.FromSeconds(5);
+
+    private readonly string _dir = Directory.CreateTempSubdirectory("router-").FullName;
+    public readonly Game Game;
+    public LocalGameServer? Server { get; private set; }
+    public readonly HarnessSession Session = new();
+    public SocketEventReceiver Router = null!;
+    public GS Core = null!;
+    public LoginHendler? Login;
+    public MVManuManager? Lobby;
+
+    private RouterHarness()
+    {
+        GlobalData.isXmlDataRead = true;
+        GlobalData.mStrXmlData = "";
+        GlobalData.strCurrLanguage = LanguageManager.DefaultLanguage;
+        string lang = Path.Combine(_dir, "Languages");
+        File.WriteAllText(lang, "<R><LangList><l>English</l></LangList><English><strTake>Take</strTake></English></R>");
+        Game = new Game(new GameOptions { Platform = new HeadlessPlatform(), Prefs = new MemoryPrefs(), Audio = new SilentAudio() });
+        Game.Scenes.Register(GameScenes.RevEredScene, 0, _ => BuildFirstScene(lang));
+        ClientScenes.RegisterGames(Game);
+        Game.Scenes.LoadScene(0);
+        Game.StepFrames(2);
+    }
+
+    /// <summary>A harness without a server (the router is driven by <see cref="Receive"/>).</summary>
+    public static RouterHarness Offline() => new();
+
+    /// <summary>A harness connected to a fresh local server on port 0.</summary>
+    public static async Task<RouterHarness> ConnectedAsync()
+    {
+        var h = new RouterHarness();
+        h.Server = await LocalGameServer.StartAsync(new LocalServerOptions { Port = 0 });
+        await h.Session.ConnectAsync(h.Server, h.Game, () => h.Router);
+        return h;
+    }
+
+    private void BuildFirstScene(string lang)
+    {
+        if (SocketEventReceiver.Instance is null)
+        {
+            var root = new GameObject("Core");
+            Core = root.AddComponent<GS>(g => g.languageResourcePath = lang);
+            Router = root.AddComponent<SocketEventReceiver>(r => r.Session = Session);
+            EngineObject.DontDestroyOnLoad(root);
+        }
+        var screen = new GameObject("Screens");
+        Login = screen.AddComponent<LoginHendler>(l =>
+        {
+            l.resTxt = UI.CreateText(screen, "resTxt", new Rect(0, 0, 400, 40), "");
+            l.Input_Password = UI.CreateInputField(screen, "Password", new Rect(0, 50, 400, 40));
+        });
+        LoginHendler.Inst = Login;
+        Lobby = screen.AddComponent<MVManuManager>(m =>
+        {
+            m.pointText = UI.CreateText(screen, "pointText", new Rect(0, 100, 200, 40), "");
+            m.pointTransferResponse = UI.CreateText(screen, "transferLine", new Rect(0, 150, 200, 40), "");
+            m.page_2_ResponseText = UI.CreateText(screen, "listLine", new Rect(0, 200, 200, 40), "");
+        });
+        MVManuManager.Instance = Lobby;
+    }
+
+    public string ActiveScene => Game.Scenes.ActiveScene.Name;
+    public UserData User => Core._userData;
+
+    /// <summary>Hands one envelope to the router inside a frame, then lets a pending scene load happen.</summary>
+    public void Receive(string envelopeJson)
+    {
+        var env = (JsonObject)JsonNode.Parse(envelopeJson)!;
+        Game.MainThread.Post(() => Router.DataReceive(env));
+        Game.StepFrames(2);
+    }
+
+    /// <summary>Runs <paramref name="action"/> on the frame loop.</summary>
+    public void OnFrame(Action action)
+    {
+        Game.MainThread.Post(action);
+        Game.StepFrames(1);
+    }
+
+    /// <summary>Pushes a "res" envelope from the server and pumps frames (without game time) until the router handled it.</summary>
+    public async Task PushAsync(string envelopeJson)
+    {
+        int before = Session.Handled;
+        await Server!.PushEventAsync("res", envelopeJson);
+        await PumpUntilAsync(() => Session.Handled > before, "the push to reach the router");
+        Game.StepFrames(2, 0);
+    }
+
+    /// <summary>Steps zero-length frames until <paramref name="condition"/> holds or the real-time bound runs out.</summary>
+    public async Task PumpUntilAsync(Func<bool> condition, string what)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed > Wait) throw new TimeoutException("Timed out waiting for " + what);
+            Game.Step(0);
+            await Task.Delay(2);
+        }
+    }
+
+    /// <summary>The event names of the requests the server received from this client, in order.</summary>
+    public List<string> ServerReceived() =>
+        Server!.Received.All.Where(f => f.Text.StartsWith("42[\"req\"", StringComparison.Ordinal))
+            .Select(f => JsonNode.Parse(f.Text[2..])![1]!["en"]!.GetValue<string>()).ToList();
+
+    /// <summary>Waits until the server has received a request named <paramref name="en"/>.</summary>
+    public Task UntilServerGotAsync(string en) => PumpUntilAsync(() => ServerReceived().Contains(en), en + " at the server");
+
+    public async ValueTask DisposeAsync()
+    {
+        await Session.DisposeAsync();
+        if (Server is not null) await Server.DisposeAsync();
+        try { Directory.Delete(_dir, true); } catch (IOException) { }
+    }
+}
+
+/// <summary>The router's session over a real connection; records what the router asks of it.</summary>
+internal sealed class HarnessSession : IRouterSession, IAsyncDisposable
+{
+    private EngineIoClient? _client;
+    private readonly ConcurrentQueue<string> _sent = new();
+    private int _handled;
+    public int ResponseSignals, HeartbeatAnswers, SocketIdRecords;
+    public bool Closed;
+
+    public int Handled => Volatile.Read(ref _handled);
+    public IReadOnlyList<string> Sent => _sent.ToArray();
+    public List<JsonObject> SentEnvelopes => _sent.Select(s => (JsonObject)JsonNode.Parse(s)!).ToList();
+    public List<string> SentNames => SentEnvelopes.Select(e => e["en"]!.GetValue<string>()).ToList();
+
+    public async Task ConnectAsync(LocalGameServer server, Game game, Func<SocketEventReceiver> router)
+    {
+        _client = new EngineIoClient();
+        _client.EventReceived += (name, payload, raw) =>
+        {
+            if (name != "res" || payload is not { } p) return;
+            var env = JsonNode.Parse(p.GetRawText()) as JsonObject;
+            game.MainThread.Post(() =>
+            {
+                if (env is not null) router().DataReceive(env);
+                Interlocked.Increment(ref _handled);
+            });
+        };
+        var joined = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        _client.NamespaceConnected += () => joined.TrySetResult();
+        using var cts = new CancellationTokenSource(RouterHarness.Wait);
+        Assert.True(await _client.ConnectAsync(server.Url, cts.Token));
+        await joined.Task.WaitAsync(RouterHarness.Wait);
+    }
+
+    public bool SendData(Envelope envelope)
+    {
+        if (Closed) return false;
+        _sent.Enqueue(envelope.Json);
+        _client?.EmitAsync("req", envelope.Json);
+        return true;
+    }
+
+    public void OnResponseReceived() => ResponseSignals++;
+    public void HeartbeatAnswered() => HeartbeatAnswers++;
+    public void RecordSocketId() => SocketIdRecords++;
+
+    public void CloseSocket()
+    {
+        Closed = true;
+        _client?.CloseAsync();
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        if (_client is not null) await _client.DisposeAsync();
+    }
+}
