@@ -339,4 +339,20 @@ public class ZoduriDorBetTests
         Assert.Equal(0, t.Round.getTotalBetValue());
         Assert.Equal(100, t.Host.Balance);
     }
+
+    [Fact]
+    public void A_board_closing_when_the_spin_push_comes_still_finishes_and_the_wheels_return()
+    {
+        var t = new TripleTable();
+        t.Join(30);
+        t.Open(TripleBoard.Triple);
+        Assert.False(t.Round.WheelCameraOn);
+        t.Chip(5);
+        t.Click("TripleBoard_1");
+        t.BetOk();
+        t.Push("1-2-3");
+        t.Run(ZoduriDorRound.ChartClipSeconds + 0.1);
+        Assert.Equal(CHART.E_None, t.Round.currentChart);
+        Assert.True(t.Round.WheelCameraOn);
+    }
 }

@@ -143,6 +143,10 @@ public sealed class ZoduriDor : WheelTableScript
         _boards[1] = BuildGrid(root, TripleBoard.Double, new Vec2(802, 282));
         _boards[2] = BuildGrid(root, TripleBoard.Triple, new Vec2(1110, 262));
         BuildChipsAndControls(root);
+        // The look before the first refresh: no board open, so no frame and no cancel buttons.
+        foreach (var v in _boards) v.Frame.GameObject.SetActive(false);
+        _controls["CancelBetButton"].face.GameObject.SetActive(false);
+        _controls["CancelSpecificBetButton"].face.GameObject.SetActive(false);
 
         Sprite(root, "MsgBar", new Vec2(640, 694), new Vec2(1260, 44), ArtKeys.PanelDark, 1);
         _msg = Text(root, "MsgText", "", new Vec2(640, 694), 24, TableLook.Ivory, 3);
