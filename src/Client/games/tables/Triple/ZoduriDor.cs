@@ -57,7 +57,6 @@ public sealed class ZoduriDor : WheelTableScript
     private TextRenderer _msg = null!, _time = null!, _score = null!, _total = null!, _win = null!, _winNumber = null!;
     private double _spinSeen = -1;
     private string _loggedMsg = "";
-    private int _labelBump;
 
     /// <summary>The three-wheel round this scene shows.</summary>
     public ZoduriDorRound Table => (ZoduriDorRound)Round;
@@ -404,12 +403,26 @@ public sealed class ZoduriDor : WheelTableScript
 
     // ---------------------------------------------------------------- language and fonts
 
-    /// <summary>Raises the label and message sizes for the scripts that need them.</summary>
+    /// <summary>
+    /// Raises the label and message sizes for the scripts that need them: Hindi and Marathi grow
+    /// Bet OK, Take and Exit by 15 and the zoom labels and message by 10; Gujarati grows those by 5;
+    /// the cancel labels grow by 10 in both.
+    /// </summary>
     public void changeFont()
     {
-        _labelBump = Host.Language switch { "Hindi" or "Marathi" => 10, "Gujarati" => 5, _ => 0 };
-        foreach (var c in _controls.Values) c.label.FontSize = 20 + _labelBump;
-        _msg.FontSize = 24 + _labelBump;
+        bool devanagari = Host.Language is "Hindi" or "Marathi";
+        bool gujarati = Host.Language == "Gujarati";
+        foreach (var (name, c) in _controls)
+        {
+            int bump = name switch
+            {
+                "CancelBetButton" or "CancelSpecificBetButton" => devanagari || gujarati ? 10 : 0,
+                ZoduriDorKeys.ZoomOnButton or ZoduriDorKeys.ZoomOffButton => devanagari ? 10 : gujarati ? 5 : 0,
+                _ => devanagari ? 15 : gujarati ? 5 : 0,
+            };
+            c.label.FontSize = 20 + bump;
+        }
+        _msg.FontSize = 24 + (devanagari ? 10 : gujarati ? 5 : 0);
     }
 
     private string Label(string key)
