@@ -111,6 +111,9 @@ public sealed partial class LoginHendler : Component, IStartupScreen
             _focusLoginId = false;
             if (Input_UserName is { CanInteract: true } id && Game.Focus.Current is not InputField) id.Focus();
         }
+        // The lobby's controller handles the keyboard of both screens; this screen handles its own
+        // keys only where no lobby is built beside it, so a key never acts twice.
+        if (MVManuManager.Instance is not null) return;
         if (LoginScreen is not { ActiveInHierarchy: true } || Input.Alt) return;
         if (Input.GetKeyDown(Key.Escape))
         {

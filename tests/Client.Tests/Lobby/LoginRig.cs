@@ -41,8 +41,11 @@ internal sealed class LoginRig : IAsyncDisposable
         {
             var scene = new GameObject("Scene");
             LobbyRoot = new GameObject("MainManu", scene);
-            Lobby = LobbyRoot.AddComponent<MVManuManager>(m =>
+            // As in the real scene, the lobby's controller sits on an object that is always active
+            // (it starts with the scene and handles the keys of both screens); its screen is MainManu.
+            Lobby = new GameObject("LobbyController", scene).AddComponent<MVManuManager>(m =>
             {
+                m.manu = LobbyRoot;
                 m.membIdText = new GameObject("membIdText", LobbyRoot).AddComponent<TextRenderer>();
                 m.pointText = new GameObject("pointText", LobbyRoot).AddComponent<TextRenderer>();
             });
