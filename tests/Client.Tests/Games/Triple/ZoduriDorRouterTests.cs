@@ -3,6 +3,7 @@ using Arcade.Client.Tests.Support;
 
 namespace Arcade.Client.Tests.Games.Triple;
 
+[Collection(Core.GlobalStateCollection.Name)] // the harness loads the language table into GlobalData
 public class ZoduriDorRouterTests
 {
     [Fact]
