@@ -12,7 +12,7 @@ public static class ClientScenes
     /// <summary>Registers every scene of the client with <paramref name="game"/>.</summary>
     public static void RegisterAll(Game game)
     {
-        RevEredScene.Register(game, new RevEredSceneParts { Settings = ClientRuntime.Settings });
+        game.Scenes.Register(GameScenes.RevEredScene, 0, RevEredSceneBuilder.Build);
         RegisterGames(game);
     }
 

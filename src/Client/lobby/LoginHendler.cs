@@ -1,13 +1,38 @@
+using System.Collections;
+using System.Globalization;
 using Arcade.Engine;
 
 namespace Arcade.Client;
 
-/// <summary>The login screen of the first scene: splash, ID and password, message line. Frame thread only.</summary>
-public sealed partial class LoginHendler : Component
+/// <summary>
+/// The login screen of the first scene: splash, login ID and password, the login button, the
+/// message line and its blink, and the switch between the login screen and the lobby. The
+/// session and the router write to the message line too. Frame thread only.
+/// </summary>
+public sealed partial class LoginHendler : Component, IStartupScreen
 {
+    private static readonly GameSlot<LoginHendler> Slot = new();
+
     /// <summary>The controller of the current load of the first scene.</summary>
     public static LoginHendler? Inst { get => Slot.Value; set => Slot.Value = value; }
-    private static readonly GameSlot<LoginHendler> Slot = new();
+
+    /// <summary>Shown when the splash closes with network.</summary>
+    public const string MsgPleaseLogin = "Please Now Login";
+    /// <summary>The offline state's line.</summary>
+    public const string MsgOffline = "Internet not connected.";
+    /// <summary>A login ID that is not 8 characters long.</summary>
+    public const string MsgBadLoginId = "Please Enter Ten Digit LoginID";
+    /// <summary>An empty password.</summary>
+    public const string MsgBadPassword = "Please Enter correct Password";
+    /// <summary>A login request that could not leave, or got no reply in time.</summary>
+    public const string MsgNoServer = "Could Not Connect To Server";
+
+    /// <summary>Length of a login ID, in characters as typed.</summary>
+    public const int LoginIdLength = 8;
+    /// <summary>Period of the message line's and the login button's blink, in seconds.</summary>
+    public const float BlinkPeriod = 0.2f;
+    /// <summary>Blink steps after which the message line stays visible.</summary>
+    public const int BlinkSteps = 16;
 
     /// <summary>The login ID as typed.</summary>
     public InputField? Input_UserName;
@@ -21,20 +46,288 @@ public sealed partial class LoginHendler : Component
     public GameObject? MainManu;
     /// <summary>The splash screen object.</summary>
     public GameObject? SplashScreen;
+    /// <summary>The login button's face, which blinks while a login is pending.</summary>
+    public Renderer? checkAuthButtonImage;
+    /// <summary>The login button.</summary>
+    public Button? loginButton;
+    /// <summary>The quit button.</summary>
+    public Button? closeButton;
+    /// <summary>The login button blinks; set and cleared together with <see cref="isLoginCall"/>.</summary>
+    public bool flagCheckAuthButton;
     /// <summary>A login request is pending; further presses are ignored.</summary>
     public bool isLoginCall;
+
+    /// <summary>Seconds a sent login waits for its reply before the screen gives up on it.</summary>
+    public double LoginTimeoutSeconds = ClientRuntime.Settings.LoginTimeoutSeconds;
+
+    /// <summary>Hands a request to the session; false when it was dropped. Tests may route it elsewhere.</summary>
+    public Func<Envelope, bool> Send = DefaultSend;
+
+    private long _lastLoginFrame = -1;
+    private int _loginSeq;
+    private bool _buttonBlinkRunning;
+    private bool _ownsMessageBlink;
+    private bool _focusLoginId;
+    // What was typed for the pending login: the fallback for the silent re-login when the reply
+    // does not echo the password. Memory only; never stored or logged.
+    private string _typedName = "";
+    private string _typedPass = "";
 
     /// <summary>True unless the platform reports no network.</summary>
     public static bool IsInternetConnection() => NetworkCheck.IsInternetConnection();
 
-    /// <summary>Shows the login screen and hides the lobby.</summary>
-    public void LoginActive() { }
-    /// <summary>Hides the splash and shows the first login message.</summary>
-    public void FirstLogin() { }
-    /// <summary>Starts the message line's blink.</summary>
-    public void blinkMsg() { }
-    /// <summary>The login button: checks and sends the login request.</summary>
-    public void LOGIN() { }
-    /// <summary>The success switch to the lobby after a login reply.</summary>
-    public void LoginScuccesRes() { }
+    private static bool DefaultSend(Envelope envelope)
+    {
+        if (SocketHandler.Inst is { } session) return session.SendData(envelope);
+        Log.Warn("Cannot send data - socket not connected");
+        return false;
+    }
+
+    /// <inheritdoc/>
+    protected override void Awake()
+    {
+        Inst = this;
+        if (loginButton != null) loginButton.OnClick += LOGIN;
+        if (closeButton != null) closeButton.OnClick += BTNCLOSE;
+        if (Input_UserName != null) Input_UserName.OnSubmit += _ => LOGIN();
+        if (Input_Password != null) Input_Password.OnSubmit += _ => LOGIN();
+    }
+
+    /// <inheritdoc/>
+    protected override void OnDestroy()
+    {
+        // A blink belongs to its screen; leaving the flag set would stop the next screen's blinks.
+        if (_ownsMessageBlink) GlobalData.isBlinkMsg = false;
+        Slot.ClearIf(this);
+    }
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        // Whoever ends the pending login clears isLoginCall; the button's blink flag follows it.
+        if (!isLoginCall && flagCheckAuthButton) flagCheckAuthButton = false;
+        if (_focusLoginId)
+        {
+            _focusLoginId = false;
+            if (Input_UserName is { CanInteract: true } id && Game.Focus.Current is not InputField) id.Focus();
+        }
+        // The lobby's controller handles the keyboard of both screens; this screen handles its own
+        // keys only where no lobby is built beside it, so a key never acts twice.
+        if (MVManuManager.Instance is not null) return;
+        if (LoginScreen is not { ActiveInHierarchy: true } || Input.Alt) return;
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            GlobalData.isAltPress = false;
+            Game.Events.RequestQuit();
+        }
+        else if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KeypadEnter))
+        {
+            LOGIN();
+        }
+    }
+
+    /// <summary>Shows the login screen and hides the lobby; the login ID field takes the keyboard.</summary>
+    public void LoginActive()
+    {
+        LoginScreen?.SetActive(true);
+        MainManu?.SetActive(false);
+        _focusLoginId = true;
+    }
+
+    /// <summary>Shows the splash and closes it in the same step, so no frame shows it.</summary>
+    public void FirstLogin()
+    {
+        SplashScreen?.SetActive(true);
+        CloseSplash();
+    }
+
+    /// <summary>Hides the splash, starts the location component and shows the first login message.</summary>
+    public void CloseSplash()
+    {
+        SplashScreen?.SetActive(false);
+        DontDestroyOnLoads.Inst?.locationObject?.SetActive(true);
+        if (IsInternetConnection()) SetMessage(MsgPleaseLogin);
+        else
+        {
+            SetInputsInteractable(false);
+            SetMessage(MsgOffline);
+        }
+        blinkMsg();
+    }
+
+    /// <summary>
+    /// Enters the offline state: both inputs non-interactive, the offline line, blink. Skipped when the
+    /// line already reads the offline text, unless <paramref name="force"/>.
+    /// </summary>
+    public void ShowOffline(bool force = false)
+    {
+        if (!force && resTxt?.Text == MsgOffline) return;
+        SetInputsInteractable(false);
+        SetMessage(MsgOffline);
+        blinkMsg();
+    }
+
+    /// <summary>Makes both inputs interactive or not.</summary>
+    public void SetInputsInteractable(bool interactable)
+    {
+        if (Input_UserName != null) Input_UserName.Interactable = interactable;
+        if (Input_Password != null) Input_Password.Interactable = interactable;
+    }
+
+    /// <summary>
+    /// Starts the message line's blink: a toggle every 0.2 s, visible for good after the 17th step.
+    /// A call while a blink runs counts that blink again from the start.
+    /// </summary>
+    public void blinkMsg()
+    {
+        GlobalData.num = 0;
+        if (GlobalData.isBlinkMsg) return;
+        GlobalData.isBlinkMsg = true;
+        _ownsMessageBlink = true;
+        StartCoroutine(BlinkMessage());
+    }
+
+    private IEnumerator BlinkMessage()
+    {
+        var wait = new WaitForSeconds(BlinkPeriod);
+        while (true)
+        {
+            yield return wait;
+            GlobalData.num++;
+            if (GlobalData.num > BlinkSteps)
+            {
+                if (resTxt != null) resTxt.Enabled = true;
+                GlobalData.isBlinkMsg = false;
+                _ownsMessageBlink = false;
+                yield break;
+            }
+            if (resTxt != null) resTxt.Enabled = !resTxt.Enabled;
+        }
+    }
+
+    /// <summary>The login button: checks the typed ID and password and sends the login request.</summary>
+    public void LOGIN()
+    {
+        // Enter reaches here from the focused field, the button and the key handlers; one press is one login.
+        if (_lastLoginFrame == Time.FrameCount) return;
+        _lastLoginFrame = Time.FrameCount;
+        if (isLoginCall) return;
+
+        string name = Input_UserName?.Text ?? "";
+        string pass = Input_Password?.Text ?? "";
+        if (CharCount(name) != LoginIdLength)
+        {
+            SetMessage(MsgBadLoginId);
+            blinkMsg();
+            return;
+        }
+        if (pass.Length == 0)
+        {
+            SetMessage(MsgBadPassword);
+            blinkMsg();
+            return;
+        }
+
+        flagCheckAuthButton = true;
+        isLoginCall = true;
+        StartButtonBlink();
+        _typedName = name;
+        _typedPass = pass;
+        if (SocketEventManager.Inst is { locationHendler: null } builders && MVLocationHendler.Inst is { } location)
+            builders.locationHendler = location;
+
+        int seq = ++_loginSeq;
+        if (!Send(SocketEventManager.AppLunchDetails(name, pass, false)))
+        {
+            // Nothing answers a request that never left: end the wait now rather than never.
+            EndPendingLogin();
+            if (IsInternetConnection()) { SetMessage(MsgNoServer); blinkMsg(); }
+            else ShowOffline();
+            return;
+        }
+        StartCoroutine(LoginReplyTimeout(seq));
+    }
+
+    private IEnumerator LoginReplyTimeout(int seq)
+    {
+        yield return new WaitForSeconds((float)Math.Max(0, LoginTimeoutSeconds));
+        if (seq != _loginSeq || !isLoginCall) yield break;
+        Log.Warn("No reply to the login request in " + LoginTimeoutSeconds.ToString(CultureInfo.InvariantCulture) + " s");
+        EndPendingLogin();
+        SetMessage(MsgNoServer);
+        blinkMsg();
+    }
+
+    private void EndPendingLogin()
+    {
+        isLoginCall = false;
+        flagCheckAuthButton = false;
+        _typedPass = "";
+    }
+
+    private void StartButtonBlink()
+    {
+        if (_buttonBlinkRunning) return; // the running blink carries on for the new login
+        _buttonBlinkRunning = true;
+        StartCoroutine(ButtonBlink());
+    }
+
+    private IEnumerator ButtonBlink()
+    {
+        var wait = new WaitForSeconds(BlinkPeriod);
+        while (flagCheckAuthButton)
+        {
+            if (checkAuthButtonImage != null)
+                checkAuthButtonImage.Color = Color.White.WithAlpha(checkAuthButtonImage.Color.A == 255 ? 0f : 1f);
+            yield return wait;
+        }
+        if (checkAuthButtonImage != null) checkAuthButtonImage.Color = Color.White;
+        _buttonBlinkRunning = false;
+    }
+
+    /// <summary>The success switch after a login reply filled the member data: lobby, member ID, balance, lists.</summary>
+    public void LoginScuccesRes()
+    {
+        LoginScreen?.SetActive(false);
+        MainManu?.SetActive(true);
+        flagCheckAuthButton = false;
+
+        // A reply that does not echo the credentials leaves the silent re-login with what was typed.
+        if (SocketEventReceiver.Instance is { } router)
+        {
+            if (router.uName.Length == 0) router.uName = _typedName;
+            if (router.pWord.Length == 0) router.pWord = _typedPass;
+        }
+        _typedPass = "";
+
+        UserData? user = GS.Inst?._userData;
+        if (MVManuManager.Instance is { } lobby)
+        {
+            if (lobby.membIdText != null) lobby.membIdText.Text = "MV" + (user?.Name ?? "");
+            if (lobby.pointText != null) lobby.pointText.Text = FormatBalance(user?.TotalChips ?? 0);
+            Send(SocketEventManager.TRANSACTIONS_LIST());
+        }
+
+        SetMessage("");
+        if (Input_Password != null) Input_Password.Text = "";
+        if (Input_UserName != null) Input_UserName.Text = "";
+    }
+
+    /// <summary>The quit button: quits the application through the quit handling.</summary>
+    public void BTNCLOSE() => Game.Events.RequestQuit();
+
+    /// <summary>The lobby's balance text: two decimals, no digit before the point for a whole part of 0 (".50").</summary>
+    public static string FormatBalance(double chips) => chips.ToString(".00", CultureInfo.InvariantCulture);
+
+    private void SetMessage(string text)
+    {
+        if (resTxt != null) resTxt.Text = text;
+    }
+
+    private static int CharCount(string s)
+    {
+        int n = 0;
+        foreach (var _ in s.EnumerateRunes()) n++;
+        return n;
+    }
 }

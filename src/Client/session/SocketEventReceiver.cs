@@ -228,7 +228,8 @@ public sealed partial class SocketEventReceiver : Component
         try
         {
             name = ValueReader.GetText(data, "user_name");
-            pass = ValueReader.GetText(data, "password");
+            // Not every server echoes the password; the login screen then keeps the typed one.
+            pass = ValueReader.GetTextOr(data, "password", "");
             id = ValueReader.GetText(data, "_id");
             chips = ValueReader.GetDouble(data, "chips");
             won = ValueReader.GetDouble(data, "game_winning");

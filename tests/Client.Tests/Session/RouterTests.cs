@@ -84,7 +84,7 @@ public sealed class RouterTests
                 Assert.Equal(125, h.User.TotalChips);
                 Assert.Equal(("m1", "alice001"), (h.User.Id, h.User.Name));
                 Assert.Equal(1, h.Session.SocketIdRecords);
-                Assert.Equal("login successful", h.Login!.resTxt!.Text);
+                Assert.Equal("", h.Login!.resTxt!.Text); // "login successful", then the success switch clears the line
                 await h.PushAsync("""{"en":"UPDATED_WALLET","data":{"chips":"100","game_winning":25}}""");
                 Assert.Equal(100, h.User.TotalChips);
                 Assert.Equal(25, h.User.WonChips);

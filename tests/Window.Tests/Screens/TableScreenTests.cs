@@ -12,6 +12,7 @@ public class TableScreenTests
     [InlineData(GameScenes.AndarBahar, "screen-andarbahar.png")]
     [InlineData(GameScenes.DizArovez, "screen-single-digit.png")]
     [InlineData(GameScenes.Keno, "screen-placeholder-keno.png")]
+    [InlineData(GameScenes.RevEredScene, "screen-first-scene.png")]
     public void A_table_scene_draws_a_full_table(string scene, string file)
     {
         var game = ScreenShots.NewGame();

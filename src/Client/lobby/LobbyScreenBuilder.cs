@@ -1,0 +1,203 @@
+using Arcade.Engine;
+
+namespace Arcade.Client;
+
+/// <summary>What <see cref="LobbyScreenBuilder.Build"/> made.</summary>
+/// <param name="Controller">The always-active object carrying the lobby controller (keys work on the login screen too).</param>
+/// <param name="Screen">The lobby screen object: <c>LoginHendler.MainManu</c>; shown and hidden by the login screen.</param>
+/// <param name="Manager">The lobby controller.</param>
+public sealed record LobbyScreen(GameObject Controller, GameObject Screen, MVManuManager Manager);
+
+/// <summary>Builds the lobby's objects in the first scene: header, game tiles, transfer lists and transfer dialog. Frame thread.</summary>
+public static class LobbyScreenBuilder
+{
+    private const int W = Design.Width, H = Design.Height;
+    private static readonly Color Gold = new(240, 200, 90);
+    private static readonly Color Ivory = new(250, 244, 228);
+    private static readonly Color Muted = new(200, 190, 170);
+    private static readonly Color RowBase = new(18, 22, 40, 200);
+    private static readonly Color RowHighlight = new(255, 214, 90, 0);
+
+    // Layers: the lobby from 10, the dialog above everything on it.
+    private const int L = UI.DefaultLayer;
+    private const int DialogLayer = 60;
+
+    /// <summary>Creates the lobby under <paramref name="parent"/>; the screen starts hidden (the login screen shows it).</summary>
+    public static LobbyScreen Build(GameObject parent)
+    {
+        var controllerGo = new GameObject("MVManuManager", parent);
+        var screen = UI.CreateEmpty(parent, "MainManu", new Rect(0, 0, W, H));
+        screen.SetActive(false);
+        // Origin at the screen's top-left so children are laid out in design pixels.
+        screen.Transform.LocalPosition = Vec2.Zero;
+        var lobby = controllerGo.AddComponent<MVManuManager>(m => m.manu = screen);
+
+        UI.CreatePanel(screen, "Background", new Rect(0, 0, W, H), Color.White, ArtKeys.FeltBlue, L - 5);
+        var rays = UI.CreatePanel(screen, "Rays", new Rect(260, -160, 520, 520), new Color(255, 255, 255, 70), ArtKeys.Rays, L - 4);
+        rays.AddComponent<SlowSpin>();
+
+        BuildHeader(screen, lobby);
+        BuildTiles(screen, lobby);
+        BuildLists(screen, lobby);
+        BuildDialog(screen, lobby);
+        return new LobbyScreen(controllerGo, screen, lobby);
+    }
+
+    private static void BuildHeader(GameObject screen, MVManuManager lobby)
+    {
+        var header = UI.CreatePanel(screen, "Header", new Rect(10, 8, W - 20, 84), Color.White, ArtKeys.PanelDark, L);
+        UI.CreateText(header, "Title", new Rect(20, 8, 300, 68), "ARCADE LOBBY", 36, TextAlign.Left, Gold, L + 1);
+
+        UI.CreatePanel(header, "MemberBox", new Rect(330, 14, 250, 56), Color.White, ArtKeys.Inset, L + 1);
+        UI.CreateText(header, "MemberCaption", new Rect(342, 14, 230, 20), "MEMBER ID", 14, TextAlign.Left, Muted, L + 2);
+        lobby.membIdText = UI.CreateText(header, "membIdText", new Rect(342, 32, 230, 34), "MV", 24, TextAlign.Left, Ivory, L + 2);
+
+        UI.CreatePanel(header, "BalanceBox", new Rect(595, 14, 260, 56), Color.White, ArtKeys.Inset, L + 1);
+        UI.CreatePanel(header, "Coin", new Rect(603, 20, 44, 44), Color.White, ArtKeys.Coin, L + 2);
+        UI.CreateText(header, "BalanceCaption", new Rect(655, 14, 190, 20), "BALANCE", 14, TextAlign.Left, Muted, L + 2);
+        lobby.pointText = UI.CreateText(header, "pointText", new Rect(655, 32, 195, 34), "0.00", 26, TextAlign.Left, Gold, L + 2);
+
+        lobby.languageDD = UI.CreateDropdown(header, "languageDD", new Rect(870, 22, 140, 40), [], 0, L + 1);
+        lobby.languageDD.OnValueChanged += _ => lobby.changeLanguageToSelected();
+
+        var transfer = UI.CreateButton(header, "TransferButton", new Rect(1020, 18, 112, 48), "TRANSFER", ArtKeys.ButtonGold, layer: L + 1, fontSize: 18);
+        transfer.OnClick += lobby.openDialogButtonWork;
+        Dark(transfer);
+        var logout = UI.CreateButton(header, "LogoutButton", new Rect(1140, 18, 112, 48), "LOGOUT", ArtKeys.ButtonRed, layer: L + 1, fontSize: 18);
+        logout.OnClick += lobby.Logout;
+        lobby.curentSelectButton = transfer;
+    }
+
+    private static void BuildTiles(GameObject screen, MVManuManager lobby)
+    {
+        var area = UI.CreatePanel(screen, "GameMenu", new Rect(10, 102, 820, 608), new Color(255, 255, 255, 0), null, L - 3);
+        const int cols = 4, tileW = 196, tileH = 144, gap = 8;
+        for (int i = 0; i < LobbyGames.All.Count; i++)
+        {
+            LobbyGame game = LobbyGames.All[i];
+            float x = 6 + (i % cols) * (tileW + gap), y = 4 + (i / cols) * (tileH + gap);
+            var button = UI.CreateButton(area, "Game_" + game.MenuName, new Rect(x, y, tileW, tileH), "", ArtKeys.Tile, layer: L);
+            button.Label = "";
+            var tile = button.GameObject;
+            UI.CreatePanel(tile, "Frame", new Rect(0, 0, tileW, tileH), new Color(255, 255, 255, 150), ArtKeys.FrameGold, L + 1);
+            UI.CreatePanel(tile, "Emblem", new Rect((tileW - 84) / 2f, 10, 84, 84), Color.White, ArtKeys.Emblem(game.Emblem), L + 2);
+            UI.CreateText(tile, "Name", new Rect(6, 98, tileW - 12, 38), game.Title, 22, TextAlign.Center, Ivory, L + 2);
+            string menuName = game.MenuName;
+            button.OnClick += () => lobby.LoadGame(menuName);
+        }
+    }
+
+    private static void BuildLists(GameObject screen, MVManuManager lobby)
+    {
+        var panel = UI.CreatePanel(screen, "TransferLists", new Rect(840, 102, 430, 608), Color.White, ArtKeys.Panel, L);
+        UI.CreateText(panel, "ListsTitle", new Rect(20, 12, 390, 34), "POINT TRANSFERS", 26, TextAlign.Center, Gold, L + 1);
+
+        BuildList(panel, lobby, sent: true, top: 52);
+        BuildList(panel, lobby, sent: false, top: 300);
+
+        var refresh = UI.CreateButton(panel, "RefreshButton", new Rect(24, 546, 120, 42), "REFRESH", ArtKeys.ButtonBlue, layer: L + 1, fontSize: 18);
+        refresh.OnClick += lobby.RefreshList;
+        UI.CreatePanel(panel, "StatusBox", new Rect(152, 546, 252, 42), Color.White, ArtKeys.PanelDark, L + 1);
+        lobby.page_2_ResponseText = UI.CreateText(panel, "page_2_ResponseText", new Rect(160, 546, 236, 42), "", 18, TextAlign.Center, Ivory, L + 2);
+    }
+
+    private static void BuildList(GameObject panel, MVManuManager lobby, bool sent, float top)
+    {
+        string title = sent ? "SENT" : "RECEIVED";
+        UI.CreateText(panel, (sent ? "Sent" : "Recieve") + "Title", new Rect(20, top, 150, 30), title, 20, TextAlign.Left, Ivory, L + 1);
+        var toggle = UI.CreateToggle(panel, sent ? "transferToggle" : "recieveToggle", new Rect(170, top + 3, 120, 24), "ALL", layer: L + 1);
+        var action = UI.CreateButton(panel, sent ? "CancelButton" : "ApproveButton", new Rect(292, top - 2, 110, 34),
+            sent ? "CANCEL" : "APPROVE", sent ? ArtKeys.ButtonRed : ArtKeys.ButtonGreen, layer: L + 1, fontSize: 16);
+
+        UI.CreateText(panel, (sent ? "Sent" : "Recieve") + "Columns", new Rect(28, top + 34, 380, 20), "MEMBER            POINTS        STATUS", 14, TextAlign.Left, Muted, L + 1);
+        var list = UI.CreateScrollList(panel, sent ? "pointTransferList" : "pointRecieveList", new Rect(24, top + 56, 380, 176), 40, new Color(10, 12, 24, 210), L + 2);
+        list.Spacing = 4;
+        list.Layer = L + 3; // rows draw on the clipped layer, in their order
+        TransactionRowTemplate template = (parent, name) => MakeRow(parent, name, sent, L + 3);
+        if (sent)
+        {
+            lobby.transferToggle = toggle;
+            toggle.OnValueChanged += _ => lobby.SelectAllTransfer();
+            action.OnClick += () => lobby.SendCancleTransfer("cancel");
+            lobby.transferObject = template;
+            lobby.pointTransferContent = list.Content;
+        }
+        else
+        {
+            lobby.recieveToggle = toggle;
+            toggle.OnValueChanged += _ => lobby.SelectAllRecieve();
+            action.OnClick += () => lobby.SendApproveTransfer("approve");
+            lobby.recieveObject = template;
+            lobby.pointRecieveContent = list.Content;
+        }
+    }
+
+    private static TransactionDetailsScript MakeRow(Transform parent, string name, bool sent, int layer)
+    {
+        var row = new GameObject(name, parent.GameObject);
+        var bg = UI.CreatePanel(row, "Base", new Rect(4, 0, 372, 40), RowBase, null, layer);
+        var highlight = UI.CreatePanel(row, "Highlight", new Rect(4, 0, 372, 40), RowHighlight, null, layer);
+        var member = UI.CreateText(row, "toMembIdText", new Rect(14, 0, 150, 40), "", 18, TextAlign.Left, Ivory, layer);
+        var points = UI.CreateText(row, "pointText", new Rect(170, 0, 110, 40), "", 18, TextAlign.Right, Gold, layer);
+        var status = UI.CreateText(row, "typeText", new Rect(292, 0, 80, 40), "", 18, TextAlign.Center, Muted, layer);
+        bg.AddComponent<BoxCollider>();
+        var button = bg.AddComponent<Button>();
+        button.TargetGraphic = bg.GetComponent<ShapeRenderer>();
+        var details = row.AddComponent<TransactionDetailsScript>(d =>
+        {
+            d.toMembIdText = member;
+            d.pointText = points;
+            d.typeText = status;
+            d.buttonImage = highlight.GetComponent<ShapeRenderer>();
+            d.type = sent;
+        });
+        button.OnClick += details.onButtonClickEvent;
+        return details;
+    }
+
+    private static void BuildDialog(GameObject screen, MVManuManager lobby)
+    {
+        var dialog = UI.CreateEmpty(screen, "pointTransferDialog", new Rect(0, 0, W, H));
+        dialog.Transform.LocalPosition = Vec2.Zero;
+        var shade = UI.CreatePanel(dialog, "Shade", new Rect(0, 0, W, H), new Color(0, 0, 0, 150), null, DialogLayer);
+        shade.AddComponent<BoxCollider>(); // keeps clicks off the lobby behind the dialog
+        var box = UI.CreatePanel(dialog, "Box", new Rect(340, 110, 600, 500), Color.White, ArtKeys.Panel, DialogLayer + 1);
+        UI.CreateText(box, "Title", new Rect(30, 22, 540, 44), "TRANSFER POINTS", 32, TextAlign.Center, Gold, DialogLayer + 2);
+
+        lobby.toMembIdField = Field(box, "toMembIdField", "MEMBER ID (8 characters, without MV)", 90, ContentType.Standard);
+        lobby.pinField = Field(box, "pinField", "PIN", 180, ContentType.Pin);
+        lobby.amountField = Field(box, "amountField", "POINTS", 270, ContentType.Standard);
+
+        UI.CreatePanel(box, "ResponseBox", new Rect(50, 356, 500, 44), Color.White, ArtKeys.PanelDark, DialogLayer + 2);
+        lobby.pointTransferResponse = UI.CreateText(box, "pointTransferResponse", new Rect(60, 356, 480, 44), "", 20, TextAlign.Center, Ivory, DialogLayer + 3);
+
+        var send = UI.CreateButton(box, "SendButton", new Rect(90, 420, 190, 56), "SEND", ArtKeys.ButtonGreen, layer: DialogLayer + 2, fontSize: 24);
+        send.OnClick += lobby.transferButtonWork;
+        var close = UI.CreateButton(box, "CloseButton", new Rect(320, 420, 190, 56), "CLOSE", ArtKeys.ButtonRed, layer: DialogLayer + 2, fontSize: 24);
+        close.OnClick += lobby.closeDialogButtonWork;
+
+        lobby.pointTransferDialog = dialog;
+        dialog.SetActive(false);
+    }
+
+    private static InputField Field(GameObject box, string name, string caption, float top, ContentType type)
+    {
+        UI.CreateText(box, name + "Caption", new Rect(50, top, 500, 26), caption, 18, TextAlign.Left, Ivory, DialogLayer + 2);
+        return UI.CreateInputField(box, name, new Rect(50, top + 28, 500, 50), "", type, 0, DialogLayer + 2, 24);
+    }
+
+    private static void Dark(Button button)
+    {
+        if (button.GameObject.Transform.Find("Text")?.GameObject.GetComponent<TextRenderer>() is { } t) t.Color = new Color(60, 30, 10);
+    }
+}
+
+/// <summary>Turns the lobby's sunburst slowly behind the title. Frame thread.</summary>
+public sealed class SlowSpin : Component
+{
+    /// <summary>Degrees per second.</summary>
+    public float DegreesPerSecond = 6;
+
+    /// <inheritdoc/>
+    protected override void Update() => Transform.LocalRotation += DegreesPerSecond * Time.DeltaTime;
+}

@@ -1,0 +1,293 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Arcade.Engine;
+
+namespace Arcade.Client;
+
+/// <summary>Makes one row of a transfer list under <c>parent</c>, named <c>name</c>.</summary>
+public delegate TransactionDetailsScript TransactionRowTemplate(Transform parent, string name);
+
+public sealed partial class MVManuManager
+{
+    /// <summary>The largest amount one transfer may carry.</summary>
+    public const double MaxTransferPoints = 1000000;
+
+    /// <summary>The point transfer dialog.</summary>
+    public GameObject? pointTransferDialog;
+    /// <summary>The target's login ID (8 characters, without "MV").</summary>
+    public InputField? toMembIdField;
+    /// <summary>The member's transfer PIN (masked; cleared after every attempt).</summary>
+    public InputField? pinField;
+    /// <summary>The points to transfer.</summary>
+    public InputField? amountField;
+    /// <summary>Makes a row of the sent list.</summary>
+    public TransactionRowTemplate? transferObject;
+    /// <summary>Makes a row of the received list.</summary>
+    public TransactionRowTemplate? recieveObject;
+    /// <summary>Parent of the sent list's rows.</summary>
+    public Transform? pointTransferContent;
+    /// <summary>Parent of the received list's rows.</summary>
+    public Transform? pointRecieveContent;
+    /// <summary>Select-all toggle of the sent list.</summary>
+    public Toggle? transferToggle;
+    /// <summary>Select-all toggle of the received list.</summary>
+    public Toggle? recieveToggle;
+    /// <summary>The sent list's rows, in reply order.</summary>
+    public readonly List<TransactionDetailsScript> transferObjList = new();
+    /// <summary>The received list's rows, in reply order.</summary>
+    public readonly List<TransactionDetailsScript> recieveObjList = new();
+    /// <summary>Selected transfer ids of the sent list, in the order of selection.</summary>
+    public readonly List<string> selectedId = new();
+    /// <summary>Selected transfer ids of the received list, in the order of selection.</summary>
+    public readonly List<string> selectedCancelId = new();
+
+    /// <summary>One element of "sending" in a "TRANSACTIONS" reply.</summary>
+    public sealed record Sending(string receiver_id, string sender_id, string point, string p_status, string _id);
+    /// <summary>One element of "receiving" in a "TRANSACTIONS" reply.</summary>
+    public sealed record Receiving(string receiver_id, string sender_id, string point, string p_status, string _id);
+
+    // ---- dialog --------------------------------------------------------------------------
+
+    /// <summary>Opens the transfer dialog with an empty form.</summary>
+    public void openDialogButtonWork()
+    {
+        ClearInputs();
+        SetText(pointTransferResponse, "");
+        pointTransferDialog?.SetActive(true);
+        toMembIdField?.Focus();
+    }
+
+    /// <summary>Closes the transfer dialog and clears its response line and inputs.</summary>
+    public void closeDialogButtonWork()
+    {
+        pointTransferDialog?.SetActive(false);
+        SetText(pointTransferResponse, "");
+        ClearInputs();
+    }
+
+    /// <summary>The dialog's send: checks the form, sends the transfer when it passes, and clears the inputs either way.</summary>
+    public void transferButtonWork()
+    {
+        string toId = toMembIdField?.Text ?? "", pin = pinField?.Text ?? "", amount = amountField?.Text ?? "";
+        try
+        {
+            string? refusal = CheckTransfer(toId, pin, amount, CurrentUser);
+            if (refusal is not null)
+            {
+                SetText(pointTransferResponse, refusal);
+                return;
+            }
+            SendRequest(SocketEventManager.TRANSFER(CurrentUser.Name, toId, amount, pin));
+        }
+        finally
+        {
+            ClearInputs();
+        }
+    }
+
+    /// <summary>
+    /// The message of the first failing check of a transfer form, or null when it may be sent.
+    /// The amount must be a plain positive decimal ("12", "12.5"); signs, exponents and other
+    /// text are refused like an empty amount.
+    /// </summary>
+    public static string? CheckTransfer(string toId, string pin, string amount, UserData user)
+    {
+        if (toId.Length != 8) return "Please Enter correct LoginID";
+        if (toId == user.Name) return "You can not transfer yourself";
+        if (pin.Length == 0) return "Please Enter correct Pin";
+        if (!double.TryParse(amount, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double points))
+            return "Please Enter Valid Points";
+        if (points > user.TotalChips) return "Transfer Points Must Less than Points";
+        if (points > MaxTransferPoints) return "Transfer Points Must Less than 1000000";
+        if (points == 0) return "Zero Points not allowed ";
+        return null;
+    }
+
+    /// <summary>A transfer succeeded.</summary>
+    public void tranferSuccess()
+    {
+        SetText(pointTransferResponse, "Point Transfer successfully");
+        SendRequest(SocketEventManager.TRANSACTIONS_LIST(CurrentUser.Name));
+    }
+
+    private void ClearInputs()
+    {
+        if (toMembIdField is not null) toMembIdField.Text = "";
+        if (pinField is not null) pinField.Text = "";
+        if (amountField is not null) amountField.Text = "";
+    }
+
+    // ---- lists ---------------------------------------------------------------------------
+
+    /// <summary>Fills the transfer lists from a "TRANSACTIONS" reply's payload.</summary>
+    public void DisplayTransaction(JsonObject data)
+    {
+        foreach (TransactionDetailsScript row in transferObjList) Destroy(row.GameObject);
+        foreach (TransactionDetailsScript row in recieveObjList) Destroy(row.GameObject);
+        transferObjList.Clear();
+        recieveObjList.Clear();
+        selectedId.Clear();
+        selectedCancelId.Clear();
+
+        List<Sending> sending = ReadRows(data, "sending", (r, s, p, st, id) => new Sending(r, s, p, st, id));
+        List<Receiving> receiving = ReadRows(data, "receiving", (r, s, p, st, id) => new Receiving(r, s, p, st, id));
+        for (int j = 0; j < sending.Count; j++)
+        {
+            Sending e = sending[j];
+            TransactionDetailsScript? row = MakeRow(transferObject, pointTransferContent, "TransferPoint_" + j, true);
+            if (row is null) break;
+            Fill(row, "MV" + e.receiver_id, e.point, e.p_status, e._id);
+            transferObjList.Add(row);
+        }
+        for (int i = 0; i < receiving.Count; i++)
+        {
+            Receiving e = receiving[i];
+            TransactionDetailsScript? row = MakeRow(recieveObject, pointRecieveContent, "RecievePoint_" + i, false);
+            if (row is null) break;
+            Fill(row, "MV" + (e.p_status == "R" ? e.receiver_id : e.sender_id), e.point, e.p_status, e._id);
+            recieveObjList.Add(row);
+        }
+        SetText(page_2_ResponseText, "OK");
+    }
+
+    private static List<T> ReadRows<T>(JsonObject data, string key, Func<string, string, string, string, string, T> make)
+    {
+        var rows = new List<T>();
+        if (data[key] is not JsonArray array)
+        {
+            if (data.ContainsKey(key)) Log.Warn("Transfer list \"" + key + "\" is not a list; shown empty");
+            return rows;
+        }
+        foreach (JsonNode? node in array)
+        {
+            if (node is not JsonObject o)
+            {
+                Log.Warn("Transfer list \"" + key + "\" holds a row that is not an object; skipped");
+                continue;
+            }
+            rows.Add(make(Text(o, "receiver_id"), Text(o, "sender_id"), Text(o, "point"), Text(o, "p_status"), Text(o, "_id")));
+        }
+        return rows;
+    }
+
+    // Values are read as text and trimmed of the double quote, whatever JSON type they came as.
+    private static string Text(JsonObject o, string key)
+    {
+        JsonNode? node = o[key];
+        if (node is null) return "";
+        string text = node is JsonValue v && v.TryGetValue(out string? s) ? s : node.ToJsonString();
+        return text.Trim(Casino_Config.trim_char_arry);
+    }
+
+    private TransactionDetailsScript? MakeRow(TransactionRowTemplate? template, Transform? parent, string name, bool sent)
+    {
+        if (template is null || parent is null) return null;
+        TransactionDetailsScript row = template(parent, name);
+        row.GameObject.Name = name;
+        row.Transform.LocalScale = new Vec2(1, 1);
+        row.type = sent;
+        row.owner = this;
+        if (row.buttonImage is not null) row.buttonImage.Alpha = 0;
+        return row;
+    }
+
+    private static void Fill(TransactionDetailsScript row, string member, string point, string status, string id)
+    {
+        SetText(row.toMembIdText, member);
+        SetText(row.pointText, point);
+        SetText(row.typeText, status);
+        row._id = id;
+    }
+
+    /// <summary>A row of the sent list was clicked: clears the received selection and toggles the row.</summary>
+    public void SelectTransferTranscation(Renderer image, string id) =>
+        SelectIn(image, id, selectedId, recieveObjList, selectedCancelId);
+
+    /// <summary>A row of the received list was clicked: clears the sent selection and toggles the row.</summary>
+    public void SelectRecieveTranscation(Renderer image, string id) =>
+        SelectIn(image, id, selectedCancelId, transferObjList, selectedId);
+
+    private static void SelectIn(Renderer image, string id, List<string> selection,
+        List<TransactionDetailsScript> otherRows, List<string> otherSelection)
+    {
+        Unselect(otherRows, otherSelection);
+        if (!IsHighlighted(image))
+        {
+            selection.Add(id);
+            image.Alpha = TransactionDetailsScript.SelectedAlpha;
+        }
+        else
+        {
+            selection.Remove(id);
+            image.Alpha = 0;
+        }
+    }
+
+    /// <summary>The sent list's select-all toggle changed: while on, inverts the sent list's selection.</summary>
+    public void SelectAllTransfer()
+    {
+        if (transferToggle is not { IsOn: true }) return;
+        InvertAll(transferObjList, selectedId, recieveObjList, selectedCancelId);
+        recieveToggle?.SetIsOnWithoutNotify(false);
+    }
+
+    /// <summary>The received list's select-all toggle changed: while on, inverts the received list's selection.</summary>
+    public void SelectAllRecieve()
+    {
+        if (recieveToggle is not { IsOn: true }) return;
+        InvertAll(recieveObjList, selectedCancelId, transferObjList, selectedId);
+        transferToggle?.SetIsOnWithoutNotify(false);
+    }
+
+    private static void InvertAll(List<TransactionDetailsScript> rows, List<string> selection,
+        List<TransactionDetailsScript> otherRows, List<string> otherSelection)
+    {
+        Unselect(otherRows, otherSelection);
+        foreach (TransactionDetailsScript row in rows)
+        {
+            if (row.buttonImage is null) continue;
+            if (IsHighlighted(row.buttonImage))
+            {
+                selection.Remove(row._id);
+                row.buttonImage.Alpha = 0;
+            }
+            else
+            {
+                row.buttonImage.Alpha = TransactionDetailsScript.SelectedAlpha;
+                selection.Add(row._id);
+            }
+        }
+    }
+
+    private static void Unselect(List<TransactionDetailsScript> rows, List<string> selection)
+    {
+        foreach (TransactionDetailsScript row in rows)
+        {
+            if (row.buttonImage is not null) row.buttonImage.Alpha = 0;
+            selection.Remove(row._id);
+        }
+    }
+
+    private static bool IsHighlighted(Renderer image) => Math.Abs(image.Alpha - TransactionDetailsScript.SelectedAlpha) < 0.01f;
+
+    /// <summary>The approve control: sends the received list's selection with <paramref name="selectType"/>.</summary>
+    public void SendApproveTransfer(string selectType) => SendApproval(recieveObjList, selectedCancelId, selectType);
+
+    /// <summary>The cancel control: sends the sent list's selection with <paramref name="selectType"/>.</summary>
+    public void SendCancleTransfer(string selectType) => SendApproval(transferObjList, selectedId, selectType);
+
+    // The ids go in list order: the server reads them as rows of the list it sent.
+    private void SendApproval(List<TransactionDetailsScript> rows, List<string> selection, string selectType)
+    {
+        var chosen = new HashSet<string>(selection, StringComparer.Ordinal);
+        var ids = new List<string>(selection.Count);
+        foreach (TransactionDetailsScript row in rows)
+            if (chosen.Remove(row._id)) ids.Add(row._id);
+        Envelope request = SocketEventManager.ApproveTransfer(ids, selectType);
+        Log.Debug("approveTransfer request " + request.ToLogString());
+        SendRequest(request);
+    }
+
+    /// <summary>An approve or cancel of transfers succeeded.</summary>
+    public void ApproveTransferSuccess() => SendRequest(SocketEventManager.TRANSACTIONS_LIST(CurrentUser.Name));
+}

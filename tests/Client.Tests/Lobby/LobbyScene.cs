@@ -1,0 +1,247 @@
+using System.Diagnostics;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Arcade.Client;
+using Arcade.Engine;
+using Arcade.LocalServer;
+
+namespace Arcade.Client.Tests.Lobby;
+
+/// <summary>
+/// The lobby's link over a real connection to the local server. Replies go through the frame
+/// loop to <see cref="Route"/>, which hands the account events to the lobby the way the router does.
+/// </summary>
+internal sealed class ServerLink : ILobbyLink
+{
+    private readonly Game _game;
+    public readonly EngineIoClient Client = new(_ => { });
+    public bool Offline;
+    public bool DropSends;
+    public bool ClosedForLogout;
+    private int _replies;
+    public int Replies => Volatile.Read(ref _replies);
+
+    public ServerLink(Game game)
+    {
+        _game = game;
+        Client.EventReceived += (name, payload, _) =>
+        {
+            if (name != "res" || payload is not { ValueKind: JsonValueKind.Object } p) return;
+            string text = p.GetRawText();
+            Interlocked.Increment(ref _replies);
+            _game.MainThread.Post(() => Route((JsonObject)JsonNode.Parse(text)!));
+        };
+    }
+
+    public bool IsConnected => !Offline && Client.IsOpen;
+
+    public bool Send(Envelope envelope)
+    {
+        if (DropSends || !Client.IsOpen) return false;
+        _ = Client.EmitAsync("req", envelope.Json);
+        return true;
+    }
+
+    public void CloseForLogout()
+    {
+        ClosedForLogout = true;
+        _ = Client.CloseAsync();
+    }
+
+    // Stands in for the session's router until it is on main: only the events the lobby owns.
+    private static void Route(JsonObject env)
+    {
+        MVManuManager? lobby = MVManuManager.Instance;
+        string en = env["en"]?.GetValue<string>() ?? "";
+        bool err = env["err"] is JsonValue e && e.TryGetValue(out bool b) && b;
+        string msg = env["msg"] is JsonValue m && m.TryGetValue(out string? s) ? s : "";
+        if (lobby is null) return;
+        if (en.Contains("GAME_INFO")) { lobby.isJoinCall = false; return; }
+        switch (en)
+        {
+            case "TRANSFER":
+                if (!err) lobby.tranferSuccess(); else lobby.pointTransferResponse!.Text = msg;
+                break;
+            case "TRANSACTIONS":
+                if (!err && env["data"] is JsonObject data) lobby.DisplayTransaction(data);
+                else if (err) lobby.pointTransferResponse!.Text = msg;
+                break;
+            case "approveTransfer":
+                if (env["flag"] is JsonValue f && f.TryGetValue(out bool flag) && flag) lobby.ApproveTransferSuccess();
+                else lobby.page_2_ResponseText!.Text = msg;
+                break;
+            case "UPDATED_WALLET":
+                if (env["data"]?["chips"] is JsonValue c && c.TryGetValue(out double chips))
+                {
+                    MVManuManager.CurrentUser.TotalChips = chips;
+                    lobby.ShowWalletBalance();
+                }
+                break;
+        }
+    }
+}
+
+/// <summary>The first scene's lobby and login screen, headless, with a real connection to a local server.</summary>
+internal sealed class LobbyScene : IAsyncDisposable
+{
+    public static readonly TimeSpan Wait = TimeSpan.FromSeconds(5);
+    public const string Member = "PLAYER01";
+
+    public LocalGameServer Server = null!;
+    public Game Game = null!;
+    public ServerLink Link = null!;
+    public readonly HeadlessPlatform Platform = new();
+    public LoginHendler Login = null!;
+    private int _requestsSeen;
+
+    /// <summary>The lobby of this game (also makes this game the current one for the calling test).</summary>
+    public MVManuManager Lobby { get { Game.MakeCurrent(); return MVManuManager.Instance!; } }
+
+    /// <summary>The core's global object of this game.</summary>
+    public GS Core { get { Game.MakeCurrent(); return GS.Inst!; } }
+
+    /// <summary>The router of this game.</summary>
+    public SocketEventReceiver Router { get { Game.MakeCurrent(); return SocketEventReceiver.Instance!; } }
+    public TestInput Input => Game.TestInput!;
+
+    /// <summary>Starts the server, connects, loads the first scene and waits for the start-up lists.</summary>
+    public static async Task<LobbyScene> StartAsync(double chips = 10000, bool connect = true, bool waitForLists = true)
+    {
+        SynchronizationContext.SetSynchronizationContext(null);
+        var s = new LobbyScene();
+        s.Server = await LocalGameServer.StartAsync(new LocalServerOptions { Port = 0, LogSink = _ => { } });
+        s.Game = new Game(new GameOptions { Platform = s.Platform, Prefs = new MemoryPrefs(), Audio = new SilentAudio() });
+        s.Link = new ServerLink(s.Game);
+        if (connect)
+        {
+            using var cts = new CancellationTokenSource(Wait);
+            // Requests before the namespace is joined are ignored by the server.
+            var joined = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            s.Link.Client.NamespaceConnected += () => joined.TrySetResult();
+            Assert.True(await s.Link.Client.ConnectAsync(s.Server.Url, cts.Token));
+            await joined.Task.WaitAsync(Wait);
+        }
+        s.Game.Scenes.Register(GameScenes.RevEredScene, 0, scene => s.BuildFirstScene(chips));
+        s.Game.Scenes.Register(GameScenes.SevenUpSevenDown, -1, _ => { });
+        s.Game.Scenes.Register(GameScenes.AndarBahar, 1, _ => { });
+        s.Game.Scenes.LoadScene(0);
+        s.Game.StepFrames(2);
+        if (connect && waitForLists) s.PumpUntil(() => s.Lobby.page_2_ResponseText!.Text == "OK", "the start-up lists");
+        return s;
+    }
+
+    private void BuildFirstScene(double chips)
+    {
+        if (GS.Inst is null)
+        {
+            var core = new GameObject("DontDestroyOnLoads");
+            core.AddComponent<DontDestroyOnLoads>();
+            var gs = core.AddComponent<GS>();
+            gs._userData.Name = Member;
+            gs._userData.TotalChips = chips;
+            core.AddComponent<SocketEventReceiver>();
+        }
+        var canvas = new GameObject("Canvas");
+        var loginScreen = UI.CreateEmpty(canvas, "LoginScreen", new Rect(0, 0, 10, 10));
+        var user = UI.CreateInputField(loginScreen, "Input_UserName", new Rect(0, 0, 200, 40));
+        var pass = UI.CreateInputField(loginScreen, "Input_Password", new Rect(0, 50, 200, 40), "", ContentType.Password);
+        var res = UI.CreateText(loginScreen, "resTxt", new Rect(0, 100, 200, 40), "");
+        LobbyScreen lobby = LobbyScreenBuilder.Build(canvas);
+        Login = canvas.AddComponent<LoginHendler>(l =>
+        {
+            l.Input_UserName = user; l.Input_Password = pass; l.resTxt = res;
+            l.LoginScreen = loginScreen; l.MainManu = lobby.Screen;
+        });
+        lobby.Manager.login = loginScreen;
+        lobby.Manager.loginHendler = Login;
+        lobby.Manager.link = Link;
+        // Logged in: the lobby is the screen shown.
+        loginScreen.SetActive(false);
+        lobby.Screen.SetActive(true);
+    }
+
+    /// <summary>Steps frames until <paramref name="done"/> or a real-time timeout.</summary>
+    public void PumpUntil(Func<bool> done, string what, TimeSpan? timeout = null)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!done())
+        {
+            if (clock.Elapsed > (timeout ?? Wait))
+                throw new TimeoutException("Timed out waiting for " + what + "; server got: "
+                    + string.Join(", ", Requests().Select(r => (string?)r["en"])) + "; replies: " + Link.Replies);
+            Game.Step(1 / 60.0);
+            Thread.Sleep(2);
+        }
+    }
+
+    /// <summary>Every "req" envelope the server received, in order.</summary>
+    public List<JsonObject> Requests()
+    {
+        var list = new List<JsonObject>();
+        foreach (ReceivedFrame f in Server.Received.All)
+        {
+            if (!f.Text.StartsWith("42[", StringComparison.Ordinal)) continue;
+            if (JsonNode.Parse(f.Text[2..]) is JsonArray { Count: 2 } a && (string?)a[0] == "req" && a[1] is JsonObject env)
+                list.Add(env);
+        }
+        return list;
+    }
+
+    /// <summary>Requests that arrived since the last call (or the start).</summary>
+    public List<JsonObject> NewRequests()
+    {
+        var all = Requests();
+        var fresh = all.Skip(_requestsSeen).ToList();
+        _requestsSeen = all.Count;
+        return fresh;
+    }
+
+    /// <summary>Waits for the next request named <paramref name="en"/> after those already seen.</summary>
+    public JsonObject NextRequest(string en)
+    {
+        JsonObject? found = null;
+        PumpUntil(() =>
+        {
+            foreach (JsonObject r in NewRequests())
+                if (found is null && (string?)r["en"] == en) found = r;
+            return found is not null;
+        }, "a " + en + " request");
+        return found!;
+    }
+
+    /// <summary>Marks every request so far as seen.</summary>
+    public void SkipRequests() => NewRequests();
+
+    /// <summary>Lets traffic settle and returns the requests that came meanwhile.</summary>
+    public List<JsonObject> Settle(double seconds = 0.3)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < seconds) { Game.Step(1 / 60.0); Thread.Sleep(2); }
+        return NewRequests();
+    }
+
+    /// <summary>The active object named <paramref name="name"/> in this game.</summary>
+    public GameObject Find(string name)
+    {
+        Game.MakeCurrent();
+        return GameObject.Find(name) ?? throw new InvalidOperationException("No object " + name);
+    }
+
+    public void Tap(Key key) { Input.Tap(key); Game.StepFrames(2); }
+
+    public string[] Texts() => Game.DrawList.Texts().ToArray();
+
+    public void FillDialog(string id, string pin, string amount)
+    {
+        Lobby.openDialogButtonWork();
+        Lobby.toMembIdField!.Text = id;
+        Lobby.pinField!.Text = pin;
+        Lobby.amountField!.Text = amount;
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await Link.Client.DisposeAsync();
+        await Server.DisposeAsync();
+    }
+}

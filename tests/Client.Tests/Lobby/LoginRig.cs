@@ -1,0 +1,185 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Arcade.Client;
+using Arcade.Engine;
+using Arcade.LocalServer;
+
+namespace Arcade.Client.Tests.Lobby;
+
+/// <summary>
+/// The login screen in a headless first scene: the real builder, the persistent root with the core
+/// group and the location object, a lobby with its two texts, and a wire to a real local server that
+/// carries the requests out and the replies back onto the frame loop into the real router; the rest
+/// of the session is not involved.
+/// </summary>
+internal sealed class LoginRig : IAsyncDisposable
+{
+    public static readonly TimeSpan Wait = TimeSpan.FromSeconds(5);
+
+    private readonly EngineIoClient _client = new();
+    private readonly List<string> _sent = new();
+    private volatile bool _joined;
+
+    public LocalGameServer Server { get; }
+    public Game Game { get; }
+    public HeadlessPlatform Platform { get; } = new() { DeviceId = "dev-7" };
+    public LoginHendler Login { get; private set; } = null!;
+    public MVManuManager Lobby { get; private set; } = null!;
+    public MVLocationHendler Location { get; private set; } = null!;
+    public SocketEventReceiver Router { get; private set; } = null!;
+    public GameObject LobbyRoot { get; private set; } = null!;
+    public IReadOnlyList<string> Sent => _sent;
+
+    private LoginRig(LocalGameServer server, ILocationProvider? location)
+    {
+        Server = server;
+        GlobalData.num = 0;
+        GlobalData.isBlinkMsg = false;
+        Game = new Game(new GameOptions { Platform = Platform, Prefs = new MemoryPrefs() });
+        string noLanguages = Path.Combine(Path.GetTempPath(), "login-rig-" + Guid.NewGuid().ToString("N"));
+        Game.Scenes.Register(GameScenes.RevEredScene, 0, _ =>
+        {
+            var scene = new GameObject("Scene");
+            LobbyRoot = new GameObject("MainManu", scene);
+            // As in the real scene, the lobby's controller sits on an object that is always active
+            // (it starts with the scene and handles the keys of both screens); its screen is MainManu.
+            Lobby = new GameObject("LobbyController", scene).AddComponent<MVManuManager>(m =>
+            {
+                m.manu = LobbyRoot;
+                m.membIdText = new GameObject("membIdText", LobbyRoot).AddComponent<TextRenderer>();
+                m.pointText = new GameObject("pointText", LobbyRoot).AddComponent<TextRenderer>();
+            });
+            Login = LoginScreenBuilder.Build(scene, LobbyRoot);
+            Login.Send = Send;
+
+            var root = new GameObject("DontDestroyOnLoads");
+            var data = new GameObject("data", root);
+            data.SetActive(false);
+            data.AddComponent<GS>(g => g.languageResourcePath = noLanguages);
+            data.AddComponent<SocketEventManager>();
+            Router = data.AddComponent<SocketEventReceiver>(r => r.Session = new Wire(this));
+            var locationObject = new GameObject("Location", root);
+            locationObject.SetActive(false);
+            Location = LoginScreenBuilder.BuildLocation(locationObject, location);
+            root.AddComponent<DontDestroyOnLoads>(r => { r.data = data; r.locationObject = locationObject; r.loginScreen = Login; });
+        });
+        _client.NamespaceConnected += () => _joined = true;
+        _client.EventReceived += (name, payload, _) =>
+        {
+            if (name != "res" || payload is not { ValueKind: JsonValueKind.Object } p) return;
+            var envelope = JsonNode.Parse(p.GetRawText())!.AsObject();
+            Game.MainThread.Post(() => Router.DataReceive(envelope));
+        };
+    }
+
+    /// <summary>Starts a local server (default scenario), connects the wire, loads the first scene.</summary>
+    public static async Task<LoginRig> StartAsync(ILocationProvider? location = null, bool connect = true)
+    {
+        var server = await LocalGameServer.StartAsync(new LocalServerOptions { Port = 0, Scenario = "default" });
+        var rig = new LoginRig(server, location);
+        MVManuManager.Instance = rig.Lobby;
+        if (connect)
+        {
+            using var cts = new CancellationTokenSource(Wait);
+            Assert.True(await rig._client.ConnectAsync(server.Url, cts.Token), "wire did not connect");
+            await Until(() => rig._joined, "the wire to join");
+        }
+        rig.Game.Scenes.LoadScene(0);
+        rig.Game.StepFrames(2);
+        MVManuManager.Instance = rig.Lobby;
+        SocketEventReceiver.Instance = rig.Router;
+        return rig;
+    }
+
+    public bool IsConnected => _client.IsOpen;
+
+    private bool Send(Envelope envelope)
+    {
+        _sent.Add(envelope.Json);
+        if (!_client.IsOpen) return false;
+        _ = _client.EmitAsync("req", envelope.Json);
+        return true;
+    }
+
+    private sealed class Wire(LoginRig rig) : IRouterSession
+    {
+        public bool SendData(Envelope envelope) => rig.Send(envelope);
+        public void OnResponseReceived() { }
+        public void CloseSocket() { }
+        public void HeartbeatAnswered() { }
+        public void RecordSocketId() { }
+    }
+
+    /// <summary>Types into a field the way the keyboard does (bypassing focus).</summary>
+    public void Fill(string id, string password)
+    {
+        Login.Input_UserName!.Text = id;
+        Login.Input_Password!.Text = password;
+    }
+
+    /// <summary>Presses login on a new frame, so a press counts once per frame.</summary>
+    public void Press()
+    {
+        Game.Step(1 / 60.0);
+        Login.LOGIN();
+    }
+
+    /// <summary>The login requests the server got, as their "data" objects.</summary>
+    public List<JsonElement> LoginsReceived() => Server.Received.All
+        .Where(f => f.Text.StartsWith("42[\"req\"", StringComparison.Ordinal))
+        .Select(f => JsonDocument.Parse(f.Text[2..]).RootElement[1].Clone())
+        .Where(e => e.GetProperty("en").GetString() == "AppLunchDetails")
+        .Select(e => e.GetProperty("data"))
+        .ToList();
+
+    /// <summary>
+    /// Steps frames until <paramref name="condition"/> holds, failing after a real-time bound. The frames
+    /// are a millisecond of game time each, so waiting for the socket does not run the screen's own
+    /// timers (the login timeout) ahead of the reply.
+    /// </summary>
+    public void PumpUntil(Func<bool> condition, string what)
+    {
+        var deadline = DateTime.UtcNow + Wait;
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline) throw new TimeoutException("Timed out waiting for " + what);
+            Game.Step(0.001);
+            Thread.Sleep(1);
+        }
+    }
+
+    public static async Task Until(Func<bool> condition, string what)
+    {
+        var deadline = DateTime.UtcNow + Wait;
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline) throw new TimeoutException("Timed out waiting for " + what);
+            await Task.Delay(5);
+        }
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        MVManuManager.Instance = null;
+        SocketEventReceiver.Instance = null;
+        await _client.DisposeAsync();
+        await Server.DisposeAsync();
+    }
+}
+
+/// <summary>A location service whose answers a test sets, and whose calls it counts.</summary>
+internal sealed class ScriptedLocation : ILocationProvider
+{
+    public bool IsEnabledByUser { get; set; } = true;
+    public bool HasFineLocationPermission { get; set; } = true;
+    public int PermissionRequests { get; private set; }
+    public int Starts { get; private set; }
+    public int Stops { get; private set; }
+    /// <summary>What the service reports after Start.</summary>
+    public LocationServiceStatus AfterStart { get; set; } = LocationServiceStatus.Running;
+    public LocationServiceStatus Status { get; set; } = LocationServiceStatus.Stopped;
+    public LocationFix LastFix { get; set; } = new(12.5f, 77.25f, 910f, 8f, 1700000000);
+    public void RequestFineLocationPermission() => PermissionRequests++;
+    public void Start() { Starts++; Status = AfterStart; }
+    public void Stop() { Stops++; Status = LocationServiceStatus.Stopped; }
+}

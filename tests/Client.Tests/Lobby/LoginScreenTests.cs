@@ -1,0 +1,264 @@
+using System.Text.Json;
+using Arcade.Client;
+using Arcade.Client.Tests.Core;
+using Arcade.Engine;
+
+namespace Arcade.Client.Tests.Lobby;
+
+/// <summary>The login screen against a real local server, driven frame by frame with the test clock.</summary>
+[Collection(GlobalStateCollection.Name)] // the message blink keeps its state in GlobalData
+public sealed class LoginScreenTests
+{
+    [Theory]
+    [InlineData("1234567", "secret", LoginHendler.MsgBadLoginId)]
+    [InlineData("123456789", "secret", LoginHendler.MsgBadLoginId)]
+    [InlineData("", "secret", LoginHendler.MsgBadLoginId)]
+    [InlineData("1234 678", "", LoginHendler.MsgBadPassword)]
+    [InlineData("12345678", "", LoginHendler.MsgBadPassword)]
+    public async Task A_bad_login_id_or_empty_password_shows_its_text_and_sends_nothing(string id, string password, string text)
+    {
+        await using var rig = await LoginRig.StartAsync();
+        rig.Fill(id, password);
+        rig.Press();
+        rig.Game.StepSeconds(0.5);
+
+        Assert.Equal(text, rig.Login.resTxt!.Text);
+        Assert.Empty(rig.Sent);
+        Assert.False(rig.Login.isLoginCall);
+        Assert.Equal(id, rig.Login.Input_UserName!.Text);
+        Assert.Equal(password, rig.Login.Input_Password!.Text);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task One_press_sends_one_login_with_its_fields_in_order_and_the_location(bool withFix)
+    {
+        var location = new ScriptedLocation { HasFineLocationPermission = withFix };
+        await using var rig = await LoginRig.StartAsync(location);
+        rig.Game.StepSeconds(2); // the fix sequence's first wait
+        rig.Server.NoReply("AppLunchDetails");
+        rig.Fill("1234 67\"", "p\"w\\1");
+        rig.Press();
+        rig.PumpUntil(() => rig.LoginsReceived().Count == 1, "the login request");
+        rig.Press();
+        rig.Game.StepSeconds(0.3);
+
+        var data = Assert.Single(rig.LoginsReceived());
+        Assert.Single(rig.Sent);
+        Assert.True(rig.Login.isLoginCall);
+        Assert.Equal(
+            ["user_name", "password", "device_type", "deviceid", "latitude", "longitude", "altitude", "accuracy", "appVersion", "is_bg", "skt_id"],
+            data.EnumerateObject().Select(p => p.Name));
+        Assert.Equal("1234 67\"", data.GetProperty("user_name").GetString());
+        Assert.Equal("p\"w\\1", data.GetProperty("password").GetString());
+        Assert.Equal("android", data.GetProperty("device_type").GetString());
+        Assert.Equal("dev-7", data.GetProperty("deviceid").GetString());
+        Assert.False(data.GetProperty("is_bg").GetBoolean());
+        float[] expected = withFix ? [12.5f, 77.25f, 910f, 8f] : [0, 0, 0, 0];
+        Assert.Equal(expected, new[] { "latitude", "longitude", "altitude", "accuracy" }.Select(k => data.GetProperty(k).GetSingle()));
+    }
+
+    [Fact]
+    public async Task An_error_reply_blinks_its_message_clears_the_password_and_keeps_the_id()
+    {
+        await using var rig = await LoginRig.StartAsync();
+        rig.Server.Reply("AppLunchDetails", """{"en":"AppLunchDetails","err":true,"msg":"\"Wrong password\"","data":{}}""");
+        rig.Game.StepSeconds(3.5); // the start-up message's blink is over
+        rig.Fill("12345678", "secret");
+        rig.Press();
+        rig.PumpUntil(() => !rig.Login.isLoginCall, "the error reply");
+
+        var line = rig.Login.resTxt!;
+        Assert.Equal("Wrong password", line.Text);
+        Assert.Equal("12345678", rig.Login.Input_UserName!.Text);
+        Assert.Equal("", rig.Login.Input_Password!.Text);
+        Assert.False(rig.Login.flagCheckAuthButton);
+        Assert.True(GlobalData.isBlinkMsg);
+
+        rig.Game.StepSeconds(0.3, 0.1);
+        Assert.False(line.Enabled); // first toggle
+        rig.Game.StepSeconds(3.4, 0.1);
+        Assert.True(line.Enabled);
+        Assert.False(GlobalData.isBlinkMsg);
+
+        rig.Game.StepSeconds(0.5); // the button blink saw the cleared flag and left the face opaque
+        Assert.Equal(Color.White, rig.Login.checkAuthButtonImage!.Color);
+    }
+
+    [Fact]
+    public async Task The_login_button_blinks_while_pending_and_one_blink_serves_a_second_login()
+    {
+        await using var rig = await LoginRig.StartAsync();
+        rig.Server.NoReply("AppLunchDetails");
+        var face = rig.Login.checkAuthButtonImage!;
+        rig.Fill("12345678", "secret");
+        rig.Press();
+        Assert.Equal(0, face.Color.A); // toggled at once
+        rig.Game.StepSeconds(0.25, 0.05);
+        Assert.Equal(255, face.Color.A);
+
+        rig.Login.isLoginCall = false;   // a reply ends the login; the running blink has not seen it yet
+        rig.Game.Step(1 / 60.0);
+        rig.Fill("12345678", "secret");
+        rig.Press();
+        rig.Game.StepSeconds(0.3, 0.05);
+        rig.Login.isLoginCall = false;
+        rig.Login.flagCheckAuthButton = false;
+        rig.Game.StepSeconds(0.5, 0.05);
+        Assert.Equal(Color.White, face.Color);
+    }
+
+    [Theory]
+    [InlineData(true, LoginHendler.MsgNoServer)]
+    [InlineData(false, LoginHendler.MsgOffline)]
+    public async Task A_login_the_session_drops_ends_at_once_with_a_message(bool network, string text)
+    {
+        await using var rig = await LoginRig.StartAsync(connect: false);
+        rig.Platform.NetworkReachable = network;
+        rig.Fill("12345678", "secret");
+        rig.Press();
+
+        Assert.Single(rig.Sent);
+        Assert.False(rig.Login.isLoginCall);
+        Assert.False(rig.Login.flagCheckAuthButton);
+        Assert.Equal(text, rig.Login.resTxt!.Text);
+        Assert.Equal(network, rig.Login.Input_UserName!.Interactable);
+        Assert.True(GlobalData.isBlinkMsg);
+    }
+
+    [Fact]
+    public async Task A_login_without_reply_ends_after_the_login_timeout()
+    {
+        await using var rig = await LoginRig.StartAsync();
+        rig.Server.NoReply("AppLunchDetails");
+        rig.Fill("12345678", "secret");
+        rig.Press();
+        rig.PumpUntil(() => rig.LoginsReceived().Count == 1, "the login request");
+        double sentAt = rig.Game.Time.TimeSinceStart;
+
+        Assert.Equal(10, rig.Login.LoginTimeoutSeconds); // the setting's default
+        rig.Game.StepSeconds(rig.Login.LoginTimeoutSeconds - 0.2 - (rig.Game.Time.TimeSinceStart - sentAt));
+        Assert.True(rig.Login.isLoginCall);
+        rig.Game.StepSeconds(0.5);
+        Assert.False(rig.Login.isLoginCall);
+        Assert.Equal(LoginHendler.MsgNoServer, rig.Login.resTxt!.Text);
+        Assert.Equal("secret", rig.Login.Input_Password!.Text);
+
+        rig.Login.Input_Password!.Text = "again";
+        rig.Press(); // the screen is ready for the next try
+        Assert.True(rig.Login.isLoginCall);
+    }
+
+    [Theory]
+    [InlineData(0.5, 0, ".50")]
+    [InlineData(0, 0, ".00")]
+    [InlineData(20, 7.5, "27.50")]
+    public async Task A_successful_login_shows_the_lobby_with_member_id_and_balance(double chips, double winning, string balance)
+    {
+        await using var rig = await LoginRig.StartAsync();
+        rig.Server.Reply("AppLunchDetails", JsonSerializer.Serialize(new
+        {
+            en = "AppLunchDetails", err = false, msg = "login successful",
+            data = new { _id = "u1", user_name = "12345678", chips, game_winning = winning },
+        }));
+        rig.Fill("12345678", "secret");
+        rig.Press();
+        rig.PumpUntil(() => !rig.Login.isLoginCall, "the login reply");
+
+        Assert.True(rig.LobbyRoot.ActiveSelf, "lobby hidden; line: " + rig.Login.resTxt!.Text);
+        Assert.False(rig.Login.LoginScreen!.ActiveSelf);
+        Assert.Equal("MV12345678", rig.Lobby.membIdText!.Text);
+        Assert.Equal(balance, rig.Lobby.pointText!.Text);
+        Assert.Equal("", rig.Login.resTxt!.Text);
+        Assert.Equal("", rig.Login.Input_UserName!.Text);
+        Assert.Equal("", rig.Login.Input_Password!.Text);
+        Assert.Contains(rig.Sent, json => json.Contains("\"TRANSACTIONS\"", StringComparison.Ordinal));
+        // The reply echoed no password: the silent re-login keeps what was typed, in memory.
+        Assert.Equal("secret", rig.Router.pWord);
+        Assert.Equal("12345678", rig.Router.uName);
+    }
+
+    [Fact]
+    public async Task The_form_takes_the_keyboard_ID_first_Tab_to_password_and_button_Enter_logs_in_masked()
+    {
+        await using var rig = await LoginRig.StartAsync();
+        rig.Server.NoReply("AppLunchDetails");
+        var input = rig.Game.TestInput!;
+        Assert.Same(rig.Login.Input_UserName, rig.Game.Focus.Current);
+
+        input.Type("12345678");
+        rig.Game.Step(1 / 60.0);
+        input.Tap(Key.Tab);
+        rig.Game.Step(1 / 60.0);
+        Assert.Same(rig.Login.Input_Password, rig.Game.Focus.Current);
+        input.Type("hunter22");
+        rig.Game.Step(1 / 60.0);
+        Assert.DoesNotContain(rig.Game.DrawList.Texts(), t => t.Contains("hunter22", StringComparison.Ordinal));
+        Assert.Contains("********", rig.Game.DrawList.Texts());
+
+        input.Tap(Key.Tab);
+        rig.Game.Step(1 / 60.0);
+        Assert.Same(rig.Login.loginButton, rig.Game.Focus.Current);
+        input.Tap(Key.Enter);
+        rig.Game.Step(1 / 60.0);
+        Assert.Single(rig.Sent);
+        Assert.True(rig.Login.isLoginCall);
+    }
+
+    [Fact]
+    public async Task Escape_on_the_login_screen_quits_and_Alt_held_stops_it()
+    {
+        await using var rig = await LoginRig.StartAsync();
+        var input = rig.Game.TestInput!;
+        input.Press(Key.LeftAlt);
+        input.Tap(Key.Escape);
+        rig.Game.StepFrames(2);
+        Assert.False(rig.Game.QuitAccepted);
+        input.Release(Key.LeftAlt);
+        input.Tap(Key.Escape);
+        rig.Game.StepFrames(2);
+        Assert.True(rig.Game.QuitAccepted);
+    }
+
+    [Fact]
+    public async Task Start_up_closes_the_splash_at_once_with_the_first_message()
+    {
+        await using var rig = await LoginRig.StartAsync(connect: false);
+        Assert.False(rig.Login.SplashScreen!.ActiveSelf);
+        Assert.True(rig.Login.LoginScreen!.ActiveSelf);
+        Assert.False(rig.LobbyRoot.ActiveSelf);
+        Assert.Equal(LoginHendler.MsgPleaseLogin, rig.Login.resTxt!.Text);
+        Assert.True(rig.Location.IsRunning);
+    }
+}
+
+/// <summary>The message line's blink on the test clock.</summary>
+[Collection(GlobalStateCollection.Name)]
+public sealed class LoginBlinkTests
+{
+    // A second call restarts the count but not the 0.2 s beat, so the end comes on the 17th beat after it.
+    [Theory]
+    [InlineData(0.3)]
+    [InlineData(1.1)]
+    [InlineData(3.3)]
+    public async Task A_blink_ends_visible_17_steps_after_its_last_call(double secondCallAt)
+    {
+        await using var rig = await LoginRig.StartAsync(connect: false);
+        rig.Game.StepSeconds(3.5, 0.05); // the start-up blink is over
+        var line = rig.Login.resTxt!;
+        rig.Login.blinkMsg();
+        rig.Game.StepSeconds(0.3, 0.05);
+        Assert.False(line.Enabled);
+        rig.Game.StepSeconds(secondCallAt - 0.3, 0.05);
+        rig.Login.blinkMsg();
+
+        rig.Game.StepSeconds(3.2, 0.05);
+        Assert.True(GlobalData.isBlinkMsg);
+        rig.Game.StepSeconds(0.2, 0.05);
+        Assert.False(GlobalData.isBlinkMsg);
+        Assert.True(line.Enabled);
+        rig.Game.StepSeconds(1, 0.05);
+        Assert.True(line.Enabled);
+    }
+}

@@ -1,0 +1,157 @@
+using Arcade.Client;
+using Arcade.Engine;
+
+namespace Arcade.Client.Tests.Lobby;
+
+public class LogoutAndKeysTests
+{
+    private static bool LobbyShown(LobbyScene s) => s.Login.MainManu!.ActiveSelf;
+    private static bool LoginShown(LobbyScene s) => s.Login.LoginScreen!.ActiveSelf;
+
+    [Fact]
+    public async Task Logout_closes_the_socket_and_shows_the_login_screen()
+    {
+        await using var s = await LobbyScene.StartAsync();
+        // The router is one per process; set it here, right before the logout that clears it.
+        SocketEventReceiver.Instance = s.Game.Scenes.Persistent.RootObjects.Single(o => o.Name == "DontDestroyOnLoads").GetComponent<SocketEventReceiver>();
+        s.Router.uName = "PLAYER01";
+        s.Router.pWord = "secret";
+        s.Core.LastScene_name = GameScenes.TagRoulette;
+
+        s.Lobby.Logout();
+
+        Assert.True(s.Link.ClosedForLogout);
+        await s.Server.WaitForConnectionCountAsync(0, LobbyScene.Wait);
+        Assert.False(LobbyShown(s));
+        Assert.True(LoginShown(s));
+        Assert.Equal("LogOut Successfully", s.Login.resTxt!.Text);
+        Assert.Equal("", s.Router.pWord);
+        Assert.Equal("", s.Router.uName);
+        Assert.Equal("", s.Core.LastScene_name);
+    }
+
+    [Fact]
+    public async Task Logout_without_network_locks_the_login_inputs()
+    {
+        await using var s = await LobbyScene.StartAsync();
+        s.Platform.NetworkReachable = false;
+
+        s.Lobby.Logout();
+
+        Assert.Equal("Internet not connected.", s.Login.resTxt!.Text);
+        Assert.False(s.Login.Input_UserName!.Interactable);
+        Assert.False(s.Login.Input_Password!.Interactable);
+    }
+
+    [Fact]
+    public async Task A_refresh_asks_for_the_lists_and_without_a_socket_logs_out()
+    {
+        await using var s = await LobbyScene.StartAsync();
+        s.SkipRequests();
+        s.Lobby.RefreshList();
+        Assert.Equal("PLAYER01", (string?)s.NextRequest("TRANSACTIONS")["data"]!["user_name"]);
+
+        await s.Link.Client.CloseAsync();
+        s.Lobby.RefreshList();
+
+        Assert.True(LoginShown(s));
+        Assert.False(LobbyShown(s));
+    }
+
+    [Fact]
+    public async Task Escape_closes_the_dialog_first_and_logs_out_second()
+    {
+        await using var s = await LobbyScene.StartAsync();
+        s.FillDialog("PLAYER02", "1234", "10");
+        s.Lobby.pointTransferResponse!.Text = "old";
+
+        s.Tap(Key.Escape);
+        Assert.False(s.Lobby.pointTransferDialog!.ActiveSelf);
+        Assert.True(LobbyShown(s));
+        Assert.Equal("", s.Lobby.pointTransferResponse.Text);
+        Assert.Equal("", s.Lobby.pinField!.Text);
+
+        s.Tap(Key.Escape);
+        Assert.True(LoginShown(s));
+        Assert.False(s.Game.QuitAccepted);
+    }
+
+    [Fact]
+    public async Task Escape_on_the_login_screen_quits()
+    {
+        await using var s = await LobbyScene.StartAsync();
+        s.Lobby.Logout();
+        s.Tap(Key.Escape);
+        Assert.True(s.Game.QuitAccepted);
+    }
+
+    [Theory]
+    [InlineData(Key.LeftAlt)]
+    [InlineData(Key.RightAlt)]
+    [InlineData(Key.AltGr)]
+    public async Task While_alt_is_held_escape_enter_and_tab_do_nothing(Key alt)
+    {
+        await using var s = await LobbyScene.StartAsync();
+        s.FillDialog("PLAYER02", "1234", "10");
+        s.Lobby.toMembIdField!.Focus();
+        s.SkipRequests();
+        s.Input.Press(alt);
+        s.Game.StepFrames(1);
+
+        s.Tap(Key.Escape);
+        s.Tap(Key.Enter);
+        s.Tap(Key.Tab);
+
+        Assert.True(GlobalData.isAltPress);
+        Assert.True(s.Lobby.pointTransferDialog!.ActiveSelf);
+        Assert.Equal("PLAYER02", s.Lobby.toMembIdField.Text);
+        Assert.Same(s.Lobby.toMembIdField, s.Game.Focus.Current);
+        Assert.DoesNotContain(s.Settle(0.1), r => (string?)r["en"] == "TRANSFER");
+        s.Input.Release(alt);
+    }
+
+    [Fact]
+    public async Task Enter_in_the_open_dialog_sends_the_transfer()
+    {
+        await using var s = await LobbyScene.StartAsync();
+        s.FillDialog("PLAYER02", "1234", "10");
+        s.SkipRequests();
+
+        s.Tap(Key.KeypadEnter);
+
+        Assert.Equal("10", (string?)s.NextRequest("TRANSFER")["data"]!["amount"]);
+    }
+
+    [Fact]
+    public async Task Tab_cycles_the_dialog_inputs_the_login_inputs_and_the_lobby_default_button()
+    {
+        await using var s = await LobbyScene.StartAsync();
+        UIFocus focus = s.Game.Focus;
+
+        s.Tap(Key.Tab);
+        Assert.Same(s.Lobby.curentSelectButton, focus.Current);
+        s.Tap(Key.Tab);
+        Assert.Null(focus.Current);
+
+        s.Lobby.openDialogButtonWork();
+        s.Game.StepFrames(1);
+        Assert.Same(s.Lobby.toMembIdField, focus.Current);
+        s.Tap(Key.Tab);
+        Assert.Same(s.Lobby.pinField, focus.Current);
+        s.Tap(Key.Tab);
+        Assert.Same(s.Lobby.amountField, focus.Current);
+        s.Tap(Key.Tab);
+        Assert.Same(s.Lobby.toMembIdField, focus.Current);
+
+        s.Lobby.Logout();
+        s.Game.StepFrames(1);
+        s.Tap(Key.Tab);
+        Assert.Null(focus.Current);
+        s.Login.Input_UserName!.Focus();
+        s.Game.StepFrames(1);
+        s.Tap(Key.Tab);
+        Assert.Same(s.Login.Input_Password, focus.Current);
+        s.Tap(Key.Tab);
+        Assert.Same(s.Login.Input_UserName, focus.Current);
+    }
+}

@@ -1,0 +1,95 @@
+using System.Text.Json.Nodes;
+using Arcade.Client;
+using Arcade.Engine;
+
+namespace Arcade.Client.Tests.Lobby;
+
+public class TransferTests
+{
+    [Theory]
+    [InlineData("PLAYER2", "1234", "10", 500, "Please Enter correct LoginID")]
+    [InlineData("PLAYER022", "1234", "10", 500, "Please Enter correct LoginID")]
+    [InlineData("PLAYER01", "", "", 500, "You can not transfer yourself")]
+    [InlineData("PLAYER02", "", "10", 500, "Please Enter correct Pin")]
+    [InlineData("PLAYER02", "1234", "", 500, "Please Enter Valid Points")]
+    [InlineData("PLAYER02", "1234", "-100", 500, "Please Enter Valid Points")]
+    [InlineData("PLAYER02", "1234", "1e3", 500, "Please Enter Valid Points")]
+    [InlineData("PLAYER02", "1234", "abc", 500, "Please Enter Valid Points")]
+    [InlineData("PLAYER02", "1234", " 10", 500, "Please Enter Valid Points")]
+    [InlineData("PLAYER02", "1234", "10,5", 500, "Please Enter Valid Points")]
+    [InlineData("PLAYER02", "1234", "500.01", 500, "Transfer Points Must Less than Points")]
+    [InlineData("PLAYER02", "1234", "1000000.5", 2000000, "Transfer Points Must Less than 1000000")]
+    [InlineData("PLAYER02", "1234", "0", 500, "Zero Points not allowed ")]
+    [InlineData("PLAYER02", "1234", "0.00", 500, "Zero Points not allowed ")]
+    [InlineData("PLAYER02", "1234", "500", 500, null)]
+    [InlineData("PLAYER02", "1234", "1000000", 2000000, null)]
+    [InlineData("PLAYER02", "1234", "0.5", 500, null)]
+    public void The_form_checks_run_in_order(string id, string pin, string amount, double balance, string? refusal)
+    {
+        var user = new UserData { Name = "PLAYER01", TotalChips = balance };
+        Assert.Equal(refusal, MVManuManager.CheckTransfer(id, pin, amount, user));
+    }
+
+    [Theory]
+    [InlineData("PLAYER2", "1234", "10", "Please Enter correct LoginID")]
+    [InlineData("PLAYER01", "", "", "You can not transfer yourself")]
+    [InlineData("PLAYER02", "1234", "-100", "Please Enter Valid Points")]
+    [InlineData("PLAYER02", "1234", "99999", "Transfer Points Must Less than Points")]
+    public async Task A_refused_form_sends_nothing_shows_why_and_clears_the_inputs(string id, string pin, string amount, string refusal)
+    {
+        await using var s = await LobbyScene.StartAsync(chips: 500);
+        s.FillDialog(id, pin, amount);
+        s.SkipRequests();
+
+        s.Find("SendButton").GetComponent<Button>()!.Press();
+        s.Game.StepFrames(1);
+
+        Assert.Equal(refusal, s.Lobby.pointTransferResponse!.Text);
+        Assert.Contains(refusal, s.Texts());
+        Assert.Equal(("", "", ""), (s.Lobby.toMembIdField!.Text, s.Lobby.pinField!.Text, s.Lobby.amountField!.Text));
+        Assert.DoesNotContain(s.Settle(0.15), r => (string?)r["en"] == "TRANSFER");
+    }
+
+    [Fact]
+    public async Task A_valid_form_sends_the_amount_as_typed_and_a_success_refreshes_the_lists()
+    {
+        await using var s = await LobbyScene.StartAsync(chips: 500);
+        s.FillDialog("PLAYER02", "4321", "250.50");
+        s.SkipRequests();
+
+        s.Lobby.transferButtonWork();
+
+        Assert.Equal(("", "", ""), (s.Lobby.toMembIdField!.Text, s.Lobby.pinField!.Text, s.Lobby.amountField!.Text));
+        JsonObject sent = s.NextRequest("TRANSFER");
+        Assert.Equal("{\"en\":\"TRANSFER\",\"data\":{\"sender\":\"PLAYER01\",\"reciever\":\"PLAYER02\",\"amount\":\"250.50\",\"pin\":\"4321\"}}", sent.ToJsonString());
+        s.PumpUntil(() => s.Lobby.pointTransferResponse!.Text == "Point Transfer successfully", "the transfer reply");
+        s.NextRequest("TRANSACTIONS");
+        Assert.True(s.Lobby.pointTransferDialog!.ActiveSelf);
+        Assert.Equal("500.00", s.Lobby.pointText!.Text); // only the server moves the balance
+    }
+
+    [Fact]
+    public async Task A_refused_transfer_shows_the_server_message_and_keeps_the_dialog()
+    {
+        await using var s = await LobbyScene.StartAsync();
+        s.FillDialog("PLAYER02", "0000", "10");
+        s.Lobby.transferButtonWork();
+
+        s.PumpUntil(() => s.Lobby.pointTransferResponse!.Text == "Invalid PIN.", "the refusal");
+        Assert.True(s.Lobby.pointTransferDialog!.ActiveSelf);
+    }
+
+    [Fact]
+    public async Task The_pin_is_shown_masked_and_never_in_a_text()
+    {
+        await using var s = await LobbyScene.StartAsync();
+        s.FillDialog("PLAYER02", "", "10");
+        s.Lobby.pinField!.Focus();
+        s.Input.Type("9876");
+        s.Game.StepFrames(2);
+
+        Assert.Equal("9876", s.Lobby.pinField.Text);
+        Assert.Contains("****", s.Texts());
+        Assert.DoesNotContain(s.Texts(), t => t.Contains("9876"));
+    }
+}

@@ -1,0 +1,73 @@
+using System.Text.Json.Nodes;
+using Arcade.Client;
+using Arcade.Engine;
+
+namespace Arcade.Window.Tests.Screens;
+
+/// <summary>The lobby with its transfer lists, and the transfer dialog, in the real window.</summary>
+[Collection(NativeCollection.Name)]
+public class LobbyScreenTests
+{
+    private const string Lists = """
+        {"sending":[{"receiver_id":"PLAYER02","sender_id":"PLAYER01","point":500,"p_status":"P","_id":"s1"},
+                    {"receiver_id":"PLAYER03","sender_id":"PLAYER01","point":1250.5,"p_status":"A","_id":"s2"}],
+         "receiving":[{"receiver_id":"PLAYER01","sender_id":"PLAYER04","point":300,"p_status":"P","_id":"r1"},
+                      {"receiver_id":"PLAYER01","sender_id":"PLAYER05","point":75,"p_status":"R","_id":"r2"},
+                      {"receiver_id":"PLAYER01","sender_id":"PLAYER06","point":20,"p_status":"P","_id":"r3"}]}
+        """;
+
+    private sealed class NoSession : ILobbyLink
+    {
+        public bool IsConnected => false;
+        public bool Send(Envelope envelope) => false;
+        public void CloseForLogout() { }
+    }
+
+    private static Game LobbyGame(Action<MVManuManager> arrange)
+    {
+        var game = ScreenShots.NewGame();
+        game.Scenes.Register("LobbyShot", 90, _ =>
+        {
+            var core = new GameObject("Core");
+            var gs = core.AddComponent<GS>();
+            gs._userData.Name = "PLAYER01";
+            gs._userData.TotalChips = 10250.75;
+            var canvas = new GameObject("Canvas");
+            LobbyScreen lobby = LobbyScreenBuilder.Build(canvas);
+            lobby.Manager.link = new NoSession();
+            lobby.Screen.SetActive(true);
+        });
+        game.Scenes.LoadScene("LobbyShot");
+        game.StepFrames(2);
+        game.MakeCurrent();
+        MVManuManager manager = MVManuManager.Instance!;
+        manager.DisplayTransaction((JsonObject)JsonNode.Parse(Lists)!);
+        arrange(manager);
+        game.StepFrames(1);
+        return game;
+    }
+
+    [WindowFact]
+    public void The_lobby_shows_the_header_the_game_tiles_and_both_transfer_lists()
+    {
+        var game = LobbyGame(m => m.recieveObjList[1].onButtonClickEvent());
+        Assert.Contains("MVPLAYER01", game.DrawList.Texts());
+        using var frame = ScreenShots.Capture(game, "screen-lobby.png", frames: 6);
+        Assert.True(ScreenShots.IsNotBlank(frame), "the lobby drew nothing");
+    }
+
+    [WindowFact]
+    public void The_transfer_dialog_opens_over_the_lobby()
+    {
+        var game = LobbyGame(m =>
+        {
+            m.openDialogButtonWork();
+            m.toMembIdField!.Text = "PLAYER02";
+            m.pinField!.Text = "1234";
+            m.amountField!.Text = "250";
+            m.pointTransferResponse!.Text = "Point Transfer successfully";
+        });
+        using var frame = ScreenShots.Capture(game, "screen-lobby-transfer.png", frames: 6);
+        Assert.True(ScreenShots.IsNotBlank(frame), "the dialog drew nothing");
+    }
+}

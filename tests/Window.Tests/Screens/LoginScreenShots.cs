@@ -1,0 +1,29 @@
+using Arcade.Client;
+using Arcade.Engine;
+
+namespace Arcade.Window.Tests.Screens;
+
+/// <summary>The splash and the login screen in the real window.</summary>
+[Collection(NativeCollection.Name)]
+public class LoginScreenShots
+{
+    [WindowTheory]
+    [InlineData(false, "screen-login.png")]
+    [InlineData(true, "screen-splash.png")]
+    public void The_login_screen_and_the_splash_draw_in_full(bool splash, string file)
+    {
+        var game = ScreenShots.NewGame();
+        LoginHendler? login = null;
+        game.Scenes.Register("LoginShot", 90, _ => login = LoginScreenBuilder.Build(new GameObject("Scene")));
+        game.Scenes.LoadScene("LoginShot");
+        game.Step(1 / 60.0);
+        login!.LoginActive();
+        login.Input_UserName!.Text = "12345678";
+        login.Input_Password!.Text = "secret";
+        login.resTxt!.Text = LoginHendler.MsgPleaseLogin;
+        if (splash) login.SplashScreen!.SetActive(true);
+
+        using var frame = ScreenShots.Capture(game, file, frames: 6);
+        Assert.True(ScreenShots.IsNotBlank(frame), "the screen drew nothing");
+    }
+}
