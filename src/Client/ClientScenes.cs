@@ -12,14 +12,7 @@ public static class ClientScenes
     /// <summary>Registers every scene of the client with <paramref name="game"/>.</summary>
     public static void RegisterAll(Game game)
     {
-        var settings = ClientRuntime.Settings;
-        RevEredScene.Register(game, new RevEredSceneParts
-        {
-            Settings = settings,
-            Lobby = parent => LobbyScreenBuilder.Build(parent).Screen,
-            Login = (parent, lobby) => LoginScreenBuilder.Build(parent, lobby),
-            Location = location => LoginScreenBuilder.BuildLocation(location, new SettingsLocationProvider(settings)),
-        });
+        game.Scenes.Register(GameScenes.RevEredScene, 0, RevEredSceneBuilder.Build);
         RegisterGames(game);
     }
 

@@ -109,6 +109,9 @@ internal sealed class LobbyScene : IAsyncDisposable
     public static async Task<LobbyScene> StartAsync(double chips = 10000, bool connect = true, bool waitForLists = true)
     {
         SynchronizationContext.SetSynchronizationContext(null);
+        // The language resource is read once per process; an earlier test may have left its own.
+        GlobalData.isXmlDataRead = true;
+        GlobalData.mStrXmlData = "";
         var s = new LobbyScene();
         s.Server = await LocalGameServer.StartAsync(new LocalServerOptions { Port = 0, LogSink = _ => { } });
         s.Game = new Game(new GameOptions { Platform = s.Platform, Prefs = new MemoryPrefs(), Audio = new SilentAudio() });
