@@ -10,7 +10,7 @@ namespace Arcade.Client.Tests.Lobby;
 
 /// <summary>
 /// The lobby's link over a real connection to the local server. Replies go through the frame
-/// loop to <see cref="Route"/>, which hands the account events to the lobby the way the router does.
+/// loop to <see cref="Route"/>, which is the client's own router.
 /// </summary>
 internal sealed class ServerLink : ILobbyLink
 {
@@ -49,36 +49,11 @@ internal sealed class ServerLink : ILobbyLink
         _ = Client.CloseAsync();
     }
 
-    // Stands in for the session's router until it is on main: only the events the lobby owns.
-    private static void Route(JsonObject env)
+    // Replies go through the client's own router, as they do from the session.
+    private void Route(JsonObject env)
     {
-        MVManuManager? lobby = MVManuManager.Instance;
-        string en = env["en"]?.GetValue<string>() ?? "";
-        bool err = env["err"] is JsonValue e && e.TryGetValue(out bool b) && b;
-        string msg = env["msg"] is JsonValue m && m.TryGetValue(out string? s) ? s : "";
-        if (lobby is null) return;
-        if (en.Contains("GAME_INFO")) { lobby.isJoinCall = false; return; }
-        switch (en)
-        {
-            case "TRANSFER":
-                if (!err) lobby.tranferSuccess(); else lobby.pointTransferResponse!.Text = msg;
-                break;
-            case "TRANSACTIONS":
-                if (!err && env["data"] is JsonObject data) lobby.DisplayTransaction(data);
-                else if (err) lobby.pointTransferResponse!.Text = msg;
-                break;
-            case "approveTransfer":
-                if (env["flag"] is JsonValue f && f.TryGetValue(out bool flag) && flag) lobby.ApproveTransferSuccess();
-                else lobby.page_2_ResponseText!.Text = msg;
-                break;
-            case "UPDATED_WALLET":
-                if (env["data"]?["chips"] is JsonValue c && c.TryGetValue(out double chips))
-                {
-                    MVManuManager.CurrentUser.TotalChips = chips;
-                    lobby.ShowWalletBalance();
-                }
-                break;
-        }
+        _game.MakeCurrent();
+        SocketEventReceiver.Instance?.DataReceive(env);
     }
 }
 
