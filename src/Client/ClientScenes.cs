@@ -26,7 +26,7 @@ public static class ClientScenes
         AndarBaharCore.RegisterScene(game);
         scenes.Register(GameScenes.DizArovez, 2, DizArovezScript.Builder(tables));
         scenes.Register(ZodAvozuved.SceneName, ZodAvozuved.BuildIndex, scene => ZodAvozuved.Build(scene, tables));
-        Placeholder(scenes, GameScenes.ZoduriDor, 4, "Triple Wheels");
+        scenes.Register(ZoduriDorKeys.SceneName, ZoduriDorKeys.BuildIndex, ZoduriDor.Builder(tables));
         Placeholder(scenes, GameScenes.Bingo, 5, "Bingo");
         Placeholder(scenes, GameScenes.DizuvErudurEdude, 6, "Super Golden Wheel");
         Placeholder(scenes, GameScenes.NoHold, 7, "No Hold Poker");

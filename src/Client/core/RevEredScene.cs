@@ -36,7 +36,7 @@ public sealed record RevEredSceneParts
 public static class RevEredScene
 {
     /// <summary>Name of the object under which the scene's screens hang.</summary>
-    public const string ScreensName = "Screens";
+    public const string ScreensName = "Canvas";
 
     /// <summary>Name of the persistent root object.</summary>
     public const string RootName = "DontDestroyOnLoads";
@@ -64,7 +64,12 @@ public static class RevEredScene
         data.AddComponent<GS>(g => g.languageResourcePath = parts.LanguagePath);
         data.AddComponent<Casino_Config>(c => c.configuredServerUrl = url);
         data.AddComponent<SocketHandler>(s => s.ApplySettings(parts.Settings));
-        data.AddComponent<SocketEventManager>();
+        // The login request carries this machine's id and the connection id recorded at the last successful login.
+        data.AddComponent<SocketEventManager>(m =>
+        {
+            m.DeviceIdSource = () => Game.Current.Platform.DeviceId;
+            m.SocketIdSource = () => SocketHandler.Inst?.socketId ?? "";
+        });
         data.AddComponent<SocketEventReceiver>();
         root.AddComponent<DontDestroyOnLoads>(r =>
         {

@@ -119,7 +119,12 @@ public sealed class GameDispatcher
         }
         table.isButtonClickExit = true;
         SocketEventReceiver.Send(CloseRequest());
-        if (name == Prefix + "PLACE_BET") SocketEventReceiver.CurrentSession.OnResponseReceived();
+        if (name == Prefix + "PLACE_BET")
+        {
+            SocketEventReceiver.CurrentSession.OnResponseReceived();
+            // an acceptance from an earlier reply of the round no longer holds
+            table.OnBetRefused();
+        }
         return true;
     }
 }
@@ -208,7 +213,7 @@ public static class GameDispatchers
     /// <summary>Roulette.</summary>
     public static readonly GameDispatcher ZodAvozuvedResponce = Table("ROULETTE_", GameScenes.TagRoulette, SocketEventManager.ROULETTE_CLOSE_GAME, static () => ZodAvozuved.instance);
     /// <summary>The three-digit wheels.</summary>
-    public static readonly GameDispatcher ZoduriDorResponce = Table("TRIPLE_", GameScenes.TagZoduriDor, SocketEventManager.TRIPLE_CLOSE_GAME, static () => null);
+    public static readonly GameDispatcher ZoduriDorResponce = Table("TRIPLE_", GameScenes.TagZoduriDor, SocketEventManager.TRIPLE_CLOSE_GAME, static () => ZoduriDor.Instance);
 
     /// <summary>The two-wheel machine.</summary>
     public static readonly GameDispatcher DizuvErudurEdudeResponce = Machine("SUPER_GOLDEN_WHEEL_", SocketEventManager.SUPER_GOLDEN_WHEEL_CLOSE_GAME, "ODD_EVEN");

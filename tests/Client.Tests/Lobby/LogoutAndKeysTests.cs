@@ -3,6 +3,7 @@ using Arcade.Engine;
 
 namespace Arcade.Client.Tests.Lobby;
 
+[Collection(Arcade.Client.Tests.Core.GlobalStateCollection.Name)] // the lobby loads the language table into GlobalData
 public class LogoutAndKeysTests
 {
     private static bool LobbyShown(LobbyScene s) => s.Login.MainManu!.ActiveSelf;

@@ -4,6 +4,7 @@ using Arcade.Engine;
 
 namespace Arcade.Client.Tests.Lobby;
 
+[Collection(Arcade.Client.Tests.Core.GlobalStateCollection.Name)] // the lobby loads the language table into GlobalData
 public class TransferTests
 {
     [Theory]

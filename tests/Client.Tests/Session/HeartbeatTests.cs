@@ -118,6 +118,30 @@ public sealed class HeartbeatTests
     }
 
     [Fact]
+    public async Task Without_network_the_reconnection_waits_uncounted_and_says_so_on_the_login_line()
+    {
+        await using var rig = SessionRig.On(await SessionRig.ServerAsync());
+        await rig.OpenAsync();
+        rig.Game.StepSeconds(2.0);
+        rig.Platform.NetworkReachable = false;
+        rig.Server!.DropAll();
+        await rig.UntilAsync(() => rig.Handler._socketState == SocketState.Close, "the close notice");
+        rig.Game.StepSeconds(3.0);
+        rig.Game.StepSeconds(4.0);
+        Assert.True(rig.LogCount("No internet connection. Waiting...") >= 2);
+        Assert.Equal(0, rig.Handler.reconnectAttemptCount);
+        Assert.Equal(SocketHandler.MsgOffline, rig.Login.resTxt!.Text);
+        Assert.False(rig.Login.Input_Password!.Interactable);
+        Assert.Equal(1, rig.Server.TotalConnections);
+
+        rig.Platform.NetworkReachable = true;
+        rig.Game.StepSeconds(2.0);
+        await rig.UntilAsync(() => rig.Handler.socketopen, "the reconnection once the network is back");
+        Assert.True(rig.Login.Input_Password.Interactable);
+        Assert.Equal("Please Now Login.", rig.Login.resTxt.Text);
+    }
+
+    [Fact]
     public async Task A_server_that_never_comes_back_gets_fifteen_attempts_until_a_return_from_the_background()
     {
         var gone = await SessionRig.ServerAsync();

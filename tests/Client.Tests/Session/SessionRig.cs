@@ -71,15 +71,7 @@ internal sealed class SessionRig : IAsyncDisposable
 
     private LoginHendler BuildLogin(GameObject parent)
     {
-        var screen = new GameObject("LoginScreen", parent);
-        var login = screen.AddComponent<LoginHendler>(l =>
-        {
-            l.LoginScreen = screen;
-            l.resTxt = UI.CreateText(screen, "resTxt", new Rect(0, 0, 400, 40), "");
-            l.Input_UserName = UI.CreateInputField(screen, "UserName", new Rect(0, 50, 400, 40));
-            l.Input_Password = UI.CreateInputField(screen, "Password", new Rect(0, 100, 400, 40));
-        });
-        LoginHendler.Inst = login;
+        var login = LoginScreenBuilder.Build(parent);
         Logins.Add(login);
         return login;
     }

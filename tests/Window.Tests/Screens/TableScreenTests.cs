@@ -11,6 +11,7 @@ public class TableScreenTests
     [InlineData(GameScenes.ZodAvozuved, "screen-roulette.png")]
     [InlineData(GameScenes.AndarBahar, "screen-andarbahar.png")]
     [InlineData(GameScenes.DizArovez, "screen-single-digit.png")]
+    [InlineData(GameScenes.ZoduriDor, "screen-triple.png")]
     [InlineData(GameScenes.Keno, "screen-placeholder-keno.png")]
     [InlineData(GameScenes.RevEredScene, "screen-first-scene.png")]
     public void A_table_scene_draws_a_full_table(string scene, string file)

@@ -361,7 +361,7 @@ public abstract class WheelTableRound
     }
 
     /// <summary>Plays a round sound.</summary>
-    protected void playSound(SOUNDS s, float volume = 1f) => Sound?.Invoke(s, volume);
+    protected virtual void playSound(SOUNDS s, float volume = 1f) => Sound?.Invoke(s, volume);
 
     private void Glow(string control, double seconds)
     {
@@ -519,7 +519,7 @@ public abstract class WheelTableRound
     }
 
     /// <summary>Cancel one: the stake on the spot pressed last back to the balance.</summary>
-    public void updateCancelSpecificBetButton()
+    public virtual void updateCancelSpecificBetButton()
     {
         if (State != WHEEL_STATE.E_BetTime || Clock <= 10) return;
         int spot = currentBetIndex;
@@ -1064,6 +1064,32 @@ public abstract class WheelTableRound
         isDemoSpin = false;
         minBetValue = totalBetValue;
         setGameMsgTxt(WheelMessages.BetsAccepted);
+    }
+
+    /// <summary>
+    /// A join's last bet that belongs to an earlier round: it was settled there, so showing it as
+    /// staked now would promise a win on stakes the server does not hold. While bets are open the
+    /// stored bets of this round come back first; failing those the last bet is offered as the
+    /// previous bet. With bets closed it is only kept for the next offer.
+    /// </summary>
+    protected void OfferLastBetOfEarlierRound(JsonElement lastbet)
+    {
+        Host.Log("Last bet of an earlier round offered as the previous bet in round " + gameID);
+        ReadLastBetAmounts(lastbet);
+        int[] offer = [.. Amounts];
+        Array.Clear(Amounts);
+        totalBetValue = 0;
+        minBetValue = 0;
+        if (Clock <= 10)
+        {
+            Array.Copy(offer, LastAmounts, SpotCount);
+            isDemoSpin = true;
+            return;
+        }
+        GetAfterReconnectionBets(gameID);
+        if (totalBetValue > 0) return;
+        Array.Copy(offer, Amounts, SpotCount);
+        resetOnLose();
     }
 
     /// <summary>Reads "card_details" of a last bet into <see cref="Amounts"/> and the total.</summary>

@@ -1,0 +1,147 @@
+using System.Text.Json.Nodes;
+using Arcade.Client;
+using Arcade.Engine;
+
+namespace Arcade.Client.Tests.Session;
+
+/// <summary>Minimising and restoring the window, and quitting, against the real local server.</summary>
+[Collection(Core.GlobalStateCollection.Name)] // GS loads the language table into GlobalData
+public sealed class BackgroundTests
+{
+    private static async Task LogInAsync(SessionRig rig)
+    {
+        Assert.True(rig.Handler.SendData(SocketEventManager.AppLunchDetails("12345678", "secret", false)));
+        await rig.UntilAsync(() => SocketEventReceiver.Instance!.uName == "12345678", "the login reply");
+    }
+
+    private static List<JsonObject> RequestsOf(SessionRig rig, int connection) =>
+        rig.FramesOf(connection).Where(f => f.StartsWith("42[\"req\"", StringComparison.Ordinal))
+            .Select(f => (JsonObject)JsonNode.Parse(f[2..])![1]!).ToList();
+
+    private static List<string> NamesOf(SessionRig rig, int connection) =>
+        RequestsOf(rig, connection).Select(r => r["en"]!.GetValue<string>()).ToList();
+
+    [Theory]
+    [InlineData("ANDAR_BAHAR_GAME_INFO", GameScenes.AndarBahar, "ANDAR_BAHAR_CLOSE_GAME", GameScenes.AndarBahar, "ANDAR_BAHAR_GAME_INFO")]
+    [InlineData("KENO_GAME_INFO", GameScenes.Keno, "KENO_CLOSE_GAME", GameScenes.RevEredScene, null)]
+    [InlineData(null, GameScenes.RevEredScene, null, GameScenes.RevEredScene, null)]
+    public async Task Background_closes_the_game_and_the_socket_and_the_return_logs_in_again_and_rejoins(
+        string? join, string gameScene, string? closeRequest, string sceneAfterReturn, string? rejoin)
+    {
+        await using var rig = SessionRig.On(await SessionRig.ServerAsync());
+        await rig.OpenAsync();
+        await LogInAsync(rig);
+        if (join is not null)
+        {
+            Assert.True(rig.Handler.SendData(Envelope.Create(join)));
+            await rig.UntilAsync(() => rig.ActiveScene == gameScene, "the game scene");
+        }
+
+        // Another window taking the focus is no trip to the background.
+        rig.Game.Events.NotifyFocus(false);
+        rig.Game.StepFrames(2, 0);
+        Assert.True(rig.Handler.socketopen);
+
+        rig.Game.Events.NotifyPause(true);
+        rig.Game.StepFrames(2, 0);
+        Assert.Equal(GameScenes.RevEredScene, rig.ActiveScene);
+        Assert.Null(SocketEventReceiver.Instance!.joinData);
+        await rig.Server!.WaitForConnectionCountAsync(0, SessionRig.Wait);
+        var tail = rig.FramesOf(1).Where(f => f is not ("3" or "2")).ToList();
+        Assert.Equal(["41", "1"], tail.TakeLast(2));
+        if (closeRequest is not null) Assert.Equal(closeRequest, NamesOf(rig, 1)[^1]);
+        else Assert.Equal("AppLunchDetails", NamesOf(rig, 1)[^1]);
+        if (gameScene == GameScenes.AndarBahar) Assert.Equal(["StoreBets"], rig.Tables[0].Calls.Where(c => c == "StoreBets"));
+        await rig.UntilAsync(() => rig.Handler._socketState == SocketState.Close, "the close notice");
+
+        rig.Game.Events.NotifyPause(false);
+        await rig.UntilAsync(() => rig.Handler.socketopen && NamesOf(rig, 2).Contains("AppLunchDetails"), "the login after the return");
+        if (rejoin is not null) await rig.UntilAsync(() => NamesOf(rig, 2).Contains(rejoin), "the join after the return");
+        rig.Game.StepFrames(3, 0);
+
+        Assert.Equal(sceneAfterReturn, rig.ActiveScene);
+        var logins = RequestsOf(rig, 2).Where(r => r["en"]!.GetValue<string>() == "AppLunchDetails").ToList();
+        Assert.Single(logins);
+        Assert.True(logins[0]["data"]!["is_bg"]!.GetValue<bool>());
+        Assert.Equal(rejoin is null ? ["AppLunchDetails"] : ["AppLunchDetails", rejoin], NamesOf(rig, 2));
+        if (rejoin is not null) await rig.UntilAsync(() => rig.Tables[^1].Calls.Contains("OnJoin"), "the table's re-join in place");
+        Assert.Equal(2, rig.LogCount("HB Started with interval: ")); // set-up, then the return
+    }
+
+    [Fact]
+    public async Task Background_with_the_socket_already_closed_sends_no_close_packets_and_drops_the_close_request()
+    {
+        await using var rig = SessionRig.On(await SessionRig.ServerAsync());
+        await rig.OpenAsync();
+        rig.Game.Scenes.LoadScene(GameScenes.Keno);
+        rig.Game.StepFrames(1, 0);
+        rig.Server!.DropAll();
+        await rig.UntilAsync(() => rig.Handler._socketState == SocketState.Close, "the close notice");
+
+        rig.Game.Events.NotifyPause(true);
+        rig.Game.StepFrames(2, 0);
+        Assert.Equal(1, rig.LogCount("Cannot send data - socket not connected"));
+        Assert.Equal(0, rig.LogCount("Socket close when no Ping miss"));
+        Assert.DoesNotContain("41", rig.FramesOf(1));
+        Assert.Equal(GameScenes.RevEredScene, rig.ActiveScene);
+    }
+
+    [Fact]
+    public async Task The_return_without_credentials_reconnects_but_sends_no_login()
+    {
+        await using var rig = SessionRig.On(await SessionRig.ServerAsync());
+        await rig.OpenAsync();
+        rig.Game.Events.NotifyPause(true);
+        await rig.UntilAsync(() => rig.Handler._socketState == SocketState.Close, "the close notice");
+        rig.Game.Events.NotifyPause(false);
+        await rig.UntilAsync(() => rig.Handler.socketopen, "the reconnection");
+        rig.Game.StepFrames(3, 0);
+        Assert.Empty(rig.RequestNames());
+        Assert.Equal(2, rig.Server!.TotalConnections);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Quit_deletes_every_stored_setting_unless_Alt_holds_it_back_once(bool altHeld)
+    {
+        using var rig = new QuitRig();
+        foreach (var key in new[] { PrefKeys.Language, PrefKeys.RouletteBets, PrefKeys.CrashSide1Data, "anything" })
+            rig.Prefs.SetString(key, "v");
+        GlobalData.isAltPress = altHeld;
+
+        bool quit = rig.Game.Events.RequestQuit();
+
+        Assert.Equal(!altHeld, quit);
+        Assert.False(GlobalData.isAltPress);
+        Assert.Equal(altHeld, rig.Prefs.HasKey(PrefKeys.Language));
+        if (altHeld)
+        {
+            Assert.True(rig.Game.Events.RequestQuit());
+            Assert.False(rig.Prefs.HasKey(PrefKeys.Language));
+        }
+        Assert.False(rig.Prefs.HasKey("anything"));
+        Assert.False(rig.Prefs.HasKey(PrefKeys.UserName));
+        Assert.False(rig.Prefs.HasKey(PrefKeys.RouletteBets));
+    }
+
+    [Fact]
+    public void NoBetFuction_changes_nothing_and_a_reply_signal_without_a_retry_is_ignored()
+    {
+        using var rig = new QuitRig();
+        var h = SocketHandler.Inst!;
+        var before = (h._socketState, h.socketopen, h.pingMissCounter, h.reconnectAttemptCount);
+        h.NoBetFuction();
+        h.OnResponseReceived();
+        Assert.Equal(before, (h._socketState, h.socketopen, h.pingMissCounter, h.reconnectAttemptCount));
+    }
+
+    /// <summary>The first scene without a server (the address refuses), for what needs no socket.</summary>
+    private sealed class QuitRig : IDisposable
+    {
+        private readonly SessionRig _rig = SessionRig.ForUrl("");
+        public Game Game => _rig.Game;
+        public MemoryPrefs Prefs => _rig.Prefs;
+        public void Dispose() => _rig.DisposeAsync().AsTask().GetAwaiter().GetResult();
+    }
+}
