@@ -9,8 +9,9 @@ namespace Arcade.Bench;
 
 /// <summary>
 /// The receive path on one core, without the socket: a whole text frame as its UTF-8 bytes is read
-/// by the transport (packet type, event array, payload) and, for <see cref="ParseAndRoute"/>, turned
-/// into the envelope object and routed to the balance, a table's dispatcher or the account handlers.
+/// by the transport (packet type, event array, payload) and, for <see cref="ParseAndRoute"/>, taken by
+/// the real session into an envelope, queued to the frame loop and routed to the balance, a table's
+/// dispatcher or the account handlers, receive lines and all.
 /// Each invocation handles 100 frames of one kind, or of a mix the server sends during a round.
 /// </summary>
 [MemoryDiagnoser]
@@ -24,10 +25,9 @@ public class ReceivePathBench
     public string Kind { get; set; } = "mix";
 
     private byte[][] _frames = [];
-    private EngineIoClient _client = null!;
+    private EngineIoClient _bare = null!;
+    private EngineIoClient _session = null!;
     private Game _game = null!;
-    private SocketEventReceiver _router = null!;
-    private bool _route;
     private int _events;
 
     /// <summary>A table controller that only counts what it is handed, so the dispatchers run their whole path.</summary>
@@ -79,20 +79,17 @@ public class ReceivePathBench
     [GlobalSetup]
     public void Setup()
     {
-        Log.MinLevel = LogLevel.Debug; // as the app runs: the receive lines are built, no sink writes them
-        _game = new Game(new GameOptions { Prefs = new MemoryPrefs() });
+        Log.MinLevel = LogLevel.Debug; // as the app runs: every receive line is built, no sink writes it
+        _game = new Game(new GameOptions { Prefs = new MemoryPrefs(), Platform = new HeadlessPlatform() });
         _game.MakeCurrent();
-        _game.Scenes.Register(GameScenes.RevEredScene, 0, _ =>
-        {
-            var core = new GameObject("data");
-            core.AddComponent<GS>();
-            _router = core.AddComponent<SocketEventReceiver>();
-        });
+        // the real first scene: session, router and core group; the address is never dialled (no game time passes)
+        RevEredScene.Register(_game, new RevEredSceneParts { ServerUrl = "ws://127.0.0.1:9/socket.io/?EIO=4&transport=websocket" });
         _game.Scenes.LoadScene(0);
-        _game.StepFrames(2);
+        _game.StepFrames(3, 0);
         var table = new CountingTable();
         GameHandlers.Set("ANDAR_BAHAR_", table);
         GameHandlers.Set("ROULETTE_", table);
+        _session = SocketHandler.Inst?.Transport ?? throw new InvalidOperationException("the session made no transport");
 
         string list = Frames.List(100);
         var texts = new List<string>(Batch);
@@ -109,41 +106,43 @@ public class ReceivePathBench
         }
         _frames = texts.Select(Encoding.UTF8.GetBytes).ToArray();
 
-        _client = new EngineIoClient();
-        _client.EventReceived += (name, payload, raw) =>
-        {
-            _events++;
-            if (!_route || name != "res") return;
-            // what the session does on the frame loop: the envelope object, then the router
-            if (JsonNode.Parse(raw) is JsonObject envelope) _router.DataReceive(envelope);
-        };
+        _bare = new EngineIoClient();
+        _bare.EventReceived += (_, _, _) => _events++;
+
+        // the path must really reach its handlers, or the figures mean nothing
+        ParseAndRoute();
+        bool walletSeen = GS.Inst!._userData.TotalChips > 0, tableSeen = table.Calls > 0;
+        if ((Kind is "wallet" or "mix" && !walletSeen) || (Kind is "timer" or "spin" or "mix" && !tableSeen))
+            throw new InvalidOperationException($"the frames did not reach the router (wallet {walletSeen}, table {tableSeen})");
     }
 
     /// <summary>Transport parse and JSON only: 100 frames to 100 raised events.</summary>
     [Benchmark(OperationsPerInvoke = Batch)]
     public int Parse()
     {
-        _route = false;
-        return Run();
-    }
-
-    /// <summary>Transport parse, the envelope object and the router: 100 frames to 100 handled events.</summary>
-    [Benchmark(OperationsPerInvoke = Batch)]
-    public int ParseAndRoute()
-    {
-        _route = true;
-        return Run();
-    }
-
-    private int Run()
-    {
         int before = _events;
         var frames = _frames;
-        for (int i = 0; i < frames.Length; i++) _client.HandleFrame(frames[i], out _);
+        for (int i = 0; i < frames.Length; i++) _bare.HandleFrame(frames[i], out _);
         if (_events - before != frames.Length) throw new InvalidOperationException("a frame was not read as an event");
         return _events;
     }
 
+    /// <summary>
+    /// The whole receive path of the running client: the session's transport reads 100 frames, the session
+    /// makes each envelope and hands it to the frame loop, and one frame routes them all.
+    /// </summary>
+    [Benchmark(OperationsPerInvoke = Batch)]
+    public void ParseAndRoute()
+    {
+        var frames = _frames;
+        for (int i = 0; i < frames.Length; i++) _session.HandleFrame(frames[i], out _);
+        _game.Step(0);
+    }
+
     [GlobalCleanup]
-    public void Cleanup() => _game.Scenes.LoadScene(0);
+    public void Cleanup()
+    {
+        foreach (var root in _game.Scenes.Persistent.RootObjects.ToArray()) EngineObject.Destroy(root);
+        _game.Step(0);
+    }
 }
