@@ -23,6 +23,7 @@ internal sealed class ClientRig : IAsyncDisposable
     private readonly CapturingLogSink _log;
     private readonly ClientSettings _settingsBefore;
     private readonly List<string> _expectedErrors = new();
+    private readonly SynchronizationContext? _contextBefore = SynchronizationContext.Current;
 
     public LocalGameServer Server { get; }
     public Game Game { get; }
@@ -33,6 +34,8 @@ internal sealed class ClientRig : IAsyncDisposable
     private ClientRig(LocalGameServer server)
     {
         _log = Log.Capture();
+        // The frame loop has no synchronisation context; the table's bet sender resumes where the reply lands.
+        SynchronizationContext.SetSynchronizationContext(null);
         Server = server;
         _settingsBefore = ClientRuntime.Settings;
         // The language table and blink state live in process-wide statics; start each client from scratch.
@@ -126,6 +129,16 @@ internal sealed class ClientRig : IAsyncDisposable
         }
     }
 
+    /// <summary>Runs frames of the test clock until <paramref name="condition"/> holds; fails after <paramref name="maxSeconds"/> of game time.</summary>
+    public void StepUntil(Func<bool> condition, double maxSeconds, string what)
+    {
+        for (double t = 0; !condition(); t += 1 / 60.0)
+        {
+            if (t > maxSeconds) throw new TimeoutException($"{what} did not happen within {maxSeconds} s of game time");
+            Game.Step(1 / 60.0);
+        }
+    }
+
     // ---------------------------------------------------------------- what the server saw
 
     /// <summary>The requests the server received, in order, as their envelopes.</summary>
@@ -182,6 +195,7 @@ internal sealed class ClientRig : IAsyncDisposable
         finally
         {
             _log.Dispose();
+            SynchronizationContext.SetSynchronizationContext(_contextBefore);
             ClientRuntime.Settings = _settingsBefore;
             GlobalData.langDictionary.Clear();
             GlobalData.strCurrLanguage = LanguageManager.DefaultLanguage;
