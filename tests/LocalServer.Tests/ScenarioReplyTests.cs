@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Arcade.Client;
 
 namespace Arcade.LocalServer.Tests;
 
@@ -112,6 +113,42 @@ public class ScenarioReplyTests
             Assert.False(string.IsNullOrEmpty(data.GetProperty("game_id").GetString()));
             Assert.InRange(data.GetProperty("timer").GetInt32(), 1, 45);
             Assert.Equal(JsonValueKind.Array, data.GetProperty("last_win_cards").ValueKind);
+        }
+    }
+
+    [Fact]
+    public async Task An_andar_bahar_rejoin_in_the_round_of_a_bet_carries_that_bet_under_the_shared_spot_keys()
+    {
+        await using var server = await LocalGameServer.StartAsync();
+        await using var peer = await RawPeer.JoinAsync(server);
+
+        await peer.SendAsync(RawPeer.Req("ANDAR_BAHAR_GAME_INFO"));
+        var first = (await NextReplyAsync(peer, "ANDAR_BAHAR_GAME_INFO")).GetProperty("data");
+        Assert.Equal(0, first.GetProperty("total_bet").GetInt32());
+        Assert.Equal(JsonValueKind.Null, first.GetProperty("lastbet").GetProperty("bet_details").ValueKind);
+
+        await peer.SendAsync(RawPeer.Req("ANDAR_BAHAR_PLACE_BET", """{"bet_details":[{"key":"Only7","value":30},{"key":"andar","value":100}]}"""));
+        await NextReplyAsync(peer, "ANDAR_BAHAR_PLACE_BET");
+        await peer.SendAsync(RawPeer.Req("ANDAR_BAHAR_GAME_INFO"));
+        var again = (await NextReplyAsync(peer, "ANDAR_BAHAR_GAME_INFO")).GetProperty("data");
+
+        Assert.Equal(130, again.GetProperty("total_bet").GetInt32());
+        var lastbet = again.GetProperty("lastbet");
+        Assert.Equal(again.GetProperty("game_id").GetString(), lastbet.GetProperty("last_game_id").GetString());
+        var details = lastbet.GetProperty("bet_details").EnumerateArray().ToList();
+        Assert.Equal(AndarBaharSpotKeys.Names, details.Select(d => d.GetProperty("key").GetString()));
+        Assert.Equal(100, details[AndarBaharSpotKeys.Andar].GetProperty("value").GetInt32());
+        Assert.Equal(30, details[AndarBaharSpotKeys.ExactlySeven].GetProperty("value").GetInt32());
+        Assert.Equal(130, details.Sum(d => d.GetProperty("value").GetInt32()));
+    }
+
+    // The round's own pushes may come between a request and its reply.
+    private static async Task<JsonElement> NextReplyAsync(RawPeer peer, string en)
+    {
+        while (true)
+        {
+            var e = await peer.ReceiveEventAsync();
+            if (e[0].GetString() == "res" && e[1].GetProperty("en").GetString() == en) return e[1];
         }
     }
 

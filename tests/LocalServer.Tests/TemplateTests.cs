@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Arcade.Client;
 
 namespace Arcade.LocalServer.Tests;
 
@@ -62,5 +63,23 @@ public class TemplateTests
         Assert.Equal(2, rendered.Count);
         Assert.False(rendered["err"]!.GetValue<bool>());
         Assert.Equal("MVx\",\"err\":true,\"y\":\"", rendered["name"]!.GetValue<string>());
+    }
+
+    // requested "bet_details" → the kept amounts of andar, bahar and rank_1, and the total
+    [Theory]
+    [InlineData("""[{"key":"bahar","value":50},{"key":"andar","value":"20"}]""", 20, 50, 0, 70)]
+    [InlineData("""[{"key":"no_such_spot","value":50},{"key":"rank_1","value":5}]""", 0, 0, 5, 5)]
+    [InlineData("""[{"key":"andar","value":-5},{"key":"bahar","value":1.5},{"key":"rank_1","value":"x"}]""", 0, 0, 0, 0)]
+    [InlineData("""[{"key":"andar","value":10},{"key":"andar","value":99},{"key":7,"value":3}]""", 10, 0, 0, 10)]
+    [InlineData("""{"andar":10}""", 0, 0, 0, 0)]
+    public void An_andar_bahar_bet_is_kept_in_the_shared_spot_order_under_the_shared_keys(string requested, long andar, long bahar, long ace, long total)
+    {
+        var ctx = new FakeContext { Request = JsonNode.Parse($$$"""{"en":"ANDAR_BAHAR_PLACE_BET","data":{"bet_details":{{{requested}}}}}""") };
+
+        var details = Assert.IsType<JsonArray>(Template.Evaluate("ab_bet_details:req.data.bet_details", ctx));
+
+        Assert.Equal(AndarBaharSpotKeys.Names, details.Select(d => (string)d!["key"]!));
+        Assert.Equal([andar, bahar, ace], details.Take(3).Select(d => (long)d!["value"]!));
+        Assert.Equal(total, (long)Template.Evaluate("ab_bet_total:req.data.bet_details", ctx)!);
     }
 }

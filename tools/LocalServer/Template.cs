@@ -107,6 +107,10 @@ internal static partial class Template
                 if (parts.Length == 2 && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var at))
                     return ctx.SecondsUntil(parts[0], at);
                 return null;
+            case "ab_bet_details":
+                return AndarBaharBets.Details(Evaluate(arg, ctx));
+            case "ab_bet_total":
+                return AndarBaharBets.Total(Evaluate(arg, ctx));
             case "text":
                 // Forces the text form of another expression, e.g. a number that the client reads as a string.
                 return AsText(Evaluate(arg, ctx));

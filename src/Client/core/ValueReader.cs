@@ -232,6 +232,29 @@ public static class ValueReader
     /// <summary>True only when the field reads as boolean true.</summary>
     public static bool IsTrue(JsonElement obj, string field) => TryGetBool(obj, field, out bool v) && v;
 
+    // ---- single values (JsonElement) ------------------------------------------------------
+
+    /// <summary>
+    /// A scalar value (string, number or boolean) as text, with surrounding blanks and double quotes
+    /// trimmed; false for an object, an array, JSON null or a missing value (tables read keys and
+    /// cards this way, where an object's JSON text would be no key at all).
+    /// </summary>
+    public static bool TryGetScalarText(JsonElement value, out string text)
+    {
+        text = "";
+        if (value.ValueKind is not (JsonValueKind.String or JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False))
+            return false;
+        text = Trim(RawText(value)?.Trim()).Trim();
+        return true;
+    }
+
+    /// <summary>A scalar value as an integer (a zero fraction allowed).</summary>
+    public static bool TryGetInt(JsonElement value, out int result) { result = 0; return TryGetScalarText(value, out string t) && TryParseInt(t, out result); }
+    /// <summary>A scalar value as a finite double.</summary>
+    public static bool TryGetDouble(JsonElement value, out double result) { result = 0; return TryGetScalarText(value, out string t) && TryParseDouble(t, out result); }
+    /// <summary>A scalar value as a boolean, case-insensitive.</summary>
+    public static bool TryGetBool(JsonElement value, out bool result) { result = false; return TryGetScalarText(value, out string t) && TryParseBool(t, out result); }
+
     // ---- errors ---------------------------------------------------------------------------
 
     private static EventDataException Missing(string field) => new(field, $"field \"{field}\" is missing");

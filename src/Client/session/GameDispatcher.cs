@@ -119,7 +119,12 @@ public sealed class GameDispatcher
         }
         table.isButtonClickExit = true;
         SocketEventReceiver.Send(CloseRequest());
-        if (name == Prefix + "PLACE_BET") SocketEventReceiver.CurrentSession.OnResponseReceived();
+        if (name == Prefix + "PLACE_BET")
+        {
+            SocketEventReceiver.CurrentSession.OnResponseReceived();
+            // an acceptance from an earlier reply of the round no longer holds
+            table.OnBetRefused();
+        }
         return true;
     }
 }

@@ -34,6 +34,12 @@ public interface ITableGameHandlers
     /// <summary>The server accepted the bets ("PLACE_BET" without error); the balance is already set.</summary>
     void OnPlaceBet();
 
+    /// <summary>
+    /// The server refused the bets ("PLACE_BET" with an error): the table is already closing and
+    /// the bets must not count as accepted. Tables that keep no acceptance of their own ignore it.
+    /// </summary>
+    void OnBetRefused() { }
+
     /// <summary>The take was accepted ("CLAIM"): the count-up starts.</summary>
     void OnClaim();
 

@@ -105,4 +105,40 @@ public class ValueReaderTests
         Assert.Equal("ID Expire!", ValueReader.GetText(node, "msg"));
         Assert.Equal("7", ValueReader.GetText(node, "n"));
     }
+
+    // a single table value as JSON → its text, int, double, bool (null = must fail)
+    [Theory]
+    [InlineData("12", "12", 12, 12.0, null)]
+    [InlineData("\"\\\"12\\\"\"", "12", 12, 12.0, null)]
+    [InlineData("\" 7 \"", "7", 7, 7.0, null)]
+    [InlineData("\"12.0\"", "12.0", 12, 12.0, null)]
+    [InlineData("\"12.5\"", "12.5", null, 12.5, null)]
+    [InlineData("\"1,5\"", "1,5", null, null, null)]
+    [InlineData("\"NaN\"", "NaN", null, null, null)]
+    [InlineData("\"-Infinity\"", "-Infinity", null, null, null)]
+    [InlineData("1e400", "1e400", null, null, null)]
+    [InlineData("\"TRUE\"", "TRUE", null, null, true)]
+    [InlineData("false", "false", null, null, false)]
+    [InlineData("\"k-4\"", "k-4", null, null, null)]
+    [InlineData("null", null, null, null, null)]
+    [InlineData("{\"a\":1}", null, null, null, null)]
+    [InlineData("[1]", null, null, null, null)]
+    public void Reads_a_single_table_value_and_its_member_alike(string json, string? text, int? asInt, double? asDouble, bool? asBool)
+    {
+        using JsonDocument doc = JsonDocument.Parse(json);
+        using JsonDocument wrapped = JsonDocument.Parse("{\"v\":" + json + "}");
+        foreach (var (value, member) in new[] { (doc.RootElement, false), (wrapped.RootElement, true) })
+        {
+            Assert.Equal(text is not null, member ? TableJson.TryText(value, "v", out string t) : TableJson.TryText(value, out t));
+            Assert.Equal(text ?? "", t);
+            Assert.Equal(asInt.HasValue, member ? TableJson.TryInt(value, "v", out int i) : TableJson.TryInt(value, out i));
+            Assert.Equal(asInt ?? 0, i);
+            Assert.Equal(asDouble.HasValue, member ? TableJson.TryDouble(value, "v", out double d) : TableJson.TryDouble(value, out d));
+            Assert.Equal(asDouble ?? 0, d);
+            Assert.Equal(asBool.HasValue, member ? TableJson.TryBool(value, "v", out bool b) : TableJson.TryBool(value, out b));
+            Assert.Equal(asBool ?? false, b);
+        }
+        Assert.Equal(json != "null", TableJson.TryGet(wrapped.RootElement, "v", out _));
+        Assert.False(TableJson.TryGet(doc.RootElement, "v", out _));
+    }
 }

@@ -47,7 +47,9 @@ public class GameMenuTests
         }
         JsonObject join = s.NextRequest(eventName);
         Assert.Equal("{\"en\":\"" + eventName + "\",\"data\":\"\"}", join.ToJsonString());
-        s.PumpUntil(() => !s.Lobby.isJoinCall, "the join reply to release the guard");
+        // The reply releases the guard, then loads the game's scene, which replaces this lobby.
+        MVManuManager lobby = s.Lobby;
+        s.PumpUntil(() => !lobby.isJoinCall, "the join reply to release the guard");
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Arcade.Client;
+using Arcade.Client.Tests.Support;
 using Arcade.Engine;
 using Arcade.LocalServer;
 
@@ -9,7 +10,7 @@ namespace Arcade.Client.Tests.Lobby;
 
 /// <summary>
 /// The lobby's link over a real connection to the local server. Replies go through the frame
-/// loop to <see cref="Route"/>, which hands the account events to the lobby the way the router does.
+/// loop to <see cref="Route"/>, which is the client's own router.
 /// </summary>
 internal sealed class ServerLink : ILobbyLink
 {
@@ -48,43 +49,18 @@ internal sealed class ServerLink : ILobbyLink
         _ = Client.CloseAsync();
     }
 
-    // Stands in for the session's router until it is on main: only the events the lobby owns.
-    private static void Route(JsonObject env)
+    // Replies go through the client's own router, as they do from the session.
+    private void Route(JsonObject env)
     {
-        MVManuManager? lobby = MVManuManager.Instance;
-        string en = env["en"]?.GetValue<string>() ?? "";
-        bool err = env["err"] is JsonValue e && e.TryGetValue(out bool b) && b;
-        string msg = env["msg"] is JsonValue m && m.TryGetValue(out string? s) ? s : "";
-        if (lobby is null) return;
-        if (en.Contains("GAME_INFO")) { lobby.isJoinCall = false; return; }
-        switch (en)
-        {
-            case "TRANSFER":
-                if (!err) lobby.tranferSuccess(); else lobby.pointTransferResponse!.Text = msg;
-                break;
-            case "TRANSACTIONS":
-                if (!err && env["data"] is JsonObject data) lobby.DisplayTransaction(data);
-                else if (err) lobby.pointTransferResponse!.Text = msg;
-                break;
-            case "approveTransfer":
-                if (env["flag"] is JsonValue f && f.TryGetValue(out bool flag) && flag) lobby.ApproveTransferSuccess();
-                else lobby.page_2_ResponseText!.Text = msg;
-                break;
-            case "UPDATED_WALLET":
-                if (env["data"]?["chips"] is JsonValue c && c.TryGetValue(out double chips))
-                {
-                    MVManuManager.CurrentUser.TotalChips = chips;
-                    lobby.ShowWalletBalance();
-                }
-                break;
-        }
+        _game.MakeCurrent();
+        SocketEventReceiver.Instance?.DataReceive(env);
     }
 }
 
 /// <summary>The first scene's lobby and login screen, headless, with a real connection to a local server.</summary>
 internal sealed class LobbyScene : IAsyncDisposable
 {
-    public static readonly TimeSpan Wait = TimeSpan.FromSeconds(5);
+    public static readonly TimeSpan Wait = Bounded.Wait;
     public const string Member = "PLAYER01";
 
     public LocalGameServer Server = null!;
@@ -115,15 +91,7 @@ internal sealed class LobbyScene : IAsyncDisposable
         s.Server = await LocalGameServer.StartAsync(new LocalServerOptions { Port = 0, LogSink = _ => { } });
         s.Game = new Game(new GameOptions { Platform = s.Platform, Prefs = new MemoryPrefs(), Audio = new SilentAudio() });
         s.Link = new ServerLink(s.Game);
-        if (connect)
-        {
-            using var cts = new CancellationTokenSource(Wait);
-            // Requests before the namespace is joined are ignored by the server.
-            var joined = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-            s.Link.Client.NamespaceConnected += () => joined.TrySetResult();
-            Assert.True(await s.Link.Client.ConnectAsync(s.Server.Url, cts.Token));
-            await joined.Task.WaitAsync(Wait);
-        }
+        if (connect) await Bounded.ConnectAsync(s.Link.Client, s.Server);
         s.Game.Scenes.Register(GameScenes.RevEredScene, 0, scene => s.BuildFirstScene(chips));
         s.Game.Scenes.Register(GameScenes.SevenUpSevenDown, -1, _ => { });
         s.Game.Scenes.Register(GameScenes.AndarBahar, 1, _ => { });
@@ -164,31 +132,12 @@ internal sealed class LobbyScene : IAsyncDisposable
     }
 
     /// <summary>Steps frames until <paramref name="done"/> or a real-time timeout.</summary>
-    public void PumpUntil(Func<bool> done, string what, TimeSpan? timeout = null)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!done())
-        {
-            if (clock.Elapsed > (timeout ?? Wait))
-                throw new TimeoutException("Timed out waiting for " + what + "; server got: "
-                    + string.Join(", ", Requests().Select(r => (string?)r["en"])) + "; replies: " + Link.Replies);
-            Game.Step(1 / 60.0);
-            Thread.Sleep(2);
-        }
-    }
+    public void PumpUntil(Func<bool> done, string what, TimeSpan? timeout = null) =>
+        Bounded.PumpUntil(Game, done, what, 1 / 60.0, timeout,
+            () => "server got: " + string.Join(", ", Requests().Select(r => (string?)r["en"])) + "; replies: " + Link.Replies);
 
     /// <summary>Every "req" envelope the server received, in order.</summary>
-    public List<JsonObject> Requests()
-    {
-        var list = new List<JsonObject>();
-        foreach (ReceivedFrame f in Server.Received.All)
-        {
-            if (!f.Text.StartsWith("42[", StringComparison.Ordinal)) continue;
-            if (JsonNode.Parse(f.Text[2..]) is JsonArray { Count: 2 } a && (string?)a[0] == "req" && a[1] is JsonObject env)
-                list.Add(env);
-        }
-        return list;
-    }
+    public List<JsonObject> Requests() => Bounded.Requests(Server);
 
     /// <summary>Requests that arrived since the last call (or the start).</summary>
     public List<JsonObject> NewRequests()

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Arcade.Client;
+using Arcade.Client.Tests.Support;
 using Arcade.Engine;
 using Arcade.LocalServer;
 
@@ -14,11 +15,10 @@ namespace Arcade.Client.Tests.Lobby;
 /// </summary>
 internal sealed class LoginRig : IAsyncDisposable
 {
-    public static readonly TimeSpan Wait = TimeSpan.FromSeconds(5);
+    public static readonly TimeSpan Wait = Bounded.Wait;
 
     private readonly EngineIoClient _client = new();
     private readonly List<string> _sent = new();
-    private volatile bool _joined;
 
     public LocalGameServer Server { get; }
     public Game Game { get; }
@@ -63,7 +63,6 @@ internal sealed class LoginRig : IAsyncDisposable
             Location = LoginScreenBuilder.BuildLocation(locationObject, location);
             root.AddComponent<DontDestroyOnLoads>(r => { r.data = data; r.locationObject = locationObject; r.loginScreen = Login; });
         });
-        _client.NamespaceConnected += () => _joined = true;
         _client.EventReceived += (name, payload, _) =>
         {
             if (name != "res" || payload is not { ValueKind: JsonValueKind.Object } p) return;
@@ -80,9 +79,7 @@ internal sealed class LoginRig : IAsyncDisposable
         MVManuManager.Instance = rig.Lobby;
         if (connect)
         {
-            using var cts = new CancellationTokenSource(Wait);
-            Assert.True(await rig._client.ConnectAsync(server.Url, cts.Token), "wire did not connect");
-            await Until(() => rig._joined, "the wire to join");
+            await Bounded.ConnectAsync(rig._client, server);
         }
         rig.Game.Scenes.LoadScene(0);
         rig.Game.StepFrames(2);
@@ -125,11 +122,9 @@ internal sealed class LoginRig : IAsyncDisposable
     }
 
     /// <summary>The login requests the server got, as their "data" objects.</summary>
-    public List<JsonElement> LoginsReceived() => Server.Received.All
-        .Where(f => f.Text.StartsWith("42[\"req\"", StringComparison.Ordinal))
-        .Select(f => JsonDocument.Parse(f.Text[2..]).RootElement[1].Clone())
-        .Where(e => e.GetProperty("en").GetString() == "AppLunchDetails")
-        .Select(e => e.GetProperty("data"))
+    public List<JsonElement> LoginsReceived() => Bounded.Requests(Server)
+        .Where(e => (string?)e["en"] == "AppLunchDetails")
+        .Select(e => JsonSerializer.SerializeToElement(e["data"]))
         .ToList();
 
     /// <summary>
@@ -137,26 +132,9 @@ internal sealed class LoginRig : IAsyncDisposable
     /// are a millisecond of game time each, so waiting for the socket does not run the screen's own
     /// timers (the login timeout) ahead of the reply.
     /// </summary>
-    public void PumpUntil(Func<bool> condition, string what)
-    {
-        var deadline = DateTime.UtcNow + Wait;
-        while (!condition())
-        {
-            if (DateTime.UtcNow > deadline) throw new TimeoutException("Timed out waiting for " + what);
-            Game.Step(0.001);
-            Thread.Sleep(1);
-        }
-    }
+    public void PumpUntil(Func<bool> condition, string what) => Bounded.PumpUntil(Game, condition, what, 0.001);
 
-    public static async Task Until(Func<bool> condition, string what)
-    {
-        var deadline = DateTime.UtcNow + Wait;
-        while (!condition())
-        {
-            if (DateTime.UtcNow > deadline) throw new TimeoutException("Timed out waiting for " + what);
-            await Task.Delay(5);
-        }
-    }
+    public static Task Until(Func<bool> condition, string what) => Bounded.UntilAsync(condition, what);
 
     public async ValueTask DisposeAsync()
     {

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Diagnostics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Arcade.Client;
@@ -15,7 +14,7 @@ namespace Arcade.Client.Tests.Support;
 /// </summary>
 internal sealed class RouterHarness : IAsyncDisposable
 {
-    public static readonly TimeSpan Wait = TimeSpan.FromSeconds(5);
+    public static readonly TimeSpan Wait = Bounded.Wait;
 
     private readonly string _dir = Directory.CreateTempSubdirectory("router-").FullName;
     public readonly Game Game;
@@ -105,21 +104,10 @@ internal sealed class RouterHarness : IAsyncDisposable
     }
 
     /// <summary>Steps zero-length frames until <paramref name="condition"/> holds or the real-time bound runs out.</summary>
-    public async Task PumpUntilAsync(Func<bool> condition, string what)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (clock.Elapsed > Wait) throw new TimeoutException("Timed out waiting for " + what);
-            Game.Step(0);
-            await Task.Delay(2);
-        }
-    }
+    public Task PumpUntilAsync(Func<bool> condition, string what) => Bounded.PumpUntilAsync(Game, condition, what);
 
     /// <summary>The event names of the requests the server received from this client, in order.</summary>
-    public List<string> ServerReceived() =>
-        Server!.Received.All.Where(f => f.Text.StartsWith("42[\"req\"", StringComparison.Ordinal))
-            .Select(f => JsonNode.Parse(f.Text[2..])![1]!["en"]!.GetValue<string>()).ToList();
+    public List<string> ServerReceived() => Bounded.Requests(Server!).Select(e => (string?)e["en"] ?? "").ToList();
 
     /// <summary>Waits until the server has received a request named <paramref name="en"/>.</summary>
     public Task UntilServerGotAsync(string en) => PumpUntilAsync(() => ServerReceived().Contains(en), en + " at the server");
@@ -159,11 +147,7 @@ internal sealed class HarnessSession : IRouterSession, IAsyncDisposable
                 Interlocked.Increment(ref _handled);
             });
         };
-        var joined = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        _client.NamespaceConnected += () => joined.TrySetResult();
-        using var cts = new CancellationTokenSource(RouterHarness.Wait);
-        Assert.True(await _client.ConnectAsync(server.Url, cts.Token));
-        await joined.Task.WaitAsync(RouterHarness.Wait);
+        await Bounded.ConnectAsync(_client, server);
     }
 
     public bool SendData(Envelope envelope)

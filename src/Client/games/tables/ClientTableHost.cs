@@ -3,18 +3,22 @@ using Arcade.Engine;
 
 namespace Arcade.Client;
 
-/// <summary>The session side of a table's services: the two send paths and the session's table hooks.</summary>
+/// <summary>
+/// The session side of every table's services: the two send paths and the session's table hooks.
+/// Bound to the socket session (<see cref="SocketTableSession"/>); tests capture the envelopes.
+/// Called on the frame thread; the task of <see cref="SendDataWithRetry"/> resumes there.
+/// </summary>
 public interface ITableSession
 {
-    /// <summary>One send (SocketHandler.SendData); false when dropped.</summary>
-    bool SendData(string envelopeJson);
-    /// <summary>The retried bet send (SocketHandler.SendDataWithRetry); resumes on the frame thread.</summary>
-    Task<bool> SendDataWithRetry(string envelopeJson, int maxAttempts, int timeoutMs);
+    /// <summary>One send (SocketHandler.SendData); false when dropped (the session is not connected).</summary>
+    bool SendData(Envelope envelope);
+    /// <summary>The retried bet send (SocketHandler.SendDataWithRetry): up to <paramref name="maxAttempts"/> sends, each waiting <paramref name="timeoutMs"/> for the reply signal; true when a reply came.</summary>
+    Task<bool> SendDataWithRetry(Envelope envelope, int maxAttempts, int timeoutMs);
     /// <summary>Completes the pending retry send (SocketHandler.OnResponseReceived).</summary>
     void OnResponseReceived();
     /// <summary>SocketHandler.NoBetFuction.</summary>
     void NoBetFuction();
-    /// <summary>SocketHandler.OnReconnection.</summary>
+    /// <summary>SocketHandler.OnReconnection: raised when the app goes to the background, before the table is closed.</summary>
     event Action? OnReconnection;
 }
 
@@ -43,10 +47,18 @@ public sealed class ClientTableHost : ITableHost
     /// <inheritdoc/>
     public string MemberId => User.Id;
     /// <inheritdoc/>
-    public bool SendData(string envelopeJson) => _session.SendData(envelopeJson);
+    public bool SendData(string envelopeJson) =>
+        Envelope.FromJson(envelopeJson) is { } e ? _session.SendData(e) : Unsendable();
     /// <inheritdoc/>
     public Task<bool> SendDataWithRetry(string envelopeJson, int maxAttempts, int timeoutMs) =>
-        _session.SendDataWithRetry(envelopeJson, maxAttempts, timeoutMs);
+        Envelope.FromJson(envelopeJson) is { } e ? _session.SendDataWithRetry(e, maxAttempts, timeoutMs) : Task.FromResult(Unsendable());
+
+    // A table builds its requests itself, so this is a fault of ours: it is logged, never sent.
+    private static bool Unsendable()
+    {
+        Arcade.Engine.Log.Warn("a table request without an event name was not sent");
+        return false;
+    }
     /// <inheritdoc/>
     public void OnResponseReceived() => _session.OnResponseReceived();
     /// <inheritdoc/>

@@ -2,22 +2,25 @@ using Arcade.Engine;
 
 namespace Arcade.Client;
 
-/// <summary>The wheel tables' session over the client's one <see cref="SocketHandler"/>. Frame thread only.</summary>
+/// <summary>
+/// Every table's session over the client's one <see cref="SocketHandler"/>. A table opened before
+/// the session exists drops its sends, as the session itself drops sends while not connected.
+/// Frame thread only.
+/// </summary>
 public sealed class SocketTableSession : ITableSession
 {
     /// <inheritdoc/>
-    public bool SendData(string envelopeJson) =>
-        Envelope.FromJson(envelopeJson) is { } e && SocketHandler.Inst is { } s && s.SendData(e);
+    public bool SendData(Envelope envelope) => SocketHandler.Inst?.SendData(envelope) ?? false;
 
     /// <inheritdoc/>
-    public Task<bool> SendDataWithRetry(string envelopeJson, int maxAttempts, int timeoutMs)
+    public Task<bool> SendDataWithRetry(Envelope envelope, int maxAttempts, int timeoutMs)
     {
-        if (Envelope.FromJson(envelopeJson) is not { } e || SocketHandler.Inst is not { } s)
+        if (SocketHandler.Inst is not { } s)
         {
             Log.Warn("Cannot send data - socket not connected");
             return Task.FromResult(false);
         }
-        return s.SendDataWithRetry(e, maxAttempts, timeoutMs);
+        return s.SendDataWithRetry(envelope, maxAttempts, timeoutMs);
     }
 
     /// <inheritdoc/>

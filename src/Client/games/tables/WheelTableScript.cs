@@ -67,6 +67,8 @@ public abstract class WheelTableScript : Component, ITableGameHandlers
     {
         if (_subscribed) { Host.OnReconnection -= Round.SetAfterReconnectionBets; _subscribed = false; }
         if (_quitGuard != null) Game.Events.RemoveQuitGuard(_quitGuard);
+        // a hidden table must not keep its wheel sounding; the next frame's update starts it again
+        StopSpinSound();
     }
 
     /// <inheritdoc/>
@@ -91,16 +93,18 @@ public abstract class WheelTableScript : Component, ITableGameHandlers
     /// <inheritdoc/>
     protected override void OnDestroy()
     {
-        if (_spinHandle != 0) Game.Audio.Stop(_spinHandle);
+        StopSpinSound();
         Round?.Shutdown();
     }
+
+    /// <summary>A left press this frame, with the name of the object under the pointer (null over empty felt).</summary>
+    protected virtual void PointerDown(string? hitName) => Round.PointerPressed(hitName);
 
     private void PointerInput()
     {
         if (Input.GetPointerButtonDown(PointerButton.Left))
         {
-            var hit = Physics2D.Raycast(Game, Input.PointerPosition);
-            if (hit != null) Round.PointerPressed(hit.Name);
+            PointerDown(Physics2D.Raycast(Game, Input.PointerPosition)?.Name);
             return;
         }
         if (Input.GetPointerButtonUp(PointerButton.Left)
@@ -111,11 +115,14 @@ public abstract class WheelTableScript : Component, ITableGameHandlers
     private void SpinSound()
     {
         if (Round.SpinSoundOn && _spinHandle == 0) _spinHandle = Game.Audio.Play(WheelSoundClips.Spin, loop: true);
-        else if (!Round.SpinSoundOn && _spinHandle != 0)
-        {
-            Game.Audio.Stop(_spinHandle);
-            _spinHandle = 0;
-        }
+        else if (!Round.SpinSoundOn) StopSpinSound();
+    }
+
+    private void StopSpinSound()
+    {
+        if (_spinHandle == 0) return;
+        Game.Audio.Stop(_spinHandle);
+        _spinHandle = 0;
     }
 
     // ---------------------------------------------------------------- dispatcher entry points

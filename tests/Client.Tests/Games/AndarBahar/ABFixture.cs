@@ -5,7 +5,7 @@ using Arcade.Engine;
 namespace Arcade.Client.Tests.Games.AndarBahar;
 
 /// <summary>Captures what the table sends; the retry send answers as told.</summary>
-internal sealed class CapturingSender : ITableSender
+internal sealed class CapturingSender : ITableSession
 {
     public readonly List<string> Sent = new();
     public readonly List<string> Retried = new();
@@ -44,27 +44,6 @@ internal sealed class KeyTexts : ITableTexts
     public string GujaratiDigits(int number) => LanguageManager.getNumbersInGujaratiDigits(number);
 }
 
-internal sealed class DictPrefs : IPrefs
-{
-    public readonly Dictionary<string, string> Values = new();
-    public string GetString(string key, string fallback = "") => Values.TryGetValue(key, out var v) ? v : fallback;
-    public void SetString(string key, string value) => Values[key] = value;
-    public bool HasKey(string key) => Values.ContainsKey(key);
-    public void DeleteKey(string key) => Values.Remove(key);
-    public void DeleteAll() => Values.Clear();
-}
-
-internal sealed class RecordingAudio : IAudio
-{
-    public readonly List<string> Played = new();
-    public int Play(string clip, bool loop = false, float volume = 1) { Played.Add(clip); return Played.Count; }
-    public void Stop(int handle) { }
-    public void StopClip(string clip) { }
-    public void StopAll() { }
-    public float MasterVolume { get; set; } = 1;
-    public IReadOnlyCollection<string> Clips => Array.Empty<string>();
-}
-
 /// <summary>A table on fake services, with helpers to feed it join data and pushes.</summary>
 internal sealed class ABFixture
 {
@@ -72,14 +51,14 @@ internal sealed class ABFixture
     public readonly TestWallet Wallet = new() { TotalChips = 10000 };
     public readonly KeyTexts Texts = new();
     public readonly DictPrefs Prefs = new();
-    public readonly RecordingAudio Audio = new();
+    public readonly SilentAudio Audio = new();
     public readonly List<string> LogLines = new();
     public readonly TableServices Services;
     public readonly AndarBaharTable Table;
 
     public ABFixture()
     {
-        Services = new TableServices { Sender = Sender, Wallet = Wallet, Texts = Texts, Prefs = Prefs, Audio = Audio, Log = LogLines.Add };
+        Services = new TableServices { Session = Sender, Wallet = Wallet, Texts = Texts, Prefs = Prefs, Audio = Audio, Log = LogLines.Add };
         Table = new AndarBaharTable(Services);
     }
 

@@ -20,7 +20,7 @@ public class ABSceneTests
             Game = new Game(new GameOptions { Audio = Audio });
             var services = new TableServices
             {
-                Sender = F.Sender, Wallet = F.Wallet, Texts = F.Texts, Prefs = F.Prefs, Audio = Audio, Log = F.LogLines.Add,
+                Session = F.Sender, Wallet = F.Wallet, Texts = F.Texts, Prefs = F.Prefs, Audio = Audio, Log = F.LogLines.Add,
                 LastFiveCards = F.Services.LastFiveCards,
             };
             AndarBaharScript.Register(Game, new ABSceneConfig { Services = () => services, JoinData = () => JoinData });
@@ -181,7 +181,7 @@ public class ABSceneTests
         var r = new Rig(null);
         Assert.Equal(GAME_STATES.E_None, r.Screen.gameStates);
         Assert.Contains("card.joker", r.Sprites);
-        Assert.Equal(52, Enumerable.Range(0, 52).Select(ABArt.SheetCard).Distinct().Count());
+        Assert.Equal(52, Enumerable.Range(0, 52).Select(ABCard.SheetArtKey).Distinct().Count());
     }
 }
 
@@ -196,8 +196,9 @@ public class ABCoreBindingTests
         game.StepFrames(2);
         var screen = Assert.IsType<AndarBaharScript>(AndarBaharScript.Instance);
         screen.Table.doGameCloseWork();                      // dropped without a session, never thrown
-        var d = AndarBaharCore.Dispatcher(game);
-        d.DataReceive(System.Text.Json.Nodes.JsonNode.Parse("{\"en\":\"ANDAR_BAHAR_GAME_AGAIN\",\"data\":{\"game_id\":\"Z\",\"timer\":\"30\"}}")!.AsObject());
+        game.MainThread.Post(() => GameDispatchers.ABSocketResponce.DataReceive(
+            System.Text.Json.Nodes.JsonNode.Parse("{\"en\":\"ANDAR_BAHAR_GAME_AGAIN\",\"data\":{\"game_id\":\"Z\",\"timer\":\"30\"}}")!.AsObject()));
+        game.StepFrames(1);
         Assert.Equal(("Z", GAME_STATES.E_Bet), (screen.Table.gameID, screen.gameStates));
     }
 }

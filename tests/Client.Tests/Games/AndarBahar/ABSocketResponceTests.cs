@@ -1,57 +1,100 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Arcade.Client;
+using Arcade.Client.Tests.Support;
 
 namespace Arcade.Client.Tests.Games.AndarBahar;
 
-public class ABSocketResponceTests
+/// <summary>The Andar Bahar table fed by the router's dispatcher: the real scene on the shared member record.</summary>
+[Collection(Core.GlobalStateCollection.Name)] // the router harness loads the language table into GlobalData
+public sealed class ABSocketResponceTests
 {
-    private sealed class Rig
+    private sealed class Rig : IAsyncDisposable
     {
-        public readonly ABFixture F = new();
-        public readonly List<string> Tags = new();
-        public int LobbyLoads;
-        public bool Open = true;
-        public readonly ABSocketResponce D;
-        public Rig() => D = new ABSocketResponce(() => Open ? F.Table : null, F.Services, Tags.Add, () => LobbyLoads++);
-        public void Receive(object envelope) => D.DataReceive(JsonSerializer.SerializeToElement(envelope));
+        public readonly RouterHarness H = RouterHarness.Offline();
+        public readonly CapturingSender Sender = new();
+
+        public Rig()
+        {
+            var services = new TableServices
+            {
+                Session = Sender, Wallet = new CoreTableWallet(), Texts = new KeyTexts(), Prefs = new DictPrefs(),
+                LastFiveCards = H.Router.ABlastFiveCards,
+            };
+            AndarBaharScript.Configure(H.Game, new ABSceneConfig
+            {
+                Services = () => services,
+                JoinData = () => H.Router.joinData is { } jd ? JsonSerializer.SerializeToElement(jd) : null,
+            });
+            H.User.TotalChips = 10000;
+        }
+
+        public AndarBaharTable Table => Assert.IsType<AndarBaharScript>(AndarBaharScript.Instance).Table;
+
+        /// <summary>Opens the table through the join loader on a fresh round.</summary>
+        public Rig Join(int timer = 30, string gameId = "G1")
+        {
+            Receive(new { en = "ANDAR_BAHAR_GAME_INFO", data = ABFixture.JoinData(timer, gameId) });
+            Assert.Equal(AndarBaharScript.SceneName, H.ActiveScene);
+            return this;
+        }
+
+        public void Stake(int spot, int chip)
+        {
+            Table.SelectChip("Chip_" + chip);
+            Table.updateBetButton("BetButton_" + spot);
+            Table.StopBetRepeat();
+        }
+
+        public void Receive(object envelope) => H.Receive(JsonSerializer.Serialize(envelope));
+
+        public ValueTask DisposeAsync() => H.DisposeAsync();
     }
 
     [Fact]
-    public void An_error_reply_to_the_bet_closes_the_table_and_is_not_an_accepted_bet()
+    public async Task An_error_reply_to_the_bet_closes_the_table_and_is_not_an_accepted_bet()
     {
-        var r = new Rig();
-        r.F.Join(30);
-        r.F.Stake(0, 100);
-        r.F.Table.UpdateBetOkButton();
+        await using var r = new Rig().Join(30);
+        r.Stake(0, 100);
+        r.Table.UpdateBetOkButton();
         r.Receive(new { en = "ANDAR_BAHAR_PLACE_BET", err = true, msg = "refused", data = new { new_balance = "9999" } });
-        Assert.True(r.F.Table.isButtonClickExit);
-        Assert.Equal(new[] { "ANDAR_BAHAR_CLOSE_GAME" }, r.F.Sender.SentEvents);
-        Assert.False(r.F.Table.isBetAccepted);
-        Assert.NotEqual("strMsg024", r.F.Table.lastMsg);
-        Assert.Equal(1, r.F.Sender.ResponsesReceived);   // no more resends of a refused bet
-        Assert.Equal(9999, r.F.Wallet.TotalChips);
+        Assert.True(r.Table.isButtonClickExit);
+        Assert.Equal(["ANDAR_BAHAR_CLOSE_GAME"], r.H.Session.SentNames);
+        Assert.False(r.Table.isBetAccepted);
+        Assert.NotEqual("strMsg024", r.Table.lastMsg);
+        Assert.Equal(1, r.H.Session.ResponseSignals);   // no more resends of a refused bet
+        Assert.Equal(9900, r.H.User.TotalChips);         // an error reply carries no balance: the close reply's does
 
         r.Receive(new { en = "ANDAR_BAHAR_CLOSE_GAME", data = new { Chips = 10050.5 } });
-        Assert.Equal((10050.5, 1), (r.F.Wallet.TotalChips, r.LobbyLoads));
-        Assert.Equal(new[] { "" }, r.Tags);
+        Assert.Equal(10050.5, r.H.User.TotalChips);
+        Assert.Equal(GameScenes.RevEredScene, r.H.ActiveScene);
+        Assert.Equal("", r.H.Core.LastScene_name);
     }
 
     [Fact]
-    public void An_accepted_bet_reply_sets_the_balance_and_completes_the_send()
+    public async Task An_error_reply_to_the_bet_takes_back_an_earlier_acceptance()
     {
-        var r = new Rig();
-        r.F.Join(30);
+        await using var r = new Rig().Join(30);
         r.Receive(new { en = "ANDAR_BAHAR_PLACE_BET", data = new { new_balance = 880 } });
-        Assert.Equal((880.0, true, "strMsg024", 1), (r.F.Wallet.TotalChips, r.F.Table.isBetAccepted, r.F.Table.lastMsg, r.F.Sender.ResponsesReceived));
+        Assert.True(r.Table.isBetAccepted);
+        r.Receive(new { en = "ANDAR_BAHAR_PLACE_BET", err = true, data = new { } });
+        Assert.False(r.Table.isBetAccepted);
     }
 
     [Fact]
-    public void A_bet_reply_without_a_balance_is_dropped()
+    public async Task An_accepted_bet_reply_sets_the_balance_and_completes_the_send()
     {
-        var r = new Rig();
-        r.F.Join(30);
+        await using var r = new Rig().Join(30);
+        r.Receive(new { en = "ANDAR_BAHAR_PLACE_BET", data = new { new_balance = 880 } });
+        Assert.Equal((880.0, true, "strMsg024", 1), (r.H.User.TotalChips, r.Table.isBetAccepted, r.Table.lastMsg, r.H.Session.ResponseSignals));
+    }
+
+    [Fact]
+    public async Task A_bet_reply_without_a_balance_is_not_an_accepted_bet_but_stops_the_resends()
+    {
+        await using var r = new Rig().Join(30);
         r.Receive(new { en = "ANDAR_BAHAR_PLACE_BET", data = new { } });
-        Assert.Equal((10000.0, false, 0), (r.F.Wallet.TotalChips, r.F.Table.isBetAccepted, r.F.Sender.ResponsesReceived));
+        Assert.Equal((10000.0, false, 1), (r.H.User.TotalChips, r.Table.isBetAccepted, r.H.Session.ResponseSignals));
     }
 
     [Theory]
@@ -60,55 +103,53 @@ public class ABSocketResponceTests
     [InlineData("ANDAR_BAHAR_GAME_INFO", false)]
     [InlineData("ANDAR_BAHAR_CLAIM", true)]
     [InlineData("ANDAR_BAHAR_GAME_AGAIN", true)]
-    public void While_a_win_waits_only_close_claim_and_next_round_pass(string en, bool passes)
+    public async Task While_a_win_waits_only_close_claim_and_next_round_pass(string en, bool passes)
     {
-        var r = new Rig();
-        r.F.Join(40);
-        r.F.Stake(0, 100);
-        r.F.Table.UpdateBetOkButton();
-        r.F.Table.SpreadMainCards(ABFixture.SpinData("k-4", "f-4"));
-        r.F.Run(0.6);
-        r.F.Table.UpdateTakeButton();
-        Assert.Equal(GAME_STATES.E_CollectingChips, r.F.Table.gameStates);
+        await using var r = new Rig().Join(40);
+        r.Stake(0, 100);
+        r.Table.UpdateBetOkButton();
+        r.Table.SpreadMainCards(ABFixture.SpinData("k-4", "f-4"));
+        r.H.Game.StepSeconds(0.6);
+        r.Table.UpdateTakeButton();
+        Assert.Equal(GAME_STATES.E_CollectingChips, r.Table.gameStates);
         r.Receive(new { en, data = new { game_id = "G9", timer = "3", win_card = "k-1", deal_card = new[] { "k-1" } } });
-        bool changed = r.F.Table.gameID == "G9" || r.F.Table.time == 3 || r.F.Table.strMainCard == "k-1" || r.F.Table.totalWinPts < 200;
+        bool changed = r.Table.gameID == "G9" || r.Table.time == 3 || r.Table.strMainCard == "k-1" || r.Table.totalWinPts < 200;
         Assert.Equal(passes, changed);
     }
 
     [Fact]
-    public void The_join_reply_sets_the_reentry_tag_and_a_close_without_leaving_keeps_the_table()
+    public async Task A_join_reply_while_open_sets_the_reentry_tag_and_a_close_without_leaving_keeps_the_table()
     {
-        var r = new Rig();
+        await using var r = new Rig().Join(30);
+        r.H.Core.LastScene_name = "";
         r.Receive(new { en = "ANDAR_BAHAR_GAME_INFO", data = ABFixture.JoinData(30, "G5") });
-        Assert.Equal(new[] { "AndeBahar" }, r.Tags);
-        Assert.Equal("G5", r.F.Table.gameID);
-        r.F.Services.LastFiveCards.Add("k-1");
+        Assert.Equal("AndeBahar", r.H.Core.LastScene_name);
+        Assert.Equal("G5", r.Table.gameID);
+        r.H.Router.ABlastFiveCards.Add("k-1");
         r.Receive(new { en = "ANDAR_BAHAR_CLOSE_GAME", data = new { Chips = "77" } });
-        Assert.Equal((77.0, 0, 1), (r.F.Wallet.TotalChips, r.LobbyLoads, r.F.Services.LastFiveCards.Count));
+        Assert.Equal((77.0, AndarBaharScript.SceneName, 1), (r.H.User.TotalChips, r.H.ActiveScene, r.H.Router.ABlastFiveCards.Count));
     }
 
     [Fact]
-    public void Leaving_returns_to_the_lobby_and_forgets_the_last_cards()
+    public async Task Leaving_returns_to_the_lobby_and_forgets_the_last_cards()
     {
-        var r = new Rig();
-        r.F.Join(30);
-        r.F.Services.LastFiveCards.Add("k-1");
-        r.F.Table.doGameCloseWork();
+        await using var r = new Rig().Join(30);
+        r.H.Router.ABlastFiveCards.Add("k-1");
+        r.Table.doGameCloseWork();
         r.Receive(new { en = "ANDAR_BAHAR_CLOSE_GAME", data = new { Chips = 5 } });
-        Assert.Equal((1, 0), (r.LobbyLoads, r.F.Services.LastFiveCards.Count));
-        Assert.Equal(new[] { "" }, r.Tags);
+        Assert.Equal((GameScenes.RevEredScene, 0), (r.H.ActiveScene, r.H.Router.ABlastFiveCards.Count));
+        Assert.Equal("", r.H.Core.LastScene_name);
     }
 
     [Fact]
-    public void Events_for_a_closed_table_are_dropped()
+    public async Task Events_for_a_closed_table_are_dropped()
     {
-        var r = new Rig { Open = false };
+        await using var r = new Rig();
         r.Receive(new { en = "ANDAR_BAHAR_CLOSE_GAME", data = new { Chips = 5 } });
-        Assert.Equal(10000, r.F.Wallet.TotalChips);
+        Assert.Equal(10000, r.H.User.TotalChips);
     }
 
     [Theory]
-    [InlineData("[]")]
     [InlineData("{}")]
     [InlineData("{\"en\":null}")]
     [InlineData("{\"en\":\"ANDAR_BAHAR_START_SPIN\"}")]
@@ -117,11 +158,11 @@ public class ABSocketResponceTests
     [InlineData("{\"en\":\"ANDAR_BAHAR_CLOSE_GAME\",\"data\":{\"Chips\":\"lots\"}}")]
     [InlineData("{\"en\":\"ANDAR_BAHAR_SOMETHING_NEW\",\"data\":{}}")]
     [InlineData("{\"en\":\"ANDAR_BAHAR_PLACE_BET\",\"err\":\"maybe\",\"data\":{\"new_balance\":\"NaN\"}}")]
-    public void Malformed_envelopes_never_throw_or_touch_the_balance(string json)
+    public async Task Malformed_envelopes_never_throw_or_touch_the_balance(string json)
     {
-        var r = new Rig();
-        r.F.Join(30);
-        r.D.DataReceive(JsonDocument.Parse(json).RootElement);
-        Assert.Equal((10000.0, "G1"), (r.F.Wallet.TotalChips, r.F.Table.gameID));
+        await using var r = new Rig().Join(30);
+        // straight to the dispatcher, so even envelopes the router would not route reach it
+        r.H.OnFrame(() => GameDispatchers.ABSocketResponce.DataReceive((JsonObject)JsonNode.Parse(json)!));
+        Assert.Equal((10000.0, "G1", AndarBaharScript.SceneName), (r.H.User.TotalChips, r.Table.gameID, r.H.ActiveScene));
     }
 }

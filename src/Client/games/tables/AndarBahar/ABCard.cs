@@ -1,4 +1,5 @@
 using System.Globalization;
+using Arcade.Engine;
 
 namespace Arcade.Client;
 
@@ -37,6 +38,16 @@ public readonly record struct ABCard(string Text, int Suit, int Rank)
 
     /// <summary>The art suit letter ('H', 'D', 'S', 'C') of the card's sheet entry.</summary>
     public char ArtSuit => "HDSC"[Suit < 0 ? 0 : Suit];
+
+    /// <summary>The card's face in the shared art; a card of an unknown suit shows the first face of the sheet.</summary>
+    public string ArtKey => ArtKeys.Card(ArtRank, ArtSuit);
+
+    /// <summary>The face of the card at <paramref name="sheetIndex"/> of a 52-card sheet ordered by suit (hearts, diamonds, spades, clubs) and rank.</summary>
+    public static string SheetArtKey(int sheetIndex)
+    {
+        int i = ((sheetIndex % 52) + 52) % 52;
+        return ArtKeys.Card(RankLabel(i % 13 + 1), "HDSC"[i / 13]);
+    }
 
     /// <summary>The printed label of a rank 1-13.</summary>
     public static string RankLabel(int rank) => rank switch

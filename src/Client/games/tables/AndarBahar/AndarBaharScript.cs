@@ -76,6 +76,7 @@ public sealed class AndarBaharScript : Component, ITableGameHandlers
     void ITableGameHandlers.OnTimer(JsonElement data) => StartNewRoundTimer(data);
     void ITableGameHandlers.OnStartSpin(JsonElement data) => SpreadMainCards(data);
     void ITableGameHandlers.OnPlaceBet() => BetPlaceSucces();
+    void ITableGameHandlers.OnBetRefused() => Table.BetRefused();
     void ITableGameHandlers.OnClaim() => TakeSuccess();
     void ITableGameHandlers.OnCloseGame(JsonElement data) { }
 
@@ -112,7 +113,7 @@ public sealed class AndarBaharScript : Component, ITableGameHandlers
     protected override void OnEnable()
     {
         if (Table is null) return;
-        _svc.Sender.OnReconnection += Table.SetAfterReconnectionBets;
+        _svc.Session.OnReconnection += Table.SetAfterReconnectionBets;
         _quitGuard = () => false;   // the table is left with its exit control or Escape only
         Game.Events.AddQuitGuard(_quitGuard);
     }
@@ -121,7 +122,7 @@ public sealed class AndarBaharScript : Component, ITableGameHandlers
     protected override void OnDisable()
     {
         if (Table is null) return;
-        _svc.Sender.OnReconnection -= Table.SetAfterReconnectionBets;
+        _svc.Session.OnReconnection -= Table.SetAfterReconnectionBets;
         if (_quitGuard is not null) Game.Events.RemoveQuitGuard(_quitGuard);
     }
 
@@ -269,8 +270,8 @@ public sealed class AndarBaharScript : Component, ITableGameHandlers
         {
             _s = s;
             _root = s.GameObject;
-            Sprite(Obj("Felt", new Vec2(640, 360)), ABArt.Felt, new Vec2(Design.Width, Design.Height), 0);
-            Sprite(Obj("TopBar", new Vec2(640, 32)), ABArt.PanelDark, new Vec2(Design.Width, 64), 1);
+            Sprite(Obj("Felt", new Vec2(640, 360)), ArtKeys.FeltGreen, new Vec2(Design.Width, Design.Height), 0);
+            Sprite(Obj("TopBar", new Vec2(640, 32)), ArtKeys.PanelDark, new Vec2(Design.Width, 64), 1);
 
             _balance = Text(Obj("BalanceText", new Vec2(170, 32)), "0.00", 26, 5, new Vec2(260, 40), TextAlign.Left);
             _totalLabel = Text(Obj("TotalBetLabel", new Vec2(400, 20)), "Total Bet", 16, 5, new Vec2(160, 22));
@@ -279,7 +280,7 @@ public sealed class AndarBaharScript : Component, ITableGameHandlers
             _win = Text(Obj("WinText", new Vec2(880, 44)), "0", 24, 5, new Vec2(200, 30));
 
             // the round clock: dial, the part of the span already run, lamps around it
-            _dial = Sprite(Obj("ClockDial", DialAt), ABArt.ClockDial, new Vec2(104, 104), 6);
+            _dial = Sprite(Obj("ClockDial", DialAt), ArtKeys.ClockDial, new Vec2(104, 104), 6);
             var cut = Obj("ClockCutoff", DialAt);
             _dialCut = cut.AddComponent<ShapeRenderer>(r => { r.Shape = ShapeKind.Ellipse; r.Layer = 7; r.Color = new Color(0, 0, 0, 0); r.Size = new Vec2(88, 88); });
             _clock = Text(Obj("ClockText", DialAt), "0:45", 30, 8, new Vec2(100, 40));
@@ -288,31 +289,31 @@ public sealed class AndarBaharScript : Component, ITableGameHandlers
                 // clockwise from the top, so the lit run shrinks like the clock's span
                 double a = 2 * Math.PI * i / _lamps.Length;
                 var at = DialAt + new Vec2((float)(Math.Sin(a) * 66), (float)(-Math.Cos(a) * 66));
-                _lamps[i] = Sprite(Obj("Lamp_" + i, at), ABArt.Lamp("yellow", false), new Vec2(18, 18), 6);
+                _lamps[i] = Sprite(Obj("Lamp_" + i, at), ArtKeys.Lamp("yellow", false), new Vec2(18, 18), 6);
             }
 
             // the joker (main) card and the last five cards
-            Sprite(Obj("MainCardFrame", MainCardAt), ABArt.FrameGold, CardSize + new Vec2(14, 14), 4);
-            _mainCard = Sprite(Obj("MainCard", MainCardAt), ABArt.Joker, CardSize, 5);
+            Sprite(Obj("MainCardFrame", MainCardAt), ArtKeys.FrameGold, CardSize + new Vec2(14, 14), 4);
+            _mainCard = Sprite(Obj("MainCard", MainCardAt), ArtKeys.Joker, CardSize, 5);
             for (int i = 0; i < _strip.Length; i++)
-                _strip[i] = Sprite(Obj("LastCard_" + i, new Vec2(1020 + i * 46, 112)), ABArt.CardSlot, SmallCard, 5);
+                _strip[i] = Sprite(Obj("LastCard_" + i, new Vec2(1020 + i * 46, 112)), ArtKeys.CardSlot, SmallCard, 5);
 
             // the deck and the dealer
-            for (int i = 0; i < 6; i++) Sprite(Obj("DeckCard_" + i, Deck + new Vec2(i * 0.8f, -i * 1.2f)), ABArt.CardBack, CardSize, 3);
+            for (int i = 0; i < 6; i++) Sprite(Obj("DeckCard_" + i, Deck + new Vec2(i * 0.8f, -i * 1.2f)), ArtKeys.CardBack, CardSize, 3);
             _dealer = Obj("Dealer", new Vec2(640, 300));
             _dealer.AddComponent<ShapeRenderer>(r => { r.Shape = ShapeKind.Ellipse; r.Layer = 2; r.Color = new Color(60, 30, 20); r.Size = new Vec2(44, 44); });
             _dealerArm = Obj("DealerArm", new Vec2(0, 30), _dealer);
             _dealerArm.AddComponent<ShapeRenderer>(r => { r.Shape = ShapeKind.Rect; r.Layer = 2; r.Color = new Color(120, 20, 30); r.Size = new Vec2(120, 16); r.CornerRadius = 8; });
             _throwCard = Obj("ThrownCard", Deck);
-            _throwSprite = Sprite(_throwCard, ABArt.CardBack, CardSize, 12);
+            _throwSprite = Sprite(_throwCard, ArtKeys.CardBack, CardSize, 12);
             _throwCard.SetActive(false);
 
             // piles and their glows
-            Sprite(Obj("AndarPileSlot", AndarPile), ABArt.CardSlot, CardSize, 3);
-            Sprite(Obj("BaharPileSlot", BaharPile), ABArt.CardSlot, CardSize, 3);
-            _pileGlow = Sprite(Obj("WinningPileGlow", AndarPile), ABArt.Glow, CardSize * 1.6f, 4);
+            Sprite(Obj("AndarPileSlot", AndarPile), ArtKeys.CardSlot, CardSize, 3);
+            Sprite(Obj("BaharPileSlot", BaharPile), ArtKeys.CardSlot, CardSize, 3);
+            _pileGlow = Sprite(Obj("WinningPileGlow", AndarPile), ArtKeys.Glow, CardSize * 1.6f, 4);
             _pileGlow.GameObject.SetActive(false);
-            _cardGlow = Sprite(Obj("CardGlow", new Vec2(0, 0)), ABArt.Glow, RankCard * 1.5f, 13);
+            _cardGlow = Sprite(Obj("CardGlow", new Vec2(0, 0)), ArtKeys.Glow, RankCard * 1.5f, 13);
             _cardGlow.GameObject.SetActive(false);
 
             // the main bet spots
@@ -320,7 +321,7 @@ public sealed class AndarBaharScript : Component, ITableGameHandlers
             {
                 var at = new Vec2(side == 0 ? 330 : 950, 392);
                 var spot = Obj("BetButton_" + side, at);
-                Sprite(spot, side == 0 ? ABArt.ButtonRed : ABArt.ButtonBlue, new Vec2(300, 76), 10);
+                Sprite(spot, side == 0 ? ArtKeys.ButtonRed : ArtKeys.ButtonBlue, new Vec2(300, 76), 10);
                 spot.AddComponent<BoxCollider>(c => c.Size = new Vec2(300, 76));
                 var label = Text(Obj(side == 0 ? "AndarLabel" : "BaharLabel", new Vec2(-40, 0), spot), side == 0 ? "ANDAR" : "BAHAR", 30, 11, new Vec2(200, 40));
                 if (side == 0) _andarLabel = label; else _baharLabel = label;
@@ -335,7 +336,7 @@ public sealed class AndarBaharScript : Component, ITableGameHandlers
                 int spot = rank + 1;
                 var at = new Vec2(250 + (rank - 1) * 65, 530);
                 var o = Obj("BetButton_" + spot, at);
-                _spotSprites[spot] = Sprite(o, ABArt.Card(rank, rank % 2 == 0 ? 'H' : 'S'), RankCard, 14);
+                _spotSprites[spot] = Sprite(o, ArtKeys.Card(ABCard.RankLabel(rank), rank % 2 == 0 ? 'H' : 'S'), RankCard, 14);
                 o.AddComponent<BoxCollider>(c => c.Size = RankCard);
                 AddSpot(spot, o, at + new Vec2(0, 8), amountAt: new Vec2(0, 52));
             }
@@ -347,7 +348,7 @@ public sealed class AndarBaharScript : Component, ITableGameHandlers
                 int spot = 15 + k;
                 var at = new Vec2(290 + k * 88, 640);
                 var o = Obj("BetButton_" + spot, at);
-                _spotSprites[spot] = Sprite(o, ABArt.Tile, new Vec2(80, 56), 10);
+                _spotSprites[spot] = Sprite(o, ArtKeys.Tile, new Vec2(80, 56), 10);
                 o.AddComponent<BoxCollider>(c => c.Size = new Vec2(80, 56));
                 var t = Text(Obj("TileText_" + spot, new Vec2(0, -8), o), tileText[k], 22, 11, new Vec2(76, 30));
                 t.Color = k is 0 or 1 or 4 ? new Color(200, 20, 30) : Color.Black;
@@ -359,17 +360,17 @@ public sealed class AndarBaharScript : Component, ITableGameHandlers
             {
                 int v = ABSpots.ChipValues[i];
                 var o = Obj("Chip_" + v.ToString(CultureInfo.InvariantCulture), new Vec2(60, 150 + i * 66));
-                Sprite(o, ABArt.Chip(v), new Vec2(56, 56), 10);
+                Sprite(o, ArtKeys.Chip(v), new Vec2(56, 56), 10);
                 o.AddComponent<CircleCollider>(c => c.Radius = 28);
                 _chips[v] = o;
             }
 
             // controls
-            (_betOk, _betOkLabel) = Button("BetOkButton", new Vec2(1190, 300), ABArt.ButtonGold, "BET OK");
-            (_take, _takeLabel) = Button("TakeButton", new Vec2(1190, 380), ABArt.ButtonGold, "TAKE");
-            (_cancel, _cancelLabel) = Button("CancelBetButton", new Vec2(1190, 460), ABArt.ButtonRed, "CANCEL");
-            (_cancelOne, _cancelOneLabel) = Button("CancelSpecificBetButton", new Vec2(1190, 540), ABArt.ButtonRed, "UNDO");
-            (_exit, _) = Button("ExitButton", new Vec2(1220, 32), ABArt.ButtonRed, "EXIT", new Vec2(90, 40));
+            (_betOk, _betOkLabel) = Button("BetOkButton", new Vec2(1190, 300), ArtKeys.ButtonGold, "BET OK");
+            (_take, _takeLabel) = Button("TakeButton", new Vec2(1190, 380), ArtKeys.ButtonGold, "TAKE");
+            (_cancel, _cancelLabel) = Button("CancelBetButton", new Vec2(1190, 460), ArtKeys.ButtonRed, "CANCEL");
+            (_cancelOne, _cancelOneLabel) = Button("CancelSpecificBetButton", new Vec2(1190, 540), ArtKeys.ButtonRed, "UNDO");
+            (_exit, _) = Button("ExitButton", new Vec2(1220, 32), ArtKeys.ButtonRed, "EXIT", new Vec2(90, 40));
             _cancelObj = _cancel.GameObject;
             _cancelOneObj = _cancelOne.GameObject;
 
@@ -441,7 +442,7 @@ public sealed class AndarBaharScript : Component, ITableGameHandlers
         {
             var from = _chips.TryGetValue(chip, out var c) ? c.Transform.LocalPosition : new Vec2(60, 400);
             var o = Obj("FlyingChip", from);
-            Sprite(o, ABArt.Chip(chip), new Vec2(ChipSize, ChipSize), 30);
+            Sprite(o, ArtKeys.Chip(chip), new Vec2(ChipSize, ChipSize), 30);
             _flying.Add((o, spot, stake, _chipTargets[spot] + StackOffset(spot, _stacks[spot].Count)));
         }
 
@@ -476,7 +477,7 @@ public sealed class AndarBaharScript : Component, ITableGameHandlers
             {
                 if (k > 0) { x += (float)(_s._look.NextDouble() * 6 - 3); y -= 4; }
                 var o = Obj("3DChipObj_" + spot.ToString(CultureInfo.InvariantCulture), new Vec2(x, y));
-                _stacks[spot].Add(Sprite(o, ABArt.Chip(chips[k]), new Vec2(ChipSize, ChipSize), 16 + (k > 0 ? 0 : 0)));
+                _stacks[spot].Add(Sprite(o, ArtKeys.Chip(chips[k]), new Vec2(ChipSize, ChipSize), 16 + (k > 0 ? 0 : 0)));
             }
             _stackShown[spot] = amount;
         }
@@ -499,14 +500,14 @@ public sealed class AndarBaharScript : Component, ITableGameHandlers
             for (int i = 0; i < _lamps.Length; i++)
             {
                 bool on = winning ? (i % 2 == 0) == blink20 : i < lit;
-                _lamps[i].Sprite = ABArt.Lamp(winning ? "red" : t.ClockGlow ? "orange" : "yellow", on);
+                _lamps[i].Sprite = ArtKeys.Lamp(winning ? "red" : t.ClockGlow ? "orange" : "yellow", on);
             }
 
             // the joker card or the slot display
-            if (t.SlotShown) _mainCard.Sprite = ABArt.SheetCard((int)(now / 0.07) * 7);
-            else _mainCard.Sprite = t.MainCard is { } mc ? ABArt.Card(mc) : ABArt.Joker;
+            if (t.SlotShown) _mainCard.Sprite = ABCard.SheetArtKey((int)(now / 0.07) * 7);
+            else _mainCard.Sprite = t.MainCard is { } mc ? mc.ArtKey : ArtKeys.Joker;
             for (int i = 0; i < _strip.Length; i++)
-                _strip[i].Sprite = i < t.lastFiveCards.Count && ABCard.TryParse(t.lastFiveCards[i], out var lc) ? ABArt.Card(lc) : ABArt.CardSlot;
+                _strip[i].Sprite = i < t.lastFiveCards.Count && ABCard.TryParse(t.lastFiveCards[i], out var lc) ? lc.ArtKey : ArtKeys.CardSlot;
 
             // dealer and the card in flight
             _dealer.SetActive(t.DealerVisible);
@@ -514,7 +515,7 @@ public sealed class AndarBaharScript : Component, ITableGameHandlers
             if (t.Throwing is { } th && ABCard.TryParse(th.Card, out var tc))
             {
                 _throwCard.SetActive(true);
-                _throwSprite.Sprite = ABArt.Card(tc);
+                _throwSprite.Sprite = tc.ArtKey;
                 float k = Easing.Evaluate(Ease.OutCubic, (float)((now - th.StartedAt) / AndarBaharTable.ThrowSeconds));
                 var to = th.Side == 0 ? AndarPile : BaharPile;
                 _throwCard.Transform.LocalPosition = Vec2.Lerp(Deck, to, k);
@@ -541,7 +542,7 @@ public sealed class AndarBaharScript : Component, ITableGameHandlers
                     _spots[spot].Transform.LocalPosition = _spotHome[spot] + (t.RaisedCardSpot == spot ? new Vec2(0, -14) : Vec2.Zero);
                 else if (kind != ABSpotKind.Side && _spotSprites[spot] is { } tile)
                 {
-                    tile.Sprite = t.Highlight[spot] ? ABArt.TileLit : ABArt.Tile;
+                    tile.Sprite = t.Highlight[spot] ? ArtKeys.TileLit : ArtKeys.Tile;
                     tile.Alpha = t.WinMark[spot] && t.isWinPoints ? winAlpha : 1f;
                 }
                 int shown = t.ShownStake[spot];
@@ -571,14 +572,14 @@ public sealed class AndarBaharScript : Component, ITableGameHandlers
             }
             _cancelObj.SetActive(t.CancelButtonsShown);
             _cancelOneObj.SetActive(t.CancelButtonsShown);
-            _cancel.Sprite = Pressed(t, "CancelBetButton", now) ? ABArt.ButtonGold : ABArt.ButtonRed;
-            _cancelOne.Sprite = Pressed(t, "CancelSpecificBetButton", now) ? ABArt.ButtonGold : ABArt.ButtonRed;
-            _betOk.Sprite = t.BetOkGlow && blink20 ? ABArt.ButtonGreen : ABArt.ButtonGold;
+            _cancel.Sprite = Pressed(t, "CancelBetButton", now) ? ArtKeys.ButtonGold : ArtKeys.ButtonRed;
+            _cancelOne.Sprite = Pressed(t, "CancelSpecificBetButton", now) ? ArtKeys.ButtonGold : ArtKeys.ButtonRed;
+            _betOk.Sprite = t.BetOkGlow && blink20 ? ArtKeys.ButtonGreen : ArtKeys.ButtonGold;
             _take.Sprite = t.TakeGlow switch
             {
-                ABTakeGlow.Blinking => blink20 ? ABArt.ButtonBlue : ABArt.ButtonGold,
-                ABTakeGlow.On => ABArt.ButtonBlue,
-                _ => ABArt.ButtonGold,
+                ABTakeGlow.Blinking => blink20 ? ArtKeys.ButtonBlue : ArtKeys.ButtonGold,
+                ABTakeGlow.On => ArtKeys.ButtonBlue,
+                _ => ArtKeys.ButtonGold,
             };
             if (_betOkKeyShown != t.BetOkLabelKey && _labelTexts is { } texts)
             {
@@ -596,7 +597,7 @@ public sealed class AndarBaharScript : Component, ITableGameHandlers
             while (shown.Count > cards.Count) { Destroy(shown[^1].GameObject); shown.RemoveAt(shown.Count - 1); }
             for (int i = 0; i < cards.Count; i++)
             {
-                var key = ABCard.TryParse(cards[i], out var c) ? ABArt.Card(c) : ABArt.CardBack;
+                var key = ABCard.TryParse(cards[i], out var c) ? c.ArtKey : ArtKeys.CardBack;
                 if (i == shown.Count)
                     shown.Add(Sprite(Obj(name + "_" + i, at), key, CardSize, 5));
                 shown[i].Sprite = key;

@@ -6,7 +6,14 @@ namespace Arcade.Client;
 /// server before going live. The local server uses the same table, so keep this file free
 /// of dependencies (it can be linked into another project as it is).
 /// </summary>
-public static class AndarBaharSpotKeys
+#if ARCADE_LOCAL_SERVER
+// The local server's copy stays its own: the client sees the server assembly too, and two
+// public types of one name would clash there.
+internal
+#else
+public
+#endif
+static class AndarBaharSpotKeys
 {
     /// <summary>Number of bet spots on the table.</summary>
     public const int SpotCount = 24;

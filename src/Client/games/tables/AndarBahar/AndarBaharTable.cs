@@ -236,7 +236,7 @@ public sealed class AndarBaharTable
 
     private void Play(string clip) => _svc.Audio?.Play(clip);
     private void Log(string line) => _svc.Log?.Invoke(line);
-    private void Send(Envelope envelope) => _svc.Sender.SendData(envelope);
+    private void Send(Envelope envelope) => _svc.Session.SendData(envelope);
 
     private static string Raw(JsonElement e) => e.ValueKind == JsonValueKind.Undefined ? "(none)" : e.GetRawText();
     private static string Num(double v) => v.ToString(CultureInfo.InvariantCulture);
@@ -327,7 +327,7 @@ public sealed class AndarBaharTable
                 if (totalbet == 0)
                 {
                     mNoBetCounter++;
-                    if (mNoBetCounter > 2) _svc.Sender.NoBetFuction();
+                    if (mNoBetCounter > 2) _svc.Session.NoBetFuction();
                 }
                 break;
         }
@@ -337,7 +337,7 @@ public sealed class AndarBaharTable
     public void StartNewRoundTimer(JsonElement data)
     {
         Log("timer push " + Raw(data));
-        if (!ABJson.TryInt(data, "timer", out var t)) { Log("timer push without a readable \"timer\": dropped"); return; }
+        if (!TableJson.TryInt(data, "timer", out var t)) { Log("timer push without a readable \"timer\": dropped"); return; }
         time = t;
         StartTimerTexCount();
         ShowClock();
@@ -396,7 +396,7 @@ public sealed class AndarBaharTable
     /// </summary>
     public void JOIN_AB_GAME(JsonElement data)
     {
-        if (!ABJson.TryText(data, "game_id", out var gid) || !ABJson.TryInt(data, "timer", out var timer))
+        if (!TableJson.TryText(data, "game_id", out var gid) || !TableJson.TryInt(data, "timer", out var timer))
         {
             Log("join data without a readable \"game_id\" or \"timer\": dropped");
             return;
@@ -404,11 +404,11 @@ public sealed class AndarBaharTable
         if (isTakeJoin) { resetOnTake(); isTakeJoin = false; }
         ShowLast5Cards(data);
         gameID = gid;
-        if (ABJson.TryMember(data, "lastbet", out var lastbet) && ABJson.TryText(lastbet, "last_game_id", out var lastGid)
-            && lastGid != gameID && ABJson.TryBool(data, "take", out var take))
+        if (TableJson.TryGet(data, "lastbet", out var lastbet) && TableJson.TryText(lastbet, "last_game_id", out var lastGid)
+            && lastGid != gameID && TableJson.TryBool(data, "take", out var take))
             Take = take;
-        if (ABJson.TryDouble(data, "total_wallet", out var wallet)) Balance = wallet;
-        if (ABJson.TryDouble(data, "total_bet", out var tb)) totalbet = tb;
+        if (TableJson.TryDouble(data, "total_wallet", out var wallet)) Balance = wallet;
+        if (TableJson.TryDouble(data, "total_bet", out var tb)) totalbet = tb;
         min_bet = MinStake;
         time = timer == 0 ? DefaultClock : timer;
         ShowClock();
@@ -424,7 +424,7 @@ public sealed class AndarBaharTable
             {
                 setGameMsgTxt("strMsg022");
                 if (time <= BetCloseAt) setGameMsgTxt("strMsg020");
-                SetLastBet(ABJson.TryMember(data, "lastbet", out var lb) ? lb : null);
+                SetLastBet(TableJson.TryGet(data, "lastbet", out var lb) ? lb : null);
             }
             else if (time >= 6) GetAfterReconnectionBets(gameID);
             else
@@ -713,7 +713,7 @@ public sealed class AndarBaharTable
         isBetAccepted = false;
         var envelope = ABRequests.PlaceBetEnvelope(_svc.Wallet.MemberId, gameID, betValue);
         bool replied;
-        try { replied = await _svc.Sender.SendDataWithRetry(envelope, 3, 1000); }
+        try { replied = await _svc.Session.SendDataWithRetry(envelope, 3, 1000); }
         catch (Exception e) { Log("bet send failed: " + e.Message); replied = false; }
         if (!replied)
         {
@@ -787,14 +787,14 @@ public sealed class AndarBaharTable
             return;
         }
         Array.Clear(betValue);
-        if (ABJson.TryMember(lb, "bet_details", out var details) && details.ValueKind == JsonValueKind.Array)
+        if (TableJson.TryGet(lb, "bet_details", out var details) && details.ValueKind == JsonValueKind.Array)
         {
             int i = 0;
             foreach (var item in details.EnumerateArray())
             {
                 if (i >= Spots) break;
-                if (ABJson.TryInt(item, "value", out var v) && v > 0) betValue[i] = v;
-                else if (ABJson.TryMember(item, "value", out _) && v < 0) Log($"negative stake {v} on spot {i} ignored");
+                if (TableJson.TryInt(item, "value", out var v) && v > 0) betValue[i] = v;
+                else if (TableJson.TryGet(item, "value", out _) && v < 0) Log($"negative stake {v} on spot {i} ignored");
                 i++;
             }
         }
@@ -825,7 +825,7 @@ public sealed class AndarBaharTable
     public void SpreadMainCards(JsonElement data)
     {
         Log("result push " + Raw(data));
-        if (!ABJson.TryText(data, "win_card", out var wc) || !ABCard.TryParse(wc, out var main)
+        if (!TableJson.TryText(data, "win_card", out var wc) || !ABCard.TryParse(wc, out var main)
             || !TryCards(data, "deal_card", out var deal))
         {
             Log("result push without a readable \"win_card\" or \"deal_card\": dropped");
@@ -854,10 +854,10 @@ public sealed class AndarBaharTable
     private static bool TryCards(JsonElement obj, string key, out List<ABCard> cards)
     {
         cards = new List<ABCard>();
-        if (!ABJson.TryMember(obj, key, out var arr) || arr.ValueKind != JsonValueKind.Array) return false;
+        if (!TableJson.TryGet(obj, key, out var arr) || arr.ValueKind != JsonValueKind.Array) return false;
         foreach (var e in arr.EnumerateArray())
         {
-            if (!ABJson.TryText(e, out var t) || !ABCard.TryParse(t, out var c)) return false;
+            if (!TableJson.TryText(e, out var t) || !ABCard.TryParse(t, out var c)) return false;
             cards.Add(c);
         }
         return true;
@@ -981,11 +981,11 @@ public sealed class AndarBaharTable
 
     private void ShowLast5Cards(JsonElement data)
     {
-        if (!ABJson.TryMember(data, "last_win_cards", out var arr) || arr.ValueKind != JsonValueKind.Array) return;
+        if (!TableJson.TryGet(data, "last_win_cards", out var arr) || arr.ValueKind != JsonValueKind.Array) return;
         var items = new List<string>();
         foreach (var e in arr.EnumerateArray())
         {
-            if (!ABJson.TryText(e, out var t)) continue;
+            if (!TableJson.TryText(e, out var t)) continue;
             int bar = t.IndexOf('|');
             var card = bar >= 0 ? t[..bar] : t;
             if (ABCard.TryParse(card, out var c)) items.Add(c.Text);
@@ -1008,18 +1008,18 @@ public sealed class AndarBaharTable
     private bool TryTakeResult(JsonElement data, out TakeResult result)
     {
         result = default;
-        if (!ABJson.TryMember(data, "lasttakeresult", out var r)) return false;
-        if (!ABJson.TryText(r, "cards", out var m) || !ABCard.TryParse(m, out var main)) return false;
-        if (!ABJson.TryText(r, "last_andar", out var a) || !ABCard.TryParse(a, out var andar)) return false;
-        ABCard? bahar = ABJson.TryText(r, "last_bahar", out var b) && ABCard.TryParse(b, out var bc) ? bc : null;
-        ABJson.TryText(r, "last_card_throw", out var side);
+        if (!TableJson.TryGet(data, "lasttakeresult", out var r)) return false;
+        if (!TableJson.TryText(r, "cards", out var m) || !ABCard.TryParse(m, out var main)) return false;
+        if (!TableJson.TryText(r, "last_andar", out var a) || !ABCard.TryParse(a, out var andar)) return false;
+        ABCard? bahar = TableJson.TryText(r, "last_bahar", out var b) && ABCard.TryParse(b, out var bc) ? bc : null;
+        TableJson.TryText(r, "last_card_throw", out var side);
         result = new TakeResult(main, andar, bahar, side == "Bahar" ? AndarBaharSpotKeys.Bahar : AndarBaharSpotKeys.Andar);
         return true;
     }
 
     private void SetLastTakeBet(JsonElement data, TakeResult tr)
     {
-        SetLastBet(ABJson.TryMember(data, "lastbet", out var lb) ? lb : null);
+        SetLastBet(TableJson.TryGet(data, "lastbet", out var lb) ? lb : null);
         Log("take restore, main card " + tr.Main.Text);
         initializeMainCard(tr.Main);
         AndarPile.Clear();

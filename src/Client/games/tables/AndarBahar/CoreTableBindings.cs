@@ -26,36 +26,13 @@ public sealed class CoreTableWallet : ITableWallet
     public string MemberId => User.Id;
 }
 
-/// <summary>
-/// The table's requests through the shared session. A table opened before the session exists
-/// drops its sends (as the session itself drops sends while not connected).
-/// </summary>
-public sealed class SocketTableSender : ITableSender
-{
-    /// <inheritdoc/>
-    public bool SendData(Envelope envelope) => SocketHandler.Inst?.SendData(envelope) ?? false;
-    /// <inheritdoc/>
-    public Task<bool> SendDataWithRetry(Envelope envelope, int maxAttempts, int timeoutMs) =>
-        SocketHandler.Inst?.SendDataWithRetry(envelope, maxAttempts, timeoutMs) ?? Task.FromResult(false);
-    /// <inheritdoc/>
-    public void OnResponseReceived() => SocketHandler.Inst?.OnResponseReceived();
-    /// <inheritdoc/>
-    public void NoBetFuction() { }
-    /// <inheritdoc/>
-    public event Action? OnReconnection
-    {
-        add => SocketHandler.OnReconnection += value;
-        remove => SocketHandler.OnReconnection -= value;
-    }
-}
-
-/// <summary>Wires the Andar Bahar screen and its dispatcher to the shared state, session and router.</summary>
+/// <summary>Wires the Andar Bahar screen to the shared state, session and router (whose dispatcher feeds it).</summary>
 public static class AndarBaharCore
 {
     /// <summary>Services bound to the shared member record, language table, session and router, on <paramref name="game"/>'s prefs and audio.</summary>
     public static TableServices Services(Game game) => new()
     {
-        Sender = new SocketTableSender(),
+        Session = new SocketTableSession(),
         Wallet = new CoreTableWallet(),
         Texts = new CoreTableTexts(),
         Prefs = game.Prefs,
@@ -70,11 +47,4 @@ public static class AndarBaharCore
         Services = () => Services(game),
         JoinData = () => SocketEventReceiver.Instance?.joinData is { } jd ? JsonSerializer.SerializeToElement(jd) : null,
     });
-
-    /// <summary>The dispatcher for the router: it reaches the open table, writes the re-entry tag and loads the lobby.</summary>
-    public static ABSocketResponce Dispatcher(Game game) => new(
-        () => AndarBaharScript.Instance?.Table,
-        Services(game),
-        tag => { if (GS.Inst is { } gs) gs.LastScene_name = tag; },
-        () => game.Scenes.LoadScene(GameScenes.RevEredScene));
 }

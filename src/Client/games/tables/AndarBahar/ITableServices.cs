@@ -2,24 +2,6 @@ using Arcade.Engine;
 
 namespace Arcade.Client;
 
-/// <summary>
-/// How a table sends its requests. Bound to the socket session; tests capture the envelopes.
-/// Called on the frame thread; the task of <see cref="SendDataWithRetry"/> resumes there.
-/// </summary>
-public interface ITableSender
-{
-    /// <summary>One send; dropped (false) when the session is not connected.</summary>
-    bool SendData(Envelope envelope);
-    /// <summary>Up to <paramref name="maxAttempts"/> sends, each waiting <paramref name="timeoutMs"/> for the reply signal; true when a reply came.</summary>
-    Task<bool> SendDataWithRetry(Envelope envelope, int maxAttempts, int timeoutMs);
-    /// <summary>Completes the pending retry send (a bet reply arrived).</summary>
-    void OnResponseReceived();
-    /// <summary>The session's hook for a third betless round in a row.</summary>
-    void NoBetFuction();
-    /// <summary>Raised when the app goes to the background, before the table is closed: the table stores its unsent stakes.</summary>
-    event Action? OnReconnection;
-}
-
 /// <summary>The member's balance and id as the table sees them. Frame thread.</summary>
 public interface ITableWallet
 {
@@ -43,8 +25,8 @@ public interface ITableTexts
 /// <summary>The services a table game uses, bound by the composition root (or by a test).</summary>
 public sealed class TableServices
 {
-    /// <summary>Request sending.</summary>
-    public required ITableSender Sender { get; init; }
+    /// <summary>Request sending and the session's table hooks.</summary>
+    public required ITableSession Session { get; init; }
     /// <summary>Balance and member id.</summary>
     public required ITableWallet Wallet { get; init; }
     /// <summary>Language texts.</summary>

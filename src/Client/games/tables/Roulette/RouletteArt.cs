@@ -1,47 +1,22 @@
-using System.Globalization;
 using Arcade.Engine;
 
 namespace Arcade.Client;
 
 /// <summary>
-/// The art the roulette table draws: sprite keys of the shared painter and the table's colours,
-/// kept in one place so the table changes look in one file.
+/// What the roulette table draws beyond the shared art keys (<see cref="ArtKeys"/>): its chip rail
+/// and the table's colours, kept in one place so the table changes look in one file.
 /// </summary>
 public static class RouletteArt
 {
     /// <summary>Chip values on the table's chip rail, smallest first.</summary>
     public static readonly IReadOnlyList<int> ChipValues = [1, 5, 10, 50, 100, 500, 1000];
 
-    /// <summary>The felt under the table.</summary>
-    public const string Felt = "felt.green";
-    /// <summary>Gold action button.</summary>
-    public const string ButtonGold = "button.gold";
-    /// <summary>Red action button.</summary>
-    public const string ButtonRed = "button.red";
-    /// <summary>Green action button.</summary>
-    public const string ButtonGreen = "button.green";
-    /// <summary>Grey action button.</summary>
-    public const string ButtonGray = "button.gray";
-    /// <summary>Soft glow drawn behind a lit control or spot.</summary>
-    public const string Glow = "glow";
-    /// <summary>The ring that marks the chosen chip.</summary>
-    public const string ChipHighlight = "ring.gold";
-    /// <summary>The ivory ball.</summary>
-    public const string Ball = "wheel.ball";
-    /// <summary>The pointer above the wheel.</summary>
-    public const string Pointer = "wheel.pointer";
-    /// <summary>The clock's dial.</summary>
-    public const string ClockDial = "dial.clock";
-
-    /// <summary>The sprite of a chip of a value.</summary>
-    public static string Chip(int value) => "chip." + value.ToString(CultureInfo.InvariantCulture);
-
     /// <summary>The chip that shows an amount: the largest rail value it reaches.</summary>
     public static string ChipFor(int amount)
     {
         var v = ChipValues[0];
         foreach (var c in ChipValues) if (amount >= c) v = c;
-        return Chip(v);
+        return ArtKeys.Chip(v);
     }
 
     /// <summary>Pocket and cell colour of a number.</summary>

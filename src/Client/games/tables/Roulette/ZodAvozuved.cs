@@ -6,10 +6,11 @@ namespace Arcade.Client;
 
 /// <summary>
 /// The roulette table's scene controller: builds the felt, the double-zero wheel, the 159-spot
-/// board, the chip rail, the buttons and texts, feeds pointer and keys to the round, and shows the
-/// round's state every frame. The roulette dispatcher calls the handlers below on the frame thread.
+/// board, the chip rail, the buttons and texts, and shows the round's state every frame. Frame
+/// time, pointer, keys, the spin sound and the dispatcher's handlers come from the wheel-table
+/// template (<see cref="WheelTableScript"/>). Frame thread only.
 /// </summary>
-public sealed class ZodAvozuved : Component, ITableGameHandlers
+public sealed class ZodAvozuved : WheelTableScript
 {
     /// <summary>The scene's name.</summary>
     public const string SceneName = "ZodAvozuved";
@@ -30,16 +31,13 @@ public sealed class ZodAvozuved : Component, ITableGameHandlers
     private static readonly Vec2 WheelCentre = new(300, 330);
     private const float PocketRadius = 160f, BallTrackRadius = 188f;
 
-    private ITableHost _host = null!;
     private ZodAvozuvedRound _round = null!;
     private View _view = null!;
-    private Func<bool>? _quitGuard;
-    private int _spinSound = -1;
     private double _spinStartSeen = -1;
     private float _ringFrom;
 
     /// <summary>The round this table runs.</summary>
-    public ZodAvozuvedRound Round => _round;
+    public new ZodAvozuvedRound Round => _round;
 
     /// <summary>The round state, read by the dispatcher.</summary>
     public WHEEL_STATE wheelState => _round.State;
@@ -63,124 +61,76 @@ public sealed class ZodAvozuved : Component, ITableGameHandlers
     public static ZodAvozuved Build(Scene scene, ITableHost host)
     {
         var view = View.Create();
-        return view.Root.AddComponent<ZodAvozuved>(c => { c._host = host; c._view = view; });
+        return view.Root.AddComponent<ZodAvozuved>(c => { c.Host = host; c._view = view; });
     }
+
+    /// <inheritdoc/>
+    protected override WheelTableRound CreateRound(ITableHost host) => _round = new ZodAvozuvedRound(host);
 
     /// <inheritdoc/>
     protected override void Awake()
     {
+        base.Awake();
         instance = this;
-        _round = new ZodAvozuvedRound(_host);
-        _round.Wake();
-        _round.Sound += (s, v) => Game.Audio.Play(WheelSoundClips.Of(s), false, v);
-    }
-
-    /// <inheritdoc/>
-    protected override void OnEnable()
-    {
-        _host.OnReconnection += _round.SetAfterReconnectionBets;
-        _quitGuard = () => !_round.CancelQuit();
-        Game.Events.AddQuitGuard(_quitGuard);
-    }
-
-    /// <inheritdoc/>
-    protected override void OnDisable()
-    {
-        _host.OnReconnection -= _round.SetAfterReconnectionBets;
-        if (_quitGuard != null) Game.Events.RemoveQuitGuard(_quitGuard);
-        StopSpinSound();
     }
 
     /// <inheritdoc/>
     protected override void Start()
     {
         _round.FindBetNames(_view.Spots.Select(s => (s.GameObject.Name, (IReadOnlyList<int>)s.arrayOfRelatedIndex)));
-        changeLanguage();
-        if (_host.JoinData is { } join) _round.OnJoin(join);
-        Show();
+        SetLabels();
+        base.Start();
     }
 
     /// <inheritdoc/>
     protected override void OnDestroy()
     {
-        _round.Shutdown();
+        base.OnDestroy();
         if (instance == this) instance = null;
     }
 
-    /// <inheritdoc/>
-    protected override void Update()
-    {
-        _round.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
-        inputManager();
-        _round.keyboardInputWork(new FrameKeys(Input));
-        Show();
-    }
-
-    /// <summary>The press rule: a press acts on the object under the pointer; release or sideways motion ends the repeat.</summary>
-    private void inputManager()
-    {
-        if (Input.GetPointerButtonDown(PointerButton.Left))
-        {
-            _round.PointerDown(Physics2D.Raycast(Game, Input.PointerPosition)?.Name);
-            return;
-        }
-        if (Input.GetPointerButtonUp(PointerButton.Left) || (Input.GetPointerButton(PointerButton.Left) && Input.PointerDelta.X != 0))
-            _round.PointerReleased();
-    }
+    /// <summary>A press anywhere also ends the keyboard's bet repeat.</summary>
+    protected override void PointerDown(string? hitName) => _round.PointerDown(hitName);
 
     /// <summary>Sets the button labels from the language table (a label keeps its text when the key has none) and shows the last message again.</summary>
     public void changeLanguage()
     {
-        foreach (var (label, key) in _view.Labels)
-        {
-            var text = _host.Text(key);
-            if (text.Length > 0) label.Text = text;
-        }
+        SetLabels();
         _round.changeLanguage();
     }
 
-    // ---------------------------------------------------------------- handlers the dispatcher calls
+    private void SetLabels()
+    {
+        foreach (var (label, key) in _view.Labels)
+        {
+            var text = Host.Text(key);
+            if (text.Length > 0) label.Text = text;
+        }
+    }
+
+    // ---------------------------------------------------------------- roulette's names for the template's handlers
 
     /// <summary>Join data: the "ROULETTE_GAME_INFO" and "ROULETTE_GAME_AGAIN" replies.</summary>
-    public void OnJoin(JsonElement data) => _round.OnJoin(data);
-    /// <summary>Same as <see cref="OnJoin"/>.</summary>
-    public void JOIN_ROULETTE_GAME(JsonElement data) => _round.OnJoin(data);
+    public void JOIN_ROULETTE_GAME(JsonElement data) => OnJoin(data);
     /// <summary>The "ROULETTE_START_SPIN" push.</summary>
-    public void OnStartSpin(JsonElement data) => _round.OnStartSpin(data);
-    /// <summary>Same as <see cref="OnStartSpin"/>.</summary>
-    public void StartSpin(JsonElement data) => _round.OnStartSpin(data);
-    /// <summary>The "ROULETTE_PLACE_BET" reply: confirms the bet send, takes "new_balance", shows the bets accepted.</summary>
-    public void OnPlaceBetReply(JsonElement data) => _round.OnPlaceBetReply(data);
+    public void StartSpin(JsonElement data) => OnStartSpin(data);
     /// <summary>The bets were accepted (for a dispatcher that sets the balance and confirms the send itself).</summary>
     public void BetPlaceSuccess() => _round.BetPlaceSuccess();
     /// <summary>The "ROULETTE_CLAIM" reply: the take count-up starts.</summary>
-    public void OnClaimReply() => _round.TakeSuccessfully();
-    /// <summary>Same as <see cref="OnClaimReply"/>.</summary>
     public void TakeSuccessfully() => _round.TakeSuccessfully();
-    /// <summary>An error reply to a table request: the table is left.</summary>
-    public void OnErrorReply() => _round.OnErrorReply();
-    /// <summary>The "ROULETTE_CLOSE_GAME" reply: takes "Chips"; true when the lobby should be loaded.</summary>
-    public bool OnCloseReply(JsonElement data) => _round.OnCloseReply(data);
-
-    // What the router's dispatcher calls; the balance fields are applied there.
-    bool ITableGameHandlers.IsTakingWin => _round.State is WHEEL_STATE.E_TakeCoins or WHEEL_STATE.E_CollectingCoins;
-    void ITableGameHandlers.OnGameAgain(JsonElement data) => _round.OnJoin(data);
-    void ITableGameHandlers.OnTimer(JsonElement data) { }
-    void ITableGameHandlers.OnPlaceBet() => _round.BetPlaceSuccess();
-    void ITableGameHandlers.OnClaim() => _round.TakeSuccessfully();
-    void ITableGameHandlers.OnCloseGame(JsonElement data) { }
     /// <summary>Whether an event of this suffix is passed on in the current state.</summary>
     public bool AcceptsEvent(string suffix) => _round.AcceptsEvent(suffix);
 
     // ---------------------------------------------------------------- what the frame shows
 
-    private void Show()
+    /// <inheritdoc/>
+    protected override void Refresh()
     {
         var r = _round;
         var v = _view;
         v.TimerText.Text = r.ClockText;
         v.TimerGlow.GameObject.SetActive(r.TimerBgVisible && r.Clock is > 10 and <= 15);
-        v.BalanceText.Text = _host.Balance.ToString("0.00", CultureInfo.InvariantCulture);
+        v.BalanceText.Text = Host.Balance.ToString("0.00", CultureInfo.InvariantCulture);
         v.BetText.Text = r.totalBetValue.ToString(CultureInfo.InvariantCulture);
         v.WinText.Text = r.winBetValue.ToString(CultureInfo.InvariantCulture);
         v.MessageText.Text = r.MessageText;
@@ -235,9 +185,6 @@ public sealed class ZodAvozuved : Component, ITableGameHandlers
         v.Take.SetActive(r.State is WHEEL_STATE.E_TakeCoins or WHEEL_STATE.E_CollectingCoins);
         SetLabel(v.BetOkLabel, r.BetOkLabelKey, r.isPreviousBet ? "PREV BET" : "BET OK");
         SetLabel(v.ZoomLabel, r.ZoomLabelKey, r.isWheelZomming ? "ZOOM ON" : "ZOOM OFF");
-
-        if (r.SpinSoundOn && _spinSound < 0) _spinSound = Game.Audio.Play(WheelSoundClips.Spin, true);
-        else if (!r.SpinSoundOn) StopSpinSound();
     }
 
     private void ShowWheel()
@@ -277,29 +224,13 @@ public sealed class ZodAvozuved : Component, ITableGameHandlers
 
     private void SetLabel(TextRenderer label, string key, string fallback)
     {
-        var text = _host.Text(key);
+        var text = Host.Text(key);
         label.Text = text.Length > 0 ? text : fallback;
-    }
-
-    private void StopSpinSound()
-    {
-        if (_spinSound < 0) return;
-        Game.Audio.Stop(_spinSound);
-        _spinSound = -1;
     }
 
     /// <summary>The number shown in the pocket under the pointer (for checks of the landing).</summary>
     public int NumberUnderPointer() =>
         RouletteWheelLayout.NumberAtSlot(WheelMotion.SlotUnderPointer(-_view.Ring.Transform.LocalRotation, RouletteNumbers.Count));
-
-    // ---------------------------------------------------------------- keys of one frame
-
-    private readonly struct FrameKeys(InputState input) : IKeyFrame
-    {
-        public bool Down(Key key) => input.GetKeyDown(key);
-        public bool Up(Key key) => input.GetKeyUp(key);
-        public bool Held(Key key) => input.GetKey(key);
-    }
 
     // ---------------------------------------------------------------- the scene's objects
 
@@ -331,7 +262,7 @@ public sealed class ZodAvozuved : Component, ITableGameHandlers
 
             var felt = new GameObject("RouleteBg", root);
             felt.Transform.LocalPosition = new Vec2(Design.Width / 2f, Design.Height / 2f);
-            felt.AddComponent<SpriteRenderer>(s => { s.Sprite = RouletteArt.Felt; s.Size = new Vec2(Design.Width, Design.Height); s.Layer = 0; });
+            felt.AddComponent<SpriteRenderer>(s => { s.Sprite = ArtKeys.FeltGreen; s.Size = new Vec2(Design.Width, Design.Height); s.Layer = 0; });
             felt.AddComponent<BoxCollider>(c => { c.Size = new Vec2(Design.Width, Design.Height); c.Layer = 0; });
 
             BuildHeader(v, root);
@@ -363,10 +294,10 @@ public sealed class ZodAvozuved : Component, ITableGameHandlers
 
             var glow = new GameObject("timerGlowRender", root);
             glow.Transform.LocalPosition = new Vec2(1190, 50);
-            v.TimerGlow = glow.AddComponent<SpriteRenderer>(s => { s.Sprite = RouletteArt.Glow; s.Size = new Vec2(150, 90); s.Layer = 59; s.Color = new Color(255, 80, 60); });
+            v.TimerGlow = glow.AddComponent<SpriteRenderer>(s => { s.Sprite = ArtKeys.Glow; s.Size = new Vec2(150, 90); s.Layer = 59; s.Color = new Color(255, 80, 60); });
             var dial = new GameObject("TimerDial", root);
             dial.Transform.LocalPosition = new Vec2(1190, 50);
-            dial.AddComponent<SpriteRenderer>(s => { s.Sprite = RouletteArt.ClockDial; s.Size = new Vec2(120, 70); s.Layer = 60; });
+            dial.AddComponent<SpriteRenderer>(s => { s.Sprite = ArtKeys.ClockDial; s.Size = new Vec2(120, 70); s.Layer = 60; });
             v.TimerText = Text(root, "TimerText", new Vec2(1190, 50), 28, 61);
             v.MessageText = Text(root, "MessageText", new Vec2(900, 120), 22, 60, box: new Vec2(700, 40));
 
@@ -416,10 +347,10 @@ public sealed class ZodAvozuved : Component, ITableGameHandlers
             v.Logo = logo;
 
             var ball = new GameObject("ballClockWise", wheel);
-            v.Ball = ball.AddComponent<SpriteRenderer>(s => { s.Sprite = RouletteArt.Ball; s.Size = new Vec2(18, 18); s.Layer = 47; });
+            v.Ball = ball.AddComponent<SpriteRenderer>(s => { s.Sprite = ArtKeys.WheelBall; s.Size = new Vec2(18, 18); s.Layer = 47; });
             var pointer = new GameObject("WheelPointer", wheel);
             pointer.Transform.LocalPosition = new Vec2(0, -218);
-            pointer.AddComponent<SpriteRenderer>(s => { s.Sprite = RouletteArt.Pointer; s.Size = new Vec2(28, 30); s.Layer = 47; });
+            pointer.AddComponent<SpriteRenderer>(s => { s.Sprite = ArtKeys.WheelPointer; s.Size = new Vec2(28, 30); s.Layer = 47; });
         }
 
         private static void BuildBoard(View v, GameObject root)
@@ -475,7 +406,7 @@ public sealed class ZodAvozuved : Component, ITableGameHandlers
             go.AddComponent<BoxCollider>(c => { c.Size = new Vec2(rect.W, rect.H); c.Layer = RouletteBoardGeometry.IsLineTarget(index) ? 16 : 15; });
 
             var glow = new GameObject("ButtonGlow", go);
-            var glowRender = glow.AddComponent<SpriteRenderer>(g => { g.Sprite = RouletteArt.Glow; g.Size = new Vec2(Math.Max(rect.W, 0.6f), Math.Max(rect.H, 0.6f)); g.Layer = 14; });
+            var glowRender = glow.AddComponent<SpriteRenderer>(g => { g.Sprite = ArtKeys.Glow; g.Size = new Vec2(Math.Max(rect.W, 0.6f), Math.Max(rect.H, 0.6f)); g.Layer = 14; });
             glow.SetActive(false);
 
             const float chipSize = 0.5f;
@@ -506,25 +437,25 @@ public sealed class ZodAvozuved : Component, ITableGameHandlers
         private static void BuildRail(View v, GameObject root)
         {
             var highlight = new GameObject("coinGlowObject", root);
-            v.ChipHighlight = highlight.AddComponent<SpriteRenderer>(s => { s.Sprite = RouletteArt.ChipHighlight; s.Size = new Vec2(72, 72); s.Layer = 49; });
+            v.ChipHighlight = highlight.AddComponent<SpriteRenderer>(s => { s.Sprite = ArtKeys.RingGold; s.Size = new Vec2(72, 72); s.Layer = 49; });
             for (var i = 0; i < RouletteArt.ChipValues.Count; i++)
             {
                 var value = RouletteArt.ChipValues[i];
                 var chip = new GameObject("Coin_" + value.ToString(CultureInfo.InvariantCulture), root);
                 chip.Transform.LocalPosition = new Vec2(640 + i * 78, 590);
-                chip.AddComponent<SpriteRenderer>(s => { s.Sprite = RouletteArt.Chip(value); s.Size = new Vec2(60, 60); s.Layer = 50; });
+                chip.AddComponent<SpriteRenderer>(s => { s.Sprite = ArtKeys.Chip(value); s.Size = new Vec2(60, 60); s.Layer = 50; });
                 chip.AddComponent<CircleCollider>(c => c.Radius = 30);
                 v.Chips.Add((chip, value));
             }
 
             (string name, string key, string fallback, string art, float x, float y)[] buttons =
             [
-                ("BetOkButton", "strBetOk", "BET OK", RouletteArt.ButtonGreen, 700, 675),
-                ("CancelBetButton", "strCancelBet", "CANCEL", RouletteArt.ButtonRed, 870, 675),
-                ("CancelSpecificBetButton", "strCancelSpecificBet", "CANCEL ONE", RouletteArt.ButtonRed, 1040, 675),
-                ("TakeButton", "strTake", "TAKE", RouletteArt.ButtonGold, 300, 640),
-                ("WheelZoomButton", "strWheelZoomOn", "ZOOM ON", RouletteArt.ButtonGray, 1190, 590),
-                ("ExitButton", "strExit", "EXIT", RouletteArt.ButtonGray, 1200, 675),
+                ("BetOkButton", "strBetOk", "BET OK", ArtKeys.ButtonGreen, 700, 675),
+                ("CancelBetButton", "strCancelBet", "CANCEL", ArtKeys.ButtonRed, 870, 675),
+                ("CancelSpecificBetButton", "strCancelSpecificBet", "CANCEL ONE", ArtKeys.ButtonRed, 1040, 675),
+                ("TakeButton", "strTake", "TAKE", ArtKeys.ButtonGold, 300, 640),
+                ("WheelZoomButton", "strWheelZoomOn", "ZOOM ON", ArtKeys.ButtonGray, 1190, 590),
+                ("ExitButton", "strExit", "EXIT", ArtKeys.ButtonGray, 1200, 675),
             ];
             foreach (var (name, key, fallback, art, x, y) in buttons)
             {
