@@ -189,8 +189,14 @@ internal sealed class ClientRig : IAsyncDisposable
     {
         try
         {
+            // Close from the client side first, so the server is not stopped under an open connection.
             SocketHandler.Inst?.CloseSocket();
-            Game.StepFrames(2, PumpDt);
+            var closing = Stopwatch.StartNew();
+            while (Server.ConnectionCount > 0 && closing.Elapsed < TimeSpan.FromSeconds(2))
+            {
+                Game.Step(PumpDt);
+                Thread.Sleep(1);
+            }
         }
         finally
         {

@@ -5,8 +5,8 @@ namespace Arcade.Client.Tests.EndToEnd;
 
 /// <summary>
 /// The local server's default scenario with table rounds fit for a test: each table's round starts
-/// at the join as usual (45 s of bets on its clock), but its spin comes a moment after the bet
-/// request instead of at the end of the round, and the result is fixed so the test knows the win.
+/// at the join as usual (45 s of bets on its clock), but its spin push comes a moment after the bet
+/// request instead of at the end of the round, and the drawn result is fixed so the test knows the win.
 /// </summary>
 internal static class EndToEndScenario
 {
@@ -18,6 +18,8 @@ internal static class EndToEndScenario
     public const string SingleDigit = "3";
     public const string TripleResult = "1-2-3";
     public const string AndarBaharMainCard = "l-5";
+    /// <summary>The deal: the matching five falls on the third card, on Andar.</summary>
+    public static readonly string[] AndarBaharDeal = ["f-2", "k-9", "c-5"];
 
     public static readonly string Json = Build();
 
@@ -26,73 +28,54 @@ internal static class EndToEndScenario
         string path = Path.Combine(AppContext.BaseDirectory, "Scenarios", "default.json");
         var options = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
         var root = JsonNode.Parse(File.ReadAllText(path), documentOptions: options)!.AsObject();
-        JsonNode[][] tables =
-        [
-            Table("andar_bahar", "ANDAR_BAHAR",
-                new JsonObject { ["ab_game_id"] = "AB{{round:andar_bahar}}{{random:1000-9999}}" },
-                new JsonObject
-                {
-                    ["en"] = "ANDAR_BAHAR_START_SPIN",
-                    ["data"] = new JsonObject
-                    {
-                        ["win_card"] = AndarBaharMainCard,
-                        ["deal_card"] = new JsonArray("f-2", "k-9", "c-5"),
-                        ["game_id"] = "{{var.ab_game_id}}",
-                    },
-                },
-                timerPush: new JsonObject
-                {
-                    ["en"] = "ANDAR_BAHAR_GAME_TIMER_START",
-                    ["data"] = new JsonObject { ["timer"] = 45, ["game_id"] = "{{var.ab_game_id}}" },
-                }),
-            Table("single_digit", "SINGLE_CHANCE_3D_ONE",
-                new JsonObject { ["sd_game_id"] = "SD{{round:single_digit}}{{random:1000-9999}}" },
-                new JsonObject
-                {
-                    ["en"] = "SINGLE_CHANCE_3D_ONE_START_SPIN",
-                    ["data"] = new JsonObject { ["win_card"] = SingleDigit, ["reward"] = "0", ["game_id"] = "{{var.sd_game_id}}" },
-                }),
-            Table("roulette", "ROULETTE",
-                new JsonObject { ["rl_game_id"] = "RL{{round:roulette}}{{random:1000-9999}}" },
-                new JsonObject
-                {
-                    ["en"] = "ROULETTE_START_SPIN",
-                    ["data"] = new JsonObject { ["win_card"] = RouletteNumber, ["game_id"] = "{{var.rl_game_id}}" },
-                }),
-            Table("triple", "TRIPLE",
-                new JsonObject { ["tr_game_id"] = "TR{{round:triple}}{{random:1000-9999}}" },
-                new JsonObject
-                {
-                    ["en"] = "TRIPLE_START_SPIN",
-                    ["data"] = new JsonObject { ["win_card"] = TripleResult, ["game_id"] = "{{var.tr_game_id}}" },
-                }),
-        ];
-        root["rounds"] = new JsonArray(tables.SelectMany(t => t).ToArray());
+        var rounds = new JsonArray();
+        foreach (var node in root["rounds"]!.AsArray())
+        {
+            var loop = node!.DeepClone().AsObject();
+            string name = loop["name"]!.GetValue<string>();
+            string join = loop["startOn"]![0]!.GetValue<string>();
+            string prefix = join[..^"GAME_INFO".Length];
+            var steps = loop["steps"]!.AsArray();
+            var spin = steps.Single(st => st!["push"]?["en"]?.GetValue<string>() == prefix + "START_SPIN")!;
+            steps.Remove(spin);
+            loop["periodMs"] = 600000;
+            FixResult(name, loop["vars"]!.AsObject(), spin["push"]!["data"]!.AsObject());
+            rounds.Add(loop);
+            rounds.Add(new JsonObject
+            {
+                ["name"] = name + "_spin",
+                ["startOn"] = new JsonArray(prefix + "PLACE_BET"),
+                ["stopOn"] = loop["stopOn"]!.DeepClone(),
+                ["periodMs"] = 600000,
+                ["steps"] = new JsonArray(new JsonObject { ["atMs"] = SpinAfterBetMs, ["push"] = spin["push"]!.DeepClone() }),
+            });
+        }
+        root["rounds"] = rounds;
         return root.ToJsonString();
     }
 
-    /// <summary>The round loop of a table (started by its join) and the spin loop started by its bet.</summary>
-    private static JsonNode[] Table(string loop, string prefix, JsonObject vars, JsonObject spin, JsonObject? timerPush = null)
+    // The drawn parts of each table's result become the fixed results above.
+    private static void FixResult(string loop, JsonObject vars, JsonObject spin)
     {
-        var steps = new JsonArray();
-        if (timerPush is not null) steps.Add(new JsonObject { ["atMs"] = 0, ["push"] = timerPush });
-        var round = new JsonObject
+        switch (loop)
         {
-            ["name"] = loop,
-            ["startOn"] = new JsonArray(prefix + "_GAME_INFO"),
-            ["stopOn"] = new JsonArray(prefix + "_CLOSE_GAME"),
-            ["periodMs"] = 600000,
-            ["vars"] = vars,
-            ["steps"] = steps,
-        };
-        var spinLoop = new JsonObject
-        {
-            ["name"] = loop + "_spin",
-            ["startOn"] = new JsonArray(prefix + "_PLACE_BET"),
-            ["stopOn"] = new JsonArray(prefix + "_CLOSE_GAME"),
-            ["periodMs"] = 600000,
-            ["steps"] = new JsonArray(new JsonObject { ["atMs"] = SpinAfterBetMs, ["push"] = spin }),
-        };
-        return [round, spinLoop];
+            case "andar_bahar":
+                vars["ab_suit"] = AndarBaharMainCard[..1];
+                vars["ab_rank"] = AndarBaharMainCard[2..];
+                spin["deal_card"] = new JsonArray(AndarBaharDeal.Select(c => (JsonNode?)JsonValue.Create(c)).ToArray());
+                break;
+            case "single_digit":
+                vars["sd_digit"] = SingleDigit;
+                vars["sd_reward"] = "0";
+                break;
+            case "roulette":
+                vars["rl_number"] = RouletteNumber;
+                break;
+            case "triple":
+                spin["win_card"] = TripleResult;
+                break;
+            default:
+                throw new InvalidOperationException("No fixed result for the table round " + loop);
+        }
     }
 }

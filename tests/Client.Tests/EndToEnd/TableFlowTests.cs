@@ -104,17 +104,19 @@ internal abstract class TableCase
     public void ServerLedger(ClientRig rig, double afterBet, double afterWin)
     {
         var replies = JsonNode.Parse(EndToEndScenario.Json)!["replies"]!;
+        // A scripted reply is an envelope or an entry holding one under "reply".
         JsonNode With(string suffix, string field, double value)
         {
-            var reply = replies[Prefix + suffix]!.DeepClone();
-            reply["data"]![field] = value;
-            return reply;
+            var output = replies[Prefix + suffix]!.DeepClone();
+            (output["reply"] ?? output)["data"]![field] = value;
+            return output;
         }
-        rig.Server.Reply(Prefix + "PLACE_BET", With("PLACE_BET", "new_balance", afterBet));
+        void Answer(string suffix, params JsonNode[] outputs) => rig.Server.ReplyWith(Prefix + suffix, new JsonArray(outputs).ToJsonString());
         var wallet = new JsonObject { ["en"] = "UPDATED_WALLET", ["data"] = new JsonObject { ["chips"] = afterWin, ["game_winning"] = 0 } };
-        rig.Server.ReplyWith(Prefix + "CLAIM", new JsonArray(wallet, With("CLAIM", "total_wallet", afterWin)).ToJsonString());
-        rig.Server.Reply(Prefix + "GAME_AGAIN", With("GAME_AGAIN", "total_wallet", afterWin));
-        rig.Server.Reply(Prefix + "CLOSE_GAME", With("CLOSE_GAME", "Chips", afterWin));
+        Answer("PLACE_BET", With("PLACE_BET", "new_balance", afterBet));
+        Answer("CLAIM", wallet, With("CLAIM", "total_wallet", afterWin));
+        Answer("GAME_AGAIN", With("GAME_AGAIN", "total_wallet", afterWin));
+        Answer("CLOSE_GAME", With("CLOSE_GAME", "Chips", afterWin));
     }
 
     protected static double Number(JsonElement e) =>
