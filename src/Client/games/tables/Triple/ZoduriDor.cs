@@ -10,9 +10,9 @@ namespace Arcade.Client;
 /// and close (zooming in the wheel zoom mode), page tabs, chip stacks on the cells, result markers,
 /// three history strips, lamps, the clock and the win count-up. Frame thread only.
 /// <para>
-/// The dispatcher calls <see cref="JOIN_TC_GAME"/>, <see cref="StartSpin"/>, <see cref="BetPlaceSuccess"/>
-/// and <see cref="TakeSuccessfully"/> (or the template's <see cref="WheelTableScript.DataReceive"/> with
-/// the whole envelope, which also applies "new_balance" and the error and close replies).
+/// The router's dispatcher reaches it through the template's handlers; <see cref="JOIN_TC_GAME"/>,
+/// <see cref="StartSpin"/>, <see cref="BetPlaceSuccess"/> and <see cref="TakeSuccessfully"/> are the
+/// table's own names for them.
 /// </para>
 /// </summary>
 public sealed class ZoduriDor : WheelTableScript
@@ -104,8 +104,6 @@ public sealed class ZoduriDor : WheelTableScript
     {
         base.Awake();
         Instance = this;
-        // The dispatcher finds the table of its own game first, so games side by side stay apart.
-        GameHandlers.Set(ZoduriDorKeys.EventPrefix, this);
         changeFont();
     }
 
@@ -113,7 +111,6 @@ public sealed class ZoduriDor : WheelTableScript
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
-        GameHandlers.Clear(ZoduriDorKeys.EventPrefix, this);
         base.OnDestroy();
     }
 
