@@ -115,7 +115,7 @@ public class ZoduriDorSceneTests
         var data = TripleTable.Json(s.Host.BetAttempts().Single().json).GetProperty("data").GetProperty("card_details");
         Assert.Equal(("10", "5", "2"), (data.GetProperty("7").GetString(), data.GetProperty("0-7").GetString(), data.GetProperty("4-0-7").GetString()));
         s.Receive("{\"en\":\"TRIPLE_PLACE_BET\",\"data\":{\"new_balance\":983}}");
-        Assert.Equal(1, s.Host.BetAttempts().Count);
+        Assert.Single(s.Host.BetAttempts());
 
         s.Script.StartSpin(TripleTable.Json("{\"win_card\":\"4-0-7\"}"));
         s.RunUntil(() => s.Round.State == WHEEL_STATE.E_Spining);
