@@ -8,8 +8,8 @@ using Arcade.LocalServer;
 namespace Arcade.Client.Tests.Lobby;
 
 /// <summary>
-/// The lobby's link over a real connection to the local server. Replies go through the frame
-/// loop to <see cref="Route"/>, which is the client's own router.
+/// The lobby's link over a real connection to the local server; replies reach the client's own
+/// router of the game on the frame loop.
 /// </summary>
 internal sealed class ServerLink : ILobbyLink
 {

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using Arcade.Client;
 using Arcade.Client.Tests.Support;
 using Arcade.Engine;
