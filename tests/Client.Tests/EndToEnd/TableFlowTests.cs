@@ -106,7 +106,10 @@ internal abstract class TableCase
         var replies = JsonNode.Parse(EndToEndScenario.Json)!["replies"]!;
         JsonNode With(string suffix, string field, double value)
         {
-            var reply = replies[Prefix + suffix]!.DeepClone();
+            // A scenario entry is an envelope, or an output that holds it under "reply"; the
+            // override keeps only the envelope.
+            var entry = replies[Prefix + suffix]!;
+            var reply = (entry["reply"] ?? entry).DeepClone();
             reply["data"]![field] = value;
             return reply;
         }
