@@ -5,6 +5,7 @@ namespace Arcade.Bench;
 
 /// <summary>One frame of a busy scene: 2,000 live objects with a small behaviour and a renderer, repeating timed calls and 100 looping tweens.</summary>
 [MemoryDiagnoser]
+[ShortRunJob]
 public class FrameStepBench
 {
     private Game _game = null!;

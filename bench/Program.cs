@@ -1,4 +1,7 @@
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Running;
+using BenchmarkDotNet.Toolchains.InProcess.Emit;
 
 namespace Arcade.Bench;
 
@@ -7,10 +10,12 @@ public static class Program
 {
     public static void Main(string[] args)
     {
-        // the generated out-of-process runner looks for a project named after the assembly (Arcade.Bench.csproj),
-        // which this project is not, so measure in process unless told otherwise
+        // The generated out-of-process runner looks for a project named after the assembly (Arcade.Bench.csproj),
+        // which this project is not, so measure in process unless told otherwise. A mutator, not a job of its own:
+        // every job (each class's own, or one given with --job) keeps its settings and only runs in process.
+        IConfig? config = null;
         if (!args.Any(a => a.Equals("--inProcess", StringComparison.OrdinalIgnoreCase) || a.StartsWith("--runtimes", StringComparison.OrdinalIgnoreCase)))
-            args = [.. args, "--inProcess"];
-        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+            config = DefaultConfig.Instance.AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance).AsMutator());
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, config);
     }
 }

@@ -169,6 +169,15 @@ public sealed class LocalGameServer : IAsyncDisposable
         return sent;
     }
 
+    /// <summary>Sends raw bytes as a text frame, unchecked (e.g. bytes that are not UTF-8); returns how many got it.</summary>
+    public async Task<int> PushTextBytesAsync(byte[] data, int? connection = null)
+    {
+        int sent = 0;
+        foreach (var c in Targets(connection))
+            if (await c.SendBinaryAsync(data, asText: true).ConfigureAwait(false)) sent++;
+        return sent;
+    }
+
     /// <summary>Emits socket event <paramref name="eventName"/> with a JSON payload given as text (e.g. an envelope on "res").</summary>
     public Task<int> PushEventAsync(string eventName, string payloadJson, int? connection = null)
         => PushEventAsync(eventName, JsonNode.Parse(payloadJson), connection);
@@ -176,6 +185,25 @@ public sealed class LocalGameServer : IAsyncDisposable
     /// <summary>Emits socket event <paramref name="eventName"/> with a JSON payload.</summary>
     public Task<int> PushEventAsync(string eventName, JsonNode? payload, int? connection = null)
         => PushAsync(ServerConnection.EventFrame(eventName, payload), ServerConnection.Label(eventName, payload), connection);
+
+    /// <summary>Sends the start of a text frame to every open connection (or one) and cuts each in the middle of it.</summary>
+    public async Task<int> PushPartialThenDropAsync(string start, int? connection = null)
+    {
+        int sent = 0;
+        foreach (var c in Targets(connection).ToArray())
+            if (await c.SendPartialThenDropAsync(start).ConfigureAwait(false)) sent++;
+        return sent;
+    }
+
+    /// <summary>
+    /// Makes every connection open now go silent (half-open): frames are still recorded in <see cref="Received"/>
+    /// but nothing is answered or sent, and the socket stays open. Later connections are served as usual.
+    /// </summary>
+    public void SilenceOpenConnections()
+    {
+        foreach (var c in _open.Values) c.Silent = true;
+        WriteLog("open connections silenced");
+    }
 
     /// <summary>Cuts every open connection without a close handshake, as a network loss would.</summary>
     public void DropAll()

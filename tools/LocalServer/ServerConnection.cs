@@ -126,6 +126,11 @@ internal sealed class ServerConnection
             }
             var text = Encoding.UTF8.GetString(bytes);
             _server.Received.Add(Id, text, isBinary: false);
+            if (Silent)
+            {
+                Log("frame left unanswered (silent)");
+                continue;
+            }
             try
             {
                 await HandleFrameAsync(text).ConfigureAwait(false);
@@ -393,15 +398,15 @@ internal sealed class ServerConnection
         }
     }
 
-    /// <summary>Sends raw bytes as a binary frame (to script a frame the client must drop).</summary>
-    public async Task<bool> SendBinaryAsync(byte[] data)
+    /// <summary>Sends raw bytes as a binary frame (to script a frame the client must drop), or as a text frame that need not be UTF-8.</summary>
+    public async Task<bool> SendBinaryAsync(byte[] data, bool asText = false)
     {
         await _sendLock.WaitAsync().ConfigureAwait(false);
         try
         {
             if (!IsOpen) return false;
-            await _ws.SendAsync(data, WebSocketMessageType.Binary, true, _life.Token).ConfigureAwait(false);
-            Log($"-> binary frame of {data.Length} bytes");
+            await _ws.SendAsync(data, asText ? WebSocketMessageType.Text : WebSocketMessageType.Binary, true, _life.Token).ConfigureAwait(false);
+            Log($"-> {(asText ? "raw text" : "binary")} frame of {data.Length} bytes");
             return true;
         }
         catch (Exception e) when (e is WebSocketException or OperationCanceledException or IOException or ObjectDisposedException)
@@ -423,6 +428,7 @@ internal sealed class ServerConnection
             while (!_life.IsCancellationRequested)
             {
                 await Task.Delay(_options.PingIntervalMs, _life.Token).ConfigureAwait(false);
+                if (Silent) continue;
                 var pong = NewSignal();
                 _pong = pong;
                 if (!await SendAsync("2").ConfigureAwait(false)) return;
@@ -495,6 +501,34 @@ internal sealed class ServerConnection
         if (sentFrame) await Task.Delay(50).ConfigureAwait(false);
         Log("scripted drop");
         Drop();
+    }
+
+    /// <summary>
+    /// True once the connection went silent: the socket stays open and frames are still read and
+    /// recorded, but nothing is answered or sent any more (a half-open connection, a hung server).
+    /// </summary>
+    public bool Silent { get; set; }
+
+    /// <summary>Sends the start of a text frame as an unfinished message, then cuts the connection in the middle of it.</summary>
+    public async Task<bool> SendPartialThenDropAsync(string start)
+    {
+        await _sendLock.WaitAsync().ConfigureAwait(false);
+        try
+        {
+            if (!IsOpen) return false;
+            await _ws.SendAsync(Encoding.UTF8.GetBytes(start), WebSocketMessageType.Text, false, _life.Token).ConfigureAwait(false);
+            Log($"-> start of a frame ({start.Length} chars), then cut");
+        }
+        catch (Exception e) when (e is WebSocketException or OperationCanceledException or IOException or ObjectDisposedException)
+        {
+            return false;
+        }
+        finally
+        {
+            _sendLock.Release();
+        }
+        await DropAfterFlushAsync(sentFrame: true).ConfigureAwait(false);
+        return true;
     }
 
     /// <summary>Cuts the connection without a close handshake, as a lost network would.</summary>

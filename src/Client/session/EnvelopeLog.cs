@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 
 namespace Arcade.Client;
 
@@ -66,6 +67,23 @@ public static class EnvelopeLog
         }
         return Encoding.UTF8.GetString(output.WrittenSpan);
     }
+
+    /// <summary>
+    /// The node as JSON text with credential values masked, exactly as <see cref="Mask(string?)"/> gives
+    /// for the node's text; "null" for null. Cheaper for the common case of a node without credentials.
+    /// </summary>
+    public static string Mask(JsonNode? node)
+    {
+        if (node is null) return "null";
+        string json = node.ToJsonString();
+        // Serialised from a node, the text is valid JSON and a property name reads as written, so a
+        // credential can only be under a quoted secret name; text without one needs no rewrite.
+        foreach (string quoted in QuotedSecretFields)
+            if (json.Contains(quoted, StringComparison.OrdinalIgnoreCase)) return Mask(json);
+        return json;
+    }
+
+    private static readonly string[] QuotedSecretFields = SecretFields.Select(f => "\"" + f + "\"").ToArray();
 
     private static bool IsSecret(string? name)
     {

@@ -59,7 +59,7 @@ public sealed partial class SocketEventReceiver : Component
     public static void LogEvent(string name, JsonObject envelope)
     {
         Log.Debug("event name -----" + name);
-        Log.Debug("event data -----" + EnvelopeLog.Mask(envelope.ToJsonString()));
+        Log.Debug("event data -----" + EnvelopeLog.Mask(envelope));
     }
 
     /// <inheritdoc/>
@@ -233,6 +233,9 @@ public sealed partial class SocketEventReceiver : Component
             id = ValueReader.GetText(data, "_id");
             chips = ValueReader.GetDouble(data, "chips");
             won = ValueReader.GetDouble(data, "game_winning");
+            // each part may be finite while their sum, the balance shown, is not
+            if (!double.IsFinite(chips + won))
+                throw new EventDataException("chips", "field \"chips\" plus \"game_winning\" is not a finite balance");
         }
         catch (EventDataException)
         {

@@ -114,6 +114,9 @@ public sealed partial class SocketHandler : Component, ISessionStarter
     private Game? _game;
     private Func<bool>? _quitGuard;
 
+    /// <summary>The transport of the current connection, or null before set-up (benchmarks feed it frames).</summary>
+    internal EngineIoClient? Transport => _client;
+
     /// <summary>The id of the connection now open ("" when none).</summary>
     public string CurrentConnectionId => _connectionId;
 

@@ -42,4 +42,15 @@ public class EnvelopeLogTests
     {
         Assert.Equal(expected, EnvelopeLog.Mask(json));
     }
+
+    [Theory]
+    [InlineData("""{"en":"ROULETTE_START_SPIN","data":{"win_card":"17","spin":"pin"}}""")]
+    [InlineData("""{"a":{"b":[{"PIN":"1"},{"Password":{"x":"y"}}]}}""")]
+    [InlineData("""{"pass\u0077ord":"s","n":-1.5e3,"t":"\u092a\"q"}""")]
+    [InlineData("""["req",{"en":"x","data":{"pin":1234}}]""")]
+    [InlineData("""{"en":"UPDATED_WALLET","data":{"chips":10000.5,"game_winning":20}}""")]
+    public void A_node_is_masked_as_its_text_is(string json)
+    {
+        Assert.Equal(EnvelopeLog.Mask(System.Text.Json.Nodes.JsonNode.Parse(json)!.ToJsonString()), EnvelopeLog.Mask(System.Text.Json.Nodes.JsonNode.Parse(json)));
+    }
 }

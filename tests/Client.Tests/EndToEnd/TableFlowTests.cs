@@ -104,7 +104,7 @@ internal abstract class TableCase
     public void ServerLedger(ClientRig rig, double afterBet, double afterWin)
     {
         var replies = JsonNode.Parse(EndToEndScenario.Json)!["replies"]!;
-        // A scripted reply is an envelope or an entry holding one under "reply".
+        // A scripted reply is an envelope or an entry holding one under "reply"; an entry keeps what else it does (its "set").
         JsonNode With(string suffix, string field, double value)
         {
             var output = replies[Prefix + suffix]!.DeepClone();

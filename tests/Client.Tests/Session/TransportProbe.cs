@@ -17,7 +17,7 @@ internal sealed class TransportProbe : IAsyncDisposable
         Client = new EngineIoClient(line => { lock (_gate) _log.Add(line); }, maxFrameBytes);
         Client.Opened += sid => { lock (_gate) _opens.Add(sid); };
         Client.NamespaceConnected += () => Interlocked.Increment(ref _namespaceConnects);
-        Client.EventReceived += (n, p, r) => { lock (_gate) _events.Add((n, p, r)); };
+        Client.EventReceived += (n, p, r) => { lock (_gate) _events.Add((n, p?.Clone(), r)); };
         Client.Dropped += r => { lock (_gate) _drops.Add(r); };
         Client.Error += m => { lock (_gate) _errors.Add(m); };
         Client.Closed += r => { lock (_gate) _closes.Add(r); };

@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Net.WebSockets;
 using System.Text;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Arcade.Client;
 
@@ -41,7 +42,11 @@ public sealed class EngineIoClient : IAsyncDisposable
     /// <summary>The server accepted the namespace connect. Raised on the receive task.</summary>
     public event Action? NamespaceConnected;
 
-    /// <summary>A socket event arrived: name, payload (null when absent) and the payload's raw JSON text. Raised on the receive task.</summary>
+    /// <summary>
+    /// A socket event arrived: name, payload (null when absent) and the payload's raw JSON text. Raised on the
+    /// receive task. The payload element lives only while the handler runs (it reads the frame in place):
+    /// keep the raw text, or <see cref="JsonElement.Clone"/> the element.
+    /// </summary>
     public event Action<string, JsonElement?, string>? EventReceived;
 
     /// <summary>The server refused the namespace connect; argument: its message. The session then closes. Raised on the receive task.</summary>
@@ -218,39 +223,56 @@ public sealed class EngineIoClient : IAsyncDisposable
                     reason = $"server closed the socket ({ws.CloseStatus})";
                     break;
                 }
-                if (!oversized && message.Length + result.Count > _maxFrameBytes)
+                ReadOnlyMemory<byte> frame;
+                if (result.EndOfMessage && message.Length == 0 && !oversized)
                 {
-                    oversized = true;
-                    message.SetLength(0);
+                    // Most frames arrive whole in one read: read them where they lie, no copy.
+                    if (result.Count > _maxFrameBytes)
+                    {
+                        Drop($"frame larger than {_maxFrameBytes} bytes");
+                        continue;
+                    }
+                    frame = chunk.AsMemory(0, result.Count);
                 }
-                if (!oversized) message.Write(chunk, 0, result.Count);
-                if (!result.EndOfMessage) continue;
-
-                if (oversized)
+                else
                 {
-                    oversized = false;
-                    Drop($"frame larger than {_maxFrameBytes} bytes");
-                    continue;
+                    if (!oversized && message.Length + result.Count > _maxFrameBytes)
+                    {
+                        oversized = true;
+                        message.SetLength(0);
+                    }
+                    if (!oversized) message.Write(chunk, 0, result.Count);
+                    if (!result.EndOfMessage) continue;
+                    if (oversized)
+                    {
+                        oversized = false;
+                        Drop($"frame larger than {_maxFrameBytes} bytes");
+                        continue;
+                    }
+                    frame = message.GetBuffer().AsMemory(0, (int)message.Length);
                 }
                 if (result.MessageType == WebSocketMessageType.Binary)
                 {
-                    Drop($"binary frame of {message.Length} bytes");
+                    Drop($"binary frame of {frame.Length} bytes");
                     message.SetLength(0);
                     continue;
                 }
-                string text;
+                bool goOn;
+                string? reply;
                 try
                 {
-                    text = new UTF8Encoding(false, true).GetString(message.GetBuffer(), 0, (int)message.Length);
+                    goOn = HandleFrame(frame, out reply);
                 }
-                catch (DecoderFallbackException)
+                catch (Exception e)
                 {
-                    Drop("frame is not UTF-8 text");
-                    message.SetLength(0);
-                    continue;
+                    // One unreadable packet costs that packet, not the session.
+                    Drop($"packet could not be read: {e.GetType().Name}");
+                    goOn = true;
+                    reply = null;
                 }
                 message.SetLength(0);
-                if (!await HandlePacketAsync(text).ConfigureAwait(false))
+                if (reply is not null) await SendTextAsync(reply).ConfigureAwait(false);
+                if (!goOn)
                 {
                     reason = "session ended by the server";
                     break;
@@ -274,35 +296,44 @@ public sealed class EngineIoClient : IAsyncDisposable
         await CloseSocketAsync(ws).ConfigureAwait(false);
     }
 
-    // Returns false when the packet ends the session.
-    private async Task<bool> HandlePacketAsync(string text)
+    /// <summary>
+    /// Reads one whole text frame given as its UTF-8 bytes and raises what it carries. False when
+    /// the packet ends the session; <paramref name="reply"/> is a frame to send back at once (the
+    /// pong of a ping, the namespace connect after the first open). The bytes are read in place and
+    /// may be reused once this returns. Receive task only (benchmarks call it directly).
+    /// </summary>
+    internal bool HandleFrame(ReadOnlyMemory<byte> frame, out string? reply)
     {
-        if (text.Length == 0) { Drop("empty frame"); return true; }
-        switch (text[0])
+        reply = null;
+        var span = frame.Span;
+        if (span.Length == 0) { Drop("empty frame"); return true; }
+        if (!Utf8.IsValid(span)) { Drop("frame is not UTF-8 text"); return true; }
+        switch (span[0])
         {
-            case '0':
-                return await HandleOpenAsync(text.AsMemory(1)).ConfigureAwait(false);
-            case '1':
+            case (byte)'0':
+                return HandleOpen(frame[1..], out reply);
+            case (byte)'1':
                 Log("<- 1 (engine close)");
                 return false;
-            case '2':
+            case (byte)'2':
                 // Answer at once so the server's ping timeout never fires while the app is busy.
                 Log("<- 2");
-                await SendTextAsync("3" + text[1..]).ConfigureAwait(false);
+                reply = "3" + Encoding.UTF8.GetString(span[1..]);
                 return true;
-            case '3':
-            case '6':
+            case (byte)'3':
+            case (byte)'6':
                 return true;
-            case '4':
-                return HandleMessage(text);
+            case (byte)'4':
+                return HandleMessage(frame);
             default:
-                Drop($"unknown packet type '{Clip(text, 1)}'");
+                Drop($"unknown packet type '{FirstChar(span)}'");
                 return true;
         }
     }
 
-    private async Task<bool> HandleOpenAsync(ReadOnlyMemory<char> json)
+    private bool HandleOpen(ReadOnlyMemory<byte> json, out string? reply)
     {
+        reply = null;
         string? sid = null;
         int interval = 0, timeout = 0;
         try
@@ -312,8 +343,8 @@ public sealed class EngineIoClient : IAsyncDisposable
             if (root.ValueKind == JsonValueKind.Object)
             {
                 if (root.TryGetProperty("sid", out var s) && s.ValueKind == JsonValueKind.String) sid = s.GetString();
-                if (root.TryGetProperty("pingInterval", out var pi) && pi.TryGetInt32(out var piv)) interval = piv;
-                if (root.TryGetProperty("pingTimeout", out var pt) && pt.TryGetInt32(out var ptv)) timeout = ptv;
+                interval = IntOrZero(root, "pingInterval");
+                timeout = IntOrZero(root, "pingTimeout");
             }
         }
         catch (JsonException) { }
@@ -327,47 +358,52 @@ public sealed class EngineIoClient : IAsyncDisposable
         PingTimeoutMs = timeout;
         Log($"<- open pingInterval={interval} pingTimeout={timeout}");
         Raise(() => Opened?.Invoke(sid));
-        if (Interlocked.Exchange(ref _namespaceSent, 1) == 0) await SendTextAsync("40").ConfigureAwait(false);
+        if (Interlocked.Exchange(ref _namespaceSent, 1) == 0) reply = "40";
         return true;
     }
 
-    private bool HandleMessage(string text)
+    // TryGetInt32 throws on a value that is not a number, so the kind is checked first.
+    private static int IntOrZero(JsonElement obj, string name) =>
+        obj.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) && i >= 0 ? i : 0;
+
+    private bool HandleMessage(ReadOnlyMemory<byte> frame)
     {
-        if (text.Length < 2) { Drop("message packet without a type"); return true; }
-        switch (text[1])
+        var span = frame.Span;
+        if (span.Length < 2) { Drop("message packet without a type"); return true; }
+        switch (span[1])
         {
-            case '0':
+            case (byte)'0':
                 Log("<- 40 (namespace connected)");
                 Raise(() => NamespaceConnected?.Invoke());
                 return true;
-            case '1':
+            case (byte)'1':
                 Log("<- 41 (server disconnect)");
                 return false;
-            case '2':
-                HandleEvent(text);
+            case (byte)'2':
+                HandleEvent(frame);
                 return true;
-            case '3':
+            case (byte)'3':
                 Log("<- 43 ignored (no acknowledgements pending)");
                 return true;
-            case '4':
+            case (byte)'4':
             {
-                var message = ConnectErrorMessage(text.AsSpan(2));
+                var message = ConnectErrorMessage(frame[2..]);
                 Log("<- 44 (connect error)");
                 Raise(() => Error?.Invoke(message));
                 return false;
             }
             default:
-                Drop($"unsupported message type '{text[1]}'");
+                Drop($"unsupported message type '{FirstChar(span[1..])}'");
                 return true;
         }
     }
 
-    private static string ConnectErrorMessage(ReadOnlySpan<char> body)
+    private static string ConnectErrorMessage(ReadOnlyMemory<byte> body)
     {
         body = SkipNamespace(body);
         try
         {
-            using var doc = JsonDocument.Parse(body.ToString());
+            using var doc = JsonDocument.Parse(body);
             var root = doc.RootElement;
             if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty("message", out var m) && m.ValueKind == JsonValueKind.String)
                 return m.GetString() ?? "connect error";
@@ -377,49 +413,60 @@ public sealed class EngineIoClient : IAsyncDisposable
         return "connect error";
     }
 
-    private static ReadOnlySpan<char> SkipNamespace(ReadOnlySpan<char> body)
+    private static ReadOnlyMemory<byte> SkipNamespace(ReadOnlyMemory<byte> body)
     {
-        if (body.Length > 0 && body[0] == '/')
+        var span = body.Span;
+        if (span.Length > 0 && span[0] == (byte)'/')
         {
-            var comma = body.IndexOf(',');
-            body = comma < 0 ? ReadOnlySpan<char>.Empty : body[(comma + 1)..];
+            var comma = span.IndexOf((byte)',');
+            body = comma < 0 ? ReadOnlyMemory<byte>.Empty : body[(comma + 1)..];
         }
         return body;
     }
 
-    private void HandleEvent(string text)
+    private void HandleEvent(ReadOnlyMemory<byte> frame)
     {
-        var body = SkipNamespace(text.AsSpan(2));
+        var body = SkipNamespace(frame[2..]);
         int i = 0;
-        while (i < body.Length && char.IsAsciiDigit(body[i])) i++;
+        var span = body.Span;
+        while (i < span.Length && char.IsAsciiDigit((char)span[i])) i++;
         body = body[i..];
 
-        string name;
-        JsonElement? payload = null;
-        string raw = "";
         try
         {
-            using var doc = JsonDocument.Parse(body.ToString());
+            using var doc = JsonDocument.Parse(body);
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Array) { Drop("event is not a JSON array"); return; }
             int length = root.GetArrayLength();
             if (length is < 1 or > 2) { Drop($"event array of {length} elements"); return; }
             var first = root[0];
             if (first.ValueKind != JsonValueKind.String) { Drop("event name is not a string"); return; }
-            name = first.GetString()!;
+            // the two names every session carries are not allocated again for each frame
+            string name = first.ValueEquals("res"u8) ? "res" : first.ValueEquals("hb"u8) ? "hb" : first.GetString()!;
+            JsonElement? payload = null;
+            string raw = "";
             if (length == 2)
             {
-                payload = root[1].Clone();
-                raw = root[1].GetRawText();
+                payload = root[1];
+                raw = payload.Value.GetRawText();
             }
+            if (_log is not null) Log($"<- 42 {name} ({frame.Length} bytes)");
+            var handler = EventReceived;
+            if (handler is null) return;
+            // A faulty handler must not stop the receive task or the other handlers of later frames.
+            try { handler(name, payload, raw); }
+            catch (Exception e) { Log($"event handler failed: {e.GetType().Name}: {e.Message}"); }
         }
         catch (JsonException)
         {
             Drop("event is not valid JSON");
-            return;
         }
-        Log($"<- 42 {name} ({text.Length} chars)");
-        Raise(() => EventReceived?.Invoke(name, payload, raw));
+    }
+
+    private static string FirstChar(ReadOnlySpan<byte> span)
+    {
+        Rune.DecodeFromUtf8(span, out var rune, out int used);
+        return span.Length > used ? rune + "..." : rune.ToString();
     }
 
     private void Drop(string reason)

@@ -300,10 +300,11 @@ public sealed class AndarBaharScript : Component, ITableGameHandlers
 
             // the deck and the dealer
             for (int i = 0; i < 6; i++) Sprite(Obj("DeckCard_" + i, Deck + new Vec2(i * 0.8f, -i * 1.2f)), ArtKeys.CardBack, CardSize, 3);
-            _dealer = Obj("Dealer", new Vec2(640, 300));
-            _dealer.AddComponent<ShapeRenderer>(r => { r.Shape = ShapeKind.Ellipse; r.Layer = 2; r.Color = new Color(60, 30, 20); r.Size = new Vec2(44, 44); });
-            _dealerArm = Obj("DealerArm", new Vec2(0, 30), _dealer);
-            _dealerArm.AddComponent<ShapeRenderer>(r => { r.Shape = ShapeKind.Rect; r.Layer = 2; r.Color = new Color(120, 20, 30); r.Size = new Vec2(120, 16); r.CornerRadius = 8; });
+            // While dealing, the deck lights up and its top card swings out from under it with each throw.
+            _dealer = Obj("Dealer", Deck);
+            Sprite(_dealer, ArtKeys.Glow, CardSize * 2.2f, 2);
+            _dealerArm = Obj("DealerArm", Vec2.Zero, _dealer);
+            Sprite(_dealerArm, ArtKeys.CardBack, CardSize, 2);
             _throwCard = Obj("ThrownCard", Deck);
             _throwSprite = Sprite(_throwCard, ArtKeys.CardBack, CardSize, 12);
             _throwCard.SetActive(false);
@@ -448,7 +449,8 @@ public sealed class AndarBaharScript : Component, ITableGameHandlers
 
         public void MoveFlyingChips(AndarBaharTable table)
         {
-            for (int i = _flying.Count - 1; i >= 0; i--)
+            // Oldest first: chips landing in one frame must leave the newest stake showing.
+            for (int i = 0; i < _flying.Count;)
             {
                 var (o, spot, stake, target) = _flying[i];
                 var p = o.Transform.LocalPosition;
@@ -461,6 +463,7 @@ public sealed class AndarBaharScript : Component, ITableGameHandlers
                     continue;
                 }
                 o.Transform.LocalPosition = p + d * Math.Clamp(FlyTimeToEnd, 0f, 1f);
+                i++;
             }
         }
 

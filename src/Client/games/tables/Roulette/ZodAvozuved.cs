@@ -114,10 +114,6 @@ public sealed class ZodAvozuved : WheelTableScript
     public void JOIN_ROULETTE_GAME(JsonElement data) => OnJoin(data);
     /// <summary>The "ROULETTE_START_SPIN" push.</summary>
     public void StartSpin(JsonElement data) => OnStartSpin(data);
-    /// <summary>The bets were accepted (for a dispatcher that sets the balance and confirms the send itself).</summary>
-    public void BetPlaceSuccess() => _round.BetPlaceSuccess();
-    /// <summary>The "ROULETTE_CLAIM" reply: the take count-up starts.</summary>
-    public void TakeSuccessfully() => _round.TakeSuccessfully();
     /// <summary>Whether an event of this suffix is passed on in the current state.</summary>
     public bool AcceptsEvent(string suffix) => _round.AcceptsEvent(suffix);
 
@@ -144,6 +140,10 @@ public sealed class ZodAvozuved : WheelTableScript
 
         // Board: zoom, colliders, stakes and glows.
         var z = r.BoardZoom;
+        // The zoomed board covers the history row; the message moves up to stay clear of it.
+        v.HistoryCaption.GameObject.SetActive(z <= 0);
+        foreach (var h in v.History) h.GameObject.SetActive(z <= 0);
+        v.MessageText.Transform.LocalPosition = Vec2.Lerp(new Vec2(900, 120), new Vec2(900, 96), z);
         var unit = BoardClosedUnit + (BoardOpenUnit - BoardClosedUnit) * z;
         v.Board.Transform.LocalPosition = Vec2.Lerp(BoardClosedOrigin, BoardOpenOrigin, z);
         v.Board.Transform.LocalScale = new Vec2(unit, unit);
@@ -246,6 +246,7 @@ public sealed class ZodAvozuved : WheelTableScript
         public TextRenderer TimerText = null!, BalanceText = null!, BetText = null!, WinText = null!, MessageText = null!;
         public TextRenderer BetOkLabel = null!, ZoomLabel = null!;
         public TextRenderer[] History = null!;
+        public TextRenderer HistoryCaption = null!;
         public readonly List<(GameObject chip, int value)> Chips = new();
         public readonly List<(TextRenderer label, string key)> Labels = new();
         private readonly Dictionary<string, SpriteRenderer> _buttons = new();
@@ -297,12 +298,13 @@ public sealed class ZodAvozuved : WheelTableScript
             v.TimerGlow = glow.AddComponent<SpriteRenderer>(s => { s.Sprite = ArtKeys.Glow; s.Size = new Vec2(150, 90); s.Layer = 59; s.Color = new Color(255, 80, 60); });
             var dial = new GameObject("TimerDial", root);
             dial.Transform.LocalPosition = new Vec2(1190, 50);
-            dial.AddComponent<SpriteRenderer>(s => { s.Sprite = ArtKeys.ClockDial; s.Size = new Vec2(120, 70); s.Layer = 60; });
-            v.TimerText = Text(root, "TimerText", new Vec2(1190, 50), 28, 61);
+            dial.AddComponent<SpriteRenderer>(s => { s.Sprite = ArtKeys.ClockDial; s.Size = new Vec2(96, 96); s.Layer = 60; });
+            // the clock text sits inside the dial's face, so it is sized to the face, not the header
+            v.TimerText = Text(root, "TimerText", new Vec2(1190, 50), 21, 61);
             v.MessageText = Text(root, "MessageText", new Vec2(900, 120), 22, 60, box: new Vec2(700, 40));
 
             v.History = new TextRenderer[RouletteHistory.Capacity];
-            Text(root, "HistoryCaption", new Vec2(700, 180), 16, 60, "LAST 5");
+            v.HistoryCaption = Text(root, "HistoryCaption", new Vec2(700, 180), 16, 60, "LAST 5");
             for (var k = 0; k < v.History.Length; k++)
                 v.History[k] = Text(root, "lastFiveDataMesh_" + k, new Vec2(780 + k * 56, 180), 26, 60);
         }
@@ -442,7 +444,8 @@ public sealed class ZodAvozuved : WheelTableScript
             {
                 var value = RouletteArt.ChipValues[i];
                 var chip = new GameObject("Coin_" + value.ToString(CultureInfo.InvariantCulture), root);
-                chip.Transform.LocalPosition = new Vec2(640 + i * 78, 590);
+                // the rail ends short of the zoom control at its right
+                chip.Transform.LocalPosition = new Vec2(570 + i * 78, 590);
                 chip.AddComponent<SpriteRenderer>(s => { s.Sprite = ArtKeys.Chip(value); s.Size = new Vec2(60, 60); s.Layer = 50; });
                 chip.AddComponent<CircleCollider>(c => c.Radius = 30);
                 v.Chips.Add((chip, value));

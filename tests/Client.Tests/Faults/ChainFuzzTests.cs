@@ -1,0 +1,81 @@
+using Arcade.Engine;
+using Arcade.LocalServer;
+
+namespace Arcade.Client.Tests.Faults;
+
+/// <summary>
+/// Hostile frames pushed by the real local server through the whole client: transport, session,
+/// frame loop, router, dispatchers, the lobby and a real table. One frame at a time, each followed
+/// by a heartbeat answer that marks when the client has handled it, so the balance is checked
+/// after every single frame.
+/// </summary>
+[Collection(Core.GlobalStateCollection.Name)] // GS loads the language table into GlobalData
+public class ChainFuzzTests
+{
+    private const string Marker = "42[\"hb\",null]";
+
+    [Theory]
+    [InlineData(20261226, 500)]
+    [InlineData(99, 500)]
+    public async Task Hostile_pushes_in_the_lobby_and_at_a_table_never_corrupt_the_balance(int seed, int count)
+    {
+        var server = await LocalGameServer.StartAsync(new LocalServerOptions { Port = 0 });
+        await using var rig = ClientRig.For(server);
+        await rig.OpenAsync();
+        await rig.LoginAsync("ABCD1234", "pw-1");
+        Assert.Equal(10000, rig.User.TotalChips);
+
+        // In the lobby: every kind of frame, account events above all.
+        await PushAllAsync(rig, Playable(FrameFuzzer.Generate(seed, count)), seed);
+        await AssertUsableAsync(rig, 4321.5);
+
+        // At the roulette table: the same, without error replies (an error reply closes the table, as it should).
+        Assert.True(rig.Handler.SendData(SocketEventManager.ROULETTE_GAME_INFO()));
+        await rig.UntilAsync(() => rig.ActiveScene == ZodAvozuved.SceneName && ZodAvozuved.instance is not null, "the roulette table");
+        for (int i = 0; i < 3; i++) rig.Game.Step(0); // the table starts and takes the join's balance
+        var atTable = Playable(FrameFuzzer.Generate(seed + 1, count, includeOversized: false))
+            .Where(f => f.Text is null || !f.Text.Contains("\"err\"", StringComparison.Ordinal)).ToList();
+        await PushAllAsync(rig, atTable, seed + 1);
+        Assert.Equal(ZodAvozuved.SceneName, rig.ActiveScene);
+        await AssertUsableAsync(rig, 1234.25);
+
+        Assert.DoesNotContain(rig.Log.Entries, e => e.Level == LogLevel.Error);
+        // the fuzz got past the transport: handlers met the bad fields and gave the events up
+        Assert.Contains(rig.Log.Messages, m => m.Contains("event abandoned", StringComparison.Ordinal));
+    }
+
+    // Frames a server may legitimately use to end or take over the session are not faults.
+    private static List<FuzzFrame> Playable(IEnumerable<FuzzFrame> frames) => frames
+        .Where(f => f.Text is null || !(f.Text.Contains("\"OSR\"", StringComparison.Ordinal) || f.Text.Contains("[\"hb\"", StringComparison.Ordinal)))
+        .ToList();
+
+    private static async Task PushAllAsync(ClientRig rig, List<FuzzFrame> frames, int seed)
+    {
+        for (int i = 0; i < frames.Count; i++)
+        {
+            var f = frames[i];
+            double before = rig.User.TotalChips;
+            rig.Handler.isPongReceived = false;
+            Assert.True(await TransportFuzzTests.PushAsync(rig.Server, f) == 1, $"seed {seed} frame {i}: the session had ended before {f}");
+            await rig.Server.PushAsync(Marker);
+            await rig.UntilAsync(() => rig.Handler.isPongReceived, $"seed {seed} frame {i} to be handled: {f}");
+
+            double after = rig.User.TotalChips;
+            Assert.True(double.IsFinite(after), $"seed {seed} frame {i}: balance became {after} after {f}");
+            if (f.BadBalance || f.Expect == Expect.Drop)
+                Assert.True(before == after, $"seed {seed} frame {i}: balance moved from {before} to {after} on a rejected {f}");
+        }
+        Assert.True(rig.Handler.socketopen, $"seed {seed}: the socket closed");
+    }
+
+    // A well-formed push is still taken, and a request still gets its reply.
+    private static async Task AssertUsableAsync(ClientRig rig, double chips)
+    {
+        string text = chips.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        await rig.Server.PushEventAsync("res", "{\"en\":\"UPDATED_WALLET\",\"data\":{\"chips\":" + text + ",\"game_winning\":0}}");
+        await rig.UntilAsync(() => rig.User.TotalChips == chips, "a valid wallet push after the fuzz");
+        var request = rig.Server.Received.WaitForNextFrameAsync(f => f.Text.Contains("TRANSACTIONS", StringComparison.Ordinal), ClientRig.Wait);
+        Assert.True(rig.Handler.SendData(SocketEventManager.TRANSACTIONS_LIST()));
+        await request;
+    }
+}

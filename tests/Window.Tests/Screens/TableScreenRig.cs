@@ -1,0 +1,67 @@
+using System.Text.Json;
+using Arcade.Client;
+using Arcade.Engine;
+using Arcade.Engine.Raylib;
+using SkiaSharp;
+
+namespace Arcade.Window.Tests.Screens;
+
+/// <summary>
+/// What the wheel tables' screenshots share: a window game holding one scene, services that keep
+/// the balance in memory and answer every send, and pixel reads at world points.
+/// </summary>
+internal static class TableScreenRig
+{
+    public const double Dt = 1 / 60.0;
+
+    public static JsonElement Json(string s) => JsonDocument.Parse(s).RootElement.Clone();
+
+    /// <summary>A game with the window's input and silent audio, with no scene registered yet.</summary>
+    public static Game WindowGame() => new(new GameOptions
+    {
+        Input = new RaylibInput(),
+        Audio = new RaylibAudio(_ => { }, openDevice: false),
+        Prefs = new MemoryPrefs(),
+    });
+
+    /// <summary>Runs the game on by <paramref name="seconds"/> between two window frames (from a capture's frame callback).</summary>
+    public static void Skip(Game game, double seconds) => game.StepSeconds(seconds, Dt);
+
+    /// <summary>The captured colour at a design point (the window is the design size).</summary>
+    public static SKColor At(SKBitmap frame, Vec2 p) => frame.GetPixel((int)Math.Round(p.X), (int)Math.Round(p.Y));
+
+    /// <summary>True when two colours differ clearly on some channel.</summary>
+    public static bool Differ(SKColor a, SKColor b) =>
+        Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue) > 60;
+}
+
+/// <summary>Wheel-table services for a window test: sends succeed, texts are short English lines.</summary>
+internal sealed class ScreenTableHost : ITableHost
+{
+    /// <summary>The client's own English texts, read from its language resource once.</summary>
+    public static readonly IReadOnlyDictionary<string, string> EnglishTexts = ReadEnglish();
+
+    private static Dictionary<string, string> ReadEnglish()
+    {
+        var texts = new Dictionary<string, string>();
+        var xml = LanguageManager.ReadResource(Path.Combine(AppContext.BaseDirectory, LanguageManager.ResourceRelativePath));
+        if (LanguageTable.TryParse(xml, out _) is { } doc) LanguageTable.Fill(doc, "English", texts);
+        return texts;
+    }
+
+    public double Balance { get; set; }
+    public string MemberId => "M1";
+    public bool SendData(string envelopeJson) => true;
+    public Task<bool> SendDataWithRetry(string envelopeJson, int maxAttempts, int timeoutMs) => Task.FromResult(true);
+    public void OnResponseReceived() { }
+    public void NoBetFuction() { }
+    public string Text(string key) => EnglishTexts.TryGetValue(key, out var t) ? t : "";
+    public string Language => "English";
+    public string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public bool IsAltPress { get; set; }
+    public IPrefs Prefs { get; } = new MemoryPrefs();
+    public event Action? OnReconnection { add { } remove { } }
+    public JsonElement? JoinData { get; set; }
+    public void Log(string line) { }
+    public void Warn(string line) { }
+}
