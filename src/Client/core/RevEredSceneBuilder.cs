@@ -17,7 +17,15 @@ public static class RevEredSceneBuilder
     {
         Settings = settings,
         Lobby = canvas => LobbyScreenBuilder.Build(canvas).Screen,
-        Login = (canvas, lobby) => LoginScreenBuilder.Build(canvas, lobby),
+        Login = (canvas, lobby) =>
+        {
+            var login = LoginScreenBuilder.Build(canvas, lobby);
+            // A return to this scene (from a game, after a lost socket) lands on the lobby; only the
+            // first load's persistent root puts the login screen up, and a take-over shows it itself.
+            login.LoginScreen?.SetActive(false);
+            lobby?.SetActive(true);
+            return login;
+        },
         Location = location => LoginScreenBuilder.BuildLocation(location, new SettingsLocationProvider(settings)),
     };
 }

@@ -135,8 +135,13 @@ public sealed partial class MVManuManager : Component
     public void Logout()
     {
         LoginHendler? loginScreen = LoginScreenOfScene;
-        (loginScreen?.MainManu ?? manu)?.SetActive(false);
-        (loginScreen?.LoginScreen ?? login)?.SetActive(true);
+        // The login screen's own switch also hands the login ID the keyboard, so the next member can type at once.
+        if (loginScreen is { MainManu: not null, LoginScreen: not null }) loginScreen.LoginActive();
+        else
+        {
+            (loginScreen?.MainManu ?? manu)?.SetActive(false);
+            (loginScreen?.LoginScreen ?? login)?.SetActive(true);
+        }
         if (SocketEventReceiver.Instance is { } router)
         {
             router.uName = "";

@@ -404,8 +404,8 @@ public sealed partial class ArtPainter
         else path.AddOval(new SKRect(cx - rx, cy - ry, cx + rx, cy + ry));
         using (var p = new SKPaint { IsAntialias = true, Shader = Radial(cx - rx * 0.35f, cy - ry * 0.4f, Math.Max(rx, ry) * 1.5f, [ArtStyle.Shade(color, 1.6f), color, ArtStyle.Shade(color, 0.5f)], [0, 0.5f, 1]), ImageFilter = DropShadow(s * 0.02f, s * 0.03f, 140) })
             c.DrawPath(path, p);
-        using (var spec = new SKPaint { IsAntialias = true, Shader = Radial(cx - rx * 0.4f, cy - ry * 0.45f, rx * 0.45f, [new SKColor(255, 255, 255, 170), new SKColor(255, 255, 255, 0)]) })
-            c.DrawCircle(cx - rx * 0.4f, cy - ry * 0.45f, rx * 0.45f, spec);
+        using (var highlight = new SKPaint { IsAntialias = true, Shader = Radial(cx - rx * 0.4f, cy - ry * 0.45f, rx * 0.45f, [new SKColor(255, 255, 255, 170), new SKColor(255, 255, 255, 0)]) })
+            c.DrawCircle(cx - rx * 0.4f, cy - ry * 0.45f, rx * 0.45f, highlight);
         Leaf(c, cx, cy - ry * 0.95f, s * 0.24f, -35);
     }
 
@@ -429,8 +429,8 @@ public sealed partial class ArtPainter
             }
         }
         c.Restore();
-        using var spec = new SKPaint { IsAntialias = true, Shader = Radial(cx - r * 0.4f, cy - r * 0.45f, r * 0.5f, [new SKColor(255, 255, 255, 150), new SKColor(255, 255, 255, 0)]) };
-        c.DrawCircle(cx - r * 0.4f, cy - r * 0.45f, r * 0.5f, spec);
+        using var highlight = new SKPaint { IsAntialias = true, Shader = Radial(cx - r * 0.4f, cy - r * 0.45f, r * 0.5f, [new SKColor(255, 255, 255, 150), new SKColor(255, 255, 255, 0)]) };
+        c.DrawCircle(cx - r * 0.4f, cy - r * 0.45f, r * 0.5f, highlight);
     }
 
     private static void Gem(SKCanvas c, float w, float h)

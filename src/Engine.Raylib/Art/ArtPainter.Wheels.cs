@@ -190,8 +190,8 @@ public sealed partial class ArtPainter
             using var p = new SKPaint { IsAntialias = true, Shader = Radial(cx - r * 0.3f, cy - r * 0.35f, r * 1.6f, [SKColors.White, new SKColor(0xEE, 0xEA, 0xE0), new SKColor(0x9A, 0x96, 0x8C)], [0, 0.45f, 1]), ImageFilter = DropShadow(r * 0.08f, r * 0.1f, 150) };
             c.DrawCircle(cx, cy, r, p);
         }
-        using var spec = new SKPaint { IsAntialias = true, Shader = Radial(cx - r * 0.38f, cy - r * 0.42f, r * 0.45f, [new SKColor(255, 255, 255, 230), new SKColor(255, 255, 255, 0)]) };
-        c.DrawCircle(cx - r * 0.3f, cy - r * 0.35f, r * 0.45f, spec);
+        using var highlight = new SKPaint { IsAntialias = true, Shader = Radial(cx - r * 0.38f, cy - r * 0.42f, r * 0.45f, [new SKColor(255, 255, 255, 230), new SKColor(255, 255, 255, 0)]) };
+        c.DrawCircle(cx - r * 0.3f, cy - r * 0.35f, r * 0.45f, highlight);
     }
 
     private static void ClockDial(SKCanvas c, float w, float h)

@@ -283,8 +283,8 @@ public sealed partial class ArtPainter(FontLibrary fonts, Action<string>? log = 
             : new[] { ArtStyle.Shade(color, 0.5f), ArtStyle.Shade(color, 0.3f), ArtStyle.Shade(color, 0.18f), ArtStyle.Shade(color, 0.1f) };
         using (var bulb = new SKPaint { IsAntialias = true, Shader = Radial(cx - r * 0.15f, cy - r * 0.2f, r * 1.1f, glass, [0, 0.25f, 0.7f, 1]) })
             c.DrawCircle(cx, cy, r, bulb);
-        using var spec = new SKPaint { IsAntialias = true, Shader = Radial(cx - r * 0.35f, cy - r * 0.42f, r * 0.42f, [new SKColor(255, 255, 255, (byte)(on ? 230 : 120)), new SKColor(255, 255, 255, 0)]) };
-        c.DrawOval(new SKRect(cx - r * 0.72f, cy - r * 0.75f, cx + r * 0.05f, cy - r * 0.1f), spec);
+        using var highlight = new SKPaint { IsAntialias = true, Shader = Radial(cx - r * 0.35f, cy - r * 0.42f, r * 0.42f, [new SKColor(255, 255, 255, (byte)(on ? 230 : 120)), new SKColor(255, 255, 255, 0)]) };
+        c.DrawOval(new SKRect(cx - r * 0.72f, cy - r * 0.75f, cx + r * 0.05f, cy - r * 0.1f), highlight);
     }
 
     private static void Glow(SKCanvas c, float w, float h)

@@ -12,7 +12,7 @@ public static class PrefsPaths
 
     internal static string ConfigDirectory(string appName, string? xdgConfigHome, string home)
     {
-        // the base directory spec ignores a relative value
+        // the XDG base-directory rules ignore a relative value
         string baseDir = !string.IsNullOrWhiteSpace(xdgConfigHome) && Path.IsPathRooted(xdgConfigHome)
             ? xdgConfigHome
             : Path.Combine(home, ".config");

@@ -21,7 +21,13 @@ internal sealed class DizScene
         Game.Scenes.LoadScene(DizArovezKeys.BuildIndex);
         Step(2);
         Script = Game.Scenes.ActiveScene.RootObjects.Single().GetComponent<DizArovezScript>()!;
+        Dispatch = new TableDispatch(Game, Host, GameDispatchers.DizArovezResponce);
     }
+
+    public readonly TableDispatch Dispatch;
+
+    /// <summary>Hands one envelope to the router's dispatcher of this table.</summary>
+    public void Receive(string envelopeJson) => Dispatch.Receive(envelopeJson);
 
     public TestInput Input => Game.TestInput!;
     public DizArovezRound Round => Script.Table;
@@ -78,13 +84,13 @@ public class DizArovezSceneTests
         s.Tap(Key.Enter);
         var bet = Assert.Single(s.Host.BetAttempts()).json;
         Assert.Equal("{\"en\":\"SINGLE_CHANCE_3D_ONE_PLACE_BET\",\"_id\":\"M1\",\"game_id\":\"G1\",\"data\":{\"card_details\":{\"0\":0,\"1\":0,\"2\":10,\"3\":0,\"4\":0,\"5\":0,\"6\":0,\"7\":10,\"8\":0,\"9\":0}},\"AC\":false}", bet);
-        s.Script.DataReceive(DizTable.Json("{\"en\":\"SINGLE_CHANCE_3D_ONE_PLACE_BET\",\"data\":{\"new_balance\":980}}"));
+        s.Receive("{\"en\":\"SINGLE_CHANCE_3D_ONE_PLACE_BET\",\"data\":{\"new_balance\":980}}");
         s.Seconds(2);
         Assert.Single(s.Host.BetAttempts());
 
         s.RunUntil(() => s.Round.State == WHEEL_STATE.E_DemoSpining);
         Assert.Contains("spin", s.Audio.Playing);
-        s.Script.DataReceive(DizTable.Json("{\"en\":\"SINGLE_CHANCE_3D_ONE_START_SPIN\",\"data\":{\"win_card\":\"7\",\"reward\":\"1\"}}"));
+        s.Receive("{\"en\":\"SINGLE_CHANCE_3D_ONE_START_SPIN\",\"data\":{\"win_card\":\"7\",\"reward\":\"1\"}}");
         s.Step();
         Assert.Equal(WHEEL_STATE.E_Spining, s.Round.State);
         s.Seconds(1);
@@ -98,13 +104,15 @@ public class DizArovezSceneTests
         Assert.DoesNotContain("spin", s.Audio.Playing);
         Assert.Equal("7  ", s.Round.LastTenText[^3..]);
 
-        // a push while the win waits is dropped by the table's own filter
-        Assert.Equal(TableDispatchResult.Dropped,
-            s.Script.DataReceive(DizTable.Json("{\"en\":\"SINGLE_CHANCE_3D_ONE_START_SPIN\",\"data\":{\"win_card\":\"1\",\"reward\":\"0\"}}")));
+        // a push while the win waits is dropped
+        s.Receive("{\"en\":\"SINGLE_CHANCE_3D_ONE_START_SPIN\",\"data\":{\"win_card\":\"1\",\"reward\":\"0\"}}");
+        s.Step();
+        Assert.Equal(WHEEL_STATE.E_TakeCoins, s.Round.State);
+        Assert.Contains("180", s.Texts());
 
         s.Tap(Key.Space);
         Assert.Equal("SINGLE_CHANCE_3D_ONE_CLAIM", s.Host.SentNames()[^1]);
-        s.Script.DataReceive(DizTable.Json("{\"en\":\"SINGLE_CHANCE_3D_ONE_CLAIM\",\"data\":{}}"));
+        s.Receive("{\"en\":\"SINGLE_CHANCE_3D_ONE_CLAIM\",\"data\":{}}");
         s.Seconds(0.2);
         Assert.Contains("120", s.Texts()); // a third of 180 moved on the first step
         s.RunUntil(() => s.Host.SentNames()[^1] == "SINGLE_CHANCE_3D_ONE_GAME_AGAIN", 5);
@@ -146,15 +154,16 @@ public class DizArovezSceneTests
         s.Click("ExitButton");
         s.Seconds(0.2);
         Assert.Equal("SINGLE_CHANCE_3D_ONE_CLOSE_GAME", s.Host.SentNames().Single());
-        Assert.Equal(TableDispatchResult.ReturnToLobby,
-            s.Script.DataReceive(DizTable.Json("{\"en\":\"SINGLE_CHANCE_3D_ONE_CLOSE_GAME\",\"data\":{\"Chips\":1000}}")));
+        s.Receive("{\"en\":\"SINGLE_CHANCE_3D_ONE_CLOSE_GAME\",\"data\":{\"Chips\":1000}}");
+        s.Step(2);
+        Assert.Equal(GameScenes.RevEredScene, s.Game.Scenes.ActiveScene.Name);
     }
 
     [Fact]
     public void An_error_reply_closes_the_table_with_the_exit_flag()
     {
         var s = new DizScene(Join30);
-        s.Script.DataReceive(DizTable.Json("{\"en\":\"SINGLE_CHANCE_3D_ONE_PLACE_BET\",\"err\":true,\"msg\":\"no\",\"data\":{}}"));
+        s.Receive("{\"en\":\"SINGLE_CHANCE_3D_ONE_PLACE_BET\",\"err\":true,\"msg\":\"no\",\"data\":{}}");
         Assert.True(s.Round.isButtonClickExit);
         Assert.Equal("SINGLE_CHANCE_3D_ONE_CLOSE_GAME", s.Host.SentNames().Single());
     }
@@ -169,7 +178,7 @@ public class DizArovezSceneTests
     public void Envelopes_the_table_cannot_use_leave_the_screen_running(string json)
     {
         var s = new DizScene(Join30);
-        s.Script.DataReceive(DizTable.Json(json));
+        s.Receive(json);
         s.Seconds(1);
         Assert.Equal(WHEEL_STATE.E_BetTime, s.Round.State);
         Assert.Contains("0 : 29", s.Texts());

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Arcade.Client;
 using Arcade.Engine;
 
@@ -85,6 +86,37 @@ internal sealed class FakeTableHost : ITableHost
         using var doc = JsonDocument.Parse(json);
         return doc.RootElement.GetProperty("en").GetString()!;
     }
+}
+
+/// <summary>
+/// The router's dispatcher of one table game, in a table scene on a <see cref="FakeTableHost"/>:
+/// envelopes take the one path the client gives them, and the router's sends and the bet-reply
+/// signal reach the host, as both reach the one socket session in the client. A lobby stand-in
+/// is registered so a close reply that leaves the table has somewhere to go.
+/// </summary>
+internal sealed class TableDispatch : IRouterSession
+{
+    private readonly FakeTableHost _host;
+    private readonly GameDispatcher _dispatcher;
+
+    public TableDispatch(Game game, FakeTableHost host, GameDispatcher dispatcher)
+    {
+        _host = host;
+        _dispatcher = dispatcher;
+        game.Scenes.Register(GameScenes.RevEredScene, 0, _ => { });
+        var root = new GameObject(game, "Router");
+        root.AddComponent<SocketEventReceiver>(r => r.Session = this);
+        EngineObject.DontDestroyOnLoad(root);
+    }
+
+    /// <summary>Hands one envelope to the game's dispatcher.</summary>
+    public void Receive(string envelopeJson) => _dispatcher.DataReceive((JsonObject)JsonNode.Parse(envelopeJson)!);
+
+    public bool SendData(Envelope envelope) => _host.SendData(envelope.Json);
+    public void OnResponseReceived() => _host.OnResponseReceived();
+    public void CloseSocket() { }
+    public void HeartbeatAnswered() { }
+    public void RecordSocketId() { }
 }
 
 /// <summary>The keys of one frame, from sets.</summary>

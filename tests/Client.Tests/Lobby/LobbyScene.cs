@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using Arcade.Client;
 using Arcade.Client.Tests.Support;
@@ -9,51 +8,34 @@ using Arcade.LocalServer;
 namespace Arcade.Client.Tests.Lobby;
 
 /// <summary>
-/// The lobby's link over a real connection to the local server. Replies go through the frame
-/// loop to <see cref="Route"/>, which is the client's own router.
+/// The lobby's link over a real connection to the local server; replies reach the client's own
+/// router of the game on the frame loop.
 /// </summary>
 internal sealed class ServerLink : ILobbyLink
 {
-    private readonly Game _game;
-    public readonly EngineIoClient Client = new(_ => { });
+    public readonly ServerWire Wire;
     public bool Offline;
     public bool DropSends;
     public bool ClosedForLogout;
-    private int _replies;
-    public int Replies => Volatile.Read(ref _replies);
 
-    public ServerLink(Game game)
+    // Replies go through the client's own router, as they do from the session.
+    public ServerLink(Game game) => Wire = new ServerWire(game, env =>
     {
-        _game = game;
-        Client.EventReceived += (name, payload, _) =>
-        {
-            if (name != "res" || payload is not { ValueKind: JsonValueKind.Object } p) return;
-            string text = p.GetRawText();
-            Interlocked.Increment(ref _replies);
-            _game.MainThread.Post(() => Route((JsonObject)JsonNode.Parse(text)!));
-        };
-    }
+        game.MakeCurrent();
+        SocketEventReceiver.Instance?.DataReceive(env);
+    }, quiet: true);
 
-    public bool IsConnected => !Offline && Client.IsOpen;
+    public EngineIoClient Client => Wire.Client;
+    public int Replies => Wire.Arrived;
 
-    public bool Send(Envelope envelope)
-    {
-        if (DropSends || !Client.IsOpen) return false;
-        _ = Client.EmitAsync("req", envelope.Json);
-        return true;
-    }
+    public bool IsConnected => !Offline && Wire.IsOpen;
+
+    public bool Send(Envelope envelope) => !DropSends && Wire.Emit(envelope);
 
     public void CloseForLogout()
     {
         ClosedForLogout = true;
         _ = Client.CloseAsync();
-    }
-
-    // Replies go through the client's own router, as they do from the session.
-    private void Route(JsonObject env)
-    {
-        _game.MakeCurrent();
-        SocketEventReceiver.Instance?.DataReceive(env);
     }
 }
 
@@ -91,7 +73,7 @@ internal sealed class LobbyScene : IAsyncDisposable
         s.Server = await LocalGameServer.StartAsync(new LocalServerOptions { Port = 0, LogSink = _ => { } });
         s.Game = new Game(new GameOptions { Platform = s.Platform, Prefs = new MemoryPrefs(), Audio = new SilentAudio() });
         s.Link = new ServerLink(s.Game);
-        if (connect) await Bounded.ConnectAsync(s.Link.Client, s.Server);
+        if (connect) await s.Link.Wire.ConnectAsync(s.Server);
         s.Game.Scenes.Register(GameScenes.RevEredScene, 0, scene => s.BuildFirstScene(chips));
         s.Game.Scenes.Register(GameScenes.SevenUpSevenDown, -1, _ => { });
         s.Game.Scenes.Register(GameScenes.AndarBahar, 1, _ => { });
@@ -193,7 +175,7 @@ internal sealed class LobbyScene : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        await Link.Client.DisposeAsync();
+        await Link.Wire.DisposeAsync();
         await Server.DisposeAsync();
     }
 }

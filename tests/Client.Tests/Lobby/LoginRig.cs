@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using Arcade.Client;
 using Arcade.Client.Tests.Support;
 using Arcade.Engine;
@@ -17,7 +16,7 @@ internal sealed class LoginRig : IAsyncDisposable
 {
     public static readonly TimeSpan Wait = Bounded.Wait;
 
-    private readonly EngineIoClient _client = new();
+    private readonly ServerWire _wire;
     private readonly List<string> _sent = new();
 
     public LocalGameServer Server { get; }
@@ -63,12 +62,7 @@ internal sealed class LoginRig : IAsyncDisposable
             Location = LoginScreenBuilder.BuildLocation(locationObject, location);
             root.AddComponent<DontDestroyOnLoads>(r => { r.data = data; r.locationObject = locationObject; r.loginScreen = Login; });
         });
-        _client.EventReceived += (name, payload, _) =>
-        {
-            if (name != "res" || payload is not { ValueKind: JsonValueKind.Object } p) return;
-            var envelope = JsonNode.Parse(p.GetRawText())!.AsObject();
-            Game.MainThread.Post(() => Router.DataReceive(envelope));
-        };
+        _wire = new ServerWire(Game, envelope => Router.DataReceive(envelope));
     }
 
     /// <summary>Starts a local server (default scenario), connects the wire, loads the first scene.</summary>
@@ -79,7 +73,7 @@ internal sealed class LoginRig : IAsyncDisposable
         MVManuManager.Instance = rig.Lobby;
         if (connect)
         {
-            await Bounded.ConnectAsync(rig._client, server);
+            await rig._wire.ConnectAsync(server);
         }
         rig.Game.Scenes.LoadScene(0);
         rig.Game.StepFrames(2);
@@ -88,14 +82,12 @@ internal sealed class LoginRig : IAsyncDisposable
         return rig;
     }
 
-    public bool IsConnected => _client.IsOpen;
+    public bool IsConnected => _wire.IsOpen;
 
     private bool Send(Envelope envelope)
     {
         _sent.Add(envelope.Json);
-        if (!_client.IsOpen) return false;
-        _ = _client.EmitAsync("req", envelope.Json);
-        return true;
+        return _wire.Emit(envelope);
     }
 
     private sealed class Wire(LoginRig rig) : IRouterSession
@@ -140,7 +132,7 @@ internal sealed class LoginRig : IAsyncDisposable
     {
         MVManuManager.Instance = null;
         SocketEventReceiver.Instance = null;
-        await _client.DisposeAsync();
+        await _wire.DisposeAsync();
         await Server.DisposeAsync();
     }
 }

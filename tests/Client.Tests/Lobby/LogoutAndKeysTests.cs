@@ -146,8 +146,9 @@ public class LogoutAndKeysTests
 
         s.Lobby.Logout();
         s.Game.StepFrames(1);
+        Assert.Same(s.Login.Input_UserName, focus.Current); // the next member types at once
         s.Tap(Key.Tab);
-        Assert.Null(focus.Current);
+        Assert.Same(s.Login.Input_Password, focus.Current);
         s.Login.Input_UserName!.Focus();
         s.Game.StepFrames(1);
         s.Tap(Key.Tab);

@@ -123,38 +123,27 @@ internal sealed class RouterHarness : IAsyncDisposable
 /// <summary>The router's session over a real connection; records what the router asks of it.</summary>
 internal sealed class HarnessSession : IRouterSession, IAsyncDisposable
 {
-    private EngineIoClient? _client;
+    private ServerWire? _wire;
     private readonly ConcurrentQueue<string> _sent = new();
-    private int _handled;
     public int ResponseSignals, HeartbeatAnswers, SocketIdRecords;
     public bool Closed;
 
-    public int Handled => Volatile.Read(ref _handled);
+    public int Handled => _wire?.Handled ?? 0;
     public IReadOnlyList<string> Sent => _sent.ToArray();
     public List<JsonObject> SentEnvelopes => _sent.Select(s => (JsonObject)JsonNode.Parse(s)!).ToList();
     public List<string> SentNames => SentEnvelopes.Select(e => e["en"]!.GetValue<string>()).ToList();
 
     public async Task ConnectAsync(LocalGameServer server, Game game, Func<SocketEventReceiver> router)
     {
-        _client = new EngineIoClient();
-        _client.EventReceived += (name, payload, raw) =>
-        {
-            if (name != "res" || payload is not { } p) return;
-            var env = JsonNode.Parse(p.GetRawText()) as JsonObject;
-            game.MainThread.Post(() =>
-            {
-                if (env is not null) router().DataReceive(env);
-                Interlocked.Increment(ref _handled);
-            });
-        };
-        await Bounded.ConnectAsync(_client, server);
+        _wire = new ServerWire(game, env => router().DataReceive(env));
+        await _wire.ConnectAsync(server);
     }
 
     public bool SendData(Envelope envelope)
     {
         if (Closed) return false;
         _sent.Enqueue(envelope.Json);
-        _client?.EmitAsync("req", envelope.Json);
+        _wire?.Emit(envelope);
         return true;
     }
 
@@ -165,11 +154,11 @@ internal sealed class HarnessSession : IRouterSession, IAsyncDisposable
     public void CloseSocket()
     {
         Closed = true;
-        _client?.CloseAsync();
+        _wire?.Client.CloseAsync();
     }
 
     public async ValueTask DisposeAsync()
     {
-        if (_client is not null) await _client.DisposeAsync();
+        if (_wire is not null) await _wire.DisposeAsync();
     }
 }

@@ -26,7 +26,6 @@ public sealed class DizArovezScript : WheelTableScript
     private readonly int[] _stackCount = new int[10];
     private readonly SpriteRenderer[] _lamps = new SpriteRenderer[LampCount];
     private readonly Dictionary<int, GameObject> _chipHighlights = new();
-    private readonly Dictionary<string, (SpriteRenderer shape, TextRenderer label, string key, string normal, string glow)> _controls = new();
     private GameObject _ring = null!;
     private GameObject _animatedLogo = null!;
     private SpriteRenderer _arrow = null!;
@@ -48,14 +47,9 @@ public sealed class DizArovezScript : WheelTableScript
     public void JOIN_FT_GAME(JsonElement data) => OnJoin(data);
     /// <summary>The "START_SPIN" push.</summary>
     public void StartWheelSpin(JsonElement data) => OnStartSpin(data);
-    /// <summary>The bet reply, after the balance was applied.</summary>
-    public void BetPlaceSuccess() => Round.BetPlaceSuccess();
-    /// <summary>The claim reply.</summary>
-    public void TakeSuccessfully() => Round.TakeSuccessfully();
 
     /// <summary>Builds the scene with the services bound by the composition root (<see cref="TableHosts.Default"/>).</summary>
-    public static void Build(Scene scene) =>
-        Build(scene, TableHosts.Default ?? throw new InvalidOperationException("No table host bound."));
+    public static void Build(Scene scene) => Build(scene, BoundHost);
 
     /// <summary>A scene builder over the given services (tests, or a root that binds hosts per scene).</summary>
     public static Action<Scene> Builder(ITableHost host) => scene => Build(scene, host);
@@ -96,7 +90,7 @@ public sealed class DizArovezScript : WheelTableScript
     {
         Sprite(root, "Felt", new Vec2(640, 360), new Vec2(1280, 720), ArtKeys.FeltGreen, 0);
         Sprite(root, "TopBar", new Vec2(640, 40), new Vec2(1250, 66), ArtKeys.PanelDark, 1);
-        Control(root, "ExitButton", "strExit", new Vec2(75, 40), new Vec2(120, 48), ArtKeys.ButtonRed, ArtKeys.ButtonGold);
+        Control(root, "ExitButton", "strExit", new Vec2(75, 40), new Vec2(120, 48), ArtKeys.ButtonRed, ArtKeys.ButtonGold, 22);
 
         Caption(root, "ScoreCaption", "BALANCE", new Vec2(300, 22));
         _score = Text(root, "scoreText", "0.00", new Vec2(300, 52), 28, TableLook.Ivory, 3);
@@ -176,10 +170,10 @@ public sealed class DizArovezScript : WheelTableScript
             chipObj.AddComponent<CircleCollider>(c => c.Radius = 37);
         }
 
-        Control(root, "CancelBetButton", "strCancelBet", new Vec2(700, 605), new Vec2(146, 58), ArtKeys.ButtonBlue, ArtKeys.ButtonGold);
-        Control(root, "CancelSpecificBetButton", "strCancelSpecificBet", new Vec2(860, 605), new Vec2(146, 58), ArtKeys.ButtonBlue, ArtKeys.ButtonGold);
-        Control(root, "betOkButton", "strBetOk", new Vec2(1020, 605), new Vec2(146, 58), ArtKeys.ButtonGreen, ArtKeys.ButtonGold);
-        Control(root, "TakeButton", "strTake", new Vec2(1180, 605), new Vec2(146, 58), ArtKeys.ButtonRed, ArtKeys.ButtonGold);
+        Control(root, "CancelBetButton", "strCancelBet", new Vec2(700, 605), new Vec2(146, 58), ArtKeys.ButtonBlue, ArtKeys.ButtonGold, 22);
+        Control(root, "CancelSpecificBetButton", "strCancelSpecificBet", new Vec2(860, 605), new Vec2(146, 58), ArtKeys.ButtonBlue, ArtKeys.ButtonGold, 22);
+        Control(root, "betOkButton", "strBetOk", new Vec2(1020, 605), new Vec2(146, 58), ArtKeys.ButtonGreen, ArtKeys.ButtonGold, 22);
+        Control(root, "TakeButton", "strTake", new Vec2(1180, 605), new Vec2(146, 58), ArtKeys.ButtonRed, ArtKeys.ButtonGold, 22);
 
         Sprite(root, "MsgBar", new Vec2(640, 684), new Vec2(1250, 50), ArtKeys.PanelDark, 1);
         _msg = Text(root, "MsgText", "", new Vec2(640, 684), 26, TableLook.Ivory, 3);
@@ -193,36 +187,8 @@ public sealed class DizArovezScript : WheelTableScript
         return go.AddComponent<ShapeRenderer>(s => { s.Shape = kind; s.Size = size; s.Color = color; s.Layer = layer; });
     }
 
-    private static SpriteRenderer Sprite(GameObject parent, string name, Vec2 pos, Vec2 size, string key, int layer)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = pos;
-        return go.AddComponent<SpriteRenderer>(r => { r.Sprite = key; r.Size = size; r.Layer = layer; });
-    }
-
-    private static TextRenderer Text(GameObject parent, string name, string text, Vec2 pos, float size, Color color, int layer)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = pos;
-        return go.AddComponent<TextRenderer>(t =>
-        {
-            t.Text = text; t.FontSize = size; t.Color = color; t.Layer = layer;
-            t.Size = new Vec2(Math.Max(80, size * 6), size * 1.6f);
-            t.Outline = new Color(0, 0, 0, 160);
-        });
-    }
-
     private static void Caption(GameObject parent, string name, string text, Vec2 pos) =>
         Text(parent, name, text, pos, 14, TableLook.Gold, 3);
-
-    private void Control(GameObject root, string name, string labelKey, Vec2 pos, Vec2 size, string normal, string glow)
-    {
-        var shape = Sprite(root, name, pos, size, normal, 3);
-        shape.GameObject.AddComponent<BoxCollider>(b => b.Size = size);
-        var label = Text(shape.GameObject, "label", TableLook.DefaultLabel(labelKey), Vec2.Zero, 22, TableLook.Ivory, 4);
-        label.Size = size;
-        _controls[name] = (shape, label, labelKey, normal, glow);
-    }
 
     // The chip art knows the table's chip values; a step of another size shows the nearest below it.
     private static int ChipKeyValue(int step)
@@ -232,26 +198,14 @@ public sealed class DizArovezScript : WheelTableScript
         return best;
     }
 
-    private static void Pulse(GameObject go)
-    {
-        go.Transform.LocalScale = new Vec2(1.3f, 1.3f);
-        Tween.Scale(go.Transform, Vec2.One, 0.12f, Ease.OutQuad);
-    }
-
     // ---------------------------------------------------------------- language and fonts
 
     /// <summary>Raises the label and message sizes for the scripts that need them.</summary>
     public void changeFont()
     {
         _labelBump = Host.Language switch { "Hindi" or "Marathi" => 10, "Gujarati" => 5, _ => 0 };
-        foreach (var c in _controls.Values) c.label.FontSize = 22 + _labelBump;
+        foreach (var c in Controls.Values) c.label.FontSize = 22 + _labelBump;
         _msg.FontSize = 26 + _labelBump;
-    }
-
-    private string Label(string key)
-    {
-        string text = Host.Text(key);
-        return text.Length > 0 ? text : TableLook.DefaultLabel(key);
     }
 
     // ---------------------------------------------------------------- per-frame look
@@ -343,14 +297,11 @@ public sealed class DizArovezScript : WheelTableScript
 
     private void RefreshControls(DizArovezRound r)
     {
-        foreach (var (name, c) in _controls)
+        foreach (var (name, c) in Controls)
         {
-            bool glow = r.IsGlowing(name)
-                        || (name == r.BetOkControl && r.BetOkGlow)
-                        || (name == "TakeButton" && r.TakeGlow);
-            c.shape.Sprite = glow ? c.glow : c.normal;
-            string key = name == r.BetOkControl ? r.BetOkLabelKey : c.key;
-            c.label.Text = Label(key);
+            bool glow = ControlGlows(name);
+            c.face.Sprite = glow ? c.glow : c.normal;
+            c.label.Text = Label(ControlLabelKey(name, c.key));
             c.label.Color = glow ? TableLook.Black : TableLook.Ivory;
         }
     }

@@ -1070,11 +1070,12 @@ public abstract class WheelTableRound
     /// A join's last bet that belongs to an earlier round: it was settled there, so showing it as
     /// staked now would promise a win on stakes the server does not hold. While bets are open the
     /// stored bets of this round come back first; failing those the last bet is offered as the
-    /// previous bet. With bets closed it is only kept for the next offer.
+    /// previous bet. With bets closed it is only kept for the next offer, and the spin is a demo.
+    /// <paramref name="earlierRound"/> is the last bet's own round id, for the log ("" when unknown).
     /// </summary>
-    protected void OfferLastBetOfEarlierRound(JsonElement lastbet)
+    protected void OfferLastBetOfEarlierRound(JsonElement lastbet, string earlierRound = "")
     {
-        Host.Log("Last bet of an earlier round offered as the previous bet in round " + gameID);
+        Host.Log("Last bet of round " + (earlierRound.Length > 0 ? earlierRound : "(unknown)") + " offered as the previous bet in round " + gameID);
         ReadLastBetAmounts(lastbet);
         int[] offer = [.. Amounts];
         Array.Clear(Amounts);

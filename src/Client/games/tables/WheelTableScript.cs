@@ -3,26 +3,15 @@ using Arcade.Engine;
 
 namespace Arcade.Client;
 
-/// <summary>What the dispatcher should do after handing a table an event.</summary>
-public enum TableDispatchResult
-{
-    /// <summary>Nothing more.</summary>
-    Handled,
-    /// <summary>The event was dropped (a win is being taken, or the name is not the table's).</summary>
-    Dropped,
-    /// <summary>The close reply came for a table being left: clear the re-entry tag and load the lobby.</summary>
-    ReturnToLobby,
-}
-
 /// <summary>
 /// The scene controller of a wheel table: it hosts the table's <see cref="WheelTableRound"/>, feeds
 /// it frame time, pointer hits and keys, plays its sounds, binds it to the background notice and the
 /// quit guard, and applies the kept join data when the scene starts. A game derives from it, creates
 /// its round and draws it in <see cref="Refresh"/>. Frame thread only.
 /// <para>
-/// The dispatcher calls <see cref="DataReceive"/> with each envelope of the table's prefix (or the
-/// single handlers: <see cref="OnJoin"/>, <see cref="OnStartSpin"/>, <see cref="OnPlaceBetReply"/>,
-/// <see cref="OnClaimReply"/>, <see cref="OnCloseReply"/>, <see cref="OnErrorReply"/>).
+/// The router's dispatcher of the table's game reaches it through <see cref="ITableGameHandlers"/>:
+/// the controller registers under its round's event prefix while it lives, and the dispatcher owns
+/// the shared rule (error replies, the take-state filter, balances, the lobby load).
 /// </para>
 /// </summary>
 public abstract class WheelTableScript : Component, ITableGameHandlers
@@ -51,6 +40,8 @@ public abstract class WheelTableScript : Component, ITableGameHandlers
         Round = CreateRound(Host);
         Round.Sound += (s, v) => Game.Audio.Play(WheelSoundClips.Of(s), false, v);
         Round.Wake();
+        // The dispatcher finds the table of its own game first, so games side by side stay apart.
+        GameHandlers.Set(Round.EventPrefix, this);
     }
 
     /// <inheritdoc/>
@@ -94,7 +85,9 @@ public abstract class WheelTableScript : Component, ITableGameHandlers
     protected override void OnDestroy()
     {
         StopSpinSound();
-        Round?.Shutdown();
+        if (Round is null) return;
+        GameHandlers.Clear(Round.EventPrefix, this);
+        Round.Shutdown();
     }
 
     /// <summary>A left press this frame, with the name of the object under the pointer (null over empty felt).</summary>
@@ -125,6 +118,72 @@ public abstract class WheelTableScript : Component, ITableGameHandlers
         _spinHandle = 0;
     }
 
+    // ---------------------------------------------------------------- scene building shared by the tables
+
+    /// <summary>The services bound by the composition root for the parameterless scene builders.</summary>
+    protected static ITableHost BoundHost =>
+        TableHosts.Default ?? throw new InvalidOperationException("No table host bound.");
+
+    /// <summary>The table's buttons by object name: face, label, label key, and the normal and glowing art.</summary>
+    protected readonly Dictionary<string, (SpriteRenderer face, TextRenderer label, string key, string normal, string glow)> Controls = new();
+
+    /// <summary>A sprite object under <paramref name="parent"/>.</summary>
+    protected static SpriteRenderer Sprite(GameObject parent, string name, Vec2 pos, Vec2 size, string key, int layer)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.LocalPosition = pos;
+        return go.AddComponent<SpriteRenderer>(r => { r.Sprite = key; r.Size = size; r.Layer = layer; });
+    }
+
+    /// <summary>An outlined text object under <paramref name="parent"/>, its box sized to the font.</summary>
+    protected static TextRenderer Text(GameObject parent, string name, string text, Vec2 pos, float size, Color color, int layer)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.LocalPosition = pos;
+        return go.AddComponent<TextRenderer>(t =>
+        {
+            t.Text = text; t.FontSize = size; t.Color = color; t.Layer = layer;
+            t.Size = new Vec2(Math.Max(80, size * 6), size * 1.6f);
+            t.Outline = new Color(0, 0, 0, 160);
+        });
+    }
+
+    /// <summary>A button: a pressable face with its label, kept in <see cref="Controls"/>.</summary>
+    protected void Control(GameObject root, string name, string labelKey, Vec2 pos, Vec2 size, string normal, string glow, float labelSize)
+    {
+        var face = Sprite(root, name, pos, size, normal, 3);
+        face.GameObject.AddComponent<BoxCollider>(b => b.Size = size);
+        var label = Text(face.GameObject, "label", DefaultLabel(labelKey), Vec2.Zero, labelSize, TableLook.Ivory, 4);
+        label.Size = size;
+        Controls[name] = (face, label, labelKey, normal, glow);
+    }
+
+    /// <summary>A short scale pop of an object (the win figure on each count-up step).</summary>
+    protected static void Pulse(GameObject go)
+    {
+        go.Transform.LocalScale = new Vec2(1.3f, 1.3f);
+        Tween.Scale(go.Transform, Vec2.One, 0.12f, Ease.OutQuad);
+    }
+
+    /// <summary>The label shown while the language table has no text for <paramref name="key"/>.</summary>
+    protected virtual string DefaultLabel(string key) => TableLook.DefaultLabel(key);
+
+    /// <summary>The language table's text of <paramref name="key"/>, else the default label.</summary>
+    protected string Label(string key)
+    {
+        string text = Host.Text(key);
+        return text.Length > 0 ? text : DefaultLabel(key);
+    }
+
+    /// <summary>Whether the button <paramref name="name"/> glows this frame (pressed, Bet OK's blink, Take's blink).</summary>
+    protected bool ControlGlows(string name) =>
+        Round.IsGlowing(name)
+        || (name == Round.BetOkControl && Round.BetOkGlow)
+        || (name == "TakeButton" && Round.TakeGlow);
+
+    /// <summary>The label key a button shows: Bet OK reads "previous bet" while that is offered.</summary>
+    protected string ControlLabelKey(string name, string key) => name == Round.BetOkControl ? Round.BetOkLabelKey : key;
+
     // ---------------------------------------------------------------- dispatcher entry points
 
     /// <summary>Join data ("GAME_INFO" and "GAME_AGAIN" replies).</summary>
@@ -133,55 +192,20 @@ public abstract class WheelTableScript : Component, ITableGameHandlers
     /// <summary>The round's result push ("START_SPIN").</summary>
     public void OnStartSpin(JsonElement data) => Round.OnStartSpin(data);
 
-    /// <summary>The bet reply ("PLACE_BET"): confirms the retry send, then the balance and the success message.</summary>
-    public void OnPlaceBetReply(JsonElement data) => Round.OnPlaceBetReply(data);
+    /// <summary>The bets were accepted; the dispatcher has applied "new_balance" and confirmed the send.</summary>
+    public void BetPlaceSuccess() => Round.BetPlaceSuccess();
 
-    /// <summary>The claim reply ("CLAIM"): the count-up starts.</summary>
-    public void OnClaimReply() => Round.TakeSuccessfully();
-
-    /// <summary>The close reply ("CLOSE_GAME"); true when the player asked to leave (load the lobby).</summary>
-    public bool OnCloseReply(JsonElement data) => Round.OnCloseReply(data);
-
-    /// <summary>An error reply: the table is left.</summary>
-    public void OnErrorReply() => Round.OnErrorReply();
+    /// <summary>The claim reply: the take count-up starts.</summary>
+    public void TakeSuccessfully() => Round.TakeSuccessfully();
 
     // What the router's dispatcher calls; the balance fields are applied there.
     bool ITableGameHandlers.IsTakingWin => Round.State is WHEEL_STATE.E_TakeCoins or WHEEL_STATE.E_CollectingCoins;
     bool ITableGameHandlers.isButtonClickExit { get => Round.isButtonClickExit; set => Round.isButtonClickExit = value; }
     void ITableGameHandlers.OnGameAgain(JsonElement data) => Round.OnJoin(data);
     void ITableGameHandlers.OnTimer(JsonElement data) { }
-    void ITableGameHandlers.OnPlaceBet() => Round.BetPlaceSuccess();
-    void ITableGameHandlers.OnClaim() => Round.TakeSuccessfully();
+    void ITableGameHandlers.OnPlaceBet() => BetPlaceSuccess();
+    void ITableGameHandlers.OnClaim() => TakeSuccessfully();
     void ITableGameHandlers.OnCloseGame(JsonElement data) { }
-
-    /// <summary>
-    /// The whole table rule for one envelope of this table: an "err" reply leaves the table, events
-    /// other than close, claim and next round are dropped while a win is taken, then the event goes
-    /// to its handler by its suffix. A malformed envelope is logged and dropped.
-    /// </summary>
-    public TableDispatchResult DataReceive(JsonElement envelope)
-    {
-        if (!TableJson.TryText(envelope, "en", out var name) || !name.StartsWith(Round.EventPrefix, StringComparison.Ordinal))
-        {
-            Host.Warn("Table event without a name of this table; dropped.");
-            return TableDispatchResult.Dropped;
-        }
-        if (TableJson.TryBool(envelope, "err", out var err) && err) OnErrorReply();
-        string suffix = name[Round.EventPrefix.Length..];
-        if (!Round.AcceptsEvent(suffix)) return TableDispatchResult.Dropped;
-        TableJson.TryGet(envelope, "data", out var data);
-        switch (suffix)
-        {
-            case "GAME_INFO":
-            case "GAME_AGAIN": OnJoin(data); break;
-            case "PLACE_BET": OnPlaceBetReply(data); break;
-            case "START_SPIN": OnStartSpin(data); break;
-            case "CLAIM": OnClaimReply(); break;
-            case "CLOSE_GAME": return OnCloseReply(data) ? TableDispatchResult.ReturnToLobby : TableDispatchResult.Handled;
-            default: return TableDispatchResult.Dropped;
-        }
-        return TableDispatchResult.Handled;
-    }
 
     /// <summary>Engine keys as the round reads them.</summary>
     private sealed class EngineKeys : IKeyFrame

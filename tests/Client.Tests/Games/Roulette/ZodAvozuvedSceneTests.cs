@@ -133,7 +133,7 @@ public class ZodAvozuvedSceneTests
         for (var i = 0; i < 5; i++) t.Tap(Key.B);    // 5 on 00, board closed
         Assert.Equal(5, t.Controller.Round.betValueList[2]);
         t.Tap(Key.Enter);
-        t.Controller.OnPlaceBetReply(RouletteTable.Json("""{"new_balance":995}"""));
+        t.Controller.Round.OnPlaceBetReply(RouletteTable.Json("""{"new_balance":995}"""));
         t.Controller.StartSpin(RouletteTable.Json("""{"win_card":"00"}"""));
         t.Seconds(ZodAvozuvedRound.CameraClipSeconds * 2 + ZodAvozuvedRound.WheelClipSeconds + 1.5 + 0.5);
         Assert.Equal(WHEEL_STATE.E_TakeCoins, t.Controller.wheelState);

@@ -21,7 +21,13 @@ internal sealed class TripleScene
         Game.Scenes.LoadScene(ZoduriDorKeys.BuildIndex);
         Step(2);
         Script = Game.Scenes.ActiveScene.RootObjects.Single().GetComponent<ZoduriDor>()!;
+        Dispatch = new TableDispatch(Game, Host, GameDispatchers.ZoduriDorResponce);
     }
+
+    public readonly TableDispatch Dispatch;
+
+    /// <summary>Hands one envelope to the router's dispatcher of this table.</summary>
+    public void Receive(string envelopeJson) => Dispatch.Receive(envelopeJson);
 
     public ZoduriDorRound Round => Script.Table;
     private Transform Root => Game.Scenes.ActiveScene.RootObjects.Single().Transform;
@@ -108,8 +114,8 @@ public class ZoduriDorSceneTests
         s.Click("betOkButton");
         var data = TripleTable.Json(s.Host.BetAttempts().Single().json).GetProperty("data").GetProperty("card_details");
         Assert.Equal(("10", "5", "2"), (data.GetProperty("7").GetString(), data.GetProperty("0-7").GetString(), data.GetProperty("4-0-7").GetString()));
-        s.Script.OnPlaceBetReply(TripleTable.Json("{\"new_balance\":983}"));
-        s.Script.BetPlaceSuccess();
+        s.Receive("{\"en\":\"TRIPLE_PLACE_BET\",\"data\":{\"new_balance\":983}}");
+        Assert.Single(s.Host.BetAttempts());
 
         s.Script.StartSpin(TripleTable.Json("{\"win_card\":\"4-0-7\"}"));
         s.RunUntil(() => s.Round.State == WHEEL_STATE.E_Spining);
@@ -146,7 +152,7 @@ public class ZoduriDorSceneTests
             "{\"en\":\"TRIPLE_SOMETHING\",\"data\":{}}",
             "{\"data\":{}}",
         };
-        foreach (var e in envelopes) s.Script.DataReceive(TripleTable.Json(e));
+        foreach (var e in envelopes) s.Receive(e);
         s.Step(10);
         Assert.Equal(WHEEL_STATE.E_BetTime, s.Round.State);
         Assert.Contains("1000.00", s.Texts());

@@ -114,10 +114,6 @@ public sealed class ZodAvozuved : WheelTableScript
     public void JOIN_ROULETTE_GAME(JsonElement data) => OnJoin(data);
     /// <summary>The "ROULETTE_START_SPIN" push.</summary>
     public void StartSpin(JsonElement data) => OnStartSpin(data);
-    /// <summary>The bets were accepted (for a dispatcher that sets the balance and confirms the send itself).</summary>
-    public void BetPlaceSuccess() => _round.BetPlaceSuccess();
-    /// <summary>The "ROULETTE_CLAIM" reply: the take count-up starts.</summary>
-    public void TakeSuccessfully() => _round.TakeSuccessfully();
     /// <summary>Whether an event of this suffix is passed on in the current state.</summary>
     public bool AcceptsEvent(string suffix) => _round.AcceptsEvent(suffix);
 

@@ -258,21 +258,7 @@ public sealed class ZodAvozuvedRound : WheelTableRound
             LogShownBets();
             return;
         }
-        Host.Log("Last bet of round " + id + " offered as the previous bet in round " + gameID);
-        ReadLastBetAmounts(lastbet);
-        int[] offer = [.. Amounts];
-        Array.Clear(Amounts);
-        totalBetValue = 0;
-        minBetValue = 0;
-        if (Clock <= 10)
-        {
-            Array.Copy(offer, LastAmounts, SpotCount);
-            return;
-        }
-        GetAfterReconnectionBets(gameID);
-        if (totalBetValue > 0) return;
-        Array.Copy(offer, Amounts, SpotCount);
-        resetOnLose();
+        OfferLastBetOfEarlierRound(lastbet, id);
     }
 
     private void LogShownBets() => Host.Log("Accepted bets of this round shown: " + totalBetValue.ToString(CultureInfo.InvariantCulture));

@@ -10,9 +10,9 @@ namespace Arcade.Client;
 /// and close (zooming in the wheel zoom mode), page tabs, chip stacks on the cells, result markers,
 /// three history strips, lamps, the clock and the win count-up. Frame thread only.
 /// <para>
-/// The dispatcher calls <see cref="JOIN_TC_GAME"/>, <see cref="StartSpin"/>, <see cref="BetPlaceSuccess"/>
-/// and <see cref="TakeSuccessfully"/> (or the template's <see cref="WheelTableScript.DataReceive"/> with
-/// the whole envelope, which also applies "new_balance" and the error and close replies).
+/// The router's dispatcher reaches it through the template's handlers; <see cref="JOIN_TC_GAME"/>,
+/// <see cref="StartSpin"/>, <see cref="BetPlaceSuccess"/> and <see cref="TakeSuccessfully"/> are the
+/// table's own names for them.
 /// </para>
 /// </summary>
 public sealed class ZoduriDor : WheelTableScript
@@ -50,7 +50,6 @@ public sealed class ZoduriDor : WheelTableScript
     private readonly SpriteRenderer[] _tabs = new SpriteRenderer[10];
     private readonly TextRenderer[][] _historyTexts = new TextRenderer[3][];
     private readonly Dictionary<int, GameObject> _chipHighlights = new();
-    private readonly Dictionary<string, (SpriteRenderer face, TextRenderer label, string key, string normal, string glow)> _controls = new();
     private GameObject _historyPanel = null!;
     private GameObject _wheelSet = null!, _animatedLogo = null!, _winningLogo = null!, _transparentBg = null!;
     private SpriteRenderer _timerBg = null!, _pageBet = null!, _strip = null!;
@@ -72,14 +71,9 @@ public sealed class ZoduriDor : WheelTableScript
     public void JOIN_TC_GAME(JsonElement data) => OnJoin(data);
     /// <summary>The "START_SPIN" push.</summary>
     public void StartSpin(JsonElement data) => OnStartSpin(data);
-    /// <summary>The bet reply, after the dispatcher applied "new_balance" and confirmed the send.</summary>
-    public void BetPlaceSuccess() => Round.BetPlaceSuccess();
-    /// <summary>The claim reply: the count-up starts.</summary>
-    public void TakeSuccessfully() => Round.TakeSuccessfully();
 
     /// <summary>Builds the scene with the services bound by the composition root (<see cref="TableHosts.Default"/>).</summary>
-    public static void Build(Scene scene) =>
-        Build(scene, TableHosts.Default ?? throw new InvalidOperationException("No table host bound."));
+    public static void Build(Scene scene) => Build(scene, BoundHost);
 
     /// <summary>A scene builder over the given services (tests, or a root that binds hosts per scene).</summary>
     public static Action<Scene> Builder(ITableHost host) => scene => Build(scene, host);
@@ -104,8 +98,6 @@ public sealed class ZoduriDor : WheelTableScript
     {
         base.Awake();
         Instance = this;
-        // The dispatcher finds the table of its own game first, so games side by side stay apart.
-        GameHandlers.Set(ZoduriDorKeys.EventPrefix, this);
         changeFont();
     }
 
@@ -113,7 +105,6 @@ public sealed class ZoduriDor : WheelTableScript
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
-        GameHandlers.Clear(ZoduriDorKeys.EventPrefix, this);
         base.OnDestroy();
     }
 
@@ -125,7 +116,7 @@ public sealed class ZoduriDor : WheelTableScript
         bg.GameObject.AddComponent<BoxCollider>(b => b.Size = new Vec2(1280, 720));
 
         Sprite(root, "TopBar", new Vec2(640, 40), new Vec2(1260, 70), ArtKeys.PanelDark, 1);
-        Control(root, "ExitButton", "strExit", new Vec2(75, 40), new Vec2(120, 48), ArtKeys.ButtonRed, ArtKeys.ButtonGold);
+        Control(root, "ExitButton", "strExit", new Vec2(75, 40), new Vec2(120, 48), ArtKeys.ButtonRed, ArtKeys.ButtonGold, 20);
         Caption(root, "ScoreCaption", "BALANCE", new Vec2(300, 22));
         _score = Text(root, "scoreText", "0.00", new Vec2(300, 52), 28, TableLook.Ivory, 3);
         _timerBg = Sprite(root, "timerBg", new Vec2(640, 40), new Vec2(160, 60), ArtKeys.PanelDark, 2);
@@ -144,8 +135,8 @@ public sealed class ZoduriDor : WheelTableScript
         BuildChipsAndControls(root);
         // The look before the first refresh: no board open, so no frame and no cancel buttons.
         foreach (var v in _boards) v.Frame.GameObject.SetActive(false);
-        _controls["CancelBetButton"].face.GameObject.SetActive(false);
-        _controls["CancelSpecificBetButton"].face.GameObject.SetActive(false);
+        Controls["CancelBetButton"].face.GameObject.SetActive(false);
+        Controls["CancelSpecificBetButton"].face.GameObject.SetActive(false);
 
         Sprite(root, "MsgBar", new Vec2(640, 694), new Vec2(1260, 44), ArtKeys.PanelDark, 1);
         _msg = Text(root, "MsgText", "", new Vec2(640, 694), 24, TableLook.Ivory, 3);
@@ -356,50 +347,16 @@ public sealed class ZoduriDor : WheelTableScript
             label.Transform.LocalScale = new Vec2(v == 1 ? 1.4f : 1.1f, v == 1 ? 1.4f : 1.1f);
             chipObj.AddComponent<CircleCollider>(c => { c.Radius = 30; c.Layer = 4; });
         }
-        Control(root, "CancelBetButton", "strCancelBet", new Vec2(120, 640), new Vec2(150, 46), ArtKeys.ButtonBlue, ArtKeys.ButtonGold);
-        Control(root, "CancelSpecificBetButton", "strCancelSpecificBet", new Vec2(285, 640), new Vec2(150, 46), ArtKeys.ButtonBlue, ArtKeys.ButtonGold);
-        Control(root, ZoduriDorKeys.ZoomOnButton, "strWheelZoomOn", new Vec2(445, 640), new Vec2(130, 46), ArtKeys.ButtonGray, ArtKeys.ButtonGold);
-        Control(root, ZoduriDorKeys.ZoomOffButton, "strWheelZoomOff", new Vec2(585, 640), new Vec2(130, 46), ArtKeys.ButtonGray, ArtKeys.ButtonGold);
-        Control(root, "betOkButton", "strBetOk", new Vec2(1110, 592), new Vec2(150, 50), ArtKeys.ButtonGreen, ArtKeys.ButtonGold);
-        Control(root, "TakeButton", "strTake", new Vec2(1190, 645), new Vec2(150, 50), ArtKeys.ButtonRed, ArtKeys.ButtonGold);
-    }
-
-    private static SpriteRenderer Sprite(GameObject parent, string name, Vec2 pos, Vec2 size, string key, int layer)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = pos;
-        return go.AddComponent<SpriteRenderer>(r => { r.Sprite = key; r.Size = size; r.Layer = layer; });
-    }
-
-    private static TextRenderer Text(GameObject parent, string name, string text, Vec2 pos, float size, Color color, int layer)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = pos;
-        return go.AddComponent<TextRenderer>(t =>
-        {
-            t.Text = text; t.FontSize = size; t.Color = color; t.Layer = layer;
-            t.Size = new Vec2(Math.Max(80, size * 6), size * 1.6f);
-            t.Outline = new Color(0, 0, 0, 160);
-        });
+        Control(root, "CancelBetButton", "strCancelBet", new Vec2(120, 640), new Vec2(150, 46), ArtKeys.ButtonBlue, ArtKeys.ButtonGold, 20);
+        Control(root, "CancelSpecificBetButton", "strCancelSpecificBet", new Vec2(285, 640), new Vec2(150, 46), ArtKeys.ButtonBlue, ArtKeys.ButtonGold, 20);
+        Control(root, ZoduriDorKeys.ZoomOnButton, "strWheelZoomOn", new Vec2(445, 640), new Vec2(130, 46), ArtKeys.ButtonGray, ArtKeys.ButtonGold, 20);
+        Control(root, ZoduriDorKeys.ZoomOffButton, "strWheelZoomOff", new Vec2(585, 640), new Vec2(130, 46), ArtKeys.ButtonGray, ArtKeys.ButtonGold, 20);
+        Control(root, "betOkButton", "strBetOk", new Vec2(1110, 592), new Vec2(150, 50), ArtKeys.ButtonGreen, ArtKeys.ButtonGold, 20);
+        Control(root, "TakeButton", "strTake", new Vec2(1190, 645), new Vec2(150, 50), ArtKeys.ButtonRed, ArtKeys.ButtonGold, 20);
     }
 
     private static void Caption(GameObject parent, string name, string text, Vec2 pos) =>
         Text(parent, name, text, pos, 15, TableLook.Gold, BoardLayer + 2).Size = new Vec2(280, 22);
-
-    private void Control(GameObject root, string name, string labelKey, Vec2 pos, Vec2 size, string normal, string glow)
-    {
-        var face = Sprite(root, name, pos, size, normal, 3);
-        face.GameObject.AddComponent<BoxCollider>(b => b.Size = size);
-        var label = Text(face.GameObject, "label", TripleLook.DefaultLabel(labelKey), Vec2.Zero, 20, TableLook.Ivory, 4);
-        label.Size = size;
-        _controls[name] = (face, label, labelKey, normal, glow);
-    }
-
-    private static void Pulse(GameObject go)
-    {
-        go.Transform.LocalScale = new Vec2(1.3f, 1.3f);
-        Tween.Scale(go.Transform, Vec2.One, 0.12f, Ease.OutQuad);
-    }
 
     // ---------------------------------------------------------------- language and fonts
 
@@ -412,7 +369,7 @@ public sealed class ZoduriDor : WheelTableScript
     {
         bool devanagari = Host.Language is "Hindi" or "Marathi";
         bool gujarati = Host.Language == "Gujarati";
-        foreach (var (name, c) in _controls)
+        foreach (var (name, c) in Controls)
         {
             int bump = name switch
             {
@@ -425,11 +382,8 @@ public sealed class ZoduriDor : WheelTableScript
         _msg.FontSize = 24 + (devanagari ? 10 : gujarati ? 5 : 0);
     }
 
-    private string Label(string key)
-    {
-        string text = Host.Text(key);
-        return text.Length > 0 ? text : TripleLook.DefaultLabel(key);
-    }
+    /// <inheritdoc/>
+    protected override string DefaultLabel(string key) => TripleLook.DefaultLabel(key);
 
     // ---------------------------------------------------------------- per-frame look
 
@@ -575,11 +529,9 @@ public sealed class ZoduriDor : WheelTableScript
 
     private void RefreshControls(ZoduriDorRound r)
     {
-        foreach (var (name, c) in _controls)
+        foreach (var (name, c) in Controls)
         {
-            bool glow = r.IsGlowing(name)
-                        || (name == r.BetOkControl && r.BetOkGlow)
-                        || (name == "TakeButton" && r.TakeGlow);
+            bool glow = ControlGlows(name);
             string face = glow ? c.glow : c.normal;
             float alpha = 1f;
             if (name == ZoduriDorKeys.ZoomOnButton || name == ZoduriDorKeys.ZoomOffButton)
@@ -591,8 +543,7 @@ public sealed class ZoduriDor : WheelTableScript
             }
             c.face.Sprite = face;
             c.face.Alpha = alpha;
-            string key = name == r.BetOkControl ? r.BetOkLabelKey : c.key;
-            c.label.Text = Label(key);
+            c.label.Text = Label(ControlLabelKey(name, c.key));
             c.label.Color = glow ? TableLook.Black : TableLook.Ivory;
             if (name is "CancelBetButton" or "CancelSpecificBetButton") c.face.GameObject.SetActive(r.CancelButtonsShown);
         }

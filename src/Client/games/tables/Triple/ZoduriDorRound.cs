@@ -354,7 +354,7 @@ public sealed class ZoduriDorRound : WheelTableRound
     protected override void RestoreSentBets(JsonElement lastbet)
     {
         if (TableJson.TryText(lastbet, "game_id", out var id) && id == gameID) base.RestoreSentBets(lastbet);
-        else OfferLastBetOfEarlierRound(lastbet);
+        else OfferLastBetOfEarlierRound(lastbet, id);
     }
 
     /// <inheritdoc/>
