@@ -23,6 +23,13 @@ public static class ClientRuntime
 /// </summary>
 public static class ClientHost
 {
+    /// <summary>Set to "1", the client closes its window right after the first presented frame (start-up timing).</summary>
+    public const string ExitAfterFirstFrameVariable = "ARCADE_EXIT_AFTER_FIRST_FRAME";
+
+    /// <summary>The log line written once the first frame is on screen, with the time since the process started.</summary>
+    public static string FirstFrameLine(TimeSpan sinceStart) =>
+        "First frame presented " + ((long)sinceStart.TotalMilliseconds).ToString(System.Globalization.CultureInfo.InvariantCulture) + " ms after the process started";
+
     /// <summary>Runs the client and returns the process exit code.</summary>
     public static int Run(ClientSettings settings)
     {
@@ -54,6 +61,8 @@ public static class ClientHost
             ClientScenes.RegisterAll(game);
             game.Scenes.LoadScene(0);
 
+            bool exitAfterFirstFrame = Environment.GetEnvironmentVariable(ExitAfterFirstFrameVariable) == "1";
+            bool firstFrameSeen = false;
             new RaylibHost().Run(game, new HostOptions
             {
                 Title = "Arcade",
@@ -63,6 +72,14 @@ public static class ClientHost
                 Audio = audio,
                 Platform = platform,
                 Log = Log.Info,
+                // asked once each frame has been presented
+                StopAfterFrame = () =>
+                {
+                    if (firstFrameSeen) return false;
+                    firstFrameSeen = true;
+                    Log.Info(FirstFrameLine(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime));
+                    return exitAfterFirstFrame;
+                },
             });
             return 0;
         }
