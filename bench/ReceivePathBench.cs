@@ -107,7 +107,7 @@ public class ReceivePathBench
         _frames = texts.Select(Encoding.UTF8.GetBytes).ToArray();
 
         _bare = new EngineIoClient();
-        _bare.EventReceived += (_, _, _) => _events++;
+        _bare.PayloadReceived += (_, _) => _events++;
 
         // the path must really reach its handlers, or the figures mean nothing
         ParseAndRoute();

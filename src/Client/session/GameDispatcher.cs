@@ -21,17 +21,20 @@ public enum GameFamily
 public sealed class GameDispatcher
 {
     /// <summary>What a step is handed: the envelope, its payload, the open controller (or null for a machine whose scene is gone).</summary>
-    public readonly record struct StepContext(GameDispatcher Dispatcher, JsonObject Envelope, JsonNode? Data, object? Controller)
+    public readonly record struct StepContext(GameDispatcher Dispatcher, JsonElement Envelope, object? Controller)
     {
-        /// <summary>The payload as a JSON element (Undefined when the envelope has no "data").</summary>
-        public JsonElement DataElement => Data is null ? default : JsonSerializer.SerializeToElement(Data);
+        /// <summary>The payload as a JSON element (Undefined when the envelope has no "data" or it is null).</summary>
+        public JsonElement DataElement =>
+            ValueReader.TryGetField(Envelope, "data", out JsonElement d) && d.ValueKind != JsonValueKind.Null ? d : default;
         /// <summary>The controller as a table controller.</summary>
         public ITableGameHandlers Table => (ITableGameHandlers)Controller!;
         /// <summary>The controller as a machine controller, or null.</summary>
         public IMachineGameHandlers? Machine => Controller as IMachineGameHandlers;
     }
 
-    private readonly IReadOnlyDictionary<string, Action<StepContext>> _steps;
+    private readonly Dictionary<string, Action<StepContext>> _steps;
+    // looked up by the event name's tail, so no suffix string is made per event
+    private readonly Dictionary<string, Action<StepContext>>.AlternateLookup<ReadOnlySpan<char>> _stepsBySpan;
     private readonly Func<object?> _staticController;
 
     /// <summary>The game's event prefix, e.g. "ROULETTE_".</summary>
@@ -54,7 +57,8 @@ public sealed class GameDispatcher
         ReentryTag = reentryTag;
         CloseRequest = closeRequest;
         _staticController = staticController;
-        _steps = steps;
+        _steps = new Dictionary<string, Action<StepContext>>(steps, StringComparer.Ordinal);
+        _stepsBySpan = _steps.GetAlternateLookup<ReadOnlySpan<char>>();
     }
 
     /// <summary>
@@ -77,27 +81,41 @@ public sealed class GameDispatcher
     /// <summary>Handles one envelope routed to this game. Bad payloads are logged and dropped; nothing throws.</summary>
     public void DataReceive(JsonObject envelope)
     {
+        if (envelope is null) return;
+        JsonElement element;
+        try { element = JsonSerializer.SerializeToElement(envelope); }
+        catch (Exception ex) { Log.Warn("event abandoned: " + ex.Message); return; }
+        DataReceive(element);
+    }
+
+    /// <summary>
+    /// Handles one envelope routed to this game, given as an element that lives only while this runs:
+    /// controllers read their payload during the call and copy what they keep. Bad payloads are logged
+    /// and dropped; nothing throws.
+    /// </summary>
+    public void DataReceive(JsonElement envelope)
+    {
         string name = "";
         try
         {
-            name = ValueReader.GetTextOr(envelope, "en", "");
+            name = SocketEventReceiver.EventName(envelope);
             if (name != "hb") SocketEventReceiver.LogEvent(name, envelope);
-            JsonNode? data = ValueReader.Field(envelope, "data");
             object? controller = Controller;
             if (Family == GameFamily.Table)
             {
                 if (controller is null) return;
                 if (TableError(name, envelope, (ITableGameHandlers)controller)) return;
             }
-            string? suffix = name.StartsWith(Prefix, StringComparison.Ordinal) ? name[Prefix.Length..] : null;
-            if (suffix is null || !_steps.TryGetValue(suffix, out var step)) return;
+            if (!name.StartsWith(Prefix, StringComparison.Ordinal)) return;
+            ReadOnlySpan<char> suffix = name.AsSpan(Prefix.Length);
+            if (!_stepsBySpan.TryGetValue(suffix, out var step)) return;
             if (Family == GameFamily.Table && ((ITableGameHandlers)controller!).IsTakingWin
-                && suffix is not ("CLOSE_GAME" or "CLAIM" or "GAME_AGAIN"))
+                && !(suffix.SequenceEqual("CLOSE_GAME") || suffix.SequenceEqual("CLAIM") || suffix.SequenceEqual("GAME_AGAIN")))
             {
                 Log.Debug(name + " dropped while a win is taken");
                 return;
             }
-            step(new StepContext(this, envelope, data, controller));
+            step(new StepContext(this, envelope, controller));
         }
         catch (Exception ex)
         {
@@ -108,7 +126,7 @@ public sealed class GameDispatcher
 
     // An error reply closes the table and goes no further: no balance, no accepted bet. The bet
     // sender is released, since the server has answered and sending again would repeat the bet.
-    private bool TableError(string name, JsonObject envelope, ITableGameHandlers table)
+    private bool TableError(string name, JsonElement envelope, ITableGameHandlers table)
     {
         if (!ValueReader.IsTrue(envelope, "err")) return false;
         if (name == Prefix + "CLOSE_GAME")
@@ -158,14 +176,14 @@ public static class GameDispatchers
                 // The server has answered: the bet sender stops before any field is read, so a
                 // reply without "new_balance" is not sent again.
                 SocketEventReceiver.CurrentSession.OnResponseReceived();
-                SetBalance(ValueReader.GetDouble(c.Data, "new_balance"));
+                SetBalance(ValueReader.GetDouble(c.DataElement, "new_balance"));
                 c.Table.OnPlaceBet();
             },
             ["START_SPIN"] = c => c.Table.OnStartSpin(c.DataElement),
             ["CLAIM"] = c => c.Table.OnClaim(),
             ["CLOSE_GAME"] = c =>
             {
-                SetBalance(ValueReader.GetDouble(c.Data, "Chips"));
+                SetBalance(ValueReader.GetDouble(c.DataElement, "Chips"));
                 c.Table.OnCloseGame(c.DataElement);
                 if (!c.Table.isButtonClickExit) return;
                 SetTag("");
@@ -186,7 +204,7 @@ public static class GameDispatchers
             ["CLAIM"] = c => c.Machine?.TakeSuccessfully(),
             ["CLOSE_GAME"] = c =>
             {
-                SetBalance(ValueReader.GetDouble(c.Data, "Chips"));
+                SetBalance(ValueReader.GetDouble(c.DataElement, "Chips"));
                 LoadLobby();
             },
         };
@@ -236,8 +254,7 @@ public static class GameDispatchers
     /// <summary>Keno.</summary>
     public static readonly GameDispatcher KenoResponce = Machine("KENO_", SocketEventManager.KENO_CLOSE_GAME, "SMALL_BIG");
 
-    /// <summary>The router's fixed order: the first game name an event name contains picks the dispatcher.</summary>
-    public static readonly IReadOnlyList<(string GameName, GameDispatcher Dispatcher)> RoutingOrder =
+    private static readonly (string GameName, GameDispatcher Dispatcher)[] RoutingArray =
     [
         ("ANDAR_BAHAR", ABSocketResponce),
         ("SINGLE_CHANCE_3D_ONE", DizArovezResponce),
@@ -255,10 +272,15 @@ public static class GameDispatchers
         ("KENO", KenoResponce),
     ];
 
+    /// <summary>The router's fixed order: the first game name an event name contains picks the dispatcher.</summary>
+    public static readonly IReadOnlyList<(string GameName, GameDispatcher Dispatcher)> RoutingOrder = RoutingArray;
+
+
     /// <summary>The dispatcher of the first game name <paramref name="eventName"/> contains, or null.</summary>
     public static GameDispatcher? Route(string eventName)
     {
-        foreach (var (gameName, dispatcher) in RoutingOrder)
+        // the array itself, so that the walk allocates no enumerator
+        foreach (var (gameName, dispatcher) in RoutingArray)
             if (eventName.Contains(gameName, StringComparison.Ordinal)) return dispatcher;
         return null;
     }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Arcade.Engine;
 
@@ -62,6 +63,75 @@ public sealed partial class SocketEventReceiver : Component
         Log.Debug("event data -----" + EnvelopeLog.Mask(envelope));
     }
 
+    /// <summary>Writes the two receive lines of an event (credentials masked), straight from the element's text.</summary>
+    public static void LogEvent(string name, JsonElement envelope)
+    {
+        Log.Debug(NameLines.Of(name));
+        Log.Debug(EnvelopeLog.Line("event data -----", envelope));
+    }
+
+    /// <summary>
+    /// The "en" of an envelope, read as <see cref="ValueReader.GetTextOr(JsonElement, string, string)"/> does
+    /// ("" when missing). The few names a session carries are kept, so a name is not made again per event.
+    /// </summary>
+    public static string EventName(JsonElement envelope) =>
+        ValueReader.TryGetField(envelope, "en", out JsonElement en) && en.ValueKind == JsonValueKind.String
+            ? Names.Of(en)
+            : ValueReader.GetTextOr(envelope, "en", "");
+
+    // Frame thread only; bounded, so a server sending ever new names only stops the reuse.
+    private static class Names
+    {
+        private const int Limit = 256;
+        private static readonly Dictionary<int, (byte[] Utf8, string Name)[]> ByHash = new();
+        private static int _count;
+
+        public static string Of(JsonElement en)
+        {
+            ReadOnlySpan<byte> raw = System.Runtime.InteropServices.JsonMarshal.GetRawUtf8Value(en);
+            // escapes and quotes to trim take the ordinary read
+            if (raw.IndexOf((byte)'\\') >= 0 || raw.Length < 2 || raw[1..^1].IndexOf((byte)'"') >= 0)
+                return ValueReader.Trim(en.GetString());
+            raw = raw[1..^1];
+            var hash = new HashCode();
+            hash.AddBytes(raw);
+            int key = hash.ToHashCode();
+            if (ByHash.TryGetValue(key, out var entries))
+                foreach (var entry in entries)
+                    if (raw.SequenceEqual(entry.Utf8)) return entry.Name;
+            string name = System.Text.Encoding.UTF8.GetString(raw);
+            if (_count < Limit)
+            {
+                _count++;
+                ByHash[key] = entries is null ? [(raw.ToArray(), name)] : [.. entries, (raw.ToArray(), name)];
+            }
+            return name;
+        }
+    }
+
+    // The first receive line of each known name, made once.
+    private static class NameLines
+    {
+        private const int Limit = 256;
+        private static readonly Dictionary<string, string> Lines = new(StringComparer.Ordinal);
+
+        public static string Of(string name)
+        {
+            if (Lines.TryGetValue(name, out string? line)) return line;
+            line = "event name -----" + name;
+            if (Lines.Count < Limit) Lines[name] = line;
+            return line;
+        }
+    }
+
+    // Objects for the few consumers that keep or walk a whole document: made over a copy, since the
+    // element handed in lives only while the event is handled.
+    private static JsonObject? ObjectOf(JsonElement element) =>
+        element.ValueKind == JsonValueKind.Object ? JsonObject.Create(element.Clone()) : null;
+
+    private static JsonElement DataOf(JsonElement envelope) =>
+        ValueReader.TryGetField(envelope, "data", out JsonElement d) && d.ValueKind != JsonValueKind.Null ? d : default;
+
     /// <inheritdoc/>
     protected override void Awake() => Instance = this;
 
@@ -84,18 +154,33 @@ public sealed partial class SocketEventReceiver : Component
     /// <summary>Routes one received envelope. A bad envelope is logged and dropped; nothing throws.</summary>
     public void DataReceive(JsonObject envelope)
     {
+        if (envelope is null) return;
+        JsonElement element;
+        try { element = JsonSerializer.SerializeToElement(envelope); }
+        catch (Exception ex) { Log.Warn("event abandoned: " + ex.Message); return; }
+        DataReceive(element);
+    }
+
+    /// <summary>
+    /// Routes one received envelope given as a JSON element, which needs to live only while this runs:
+    /// whatever keeps a part of it (join data, the lists, controllers) keeps a copy. A bad envelope is
+    /// logged and dropped; nothing throws.
+    /// </summary>
+    public void DataReceive(JsonElement envelope)
+    {
         string name = "";
         try
         {
-            if (envelope is null) return;
-            name = ValueReader.GetTextOr(envelope, "en", "");
-            JsonNode? data = ValueReader.Field(envelope, "data");
+            if (envelope.ValueKind != JsonValueKind.Object) return;
+            name = EventName(envelope);
+            JsonElement data = DataOf(envelope);
 
             if (name.Contains("GAME_INFO", StringComparison.Ordinal))
             {
                 if (Lobby is { } lobby) lobby.isJoinCall = false;
                 LogEvent(name, envelope);
-                LoadJoinDataAndScene(data, envelope, name);
+                var whole = ObjectOf(envelope)!;
+                LoadJoinDataAndScene(ValueReader.Field(whole, "data"), whole, name);
                 return;
             }
             if (GameDispatchers.Route(name) is { } dispatcher)
@@ -125,7 +210,7 @@ public sealed partial class SocketEventReceiver : Component
     public const string CrashPrefix = "AVIATOR_";
 
     // The crash game's error reply closes the game and goes no further, as a table's does.
-    private static void ToCrashGame(IAviatorGameManager crash, string name, JsonObject envelope)
+    private static void ToCrashGame(IAviatorGameManager crash, string name, JsonElement envelope)
     {
         if (ValueReader.IsTrue(envelope, "err"))
         {
@@ -134,10 +219,10 @@ public sealed partial class SocketEventReceiver : Component
             Send(SocketEventManager.AVIATOR_CLOSE_GAME());
             return;
         }
-        crash.DataReceive(envelope);
+        crash.DataReceive(ObjectOf(envelope)!);
     }
 
-    private void AccountEvent(string name, JsonObject envelope, JsonNode? data)
+    private void AccountEvent(string name, JsonElement envelope, JsonElement data)
     {
         bool err = ValueReader.IsTrue(envelope, "err");
         string msg = ValueReader.GetTextOr(envelope, "msg", "");
@@ -174,7 +259,7 @@ public sealed partial class SocketEventReceiver : Component
             }
             case "TRANSACTIONS":
                 if (err) ShowText(Lobby?.pointTransferResponse, msg);
-                else if (data is JsonObject list) Lobby?.DisplayTransaction(list);
+                else if (data.ValueKind == JsonValueKind.Object) Lobby?.DisplayTransaction(ObjectOf(data)!);
                 else Log.Warn("TRANSACTIONS without a list object; dropped");
                 break;
             case "OSR":
@@ -197,7 +282,7 @@ public sealed partial class SocketEventReceiver : Component
         GameScenes.NoHold, GameScenes.ZudezOvare, GameScenes.ZarovOdiruVivud, GameScenes.RovedeviDariv,
     };
 
-    private static void UpdatedWallet(JsonNode? data)
+    private static void UpdatedWallet(JsonElement data)
     {
         if (WalletIgnoringScenes.Contains(Active.Name)) return;
         // Both values are read before either is written, so a bad push leaves the balance whole.
@@ -219,7 +304,7 @@ public sealed partial class SocketEventReceiver : Component
         login.Input_Password?.SetTextWithoutNotify("");
     }
 
-    private void LoginSucceeded(JsonNode? data)
+    private void LoginSucceeded(JsonElement data)
     {
         // The reply is checked whole first: a broken one must neither half-set the member record
         // nor leave the login pending, so the player can press again.

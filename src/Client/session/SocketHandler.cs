@@ -1,5 +1,8 @@
+using System.Buffers;
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Arcade.Engine;
@@ -224,11 +227,11 @@ public sealed partial class SocketHandler : Component, ISessionStarter
     private void ReplaceClient()
     {
         if (_client is { } old) Observe(old.DisposeAsync().AsTask(), "old socket release");
-        var client = new EngineIoClient(line => Log.Debug("[socket] " + line));
+        var client = new EngineIoClient(static line => Log.Debug(line), logPrefix: "[socket] ");
         client.Opened += sid => Post(client, () => _connectionId = sid);
         // Requests count only once the server has joined us to the namespace; before that it ignores them.
         client.NamespaceConnected += () => Post(client, TestOpen);
-        client.EventReceived += (name, payload, raw) => OnSocketEvent(client, name, payload, raw);
+        client.PayloadReceived += (name, payload) => OnSocketEvent(client, name, payload);
         client.Error += message => Post(client, () => Log.Warn("Socket connect error from the server: " + message));
         client.Closed += reason => Post(client, () => TestClose(reason));
         client.Dropped += reason => Log.Warn("Dropped a frame from the server: " + reason);
@@ -236,24 +239,27 @@ public sealed partial class SocketHandler : Component, ISessionStarter
         _clientUsed = false;
     }
 
-    // Receive task: parse here, touch nothing of the session until the frame loop runs it.
-    private void OnSocketEvent(EngineIoClient client, string name, JsonElement? payload, string raw)
+    // Receive task: the payload's bytes are copied out of the frame here (into a pooled buffer), and
+    // nothing of the session is touched until the frame loop runs it. Envelopes wait in their own
+    // queue so that each needs no closure of its own: every one posts the same handler, which takes
+    // the oldest.
+    private void OnSocketEvent(EngineIoClient client, string name, JsonElement? payload)
     {
         switch (name)
         {
             case "res":
-                JsonObject? envelope = null;
-                if (payload is { ValueKind: JsonValueKind.Object })
-                {
-                    try { envelope = JsonNode.Parse(raw) as JsonObject; }
-                    catch (JsonException) { envelope = null; }
-                }
-                if (envelope is null)
+                if (payload is not { ValueKind: JsonValueKind.Object } envelope)
                 {
                     Log.Warn("Dropped a \"res\" whose payload is not an object");
                     return;
                 }
-                Post(client, () => TestResponse(envelope));
+                var game = _game;
+                if (game is null) return;
+                ReadOnlySpan<byte> raw = JsonMarshal.GetRawUtf8Value(envelope);
+                byte[] buffer = ArrayPool<byte>.Shared.Rent(raw.Length);
+                raw.CopyTo(buffer);
+                _received.Enqueue(new Received(client, buffer, raw.Length));
+                game.MainThread.Post(_takeReceived ??= TakeReceived);
                 return;
             case "hb":
                 // Any payload, or none, answers the heartbeat.
@@ -263,6 +269,27 @@ public sealed partial class SocketHandler : Component, ISessionStarter
                 Log.Debug("Ignored socket event " + JsonSerializer.Serialize(name));
                 return;
         }
+    }
+
+    private readonly record struct Received(EngineIoClient Client, byte[] Buffer, int Length);
+
+    private readonly ConcurrentQueue<Received> _received = new();
+    private Action? _takeReceived;
+
+    // The envelope's document lives while the frame handles it: the router and the controllers read
+    // what they need during the call and copy what they keep.
+    private void TakeReceived()
+    {
+        if (!_received.TryDequeue(out var item)) return;
+        try
+        {
+            // Envelopes of a connection already replaced belong to nobody.
+            if (Destroyed || !ReferenceEquals(item.Client, _client)) return;
+            using var doc = JsonDocument.Parse(item.Buffer.AsMemory(0, item.Length));
+            TestResponse(doc.RootElement);
+        }
+        catch (JsonException) { Log.Warn("Dropped a \"res\" that no longer reads as JSON"); }
+        finally { ArrayPool<byte>.Shared.Return(item.Buffer); }
     }
 
     private void Post(EngineIoClient client, Action action)
@@ -306,12 +333,11 @@ public sealed partial class SocketHandler : Component, ISessionStarter
         _socketState = SocketState.Close;
     }
 
-    private void TestResponse(JsonObject envelope)
+    private void TestResponse(JsonElement envelope)
     {
-        JsonNode? en = envelope["en"];
-        string? name = en is JsonValue v && v.TryGetValue(out string? s) ? s : null;
-        if (name is not ("hb" or "AVIATOR_MULTIPLIER"))
-            Log.Info(Stamp() + "     " + (en?.ToJsonString() ?? "null"));
+        bool hasName = envelope.TryGetProperty("en", out JsonElement en);
+        if (!(en.ValueKind == JsonValueKind.String && (en.ValueEquals("hb"u8) || en.ValueEquals("AVIATOR_MULTIPLIER"u8))))
+            Log.Info(EnvelopeLog.Line(DateTime.Now, StampFormat, "     ", hasName ? en : default));
         (eventReceiver ?? SocketEventReceiver.Instance)?.DataReceive(envelope);
     }
 
@@ -409,7 +435,9 @@ public sealed partial class SocketHandler : Component, ISessionStarter
     // ---------------------------------------------------------------- helpers
 
     /// <summary>Local time as "HH:mm:ss.fff", the stamp of the send and receive lines.</summary>
-    public static string Stamp() => DateTime.Now.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture);
+    public static string Stamp() => DateTime.Now.ToString(StampFormat, CultureInfo.InvariantCulture);
+
+    private const string StampFormat = "HH:mm:ss.fff";
 
     private static LoginHendler? Login => GameHandlers.Alive(LoginHendler.Inst) as LoginHendler;
 

@@ -53,4 +53,24 @@ public class EnvelopeLogTests
     {
         Assert.Equal(EnvelopeLog.Mask(System.Text.Json.Nodes.JsonNode.Parse(json)!.ToJsonString()), EnvelopeLog.Mask(System.Text.Json.Nodes.JsonNode.Parse(json)));
     }
+
+    // The receive line is written from the element's own bytes; it must read exactly as the node's
+    // masked text, whatever the server's spacing, escapes or letters, and never show a credential.
+    [Theory]
+    [InlineData("""{"en":"ROULETTE_START_SPIN","data":{"win_card":"17","spin":"pin"}}""")]
+    [InlineData("""{"a":{"b":[{"PIN":"1"},{"Password":{"x":"y"}}]}}""")]
+    [InlineData("""{"pass\u0077ord":"s","n":-1.5e3,"t":"\u092a\"q"}""")]
+    [InlineData("""{"\u0070in":"4321"}""")]
+    [InlineData("""{ "en" : "UPDATED_WALLET", "data": {"chips": 10000.5} }""")]
+    [InlineData("""{"en":"UPDATED_WALLET","data":{"chips":10000.5,"game_winning":20,"note":"a b<c>&'+`"}}""")]
+    [InlineData("""{"name":"पास","pin":{"deep":[1,2]}}""")]
+    [InlineData("""{"data":{"password":"hunter2"},"en":"AppLunchDetails"}""")]
+    public void A_receive_line_reads_as_the_masked_node(string json)
+    {
+        using var doc = JsonDocument.Parse(json);
+        string line = EnvelopeLog.Line("event data -----", doc.RootElement);
+        Assert.Equal("event data -----" + EnvelopeLog.Mask(System.Text.Json.Nodes.JsonNode.Parse(json)), line);
+        Assert.DoesNotContain("hunter2", line);
+        Assert.DoesNotContain("4321", line);
+    }
 }

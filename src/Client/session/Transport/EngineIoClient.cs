@@ -29,12 +29,18 @@ public sealed class EngineIoClient : IAsyncDisposable
     private int _closedRaised = 1;
     private int _namespaceSent;
 
-    /// <summary>Creates a client; <paramref name="log"/> receives frame-level lines on any thread.</summary>
-    public EngineIoClient(Action<string>? log = null, int maxFrameBytes = DefaultMaxFrameBytes)
+    /// <summary>
+    /// Creates a client; <paramref name="log"/> receives frame-level lines on any thread, each starting
+    /// with <paramref name="logPrefix"/> (written into the line itself, so a line is one string).
+    /// </summary>
+    public EngineIoClient(Action<string>? log = null, int maxFrameBytes = DefaultMaxFrameBytes, string logPrefix = "")
     {
         _log = log;
         _maxFrameBytes = maxFrameBytes;
+        _logPrefix = logPrefix ?? "";
     }
+
+    private readonly string _logPrefix;
 
     /// <summary>The engine handshake arrived; argument: the session id. Raised on the receive task.</summary>
     public event Action<string>? Opened;
@@ -48,6 +54,13 @@ public sealed class EngineIoClient : IAsyncDisposable
     /// keep the raw text, or <see cref="JsonElement.Clone"/> the element.
     /// </summary>
     public event Action<string, JsonElement?, string>? EventReceived;
+
+    /// <summary>
+    /// As <see cref="EventReceived"/> without the raw text, which is then never made: name and payload
+    /// (null when absent), valid only while the handler runs. Raised on the receive task, before
+    /// <see cref="EventReceived"/>.
+    /// </summary>
+    public event Action<string, JsonElement?>? PayloadReceived;
 
     /// <summary>The server refused the namespace connect; argument: its message. The session then closes. Raised on the receive task.</summary>
     public event Action<string>? Error;
@@ -443,17 +456,17 @@ public sealed class EngineIoClient : IAsyncDisposable
             if (first.ValueKind != JsonValueKind.String) { Drop("event name is not a string"); return; }
             // the two names every session carries are not allocated again for each frame
             string name = first.ValueEquals("res"u8) ? "res" : first.ValueEquals("hb"u8) ? "hb" : first.GetString()!;
-            JsonElement? payload = null;
-            string raw = "";
-            if (length == 2)
+            JsonElement? payload = length == 2 ? root[1] : null;
+            if (_log is not null) LogLine($"{_logPrefix}<- 42 {name} ({frame.Length} bytes)");
+            // A faulty handler must not stop the receive task or the other handlers of later frames.
+            if (PayloadReceived is { } light)
             {
-                payload = root[1];
-                raw = payload.Value.GetRawText();
+                try { light(name, payload); }
+                catch (Exception e) { Log($"event handler failed: {e.GetType().Name}: {e.Message}"); }
             }
-            if (_log is not null) Log($"<- 42 {name} ({frame.Length} bytes)");
             var handler = EventReceived;
             if (handler is null) return;
-            // A faulty handler must not stop the receive task or the other handlers of later frames.
+            string raw = payload is { } p ? p.GetRawText() : "";
             try { handler(name, payload, raw); }
             catch (Exception e) { Log($"event handler failed: {e.GetType().Name}: {e.Message}"); }
         }
@@ -490,6 +503,13 @@ public sealed class EngineIoClient : IAsyncDisposable
     }
 
     private void Log(string line)
+    {
+        if (_log is null) return;
+        LogLine(_logPrefix.Length == 0 ? line : _logPrefix + line);
+    }
+
+    // a line that already starts with the prefix
+    private void LogLine(string line)
     {
         try { _log?.Invoke(line); }
         catch (Exception) { /* logging must never break the session */ }
