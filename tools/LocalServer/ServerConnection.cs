@@ -536,7 +536,14 @@ internal sealed class ServerConnection
     {
         Interlocked.Exchange(ref _closing, 1);
         StopAllRounds();
-        _ws.Abort();
+        try
+        {
+            _ws.Abort();
+        }
+        catch (ObjectDisposedException)
+        {
+            // the host is shutting down and has already released the connection
+        }
         _life.Cancel();
     }
 

@@ -52,6 +52,20 @@ public sealed partial class MVManuManager : Component
     protected override void Start()
     {
         Instance = this;
+        // On the first load this lobby starts before the persistent root has woken the core group
+        // (the member record, the language table); its start work then runs one frame later.
+        if (GS.Inst is null) StartCoroutine(StartAfterCore());
+        else StartWork();
+    }
+
+    private System.Collections.IEnumerator StartAfterCore()
+    {
+        yield return null;
+        StartWork();
+    }
+
+    private void StartWork()
+    {
         UserData user = CurrentUser;
         if (membIdText is not null) membIdText.Text = user.MemberId;
         if (pointText is not null) pointText.Text = user.TotalChips.ToString("0.00", CultureInfo.InvariantCulture);

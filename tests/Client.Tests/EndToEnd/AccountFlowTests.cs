@@ -19,6 +19,7 @@ public sealed class AccountFlowTests
 
         Assert.Contains("MVPLAYER01", rig.Texts);
         Assert.Contains("10000.00", rig.Texts);
+        Assert.Equal(["English", "Hindi", "Marathi", "Gujarati"], MVManuManager.Instance!.languageDD!.Options);
         var login = rig.AwaitRequest("AppLunchDetails").GetProperty("data");
         Assert.Equal("PLAYER01", login.GetProperty("user_name").GetString());
         Assert.Equal("secret-1", login.GetProperty("password").GetString());

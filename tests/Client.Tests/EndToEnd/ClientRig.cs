@@ -39,7 +39,7 @@ internal sealed class ClientRig : IAsyncDisposable
         Server = server;
         _settingsBefore = ClientRuntime.Settings;
         // The language table and blink state live in process-wide statics; start each client from scratch.
-        GlobalData.isXmlDataRead = false;
+        GlobalData.isXmlDataRead = true; // true: the resource is still to be read
         GlobalData.mStrXmlData = "";
         GlobalData.langDictionary.Clear();
         GlobalData.strCurrLanguage = LanguageManager.DefaultLanguage;

@@ -67,6 +67,56 @@ public sealed class TableFlowTests
         rig.AssertNoFaults();
     }
 
+    [Theory]
+    [MemberData(nameof(Tables))]
+    public async Task A_refused_bet_closes_the_table_and_the_lobby_shows_the_servers_balance(string name)
+    {
+        TableCase table = TableCase.All[name];
+        await using var rig = ClientRig.Start();
+        rig.Server.Reply(table.Prefix + "PLACE_BET",
+            new JsonObject { ["en"] = table.Prefix + "PLACE_BET", ["err"] = true, ["msg"] = "Bet refused", ["data"] = new JsonObject() });
+        rig.LogIn("PLAYER01", "secret-1");
+        rig.Click("Game_" + table.Tile);
+        rig.PumpUntil(() => rig.ActiveScene == table.Scene && table.Joined, "the table with its join data");
+        rig.Game.StepFrames(2);
+
+        table.PlaceBet(rig);
+        rig.AwaitRequest(table.Prefix + "PLACE_BET");
+        rig.AwaitRequest(table.Prefix + "CLOSE_GAME");
+        rig.PumpUntil(() => rig.ActiveScene == GameScenes.RevEredScene && rig.LobbyShown, "the lobby after the refusal");
+        rig.Game.StepFrames(2);
+
+        // The server's close reply holds the balance; the refused stake is not lost on screen.
+        Assert.Contains("10000.00", rig.Texts);
+        Assert.DoesNotContain("Bet refused", rig.Texts);
+        Assert.Equal(1, rig.CountOf(table.Prefix + "PLACE_BET"));
+        Assert.Equal(1, rig.CountOf(table.Prefix + "CLOSE_GAME"));
+        rig.AssertNoFaults();
+    }
+
+    [Fact]
+    public async Task Leaving_one_table_and_opening_another_gives_the_second_its_own_join_data()
+    {
+        TableCase first = TableCase.All["Roulette"], second = TableCase.All["AndarBahar"];
+        await using var rig = ClientRig.Start();
+        rig.LogIn("PLAYER01", "secret-1");
+
+        rig.Click("Game_" + first.Tile);
+        rig.PumpUntil(() => rig.ActiveScene == first.Scene && first.Joined, "the first table");
+        string firstRound = first.RoundId;
+        rig.Tap(Key.Escape);
+        rig.PumpUntil(() => rig.ActiveScene == GameScenes.RevEredScene && rig.LobbyShown, "the lobby");
+
+        rig.Click("Game_" + second.Tile);
+        rig.PumpUntil(() => rig.ActiveScene == second.Scene && second.Joined, "the second table");
+        rig.Game.StepFrames(2);
+        Assert.StartsWith("AB", second.RoundId);
+        Assert.NotEqual(firstRound, second.RoundId);
+        Assert.Contains(rig.Texts, t => second.JoinClock.Contains(t));
+        Assert.Equal(GameScenes.TagAndarBahar, GS.Inst!.LastScene_name);
+        rig.AssertNoFaults();
+    }
+
     private static string Money(double value) => value.ToString("0.00", CultureInfo.InvariantCulture);
 }
 

@@ -720,7 +720,8 @@ public sealed class AndarBaharTable
             Send(ABRequests.CloseGameEnvelope());
             Log("⛔ Handle failure after 3 attempts.");
         }
-        else Log(isBetAccepted ? "bets accepted" : "bet reply came without acceptance");
+        // the reply releases this wait before it is applied, so acceptance is logged by BetPlaceSucces
+        else Log("bet reply arrived");
     }
 
     /// <summary>The server accepted the stakes ("ANDAR_BAHAR_PLACE_BET" reply without an error).</summary>

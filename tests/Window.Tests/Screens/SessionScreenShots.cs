@@ -1,0 +1,85 @@
+using System.Diagnostics;
+using Arcade.Client;
+using Arcade.Engine;
+using Arcade.LocalServer;
+
+namespace Arcade.Window.Tests.Screens;
+
+/// <summary>
+/// The real client against a local server, as a player sees it: the first scene after a login (the
+/// lobby with the server's balance and lists), then Andar Bahar joined from its tile with chips on
+/// the table. The session runs headlessly up to each shot; the window then shows the same game.
+/// </summary>
+[Collection(NativeCollection.Name)]
+public sealed class SessionScreenShots
+{
+    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(8);
+
+    [WindowFact]
+    public async Task The_lobby_after_a_login_and_a_joined_table_with_chips()
+    {
+        ClientSettings before = ClientRuntime.Settings;
+        await using var server = await LocalGameServer.StartAsync(new LocalServerOptions { Port = 0, Scenario = "default" });
+        try
+        {
+            ClientRuntime.Settings = new ClientSettings { ServerUrl = server.Url.ToString() };
+            // As at process start: the language resource not read yet, so the lobby lists its languages.
+            GlobalData.isXmlDataRead = true; // true: the resource is still to be read
+            GlobalData.mStrXmlData = "";
+            GlobalData.strCurrLanguage = LanguageManager.DefaultLanguage;
+            var game = ScreenShots.NewGame();
+            game.Scenes.LoadScene(0);
+            game.StepSeconds(0.25);
+            PumpUntil(game, () => SocketHandler.Inst is { CanSend: true }, "the socket to open");
+
+            LoginHendler login = LoginHendler.Inst!;
+            login.Input_UserName!.Text = "PLAYER01";
+            login.Input_Password!.Text = "secret-1";
+            game.StepFrames(1);
+            login.LOGIN();
+            PumpUntil(game, () => MVManuManager.Instance is { transferObjList.Count: > 0 }, "the lobby with its lists");
+            game.StepSeconds(4); // the login line's blink ends
+            Assert.Contains("MVPLAYER01", game.DrawList.Texts());
+            Assert.Contains("10000.00", game.DrawList.Texts());
+            Assert.Contains("English", game.DrawList.Texts());
+            using (var lobby = ScreenShots.Capture(game, "screen-session-lobby.png", frames: 6))
+                Assert.True(ScreenShots.IsNotBlank(lobby), "the lobby drew nothing");
+
+            game.MakeCurrent();
+            MVManuManager.Instance!.LoadGame("AndarBahar");
+            PumpUntil(game, () => AndarBaharScript.Instance is { Table.gameID.Length: > 0 }, "Andar Bahar with its join data");
+            AndarBaharTable table = AndarBaharScript.Instance!.Table;
+            foreach (var (chip, spot, times) in new[] { (100, 0, 2), (50, 15, 1), (10, 8, 3), (500, 19, 1), (25, 22, 2) })
+            {
+                table.SelectChip("Chip_" + chip);
+                for (int i = 0; i < times; i++)
+                {
+                    table.updateBetButton("BetButton_" + spot);
+                    table.StopBetRepeat();
+                    game.StepFrames(2);
+                }
+            }
+            game.StepSeconds(1); // the chips fly to their spots and land
+            Assert.Contains("9170.00", game.DrawList.Texts());
+            using var tableShot = ScreenShots.Capture(game, "screen-session-andarbahar.png", frames: 6);
+            Assert.True(ScreenShots.IsNotBlank(tableShot), "the table drew nothing");
+            Assert.Equal(GAME_STATES.E_Bet, table.gameStates);
+        }
+        finally
+        {
+            SocketHandler.Inst?.CloseSocket();
+            ClientRuntime.Settings = before;
+        }
+    }
+
+    private static void PumpUntil(Game game, Func<bool> condition, string what)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed > Wait) throw new TimeoutException("Timed out waiting for " + what);
+            game.Step(0.001);
+            Thread.Sleep(1);
+        }
+    }
+}
