@@ -38,6 +38,26 @@ public sealed class Envelope
     public JsonObject ToJsonObject() => (JsonObject)JsonNode.Parse(Json)!;
 
     /// <summary>
+    /// A received envelope object as a JSON element for the router and the dispatchers; false (with a
+    /// warning) when it is null or cannot be written, so the event is dropped.
+    /// </summary>
+    public static bool TryToElement(JsonObject? envelope, out JsonElement element)
+    {
+        element = default;
+        if (envelope is null) return false;
+        try
+        {
+            element = JsonSerializer.SerializeToElement(envelope);
+            return true;
+        }
+        catch (Exception ex)
+        {
+            Arcade.Engine.Log.Warn("event abandoned: " + ex.Message);
+            return false;
+        }
+    }
+
+    /// <summary>
     /// Takes an envelope already written as JSON text (a game's own bet request); null when the
     /// text is not a JSON object with a string "en".
     /// </summary>

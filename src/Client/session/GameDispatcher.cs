@@ -81,11 +81,7 @@ public sealed class GameDispatcher
     /// <summary>Handles one envelope routed to this game. Bad payloads are logged and dropped; nothing throws.</summary>
     public void DataReceive(JsonObject envelope)
     {
-        if (envelope is null) return;
-        JsonElement element;
-        try { element = JsonSerializer.SerializeToElement(envelope); }
-        catch (Exception ex) { Log.Warn("event abandoned: " + ex.Message); return; }
-        DataReceive(element);
+        if (Envelope.TryToElement(envelope, out var element)) DataReceive(element);
     }
 
     /// <summary>

@@ -154,11 +154,7 @@ public sealed partial class SocketEventReceiver : Component
     /// <summary>Routes one received envelope. A bad envelope is logged and dropped; nothing throws.</summary>
     public void DataReceive(JsonObject envelope)
     {
-        if (envelope is null) return;
-        JsonElement element;
-        try { element = JsonSerializer.SerializeToElement(envelope); }
-        catch (Exception ex) { Log.Warn("event abandoned: " + ex.Message); return; }
-        DataReceive(element);
+        if (Envelope.TryToElement(envelope, out var element)) DataReceive(element);
     }
 
     /// <summary>
