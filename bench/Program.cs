@@ -5,11 +5,16 @@ using BenchmarkDotNet.Toolchains.InProcess.Emit;
 
 namespace Arcade.Bench;
 
-/// <summary>Runs the benchmarks chosen on the command line (e.g. --filter *FrameStep*).</summary>
+/// <summary>Runs the benchmarks chosen on the command line (e.g. --filter *FrameStep*), or with --alloctrace the table frame allocation trace.</summary>
 public static class Program
 {
     public static void Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "--alloctrace")
+        {
+            AllocTrace.Run(args.Length > 1 ? args.Skip(1) : ["Roulette", "SingleDigit", "Triple", "AndarBahar"]);
+            return;
+        }
         // The generated out-of-process runner looks for a project named after the assembly (Arcade.Bench.csproj),
         // which this project is not, so measure in process unless told otherwise. A mutator, not a job of its own:
         // every job (each class's own, or one given with --job) keeps its settings and only runs in process.

@@ -10,20 +10,20 @@ public static class ClipSynth
     public const int SampleRate = 44100;
 
     /// <summary>Names of the clips this synthesiser makes.</summary>
-    public static readonly IReadOnlyList<string> Names = ["click", "chip", "spin", "tick", "win", "lose", "card", "bell", "countdown"];
+    public static readonly IReadOnlyList<string> Names = SoundClips.All;
 
     /// <summary>The samples of a clip, or null for an unknown name.</summary>
     public static short[]? Generate(string name) => name switch
     {
-        "click" => Render(0.05, (t, rng) => Tone(t, 2400) * Env(t, 0.001, 0.012) * 0.5 + Noise(rng) * Env(t, 0.0005, 0.004) * 0.4),
-        "tick" => Render(0.03, (t, rng) => Tone(t, 1600) * Env(t, 0.0005, 0.006) * 0.55 + Noise(rng) * Env(t, 0.0003, 0.002) * 0.3),
-        "chip" => Render(0.16, (t, rng) => Clack(t, rng, 0) + Clack(t, rng, 0.055) * 0.7),
-        "card" => Render(0.14, (t, rng) => Noise(rng) * Env(t, 0.01, 0.05) * (0.35 + 0.25 * Math.Sin(t * 90)) + Tone(t, 300 + 900 * t) * Env(t, 0.005, 0.03) * 0.12),
-        "spin" => Spin(),
-        "win" => Render(1.0, (t, _) => Arpeggio(t, [523.25, 659.25, 783.99, 1046.5], 0.11, 0.55)),
-        "lose" => Render(0.7, (t, _) => Arpeggio(t, [392.0, 311.13], 0.22, 0.45, bell: false)),
-        "bell" => Render(1.4, (t, _) => (Tone(t, 880) + 0.5 * Tone(t, 880 * 2.76) + 0.25 * Tone(t, 880 * 5.4)) * Env(t, 0.002, 0.45) * 0.4),
-        "countdown" => Render(0.18, (t, _) => (Tone(t, 1000) + 0.3 * Tone(t, 2000)) * Gate(t, 0.005, 0.15) * 0.45),
+        SoundClips.Click => Render(0.05, (t, rng) => Tone(t, 2400) * Env(t, 0.001, 0.012) * 0.5 + Noise(rng) * Env(t, 0.0005, 0.004) * 0.4),
+        SoundClips.Tick => Render(0.03, (t, rng) => Tone(t, 1600) * Env(t, 0.0005, 0.006) * 0.55 + Noise(rng) * Env(t, 0.0003, 0.002) * 0.3),
+        SoundClips.Chip => Render(0.16, (t, rng) => Clack(t, rng, 0) + Clack(t, rng, 0.055) * 0.7),
+        SoundClips.Card => Render(0.14, (t, rng) => Noise(rng) * Env(t, 0.01, 0.05) * (0.35 + 0.25 * Math.Sin(t * 90)) + Tone(t, 300 + 900 * t) * Env(t, 0.005, 0.03) * 0.12),
+        SoundClips.Spin => Spin(),
+        SoundClips.Win => Render(1.0, (t, _) => Arpeggio(t, [523.25, 659.25, 783.99, 1046.5], 0.11, 0.55)),
+        SoundClips.Lose => Render(0.7, (t, _) => Arpeggio(t, [392.0, 311.13], 0.22, 0.45, bell: false)),
+        SoundClips.Bell => Render(1.4, (t, _) => (Tone(t, 880) + 0.5 * Tone(t, 880 * 2.76) + 0.25 * Tone(t, 880 * 5.4)) * Env(t, 0.002, 0.45) * 0.4),
+        SoundClips.Countdown => Render(0.18, (t, _) => (Tone(t, 1000) + 0.3 * Tone(t, 2000)) * Gate(t, 0.005, 0.15) * 0.45),
         _ => null,
     };
 

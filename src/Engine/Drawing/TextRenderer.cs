@@ -15,6 +15,9 @@ public sealed class TextRenderer : Renderer
     private float? _markupSize;
     private Color? _markupColor;
     private bool _markupBold;
+    private bool _showsNumber;
+    private double _number;
+    private string? _numberFormat;
 
     /// <summary>Creates a white, centred 28 px text renderer of 400x60.</summary>
     public TextRenderer() { Size = new Vec2(400, 60); }
@@ -28,8 +31,23 @@ public sealed class TextRenderer : Renderer
             value ??= "";
             if (ReferenceEquals(value, _text) || value == _text) return;
             _text = value;
+            _showsNumber = false;
             (_plain, _markupSize, _markupColor, _markupBold) = Markup.Resolve(value);
         }
+    }
+
+    /// <summary>
+    /// Shows a number written with the invariant culture in <paramref name="format"/> (the shortest form when null).
+    /// The text is made again only when the number or the format changes, so a label set every frame costs nothing
+    /// while its value holds.
+    /// </summary>
+    public void SetNumber(double value, string? format = null)
+    {
+        if (_showsNumber && value.Equals(_number) && string.Equals(format, _numberFormat, StringComparison.Ordinal)) return;
+        Text = value.ToString(format, CultureInfo.InvariantCulture);
+        _showsNumber = true;
+        _number = value;
+        _numberFormat = format;
     }
 
     /// <summary>The text as drawn (tags removed).</summary>

@@ -26,8 +26,9 @@ public sealed class DizArovezRound : WheelTableRound
     public string Win_Number { get; private set; } = "";
     /// <summary>The digit ring's rest rotation in degrees (result × 36).</summary>
     public float RingAngle { get; private set; }
+    private readonly List<string> _lastTen = new();
     /// <summary>The last results, oldest first (at most ten).</summary>
-    public List<string> lastTenDataList { get; } = new();
+    public IReadOnlyList<string> lastTenDataList => _lastTen;
     /// <summary>A digit key's repeat runs.</summary>
     public bool isContinuousKeyboardBet { get; private set; }
     /// <summary>The current round's amount on each digit.</summary>
@@ -35,8 +36,10 @@ public sealed class DizArovezRound : WheelTableRound
     /// <summary>The last round's copy for the previous-bet offer.</summary>
     public int[] singleBetLastValue_0_To_9 => LastAmounts;
 
-    /// <summary>The history as the strip writes it: each digit followed by two spaces.</summary>
-    public string LastTenText => string.Concat(lastTenDataList.Select(d => d + "  "));
+    /// <summary>The history as the strip writes it: each digit followed by two spaces. Written when the history changes.</summary>
+    public string LastTenText { get; private set; } = "";
+
+    private void LastTenChanged() => LastTenText = string.Concat(_lastTen.Select(d => d + "  "));
 
     /// <inheritdoc/>
     public override string EventPrefix => DizArovezKeys.EventPrefix;
@@ -146,9 +149,10 @@ public sealed class DizArovezRound : WheelTableRound
             digits.Add((d, reward));
         }
         if (digits.Count == 0) return;
-        lastTenDataList.Clear();
+        _lastTen.Clear();
         for (int i = Math.Min(digits.Count, 10) - 1; i >= 0; i--)
-            lastTenDataList.Add(digits[i].digit.ToString(CultureInfo.InvariantCulture));
+            _lastTen.Add(digits[i].digit.ToString(CultureInfo.InvariantCulture));
+        LastTenChanged();
         randomNumber = digits[0].digit;
         logoNumber = digits[0].reward;
         setWeelOnLastStatus();
@@ -157,8 +161,9 @@ public sealed class DizArovezRound : WheelTableRound
     /// <inheritdoc/>
     protected override void AddResultToHistory()
     {
-        while (lastTenDataList.Count >= 10) lastTenDataList.RemoveAt(0);
-        lastTenDataList.Add(randomNumber.ToString(CultureInfo.InvariantCulture));
+        while (_lastTen.Count >= 10) _lastTen.RemoveAt(0);
+        _lastTen.Add(randomNumber.ToString(CultureInfo.InvariantCulture));
+        LastTenChanged();
     }
 
     /// <inheritdoc/>

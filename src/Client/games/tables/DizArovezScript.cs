@@ -217,9 +217,9 @@ public sealed class DizArovezScript : WheelTableScript
         _msg.Text = r.MessageText;
         _time.Text = r.ClockText;
         _timerBg.GameObject.SetActive(r.TimerBgVisible && r.Clock > 10);
-        _score.Text = Host.Balance.ToString("0.00", CultureInfo.InvariantCulture);
-        _total.Text = r.totalBetValue > 0 ? r.totalBetValue.ToString(CultureInfo.InvariantCulture) : "";
-        _win.Text = r.winBetValue.ToString(CultureInfo.InvariantCulture);
+        _score.SetNumber(Host.Balance, "0.00");
+        if (r.totalBetValue > 0) _total.SetNumber(r.totalBetValue); else _total.Text = "";
+        _win.SetNumber(r.winBetValue);
         _history.Text = r.LastTenText;
         _logo.Text = r.logoNumber == 1 ? "2X" : "1X";
         _animatedLogo.SetActive(r.AnimatedLogoVisible);

@@ -45,13 +45,23 @@ public sealed class TableTimers
     }
 
     /// <summary>Cancels the call of this name; unknown names are ignored.</summary>
-    public void Cancel(string name) => _entries.RemoveAll(e => e.Name == name);
+    public void Cancel(string name)
+    {
+        // Asked many times a frame by the screens' state properties: a plain loop, no predicate to allocate.
+        for (int i = _entries.Count - 1; i >= 0; i--)
+            if (_entries[i].Name == name) _entries.RemoveAt(i);
+    }
 
     /// <summary>Cancels every call.</summary>
     public void CancelAll() => _entries.Clear();
 
     /// <summary>True while a call of this name waits.</summary>
-    public bool IsRunning(string name) => _entries.Exists(e => e.Name == name);
+    public bool IsRunning(string name)
+    {
+        foreach (var e in _entries)
+            if (e.Name == name) return true;
+        return false;
+    }
 
     /// <summary>Moves both clocks on and runs every call that fell due, earliest first.</summary>
     public void Advance(double gameDt, double realDt)

@@ -203,8 +203,25 @@ public abstract class WheelTableRound
     protected virtual float TickVolume() =>
         State is WHEEL_STATE.E_ReadyForSpin or WHEEL_STATE.E_Spining ? 0f : 1f;
 
-    /// <summary>The clock as the table writes it.</summary>
-    public virtual string ClockText => "0 : " + Clock.ToString(CultureInfo.InvariantCulture);
+    private int _clockTextOf = int.MinValue;
+    private string _clockText = "";
+
+    /// <summary>The clock as the table writes it; written again only when the clock moves.</summary>
+    public string ClockText
+    {
+        get
+        {
+            if (Clock != _clockTextOf)
+            {
+                _clockTextOf = Clock;
+                _clockText = FormatClock(Clock);
+            }
+            return _clockText;
+        }
+    }
+
+    /// <summary>How this table writes a clock value.</summary>
+    protected virtual string FormatClock(int clock) => "0 : " + clock.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Clock 0 in a state other than the take states.</summary>
     protected virtual void OnClockZeroOtherState() { }

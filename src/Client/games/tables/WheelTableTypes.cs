@@ -1,3 +1,5 @@
+using Arcade.Engine;
+
 namespace Arcade.Client;
 
 /// <summary>Round states of the wheel tables, in the order the server-agreed numbering uses.</summary>
@@ -78,16 +80,16 @@ public static class WheelSoundClips
     /// <summary>The clip of a round sound.</summary>
     public static string Of(SOUNDS s) => s switch
     {
-        SOUNDS.E_Counter => "tick",
-        SOUNDS.E_Coin => "click",
-        SOUNDS.E_Win => "win",
-        SOUNDS.E_Lose => "lose",
-        SOUNDS.E_Take => "bell",
-        SOUNDS.E_Bet => "chip",
-        SOUNDS.E_WheelStop => "card",
-        _ => "click",
+        SOUNDS.E_Counter => SoundClips.Tick,
+        SOUNDS.E_Coin => SoundClips.Click,
+        SOUNDS.E_Win => SoundClips.Win,
+        SOUNDS.E_Lose => SoundClips.Lose,
+        SOUNDS.E_Take => SoundClips.Bell,
+        SOUNDS.E_Bet => SoundClips.Chip,
+        SOUNDS.E_WheelStop => SoundClips.Card,
+        _ => SoundClips.Click,
     };
 
     /// <summary>The looping sound while a wheel turns.</summary>
-    public const string Spin = "spin";
+    public const string Spin = SoundClips.Spin;
 }

@@ -24,6 +24,7 @@ public class RouletteHistoryTests
         history.Refill(["7|a", "00|b", "junk|c", "12", null, "3|x|y", "5|z", "8|old"]);
 
         Assert.Equal(["5", "3", "12", "37", "7"], history.lastFiveDataList);
+        Assert.Equal(["5", "3", "12", "00", "7"], history.displayLastFiveData().Select(e => e.text));
     }
 
     [Theory]

@@ -488,7 +488,7 @@ public sealed class AndarBaharScript : Component, ITableGameHandlers
         /// <summary>Follows the table's state: texts, dial, lamps, cards, piles, stacks, glows and controls.</summary>
         public void Sync(AndarBaharTable t, double now)
         {
-            _balance.Text = _s._svc.Wallet.TotalChips.ToString("0.00", CultureInfo.InvariantCulture);
+            _balance.SetNumber(_s._svc.Wallet.TotalChips, "0.00");
             _total.Text = t.TotalText;
             _win.Text = t.WinText;
             _clock.Text = t.ClockText;
@@ -550,7 +550,7 @@ public sealed class AndarBaharScript : Component, ITableGameHandlers
                 }
                 int shown = t.ShownStake[spot];
                 if (shown != _stackShown[spot]) RebuildStack(spot, shown);
-                _amounts[spot].Text = shown > 0 ? shown.ToString(CultureInfo.InvariantCulture) : "";
+                if (shown > 0) _amounts[spot].SetNumber(shown); else _amounts[spot].Text = "";
             }
             if (t.CardGlowVisible && t.RaisedCardSpot >= 0)
             {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Arcade.Engine;
 
 namespace Arcade.Client;
 
@@ -1151,19 +1152,19 @@ public sealed class AndarBaharTable
 public static class ABSounds
 {
     /// <summary>Bet OK, take and the cancels.</summary>
-    public const string Button = "click";
+    public const string Button = SoundClips.Click;
     /// <summary>Each stake.</summary>
-    public const string Bet = "chip";
+    public const string Bet = SoundClips.Chip;
     /// <summary>Choosing a chip; each take count-up step.</summary>
-    public const string Chip = "chip";
+    public const string Chip = SoundClips.Chip;
     /// <summary>Each card throw.</summary>
-    public const string Card = "card";
+    public const string Card = SoundClips.Card;
     /// <summary>A won round.</summary>
-    public const string Win = "win";
+    public const string Win = SoundClips.Win;
     /// <summary>A lost round.</summary>
-    public const string Lose = "lose";
+    public const string Lose = SoundClips.Lose;
     /// <summary>Each second of the clock.</summary>
-    public const string Clock = "tick";
+    public const string Clock = SoundClips.Tick;
     /// <summary>The slot display, looped while it shows.</summary>
-    public const string Slot = "spin";
+    public const string Slot = SoundClips.Spin;
 }

@@ -10,6 +10,7 @@ public sealed class RouletteHistory
     public const int Capacity = 5;
 
     private readonly List<string> entries = new(Capacity);
+    private readonly List<(string text, RouletteColour colour)> shown = new(Capacity);
 
     /// <summary>The entries, oldest first.</summary>
     public IReadOnlyList<string> lastFiveDataList => entries;
@@ -18,8 +19,9 @@ public sealed class RouletteHistory
     public void UpdateLastFiveData(int number)
     {
         if (number is < 0 or >= RouletteNumbers.Count) return;
-        if (entries.Count >= Capacity) entries.RemoveAt(0);
+        if (entries.Count >= Capacity) { entries.RemoveAt(0); shown.RemoveAt(0); }
         entries.Add(number.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        shown.Add((RouletteNumbers.Text(number), RouletteNumbers.ColourOf(number)));
     }
 
     /// <summary>
@@ -30,6 +32,7 @@ public sealed class RouletteHistory
     public void Refill(IEnumerable<string?> lastWinCardsNewestFirst)
     {
         entries.Clear();
+        shown.Clear();
         foreach (var card in lastWinCardsNewestFirst.Reverse())
         {
             if (card is null) continue;
@@ -38,13 +41,8 @@ public sealed class RouletteHistory
         }
     }
 
-    /// <summary>What each history mesh shows: entry k on mesh k, with its colour.</summary>
-    public IReadOnlyList<(string text, RouletteColour colour)> displayLastFiveData() =>
-        entries.Select(e =>
-        {
-            var n = int.Parse(e, System.Globalization.CultureInfo.InvariantCulture);
-            return (RouletteNumbers.Text(n), RouletteNumbers.ColourOf(n));
-        }).ToList();
+    /// <summary>What each history mesh shows: entry k on mesh k, with its colour. Kept with the entries, so reading it every frame is free.</summary>
+    public IReadOnlyList<(string text, RouletteColour colour)> displayLastFiveData() => shown;
 
     /// <summary>The text tint of a history colour as RGBA: black numbers white, red red, green green.</summary>
     public static (float r, float g, float b, float a) Tint(RouletteColour colour) => colour switch

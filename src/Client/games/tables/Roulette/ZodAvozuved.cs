@@ -126,9 +126,9 @@ public sealed class ZodAvozuved : WheelTableScript
         var v = _view;
         v.TimerText.Text = r.ClockText;
         v.TimerGlow.GameObject.SetActive(r.TimerBgVisible && r.Clock is > 10 and <= 15);
-        v.BalanceText.Text = Host.Balance.ToString("0.00", CultureInfo.InvariantCulture);
-        v.BetText.Text = r.totalBetValue.ToString(CultureInfo.InvariantCulture);
-        v.WinText.Text = r.winBetValue.ToString(CultureInfo.InvariantCulture);
+        v.BalanceText.SetNumber(Host.Balance, "0.00");
+        v.BetText.SetNumber(r.totalBetValue);
+        v.WinText.SetNumber(r.winBetValue);
         v.MessageText.Text = r.MessageText;
 
         var history = r.History.displayLastFiveData();

@@ -306,7 +306,7 @@ public sealed class ZodAvozuvedRound : WheelTableRound
     protected override bool EscapeBeforeKeys => false;
 
     /// <summary>The clock ends at -1 without showing it.</summary>
-    public override string ClockText => "0 : " + Math.Max(0, Clock).ToString(CultureInfo.InvariantCulture);
+    protected override string FormatClock(int clock) => "0 : " + Math.Max(0, clock).ToString(CultureInfo.InvariantCulture);
 
     /// <inheritdoc/>
     protected override float TickVolume()

@@ -50,6 +50,11 @@ public sealed class ZoduriDor : WheelTableScript
     private readonly SpriteRenderer[] _tabs = new SpriteRenderer[10];
     private readonly TextRenderer[][] _historyTexts = new TextRenderer[3][];
     private readonly Dictionary<int, GameObject> _chipHighlights = new();
+    private readonly Dictionary<int, Transform> _chipFaces = new();
+    // What the frame shows of the wheels, kept between frames.
+    private readonly float[] _restAngle = new float[3];
+    private readonly int[] _resultDigit = new int[3];
+    private int _labelsPage = -1;
     private GameObject _historyPanel = null!;
     private GameObject _wheelSet = null!, _animatedLogo = null!, _winningLogo = null!, _transparentBg = null!;
     private SpriteRenderer _timerBg = null!, _pageBet = null!, _strip = null!;
@@ -345,6 +350,7 @@ public sealed class ZoduriDor : WheelTableScript
             var label = new GameObject("coinText_" + v.ToString(CultureInfo.InvariantCulture), chipObj);
             label.AddComponent<SpriteRenderer>(r => { r.Sprite = ArtKeys.Chip(v); r.Size = new Vec2(40, 40); r.Layer = 4; });
             label.Transform.LocalScale = new Vec2(v == 1 ? 1.4f : 1.1f, v == 1 ? 1.4f : 1.1f);
+            _chipFaces[v] = label.Transform;
             chipObj.AddComponent<CircleCollider>(c => { c.Radius = 30; c.Layer = 4; });
         }
         Control(root, "CancelBetButton", "strCancelBet", new Vec2(120, 640), new Vec2(150, 46), ArtKeys.ButtonBlue, ArtKeys.ButtonGold, 20);
@@ -399,9 +405,9 @@ public sealed class ZoduriDor : WheelTableScript
         _msg.Text = r.MessageText;
         _time.Text = r.ClockText;
         _timerBg.Sprite = r.Clock > 10 && !r.TimerBgVisible ? ArtKeys.ButtonRed : ArtKeys.PanelDark;
-        _score.Text = Host.Balance.ToString("0.00", CultureInfo.InvariantCulture);
-        _total.Text = r.totalBetValue > 0 ? r.totalBetValue.ToString(CultureInfo.InvariantCulture) : "";
-        _win.Text = r.winBetValue.ToString(CultureInfo.InvariantCulture);
+        _score.SetNumber(Host.Balance, "0.00");
+        if (r.totalBetValue > 0) _total.SetNumber(r.totalBetValue); else _total.Text = "";
+        _win.SetNumber(r.winBetValue);
 
         RefreshWheels(r);
         RefreshHistory(r);
@@ -411,8 +417,10 @@ public sealed class ZoduriDor : WheelTableScript
 
     private void RefreshWheels(ZoduriDorRound r)
     {
-        float[] rest = { r.Weel3Angle, r.Weel2Angle, r.Weel1Angle };
-        int[] digits = { r.randomNumber_3, r.randomNumber_2, r.randomNumber_1 };
+        var rest = _restAngle;
+        (rest[0], rest[1], rest[2]) = (r.Weel3Angle, r.Weel2Angle, r.Weel1Angle);
+        var digits = _resultDigit;
+        (digits[0], digits[1], digits[2]) = (r.randomNumber_3, r.randomNumber_2, r.randomNumber_1);
         bool spinning = r.State == WHEEL_STATE.E_Spining && r.IsWheelClipPlaying;
         if (spinning && r.SpinStartedAt != _spinSeen)
         {
@@ -432,7 +440,7 @@ public sealed class ZoduriDor : WheelTableScript
             _wheelSpin[w].Transform.LocalRotation = parent;
             _wheelFace[w].Transform.LocalRotation = -rest[w];
             _shownAngle[w] = WheelMotion.Normalize(parent - rest[w]);
-            _wheelDigit[w].Text = r.ResultShown ? digits[w].ToString(CultureInfo.InvariantCulture) : "";
+            if (r.ResultShown) _wheelDigit[w].SetNumber(digits[w]); else _wheelDigit[w].Text = "";
         }
         _wheelSet.SetActive(r.WheelCameraOn);
         _historyPanel.SetActive(r.WheelCameraOn);
@@ -461,14 +469,19 @@ public sealed class ZoduriDor : WheelTableScript
 
     private void RefreshHistory(ZoduriDorRound r)
     {
-        List<string>[] lists = { r.singleBetLastFive, r.doubleBetLastFive, r.tripleBetLastFive };
-        for (int row = 0; row < 3; row++)
-            for (int i = 0; i < 5; i++)
-            {
-                // Text i shows entry i counted so the newest always sits in the last text.
-                int e = i - (5 - lists[row].Count);
-                _historyTexts[row][i].Text = e >= 0 ? lists[row][e] : "";
-            }
+        ShowHistoryRow(_historyTexts[0], r.singleBetLastFive);
+        ShowHistoryRow(_historyTexts[1], r.doubleBetLastFive);
+        ShowHistoryRow(_historyTexts[2], r.tripleBetLastFive);
+    }
+
+    private static void ShowHistoryRow(TextRenderer[] texts, IReadOnlyList<string> entries)
+    {
+        for (int i = 0; i < texts.Length; i++)
+        {
+            // Text i shows entry i counted so the newest always sits in the last text.
+            int e = i - (texts.Length - entries.Count);
+            texts[i].Text = e >= 0 ? entries[e] : "";
+        }
     }
 
     private void RefreshBoards(ZoduriDorRound r)
@@ -504,7 +517,11 @@ public sealed class ZoduriDor : WheelTableScript
             for (int i = 0; i < v.Cells.Length; i++) v.Cells[i].updateOnHundresSwitch(amounts[i]);
             RefreshMarker(r, v, board);
         }
-        for (int i = 0; i < 100; i++) _boards[2].Labels[i].Text = r.TripleLabel(i);
+        if (_labelsPage != r.currentHundredValue)
+        {
+            _labelsPage = r.currentHundredValue;
+            for (int i = 0; i < 100; i++) _boards[2].Labels[i].Text = r.TripleLabel(i);
+        }
         for (int p = 0; p < 10; p++) _tabs[p].Sprite = p == r.currentSelectedHundred ? ArtKeys.ButtonGold : ArtKeys.ButtonBlue;
         _strip.Tint = r.StripBlue ? new Color(90, 150, 255) : new Color(255, 120, 190);
         _pageBet.Sprite = r.PageBetGreen ? ArtKeys.ButtonGreen : ArtKeys.ButtonRed;
@@ -551,7 +568,7 @@ public sealed class ZoduriDor : WheelTableScript
         {
             highlight.SetActive(value == r.betCoins);
             float s = value == r.betCoins ? 1.4f : 1.1f;
-            highlight.Transform.Parent!.Find("coinText_" + value.ToString(CultureInfo.InvariantCulture))!.LocalScale = new Vec2(s, s);
+            _chipFaces[value].LocalScale = new Vec2(s, s);
         }
     }
 }

@@ -385,13 +385,10 @@ public sealed class ZoduriDorRound : WheelTableRound
     protected override bool BetCloseSkipped(WHEEL_STATE s) => base.BetCloseSkipped(s) || s == WHEEL_STATE.E_Counter;
 
     /// <summary>The clock in minutes and seconds; the end value -1 shows as 00:00.</summary>
-    public override string ClockText
+    protected override string FormatClock(int clock)
     {
-        get
-        {
-            int c = Math.Max(0, Clock);
-            return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", c / 60, c % 60);
-        }
+        int c = Math.Max(0, clock);
+        return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", c / 60, c % 60);
     }
 
     /// <summary>The bet close; stakes dropped below the minimum also leave nothing to offer next round.</summary>

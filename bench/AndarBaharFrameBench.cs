@@ -1,0 +1,81 @@
+using System.Text.Json;
+using Arcade.Client;
+using Arcade.Engine;
+using BenchmarkDotNet.Attributes;
+
+namespace Arcade.Bench;
+
+/// <summary>
+/// One headless frame of the Andar Bahar table in the middle of a long deal: stakes on every spot the table
+/// takes (one side of each pair), chip stacks shown, a card in flight, both piles growing and the lamps running. Frames step one
+/// microsecond of game time, so the throw in flight outlasts the measurement.
+/// </summary>
+[MemoryDiagnoser]
+[ShortRunJob]
+public class AndarBaharFrameBench
+{
+    private const double FrameTime = 1e-6;
+    private Game _game = null!;
+
+    private sealed class QuietSession : ITableSession
+    {
+        public bool SendData(Envelope envelope) => true;
+        public Task<bool> SendDataWithRetry(Envelope envelope, int maxAttempts, int timeoutMs) => Task.FromResult(true);
+        public void OnResponseReceived() { }
+        public void NoBetFuction() { }
+        public event Action? OnReconnection { add { } remove { } }
+    }
+
+    private sealed class Wallet : ITableWallet
+    {
+        public double TotalChips { get; set; } = 1_000_000_000;
+        public string MemberId => "BENCH1";
+    }
+
+    private sealed class KeyTexts : ITableTexts
+    {
+        public string Get(string key) => key;
+        public string CurrentLanguage => "English";
+        public string GujaratiDigits(int number) => LanguageManager.getNumbersInGujaratiDigits(number);
+    }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        SynchronizationContext.SetSynchronizationContext(null);
+        var services = new TableServices { Session = new QuietSession(), Wallet = new Wallet(), Texts = new KeyTexts(), Prefs = new MemoryPrefs() };
+        var join = JsonDocument.Parse("""{"game_id":"B1","timer":"30","lastbet":null,"take":"false","last_win_cards":["k-2|0","f-9|0","l-5|1","c-12|0","k-1|1"]}""").RootElement;
+        _game = new Game(new GameOptions { Prefs = new MemoryPrefs(), Platform = new HeadlessPlatform(), Audio = new SilentAudio() });
+        _game.MakeCurrent();
+        AndarBaharScript.Register(_game, new ABSceneConfig { Services = () => services, JoinData = () => join });
+        _game.Scenes.LoadScene(AndarBaharScript.SceneName);
+        _game.StepFrames(2, 1 / 60.0);
+        var screen = AndarBaharScript.Instance ?? throw new InvalidOperationException("the Andar Bahar table did not open");
+        var table = screen.Table;
+        table.SelectChip("Chip_100");
+        // a press on every spot, as the player would: the table keeps the spots its rules allow
+        for (int spot = 0; spot < AndarBaharSpotKeys.SpotCount; spot++) table.updateBetButton("BetButton_" + spot);
+        _game.StepFrames(60, 1 / 60.0);
+        table.UpdateBetOkButton();
+        screen.BetPlaceSucces();
+        // a deal of 30 cards before the match: the piles fill while one card is always in flight
+        var deal = Enumerable.Range(0, 30).Select(i => "lckf"[i % 4] + "-" + (i % 12 + 2)).Append("k-1").ToArray();
+        screen.SpreadMainCards(JsonSerializer.SerializeToElement(new { win_card = "f-1", deal_card = deal }));
+        _game.StepFrames(300, 1 / 60.0);
+        if (table.Throwing is null) throw new InvalidOperationException("no card is in flight");
+        if (table.AndarPile.Count + table.BaharPile.Count < 5) throw new InvalidOperationException("the piles are not filling");
+        var staked = Enumerable.Range(0, AndarBaharSpotKeys.SpotCount).Count(s => table.ShownStake[s] > 0);
+        if (staked < 12) throw new InvalidOperationException("only " + staked + " spots hold a stake");
+        for (int i = 0; i < 600; i++) _game.Step(FrameTime);
+    }
+
+    /// <summary>One frame of the dealing, fully staked table.</summary>
+    [Benchmark]
+    public void Step() => _game.Step(FrameTime);
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        if (AndarBaharScript.Instance?.Table.Throwing is null) throw new InvalidOperationException("the deal ended during the measurement");
+    }
+}
