@@ -241,7 +241,7 @@ public sealed class AndarBaharScript : Component, ITableGameHandlers
 
         private static readonly Vec2 AndarPile = new(330, 250), BaharPile = new(950, 250);
         private static readonly Vec2 Deck = new(640, 360), MainCardAt = new(640, 205), DialAt = new(640, 80);
-        private static readonly Vec2 CardSize = new(80, 112), SmallCard = new(40, 56), RankCard = new(58, 82);
+        private static readonly Vec2 CardSize = new(80, 112), SmallCard = new(40, 56), RankCard = new(58, 82), SideTile = new(80, 62);
         private const float ChipSize = 34, FlyTimeToEnd = 0.2f, FlyMinDistance = 2f;
 
         private readonly AndarBaharScript _s;
@@ -349,11 +349,14 @@ public sealed class AndarBaharScript : Component, ITableGameHandlers
                 int spot = 15 + k;
                 var at = new Vec2(290 + k * 88, 640);
                 var o = Obj("BetButton_" + spot, at);
-                _spotSprites[spot] = Sprite(o, ArtKeys.Tile, new Vec2(80, 56), 10);
-                o.AddComponent<BoxCollider>(c => c.Size = new Vec2(80, 56));
-                var t = Text(Obj("TileText_" + spot, new Vec2(0, -8), o), tileText[k], 22, 11, new Vec2(76, 30));
-                t.Color = k is 0 or 1 or 4 ? new Color(200, 20, 30) : Color.Black;
-                AddSpot(spot, o, at + new Vec2(0, 6), amountAt: new Vec2(0, 20));
+                _spotSprites[spot] = Sprite(o, ArtKeys.Tile, SideTile, 10);
+                o.AddComponent<BoxCollider>(c => c.Size = SideTile);
+                // The name sits in the tile's top half and the stake in its bottom half, chip left and amount
+                // right, so a staked tile still says what it is.
+                var t = Text(Obj("TileText_" + spot, new Vec2(0, -15), o), tileText[k], 21, 11, new Vec2(76, 28));
+                t.Color = k is 0 or 1 or 4 ? new Color(240, 70, 70) : Ivory;
+                t.Outline = Color.Black;
+                AddSpot(spot, o, at + new Vec2(-17, 14), amountAt: new Vec2(19, 15), amountBox: new Vec2(40, 22));
             }
 
             // the chip rack
@@ -402,14 +405,14 @@ public sealed class AndarBaharScript : Component, ITableGameHandlers
             return (sprite, text);
         }
 
-        private void AddSpot(int spot, GameObject o, Vec2 chipAt, Vec2 amountAt)
+        private void AddSpot(int spot, GameObject o, Vec2 chipAt, Vec2 amountAt, Vec2? amountBox = null)
         {
             _spots[spot] = o;
             _spotHome[spot] = o.Transform.LocalPosition;
             _stacks[spot] = new List<SpriteRenderer>();
             // chip stacks live under the root so a raised card does not carry them
             _chipTargets[spot] = chipAt;
-            _amounts[spot] = Text(Obj("BetText_" + spot, amountAt, o), "", 18, 17, new Vec2(90, 22));
+            _amounts[spot] = Text(Obj("BetText_" + spot, amountAt, o), "", 18, 17, amountBox ?? new Vec2(90, 22));
             _amounts[spot].Outline = Color.Black;
         }
 
