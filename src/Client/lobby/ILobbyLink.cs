@@ -30,9 +30,5 @@ public sealed class SessionLobbyLink : ILobbyLink
     public bool Send(Envelope envelope) => SocketHandler.Inst?.SendData(envelope) ?? false;
 
     /// <inheritdoc/>
-    public void CloseForLogout()
-    {
-        SocketHandler? socket = SocketHandler.Inst;
-        if (socket is { socketopen: true }) socket.CloseSocket();
-    }
+    public void CloseForLogout() => SocketHandler.Inst?.CloseSocketAndReconnection();
 }
