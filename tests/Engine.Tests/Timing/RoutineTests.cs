@@ -164,7 +164,9 @@ public class RoutineTests
         host.StartCoroutine(R());
         game.StepFrames(2);
         Assert.Equal(-1, thread);
-        Task.Run(() => tcs.SetResult()).Wait(TimeSpan.FromSeconds(5));
+        var worker = new Thread(() => tcs.SetResult());
+        worker.Start();
+        Assert.True(worker.Join(TimeSpan.FromSeconds(5)));
         game.Step(0.1);
         Assert.Equal(Environment.CurrentManagedThreadId, thread);
     }
