@@ -6,7 +6,8 @@ set -e
 cd "$(dirname "$0")/.."
 runs=${1:-5}
 dotnet build src/Client/Client.csproj -c Release -v q --nologo >/dev/null
-dll=$(find src/Client/bin -path "*Release*" -name Arcade.Client.dll | head -1)
+# the build's own output (ARCADE_SLOT, when set, gives each builder its own bin folder)
+dll="src/Client/bin/${ARCADE_SLOT:+$ARCADE_SLOT/}Release/net10.0/Arcade.Client.dll"
 log=$(mktemp -d)
 i=0
 while [ "$i" -lt "$runs" ]; do

@@ -3,7 +3,7 @@ using Arcade.Engine;
 
 namespace Arcade.Window.Tests.Screens;
 
-/// <summary>Each table game's scene in the real window.</summary>
+/// <summary>Each game scene of the client's registry in the real window, opened the way the lobby opens it.</summary>
 [Collection(NativeCollection.Name)]
 public class TableScreenTests
 {
@@ -13,12 +13,31 @@ public class TableScreenTests
     [InlineData(GameScenes.DizArovez, "screen-single-digit.png")]
     [InlineData(GameScenes.ZoduriDor, "screen-triple.png")]
     [InlineData(GameScenes.Keno, "screen-placeholder-keno.png")]
-    [InlineData(GameScenes.RevEredScene, "screen-first-scene.png")]
-    public void A_table_scene_draws_a_full_table(string scene, string file)
+    public void A_game_scene_draws_a_full_table_over_the_shared_state(string scene, string file)
     {
+        using var log = Log.Capture();
         var game = ScreenShots.NewGame();
+        // What the first scene leaves behind when a game opens: the shared state with the member's balance.
+        game.Scenes.Register("SharedState", 91, _ =>
+        {
+            var core = new GameObject("data");
+            core.AddComponent<GS>()._userData.TotalChips = 2500;
+            EngineObject.DontDestroyOnLoad(core);
+        });
+        game.Scenes.LoadScene("SharedState");
+        game.StepFrames(1);
         game.Scenes.LoadScene(scene);
         using var frame = ScreenShots.Capture(game, file, frames: 6);
         Assert.True(ScreenShots.IsNotBlank(frame), "the table drew nothing");
+        Assert.False(log.HasErrors, string.Join("\n", log.Lines));
+    }
+
+    [WindowFact]
+    public void The_first_scene_draws_the_login_screen_while_it_finds_the_location()
+    {
+        var game = ScreenShots.NewGame();
+        game.Scenes.LoadScene(GameScenes.RevEredScene);
+        using var frame = ScreenShots.Capture(game, "screen-first-scene.png", frames: 6);
+        Assert.True(ScreenShots.IsNotBlank(frame), "the first scene drew nothing");
     }
 }
