@@ -411,6 +411,40 @@ public class DizArovezRoundTests
         Assert.Equal(0, t.Round.logoNumber);
     }
 
+    [Theory]
+    [InlineData("[]", "", 108f)]
+    [InlineData("[\"x|y\",null]", "5  8  3  ", 108f)]
+    [InlineData("[\"4|0\"]", "4  ", 144f)]
+    public void A_later_join_replaces_the_history_with_the_servers_list(string list, string text, float ring)
+    {
+        var t = new DizTable();
+        t.Join(30, extra: ",\"last_win_cards\":[\"3|0\",\"8|1\",\"5|0\"]");
+        t.Join(40, "G2", extra: ",\"last_win_cards\":" + list);
+        Assert.Equal(text, t.Round.LastTenText);
+        Assert.Equal(ring, t.Round.RingAngle);
+    }
+
+    [Fact]
+    public void The_arrow_blinks_from_every_stop_a_demo_rounds_too_until_the_wheel_is_reset()
+    {
+        var t = new DizTable();
+        t.Join(5);
+        t.Push("4", 0);
+        t.Frame();
+        t.Run(t.Round.SpinDuration);
+        Assert.True(t.Round.IsArrowBlinking);
+        Assert.False(t.Round.ArrowRed);
+        t.Run(0.2);
+        Assert.True(t.Round.ArrowRed);
+        t.Run(0.2);
+        Assert.False(t.Round.ArrowRed);
+        t.Join(30, "G2");
+        t.Click("betNumber_1");
+        t.Run(0.25);
+        Assert.False(t.Round.IsArrowBlinking);
+        Assert.False(t.Round.ArrowRed);
+    }
+
     [Fact]
     public void Each_stop_adds_its_digit_and_the_history_keeps_ten()
     {
@@ -487,6 +521,28 @@ public class DizArovezRoundTests
         Assert.Equal("SINGLE_CHANCE_3D_ONE_CLOSE_GAME", t.Host.SentNames().Single());
         Assert.True(t.Round.CancelQuit());
         Assert.True(t.Round.CancelQuit());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Leaving_while_the_socket_drops_the_close_request_can_be_tried_again(bool byExitControl)
+    {
+        var t = new DizTable();
+        t.Join(30);
+        void Leave()
+        {
+            if (byExitControl) { t.Click("ExitButton"); t.Run(0.15); }
+            else t.Tap(Key.Escape);
+        }
+        t.Host.SocketOpen = false;
+        Leave();
+        Assert.Empty(t.Host.Sent);
+        t.Host.SocketOpen = true;
+        Leave();
+        Assert.Equal("SINGLE_CHANCE_3D_ONE_CLOSE_GAME", t.Host.SentNames().Single());
+        Leave();
+        Assert.Single(t.Host.Sent);
     }
 
     [Fact]

@@ -148,7 +148,15 @@ public sealed class DizArovezRound : WheelTableRound
             int reward = parts.Length > 1 && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int r) ? r : 0;
             digits.Add((d, reward));
         }
-        if (digits.Count == 0) return;
+        // An empty list is the server's word that there is no history yet: the strip empties and
+        // the wheel stays. A list of nothing readable is bad data and changes nothing.
+        if (digits.Count == 0)
+        {
+            if (list.GetArrayLength() > 0) { Host.Warn("Result history without a readable digit; kept as it was."); return; }
+            _lastTen.Clear();
+            LastTenChanged();
+            return;
+        }
         _lastTen.Clear();
         for (int i = Math.Min(digits.Count, 10) - 1; i >= 0; i--)
             _lastTen.Add(digits[i].digit.ToString(CultureInfo.InvariantCulture));
@@ -179,6 +187,25 @@ public sealed class DizArovezRound : WheelTableRound
 
     /// <inheritdoc/>
     protected override void setWeelOnLastStatus() => RingAngle = randomNumber * 36f;
+
+    private const string ArrowBlinkRoutine = "blickArrow";
+
+    /// <summary>The wheel arrow shows its red look (it blinks from each stop until the wheel display is reset).</summary>
+    public bool ArrowRed { get; private set; }
+    /// <summary>True while the arrow blinks.</summary>
+    public bool IsArrowBlinking => Timers.IsRunning(ArrowBlinkRoutine);
+
+    /// <inheritdoc/>
+    /// <remarks>The arrow marks every stop, a demo round's included, though only a staked round evaluates a win.</remarks>
+    protected override void OnWheelStopped()
+    {
+        ArrowRed = false;
+        Timers.Start(ArrowBlinkRoutine, 0.2, () =>
+        {
+            if (isWeelReset) { ArrowRed = false; Timers.Cancel(ArrowBlinkRoutine); }
+            else ArrowRed = !ArrowRed;
+        }, 0.2);
+    }
 
     /// <summary>Leaves the after-spin state as the frame handler does.</summary>
     public void checkForZoomOutAnimation()

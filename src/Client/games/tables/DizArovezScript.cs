@@ -255,7 +255,7 @@ public sealed class DizArovezScript : WheelTableScript
         _ring.Transform.LocalRotation = _angle;
 
         bool blinking = r.IsResultBlinking;
-        _arrow.Color = blinking && !r.ResultBlinkOn ? TableLook.RedBright : Color.White;
+        _arrow.Color = r.ArrowRed ? TableLook.RedBright : Color.White;
         int t = (int)(Time.TimeSinceStart * 12);
         for (int i = 0; i < LampCount; i++)
         {

@@ -620,7 +620,7 @@ public abstract class WheelTableRound
         OnOfferEnded();
     }
 
-    /// <summary>The previous-bet offer ended (the single-digit table stops its key repeat here).</summary>
+    /// <summary>The previous-bet offer ended (accepted, refused for want of balance, or dropped).</summary>
     protected virtual void OnOfferEnded() { }
 
     /// <summary>Drops a pending offer: nothing kept to re-stake, the board cleared.</summary>
@@ -719,7 +719,7 @@ public abstract class WheelTableRound
         setGameMsgTxt(WheelMessages.UnsentStakesReturned);
     }
 
-    private void SendPlain(string suffix) => Host.SendData(WheelTableRequests.Plain(EventName(suffix)));
+    private bool SendPlain(string suffix) => Host.SendData(WheelTableRequests.Plain(EventName(suffix)));
 
     // ---------------------------------------------------------------- server events
 
@@ -1296,7 +1296,13 @@ public abstract class WheelTableRound
         Host.Prefs.SetString(ReconnectionKey, "");
         isButtonClickExit = true;
         if (LeaveClearsAltPress) Host.IsAltPress = false;
-        SendPlain("CLOSE_GAME");
+        // One close in flight is enough; but one the session dropped (socket not open) never
+        // brings the reply that leaves, so the exit must stay usable for another try.
+        if (!SendPlain("CLOSE_GAME"))
+        {
+            Host.Warn("Close request not sent; the table stays open.");
+            _leaving = false;
+        }
     }
 
     /// <summary>The application asks to quit while the table is open; true cancels the quit.</summary>
