@@ -526,13 +526,13 @@ public class DizArovezRoundTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Leaving_while_the_socket_drops_the_close_request_can_be_tried_again(bool byExitControl)
+    public void An_exit_that_did_not_leave_can_be_tried_again(bool byExitControl)
     {
         var t = new DizTable();
         t.Join(30);
         void Leave()
         {
-            if (byExitControl) { t.Click("ExitButton"); t.Run(0.15); }
+            if (byExitControl) { t.Click("ExitButton"); t.Click("ExitButton"); t.Run(0.15); }
             else t.Tap(Key.Escape);
         }
         t.Host.SocketOpen = false;
@@ -541,8 +541,9 @@ public class DizArovezRoundTests
         t.Host.SocketOpen = true;
         Leave();
         Assert.Equal("SINGLE_CHANCE_3D_ONE_CLOSE_GAME", t.Host.SentNames().Single());
+        // a close whose reply did not take the table away
         Leave();
-        Assert.Single(t.Host.Sent);
+        Assert.Equal(2, t.Host.SentNames().Count(n => n == "SINGLE_CHANCE_3D_ONE_CLOSE_GAME"));
     }
 
     [Fact]

@@ -1296,13 +1296,10 @@ public abstract class WheelTableRound
         Host.Prefs.SetString(ReconnectionKey, "");
         isButtonClickExit = true;
         if (LeaveClearsAltPress) Host.IsAltPress = false;
-        // One close in flight is enough; but one the session dropped (socket not open) never
-        // brings the reply that leaves, so the exit must stay usable for another try.
-        if (!SendPlain("CLOSE_GAME"))
-        {
-            Host.Warn("Close request not sent; the table stays open.");
-            _leaving = false;
-        }
+        // The latch only keeps a second press from queueing another close behind the exit flash.
+        // A close the session dropped, or whose reply did not leave, must not leave the exit dead.
+        if (!SendPlain("CLOSE_GAME")) Host.Warn("Close request not sent; the table stays open.");
+        _leaving = false;
     }
 
     /// <summary>The application asks to quit while the table is open; true cancels the quit.</summary>
