@@ -162,6 +162,9 @@ public sealed partial class MVManuManager : Component
             router.pWord = "";
         }
         if (GS.Inst is { } gs) gs.LastScene_name = "";
+        // The dialog stays as it was under the hidden lobby, but the next member must not find the
+        // last one's PIN, target and amount in it.
+        ClearInputs();
         link.CloseForLogout();
         if (NetworkCheck.IsInternetConnection())
         {

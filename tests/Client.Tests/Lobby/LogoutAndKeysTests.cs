@@ -18,6 +18,7 @@ public class LogoutAndKeysTests
         s.Router.uName = "PLAYER01";
         s.Router.pWord = "secret";
         s.Core.LastScene_name = GameScenes.TagRoulette;
+        s.FillDialog("PLAYER02", "1234", "10");
 
         s.Lobby.Logout();
 
@@ -29,6 +30,9 @@ public class LogoutAndKeysTests
         Assert.Equal("", s.Router.pWord);
         Assert.Equal("", s.Router.uName);
         Assert.Equal("", s.Core.LastScene_name);
+        // The dialog is left open under the hidden lobby, emptied of the member's PIN and form.
+        Assert.True(s.Lobby.pointTransferDialog!.ActiveSelf);
+        Assert.Equal(("", "", ""), (s.Lobby.toMembIdField!.Text, s.Lobby.pinField!.Text, s.Lobby.amountField!.Text));
     }
 
     [Fact]
