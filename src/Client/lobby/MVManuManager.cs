@@ -162,6 +162,9 @@ public sealed partial class MVManuManager : Component
             router.pWord = "";
         }
         if (GS.Inst is { } gs) gs.LastScene_name = "";
+        // The dialog stays as it was under the hidden lobby, but the next member must not find the
+        // last one's PIN, target and amount in it.
+        ClearInputs();
         link.CloseForLogout();
         if (NetworkCheck.IsInternetConnection())
         {
@@ -251,6 +254,9 @@ public sealed partial class MVManuManager : Component
         }
         if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter))
         {
+            // The widgets run before this handler: a focused button or toggle has pressed itself on
+            // this Enter, and acting again would log in over a logout or refuse the form just opened.
+            if (_focusBefore is not null and not InputField) return;
             if (!LobbyShown) LoginScreenOfScene?.LOGIN();
             else if (DialogOpen) transferButtonWork();
             return;
@@ -271,7 +277,7 @@ public sealed partial class MVManuManager : Component
                 : before == user ? pass
                 : before == pass ? button ?? user
                 : before == button ? user
-                : null;
+                : before;
         }
         else if (!DialogOpen)
         {
@@ -283,7 +289,7 @@ public sealed partial class MVManuManager : Component
                 : before == toMembIdField ? pinField
                 : before == pinField ? amountField
                 : before == amountField ? toMembIdField
-                : null;
+                : before; // Tab from any other control leaves the focus where it was
         }
         Game.Focus.Set(next);
     }

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Arcade.Client;
+using Arcade.Client.Tests.EndToEnd;
 using Arcade.Engine;
 
 namespace Arcade.Client.Tests.Lobby;
@@ -110,6 +111,33 @@ public class GameMenuTests
 
         Assert.Equal(GameScenes.RevEredScene, s.Game.Scenes.ActiveScene.Name);
         Assert.Empty(s.Settle(0.1));
+    }
+
+    public static TheoryData<string> MenuNames()
+    {
+        var names = new TheoryData<string>();
+        foreach (LobbyGame game in LobbyGames.All) names.Add(game.MenuName);
+        return names;
+    }
+
+    // The real game scenes, opened with no join reply behind them, must come and go without a fault.
+    [Theory]
+    [MemberData(nameof(MenuNames))]
+    public async Task Offline_every_tile_visits_its_real_scene_and_returns_without_a_fault(string menuName)
+    {
+        await using var rig = ClientRig.Start();
+        rig.LogIn("PLAYER01", "secret-1");
+        rig.Platform.NetworkReachable = false;
+        int requests = rig.Requests().Count;
+
+        MVManuManager.Instance!.LoadGame(menuName);
+        rig.Game.StepSeconds(0.25);
+
+        Assert.Equal(GameScenes.RevEredScene, rig.ActiveScene);
+        rig.Game.StepSeconds(1);
+        Assert.True(rig.LobbyShown);
+        Assert.Equal(requests, rig.Requests().Count);
+        rig.AssertNoFaults();
     }
 
     [Fact]

@@ -18,6 +18,7 @@ public class LogoutAndKeysTests
         s.Router.uName = "PLAYER01";
         s.Router.pWord = "secret";
         s.Core.LastScene_name = GameScenes.TagRoulette;
+        s.FillDialog("PLAYER02", "1234", "10");
 
         s.Lobby.Logout();
 
@@ -29,6 +30,9 @@ public class LogoutAndKeysTests
         Assert.Equal("", s.Router.pWord);
         Assert.Equal("", s.Router.uName);
         Assert.Equal("", s.Core.LastScene_name);
+        // The dialog is left open under the hidden lobby, emptied of the member's PIN and form.
+        Assert.True(s.Lobby.pointTransferDialog!.ActiveSelf);
+        Assert.Equal(("", "", ""), (s.Lobby.toMembIdField!.Text, s.Lobby.pinField!.Text, s.Lobby.amountField!.Text));
     }
 
     [Fact]
@@ -111,6 +115,28 @@ public class LogoutAndKeysTests
         s.Input.Release(alt);
     }
 
+    // Enter on a focused button presses it; the key handler must not act on the same Enter again
+    // (an empty form's refusal over the dialog just opened, the wrong refusal, a login over the logout).
+    [Theory]
+    [InlineData("TransferButton", false, "pointTransferResponse", "")]
+    [InlineData("SendButton", true, "pointTransferResponse", "Transfer Points Must Less than Points")]
+    [InlineData("LogoutButton", false, "resTxt", "LogOut Successfully")]
+    public async Task Enter_on_a_focused_button_acts_once(string buttonName, bool fillForm, string line, string expected)
+    {
+        await using var s = await LobbyScene.StartAsync(chips: 500);
+        if (fillForm) s.FillDialog("PLAYER02", "1234", "99999");
+        s.SkipRequests();
+        s.Game.Focus.Set(s.Find(buttonName).GetComponent<Button>());
+        s.Game.StepFrames(1);
+
+        s.Tap(Key.Enter);
+
+        TextRenderer text = line == "resTxt" ? s.Login.resTxt! : s.Lobby.pointTransferResponse!;
+        Assert.Equal(expected, text.Text);
+        Assert.DoesNotContain(s.Settle(0.1), r => (string?)r["en"] is "TRANSFER" or "AppLunchDetails");
+        if (buttonName == "TransferButton") Assert.True(s.Lobby.pointTransferDialog!.ActiveSelf);
+    }
+
     [Fact]
     public async Task Enter_in_the_open_dialog_sends_the_transfer()
     {
@@ -143,6 +169,11 @@ public class LogoutAndKeysTests
         Assert.Same(s.Lobby.amountField, focus.Current);
         s.Tap(Key.Tab);
         Assert.Same(s.Lobby.toMembIdField, focus.Current);
+        var send = s.Find("SendButton").GetComponent<Button>();
+        focus.Set(send);
+        s.Game.StepFrames(1);
+        s.Tap(Key.Tab); // not one of the three inputs: the focus stays
+        Assert.Same(send, focus.Current);
 
         s.Lobby.Logout();
         s.Game.StepFrames(1);
