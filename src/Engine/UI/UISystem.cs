@@ -112,7 +112,8 @@ public sealed class UISystem
             if (input.TypedText.Length > 0) field.Type(input.TypedText);
             if (input.GetKeyRepeat(Key.Backspace)) field.Backspace();
         }
-        if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter))
+        // Alt+Enter belongs to the window (and a game's own Alt handling), never to the focused control.
+        if ((input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter)) && !input.Alt)
         {
             if (focused.CanInteract) focused.OnSubmitKey();
         }

@@ -95,6 +95,8 @@ public class WidgetTests
         ui.In.Type("user1"); ui.Frame();
         ui.Tap(Key.Tab);
         ui.In.Type("secret"); ui.Frame();
+        ui.Tap(Key.LeftAlt, Key.Enter);
+        Assert.Empty(ui.Sent);                          // Alt+Enter is not a submit
         ui.Tap(Key.Enter);
         Assert.Equal(new[] { "user1:secret" }, ui.Sent);
         Assert.Equal("user1", ui.Id.Text);
