@@ -111,6 +111,19 @@ public class ABSceneTests
     }
 
     [Fact]
+    public void A_stake_taken_back_while_its_chip_flies_does_not_land_again()
+    {
+        var r = new Rig(ABFixture.JoinData(30));
+        r.Click("Chip_100");
+        r.Click("BetButton_0");
+        Assert.True(r.Screen.FlyingChips > 0);
+        r.Click("BetButton_0", PointerButton.Right);
+        r.Game.StepSeconds(1);
+        Assert.Equal((0, 0, 0, 10000.0), (r.Screen.FlyingChips, r.Screen.Table.betValue[0], r.Screen.Table.ShownStake[0], r.F.Wallet.TotalChips));
+        Assert.DoesNotContain("100", r.Texts);
+    }
+
+    [Fact]
     public void Holding_the_button_repeats_the_stake_and_moving_the_pointer_stops_it()
     {
         var r = new Rig(ABFixture.JoinData(30));
