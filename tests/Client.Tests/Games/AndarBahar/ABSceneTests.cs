@@ -14,9 +14,10 @@ public class ABSceneTests
         public readonly SilentAudio Audio = new();
         public JsonElement? JoinData;
 
-        public Rig(JsonElement? join)
+        public Rig(JsonElement? join, string language = "English")
         {
             JoinData = join;
+            F.Texts.CurrentLanguage = language;
             Game = new Game(new GameOptions { Audio = Audio });
             var services = new TableServices
             {
@@ -155,6 +156,26 @@ public class ABSceneTests
         r.Tap(Key.Escape);
         Assert.Contains("ANDAR_BAHAR_CLOSE_GAME", r.F.Sender.SentEvents);
         Assert.True(r.Screen.isButtonClickExit);
+    }
+
+    [Theory]
+    [InlineData("Hindi")]
+    [InlineData("Marathi")]
+    [InlineData("Gujarati")]
+    public void Labels_grow_for_the_indic_fonts_by_their_rank(string language)
+    {
+        // Bet OK and Take, then the middle labels, then cancel one and the message line
+        string[] labels = { "BetOkButtonLabel", "TakeButtonLabel", "CancelBetButtonLabel", "AndarLabel", "BaharLabel", "TotalBetLabel", "CancelSpecificBetButtonLabel", "MsgText" };
+        float[] Sizes() => labels.Select(n => GameObject.Find(n, true)!.GetComponent<TextRenderer>()!.FontSize).ToArray();
+        float[] Built() => labels.Select(n => n switch { "AndarLabel" or "BaharLabel" => 30f, "TotalBetLabel" => 16f, "MsgText" => 24f, _ => 22f }).ToArray();
+        _ = new Rig(ABFixture.JoinData(30));
+        Assert.Equal(Built(), Sizes());                                  // English keeps the sizes the screen is built with
+        _ = new Rig(ABFixture.JoinData(30), language);
+        var grown = Sizes().Zip(Built(), (g, b) => g - b).ToArray();
+        Assert.All(grown, g => Assert.True(g > 0, string.Join(",", grown)));
+        Assert.Equal(grown[0], grown[1]);
+        Assert.All(grown[2..6], g => Assert.True(g < grown[0] && g == grown[2]));
+        Assert.All(grown[6..], g => Assert.True(g < grown[2]));
     }
 
     [Fact]
