@@ -124,8 +124,12 @@ public class ABSceneTests
         Assert.DoesNotContain("100", r.Texts);
     }
 
-    [Fact]
-    public void Holding_the_button_repeats_the_stake_and_moving_the_pointer_stops_it()
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(0, -3)]
+    [InlineData(3, 0)]
+    [InlineData(-3, 0)]
+    public void Holding_the_button_repeats_the_stake_and_moving_the_pointer_stops_it(float dx, float dy)
     {
         var r = new Rig(ABFixture.JoinData(30));
         r.In.MoveTo(r.At("BetButton_5"));
@@ -133,7 +137,7 @@ public class ABSceneTests
         r.In.PressButton();
         r.Game.StepSeconds(0.5);                                        // press + three repeats
         Assert.Equal(40, r.Screen.Table.betValue[5]);
-        r.In.MoveTo(r.At("BetButton_5") + new Vec2(0, 3));
+        r.In.MoveTo(r.At("BetButton_5") + new Vec2(dx, dy));
         r.Game.StepSeconds(0.5);
         Assert.Equal(40, r.Screen.Table.betValue[5]);
         r.In.ReleaseButton();
