@@ -62,14 +62,23 @@ public class ABDealTests
         Assert.Contains(ABSounds.Lose, f.Audio.Played);
     }
 
-    [Fact]
-    public void Unsent_stakes_at_the_result_are_returned()
+    [Theory]
+    [InlineData(null)]
+    [InlineData("3")]   // a timer push jumped past the bet close: the stakes were never sent either
+    [InlineData("0")]
+    public void Unsent_stakes_at_the_result_are_returned(string? timerPush)
     {
         var f = new ABFixture().Join(20);
         f.Stake(2, 10, 3);
+        if (timerPush is not null) f.Table.StartNewRoundTimer(ABFixture.Json(new { timer = timerPush }));
+        Assert.Equal(GAME_STATES.E_Bet, f.Table.gameStates);
+        Assert.Empty(f.Sender.Retried);
         f.Table.SpreadMainCards(ABFixture.SpinData("k-1", "k-1"));
         Assert.Equal((10000.0, 0.0, "strMsg040"), (f.Wallet.TotalChips, f.Table.totalbet, f.Table.lastMsg));
         Assert.Equal(0.0, f.Table.totalWinPts);
+        f.Run(2);
+        Assert.NotEqual(GAME_STATES.E_Take, f.Table.gameStates);
+        Assert.DoesNotContain("ANDAR_BAHAR_CLAIM", f.Sender.SentEvents);
     }
 
     public static TheoryData<string> BadPushes => new()
@@ -107,5 +116,22 @@ public class ABDealTests
         Assert.Equal(new[] { "l-2" }, f.Table.BaharPile);
         Assert.Equal(0, f.Table.WinningPile);
         Assert.Empty(f.Sender.Sent);
+    }
+
+    [Fact]
+    public void A_take_restore_that_finds_no_win_leaves_no_take_pending_and_later_stakes_are_sent()
+    {
+        var details = AndarBaharSpotKeys.Names.Select((k, i) => new { key = k, value = i == 1 ? 100 : 0 }).ToArray();
+        var f = new ABFixture();
+        f.Table.Start(ABFixture.JoinData(30, "G2",
+            ("lastbet", new { last_game_id = "G1", bet_details = details }), ("take", "true"),
+            ("lasttakeresult", new { cards = "k-4", last_andar = "f-4", last_card_throw = "Andar" })));   // the stake on Bahar lost
+        Assert.Equal((false, 0.0), (f.Table.Take, f.Table.totalWinPts));
+        Assert.Equal(new[] { "ANDAR_BAHAR_GAME_AGAIN" }, f.Sender.SentEvents);
+
+        f.Table.JOIN_AB_GAME(ABFixture.JoinData(30, "G3"));
+        f.Stake(0, 100);
+        f.Table.UpdateBetOkButton();
+        Assert.Single(f.Sender.Retried);
     }
 }

@@ -116,9 +116,11 @@ public class ABRoundTests
     [InlineData("G0", "false", false)]
     public void Take_is_read_only_for_a_last_bet_of_another_round(string lastGameId, string take, bool expected)
     {
+        // the restored round holds a win on Andar, so a take read as set stays pending
+        var details = AndarBaharSpotKeys.Names.Select((k, i) => new { key = k, value = i == 0 ? 100 : 0 }).ToArray();
         var f = new ABFixture();
         f.Table.Start(ABFixture.JoinData(30, "G1",
-            ("lastbet", new { last_game_id = lastGameId, bet_details = Array.Empty<object>() }), ("take", take),
+            ("lastbet", new { last_game_id = lastGameId, bet_details = details }), ("take", take),
             ("lasttakeresult", new { cards = "k-3", last_andar = "f-3", last_card_throw = "Andar" })));
         Assert.Equal(expected, f.Table.Take);
     }
@@ -151,6 +153,16 @@ public class ABRoundTests
         Assert.Equal(200, f.Table.prevBetValue[1]);
     }
 
+    [Fact]
+    public void Sent_stakes_outside_a_spots_cap_are_not_put_back()
+    {
+        var details = AndarBaharSpotKeys.Names.Select((k, i) => new { key = k, value = i switch { 0 => 2_000_000_000, 3 => 1001, 5 => 1000, _ => 0 } }).ToArray();
+        var f = new ABFixture();
+        f.Table.Start(ABFixture.JoinData(30, "G1", ("total_bet", "100"), ("lastbet", new { last_game_id = "G1", bet_details = details })));
+        Assert.Equal((0, 0, 1000, 1000.0), (f.Table.betValue[0], f.Table.betValue[3], f.Table.betValue[5], f.Table.totalbet));
+        Assert.Equal(0, f.Table.ShownStake[0]);
+    }
+
     public static TheoryData<string> BadJoins => new()
     {
         "{}",
@@ -180,14 +192,19 @@ public class ABRoundTests
         Assert.Equal(new[] { "ANDAR_BAHAR_CLOSE_GAME" }, f.Sender.SentEvents);
     }
 
-    [Fact]
-    public void The_last_five_cards_come_oldest_first_and_the_newest_is_the_main_card()
+    [Theory]
+    [InlineData("k-1|x,l-3|y", "l-3,k-1")]
+    [InlineData("k-7,k-6,k-5,k-4,k-3,k-2,k-1", "k-3,k-4,k-5,k-6,k-7")]   // more than the strip holds: the newest five
+    public void The_last_five_cards_come_oldest_first_and_the_newest_is_the_main_card(string sent, string strip)
     {
         var f = new ABFixture();
-        f.Table.Start(ABFixture.JoinData(30, "G1", ("last_win_cards", new[] { "k-1|x", "l-3|y" })));
-        Assert.Equal(new[] { "l-3", "k-1" }, f.Table.lastFiveCards);
-        Assert.Equal("k-1", f.Table.strMainCard);
-        Assert.Equal(new[] { "l-3", "k-1" }, f.Services.LastFiveCards);
+        f.Table.Start(ABFixture.JoinData(30, "G1", ("last_win_cards", sent.Split(','))));
+        Assert.Equal(strip.Split(','), f.Table.lastFiveCards);
+        Assert.Equal(strip.Split(',')[^1], f.Table.strMainCard);
+        Assert.Equal(strip.Split(','), f.Services.LastFiveCards);
+        f.Table.SpreadMainCards(ABFixture.SpinData("f-9", "f-9"));
+        Assert.Equal("f-9", f.Table.lastFiveCards[^1]);
+        Assert.True(f.Table.lastFiveCards.Count <= 5);
     }
 
     [Fact]

@@ -14,9 +14,10 @@ public class ABSceneTests
         public readonly SilentAudio Audio = new();
         public JsonElement? JoinData;
 
-        public Rig(JsonElement? join)
+        public Rig(JsonElement? join, string language = "English")
         {
             JoinData = join;
+            F.Texts.CurrentLanguage = language;
             Game = new Game(new GameOptions { Audio = Audio });
             var services = new TableServices
             {
@@ -111,7 +112,24 @@ public class ABSceneTests
     }
 
     [Fact]
-    public void Holding_the_button_repeats_the_stake_and_moving_the_pointer_stops_it()
+    public void A_stake_taken_back_while_its_chip_flies_does_not_land_again()
+    {
+        var r = new Rig(ABFixture.JoinData(30));
+        r.Click("Chip_100");
+        r.Click("BetButton_0");
+        Assert.True(r.Screen.FlyingChips > 0);
+        r.Click("BetButton_0", PointerButton.Right);
+        r.Game.StepSeconds(1);
+        Assert.Equal((0, 0, 0, 10000.0), (r.Screen.FlyingChips, r.Screen.Table.betValue[0], r.Screen.Table.ShownStake[0], r.F.Wallet.TotalChips));
+        Assert.DoesNotContain("100", r.Texts);
+    }
+
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(0, -3)]
+    [InlineData(3, 0)]
+    [InlineData(-3, 0)]
+    public void Holding_the_button_repeats_the_stake_and_moving_the_pointer_stops_it(float dx, float dy)
     {
         var r = new Rig(ABFixture.JoinData(30));
         r.In.MoveTo(r.At("BetButton_5"));
@@ -119,7 +137,7 @@ public class ABSceneTests
         r.In.PressButton();
         r.Game.StepSeconds(0.5);                                        // press + three repeats
         Assert.Equal(40, r.Screen.Table.betValue[5]);
-        r.In.MoveTo(r.At("BetButton_5") + new Vec2(0, 3));
+        r.In.MoveTo(r.At("BetButton_5") + new Vec2(dx, dy));
         r.Game.StepSeconds(0.5);
         Assert.Equal(40, r.Screen.Table.betValue[5]);
         r.In.ReleaseButton();
@@ -142,6 +160,26 @@ public class ABSceneTests
         r.Tap(Key.Escape);
         Assert.Contains("ANDAR_BAHAR_CLOSE_GAME", r.F.Sender.SentEvents);
         Assert.True(r.Screen.isButtonClickExit);
+    }
+
+    [Theory]
+    [InlineData("Hindi")]
+    [InlineData("Marathi")]
+    [InlineData("Gujarati")]
+    public void Labels_grow_for_the_indic_fonts_by_their_rank(string language)
+    {
+        // Bet OK and Take, then the middle labels, then cancel one and the message line
+        string[] labels = { "BetOkButtonLabel", "TakeButtonLabel", "CancelBetButtonLabel", "AndarLabel", "BaharLabel", "TotalBetLabel", "CancelSpecificBetButtonLabel", "MsgText" };
+        float[] Sizes() => labels.Select(n => GameObject.Find(n, true)!.GetComponent<TextRenderer>()!.FontSize).ToArray();
+        float[] Built() => labels.Select(n => n switch { "AndarLabel" or "BaharLabel" => 30f, "TotalBetLabel" => 16f, "MsgText" => 24f, _ => 22f }).ToArray();
+        _ = new Rig(ABFixture.JoinData(30));
+        Assert.Equal(Built(), Sizes());                                  // English keeps the sizes the screen is built with
+        _ = new Rig(ABFixture.JoinData(30), language);
+        var grown = Sizes().Zip(Built(), (g, b) => g - b).ToArray();
+        Assert.All(grown, g => Assert.True(g > 0, string.Join(",", grown)));
+        Assert.Equal(grown[0], grown[1]);
+        Assert.All(grown[2..6], g => Assert.True(g < grown[0] && g == grown[2]));
+        Assert.All(grown[6..], g => Assert.True(g < grown[2]));
     }
 
     [Fact]

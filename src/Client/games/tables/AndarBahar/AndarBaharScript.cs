@@ -428,14 +428,18 @@ public sealed class AndarBaharScript : Component, ITableGameHandlers
             Set(_andarLabel, "strAndar");
             Set(_baharLabel, "strBahar");
             Set(_totalLabel, "strTotalBet");
-            float inc = texts.CurrentLanguage switch { "Hindi" or "Marathi" => 6, "Gujarati" => 4, _ => 0 };
+            // The Indic fonts read small: Bet OK and Take grow by the whole increase, the middle labels by a
+            // little less and the long texts (cancel one, the message line) least; other languages keep their sizes.
+            float inc = texts.CurrentLanguage switch { "Hindi" or "Marathi" => 6, "Gujarati" => 4.5f, _ => 0 };
+            float mid = inc > 0 ? inc - 1.5f : 0, least = inc > 0 ? inc - 3 : 0;
             _betOkLabel.FontSize = 22 + inc;
             _takeLabel.FontSize = 22 + inc;
-            _cancelLabel.FontSize = 22 + inc - 2;
-            _andarLabel.FontSize = 30 + inc - 2;
-            _baharLabel.FontSize = 30 + inc - 2;
-            _cancelOneLabel.FontSize = 22 + Math.Max(0, inc - 4);
-            _message.FontSize = 24 + Math.Max(0, inc - 4);
+            _cancelLabel.FontSize = 22 + mid;
+            _andarLabel.FontSize = 30 + mid;
+            _baharLabel.FontSize = 30 + mid;
+            _totalLabel.FontSize = 16 + mid;
+            _cancelOneLabel.FontSize = 22 + least;
+            _message.FontSize = 24 + least;
             _labelTexts = texts;
         }
 

@@ -518,7 +518,8 @@ public sealed class AndarBaharTable
     /// <summary>The flying chip reached its spot: the stack and amount show the stake it carries.</summary>
     public void ChipLanded(int spot, int stake)
     {
-        if (ABSpots.IsSpot(spot)) ShownStake[spot] = stake;
+        // A stake cancelled or cleared while its chip was in the air must not come back with the chip.
+        if (ABSpots.IsSpot(spot)) ShownStake[spot] = Math.Min(stake, betValue[spot]);
     }
 
     private void StartBetRepeat()
@@ -585,6 +586,11 @@ public sealed class AndarBaharTable
     public void updateCancelBetButton()
     {
         if (time <= BetCloseAt || prevbetflag) return;
+        CancelAllStakes();
+    }
+
+    private void CancelAllStakes()
+    {
         Play(ABSounds.Button);
         Flash("CancelBetButton");
         Array.Clear(betValue);
@@ -795,8 +801,10 @@ public sealed class AndarBaharTable
             foreach (var item in details.EnumerateArray())
             {
                 if (i >= Spots) break;
-                if (TableJson.TryInt(item, "value", out var v) && v > 0) betValue[i] = v;
-                else if (TableJson.TryGet(item, "value", out _) && v < 0) Log($"negative stake {v} on spot {i} ignored");
+                // No stake the table could have sent lies outside 0 to the spot's cap; one that does is not
+                // drawn (a stack of millions of chips) or settled.
+                if (TableJson.TryInt(item, "value", out var v) && v > 0 && v <= ABSpots.Cap(i)) betValue[i] = v;
+                else if (TableJson.TryGet(item, "value", out _) && v != 0) Log($"stake {v} on spot {i} outside 0 to {ABSpots.Cap(i)} ignored");
                 i++;
             }
         }
@@ -837,7 +845,10 @@ public sealed class AndarBaharTable
         setGameMsgTxt(totalbet > 0 ? "strMsg004" : "strMsg027");
         if (totalbet != 0 && gameStates == GAME_STATES.E_Bet)
         {
-            updateCancelBetButton();
+            // The server never got these stakes, so they go back whatever the clock shows: a timer push
+            // that jumps past the bet close leaves them on the board, and settling them would pay a win
+            // the server does not know of and keep the stakes off the balance.
+            CancelAllStakes();
             setGameMsgTxt("strMsg040");
         }
         initializeMainCard(main);
@@ -994,7 +1005,8 @@ public sealed class AndarBaharTable
             else Log("unreadable card in \"last_win_cards\": " + t);
         }
         lastFiveCards.Clear();
-        for (int i = items.Count - 1; i >= 0; i--) lastFiveCards.Add(items[i]);
+        // The strip holds five; a longer list keeps its newest five, so each result still drops the oldest.
+        for (int i = Math.Min(items.Count, 5) - 1; i >= 0; i--) lastFiveCards.Add(items[i]);
         if (items.Count > 0 && ABCard.TryParse(items[0], out var newest)) initializeMainCard(newest);
         KeepLastFive();
     }
@@ -1039,6 +1051,12 @@ public sealed class AndarBaharTable
             changeGameState(GAME_STATES.E_Take);
             StartTakeGlow();
             setGameMsgTxt("strMsg013");
+        }
+        else
+        {
+            // Nothing waits to be taken after all; a flag left set would keep every later stake from being sent.
+            Log("the round named for the take holds no win: no take is pending");
+            Take = false;
         }
     }
 
