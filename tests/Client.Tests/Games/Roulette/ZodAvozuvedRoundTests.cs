@@ -356,4 +356,31 @@ public class ZodAvozuvedRoundTests
         Assert.Equal("", t.Round.lastMsg);
         Assert.True(t.Round.isWeelReset);
     }
+
+    [Fact]
+    public void Bets_sent_before_the_spin_sequence_ends_are_not_sent_again()
+    {
+        var t = new RouletteTable();
+        t.Join("g1", 30);
+        for (var i = 0; i < 5; i++) { t.Press(Key.B); t.Release(Key.B); }
+        t.Press(Key.Enter);
+        t.Round.OnPlaceBetReply(RouletteTable.Json("""{"new_balance":995}"""));
+        t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"17"}"""));
+        t.Run(ZodAvozuvedRound.CameraClipSeconds + ZodAvozuvedRound.WheelClipSeconds + 0.1);
+        Assert.True(t.Round.isPreviousBet);          // lost: the next round is asked for at once
+
+        t.Join("g2", 45, 995);                      // its reply comes before the zoom-out
+        t.Press(Key.Enter);                         // the previous bet back on the board
+        t.Press(Key.Enter);                         // and sent
+        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
+        t.Round.OnPlaceBetReply(RouletteTable.Json("""{"new_balance":990}"""));
+
+        t.Run(1.5 + ZodAvozuvedRound.CameraClipSeconds + 0.2);
+        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
+        Assert.False(t.Round.TransparentBgVisible);
+        t.Press(Key.Enter);
+        t.Run(36);                                  // past the bet close
+        Assert.Equal(2, t.SentEvents.Count(e => e == "ROULETTE_PLACE_BET"));
+        Assert.Equal(5, t.Round.betValueList[2]);
+    }
 }
