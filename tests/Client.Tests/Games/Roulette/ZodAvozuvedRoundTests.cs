@@ -357,8 +357,8 @@ public class ZodAvozuvedRoundTests
         Assert.True(t.Round.isWeelReset);
     }
 
-    [Fact]
-    public void Bets_sent_before_the_spin_sequence_ends_are_not_sent_again()
+    /// <summary>5 on 00 sent and accepted, then a spin to 17 up to its stop: a lost round.</summary>
+    private static RouletteTable LostRound()
     {
         var t = new RouletteTable();
         t.Join("g1", 30);
@@ -368,6 +368,25 @@ public class ZodAvozuvedRoundTests
         t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"17"}"""));
         t.Run(ZodAvozuvedRound.CameraClipSeconds + ZodAvozuvedRound.WheelClipSeconds + 0.1);
         Assert.True(t.Round.isPreviousBet);          // lost: the next round is asked for at once
+        return t;
+    }
+
+    [Fact]
+    public void The_camera_comes_back_when_the_zoom_option_is_turned_off_after_a_loss()
+    {
+        var t = LostRound();
+        Assert.Equal(1f, t.Round.CameraZoom);
+        t.Tap(ZodAvozuvedRound.WheelZoomButton);
+        Assert.False(t.Round.isWheelZomming);
+        t.Run(1.5 + ZodAvozuvedRound.CameraClipSeconds + 0.2);
+        Assert.Equal(0f, t.Round.CameraZoom);
+        Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
+    }
+
+    [Fact]
+    public void Bets_sent_before_the_spin_sequence_ends_are_not_sent_again()
+    {
+        var t = LostRound();
 
         t.Join("g2", 45, 995);                      // its reply comes before the zoom-out
         t.Press(Key.Enter);                         // the previous bet back on the board

@@ -402,7 +402,8 @@ public sealed class ZodAvozuvedRound : WheelTableRound
         // after-spin state must not reopen them: back in bet time, Bet OK or the bet close at 10
         // would send the same bets a second time.
         _keepBetsClosed = State == WHEEL_STATE.E_Counter;
-        if (isWheelZomming) PlayCamera(zoomIn: false);
+        // the option may have been turned off since the zoom-in; the camera still comes back
+        if (isWheelZomming || _cameraIn) PlayCamera(zoomIn: false);
     }
 
     private void PlayCamera(bool zoomIn)
