@@ -119,6 +119,7 @@ public sealed class ZodAvozuved : WheelTableScript
     /// <summary>Sets the button labels from the language table (a label keeps its text when the key has none) and shows the last message again.</summary>
     public void changeLanguage()
     {
+        changeFont();
         SetLabels();
         _round.changeLanguage();
     }
