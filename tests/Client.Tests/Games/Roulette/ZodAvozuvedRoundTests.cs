@@ -151,11 +151,13 @@ public class ZodAvozuvedRoundTests
     }
 
     private const string LastBetOf = """
-        ,"lastbet":{"last_game_id":"{0}","total_bet_amount":"15","result_card":"{1}",
+        ,"lastbet":{"last_game_id":"{0}",{2}"result_card":"{1}",
           "bet_details":[{"key":"00","value":"10"},{"key":"red","value":5},{"key":"nope","value":3}]}
         """;
 
-    private static string LastBet(string id, string result = "17") => LastBetOf.Replace("{0}", id).Replace("{1}", result);
+    /// <summary>A last bet of 10 on 00 and 5 on red; <paramref name="total"/> is its "total_bet_amount" (null leaves it out).</summary>
+    private static string LastBet(string id, string result = "17", string? total = "\"15\"") =>
+        LastBetOf.Replace("{0}", id).Replace("{1}", result).Replace("{2}", total is null ? "" : "\"total_bet_amount\":" + total + ",");
 
     [Fact]
     public void A_last_bet_of_this_round_is_shown_as_accepted()
@@ -193,12 +195,14 @@ public class ZodAvozuvedRoundTests
     }
 
     [Theory]
-    [InlineData("00", WHEEL_STATE.E_TakeCoins, 360)]
-    [InlineData("17", WHEEL_STATE.E_BetTime, 0)]
-    public void A_pending_take_of_another_round_restores_its_win(string result, WHEEL_STATE state, int win)
+    [InlineData("00", WHEEL_STATE.E_TakeCoins, 360, "\"15\"")]
+    [InlineData("17", WHEEL_STATE.E_BetTime, 0, "\"15\"")]
+    [InlineData("00", WHEEL_STATE.E_TakeCoins, 360, null)]     // no total: the stakes still make the win
+    [InlineData("00", WHEEL_STATE.E_TakeCoins, 360, "0")]
+    public void A_pending_take_of_another_round_restores_its_win(string result, WHEEL_STATE state, int win, string? total)
     {
         var t = new RouletteTable();
-        t.Join(LastBet("g8", result).Insert(0, """{"game_id":"g9","timer":40,"total_wallet":1000,"take":true""") + "}");
+        t.Join(LastBet("g8", result, total).Insert(0, """{"game_id":"g9","timer":40,"total_wallet":1000,"take":true""") + "}");
 
         Assert.Equal(state, t.Round.State);
         Assert.Equal(win, t.Round.winBetValue);
@@ -284,5 +288,118 @@ public class ZodAvozuvedRoundTests
         t.Tap("Coin_10");
         Assert.Equal([SOUNDS.E_Coin], sounds);
         Assert.Equal(10, t.Round.betCoins);
+    }
+
+    [Theory]
+    [InlineData(true)]      // a lost round with stakes
+    [InlineData(false)]     // a round watched without stakes
+    public void The_results_cell_blinks_after_every_spin(bool staked)
+    {
+        var t = new RouletteTable();
+        if (staked)
+        {
+            t.Join("g1", 30);
+            for (var i = 0; i < 5; i++) { t.Press(Key.B); t.Release(Key.B); }
+            t.Press(Key.Enter);
+            t.Round.OnPlaceBetReply(RouletteTable.Json("""{"new_balance":995}"""));
+        }
+        else t.Join("g1", 8);
+
+        t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"17"}"""));
+        t.Run(ZodAvozuvedRound.CameraClipSeconds + ZodAvozuvedRound.WheelClipSeconds + 0.1);
+        Assert.True(t.Round.isStoped);
+        var looks = new HashSet<bool>();
+        for (var i = 0; i < 30; i++) { t.Run(RouletteTable.Frame); looks.Add(t.Round.IsNumberLit(17)); }
+        Assert.Equal([false, true], looks.Order());
+        Assert.False(t.Round.IsNumberLit(16));
+    }
+
+    [Fact]
+    public void Cancel_all_empties_the_bet_total_and_cancels_darken_the_cursor()
+    {
+        var t = new RouletteTable();
+        t.Join("g1", 30);
+        t.OpenBoard();
+        t.Tap("Coin_5");
+        t.Tap("BetSpot_10");
+        Assert.Equal("5", t.Round.BetTotalText);
+
+        t.Press(Key.Right);
+        Assert.True(t.Round.CursorLit);
+        t.Tap("CancelBetButton");
+        Assert.Equal("", t.Round.BetTotalText);
+        Assert.False(t.Round.CursorLit);
+        Assert.Equal(1000, t.Host.Balance);
+
+        t.Tap("BetSpot_10");                        // a stake writes the total again
+        Assert.Equal("5", t.Round.BetTotalText);
+        t.Press(Key.Left);
+        t.Press(Key.Right);                          // the cursor back on the staked spot, its cells lit
+        Assert.Equal(10, t.Round.currentBetIndex);
+        Assert.True(t.Round.CursorLit);
+        t.Tap("CancelSpecificBetButton");            // cancel one writes the new total
+        Assert.Equal("0", t.Round.BetTotalText);
+        Assert.False(t.Round.CursorLit);
+
+        t.Tap("BetSpot_10");
+        t.Tap("CancelBetButton");
+        t.Run(21);                                   // the bet close writes 0
+        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
+        Assert.Equal("0", t.Round.BetTotalText);
+    }
+
+    [Fact]
+    public void A_table_woken_without_join_data_shows_no_message()
+    {
+        var t = new RouletteTable();
+        Assert.Equal("", t.Round.MessageText);
+        Assert.Equal("", t.Round.lastMsg);
+        Assert.True(t.Round.isWeelReset);
+    }
+
+    /// <summary>5 on 00 sent and accepted, then a spin to 17 up to its stop: a lost round.</summary>
+    private static RouletteTable LostRound()
+    {
+        var t = new RouletteTable();
+        t.Join("g1", 30);
+        for (var i = 0; i < 5; i++) { t.Press(Key.B); t.Release(Key.B); }
+        t.Press(Key.Enter);
+        t.Round.OnPlaceBetReply(RouletteTable.Json("""{"new_balance":995}"""));
+        t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"17"}"""));
+        t.Run(ZodAvozuvedRound.CameraClipSeconds + ZodAvozuvedRound.WheelClipSeconds + 0.1);
+        Assert.True(t.Round.isPreviousBet);          // lost: the next round is asked for at once
+        return t;
+    }
+
+    [Fact]
+    public void The_camera_comes_back_when_the_zoom_option_is_turned_off_after_a_loss()
+    {
+        var t = LostRound();
+        Assert.Equal(1f, t.Round.CameraZoom);
+        t.Tap(ZodAvozuvedRound.WheelZoomButton);
+        Assert.False(t.Round.isWheelZomming);
+        t.Run(1.5 + ZodAvozuvedRound.CameraClipSeconds + 0.2);
+        Assert.Equal(0f, t.Round.CameraZoom);
+        Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
+    }
+
+    [Fact]
+    public void Bets_sent_before_the_spin_sequence_ends_are_not_sent_again()
+    {
+        var t = LostRound();
+
+        t.Join("g2", 45, 995);                      // its reply comes before the zoom-out
+        t.Press(Key.Enter);                         // the previous bet back on the board
+        t.Press(Key.Enter);                         // and sent
+        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
+        t.Round.OnPlaceBetReply(RouletteTable.Json("""{"new_balance":990}"""));
+
+        t.Run(1.5 + ZodAvozuvedRound.CameraClipSeconds + 0.2);
+        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
+        Assert.False(t.Round.TransparentBgVisible);
+        t.Press(Key.Enter);
+        t.Run(36);                                  // past the bet close
+        Assert.Equal(2, t.SentEvents.Count(e => e == "ROULETTE_PLACE_BET"));
+        Assert.Equal(5, t.Round.betValueList[2]);
     }
 }

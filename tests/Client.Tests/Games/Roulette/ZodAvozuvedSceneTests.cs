@@ -13,9 +13,10 @@ public class ZodAvozuvedSceneTests
         public readonly Game Game;
         public ZodAvozuved Controller => ZodAvozuved.instance!;
 
-        public Table(string? join = null)
+        public Table(string? join = null, string language = "English")
         {
             SynchronizationContext.SetSynchronizationContext(null);
+            Host.Language = language;
             if (join != null) Host.JoinData = RouletteTable.Json(join);
             Game = new Game(new GameOptions { Audio = Audio });
             Game.Scenes.Register(ZodAvozuved.SceneName, ZodAvozuved.BuildIndex, s => ZodAvozuved.Build(s, Host));
@@ -41,6 +42,14 @@ public class ZodAvozuvedSceneTests
             Game.MakeCurrent();
             return GameObject.Find(objectName)!.Transform.WorldPosition;
         }
+
+        public GameObject Object(string name)
+        {
+            Game.MakeCurrent();
+            return GameObject.Find(name, true)!;
+        }
+
+        public float FontSize(string textObject) => Object(textObject).GetComponent<TextRenderer>()!.FontSize;
 
         public void Click(string objectName)
         {
@@ -141,10 +150,12 @@ public class ZodAvozuvedSceneTests
 
         t.Tap(Key.Space);
         Assert.Equal("ROULETTE_CLAIM", FakeTableHost.EventOf(t.Host.Sent.Last()));
+        Assert.True(t.Object("TakeButton").ActiveSelf);
         t.Controller.TakeSuccessfully();
         t.Seconds(1.5);
         Assert.Equal("ROULETTE_GAME_AGAIN", FakeTableHost.EventOf(t.Host.Sent.Last()));
         Assert.Contains("995.00", t.Texts());
+        Assert.False(t.Object("TakeButton").ActiveSelf);   // hidden by the last step, before the reply
     }
 
     [Fact]
@@ -172,5 +183,47 @@ public class ZodAvozuvedSceneTests
         t.Frames(2);
         Assert.False(t.Game.Events.RequestQuit());
         Assert.True(t.Game.Events.RequestQuit());
+    }
+
+    [Fact]
+    public void Enter_ends_the_b_key_repeat_even_when_bet_ok_sends_nothing()
+    {
+        var t = new Table(Join30);
+        t.Input.Press(Key.B);
+        t.Frames(8);                                 // the press and one repeat
+        t.Input.Press(Key.Enter);
+        t.Frames(1);
+        t.Input.Release(Key.Enter);
+        var staked = t.Controller.Round.betValueList[2];
+        Assert.InRange(staked, 1, 4);               // below the minimum: Bet OK sends nothing
+        t.Seconds(0.5);
+        t.Input.Release(Key.B);
+        t.Frames(1);
+
+        Assert.Equal(staked, t.Controller.Round.betValueList[2]);
+        Assert.DoesNotContain(t.Host.Emitted, e => FakeTableHost.EventOf(e.json) == "ROULETTE_PLACE_BET");
+    }
+
+    [Theory]
+    [InlineData("English", 20, 20, 22, 20)]
+    [InlineData("Hindi", 30, 30, 32, 30)]
+    [InlineData("Marathi", 30, 30, 32, 30)]
+    [InlineData("Gujarati", 28, 25, 27, 30)]
+    public void Scripts_that_need_room_get_larger_labels_and_message(string language, float button, float zoom, float message, float previousBet)
+    {
+        var t = new Table(Join30, language);
+        foreach (var b in new[] { "BetOkButton", "CancelBetButton", "CancelSpecificBetButton", "TakeButton", "ExitButton" })
+            Assert.Equal(button, t.FontSize(b + "Text"));
+        Assert.Equal(zoom, t.FontSize("WheelZoomButtonText"));
+        Assert.Equal(message, t.FontSize("MessageText"));
+
+        // a last bet of an earlier round is offered as the previous bet
+        t.Controller.JOIN_ROULETTE_GAME(RouletteTable.Json("""
+            {"game_id":"g2","timer":40,"total_wallet":1000,"take":false,"last_win_cards":[],
+             "lastbet":{"last_game_id":"g1","total_bet_amount":5,"bet_details":[{"key":"red","value":5}]}}
+            """));
+        t.Frames(1);
+        Assert.True(t.Controller.Round.isPreviousBet);
+        Assert.Equal(previousBet, t.FontSize("BetOkButtonText"));
     }
 }

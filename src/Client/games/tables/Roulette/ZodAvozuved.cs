@@ -78,8 +78,32 @@ public sealed class ZodAvozuved : WheelTableScript
     protected override void Start()
     {
         _round.FindBetNames(_view.Spots.Select(s => (s.GameObject.Name, (IReadOnlyList<int>)s.arrayOfRelatedIndex)));
+        changeFont();
         SetLabels();
         base.Start();
+    }
+
+    /// <summary>Enter ends the B-key repeat before the shared key handler makes it Bet OK.</summary>
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KeypadEnter)) _round.EnterPressed(Input.Alt);
+        base.Update();
+    }
+
+    /// <summary>
+    /// Gives the scripts that need room larger texts: in Hindi and Marathi the five button labels,
+    /// the zoom label and the message line grow by 10; in Gujarati the button labels grow by 8 and
+    /// the zoom label and the message line by 5. Other languages keep the table's sizes.
+    /// </summary>
+    public void changeFont()
+    {
+        var devanagari = Host.Language is "Hindi" or "Marathi";
+        var gujarati = Host.Language == "Gujarati";
+        var buttons = devanagari ? 10 : gujarati ? 8 : 0;
+        var others = devanagari ? 10 : gujarati ? 5 : 0;
+        foreach (var label in _view.ButtonLabels) label.FontSize = View.ButtonLabelSize + buttons;
+        _view.ZoomLabel.FontSize = View.ButtonLabelSize + others;
+        _view.MessageText.FontSize = View.MessageSize + others;
     }
 
     /// <inheritdoc/>
@@ -95,6 +119,7 @@ public sealed class ZodAvozuved : WheelTableScript
     /// <summary>Sets the button labels from the language table (a label keeps its text when the key has none) and shows the last message again.</summary>
     public void changeLanguage()
     {
+        changeFont();
         SetLabels();
         _round.changeLanguage();
     }
@@ -127,7 +152,7 @@ public sealed class ZodAvozuved : WheelTableScript
         v.TimerText.Text = r.ClockText;
         v.TimerGlow.GameObject.SetActive(r.TimerBgVisible && r.Clock is > 10 and <= 15);
         v.BalanceText.SetNumber(Host.Balance, "0.00");
-        v.BetText.SetNumber(r.totalBetValue);
+        v.BetText.Text = r.BetTotalText;
         v.WinText.SetNumber(r.winBetValue);
         v.MessageText.Text = r.MessageText;
 
@@ -182,8 +207,10 @@ public sealed class ZodAvozuved : WheelTableScript
         v.SetButtonLook("CancelSpecificBetButton", r.IsGlowing("CancelSpecificBetButton"));
         v.SetButtonLook("ExitButton", r.IsGlowing("ExitButton"));
         v.SetButtonLook("TakeButton", r.TakeGlow);
-        v.Take.SetActive(r.State is WHEEL_STATE.E_TakeCoins or WHEEL_STATE.E_CollectingCoins);
+        // The last count-up step hides the take control; the next round's reply follows.
+        v.Take.SetActive(r.State is WHEEL_STATE.E_TakeCoins || (r.State == WHEEL_STATE.E_CollectingCoins && !r.isTakeJoin));
         SetLabel(v.BetOkLabel, r.BetOkLabelKey, r.isPreviousBet ? "PREV BET" : "BET OK");
+        v.BetOkLabel.FontSize = r.isPreviousBet && Host.Language == "Gujarati" ? 30 : v.TakeLabel.FontSize;
         SetLabel(v.ZoomLabel, r.ZoomLabelKey, r.isWheelZomming ? "ZOOM ON" : "ZOOM OFF");
     }
 
@@ -244,7 +271,9 @@ public sealed class ZodAvozuved : WheelTableScript
         public RouletteBetButtonDetails[] Spots = null!;
         public GameObject[] CellGlows = null!;
         public TextRenderer TimerText = null!, BalanceText = null!, BetText = null!, WinText = null!, MessageText = null!;
-        public TextRenderer BetOkLabel = null!, ZoomLabel = null!;
+        public const float ButtonLabelSize = 20, MessageSize = 22;
+        public TextRenderer BetOkLabel = null!, ZoomLabel = null!, TakeLabel = null!;
+        public readonly List<TextRenderer> ButtonLabels = new();
         public TextRenderer[] History = null!;
         public TextRenderer HistoryCaption = null!;
         public readonly List<(GameObject chip, int value)> Chips = new();
@@ -301,7 +330,7 @@ public sealed class ZodAvozuved : WheelTableScript
             dial.AddComponent<SpriteRenderer>(s => { s.Sprite = ArtKeys.ClockDial; s.Size = new Vec2(96, 96); s.Layer = 60; });
             // the clock text sits inside the dial's face, so it is sized to the face, not the header
             v.TimerText = Text(root, "TimerText", new Vec2(1190, 50), 21, 61);
-            v.MessageText = Text(root, "MessageText", new Vec2(900, 120), 22, 60, box: new Vec2(700, 40));
+            v.MessageText = Text(root, "MessageText", new Vec2(900, 120), MessageSize, 60, box: new Vec2(700, 40));
 
             v.History = new TextRenderer[RouletteHistory.Capacity];
             v.HistoryCaption = Text(root, "HistoryCaption", new Vec2(700, 180), 16, 60, "LAST 5");
@@ -466,9 +495,11 @@ public sealed class ZodAvozuved : WheelTableScript
                 go.Transform.LocalPosition = new Vec2(x, y);
                 var look = go.AddComponent<SpriteRenderer>(s => { s.Sprite = art; s.Size = new Vec2(156, 50); s.Layer = 50; s.Tint = new Color(215, 215, 215); });
                 go.AddComponent<BoxCollider>(c => c.Size = new Vec2(156, 50));
-                var label = Text(go, name + "Text", Vec2.Zero, 20, 51, fallback, box: new Vec2(150, 44));
+                var label = Text(go, name + "Text", Vec2.Zero, ButtonLabelSize, 51, fallback, box: new Vec2(150, 44));
                 label.Color = Color.White;
                 v._buttons[name] = look;
+                if (name != "WheelZoomButton") v.ButtonLabels.Add(label);
+                if (name == "TakeButton") v.TakeLabel = label;
                 if (name == "BetOkButton") v.BetOkLabel = label;
                 else if (name == "WheelZoomButton") v.ZoomLabel = label;
                 else v.Labels.Add((label, key));

@@ -35,6 +35,8 @@ public sealed class ZodAvozuvedRound : WheelTableRound
     private readonly Random _look;
     private int _flashSpot = -1;
     private bool _silentNextTick;
+    private bool _betTextCleared;
+    private bool _keepBetsClosed;
     private bool _boardZoomed;
     private bool _cameraIn;
     private double _chartClipStart, _cameraClipStart;
@@ -44,6 +46,17 @@ public sealed class ZodAvozuvedRound : WheelTableRound
     {
         _look = lookSeed is { } s ? new Random(s) : new Random();
         currentBetIndex = RouletteBoard.StartCursor;
+    }
+
+    /// <summary>
+    /// Wakes the round. The roulette table writes no message of its own here: its first message
+    /// comes with the join data, so a table started without one keeps an empty message line.
+    /// </summary>
+    public override void Wake()
+    {
+        mNoBetCounter = 0;
+        isWeelReset = true;
+        isStoped = true;
     }
 
     // ---------------------------------------------------------------- state of the roulette side
@@ -78,6 +91,12 @@ public sealed class ZodAvozuvedRound : WheelTableRound
     public bool isSetGlow => Timers.IsRunning(KeyRepeatRoutine) || Timers.IsRunning(Routines.BetRepeat);
     /// <summary>The result's number cell shows its glow (it blinks until the wheel is reset).</summary>
     public bool ResultCellOn { get; private set; }
+
+    /// <summary>
+    /// The bet total as the table writes it: plain decimal, and empty after cancel all until the
+    /// total is written again (a stake, cancel one, the bet close or join data).
+    /// </summary>
+    public string BetTotalText => _betTextCleared && totalBetValue == 0 ? "" : totalBetValue.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The zoom control's label key.</summary>
     public string ZoomLabelKey => isWheelZomming ? "strWheelZoomOn" : "strWheelZoomOff";
@@ -157,6 +176,12 @@ public sealed class ZodAvozuvedRound : WheelTableRound
     {
         winBetValue += RouletteWin.fun_calculate_winning(randomNumber, Amounts);
         isWinBet = winBetValue > 0;
+        StartResultCellBlink();
+    }
+
+    /// <summary>The result's number cell blinks every 0.15 s until the wheel is reset.</summary>
+    private void StartResultCellBlink()
+    {
         ResultCellOn = true;
         Timers.Start(ResultCellBlink, 0.15, () =>
         {
@@ -221,10 +246,31 @@ public sealed class ZodAvozuvedRound : WheelTableRound
     }
 
     /// <inheritdoc/>
-    protected override int ReadJoinRoundTotal(JsonElement data) =>
-        TableJson.TryGet(data, "lastbet", out var lastbet) && TableJson.TryDouble(lastbet, "total_bet_amount", out var t) && t > 0
-            ? (int)Math.Min(Math.Round(t), int.MaxValue)
-            : 0;
+    /// <remarks>
+    /// A win still to be taken is restored from its last bet whatever that bet's total says: a
+    /// missing or zero "total_bet_amount" must not leave the take flag set with no take offered,
+    /// which would hold back every later bet. Its stakes then count as the total.
+    /// </remarks>
+    protected override int ReadJoinRoundTotal(JsonElement data)
+    {
+        if (!TableJson.TryGet(data, "lastbet", out var lastbet)) return 0;
+        if (TableJson.TryDouble(lastbet, "total_bet_amount", out var t) && t > 0) return (int)Math.Min(Math.Round(t), int.MaxValue);
+        return Take ? LastBetStakes(lastbet) : 0;
+    }
+
+    /// <summary>The sum of a last bet's readable stakes on known spots (the board is left as it is).</summary>
+    private int LastBetStakes(JsonElement lastbet)
+    {
+        if (!TableJson.TryGet(lastbet, "bet_details", out var details) || details.ValueKind != JsonValueKind.Array) return 0;
+        var bySpot = new int[SpotCount];
+        foreach (var item in details.EnumerateArray())
+        {
+            if (!TableJson.TryText(item, "key", out var key)) continue;
+            var spot = Array.IndexOf(BetName, key);
+            if (spot >= 0 && TableJson.TryInt(item, "value", out var v) && v is >= 0 and <= RouletteBoard.MaxStake) bySpot[spot] = v;
+        }
+        return Sum(bySpot);
+    }
 
     /// <inheritdoc/>
     protected override void ReadLastBetAmounts(JsonElement lastbet)
@@ -318,8 +364,26 @@ public sealed class ZodAvozuvedRound : WheelTableRound
     /// <summary>Join data; the first tick after it is silent.</summary>
     public override void OnJoin(JsonElement data)
     {
+        var applies = TableJson.TryInt(data, "timer", out _);
         base.OnJoin(data);
+        // join data without a clock is dropped whole by the round; the running clock keeps its sound
+        if (!applies) return;
         _silentNextTick = true;
+        _betTextCleared = false;
+    }
+
+    /// <inheritdoc/>
+    protected override void timeCounterIsTen()
+    {
+        base.timeCounterIsTen();
+        _betTextCleared = false;
+    }
+
+    /// <inheritdoc/>
+    public override void updateCancelSpecificBetButton()
+    {
+        base.updateCancelSpecificBetButton();
+        _betTextCleared = false;
     }
 
     /// <inheritdoc/>
@@ -333,7 +397,13 @@ public sealed class ZodAvozuvedRound : WheelTableRound
     /// <inheritdoc/>
     protected override void OnAfterStopDelayElapsed()
     {
-        if (isWheelZomming) PlayCamera(zoomIn: false);
+        // The next round's reply to a lost or betless spin can arrive during the delay, and the
+        // player may close or send that round's bets before it ends. The pass through the
+        // after-spin state must not reopen them: back in bet time, Bet OK or the bet close at 10
+        // would send the same bets a second time.
+        _keepBetsClosed = State == WHEEL_STATE.E_Counter;
+        // the option may have been turned off since the zoom-in; the camera still comes back
+        if (isWheelZomming || _cameraIn) PlayCamera(zoomIn: false);
     }
 
     private void PlayCamera(bool zoomIn)
@@ -344,7 +414,13 @@ public sealed class ZodAvozuvedRound : WheelTableRound
     }
 
     /// <inheritdoc/>
-    protected override void OnWheelStopped() => playSound(SOUNDS.E_WheelStop);
+    protected override void OnWheelStopped()
+    {
+        playSound(SOUNDS.E_WheelStop);
+        // A round without stakes skips the win evaluation, yet its result is marked on the board
+        // like every other: the watcher sees where the ball fell.
+        if (!isWeelReset && !Timers.IsRunning(ResultCellBlink)) StartResultCellBlink();
+    }
 
     /// <inheritdoc/>
     protected override void gameStateManager()
@@ -352,7 +428,12 @@ public sealed class ZodAvozuvedRound : WheelTableRound
         if (!WheelCameraOn && chart == CHART.E_None && Clock <= 10) WheelCameraOn = true;
         var before = State;
         base.gameStateManager();
-        if (before == WHEEL_STATE.E_AfterSpin && State != WHEEL_STATE.E_AfterSpin) TransparentBgVisible = false;
+        if (before == WHEEL_STATE.E_AfterSpin && State != WHEEL_STATE.E_AfterSpin)
+        {
+            TransparentBgVisible = false;
+            if (_keepBetsClosed && State == WHEEL_STATE.E_BetTime) State = WHEEL_STATE.E_Counter;
+            _keepBetsClosed = false;
+        }
         if (State is WHEEL_STATE.E_BetTime or WHEEL_STATE.E_Counter) chartZoomingAnimation();
     }
 
@@ -438,6 +519,14 @@ public sealed class ZodAvozuvedRound : WheelTableRound
     {
         if (name == BetChartCollider) { OpenBoard(); return; }
         if (name == "RouleteBg") return;
+        if (name is "CancelBetButton" or "CancelSpecificBetButton")
+        {
+            bool clearsAll = name == "CancelBetButton" && Clock > 10;
+            base.inputWorkInBetTime(name);
+            if (clearsAll) _betTextCleared = true;
+            CursorLit = false;
+            return;
+        }
         if (name.StartsWith("Coin_", StringComparison.Ordinal))
         {
             // The chip already chosen stays chosen without a second click sound.
@@ -508,6 +597,16 @@ public sealed class ZodAvozuvedRound : WheelTableRound
     }
 
     private void StopKeyRepeat() => Timers.Cancel(KeyRepeatRoutine);
+
+    /// <summary>
+    /// Enter or keypad Enter went down this frame, before the shared key handler makes it Bet OK:
+    /// in bet time it ends the B-key repeat, so a Bet OK that sends nothing leaves no stakes running.
+    /// Nothing while an Alt key is held.
+    /// </summary>
+    public void EnterPressed(bool altHeld)
+    {
+        if (!altHeld && State == WHEEL_STATE.E_BetTime) StopKeyRepeat();
+    }
 
     /// <inheritdoc/>
     protected override void EndAllRepeats()
