@@ -75,7 +75,8 @@ public static class LanguageTable
     private static bool IsXmlName(string name)
     {
         if (string.IsNullOrEmpty(name)) return false;
-        try { XmlConvert.VerifyName(name); return true; }
+        // A language element has a plain name: a prefix ("x:English") would make the lookup throw.
+        try { XmlConvert.VerifyNCName(name); return true; }
         catch (XmlException) { return false; }
     }
 }

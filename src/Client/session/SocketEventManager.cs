@@ -81,14 +81,18 @@ public sealed class SocketEventManager : Component
             w.WriteString("password", Password ?? "");
             w.WriteString("device_type", DeviceType);
             w.WriteString("deviceid", info.DeviceId ?? "");
-            w.WriteNumber("latitude", info.Latitude);
-            w.WriteNumber("longitude", info.Longitude);
-            w.WriteNumber("altitude", info.Altitude);
-            w.WriteNumber("accuracy", info.Accuracy);
+            w.WriteNumber("latitude", Finite(info.Latitude));
+            w.WriteNumber("longitude", Finite(info.Longitude));
+            w.WriteNumber("altitude", Finite(info.Altitude));
+            w.WriteNumber("accuracy", Finite(info.Accuracy));
             w.WriteString("appVersion", info.AppVersion ?? "");
             w.WriteBoolean("is_bg", is_bg);
             w.WriteString("skt_id", info.SocketId ?? "");
         });
+
+    // JSON has no NaN or infinity, and a login must still leave when a location source has no
+    // value: such a value goes out as 0, as without a fix.
+    private static float Finite(float value) => float.IsFinite(value) ? value : 0f;
 
     /// <summary>The transfer list request for the logged-in member (<see cref="UserData.Name"/>).</summary>
     public static Envelope TRANSACTIONS_LIST() => TRANSACTIONS_LIST(CurrentUserName());

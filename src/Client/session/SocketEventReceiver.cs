@@ -309,8 +309,10 @@ public sealed partial class SocketEventReceiver : Component
         try
         {
             name = ValueReader.GetText(data, "user_name");
-            // Not every server echoes the password; the login screen then keeps the typed one.
-            pass = ValueReader.GetTextOr(data, "password", "");
+            // Not every server echoes the password: the login screen then keeps the typed one, and a
+            // re-login from a game (no login screen) keeps the one remembered for the same member.
+            pass = ValueReader.TryGetText(data, "password", out string echoed) ? echoed
+                : name == uName ? pWord : "";
             id = ValueReader.GetText(data, "_id");
             chips = ValueReader.GetDouble(data, "chips");
             won = ValueReader.GetDouble(data, "game_winning");

@@ -65,7 +65,9 @@ public sealed partial class SocketHandler
     {
         // The close notice of the socket closed on the way out may still be on its way, so the
         // state alone could still read Running from before; the open flag says it is a new socket.
-        yield return new WaitUntil(() => _socketState == SocketState.Open && socketopen);
+        // The frame loop runs on while the window is minimised, so that socket may have opened and
+        // had its heartbeat answered before the return: Running counts as open here too.
+        yield return new WaitUntil(() => socketopen && _socketState is SocketState.Open or SocketState.Running);
         RestartHeartbeat();
         SocketEventReceiver.Instance?.AfterBackGround();
     }

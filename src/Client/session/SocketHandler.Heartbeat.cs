@@ -83,6 +83,9 @@ public sealed partial class SocketHandler
                     line.Text = MsgConnectionFailed;
                     login.blinkMsg();
                 }
+                // The attempts are used up, but the connection the last one started is not given up:
+                // it goes on trying at the check's pace, uncounted, and its opening resets the count.
+                if (_clientKeepsTrying && !socketopen) Connect();
                 yield break;
             }
             if (_socketState == SocketState.Running) yield break;

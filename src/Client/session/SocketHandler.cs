@@ -111,6 +111,9 @@ public sealed partial class SocketHandler : Component, ISessionStarter
 
     private EngineIoClient? _client;
     private bool _clientUsed;
+    // Set once a connect was asked for and cleared when the session itself closes the socket: while
+    // set, the client keeps connecting by itself, also after the reconnection attempts are used up.
+    private bool _clientKeepsTrying;
     private Task _connectTask = Task.CompletedTask;
     private Uri? _uri;
     private string _connectionId = "";
@@ -211,6 +214,7 @@ public sealed partial class SocketHandler : Component, ISessionStarter
         if (socketopen) return;
         if (_uri is null) { Log.Warn("Socket not set up yet; connect ignored"); return; }
         Log.Info("_____Socket Connect_______" + _socketState);
+        _clientKeepsTrying = true;
         if (!_connectTask.IsCompleted) return;
         if (_clientUsed) ReplaceClient();
         _clientUsed = true;
@@ -411,6 +415,7 @@ public sealed partial class SocketHandler : Component, ISessionStarter
     /// <summary>Closes the socket (disconnect then close packets) without reconnecting by itself.</summary>
     public void CloseSocket()
     {
+        _clientKeepsTrying = false;
         _connectionId = "";
         socketopen = false;
         if (_client is { } client) Observe(client.CloseAsync(), "socket close");

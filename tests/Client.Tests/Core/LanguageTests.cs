@@ -41,6 +41,8 @@ public class LanguageTableTests
     [InlineData("Tamil")]
     [InlineData("")]
     [InlineData("not a name")]
+    [InlineData("x:English")] // a stored name is outside input: one with a prefix is no element name here
+    [InlineData("{urn:x}English")]
     public void An_unknown_language_leaves_the_table_empty(string lang)
     {
         var table = new Dictionary<string, string> { ["old"] = "x" };

@@ -96,6 +96,21 @@ public class RequestBuilderTests
         Assert.Equal("", data.GetProperty("skt_id").GetString());
     }
 
+    // A location source that has no altitude or accuracy may hand over NaN or infinity; the login
+    // still leaves, with such a value sent as 0 like a missing fix.
+    [Theory]
+    [InlineData(float.NaN, 1f)]
+    [InlineData(1f, float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity, float.NaN)]
+    public void A_location_value_that_is_no_number_is_sent_as_zero(float altitude, float accuracy)
+    {
+        var info = new LoginInfo("d", 19.5f, 72.25f, altitude, accuracy, "1.0.0", "");
+        JsonElement data = JsonDocument.Parse(SocketEventManager.AppLunchDetails("u", "p", false, info).Json).RootElement.GetProperty("data");
+        Assert.Equal(19.5, data.GetProperty("latitude").GetDouble());
+        Assert.Equal(float.IsFinite(altitude) ? altitude : 0, data.GetProperty("altitude").GetDouble());
+        Assert.Equal(float.IsFinite(accuracy) ? accuracy : 0, data.GetProperty("accuracy").GetDouble());
+    }
+
     [Theory]
     [InlineData("de-DE")]
     [InlineData("fr-FR")]

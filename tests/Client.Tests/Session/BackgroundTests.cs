@@ -68,6 +68,36 @@ public sealed class BackgroundTests
         Assert.Equal(2, rig.LogCount("HB Started with interval: ")); // set-up, then the return
     }
 
+    // The frame loop runs on while the window is minimised, so the connection check reconnects in the
+    // meantime and the heartbeat gets its answer: the return must still log in again and re-join.
+    [Fact]
+    public async Task A_long_minimise_reconnects_meanwhile_and_the_return_still_logs_in_again_and_rejoins()
+    {
+        await using var rig = SessionRig.On(await SessionRig.ServerAsync());
+        await rig.OpenAsync();
+        await LogInAsync(rig);
+        Assert.True(rig.Handler.SendData(Envelope.Create("ANDAR_BAHAR_GAME_INFO")));
+        await rig.UntilAsync(() => rig.ActiveScene == GameScenes.AndarBahar, "the table");
+
+        rig.Game.Events.NotifyPause(true);
+        await rig.UntilAsync(() => rig.Handler._socketState == SocketState.Close, "the close notice");
+        for (int i = 0; i < 4 && !rig.Handler.socketopen; i++)
+        {
+            rig.Game.StepSeconds(3.0);
+            await rig.UntilAsync(() => rig.Handler.socketopen || rig.LogCount("Socket connect failed") > 0, "the check's reconnection", TimeSpan.FromSeconds(2));
+        }
+        Assert.True(rig.Handler.socketopen);
+        rig.Game.StepSeconds(7.5); // one heartbeat goes out within a beat's length
+        await rig.UntilAsync(() => rig.Handler._socketState == SocketState.Running, "the heartbeat's answer while minimised");
+        Assert.Empty(NamesOf(rig, 2));
+
+        rig.Game.Events.NotifyPause(false);
+        await rig.UntilAsync(() => NamesOf(rig, 2).Contains("ANDAR_BAHAR_GAME_INFO"), "the login and the re-join after the return");
+        var login = RequestsOf(rig, 2).Single(r => r["en"]!.GetValue<string>() == "AppLunchDetails");
+        Assert.True(login["data"]!["is_bg"]!.GetValue<bool>());
+        await rig.UntilAsync(() => rig.Tables[^1].Calls.Contains("OnJoin"), "the table's re-join in place");
+    }
+
     [Fact]
     public async Task Background_with_the_socket_already_closed_sends_no_close_packets_and_drops_the_close_request()
     {

@@ -140,6 +140,42 @@ public sealed class DispatcherTests
         Assert.Equal(["AVIATOR_CLOSE_GAME"], h.Session.SentNames);
     }
 
+    // Each machine game as the server names its steps: the double-up event it answers and whether
+    // it deals a first hand. Steps a game does not have reach no handler.
+    [Theory]
+    [InlineData("SUPER_GOLDEN_WHEEL_", "ODD_EVEN", false)]
+    [InlineData("CHECKER_", "ODD_EVEN", false)]
+    [InlineData("BINGO_", "SMALL_BIG", false)]
+    [InlineData("GIANT_JECKPOT_", "ODD_EVEN", false)]
+    [InlineData("LUCKY_8_LINE_", "SMALL_BIG", false)]
+    [InlineData("NO_HOLD_", "SMALL_BIG", false)]
+    [InlineData("CP_POKER_", "SMALL_BIG", true)]
+    [InlineData("JOKER_BONUS_", "SMALL_BIG", true)]
+    [InlineData("FEVER_J_BONUS_", "SMALL_BIG", true)]
+    [InlineData("KENO_", "SMALL_BIG", false)]
+    public async Task Every_machine_game_hands_its_steps_to_its_own_handlers(string prefix, string doubleUp, bool firstBet)
+    {
+        await using var h = RouterHarness.Offline();
+        h.Receive("""{"en":"KENO_GAME_INFO","data":{}}""");
+        h.User.TotalChips = 1000;
+        var machine = new FakeMachine();
+        h.OnFrame(() => GameHandlers.Set(prefix, machine));
+        foreach (string step in new[] { "PLACE_BET", "FIRST_BET", "CLAIM", "SMALL_BIG", "ODD_EVEN", "GAME_AGAIN", "START_SPIN", "GAME_TIMER_START" })
+            h.Receive($$$"""{"en":"{{{prefix}}}{{{step}}}","data":{"ticket_id":"t"}}""");
+        var expected = new List<string> { "SetPlaceBetResponce" };
+        if (firstBet) expected.Add("SetFirstPlaceBetResponce");
+        expected.Add("TakeSuccessfully");
+        expected.Add(doubleUp == "ODD_EVEN" ? "OddAndEvenBetResponce" : "BigAndSmallBetResponce");
+        Assert.Equal(expected, machine.Calls);
+        Assert.Equal(1000, h.User.TotalChips);
+        Assert.Equal(GameScenes.Keno, h.ActiveScene);
+
+        h.Receive($$$"""{"en":"{{{prefix}}}CLOSE_GAME","data":{"Chips":"640.5"}}""");
+        Assert.Equal(640.5, h.User.TotalChips);
+        Assert.Equal(GameScenes.RevEredScene, h.ActiveScene);
+        Assert.Empty(h.Session.Sent);
+    }
+
     // event, expected machine handler calls, lobby loaded
     [Theory]
     [InlineData("FEVER_J_BONUS_FIRST_BET", "SetFirstPlaceBetResponce", false)]

@@ -188,6 +188,20 @@ public class EngineIoClientTests
     }
 
     [Fact]
+    public async Task The_connect_line_leaves_out_credentials_in_the_address()
+    {
+        int port;
+        await using (var server = await LocalGameServer.StartAsync()) port = server.Port;
+        var lines = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        await using var client = new EngineIoClient(lines.Enqueue);
+        using var cts = new CancellationTokenSource(Wait);
+
+        Assert.False(await client.ConnectAsync(new Uri($"ws://member:s3cret@127.0.0.1:{port}/socket.io/?EIO=4&transport=websocket"), cts.Token));
+        Assert.Contains(lines, l => l.StartsWith($"connecting to ws://127.0.0.1:{port}/socket.io/", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Contains("s3cret", StringComparison.Ordinal) || l.Contains("member", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public async Task Concurrent_emits_arrive_as_whole_frames()
     {
         await using var server = await LocalGameServer.StartAsync(new LocalServerOptions { Scenario = null });

@@ -160,16 +160,51 @@ public sealed class HeartbeatTests
             await rig.UntilAsync(() => Failures() == attempt + 2, $"attempt {attempt}");
             Assert.True(rig.Log.Contains($"Reconnection attempt {attempt}/15"));
         }
-        for (int i = 0; i < 3; i++) rig.Game.StepSeconds(3.0);
+        // Past the limit each check only reports it, while the connection keeps trying by itself, uncounted.
+        for (int i = 0; i < 3; i++)
+        {
+            rig.Game.StepSeconds(3.0);
+            await rig.UntilAsync(() => Failures() == 17 + i, $"the connection's own try {i + 1} past the limit");
+        }
         rig.Game.StepFrames(2, 0);
-        Assert.Equal(16, Connects());
+        Assert.Equal(19, Connects());
+        Assert.Equal(15, rig.LogCount("Reconnection attempt "));
         Assert.Equal(3, rig.LogCount("Max reconnection attempts reached. Please check your connection."));
         Assert.Equal(SocketHandler.MsgConnectionFailed, rig.Login.resTxt!.Text);
 
         rig.Game.Events.NotifyPause(true);
         rig.Game.Events.NotifyPause(false);
-        await rig.UntilAsync(() => Failures() == 17, "the attempt after the return");
-        Assert.Equal(17, Connects());
+        await rig.UntilAsync(() => Failures() == 20, "the attempt after the return");
+        Assert.Equal(20, Connects());
+        Assert.Equal(2, rig.LogCount("Reconnection attempt 0/15"));
+    }
+
+    [Fact]
+    public async Task A_server_back_after_the_attempts_are_used_up_is_reconnected_and_the_count_resets()
+    {
+        var gone = await SessionRig.ServerAsync();
+        int port = gone.Port;
+        string url = gone.Url.ToString();
+        await gone.DisposeAsync();
+        await using var rig = SessionRig.ForUrl(url, new ClientSettings { ReconnectAttemptLimit = 2 });
+        int Failures() => rig.LogCount("Socket connect failed");
+
+        rig.Game.StepSeconds(0.25);
+        await rig.UntilAsync(() => Failures() == 1, "the first connect");
+        rig.Game.StepSeconds(1.9);
+        await rig.UntilAsync(() => Failures() == 2, "attempt 0");
+        rig.Game.StepSeconds(3.0);
+        await rig.UntilAsync(() => Failures() == 3, "attempt 1");
+        rig.Game.StepSeconds(3.0);
+        await rig.UntilAsync(() => Failures() == 4, "the connection's own try past the limit");
+        Assert.Equal(1, rig.LogCount("Max reconnection attempts reached."));
+
+        await using var back = await SessionRig.ServerAsync(new LocalServerOptions { Port = port });
+        rig.Game.StepSeconds(3.0);
+        await rig.UntilAsync(() => rig.Handler.socketopen, "the socket to open again", TimeSpan.FromSeconds(10));
+        Assert.Equal(SocketState.Open, rig.Handler._socketState);
+        Assert.Equal(0, rig.Handler.reconnectAttemptCount);
+        Assert.Equal(2, rig.LogCount("Reconnection attempt "));
     }
 
     [Fact]

@@ -146,4 +146,22 @@ public sealed class RouterTests
                 throw new ArgumentException("unknown case " + name);
         }
     }
+
+    // A re-login from a game has no login screen to fill in what the reply leaves out, so a reply
+    // that does not echo the password must not wipe the one the silent re-login needs.
+    [Fact]
+    public async Task A_login_reply_without_the_password_keeps_the_remembered_one_for_the_same_member()
+    {
+        await using var h = RouterHarness.Offline();
+        h.Receive(LoginOk);
+        h.Receive("""{"en":"KENO_GAME_INFO","data":{}}""");
+        Assert.Equal(GameScenes.Keno, h.ActiveScene);
+
+        h.Receive("""{"en":"AppLunchDetails","err":false,"data":{"_id":"m1","user_name":"alice001","chips":90,"game_winning":0}}""");
+        Assert.Equal(("alice001", "p\"w"), (h.Router.uName, h.Router.pWord));
+        Assert.Equal(90, h.User.TotalChips);
+
+        h.Receive("""{"en":"AppLunchDetails","err":false,"data":{"_id":"m2","user_name":"bob00002","chips":5,"game_winning":0}}""");
+        Assert.Equal(("bob00002", ""), (h.Router.uName, h.Router.pWord));
+    }
 }

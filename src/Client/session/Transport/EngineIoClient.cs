@@ -90,7 +90,8 @@ public sealed class EngineIoClient : IAsyncDisposable
         await _receiveTask.ConfigureAwait(false);
         var ws = new ClientWebSocket();
         ws.Options.KeepAliveInterval = TimeSpan.Zero;
-        Log($"connecting to {uri.GetLeftPart(UriPartial.Path)}");
+        // The address may carry a user name and password; neither reaches the log.
+        Log($"connecting to {uri.GetComponents(UriComponents.SchemeAndServer | UriComponents.Path, UriFormat.UriEscaped)}");
         try
         {
             await ws.ConnectAsync(uri, cancellationToken).ConfigureAwait(false);
