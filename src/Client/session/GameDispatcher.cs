@@ -148,7 +148,17 @@ public static class GameDispatchers
 {
     private static UserData? User => GS.Inst?._userData;
 
-    private static void SetBalance(double value) { if (User is { } u) u.TotalChips = value; }
+    // A reply without a readable figure keeps the balance shown and is still handled: the bet was
+    // accepted, the table was closed, and the player must not be left waiting on the table.
+    private static void SetBalanceFrom(GameDispatcher.StepContext c, string field)
+    {
+        if (!ValueReader.TryGetDouble(c.DataElement, field, out var value))
+        {
+            Log.Warn($"{c.Dispatcher.Prefix}: no readable \"{field}\"; the balance stays as it is");
+            return;
+        }
+        if (User is { } u) u.TotalChips = value;
+    }
 
     private static void SetTag(string tag) { if (GS.Inst is { } gs) gs.LastScene_name = tag; }
 
@@ -172,14 +182,14 @@ public static class GameDispatchers
                 // The server has answered: the bet sender stops before any field is read, so a
                 // reply without "new_balance" is not sent again.
                 SocketEventReceiver.CurrentSession.OnResponseReceived();
-                SetBalance(ValueReader.GetDouble(c.DataElement, "new_balance"));
+                SetBalanceFrom(c, "new_balance");
                 c.Table.OnPlaceBet();
             },
             ["START_SPIN"] = c => c.Table.OnStartSpin(c.DataElement),
             ["CLAIM"] = c => c.Table.OnClaim(),
             ["CLOSE_GAME"] = c =>
             {
-                SetBalance(ValueReader.GetDouble(c.DataElement, "Chips"));
+                SetBalanceFrom(c, "Chips");
                 c.Table.OnCloseGame(c.DataElement);
                 if (!c.Table.isButtonClickExit) return;
                 SetTag("");
@@ -200,7 +210,7 @@ public static class GameDispatchers
             ["CLAIM"] = c => c.Machine?.TakeSuccessfully(),
             ["CLOSE_GAME"] = c =>
             {
-                SetBalance(ValueReader.GetDouble(c.DataElement, "Chips"));
+                SetBalanceFrom(c, "Chips");
                 LoadLobby();
             },
         };

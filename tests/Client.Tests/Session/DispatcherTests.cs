@@ -211,14 +211,45 @@ public sealed class DispatcherTests
         Assert.Equal(GameScenes.RevEredScene, h.ActiveScene);
     }
 
+    // The server answered: a reply whose figure cannot be read keeps the balance shown but is still
+    // an accepted bet, or a closed table that takes the player who asked to leave back to the lobby.
+    [Theory]
+    [InlineData("ROULETTE_", "PLACE_BET", """{"new_balance":null}""", false, "OnPlaceBet", false)]
+    [InlineData("TRIPLE_", "PLACE_BET", """{}""", false, "OnPlaceBet", false)]
+    [InlineData("ROULETTE_", "CLOSE_GAME", """[]""", false, "OnCloseGame", false)]
+    [InlineData("ANDAR_BAHAR_", "CLOSE_GAME", """{"Chips":"lots"}""", true, "OnCloseGame", true)]
+    [InlineData("SINGLE_CHANCE_3D_ONE_", "CLOSE_GAME", """{}""", true, "OnCloseGame", true)]
+    public async Task A_reply_without_a_readable_figure_keeps_the_balance_and_is_still_handled(
+        string prefix, string step, string data, bool exit, string calls, bool lobby)
+    {
+        await using var h = RouterHarness.Offline();
+        h.Receive("""{"en":"KENO_GAME_INFO","data":{}}""");
+        h.User.TotalChips = 1000;
+        var table = new FakeTable { isButtonClickExit = exit };
+        h.OnFrame(() => GameHandlers.Set(prefix, table));
+        h.Receive($$$"""{"en":"{{{prefix}}}{{{step}}}","data":{{{data}}}}""");
+        Assert.Equal(calls, string.Join(",", table.Calls));
+        Assert.Equal(1000, h.User.TotalChips);
+        Assert.Equal(lobby ? GameScenes.RevEredScene : GameScenes.Keno, h.ActiveScene);
+    }
+
+    [Fact]
+    public async Task A_machine_close_reply_without_a_readable_figure_still_returns_to_the_lobby()
+    {
+        await using var h = RouterHarness.Offline();
+        h.Receive("""{"en":"KENO_GAME_INFO","data":{}}""");
+        h.User.TotalChips = 1000;
+        h.Receive("""{"en":"KENO_CLOSE_GAME","data":{"Chips":null}}""");
+        Assert.Equal(1000, h.User.TotalChips);
+        Assert.Equal(GameScenes.RevEredScene, h.ActiveScene);
+    }
+
     // Bad input never throws, never touches the balance, and the next good event still works.
     [Theory]
     [InlineData("""{"en":"UPDATED_WALLET","data":{"chips":"12,5","game_winning":1}}""")]
     [InlineData("""{"en":"UPDATED_WALLET","data":{"chips":50}}""")]
     [InlineData("""{"en":"UPDATED_WALLET","data":""}""")]
     [InlineData("""{"en":"AppLunchDetails","err":false,"data":{"_id":"x","user_name":"u","password":"p","chips":"many","game_winning":0}}""")]
-    [InlineData("""{"en":"ROULETTE_PLACE_BET","data":{"new_balance":null}}""")]
-    [InlineData("""{"en":"ROULETTE_CLOSE_GAME","data":[]}""")]
     [InlineData("""{"en":"USER_BLOCK","data":{"is_block":"maybe"}}""")]
     [InlineData("""{"en":"TRANSACTIONS","data":"none"}""")]
     [InlineData("""{"en":42,"data":{}}""")]
