@@ -178,14 +178,41 @@ public class ZoduriDorJoinTests
     }
 
     [Theory]
-    [InlineData(8, "strMsg020")]
-    [InlineData(25, "strMsg022")]
-    public void A_join_with_nothing_to_restore_shows_the_minimum_or_the_bet_close(int clock, string msg)
+    [InlineData(false, 8, "<strMsg022>5")]
+    [InlineData(false, 10, "<strMsg022>5")]
+    [InlineData(false, 25, "<strMsg019>")]
+    [InlineData(true, 45, "<strMsg030>")]
+    [InlineData(true, 8, "<strMsg022>5")]
+    public void A_join_with_nothing_to_restore_shows_the_minimum_only_once_bets_are_closed(bool lostFirst, int clock, string shown)
     {
         var t = new TripleTable();
+        if (lostFirst)
+        {
+            t.Join(30, "G0");
+            t.StakeAmount(TripleBoard.Single, "SingleBetChart_1", 5);
+            t.BetOk();
+            t.BetReply(995);
+            t.SpinTo("2-2-2");
+            Assert.Equal("strMsg030", t.Round.lastMsg);
+        }
         t.Join(clock);
-        Assert.Equal(msg, t.Round.lastMsg);
+        Assert.Equal(shown, t.Round.MessageText);
         Assert.Equal(clock <= 10 ? WHEEL_STATE.E_Counter : WHEEL_STATE.E_BetTime, t.Round.State);
+    }
+
+    [Theory]
+    [InlineData("\"0\"")]
+    [InlineData("null")]
+    public void A_waiting_win_comes_back_for_the_take_whatever_total_the_last_bet_reports(string total)
+    {
+        var t = new TripleTable();
+        var lastbet = TripleTable.LastBet("G1", Sample, result: "4-0-7").Replace("\"total_bet_amount\":\"20\"", "\"total_bet_amount\":" + total);
+        t.Join(30, "G2", wallet: 1000, extra: "," + lastbet + ",\"take\":true");
+        Assert.Equal(WHEEL_STATE.E_TakeCoins, t.Round.State);
+        Assert.True(t.Round.isWinBet);
+        Assert.Equal(20, t.Round.totalBetValue);
+        Assert.Equal(2340, t.Round.winBetValue);
+        Assert.Equal("strMsg013", t.Round.lastMsg);
     }
 
     [Theory]
