@@ -222,6 +222,30 @@ public class ZoduriDorRoundTests
         Assert.Equal(10, t.Round.singleBetLastValue_0_To_9[7]);
     }
 
+    [Theory]
+    [InlineData(0, "", true)]
+    [InlineData(5, "117", false)]
+    public void A_join_during_the_count_up_at_clock_ten_or_less_ends_the_round_and_the_count_up_finishes(int clock, string result, bool cleared)
+    {
+        var t = new TripleTable();
+        t.Join(30);
+        t.StakeAmount(TripleBoard.Single, "SingleBetChart_7", 10);
+        t.BetOk();
+        t.BetReply(990);
+        t.SpinTo("1-1-7");
+        t.Click("TakeButton");
+        t.Round.TakeSuccessfully();
+        t.Run(0.2);
+        t.Join(clock, "G2", history: null);
+        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
+        Assert.Equal(result, t.Round.winNumber);
+        Assert.Equal(cleared, t.Round.isWeelReset);
+        Assert.Equal("<strMsg022>5", t.Round.MessageText);
+        Assert.Equal(0, t.Round.totalBetValue);
+        t.RunUntil(() => t.Round.isTakeJoin, 3);
+        Assert.Equal("TRIPLE_GAME_AGAIN", t.Host.SentNames()[^1]);
+    }
+
     [Fact]
     public void Pushes_other_than_close_claim_and_next_round_are_dropped_while_a_win_waits()
     {

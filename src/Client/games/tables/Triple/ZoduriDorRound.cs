@@ -343,6 +343,12 @@ public sealed class ZoduriDorRound : WheelTableRound
         bool collecting = State == WHEEL_STATE.E_CollectingCoins;
         string before = lastMsg;
         _joinPutBack = false;
+        // A round that ended while its win was counted in starts afresh: its result no longer stands.
+        if (collecting && TableJson.TryInt(data, "timer", out int at) && at == 0)
+        {
+            resetWeel();
+            randomNumber_3 = randomNumber_2 = randomNumber_1 = 0;
+        }
         base.OnJoin(data);
         if (_joinPutBack || !TableJson.TryInt(data, "timer", out int clock)) return;
         string minimum = WheelMessages.msgDisp[WheelMessages.MinimumBet];
