@@ -220,6 +220,10 @@ public class ZoduriDorJoinTests
     [InlineData("{\"timer\":\"soon\",\"game_id\":\"G1\"}")]
     [InlineData("{\"timer\":30,\"game_id\":\"G1\",\"lastbet\":\"oops\",\"total_wallet\":\"lots\",\"last_win_cards\":7}")]
     [InlineData("{\"timer\":30,\"lastbet\":{\"game_id\":5,\"total_bet_amount\":\"ten\",\"bet_details\":{}}}")]
+    [InlineData("{\"timer\":30,\"game_id\":\"G2\",\"take\":true,\"lastbet\":[1,2]}")]
+    [InlineData("{\"timer\":30,\"game_id\":\"G2\",\"take\":true,\"lastbet\":{\"game_id\":\"G1\",\"bet_details\":7}}")]
+    [InlineData("\"\"")]
+    [InlineData("[30]")]
     public void Malformed_join_data_never_throws_and_keeps_the_balance(string json)
     {
         var t = new TripleTable();
