@@ -791,6 +791,8 @@ public sealed class ZoduriDorRound : WheelTableRound
         bool chip = name.StartsWith("Coin_", StringComparison.Ordinal);
         if (OpenBoard is { } open)
         {
+            // On the single board any press ends a pending offer, a chip's included.
+            if (open == TripleBoard.Single && isPreviousBet) resetValuesOnZero();
             currnetButtonStr = name;
             if (!chip && BoardPress(open, name)) StartRepeat();
         }
