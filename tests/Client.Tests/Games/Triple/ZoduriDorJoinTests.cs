@@ -178,13 +178,17 @@ public class ZoduriDorJoinTests
     }
 
     [Theory]
-    [InlineData(false, 8, "<strMsg022>5")]
-    [InlineData(false, 10, "<strMsg022>5")]
-    [InlineData(false, 25, "<strMsg019>")]
-    [InlineData(true, 45, "<strMsg030>")]
-    [InlineData(true, 8, "<strMsg022>5")]
-    public void A_join_with_nothing_to_restore_shows_the_minimum_only_once_bets_are_closed(bool lostFirst, int clock, string shown)
+    [InlineData(false, 8, "<strMsg022>5", false)]
+    [InlineData(false, 10, "<strMsg022>5", false)]
+    [InlineData(false, 25, "<strMsg019>", false)]
+    [InlineData(true, 45, "<strMsg030>", false)]
+    [InlineData(true, 8, "<strMsg022>5", false)]
+    [InlineData(false, 8, "<strMsg022>5", true)]
+    [InlineData(false, 25, "<strMsg019>", true)]
+    public void A_join_with_nothing_to_restore_shows_the_minimum_only_once_bets_are_closed(bool lostFirst, int clock, string shown, bool earlierLastBet)
     {
+        // A last bet of an earlier round is only kept for the previous-bet offer, not put back.
+        string extra = earlierLastBet ? "," + TripleTable.LastBet("G0", Sample) + ",\"take\":false" : "";
         var t = new TripleTable();
         if (lostFirst)
         {
@@ -195,7 +199,7 @@ public class ZoduriDorJoinTests
             t.SpinTo("2-2-2");
             Assert.Equal("strMsg030", t.Round.lastMsg);
         }
-        t.Join(clock);
+        t.Join(clock, extra: extra);
         Assert.Equal(shown, t.Round.MessageText);
         Assert.Equal(clock <= 10 ? WHEEL_STATE.E_Counter : WHEEL_STATE.E_BetTime, t.Round.State);
     }

@@ -390,8 +390,11 @@ public sealed class ZoduriDorRound : WheelTableRound
     /// <summary>This round's sent bets come back only when the last bet is of this round; else it is offered.</summary>
     protected override void RestoreSentBets(JsonElement lastbet)
     {
-        _joinPutBack = true;
-        if (TableJson.TryText(lastbet, "game_id", out var id) && id == gameID) base.RestoreSentBets(lastbet);
+        if (TableJson.TryText(lastbet, "game_id", out var id) && id == gameID)
+        {
+            _joinPutBack = true;
+            base.RestoreSentBets(lastbet);
+        }
         else OfferLastBetOfEarlierRound(lastbet, id);
     }
 
