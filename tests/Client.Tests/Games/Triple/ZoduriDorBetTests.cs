@@ -321,6 +321,26 @@ public class ZoduriDorBetTests
         Assert.Equal("5", t.LastBetData().GetProperty("card_details").GetProperty("7-4-2").GetString());
     }
 
+    [Theory]
+    [InlineData(TripleBoard.Single, "Coin_5", false)]
+    [InlineData(TripleBoard.Single, "TripleBoardHundred_3", false)]
+    [InlineData(TripleBoard.Double, "Coin_5", true)]
+    [InlineData(TripleBoard.Double, "DoubleBoard_3", false)]
+    public void A_board_left_open_through_a_lost_round_ends_the_offer_on_its_presses(TripleBoard board, string press, bool offerStays)
+    {
+        var t = new TripleTable();
+        t.Join(30);
+        t.Open(board);
+        t.Join(30, "G1", extra: "," + TripleTable.LastBet("G1", new Dictionary<string, int> { ["1"] = 5 }));
+        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
+        t.SpinTo("2-2-2");
+        Assert.True(t.Round.isPreviousBet);
+        Assert.Equal(board, t.Round.OpenBoard);
+        t.Click(press);
+        Assert.Equal(offerStays, t.Round.isPreviousBet);
+        Assert.Equal(offerStays ? 5 : 0, t.Round.singleBetLastValue_0_To_9[1]);
+    }
+
     [Fact]
     public void Re_staking_more_than_the_balance_ends_the_offer_with_the_balance_message()
     {

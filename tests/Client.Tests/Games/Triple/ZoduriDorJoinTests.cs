@@ -178,14 +178,45 @@ public class ZoduriDorJoinTests
     }
 
     [Theory]
-    [InlineData(8, "strMsg020")]
-    [InlineData(25, "strMsg022")]
-    public void A_join_with_nothing_to_restore_shows_the_minimum_or_the_bet_close(int clock, string msg)
+    [InlineData(false, 8, "<strMsg022>5", false)]
+    [InlineData(false, 10, "<strMsg022>5", false)]
+    [InlineData(false, 25, "<strMsg019>", false)]
+    [InlineData(true, 45, "<strMsg030>", false)]
+    [InlineData(true, 8, "<strMsg022>5", false)]
+    [InlineData(false, 8, "<strMsg022>5", true)]
+    [InlineData(false, 25, "<strMsg019>", true)]
+    public void A_join_with_nothing_to_restore_shows_the_minimum_only_once_bets_are_closed(bool lostFirst, int clock, string shown, bool earlierLastBet)
+    {
+        // A last bet of an earlier round is only kept for the previous-bet offer, not put back.
+        string extra = earlierLastBet ? "," + TripleTable.LastBet("G0", Sample) + ",\"take\":false" : "";
+        var t = new TripleTable();
+        if (lostFirst)
+        {
+            t.Join(30, "G0");
+            t.StakeAmount(TripleBoard.Single, "SingleBetChart_1", 5);
+            t.BetOk();
+            t.BetReply(995);
+            t.SpinTo("2-2-2");
+            Assert.Equal("strMsg030", t.Round.lastMsg);
+        }
+        t.Join(clock, extra: extra);
+        Assert.Equal(shown, t.Round.MessageText);
+        Assert.Equal(clock <= 10 ? WHEEL_STATE.E_Counter : WHEEL_STATE.E_BetTime, t.Round.State);
+    }
+
+    [Theory]
+    [InlineData("\"0\"")]
+    [InlineData("null")]
+    public void A_waiting_win_comes_back_for_the_take_whatever_total_the_last_bet_reports(string total)
     {
         var t = new TripleTable();
-        t.Join(clock);
-        Assert.Equal(msg, t.Round.lastMsg);
-        Assert.Equal(clock <= 10 ? WHEEL_STATE.E_Counter : WHEEL_STATE.E_BetTime, t.Round.State);
+        var lastbet = TripleTable.LastBet("G1", Sample, result: "4-0-7").Replace("\"total_bet_amount\":\"20\"", "\"total_bet_amount\":" + total);
+        t.Join(30, "G2", wallet: 1000, extra: "," + lastbet + ",\"take\":true");
+        Assert.Equal(WHEEL_STATE.E_TakeCoins, t.Round.State);
+        Assert.True(t.Round.isWinBet);
+        Assert.Equal(20, t.Round.totalBetValue);
+        Assert.Equal(2340, t.Round.winBetValue);
+        Assert.Equal("strMsg013", t.Round.lastMsg);
     }
 
     [Theory]
@@ -193,6 +224,10 @@ public class ZoduriDorJoinTests
     [InlineData("{\"timer\":\"soon\",\"game_id\":\"G1\"}")]
     [InlineData("{\"timer\":30,\"game_id\":\"G1\",\"lastbet\":\"oops\",\"total_wallet\":\"lots\",\"last_win_cards\":7}")]
     [InlineData("{\"timer\":30,\"lastbet\":{\"game_id\":5,\"total_bet_amount\":\"ten\",\"bet_details\":{}}}")]
+    [InlineData("{\"timer\":30,\"game_id\":\"G2\",\"take\":true,\"lastbet\":[1,2]}")]
+    [InlineData("{\"timer\":30,\"game_id\":\"G2\",\"take\":true,\"lastbet\":{\"game_id\":\"G1\",\"bet_details\":7}}")]
+    [InlineData("\"\"")]
+    [InlineData("[30]")]
     public void Malformed_join_data_never_throws_and_keeps_the_balance(string json)
     {
         var t = new TripleTable();

@@ -107,7 +107,7 @@ public class ZoduriDorRoundTests
         var t = new TripleTable();
         t.Join(25, "G1", wallet: 1000);
         Assert.Equal("00:25", t.Round.ClockText);
-        Assert.Equal("<strMsg022>5", t.Round.MessageText);
+        Assert.Equal("<strMsg019>", t.Round.MessageText);
         StakeSample(t);
         Assert.Equal(983, t.Host.Balance);
         t.BetOk();
@@ -194,6 +194,56 @@ public class ZoduriDorRoundTests
         Assert.Equal(WHEEL_STATE.E_TakeCoins, t.Round.State);
         t.Click("TakeButton");
         Assert.Equal(sent, t.Host.SentNames().Contains("TRIPLE_CLAIM"));
+    }
+
+    [Fact]
+    public void The_bet_close_during_the_count_up_clears_the_result_and_leaves_the_count_up_running()
+    {
+        var t = new TripleTable();
+        t.Join(30);
+        t.StakeAmount(TripleBoard.Single, "SingleBetChart_7", 10);
+        t.BetOk();
+        t.BetReply(990);
+        t.SpinTo("1-1-7");
+        Assert.Equal(90, t.Round.winBetValue);
+        t.RunUntil(() => t.Round.Clock == 11, 130);
+        t.Click("TakeButton");
+        t.Round.TakeSuccessfully();
+        t.RunUntil(() => t.Round.Clock == 10, 2);
+        Assert.Equal(WHEEL_STATE.E_CollectingCoins, t.Round.State);
+        Assert.Equal("strMsg020", t.Round.lastMsg);
+        Assert.True(t.Round.isWeelReset);
+        Assert.Equal("", t.Round.winNumber);
+        Assert.Equal(10, t.Round.totalBetValue);
+        t.RunUntil(() => t.Round.isTakeJoin, 3);
+        Assert.Equal(90, t.Steps.Sum());
+        Assert.Equal("TRIPLE_GAME_AGAIN", t.Host.SentNames()[^1]);
+        t.Join(45, "G2");
+        Assert.Equal(10, t.Round.singleBetLastValue_0_To_9[7]);
+    }
+
+    [Theory]
+    [InlineData(0, "", true)]
+    [InlineData(5, "117", false)]
+    public void A_join_during_the_count_up_at_clock_ten_or_less_ends_the_round_and_the_count_up_finishes(int clock, string result, bool cleared)
+    {
+        var t = new TripleTable();
+        t.Join(30);
+        t.StakeAmount(TripleBoard.Single, "SingleBetChart_7", 10);
+        t.BetOk();
+        t.BetReply(990);
+        t.SpinTo("1-1-7");
+        t.Click("TakeButton");
+        t.Round.TakeSuccessfully();
+        t.Run(0.2);
+        t.Join(clock, "G2", history: null);
+        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
+        Assert.Equal(result, t.Round.winNumber);
+        Assert.Equal(cleared, t.Round.isWeelReset);
+        Assert.Equal("<strMsg022>5", t.Round.MessageText);
+        Assert.Equal(0, t.Round.totalBetValue);
+        t.RunUntil(() => t.Round.isTakeJoin, 3);
+        Assert.Equal("TRIPLE_GAME_AGAIN", t.Host.SentNames()[^1]);
     }
 
     [Fact]

@@ -12,9 +12,10 @@ internal sealed class TripleScene
     public readonly Game Game;
     public readonly ZoduriDor Script;
 
-    public TripleScene(string? joinJson = null)
+    public TripleScene(string? joinJson = null, string language = "English")
     {
         SynchronizationContext.SetSynchronizationContext(null);
+        Host.Language = language;
         if (joinJson != null) Host.JoinData = TripleTable.Json(joinJson);
         Game = new Game(new GameOptions { Audio = new SilentAudio() });
         Game.Scenes.Register(ZoduriDorKeys.SceneName, ZoduriDorKeys.BuildIndex, ZoduriDor.Builder(Host));
@@ -137,6 +138,23 @@ public class ZoduriDorSceneTests
         s.RunUntil(() => s.Host.SentNames()[^1] == "TRIPLE_GAME_AGAIN", 5);
         Assert.Contains("3323.00", s.Texts());
         Assert.Contains("000", s.Texts());
+    }
+
+    [Theory]
+    [InlineData("English", 20, 20, 20, 24, "<strMsg022>5")]
+    [InlineData("Hindi", 35, 30, 30, 34, "<strMsg022>5")]
+    [InlineData("Marathi", 35, 30, 30, 34, "<strMsg022>5")]
+    [InlineData("Gujarati", 25, 30, 25, 29, "<strMsg022>g5")]
+    public void Labels_and_the_message_line_grow_for_their_script_and_every_message_is_logged_with_its_language(
+        string language, float mainLabels, float cancelLabels, float zoomLabels, float message, string minimumText)
+    {
+        var s = new TripleScene("{\"timer\":8,\"game_id\":\"G1\"}", language);
+        float Size(string path) => s.Find(path).GetComponent<TextRenderer>()!.FontSize;
+        Assert.Equal([mainLabels, mainLabels, mainLabels], [Size("betOkButton/label"), Size("TakeButton/label"), Size("ExitButton/label")]);
+        Assert.Equal([cancelLabels, cancelLabels], [Size("CancelBetButton/label"), Size("CancelSpecificBetButton/label")]);
+        Assert.Equal([zoomLabels, zoomLabels], [Size("WheelZoomOnButton/label"), Size("WheelZoomOffButton/label")]);
+        Assert.Equal(message, Size("MsgText"));
+        Assert.Contains("strMsg022 <= GlobalData => " + language + " <==?> " + minimumText, s.Host.Lines);
     }
 
     [Fact]

@@ -28,6 +28,7 @@ public sealed class ZoduriDorRound : WheelTableRound
     private bool _betSoundWanted;
     private string _lastHit = "";
     private bool _wheelZoomIn;
+    private bool _joinPutBack;
     private double _chartClipStart, _wheelClipStart;
 
     /// <summary>Creates the round over the client's services.</summary>
@@ -318,11 +319,47 @@ public sealed class ZoduriDorRound : WheelTableRound
         Weel3Angle = randomNumber_3 * 36f;
     }
 
-    /// <inheritdoc/>
-    protected override int ReadJoinRoundTotal(JsonElement data) =>
-        TableJson.TryGet(data, "lastbet", out var lastbet) && TableJson.TryDouble(lastbet, "total_bet_amount", out var t) && t > 0
+    /// <summary>
+    /// The last bet's "total_bet_amount". A win that waits for its take is put back whatever total
+    /// comes with it (its amounts are read from the bet list): left out, the win could never be
+    /// taken and, as a waiting win holds every bet back, no bet of the player would be sent again.
+    /// </summary>
+    protected override int ReadJoinRoundTotal(JsonElement data)
+    {
+        if (!TableJson.TryGet(data, "lastbet", out var lastbet) || lastbet.ValueKind != JsonValueKind.Object) return 0;
+        int total = TableJson.TryDouble(lastbet, "total_bet_amount", out var t) && t > 0
             ? (int)Math.Min(Math.Round(t), int.MaxValue)
             : 0;
+        return Take ? Math.Max(total, 1) : total;
+    }
+
+    /// <summary>
+    /// Join data. This table's message line differs from the other wheels': a join that puts no
+    /// bet back shows the minimum only once bets are closed; with bets open the line keeps what it
+    /// showed (a lost round's message stays until the player bets).
+    /// </summary>
+    public override void OnJoin(JsonElement data)
+    {
+        bool collecting = State == WHEEL_STATE.E_CollectingCoins;
+        string before = lastMsg;
+        _joinPutBack = false;
+        // A round that ended while its win was counted in starts afresh: its result no longer stands.
+        if (collecting && TableJson.TryInt(data, "timer", out int at) && at == 0)
+        {
+            resetWeel();
+            randomNumber_3 = randomNumber_2 = randomNumber_1 = 0;
+        }
+        base.OnJoin(data);
+        if (_joinPutBack || !TableJson.TryInt(data, "timer", out int clock)) return;
+        string minimum = WheelMessages.msgDisp[WheelMessages.MinimumBet];
+        if (clock <= 10) setGameMsgTxt(WheelMessages.MinimumBet);
+        // Stored bets put back show their own message; otherwise the join's own minimum text goes.
+        else if (lastMsg == minimum)
+        {
+            string keep = collecting ? WheelMessages.msgDisp[WheelMessages.MinimumReached] : before;
+            if (keep.Length > 0) setGameMsgTxt(keep);
+        }
+    }
 
     /// <summary>
     /// Reads "bet_details" of a last bet by key: every cell is zeroed first, then each entry whose
@@ -353,13 +390,18 @@ public sealed class ZoduriDorRound : WheelTableRound
     /// <summary>This round's sent bets come back only when the last bet is of this round; else it is offered.</summary>
     protected override void RestoreSentBets(JsonElement lastbet)
     {
-        if (TableJson.TryText(lastbet, "game_id", out var id) && id == gameID) base.RestoreSentBets(lastbet);
+        if (TableJson.TryText(lastbet, "game_id", out var id) && id == gameID)
+        {
+            _joinPutBack = true;
+            base.RestoreSentBets(lastbet);
+        }
         else OfferLastBetOfEarlierRound(lastbet, id);
     }
 
     /// <inheritdoc/>
     protected override void SetLastBet(JsonElement lastbet)
     {
+        _joinPutBack = true;
         base.SetLastBet(lastbet);
         setWeelOnLastStatus();
     }
@@ -391,9 +433,20 @@ public sealed class ZoduriDorRound : WheelTableRound
         return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", c / 60, c % 60);
     }
 
-    /// <summary>The bet close; stakes dropped below the minimum also leave nothing to offer next round.</summary>
+    /// <summary>
+    /// The bet close; stakes dropped below the minimum also leave nothing to offer next round. While a
+    /// win is counted in, the close still shows and clears the last result, but the round keeps its
+    /// state and stakes: the count-up's next-round request is what moves it on, and the won round's
+    /// stakes are the next offer.
+    /// </summary>
     protected override void timeCounterIsTen()
     {
+        if (State == WHEEL_STATE.E_CollectingCoins)
+        {
+            setGameMsgTxt(WheelMessages.BetClosed);
+            if (!isWeelReset) resetWeel();
+            return;
+        }
         bool dropsStakes = !BetCloseSkipped(State) && State == WHEEL_STATE.E_BetTime && !isPreviousBet && minBetValue < minBet;
         base.timeCounterIsTen();
         if (dropsStakes) Array.Clear(LastAmounts);
@@ -741,6 +794,8 @@ public sealed class ZoduriDorRound : WheelTableRound
         bool chip = name.StartsWith("Coin_", StringComparison.Ordinal);
         if (OpenBoard is { } open)
         {
+            // On the single board any press ends a pending offer, a chip's included.
+            if (open == TripleBoard.Single && isPreviousBet) resetValuesOnZero();
             currnetButtonStr = name;
             if (!chip && BoardPress(open, name)) StartRepeat();
         }
