@@ -90,11 +90,12 @@ public sealed class ABSocketResponceTests
     }
 
     [Fact]
-    public async Task A_bet_reply_without_a_balance_is_not_an_accepted_bet_but_stops_the_resends()
+    public async Task A_bet_reply_without_a_balance_is_an_accepted_bet_that_keeps_the_balance_and_stops_the_resends()
     {
+        // No error flag: the server took the bet, only its figure is missing.
         await using var r = new Rig().Join(30);
         r.Receive(new { en = "ANDAR_BAHAR_PLACE_BET", data = new { } });
-        Assert.Equal((10000.0, false, 1), (r.H.User.TotalChips, r.Table.isBetAccepted, r.H.Session.ResponseSignals));
+        Assert.Equal((10000.0, true, 1), (r.H.User.TotalChips, r.Table.isBetAccepted, r.H.Session.ResponseSignals));
     }
 
     [Theory]
