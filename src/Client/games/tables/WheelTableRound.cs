@@ -820,6 +820,8 @@ public abstract class WheelTableRound
         isWeelReset = false;
     }
 
+    private bool _keepBetsClosed;
+
     /// <summary>The per-frame state handler.</summary>
     protected virtual void gameStateManager()
     {
@@ -844,7 +846,8 @@ public abstract class WheelTableRound
                 break;
             case WHEEL_STATE.E_AfterSpin:
                 if (ZoomPlaying) return;
-                State = isWinBet ? WHEEL_STATE.E_TakeCoins : WHEEL_STATE.E_BetTime;
+                State = isWinBet ? WHEEL_STATE.E_TakeCoins : _keepBetsClosed ? WHEEL_STATE.E_Counter : WHEEL_STATE.E_BetTime;
+                _keepBetsClosed = false;
                 break;
             case WHEEL_STATE.E_DemoSpining:
                 SpinSoundOn = true;
@@ -868,6 +871,11 @@ public abstract class WheelTableRound
         if (AfterStopDelay <= 0) State = WHEEL_STATE.E_AfterSpin;
         else Timers.Start(Routines.AfterStop, AfterStopDelay, () =>
         {
+            // The next round's reply to a lost or betless spin can come during the pause, and the
+            // player may close or send that round's bets before it ends. The pass through the
+            // after-spin state must not reopen them: back in bet time, Bet OK or the bet close
+            // would send the same bets a second time.
+            _keepBetsClosed = State == WHEEL_STATE.E_Counter;
             OnAfterStopDelayElapsed();
             State = WHEEL_STATE.E_AfterSpin;
         });

@@ -36,7 +36,6 @@ public sealed class ZodAvozuvedRound : WheelTableRound
     private int _flashSpot = -1;
     private bool _silentNextTick;
     private bool _betTextCleared;
-    private bool _keepBetsClosed;
     private bool _boardZoomed;
     private bool _cameraIn;
     private double _chartClipStart, _cameraClipStart;
@@ -397,11 +396,6 @@ public sealed class ZodAvozuvedRound : WheelTableRound
     /// <inheritdoc/>
     protected override void OnAfterStopDelayElapsed()
     {
-        // The next round's reply to a lost or betless spin can arrive during the delay, and the
-        // player may close or send that round's bets before it ends. The pass through the
-        // after-spin state must not reopen them: back in bet time, Bet OK or the bet close at 10
-        // would send the same bets a second time.
-        _keepBetsClosed = State == WHEEL_STATE.E_Counter;
         // the option may have been turned off since the zoom-in; the camera still comes back
         if (isWheelZomming || _cameraIn) PlayCamera(zoomIn: false);
     }
@@ -428,12 +422,7 @@ public sealed class ZodAvozuvedRound : WheelTableRound
         if (!WheelCameraOn && chart == CHART.E_None && Clock <= 10) WheelCameraOn = true;
         var before = State;
         base.gameStateManager();
-        if (before == WHEEL_STATE.E_AfterSpin && State != WHEEL_STATE.E_AfterSpin)
-        {
-            TransparentBgVisible = false;
-            if (_keepBetsClosed && State == WHEEL_STATE.E_BetTime) State = WHEEL_STATE.E_Counter;
-            _keepBetsClosed = false;
-        }
+        if (before == WHEEL_STATE.E_AfterSpin && State != WHEEL_STATE.E_AfterSpin) TransparentBgVisible = false;
         if (State is WHEEL_STATE.E_BetTime or WHEEL_STATE.E_Counter) chartZoomingAnimation();
     }
 
