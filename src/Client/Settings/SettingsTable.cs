@@ -40,7 +40,7 @@ public static class SettingsTable
                 "Missed heartbeats in a row that close the connection", countRule,
                 (s, v) => s with { HeartbeatMissLimit = v }, s => s.HeartbeatMissLimit),
             Count("reconnectAttemptLimit", "--reconnect-attempt-limit", "ARCADE_RECONNECT_ATTEMPT_LIMIT",
-                "Reconnection attempts before the client stops trying", countRule,
+                "Reconnection attempts before the client says the connection failed (it keeps trying at each connection check)", countRule,
                 (s, v) => s with { ReconnectAttemptLimit = v }, s => s.ReconnectAttemptLimit),
             Seconds("connectionCheck", "--connection-check", "ARCADE_CONNECTION_CHECK",
                 "Time between connection checks", secondsRule,
