@@ -81,6 +81,9 @@ public class ZoduriDorBetTests
     [InlineData(TripleBoard.Single, "SingleBetChart_2", 4999, 5, 100_000, 4999, 0, "strMsg015")]
     [InlineData(TripleBoard.Double, "DoubleBoard_2", 1000, 1, 100_000, 1000, 0, "strMsg015")]
     [InlineData(TripleBoard.Triple, "TripleBoard_2", 100, 1, 100_000, 100, 0, "strMsg015")]
+    [InlineData(TripleBoard.Triple, "TripleBoard_2", 100, 5, 100_000, 100, 0, "strMsg015")]
+    [InlineData(TripleBoard.Triple, "TripleBoard_2", 100, 500, 100_000, 100, 0, "strMsg015")]
+    [InlineData(TripleBoard.Triple, "TripleBoard_2", 99, 1, 100_000, 100, 1, "strMsg029")]
     [InlineData(TripleBoard.Triple, "TripleBetSetRow_0", 0, 500, 100_000, 0, 0, "strMsg031")]
     [InlineData(TripleBoard.Triple, "TripleAllBetButton", 0, 500, 100_000, 0, 0, "strMsg031")]
     [InlineData(TripleBoard.Double, "DoubleBetSetRow_0", 0, 500, 100_000, 500, 10, "strMsg029")]
@@ -107,6 +110,118 @@ public class ZoduriDorBetTests
         Assert.Equal(cells * chip, placed);
         Assert.Equal(before - placed, t.Host.Balance, 6);
         Assert.Equal(msg, t.Round.lastMsg);
+    }
+
+    [Theory]
+    // board, page, cell held at its cap before the spread (-1: none), spread button, chip, balance, amounts of the line after, last message
+    [InlineData(TripleBoard.Double, 0, -1, "DoubleBetSetRow_0", 100, 350, "100,100,100,0,0,0,0,0,0,0", "strMsg016")]
+    [InlineData(TripleBoard.Double, 0, 3, "DoubleBetSetRow_0", 100, 100_000, "100,100,100,1000,100,100,100,100,100,100", "strMsg015")]
+    [InlineData(TripleBoard.Triple, 5, -1, "TripleBetSetColumn_2", 50, 120, "50,50,0,0,0,0,0,0,0,0", "strMsg016")]
+    [InlineData(TripleBoard.Triple, 5, 62, "TripleBetSetColumn_2", 50, 100_000, "50,50,50,50,50,50,100,50,50,50", "strMsg015")]
+    public void A_row_or_column_tries_each_cell_by_itself_in_index_order(
+        TripleBoard board, int page, int atCap, string button, int chip, double balance, string line, string msg)
+    {
+        var t = new TripleTable(balance: 100_000);
+        t.Join(30);
+        if (board == TripleBoard.Triple) t.Page(page);
+        string cell = board == TripleBoard.Double ? "DoubleBoard_" : "TripleBoard_";
+        int lineNo = int.Parse(button[(button.LastIndexOf('_') + 1)..]);
+        bool row = button.Contains("Row");
+        if (atCap >= 0) t.StakeAmount(board, cell + atCap, t.Round.Cap(board));
+        int before = t.Round.totalBetValue;
+        t.Host.Balance = balance;
+        t.Open(board);
+        t.Chip(chip);
+        t.Click(button);
+
+        var amounts = Enumerable.Range(0, 10)
+            .Select(k => t.Round.Amounts[t.Round.SpotIndexOf(cell + (row ? lineNo * 10 + k : k * 10 + lineNo))]);
+        Assert.Equal(line, string.Join(",", amounts));
+        int placed = t.Round.totalBetValue - before;
+        Assert.Equal(balance - placed, t.Host.Balance, 6);
+        Assert.Equal(t.Round.getTotalBetValue(), t.Round.totalBetValue);
+        Assert.Equal(msg, t.Round.lastMsg);
+        // Nothing lands outside the pressed line (nor on another page).
+        Assert.Equal(t.Round.getTotalBetValue(), amounts.Sum());
+    }
+
+    [Theory]
+    [InlineData(TripleBoard.Single, "SingleBetChart_4", 5, "<strMsg029>")]
+    [InlineData(TripleBoard.Double, "DoubleBoard_44", 5, "<strMsg029>")]
+    [InlineData(TripleBoard.Triple, "TripleBoard_44", 5, "<strMsg029>")]
+    [InlineData(TripleBoard.Single, "SingleBetChart_4", 1, "<strMsg022>5")]
+    [InlineData(TripleBoard.Double, "DoubleBoard_44", 1, "<strMsg022>5")]
+    [InlineData(TripleBoard.Triple, "TripleBoard_44", 1, "<strMsg022>5")]
+    public void A_first_chip_on_any_board_evaluates_the_minimum(TripleBoard board, string cell, int chip, string shown)
+    {
+        var t = new TripleTable();
+        t.Join(30);
+        t.Open(board);
+        t.Chip(chip);
+        t.Click(cell);
+        Assert.Equal(chip, t.Round.minBetValue);
+        Assert.Equal(chip >= 5, t.Round.isBlinkBetOk);
+        Assert.Equal(shown, t.Round.MessageText);
+        // The blink toggles the Bet OK look every 0.2 s only once the minimum is reached.
+        int toggles = 0;
+        for (int i = 0; i < 60; i++)
+        {
+            bool glow = t.Round.BetOkGlow;
+            t.Frame();
+            if (glow != t.Round.BetOkGlow) toggles++;
+        }
+        if (chip >= 5) Assert.InRange(toggles, 5, 6);
+        else Assert.Equal(0, toggles);
+    }
+
+    [Theory]
+    [InlineData(TripleBoard.Single, "SingleBetChart_4", "CancelSpecificBetButton")]
+    [InlineData(TripleBoard.Double, "DoubleBoard_44", "CancelSpecificBetButton")]
+    [InlineData(TripleBoard.Triple, "TripleBoard_44", "CancelSpecificBetButton")]
+    [InlineData(TripleBoard.Triple, "TripleBoard_44", "CancelBetButton")]
+    public void Cancelling_the_only_staked_cell_brings_the_minimum_back_to_zero_and_stops_the_blink(TripleBoard board, string cell, string cancel)
+    {
+        var t = new TripleTable();
+        t.Join(30);
+        t.Open(board);
+        t.Chip(5);
+        t.Click(cell);
+        Assert.True(t.Round.isBlinkBetOk);
+        t.Click(cancel);
+        Assert.Equal(0, t.Round.minBetValue);
+        Assert.Equal(0, t.Round.totalBetValue);
+        Assert.False(t.Round.isBlinkBetOk);
+        Assert.Equal(1000, t.Host.Balance);
+        t.Run(0.5);
+        Assert.False(t.Round.BetOkGlow);
+        // With nothing left to send, Bet OK does nothing.
+        t.BetOk();
+        Assert.Empty(t.Host.BetAttempts());
+        Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
+    }
+
+    [Fact]
+    public void Bet_ok_below_the_minimum_does_nothing()
+    {
+        var t = new TripleTable();
+        t.Join(30);
+        t.Open(TripleBoard.Double);
+        t.Chip(1);
+        for (int i = 0; i < 4; i++) t.Click("DoubleBoard_12");
+        Assert.Equal(4, t.Round.minBetValue);
+        string msg = t.Round.MessageText;
+        t.BetOk();
+        Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
+        Assert.Equal(TripleBoard.Double, t.Round.OpenBoard);
+        Assert.Empty(t.Host.BetAttempts());
+        Assert.Equal(4, t.At("1-2"));
+        Assert.Equal(996, t.Host.Balance);
+        Assert.Equal(msg, t.Round.MessageText);
+        // One more chip reaches the minimum and the same press now sends.
+        t.Click("DoubleBoard_12");
+        t.BetOk();
+        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
+        Assert.Single(t.Host.BetAttempts());
     }
 
     [Fact]

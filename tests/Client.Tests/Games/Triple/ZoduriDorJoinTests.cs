@@ -286,6 +286,47 @@ public class ZoduriDorJoinTests
     }
 
     [Fact]
+    public void Only_the_third_and_later_betless_spins_in_a_row_call_the_no_bet_hook()
+    {
+        var t = new TripleTable();
+        var calls = new List<int>();
+        for (int i = 0; i < 4; i++)
+        {
+            t.Join(30, "G" + i);
+            t.SpinTo("1-2-3");
+            calls.Add(t.Host.NoBetCalls);
+        }
+        Assert.Equal([0, 0, 1, 2], calls);
+
+        // A round with a bet accepted starts the count again.
+        t.Join(30, "G4");
+        t.StakeAmount(TripleBoard.Single, "SingleBetChart_1", 5);
+        t.BetOk();
+        t.BetReply(995);
+        t.SpinTo("2-2-2");
+        Assert.Equal(0, t.Round.mNoBetCounter);
+        for (int i = 5; i < 7; i++)
+        {
+            t.Join(30, "G" + i);
+            t.Click("SingleBetChartCollider"); // leaves the previous-bet offer untaken
+            t.SpinTo("2-2-2");
+        }
+        Assert.Equal(2, t.Round.mNoBetCounter);
+        Assert.Equal(2, t.Host.NoBetCalls);
+    }
+
+    [Fact]
+    public void A_join_reporting_this_games_last_bet_keeps_a_win_that_waits_for_its_take()
+    {
+        var t = new TripleTable();
+        t.Join(30, "G2", wallet: 1000, extra: "," + TripleTable.LastBet("G1", Sample, result: "4-0-7") + ",\"take\":true");
+        Assert.True(t.Round.Take);
+        t.Join(30, "G2", wallet: 1000, extra: "," + TripleTable.LastBet("G2", Sample, result: "4-0-7") + ",\"take\":false");
+        Assert.True(t.Round.Take);
+        Assert.Empty(t.Host.BetAttempts());
+    }
+
+    [Fact]
     public void Three_failed_sends_close_the_table_without_the_exit_flag_and_hand_the_stakes_back()
     {
         var t = new TripleTable();

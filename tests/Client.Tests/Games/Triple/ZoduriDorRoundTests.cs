@@ -184,6 +184,39 @@ public class ZoduriDorRoundTests
     }
 
     [Theory]
+    // stake (key = amount), result, steps of the count-up
+    [InlineData("7", 1, "4-0-7", new[] { 3, 2, 1, 3 })]
+    [InlineData("7", 2, "4-0-7", new[] { 6, 4, 2, 2, 1, 3 })]
+    [InlineData("0-7", 1, "4-0-7", new[] { 30, 20, 13, 9, 6, 4, 2, 2, 1, 3 })]
+    [InlineData("1", 5, "4-0-7", new[] { 0 })]
+    public void A_waiting_win_counts_in_by_thirds_until_less_than_four_is_left_then_the_rest_in_one_step(
+        string key, int stake, string result, int[] steps)
+    {
+        var t = new TripleTable();
+        t.Join(30, "G2", wallet: 1000,
+            extra: "," + TripleTable.LastBet("G1", new Dictionary<string, int> { [key] = stake }, result: result) + ",\"take\":true");
+        Assert.Equal(WHEEL_STATE.E_TakeCoins, t.Round.State);
+        int win = t.Round.winBetValue;
+        Assert.Equal(steps.Sum(), win);
+        t.Click("TakeButton");
+        Assert.Equal("TRIPLE_CLAIM", t.Host.SentNames()[^1]);
+        t.Host.Balance = 1000 + win; // the claim reply's wallet includes the win
+        t.Round.TakeSuccessfully();
+        double start = t.Round.Timers.RealNow;
+        t.Run(0.13 * steps.Length + 1);
+
+        Assert.Equal(steps, t.Steps);
+        for (int k = 0; k < t.StepTimes.Count; k++)
+            Assert.InRange(t.StepTimes[k] - start - 0.13 * (k + 1), -1e-6, TripleTable.Dt);
+        Assert.Equal(steps.Length, t.Sounds.Count(s => s == SOUNDS.E_Take));
+        Assert.Equal(1000 + win, t.Host.Balance, 6);
+        Assert.Equal(0, t.Round.winBetValue);
+        Assert.False(t.Round.Take);
+        Assert.True(t.Round.isTakeJoin);
+        Assert.Single(t.Host.SentNames(), n => n == "TRIPLE_GAME_AGAIN");
+    }
+
+    [Theory]
     [InlineData(5, false)]
     [InlineData(9, false)]
     [InlineData(12, true)]
@@ -192,8 +225,13 @@ public class ZoduriDorRoundTests
     {
         var t = WonEighteen(clock);
         Assert.Equal(WHEEL_STATE.E_TakeCoins, t.Round.State);
+        int coins = t.Sounds.Count(s => s == SOUNDS.E_Coin);
         t.Click("TakeButton");
         Assert.Equal(sent, t.Host.SentNames().Contains("TRIPLE_CLAIM"));
+        Assert.Equal(sent ? WHEEL_STATE.E_CollectingCoins : WHEEL_STATE.E_TakeCoins, t.Round.State);
+        Assert.Equal(!sent, t.Round.isWinBet);
+        Assert.Equal(18, t.Round.winBetValue);
+        Assert.Equal(sent ? coins + 1 : coins, t.Sounds.Count(s => s == SOUNDS.E_Coin));
     }
 
     [Fact]

@@ -158,6 +158,27 @@ public class ZoduriDorSceneTests
     }
 
     [Fact]
+    public void Re_staking_a_previous_bet_that_lies_only_on_page_seven_shows_that_page_with_its_cells()
+    {
+        var lastbet = TripleTable.LastBet("G1", new Dictionary<string, int> { ["7-4-2"] = 5, ["7-0-0"] = 10 });
+        var s = new TripleScene("{\"timer\":25,\"game_id\":\"G2\",\"total_wallet\":1000,\"take\":false," + lastbet + "}");
+        Assert.True(s.Round.isPreviousBet);
+        Assert.Equal(0, s.Round.currentHundredValue);
+        s.Click("betOkButton");
+
+        Assert.Equal(7, s.Round.currentHundredValue);
+        Assert.Contains("742", s.Texts());
+        Assert.Contains("985.00", s.Texts());
+        foreach (var (cell, amount) in new[] { ("TripleBoard_42", "5"), ("TripleBoard_0", "10") })
+        {
+            Assert.True(s.Find("TripleChart/" + cell + "/colliderBetRender").ActiveSelf);
+            Assert.Equal(amount, s.Find("TripleChart/" + cell + "/betTextValue").GetComponent<TextRenderer>()!.Text);
+        }
+        Assert.False(s.Find("TripleChart/TripleBoard_41/colliderBetRender").ActiveSelf);
+        Assert.Empty(s.Host.BetAttempts());
+    }
+
+    [Fact]
     public void Bad_server_input_is_dropped_and_the_screen_stays_usable()
     {
         var s = new TripleScene(Join);
