@@ -67,6 +67,23 @@ public class ZoduriDorJoinTests
     }
 
     [Fact]
+    public void Stored_bets_come_back_with_the_triple_board_on_its_first_page()
+    {
+        var t = new TripleTable();
+        t.Join(30, "G0");
+        t.SpinTo("4-2-2");
+        Assert.Equal(4, t.Round.currentHundredValue);
+        t.Host.StoredPrefs.Values[Key] = Stored("G1", (110 + 42, "5"), (110 + 942, "7"));
+        t.Join(25, "G1", wallet: 1000);
+
+        Assert.Equal(12, t.Round.totalBetValue);
+        Assert.Equal(0, t.Round.currentHundredValue);
+        Assert.Equal(0, t.Round.currentSelectedHundred);
+        Assert.Equal("000", t.Round.TripleLabel(0));
+        Assert.Equal(5, t.Round.getBetArray(0)[42]);
+    }
+
+    [Fact]
     public void Stored_bets_with_a_wrong_field_count_are_deleted()
     {
         var t = new TripleTable();

@@ -349,7 +349,10 @@ public sealed class ZoduriDorRound : WheelTableRound
             resetWeel();
             randomNumber_3 = randomNumber_2 = randomNumber_1 = 0;
         }
+        bool storedMayReturn = StoredBetsOfRound(data) && !(State == WHEEL_STATE.E_BetTime && !isPreviousBet && Sum(Amounts) > 0);
         base.OnJoin(data);
+        // Stored bets come back on every page; the board opens on the first, as after a last bet put back.
+        if (storedMayReturn && !_joinPutBack && totalBetValue > 0) changeTextValue(0);
         if (_joinPutBack || !TableJson.TryInt(data, "timer", out int clock)) return;
         string minimum = WheelMessages.msgDisp[WheelMessages.MinimumBet];
         if (clock <= 10) setGameMsgTxt(WheelMessages.MinimumBet);
@@ -359,6 +362,13 @@ public sealed class ZoduriDorRound : WheelTableRound
             string keep = collecting ? WheelMessages.msgDisp[WheelMessages.MinimumReached] : before;
             if (keep.Length > 0) setGameMsgTxt(keep);
         }
+    }
+
+    private bool StoredBetsOfRound(JsonElement data)
+    {
+        string stored = Host.Prefs.GetString(ReconnectionKey, "");
+        return stored.Length > 0 && TableJson.TryText(data, "game_id", out var id)
+               && stored.AsSpan(stored.LastIndexOf(',') + 1).SequenceEqual(id);
     }
 
     /// <summary>
