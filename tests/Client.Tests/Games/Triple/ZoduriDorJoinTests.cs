@@ -103,6 +103,8 @@ public class ZoduriDorJoinTests
         t.Join(clock, "G1", wallet: 1000);
         Assert.Equal(0, t.Round.totalBetValue);
         Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
+        Assert.Equal(1000, t.Host.Balance);
+        Assert.Equal("<strMsg022>5", t.Round.MessageText);
     }
 
     [Fact]

@@ -225,6 +225,8 @@ public class ZoduriDorRoundTests
     {
         var t = WonEighteen(clock);
         Assert.Equal(WHEEL_STATE.E_TakeCoins, t.Round.State);
+        // The clock at 0 with the win not taken says so.
+        Assert.Equal(clock == 0, t.Round.lastMsg == "strMsg021");
         int coins = t.Sounds.Count(s => s == SOUNDS.E_Coin);
         t.Click("TakeButton");
         Assert.Equal(sent, t.Host.SentNames().Contains("TRIPLE_CLAIM"));
@@ -282,6 +284,22 @@ public class ZoduriDorRoundTests
         Assert.Equal(0, t.Round.totalBetValue);
         t.RunUntil(() => t.Round.isTakeJoin, 3);
         Assert.Equal("TRIPLE_GAME_AGAIN", t.Host.SentNames()[^1]);
+    }
+
+    [Fact]
+    public void A_spin_push_over_unsent_bets_hands_them_back_and_the_round_pays_nothing()
+    {
+        var t = new TripleTable();
+        t.Join(30);
+        t.StakeAmount(TripleBoard.Double, "DoubleBoard_7", 15);
+        Assert.Equal(985, t.Host.Balance);
+        t.Push("4-0-7");
+        Assert.Equal(1000, t.Host.Balance);
+        Assert.Equal(0, t.Round.getTotalBetValue());
+        Assert.Equal("strMsg004", t.Round.lastMsg);
+        Assert.Empty(t.Host.BetAttempts());
+        t.RunUntil(() => t.Round.isStoped, 30);
+        Assert.Equal(0, t.Round.winBetValue);
     }
 
     [Fact]
