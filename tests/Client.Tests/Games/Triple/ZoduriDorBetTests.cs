@@ -363,6 +363,48 @@ public class ZoduriDorBetTests
         Assert.False(t.Round.CancelButtonsShown);
     }
 
+    [Theory]
+    [InlineData("DoubleBetChartCollider", "DoubleBoard_5")]
+    [InlineData("DoubleBetChartCollider", "DoubleBetSetRow_5")]
+    [InlineData("TripleBetChartCollider", "TripleBoard_5")]
+    [InlineData("TripleBetChartCollider", "TripleBoardHundred_5")]
+    [InlineData("SingleBetChartCollider", "SingleBetChart_5")]
+    public void While_a_board_is_moving_only_a_chip_can_be_chosen(string collider, string press)
+    {
+        var t = new TripleTable();
+        t.Join(30);
+        t.Click(collider);
+        Assert.Null(t.Round.OpenBoard);
+        t.Click(press);
+        t.Chip(10);
+        Assert.Equal(0, t.Round.getTotalBetValue());
+        Assert.Equal(0, t.Round.currentHundredValue);
+        Assert.Equal("", t.Round.currnetButtonStr);
+        Assert.Equal(10, t.Round.betCoins);
+        Assert.Equal(1000, t.Host.Balance);
+    }
+
+    [Fact]
+    public void The_zoom_mode_switch_works_only_while_bets_are_open_or_waiting()
+    {
+        var t = new TripleTable();
+        t.Join(30);
+        t.StakeAmount(TripleBoard.Single, "SingleBetChart_1", 5);
+        t.BetOk();
+        t.Click("WheelZoomOffButton");
+        Assert.False(t.Round.isWheelZomming);
+        t.Click("WheelZoomOnButton");
+        Assert.True(t.Round.isWheelZomming);
+        t.Push("2-2-1");
+        t.Frame();
+        Assert.Equal(WHEEL_STATE.E_ReadyForSpin, t.Round.State);
+        t.Click("WheelZoomOffButton");
+        Assert.True(t.Round.isWheelZomming);
+        t.RunUntil(() => t.Round.State == WHEEL_STATE.E_TakeCoins, 30);
+        t.Click("WheelZoomOffButton");
+        Assert.True(t.Round.isWheelZomming);
+    }
+
     [Fact]
     public void Turning_the_zoom_mode_on_drops_an_open_board_at_once_and_bet_ok_closes_it()
     {

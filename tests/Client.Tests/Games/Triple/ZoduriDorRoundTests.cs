@@ -237,6 +237,19 @@ public class ZoduriDorRoundTests
     }
 
     [Fact]
+    public void The_bet_close_leaves_a_win_that_waits_for_its_take_alone()
+    {
+        var t = WonEighteen(9);
+        Assert.Equal(WHEEL_STATE.E_TakeCoins, t.Round.State);
+        Assert.Equal("strMsg013", t.Round.lastMsg);
+        Assert.Equal(7, t.Round.totalBetValue);
+        Assert.Equal(7, t.Round.getTotalBetValue());
+        Assert.Equal("113", t.Round.winNumber);
+        Assert.Equal(993, t.Host.Balance);
+        Assert.True(t.Round.isWinBet);
+    }
+
+    [Fact]
     public void The_bet_close_during_the_count_up_clears_the_result_and_leaves_the_count_up_running()
     {
         var t = new TripleTable();
