@@ -163,6 +163,42 @@ public class ABSceneTests
     }
 
     [Theory]
+    [InlineData(Key.Space, 3, false)]
+    [InlineData(Key.KeypadDecimal, 5, false)]
+    [InlineData(Key.Space, 1, false)]
+    [InlineData(Key.Space, 0, true)]
+    [InlineData(Key.KeypadDecimal, -1, true)]   // the clock has ended
+    [InlineData(Key.KeypadDecimal, 20, true)]
+    public void The_take_keys_claim_unless_the_clock_shows_1_to_5(Key key, int clock, bool claims)
+    {
+        var r = new Rig(ABFixture.JoinData(30));
+        r.Click("BetButton_1");
+        r.Tap(Key.KeypadEnter);
+        Assert.Single(r.F.Sender.Retried);
+        r.Screen.SpreadMainCards(ABFixture.SpinData("l-5", "f-2", "k-5"));
+        r.Game.StepSeconds(2);
+        Assert.Equal(GAME_STATES.E_Take, r.Screen.gameStates);
+        r.Screen.StartNewRoundTimer(ABFixture.Json(new { timer = Math.Max(clock, 0).ToString() }));
+        if (clock < 0) r.Game.StepSeconds(1.1);
+        Assert.Equal(clock, r.Screen.Table.time);
+        r.Tap(key);
+        Assert.Equal(claims, r.F.Sender.SentEvents.Contains("ANDAR_BAHAR_CLAIM"));
+        Assert.Equal(claims ? GAME_STATES.E_CollectingChips : GAME_STATES.E_Take, r.Screen.gameStates);
+    }
+
+    [Fact]
+    public void A_right_click_on_a_spot_once_the_stakes_are_closed_takes_nothing_back()
+    {
+        var r = new Rig(ABFixture.JoinData(30));
+        r.Click("BetButton_17");
+        r.Tap(Key.Enter);
+        Assert.Equal(GAME_STATES.E_CounterState, r.Screen.gameStates);
+        r.Click("BetButton_17", PointerButton.Right);
+        Assert.Equal((10, 10.0, 9990.0), (r.Screen.Table.betValue[17], r.Screen.Table.totalbet, r.F.Wallet.TotalChips));
+        Assert.Contains("10", r.Texts);
+    }
+
+    [Theory]
     [InlineData("Hindi")]
     [InlineData("Marathi")]
     [InlineData("Gujarati")]
