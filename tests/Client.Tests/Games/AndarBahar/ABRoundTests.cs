@@ -64,6 +64,7 @@ public class ABRoundTests
         Assert.Equal(GAME_STATES.E_CounterState, f.Table.gameStates);
         Assert.Single(f.Sender.Retried);
         Assert.True(f.Table.SlotShown);
+        Assert.Equal((false, "strMsg020"), (f.Table.ClockGlow, f.Table.lastMsg));   // the bet close ends the glow the join started
     }
 
     [Fact]

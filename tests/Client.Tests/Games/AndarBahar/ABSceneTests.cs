@@ -163,6 +163,23 @@ public class ABSceneTests
     }
 
     [Theory]
+    [InlineData(Key.Space)]
+    [InlineData(Key.KeypadDecimal)]
+    [InlineData(Key.KeypadEnter)]
+    public void A_map_key_whose_state_test_fails_still_hides_escape_in_its_frame(Key first)
+    {
+        // betting, so the take keys fail their state test; Bet OK without a stake does nothing either
+        var r = new Rig(ABFixture.JoinData(30));
+        Assert.Equal(GAME_STATES.E_Bet, r.Screen.gameStates);
+        r.In.Tap(first);
+        r.In.Tap(Key.Escape);
+        r.Game.StepFrames(2);
+        Assert.DoesNotContain("ANDAR_BAHAR_CLOSE_GAME", r.F.Sender.SentEvents);
+        Assert.False(r.Screen.isButtonClickExit);
+        Assert.Equal(GAME_STATES.E_Bet, r.Screen.gameStates);
+    }
+
+    [Theory]
     [InlineData(Key.Space, 3, false)]
     [InlineData(Key.KeypadDecimal, 5, false)]
     [InlineData(Key.Space, 1, false)]

@@ -162,6 +162,7 @@ public class ABTakeTests
     [InlineData(30, GAME_STATES.E_Bet, true)]      // old clock above 5: the previous bet is offered
     [InlineData(0, GAME_STATES.E_Bet, false)]
     [InlineData(3, GAME_STATES.E_Bet, false)]
+    [InlineData(-1, GAME_STATES.E_Bet, false)]     // the old clock had ended
     public void The_join_after_a_take_resets_by_the_old_clock(int oldClock, GAME_STATES state, bool offer)
     {
         var f = WonRound(40);
