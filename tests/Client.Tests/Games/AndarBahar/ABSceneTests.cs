@@ -254,6 +254,21 @@ public class ABSceneTests
     }
 
     [Fact]
+    public void Only_an_enabled_screen_stores_its_stakes_on_a_trip_to_the_background()
+    {
+        var r = new Rig(ABFixture.JoinData(30, "G7"));
+        r.Click("BetButton_20");
+        Assert.True(r.F.Sender.HasReconnectionSubscriber);
+        r.Screen.Enabled = false;
+        Assert.False(r.F.Sender.HasReconnectionSubscriber);
+        r.F.Sender.RaiseReconnection();
+        Assert.False(r.F.Prefs.Values.ContainsKey(ABReconnectionBets.PrefsKey));
+        r.Screen.Enabled = true;
+        r.F.Sender.RaiseReconnection();
+        Assert.EndsWith(",10,0,0,0,G7", r.F.Prefs.Values[ABReconnectionBets.PrefsKey]);
+    }
+
+    [Fact]
     public void The_clock_dial_lamps_and_glow_follow_the_round_clock()
     {
         var r = new Rig(ABFixture.JoinData(12));
