@@ -48,6 +48,25 @@ public class ABDealTests
     }
 
     [Fact]
+    public void Every_side_win_is_in_the_win_text_before_the_first_card_falls()
+    {
+        var f = new ABFixture().Join(40);
+        f.Stake(8, 100);
+        f.Stake(16, 50);
+        f.Stake(19, 10, 2);
+        f.Stake(22, 10);
+        f.Table.UpdateBetOkButton();
+        f.Table.SpreadMainCards(ABFixture.SpinData("c-7", "f-2", "l-9", "k-7"));
+        Assert.Equal(("1546.5", 1546.5), (f.Table.WinText, f.Table.totalWinPts));
+        Assert.Equal((1200f, 187.5f, 39f, 120f), (f.Table.cardWinPt, f.Table.cardSuitWinPt, f.Table.colorWinPt, f.Table.bigSmallWinPt));
+        Assert.Equal(new[] { 8, 16, 19, 22 }, Enumerable.Range(0, 24).Where(i => f.Table.WinMark[i]));
+        Assert.Empty(f.Table.AndarPile);
+        Assert.Contains("Win : 1546.5", f.LogLines);
+        f.Run(3);
+        Assert.Equal((1546.5, GAME_STATES.E_Take), (f.Table.totalWinPts, f.Table.gameStates));   // no main-bet stake: no more
+    }
+
+    [Fact]
     public void A_round_lost_on_every_spot_asks_for_the_next_round_and_offers_the_bet()
     {
         var f = new ABFixture().Join(40);
@@ -116,6 +135,41 @@ public class ABDealTests
         Assert.Equal(new[] { "l-2" }, f.Table.BaharPile);
         Assert.Equal(0, f.Table.WinningPile);
         Assert.Empty(f.Sender.Sent);
+    }
+
+    public static TheoryData<object> MissingBaharCards => new()
+    {
+        new { cards = "k-4", last_andar = "f-4", last_card_throw = "Andar" },
+        new { cards = "k-4", last_andar = "f-4", last_bahar = "", last_card_throw = "Andar" },
+        new { cards = "k-4", last_andar = "f-4", last_bahar = (string?)null, last_card_throw = "Andar" },
+    };
+
+    [Theory, MemberData(nameof(MissingBaharCards))]
+    public void A_take_restore_without_a_bahar_card_leaves_that_pile_empty(object lastTakeResult)
+    {
+        var details = AndarBaharSpotKeys.Names.Select((k, i) => new { key = k, value = i == 0 ? 100 : 0 }).ToArray();
+        var f = new ABFixture();
+        f.Table.Start(ABFixture.JoinData(30, "G2",
+            ("lastbet", new { last_game_id = "G1", bet_details = details }), ("take", "true"), ("lasttakeresult", lastTakeResult)));
+        Assert.Empty(f.Table.BaharPile);
+        Assert.Equal(new[] { "f-4" }, f.Table.AndarPile);
+        Assert.Equal((200.0, GAME_STATES.E_Take, 0), (f.Table.totalWinPts, f.Table.gameStates, f.Table.WinningPile));
+    }
+
+    [Theory]
+    [InlineData("Bahar", 1, 200.0)]
+    [InlineData("Andar", 0, 0.0)]
+    [InlineData("", 0, 0.0)]          // any other text than "Bahar" is Andar
+    public void A_take_restore_settles_the_main_bet_for_the_side_named(string lastThrow, int pile, double win)
+    {
+        var details = AndarBaharSpotKeys.Names.Select((k, i) => new { key = k, value = i == 1 ? 100 : 0 }).ToArray();
+        var f = new ABFixture();
+        f.Table.Start(ABFixture.JoinData(30, "G2",
+            ("lastbet", new { last_game_id = "G1", bet_details = details }), ("take", "true"),
+            ("lasttakeresult", new { cards = "k-4", last_andar = "f-2", last_bahar = "l-4", last_card_throw = lastThrow })));
+        Assert.Equal(win, f.Table.totalWinPts);
+        Assert.Equal(win > 0 ? pile : -1, f.Table.WinningPile);
+        Assert.Equal(win > 0 ? GAME_STATES.E_Take : GAME_STATES.E_Bet, f.Table.gameStates);
     }
 
     [Fact]

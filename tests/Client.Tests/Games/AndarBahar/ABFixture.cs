@@ -13,8 +13,10 @@ internal sealed class CapturingSender : ITableSession
     public int ResponsesReceived;
     /// <summary>What each retry send reports; true = a reply came.</summary>
     public bool RetryReplies = true;
+    /// <summary>Called with each plain send as it goes out, to look at the table's state at that moment.</summary>
+    public Action<string>? OnSend;
 
-    public bool SendData(Envelope envelope) { Sent.Add(envelope.Json); return true; }
+    public bool SendData(Envelope envelope) { Sent.Add(envelope.Json); OnSend?.Invoke(envelope.Json); return true; }
     public Task<bool> SendDataWithRetry(Envelope envelope, int maxAttempts, int timeoutMs)
     {
         Assert.Equal((3, 1000), (maxAttempts, timeoutMs));

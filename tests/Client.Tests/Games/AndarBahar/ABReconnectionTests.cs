@@ -25,6 +25,8 @@ public class ABReconnectionTests
         g.Join(30);
         Assert.Equal((100, 20, 120.0), (g.Table.betValue[1], g.Table.betValue[22], g.Table.totalbet));
         Assert.Equal((10000.0 - 120, "strMsg029", true), (g.Wallet.TotalChips, g.Table.lastMsg, g.Table.BetOkGlow));
+        Assert.Equal((100, 20, true), (g.Table.ShownStake[1], g.Table.ShownStake[22], g.Table.Highlight[22]));
+        Assert.Equal(("120", true), (g.Table.TotalText, g.Table.CancelButtonsShown));
         Assert.Empty(g.Sender.Retried);
         Assert.True(g.Prefs.Values.ContainsKey(ABReconnectionBets.PrefsKey));
     }
@@ -39,6 +41,7 @@ public class ABReconnectionTests
         f.Prefs.Values[ABReconnectionBets.PrefsKey] = Stored((0, 500));
         f.Join(clock, joinId);
         Assert.Equal(restored ? 500 : 0, f.Table.betValue[0]);
+        Assert.Equal(restored ? 9500 : 10000, f.Wallet.TotalChips);
         Assert.Equal(Stored((0, 500)), f.Prefs.Values[ABReconnectionBets.PrefsKey]);
     }
 

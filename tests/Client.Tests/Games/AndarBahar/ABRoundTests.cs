@@ -64,6 +64,7 @@ public class ABRoundTests
         Assert.Equal(GAME_STATES.E_CounterState, f.Table.gameStates);
         Assert.Single(f.Sender.Retried);
         Assert.True(f.Table.SlotShown);
+        Assert.Equal((false, "strMsg020"), (f.Table.ClockGlow, f.Table.lastMsg));   // the bet close ends the glow the join started
     }
 
     [Fact]
@@ -86,6 +87,7 @@ public class ABRoundTests
         var g = new ABFixture().Join(3);
         g.Run(4);
         g.Table.JOIN_AB_GAME(ABFixture.JoinData(20, "G2"));
+        Assert.Equal(2, g.Table.mNoBetCounter);     // the finished clock's zero step counted once more
         g.Stake(0, 10);
         g.Table.UpdateBetOkButton();
         Assert.Equal(0, g.Table.mNoBetCounter);
@@ -107,6 +109,28 @@ public class ABRoundTests
         var f = new ABFixture().Join(30);
         f.Table.StartNewRoundTimer(ABFixture.Json(new { timer = "0" }));
         Assert.Equal((0, "0:00", GAME_STATES.E_Bet), (f.Table.time, f.Table.ClockText, f.Table.gameStates));
+
+        // stakes closed and none placed: the replaced clock's zero step and the new clock's own, both before any frame
+        var g = new ABFixture().Join(3);
+        g.Table.StartNewRoundTimer(ABFixture.Json(new { timer = "0" }));
+        Assert.Equal((0, "0:00", GAME_STATES.E_CounterState, 2), (g.Table.time, g.Table.ClockText, g.Table.gameStates, g.Table.mNoBetCounter));
+        g.Run(1.1);
+        Assert.Equal((-1, 2), (g.Table.time, g.Table.mNoBetCounter));
+    }
+
+    [Theory]
+    [InlineData(3, "30", GAME_STATES.E_CounterState)]   // a push never opens the betting
+    [InlineData(4, "45", GAME_STATES.E_CounterState)]
+    [InlineData(30, "3", GAME_STATES.E_Bet)]            // nor closes it: the stakes just cannot be placed
+    public void A_timer_push_moves_the_clock_but_never_the_state(int joinClock, string push, GAME_STATES state)
+    {
+        var f = new ABFixture().Join(joinClock);
+        f.Table.StartNewRoundTimer(ABFixture.Json(new { timer = push }));
+        Assert.Equal((int.Parse(push), state), (f.Table.time, f.Table.gameStates));
+        f.Stake(2, 10);
+        Assert.Equal((0, "strMsg015", 10000.0), (f.Table.betValue[2], f.Table.lastMsg, f.Wallet.TotalChips));
+        f.Run(2);
+        Assert.Equal(state, f.Table.gameStates);
     }
 
     [Theory]
@@ -123,6 +147,62 @@ public class ABRoundTests
             ("lastbet", new { last_game_id = lastGameId, bet_details = details }), ("take", take),
             ("lasttakeresult", new { cards = "k-3", last_andar = "f-3", last_card_throw = "Andar" })));
         Assert.Equal(expected, f.Table.Take);
+    }
+
+    [Fact]
+    public void A_later_join_naming_its_own_round_in_the_last_bet_leaves_a_pending_take_set()
+    {
+        var details = AndarBaharSpotKeys.Names.Select((k, i) => new { key = k, value = i == 0 ? 100 : 0 }).ToArray();
+        var result = new { cards = "k-3", last_andar = "f-3", last_card_throw = "Andar" };
+        var f = new ABFixture();
+        f.Table.Start(ABFixture.JoinData(30, "G1",
+            ("lastbet", new { last_game_id = "G0", bet_details = details }), ("take", "true"), ("lasttakeresult", result)));
+        Assert.True(f.Table.Take);
+        f.Table.JOIN_AB_GAME(ABFixture.JoinData(30, "G2",
+            ("lastbet", new { last_game_id = "G2", bet_details = details }), ("take", "false"), ("lasttakeresult", result)));
+        Assert.Equal((true, GAME_STATES.E_Take, 200.0), (f.Table.Take, f.Table.gameStates, f.Table.totalWinPts));
+    }
+
+    [Fact]
+    public void The_bet_close_withdraws_an_open_previous_bet_offer_and_clears_the_last_rounds_board()
+    {
+        var f = new ABFixture().Join(40);
+        f.Stake(1, 100);
+        f.Table.UpdateBetOkButton();
+        f.Table.SpreadMainCards(ABFixture.SpinData("k-3", "f-3"));   // Andar matches: the Bahar stake lost
+        f.Run(1);
+        Assert.Equal((true, true, GAME_STATES.E_Bet), (f.Table.prevbetflag, f.Table.isResetGame, f.Table.gameStates));
+        Assert.NotEmpty(f.Table.AndarPile);
+        double balance = f.Wallet.TotalChips;
+        f.Table.StartNewRoundTimer(ABFixture.Json(new { timer = "6" }));
+        f.Run(1);                                                    // clock 5
+        Assert.Equal((false, "strBetOk", GAME_STATES.E_CounterState), (f.Table.prevbetflag, f.Table.BetOkLabelKey, f.Table.gameStates));
+        Assert.All(f.Table.betValue, v => Assert.Equal(0, v));
+        Assert.All(f.Table.prevBetValue, v => Assert.Equal(0, v));
+        Assert.Equal((0, 0, false, true), (f.Table.AndarPile.Count, f.Table.BaharPile.Count, f.Table.isResetGame, f.Table.SlotShown));
+        Assert.Equal(balance, f.Wallet.TotalChips);
+        Assert.Single(f.Sender.Retried);                              // only the first round's bet
+    }
+
+    [Fact]
+    public void The_bet_close_without_a_stake_clears_the_board_the_last_round_left()
+    {
+        // a round lost with the clock below 6 leaves no offer, then the next join opens betting and closes it unstaked
+        var f = new ABFixture().Join(40);
+        f.Stake(17, 10);
+        f.Table.UpdateBetOkButton();
+        f.Table.StartNewRoundTimer(ABFixture.Json(new { timer = "2" }));
+        f.Table.SpreadMainCards(ABFixture.SpinData("f-3", "k-3"));    // spot 17 is suit "k": lost
+        f.Run(1);
+        Assert.Equal((false, true), (f.Table.prevbetflag, f.Table.isResetGame));
+        f.Table.JOIN_AB_GAME(ABFixture.JoinData(6, "G2"));
+        Assert.Equal(GAME_STATES.E_Bet, f.Table.gameStates);
+        f.Run(1);
+        Assert.Equal((GAME_STATES.E_CounterState, false, 0.0, "0"), (f.Table.gameStates, f.Table.isResetGame, f.Table.totalbet, f.Table.TotalText));
+        Assert.Equal((0, 0), (f.Table.AndarPile.Count, f.Table.BaharPile.Count));
+        Assert.All(f.Table.ShownStake, v => Assert.Equal(0, v));
+        Assert.All(f.Table.Highlight, h => Assert.False(h));
+        Assert.Single(f.Sender.Retried);
     }
 
     [Fact]
@@ -186,7 +266,11 @@ public class ABRoundTests
     {
         var f = new ABFixture().Join();
         f.Prefs.Values[ABReconnectionBets.PrefsKey] = "x";
+        string? storedAtSend = null;
+        f.Sender.OnSend = _ => storedAtSend = f.Prefs.Values[ABReconnectionBets.PrefsKey];
         f.Table.doGameCloseWork();
+        Assert.Equal("", storedAtSend);
+        Assert.Equal("ABReconncetionBetData", ABReconnectionBets.PrefsKey);
         Assert.Equal("", f.Prefs.Values[ABReconnectionBets.PrefsKey]);
         Assert.True(f.Table.isButtonClickExit);
         Assert.Equal(new[] { "ANDAR_BAHAR_CLOSE_GAME" }, f.Sender.SentEvents);

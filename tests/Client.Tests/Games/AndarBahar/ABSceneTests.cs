@@ -163,6 +163,59 @@ public class ABSceneTests
     }
 
     [Theory]
+    [InlineData(Key.Space)]
+    [InlineData(Key.KeypadDecimal)]
+    [InlineData(Key.KeypadEnter)]
+    public void A_map_key_whose_state_test_fails_still_hides_escape_in_its_frame(Key first)
+    {
+        // betting, so the take keys fail their state test; Bet OK without a stake does nothing either
+        var r = new Rig(ABFixture.JoinData(30));
+        Assert.Equal(GAME_STATES.E_Bet, r.Screen.gameStates);
+        r.In.Tap(first);
+        r.In.Tap(Key.Escape);
+        r.Game.StepFrames(2);
+        Assert.DoesNotContain("ANDAR_BAHAR_CLOSE_GAME", r.F.Sender.SentEvents);
+        Assert.False(r.Screen.isButtonClickExit);
+        Assert.Equal(GAME_STATES.E_Bet, r.Screen.gameStates);
+    }
+
+    [Theory]
+    [InlineData(Key.Space, 3, false)]
+    [InlineData(Key.KeypadDecimal, 5, false)]
+    [InlineData(Key.Space, 1, false)]
+    [InlineData(Key.Space, 0, true)]
+    [InlineData(Key.KeypadDecimal, -1, true)]   // the clock has ended
+    [InlineData(Key.KeypadDecimal, 20, true)]
+    public void The_take_keys_claim_unless_the_clock_shows_1_to_5(Key key, int clock, bool claims)
+    {
+        var r = new Rig(ABFixture.JoinData(30));
+        r.Click("BetButton_1");
+        r.Tap(Key.KeypadEnter);
+        Assert.Single(r.F.Sender.Retried);
+        r.Screen.SpreadMainCards(ABFixture.SpinData("l-5", "f-2", "k-5"));
+        r.Game.StepSeconds(2);
+        Assert.Equal(GAME_STATES.E_Take, r.Screen.gameStates);
+        r.Screen.StartNewRoundTimer(ABFixture.Json(new { timer = Math.Max(clock, 0).ToString() }));
+        if (clock < 0) r.Game.StepSeconds(1.1);
+        Assert.Equal(clock, r.Screen.Table.time);
+        r.Tap(key);
+        Assert.Equal(claims, r.F.Sender.SentEvents.Contains("ANDAR_BAHAR_CLAIM"));
+        Assert.Equal(claims ? GAME_STATES.E_CollectingChips : GAME_STATES.E_Take, r.Screen.gameStates);
+    }
+
+    [Fact]
+    public void A_right_click_on_a_spot_once_the_stakes_are_closed_takes_nothing_back()
+    {
+        var r = new Rig(ABFixture.JoinData(30));
+        r.Click("BetButton_17");
+        r.Tap(Key.Enter);
+        Assert.Equal(GAME_STATES.E_CounterState, r.Screen.gameStates);
+        r.Click("BetButton_17", PointerButton.Right);
+        Assert.Equal((10, 10.0, 9990.0), (r.Screen.Table.betValue[17], r.Screen.Table.totalbet, r.F.Wallet.TotalChips));
+        Assert.Contains("10", r.Texts);
+    }
+
+    [Theory]
     [InlineData("Hindi")]
     [InlineData("Marathi")]
     [InlineData("Gujarati")]
@@ -198,6 +251,21 @@ public class ABSceneTests
         r.Click("BetButton_20");
         r.F.Sender.RaiseReconnection();
         Assert.EndsWith(",50,0,0,0,G7", r.F.Prefs.Values[ABReconnectionBets.PrefsKey]);
+    }
+
+    [Fact]
+    public void Only_an_enabled_screen_stores_its_stakes_on_a_trip_to_the_background()
+    {
+        var r = new Rig(ABFixture.JoinData(30, "G7"));
+        r.Click("BetButton_20");
+        Assert.True(r.F.Sender.HasReconnectionSubscriber);
+        r.Screen.Enabled = false;
+        Assert.False(r.F.Sender.HasReconnectionSubscriber);
+        r.F.Sender.RaiseReconnection();
+        Assert.False(r.F.Prefs.Values.ContainsKey(ABReconnectionBets.PrefsKey));
+        r.Screen.Enabled = true;
+        r.F.Sender.RaiseReconnection();
+        Assert.EndsWith(",10,0,0,0,G7", r.F.Prefs.Values[ABReconnectionBets.PrefsKey]);
     }
 
     [Fact]

@@ -118,6 +118,23 @@ public sealed class ABSocketResponceTests
         Assert.Equal(passes, changed);
     }
 
+    [Theory]
+    [InlineData("ANDAR_BAHAR_START_SPIN")]
+    [InlineData("ANDAR_BAHAR_GAME_TIMER_START")]
+    [InlineData("ANDAR_BAHAR_GAME_INFO")]
+    public async Task Before_the_take_is_pressed_the_next_rounds_events_are_dropped_too(string en)
+    {
+        await using var r = new Rig().Join(40);
+        r.Stake(0, 100);
+        r.Table.UpdateBetOkButton();
+        r.Table.SpreadMainCards(ABFixture.SpinData("k-4", "f-4"));
+        r.H.Game.StepSeconds(0.6);
+        Assert.Equal(GAME_STATES.E_Take, r.Table.gameStates);
+        r.Receive(new { en, data = new { game_id = "G9", timer = "3", win_card = "k-1", deal_card = new[] { "k-1" } } });
+        Assert.Equal(("G1", GAME_STATES.E_Take, "k-4", 200.0), (r.Table.gameID, r.Table.gameStates, r.Table.strMainCard, r.Table.totalWinPts));
+        Assert.NotEqual(3, r.Table.time);
+    }
+
     [Fact]
     public async Task A_join_reply_while_open_sets_the_reentry_tag_and_a_close_without_leaving_keeps_the_table()
     {

@@ -64,14 +64,23 @@ public class ABStakeTests
         var f = new ABFixture().Join(40);
         f.Table.SelectChip("Chip_100");
         f.Table.updateBetButton("BetButton_4");
-        f.Run(0.15 * 9 + 0.01);
+        Assert.Equal(100, f.Table.betValue[4]);
+        f.Run(0.13);
+        Assert.Equal(100, f.Table.betValue[4]);                 // not before 0.15 s
+        f.Run(0.03);
+        Assert.Equal(200, f.Table.betValue[4]);
+        f.Run(0.15 * 8);
         Assert.Equal(1000, f.Table.betValue[4]);
         Assert.Equal("strMsg053", f.Table.lastMsg);
         f.Run(0.15);
         Assert.Equal((1000, "strMsg015"), (f.Table.betValue[4], f.Table.lastMsg));
+        f.Table.setGameMsgTxt("none");
+        f.Run(0.15);
+        Assert.Equal((1000, "strMsg015", 9000.0), (f.Table.betValue[4], f.Table.lastMsg, f.Wallet.TotalChips));   // shown again each step
         f.Table.StopBetRepeat();
+        f.Table.setGameMsgTxt("none");
         f.Run(1);
-        Assert.Equal(1000, f.Table.betValue[4]);
+        Assert.Equal((1000, "none"), (f.Table.betValue[4], f.Table.lastMsg));
     }
 
     [Fact]
@@ -105,6 +114,31 @@ public class ABStakeTests
         Assert.False(f.Table.CancelButtonsShown);
     }
 
+    [Theory]
+    [InlineData("right-click-empty", 30)]
+    [InlineData("cancel-one", 3)]        // a timer push jumped past the bet close: still betting, but the clock refuses
+    [InlineData("cancel-all", 4)]
+    [InlineData("right-click-empty", 6)]
+    public void Refused_cancels_change_nothing_and_show_nothing(string action, int clock)
+    {
+        var f = new ABFixture().Join(30);
+        f.Stake(19, 100);
+        f.Stake(0, 50);
+        f.Table.StartNewRoundTimer(ABFixture.Json(new { timer = clock.ToString() }));
+        f.Table.setGameMsgTxt("none");
+        int buttonSounds = f.Audio.Played.Count(c => c == ABSounds.Button);
+        switch (action)
+        {
+            case "right-click-empty": f.Table.updateCancelSpecificBet(fromButton: false, rightClickedSpot: 7); break;
+            case "cancel-one": f.Table.updateCancelSpecificBet(fromButton: true); break;
+            case "cancel-all": f.Table.updateCancelBetButton(); break;
+        }
+        Assert.Equal((100, 50, 150.0, 9850.0), (f.Table.betValue[19], f.Table.betValue[0], f.Table.totalbet, f.Wallet.TotalChips));
+        Assert.Equal((100, 50, true), (f.Table.ShownStake[19], f.Table.ShownStake[0], f.Table.Highlight[19]));
+        Assert.Equal(("none", buttonSounds), (f.Table.lastMsg, f.Audio.Played.Count(c => c == ABSounds.Button)));
+        Assert.DoesNotContain("CancelSpecificBetButton", f.Table.PressedUntil.Keys);
+    }
+
     [Fact]
     public void A_right_click_outside_betting_cancels_nothing()
     {
@@ -112,7 +146,7 @@ public class ABStakeTests
         f.Stake(0, 100);
         f.Table.UpdateBetOkButton();   // sent: E_CounterState
         f.Table.updateCancelSpecificBet(fromButton: false, rightClickedSpot: 0);
-        Assert.Equal(100, f.Table.betValue[0]);
+        Assert.Equal((100, 100.0, 9900.0), (f.Table.betValue[0], f.Table.totalbet, f.Wallet.TotalChips));
     }
 
     [Fact]
@@ -192,8 +226,13 @@ public class ABStakeTests
         f.Table.SpreadMainCards(ABFixture.SpinData("k-3", "f-3"));
         f.Run(2);
         f.Wallet.TotalChips = 500;
+        Assert.Equal(600, f.Table.prevBetValue.Sum());
         f.Table.UpdateBetOkButton();
         Assert.All(f.Table.betValue, v => Assert.Equal(0, v));
+        Assert.All(f.Table.prevBetValue, v => Assert.Equal(0, v));
+        Assert.All(f.Table.ShownStake, v => Assert.Equal(0, v));
+        Assert.Equal((0, 0, -1, 0.0, "0"), (f.Table.AndarPile.Count, f.Table.BaharPile.Count, f.Table.RaisedCardSpot, f.Table.totalbet, f.Table.TotalText));
+        Assert.Equal(("strBetOk", GAME_STATES.E_Bet), (f.Table.BetOkLabelKey, f.Table.gameStates));
         Assert.Equal((500.0, "strMsg017", false), (f.Wallet.TotalChips, f.Table.lastMsg, f.Table.prevbetflag));
     }
 

@@ -29,8 +29,10 @@ public class ABTakeTests
     {
         var f = WonRound(40);
         f.Table.StartNewRoundTimer(ABFixture.Json(new { timer = clock.ToString() }));
+        f.Table.setGameMsgTxt("none");
         f.Table.UpdateTakeButton();
         Assert.Equal(accepted, f.Sender.SentEvents.Contains("ANDAR_BAHAR_CLAIM"));
+        if (!accepted) Assert.Equal(("none", 200.0), (f.Table.lastMsg, f.Table.totalWinPts));   // refused without a word
         Assert.Equal(accepted ? GAME_STATES.E_CollectingChips : GAME_STATES.E_Take, f.Table.gameStates);
     }
 
@@ -68,6 +70,52 @@ public class ABTakeTests
         f.Table.TakeSuccess();                 // repeated after the count-up
         Assert.Equal(before, f.Wallet.TotalChips);
         Assert.Single(f.Sender.SentEvents, e => e == "ANDAR_BAHAR_GAME_AGAIN");
+    }
+
+    // stakes (spot:amount), main card, deal, then the balance moved in by each 0.1 s step of the count-up
+    [Theory]
+    [InlineData("0:10000,4:50,15:30,21:250", "l-3", "f-3", new[] { 10000, 10000, 1000, 100, 100, 10, 1, 1, 0.5 })]
+    [InlineData("0:10", "k-4", "f-4", new[] { 10.0, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1 })]
+    [InlineData("19:10", "l-4", "f-4", new[] { 10.0, 1, 1, 1, 1, 1, 1, 1, 1, 1, 0.5 })]
+    public void The_count_up_moves_the_win_in_one_step_per_tenth_then_asks_for_the_next_round(string stakes, string main, string deal, double[] steps)
+    {
+        var f = new ABFixture().Join(40);
+        f.Wallet.TotalChips = 50000;
+        foreach (var s in stakes.Split(','))
+        {
+            var p = s.Split(':').Select(int.Parse).ToArray();
+            int chip = p[1] >= 10000 ? 10000 : p[1] % 50 == 0 ? 50 : 10;
+            f.Stake(p[0], chip, p[1] / chip);
+        }
+        f.Table.UpdateBetOkButton();
+        f.Table.SpreadMainCards(ABFixture.SpinData(main, deal));
+        f.Run(0.6);
+        Assert.Equal((GAME_STATES.E_Take, steps.Sum()), (f.Table.gameStates, f.Table.totalWinPts));
+        f.Table.UpdateTakeButton();
+        f.Wallet.TotalChips += steps.Sum();                       // the server's wallet push brings the win
+        double withWin = f.Wallet.TotalChips;
+        f.Table.TakeSuccess();
+        var moved = new List<double>();
+        double last = withWin - steps.Sum();
+        for (int i = 0; i < steps.Length + 3; i++)
+        {
+            if (f.Wallet.TotalChips != last) moved.Add(Math.Round(f.Wallet.TotalChips - last, 6));
+            bool asked = f.Sender.SentEvents.Contains("ANDAR_BAHAR_GAME_AGAIN");
+            Assert.Equal(moved.Count == steps.Length, asked);     // sent with the last step, not before
+            last = f.Wallet.TotalChips;
+            f.Run(0.1);
+        }
+        Assert.Equal(steps, moved);
+        Assert.Equal((withWin, "0", "strMsg033"), (f.Wallet.TotalChips, f.Table.WinText, f.Table.lastMsg));
+        Assert.Single(f.Sender.SentEvents, e => e == "ANDAR_BAHAR_GAME_AGAIN");
+    }
+
+    [Fact]
+    public void A_timer_push_of_0_while_a_win_waits_shows_the_clock_end_message_at_once()
+    {
+        var f = WonRound(40);
+        f.Table.StartNewRoundTimer(ABFixture.Json(new { timer = "0" }));
+        Assert.Equal(("strMsg021", GAME_STATES.E_Take), (f.Table.lastMsg, f.Table.gameStates));
     }
 
     [Fact]
@@ -114,6 +162,7 @@ public class ABTakeTests
     [InlineData(30, GAME_STATES.E_Bet, true)]      // old clock above 5: the previous bet is offered
     [InlineData(0, GAME_STATES.E_Bet, false)]
     [InlineData(3, GAME_STATES.E_Bet, false)]
+    [InlineData(-1, GAME_STATES.E_Bet, false)]     // the old clock had ended
     public void The_join_after_a_take_resets_by_the_old_clock(int oldClock, GAME_STATES state, bool offer)
     {
         var f = WonRound(40);
