@@ -127,6 +127,7 @@ public class GameMenuTests
     {
         await using var rig = ClientRig.Start();
         rig.LogIn("PLAYER01", "secret-1");
+        rig.AwaitRequest("TRANSACTIONS");   // the lobby's own request after the login has reached the server
         rig.Platform.NetworkReachable = false;
         int requests = rig.Requests().Count;
 
