@@ -154,9 +154,13 @@ public class LogoutAndKeysTests
     {
         await using var s = await LobbyScene.StartAsync();
         s.FillDialog("PLAYER02", "1234", "10");
+        s.Lobby.amountField!.Focus();
+        s.Game.StepFrames(1);
         s.SkipRequests();
 
         s.Tap(Key.KeypadEnter);
+        // One Enter, one send: a second pass over the emptied form would write a refusal at once.
+        Assert.True(s.Lobby.pointTransferResponse!.Text is "" or "Point Transfer successfully", s.Lobby.pointTransferResponse.Text);
 
         Assert.Equal("10", (string?)s.NextRequest("TRANSFER")["data"]!["amount"]);
     }

@@ -18,6 +18,9 @@ public class TransferTests
     [InlineData("PLAYER02", "1234", "abc", 500, "Please Enter Valid Points")]
     [InlineData("PLAYER02", "1234", " 10", 500, "Please Enter Valid Points")]
     [InlineData("PLAYER02", "1234", "10,5", 500, "Please Enter Valid Points")]
+    [InlineData("PLAYER02", "1234", "NaN", 500, "Please Enter Valid Points")]
+    [InlineData("PLAYER02", "1234", "-Infinity", 500, "Please Enter Valid Points")]
+    [InlineData("PLAYER02", "1234", "Infinity", 2000000, "Please Enter Valid Points")]
     [InlineData("PLAYER02", "1234", "500.01", 500, "Transfer Points Must Less than Points")]
     [InlineData("PLAYER02", "1234", "1000000.5", 2000000, "Transfer Points Must Less than 1000000")]
     [InlineData("PLAYER02", "1234", "0", 500, "Zero Points not allowed ")]
@@ -41,6 +44,7 @@ public class TransferTests
     [InlineData("PLAYER01", "", "", "You can not transfer yourself")]
     [InlineData("PLAYER02", "1234", "-100", "Please Enter Valid Points")]
     [InlineData("PLAYER02", "1234", "99999", "Transfer Points Must Less than Points")]
+    [InlineData("PLAYER02", "1234", "NaN", "Please Enter Valid Points")]
     public async Task A_refused_form_sends_nothing_shows_why_and_clears_the_inputs(string id, string pin, string amount, string refusal)
     {
         await using var s = await LobbyScene.StartAsync(chips: 500);
