@@ -64,6 +64,31 @@ public sealed class LoginScreenTests
     }
 
     [Fact]
+    public async Task A_login_during_the_fix_goes_at_once_with_zeros_and_a_later_one_carries_the_fix()
+    {
+        var location = new ScriptedLocation { AfterStart = LocationServiceStatus.Initializing };
+        await using var rig = await LoginRig.StartAsync(location);
+        rig.Server.Reply("AppLunchDetails", """{"en":"AppLunchDetails","err":true,"msg":"Wrong password","data":{}}""");
+        rig.Game.StepSeconds(3); // past the first wait, the service still coming up
+        Assert.True(rig.Location.IsRunning);
+
+        rig.Fill("12345678", "secret");
+        rig.Press();
+        rig.PumpUntil(() => !rig.Login.isLoginCall, "the first reply");
+        location.Status = LocationServiceStatus.Running;
+        rig.Game.StepSeconds(1.5);
+        Assert.True(rig.Location.HasFix);
+        rig.Login.Input_Password!.Text = "secret";
+        rig.Press();
+        rig.PumpUntil(() => rig.LoginsReceived().Count == 2, "the second login");
+
+        string[] keys = ["latitude", "longitude", "altitude", "accuracy"];
+        List<JsonElement> logins = rig.LoginsReceived();
+        Assert.Equal([0f, 0f, 0f, 0f], keys.Select(k => logins[0].GetProperty(k).GetSingle()));
+        Assert.Equal([12.5f, 77.25f, 910f, 8f], keys.Select(k => logins[1].GetProperty(k).GetSingle()));
+    }
+
+    [Fact]
     public async Task An_error_reply_blinks_its_message_clears_the_password_and_keeps_the_id()
     {
         await using var rig = await LoginRig.StartAsync();
