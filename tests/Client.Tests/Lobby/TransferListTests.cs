@@ -169,6 +169,22 @@ public class TransferListTests
     }
 
     [Fact]
+    public async Task A_refused_lists_request_shows_the_server_message_in_the_dialog_and_keeps_the_rows()
+    {
+        await using var s = await LobbyScene.StartAsync();
+        s.Lobby.recieveObjList[1].onButtonClickEvent();
+        s.Server.Reply("TRANSACTIONS", "{\"en\":\"TRANSACTIONS\",\"err\":true,\"msg\":\"Try later\",\"data\":{}}");
+
+        s.Lobby.RefreshList();
+        s.PumpUntil(() => s.Lobby.pointTransferResponse!.Text == "Try later", "the refusal");
+
+        Assert.Equal(2, s.Lobby.transferObjList.Count);
+        Assert.Equal(3, s.Lobby.recieveObjList.Count);
+        Assert.Equal(["tx-r-2"], s.Lobby.selectedCancelId);
+        Assert.Equal("OK", s.Lobby.page_2_ResponseText!.Text);
+    }
+
+    [Fact]
     public async Task Select_all_inverts_its_list_clears_the_other_and_switches_the_other_toggle_off()
     {
         await using var s = await LobbyScene.StartAsync();
