@@ -95,7 +95,10 @@ public sealed partial class MVManuManager
         if (toId.Length != 8) return "Please Enter correct LoginID";
         if (toId == user.Name) return "You can not transfer yourself";
         if (pin.Length == 0) return "Please Enter correct Pin";
-        if (!double.TryParse(amount, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double points))
+        // The parser takes "NaN" and "-Infinity" whatever the styles say; neither is an amount, and
+        // both would slip past the comparisons below and go to the server.
+        if (!double.TryParse(amount, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double points)
+            || !double.IsFinite(points))
             return "Please Enter Valid Points";
         if (points > user.TotalChips) return "Transfer Points Must Less than Points";
         if (points > MaxTransferPoints) return "Transfer Points Must Less than 1000000";

@@ -66,6 +66,10 @@ public class GameMenuTests
         s.NextRequest("KENO_GAME_INFO");
         Assert.Empty(s.Settle(0.1));
         s.PumpUntil(() => !s.Lobby.isJoinCall, "the error reply");
+        // A refused join shows nothing: the lobby stays as it was.
+        Assert.Equal(GameScenes.RevEredScene, s.Game.Scenes.ActiveScene.Name);
+        Assert.Equal("OK", s.Lobby.page_2_ResponseText!.Text);
+        Assert.DoesNotContain("closed", s.Texts());
 
         s.Lobby.LoadGame("Keno");
         s.NextRequest("KENO_GAME_INFO");
@@ -127,7 +131,8 @@ public class GameMenuTests
     {
         await using var rig = ClientRig.Start();
         rig.LogIn("PLAYER01", "secret-1");
-        rig.AwaitRequest("TRANSACTIONS");   // the lobby's own request after the login has reached the server
+        // The lists request sent with the login success may still be on its way; count after it.
+        rig.AwaitRequest("TRANSACTIONS");
         rig.Platform.NetworkReachable = false;
         int requests = rig.Requests().Count;
 

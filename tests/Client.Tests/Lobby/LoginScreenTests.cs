@@ -14,15 +14,19 @@ public sealed class LoginScreenTests
     [InlineData("123456789", "secret", LoginHendler.MsgBadLoginId)]
     [InlineData("", "secret", LoginHendler.MsgBadLoginId)]
     [InlineData("1234 678", "", LoginHendler.MsgBadPassword)]
+    [InlineData("1234567 ", "", LoginHendler.MsgBadPassword)] // a trailing blank is a character too
+    [InlineData(" 12345678", "secret", LoginHendler.MsgBadLoginId)]
     [InlineData("12345678", "", LoginHendler.MsgBadPassword)]
     public async Task A_bad_login_id_or_empty_password_shows_its_text_and_sends_nothing(string id, string password, string text)
     {
         await using var rig = await LoginRig.StartAsync();
+        rig.Game.StepSeconds(3.5); // the start-up message's blink is over
         rig.Fill(id, password);
         rig.Press();
         rig.Game.StepSeconds(0.5);
 
         Assert.Equal(text, rig.Login.resTxt!.Text);
+        Assert.True(GlobalData.isBlinkMsg);
         Assert.Empty(rig.Sent);
         Assert.False(rig.Login.isLoginCall);
         Assert.Equal(id, rig.Login.Input_UserName!.Text);
@@ -57,6 +61,31 @@ public sealed class LoginScreenTests
         Assert.False(data.GetProperty("is_bg").GetBoolean());
         float[] expected = withFix ? [12.5f, 77.25f, 910f, 8f] : [0, 0, 0, 0];
         Assert.Equal(expected, new[] { "latitude", "longitude", "altitude", "accuracy" }.Select(k => data.GetProperty(k).GetSingle()));
+    }
+
+    [Fact]
+    public async Task A_login_during_the_fix_goes_at_once_with_zeros_and_a_later_one_carries_the_fix()
+    {
+        var location = new ScriptedLocation { AfterStart = LocationServiceStatus.Initializing };
+        await using var rig = await LoginRig.StartAsync(location);
+        rig.Server.Reply("AppLunchDetails", """{"en":"AppLunchDetails","err":true,"msg":"Wrong password","data":{}}""");
+        rig.Game.StepSeconds(3); // past the first wait, the service still coming up
+        Assert.True(rig.Location.IsRunning);
+
+        rig.Fill("12345678", "secret");
+        rig.Press();
+        rig.PumpUntil(() => !rig.Login.isLoginCall, "the first reply");
+        location.Status = LocationServiceStatus.Running;
+        rig.Game.StepSeconds(1.5);
+        Assert.True(rig.Location.HasFix);
+        rig.Login.Input_Password!.Text = "secret";
+        rig.Press();
+        rig.PumpUntil(() => rig.LoginsReceived().Count == 2, "the second login");
+
+        string[] keys = ["latitude", "longitude", "altitude", "accuracy"];
+        List<JsonElement> logins = rig.LoginsReceived();
+        Assert.Equal([0f, 0f, 0f, 0f], keys.Select(k => logins[0].GetProperty(k).GetSingle()));
+        Assert.Equal([12.5f, 77.25f, 910f, 8f], keys.Select(k => logins[1].GetProperty(k).GetSingle()));
     }
 
     [Fact]
@@ -107,6 +136,63 @@ public sealed class LoginScreenTests
         rig.Login.flagCheckAuthButton = false;
         rig.Game.StepSeconds(0.5, 0.05);
         Assert.Equal(Color.White, face.Color);
+    }
+
+    [Fact]
+    public async Task A_press_while_the_login_is_pending_changes_nothing_even_with_a_bad_form()
+    {
+        await using var rig = await LoginRig.StartAsync();
+        rig.Server.NoReply("AppLunchDetails");
+        rig.Game.StepSeconds(3.5); // the start-up message's blink is over
+        rig.Login.resTxt!.Text = "waiting";
+        rig.Fill("12345678", "secret");
+        rig.Press();
+        rig.PumpUntil(() => rig.LoginsReceived().Count == 1, "the login request");
+
+        rig.Fill("1234567", ""); // would be refused if the press were looked at
+        rig.Press();
+        rig.Game.StepSeconds(0.5);
+
+        Assert.Single(rig.Sent);
+        Assert.Single(rig.LoginsReceived());
+        Assert.Equal("waiting", rig.Login.resTxt.Text);
+        Assert.True(rig.Login.resTxt.Enabled);
+        Assert.False(GlobalData.isBlinkMsg);
+        Assert.True(rig.Login.isLoginCall);
+        Assert.True(rig.Login.flagCheckAuthButton);
+        Assert.Equal(("1234567", ""), (rig.Login.Input_UserName!.Text, rig.Login.Input_Password!.Text));
+    }
+
+    // The new press comes either while the failed login's blink has not yet seen its end, or after
+    // that blink has left the face opaque; either way exactly one blink beats every 0.2 s.
+    [Theory]
+    [InlineData(0.0)]
+    [InlineData(0.5)]
+    public async Task A_failed_login_and_a_new_press_blink_the_button_again_with_one_blink(double pause)
+    {
+        await using var rig = await LoginRig.StartAsync();
+        rig.Server.Reply("AppLunchDetails", """{"en":"AppLunchDetails","err":true,"msg":"Wrong password","data":{}}""");
+        var face = rig.Login.checkAuthButtonImage!;
+        rig.Fill("12345678", "secret");
+        rig.Press();
+        rig.PumpUntil(() => !rig.Login.isLoginCall, "the error reply");
+        rig.Server.NoReply("AppLunchDetails");
+        rig.Game.StepSeconds(pause, 0.01);
+        if (pause > 0) Assert.Equal(Color.White, face.Color);
+
+        rig.Login.Input_Password!.Text = "secret2";
+        rig.Press();
+        Assert.True(rig.Login.flagCheckAuthButton);
+
+        int changes = 0;
+        byte last = face.Color.A;
+        for (int i = 0; i < 90; i++) // 0.9 s in 10 ms frames: four beats
+        {
+            rig.Game.Step(0.01);
+            if (face.Color.A != last) { changes++; last = face.Color.A; }
+            Assert.True(face.Color.A is 0 or 255, "alpha " + face.Color.A);
+        }
+        Assert.Equal(4, changes);
     }
 
     [Theory]

@@ -43,9 +43,11 @@ public class LogoutAndKeysTests
 
         s.Lobby.Logout();
 
+        Assert.True(LoginShown(s));
         Assert.Equal("Internet not connected.", s.Login.resTxt!.Text);
         Assert.False(s.Login.Input_UserName!.Interactable);
         Assert.False(s.Login.Input_Password!.Interactable);
+        Assert.True(GlobalData.isBlinkMsg);
     }
 
     [Fact]
@@ -91,14 +93,21 @@ public class LogoutAndKeysTests
     }
 
     [Theory]
-    [InlineData(Key.LeftAlt)]
-    [InlineData(Key.RightAlt)]
-    [InlineData(Key.AltGr)]
-    public async Task While_alt_is_held_escape_enter_and_tab_do_nothing(Key alt)
+    [InlineData(Key.LeftAlt, true)]
+    [InlineData(Key.RightAlt, true)]
+    [InlineData(Key.AltGr, true)]
+    [InlineData(Key.LeftAlt, false)]
+    [InlineData(Key.AltGr, false)]
+    public async Task While_alt_is_held_escape_enter_and_tab_do_nothing(Key alt, bool dialogOpen)
     {
         await using var s = await LobbyScene.StartAsync();
-        s.FillDialog("PLAYER02", "1234", "10");
-        s.Lobby.toMembIdField!.Focus();
+        if (dialogOpen)
+        {
+            s.FillDialog("PLAYER02", "1234", "10");
+            s.Lobby.toMembIdField!.Focus();
+        }
+        s.Game.StepFrames(1);
+        Selectable? focused = s.Game.Focus.Current;
         s.SkipRequests();
         s.Input.Press(alt);
         s.Game.StepFrames(1);
@@ -108,10 +117,13 @@ public class LogoutAndKeysTests
         s.Tap(Key.Tab);
 
         Assert.True(GlobalData.isAltPress);
-        Assert.True(s.Lobby.pointTransferDialog!.ActiveSelf);
-        Assert.Equal("PLAYER02", s.Lobby.toMembIdField.Text);
-        Assert.Same(s.Lobby.toMembIdField, s.Game.Focus.Current);
-        Assert.DoesNotContain(s.Settle(0.1), r => (string?)r["en"] == "TRANSFER");
+        Assert.True(LobbyShown(s));
+        Assert.False(LoginShown(s));
+        Assert.False(s.Game.QuitAccepted);
+        Assert.Equal(dialogOpen, s.Lobby.pointTransferDialog!.ActiveSelf);
+        if (dialogOpen) Assert.Equal("PLAYER02", s.Lobby.toMembIdField!.Text);
+        Assert.Same(focused, s.Game.Focus.Current);
+        Assert.DoesNotContain(s.Settle(0.1), r => (string?)r["en"] is "TRANSFER" or "AppLunchDetails");
         s.Input.Release(alt);
     }
 
@@ -142,9 +154,13 @@ public class LogoutAndKeysTests
     {
         await using var s = await LobbyScene.StartAsync();
         s.FillDialog("PLAYER02", "1234", "10");
+        s.Lobby.amountField!.Focus();
+        s.Game.StepFrames(1);
         s.SkipRequests();
 
         s.Tap(Key.KeypadEnter);
+        // One Enter, one send: a second pass over the emptied form would write a refusal at once.
+        Assert.True(s.Lobby.pointTransferResponse!.Text is "" or "Point Transfer successfully", s.Lobby.pointTransferResponse.Text);
 
         Assert.Equal("10", (string?)s.NextRequest("TRANSFER")["data"]!["amount"]);
     }

@@ -29,6 +29,58 @@ public class TransferListTests
         Assert.Equal("OK", lobby.page_2_ResponseText!.Text);
     }
 
+    // Replaces the lists with those of a reply whose "data" is <paramref name="data"/>.
+    private static void ShowLists(LobbyScene s, string data)
+    {
+        s.Lobby.page_2_ResponseText!.Text = "";
+        s.Server.Reply("TRANSACTIONS", "{\"en\":\"TRANSACTIONS\",\"err\":false,\"data\":" + data + "}");
+        s.Lobby.RefreshList();
+        s.PumpUntil(() => s.Lobby.page_2_ResponseText.Text == "OK", "the lists");
+    }
+
+    private static string Rows(int count, string prefix) => "[" + string.Join(",", Enumerable.Range(1, count).Select(i =>
+        "{\"receiver_id\":\"RECV000" + i + "\",\"sender_id\":\"SEND000" + i + "\",\"point\":" + i + ",\"p_status\":\"P\",\"_id\":\"" + prefix + i + "\"}")) + "]";
+
+    [Theory]
+    [InlineData("R", "MVRECV0001")]
+    [InlineData("\\\"R\\\"", "MVRECV0001")] // a quoted status is read trimmed of its quotes
+    [InlineData("r", "MVSEND0001")]
+    [InlineData("R ", "MVSEND0001")]
+    [InlineData("A", "MVSEND0001")]
+    [InlineData("", "MVSEND0001")]
+    public async Task A_received_row_shows_the_receiver_only_for_status_R(string status, string shown)
+    {
+        await using var s = await LobbyScene.StartAsync();
+        ShowLists(s, "{\"sending\":[],\"receiving\":[{\"receiver_id\":\"RECV0001\",\"sender_id\":\"SEND0001\",\"point\":5,\"p_status\":\"" + status + "\",\"_id\":\"x\"}]}");
+
+        Assert.Equal(shown, Assert.Single(s.Lobby.recieveObjList).toMembIdText!.Text);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task With_two_of_three_rows_selected_select_all_leaves_only_the_third(bool sentList)
+    {
+        await using var s = await LobbyScene.StartAsync();
+        ShowLists(s, "{\"sending\":" + Rows(3, "s") + ",\"receiving\":" + Rows(3, "r") + "}");
+        MVManuManager lobby = s.Lobby;
+        List<TransactionDetailsScript> rows = sentList ? lobby.transferObjList : lobby.recieveObjList;
+        Toggle toggle = sentList ? lobby.transferToggle! : lobby.recieveToggle!;
+        string p = sentList ? "s" : "r";
+        rows[0].onButtonClickEvent();
+        rows[2].onButtonClickEvent();
+
+        toggle.IsOn = true;
+
+        Assert.Equal([p + "2"], Selected(rows));
+        Assert.Equal([p + "2"], sentList ? lobby.selectedId : lobby.selectedCancelId);
+        Assert.Empty(sentList ? lobby.selectedCancelId : lobby.selectedId);
+        s.SkipRequests();
+        if (sentList) lobby.SendCancleTransfer("cancel");
+        else lobby.SendApproveTransfer("approve");
+        Assert.Equal([p + "2"], Ids(s.NextRequest("approveTransfer")));
+    }
+
     [Theory]
     [InlineData("{\"sending\":[],\"receiving\":[]}", 0, 0)]
     [InlineData("{}", 0, 0)]
@@ -47,6 +99,10 @@ public class TransferListTests
         Assert.Equal(received, s.Lobby.recieveObjList.Count);
         if (received == 1) Assert.Equal("MV5", s.Lobby.recieveObjList[0].toMembIdText!.Text);
         s.Game.StepFrames(2);
+        // The start-up rows are gone from the screen, not only from the lists.
+        Assert.Equal(sent, s.Lobby.pointTransferContent!.ChildCount);
+        Assert.Equal(received, s.Lobby.pointRecieveContent!.ChildCount);
+        Assert.DoesNotContain("MVPLAYER02", s.Texts());
     }
 
     [Fact]
@@ -110,6 +166,22 @@ public class TransferListTests
         s.Server.Reply("approveTransfer", "{\"en\":\"approveTransfer\",\"flag\":false,\"msg\":\"Not allowed\",\"data\":{}}");
         s.Lobby.SendCancleTransfer("cancel");
         s.PumpUntil(() => s.Lobby.page_2_ResponseText!.Text == "Not allowed", "the refusal");
+    }
+
+    [Fact]
+    public async Task A_refused_lists_request_shows_the_server_message_in_the_dialog_and_keeps_the_rows()
+    {
+        await using var s = await LobbyScene.StartAsync();
+        s.Lobby.recieveObjList[1].onButtonClickEvent();
+        s.Server.Reply("TRANSACTIONS", "{\"en\":\"TRANSACTIONS\",\"err\":true,\"msg\":\"Try later\",\"data\":{}}");
+
+        s.Lobby.RefreshList();
+        s.PumpUntil(() => s.Lobby.pointTransferResponse!.Text == "Try later", "the refusal");
+
+        Assert.Equal(2, s.Lobby.transferObjList.Count);
+        Assert.Equal(3, s.Lobby.recieveObjList.Count);
+        Assert.Equal(["tx-r-2"], s.Lobby.selectedCancelId);
+        Assert.Equal("OK", s.Lobby.page_2_ResponseText!.Text);
     }
 
     [Fact]

@@ -18,10 +18,18 @@ public class TransferTests
     [InlineData("PLAYER02", "1234", "abc", 500, "Please Enter Valid Points")]
     [InlineData("PLAYER02", "1234", " 10", 500, "Please Enter Valid Points")]
     [InlineData("PLAYER02", "1234", "10,5", 500, "Please Enter Valid Points")]
+    [InlineData("PLAYER02", "1234", "NaN", 500, "Please Enter Valid Points")]
+    [InlineData("PLAYER02", "1234", "-Infinity", 500, "Please Enter Valid Points")]
+    [InlineData("PLAYER02", "1234", "Infinity", 2000000, "Please Enter Valid Points")]
     [InlineData("PLAYER02", "1234", "500.01", 500, "Transfer Points Must Less than Points")]
     [InlineData("PLAYER02", "1234", "1000000.5", 2000000, "Transfer Points Must Less than 1000000")]
     [InlineData("PLAYER02", "1234", "0", 500, "Zero Points not allowed ")]
     [InlineData("PLAYER02", "1234", "0.00", 500, "Zero Points not allowed ")]
+    [InlineData("PLAYER02", "1234", "000", 500, "Zero Points not allowed ")]
+    [InlineData("PLAYER02", "1234", ".0", 500, "Zero Points not allowed ")]
+    [InlineData("PLAYER02", "1234", "2000000", 1000, "Transfer Points Must Less than Points")] // the balance check comes first
+    [InlineData("PLAYER02", "1234", "1000001", 2000000, "Transfer Points Must Less than 1000000")]
+    [InlineData("PLAYER01", "1234", "0", 500, "You can not transfer yourself")]
     [InlineData("PLAYER02", "1234", "500", 500, null)]
     [InlineData("PLAYER02", "1234", "1000000", 2000000, null)]
     [InlineData("PLAYER02", "1234", "0.5", 500, null)]
@@ -36,6 +44,7 @@ public class TransferTests
     [InlineData("PLAYER01", "", "", "You can not transfer yourself")]
     [InlineData("PLAYER02", "1234", "-100", "Please Enter Valid Points")]
     [InlineData("PLAYER02", "1234", "99999", "Transfer Points Must Less than Points")]
+    [InlineData("PLAYER02", "1234", "NaN", "Please Enter Valid Points")]
     public async Task A_refused_form_sends_nothing_shows_why_and_clears_the_inputs(string id, string pin, string amount, string refusal)
     {
         await using var s = await LobbyScene.StartAsync(chips: 500);
@@ -67,6 +76,22 @@ public class TransferTests
         s.NextRequest("TRANSACTIONS");
         Assert.True(s.Lobby.pointTransferDialog!.ActiveSelf);
         Assert.Equal("500.00", s.Lobby.pointText!.Text); // only the server moves the balance
+    }
+
+    [Fact]
+    public async Task A_transfer_the_session_drops_shows_nothing_and_still_clears_the_inputs()
+    {
+        await using var s = await LobbyScene.StartAsync(chips: 500);
+        s.FillDialog("PLAYER02", "4321", "10");
+        s.SkipRequests();
+        s.Link.DropSends = true;
+
+        s.Lobby.transferButtonWork();
+
+        Assert.Equal(("", "", ""), (s.Lobby.toMembIdField!.Text, s.Lobby.pinField!.Text, s.Lobby.amountField!.Text));
+        Assert.Equal("", s.Lobby.pointTransferResponse!.Text);
+        Assert.True(s.Lobby.pointTransferDialog!.ActiveSelf);
+        Assert.Empty(s.Settle(0.15));
     }
 
     [Fact]
