@@ -38,6 +38,7 @@ public sealed class ZodAvozuvedRound : WheelTableRound
     private bool _betTextCleared;
     private bool _boardZoomed;
     private bool _cameraIn;
+    private bool _unsentAtPush;
     private double _chartClipStart, _cameraClipStart;
 
     /// <summary>Creates the round; <paramref name="lookSeed"/> only varies the wheel body's rest turn.</summary>
@@ -201,6 +202,7 @@ public sealed class ZodAvozuvedRound : WheelTableRound
     {
         if (!TableJson.TryText(data, "win_card", out var card) || !RouletteNumbers.TryParse(card, out var n)) return false;
         randomNumber = n;
+        _unsentAtPush = State == WHEEL_STATE.E_BetTime && totalBetValue > 0;
         return true;
     }
 
@@ -388,6 +390,16 @@ public sealed class ZodAvozuvedRound : WheelTableRound
     /// <inheritdoc/>
     protected override void OnSpinPushed()
     {
+        // Stakes still on the board in bet time were never sent. The cancel that meets the push
+        // only acts while the clock shows 11 or more; in the second the clock shows 10, before the
+        // bet close, the stakes would stay and the spin would pay them a win the server never
+        // staked. They go back to the balance as at any other second.
+        if (_unsentAtPush && totalBetValue > 0)
+        {
+            Host.Log("Stakes never sent returned at the spin push: " + totalBetValue.ToString(CultureInfo.InvariantCulture));
+            CancelAllStakes();
+        }
+        _unsentAtPush = false;
         if (!isWheelZomming) return;
         TransparentBgVisible = true;
         PlayCamera(zoomIn: true);

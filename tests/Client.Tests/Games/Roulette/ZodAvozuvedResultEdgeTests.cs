@@ -1,0 +1,291 @@
+using Arcade.Client;
+using Arcade.Engine;
+
+namespace Arcade.Client.Tests.Games.Roulette;
+
+/// <summary>The result side of a roulette round at its edges: the take, its count-up, the clock's events, spin pushes and the join's take flag.</summary>
+public class ZodAvozuvedResultEdgeTests
+{
+    /// <summary>A table whose join restores a win of an earlier round still to be taken.</summary>
+    private static RouletteTable WinWaiting(string betDetails, string result, int timer = 40, double wallet = 1000)
+    {
+        var t = new RouletteTable(wallet);
+        t.Join($$$"""
+            {"game_id":"g9","timer":{{{timer}}},"total_wallet":{{{wallet}}},"take":true,"last_win_cards":[],
+             "lastbet":{"last_game_id":"g8","result_card":"{{{result}}}","bet_details":[{{{betDetails}}}]}}
+            """);
+        return t;
+    }
+
+    private static RouletteTable StraightOnDoubleZeroWon(int timer = 40) => WinWaiting("""{"key":"00","value":1}""", "00", timer);
+
+    [Theory]
+    [InlineData("""{"key":"00","value":1}""", "00", new[] { 12, 8, 5, 3, 2, 2, 1, 3 })]
+    [InlineData("""{"key":"column1","value":1}""", "1", new[] { 3 })]
+    [InlineData("""{"key":"1to18","value":1}""", "1", new[] { 2 })]
+    public void The_count_up_moves_a_third_while_more_than_three_remains_then_the_rest(string bet, string result, int[] expected)
+    {
+        var t = WinWaiting(bet, result);
+        Assert.Equal(WHEEL_STATE.E_TakeCoins, t.Round.State);
+        Assert.Equal(expected.Sum(), t.Round.winBetValue);
+
+        t.Press(Key.Space);
+        Assert.Equal("ROULETTE_CLAIM", t.SentEvents.Last());
+        var steps = new List<int>();
+        t.Round.CountUpStep += steps.Add;
+        t.Round.TakeSuccessfully();
+        Assert.Equal(1000 - expected.Sum(), t.Host.Balance);    // lowered at once by the reply
+        Assert.False(t.Round.Take);
+
+        t.Run(0.1 * expected.Length + 0.3);
+        Assert.Equal(expected, steps);
+        Assert.Equal(1000, t.Host.Balance);
+        Assert.Equal(0, t.Round.winBetValue);
+        Assert.True(t.Round.isTakeJoin);
+        Assert.Equal(1, t.SentEvents.Count(e => e == "ROULETTE_GAME_AGAIN"));
+        Assert.Equal("ROULETTE_GAME_AGAIN", t.SentEvents.Last());
+    }
+
+    [Theory]
+    [InlineData(40, 0, true)]
+    [InlineData(10, 0, true)]
+    [InlineData(9, 0, false)]
+    [InlineData(5, 0, false)]
+    [InlineData(1, 0, false)]
+    [InlineData(0, 0, true)]
+    [InlineData(0, 1.05, true)]     // the clock has shown 0 and ended at -1
+    [InlineData(0, 4, true)]        // and stays there
+    public void The_take_is_refused_while_the_clock_shows_one_to_nine(int timer, double wait, bool taken)
+    {
+        var t = StraightOnDoubleZeroWon(timer);
+        t.Run(wait);
+        var message = t.Round.MessageText;
+
+        t.Press(Key.Space);
+
+        Assert.Equal(taken, t.SentEvents.Contains("ROULETTE_CLAIM"));
+        Assert.Equal(taken ? WHEEL_STATE.E_CollectingCoins : WHEEL_STATE.E_TakeCoins, t.Round.State);
+        Assert.Equal(!taken, t.Round.isWinBet);
+        if (!taken) Assert.Equal(message, t.Round.MessageText);   // refused without a word
+    }
+
+    [Fact]
+    public void The_take_button_takes_like_the_space_key()
+    {
+        var t = StraightOnDoubleZeroWon(5);
+        t.Tap("TakeButton");
+        Assert.DoesNotContain("ROULETTE_CLAIM", t.SentEvents);
+        t.Run(5.05);                                 // the clock shows 0
+        Assert.Equal(0, t.Round.Clock);
+        t.Tap("TakeButton");
+        Assert.Contains("ROULETTE_CLAIM", t.SentEvents);
+    }
+
+    [Fact]
+    public void A_waiting_take_is_reminded_when_the_clock_leaves_zero()
+    {
+        var t = StraightOnDoubleZeroWon(1);
+        Assert.Equal("<strMsg013>", t.Round.MessageText);
+        t.Run(1.5);
+        Assert.Equal(0, t.Round.Clock);
+        Assert.Equal("<strMsg013>", t.Round.MessageText);   // 0 is shown, its event waits a second
+        t.Run(1.0);
+        Assert.Equal("<strMsg021>", t.Round.MessageText);
+        Assert.Equal("0 : 0", t.Round.ClockText);           // -1 is never shown
+    }
+
+    [Fact]
+    public void The_timer_blinks_after_fifteen_until_the_clock_shows_ten()
+    {
+        var t = new RouletteTable();
+        t.Join("g1", 16);
+        var looks = new Dictionary<int, HashSet<bool>>();
+        for (var i = 0; i < 8 * 60; i++)
+        {
+            t.Run(RouletteTable.Frame);
+            var shown = t.Round.TimerBgVisible;
+            if (!looks.TryGetValue(t.Round.Clock, out var seen)) looks[t.Round.Clock] = seen = new();
+            seen.Add(shown);
+        }
+        Assert.Equal([true], looks[16]);
+        Assert.Equal([true], looks[15]);
+        foreach (var clock in new[] { 14, 13, 12, 11 }) Assert.Equal(2, looks[clock].Count);
+        Assert.Equal([false], looks[10]);
+        Assert.Equal([false], looks[9]);
+    }
+
+    [Fact]
+    public void The_bet_close_comes_when_the_clock_leaves_ten()
+    {
+        var t = new RouletteTable();
+        t.Join("g1", 12);
+        t.Tap("Coin_5");
+        t.Press(Key.B);
+        t.Release(Key.B);
+        t.Run(2.0);
+        Assert.Equal(10, t.Round.Clock);
+        Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
+        Assert.DoesNotContain("ROULETTE_PLACE_BET", t.SentEvents);
+        t.Run(1.0);
+        Assert.Equal(9, t.Round.Clock);
+        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
+        Assert.Equal("<strMsg020>", t.Round.MessageText);
+        Assert.Single(t.SentEvents, "ROULETTE_PLACE_BET");
+    }
+
+    /// <summary>One round watched without stakes, from its join to the stop and the next-round request.</summary>
+    private static void BetlessRound(RouletteTable t, string gameId)
+    {
+        t.Join(gameId, 8);
+        t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"3"}"""));
+        t.Run(ZodAvozuvedRound.CameraClipSeconds * 2 + ZodAvozuvedRound.WheelClipSeconds + 1.5 + 0.3);
+    }
+
+    [Fact]
+    public void The_third_betless_spin_in_a_row_and_each_later_one_report_no_bets_until_a_bet_reply()
+    {
+        var t = new RouletteTable();
+        var calls = new List<int>();
+        for (var round = 1; round <= 4; round++)
+        {
+            BetlessRound(t, "g" + round);
+            calls.Add(t.Host.NoBetCalls);
+        }
+        Assert.Equal([0, 0, 1, 2], calls);
+
+        t.Join("g5", 30);
+        t.Tap("Coin_5");
+        t.Press(Key.B);
+        t.Press(Key.Enter);
+        t.Round.OnPlaceBetReply(RouletteTable.Json("""{"new_balance":995}"""));
+        Assert.Equal(0, t.Round.mNoBetCounter);
+        t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"3"}"""));
+        t.Run(ZodAvozuvedRound.CameraClipSeconds * 2 + ZodAvozuvedRound.WheelClipSeconds + 1.5 + 0.3);
+
+        for (var round = 6; round <= 8; round++) BetlessRound(t, "g" + round);
+        Assert.Equal(3, t.Host.NoBetCalls);          // counting starts again after the bet reply
+    }
+
+    [Fact]
+    public void A_spin_push_that_finds_stakes_never_sent_returns_them_and_spins_a_lost_round()
+    {
+        var t = new RouletteTable();
+        t.Join("g1", 30);
+        t.Tap("Coin_10");
+        for (var i = 0; i < 3; i++) { t.Press(Key.B); t.Release(Key.B); }   // 30 on 00, not sent
+        t.Run(10);
+        Assert.Equal(20, t.Round.Clock);
+        Assert.Equal(970, t.Host.Balance);
+
+        t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"00"}"""));
+        Assert.Equal(1000, t.Host.Balance);
+        Assert.All(t.Round.betValueList, a => Assert.Equal(0, a));
+        Assert.Equal(0, t.Round.totalBetValue);
+        Assert.Equal(WHEEL_STATE.E_ReadyForSpin, t.Round.State);
+
+        t.Run(ZodAvozuvedRound.CameraClipSeconds + ZodAvozuvedRound.WheelClipSeconds + 0.2);
+        Assert.True(t.Round.isStoped);
+        Assert.Equal(0, t.Round.winBetValue);
+        Assert.False(t.Round.isWinBet);
+        Assert.Contains("ROULETTE_GAME_AGAIN", t.SentEvents);
+        Assert.DoesNotContain("ROULETTE_PLACE_BET", t.SentEvents);
+        t.Run(1.5 + ZodAvozuvedRound.CameraClipSeconds + 0.2);
+        Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
+        Assert.Equal(1000, t.Host.Balance);
+    }
+
+    [Fact]
+    public void Stakes_never_sent_win_nothing_even_when_the_push_comes_while_the_clock_shows_ten()
+    {
+        var t = new RouletteTable();
+        t.Join("g1", 11);
+        t.Tap("Coin_10");
+        for (var i = 0; i < 3; i++) { t.Press(Key.B); t.Release(Key.B); }   // 30 on 00
+        t.Run(1.2);
+        Assert.Equal(10, t.Round.Clock);             // shown; the bet close waits a second
+        Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
+
+        t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"00"}"""));
+        Assert.Equal(1000, t.Host.Balance);          // back in the balance, as at any other second
+        Assert.All(t.Round.betValueList, a => Assert.Equal(0, a));
+        t.Run(ZodAvozuvedRound.CameraClipSeconds * 2 + ZodAvozuvedRound.WheelClipSeconds + 1.5 + 0.3);
+
+        Assert.DoesNotContain("ROULETTE_PLACE_BET", t.SentEvents);
+        Assert.Equal(0, t.Round.winBetValue);
+        Assert.NotEqual(WHEEL_STATE.E_TakeCoins, t.Round.State);
+        Assert.Equal(1000, t.Host.Balance);
+    }
+
+    [Theory]
+    [InlineData(false, true, "g9", false)]   // the last bet is of this round: the flag keeps its value
+    [InlineData(true, false, "g9", true)]
+    [InlineData(false, true, "g8", true)]    // of another round: the flag follows "take"
+    [InlineData(true, false, "g8", false)]
+    public void The_joins_take_flag_applies_only_to_a_last_bet_of_another_round(bool before, bool take, string lastGameId, bool after)
+    {
+        var t = new RouletteTable();
+        t.Round.Take = before;
+        t.Join($$$"""
+            {"game_id":"g9","timer":40,"total_wallet":1000,"take":{{{(take ? "true" : "false")}}},"last_win_cards":[],
+             "lastbet":{"last_game_id":"{{{lastGameId}}}","total_bet_amount":0,"bet_details":[]}}
+            """);
+        Assert.Equal(after, t.Round.Take);
+    }
+
+    [Fact]
+    public void A_pending_win_holds_back_the_next_rounds_bets()
+    {
+        var t = new RouletteTable();
+        t.Round.Take = true;
+        t.Join("g9", 40);
+        t.Tap("Coin_5");
+        t.Press(Key.B);
+        t.Press(Key.Enter);
+        Assert.DoesNotContain("ROULETTE_PLACE_BET", t.SentEvents);
+        Assert.Empty(t.Host.BetAttempts());
+    }
+
+    [Theory]
+    [InlineData(45, WHEEL_STATE.E_BetTime, true, false)]   // bets open: the won stakes are offered again
+    [InlineData(5, WHEEL_STATE.E_Counter, false, true)]    // bets closed: a round without stakes
+    [InlineData(0, WHEEL_STATE.E_Counter, false, true)]
+    public void The_join_after_a_take_sets_the_round_by_its_clock(int timer, WHEEL_STATE state, bool offer, bool demo)
+    {
+        var t = StraightOnDoubleZeroWon();
+        t.Press(Key.Space);
+        t.Round.TakeSuccessfully();
+        t.Run(1.0);
+        Assert.True(t.Round.isTakeJoin);
+
+        t.Join("g10", timer, wallet: 1036);
+
+        Assert.False(t.Round.isTakeJoin);
+        Assert.True(t.Round.isWeelReset);
+        Assert.False(t.Round.isWinBet);
+        Assert.Equal(state, t.Round.State);
+        Assert.Equal(offer, t.Round.isPreviousBet);
+        Assert.Equal(demo, t.Round.isDemoSpin);
+        Assert.Equal(offer ? 1 : 0, t.Round.betLastValueList[2]);
+        Assert.All(t.Round.betValueList, a => Assert.Equal(0, a));
+        Assert.Equal(0, t.Round.totalBetValue);
+        Assert.Equal(1036, t.Host.Balance);
+    }
+
+    [Fact]
+    public void A_double_zero_result_pays_its_spots_and_shows_green_in_the_history()
+    {
+        var t = new RouletteTable();
+        t.Join("g1", 30);
+        t.OpenBoard();
+        t.Tap("Coin_1");
+        foreach (var spot in new[] { 1, 2, 3, 6, 7, 8, 0, 152 }) t.Tap(ZodAvozuvedRound.SpotPrefix + spot);
+        t.Press(Key.Enter);
+        t.Round.OnPlaceBetReply(RouletteTable.Json("""{"new_balance":992}"""));
+        t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"00"}"""));
+        t.Run(ZodAvozuvedRound.CameraClipSeconds + ZodAvozuvedRound.WheelClipSeconds + 0.2);
+
+        Assert.Equal(37, t.Round.randomNumber);
+        Assert.Equal(18 + 36 + 7 + 12 + 12 + 18, t.Round.winBetValue);
+        Assert.Equal([("00", RouletteColour.Green)], t.Round.History.displayLastFiveData());
+    }
+}
