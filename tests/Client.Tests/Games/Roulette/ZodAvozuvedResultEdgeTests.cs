@@ -288,4 +288,111 @@ public class ZodAvozuvedResultEdgeTests
         Assert.Equal(18 + 36 + 7 + 12 + 12 + 18, t.Round.winBetValue);
         Assert.Equal([("00", RouletteColour.Green)], t.Round.History.displayLastFiveData());
     }
+
+    public enum Outcome { Watched, Lost, Won }
+
+    [Theory]
+    [InlineData(Outcome.Watched, "<strMsg022>5", SOUNDS.E_WheelStop, WHEEL_STATE.E_BetTime)]
+    [InlineData(Outcome.Lost, "<strMsg030>", SOUNDS.E_Lose, WHEEL_STATE.E_BetTime)]
+    [InlineData(Outcome.Won, "<strMsg013>", SOUNDS.E_Win, WHEEL_STATE.E_TakeCoins)]
+    public void The_stop_ends_the_round_as_watched_lost_or_won(Outcome outcome, string message, SOUNDS last, WHEEL_STATE after)
+    {
+        var t = new RouletteTable();
+        if (outcome == Outcome.Watched) t.Join("g1", 8);
+        else
+        {
+            t.Join("g1", 30);
+            t.Tap("Coin_5");
+            t.Press(Key.B);
+            t.Press(Key.Enter);
+            t.Round.OnPlaceBetReply(RouletteTable.Json("""{"new_balance":995}"""));
+        }
+        var sounds = new List<SOUNDS>();
+        t.Round.Sound += (s, _) => { if (s != SOUNDS.E_Counter) sounds.Add(s); };
+        t.Round.OnStartSpin(RouletteTable.Json(outcome == Outcome.Won ? """{"win_card":"00"}""" : """{"win_card":"17"}"""));
+        t.Run(ZodAvozuvedRound.CameraClipSeconds + ZodAvozuvedRound.WheelClipSeconds + 0.1);
+
+        Assert.Equal(message, t.Round.MessageText);
+        // the stop's own sound and the outcome's, in the same frame
+        Assert.Equal(outcome == Outcome.Watched ? [SOUNDS.E_WheelStop] : new[] { last, SOUNDS.E_WheelStop }.Order(), sounds.Order());
+        Assert.Equal(outcome != Outcome.Won, t.SentEvents.Contains("ROULETTE_GAME_AGAIN"));
+        Assert.False(t.Round.isDemoSpin);
+        Assert.Equal(outcome == Outcome.Won, t.Round.isWinBet);
+        Assert.Equal(outcome == Outcome.Lost, t.Round.isPreviousBet);
+        Assert.False(t.Round.AnimatedLogoVisible);
+        Assert.False(t.Round.SpinSoundOn);
+
+        t.Run(1.5 + ZodAvozuvedRound.CameraClipSeconds + 0.2);
+        Assert.Equal(after, t.Round.State);
+        Assert.False(t.Round.TransparentBgVisible);
+        if (outcome != Outcome.Won) return;
+        var looks = new HashSet<bool>();
+        for (var i = 0; i < 30; i++) { t.Run(RouletteTable.Frame); looks.Add(t.Round.TakeGlow); }
+        Assert.Equal(2, looks.Count);                          // the take control blinks
+    }
+
+    [Fact]
+    public void The_tick_is_silent_for_the_first_value_after_a_join_and_while_the_wheel_turns()
+    {
+        var t = new RouletteTable();
+        var ticks = 0;
+        t.Round.Sound += (s, _) => { if (s == SOUNDS.E_Counter) ticks++; };
+        t.Join("g1", 30);
+        t.Run(3.05);
+        Assert.Equal(27, t.Round.Clock);
+        Assert.Equal(2, ticks);
+
+        t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"4"}"""));
+        t.Run(ZodAvozuvedRound.CameraClipSeconds + ZodAvozuvedRound.WheelClipSeconds - 0.1);
+        Assert.Equal(WHEEL_STATE.E_Spining, t.Round.State);
+        Assert.Equal(2, ticks);
+        t.Run(1.5 + ZodAvozuvedRound.CameraClipSeconds + 2.0);
+        Assert.True(ticks > 2);                                // after the stop the clock is heard again
+    }
+
+    [Fact]
+    public void The_results_cell_stops_blinking_at_the_first_stake_of_the_next_round()
+    {
+        var t = new RouletteTable();
+        t.Join("g1", 8);
+        t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"17"}"""));
+        t.Run(ZodAvozuvedRound.CameraClipSeconds * 2 + ZodAvozuvedRound.WheelClipSeconds + 1.5 + 0.3);
+        Assert.False(t.Round.isWeelReset);
+        t.Join("g2", 40);
+
+        t.Press(Key.B);
+        t.Release(Key.B);
+        Assert.True(t.Round.isWeelReset);
+        Assert.False(t.Round.isStoped);
+        for (var i = 0; i < 30; i++) { t.Run(RouletteTable.Frame); Assert.False(t.Round.IsNumberLit(17)); }
+    }
+
+    [Theory]
+    [InlineData(true)]      // sent by Bet OK
+    [InlineData(false)]     // sent by the bet close
+    public void Bets_without_a_reply_are_sent_three_times_a_second_apart_then_the_table_closes_them(bool byBetOk)
+    {
+        var t = new RouletteTable();
+        t.Join("g1", 12);
+        t.Tap("Coin_5");
+        t.Press(Key.B);
+        t.Release(Key.B);
+        if (byBetOk) t.Press(Key.Enter);
+        else t.Run(3.0);
+        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
+        var first = t.Host.BetAttempts().Single().at;
+
+        t.Run(3.2);
+
+        var attempts = t.Host.BetAttempts();
+        Assert.Equal(3, attempts.Count);
+        Assert.Equal([0.0, 1.0, 2.0], attempts.Select(a => Math.Round(a.at - first, 2)));
+        Assert.Equal(["ROULETTE_CLOSE_GAME"], t.Host.SentNames());
+        Assert.False(t.Round.isButtonClickExit);
+        Assert.Contains("⛔ Handle failure after 3 attempts.", t.Host.Lines);
+        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);   // the table stays open
+        // never received, never paid: the stakes are back and off the board
+        Assert.Equal(1000, t.Host.Balance);
+        Assert.All(t.Round.betValueList, a => Assert.Equal(0, a));
+    }
 }
