@@ -395,4 +395,33 @@ public class ZodAvozuvedResultEdgeTests
         Assert.Equal(1000, t.Host.Balance);
         Assert.All(t.Round.betValueList, a => Assert.Equal(0, a));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_spin_push_that_finds_the_board_open_closes_it_so_the_wheel_is_seen(bool zoom)
+    {
+        var t = new RouletteTable();
+        t.Join("g1", 30);
+        if (!zoom) t.Tap(ZodAvozuvedRound.WheelZoomButton);
+        t.OpenBoard();
+        t.Tap("Coin_10");
+        t.Tap("BetSpot_10");                         // staked on the open board, never sent
+        Assert.Equal(CHART.E_Single, t.Round.chart);
+        Assert.Equal(!zoom, t.Round.WheelCameraOn);
+
+        t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"1"}"""));
+        t.Run(RouletteTable.Frame);
+
+        Assert.Equal(CHART.E_None, t.Round.chart);
+        Assert.Equal(0f, t.Round.BoardZoom);
+        Assert.True(t.Round.WheelCameraOn);
+        t.Run(ZodAvozuvedRound.CameraClipSeconds + 0.1);
+        Assert.Equal(WHEEL_STATE.E_Spining, t.Round.State);
+        Assert.True(t.Round.WheelCameraOn);
+        t.Run(ZodAvozuvedRound.WheelClipSeconds + 1.5 + ZodAvozuvedRound.CameraClipSeconds + 0.3);
+        Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
+        t.OpenBoard();                               // and opens again for the next round
+        Assert.Equal(CHART.E_Single, t.Round.chart);
+    }
 }

@@ -400,6 +400,9 @@ public sealed class ZodAvozuvedRound : WheelTableRound
             CancelAllStakes();
         }
         _unsentAtPush = false;
+        // A push before the bet close can find the board open, and a zoomed board hides the wheel:
+        // it closes at once so the spin is seen (its closing clip would only run in bet time).
+        if (chart != CHART.E_None) CloseBoardAtOnce();
         if (!isWheelZomming) return;
         TransparentBgVisible = true;
         PlayCamera(zoomIn: true);
@@ -476,6 +479,15 @@ public sealed class ZodAvozuvedRound : WheelTableRound
     {
         CursorLit = false;
         if (chart is CHART.E_Single or CHART.E_SingleBetChartZoomIn) PlayChart(CHART.E_SingleBetChartZoomOut);
+    }
+
+    private void CloseBoardAtOnce()
+    {
+        Timers.Cancel(ChartClip);
+        chart = CHART.E_None;
+        _boardZoomed = false;
+        WheelCameraOn = true;
+        CursorLit = false;
     }
 
     private void ToggleZoom()
