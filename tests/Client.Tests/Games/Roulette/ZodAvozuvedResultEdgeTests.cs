@@ -424,4 +424,49 @@ public class ZodAvozuvedResultEdgeTests
         t.OpenBoard();                               // and opens again for the next round
         Assert.Equal(CHART.E_Single, t.Round.chart);
     }
+
+    [Theory]
+    [InlineData(45)]
+    [InlineData(5)]
+    [InlineData(0)]
+    public void A_join_that_arrives_during_the_take_ends_it_and_no_win_is_carried_into_the_next_round(int timer)
+    {
+        var t = StraightOnDoubleZeroWon();
+        t.Press(Key.Space);                          // claim sent, its reply not yet in
+        Assert.Equal(WHEEL_STATE.E_CollectingCoins, t.Round.State);
+
+        t.Join("g10", timer, wallet: 1036);
+        Assert.Equal(0, t.Round.winBetValue);
+        Assert.False(t.Round.isWinBet);
+        t.Round.TakeSuccessfully();                  // the late reply finds no take in progress
+        t.Run(2);
+        Assert.Equal(1036, t.Host.Balance);
+        Assert.Equal(0, t.Round.winBetValue);
+
+        t.Join("g11", 30, wallet: 1036);
+        t.Tap("Coin_5");
+        t.Press(Key.B);
+        t.Press(Key.Enter);
+        t.Round.OnPlaceBetReply(RouletteTable.Json("""{"new_balance":1031}"""));
+        t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"17"}"""));
+        t.Run(ZodAvozuvedRound.CameraClipSeconds * 2 + ZodAvozuvedRound.WheelClipSeconds + 1.5 + 0.3);
+        Assert.Equal(0, t.Round.winBetValue);        // 5 on 00 lost on 17
+        Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
+    }
+
+    [Fact]
+    public void A_join_that_arrives_during_the_count_up_ends_it_and_keeps_the_servers_balance()
+    {
+        var t = StraightOnDoubleZeroWon();
+        t.Press(Key.Space);
+        t.Round.TakeSuccessfully();
+        t.Run(0.25);                                 // 12 and 8 counted
+        Assert.Equal(1000 - 36 + 20, t.Host.Balance);
+
+        t.Join("g10", 45, wallet: 1036);
+        t.Run(2);
+        Assert.Equal(1036, t.Host.Balance);
+        Assert.Equal(0, t.Round.winBetValue);
+        Assert.DoesNotContain("ROULETTE_GAME_AGAIN", t.SentEvents);
+    }
 }

@@ -362,10 +362,18 @@ public sealed class ZodAvozuvedRound : WheelTableRound
         return base.TickVolume();
     }
 
-    /// <summary>Join data; the first tick after it is silent.</summary>
+    /// <summary>Join data; it ends a take still in progress, and the first tick after it is silent.</summary>
     public override void OnJoin(JsonElement data)
     {
         var applies = TableJson.TryInt(data, "timer", out _);
+        if (applies && State == WHEEL_STATE.E_CollectingCoins)
+        {
+            // Join data during the take ends it: its wallet is the server's balance with the win
+            // in it, so a count-up still running would count the rest in a second time, and a win
+            // left standing would be added to the next round's.
+            Timers.Cancel(Routines.CountUp);
+            winBetValue = 0;
+        }
         base.OnJoin(data);
         // join data without a clock is dropped whole by the round; the running clock keeps its sound
         if (!applies) return;
