@@ -195,4 +195,50 @@ public class ZodAvozuvedBoardEdgeTests
         t.Join("g2", 30, wallet: 1000);
         Assert.Equal(1000, t.Host.Balance);
     }
+
+    [Fact]
+    public void The_exit_button_glows_for_a_fifth_of_a_second_then_leaves()
+    {
+        var t = new RouletteTable();
+        t.Join("g1", 30);
+        t.Press(Key.B);
+        t.Release(Key.B);
+        t.Round.SetAfterReconnectionBets();
+        t.Host.IsAltPress = true;
+
+        t.Tap("ExitButton");
+        Assert.True(t.Round.IsGlowing("ExitButton"));
+        t.Run(0.1);
+        Assert.DoesNotContain("ROULETTE_CLOSE_GAME", t.SentEvents);
+        t.Run(0.15);
+        Assert.Equal(["ROULETTE_CLOSE_GAME"], t.SentEvents);
+        Assert.False(t.Round.IsGlowing("ExitButton"));
+        Assert.True(t.Round.isButtonClickExit);
+        Assert.False(t.Host.IsAltPress);
+        Assert.Equal("", t.Host.Prefs.GetString("FunRoulReconncetionBetData", "unset"));
+    }
+
+    [Theory]
+    [InlineData(WHEEL_STATE.E_Spining)]
+    [InlineData(WHEEL_STATE.E_TakeCoins)]
+    public void The_zoom_option_keeps_its_setting_outside_bet_time_and_waiting(WHEEL_STATE state)
+    {
+        var t = new RouletteTable();
+        if (state == WHEEL_STATE.E_TakeCoins)
+            t.Join("""
+                {"game_id":"g9","timer":40,"total_wallet":1000,"take":true,"last_win_cards":[],
+                 "lastbet":{"last_game_id":"g8","result_card":"00","bet_details":[{"key":"00","value":1}]}}
+                """);
+        else
+        {
+            t.Join("g1", 8);
+            t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"3"}"""));
+            t.Run(ZodAvozuvedRound.CameraClipSeconds + 0.1);
+        }
+        Assert.Equal(state, t.Round.State);
+
+        t.Tap(ZodAvozuvedRound.WheelZoomButton);
+        Assert.True(t.Round.isWheelZomming);
+        Assert.Equal("strWheelZoomOn", t.Round.ZoomLabelKey);
+    }
 }

@@ -182,6 +182,7 @@ public class ZodAvozuvedResultEdgeTests
         Assert.All(t.Round.betValueList, a => Assert.Equal(0, a));
         Assert.Equal(0, t.Round.totalBetValue);
         Assert.Equal(WHEEL_STATE.E_ReadyForSpin, t.Round.State);
+        Assert.Equal(60, t.Round.Clock);             // the spin's placeholder
 
         t.Run(ZodAvozuvedRound.CameraClipSeconds + ZodAvozuvedRound.WheelClipSeconds + 0.2);
         Assert.True(t.Round.isStoped);
