@@ -470,4 +470,22 @@ public class ZodAvozuvedResultEdgeTests
         Assert.Equal(0, t.Round.winBetValue);
         Assert.DoesNotContain("ROULETTE_GAME_AGAIN", t.SentEvents);
     }
+
+    [Theory]
+    [InlineData(30, "English", WHEEL_STATE.E_BetTime, "<strMsg022>5", false)]
+    [InlineData(30, "Gujarati", WHEEL_STATE.E_BetTime, "<strMsg022>g5", false)]
+    [InlineData(11, "English", WHEEL_STATE.E_BetTime, "<strMsg022>5", false)]
+    [InlineData(10, "English", WHEEL_STATE.E_Counter, "<strMsg020>", true)]
+    [InlineData(0, "English", WHEEL_STATE.E_Counter, "<strMsg020>", true)]
+    public void A_join_sets_the_round_and_its_message_by_the_clock(int timer, string language, WHEEL_STATE state, string message, bool demo)
+    {
+        var t = new RouletteTable();
+        t.Host.Language = language;
+        t.Join("g1", timer);
+        Assert.Equal(state, t.Round.State);
+        Assert.Equal(message, t.Round.MessageText);
+        Assert.Equal(demo, t.Round.isDemoSpin);
+        Assert.Equal(timer, t.Round.Clock);
+        Assert.Equal("g1", t.Round.gameID);
+    }
 }
