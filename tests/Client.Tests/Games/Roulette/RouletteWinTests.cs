@@ -82,6 +82,16 @@ public class RouletteWinTests
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(37)]
+    public void Every_outside_spot_loses_on_zero_and_double_zero(int result)
+    {
+        for (var spot = RouletteBoard.FirstOutside; spot < RouletteBoard.SpotCount; spot++)
+            Assert.True(RouletteWin.fun_calculate_winning(result, Board((spot, 10))) == 0, $"spot {spot} paid on {result}");
+        Assert.Equal(12, RouletteBoard.SpotCount - RouletteBoard.FirstOutside);
+    }
+
+    [Theory]
     [InlineData(-1)]
     [InlineData(38)]
     public void A_result_off_the_wheel_wins_nothing(int result)

@@ -11,6 +11,8 @@ public class ZodAvozuvedRoundTests
     [InlineData(100000, "Coin_5000", 2, 5000, "<strMsg015>")]   // past the limit, balance ample
     [InlineData(10, "Coin_10", 1, 0, "<strMsg016>")]            // a stake equal to the balance
     [InlineData(0.999999, "Coin_1", 1, 0, "<strMsg016>")]
+    [InlineData(0.5, "Coin_1", 1, 0, "<strMsg016>")]
+    [InlineData(0, "Coin_1", 1, 0, "<strMsg016>")]
     [InlineData(100, "Coin_1", 3, 3, "<strMsg022>5")]           // below the minimum, the minimum appended
     public void Keyboard_stakes_are_accepted_or_refused_with_their_message(double balance, string chip, int presses, int onSpot, string message)
     {

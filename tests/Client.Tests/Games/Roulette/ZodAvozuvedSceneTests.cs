@@ -159,6 +159,26 @@ public class ZodAvozuvedSceneTests
     }
 
     [Fact]
+    public void Stakes_under_the_minimum_leave_every_spot_bare_at_the_bet_close()
+    {
+        var t = new Table("""{"game_id":"g1","timer":12,"total_wallet":1000,"take":false,"last_win_cards":[]}""");
+        t.Click(ZodAvozuvedRound.BetChartCollider);
+        t.Seconds(ZodAvozuvedRound.ChartClipSeconds + 0.1);
+        t.Click("BetSpot_10");
+        t.Click("BetSpot_155");
+        t.Click("BetSpot_155");
+        var spots = new[] { "BetSpot_10", "BetSpot_155" }.Select(n => t.Object(n).GetComponent<RouletteBetButtonDetails>()!).ToArray();
+        Assert.Equal(["1", "2"], spots.Select(s => s.betButtonText!.Text));
+        Assert.All(spots, s => Assert.True(s.betButtonRender!.GameObject.ActiveSelf));
+
+        t.Seconds(2.5);
+        Assert.Equal(WHEEL_STATE.E_Counter, t.Controller.wheelState);
+        Assert.All(spots, s => Assert.Equal("", s.betButtonText!.Text));
+        Assert.All(spots, s => Assert.False(s.betButtonRender!.GameObject.ActiveSelf));
+        Assert.Equal("0", t.Object("BetText").GetComponent<TextRenderer>()!.Text);
+    }
+
+    [Fact]
     public void Background_stores_the_stakes_and_escape_leaves_clearing_them()
     {
         var t = new Table(Join30);
