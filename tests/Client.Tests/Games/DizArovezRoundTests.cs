@@ -279,12 +279,19 @@ public class DizArovezRoundTests
         t.Join(30);
         t.Stake(4, 10, clicks: 3);
         t.RunToClock(20);
+        t.Host.Looked.Clear();
         t.Push("4", 1);
         Assert.Equal(1000, t.Host.Balance);
         Assert.All(t.Round.singleBetValue_0_To_9, a => Assert.Equal(0, a));
+        Assert.Equal(0, t.Round.totalBetValue);
+        Assert.Equal(new[] { "strMsg040", "strMsg004" }, t.Host.Looked);
+        Assert.Equal(WHEEL_STATE.E_ReadyForSpin, t.Round.State);
         t.RunSpin();
         Assert.Equal(0, t.Round.winBetValue);
         Assert.Equal("strMsg030", t.Round.lastMsg);
+        Assert.True(t.Round.isPreviousBet);
+        Assert.Equal("SINGLE_CHANCE_3D_ONE_GAME_AGAIN", t.Host.SentNames().Single());
+        Assert.Empty(t.Host.BetAttempts());
     }
 
     [Fact]
@@ -358,9 +365,12 @@ public class DizArovezRoundTests
     {
         var t = new DizTable();
         t.Join(clock, extra: PendingWin);
+        string shown = t.Round.MessageText;
         t.Tap(Key.Space);
         Assert.Equal(accepted ? WHEEL_STATE.E_CollectingCoins : WHEEL_STATE.E_TakeCoins, t.Round.State);
         Assert.Equal(accepted ? 1 : 0, t.Host.SentNames().Count(n => n.EndsWith("CLAIM")));
+        Assert.Equal(!accepted, t.Round.isWinBet);
+        if (!accepted) Assert.Equal(shown, t.Round.MessageText);
     }
 
     [Theory]
@@ -641,6 +651,145 @@ public class DizArovezRoundTests
         t.Host.Language = language;
         t.Join(30);
         Assert.Equal(text, t.Round.MessageText);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(10)]
+    [InlineData(500)]
+    public void A_full_digit_refuses_one_more_step_of_any_chip_and_the_others_still_take_it(int chip)
+    {
+        var t = new DizTable();
+        t.Join(30, wallet: 100_000);
+        t.Stake(2, 4990);
+        t.Stake(2, 10);
+        Assert.Equal(5000, t.Round.singleBetValue_0_To_9[2]);
+        t.Stake(2, chip);
+        Assert.Equal(5000, t.Round.singleBetValue_0_To_9[2]);
+        Assert.Equal(5000, t.Round.totalBetValue);
+        Assert.Equal(95_000, t.Host.Balance);
+        Assert.Equal("strMsg015", t.Round.lastMsg);
+        t.Click("betNumber_3");
+        Assert.Equal(chip, t.Round.singleBetValue_0_To_9[3]);
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 3)]
+    public void Bets_sent_by_bet_ok_are_not_sent_again_by_the_close(bool replied, int attempts)
+    {
+        var t = new DizTable();
+        t.Join(11);
+        t.Stake(6, 1, clicks: 5);
+        t.Tap(Key.Enter);
+        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
+        Assert.Single(t.Host.BetAttempts());
+        if (replied) t.BetReply("{\"new_balance\":995}");
+        t.RunToClock(10);
+        t.Run(3.5);
+        Assert.Equal(attempts, t.Host.BetAttempts().Count);
+        t.Tap(Key.Enter);
+        Assert.Equal(attempts, t.Host.BetAttempts().Count);
+    }
+
+    [Fact]
+    public void Bet_ok_below_the_minimum_and_cancels_after_the_send_do_nothing_and_show_nothing()
+    {
+        var t = new DizTable();
+        t.Join(30);
+        t.Stake(6, 1, clicks: 4);
+        t.Host.Looked.Clear();
+        t.Tap(Key.Enter);
+        t.Click("betOkButton");
+        Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
+        Assert.Empty(t.Host.BetAttempts());
+        Assert.Empty(t.Host.Looked);
+        Assert.False(t.Round.IsGlowing("betOkButton"));
+
+        t.Stake(6, 1);
+        t.Tap(Key.Enter);
+        t.Host.Looked.Clear();
+        t.Click("CancelSpecificBetButton");
+        t.Click("CancelBetButton");
+        Assert.Equal(5, t.Round.singleBetValue_0_To_9[6]);
+        Assert.Equal(5, t.Round.totalBetValue);
+        Assert.Equal(995, t.Host.Balance);
+        Assert.Empty(t.Host.Looked);
+        Assert.False(t.Round.IsGlowing("CancelBetButton"));
+        Assert.False(t.Round.IsGlowing("CancelSpecificBetButton"));
+    }
+
+    [Fact]
+    public void Without_a_spin_push_the_dummy_spin_starts_again_each_time_its_clock_runs_out()
+    {
+        var t = new DizTable();
+        t.Join(12);
+        t.RunToDummySpin();
+        for (int lap = 0; lap < 2; lap++)
+        {
+            t.RunToClock(1);
+            t.Host.Looked.Clear();
+            t.Run(1);
+            Assert.Equal(WHEEL_STATE.E_DemoSpining, t.Round.State);
+            Assert.Equal(60, t.Round.Clock);
+            Assert.Equal(new[] { "strMsg004" }, t.Host.Looked);
+            t.Frame();
+            Assert.True(t.Round.SpinSoundOn);
+            Assert.True(t.Round.AnimatedLogoVisible);
+        }
+        Assert.Empty(t.Host.Sent);
+    }
+
+    [Fact]
+    public void A_betless_round_that_stops_after_the_close_takes_no_stake_and_says_nothing()
+    {
+        var t = new DizTable();
+        t.Join(12);
+        t.RunToDummySpin();
+        t.RunToClock(12);
+        t.Push("6", 0);
+        t.Run(t.Round.SpinDuration + 0.5);
+        Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
+        Assert.InRange(t.Round.Clock, 1, 10);
+        t.Host.Looked.Clear();
+        t.Click("betNumber_6");
+        t.Tap(Key.D4);
+        t.Run(0.3);
+        Assert.All(t.Round.singleBetValue_0_To_9, a => Assert.Equal(0, a));
+        Assert.Equal(1000, t.Host.Balance);
+        Assert.Empty(t.Host.Looked);
+    }
+
+    [Fact]
+    public void The_offer_of_a_round_lost_after_the_close_waits_for_the_next_bet_time()
+    {
+        var t = new DizTable();
+        t.Join(30);
+        t.Stake(7, 5);
+        t.Tap(Key.Enter);
+        t.BetReply("{\"new_balance\":995}");
+        t.RunToDummySpin();
+        t.RunToClock(12);
+        t.Push("3", 0);
+        t.Run(t.Round.SpinDuration + 0.5);
+        Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
+        Assert.InRange(t.Round.Clock, 1, 10);
+        Assert.True(t.Round.isPreviousBet);
+
+        // Bets are closed for this round: re-staking now would put stakes on the board that no
+        // send will carry, and the next spin would pay them.
+        t.Tap(Key.Enter);
+        Assert.True(t.Round.isPreviousBet);
+        Assert.All(t.Round.singleBetValue_0_To_9, a => Assert.Equal(0, a));
+        Assert.Equal(995, t.Host.Balance);
+        Assert.Single(t.Host.BetAttempts());
+
+        // the reply to the next-round request the lost round sent
+        t.Join(45, "G2", 995);
+        t.Tap(Key.Enter);
+        Assert.False(t.Round.isPreviousBet);
+        Assert.Equal(5, t.Round.singleBetValue_0_To_9[7]);
+        Assert.Equal(990, t.Host.Balance);
     }
 }
 

@@ -554,7 +554,15 @@ public abstract class WheelTableRound
     public void betOkButtonWork()
     {
         if (State != WHEEL_STATE.E_BetTime) return;
-        if (isPreviousBet) { AcceptPreviousBet(); return; }
+        if (isPreviousBet)
+        {
+            // A round lost after the bet close comes back to bet time with the clock at 10 or less.
+            // A re-stake then would sit on the board with no send to carry it (the close is past),
+            // and the next spin would pay it; the offer waits for the next round's bet time.
+            if (Clock <= 10) return;
+            AcceptPreviousBet();
+            return;
+        }
         if (minBetValue < minBet) return;
         Glow(BetOkControl, 0.1);
         State = WHEEL_STATE.E_Counter;
