@@ -791,6 +791,78 @@ public class DizArovezRoundTests
         Assert.Equal(5, t.Round.singleBetValue_0_To_9[7]);
         Assert.Equal(990, t.Host.Balance);
     }
+
+    [Theory]
+    [InlineData(100, new[] { 33, 22, 15, 10, 6, 4, 3, 2, 1, 1, 3 })]
+    [InlineData(10, new[] { 3, 2, 1, 1, 3 })]
+    [InlineData(3, new[] { 3 })]
+    public void A_win_is_counted_up_a_third_at_a_time_and_the_last_step_asks_for_the_next_round(int win, int[] steps)
+    {
+        var host = new FakeTableHost();
+        var round = new FixedWinRound(host, win);
+        var seen = new List<(int moved, int againSent)>();
+        round.CountUpStep += m => seen.Add((m, host.SentNames().Count(n => n.EndsWith("GAME_AGAIN"))));
+        round.Wake();
+        round.OnJoin(DizTable.Json("{\"timer\":30,\"game_id\":\"G1\",\"total_wallet\":1000,\"user_total_bet\":5,\"take\":true,\"lastbet\":{\"last_game_id\":\"G0\",\"card_details\":{\"0\":5}}}"));
+        Assert.Equal(WHEEL_STATE.E_TakeCoins, round.State);
+        round.inputWorkAfterWin();
+        round.TakeSuccessfully();
+        for (int i = 0; i < 5 * 60; i++) round.Update(DizTable.Dt, DizTable.Dt);
+
+        Assert.Equal(steps, seen.Select(x => x.moved));
+        Assert.All(seen.SkipLast(1), x => Assert.Equal(0, x.againSent));
+        Assert.Equal(1, seen[^1].againSent);
+        Assert.Equal(1000, host.Balance);
+        Assert.Equal(0, round.winBetValue);
+        Assert.True(round.isTakeJoin);
+        Assert.Equal(WHEEL_STATE.E_CollectingCoins, round.State);
+    }
+
+    [Fact]
+    public void A_digit_key_held_through_the_close_ends_its_repeat_so_the_next_round_takes_keys()
+    {
+        var t = new DizTable();
+        t.Join(11, wallet: 3);
+        t.Press(Key.D3);
+        t.RunToClock(10);
+        Assert.False(t.Round.isContinuousKeyboardBet);
+        t.Run(0.5);
+        t.Release(Key.D3);
+        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
+        Assert.Equal(0, t.Round.totalBetValue);
+
+        t.Join(30, "G2");
+        t.Tap(Key.D5);
+        Assert.Equal(1, t.Round.singleBetValue_0_To_9[5]);
+    }
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(8)]
+    public void Sent_stakes_of_a_round_whose_result_never_came_are_not_carried_into_the_next(int timer)
+    {
+        var t = new DizTable();
+        t.Join(30);
+        t.Stake(3, 5);
+        t.Tap(Key.Enter);
+        t.BetReply("{\"new_balance\":995}");
+        t.Join(timer, "G2", 995);
+        Assert.All(t.Round.singleBetValue_0_To_9, a => Assert.Equal(0, a));
+        Assert.Equal(995, t.Host.Balance);
+        if (timer > 10)
+        {
+            t.Stake(5, 5);
+            t.Tap(Key.Enter);
+            Assert.Equal(Envelope("{\"0\":0,\"1\":0,\"2\":0,\"3\":0,\"4\":0,\"5\":5,\"6\":0,\"7\":0,\"8\":0,\"9\":0}", game: "G2"), t.Host.BetAttempts()[^1].json);
+            return;
+        }
+        // bets are closed: the player has nothing in this round and its result pays nothing
+        Assert.True(t.Round.isDemoSpin);
+        t.Push("3", 1);
+        t.RunSpin();
+        Assert.Equal(0, t.Round.winBetValue);
+        Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
+    }
 }
 
 public class WheelMotionTests
@@ -806,4 +878,24 @@ public class WheelMotionTests
         Assert.Equal(digit * 36f % 360f, end, 3);
         Assert.Equal(digit, WheelMotion.SlotUnderPointer(end, 10));
     }
+}
+
+/// <summary>A one-spot wheel round whose every result pays a fixed win, for the shared round steps.</summary>
+internal sealed class FixedWinRound : WheelTableRound
+{
+    private readonly int _win;
+    public FixedWinRound(ITableHost host, int win) : base(host) => _win = win;
+    public override string EventPrefix => "TEST_";
+    public override int SpotCount => 1;
+    public override string SpotKey(int spot) => "0";
+    public override int SpotIndexOf(string objectName) => objectName == "spot_0" ? 0 : -1;
+    public override string ReconnectionKey => "TestReconnectionBets";
+    public override float ResultAngle => 0;
+    protected override void WriteBetData(Utf8JsonWriter w) { w.WriteStartObject(); w.WriteEndObject(); }
+    protected override void EvaluateWin() { winBetValue += _win; isWinBet = _win > 0; }
+    protected override bool TryReadSpinResult(JsonElement data) => true;
+    protected override void ReadJoinResult(JsonElement data) { }
+    protected override void RestoreHistory(JsonElement data) { }
+    protected override void AddResultToHistory() { }
+    protected override void ReadLastBetResult(JsonElement lastbet) { }
 }

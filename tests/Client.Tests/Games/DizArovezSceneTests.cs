@@ -163,7 +163,9 @@ public class DizArovezSceneTests
     public void An_error_reply_closes_the_table_with_the_exit_flag()
     {
         var s = new DizScene(Join30);
-        s.Receive("{\"en\":\"SINGLE_CHANCE_3D_ONE_PLACE_BET\",\"err\":true,\"msg\":\"no\",\"data\":{}}");
+        s.Receive("{\"en\":\"SINGLE_CHANCE_3D_ONE_PLACE_BET\",\"err\":true,\"msg\":\"server says no\",\"data\":{}}");
+        s.Step();
+        Assert.DoesNotContain(s.Texts(), x => x.Contains("server says no"));
         Assert.True(s.Round.isButtonClickExit);
         Assert.Equal("SINGLE_CHANCE_3D_ONE_CLOSE_GAME", s.Host.SentNames().Single());
     }
@@ -203,5 +205,28 @@ public class DizArovezSceneTests
         s.Step();
         Assert.Contains("985.00", s.Texts());
         Assert.Contains("15", s.Texts());
+    }
+
+    [Fact]
+    public void Pressing_the_blinking_result_spot_ends_the_blink_and_shows_the_spot_staked()
+    {
+        var s = new DizScene(Join30);
+        var root = s.Game.Scenes.ActiveScene.RootObjects.Single().Transform;
+        SpriteRenderer Spot(int d) => root.Find("betNumber_" + d)!.GameObject.GetComponent<SpriteRenderer>()!;
+        s.Click("Coin_5");
+        s.Click("betNumber_7");
+        s.Tap(Key.Enter);
+        s.Receive("{\"en\":\"SINGLE_CHANCE_3D_ONE_PLACE_BET\",\"data\":{\"new_balance\":995}}");
+        s.Receive("{\"en\":\"SINGLE_CHANCE_3D_ONE_START_SPIN\",\"data\":{\"win_card\":\"3\",\"reward\":\"0\"}}");
+        s.RunUntil(() => s.Round.State == WHEEL_STATE.E_BetTime && s.Round.IsResultBlinking, 10);
+        var looks = new HashSet<string?>();
+        for (int i = 0; i < 30; i++) { s.Step(); looks.Add(Spot(3).Sprite); }
+        Assert.Equal(new HashSet<string?> { ArtKeys.Tile, ArtKeys.TileLit }, looks);
+
+        s.Click("betNumber_3");
+        Assert.False(s.Round.IsResultBlinking);
+        Assert.Equal(5, s.Round.singleBetValue_0_To_9[3]);
+        for (int i = 0; i < 12; i++) { s.Step(); Assert.Equal(ArtKeys.TileLit, Spot(3).Sprite); }
+        Assert.Equal(ArtKeys.Tile, Spot(7).Sprite);
     }
 }

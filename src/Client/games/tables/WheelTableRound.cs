@@ -1036,6 +1036,7 @@ public abstract class WheelTableRound
             else if (clock >= 1) resetAllDetails();
             else resetValueInTakeZero();
         }
+        string boardRound = gameID;
         if (TableJson.TryText(data, "game_id", out var id)) gameID = id;
         if (TableJson.TryGet(data, "lastbet", out var lastbet)
             && TableJson.TryText(lastbet, LastBetRoundIdKey, out var lastId) && lastId != gameID
@@ -1059,6 +1060,16 @@ public abstract class WheelTableRound
             minBetValue = 0;
             StopBetOkBlink();
             if (!walletRead) Host.Balance += unsent;
+        }
+        else if (roundTotal == 0 && gameID != boardRound && Sum(Amounts) > 0)
+        {
+            // Stakes already sent in an earlier round whose result never reached this table (a
+            // missed push, a re-join): the new round holds none of them. Left on the board they
+            // would go out again with the next bets and the next result would pay them.
+            Host.Log("Stakes of round " + boardRound + " taken off the board for round " + gameID);
+            Array.Clear(Amounts);
+            minBetValue = 0;
+            StopBetOkBlink();
         }
         RestoreHistory(data);
 
