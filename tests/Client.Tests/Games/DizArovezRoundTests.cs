@@ -863,6 +863,76 @@ public class DizArovezRoundTests
         Assert.Equal(0, t.Round.winBetValue);
         Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
     }
+
+    [Fact]
+    public void Another_digit_key_during_a_key_repeat_only_moves_the_cancel_one_target()
+    {
+        var t = new DizTable();
+        t.Join(30);
+        t.Press(Key.D3);
+        t.Press(Key.Keypad5);
+        t.Run(0.25);
+        t.Release(Key.D3);
+        t.Release(Key.Keypad5);
+        Assert.Equal(0, t.Round.singleBetValue_0_To_9[5]);
+        Assert.Equal(3, t.Round.singleBetValue_0_To_9[3]);
+        Assert.Equal(5, t.Round.currentBetIndex);
+        t.Click("CancelSpecificBetButton");
+        Assert.Equal(3, t.Round.singleBetValue_0_To_9[3]);
+        t.Tap(Key.D3);
+        t.Click("CancelSpecificBetButton");
+        Assert.Equal(0, t.Round.totalBetValue);
+        Assert.Equal(1000, t.Host.Balance);
+    }
+
+    [Theory]
+    [InlineData(",\"take\":true,\"lastbet\":{\"last_game_id\":\"G0\"}", true)]
+    [InlineData(",\"take\":true,\"lastbet\":{\"last_game_id\":\"G1\"}", false)]
+    [InlineData(",\"take\":true,\"lastbet\":{}", false)]
+    [InlineData(",\"take\":true", false)]
+    public void Only_a_last_bet_of_another_round_decides_the_pending_take(string extra, bool take)
+    {
+        var t = new DizTable();
+        t.Join(30, extra: extra);
+        Assert.Equal(take, t.Round.Take);
+        // a later join whose last bet is of its own round keeps what the table knew
+        t.Join(30, extra: ",\"take\":false,\"lastbet\":{\"last_game_id\":\"G1\"}");
+        Assert.Equal(take, t.Round.Take);
+    }
+
+    [Theory]
+    [InlineData("bet time", 1f)]
+    [InlineData("spin", 0f)]
+    [InlineData("collecting", 0.5f)]
+    public void The_clock_ticks_full_in_play_half_while_a_win_is_collected_and_not_during_the_spin(string phase, float volume)
+    {
+        var t = new DizTable();
+        switch (phase)
+        {
+            case "bet time": t.Join(30); break;
+            case "spin": t.Join(5); t.Push("2", 0); t.Frame(); break;
+            case "collecting": t.Join(30, extra: PendingWin); t.Tap(Key.Space); break;
+        }
+        t.Sounds.Clear();
+        t.Run(2);
+        var ticks = t.Sounds.Where(x => x.sound == SOUNDS.E_Counter).Select(x => x.volume).ToList();
+        if (volume == 0f) Assert.Empty(ticks);
+        else Assert.Equal(new[] { volume, volume }, ticks);
+    }
+
+    [Fact]
+    public void The_timer_background_blinks_from_fifteen_and_is_hidden_from_ten()
+    {
+        var t = new DizTable();
+        t.Join(16);
+        t.RunToClock(15);
+        var seen = new HashSet<bool>();
+        t.Run(1, () => seen.Add(t.Round.TimerBgVisible));
+        Assert.Equal(new HashSet<bool> { true, false }, seen);
+        t.RunToClock(10);
+        t.Frame();
+        t.Run(1, () => Assert.False(t.Round.TimerBgVisible));
+    }
 }
 
 public class WheelMotionTests
