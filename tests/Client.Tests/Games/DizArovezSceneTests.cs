@@ -147,6 +147,26 @@ public class DizArovezSceneTests
         Assert.Equal(4, s.Round.singleBetValue_0_To_9[4]);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 4)]
+    [InlineData(6f, 0f, 2)]
+    [InlineData(-6f, 0f, 2)]
+    [InlineData(0f, 6f, 4)]
+    public void A_sideways_pointer_move_while_held_ends_the_repeat(float dx, float dy, int steps)
+    {
+        var s = new DizScene(Join30);
+        var root = s.Game.Scenes.ActiveScene.RootObjects.Single().Transform;
+        var at = root.Find("betNumber_4")!.WorldPosition;
+        s.Input.MoveTo(at);
+        s.Input.PressButton();
+        s.Seconds(0.15);
+        s.Input.MoveTo(at + new Vec2(dx, dy));
+        s.Seconds(0.2);
+        s.Input.ReleaseButton();
+        s.Seconds(0.5);
+        Assert.Equal(steps, s.Round.singleBetValue_0_To_9[4]);
+    }
+
     [Fact]
     public void The_exit_control_leaves_and_the_close_reply_asks_for_the_lobby()
     {
