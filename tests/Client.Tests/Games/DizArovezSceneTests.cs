@@ -249,4 +249,27 @@ public class DizArovezSceneTests
         for (int i = 0; i < 12; i++) { s.Step(); Assert.Equal(ArtKeys.TileLit, Spot(3).Sprite); }
         Assert.Equal(ArtKeys.Tile, Spot(7).Sprite);
     }
+
+    [Fact]
+    public void The_table_hears_the_background_notice_only_while_it_is_enabled_and_open()
+    {
+        var s = new DizScene(Join30);
+        Assert.Equal(1, s.Host.ReconnectionSubscribers);
+        var root = s.Game.Scenes.ActiveScene.RootObjects.Single();
+        root.SetActive(false);
+        s.Step();
+        Assert.Equal(0, s.Host.ReconnectionSubscribers);
+        root.SetActive(true);
+        s.Step();
+        Assert.Equal(1, s.Host.ReconnectionSubscribers);
+
+        s.Click("ExitButton");
+        s.Seconds(0.2);
+        s.Receive("{\"en\":\"SINGLE_CHANCE_3D_ONE_CLOSE_GAME\",\"data\":{\"Chips\":1000}}");
+        s.Step(2);
+        Assert.Equal(GameScenes.RevEredScene, s.Game.Scenes.ActiveScene.Name);
+        Assert.Equal(0, s.Host.ReconnectionSubscribers);
+        s.Host.RaiseReconnection();
+        Assert.Equal("", s.Host.StoredPrefs.GetString("FunReconncetionBetData"));
+    }
 }
