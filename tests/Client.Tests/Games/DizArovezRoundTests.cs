@@ -933,6 +933,37 @@ public class DizArovezRoundTests
         t.Frame();
         t.Run(1, () => Assert.False(t.Round.TimerBgVisible));
     }
+
+    [Fact]
+    public void The_clock_running_out_while_a_win_waits_reminds_of_the_take_and_starts_no_dummy_spin()
+    {
+        var t = new DizTable();
+        t.Join(3, extra: PendingWin);
+        t.Run(3.5);
+        Assert.Equal(0, t.Round.Clock);
+        Assert.Equal(WHEEL_STATE.E_TakeCoins, t.Round.State);
+        Assert.Equal("strMsg021", t.Round.lastMsg);
+        Assert.False(t.Round.SpinSoundOn);
+        t.Tap(Key.Space);
+        Assert.Equal(WHEEL_STATE.E_CollectingCoins, t.Round.State);
+    }
+
+    [Fact]
+    public void The_clock_running_out_during_the_collection_is_remembered_until_the_next_join()
+    {
+        var t = new DizTable();
+        t.Join(12, extra: PendingWin);
+        t.Tap(Key.Space);
+        t.Run(12.5);
+        Assert.Equal(WHEEL_STATE.E_CollectingCoins, t.Round.State);
+        Assert.True(t.Round.isNumberInCollectingState);
+        Assert.False(t.Round.SpinSoundOn);
+        t.Join(45, "G2", 1090);
+        Assert.False(t.Round.isNumberInCollectingState);
+        Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
+        Assert.True(t.Round.isPreviousBet);
+        Assert.Contains("strMsg029", t.Host.Looked);
+    }
 }
 
 public class WheelMotionTests
