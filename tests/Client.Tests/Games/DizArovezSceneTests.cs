@@ -12,9 +12,10 @@ internal sealed class DizScene
     public readonly Game Game;
     public readonly DizArovezScript Script;
 
-    public DizScene(string? joinJson = null)
+    public DizScene(string? joinJson = null, string language = "English")
     {
         SynchronizationContext.SetSynchronizationContext(null);
+        Host.Language = language;
         if (joinJson != null) Host.JoinData = DizTable.Json(joinJson);
         Game = new Game(new GameOptions { Audio = Audio });
         Game.Scenes.Register(DizArovezKeys.SceneName, DizArovezKeys.BuildIndex, DizArovezScript.Builder(Host));
@@ -271,5 +272,22 @@ public class DizArovezSceneTests
         Assert.Equal(0, s.Host.ReconnectionSubscribers);
         s.Host.RaiseReconnection();
         Assert.Equal("", s.Host.StoredPrefs.GetString("FunReconncetionBetData"));
+    }
+
+    [Theory]
+    [InlineData("English", 22f, 26f)]
+    [InlineData("Hindi", 32f, 36f)]
+    [InlineData("Marathi", 32f, 36f)]
+    [InlineData("Gujarati", 27f, 31f)]
+    public void Scripts_that_need_it_get_larger_labels_and_message_line(string language, float label, float message)
+    {
+        var s = new DizScene(Join30, language);
+        var root = s.Game.Scenes.ActiveScene.RootObjects.Single().Transform;
+        float Size(string path) => root.Find(path)!.GameObject.GetComponent<TextRenderer>()!.FontSize;
+        foreach (var control in new[] { "betOkButton", "TakeButton", "CancelBetButton", "CancelSpecificBetButton", "ExitButton" })
+            Assert.Equal(label, Size(control + "/label"));
+        Assert.Equal(message, Size("MsgText"));
+        Assert.Contains("<strBetOk>", s.Texts());
+        Assert.Contains("<strCancelSpecificBet>", s.Texts());
     }
 }
