@@ -279,12 +279,19 @@ public class DizArovezRoundTests
         t.Join(30);
         t.Stake(4, 10, clicks: 3);
         t.RunToClock(20);
+        t.Host.Looked.Clear();
         t.Push("4", 1);
         Assert.Equal(1000, t.Host.Balance);
         Assert.All(t.Round.singleBetValue_0_To_9, a => Assert.Equal(0, a));
+        Assert.Equal(0, t.Round.totalBetValue);
+        Assert.Equal(new[] { "strMsg040", "strMsg004" }, t.Host.Looked);
+        Assert.Equal(WHEEL_STATE.E_ReadyForSpin, t.Round.State);
         t.RunSpin();
         Assert.Equal(0, t.Round.winBetValue);
         Assert.Equal("strMsg030", t.Round.lastMsg);
+        Assert.True(t.Round.isPreviousBet);
+        Assert.Equal("SINGLE_CHANCE_3D_ONE_GAME_AGAIN", t.Host.SentNames().Single());
+        Assert.Empty(t.Host.BetAttempts());
     }
 
     [Fact]
@@ -358,9 +365,12 @@ public class DizArovezRoundTests
     {
         var t = new DizTable();
         t.Join(clock, extra: PendingWin);
+        string shown = t.Round.MessageText;
         t.Tap(Key.Space);
         Assert.Equal(accepted ? WHEEL_STATE.E_CollectingCoins : WHEEL_STATE.E_TakeCoins, t.Round.State);
         Assert.Equal(accepted ? 1 : 0, t.Host.SentNames().Count(n => n.EndsWith("CLAIM")));
+        Assert.Equal(!accepted, t.Round.isWinBet);
+        if (!accepted) Assert.Equal(shown, t.Round.MessageText);
     }
 
     [Theory]
@@ -642,6 +652,318 @@ public class DizArovezRoundTests
         t.Join(30);
         Assert.Equal(text, t.Round.MessageText);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(10)]
+    [InlineData(500)]
+    public void A_full_digit_refuses_one_more_step_of_any_chip_and_the_others_still_take_it(int chip)
+    {
+        var t = new DizTable();
+        t.Join(30, wallet: 100_000);
+        t.Stake(2, 4990);
+        t.Stake(2, 10);
+        Assert.Equal(5000, t.Round.singleBetValue_0_To_9[2]);
+        t.Stake(2, chip);
+        Assert.Equal(5000, t.Round.singleBetValue_0_To_9[2]);
+        Assert.Equal(5000, t.Round.totalBetValue);
+        Assert.Equal(95_000, t.Host.Balance);
+        Assert.Equal("strMsg015", t.Round.lastMsg);
+        t.Click("betNumber_3");
+        Assert.Equal(chip, t.Round.singleBetValue_0_To_9[3]);
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 3)]
+    public void Bets_sent_by_bet_ok_are_not_sent_again_by_the_close(bool replied, int attempts)
+    {
+        var t = new DizTable();
+        t.Join(11);
+        t.Stake(6, 1, clicks: 5);
+        t.Tap(Key.Enter);
+        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
+        Assert.Single(t.Host.BetAttempts());
+        if (replied) t.BetReply("{\"new_balance\":995}");
+        t.RunToClock(10);
+        t.Run(3.5);
+        Assert.Equal(attempts, t.Host.BetAttempts().Count);
+        t.Tap(Key.Enter);
+        Assert.Equal(attempts, t.Host.BetAttempts().Count);
+    }
+
+    [Fact]
+    public void Bet_ok_below_the_minimum_and_cancels_after_the_send_do_nothing_and_show_nothing()
+    {
+        var t = new DizTable();
+        t.Join(30);
+        t.Stake(6, 1, clicks: 4);
+        t.Host.Looked.Clear();
+        t.Tap(Key.Enter);
+        t.Click("betOkButton");
+        Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
+        Assert.Empty(t.Host.BetAttempts());
+        Assert.Empty(t.Host.Looked);
+        Assert.False(t.Round.IsGlowing("betOkButton"));
+
+        t.Stake(6, 1);
+        t.Tap(Key.Enter);
+        t.Host.Looked.Clear();
+        t.Click("CancelSpecificBetButton");
+        t.Click("CancelBetButton");
+        Assert.Equal(5, t.Round.singleBetValue_0_To_9[6]);
+        Assert.Equal(5, t.Round.totalBetValue);
+        Assert.Equal(995, t.Host.Balance);
+        Assert.Empty(t.Host.Looked);
+        Assert.False(t.Round.IsGlowing("CancelBetButton"));
+        Assert.False(t.Round.IsGlowing("CancelSpecificBetButton"));
+    }
+
+    [Fact]
+    public void Without_a_spin_push_the_dummy_spin_starts_again_each_time_its_clock_runs_out()
+    {
+        var t = new DizTable();
+        t.Join(12);
+        t.RunToDummySpin();
+        for (int lap = 0; lap < 2; lap++)
+        {
+            t.RunToClock(1);
+            t.Host.Looked.Clear();
+            t.Run(1);
+            Assert.Equal(WHEEL_STATE.E_DemoSpining, t.Round.State);
+            Assert.Equal(60, t.Round.Clock);
+            Assert.Equal(new[] { "strMsg004" }, t.Host.Looked);
+            t.Frame();
+            Assert.True(t.Round.SpinSoundOn);
+            Assert.True(t.Round.AnimatedLogoVisible);
+        }
+        Assert.Empty(t.Host.Sent);
+    }
+
+    [Fact]
+    public void A_betless_round_that_stops_after_the_close_takes_no_stake_and_says_nothing()
+    {
+        var t = new DizTable();
+        t.Join(12);
+        t.RunToDummySpin();
+        t.RunToClock(12);
+        t.Push("6", 0);
+        t.Run(t.Round.SpinDuration + 0.5);
+        Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
+        Assert.InRange(t.Round.Clock, 1, 10);
+        t.Host.Looked.Clear();
+        t.Click("betNumber_6");
+        t.Tap(Key.D4);
+        t.Run(0.3);
+        Assert.All(t.Round.singleBetValue_0_To_9, a => Assert.Equal(0, a));
+        Assert.Equal(1000, t.Host.Balance);
+        Assert.Empty(t.Host.Looked);
+    }
+
+    [Fact]
+    public void The_offer_of_a_round_lost_after_the_close_waits_for_the_next_bet_time()
+    {
+        var t = new DizTable();
+        t.Join(30);
+        t.Stake(7, 5);
+        t.Tap(Key.Enter);
+        t.BetReply("{\"new_balance\":995}");
+        t.RunToDummySpin();
+        t.RunToClock(12);
+        t.Push("3", 0);
+        t.Run(t.Round.SpinDuration + 0.5);
+        Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
+        Assert.InRange(t.Round.Clock, 1, 10);
+        Assert.True(t.Round.isPreviousBet);
+
+        // Bets are closed for this round: re-staking now would put stakes on the board that no
+        // send will carry, and the next spin would pay them.
+        t.Tap(Key.Enter);
+        Assert.True(t.Round.isPreviousBet);
+        Assert.All(t.Round.singleBetValue_0_To_9, a => Assert.Equal(0, a));
+        Assert.Equal(995, t.Host.Balance);
+        Assert.Single(t.Host.BetAttempts());
+
+        // the reply to the next-round request the lost round sent
+        t.Join(45, "G2", 995);
+        t.Tap(Key.Enter);
+        Assert.False(t.Round.isPreviousBet);
+        Assert.Equal(5, t.Round.singleBetValue_0_To_9[7]);
+        Assert.Equal(990, t.Host.Balance);
+    }
+
+    [Theory]
+    [InlineData(100, new[] { 33, 22, 15, 10, 6, 4, 3, 2, 1, 1, 3 })]
+    [InlineData(10, new[] { 3, 2, 1, 1, 3 })]
+    [InlineData(3, new[] { 3 })]
+    public void A_win_is_counted_up_a_third_at_a_time_and_the_last_step_asks_for_the_next_round(int win, int[] steps)
+    {
+        var host = new FakeTableHost();
+        var round = new FixedWinRound(host, win);
+        var seen = new List<(int moved, int againSent)>();
+        round.CountUpStep += m => seen.Add((m, host.SentNames().Count(n => n.EndsWith("GAME_AGAIN"))));
+        round.Wake();
+        round.OnJoin(DizTable.Json("{\"timer\":30,\"game_id\":\"G1\",\"total_wallet\":1000,\"user_total_bet\":5,\"take\":true,\"lastbet\":{\"last_game_id\":\"G0\",\"card_details\":{\"0\":5}}}"));
+        Assert.Equal(WHEEL_STATE.E_TakeCoins, round.State);
+        round.inputWorkAfterWin();
+        round.TakeSuccessfully();
+        for (int i = 0; i < 5 * 60; i++) round.Update(DizTable.Dt, DizTable.Dt);
+
+        Assert.Equal(steps, seen.Select(x => x.moved));
+        Assert.All(seen.SkipLast(1), x => Assert.Equal(0, x.againSent));
+        Assert.Equal(1, seen[^1].againSent);
+        Assert.Equal(1000, host.Balance);
+        Assert.Equal(0, round.winBetValue);
+        Assert.True(round.isTakeJoin);
+        Assert.Equal(WHEEL_STATE.E_CollectingCoins, round.State);
+    }
+
+    [Fact]
+    public void A_digit_key_held_through_the_close_ends_its_repeat_so_the_next_round_takes_keys()
+    {
+        var t = new DizTable();
+        t.Join(11, wallet: 3);
+        t.Press(Key.D3);
+        t.RunToClock(10);
+        Assert.False(t.Round.isContinuousKeyboardBet);
+        t.Run(0.5);
+        t.Release(Key.D3);
+        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
+        Assert.Equal(0, t.Round.totalBetValue);
+
+        t.Join(30, "G2");
+        t.Tap(Key.D5);
+        Assert.Equal(1, t.Round.singleBetValue_0_To_9[5]);
+    }
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(8)]
+    public void Sent_stakes_of_a_round_whose_result_never_came_are_not_carried_into_the_next(int timer)
+    {
+        var t = new DizTable();
+        t.Join(30);
+        t.Stake(3, 5);
+        t.Tap(Key.Enter);
+        t.BetReply("{\"new_balance\":995}");
+        t.Join(timer, "G2", 995);
+        Assert.All(t.Round.singleBetValue_0_To_9, a => Assert.Equal(0, a));
+        Assert.Equal(995, t.Host.Balance);
+        if (timer > 10)
+        {
+            t.Stake(5, 5);
+            t.Tap(Key.Enter);
+            Assert.Equal(Envelope("{\"0\":0,\"1\":0,\"2\":0,\"3\":0,\"4\":0,\"5\":5,\"6\":0,\"7\":0,\"8\":0,\"9\":0}", game: "G2"), t.Host.BetAttempts()[^1].json);
+            return;
+        }
+        // bets are closed: the player has nothing in this round and its result pays nothing
+        Assert.True(t.Round.isDemoSpin);
+        t.Push("3", 1);
+        t.RunSpin();
+        Assert.Equal(0, t.Round.winBetValue);
+        Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
+    }
+
+    [Fact]
+    public void Another_digit_key_during_a_key_repeat_only_moves_the_cancel_one_target()
+    {
+        var t = new DizTable();
+        t.Join(30);
+        t.Press(Key.D3);
+        t.Press(Key.Keypad5);
+        t.Run(0.25);
+        t.Release(Key.D3);
+        t.Release(Key.Keypad5);
+        Assert.Equal(0, t.Round.singleBetValue_0_To_9[5]);
+        Assert.Equal(3, t.Round.singleBetValue_0_To_9[3]);
+        Assert.Equal(5, t.Round.currentBetIndex);
+        t.Click("CancelSpecificBetButton");
+        Assert.Equal(3, t.Round.singleBetValue_0_To_9[3]);
+        t.Tap(Key.D3);
+        t.Click("CancelSpecificBetButton");
+        Assert.Equal(0, t.Round.totalBetValue);
+        Assert.Equal(1000, t.Host.Balance);
+    }
+
+    [Theory]
+    [InlineData(",\"take\":true,\"lastbet\":{\"last_game_id\":\"G0\"}", true)]
+    [InlineData(",\"take\":true,\"lastbet\":{\"last_game_id\":\"G1\"}", false)]
+    [InlineData(",\"take\":true,\"lastbet\":{}", false)]
+    [InlineData(",\"take\":true", false)]
+    public void Only_a_last_bet_of_another_round_decides_the_pending_take(string extra, bool take)
+    {
+        var t = new DizTable();
+        t.Join(30, extra: extra);
+        Assert.Equal(take, t.Round.Take);
+        // a later join whose last bet is of its own round keeps what the table knew
+        t.Join(30, extra: ",\"take\":false,\"lastbet\":{\"last_game_id\":\"G1\"}");
+        Assert.Equal(take, t.Round.Take);
+    }
+
+    [Theory]
+    [InlineData("bet time", 1f)]
+    [InlineData("spin", 0f)]
+    [InlineData("collecting", 0.5f)]
+    public void The_clock_ticks_full_in_play_half_while_a_win_is_collected_and_not_during_the_spin(string phase, float volume)
+    {
+        var t = new DizTable();
+        switch (phase)
+        {
+            case "bet time": t.Join(30); break;
+            case "spin": t.Join(5); t.Push("2", 0); t.Frame(); break;
+            case "collecting": t.Join(30, extra: PendingWin); t.Tap(Key.Space); break;
+        }
+        t.Sounds.Clear();
+        t.Run(2);
+        var ticks = t.Sounds.Where(x => x.sound == SOUNDS.E_Counter).Select(x => x.volume).ToList();
+        if (volume == 0f) Assert.Empty(ticks);
+        else Assert.Equal(new[] { volume, volume }, ticks);
+    }
+
+    [Fact]
+    public void The_timer_background_blinks_from_fifteen_and_is_hidden_from_ten()
+    {
+        var t = new DizTable();
+        t.Join(16);
+        t.RunToClock(15);
+        var seen = new HashSet<bool>();
+        t.Run(1, () => seen.Add(t.Round.TimerBgVisible));
+        Assert.Equal(new HashSet<bool> { true, false }, seen);
+        t.RunToClock(10);
+        t.Frame();
+        t.Run(1, () => Assert.False(t.Round.TimerBgVisible));
+    }
+
+    [Fact]
+    public void The_clock_running_out_while_a_win_waits_reminds_of_the_take_and_starts_no_dummy_spin()
+    {
+        var t = new DizTable();
+        t.Join(3, extra: PendingWin);
+        t.Run(3.5);
+        Assert.Equal(0, t.Round.Clock);
+        Assert.Equal(WHEEL_STATE.E_TakeCoins, t.Round.State);
+        Assert.Equal("strMsg021", t.Round.lastMsg);
+        Assert.False(t.Round.SpinSoundOn);
+        t.Tap(Key.Space);
+        Assert.Equal(WHEEL_STATE.E_CollectingCoins, t.Round.State);
+    }
+
+    [Fact]
+    public void The_clock_running_out_during_the_collection_is_remembered_until_the_next_join()
+    {
+        var t = new DizTable();
+        t.Join(12, extra: PendingWin);
+        t.Tap(Key.Space);
+        t.Run(12.5);
+        Assert.Equal(WHEEL_STATE.E_CollectingCoins, t.Round.State);
+        Assert.True(t.Round.isNumberInCollectingState);
+        Assert.False(t.Round.SpinSoundOn);
+        t.Join(45, "G2", 1090);
+        Assert.False(t.Round.isNumberInCollectingState);
+        Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
+        Assert.True(t.Round.isPreviousBet);
+        Assert.Contains("strMsg029", t.Host.Looked);
+    }
 }
 
 public class WheelMotionTests
@@ -657,4 +979,24 @@ public class WheelMotionTests
         Assert.Equal(digit * 36f % 360f, end, 3);
         Assert.Equal(digit, WheelMotion.SlotUnderPointer(end, 10));
     }
+}
+
+/// <summary>A one-spot wheel round whose every result pays a fixed win, for the shared round steps.</summary>
+internal sealed class FixedWinRound : WheelTableRound
+{
+    private readonly int _win;
+    public FixedWinRound(ITableHost host, int win) : base(host) => _win = win;
+    public override string EventPrefix => "TEST_";
+    public override int SpotCount => 1;
+    public override string SpotKey(int spot) => "0";
+    public override int SpotIndexOf(string objectName) => objectName == "spot_0" ? 0 : -1;
+    public override string ReconnectionKey => "TestReconnectionBets";
+    public override float ResultAngle => 0;
+    protected override void WriteBetData(Utf8JsonWriter w) { w.WriteStartObject(); w.WriteEndObject(); }
+    protected override void EvaluateWin() { winBetValue += _win; isWinBet = _win > 0; }
+    protected override bool TryReadSpinResult(JsonElement data) => true;
+    protected override void ReadJoinResult(JsonElement data) { }
+    protected override void RestoreHistory(JsonElement data) { }
+    protected override void AddResultToHistory() { }
+    protected override void ReadLastBetResult(JsonElement lastbet) { }
 }

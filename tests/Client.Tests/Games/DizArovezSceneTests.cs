@@ -12,9 +12,10 @@ internal sealed class DizScene
     public readonly Game Game;
     public readonly DizArovezScript Script;
 
-    public DizScene(string? joinJson = null)
+    public DizScene(string? joinJson = null, string language = "English")
     {
         SynchronizationContext.SetSynchronizationContext(null);
+        Host.Language = language;
         if (joinJson != null) Host.JoinData = DizTable.Json(joinJson);
         Game = new Game(new GameOptions { Audio = Audio });
         Game.Scenes.Register(DizArovezKeys.SceneName, DizArovezKeys.BuildIndex, DizArovezScript.Builder(Host));
@@ -147,6 +148,26 @@ public class DizArovezSceneTests
         Assert.Equal(4, s.Round.singleBetValue_0_To_9[4]);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 4)]
+    [InlineData(6f, 0f, 2)]
+    [InlineData(-6f, 0f, 2)]
+    [InlineData(0f, 6f, 4)]
+    public void A_sideways_pointer_move_while_held_ends_the_repeat(float dx, float dy, int steps)
+    {
+        var s = new DizScene(Join30);
+        var root = s.Game.Scenes.ActiveScene.RootObjects.Single().Transform;
+        var at = root.Find("betNumber_4")!.WorldPosition;
+        s.Input.MoveTo(at);
+        s.Input.PressButton();
+        s.Seconds(0.15);
+        s.Input.MoveTo(at + new Vec2(dx, dy));
+        s.Seconds(0.2);
+        s.Input.ReleaseButton();
+        s.Seconds(0.5);
+        Assert.Equal(steps, s.Round.singleBetValue_0_To_9[4]);
+    }
+
     [Fact]
     public void The_exit_control_leaves_and_the_close_reply_asks_for_the_lobby()
     {
@@ -163,7 +184,9 @@ public class DizArovezSceneTests
     public void An_error_reply_closes_the_table_with_the_exit_flag()
     {
         var s = new DizScene(Join30);
-        s.Receive("{\"en\":\"SINGLE_CHANCE_3D_ONE_PLACE_BET\",\"err\":true,\"msg\":\"no\",\"data\":{}}");
+        s.Receive("{\"en\":\"SINGLE_CHANCE_3D_ONE_PLACE_BET\",\"err\":true,\"msg\":\"server says no\",\"data\":{}}");
+        s.Step();
+        Assert.DoesNotContain(s.Texts(), x => x.Contains("server says no"));
         Assert.True(s.Round.isButtonClickExit);
         Assert.Equal("SINGLE_CHANCE_3D_ONE_CLOSE_GAME", s.Host.SentNames().Single());
     }
@@ -203,5 +226,68 @@ public class DizArovezSceneTests
         s.Step();
         Assert.Contains("985.00", s.Texts());
         Assert.Contains("15", s.Texts());
+    }
+
+    [Fact]
+    public void Pressing_the_blinking_result_spot_ends_the_blink_and_shows_the_spot_staked()
+    {
+        var s = new DizScene(Join30);
+        var root = s.Game.Scenes.ActiveScene.RootObjects.Single().Transform;
+        SpriteRenderer Spot(int d) => root.Find("betNumber_" + d)!.GameObject.GetComponent<SpriteRenderer>()!;
+        s.Click("Coin_5");
+        s.Click("betNumber_7");
+        s.Tap(Key.Enter);
+        s.Receive("{\"en\":\"SINGLE_CHANCE_3D_ONE_PLACE_BET\",\"data\":{\"new_balance\":995}}");
+        s.Receive("{\"en\":\"SINGLE_CHANCE_3D_ONE_START_SPIN\",\"data\":{\"win_card\":\"3\",\"reward\":\"0\"}}");
+        s.RunUntil(() => s.Round.State == WHEEL_STATE.E_BetTime && s.Round.IsResultBlinking, 10);
+        var looks = new HashSet<string?>();
+        for (int i = 0; i < 30; i++) { s.Step(); looks.Add(Spot(3).Sprite); }
+        Assert.Equal(new HashSet<string?> { ArtKeys.Tile, ArtKeys.TileLit }, looks);
+
+        s.Click("betNumber_3");
+        Assert.False(s.Round.IsResultBlinking);
+        Assert.Equal(5, s.Round.singleBetValue_0_To_9[3]);
+        for (int i = 0; i < 12; i++) { s.Step(); Assert.Equal(ArtKeys.TileLit, Spot(3).Sprite); }
+        Assert.Equal(ArtKeys.Tile, Spot(7).Sprite);
+    }
+
+    [Fact]
+    public void The_table_hears_the_background_notice_only_while_it_is_enabled_and_open()
+    {
+        var s = new DizScene(Join30);
+        Assert.Equal(1, s.Host.ReconnectionSubscribers);
+        var root = s.Game.Scenes.ActiveScene.RootObjects.Single();
+        root.SetActive(false);
+        s.Step();
+        Assert.Equal(0, s.Host.ReconnectionSubscribers);
+        root.SetActive(true);
+        s.Step();
+        Assert.Equal(1, s.Host.ReconnectionSubscribers);
+
+        s.Click("ExitButton");
+        s.Seconds(0.2);
+        s.Receive("{\"en\":\"SINGLE_CHANCE_3D_ONE_CLOSE_GAME\",\"data\":{\"Chips\":1000}}");
+        s.Step(2);
+        Assert.Equal(GameScenes.RevEredScene, s.Game.Scenes.ActiveScene.Name);
+        Assert.Equal(0, s.Host.ReconnectionSubscribers);
+        s.Host.RaiseReconnection();
+        Assert.Equal("", s.Host.StoredPrefs.GetString("FunReconncetionBetData"));
+    }
+
+    [Theory]
+    [InlineData("English", 22f, 26f)]
+    [InlineData("Hindi", 32f, 36f)]
+    [InlineData("Marathi", 32f, 36f)]
+    [InlineData("Gujarati", 27f, 31f)]
+    public void Scripts_that_need_it_get_larger_labels_and_message_line(string language, float label, float message)
+    {
+        var s = new DizScene(Join30, language);
+        var root = s.Game.Scenes.ActiveScene.RootObjects.Single().Transform;
+        float Size(string path) => root.Find(path)!.GameObject.GetComponent<TextRenderer>()!.FontSize;
+        foreach (var control in new[] { "betOkButton", "TakeButton", "CancelBetButton", "CancelSpecificBetButton", "ExitButton" })
+            Assert.Equal(label, Size(control + "/label"));
+        Assert.Equal(message, Size("MsgText"));
+        Assert.Contains("<strBetOk>", s.Texts());
+        Assert.Contains("<strCancelSpecificBet>", s.Texts());
     }
 }

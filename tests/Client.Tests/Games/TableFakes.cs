@@ -69,7 +69,9 @@ internal sealed class FakeTableHost : ITableHost
     }
 
     public void NoBetFuction() => NoBetCalls++;
-    public string Text(string key) => "<" + key + ">";
+    /// <summary>Every text key looked up, in order (a message that was shown and then replaced still appears).</summary>
+    public readonly List<string> Looked = new();
+    public string Text(string key) { Looked.Add(key); return "<" + key + ">"; }
     public string Number(int value) => "g" + value;
     public void Log(string line) => Lines.Add(line);
     public void Warn(string line) => Lines.Add("WARN " + line);

@@ -554,7 +554,15 @@ public abstract class WheelTableRound
     public void betOkButtonWork()
     {
         if (State != WHEEL_STATE.E_BetTime) return;
-        if (isPreviousBet) { AcceptPreviousBet(); return; }
+        if (isPreviousBet)
+        {
+            // A round lost after the bet close comes back to bet time with the clock at 10 or less.
+            // A re-stake then would sit on the board with no send to carry it (the close is past),
+            // and the next spin would pay it; the offer waits for the next round's bet time.
+            if (Clock <= 10) return;
+            AcceptPreviousBet();
+            return;
+        }
         if (minBetValue < minBet) return;
         Glow(BetOkControl, 0.1);
         State = WHEEL_STATE.E_Counter;
@@ -1028,6 +1036,7 @@ public abstract class WheelTableRound
             else if (clock >= 1) resetAllDetails();
             else resetValueInTakeZero();
         }
+        string boardRound = gameID;
         if (TableJson.TryText(data, "game_id", out var id)) gameID = id;
         if (TableJson.TryGet(data, "lastbet", out var lastbet)
             && TableJson.TryText(lastbet, LastBetRoundIdKey, out var lastId) && lastId != gameID
@@ -1051,6 +1060,16 @@ public abstract class WheelTableRound
             minBetValue = 0;
             StopBetOkBlink();
             if (!walletRead) Host.Balance += unsent;
+        }
+        else if (roundTotal == 0 && gameID != boardRound && Sum(Amounts) > 0)
+        {
+            // Stakes already sent in an earlier round whose result never reached this table (a
+            // missed push, a re-join): the new round holds none of them. Left on the board they
+            // would go out again with the next bets and the next result would pay them.
+            Host.Log("Stakes of round " + boardRound + " taken off the board for round " + gameID);
+            Array.Clear(Amounts);
+            minBetValue = 0;
+            StopBetOkBlink();
         }
         RestoreHistory(data);
 
