@@ -797,7 +797,11 @@ public abstract class WheelTableRound
         }
         else if (State == WHEEL_STATE.E_BetTime)
         {
-            if (Clock > 10) CancelAllStakes();
+            // Stakes still on the board in bet time were never sent, also in the second the clock
+            // shows 10 before the bet close: they go back to the balance, or the spin would pay
+            // them a win the server never staked.
+            Host.Log("Stakes never sent returned at the spin push: " + totalBetValue.ToString(CultureInfo.InvariantCulture));
+            CancelAllStakes();
             setGameMsgTxt(WheelMessages.UnsentStakesReturned);
         }
         var before = State;
@@ -1026,6 +1030,15 @@ public abstract class WheelTableRound
         int unsent = State == WHEEL_STATE.E_BetTime && !isPreviousBet ? Sum(Amounts) : 0;
         if (State == WHEEL_STATE.E_CollectingCoins)
         {
+            // Join data with a wallet during the take ends it: that wallet is the server's balance
+            // with the win in it, so a count-up still running would count the rest in a second time,
+            // and a win left standing would be added to the next round's. Without one, the count-up
+            // goes on and brings the win into the balance shown.
+            if (TableJson.TryDouble(data, "total_wallet", out _))
+            {
+                Timers.Cancel(Routines.CountUp);
+                winBetValue = 0;
+            }
             isNumberInCollectingState = false;
             if (clock > 10)
             {

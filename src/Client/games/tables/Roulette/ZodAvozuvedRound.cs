@@ -38,7 +38,6 @@ public sealed class ZodAvozuvedRound : WheelTableRound
     private bool _betTextCleared;
     private bool _boardZoomed;
     private bool _cameraIn;
-    private bool _unsentAtPush;
     private double _chartClipStart, _cameraClipStart;
 
     /// <summary>Creates the round; <paramref name="lookSeed"/> only varies the wheel body's rest turn.</summary>
@@ -202,7 +201,6 @@ public sealed class ZodAvozuvedRound : WheelTableRound
     {
         if (!TableJson.TryText(data, "win_card", out var card) || !RouletteNumbers.TryParse(card, out var n)) return false;
         randomNumber = n;
-        _unsentAtPush = State == WHEEL_STATE.E_BetTime && totalBetValue > 0;
         return true;
     }
 
@@ -362,18 +360,10 @@ public sealed class ZodAvozuvedRound : WheelTableRound
         return base.TickVolume();
     }
 
-    /// <summary>Join data; it ends a take still in progress, and the first tick after it is silent.</summary>
+    /// <summary>Join data; the first tick after it is silent.</summary>
     public override void OnJoin(JsonElement data)
     {
         var applies = TableJson.TryInt(data, "timer", out _);
-        if (applies && State == WHEEL_STATE.E_CollectingCoins)
-        {
-            // Join data during the take ends it: its wallet is the server's balance with the win
-            // in it, so a count-up still running would count the rest in a second time, and a win
-            // left standing would be added to the next round's.
-            Timers.Cancel(Routines.CountUp);
-            winBetValue = 0;
-        }
         base.OnJoin(data);
         // join data without a clock is dropped whole by the round; the running clock keeps its sound
         if (!applies) return;
@@ -398,16 +388,6 @@ public sealed class ZodAvozuvedRound : WheelTableRound
     /// <inheritdoc/>
     protected override void OnSpinPushed()
     {
-        // Stakes still on the board in bet time were never sent. The cancel that meets the push
-        // only acts while the clock shows 11 or more; in the second the clock shows 10, before the
-        // bet close, the stakes would stay and the spin would pay them a win the server never
-        // staked. They go back to the balance as at any other second.
-        if (_unsentAtPush && totalBetValue > 0)
-        {
-            Host.Log("Stakes never sent returned at the spin push: " + totalBetValue.ToString(CultureInfo.InvariantCulture));
-            CancelAllStakes();
-        }
-        _unsentAtPush = false;
         // A push before the bet close can find the board open, and a zoomed board hides the wheel:
         // it closes at once so the spin is seen (its closing clip would only run in bet time).
         if (chart != CHART.E_None) CloseBoardAtOnce();
