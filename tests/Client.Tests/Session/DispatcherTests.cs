@@ -53,12 +53,14 @@ public sealed class DispatcherTests
     public async Task A_table_join_while_the_table_is_open_rejoins_in_place()
     {
         await using var h = RouterHarness.Offline();
+        h.Receive("""{"en":"KENO_GAME_INFO","data":{"kept":1}}""");
+        var kept = h.Router.joinData;
         var table = new FakeTable();
         h.OnFrame(() => GameHandlers.Set("ROULETTE_", table));
         h.Receive("""{"en":"ROULETTE_GAME_INFO","data":{"game_id":"g2","game_state":"start_spin"}}""");
         Assert.Equal(["OnJoin"], table.Calls);
-        Assert.Equal(GameScenes.RevEredScene, h.ActiveScene);
-        Assert.Null(h.Router.joinData);
+        Assert.Equal(GameScenes.Keno, h.ActiveScene);
+        Assert.Same(kept, h.Router.joinData);
         Assert.Equal(GameScenes.TagRoulette, h.Core.LastScene_name);
         h.Game.StepSeconds(2);
         Assert.Empty(h.Session.Sent);
@@ -74,6 +76,8 @@ public sealed class DispatcherTests
         { "ROULETTE_", "GAME_AGAIN", true, false, "OnGameAgain", 1000, false },
         { "ANDAR_BAHAR_", "GAME_TIMER_START", false, false, "OnTimer", 1000, false },
         { "ANDAR_BAHAR_", "GAME_TIMER_START", true, false, "", 1000, false },
+        { "ANDAR_BAHAR_", "GAME_INFO", true, false, "", 1000, false }, // handed over by the join loader
+        { "ANDAR_BAHAR_", "CLAIM", true, false, "OnClaim", 1000, false },
         { "ANDAR_BAHAR_", "CLOSE_GAME", false, true, "OnCloseGame", 950, true },
         { "TRIPLE_", "CLOSE_GAME", false, false, "OnCloseGame", 950, false },
         { "TRIPLE_", "GAME_TIMER_START", false, false, "", 1000, false },
@@ -99,13 +103,16 @@ public sealed class DispatcherTests
         Assert.Equal(lobby ? "" : "tag", h.Core.LastScene_name);
         Assert.Equal(lobby && prefix == "ANDAR_BAHAR_" ? 0 : 2, h.Router.ABlastFiveCards.Count);
         Assert.Equal(step == "PLACE_BET" ? 1 : 0, h.Session.ResponseSignals);
+        Assert.Equal("{}", h.Router.joinData!.ToJsonString()); // the keno join's, whatever the table did
     }
 
     [Fact]
     public async Task An_error_reply_closes_the_table_and_is_not_an_accepted_bet()
     {
         await using var h = RouterHarness.Offline();
+        h.Receive("""{"en":"KENO_GAME_INFO","data":{}}""");
         h.User.TotalChips = 500;
+        h.Core.LastScene_name = GameScenes.TagRoulette;
         var table = new FakeTable();
         h.OnFrame(() => GameHandlers.Set("ROULETTE_", table));
         h.Receive("""{"en":"ROULETTE_PLACE_BET","err":true,"msg":"Bet closed","data":{"new_balance":0}}""");
@@ -120,9 +127,13 @@ public sealed class DispatcherTests
         Assert.Single(h.Session.Sent); // a failed close is not answered by another close
         Assert.Equal(500, h.User.TotalChips);
 
+        Assert.Equal(GameScenes.Keno, h.ActiveScene);
+
         h.Receive("""{"en":"ROULETTE_CLOSE_GAME","data":{"Chips":450}}""");
         Assert.Equal(450, h.User.TotalChips);
         Assert.Equal(["OnCloseGame"], table.Calls);
+        Assert.Equal(GameScenes.RevEredScene, h.ActiveScene); // the error set the exit flag
+        Assert.Equal("", h.Core.LastScene_name);
     }
 
     [Fact]
@@ -179,6 +190,7 @@ public sealed class DispatcherTests
     // event, expected machine handler calls, lobby loaded
     [Theory]
     [InlineData("FEVER_J_BONUS_FIRST_BET", "SetFirstPlaceBetResponce", false)]
+    [InlineData("KENO_PLACE_BET", "SetPlaceBetResponce", false)]
     [InlineData("KENO_FIRST_BET", "", false)]
     [InlineData("BINGO_SMALL_BIG", "BigAndSmallBetResponce", false)]
     [InlineData("BINGO_BIG_SMALL", "", false)]
