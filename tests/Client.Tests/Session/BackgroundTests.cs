@@ -166,6 +166,42 @@ public sealed class BackgroundTests
         Assert.Equal(before, (h._socketState, h.socketopen, h.pingMissCounter, h.reconnectAttemptCount));
     }
 
+    // Only the table games and the crash game are re-entered; a machine game's or an unknown tag
+    // leaves the player in the lobby. There is no server here: the connect the return asks for
+    // finds no session set up and does nothing.
+    [Theory]
+    [InlineData(GameScenes.TagAndarBahar, GameScenes.AndarBahar)]
+    [InlineData(GameScenes.TagDizArovez, GameScenes.DizArovez)]
+    [InlineData(GameScenes.TagRoulette, GameScenes.ZodAvozuved)]
+    [InlineData(GameScenes.TagZoduriDor, GameScenes.ZoduriDor)]
+    [InlineData(GameScenes.TagAviator, GameScenes.Aviator)]
+    [InlineData("", GameScenes.RevEredScene)]
+    [InlineData(GameScenes.Keno, GameScenes.RevEredScene)]
+    [InlineData("ZodAvozuved", GameScenes.RevEredScene)]
+    public async Task The_return_reopens_the_game_of_the_reentry_tag(string tag, string sceneAfterReturn)
+    {
+        await using var rig = SessionRig.ForUrl("", beforeLoad: r =>
+        {
+            foreach (string scene in new[] { GameScenes.DizArovez, GameScenes.ZodAvozuved, GameScenes.ZoduriDor, GameScenes.Aviator })
+                r.Game.Scenes.Register(scene, GameScenes.BuildIndexOf(scene), _ => new GameObject(scene));
+        });
+        rig.Game.Scenes.LoadScene(GameScenes.ZodAvozuved);
+        rig.Game.StepFrames(1, 0);
+        GS.Inst!.LastScene_name = tag;
+
+        rig.Game.Events.NotifyPause(true);
+        rig.Game.StepFrames(1, 0);
+        Assert.Equal(GameScenes.RevEredScene, rig.ActiveScene);
+        Assert.Equal(tag, GS.Inst!.LastScene_name); // going out keeps the tag
+        rig.Game.Events.NotifyPause(false);
+        rig.Game.StepFrames(2, 0);
+
+        Assert.Equal(sceneAfterReturn, rig.ActiveScene);
+        Assert.Equal(tag, GS.Inst!.LastScene_name);
+        Assert.Equal(1, rig.LogCount("Socket not set up yet; connect ignored"));
+        Assert.Equal(0, rig.Handler.pingMissCounter);
+    }
+
     /// <summary>The first scene without a server (the address refuses), for what needs no socket.</summary>
     private sealed class QuitRig : IDisposable
     {
