@@ -296,4 +296,50 @@ public sealed class DispatcherTests
         Assert.Equal(GameScenes.RevEredScene, h.ActiveScene);
         Assert.Equal("", h.Core.LastScene_name);
     }
+
+    // A join in mid-round closes the table again 1.5 s later (the server's own state decides what
+    // that close means), and a login on a table's or the crash game's scene asks for its join again.
+    // join reply, its round state, the close expected 1.5 s later, the join a login then sends
+    [Theory]
+    [InlineData("ANDAR_BAHAR_GAME_INFO", "start_spin", "ANDAR_BAHAR_CLOSE_GAME", "ANDAR_BAHAR_GAME_INFO")]
+    [InlineData("SINGLE_CHANCE_3D_ONE_GAME_INFO", "finish_state", "SINGLE_CHANCE_3D_ONE_CLOSE_GAME", "SINGLE_CHANCE_3D_ONE_GAME_INFO")]
+    [InlineData("ROULETTE_GAME_INFO", "finish_state", "ROULETTE_CLOSE_GAME", "ROULETTE_GAME_INFO")]
+    [InlineData("TRIPLE_GAME_INFO", "start_spin", "TRIPLE_CLOSE_GAME", "TRIPLE_GAME_INFO")]
+    [InlineData("AVIATOR_GET_GAME_INFO", "start_spin", null, "AVIATOR_GET_GAME_INFO")]
+    [InlineData("KENO_GAME_INFO", "start_spin", null, null)]
+    public async Task A_game_scene_gets_its_own_mid_spin_close_and_its_own_rejoin(string join, string state, string? close, string? rejoin)
+    {
+        await using var h = RouterHarness.Offline();
+        h.Receive($$$"""{"en":"{{{join}}}","data":{"game_id":"g1","game_state":"{{{state}}}","timer":0}}""");
+        List<string> Closes() => h.Session.SentNames.Where(n => n.EndsWith("CLOSE_GAME", StringComparison.Ordinal)).ToList();
+        h.Game.StepSeconds(1.4);
+        Assert.Empty(Closes());
+        h.Game.StepSeconds(0.15);
+        Assert.Equal(close is null ? [] : [close], Closes());
+
+        int before = h.Session.Sent.Count;
+        h.Receive("""{"en":"AppLunchDetails","err":false,"data":{"_id":"m1","user_name":"alice001","password":"pw","chips":1,"game_winning":0}}""");
+        var joins = h.Session.SentNames.Skip(before).Where(n => n.EndsWith("GAME_INFO", StringComparison.Ordinal)).ToList();
+        Assert.Equal(rejoin is null ? [] : [rejoin], joins);
+    }
+
+    // Without its controller (its scene is not open) a table's event is dropped whole: no balance,
+    // no close request for an error, no scene change.
+    [Theory]
+    [InlineData("""{"en":"ROULETTE_CLOSE_GAME","data":{"Chips":5}}""")]
+    [InlineData("""{"en":"ANDAR_BAHAR_PLACE_BET","err":true,"data":{"new_balance":5}}""")]
+    [InlineData("""{"en":"TRIPLE_PLACE_BET","data":{"new_balance":5}}""")]
+    public async Task A_table_event_without_its_table_is_dropped_whole(string envelope)
+    {
+        await using var h = RouterHarness.Offline();
+        h.Receive("""{"en":"KENO_GAME_INFO","data":{}}""");
+        h.User.TotalChips = 300;
+        h.Core.LastScene_name = "tag";
+        h.Receive(envelope);
+        Assert.Equal(300, h.User.TotalChips);
+        Assert.Empty(h.Session.Sent);
+        Assert.Equal(0, h.Session.ResponseSignals);
+        Assert.Equal(GameScenes.Keno, h.ActiveScene);
+        Assert.Equal("tag", h.Core.LastScene_name);
+    }
 }
