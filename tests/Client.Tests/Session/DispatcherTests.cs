@@ -38,6 +38,8 @@ public sealed class DispatcherTests
 
     [Theory]
     [InlineData("""{"en":"ROULETTE_GAME_INFO","err":true,"msg":"full","data":{"game_id":"g1"}}""")]
+    [InlineData("""{"en":"AVIATOR_GET_GAME_INFO","err":"true","msg":"closed","data":{"round":1}}""")]
+    [InlineData("""{"en":"KENO_GAME_INFO","err":true,"msg":"User session not set, please restart game!","data":{}}""")]
     [InlineData("""{"en":"KENO_GAME_INFO","data":"broken"}""")]
     [InlineData("""{"en":"NOT_A_GAME_GAME_INFO","data":{}}""")]
     public async Task A_failed_or_unknown_join_loads_nothing(string envelope)
@@ -243,6 +245,8 @@ public sealed class DispatcherTests
         Assert.Equal(calls, string.Join(",", table.Calls));
         Assert.Equal(1000, h.User.TotalChips);
         Assert.Equal(lobby ? GameScenes.RevEredScene : GameScenes.Keno, h.ActiveScene);
+        // the bet sender is released all the same, so the answered bet is not sent again
+        Assert.Equal(step == "PLACE_BET" ? 1 : 0, h.Session.ResponseSignals);
     }
 
     [Fact]

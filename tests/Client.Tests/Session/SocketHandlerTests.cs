@@ -251,6 +251,8 @@ public sealed class SocketHandlerTests
         Assert.True(rig.Login.resTxt.Enabled);
         Assert.Equal(SocketHandler.MsgOffline, rig.Login.resTxt.Text);
         Assert.Null(h.Transport); // no socket is set up while offline
+        Assert.False(h.SendData(SocketEventManager.TRANSACTIONS_LIST("u")));
+        Assert.Equal(1, rig.LogCount("Cannot send data - socket not connected"));
         Assert.True(h.IsInvoking(nameof(SocketHandler.Create)));
         Assert.False(h.IsInvoking(nameof(SocketHandler.Init)));
 
