@@ -208,6 +208,7 @@ public sealed class HeartbeatTests
         rig.Game.StepSeconds(3.0);
         await rig.UntilAsync(() => Failures() == 4, "the connection's own try past the limit");
         Assert.Equal(1, rig.LogCount("Max reconnection attempts reached."));
+        Assert.Equal(SocketHandler.MsgConnectionFailed, rig.Login.resTxt!.Text);
 
         await using var back = await SessionRig.ServerAsync(new LocalServerOptions { Port = port });
         rig.Game.StepSeconds(3.0);
@@ -215,6 +216,9 @@ public sealed class HeartbeatTests
         Assert.Equal(SocketState.Open, rig.Handler._socketState);
         Assert.Equal(0, rig.Handler.reconnectAttemptCount);
         Assert.Equal(2, rig.LogCount("Reconnection attempt "));
+        // The connection is back: the login line no longer tells the player to restart the app.
+        Assert.Equal("Please Now Login.", rig.Login.resTxt.Text);
+        Assert.True(rig.Login.Input_Password!.Interactable);
     }
 
     [Fact]
