@@ -314,4 +314,28 @@ public sealed class HeartbeatTests
         Assert.Equal(1, rig.LogCount("Reconnection successful!"));
         Assert.Equal(1, rig.LogCount("No internet connection. Waiting..."));
     }
+
+    // Losing the heartbeat on the login screen leaves the player there; only a lost network is told.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_heartbeat_loss_on_the_login_screen_says_so_only_when_the_network_is_gone(bool network)
+    {
+        await using var rig = SessionRig.On(await SessionRig.ServerAsync(), new ClientSettings { HeartbeatMissLimit = 1 });
+        await rig.OpenAsync();
+        string before = rig.Login.resTxt!.Text;
+        Assert.True(rig.Login.LoginScreen!.ActiveInHierarchy);
+        rig.Server!.StopAnsweringHeartbeat = true;
+        rig.Game.StepSeconds(FirstBeat - 0.25);
+        await BeatAsync(rig, 1, answered: false);
+        rig.Platform.NetworkReachable = network;
+        rig.Game.StepSeconds(2.05);
+
+        Assert.Equal(1, rig.LogCount("Max ping misses reached. Closing socket..."));
+        Assert.False(rig.Handler.socketopen);
+        Assert.Equal(GameScenes.RevEredScene, rig.ActiveScene);
+        Assert.Equal(network ? before : SocketHandler.MsgOffline, rig.Login.resTxt.Text);
+        Assert.Equal(network, rig.Login.Input_Password!.Interactable);
+        Assert.Single(rig.Logins); // the first scene was not loaded again
+    }
 }
