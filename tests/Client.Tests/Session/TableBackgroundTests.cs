@@ -67,4 +67,22 @@ public sealed class TableBackgroundTests
         Assert.Equal(0, rig.CountOf("ROULETTE_PLACE_BET"));
         rig.AssertNoFaults();
     }
+
+    // The lobby's status line tells the player the connection is back.
+    [Fact]
+    public async Task A_socket_that_opens_again_while_the_lobby_is_shown_sets_its_status_line_to_OK()
+    {
+        await using var rig = ClientRig.Start();
+        rig.LogIn("PLAYER01", "secret-1");
+        rig.PumpUntil(() => rig.LobbyShown, "the lobby");
+        var status = MVManuManager.Instance!.page_2_ResponseText!;
+        rig.Game.StepSeconds(2.0); // past the first connection check
+        rig.Server.DropAll();
+        rig.PumpUntil(() => SocketHandler.Inst!._socketState == SocketState.Close, "the close notice");
+        status.Text = "lost";
+        rig.Game.StepSeconds(3.0);
+        rig.PumpUntil(() => SocketHandler.Inst!.socketopen, "the reconnection");
+        Assert.Equal("OK", status.Text);
+        Assert.Equal(2, rig.Server.TotalConnections);
+    }
 }
