@@ -318,7 +318,9 @@ public sealed partial class SocketHandler : Component, ISessionStarter
         reconnectAttemptCount = 0;
         pingMissCounter = 0;
         if (Lobby is { page_2_ResponseText: { } status }) status.Text = "OK";
-        if (Login is { resTxt: { } line } login && line.Text == MsgOffline)
+        // The connection keeps trying past the attempt limit, so it may open under the limit's
+        // "restart the app" line: once open, that line is as stale as the offline one.
+        if (Login is { resTxt: { } line } login && (line.Text == MsgOffline || line.Text == MsgConnectionFailed))
         {
             SetLoginInputs(login, true);
             line.Text = "Please Now Login.";

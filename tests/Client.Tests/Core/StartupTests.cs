@@ -99,8 +99,23 @@ public sealed class StartupTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_stored_language_start_up_takes_English_and_sends_a_login_without_a_fix_as_zeros()
+    {
+        Load(GameScenes.RevEredScene);
+        Assert.Equal("English", GlobalData.strCurrLanguage);
+        Assert.Equal("Take", LanguageManager.getLanguageValues("strTake"));
+        Assert.Equal("", GS.Inst!.LastScene_name);
+
+        var data = System.Text.Json.Nodes.JsonNode.Parse(SocketEventManager.AppLunchDetails("u", "p", false).Json)!["data"]!;
+        foreach (string field in new[] { "latitude", "longitude", "altitude", "accuracy" })
+            Assert.Equal("0", data[field]!.ToJsonString());
+        Assert.Equal("", (string?)data["skt_id"]);
+    }
+
+    [Fact]
     public void Reloading_the_first_scene_keeps_one_root_one_core_and_the_member()
     {
+        _prefs.SetString(PrefKeys.Language, "Hindi");
         Load(GameScenes.RevEredScene);
         GS first = GS.Inst!;
         first._userData.TotalChips = 125;
@@ -118,6 +133,10 @@ public sealed class StartupTests : IDisposable
         Assert.Equal("kept", _prefs.GetString(PrefKeys.UserName));
         Assert.Equal(2, _screens.Count);
         Assert.Empty(_screens[1].Calls); // the lobby is what a later load shows
+        Assert.Equal("", _prefs.GetString(PrefKeys.UserPass, "absent")); // not cleared again, but kept as it was
+        Assert.Equal(GameScenes.TagAndarBahar, GS.Inst.LastScene_name); // no second wake clears it
+        Assert.Equal("Hindi", GlobalData.strCurrLanguage);
+        Assert.Equal("लें", LanguageManager.getLanguageValues("strTake"));
     }
 
     [Fact]

@@ -117,6 +117,41 @@ public sealed class BackgroundTests
     }
 
     [Fact]
+    public async Task A_take_over_during_a_game_shows_the_login_closes_the_socket_and_forgets_the_credentials()
+    {
+        await using var rig = SessionRig.On(await SessionRig.ServerAsync());
+        await rig.OpenAsync();
+        await LogInAsync(rig);
+        Assert.True(rig.Handler.SendData(Envelope.Create("KENO_GAME_INFO")));
+        await rig.UntilAsync(() => rig.ActiveScene == GameScenes.Keno, "the game scene");
+
+        await rig.Server!.PushEventAsync("res", """{"en":"OSR","data":""}""");
+        await rig.UntilAsync(() => rig.ActiveScene == GameScenes.RevEredScene, "the lobby scene");
+        Assert.True(rig.Handler.socketopen);
+        rig.Game.StepSeconds(0.1);
+        Assert.Equal("ID Expire!", rig.Login.resTxt!.Text);
+        Assert.True(rig.Login.LoginScreen!.ActiveInHierarchy);
+        Assert.False(rig.Handler.socketopen);
+        await rig.Server.WaitForConnectionCountAsync(0, SessionRig.Wait);
+        Assert.Equal(["41", "1"], rig.FramesOf(1).Where(f => f is not ("3" or "2")).TakeLast(2));
+        Assert.Equal(("", ""), (SocketEventReceiver.Instance!.uName, SocketEventReceiver.Instance.pWord));
+
+        // The connection check connects again for the next login; a return logs nobody in.
+        rig.Game.StepSeconds(3.0);
+        await rig.UntilAsync(() => rig.Handler.socketopen, "the reconnection after the take-over");
+        Assert.Equal("ID Expire!", rig.Login.resTxt.Text);
+        rig.Game.Events.NotifyPause(true);
+        await rig.UntilAsync(() => rig.Handler._socketState == SocketState.Close, "the close notice");
+        rig.Game.Events.NotifyPause(false);
+        await rig.UntilAsync(() => rig.Handler.socketopen, "the reconnection after the return");
+        rig.Game.StepFrames(3, 0);
+        Assert.Equal(3, rig.Server.TotalConnections);
+        Assert.Empty(NamesOf(rig, 2));
+        Assert.Empty(NamesOf(rig, 3));
+        Assert.Equal(GameScenes.RevEredScene, rig.ActiveScene);
+    }
+
+    [Fact]
     public async Task The_return_without_credentials_reconnects_but_sends_no_login()
     {
         await using var rig = SessionRig.On(await SessionRig.ServerAsync());
@@ -164,6 +199,42 @@ public sealed class BackgroundTests
         h.NoBetFuction();
         h.OnResponseReceived();
         Assert.Equal(before, (h._socketState, h.socketopen, h.pingMissCounter, h.reconnectAttemptCount));
+    }
+
+    // Only the table games and the crash game are re-entered; a machine game's or an unknown tag
+    // leaves the player in the lobby. There is no server here: the connect the return asks for
+    // finds no session set up and does nothing.
+    [Theory]
+    [InlineData(GameScenes.TagAndarBahar, GameScenes.AndarBahar)]
+    [InlineData(GameScenes.TagDizArovez, GameScenes.DizArovez)]
+    [InlineData(GameScenes.TagRoulette, GameScenes.ZodAvozuved)]
+    [InlineData(GameScenes.TagZoduriDor, GameScenes.ZoduriDor)]
+    [InlineData(GameScenes.TagAviator, GameScenes.Aviator)]
+    [InlineData("", GameScenes.RevEredScene)]
+    [InlineData(GameScenes.Keno, GameScenes.RevEredScene)]
+    [InlineData("ZodAvozuved", GameScenes.RevEredScene)]
+    public async Task The_return_reopens_the_game_of_the_reentry_tag(string tag, string sceneAfterReturn)
+    {
+        await using var rig = SessionRig.ForUrl("", beforeLoad: r =>
+        {
+            foreach (string scene in new[] { GameScenes.DizArovez, GameScenes.ZodAvozuved, GameScenes.ZoduriDor, GameScenes.Aviator })
+                r.Game.Scenes.Register(scene, GameScenes.BuildIndexOf(scene), _ => new GameObject(scene));
+        });
+        rig.Game.Scenes.LoadScene(GameScenes.ZodAvozuved);
+        rig.Game.StepFrames(1, 0);
+        GS.Inst!.LastScene_name = tag;
+
+        rig.Game.Events.NotifyPause(true);
+        rig.Game.StepFrames(1, 0);
+        Assert.Equal(GameScenes.RevEredScene, rig.ActiveScene);
+        Assert.Equal(tag, GS.Inst!.LastScene_name); // going out keeps the tag
+        rig.Game.Events.NotifyPause(false);
+        rig.Game.StepFrames(2, 0);
+
+        Assert.Equal(sceneAfterReturn, rig.ActiveScene);
+        Assert.Equal(tag, GS.Inst!.LastScene_name);
+        Assert.Equal(1, rig.LogCount("Socket not set up yet; connect ignored"));
+        Assert.Equal(0, rig.Handler.pingMissCounter);
     }
 
     /// <summary>The first scene without a server (the address refuses), for what needs no socket.</summary>

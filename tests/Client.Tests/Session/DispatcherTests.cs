@@ -38,6 +38,8 @@ public sealed class DispatcherTests
 
     [Theory]
     [InlineData("""{"en":"ROULETTE_GAME_INFO","err":true,"msg":"full","data":{"game_id":"g1"}}""")]
+    [InlineData("""{"en":"AVIATOR_GET_GAME_INFO","err":"true","msg":"closed","data":{"round":1}}""")]
+    [InlineData("""{"en":"KENO_GAME_INFO","err":true,"msg":"User session not set, please restart game!","data":{}}""")]
     [InlineData("""{"en":"KENO_GAME_INFO","data":"broken"}""")]
     [InlineData("""{"en":"NOT_A_GAME_GAME_INFO","data":{}}""")]
     public async Task A_failed_or_unknown_join_loads_nothing(string envelope)
@@ -53,12 +55,14 @@ public sealed class DispatcherTests
     public async Task A_table_join_while_the_table_is_open_rejoins_in_place()
     {
         await using var h = RouterHarness.Offline();
+        h.Receive("""{"en":"KENO_GAME_INFO","data":{"kept":1}}""");
+        var kept = h.Router.joinData;
         var table = new FakeTable();
         h.OnFrame(() => GameHandlers.Set("ROULETTE_", table));
         h.Receive("""{"en":"ROULETTE_GAME_INFO","data":{"game_id":"g2","game_state":"start_spin"}}""");
         Assert.Equal(["OnJoin"], table.Calls);
-        Assert.Equal(GameScenes.RevEredScene, h.ActiveScene);
-        Assert.Null(h.Router.joinData);
+        Assert.Equal(GameScenes.Keno, h.ActiveScene);
+        Assert.Same(kept, h.Router.joinData);
         Assert.Equal(GameScenes.TagRoulette, h.Core.LastScene_name);
         h.Game.StepSeconds(2);
         Assert.Empty(h.Session.Sent);
@@ -74,6 +78,8 @@ public sealed class DispatcherTests
         { "ROULETTE_", "GAME_AGAIN", true, false, "OnGameAgain", 1000, false },
         { "ANDAR_BAHAR_", "GAME_TIMER_START", false, false, "OnTimer", 1000, false },
         { "ANDAR_BAHAR_", "GAME_TIMER_START", true, false, "", 1000, false },
+        { "ANDAR_BAHAR_", "GAME_INFO", true, false, "", 1000, false }, // handed over by the join loader
+        { "ANDAR_BAHAR_", "CLAIM", true, false, "OnClaim", 1000, false },
         { "ANDAR_BAHAR_", "CLOSE_GAME", false, true, "OnCloseGame", 950, true },
         { "TRIPLE_", "CLOSE_GAME", false, false, "OnCloseGame", 950, false },
         { "TRIPLE_", "GAME_TIMER_START", false, false, "", 1000, false },
@@ -99,13 +105,16 @@ public sealed class DispatcherTests
         Assert.Equal(lobby ? "" : "tag", h.Core.LastScene_name);
         Assert.Equal(lobby && prefix == "ANDAR_BAHAR_" ? 0 : 2, h.Router.ABlastFiveCards.Count);
         Assert.Equal(step == "PLACE_BET" ? 1 : 0, h.Session.ResponseSignals);
+        Assert.Equal("{}", h.Router.joinData!.ToJsonString()); // the keno join's, whatever the table did
     }
 
     [Fact]
     public async Task An_error_reply_closes_the_table_and_is_not_an_accepted_bet()
     {
         await using var h = RouterHarness.Offline();
+        h.Receive("""{"en":"KENO_GAME_INFO","data":{}}""");
         h.User.TotalChips = 500;
+        h.Core.LastScene_name = GameScenes.TagRoulette;
         var table = new FakeTable();
         h.OnFrame(() => GameHandlers.Set("ROULETTE_", table));
         h.Receive("""{"en":"ROULETTE_PLACE_BET","err":true,"msg":"Bet closed","data":{"new_balance":0}}""");
@@ -120,9 +129,13 @@ public sealed class DispatcherTests
         Assert.Single(h.Session.Sent); // a failed close is not answered by another close
         Assert.Equal(500, h.User.TotalChips);
 
+        Assert.Equal(GameScenes.Keno, h.ActiveScene);
+
         h.Receive("""{"en":"ROULETTE_CLOSE_GAME","data":{"Chips":450}}""");
         Assert.Equal(450, h.User.TotalChips);
         Assert.Equal(["OnCloseGame"], table.Calls);
+        Assert.Equal(GameScenes.RevEredScene, h.ActiveScene); // the error set the exit flag
+        Assert.Equal("", h.Core.LastScene_name);
     }
 
     [Fact]
@@ -179,6 +192,7 @@ public sealed class DispatcherTests
     // event, expected machine handler calls, lobby loaded
     [Theory]
     [InlineData("FEVER_J_BONUS_FIRST_BET", "SetFirstPlaceBetResponce", false)]
+    [InlineData("KENO_PLACE_BET", "SetPlaceBetResponce", false)]
     [InlineData("KENO_FIRST_BET", "", false)]
     [InlineData("BINGO_SMALL_BIG", "BigAndSmallBetResponce", false)]
     [InlineData("BINGO_BIG_SMALL", "", false)]
@@ -231,6 +245,8 @@ public sealed class DispatcherTests
         Assert.Equal(calls, string.Join(",", table.Calls));
         Assert.Equal(1000, h.User.TotalChips);
         Assert.Equal(lobby ? GameScenes.RevEredScene : GameScenes.Keno, h.ActiveScene);
+        // the bet sender is released all the same, so the answered bet is not sent again
+        Assert.Equal(step == "PLACE_BET" ? 1 : 0, h.Session.ResponseSignals);
     }
 
     [Fact]
@@ -283,5 +299,51 @@ public sealed class DispatcherTests
         Assert.Equal([close], h.Session.SentNames);
         Assert.Equal(GameScenes.RevEredScene, h.ActiveScene);
         Assert.Equal("", h.Core.LastScene_name);
+    }
+
+    // A join in mid-round closes the table again 1.5 s later (the server's own state decides what
+    // that close means), and a login on a table's or the crash game's scene asks for its join again.
+    // join reply, its round state, the close expected 1.5 s later, the join a login then sends
+    [Theory]
+    [InlineData("ANDAR_BAHAR_GAME_INFO", "start_spin", "ANDAR_BAHAR_CLOSE_GAME", "ANDAR_BAHAR_GAME_INFO")]
+    [InlineData("SINGLE_CHANCE_3D_ONE_GAME_INFO", "finish_state", "SINGLE_CHANCE_3D_ONE_CLOSE_GAME", "SINGLE_CHANCE_3D_ONE_GAME_INFO")]
+    [InlineData("ROULETTE_GAME_INFO", "finish_state", "ROULETTE_CLOSE_GAME", "ROULETTE_GAME_INFO")]
+    [InlineData("TRIPLE_GAME_INFO", "start_spin", "TRIPLE_CLOSE_GAME", "TRIPLE_GAME_INFO")]
+    [InlineData("AVIATOR_GET_GAME_INFO", "start_spin", null, "AVIATOR_GET_GAME_INFO")]
+    [InlineData("KENO_GAME_INFO", "start_spin", null, null)]
+    public async Task A_game_scene_gets_its_own_mid_spin_close_and_its_own_rejoin(string join, string state, string? close, string? rejoin)
+    {
+        await using var h = RouterHarness.Offline();
+        h.Receive($$$"""{"en":"{{{join}}}","data":{"game_id":"g1","game_state":"{{{state}}}","timer":0}}""");
+        List<string> Closes() => h.Session.SentNames.Where(n => n.EndsWith("CLOSE_GAME", StringComparison.Ordinal)).ToList();
+        h.Game.StepSeconds(1.4);
+        Assert.Empty(Closes());
+        h.Game.StepSeconds(0.15);
+        Assert.Equal(close is null ? [] : [close], Closes());
+
+        int before = h.Session.Sent.Count;
+        h.Receive("""{"en":"AppLunchDetails","err":false,"data":{"_id":"m1","user_name":"alice001","password":"pw","chips":1,"game_winning":0}}""");
+        var joins = h.Session.SentNames.Skip(before).Where(n => n.EndsWith("GAME_INFO", StringComparison.Ordinal)).ToList();
+        Assert.Equal(rejoin is null ? [] : [rejoin], joins);
+    }
+
+    // Without its controller (its scene is not open) a table's event is dropped whole: no balance,
+    // no close request for an error, no scene change.
+    [Theory]
+    [InlineData("""{"en":"ROULETTE_CLOSE_GAME","data":{"Chips":5}}""")]
+    [InlineData("""{"en":"ANDAR_BAHAR_PLACE_BET","err":true,"data":{"new_balance":5}}""")]
+    [InlineData("""{"en":"TRIPLE_PLACE_BET","data":{"new_balance":5}}""")]
+    public async Task A_table_event_without_its_table_is_dropped_whole(string envelope)
+    {
+        await using var h = RouterHarness.Offline();
+        h.Receive("""{"en":"KENO_GAME_INFO","data":{}}""");
+        h.User.TotalChips = 300;
+        h.Core.LastScene_name = "tag";
+        h.Receive(envelope);
+        Assert.Equal(300, h.User.TotalChips);
+        Assert.Empty(h.Session.Sent);
+        Assert.Equal(0, h.Session.ResponseSignals);
+        Assert.Equal(GameScenes.Keno, h.ActiveScene);
+        Assert.Equal("tag", h.Core.LastScene_name);
     }
 }

@@ -114,6 +114,28 @@ public class EngineIoClientTests
         Assert.True(probe.Client.IsOpen);
     }
 
+    // A namespace and an acknowledgement id before the array are read past; an event without a
+    // payload still arrives. Engine pings, pongs and acknowledgements raise nothing.
+    [Theory]
+    [InlineData("42/games,[\"res\",{\"en\":\"A\"}]", "{\"en\":\"A\"}")]
+    [InlineData("4217[\"res\",{\"en\":\"A\"}]", "{\"en\":\"A\"}")]
+    [InlineData("42/games,17[\"res\",{\"en\":\"A\"}]", "{\"en\":\"A\"}")]
+    [InlineData("42[\"res\"]", "")]
+    public async Task Event_frames_with_a_namespace_or_an_id_are_read_and_the_extras_ignored(string frame, string raw)
+    {
+        await using var server = await LocalGameServer.StartAsync();
+        await using var probe = await TransportProbe.JoinAsync(server);
+
+        foreach (string other in new[] { "3", "43[\"x\"]", "6" }) await server.PushAsync(other);
+        await server.PushAsync(frame);
+
+        var e = await probe.EventAsync(x => x.Name == "res");
+        Assert.Equal(raw, e.Raw);
+        Assert.Single(probe.Events);
+        Assert.Empty(probe.Drops);
+        Assert.Equal(["40"], server.Received.TextsOf(1)); // nothing answered but the namespace join
+    }
+
     [Fact]
     public async Task Binary_and_oversized_frames_are_dropped()
     {

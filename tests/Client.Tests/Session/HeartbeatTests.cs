@@ -1,4 +1,5 @@
 using Arcade.Client;
+using Arcade.Client.Tests.Support;
 using Arcade.Engine;
 using Arcade.LocalServer;
 
@@ -130,6 +131,11 @@ public sealed class HeartbeatTests
         rig.Game.StepSeconds(4.0);
         Assert.True(rig.LogCount("No internet connection. Waiting...") >= 2);
         Assert.Equal(0, rig.Handler.reconnectAttemptCount);
+        // The first beat fell due while the socket was closed: nothing went out and nothing was missed.
+        rig.Game.StepSeconds(8.0);
+        Assert.Equal(0, rig.HeartbeatsAtServer());
+        Assert.Equal(0, rig.LogCount("Ping missed!"));
+        Assert.Equal(0, rig.Handler.pingMissCounter);
         Assert.Equal(SocketHandler.MsgOffline, rig.Login.resTxt!.Text);
         Assert.False(rig.Login.Input_Password!.Interactable);
         Assert.Equal(1, rig.Server.TotalConnections);
@@ -171,6 +177,10 @@ public sealed class HeartbeatTests
         Assert.Equal(15, rig.LogCount("Reconnection attempt "));
         Assert.Equal(3, rig.LogCount("Max reconnection attempts reached. Please check your connection."));
         Assert.Equal(SocketHandler.MsgConnectionFailed, rig.Login.resTxt!.Text);
+        // A network that cannot reach the server is still a network.
+        rig.Game.MakeCurrent();
+        Assert.True(NetworkCheck.IsInternetConnection());
+        Assert.Equal(0, rig.LogCount("No internet connection. Waiting..."));
 
         rig.Game.Events.NotifyPause(true);
         rig.Game.Events.NotifyPause(false);
@@ -198,6 +208,7 @@ public sealed class HeartbeatTests
         rig.Game.StepSeconds(3.0);
         await rig.UntilAsync(() => Failures() == 4, "the connection's own try past the limit");
         Assert.Equal(1, rig.LogCount("Max reconnection attempts reached."));
+        Assert.Equal(SocketHandler.MsgConnectionFailed, rig.Login.resTxt!.Text);
 
         await using var back = await SessionRig.ServerAsync(new LocalServerOptions { Port = port });
         rig.Game.StepSeconds(3.0);
@@ -205,6 +216,9 @@ public sealed class HeartbeatTests
         Assert.Equal(SocketState.Open, rig.Handler._socketState);
         Assert.Equal(0, rig.Handler.reconnectAttemptCount);
         Assert.Equal(2, rig.LogCount("Reconnection attempt "));
+        // The connection is back: the login line no longer tells the player to restart the app.
+        Assert.Equal("Please Now Login.", rig.Login.resTxt.Text);
+        Assert.True(rig.Login.Input_Password!.Interactable);
     }
 
     [Fact]
@@ -225,5 +239,103 @@ public sealed class HeartbeatTests
         rig.Handler.CloseSocketAndReconnection();
         Assert.Equal(0, rig.LogCount("Socket close when no Ping miss"));
         Assert.Equal(GameScenes.RevEredScene, rig.ActiveScene);
+    }
+
+    [Fact]
+    public async Task An_answer_1_5_s_after_a_beat_is_no_miss_and_the_next_beat_comes_7_s_after_the_first()
+    {
+        await using var rig = SessionRig.On(await SessionRig.ServerAsync());
+        await rig.OpenAsync();
+        rig.Server!.StopAnsweringHeartbeat = true;
+        var time = rig.Game.Time;
+        Bounded.PumpUntil(rig.Game, () => rig.HeartbeatsAtServer() == 1, "the first beat", 0.01);
+        double sent = time.TimeSinceStart;
+
+        rig.Game.StepSeconds(1.5);
+        await rig.Server.PushEventAsync("hb", "null");
+        await rig.UntilAsync(() => rig.Handler.isPongReceived, "the answer 1.5 s after the beat");
+        rig.Game.StepSeconds(0.6); // past the reply window
+        Assert.Equal(0, rig.LogCount("Ping missed!"));
+        Assert.Equal(SocketState.Running, rig.Handler._socketState);
+
+        rig.Game.StepSeconds(6.9 - (time.TimeSinceStart - sent));
+        Assert.Equal(1, rig.HeartbeatsAtServer());
+        Bounded.PumpUntil(rig.Game, () => rig.HeartbeatsAtServer() == 2, "the second beat", 0.01);
+        Assert.InRange(time.TimeSinceStart - sent, 6.98, 7.05);
+    }
+
+    [Fact]
+    public async Task A_socket_that_opens_after_the_first_beat_was_due_gets_its_beat_within_a_second()
+    {
+        var gone = await SessionRig.ServerAsync();
+        int port = gone.Port;
+        string url = gone.Url.ToString();
+        await gone.DisposeAsync();
+        await using var rig = SessionRig.ForUrl(url);
+        rig.Game.StepSeconds(0.25);
+        await rig.UntilAsync(() => rig.LogCount("Socket connect failed") == 1, "the first connect");
+        rig.Game.StepSeconds(6.5); // the first beat fell due at 5.1 s with nothing to send on
+        Assert.Equal(0, rig.LogCount("HB Sent at: "));
+
+        await using var back = await SessionRig.ServerAsync(new LocalServerOptions { Port = port });
+        var time = rig.Game.Time;
+        Bounded.PumpUntil(rig.Game, () => rig.Handler.socketopen, "the reconnection", 0.01, TimeSpan.FromSeconds(10));
+        double opened = time.TimeSinceStart;
+        Bounded.PumpUntil(rig.Game, () => rig.LogCount("HB Sent at: ") == 1, "the first beat", 0.01);
+        Assert.InRange(time.TimeSinceStart - opened, 0, 1.0);
+        await rig.UntilAsync(() => back.Received.All.Any(f => f.Text == "42[\"hb\",null]"), "the beat at the server");
+        Assert.Equal(0, rig.LogCount("Ping missed!"));
+    }
+
+    [Fact]
+    public async Task A_socket_that_opens_while_the_reconnection_waits_for_the_network_ends_it_as_a_success()
+    {
+        await using var rig = SessionRig.On(await SessionRig.ServerAsync());
+        await rig.OpenAsync();
+        rig.Game.StepSeconds(2.0);
+        rig.Platform.NetworkReachable = false;
+        rig.Server!.DropAll();
+        await rig.UntilAsync(() => rig.Handler._socketState == SocketState.Close, "the close notice");
+        rig.Game.StepSeconds(3.0);
+        Assert.Equal(1, rig.LogCount("No internet connection. Waiting..."));
+
+        // The connection opens by itself while the routine waits out its 2 s step (and stays Open:
+        // a heartbeat answer would make it Running, which ends the routine without a word).
+        rig.Server.StopAnsweringHeartbeat = true;
+        rig.Handler.Connect();
+        await rig.UntilAsync(() => rig.Handler.socketopen, "the socket to open");
+        rig.Platform.NetworkReachable = true;
+        rig.Game.StepSeconds(2.0);
+
+        Assert.Equal(1, rig.LogCount("Reconnection successful!"));
+        Assert.Equal(0, rig.Handler.reconnectAttemptCount);
+        Assert.Equal(2, rig.Server.TotalConnections); // no second connect for the same opening
+        rig.Game.StepSeconds(6.0);
+        Assert.Equal(1, rig.LogCount("Reconnection successful!"));
+        Assert.Equal(1, rig.LogCount("No internet connection. Waiting..."));
+    }
+
+    // Losing the heartbeat on the login screen leaves the player there; only a lost network is told.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_heartbeat_loss_on_the_login_screen_says_so_only_when_the_network_is_gone(bool network)
+    {
+        await using var rig = SessionRig.On(await SessionRig.ServerAsync(), new ClientSettings { HeartbeatMissLimit = 1 });
+        await rig.OpenAsync();
+        string before = rig.Login.resTxt!.Text;
+        Assert.True(rig.Login.LoginScreen!.ActiveInHierarchy);
+        rig.Server!.StopAnsweringHeartbeat = true;
+        rig.Game.StepSeconds(FirstBeat - 0.25);
+        await BeatAsync(rig, 1, answered: false);
+        rig.Platform.NetworkReachable = network;
+        rig.Game.StepSeconds(2.05);
+
+        Assert.Equal(1, rig.LogCount("Max ping misses reached. Closing socket..."));
+        Assert.False(rig.Handler.socketopen);
+        Assert.Equal(GameScenes.RevEredScene, rig.ActiveScene);
+        Assert.Equal(network ? before : SocketHandler.MsgOffline, rig.Login.resTxt.Text);
+        Assert.Equal(network, rig.Login.Input_Password!.Interactable);
+        Assert.Single(rig.Logins); // the first scene was not loaded again
     }
 }

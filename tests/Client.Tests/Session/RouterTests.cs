@@ -164,4 +164,20 @@ public sealed class RouterTests
         h.Receive("""{"en":"AppLunchDetails","err":false,"data":{"_id":"m2","user_name":"bob00002","chips":5,"game_winning":0}}""");
         Assert.Equal(("bob00002", ""), (h.Router.uName, h.Router.pWord));
     }
+
+    // A server text reaches its line without the quotes around it; quotes inside it stay.
+    [Theory]
+    [InlineData("AppLunchDetails", "resTxt")]
+    [InlineData("TRANSFER", "transferLine")]
+    [InlineData("TRANSACTIONS", "transferLine")]
+    [InlineData("approveTransfer", "listLine")]
+    public async Task A_failure_text_is_shown_on_its_line_without_surrounding_quotes(string en, string line)
+    {
+        await using var h = RouterHarness.Offline();
+        h.Login!.isLoginCall = true;
+        h.Receive($$$"""{"en":"{{{en}}}","err":true,"flag":false,"msg":"\"Wrong \"PIN\" given\"","data":{}}""");
+        var text = GameObject.Find("Screens/" + line)!.GetComponent<TextRenderer>()!;
+        Assert.Equal("Wrong \"PIN\" given", text.Text);
+        if (en == "AppLunchDetails") Assert.False(h.Login.isLoginCall);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Arcade.Client;
+using Arcade.Client.Tests.Support;
 using Arcade.Engine;
 using Arcade.LocalServer;
 
@@ -169,14 +170,22 @@ public sealed class SocketHandlerTests
         await rig.OpenAsync();
         rig.Server!.NoReply("TRANSACTIONS");
         rig.Handler.OnResponseReceived(); // nothing pending: no effect
-        var first = rig.Handler.SendDataWithRetry(SocketEventManager.TRANSACTIONS_LIST("u"), 1, 1000);
+        var first = rig.Handler.SendDataWithRetry(SocketEventManager.TRANSACTIONS_LIST("u"), 2, 1000);
         var second = rig.Handler.SendDataWithRetry(SocketEventManager.TRANSACTIONS_LIST("u"), 1, 1000);
         rig.Handler.OnResponseReceived();
         rig.Handler.OnResponseReceived();
         Assert.True(second.IsCompleted && await second);
         Assert.False(first.IsCompleted);
+        await rig.UntilAsync(() => rig.RequestNames().Count(n => n == "TRANSACTIONS") == 2, "both first sends");
+
+        // The earlier send got no signal: its window runs out and it sends again.
+        rig.Game.StepSeconds(1.01);
+        await rig.UntilAsync(() => rig.RequestNames().Count(n => n == "TRANSACTIONS") == 3, "the earlier send's second attempt");
+        Assert.Equal(1, rig.LogCount("Attempt 1 timed out. Retrying..."));
+        Assert.False(first.IsCompleted);
         rig.Game.StepSeconds(1.01);
         Assert.False(await first.WaitAsync(SessionRig.Wait));
+        Assert.Equal(1, rig.LogCount("Attempt 2 timed out. All attempts exhausted."));
     }
 
     [Theory]
@@ -212,6 +221,9 @@ public sealed class SocketHandlerTests
     {
         await using var rig = SessionRig.On(await SessionRig.ServerAsync());
         await rig.OpenAsync();
+        var crash = new FakeCrash();
+        rig.Game.MainThread.Post(() => GameHandlers.Set(SocketEventReceiver.CrashPrefix, crash));
+        rig.Game.Step(0);
         await rig.Server!.PushEventAsync("res", new JsonObject { ["en"] = en, ["data"] = new JsonObject { ["chips"] = 5, ["game_winning"] = 0 } });
         await rig.Server.PushEventAsync("res", """{"en":"MARKER_AFTER","data":""}""");
         await rig.UntilAsync(() => rig.Log.Contains("     \"MARKER_AFTER\""), "the marker");
@@ -219,6 +231,7 @@ public sealed class SocketHandlerTests
         Assert.Equal(line, rig.Log.Contains("     \"" + en + "\""));
         if (en == "hb") Assert.Equal(SocketState.Running, rig.Handler._socketState);
         if (en == "UPDATED_WALLET") Assert.Equal(5, GS.Inst!._userData.TotalChips);
+        Assert.Equal(en == "AVIATOR_MULTIPLIER" ? ["AVIATOR_MULTIPLIER"] : [], crash.Events);
     }
 
     [Fact]
@@ -230,15 +243,57 @@ public sealed class SocketHandlerTests
         Assert.Equal(SocketHandler.MsgOffline, rig.Login.resTxt!.Text);
         Assert.False(rig.Login.Input_Password!.Interactable);
         Assert.False(rig.Login.Input_UserName!.Interactable);
-        rig.Login.resTxt.Text = SocketHandler.MsgOffline + " ";
-        rig.Login.resTxt.Text = SocketHandler.MsgOffline;
-        rig.Game.StepSeconds(3.05);
+        Assert.True(GlobalData.isBlinkMsg);
+
+        // A blink runs 17 beats of 0.2 s; one started again by each retry would never end.
+        rig.Game.StepSeconds(3.6);
+        Assert.False(GlobalData.isBlinkMsg);
+        Assert.True(rig.Login.resTxt.Enabled);
+        Assert.Equal(SocketHandler.MsgOffline, rig.Login.resTxt.Text);
+        Assert.Null(h.Transport); // no socket is set up while offline
+        Assert.False(h.SendData(SocketEventManager.TRANSACTIONS_LIST("u")));
+        Assert.Equal(1, rig.LogCount("Cannot send data - socket not connected"));
         Assert.True(h.IsInvoking(nameof(SocketHandler.Create)));
         Assert.False(h.IsInvoking(nameof(SocketHandler.Init)));
 
         rig.Platform.NetworkReachable = true;
-        rig.Game.StepSeconds(1.0);
-        Assert.True(h.IsInvoking(nameof(SocketHandler.Init)));
+        var time = rig.Game.Time;
+        Bounded.PumpUntil(rig.Game, () => h.IsInvoking(nameof(SocketHandler.Init)), "the retry that finds the network", 0.01);
+        double found = time.TimeSinceStart;
+        Assert.True(found - 3.6 <= 1.05, $"the retry came {found - 3.6:F2} s after the network was back");
+        Assert.NotNull(h.Transport);
         Assert.False(h.IsInvoking(nameof(SocketHandler.Create)));
+
+        Bounded.PumpUntil(rig.Game, () => h.IsInvoking(nameof(SocketHandler.Connect)), "Init", 0.01);
+        Assert.InRange(time.TimeSinceStart - found, 0.09, 0.12);
+        Bounded.PumpUntil(rig.Game, () => rig.Log.Contains("_____Socket Connect_______None"), "Connect", 0.01);
+        Assert.InRange(time.TimeSinceStart - found, 0.19, 0.22);
+    }
+
+    // The connection id sent with a login is the one of the connection on which the last login
+    // succeeded, not the one now open.
+    [Fact]
+    public async Task The_login_carries_the_connection_id_of_the_last_successful_login()
+    {
+        await using var rig = SessionRig.On(await SessionRig.ServerAsync());
+        await rig.OpenAsync();
+        string firstSid = rig.Handler.CurrentConnectionId;
+        Assert.NotEqual("", firstSid);
+        Assert.Equal("", rig.Handler.socketId);
+        Assert.True(rig.Handler.SendData(SocketEventManager.AppLunchDetails("12345678", "pw", false)));
+        await rig.UntilAsync(() => SocketEventReceiver.Instance!.uName == "12345678", "the login reply");
+        Assert.Equal("", (string?)rig.Requests()[0]["data"]!["skt_id"]);
+        Assert.Equal(firstSid, rig.Handler.socketId);
+
+        rig.Game.StepSeconds(2.0);
+        rig.Server!.DropAll();
+        await rig.UntilAsync(() => rig.Handler._socketState == SocketState.Close, "the close notice");
+        rig.Game.StepSeconds(3.0);
+        await rig.UntilAsync(() => rig.Handler.socketopen, "the reconnection");
+        Assert.NotEqual(firstSid, rig.Handler.CurrentConnectionId);
+
+        Assert.True(rig.Handler.SendData(SocketEventManager.AppLunchDetails("12345678", "pw", true)));
+        await rig.UntilAsync(() => rig.Requests().Count == 2, "the second login");
+        Assert.Equal(firstSid, (string?)rig.Requests()[1]["data"]!["skt_id"]);
     }
 }
