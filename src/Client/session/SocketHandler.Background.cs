@@ -88,13 +88,4 @@ public sealed partial class SocketHandler
         prefs.SetString(PrefKeys.UserPass, "");
         prefs.DeleteAll();
     }
-
-    // Alt held while the window is asked to close is taken as a slip of the hand, once.
-    private static bool AltQuitGuard()
-    {
-        if (!GlobalData.isAltPress) return true;
-        GlobalData.isAltPress = false;
-        Log.Info("Quit cancelled: Alt is held");
-        return false;
-    }
 }

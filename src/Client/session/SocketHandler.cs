@@ -118,7 +118,6 @@ public sealed partial class SocketHandler : Component, ISessionStarter
     private Uri? _uri;
     private string _connectionId = "";
     private Game? _game;
-    private Func<bool>? _quitGuard;
 
     /// <summary>The transport of the current connection, or null before set-up (benchmarks feed it frames).</summary>
     internal EngineIoClient? Transport => _client;
@@ -147,8 +146,6 @@ public sealed partial class SocketHandler : Component, ISessionStarter
         Game.Events.Paused += OnApplicationPause;
         Game.Events.Focused += OnApplicationFocus;
         Game.Events.Quitting += OnApplicationQuit;
-        _quitGuard = AltQuitGuard;
-        Game.Events.AddQuitGuard(_quitGuard);
     }
 
     /// <inheritdoc/>
@@ -162,7 +159,6 @@ public sealed partial class SocketHandler : Component, ISessionStarter
             game.Events.Paused -= OnApplicationPause;
             game.Events.Focused -= OnApplicationFocus;
             game.Events.Quitting -= OnApplicationQuit;
-            if (_quitGuard is not null) game.Events.RemoveQuitGuard(_quitGuard);
         }
         ExpireWaitingSignals();
         if (_client is { } client) Observe(client.DisposeAsync().AsTask(), "socket release");

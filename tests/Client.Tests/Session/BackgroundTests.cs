@@ -168,8 +168,9 @@ public sealed class BackgroundTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Quit_deletes_every_stored_setting_unless_Alt_holds_it_back_once(bool altHeld)
+    public void Quit_deletes_every_stored_setting_and_outside_a_game_alt_does_not_hold_it_back(bool altHeld)
     {
+        // The Alt quit guard belongs to the bet games' screens; the lobby and the login quit.
         using var rig = new QuitRig();
         foreach (var key in new[] { PrefKeys.Language, PrefKeys.RouletteBets, PrefKeys.CrashSide1Data, "anything" })
             rig.Prefs.SetString(key, "v");
@@ -177,14 +178,8 @@ public sealed class BackgroundTests
 
         bool quit = rig.Game.Events.RequestQuit();
 
-        Assert.Equal(!altHeld, quit);
-        Assert.False(GlobalData.isAltPress);
-        Assert.Equal(altHeld, rig.Prefs.HasKey(PrefKeys.Language));
-        if (altHeld)
-        {
-            Assert.True(rig.Game.Events.RequestQuit());
-            Assert.False(rig.Prefs.HasKey(PrefKeys.Language));
-        }
+        Assert.True(quit);
+        Assert.False(rig.Prefs.HasKey(PrefKeys.Language));
         Assert.False(rig.Prefs.HasKey("anything"));
         Assert.False(rig.Prefs.HasKey(PrefKeys.UserName));
         Assert.False(rig.Prefs.HasKey(PrefKeys.RouletteBets));
