@@ -160,6 +160,13 @@ public abstract class WheelTableRound
     protected virtual int ReadJoinRoundTotal(JsonElement data) =>
         TableJson.TryInt(data, JoinTotalKey, out var t) ? t : 0;
 
+    /// <summary>
+    /// Whether a win waiting for its take comes back only when the join reports a round total above
+    /// 0. A table whose last bet lists its stakes reads the win from them, whatever total comes with
+    /// it: left out, the take flag would stay set with nothing to take and hold back every later bet.
+    /// </summary>
+    protected virtual bool TakeNeedsRoundTotal => true;
+
     /// <summary>The member of "lastbet" holding its round id (the "take" test).</summary>
     protected virtual string LastBetRoundIdKey => "last_game_id";
 
@@ -1051,7 +1058,8 @@ public abstract class WheelTableRound
         }
         string boardRound = gameID;
         if (TableJson.TryText(data, "game_id", out var id)) gameID = id;
-        if (TableJson.TryGet(data, "lastbet", out var lastbet)
+        bool hasLastBet = TableJson.TryGet(data, "lastbet", out var lastbet) && lastbet.ValueKind == JsonValueKind.Object;
+        if (hasLastBet
             && TableJson.TryText(lastbet, LastBetRoundIdKey, out var lastId) && lastId != gameID
             && TableJson.TryBool(data, "take", out var take))
             Take = take;
@@ -1059,8 +1067,11 @@ public abstract class WheelTableRound
         bool walletRead = TableJson.TryDouble(data, "total_wallet", out var wallet);
         if (walletRead) Host.Balance = wallet;
         int roundTotal = Math.Max(0, ReadJoinRoundTotal(data));
+        bool restoresTake = Take && (roundTotal > 0 || (!TakeNeedsRoundTotal && hasLastBet));
+        // Nothing of the player's comes back with this join: no total reported, no win to take.
+        bool nothingBack = roundTotal == 0 && !restoresTake;
         totalBetValue = roundTotal;
-        bool keepUnsent = unsent > 0 && roundTotal == 0 && clock > 10;
+        bool keepUnsent = unsent > 0 && nothingBack && clock > 10;
         if (keepUnsent)
         {
             totalBetValue = unsent;
@@ -1074,7 +1085,7 @@ public abstract class WheelTableRound
             StopBetOkBlink();
             if (!walletRead) Host.Balance += unsent;
         }
-        else if (roundTotal == 0 && gameID != boardRound && Sum(Amounts) > 0)
+        else if (nothingBack && gameID != boardRound && Sum(Amounts) > 0)
         {
             // Stakes already sent in an earlier round whose result never reached this table (a
             // missed push, a re-join): the new round holds none of them. Left on the board they
@@ -1095,7 +1106,7 @@ public abstract class WheelTableRound
             isDemoSpin = minBetValue < minBet;
         }
 
-        if (roundTotal > 0 && Take) SetLastBet(lastbet);
+        if (restoresTake) SetLastBet(lastbet);
         else if (roundTotal > 0) RestoreSentBets(lastbet);
         else if (clock > 10 && !keepUnsent) GetAfterReconnectionBets(gameID);
     }

@@ -245,31 +245,13 @@ public sealed class ZodAvozuvedRound : WheelTableRound
     }
 
     /// <inheritdoc/>
-    /// <remarks>
-    /// A win still to be taken is restored from its last bet whatever that bet's total says: a
-    /// missing or zero "total_bet_amount" must not leave the take flag set with no take offered,
-    /// which would hold back every later bet. Its stakes then count as the total.
-    /// </remarks>
-    protected override int ReadJoinRoundTotal(JsonElement data)
-    {
-        if (!TableJson.TryGet(data, "lastbet", out var lastbet)) return 0;
-        if (TableJson.TryDouble(lastbet, "total_bet_amount", out var t) && t > 0) return (int)Math.Min(Math.Round(t), int.MaxValue);
-        return Take ? LastBetStakes(lastbet) : 0;
-    }
+    protected override int ReadJoinRoundTotal(JsonElement data) =>
+        TableJson.TryGet(data, "lastbet", out var lastbet) && TableJson.TryDouble(lastbet, "total_bet_amount", out var t) && t > 0
+            ? (int)Math.Min(Math.Round(t), int.MaxValue)
+            : 0;
 
-    /// <summary>The sum of a last bet's readable stakes on known spots (the board is left as it is).</summary>
-    private int LastBetStakes(JsonElement lastbet)
-    {
-        if (!TableJson.TryGet(lastbet, "bet_details", out var details) || details.ValueKind != JsonValueKind.Array) return 0;
-        var bySpot = new int[SpotCount];
-        foreach (var item in details.EnumerateArray())
-        {
-            if (!TableJson.TryText(item, "key", out var key)) continue;
-            var spot = Array.IndexOf(BetName, key);
-            if (spot >= 0 && TableJson.TryInt(item, "value", out var v) && v is >= 0 and <= RouletteBoard.MaxStake) bySpot[spot] = v;
-        }
-        return Sum(bySpot);
-    }
+    /// <inheritdoc/>
+    protected override bool TakeNeedsRoundTotal => false;
 
     /// <inheritdoc/>
     protected override void ReadLastBetAmounts(JsonElement lastbet)

@@ -319,19 +319,15 @@ public sealed class ZoduriDorRound : WheelTableRound
         Weel3Angle = randomNumber_3 * 36f;
     }
 
-    /// <summary>
-    /// The last bet's "total_bet_amount". A win that waits for its take is put back whatever total
-    /// comes with it (its amounts are read from the bet list): left out, the win could never be
-    /// taken and, as a waiting win holds every bet back, no bet of the player would be sent again.
-    /// </summary>
-    protected override int ReadJoinRoundTotal(JsonElement data)
-    {
-        if (!TableJson.TryGet(data, "lastbet", out var lastbet) || lastbet.ValueKind != JsonValueKind.Object) return 0;
-        int total = TableJson.TryDouble(lastbet, "total_bet_amount", out var t) && t > 0
+    /// <summary>The last bet's "total_bet_amount".</summary>
+    protected override int ReadJoinRoundTotal(JsonElement data) =>
+        TableJson.TryGet(data, "lastbet", out var lastbet) && lastbet.ValueKind == JsonValueKind.Object
+        && TableJson.TryDouble(lastbet, "total_bet_amount", out var t) && t > 0
             ? (int)Math.Min(Math.Round(t), int.MaxValue)
             : 0;
-        return Take ? Math.Max(total, 1) : total;
-    }
+
+    /// <inheritdoc/>
+    protected override bool TakeNeedsRoundTotal => false;
 
     /// <summary>
     /// Join data. This table's message line differs from the other wheels': a join that puts no
