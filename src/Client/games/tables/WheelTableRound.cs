@@ -350,8 +350,11 @@ public abstract class WheelTableRound
         betCoins = 1;
         minBetValue = 0;
         isWeelReset = true;
-        setGameMsgTxt(WheelMessages.Wake);
+        if (ShowsWakeMessage) setGameMsgTxt(WheelMessages.Wake);
     }
+
+    /// <summary>Whether the table greets the player with the wake message before any join data.</summary>
+    protected virtual bool ShowsWakeMessage => true;
 
     /// <summary>Advances the table's timers and runs the per-frame state handler.</summary>
     public void Update(double gameDt, double realDt)

@@ -47,16 +47,18 @@ public sealed class ZodAvozuvedRound : WheelTableRound
         currentBetIndex = RouletteBoard.StartCursor;
     }
 
-    /// <summary>
-    /// Wakes the round. The roulette table writes no message of its own here: its first message
-    /// comes with the join data, so a table started without one keeps an empty message line.
-    /// </summary>
+    /// <summary>Wakes the round with no wheel stop left to handle.</summary>
     public override void Wake()
     {
-        mNoBetCounter = 0;
-        isWeelReset = true;
+        base.Wake();
         isStoped = true;
     }
+
+    /// <summary>
+    /// The roulette table writes no message of its own at wake: its first message comes with the
+    /// join data, so a table started without one keeps an empty message line.
+    /// </summary>
+    protected override bool ShowsWakeMessage => false;
 
     // ---------------------------------------------------------------- state of the roulette side
 
