@@ -33,6 +33,12 @@ public static class ClientApp
                 return outcome.ExitCode;
         }
 
+        if (StartChecks.Problem(outcome, getVariable, StartChecks.PlatformNeedsDisplay, Arcade.Engine.Raylib.DisplayProbe.CanOpenX11) is { } problem)
+        {
+            stderr.WriteLine(problem);
+            return 2;
+        }
+
         var settings = outcome.Settings!;
         using var log = StartupLog.Open(settings.LogFile, stdout, stderr);
         log.Write($"Settings from {outcome.SettingsFile ?? "defaults (no settings file)"}; server {settings.ServerUrlForLog}; log {settings.LogFile}");
@@ -101,13 +107,16 @@ internal sealed class StartupLog : IDisposable
         }
     }
 
-    /// <summary>Writes one line with an "HH:mm:ss.fff" time stamp to the console and the file.</summary>
-    public void Write(string message)
+    /// <summary>
+    /// Writes one line with an "HH:mm:ss.fff" time stamp to the file and, unless
+    /// <paramref name="toConsole"/> is false, to the console.
+    /// </summary>
+    public void Write(string message, bool toConsole = true)
     {
         var line = $"{DateTime.Now.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture)} {message}";
         lock (_gate)
         {
-            _console.WriteLine(line);
+            if (toConsole) _console.WriteLine(line);
             _file?.WriteLine(line);
         }
     }
