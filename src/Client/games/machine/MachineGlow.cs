@@ -35,7 +35,7 @@ public sealed class GlowToggle
 /// </summary>
 public sealed class LampBlinks
 {
-    private readonly TableTimers _timers;
+    private readonly GameScheduler _timers;
     private readonly double _interval;
     private readonly bool _firstAtOnce;
     private readonly Dictionary<string, Lamp> _lamps = new(StringComparer.Ordinal);
@@ -50,7 +50,7 @@ public sealed class LampBlinks
     }
 
     /// <summary>Creates the lamps on <paramref name="timers"/>; <paramref name="firstAtOnce"/> makes the first toggle immediate.</summary>
-    public LampBlinks(TableTimers timers, double interval, bool firstAtOnce = true)
+    public LampBlinks(GameScheduler timers, double interval, bool firstAtOnce = true)
     {
         _timers = timers;
         _interval = interval;

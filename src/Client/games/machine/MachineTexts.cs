@@ -12,47 +12,12 @@ public enum ScriptFont
 }
 
 /// <summary>
-/// The message line of a machine screen: the text of a message key in the current language, with the
-/// minimum bet appended for "strMsg022" and "strMsg034" (in the Gujarati digits when Gujarati is
-/// chosen); the key shown last is kept, so relabelling shows it again. Frame thread only.
+/// The per-label font switch of the machine screens: Hindi and Marathi take the Devanagari font,
+/// Gujarati its own, any other language keeps the scene's; each game adds its own size offsets per
+/// text group. Pure.
 /// </summary>
-public sealed class MachineMessageLine
+public static class MachineFonts
 {
-    private readonly Func<string, string> _text;
-    private readonly Func<string> _language;
-    private readonly Func<int, string> _digits;
-    private readonly int _minimum;
-
-    /// <summary>Creates a line: <paramref name="text"/> looks a key up, <paramref name="digits"/> writes a number in the Gujarati digits.</summary>
-    public MachineMessageLine(Func<string, string> text, Func<string> language, Func<int, string> digits, int minimum)
-    {
-        _text = text;
-        _language = language;
-        _digits = digits;
-        _minimum = minimum;
-    }
-
-    /// <summary>The key shown last (`lastMsg`), "" before any.</summary>
-    public string LastKey { get; private set; } = "";
-    /// <summary>The text on the line.</summary>
-    public string Text { get; private set; } = "";
-    /// <summary>Raised when the line changes.</summary>
-    public event Action<string>? Changed;
-
-    /// <summary>Shows the message of <paramref name="key"/>.</summary>
-    public void Show(string key)
-    {
-        LastKey = key ?? "";
-        string text = _text(LastKey);
-        if (LastKey is "strMsg022" or "strMsg034")
-            text += _language() == "Gujarati" ? _digits(_minimum) : _minimum.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Text = text;
-        Changed?.Invoke(text);
-    }
-
-    /// <summary>Shows the last key again in the current language (after the labels were applied).</summary>
-    public void Relabel() { if (LastKey.Length > 0) Show(LastKey); }
-
     /// <summary>The font the texts of <paramref name="language"/> use.</summary>
     public static ScriptFont FontOf(string language) => language switch
     {
@@ -68,4 +33,8 @@ public sealed class MachineMessageLine
         ScriptFont.Gujarati => game.GujaratiFonts,
         _ => null,
     };
+
+    /// <summary>The size a text of <paramref name="baseSize"/> gets for <paramref name="language"/> with the group's offset.</summary>
+    public static float SizeOf(MachineGame game, string language, float baseSize, Func<FontOffsets, int> group) =>
+        OffsetsOf(game, language) is { } o ? baseSize + group(o) : baseSize;
 }

@@ -158,19 +158,8 @@ public class MachineRequestTests
     }
 }
 
-public class MachineMessageLineTests
+public class MachineFontTests
 {
-    [Theory]
-    [InlineData("English", "strMsg034", "<strMsg034>5")]
-    [InlineData("Gujarati", "strMsg022", "<strMsg022>g5")]
-    [InlineData("Gujarati", "strMsg002", "<strMsg002>")]
-    public void The_minimum_bet_follows_two_keys_in_the_language_s_digits(string language, string key, string text)
-    {
-        var line = new MachineMessageLine(k => "<" + k + ">", () => language, n => "g" + n, 5);
-        line.Show(key);
-        Assert.Equal((key, text), (line.LastKey, line.Text));
-    }
-
     [Theory]
     [InlineData("Hindi", ScriptFont.Devanagari, 10)]
     [InlineData("Marathi", ScriptFont.Devanagari, 10)]
@@ -178,7 +167,7 @@ public class MachineMessageLineTests
     [InlineData("English", ScriptFont.Scene, null)]
     public void Fonts_switch_by_language_with_the_game_s_offsets(string language, ScriptFont font, int? labels)
     {
-        Assert.Equal(font, MachineMessageLine.FontOf(language));
-        Assert.Equal(labels, MachineMessageLine.OffsetsOf(MachineGames.FourReelSlot, language)?.Labels);
+        Assert.Equal(font, MachineFonts.FontOf(language));
+        Assert.Equal(labels, MachineFonts.OffsetsOf(MachineGames.FourReelSlot, language)?.Labels);
     }
 }

@@ -1,5 +1,6 @@
 using Arcade.Client;
 using Arcade.Engine;
+using Arcade.Client.Tests.Games;
 
 namespace Arcade.Client.Tests.Games.Machine;
 
@@ -56,34 +57,18 @@ public class TakeStepTests
         Assert.Equal(steps, moved);
     }
 
-    [Theory]
-    [InlineData(TakeMode.Adding, 1000, 1150)]
-    [InlineData(TakeMode.Deducting, 1150, 1150)]
-    public void Adding_raises_the_balance_and_deducting_takes_the_win_off_first(TakeMode mode, double before, double after)
-    {
-        double balance = before;
-        var c = new TakeCounter(TakeStepTable.Tens, mode, () => balance, v => balance = v);
-        c.Begin(150);
-        Assert.Equal(mode == TakeMode.Deducting ? before - 150 : before, balance);
-        int ticks = 1;
-        while (!c.Tick().Done) ticks++;
-        Assert.Equal(after, balance);
-        Assert.Equal(0, c.Remaining);
-        Assert.Equal(15, ticks); // 100, 10 four times, 1 ten times
-    }
-
     [Fact]
-    public void A_wallet_push_during_a_deducting_count_up_stands_and_the_rest_only_empties_the_meter()
+    public void A_table_serves_the_common_count_up_as_its_step()
     {
-        double balance = 1150; // the push before the claim already holds the win
-        var c = new TakeCounter(TakeStepTable.Tens, TakeMode.Deducting, () => balance, v => balance = v);
-        c.Begin(150);
-        c.Tick();
-        Assert.Equal(1100, balance);
-        balance = 1150; // a second push mid-count
-        while (!c.Tick().Done) { }
-        Assert.True(c.PushStood);
-        Assert.Equal(1150, balance);
+        var host = new FakeGameHost { Balance = 850 };
+        var sched = new GameScheduler();
+        var count = new WinCountUp(host, sched, new CountUpSettings(left => TakeStepTable.DoubledCascade.Tick((int)left), 0.1, Mode: CountUpMode.Adding));
+        var steps = new List<double>();
+        count.Stepped += steps.Add;
+        count.Start(250);
+        for (int i = 0; i < 60 && count.IsRunning; i++) sched.Advance(0.1, 0.1);
+        Assert.Equal([110, .. Enumerable.Repeat(10.0, 12), 11, .. Enumerable.Repeat(1.0, 9)], steps);
+        Assert.Equal(1100, host.Balance);
     }
 
     [Theory]
@@ -92,12 +77,13 @@ public class TakeStepTests
     [InlineData(RowOrder.OneRowPerTick, new[] { 2, 2 }, 6)]    // a row at 0 takes a tick of its own to lose its flag
     public void Rows_are_served_in_the_game_s_order(RowOrder order, int[] amounts, int ticks)
     {
-        double balance = 0;
-        var c = new TakeCounter(TakeStepTable.Thousands, TakeMode.Adding, () => balance, v => balance = v, order);
+        int moved = 0;
+        var c = new PayRowCountUp(TakeStepTable.Thousands, order);
         c.Begin(amounts, [true, true]);
-        int n = 1;
-        while (!c.Tick().Done) n++;
-        Assert.Equal(4, balance);
+        RowTick t;
+        int n = 0;
+        do { t = c.Tick(); moved += t.Moved; n++; } while (!t.Done);
+        Assert.Equal(4, moved);
         Assert.Equal(ticks, n);
     }
 }
