@@ -85,6 +85,33 @@ public enum PointerAxes
 /// <param name="LabelHeight">The local height given to button labels, or null to keep theirs.</param>
 public readonly record struct FontOffsets(int Labels, int Message, int Exit = 0, float? LabelHeight = null);
 
+/// <summary>The message keys a machine game shows at the frame's steps; null shows nothing.</summary>
+public sealed record MachineMessages
+{
+    /// <summary>A fresh round restored by the join.</summary>
+    public string? Fresh { get; init; } = "strMsg002";
+    /// <summary>After each accepted bet step.</summary>
+    public string? Bet { get; init; } = "strMsg002";
+    /// <summary>A first stake refused for want of balance (betting closes).</summary>
+    public string? FirstStakeRefused { get; init; } = "strMsg016";
+    /// <summary>The result's reveal starts.</summary>
+    public string? Reveal { get; init; } = "strMsg004";
+    /// <summary>A result without a win.</summary>
+    public string? NoWin { get; init; } = "strMsg007";
+    /// <summary>A win offered for take or double-up (also a restored pending win).</summary>
+    public string? Offer { get; init; } = "strMsg006";
+    /// <summary>A double-up won.</summary>
+    public string? DoubleUpWon { get; init; } = "strMsg006";
+    /// <summary>A double-up lost.</summary>
+    public string? DoubleUpLost { get; init; } = "strMsg040";
+    /// <summary>The take count-up starts.</summary>
+    public string? Take { get; init; } = "strMsg013";
+    /// <summary>The take count-up ended and betting is open again.</summary>
+    public string? AfterTake { get; init; } = "strMsg002";
+    /// <summary>A request got no reply in time (or could not be sent); the screen returns to the lobby.</summary>
+    public string NoReply { get; init; } = "strNoReply";
+}
+
 /// <summary>
 /// The values by which one machine game differs from the others in the frame's shared points. One
 /// record per game (see <see cref="MachineGames"/>); a game's own rules and view sit beside it.
@@ -163,6 +190,15 @@ public sealed record MachineGame
     /// <summary>Font offsets for Gujarati.</summary>
     public FontOffsets GujaratiFonts { get; init; }
 
+    /// <summary>The message keys of the frame's steps.</summary>
+    public MachineMessages Messages { get; init; } = new();
+    /// <summary>True when a win first offers a double-up action that opens the choices; false when the choices come with the take.</summary>
+    public bool DoubleUpStep { get; init; }
+    /// <summary>True when the round reset leaves the last stakes on the display (a deal rebets them).</summary>
+    public bool KeepStakesOnReset { get; init; } = true;
+    /// <summary>Seconds of the repeating button glow (0: the game blinks its lamps by routines of its own).</summary>
+    public double GlowInterval { get; init; } = 0.3;
+
     /// <summary>The game's key map (see <see cref="MachineKeyMap"/>).</summary>
     public MachineKeyMap Keys { get; init; } = MachineKeyMap.Frame(DoubleUpKind.BigSmall);
 
@@ -170,5 +206,5 @@ public sealed record MachineGame
     public string Event(string step) => Prefix + step;
 
     /// <summary>The double-up event's step name: "SMALL_BIG" or "ODD_EVEN".</summary>
-    public string DoubleUpStep => DoubleUp == DoubleUpKind.OddEven ? "ODD_EVEN" : "SMALL_BIG";
+    public string DoubleUpEvent => DoubleUp == DoubleUpKind.OddEven ? "ODD_EVEN" : "SMALL_BIG";
 }

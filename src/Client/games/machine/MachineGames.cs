@@ -44,6 +44,7 @@ public static class MachineGames
             Keys(MachineActions.Close, Key.Escape),
             new([Key.B], [MachineActions.StopBetRepeat], OnRelease: true),
         ]),
+        Messages = new MachineMessages { Offer = "strMsg045", DoubleUpWon = "strMsg013" },
     };
 
     /// <summary>The eight-line slot.</summary>
@@ -55,6 +56,8 @@ public static class MachineGames
         AutoDeal = AutoDealRule.TotalAtCap, RebetFailMessage = null, RepeatInterval = 0.1,
         AutoTake = 100000, TakeSteps = TakeStepTable.Tens, TakeFirstStepAtOnce = true,
         LossDelay = 2, DoubleUpLimit = 10, MotionAxes = PointerAxes.Both,
+        DoubleUpStep = true, GlowInterval = 0,
+        Messages = new MachineMessages { Fresh = "strMsg037", Bet = "strMsg037", NoWin = "strMsg037", AfterTake = "strMsg037" },
     };
 
     /// <summary>The two-wheel machine.</summary>
@@ -66,6 +69,8 @@ public static class MachineGames
         MinBalance = 0.999999, AutoDeal = AutoDealRule.TotalAtCap, RepeatInterval = 0.1,
         AutoTake = int.MaxValue, TakeSteps = TakeStepTable.TensFromRound, StarTop = 7,
         Press = PressForm.Handler, MotionAxes = PointerAxes.Both, ExitControl = "exit", OpeningMessage = "strMsg049",
+        GlowInterval = 0,
+        Messages = new MachineMessages { Fresh = "strMsg034", Bet = "strMsg037", Offer = "strMsg045", DoubleUpWon = "strMsg045", AfterTake = "strMsg037" },
     };
 
     /// <summary>The grid machine.</summary>
@@ -77,6 +82,7 @@ public static class MachineGames
         MinBalance = 0.999999, AutoDeal = AutoDealRule.AllSpotsAtCap, RepeatInterval = 0.15,
         AutoTake = 100000, TakeSteps = TakeStepTable.Doubled, LossDelay = 0.5, StarTop = 11,
         MotionAxes = PointerAxes.Horizontal,
+        Messages = new MachineMessages { Offer = "strMsg045", DoubleUpWon = "strMsg045" },
     };
 
     /// <summary>Bingo.</summary>
@@ -89,6 +95,7 @@ public static class MachineGames
         AutoTake = 100000, TakeSteps = TakeStepTable.Tens, NoWinDelay = 0.5, LossDelay = 1, StarTop = 13,
         Press = PressForm.Handler, MotionAxes = PointerAxes.Both, ExitControl = "exit",
         DevanagariFonts = new FontOffsets(10, 10, 0, 0f), GujaratiFonts = new FontOffsets(5, 5, 0, 0f),
+        Messages = new MachineMessages { NoWin = "strMsg042", Offer = "strMsg008", DoubleUpWon = "strMsg008" },
     };
 
     /// <summary>Keno.</summary>
@@ -101,6 +108,8 @@ public static class MachineGames
         AutoTake = 100000, TakeSteps = TakeStepTable.Tens, TakeFirstStepAtOnce = true, LossDelay = 2.5,
         MotionAxes = PointerAxes.Both, OpeningMessage = "strMsg032",
         DevanagariFonts = new FontOffsets(10, 20), GujaratiFonts = new FontOffsets(5, 15),
+        DoubleUpStep = true, KeepStakesOnReset = false, GlowInterval = 0,
+        Messages = new MachineMessages { NoWin = "strMsg040", AfterTake = "strMsg037" },
     };
 
     /// <summary>The single-deal poker machine.</summary>
@@ -112,6 +121,8 @@ public static class MachineGames
         AutoTake = 100000, TakeSteps = TakeStepTable.Thousands, TakeFirstStepAtOnce = true,
         NoWinDelay = 2.5, LossDelay = 2.5, StarTop = 11, MotionAxes = PointerAxes.Both, OpeningMessage = "strMsg001",
         DevanagariFonts = new FontOffsets(15, 20), GujaratiFonts = new FontOffsets(10, 15),
+        DoubleUpStep = true, KeepStakesOnReset = false, GlowInterval = 0,
+        Messages = new MachineMessages { FirstStakeRefused = null, NoWin = "strMsg040" },
     };
 
     /// <summary>The joker-bonus draw poker machine.</summary>
@@ -122,6 +133,8 @@ public static class MachineGames
         MinBet = 5, SpotCap = 1000, RepeatInterval = 0.1, Rebet = RebetRule.BalanceCoversStake, RebetFailMessage = null,
         AutoTake = 100000, TakeSteps = TakeStepTable.Thousands, NoWinDelay = 2, LossDelay = 1.5,
         MotionAxes = PointerAxes.Horizontal, ExitControl = "CloseButton", Keys = PokerKeys(),
+        DoubleUpStep = true, KeepStakesOnReset = false,
+        Messages = new MachineMessages { FirstStakeRefused = null, Fresh = "strMsg014", NoWin = "strMsg007" },
     };
 
     /// <summary>The double-up bonus draw poker machine.</summary>
@@ -133,6 +146,8 @@ public static class MachineGames
         AutoTake = 100000, TakeSteps = TakeStepTable.Thousands, TakeFirstStepAtOnce = true, NoWinDelay = 2,
         MotionAxes = PointerAxes.Both, OpeningMessage = "strMsg001", Keys = PokerKeys(),
         DevanagariFonts = new FontOffsets(0, 5, 0, 0f), GujaratiFonts = new FontOffsets(0, 5, 0, 0f),
+        DoubleUpStep = true, KeepStakesOnReset = false, GlowInterval = 0,
+        Messages = new MachineMessages { FirstStakeRefused = null, Fresh = "strMsg014", NoWin = "strMsg007" },
     };
 
     /// <summary>The flush fever draw poker machine.</summary>
@@ -144,6 +159,8 @@ public static class MachineGames
         AutoTake = 100000, TakeSteps = TakeStepTable.Thousands, NoWinDelay = 2,
         MotionAxes = PointerAxes.Horizontal, OpeningMessage = "strMsg014", Keys = PokerKeys(),
         DevanagariFonts = new FontOffsets(5, 5, 5), GujaratiFonts = new FontOffsets(4, 3, 0),
+        DoubleUpStep = true, KeepStakesOnReset = false,
+        Messages = new MachineMessages { FirstStakeRefused = null, Fresh = "strMsg014", NoWin = "strMsg007" },
     };
 
     /// <summary>All ten, in build-index order.</summary>

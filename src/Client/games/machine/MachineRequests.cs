@@ -80,7 +80,7 @@ public sealed class MachineRequests
             "KENO_" => SocketEventManager.KENO_SMALL_BIG(ticket, type),
             "FEVER_J_BONUS_" => SocketEventManager.FEVER_J_BONUS_SMALL_BIG(ticket, type),
             "CP_POKER_" => SocketEventManager.CP_POKER_SMALL_BIG(ticket, type),
-            _ => Envelope.Create(_game.Event(_game.DoubleUpStep), w =>
+            _ => Envelope.Create(_game.Event(_game.DoubleUpEvent), w =>
             {
                 w.WriteString("ticket_id", ticket ?? "");
                 w.WriteString("type", type);

@@ -152,7 +152,7 @@ public class MachineRequestTests
         var r = new MachineRequests(game);
         Assert.Equal($"{{\"en\":\"{prefix}CLAIM\",\"data\":{{\"ticket_id\":\"T1\"}}}}", r.Claim("T1").Json);
         var (first, second) = DoubleUpChoices.Of(game.DoubleUp);
-        Assert.Equal($"{{\"en\":\"{prefix}{game.DoubleUpStep}\",\"data\":{{\"ticket_id\":\"T1\",\"type\":\"{DoubleUpChoices.TypeText(second)}\"}}}}", r.DoubleUp("T1", second).Json);
+        Assert.Equal($"{{\"en\":\"{prefix}{game.DoubleUpEvent}\",\"data\":{{\"ticket_id\":\"T1\",\"type\":\"{DoubleUpChoices.TypeText(second)}\"}}}}", r.DoubleUp("T1", second).Json);
         Assert.NotEqual(DoubleUpChoices.TypeText(first), DoubleUpChoices.TypeText(second));
         Assert.Equal($"{{\"en\":\"{prefix}CLOSE_GAME\",\"data\":\"\"}}", r.Close().Json);
     }
