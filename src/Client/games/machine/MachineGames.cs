@@ -159,7 +159,7 @@ public static class MachineGames
         AutoTake = 100000, TakeSteps = TakeStepTable.Thousands, NoWinDelay = 2,
         MotionAxes = PointerAxes.Horizontal, OpeningMessage = "strMsg014", Keys = PokerKeys(),
         DevanagariFonts = new FontOffsets(5, 5, 5), GujaratiFonts = new FontOffsets(4, 3, 0),
-        DoubleUpStep = true, KeepStakesOnReset = false,
+        DoubleUpStep = true, KeepStakesOnReset = false, GlowInterval = 0,
         Messages = new MachineMessages { FirstStakeRefused = null, Fresh = "strMsg014", NoWin = "strMsg007" },
     };
 
