@@ -1,0 +1,286 @@
+using System.Collections;
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Arcade.Engine;
+
+namespace Arcade.Client;
+
+/// <summary>
+/// The crash game's screen controller (scene 15 "FN-Aviator"): applies every event of the server's
+/// rounds to the two bet panels, the plane and the screen's texts, runs the countdown, the
+/// multiplier counter and the round win's count-in, keeps the open bets in stored settings so that a
+/// re-join of the same round finds them again, and leaves through the close request. Frame thread.
+/// </summary>
+public sealed partial class CrashGame : Component, IAviatorGameManager, ICrashScreen
+{
+    /// <summary>Sound of the take-off.</summary>
+    public const string TakeOffClip = SoundClips.Bell;
+    /// <summary>Sound of the fly-away.</summary>
+    public const string FlyAwayClip = SoundClips.Lose;
+    /// <summary>Sound of a countdown second.</summary>
+    public const string TickClip = SoundClips.Tick;
+    /// <summary>Sound of a successful cash-out.</summary>
+    public const string WinClip = SoundClips.Win;
+    /// <summary>Sound of a button.</summary>
+    public const string ClickClip = SoundClips.Click;
+    /// <summary>The loop under a flight.</summary>
+    public const string FlyingLoopClip = SoundClips.Spin;
+
+    private readonly RoundWin _roundWin = new();
+    private readonly ToastSlots _toasts = new(CrashDisplay.ToastCount);
+    private ICrashRoutines _routines = null!;
+    private object? _countdown, _counter, _countIn;
+    private int _loop = -1;
+    private bool _errorClosing, _left;
+
+    /// <summary>The services; set by the scene builder before the screen wakes.</summary>
+    public ICrashHost Host { get; set; } = null!;
+    /// <summary>The open crash screen, or null.</summary>
+    public static CrashGame? Instance { get; private set; }
+
+    /// <summary>Side 1, on the left.</summary>
+    public CrashBetPanel Left { get; private set; } = null!;
+    /// <summary>Side 2, on the right.</summary>
+    public CrashBetPanel Right { get; private set; } = null!;
+    /// <summary>The endless background.</summary>
+    public ScrollingSky Sky { get; } = new();
+    /// <summary>The plane.</summary>
+    public PlaneFlight Plane { get; private set; } = null!;
+    /// <summary>What the screen shows.</summary>
+    public CrashDisplay Display { get; } = new();
+
+    /// <inheritdoc/>
+    public float MinBet { get; private set; } = 10f;
+    /// <inheritdoc/>
+    public float MaxBet { get; private set; } = 10000f;
+    /// <summary>The multiplier counter's value.</summary>
+    public float CurrentValue { get; private set; }
+    /// <summary>The round win still to be counted into the balance (totalWin).</summary>
+    public float TotalWin => _roundWin.Total;
+    /// <inheritdoc/>
+    public bool isButtonClickExit { get; set; }
+    /// <summary>True while the round win is being counted into the balance.</summary>
+    public bool CountingIn => _routines.IsRunning(_countIn);
+    /// <summary>Vibrations asked for (the desktop has no motor; the count shows them to tests).</summary>
+    public int Vibrations { get; private set; }
+
+    /// <summary>The plane's settings, shared by the view that draws the flight.</summary>
+    public static readonly PlaneFlightSettings FlightSettings = CrashLook.Flight;
+
+    /// <inheritdoc/>
+    protected override void Awake()
+    {
+        Instance = this;
+        SetUp();
+        GameHandlers.Set(SocketEventReceiver.CrashPrefix, this);
+        UpdateTxts();
+    }
+
+    /// <summary>
+    /// Creates the panels and the plane (once). The panels are set up before any join data arrives,
+    /// so their own set-up never resets a restored bet; the view calls it while the scene is built.
+    /// </summary>
+    public void SetUp()
+    {
+        if (_routines is not null) return;
+        _routines = new ComponentRoutines(this);
+        Left = new CrashBetPanel(1, this, _routines);
+        Right = new CrashBetPanel(2, this, _routines);
+        Plane = new PlaneFlight(FlightSettings, CrashLook.PlaneStart, 0f, Sky);
+    }
+
+    /// <inheritdoc/>
+    protected override void Start()
+    {
+        if (Host.JoinData is { } join) SetJoinData(join);
+    }
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        float dt = Time.DeltaTime;
+        Plane.Update(dt);
+        Sky.Update(dt);
+    }
+
+    /// <inheritdoc/>
+    protected override void OnDestroy()
+    {
+        FlyingBgSoundStop();
+        GameHandlers.Clear(SocketEventReceiver.CrashPrefix, this);
+        if (Instance == this) Instance = null;
+    }
+
+    // ---------------------------------------------------------------- panels' services
+
+    /// <inheritdoc/>
+    public double Balance => Host.Balance;
+    /// <inheritdoc/>
+    public void ShowMessage(string text) => Display.Message = text;
+    /// <inheritdoc/>
+    public bool Send(Envelope envelope) => Host.Send(envelope);
+    /// <inheritdoc/>
+    void ICrashScreen.Log(string line) => Host.Log(line);
+
+    /// <summary>Both panels, left first.</summary>
+    public IEnumerable<CrashBetPanel> Panels { get { yield return Left; yield return Right; } }
+
+    /// <summary>The panel of a side given as text ("1" or "2"), or null.</summary>
+    public CrashBetPanel? PanelOf(string side) => side switch { "1" => Left, "2" => Right, _ => null };
+
+    // ---------------------------------------------------------------- the screen's operations
+
+    /// <summary>Shows the balance and the round win with two places.</summary>
+    public void UpdateTxts()
+    {
+        Display.Balance = CrashNumbers.TwoPlaces(Host?.Balance ?? 0);
+        Display.Win = CrashNumbers.TwoPlaces(_roundWin.Total);
+    }
+
+    /// <summary>The exit control: the player leaves; open bets stay with the server.</summary>
+    public void CloseGame()
+    {
+        isButtonClickExit = true;
+        Host.Send(SocketEventManager.AVIATOR_CLOSE_GAME());
+    }
+
+    /// <summary>Tells both panels whether a flight runs.</summary>
+    public void SetGameStatus(bool isWaiting)
+    {
+        Left.SetWaitingState(isWaiting);
+        Right.SetWaitingState(isWaiting);
+    }
+
+    /// <summary>Sets the multiplier counter's value.</summary>
+    public void SetManualValue(float value) => CurrentValue = value;
+
+    /// <summary>The button sound.</summary>
+    public void ButtonClickSound() => Game.Audio.Play(ClickClip);
+
+    /// <summary>Starts the loop under a flight.</summary>
+    public void FlyingBgSoundPlay()
+    {
+        FlyingBgSoundStop();
+        _loop = Game.Audio.Play(FlyingLoopClip, loop: true, volume: 0.35f);
+    }
+
+    /// <summary>Stops the loop under a flight.</summary>
+    public void FlyingBgSoundStop()
+    {
+        if (_loop < 0) return;
+        Game.Audio.Stop(_loop);
+        _loop = -1;
+    }
+
+    /// <summary>One device vibration.</summary>
+    public void Vibrate()
+    {
+        Vibrations++;
+        Host.Vibrate();
+    }
+
+    // ---------------------------------------------------------------- routines
+
+    /// <summary>The betting countdown from <paramref name="seconds"/>; it arms both panels' last second when 01 shows.</summary>
+    public void StartTimer(int seconds)
+    {
+        Host.Log("Timer Start Time " + seconds.ToString(CultureInfo.InvariantCulture));
+        _routines.Stop(_countdown);
+        Display.CrashShown = false;
+        Display.MultiplierShown = false;
+        _countdown = _routines.Start(Countdown(seconds));
+    }
+
+    private IEnumerator Countdown(int seconds)
+    {
+        Display.TimerShown = true;
+        var second = new WaitForSeconds(1f);
+        for (int remaining = seconds; remaining > 0; remaining--)
+        {
+            if (remaining == 1) { Left.IsTimeToPlaceBet = true; Right.IsTimeToPlaceBet = true; }
+            Game.Audio.Play(TickClip, volume: 0.6f);
+            Display.Timer = remaining.ToString("00", CultureInfo.InvariantCulture);
+            yield return second;
+        }
+    }
+
+    /// <summary>Runs the multiplier counter from <paramref name="fromValue"/>: its first step shows at once.</summary>
+    public void StartCounting(float fromValue)
+    {
+        CurrentValue = fromValue;
+        _routines.Stop(_counter);
+        Display.MultiplierShown = true;
+        _counter = _routines.Start(Counting());
+    }
+
+    private IEnumerator Counting()
+    {
+        var wait = new WaitForSeconds(MultiplierCounter.Interval);
+        while (true)
+        {
+            CurrentValue = MultiplierCounter.Next(CurrentValue);
+            Display.Multiplier = MultiplierCounter.Running(CurrentValue);
+            foreach (var p in Panels)
+            {
+                p.CashOutText = MultiplierCounter.CashOutCaption(CurrentValue, p.CurrentBetAmount);
+                p.CurrentCashOutMultiplier = CurrentValue;
+            }
+            yield return wait;
+        }
+    }
+
+    /// <summary>Stops the counter and shows the crash point.</summary>
+    public void StopCounting(float value)
+    {
+        _routines.Stop(_counter);
+        Display.MultiplierShown = false;
+        CurrentValue = value;
+        Display.Crash = MultiplierCounter.Crashed(value);
+        Display.CrashShown = true;
+    }
+
+    private void RestartCountIn()
+    {
+        _routines.Stop(_countIn);
+        _countIn = _routines.Start(CountIn());
+    }
+
+    // The round win moves in real time, so a slowed or paused game clock does not hold it back.
+    private IEnumerator CountIn()
+    {
+        var wait = new WaitForSecondsRealtime(RoundWin.CountInInterval);
+        while (_roundWin.Total > 0f)
+        {
+            yield return wait;
+            Host.Balance += _roundWin.TakePart();
+            UpdateTxts();
+        }
+    }
+
+    /// <summary>A balance from the server. During the count-in it already holds the rest of the round win, so the count-in ends there.</summary>
+    private void SetServerBalance(double balance)
+    {
+        if (CountingIn)
+        {
+            _routines.Stop(_countIn);
+            _roundWin.Drop();
+        }
+        Host.Balance = balance;
+        UpdateTxts();
+    }
+
+    /// <summary>Shows a cash-out toast in the next slot for five seconds.</summary>
+    public void SetToastPopup(float multiplier, float win)
+    {
+        int slot = _toasts.Next();
+        _routines.Start(ShowToast(multiplier, win, slot));
+    }
+
+    private IEnumerator ShowToast(float multiplier, float win, int slot)
+    {
+        var (m, w) = ToastSlots.Texts(multiplier, win);
+        Display.Toasts[slot] = (true, m, w);
+        yield return new WaitForSeconds(ToastSlots.ShowSeconds);
+        Display.Toasts[slot] = (false, m, w);
+    }
+}
