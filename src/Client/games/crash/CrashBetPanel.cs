@@ -1,5 +1,3 @@
-using System.Collections;
-using Arcade.Engine;
 
 namespace Arcade.Client;
 
@@ -16,17 +14,17 @@ public sealed class CrashBetPanel
     public static readonly float[] QuickAmounts = [10f, 50f, 500f, 5000f];
 
     private readonly ICrashScreen _screen;
-    private readonly ICrashRoutines _routines;
-    private object? _placeRoutine;
-    private object? _cashOutRoutine;
+    private readonly GameScheduler _scheduler;
+    private ScheduleHandle _placeRoutine;
+    private ScheduleHandle _cashOutRoutine;
     private int _flight;
 
     /// <summary>A panel of <paramref name="side"/> (1 or 2), set up as a fresh screen has it.</summary>
-    public CrashBetPanel(int side, ICrashScreen screen, ICrashRoutines routines, float incrementAmount = 1f)
+    public CrashBetPanel(int side, ICrashScreen screen, GameScheduler scheduler, float incrementAmount = 1f)
     {
         Side = side;
         _screen = screen;
-        _routines = routines;
+        _scheduler = scheduler;
         IncrementAmount = incrementAmount;
         SetMode(true);
         SetTargetText(CrashWire.DefaultTargetText);
@@ -75,9 +73,9 @@ public sealed class CrashBetPanel
     /// <summary>True in bet mode, false in auto mode.</summary>
     public bool BetMode { get; private set; } = true;
     /// <summary>True while a place routine runs (a bet waits to be sent).</summary>
-    public bool PlacePending => _routines.IsRunning(_placeRoutine);
+    public bool PlacePending => _scheduler.IsRunning(_placeRoutine);
     /// <summary>True while an automatic cash-out waits for its target.</summary>
-    public bool CashOutPending => _routines.IsRunning(_cashOutRoutine);
+    public bool CashOutPending => _scheduler.IsRunning(_cashOutRoutine);
 
     // ---------------------------------------------------------------- amount
 
@@ -194,7 +192,7 @@ public sealed class CrashBetPanel
     public void PlaceBet()
     {
         StopPlace();
-        _placeRoutine = _routines.Start(PlaceRoutine());
+        _placeRoutine = _scheduler.Run(PlaceRoutine());
     }
 
     /// <summary>Cancels a bet not yet sent; nothing is sent.</summary>
@@ -204,7 +202,7 @@ public sealed class CrashBetPanel
         Layout = PanelLayout.Cancelled(IsWaitingTime);
     }
 
-    private IEnumerator PlaceRoutine()
+    private IEnumerator<double> PlaceRoutine()
     {
         if (CurrentBetAmount < _screen.MinBet)
         {
@@ -227,11 +225,12 @@ public sealed class CrashBetPanel
                 Layout = PanelLayout.Queued;
             }
         }
-        yield return new WaitUntil(() => !IsWaitingTime);
-        yield return new WaitUntil(() => IsBettingStart);
-        if (IsAutoBetEnabled) yield return new WaitUntil(() => IsTimeToPlaceBet);
+        // Each wait tests its condition once a frame, from the next frame on.
+        do yield return NextFrame; while (IsWaitingTime);
+        do yield return NextFrame; while (!IsBettingStart);
+        if (IsAutoBetEnabled) do yield return NextFrame; while (!IsTimeToPlaceBet);
         _screen.Log("cancelBetButton " + Flag(Layout.CancelShown) + " isTimeToplaceBet " + Flag(IsTimeToPlaceBet));
-        if (Layout.CancelShown) yield return new WaitUntil(() => IsTimeToPlaceBet);
+        if (Layout.CancelShown) do yield return NextFrame; while (!IsTimeToPlaceBet);
         if (IsBetPlaced) yield break;
         IsTimeToPlaceBet = false;
         IsBetPlaced = true;
@@ -242,8 +241,8 @@ public sealed class CrashBetPanel
 
     private void StopPlace()
     {
-        _routines.Stop(_placeRoutine);
-        _placeRoutine = null;
+        _scheduler.Cancel(_placeRoutine);
+        _placeRoutine = ScheduleHandle.None;
     }
 
     // ---------------------------------------------------------------- cash-out
@@ -252,10 +251,10 @@ public sealed class CrashBetPanel
     public void CashOut(bool buttonClicked)
     {
         StopCashOut();
-        _cashOutRoutine = _routines.Start(CashOutRoutine(buttonClicked));
+        _cashOutRoutine = _scheduler.Run(CashOutRoutine(buttonClicked));
     }
 
-    private IEnumerator CashOutRoutine(bool buttonClicked)
+    private IEnumerator<double> CashOutRoutine(bool buttonClicked)
     {
         float multiplier = CurrentCashOutMultiplier;
         if (!buttonClicked)
@@ -263,19 +262,20 @@ public sealed class CrashBetPanel
             if (!IsAutoCashOutEnabled) yield break;
             // The wait ends with its flight, so an old target never goes out with a later round's ticket.
             int flight = _flight;
-            bool Over() => flight != _flight || !IsWaitingTime || !IsBetPlaced;
-            yield return new WaitUntil(() => Over() || CurrentCashOutMultiplier >= AutoCashOutMultiplier);
-            if (Over()) yield break;
+            do yield return NextFrame; while (!Over(flight) && CurrentCashOutMultiplier < AutoCashOutMultiplier);
+            if (Over(flight)) yield break;
             multiplier = AutoCashOutMultiplier;
         }
         _screen.Send(CrashRequests.CashOut(TicketId, Side, multiplier));
         Layout = PanelLayout.CashedOut;
     }
 
+    private bool Over(int flight) => flight != _flight || !IsWaitingTime || !IsBetPlaced;
+
     private void StopCashOut()
     {
-        _routines.Stop(_cashOutRoutine);
-        _cashOutRoutine = null;
+        _scheduler.Cancel(_cashOutRoutine);
+        _cashOutRoutine = ScheduleHandle.None;
     }
 
     /// <summary>The server confirmed a cash-out: the open bet has ended; a panel still offering the cash-out offers the place again.</summary>
@@ -309,6 +309,9 @@ public sealed class CrashBetPanel
         }
         else if (!Layout.CancelShown) Layout = PanelLayout.Ready;
     }
+
+    // A routine's wait of 0 seconds resumes on the next frame.
+    private const double NextFrame = 0;
 
     private static string Flag(bool b) => b ? "True" : "False";
 }

@@ -45,7 +45,7 @@ public sealed partial class CrashGame
         switch (name)
         {
             case CrashWire.Join:
-                Host.SetReentryTag(GameScenes.TagAviator);
+                SetReentryTag(GameScenes.TagAviator);
                 SetJoinData(data);
                 break;
             case CrashWire.BettingStart:
@@ -56,15 +56,13 @@ public sealed partial class CrashGame
                 break;
             case CrashWire.BettingEnd:
                 // A count-in still running adds the rest of the round win at once; it is the player's.
-                _routines.Stop(_countIn);
-                Host.Balance += _roundWin.TakeRest();
-                UpdateTxts();
+                FinishCountIn();
                 foreach (var p in Panels) p.IsBettingStart = false;
                 break;
             case CrashWire.FlightStart:
                 TakeOff();
                 Display.TimerShown = false;
-                _routines.Stop(_countdown);
+                Scheduler.Cancel(CountdownName);
                 Host.Log("⏰ Timer Finished!");
                 SetGameStatus(true);
                 Plane.StartAnimation();
@@ -93,20 +91,20 @@ public sealed partial class CrashGame
     private void Leave()
     {
         _left = true;
-        Host.SetReentryTag("");
-        Host.LoadLobby();
+        SetReentryTag("");
+        Host.LoadScene(GameScenes.RevEredScene);
     }
 
     private void TakeOff()
     {
         Vibrate();
-        Game.Audio.Play(TakeOffClip);
+        Host.Audio.Play(TakeOffClip);
         FlyingBgSoundPlay();
     }
 
     private void OnCrash(JsonNode? data)
     {
-        Game.Audio.Play(FlyAwayClip);
+        Host.Audio.Play(FlyAwayClip);
         FlyingBgSoundStop();
         Plane.FlyAway(Plane.Reset);
         // A crash without a readable point still ends the flight, at the value reached.
@@ -147,7 +145,7 @@ public sealed partial class CrashGame
         if (!ValueReader.IsTrue(data, "success")) return;
         float m = ValueReader.GetFloat(data, "multiplier");
         float w = ValueReader.GetFloat(data, "win_amount");
-        _roundWin.Add(w);
+        _roundWin += w;
         UpdateTxts();
         SetToastPopup(m, w);
         if (PanelOf(ValueReader.GetTextOr(data, "side", "")) is { } panel)
@@ -155,7 +153,7 @@ public sealed partial class CrashGame
             panel.CashOutConfirmed();
             ClearSide(panel.Side);
         }
-        Game.Audio.Play(WinClip);
+        Host.Audio.Play(WinClip);
     }
 
     // ---------------------------------------------------------------- join data
@@ -231,7 +229,7 @@ public sealed partial class CrashGame
                 StartCounting(ValueReader.GetFloat(data, "current_multiplier"));
                 break;
             case "crashed":
-                Game.Audio.Play(FlyAwayClip);
+                Host.Audio.Play(FlyAwayClip);
                 FlyingBgSoundStop();
                 foreach (var p in Panels) p.IsBetPlaced = false;
                 SetGameStatus(false);

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Arcade.Engine;
@@ -26,15 +25,19 @@ public sealed partial class CrashGame : Component, IAviatorGameManager, ICrashSc
     /// <summary>The loop under a flight.</summary>
     public const string FlyingLoopClip = SoundClips.Spin;
 
-    private readonly RoundWin _roundWin = new();
+    private const string CountdownName = "crashCountdown", CounterName = "crashCounter";
     private readonly ToastSlots _toasts = new(CrashDisplay.ToastCount);
-    private ICrashRoutines _routines = null!;
-    private object? _countdown, _counter, _countIn;
+    private WinCountUp _countIn = null!;
+    private float _roundWin;
     private int _loop = -1;
     private bool _errorClosing, _left;
 
     /// <summary>The services; set by the scene builder before the screen wakes.</summary>
-    public ICrashHost Host { get; set; } = null!;
+    public IGameHost Host { get; set; } = null!;
+    /// <summary>The screen's timed calls and routines, advanced once a frame.</summary>
+    public GameScheduler Scheduler { get; } = new();
+    /// <summary>Keeps the tag of the game to re-enter after a return from the background ("" once left).</summary>
+    public Action<string> SetReentryTag { get; set; } = tag => { if (GS.Inst is { } gs) gs.LastScene_name = tag; };
     /// <summary>The open crash screen, or null.</summary>
     public static CrashGame? Instance { get; private set; }
 
@@ -55,12 +58,12 @@ public sealed partial class CrashGame : Component, IAviatorGameManager, ICrashSc
     public float MaxBet { get; private set; } = 10000f;
     /// <summary>The multiplier counter's value.</summary>
     public float CurrentValue { get; private set; }
-    /// <summary>The round win still to be counted into the balance (totalWin).</summary>
-    public float TotalWin => _roundWin.Total;
+    /// <summary>The round win still to be counted into the balance (totalWin): this flight's cash-outs, or what the count-in has left.</summary>
+    public double TotalWin => (_countIn.IsRunning ? _countIn.Meter : 0) + _roundWin;
     /// <inheritdoc/>
     public bool isButtonClickExit { get; set; }
     /// <summary>True while the round win is being counted into the balance.</summary>
-    public bool CountingIn => _routines.IsRunning(_countIn);
+    public bool CountingIn => _countIn.IsRunning;
     /// <summary>Vibrations asked for (the desktop has no motor; the count shows them to tests).</summary>
     public int Vibrations { get; private set; }
 
@@ -82,23 +85,26 @@ public sealed partial class CrashGame : Component, IAviatorGameManager, ICrashSc
     /// </summary>
     public void SetUp()
     {
-        if (_routines is not null) return;
-        _routines = new ComponentRoutines(this);
-        Left = new CrashBetPanel(1, this, _routines);
-        Right = new CrashBetPanel(2, this, _routines);
+        if (_countIn is not null) return;
+        _countIn = new WinCountUp(Host, Scheduler, CrashRoundWin.CountIn, "crashCountIn");
+        _countIn.Stepped += _ => UpdateTxts();
+        _countIn.Finished += UpdateTxts;
+        Left = new CrashBetPanel(1, this, Scheduler);
+        Right = new CrashBetPanel(2, this, Scheduler);
         Plane = new PlaneFlight(FlightSettings, CrashLook.PlaneStart, 0f, Sky);
     }
 
     /// <inheritdoc/>
     protected override void Start()
     {
-        if (Host.JoinData is { } join) SetJoinData(join);
+        if (Host.JoinData is { } join) SetJoinData(JsonNode.Parse(join.Data.GetRawText()));
     }
 
     /// <inheritdoc/>
     protected override void Update()
     {
         float dt = Time.DeltaTime;
+        Scheduler.Advance(dt, Time.UnscaledDeltaTime);
         Plane.Update(dt);
         Sky.Update(dt);
     }
@@ -107,6 +113,7 @@ public sealed partial class CrashGame : Component, IAviatorGameManager, ICrashSc
     protected override void OnDestroy()
     {
         FlyingBgSoundStop();
+        Scheduler.CancelAll();
         GameHandlers.Clear(SocketEventReceiver.CrashPrefix, this);
         if (Instance == this) Instance = null;
     }
@@ -134,7 +141,7 @@ public sealed partial class CrashGame : Component, IAviatorGameManager, ICrashSc
     public void UpdateTxts()
     {
         Display.Balance = CrashNumbers.TwoPlaces(Host?.Balance ?? 0);
-        Display.Win = CrashNumbers.TwoPlaces(_roundWin.Total);
+        Display.Win = CrashNumbers.TwoPlaces(_countIn is null ? 0 : TotalWin);
     }
 
     /// <summary>The exit control: the player leaves; open bets stay with the server.</summary>
@@ -155,29 +162,25 @@ public sealed partial class CrashGame : Component, IAviatorGameManager, ICrashSc
     public void SetManualValue(float value) => CurrentValue = value;
 
     /// <summary>The button sound.</summary>
-    public void ButtonClickSound() => Game.Audio.Play(ClickClip);
+    public void ButtonClickSound() => Host.Audio.Play(ClickClip);
 
     /// <summary>Starts the loop under a flight.</summary>
     public void FlyingBgSoundPlay()
     {
         FlyingBgSoundStop();
-        _loop = Game.Audio.Play(FlyingLoopClip, loop: true, volume: 0.35f);
+        _loop = Host.Audio.Play(FlyingLoopClip, loop: true, volume: 0.35f);
     }
 
     /// <summary>Stops the loop under a flight.</summary>
     public void FlyingBgSoundStop()
     {
         if (_loop < 0) return;
-        Game.Audio.Stop(_loop);
+        Host.Audio.Stop(_loop);
         _loop = -1;
     }
 
-    /// <summary>One device vibration.</summary>
-    public void Vibrate()
-    {
-        Vibrations++;
-        Host.Vibrate();
-    }
+    /// <summary>One device vibration; a desktop has no motor, so it is only counted.</summary>
+    public void Vibrate() => Vibrations++;
 
     // ---------------------------------------------------------------- routines
 
@@ -185,22 +188,21 @@ public sealed partial class CrashGame : Component, IAviatorGameManager, ICrashSc
     public void StartTimer(int seconds)
     {
         Host.Log("Timer Start Time " + seconds.ToString(CultureInfo.InvariantCulture));
-        _routines.Stop(_countdown);
+        Scheduler.Cancel(CountdownName);
         Display.CrashShown = false;
         Display.MultiplierShown = false;
-        _countdown = _routines.Start(Countdown(seconds));
+        Scheduler.Run(Countdown(seconds), CountdownName);
     }
 
-    private IEnumerator Countdown(int seconds)
+    private IEnumerator<double> Countdown(int seconds)
     {
         Display.TimerShown = true;
-        var second = new WaitForSeconds(1f);
         for (int remaining = seconds; remaining > 0; remaining--)
         {
             if (remaining == 1) { Left.IsTimeToPlaceBet = true; Right.IsTimeToPlaceBet = true; }
-            Game.Audio.Play(TickClip, volume: 0.6f);
+            Host.Audio.Play(TickClip, volume: 0.6f);
             Display.Timer = remaining.ToString("00", CultureInfo.InvariantCulture);
-            yield return second;
+            yield return 1;
         }
     }
 
@@ -208,14 +210,13 @@ public sealed partial class CrashGame : Component, IAviatorGameManager, ICrashSc
     public void StartCounting(float fromValue)
     {
         CurrentValue = fromValue;
-        _routines.Stop(_counter);
+        Scheduler.Cancel(CounterName);
         Display.MultiplierShown = true;
-        _counter = _routines.Start(Counting());
+        Scheduler.Run(Counting(), CounterName);
     }
 
-    private IEnumerator Counting()
+    private IEnumerator<double> Counting()
     {
-        var wait = new WaitForSeconds(MultiplierCounter.Interval);
         while (true)
         {
             CurrentValue = MultiplierCounter.Next(CurrentValue);
@@ -225,47 +226,46 @@ public sealed partial class CrashGame : Component, IAviatorGameManager, ICrashSc
                 p.CashOutText = MultiplierCounter.CashOutCaption(CurrentValue, p.CurrentBetAmount);
                 p.CurrentCashOutMultiplier = CurrentValue;
             }
-            yield return wait;
+            yield return MultiplierCounter.Interval;
         }
     }
 
     /// <summary>Stops the counter and shows the crash point.</summary>
     public void StopCounting(float value)
     {
-        _routines.Stop(_counter);
+        Scheduler.Cancel(CounterName);
         Display.MultiplierShown = false;
         CurrentValue = value;
         Display.Crash = MultiplierCounter.Crashed(value);
         Display.CrashShown = true;
     }
 
+    // The round win moves in real time, so a slowed or paused game clock does not hold it back.
     private void RestartCountIn()
     {
-        _routines.Stop(_countIn);
-        _countIn = _routines.Start(CountIn());
-    }
-
-    // The round win moves in real time, so a slowed or paused game clock does not hold it back.
-    private IEnumerator CountIn()
-    {
-        var wait = new WaitForSecondsRealtime(RoundWin.CountInInterval);
-        while (_roundWin.Total > 0f)
-        {
-            yield return wait;
-            Host.Balance += _roundWin.TakePart();
-            UpdateTxts();
-        }
+        double win = TotalWin;
+        _roundWin = 0;
+        _countIn.Start(win);
     }
 
     /// <summary>A balance from the server. During the count-in it already holds the rest of the round win, so the count-in ends there.</summary>
     private void SetServerBalance(double balance)
     {
-        if (CountingIn)
-        {
-            _routines.Stop(_countIn);
-            _roundWin.Drop();
-        }
+        _countIn.Stop();
         Host.Balance = balance;
+        UpdateTxts();
+    }
+
+    /// <summary>Ends the count-in, adding what it has left to the balance at once.</summary>
+    private void FinishCountIn()
+    {
+        if (_countIn.IsRunning)
+        {
+            double rest = _countIn.Meter;
+            _countIn.Stop();
+            Host.Balance += rest;
+        }
+        _roundWin = 0;
         UpdateTxts();
     }
 
@@ -273,14 +273,14 @@ public sealed partial class CrashGame : Component, IAviatorGameManager, ICrashSc
     public void SetToastPopup(float multiplier, float win)
     {
         int slot = _toasts.Next();
-        _routines.Start(ShowToast(multiplier, win, slot));
+        Scheduler.Run(ShowToast(multiplier, win, slot));
     }
 
-    private IEnumerator ShowToast(float multiplier, float win, int slot)
+    private IEnumerator<double> ShowToast(float multiplier, float win, int slot)
     {
         var (m, w) = ToastSlots.Texts(multiplier, win);
         Display.Toasts[slot] = (true, m, w);
-        yield return new WaitForSeconds(ToastSlots.ShowSeconds);
+        yield return ToastSlots.ShowSeconds;
         Display.Toasts[slot] = (false, m, w);
     }
 }

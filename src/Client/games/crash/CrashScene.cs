@@ -10,14 +10,11 @@ public static class CrashScene
     /// <summary>The scene's build index.</summary>
     public const int BuildIndex = 15;
 
-    /// <summary>A scene builder over the client's shared services.</summary>
-    public static Action<Scene> Builder(Game game) => scene => Build(new ClientCrashHost(game));
+    /// <summary>Creates the screen's objects and controller in the scene being built, over <paramref name="host"/>.</summary>
+    public static void Build(Scene scene, IGameHost host) => Build(host);
 
-    /// <summary>A scene builder over the given services (tests).</summary>
-    public static Action<Scene> Builder(ICrashHost host) => _ => Build(host);
-
-    /// <summary>Creates the screen's objects and controller in the scene being built.</summary>
-    public static CrashGame Build(ICrashHost host)
+    /// <summary>Creates the screen's objects and controller over <paramref name="host"/> and returns the controller.</summary>
+    public static CrashGame Build(IGameHost host)
     {
         var root = new GameObject("FN-Aviator");
         var game = root.AddComponent<CrashGame>(g => g.Host = host);

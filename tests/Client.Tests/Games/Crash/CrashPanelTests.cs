@@ -33,7 +33,7 @@ public class CrashPanelTests
         rig.Step(1);
         Assert.Empty(rig.Host.Sent);
         rig.Step(1);
-        Assert.Equal([Bet(10, 0, 1)], rig.Host.SentJson(CrashWire.PlaceBet));
+        Assert.Equal([Bet(10, 0, 1)], rig.SentJson(CrashWire.PlaceBet));
         Assert.True(rig.Left.IsBetPlaced);
         Assert.Equal(PanelLayout.BetLocked, rig.Left.Layout);
         rig.Left.IncreaseBet();
@@ -50,24 +50,24 @@ public class CrashPanelTests
         rig.Step(2);
         rig.BetReply(1, "T-7", gameId: "G1", amount: "10", auto: "0", newBalance: 990);
         Assert.Equal("T-7", rig.Left.TicketId);
-        Assert.Equal("G1", rig.Host.Key(CrashWire.Side1GameKey));
-        Assert.Equal("T-7-10-0", rig.Host.Key(CrashWire.Side1RecordKey));
-        Assert.Equal("", rig.Host.Key(CrashWire.Side2RecordKey));
+        Assert.Equal("G1", rig.Key(CrashWire.Side1GameKey));
+        Assert.Equal("T-7-10-0", rig.Key(CrashWire.Side1RecordKey));
+        Assert.Equal("", rig.Key(CrashWire.Side2RecordKey));
         Assert.Equal("990.00", rig.Shown.Balance);
-        Assert.Equal(1, rig.Host.Vibrations);
+        Assert.Equal(1, rig.Vibrations);
 
         Fly(rig, "1.50x");
         Assert.Equal(PanelLayout.CashOutOffered, rig.Left.Layout);
         Assert.Equal("15.00x", rig.Left.CashOutText);
         rig.Left.CashOut(true);
-        Assert.Equal(["{\"en\":\"AVIATOR_CASHOUT\",\"data\":{\"ticket_id\":\"T-7\",\"side\":1,\"multiplier\":1.5}}"], rig.Host.SentJson(CrashWire.CashOut));
+        Assert.Equal(["{\"en\":\"AVIATOR_CASHOUT\",\"data\":{\"ticket_id\":\"T-7\",\"side\":1,\"multiplier\":1.5}}"], rig.SentJson(CrashWire.CashOut));
         Assert.Equal(PanelLayout.CashedOut, rig.Left.Layout);
         Assert.True(rig.Left.IsBetPlaced);
         rig.CashOutReply(1, "1.5", "15");
         Assert.False(rig.Left.IsBetPlaced);
         Assert.Equal("", rig.Left.TicketId);
-        Assert.Equal("", rig.Host.Key(CrashWire.Side1GameKey));
-        Assert.Equal("", rig.Host.Key(CrashWire.Side1RecordKey));
+        Assert.Equal("", rig.Key(CrashWire.Side1GameKey));
+        Assert.Equal("", rig.Key(CrashWire.Side1RecordKey));
     }
 
     [Fact]
@@ -89,7 +89,7 @@ public class CrashPanelTests
         Assert.Equal(PanelLayout.Cancelled(false), rig.Left.Layout);
         Assert.Empty(rig.Host.Sent);
         rig.Seconds(0.6);
-        Assert.Equal([Bet(50, 0, 2)], rig.Host.SentJson(CrashWire.PlaceBet));
+        Assert.Equal([Bet(50, 0, 2)], rig.SentJson(CrashWire.PlaceBet));
         rig.Seconds(2);
         Assert.Single(rig.Host.Sent);
     }
@@ -104,16 +104,16 @@ public class CrashPanelTests
         rig.Seconds(3.5);
         Assert.Empty(rig.Host.Sent);
         rig.Seconds(1);
-        Assert.Equal([Bet(10, 0, 1)], rig.Host.SentJson(CrashWire.PlaceBet));
+        Assert.Equal([Bet(10, 0, 1)], rig.SentJson(CrashWire.PlaceBet));
         rig.BetReply(1, "T1");
         Fly(rig, "1.10x");
         rig.Crash("1.2");
         Assert.Equal(PanelLayout.AutoArmed, rig.Left.Layout);
         rig.BettingStart(2);
         rig.Seconds(0.5);
-        Assert.Single(rig.Host.SentJson(CrashWire.PlaceBet));
+        Assert.Single(rig.SentJson(CrashWire.PlaceBet));
         rig.Seconds(1);
-        Assert.Equal(2, rig.Host.SentJson(CrashWire.PlaceBet).Count);
+        Assert.Equal(2, rig.SentJson(CrashWire.PlaceBet).Count);
         rig.Left.SetAutoBet(false);
         rig.BetReply(1, "T2");
         Fly(rig, "1.05x");
@@ -121,7 +121,7 @@ public class CrashPanelTests
         Assert.Equal(PanelLayout.Ready, rig.Left.Layout);
         rig.BettingStart(2);
         rig.Seconds(3);
-        Assert.Equal(2, rig.Host.SentJson(CrashWire.PlaceBet).Count);
+        Assert.Equal(2, rig.SentJson(CrashWire.PlaceBet).Count);
     }
 
     [Fact]
@@ -133,18 +133,18 @@ public class CrashPanelTests
         rig.Left.SetTargetText("2");
         rig.Left.PlaceBet();
         rig.Step(2);
-        Assert.Equal([Bet(10, 2, 1)], rig.Host.SentJson(CrashWire.PlaceBet));
+        Assert.Equal([Bet(10, 2, 1)], rig.SentJson(CrashWire.PlaceBet));
         rig.BetReply(1, "T1", auto: "2");
         rig.BettingEnd();
         rig.FlightStart();
         rig.Receive(CrashWire.Multiplier, "{\"multiplier\":1.995}");
         rig.RunUntil(() => rig.Left.CurrentCashOutMultiplier >= 2f);
-        Assert.Empty(rig.Host.SentJson(CrashWire.CashOut));
+        Assert.Empty(rig.SentJson(CrashWire.CashOut));
         rig.Step();
-        Assert.Equal(["{\"en\":\"AVIATOR_CASHOUT\",\"data\":{\"ticket_id\":\"T1\",\"side\":1,\"multiplier\":2}}"], rig.Host.SentJson(CrashWire.CashOut));
+        Assert.Equal(["{\"en\":\"AVIATOR_CASHOUT\",\"data\":{\"ticket_id\":\"T1\",\"side\":1,\"multiplier\":2}}"], rig.SentJson(CrashWire.CashOut));
         Assert.Equal(PanelLayout.CashedOut, rig.Left.Layout);
         rig.Seconds(1);
-        Assert.Single(rig.Host.SentJson(CrashWire.CashOut));
+        Assert.Single(rig.SentJson(CrashWire.CashOut));
     }
 
     [Fact]
@@ -172,7 +172,7 @@ public class CrashPanelTests
         rig.FlightStart();
         rig.Receive(CrashWire.Multiplier, "{\"multiplier\":6}");
         rig.Seconds(1);
-        Assert.Empty(rig.Host.SentJson(CrashWire.CashOut));
+        Assert.Empty(rig.SentJson(CrashWire.CashOut));
     }
 
     [Fact]
@@ -191,11 +191,11 @@ public class CrashPanelTests
         Assert.False(rig.Left.CashOutPending);
         rig.Receive(CrashWire.Multiplier, "{\"multiplier\":4}");
         rig.Seconds(0.5);
-        Assert.Empty(rig.Host.SentJson(CrashWire.CashOut));
+        Assert.Empty(rig.SentJson(CrashWire.CashOut));
         rig.Left.SetAutoCashOut(true);
         Assert.Equal(PanelLayout.AutoCashOutOn, rig.Left.Layout);
         rig.Step(2);
-        Assert.Single(rig.Host.SentJson(CrashWire.CashOut));
+        Assert.Single(rig.SentJson(CrashWire.CashOut));
     }
 
     [Fact]
@@ -303,13 +303,13 @@ public class CrashPanelTests
         Assert.False(rig.Right.IsAutoCashOutEnabled);
         rig.Click("BetPanel1/placeBetButton");
         rig.Step(2);
-        Assert.Equal([Bet(60, 0, 1)], rig.Host.SentJson(CrashWire.PlaceBet));
+        Assert.Equal([Bet(60, 0, 1)], rig.SentJson(CrashWire.PlaceBet));
         rig.BetReply(1, "T1", amount: "60", newBalance: 19940);
         rig.BettingEnd();
         rig.FlightStart();
         rig.Seconds(0.5);
         rig.Click("BetPanel1/cashOutButton");
-        Assert.Single(rig.Host.SentJson(CrashWire.CashOut));
+        Assert.Single(rig.SentJson(CrashWire.CashOut));
         rig.Click("BetPanel2/placeBetButton");
         Assert.Equal(PanelLayout.Queued, rig.Right.Layout);
         rig.Click("BetPanel2/cancelBetButton");

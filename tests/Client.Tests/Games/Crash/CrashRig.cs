@@ -5,56 +5,34 @@ using Arcade.Engine;
 
 namespace Arcade.Client.Tests.Games.Crash;
 
-/// <summary>Crash game services that record what is sent, stored and asked for.</summary>
-internal sealed class FakeCrashHost : ICrashHost
-{
-    public double Balance { get; set; } = 1000;
-    public bool SocketOpen { get; set; } = true;
-    public readonly DictPrefs StoredPrefs = new();
-    public IPrefs Prefs => StoredPrefs;
-    public JsonObject? JoinData { get; set; }
-    public string ReentryTag = "Aviator";
-    public int LobbyLoads, Vibrations;
-    public readonly List<Envelope> Sent = new();
-    public readonly List<string> Lines = new();
-    public readonly List<string> Warnings = new();
-
-    public bool Send(Envelope envelope)
-    {
-        if (!SocketOpen) return false;
-        Sent.Add(envelope);
-        return true;
-    }
-    public void SetReentryTag(string tag) => ReentryTag = tag;
-    public void LoadLobby() => LobbyLoads++;
-    public void Vibrate() => Vibrations++;
-    public void Log(string line) => Lines.Add(line);
-    public void Warn(string line) => Warnings.Add(line);
-
-    public List<string> SentNames() => Sent.Select(e => e.EventName).ToList();
-    public List<string> SentJson(string name) => Sent.Where(e => e.EventName == name).Select(e => e.Json).ToList();
-    public string Key(string key) => StoredPrefs.GetString(key);
-}
-
 /// <summary>The crash screen as a headless scene, driven frame by frame with the test clock.</summary>
 internal sealed class CrashRig
 {
     public const double Dt = 1 / 60.0;
-    public readonly FakeCrashHost Host = new();
+    public readonly FakeGameHost Host = new() { Balance = 1000 };
     public readonly Game Game;
     public readonly CrashGame Screen;
+    /// <summary>The re-entry tag the screen last set.</summary>
+    public string Tag = "Aviator";
 
-    public CrashRig(string? joinData = null, Action<FakeCrashHost>? before = null)
+    public CrashRig(string? joinData = null, Action<FakeGameHost>? before = null)
     {
         SynchronizationContext.SetSynchronizationContext(null);
         before?.Invoke(Host);
-        if (joinData is not null) Host.JoinData = (JsonObject)JsonNode.Parse(joinData)!;
+        if (joinData is not null) Host.JoinData = JoinData.Parse(CrashWire.Join, joinData);
         Game = new Game();
-        Game.Scenes.Register(CrashScene.Name, CrashScene.BuildIndex, CrashScene.Builder(Host));
+        GameScreens.Register(Game, Host, CrashScene.Name, CrashScene.BuildIndex, CrashScene.Build);
         Game.Scenes.LoadScene(CrashScene.BuildIndex);
         Step(2);
         Screen = Game.Scenes.ActiveScene.RootObjects.Single().GetComponent<CrashGame>()!;
+        Screen.SetReentryTag = t => Tag = t;
     }
+
+    public int Vibrations => Screen.Vibrations;
+    public int LobbyLoads => Host.LoadedScenes.Count(s => s == GameScenes.RevEredScene);
+    public List<string> Warnings => Host.Lines.Where(l => l.StartsWith("WARN ", StringComparison.Ordinal)).ToList();
+    public string Key(string key) => Host.StoredPrefs.GetString(key);
+    public List<string> SentJson(string name) => Host.Sent.Where(e => e.EventName == name).Select(e => e.Json).ToList();
 
     public CrashBetPanel Left => Screen.Left;
     public CrashBetPanel Right => Screen.Right;

@@ -36,35 +36,21 @@ public class CrashRuleTests
     [Fact]
     public void A_round_win_of_90_counts_in_by_thirds_and_the_last_rest_at_once()
     {
-        var win = new RoundWin();
-        win.Add(90f);
-        var parts = new List<float>();
-        while (win.Total > 0f) parts.Add(win.TakePart());
-        float[] expected = [30f, 20f, 13.333f, 8.889f, 5.926f, 3.951f, 2.634f, 1.756f, 1.171f, 2.341f];
+        double left = 90;
+        var parts = new List<double>();
+        while (left > 0) { double part = CrashRoundWin.NextPart(left); parts.Add(part); left -= part; }
+        double[] expected = [30, 20, 13.333, 8.889, 5.926, 3.951, 2.634, 1.756, 1.171, 2.341];
         Assert.Equal(expected.Length, parts.Count);
         for (int i = 0; i < expected.Length; i++) Assert.Equal(expected[i], parts[i], 2);
-        Assert.Equal(90f, parts.Sum(), 3);
+        Assert.Equal(90, parts.Sum(), 6);
     }
 
     [Theory]
-    [InlineData(3f, 3f)]
-    [InlineData(2f, 2f)]
-    [InlineData(3.3f, 1.1f)]
-    public void The_last_part_is_all_of_a_rest_of_three_or_less(float total, float part) =>
-        Assert.Equal(part, RoundWin.NextPart(total), 5);
-
-    [Fact]
-    public void The_rest_of_a_round_win_can_be_taken_at_once_or_dropped()
-    {
-        var win = new RoundWin();
-        win.Add(90f);
-        win.TakePart();
-        Assert.Equal(60f, win.TakeRest(), 4);
-        Assert.Equal(0f, win.Total);
-        win.Add(5f);
-        win.Drop();
-        Assert.Equal(0f, win.TakeRest());
-    }
+    [InlineData(3, 3)]
+    [InlineData(2, 2)]
+    [InlineData(3.3, 1.1)]
+    public void The_last_part_is_all_of_a_rest_of_three_or_less(double total, double part) =>
+        Assert.Equal(part, CrashRoundWin.NextPart(total), 9);
 
     public static TheoryData<string, float, double, float, float?, string?> Amounts => new()
     {

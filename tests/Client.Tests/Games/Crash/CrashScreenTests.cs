@@ -27,9 +27,9 @@ public class CrashScreenTests
     public void A_join_reply_while_open_sets_the_reentry_tag_and_the_new_minimum()
     {
         var rig = new CrashRig(CrashRig.Join(""));
-        rig.Host.ReentryTag = "";
+        rig.Tag = "";
         rig.Receive(CrashWire.Join, CrashRig.Join("betting").Replace("\"min_bet\":10", "\"min_bet\":25"));
-        Assert.Equal("Aviator", rig.Host.ReentryTag);
+        Assert.Equal("Aviator", rig.Tag);
         Assert.Equal(25f, rig.Screen.MinBet);
         Assert.Equal("Minumum Bet is 25", rig.Shown.Message);
     }
@@ -64,7 +64,7 @@ public class CrashScreenTests
         Assert.Equal("1.01x", rig.Shown.Multiplier);
         Assert.True(rig.Shown.MultiplierShown);
         Assert.False(rig.Shown.TimerShown);
-        Assert.Equal(1, rig.Host.Vibrations);
+        Assert.Equal(1, rig.Vibrations);
         Assert.True(rig.Screen.Plane.IsRunning);
         Assert.True(rig.Screen.Sky.Moving);
         Assert.Equal(PanelLayout.NextRound, rig.Left.Layout);
@@ -165,6 +165,20 @@ public class CrashScreenTests
     }
 
     [Fact]
+    public void A_wallet_push_during_the_count_in_stands_and_ends_it()
+    {
+        var rig = new CrashRig(CrashRig.Join("flying", wallet: 1000));
+        rig.CashOutReply(1, "9", "90");
+        rig.Crash("9.5");
+        rig.Game.Step(0.131);
+        rig.Host.ServerSetsBalance(1090);
+        rig.Seconds(1);
+        Assert.Equal(1090.0, rig.Host.Balance);
+        Assert.False(rig.Screen.CountingIn);
+        Assert.Equal("0.00", rig.Shown.Win);
+    }
+
+    [Fact]
     public void A_second_toast_takes_the_next_slot_and_each_hides_after_five_seconds()
     {
         var rig = new CrashRig(CrashRig.Join("flying"));
@@ -207,10 +221,10 @@ public class CrashScreenTests
         Assert.DoesNotContain(rig.Shown.Message, "late");
         rig.Receive(CrashWire.Close, "{\"chips\":\"1234.5\"}");
         Assert.Equal(1234.5, rig.Host.Balance);
-        Assert.Equal("", rig.Host.ReentryTag);
-        Assert.Equal(1, rig.Host.LobbyLoads);
+        Assert.Equal("", rig.Tag);
+        Assert.Equal(1, rig.LobbyLoads);
         rig.Receive(CrashWire.Close, "{\"chips\":1}");
-        Assert.Equal(1, rig.Host.LobbyLoads);
+        Assert.Equal(1, rig.LobbyLoads);
     }
 
     [Fact]
@@ -219,12 +233,12 @@ public class CrashScreenTests
         var rig = new CrashRig(CrashRig.Join("betting"));
         rig.Receive(CrashWire.Close, "{\"chips\":500}");
         Assert.Equal(500.0, rig.Host.Balance);
-        Assert.Equal(0, rig.Host.LobbyLoads);
+        Assert.Equal(0, rig.LobbyLoads);
         rig.Click("ExitButton");
         Assert.Equal(["AVIATOR_CLOSE_GAME"], rig.Host.SentNames());
         rig.Receive(CrashWire.Close, "{\"Chips\":10}");
         Assert.Equal(500.0, rig.Host.Balance);
-        Assert.Equal(1, rig.Host.LobbyLoads);
+        Assert.Equal(1, rig.LobbyLoads);
     }
 
     [Fact]
@@ -254,7 +268,7 @@ public class CrashScreenTests
         Assert.Equal("700.00", rig.Shown.Balance);
         Assert.Equal("0.00", rig.Shown.Win);
         Assert.Empty(rig.Host.Sent);
-        if (en != "AVIATOR_SOMETHING_NEW") Assert.NotEmpty(rig.Host.Warnings);
+        if (en != "AVIATOR_SOMETHING_NEW") Assert.NotEmpty(rig.Warnings);
         rig.Crash("2");
         Assert.Equal("2.00X", rig.Shown.Crash);
     }
@@ -266,7 +280,7 @@ public class CrashScreenTests
         rig.Receive(CrashWire.Crash, "{}");
         Assert.True(rig.Shown.CrashShown);
         Assert.Equal("1.51X", rig.Shown.Crash);
-        Assert.NotEmpty(rig.Host.Warnings);
+        Assert.NotEmpty(rig.Warnings);
     }
 
     [Fact]
@@ -279,8 +293,8 @@ public class CrashScreenTests
         Assert.False(rig.Shown.Toasts[0].Shown);
         rig.BetReply(3, "T3", newBalance: 640);
         Assert.Equal(640.0, rig.Host.Balance);
-        Assert.Equal("", rig.Host.Key(CrashWire.Side1GameKey));
-        Assert.Equal("", rig.Host.Key(CrashWire.Side2RecordKey));
+        Assert.Equal("", rig.Key(CrashWire.Side1GameKey));
+        Assert.Equal("", rig.Key(CrashWire.Side2RecordKey));
     }
 
     [Fact]
