@@ -38,7 +38,11 @@ public sealed class LocalGameServer : IAsyncDisposable
         _options = options;
         Scenario = scenario;
         _random = options.Seed is { } seed ? new Random(seed) : new Random();
+        if (scenario.Name == "default") Crash = new CrashSeats(options.CrashTiming, NextRandom, WriteLog);
     }
+
+    /// <summary>The crash game's table that the default scenario runs, or null.</summary>
+    internal CrashSeats? Crash { get; }
 
     /// <summary>Starts a server and returns once it listens; the bound port is in <see cref="Port"/>.</summary>
     public static async Task<LocalGameServer> StartAsync(LocalServerOptions? options = null)
@@ -219,6 +223,7 @@ public sealed class LocalGameServer : IAsyncDisposable
     /// <summary>Stops listening and ends every connection.</summary>
     public async ValueTask DisposeAsync()
     {
+        Crash?.Dispose();
         foreach (var c in _open.Values) c.Drop();
         using var cts = new CancellationTokenSource(TimeSpan.FromSeconds(5));
         try { await _app.StopAsync(cts.Token).ConfigureAwait(false); }

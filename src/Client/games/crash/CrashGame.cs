@@ -97,7 +97,9 @@ public sealed partial class CrashGame : Component, IAviatorGameManager, ICrashSc
     /// <inheritdoc/>
     protected override void Start()
     {
-        if (Host.JoinData is { } join) SetJoinData(JsonNode.Parse(join.Data.GetRawText()));
+        if (Host.JoinData is not { } join) return;
+        try { SetJoinData(JsonNode.Parse(join.Data.GetRawText())); }
+        catch (EventDataException ex) { Host.Warn(CrashWire.Join + ": " + ex.Message + "; the rest of the join data is dropped"); }
     }
 
     /// <inheritdoc/>
