@@ -38,8 +38,10 @@ public sealed partial class CrashGame : Component, IAviatorGameManager, ICrashSc
     public GameScheduler Scheduler { get; } = new();
     /// <summary>Keeps the tag of the game to re-enter after a return from the background ("" once left).</summary>
     public Action<string> SetReentryTag { get; set; } = tag => { if (GS.Inst is { } gs) gs.LastScene_name = tag; };
-    /// <summary>The open crash screen, or null.</summary>
-    public static CrashGame? Instance { get; private set; }
+    private static readonly GameSlot<CrashGame> Slot = new();
+
+    /// <summary>The open crash screen of the running game, or null.</summary>
+    public static CrashGame? Instance => Slot.Value;
 
     /// <summary>Side 1, on the left.</summary>
     public CrashBetPanel Left { get; private set; } = null!;
@@ -73,7 +75,7 @@ public sealed partial class CrashGame : Component, IAviatorGameManager, ICrashSc
     /// <inheritdoc/>
     protected override void Awake()
     {
-        Instance = this;
+        Slot.Value = this;
         SetUp();
         GameHandlers.Set(SocketEventReceiver.CrashPrefix, this);
         UpdateTxts();
@@ -117,7 +119,7 @@ public sealed partial class CrashGame : Component, IAviatorGameManager, ICrashSc
         FlyingBgSoundStop();
         Scheduler.CancelAll();
         GameHandlers.Clear(SocketEventReceiver.CrashPrefix, this);
-        if (Instance == this) Instance = null;
+        Slot.ClearIf(this);
     }
 
     // ---------------------------------------------------------------- panels' services

@@ -41,7 +41,7 @@ public class CrashRouterTests
         h.Receive("""{"en":"AVIATOR_GET_GAME_INFO","data":{}}""");
         h.Game.StepFrames(2);
         Assert.Equal(GameScenes.Aviator, h.ActiveScene);
-        h.OnFrame(() => GameObject.Find("ExitButton")!.GetComponent<Button>()!.Press());
+        h.OnFrame(() => CrashGame.Instance!.Transform.Find("ExitButton")!.GameObject.GetComponent<Button>()!.Press());
         h.Game.StepFrames(1);
         Assert.True(CrashGame.Instance!.isButtonClickExit);
         h.Receive("""{"en":"AVIATOR_CLOSE_GAME","data":{"chips":1}}""");
