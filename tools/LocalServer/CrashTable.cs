@@ -14,6 +14,8 @@ public sealed record CrashTiming
     public int AfterCrashMs { get; init; } = 3000;
     /// <summary>Milliseconds between two multiplier pushes.</summary>
     public int PushEveryMs { get; init; } = 500;
+    /// <summary>The lowest crash point drawn.</summary>
+    public double MinCrash { get; init; } = 1;
     /// <summary>The highest crash point drawn.</summary>
     public double MaxCrash { get; init; } = 12;
 }
@@ -165,7 +167,7 @@ internal sealed class CrashTable : IDisposable
         Phase = "flying";
         _phaseStartMs = at;
         _lastPushMs = at;
-        CrashPoint = DrawCrashPoint(_random(0, 9999), _timing.MaxCrash);
+        CrashPoint = Math.Max(_timing.MinCrash, DrawCrashPoint(_random(0, 9999), _timing.MaxCrash));
         Multiplier = 1;
         pushes.Add(Push("AVIATOR_FLIGHT_START", new JsonObject()));
     }

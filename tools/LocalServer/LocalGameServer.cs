@@ -38,7 +38,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         _options = options;
         Scenario = scenario;
         _random = options.Seed is { } seed ? new Random(seed) : new Random();
-        if (scenario.Name == "default") Crash = new CrashSeats(options.CrashTiming, NextRandom, WriteLog);
+        if (options.CrashTiming is { } timing || scenario.Name == "default") Crash = new CrashSeats(options.CrashTiming ?? new CrashTiming(), NextRandom, WriteLog);
     }
 
     /// <summary>The crash game's table that the default scenario runs, or null.</summary>

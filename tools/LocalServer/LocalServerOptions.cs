@@ -30,8 +30,8 @@ public sealed class LocalServerOptions
     /// <summary>Seed for the server's random draws, so a test can expect fixed results; null draws unpredictably.</summary>
     public int? Seed { get; init; }
 
-    /// <summary>How long the default scenario's crash rounds last.</summary>
-    public CrashTiming CrashTiming { get; init; } = new();
+    /// <summary>How long the crash rounds last; given, the crash table runs whatever the scenario (the default scenario always runs it).</summary>
+    public CrashTiming? CrashTiming { get; init; }
 
     /// <summary>Extra sink for log lines (the standalone server prints them); called on server threads.</summary>
     public Action<string>? LogSink { get; init; }

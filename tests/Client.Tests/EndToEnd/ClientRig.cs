@@ -55,9 +55,9 @@ internal sealed class ClientRig : IAsyncDisposable
     /// Starts a server playing <paramref name="scenarioJson"/> (the end-to-end scenario by default) and the client,
     /// and waits until its socket is open. Synchronous on purpose: the log capture must belong to the test's own flow.
     /// </summary>
-    public static ClientRig Start(string? scenarioJson = null)
+    public static ClientRig Start(string? scenarioJson = null, CrashTiming? crash = null)
     {
-        var options = new LocalServerOptions { Port = 0, ScenarioJson = scenarioJson ?? EndToEndScenario.Json };
+        var options = new LocalServerOptions { Port = 0, ScenarioJson = scenarioJson ?? EndToEndScenario.Json, CrashTiming = crash };
         var server = Task.Run(() => LocalGameServer.StartAsync(options)).GetAwaiter().GetResult();
         var rig = new ClientRig(server);
         // Session set-up runs 0.1 s + 0.1 s of game time before it connects.
