@@ -100,7 +100,12 @@ public sealed partial class CrashGame : Component, IAviatorGameManager, ICrashSc
     protected override void Start()
     {
         if (Host.JoinData is not { } join) return;
-        try { SetJoinData(JsonNode.Parse(join.Data.GetRawText())); }
+        var data = JsonNode.Parse(join.Data.GetRawText());
+        try
+        {
+            SetJoinData(data);
+            SetUserDetails(data);
+        }
         catch (EventDataException ex) { Host.Warn(CrashWire.Join + ": " + ex.Message + "; the rest of the join data is dropped"); }
     }
 

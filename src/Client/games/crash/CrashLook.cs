@@ -16,7 +16,7 @@ public static class CrashLook
     public static readonly Color Muted = new(170, 180, 205);
     public static readonly Color Shade = new(6, 10, 28, 200);
     public static readonly Color TrailRed = new(236, 40, 60);
-    public static readonly Color TrailFill = new(236, 40, 60, 46);
+    public static readonly Color TrailFill = new(255, 90, 110, 60);
 
     /// <summary>The design screen.</summary>
     public static readonly Vec2 Screen = new(1280, 720);
@@ -40,7 +40,7 @@ public static class CrashLook
         VerticalAmplitude = 14f,
         VerticalFrequency = 2.2f,
         FlyAwaySpeed = 1100f,
-        Target = new Vec2(640f, 250f),
+        Target = new Vec2(700f, 262f),
         Canvas = Screen,
         ReferenceWidth = Screen.X,
     };

@@ -53,18 +53,18 @@ public sealed class CrashPanelView
         _autoCashOutOff = Button(Root, "autoCashOutOffButton", new Rect(130, 152, 116, 30), "AUTO CASH: OFF", ArtKeys.ButtonGray, 13, () => panel.SetAutoCashOut(true));
         _autoCashOutOn = Button(Root, "autoCashOutOnButton", new Rect(130, 152, 116, 30), "AUTO CASH: ON", ArtKeys.ButtonGreen, 13, () => panel.SetAutoCashOut(false));
         _target = UI.CreateInputField(Root, "autoBetMultiplierInput", new Rect(252, 152, 70, 30), CrashWire.DefaultTargetText, ContentType.DecimalNumber, 7, layer: 22, fontSize: 18);
-        if (_target.GetComponent<ShapeRenderer>() is { } box) box.Color = new Color(14, 20, 44, 240);
+        if (_target.GetComponent<ShapeRenderer>() is { } box) box.Color = new Color(30, 40, 84, 240);
         if (_target.Transform.Find("Text")?.GameObject.GetComponent<TextRenderer>() is { } typed) typed.Color = CrashLook.GoldBright;
         _target.OnSubmit += _ => CommitTarget();
 
-        var action = new Rect(328, 20, 272, 162);
+        var action = new Rect(328, 22, 272, 152);
         _place = Button(Root, "placeBetButton", action, "BET", ArtKeys.ButtonGreen, 34, panel.PlaceBet, labelDy: -22);
-        _placeAmount = Text(_place.GameObject, "placeAmount", new Rect(0, 88, action.W, 40), "", 24, CrashLook.Ivory, TextAlign.Center);
-        _placeCaption = Text(Root, "placeBetTxt", new Rect(328, 184, 272, 18), "Waiting for next round", 14, CrashLook.Muted, TextAlign.Center);
+        _placeAmount = Text(_place.GameObject, "placeAmount", new Rect(0, 84, action.W, 40), "", 24, CrashLook.Ivory, TextAlign.Center);
+        _placeCaption = Text(Root, "placeBetTxt", new Rect(328, 176, 272, 20), "Waiting for next round", 15, CrashLook.Muted, TextAlign.Center);
         _cancel = Button(Root, "cancelBetButton", action, "", ArtKeys.ButtonRed, 24, panel.CancelBet, labelDy: -10);
-        Text(_cancel.GameObject, "cancelNote", new Rect(0, 96, action.W, 30), "Waiting for next round", 16, CrashLook.Ivory, TextAlign.Center);
+        Text(_cancel.GameObject, "cancelNote", new Rect(0, 90, action.W, 30), "Waiting for next round", 16, CrashLook.Ivory, TextAlign.Center);
         _cashOut = Button(Root, "cashOutButton", action, "CASH OUT", ArtKeys.ButtonGold, 30, () => panel.CashOut(true), labelDy: -22);
-        _cashOutAmount = Text(_cashOut.GameObject, "cashOutTxt", new Rect(0, 88, action.W, 40), "", 26, new Color(40, 20, 0), TextAlign.Center);
+        _cashOutAmount = Text(_cashOut.GameObject, "cashOutTxt", new Rect(0, 84, action.W, 40), "", 26, new Color(40, 20, 0), TextAlign.Center);
         _cashOutAmount.Font = "sans-bold";
     }
 

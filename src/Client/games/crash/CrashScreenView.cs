@@ -17,7 +17,7 @@ public sealed class CrashScreenView : Component
     private TextRenderer _balance = null!, _win = null!, _multiplier = null!, _crash = null!, _crashCaption = null!, _timer = null!, _message = null!;
     private GameObject _timerHolder = null!, _crashHolder = null!, _waiting = null!;
     private readonly ShapeRenderer[] _trail = new ShapeRenderer[TrailSegments];
-    private readonly ShapeRenderer[] _fill = new ShapeRenderer[TrailSegments];
+    private readonly ShapeRenderer[] _glow = new ShapeRenderer[TrailSegments];
     private readonly (ShapeRenderer Pill, TextRenderer Text)[] _history = new (ShapeRenderer, TextRenderer)[CrashLists.HistoryLength];
     private readonly (GameObject Root, TextRenderer Multiplier, TextRenderer Win)[] _toasts = new (GameObject, TextRenderer, TextRenderer)[CrashDisplay.ToastCount];
     private readonly (GameObject Root, TextRenderer[] Cells)[] _rows = new (GameObject, TextRenderer[])[CrashDisplay.LiveRowCount];
@@ -88,7 +88,8 @@ public sealed class CrashScreenView : Component
 
         for (int i = 0; i < TrailSegments; i++)
         {
-            _fill[i] = Shape(root, "TrailFill" + i, Vec2.Zero, Vec2.One, CrashLook.TrailFill, ShapeKind.Rect, 4);
+            _glow[i] = Shape(root, "TrailGlow" + i, Vec2.Zero, Vec2.One, CrashLook.TrailFill, ShapeKind.Line, 4);
+            _glow[i].Thickness = 16;
             _trail[i] = Shape(root, "Trail" + i, Vec2.Zero, Vec2.One, CrashLook.TrailRed, ShapeKind.Line, 5);
             _trail[i].Thickness = 5;
         }
@@ -97,7 +98,7 @@ public sealed class CrashScreenView : Component
         _plane = Sprite(root, "Plane", Vec2.Zero, CrashLook.PlaneSize, ArtKeys.CrashPlane, 7);
 
         var centre = new Vec2(a.X + a.W / 2, a.Y + a.H / 2 - 20);
-        _multiplier = UI.CreateText(root, "numberTxt", new Rect(centre.X - 300, centre.Y - 80, 600, 160), "", 128, TextAlign.Center, CrashLook.Ivory, layer: 9);
+        _multiplier = UI.CreateText(root, "numberTxt", new Rect(centre.X - 340, centre.Y - 50, 600, 160), "", 128, TextAlign.Center, CrashLook.Ivory, layer: 9);
         _multiplier.Font = "sans-bold";
         _multiplier.Outline = new Color(10, 10, 40, 220);
 
@@ -120,9 +121,9 @@ public sealed class CrashScreenView : Component
 
         for (int i = 0; i < _toasts.Length; i++)
         {
-            var box = UI.CreatePanel(root, "penals" + i, new Rect(centre.X - 200, 118 + i * 50, 400, 44), Color.White, ArtKeys.ButtonGreen, layer: 12);
+            var box = UI.CreatePanel(root, "penals" + i, new Rect(a.X + 14, a.Y + 10 + i * 50, 380, 44), Color.White, ArtKeys.ButtonGreen, layer: 12);
             var m = UI.CreateText(box, "multiplierTxts", new Rect(14, 0, 220, 44), "", 17, TextAlign.Left, CrashLook.Ivory, layer: 13);
-            var w = UI.CreateText(box, "winAmountTxts", new Rect(200, 0, 186, 44), "", 19, TextAlign.Right, new Color(255, 250, 200), layer: 13);
+            var w = UI.CreateText(box, "winAmountTxts", new Rect(190, 0, 176, 44), "", 19, TextAlign.Right, new Color(255, 250, 200), layer: 13);
             m.Font = w.Font = "sans-bold";
             m.Outline = w.Outline = new Color(0, 40, 10, 160);
             box.SetActive(false);
@@ -134,8 +135,8 @@ public sealed class CrashScreenView : Component
     {
         UI.CreatePanel(root, "LiveBets", new Rect(942, 64, 322, 404), Color.White, ArtKeys.PanelDark, layer: 20);
         UI.CreateText(root, "LiveTitle", new Rect(956, 70, 300, 30), "LIVE BETS", 20, TextAlign.Left, CrashLook.GoldBright, layer: 22).Font = "sans-bold";
-        float[] xs = [956, 988, 1080, 1146, 1206];
-        float[] ws = [30, 90, 64, 58, 50];
+        float[] xs = [958, 984, 1070, 1132, 1194];
+        float[] ws = [26, 84, 58, 58, 54];
         string[] heads = ["#", "PLAYER", "BET", "WIN", "X"];
         for (int c = 0; c < 5; c++)
             UI.CreateText(root, "LiveHead" + c, new Rect(xs[c], 102, ws[c], 24), heads[c], 13, c == 0 ? TextAlign.Left : TextAlign.Right, CrashLook.Muted, layer: 22);
@@ -224,19 +225,18 @@ public sealed class CrashScreenView : Component
 
         bool trail = plane.IsRunning && !plane.IsFlyingAway;
         var start = CrashLook.ToScreen(CrashLook.PlaneStart);
-        var tail = at + new Vec2(-CrashLook.PlaneSize.X * 0.38f, 0);
+        var tail = nose + new Vec2(-CrashLook.PlaneSize.X * 0.36f, CrashLook.PlaneSize.Y * 0.14f);
         for (int i = 0; i < TrailSegments; i++)
         {
             _trail[i].GameObject.SetActive(trail);
-            _fill[i].GameObject.SetActive(trail);
+            _glow[i].GameObject.SetActive(trail);
             if (!trail) continue;
             var p0 = Curve(start, tail, i / (float)TrailSegments);
             var p1 = Curve(start, tail, (i + 1) / (float)TrailSegments);
             _trail[i].Transform.LocalPosition = p0;
             _trail[i].LineEnd = p1 - p0;
-            float h = CrashLook.GroundY - (p0.Y + p1.Y) / 2;
-            _fill[i].Transform.LocalPosition = new Vec2((p0.X + p1.X) / 2, CrashLook.GroundY - h / 2);
-            _fill[i].Size = new Vec2(Math.Max(1f, p1.X - p0.X + 0.5f), Math.Max(0f, h));
+            _glow[i].Transform.LocalPosition = p0;
+            _glow[i].LineEnd = p1 - p0;
         }
     }
 
