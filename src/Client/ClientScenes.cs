@@ -38,7 +38,7 @@ public static class ClientScenes
         Placeholder(scenes, GameScenes.ZarovOdiruVivud, 12, "Fever Joker Bonus");
         Placeholder(scenes, GameScenes.RovedeviDariv, 13, "CP Poker");
         Placeholder(scenes, GameScenes.Checker, 14, "Checker");
-        Placeholder(scenes, GameScenes.Aviator, 15, "Aviator");
+        GameScreens.Register(game, host, CrashScene.Name, CrashScene.BuildIndex, CrashScene.Build);
         Placeholder(scenes, GameScenes.SevenUpSevenDown, -1, "7 Up 7 Down");
     }
 
