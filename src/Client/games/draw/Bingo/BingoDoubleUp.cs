@@ -3,7 +3,12 @@ using System.Globalization;
 namespace Arcade.Client;
 
 /// <summary>A bingo double-up card, "suit-rank": suit 0 heart, 1 diamond, 2 spade, 3 club; rank 1 (ace) to 13 (king).</summary>
-public readonly record struct BingoDupCard(int Suit, int Rank)
+#if ARCADE_LOCAL_SERVER
+internal
+#else
+public
+#endif
+readonly record struct BingoDupCard(int Suit, int Rank)
 {
     /// <summary>Suit picture names by suit digit.</summary>
     public static readonly IReadOnlyList<string> SuitNames = ["heart", "diamond", "spade", "club"];
@@ -36,8 +41,13 @@ public readonly record struct BingoDupCard(int Suit, int Rank)
     }
 }
 
-/// <summary>Bingo's double-up rules: big and small on one card, the hearts and the double-up bonus. Pure.</summary>
-public static class BingoDoubleUp
+/// <summary>Bingo's double-up rules: big and small on one card, the hearts and the double-up bonus. Pure; shared with the local server.</summary>
+#if ARCADE_LOCAL_SERVER
+internal
+#else
+public
+#endif
+static class BingoDoubleUp
 {
     /// <summary>Request types of the two choices.</summary>
     public const string Big = "2", Small = "1";
