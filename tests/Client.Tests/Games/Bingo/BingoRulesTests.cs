@@ -284,7 +284,7 @@ public class BingoDoubleUpTests
     }
 }
 
-public class DrawCountUpTests
+public class DrawTakeStepTests
 {
     [Theory]
     [InlineData(25000, 34)]
@@ -295,7 +295,7 @@ public class DrawCountUpTests
     public void A_take_counts_out_the_whole_meter_in_its_steps(int amount, int ticks)
     {
         int n = 0, total = 0;
-        for (int left = amount; left > 0; n++) { int s = DrawCountUp.Step(left); left -= s; total += s; }
+        for (int left = amount; left > 0; n++) { int s = (int)CountUpSteps.Decades(left); left -= s; total += s; }
         Assert.Equal((amount, ticks), (total, n));
     }
 }
