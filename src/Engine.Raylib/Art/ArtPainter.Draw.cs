@@ -84,16 +84,16 @@ public sealed partial class ArtPainter
     {
         var (cx, cy, S) = Round(w, h);
         float r = S * 0.86f;
-        using (var p = new SKPaint { IsAntialias = true, Shader = Radial(cx - r * 0.25f, cy - r * 0.3f, r * 1.3f, [new SKColor(0xFF, 0xE8, 0x6A, 215), new SKColor(0xFF, 0xB0, 0x10, 190), new SKColor(0xE0, 0x70, 0x00, 170)]) })
+        using (var p = new SKPaint { IsAntialias = true, Shader = Radial(cx - r * 0.25f, cy - r * 0.3f, r * 1.3f, [new SKColor(0xDC, 0xF2, 0xFF, 215), new SKColor(0x7C, 0xC4, 0xFF, 190), new SKColor(0x3A, 0x86, 0xE8, 175)]) })
             c.DrawCircle(cx, cy, r, p);
-        using (var p = Stroke(new SKColor(0xFF, 0xF6, 0xC0, 230), Math.Max(1, r * 0.1f))) c.DrawCircle(cx, cy, r * 0.94f, p);
+        using (var p = Stroke(new SKColor(0x1E, 0x5E, 0xD0, 230), Math.Max(1, r * 0.1f))) c.DrawCircle(cx, cy, r * 0.94f, p);
     }
 
     private static void CellGlow(SKCanvas c, float w, float h)
     {
         float t = Math.Min(w, h) * 0.1f, rad = Math.Min(w, h) * 0.2f;
         var r = new SKRect(t * 1.2f, t * 1.2f, w - t * 1.2f, h - t * 1.2f);
-        using (var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = t * 2.2f, Color = new SKColor(0xFF, 0xD8, 0x40, 150), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, t * 0.7f) })
+        using (var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = t * 2.6f, Color = new SKColor(0xFF, 0xC8, 0x20, 210), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, t * 0.8f) })
             c.DrawRoundRect(r, rad, rad, p);
         using var s = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = t, Shader = GoldVertical(0, h) };
         c.DrawRoundRect(r, rad, rad, s);

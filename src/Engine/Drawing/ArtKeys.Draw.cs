@@ -19,7 +19,7 @@ public static partial class ArtKeys
 
     /// <summary>An ivory number cell of a bingo card; the number is drawn on top as text.</summary>
     public const string BingoCell = "bingo.cell";
-    /// <summary>A dauber mark for a drawn number: a translucent amber disc with a bright rim, laid over the cell under its number.</summary>
+    /// <summary>A dauber mark for a drawn number: a translucent sky-blue disc with a blue rim, laid over the cell under its number.</summary>
     public const string BingoDab = "bingo.dab";
     /// <summary>The glow of a paying cell: a warm gold frame with a soft halo and a clear centre; pulse its alpha.</summary>
     public const string BingoGlow = "bingo.glow";
