@@ -42,7 +42,7 @@ public class BingoScreenTests
         return (game, host);
     }
 
-    private static BingoRound Round(Game game) => game.Scenes.ActiveScene.RootObjects.Select(o => o.GetComponent<BingoScreen>()).First(s => s is not null)!.Round;
+    private static BingoRound Round(Game game) => game.Scenes.ActiveScene.RootObjects.Select(o => o.GetComponent<BingoScreen>()).First(s => s is not null)!.Bingo;
 
     private const string Fresh = """{"total_wallet":5000,"bets":{"0":"0"},"winAmount":0,"ticket_id":"","winNumber1":"","mainX":0,"starGlowCount":3,"dupFevBonus":104}""";
 
@@ -57,7 +57,7 @@ public class BingoScreenTests
             foreach (var (card, points) in new[] { (0, 20), (2, 5), (4, 50) })
                 for (int i = 0; i < points; i++) { r.BetOn(card); r.StopBetRepeat(); }
         });
-        Assert.Equal(75, Round(game).Stakes.Total);
+        Assert.Equal(75, Round(game).Bets.Total);
         Assert.True(ScreenShots.IsNotBlank(frame));
     }
 
@@ -71,13 +71,13 @@ public class BingoScreenTests
             var r = Round(game);
             for (int i = 0; i < 10; i++) { r.BetOn(0); r.StopBetRepeat(); }
             for (int i = 0; i < 10; i++) { r.BetOn(3); r.StopBetRepeat(); }
-            r.UpdateDealButton();
-            r.SetPlaceBetResponce(Json("""{"winNumber1":"1|9|25|14|20","mainX":"1","ticket_id":"T1"}"""));
+            r.DealAction();
+            r.OnPlaceBetReply(Json("""{"winNumber1":"1|9|25|14|20","mainX":"1","ticket_id":"T1"}"""));
             Skip(game, 3.6);
         });
         var round = Round(game);
         Assert.True(round.IsGlowing(0, 9));
-        Assert.Equal(80 + 80, round.CardPay(0) + round.CardPay(3) + round.WinMeter);
+        Assert.Equal(80 + 80, round.CardPay(0) + round.CardPay(3) + round.Meter);
         Assert.True(ScreenShots.IsNotBlank(frame));
     }
 
@@ -89,8 +89,8 @@ public class BingoScreenTests
         {
             if (n != 3) return;
             var r = Round(game);
-            r.UpdateBigButton();
-            r.BigAndSmallBetResponce(Json("""{"dupWinNumber":"0-12","isBigg":true}"""));
+            r.Choose(DoubleUpChoice.Big);
+            r.OnDoubleUpReply(Json("""{"dupWinNumber":"0-12","isBigg":true}"""));
             Skip(game, 0.3);
         });
         var round = Round(game);

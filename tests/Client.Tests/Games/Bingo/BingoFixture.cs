@@ -14,7 +14,7 @@ internal sealed class BingoFixture
     {
         Host = new FakeGameHost { Balance = balance };
         Round = new BingoRound(Host);
-        Round.Begin(join is null ? null : Json(join));
+        Round.Start(join is null ? Json("{}") : Json(join));
     }
 
     public static JsonElement Json(string s) => JsonDocument.Parse(s).RootElement.Clone();
@@ -40,8 +40,8 @@ internal sealed class BingoFixture
     /// <summary>The draw reply of a round dealt with the given stakes.</summary>
     public void Deal(string draw, int mainX = 0, string ticket = "T1")
     {
-        Round.UpdateDealButton();
-        Round.SetPlaceBetResponce(Json($$"""{"winNumber1":"{{draw}}","mainX":"{{mainX}}","ticket_id":"{{ticket}}","total_win_amount":"0"}"""));
+        Round.DealAction();
+        Round.OnPlaceBetReply(Json($$"""{"winNumber1":"{{draw}}","mainX":"{{mainX}}","ticket_id":"{{ticket}}","total_win_amount":"0"}"""));
     }
 
     /// <summary>Runs the reveal to its end (the last slot landed).</summary>

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Arcade.Engine;
 
 namespace Arcade.Client;
 
@@ -10,6 +11,10 @@ public sealed partial class BingoRound
     public const double LogoDrop = 0.5;
     /// <summary>Seconds between colour changes of a blinking slot text.</summary>
     public const double SlotBlinkStep = 0.25;
+    /// <summary>Seconds between ticks of the card count (the first one interval after the reveal).</summary>
+    public const double CardCountInterval = 0.1;
+
+    private const string CardCountTimer = "Timer_chart", RevealRoutine = "stopSlotReel", AutoTakeTimer = "autoTake";
 
     private readonly bool[,] _marked = new bool[BingoCards.CardCount, BingoCards.Logo];
     private readonly bool[,] _glowing = new bool[BingoCards.CardCount, BingoCards.Logo];
@@ -17,7 +22,10 @@ public sealed partial class BingoRound
     private readonly bool[] _slotShown = new bool[BingoDraw.SlotCount];
     private readonly bool[] _slotBlinking = new bool[BingoDraw.SlotCount + 1];
     private readonly double[] _slotBlinkSince = new double[BingoDraw.SlotCount + 1];
-    private bool _awaitingResult, _revealPending, _evaluatePending;
+    private readonly Action _cardCountTick;
+    private BingoDraw? _pendingDraw;
+    private bool _pendingDoubleBonus;
+    private int _countMeter;
 
     /// <summary>The draw on the slots, or null before the first.</summary>
     public BingoDraw? Draw { get; private set; }
@@ -27,8 +35,10 @@ public sealed partial class BingoRound
     public LogoFace Face { get; private set; }
     /// <summary>When the logo face began to drop in (game time), or null when it rests in place.</summary>
     public double? FaceDroppedAt { get; private set; }
-    /// <summary>True from the reply until the last slot has landed.</summary>
-    public bool Revealing { get; private set; }
+    /// <summary>True from the draw reply until the logo slot's face has landed.</summary>
+    public bool Revealing => State == MachineState.Revealing && !CardCounting;
+    /// <summary>True while the card pays count into the meter.</summary>
+    public bool CardCounting => Scheduler.IsRunning(CardCountTimer);
     /// <summary>The card pay of card index <paramref name="card"/>, counting down into the meter.</summary>
     public int CardPay(int card) => _cardPays[card];
 
@@ -48,46 +58,35 @@ public sealed partial class BingoRound
         if (!_slotBlinking[slot]) return SlotColor.Green;
         int step = (int)((Scheduler.GameNow - _slotBlinkSince[slot]) / SlotBlinkStep);
         bool letter = slot < BingoDraw.SlotCount && Draw is { } d && d.IsLogo(slot);
-        return letter ? (SlotColor)(step % 3 switch { 0 => 0, 1 => 2, _ => 1 }) : step % 2 == 0 ? SlotColor.Green : SlotColor.Red;
+        if (letter) return (step % 3) switch { 0 => SlotColor.Green, 1 => SlotColor.Blue, _ => SlotColor.Red };
+        return step % 2 == 0 ? SlotColor.Green : SlotColor.Red;
     }
 
-    /// <summary>The place-bet reply: the draw, the double bonus and the ticket; the reveal starts.</summary>
-    public void SetPlaceBetResponce(JsonElement data)
+    // The five values must read whole (each 1 to 26), so no slot or card is indexed past its table.
+    /// <inheritdoc/>
+    protected override bool TryReadResult(JsonElement data)
     {
         string text = GameJson.TextOr(data, "winNumber1", "");
-        _host.Log("SetPlaceBetResponce winNumber1 : " + text);
-        _host.Log("SetPlaceBetResponce total_win_amount : " + GameJson.TextOr(data, "total_win_amount", ""));
-        if (!_awaitingResult)
-        {
-            _host.Warn("BINGO_PLACE_BET: no draw is awaited; dropped");
-            return;
-        }
-        if (!BingoDraw.TryParse(text, out var draw))
-        {
-            _host.Warn($"BINGO_PLACE_BET: \"{text}\" is not a draw of five values from 1 to 26; dropped");
-            return;
-        }
-        _awaitingResult = false;
-        Draw = draw;
-        foreach (var v in draw!.Values) _host.Log("5 Number Card : " + v);
-        DoubleBonus = GameJson.IntOr(data, "mainX", 0) == 1;
-        _host.Log("mainX " + (DoubleBonus ? 1 : 0));
-        Ticket = GameJson.TextOr(data, "ticket_id", Ticket);
-        _evaluatePending = true;
-        StartSlotGame();
-        _host.Audio.Play(SoundMachine, loop: true);
-        Say("strMsg004");
+        Host.Log("SetPlaceBetResponce winNumber1 : " + text);
+        Host.Log("SetPlaceBetResponce total_win_amount : " + GameJson.TextOr(data, "total_win_amount", ""));
+        if (!BingoDraw.TryParse(text, out _pendingDraw)) return false;
+        _pendingDoubleBonus = GameJson.IntOr(data, "mainX", 0) == 1;
+        return true;
     }
 
-    private void StartSlotGame()
+    /// <inheritdoc/>
+    protected override void StartReveal()
     {
+        Draw = _pendingDraw;
+        DoubleBonus = _pendingDoubleBonus;
+        foreach (var v in Draw!.Values) Host.Log("5 Number Card : " + v);
         for (int i = 0; i < BingoCards.CardCount; i++) StopBlink(i);
         StopBlink(StartButton);
         Array.Clear(_slotShown);
         Face = LogoFace.None;
         FaceDroppedAt = null;
-        Revealing = true;
-        Scheduler.Run(SlotStops(), "reveal");
+        Host.Audio.Play(SoundMachine, loop: true);
+        Scheduler.Run(SlotStops(), RevealRoutine);
     }
 
     private IEnumerator<double> SlotStops()
@@ -98,7 +97,7 @@ public sealed partial class BingoRound
             _slotShown[s] = true;
             StartSlotBlink(s);
             yield return MarkDelay;
-            Play(SoundSlotEnd);
+            Play(SoundClips.Tick);
             SelectNumberInBox(s);
             yield return NextSlotDelay;
         }
@@ -122,42 +121,31 @@ public sealed partial class BingoRound
         for (int card = 0; card < BingoCards.CardCount; card++) _marked[card, value] = true;
     }
 
+    // The pay goes on the cards and the draw's own pay on the meter; the cards then count in.
     private void EndOfReveal()
     {
-        Revealing = false;
-        if (_evaluatePending)
-        {
-            _evaluatePending = false;
-            CalculateWinType();
-        }
-        if (!_revealPending) return;
-        _revealPending = false;
-        _host.Audio.StopClip(SoundMachine);
-        if (_cardPays.Sum() <= 0 && _winMeter <= 0)
-        {
-            _winMeter = 0;
-            Say("strMsg042");
-            Play(SoundLose);
-            Scheduler.After(0.5, ResetRound);
-            return;
-        }
-        Scheduler.Start(CardCount, 0.1, _cardCountTick, 0.1);
-        Say("strMsg013");
-        Play(SoundWin);
-    }
-
-    private void CalculateWinType()
-    {
-        var pay = BingoPay.Evaluate(Draw!, Stakes.All, DoubleBonus);
+        Host.Audio.StopClip(SoundMachine);
+        var pay = BingoPay.Evaluate(Draw!, Bets.Bets, DoubleBonus);
         for (int card = 0; card < BingoCards.CardCount; card++)
         {
             _cardPays[card] = pay.Cards[card].Pay;
-            Glow(card, pay.Cards[card].Glow);
+            GlowCells(card, pay.Cards[card].Glow);
         }
-        _winMeter = pay.DrawPay;
+        _countMeter = pay.DrawPay;
+        if (pay.Total <= 0)
+        {
+            RevealEnded();
+            return;
+        }
+        Scheduler.Start(CardCountTimer, CardCountInterval, _cardCountTick, CardCountInterval);
+        Message.Show("strMsg013");
+        Play(SoundClips.Win);
     }
 
-    private void Glow(int card, IEnumerable<(int Row, int Column)> cells)
+    /// <inheritdoc/>
+    protected override int EvaluateWin() => _countMeter;
+
+    private void GlowCells(int card, IEnumerable<(int Row, int Column)> cells)
     {
         foreach (var (r, c) in cells) _glowing[card, BingoCards.NumberAt(card, r, c)] = true;
     }
@@ -169,23 +157,46 @@ public sealed partial class BingoRound
             if (_cardPays[card] <= 0) continue;
             int moved = BingoPay.CardCountTick(_cardPays[card]);
             _cardPays[card] -= moved;
-            _winMeter += moved;
+            _countMeter += moved;
             break;
         }
         if (_cardPays.Any(p => p > 0)) return;
-        Scheduler.Cancel(CardCount);
-        Say("strMsg008");
-        if (AutoTake()) return;
-        Offer();
+        Scheduler.Cancel(CardCountTimer);
+        Message.Show(Game.Messages.Offer!);
+        RevealEnded();
     }
 
-    // A meter this high is taken without asking, half a second after it stands.
-    private bool AutoTake()
+    /// <inheritdoc/>
+    protected override void OfferWin(string? message, bool sound)
     {
-        if (_winMeter < BingoPay.AutoTakeAt) return false;
+        if (_delayOffer)
+        {
+            // a won card stays up a second before take and double-up come back
+            _delayOffer = false;
+            Scheduler.Start(CloseCardTimer, WonCardShown, () => { DupCard = null; OfferWin(message, sound); });
+            return;
+        }
+        base.OfferWin(message, sound: false);
+        StartBlink(SmallButton);
+        StartBlink(BigButton);
+        StartBlink(TakeButton);
+    }
+
+    /// <summary>A forced take (a meter of 100000 or more) runs half a second after the meter stands.</summary>
+    public override void TakeAction(bool force = false)
+    {
+        if (!force)
+        {
+            base.TakeAction();
+            if (State == MachineState.TakePending) StopOfferBlinks();
+            return;
+        }
         TakeOffered = true;
-        Scheduler.After(0.5, UpdateTakeButton);
-        return true;
+        Scheduler.Start(AutoTakeTimer, 0.5, () =>
+        {
+            StopOfferBlinks();
+            base.TakeAction(force: true);
+        });
     }
 
     /// <summary>Clears the cards: marks and glows go.</summary>
@@ -197,23 +208,26 @@ public sealed partial class BingoRound
 
     // The last draw of the join shown again: slots without blinking, marks, and the patterns glowing
     // on every card whatever its stake; nothing is paid. A draw that does not read shows nothing.
-    private void ShowLastDraw(string text)
+    /// <inheritdoc/>
+    protected override void ReadJoinResult(JsonElement data)
     {
+        DoubleBonus = GameJson.IntOr(data, "mainX", 0) == 1;
+        string text = GameJson.TextOr(data, "winNumber1", "");
         if (text.Length == 0) return;
         if (!BingoDraw.TryParse(text, out var draw))
         {
-            _host.Warn($"join: \"{text}\" is not a draw of five values from 1 to 26; the slots stay empty");
+            Warn($"join: \"{text}\" is not a draw of five values from 1 to 26; the slots stay empty");
             return;
         }
         Draw = draw;
         for (int s = 0; s < BingoDraw.SlotCount; s++)
         {
-            _host.Log("last 5 Number Card: Number: " + draw![s]);
+            Host.Log("last 5 Number Card: Number: " + draw![s]);
             _slotShown[s] = true;
             SelectNumberInBox(s);
         }
         Face = DoubleBonus ? LogoFace.Logo : LogoFace.Plain;
         for (int card = 0; card < BingoCards.CardCount; card++)
-            Glow(card, BingoPay.CardPay(BingoPatterns.Detect(card, draw!), 0).Glow);
+            GlowCells(card, BingoPay.CardPay(BingoPatterns.Detect(card, draw!), 0).Glow);
     }
 }

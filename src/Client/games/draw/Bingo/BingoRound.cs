@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using Arcade.Engine;
 
@@ -11,81 +10,47 @@ public enum SlotColor { Green, Red, Blue }
 public enum LogoFace { None, Plain, Logo }
 
 /// <summary>
-/// One visit to the bingo machine, without the screen: the stakes on six cards, the round from the
-/// deal through the five-slot reveal, the pay and its card count, the double-up with hearts and bonus,
-/// and the take. The view reads its state each frame and forwards presses, releases and keys; replies
-/// come from the dispatcher. Time runs on <see cref="Scheduler"/>. Frame thread only.
+/// Bingo on the machine frame: six cards staked one point at a time, the five-slot draw revealed
+/// slot by slot, the pay counted card by card into the meter, the big/small double-up with its
+/// hearts and bonus, and the take. What the frame does the same for every machine (ledger, take,
+/// double-up series, replies nothing awaits, close) stays the frame's; this class adds bingo's
+/// reveal, card count, per-button blinking, handler-form controls and its departures. Frame thread only.
 /// </summary>
-public sealed partial class BingoRound : IMachineGameHandlers
+public sealed partial class BingoRound : MachineRound
 {
-    /// <summary>Buttons by index: 0 to 5 the bet buttons of cards 1 to 6, then Big, Small, Take and Start.</summary>
-    public const int BigButton = 6, SmallButton = 7, TakeButton = 8, StartButton = 9, ButtonCount = 11;
+    /// <summary>Blink slots: 0 to 5 the bet buttons of cards 1 to 6, then Big, Small, Take and Start.</summary>
+    public const int BigButton = 6, SmallButton = 7, TakeButton = 8, StartButton = 9, ButtonCount = 10;
     /// <summary>Seconds a blinking button's glow stays off, then on.</summary>
     public const double BlinkHalf = 0.3;
-    /// <summary>Sounds of the machine.</summary>
-    public const string SoundLoading = SoundClips.Bell, SoundBet = SoundClips.Chip, SoundSlotEnd = SoundClips.Tick,
-        SoundWin = SoundClips.Win, SoundLose = SoundClips.Lose, SoundTake = SoundClips.Tick, SoundTakeStop = SoundClips.Bell,
-        SoundMachine = SoundClips.Spin;
+    /// <summary>Collider names of the controls.</summary>
+    public const string StartControl = "startglow", BigControl = "bigGlow", SmallControl = "smallglow", TakeControl = "takeglow", ExitControl = "exit";
+    /// <summary>The key actions that bet on cards 1 to 6.</summary>
+    public static readonly IReadOnlyList<string> CardActions = ["Card0", "Card1", "Card2", "Card3", "Card4", "Card5"];
+    /// <summary>The machine's running sound, looped from the draw reply to the end of the reveal.</summary>
+    public const string SoundMachine = SoundClips.Spin;
 
-    private const string BetRepeat = "betRepeat", CardCount = "cardCount", BonusPayment = "bonusPayment";
-
-    private readonly IGameHost _host;
     private readonly bool[] _blink = new bool[ButtonCount];
     private readonly bool[] _clickable = new bool[ButtonCount];
     private readonly double[] _blinkSince = new double[ButtonCount];
-    private readonly WinCountUp _take;
-    private readonly Action _betTick, _cardCountTick, _bonusTick;
-    private int _winMeter;
+    private bool _rebetRefused;
+    private bool _holdBalance;
+    private double _heldBalance;
 
-    /// <summary>A round over <paramref name="host"/>'s balance, session and texts.</summary>
-    public BingoRound(IGameHost host)
+    /// <summary>A bingo round over <paramref name="host"/>.</summary>
+    public BingoRound(IGameHost host) : base(host, MachineGames.Bingo)
     {
-        _host = host;
-        Message = new MessageLine(host, BingoStakes.MinBet);
-        _take = new WinCountUp(host, Scheduler, new CountUpSettings(CountUpSteps.Decades, 0.1, Mode: CountUpMode.Deducting), "take");
-        _take.Stepped += _ => { ShowBalance(); _host.Audio.Play(SoundTake); };
-        _take.Finished += TakeCounted;
-        _betTick = BetTick;
         _cardCountTick = CardCountTick;
         _bonusTick = BonusTick;
-        for (int i = 0; i < BingoCards.CardCount; i++) { _blink[i] = true; _clickable[i] = true; }
     }
 
-    /// <summary>The round's timed calls; the screen advances it once a frame.</summary>
-    public GameScheduler Scheduler { get; } = new();
-    /// <summary>The message line.</summary>
-    public MessageLine Message { get; }
-    /// <summary>The stakes on the six cards.</summary>
-    public BingoStakes Stakes { get; } = new();
-    /// <summary>The card that bet presses and the bet repeat stake on (0 for card 1).</summary>
-    public int SelectedCard { get; private set; }
-    /// <summary>The balance as the screen shows it (refreshed where the machine refreshes it).</summary>
-    public double ShownBalance { get; private set; }
-    /// <summary>The win meter.</summary>
-    public int WinMeter => _take.IsRunning ? (int)_take.Meter : _winMeter;
-    /// <summary>The round's ticket, sent with the take and the double-up.</summary>
-    public string Ticket { get; private set; } = "";
+    /// <summary>The balance as the screen shows it: the claim reply takes the win off without refreshing it.</summary>
+    public double ShownBalance => _holdBalance ? _heldBalance : Host.Balance;
 
-    /// <summary>The join restore has run; the deal, take and double-up need it.</summary>
-    public bool Joined { get; private set; }
-    /// <summary>The next bet press is the round's first stake.</summary>
-    public bool FirstStakePending { get; private set; } = true;
-    /// <summary>Bet presses are accepted.</summary>
-    public bool BettingOpen { get; private set; }
-    /// <summary>Start may deal (a stake is in place, or a rebet is possible).</summary>
-    public bool StartAllowed { get; private set; }
-    /// <summary>A round has ended since the last bet press: Start rebets, a bet press clears the stakes first.</summary>
-    public bool RoundEnded { get; private set; }
-    /// <summary>Take is offered.</summary>
-    public bool TakeOffered { get; private set; }
-    /// <summary>Big is offered.</summary>
-    public bool BigOffered { get; private set; }
-    /// <summary>Small is offered.</summary>
-    public bool SmallOffered { get; private set; }
-    /// <summary>The double-up is offered.</summary>
-    public bool DoubleUpOffered { get; private set; }
-    /// <summary>A take has been sent and its reply is awaited.</summary>
-    public bool TakePending { get; private set; }
+    /// <summary>What the win meter shows: the card count's running figure while it counts.</summary>
+    public int Meter => CardCounting ? _countMeter : WinMeter;
+
+    /// <summary>The hearts lit (0 to 13).</summary>
+    public int Hearts => Series.Stars.Count;
 
     /// <summary>True while button <paramref name="button"/> blinks.</summary>
     public bool Blinks(int button) => _blink[button];
@@ -102,236 +67,162 @@ public sealed partial class BingoRound : IMachineGameHandlers
 
     private void StopBlink(int button) => _blink[button] = false;
 
-    private void ShowBalance() => ShownBalance = _host.Balance;
-
-    private void Say(string key) => Message.Show(key);
-
-    private void Play(string clip) => _host.Audio.Play(clip);
-
-    /// <summary>Scene start: the opening messages, then the join restore from <paramref name="join"/> (null: a fresh machine).</summary>
-    public void Begin(JsonElement? join)
+    private void StopOfferBlinks()
     {
-        Play(SoundLoading);
-        Say("strMsg049");
-        for (int i = 0; i < BingoCards.CardCount; i++) _blink[i] = false;
-        ShowBalance();
-        Say("strMsg014");
-        JOIN_BINGO_GAME(join ?? default);
+        foreach (var b in (ReadOnlySpan<int>)[BigButton, SmallButton, TakeButton])
+        {
+            StopBlink(b);
+            _clickable[b] = false;
+        }
+    }
+
+    /// <inheritdoc/>
+    public override bool IsGlowing(string control) => control switch
+    {
+        StartControl => GlowLit(StartButton),
+        BigControl => GlowLit(BigButton),
+        SmallControl => GlowLit(SmallButton),
+        TakeControl => GlowLit(TakeButton) || SteadyTake,
+        _ => false,
+    };
+
+    // ---- scene start and join -------------------------------------------------------------
+
+    /// <inheritdoc/>
+    protected override void SetUp()
+    {
+        base.SetUp();
+        Play(SoundClips.Bell);
+        Array.Clear(_blink);
+        Message.Show("strMsg014");
+    }
+
+    // Bingo has no pending double-up case: any pending win is offered again.
+    /// <inheritdoc/>
+    protected override JoinCase ChooseJoinCase(JsonElement data, int win) => win > 0 ? JoinCase.PendingWin : JoinCase.Fresh;
+
+    /// <inheritdoc/>
+    protected override void RestoreFresh(JsonElement data)
+    {
+        ChartGlowStop();
+        base.RestoreFresh(data);
+    }
+
+    /// <inheritdoc/>
+    protected override void GlowBetting()
+    {
+        base.GlowBetting();
+        StopOfferBlinks();
+        StartBlink(StartButton);
     }
 
     // ---- bets -----------------------------------------------------------------------------
 
-    /// <summary>A bet press on the selected card.</summary>
-    public void UpdateBetButtons()
-    {
-        if (!BettingOpen) return;
-        if (RoundEnded) UpdateAllBetButtons();
-        if (FirstStakePending)
-        {
-            if (_host.Balance < BingoStakes.MinBet)
-            {
-                // betting closes for the visit; the player is told why rather than left at a dead screen
-                BettingOpen = false;
-                Say("strMsg016");
-                return;
-            }
-            FirstStakePending = false;
-        }
-        int card = SelectedCard;
-        if (!Stakes.CanStep(card, _host.Balance)) return;
-        StepOn(card);
-        if (Stakes.DealAllowed)
-        {
-            StartAllowed = true;
-            StartBlink(StartButton);
-        }
-        Scheduler.Start(BetRepeat, 0.1, _betTick, 0.1);
-        Say("strMsg037");
-        Play(SoundBet);
-        if (Stakes.Full) UpdateDealButton();
-    }
-
-    /// <summary>Selects card index <paramref name="card"/> and presses its bet (keys 1 to 6).</summary>
+    /// <summary>Selects card index <paramref name="card"/> and bets on it (keys 1 to 6).</summary>
     public void BetOn(int card)
     {
         if ((uint)card >= BingoCards.CardCount) return;
-        SelectedCard = card;
-        UpdateBetButtons();
+        SelectedSpot = card;
+        BetAction(card);
     }
 
-    private void StepOn(int card)
+    /// <inheritdoc/>
+    protected override void OnNewRoundBet()
     {
-        _host.Balance -= 1;
-        Stakes.Step(card);
-        ShowBalance();
-    }
-
-    // One tick of the bet repeat; it goes on ticking until stopped, and never deals.
-    private void BetTick()
-    {
-        int card = SelectedCard;
-        if (!BettingOpen || !Stakes.CanStep(card, _host.Balance)) return;
-        StepOn(card);
-        if (Stakes.DealAllowed) StartAllowed = true;
-        Say("strMsg037");
-        Play(SoundBet);
-        if (Stakes[card] == BingoStakes.CardCap) StopBetRepeat();
-    }
-
-    /// <summary>Stops the bet repeat.</summary>
-    public void StopBetRepeat() => Scheduler.Cancel(BetRepeat);
-
-    private void UpdateAllBetButtons()
-    {
-        Stakes.Clear();
+        _rebetRefused = false;
         for (int i = 0; i < BingoCards.CardCount; i++) StartBlink(i);
-        RoundEnded = false;
-        StartAllowed = false;
         ChartGlowStop();
     }
 
-    /// <summary>The Start action: a rebet of the kept stakes when a round has ended, then the deal.</summary>
-    public void UpdateDealButton()
+    /// <inheritdoc/>
+    protected override void AfterStake()
     {
-        if (!Joined) return;
-        if (StartAllowed && RoundEnded) UpdateCreditPoint();
-        if (StartAllowed)
-        {
-            for (int i = 0; i < _slotBlinking.Length; i++) _slotBlinking[i] = false;
-            StopBetRepeat();
-            StartAllowed = BettingOpen = false;
-            _awaitingResult = true;
-            _revealPending = true;
-            for (int i = 0; i < BingoCards.CardCount; i++) StopBlink(i);
-            StopBlink(StartButton);
-            Array.Clear(_cardPays);
-            _winMeter = 0;
-            ChartGlowStop();
-            _host.Send(Stakes.PlaceBetRequest(_host.MemberId));
-        }
-        else if (Stakes.Total < BingoStakes.MinBet)
-        {
-            Say(MessageLine.MinimumOnly);
-        }
+        base.AfterStake();
+        if (Bets.DealAllowed) StartBlink(StartButton);
     }
 
-    private void UpdateCreditPoint()
+    /// <inheritdoc/>
+    protected override void OnStakesChanged()
     {
-        switch (Stakes.RebetTest(_host.Balance))
-        {
-            case BingoRebet.Allowed:
-                _host.Balance -= Stakes.Total;
-                ShowBalance();
-                break;
-            case var refused:
-                StartAllowed = false;
-                StopBlink(StartButton);
-                Say(refused == BingoRebet.NoBalance ? "strMsg016" : MessageLine.MinimumOnly);
-                break;
-        }
+        // a card at its cap stops the repeat that filled it
+        if (BetRepeating && Bets[SelectedSpot] >= Game.SpotCap) StopBetRepeat();
     }
 
-    private void ResetRound()
+    /// <inheritdoc/>
+    public override void DealAction()
     {
-        FirstStakePending = BettingOpen = RoundEnded = StartAllowed = true;
-        StartBlink(StartButton);
+        // after a refused rebet Start waits for a bet press, which clears the kept stakes first
+        if (_rebetRefused) return;
+        base.DealAction();
     }
 
-    /// <summary>The close action: clears the Alt flag and sends the close request; the reply loads the lobby.</summary>
-    public void CloseWork()
+    /// <inheritdoc/>
+    protected override void RebetFailed(RebetOutcome outcome)
     {
-        _host.IsAltPress = false;
-        _host.Send(SocketEventManager.BINGO_CLOSE_GAME());
+        StopBlink(StartButton);
+        Message.Show(outcome == RebetOutcome.BalanceShort ? "strMsg016" : MessageLine.MinimumOnly);
+        _rebetRefused = true;
+        Bets.RoundEnded = true;
     }
 
-    // ---- join restore ---------------------------------------------------------------------
-
-    /// <summary>The join restore: balance, stakes, the last draw with its patterns, and a fresh round or the pending win.</summary>
-    public void JOIN_BINGO_GAME(JsonElement data)
+    /// <inheritdoc/>
+    protected override void ClearPreviousResult()
     {
-        Joined = true;
-        _host.Log("JOIN_BINGO_GAME " + (data.ValueKind == JsonValueKind.Undefined ? "(none)" : data.GetRawText()));
-        if (GameJson.TryDouble(data, "total_wallet", out var wallet)) _host.Balance = wallet;
-        ShowBalance();
-        if (GameJson.TryObject(data, "bets", out var bets))
-            for (int i = 0; i < BingoCards.CardCount; i++)
-            {
-                string key = i.ToString(CultureInfo.InvariantCulture);
-                if (!GameJson.TryText(bets, key, out var text) || text.Length == 0 || !GameJson.TryInt(bets, key, out var stake)) continue;
-                if (Stakes.TryRestore(i, stake)) _host.Log($"Bet {i} => {stake}");
-                else _host.Warn($"join: stake {stake} of card {i + 1} is off the scale; kept {Stakes[i]}");
-            }
-        DoubleBonus = GameJson.IntOr(data, "mainX", 0) == 1;
-        int win = GameJson.IntOr(data, "winAmount", 0);
-        Bonus = Math.Clamp(GameJson.IntOr(data, "dupFevBonus", 0), 0, BingoDoubleUp.BonusTop);
-        int hearts = GameJson.IntOr(data, "starGlowCount", 0);
-        Hearts = hearts is >= 0 and <= BingoDoubleUp.HeartTop ? hearts : 0;
-        Ticket = GameJson.TextOr(data, "ticket_id", "");
-        ShowLastDraw(GameJson.TextOr(data, "winNumber1", ""));
-        if (win <= 0)
-        {
-            ChartGlowStop();
-            TakeOffered = false;
-            BettingOpen = RoundEnded = StartAllowed = true;
-            StartBlink(StartButton);
-            Say("strMsg042");
-        }
-        else
-        {
-            _winMeter = win;
-            BettingOpen = StartAllowed = false;
-            Offer();
-            Say("strMsg008");
-        }
+        Array.Clear(_slotBlinking);
+        for (int i = 0; i < BingoCards.CardCount; i++) StopBlink(i);
+        StopBlink(StartButton);
+        Array.Clear(_cardPays);
+        ChartGlowStop();
     }
 
-    // take and double-up offered, their buttons blinking
-    private void Offer()
+    /// <inheritdoc/>
+    protected override void RoundReset(string? message)
     {
-        BettingOpen = StartAllowed = false;
-        TakeOffered = BigOffered = SmallOffered = DoubleUpOffered = true;
-        StartBlink(SmallButton);
-        StartBlink(BigButton);
-        StartBlink(TakeButton);
+        base.RoundReset(message);
+        DupCard = null;
     }
 
     // ---- input ----------------------------------------------------------------------------
 
-    /// <summary>A press over collider <paramref name="name"/>: a bet button selects its card and bets.</summary>
-    public void Press(string name)
+    /// <summary>A press over <paramref name="name"/>: a bet button selects its card and bets.</summary>
+    public override void Press(string name)
     {
-        if (!name.Contains("BetButton", StringComparison.Ordinal)) return;
-        int card = name[^1] - '1';
-        if ((uint)card >= BingoCards.CardCount) return;
-        SelectedCard = card;
+        if (BetButtonCard(name) is not int card) return;
+        SelectedSpot = card;
         StopBlink(card);
-        UpdateBetButtons();
+        BetAction(card);
     }
 
-    /// <summary>A release over collider <paramref name="name"/>.</summary>
-    public void Release(string name)
+    /// <summary>A release over <paramref name="name"/>: a bet button stops the repeat; the controls act when offered.</summary>
+    public override void Release(string name)
     {
-        if (name.Contains("BetButton", StringComparison.Ordinal))
+        if (BetButtonCard(name) is int card)
         {
-            int card = name[^1] - '1';
-            if ((uint)card < BingoCards.CardCount) StopBlink(card);
+            StopBlink(card);
             StopBetRepeat();
             return;
         }
         switch (name)
         {
-            case "startglow": if (StartAllowed && _clickable[StartButton]) UpdateDealButton(); break;
-            case "bigGlow": if (BigOffered && _clickable[BigButton]) UpdateBigButton(); break;
-            case "smallglow": if (SmallOffered && _clickable[SmallButton]) UpdateSmallButton(); break;
-            case "takeglow": if (TakeOffered && _clickable[TakeButton]) UpdateTakeButton(); break;
-            case "exit": CloseWork(); break;
+            case StartControl: if (_clickable[StartButton]) DealAction(); break;
+            case BigControl: if (_clickable[BigButton]) Choose(DoubleUpChoice.Big); break;
+            case SmallControl: if (_clickable[SmallButton]) Choose(DoubleUpChoice.Small); break;
+            case TakeControl: if (_clickable[TakeButton]) TakeAction(); break;
+            case ExitControl: CloseAction(); break;
         }
     }
 
-    /// <summary>A touch moved or was cancelled over collider <paramref name="name"/>: the repeat stops, and a bet button stops blinking.</summary>
-    public void Slide(string name)
+    private static int? BetButtonCard(string name)
     {
-        StopBetRepeat();
-        if (name.Contains("BetButton", StringComparison.Ordinal) && (uint)(name[^1] - '1') < BingoCards.CardCount) StopBlink(name[^1] - '1');
+        if (!name.Contains("BetButton", StringComparison.Ordinal)) return null;
+        int card = name[^1] - '1';
+        return (uint)card < BingoCards.CardCount ? card : null;
+    }
+
+    /// <inheritdoc/>
+    protected override void OnAction(string action)
+    {
+        for (int i = 0; i < CardActions.Count; i++)
+            if (action == CardActions[i]) { BetOn(i); return; }
     }
 }

@@ -5,11 +5,10 @@ namespace Arcade.Client;
 
 /// <summary>
 /// The bingo scene: six cards of 25 tiles, the draw slots, the double-up card, hearts and controls,
-/// drawn each frame from its <see cref="BingoRound"/>. It forwards presses and releases over its
-/// colliders and the keys to the round, registers the round with the dispatcher while it lives and
-/// holds the Alt quit guard. Frame thread only.
+/// drawn each frame from its <see cref="BingoRound"/>; the frame's screen feeds it time, the pointer
+/// and the keys and registers it with the dispatcher. Frame thread only.
 /// </summary>
-public sealed class BingoScreen : Component
+public sealed class BingoScreen : MachineScreen
 {
     private static readonly Color Ink = new(23, 23, 28), Marked = new(230, 0, 0), Gold = new(255, 222, 120), Ivory = new(255, 246, 220);
     private static readonly Color[] SlotColors = [new(40, 230, 90), new(255, 60, 60), new(80, 150, 255)];
@@ -21,18 +20,13 @@ public sealed class BingoScreen : Component
     private readonly SpriteRenderer[] _buttonGlows = new SpriteRenderer[BingoRound.ButtonCount];
     private readonly SpriteRenderer[] _balls = new SpriteRenderer[BingoDraw.SlotCount];
     private readonly SpriteRenderer[] _slotHalos = new SpriteRenderer[BingoDraw.SlotCount + 1];
-    private TextRenderer _faceText = null!;
     private readonly SpriteRenderer[] _hearts = new SpriteRenderer[BingoDoubleUp.HeartTop];
     private readonly Dictionary<string, (TextRenderer Label, string Key, string Fallback)> _labels = new();
     private SpriteRenderer _face = null!, _card = null!;
-    private TextRenderer _balance = null!, _win = null!, _bonus = null!, _message = null!;
-    private Func<bool>? _quitGuard;
-
-    /// <summary>The game's services; set before the component wakes.</summary>
-    public IGameHost Host { get; set; } = null!;
+    private TextRenderer _balance = null!, _win = null!, _bonus = null!, _message = null!, _faceText = null!;
 
     /// <summary>The machine's round.</summary>
-    public BingoRound Round { get; private set; } = null!;
+    public BingoRound Bingo => (BingoRound)Round;
 
     /// <summary>Builds the bingo scene's objects over <paramref name="host"/>.</summary>
     public static void Build(Scene scene, IGameHost host)
@@ -43,87 +37,13 @@ public sealed class BingoScreen : Component
     }
 
     /// <inheritdoc/>
-    protected override void Awake()
-    {
-        Round = new BingoRound(Host);
-        GameHandlers.Set(MachineGamesPrefix, Round);
-    }
-
-    private const string MachineGamesPrefix = "BINGO_";
-
-    /// <inheritdoc/>
-    protected override void OnEnable()
-    {
-        _quitGuard ??= () =>
-        {
-            if (!Host.IsAltPress) return true;
-            Host.IsAltPress = false;
-            return false;
-        };
-        Game.Events.AddQuitGuard(_quitGuard);
-    }
-
-    /// <inheritdoc/>
-    protected override void OnDisable()
-    {
-        if (_quitGuard != null) Game.Events.RemoveQuitGuard(_quitGuard);
-    }
-
-    /// <inheritdoc/>
-    protected override void Start()
-    {
-        Round.Begin(Host.JoinData?.Data);
-        Refresh();
-    }
-
-    /// <inheritdoc/>
-    protected override void Update()
-    {
-        Round.Scheduler.Advance(Time.DeltaTime, Time.UnscaledDeltaTime);
-        Pointer();
-        Keys();
-        Round.Message.RefreshIfLanguageChanged();
-        Refresh();
-    }
+    protected override MachineRound CreateRound(IGameHost host) => new BingoRound(host);
 
     /// <inheritdoc/>
     protected override void OnDestroy()
     {
-        Game.Audio.StopClip(BingoRound.SoundMachine);
-        if (Round is not null) GameHandlers.Clear(MachineGamesPrefix, Round);
-    }
-
-    // ---- input ----------------------------------------------------------------------------
-
-    private void Pointer()
-    {
-        var hit = Physics2D.Raycast(Game, Input.PointerPosition);
-        if (hit is null) return;
-        if (Input.GetPointerButtonDown(PointerButton.Left)) Round.Press(hit.Name);
-        else if (Input.GetPointerButtonUp(PointerButton.Left)) Round.Release(hit.Name);
-        else if (Input.PointerDelta != Vec2.Zero) Round.StopBetRepeat();
-    }
-
-    private static readonly Key[] CardKeys = [Key.D1, Key.D2, Key.D3, Key.D4, Key.D5, Key.D6];
-    private static readonly Key[] CardPadKeys = [Key.Keypad1, Key.Keypad2, Key.Keypad3, Key.Keypad4, Key.Keypad5, Key.Keypad6];
-
-    // At most one key acts in a frame, tested in this order.
-    private void Keys()
-    {
-        if (Input.GetKey(Key.LeftAlt) || Input.GetKey(Key.RightAlt) || Input.GetKey(Key.AltGr))
-        {
-            Host.IsAltPress = true;
-            return;
-        }
-        if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KeypadEnter)) { if (Round.StartAllowed) Round.UpdateDealButton(); return; }
-        if (Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.KeypadDecimal)) { if (Round.TakeOffered) Round.UpdateTakeButton(); return; }
-        if (Input.GetKeyDown(Key.B)) { if (Round.BigOffered) Round.UpdateBigButton(); return; }
-        if (Input.GetKeyDown(Key.S)) { if (Round.SmallOffered) Round.UpdateSmallButton(); return; }
-        for (int i = 0; i < CardKeys.Length; i++)
-            if (Input.GetKeyDown(CardKeys[i]) || Input.GetKeyDown(CardPadKeys[i])) { Round.BetOn(i); return; }
-        if (Input.GetKeyDown(Key.Escape)) { Round.CloseWork(); return; }
-        for (int i = 0; i < CardKeys.Length; i++)
-            if (Input.GetKeyUp(CardKeys[i]) || Input.GetKeyUp(CardPadKeys[i])) { Round.StopBetRepeat(); return; }
+        Host.Audio.StopClip(BingoRound.SoundMachine);
+        base.OnDestroy();
     }
 
     // ---- building -------------------------------------------------------------------------
@@ -274,12 +194,13 @@ public sealed class BingoScreen : Component
 
     // ---- drawing --------------------------------------------------------------------------
 
-    private void Refresh()
+    /// <inheritdoc/>
+    protected override void Refresh()
     {
-        var round = Round;
+        var round = Bingo;
         _balance.Text = round.ShownBalance.ToString("0.00", CultureInfo.InvariantCulture);
-        _win.Text = round.WinMeter.ToString(CultureInfo.InvariantCulture);
-        _bonus.Text = round.BonusShown ? round.Bonus.ToString(CultureInfo.InvariantCulture) : "";
+        _win.Text = round.Meter.ToString(CultureInfo.InvariantCulture);
+        _bonus.Text = round.Bonus > 0 ? round.Bonus.ToString(CultureInfo.InvariantCulture) : "";
         _message.Text = round.Message.Text;
         foreach (var (label, key, fallback) in _labels.Values)
         {
@@ -298,11 +219,11 @@ public sealed class BingoScreen : Component
                 _glows[card, n].GameObject.SetActive(glow);
                 if (glow) _glows[card, n].Alpha = pulse;
             }
-            _stakes[card].Text = round.Stakes[card].ToString(CultureInfo.InvariantCulture);
+            _stakes[card].Text = round.Bets[card].ToString(CultureInfo.InvariantCulture);
             _pays[card].Text = round.CardPay(card).ToString(CultureInfo.InvariantCulture);
         }
         for (int b = 0; b < BingoRound.ButtonCount; b++)
-            if (_buttonGlows[b] is { } g) g.GameObject.SetActive(round.GlowLit(b) || (b < BingoCards.CardCount && b == round.SelectedCard && round.BettingOpen && !round.Blinks(b)));
+            if (_buttonGlows[b] is { } g) g.GameObject.SetActive(round.GlowLit(b) || (b == BingoRound.TakeButton && round.SteadyTake) || (b < BingoCards.CardCount && b == round.SelectedSpot && round.Bets.BettingOpen && !round.Blinks(b)));
         RefreshSlots(round);
         for (int n = 0; n < _hearts.Length; n++) _hearts[n].Sprite = n < round.Hearts ? ArtKeys.HeartOn : ArtKeys.HeartOff;
         _card.Sprite = round.DupCard is { } c ? ArtKeys.Card(c.RankText, "HDSC"[c.Suit]) : ArtKeys.CardBack;
