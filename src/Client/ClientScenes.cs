@@ -28,7 +28,7 @@ public static class ClientScenes
         scenes.Register(GameScenes.DizArovez, 2, DizArovezScript.Builder(tables));
         scenes.Register(ZodAvozuved.SceneName, ZodAvozuved.BuildIndex, scene => ZodAvozuved.Build(scene, tables));
         scenes.Register(ZoduriDorKeys.SceneName, ZoduriDorKeys.BuildIndex, ZoduriDor.Builder(tables));
-        Placeholder(scenes, GameScenes.Bingo, 5, "Bingo");
+        GameScreens.Register(game, host, GameScenes.Bingo, 5, BingoScreen.Build);
         Placeholder(scenes, GameScenes.DizuvErudurEdude, 6, "Super Golden Wheel");
         Placeholder(scenes, GameScenes.NoHold, 7, "No Hold Poker");
         Placeholder(scenes, GameScenes.Keno, 8, "Keno");
