@@ -1,0 +1,71 @@
+namespace Arcade.Client;
+
+/// <summary>How a big/small double-up card settles the player's choice.</summary>
+public enum DoubleUpOutcome
+{
+    /// <summary>The amount is lost.</summary>
+    Lost,
+    /// <summary>The amount is multiplied.</summary>
+    Won,
+    /// <summary>The amount stays (a seven in the joker-bonus machine).</summary>
+    Push,
+}
+
+/// <summary>
+/// The big/small rule of one poker machine. Big wins on seven to king, small on two to seven and
+/// the ace, so a seven wins both ways unless the machine pushes on it; a machine whose jokers are
+/// wild wins both ways on a joker, the others read a joker by its rank ("4a".."4d" big, "4e" small).
+/// </summary>
+public sealed record DoubleUpRule(bool SevenPushes, bool JokerWinsBoth)
+{
+    /// <summary>The joker draw poker: a joker wins both and multiplies by the server's "dupX".</summary>
+    public static readonly DoubleUpRule JokerDraw = new(SevenPushes: false, JokerWinsBoth: true);
+    /// <summary>The fever poker: a seven wins both.</summary>
+    public static readonly DoubleUpRule Fever = new(SevenPushes: false, JokerWinsBoth: false);
+    /// <summary>The joker-bonus poker: a seven is a push.</summary>
+    public static readonly DoubleUpRule JokerBonus = new(SevenPushes: true, JokerWinsBoth: false);
+    /// <summary>The single-deal poker: jokers count by their rank.</summary>
+    public static readonly DoubleUpRule SingleDeal = new(SevenPushes: false, JokerWinsBoth: false);
+
+    private const int Seven = 5, King = 11, Ace = 12;
+
+    /// <summary>The outcome of choosing big (<paramref name="big"/>) or small on <paramref name="card"/>.</summary>
+    public DoubleUpOutcome Settle(PokerCard card, bool big)
+    {
+        if (card.IsJoker && JokerWinsBoth) return DoubleUpOutcome.Won;
+        int r = card.RankIndex;
+        if (r == Seven && SevenPushes) return DoubleUpOutcome.Push;
+        bool won = big ? r is >= Seven and <= King : r is <= Seven or Ace;
+        return won ? DoubleUpOutcome.Won : DoubleUpOutcome.Lost;
+    }
+}
+
+/// <summary>The double-up request's type: "2" for big, "1" for small.</summary>
+public static class DoubleUpChoice
+{
+    /// <summary>Type of a big choice.</summary>
+    public const string Big = "2";
+    /// <summary>Type of a small choice.</summary>
+    public const string Small = "1";
+
+    /// <summary>The type of a choice.</summary>
+    public static string Type(bool big) => big ? Big : Small;
+}
+
+/// <summary>The step of the take count-up and of the bonus transfers: 1000 above 1000, 100 above 100, 10 above 10, else 1 (0 for nothing left).</summary>
+public static class CountUpStep
+{
+    /// <summary>Points moved by one step of <paramref name="amount"/>.</summary>
+    public static int Of(long amount) => amount > 1000 ? 1000 : amount > 100 ? 100 : amount > 10 ? 10 : amount > 0 ? 1 : 0;
+
+    /// <summary>The steps that count <paramref name="amount"/> down to 0, in order.</summary>
+    public static IEnumerable<int> Steps(long amount)
+    {
+        while (amount > 0)
+        {
+            int s = Of(amount);
+            amount -= s;
+            yield return s;
+        }
+    }
+}
