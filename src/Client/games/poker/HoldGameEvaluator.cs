@@ -1,4 +1,10 @@
+// Linked into the local server as well, under a namespace of its own there: the client sees the
+// server's assembly too, and two public types of one name would clash.
+#if ARCADE_LOCAL_SERVER
+namespace Arcade.LocalServer.Shared;
+#else
 namespace Arcade.Client;
+#endif
 
 /// <summary>Results of the hold-game evaluator (fever and joker-bonus poker); 1 to 10 pay row (value − 1).</summary>
 public enum HoldGameResult

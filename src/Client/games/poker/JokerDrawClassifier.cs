@@ -1,4 +1,10 @@
+// Linked into the local server as well, under a namespace of its own there: the client sees the
+// server's assembly too, and two public types of one name would clash.
+#if ARCADE_LOCAL_SERVER
+namespace Arcade.LocalServer.Shared;
+#else
 namespace Arcade.Client;
+#endif
 
 /// <summary>Results of the joker draw poker's classifier; 1 to 11 pay pay row (value − 1), the rest steer the hold suggestion.</summary>
 public enum JokerDrawResult

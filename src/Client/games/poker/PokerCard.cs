@@ -1,7 +1,12 @@
 using System.Globalization;
-using Arcade.Engine;
 
+// Linked into the local server as well, under a namespace of its own there: the client sees the
+// server's assembly too, and two public types of one name would clash.
+#if ARCADE_LOCAL_SERVER
+namespace Arcade.LocalServer.Shared;
+#else
 namespace Arcade.Client;
+#endif
 
 /// <summary>
 /// One card of a poker machine's deck, read from its two-character code: the suit digit
@@ -34,13 +39,13 @@ public readonly record struct PokerCard(int Suit, int RankIndex)
     /// <summary>Face entry of the 57-entry face table: suit × 13 + rank index, jokers 52 to 56.</summary>
     public int FaceIndex => IsJoker ? 52 + RankIndex - 8 : Suit * 13 + RankIndex;
 
-    /// <summary>The art key of the card's face (a joker shows the joker face).</summary>
-    public string ArtKey => IsJoker ? ArtKeys.Joker : ArtKeys.Card(ArtKeys.CardRanks[(RankIndex + 1) % 13], SuitLetters[Suit]);
-
     /// <summary>The rank as players read it: "2" to "10", "J", "Q", "K", "A".</summary>
-    public string RankName => ArtKeys.CardRanks[(RankIndex + 1) % 13];
+    public string RankName => RankNames[RankIndex];
 
-    private static readonly char[] SuitLetters = ['H', 'D', 'S', 'C'];
+    /// <summary>The suit as a letter: 'H', 'D', 'S', 'C', or 'J' for a joker.</summary>
+    public char SuitLetter => "HDSCJ"[Suit];
+
+    private static readonly string[] RankNames = ["2", "3", "4", "5", "6", "7", "8", "9", "10", "J", "Q", "K", "A"];
 
     /// <summary>
     /// Reads a code of <paramref name="deck"/>; false for anything else (wrong length, upper case,

@@ -1,4 +1,10 @@
+// Linked into the local server as well, under a namespace of its own there: the client sees the
+// server's assembly too, and two public types of one name would clash.
+#if ARCADE_LOCAL_SERVER
+namespace Arcade.LocalServer.Shared;
+#else
 namespace Arcade.Client;
+#endif
 
 /// <summary>Everything one single-deal hand wins: the rows (several at once), the jackpot, the four-of-a-kind bonus and the flush suit.</summary>
 public sealed record SingleDealOutcome(IReadOnlyList<bool> Rows, bool Jackpot, bool FourOfKindBonus, int FlushSuit)

@@ -57,7 +57,7 @@ public class PokerCardTests
     public void A_card_shows_its_face(string code, string art)
     {
         PokerCard.TryParse(code, PokerDeck.WithJokers57, out var card);
-        Assert.Equal(art, card.ArtKey);
+        Assert.Equal(art, card.ArtKey());
     }
 
     [Theory]
