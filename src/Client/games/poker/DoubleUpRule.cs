@@ -46,18 +46,6 @@ public sealed record DoubleUpRule(bool SevenPushes, bool JokerWinsBoth)
     }
 }
 
-/// <summary>The double-up request's type: "2" for big, "1" for small.</summary>
-public static class DoubleUpChoice
-{
-    /// <summary>Type of a big choice.</summary>
-    public const string Big = "2";
-    /// <summary>Type of a small choice.</summary>
-    public const string Small = "1";
-
-    /// <summary>The type of a choice.</summary>
-    public static string Type(bool big) => big ? Big : Small;
-}
-
 /// <summary>The step of the take count-up and of the bonus transfers: 1000 above 1000, 100 above 100, 10 above 10, else 1 (0 for nothing left).</summary>
 public static class CountUpStep
 {
