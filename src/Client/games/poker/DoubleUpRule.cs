@@ -45,21 +45,3 @@ public sealed record DoubleUpRule(bool SevenPushes, bool JokerWinsBoth)
         return won ? DoubleUpOutcome.Won : DoubleUpOutcome.Lost;
     }
 }
-
-/// <summary>The step of the take count-up and of the bonus transfers: 1000 above 1000, 100 above 100, 10 above 10, else 1 (0 for nothing left).</summary>
-public static class CountUpStep
-{
-    /// <summary>Points moved by one step of <paramref name="amount"/>.</summary>
-    public static int Of(long amount) => amount > 1000 ? 1000 : amount > 100 ? 100 : amount > 10 ? 10 : amount > 0 ? 1 : 0;
-
-    /// <summary>The steps that count <paramref name="amount"/> down to 0, in order.</summary>
-    public static IEnumerable<int> Steps(long amount)
-    {
-        while (amount > 0)
-        {
-            int s = Of(amount);
-            amount -= s;
-            yield return s;
-        }
-    }
-}

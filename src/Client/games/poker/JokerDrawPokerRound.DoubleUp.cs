@@ -9,22 +9,22 @@ public sealed partial class JokerDrawPokerRound
     private readonly List<PokerCard> _history = [];
     private const string CardBlink = "dupCardBlink";
     private const string BonusRoutine = "bonusTransfer";
+    private PokerCard _replyCard;
+    private bool _replyBig;
 
     /// <summary>The double-up panel shows.</summary>
     public bool DoubleUpOpen { get; private set; }
     /// <summary>The double-up card, or null while none is known (the panel then shows the card back).</summary>
     public PokerCard? DoubleUpCard { get; private set; }
-    /// <summary>The double-up card shows its face (false: the back, during a choice).</summary>
+    /// <summary>The double-up card shows its face (false: the back, while a choice is awaited).</summary>
     public bool DoubleUpCardFaceUp { get; private set; }
     /// <summary>The card blinks green now (white otherwise).</summary>
     public bool DoubleUpCardGreen { get; private set; }
     /// <summary>The multiplier sign shows this figure, or null when hidden.</summary>
     public int? MultiplierSign { get; private set; }
-    /// <summary>The multiplier of the next won card: 2, or a joker's figure.</summary>
-    public int Multiplier { get; private set; } = JokerDrawDoubleUp.PlainMultiplier;
-    /// <summary>Double-up wins in this series (lamps uncovered).</summary>
+    /// <summary>Double-up wins of this series (lamps uncovered).</summary>
     public int DoubleUpWins => _series.Wins;
-    /// <summary>The double-up bonus shown (500 per win; counts down while it is paid).</summary>
+    /// <summary>The double-up bonus shown (500 per win; counts down while it is paid into the win).</summary>
     public int DoubleUpBonus { get; private set; }
     /// <summary>The bonus is being counted into the win.</summary>
     public bool PayingBonus { get; private set; }
@@ -33,126 +33,125 @@ public sealed partial class JokerDrawPokerRound
     /// <summary>The last six double-up cards, oldest first.</summary>
     public IReadOnlyList<PokerCard> History => _history;
 
-    /// <summary>Opens the double-up: big and small offered, the card face down and blinking.</summary>
-    public void UpdateDupButton()
+    /// <summary>Opens the double-up: big and small offered, take still offered, the card face down and blinking.</summary>
+    protected override void OpenDoubleUp()
     {
-        if (!DoubleUpOffered || BigOffered || SmallOffered || WonRow < 0) return;
-        BetOffered = DoubleUpOffered = false;
+        if (WonRow < 0) return;
+        Lamps.Stop(PokerControls.JokerDrawDoubleUp);
+        base.OpenDoubleUp();
         MultiplierSign = null;
-        Offer(PokerControls.Big, () => BigOffered, v => BigOffered = v);
-        Offer(PokerControls.Small, () => SmallOffered, v => SmallOffered = v);
         DoubleUpCardFaceUp = false;
-        Scheduler.Start(CardBlink, Blink, () => DoubleUpCardGreen = BigOffered && SmallOffered && !DoubleUpCardGreen, repeat: Blink);
-        _glowing.Remove(PokerControls.JokerDrawDoubleUp);
+        DoubleUpCardGreen = false;
+        Scheduler.Start(CardBlink, Blink, FlipCard, repeat: Blink);
         DoubleUpButtonAside = true;
         DoubleUpOpen = true;
         Message.Show("strMsg008");
-        _host.Audio.Play(SoundClips.Bell);
+        Play(SoundClips.Bell);
     }
 
-    /// <summary>Big.</summary>
-    public void UpdateBigButton() => Choose(big: true);
-
-    /// <summary>Small.</summary>
-    public void UpdateSmallButton() => Choose(big: false);
-
-    private bool _choseBig;
-
-    private void Choose(bool big)
+    private Action? _flipCard;
+    private Action FlipCard => _flipCard ??= () =>
     {
-        if (BetOffered || !BigOffered || !SmallOffered) return;
-        DoubleUpOffered = TakeOffered = BigOffered = SmallOffered = false;
-        Multiplier = JokerDrawDoubleUp.PlainMultiplier;
-        StopRoutines(clearBlink: false);
-        DoubleUpCardGreen = false;
-        _choseBig = big;
-        _choiceSent = true;
-        _host.Send(SocketEventManager.CP_POKER_SMALL_BIG(_ticket, big ? "2" : "1"));
-    }
+        if (ChoicesOffered) DoubleUpCardGreen = !DoubleUpCardGreen;
+        else { DoubleUpCardGreen = false; Scheduler.Cancel(CardBlink); }
+    };
 
-    private bool _choiceSent;
+    /// <summary>A choice: every routine of the screen stops (the row keeps its blink flag), the card turns white.</summary>
+    public override void Choose(DoubleUpChoice choice)
+    {
+        if (State != MachineState.Offer || !ChoicesOffered) return;
+        Scheduler.Cancel(CardBlink);
+        Scheduler.Cancel(BlinkRoutine);
+        Array.Fill(RowVisible, true);
+        StopGlows();
+        DoubleUpCardGreen = false;
+        base.Choose(choice);
+    }
 
     /// <summary>
-    /// The double-up reply: "dupWinNumber" (one card of this deck), "dupX" (a joker's multiplier) and
-    /// "isBigg" (the side settled). A reply that fails any of them is logged and changes nothing.
+    /// Reads the double-up reply: "dupWinNumber" one card of this deck, "isBigg" the side settled and,
+    /// for a joker, "dupX" an integer of at least 3 whose product with the win fits.
     /// </summary>
-    public void BigAndSmallBetResponce(JsonElement data)
+    protected override bool TryReadDoubleUp(JsonElement data, out bool won, out int factor)
     {
-        if (!_choiceSent || WonRow < 0
-            || !GameJson.TryText(data, "dupWinNumber", out var code) || !PokerCard.TryParse(code, PokerDeck.WithJokers57, out var card)
+        won = false;
+        factor = JokerDrawDoubleUp.PlainMultiplier;
+        if (WonRow < 0 || !GameJson.TryText(data, "dupWinNumber", out var code) || !PokerCard.TryParse(code, PokerDeck.WithJokers57, out var card)
             || !GameJson.TryBool(data, "isBigg", out var big))
-        {
-            _host.Warn("CP_POKER_SMALL_BIG: a reply without a card of this deck or a side, or without a choice sent; ignored");
-            return;
-        }
+            return false;
         int? dupX = GameJson.TryInt(data, "dupX", out var x) ? x : null;
-        if (!JokerDrawDoubleUp.TryMultiplier(card, dupX, RowAmounts[WonRow], out var multiplier))
-        {
-            _host.Warn("CP_POKER_SMALL_BIG: a joker without a usable \"dupX\"; ignored");
-            return;
-        }
-        _choiceSent = false;
+        if (!JokerDrawDoubleUp.TryMultiplier(card, dupX, RowAmounts[WonRow], out factor)) return false;
+        _replyCard = card;
+        _replyBig = big;
+        won = DoubleUpRule.JokerDraw.Settle(card, big) == DoubleUpOutcome.Won;
+        return true;
+    }
+
+    /// <summary>The card shows, joins the history, and the series decides: offer again, the tenth take, the bonus, or the loss.</summary>
+    protected override void ShowDoubleUp(JsonElement data, bool won, int factor)
+    {
+        var card = _replyCard;
         DoubleUpCard = card;
         DoubleUpCardFaceUp = true;
         AddToHistory(card);
-        Multiplier = multiplier;
-        MultiplierSign = card.IsJoker ? multiplier : null;
+        MultiplierSign = card.IsJoker ? factor : null;
+        var r = _series.Settle(card, _replyBig, RowAmounts[WonRow], factor);
+        if (!r.Won)
+        {
+            DoubleUpLostHere();
+            return;
+        }
+        RowAmounts[WonRow] = r.Amount;
+        Series.Start(r.Amount);
+        DoubleUpBonus = _series.Bonus;
+        Message.Show(_replyBig ? "strMsg009" : "strMsg011");
+        Play(SoundClips.Win);
+        switch (r.Next)
+        {
+            case JokerDrawDoubleUpNext.PayBonus:
+                State = MachineState.BonusPaying;
+                PayingBonus = true;
+                RowAmounts[WonRow] += DoubleUpBonus;
+                Scheduler.Run(BonusTransfer(), BonusRoutine);
+                break;
+            case JokerDrawDoubleUpNext.TakeTenth:
+                State = MachineState.Offer;
+                TakeOffered = true;
+                Scheduler.After(0.2, () => TakeAction(force: true));
+                break;
+            default:
+                OfferWin(null, sound: false);
+                break;
+        }
+    }
 
-        var r = _series.Settle(card, big, RowAmounts[WonRow], multiplier);
-        if (r.Won)
-        {
-            RowAmounts[WonRow] = r.Amount;
-            WinMeter = r.Amount;
-            DoubleUpBonus = _series.Bonus;
-            switch (r.Next)
-            {
-                case JokerDrawDoubleUpNext.PayBonus:
-                    PayingBonus = true;
-                    RowAmounts[WonRow] += DoubleUpBonus;
-                    Scheduler.Run(BonusTransfer(), BonusRoutine);
-                    break;
-                case JokerDrawDoubleUpNext.TakeTenth:
-                    TakeOffered = true;
-                    DoubleUpOffered = false;
-                    Scheduler.After(0.2, UpdateTakeButton);
-                    break;
-                default:
-                    Offer(PokerControls.JokerDrawDoubleUp, () => DoubleUpOffered, v => DoubleUpOffered = v);
-                    Offer(PokerControls.Take, () => TakeOffered, v => TakeOffered = v);
-                    break;
-            }
-            Message.Show(big ? "strMsg009" : "strMsg011");
-            _host.Audio.Play(SoundClips.Win);
-        }
-        else
-        {
-            DoubleUpOffered = TakeOffered = false;
-            DoubleUpBonus = 0;
-            RowAmounts[WonRow] = 0;
-            WinMeter = 0;
-            EndBlink();
-            Scheduler.Start(CloseTimer, 1.5, closeGameCards);
-            _glowing.Add(_choseBig ? PokerControls.Big : PokerControls.Small);
-            Message.Show(big ? "strMsg010" : "strMsg012");
-            _host.Audio.Play(SoundClips.Lose);
-        }
+    private void DoubleUpLostHere()
+    {
+        State = MachineState.Lost;
+        DoubleUpBonus = 0;
+        RowAmounts[WonRow] = 0;
+        Series.Clear();
+        EndBlink();
+        _steadyChoice = _replyBig ? Controls.Big : Controls.Small;
+        Message.Show(_replyBig ? "strMsg010" : "strMsg012");
+        Play(SoundClips.Lose);
+        ResetAfter(Game.LossDelay, null);
     }
 
     // The bonus moves into the win meter step by step, then the take runs by itself.
     private IEnumerator<double> BonusTransfer()
     {
-        _host.Audio.Play(SoundClips.Tick);
+        Play(SoundClips.Tick);
         while (PayingBonus)
         {
-            int step = CountUpStep.Of(DoubleUpBonus);
+            int step = Game.TakeSteps.Tick(DoubleUpBonus);
             DoubleUpBonus -= step;
-            WinMeter += step;
-            if (step > 0) _host.Audio.Play(SoundClips.Tick);
+            Series.Start(Series.Meter + step);
+            if (step > 0) Play(SoundClips.Tick);
             if (DoubleUpBonus <= 0)
             {
                 PayingBonus = false;
-                TakeOffered = true;
-                UpdateTakeButton();
+                TakeAction(force: true);
                 yield break;
             }
             yield return 0.1;
@@ -167,15 +166,11 @@ public sealed partial class JokerDrawPokerRound
 
     private void CloseDoubleUpPanel()
     {
-        DoubleUpOpen = false;
-        DoubleUpButtonAside = false;
-        DoubleUpCardGreen = false;
-        DoubleUpCardFaceUp = false;
+        Scheduler.Cancel(CardBlink);
+        Scheduler.Cancel(BonusRoutine);
+        DoubleUpOpen = DoubleUpButtonAside = DoubleUpCardGreen = DoubleUpCardFaceUp = PayingBonus = false;
         MultiplierSign = null;
-        Multiplier = JokerDrawDoubleUp.PlainMultiplier;
         _series.Reset();
         DoubleUpBonus = 0;
-        PayingBonus = false;
-        _choiceSent = false;
     }
 }

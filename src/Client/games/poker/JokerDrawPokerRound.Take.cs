@@ -5,91 +5,56 @@ namespace Arcade.Client;
 
 public sealed partial class JokerDrawPokerRound
 {
-    private const string CloseTimer = "closeGameCards";
-    private const string TakeRoutine = "takeCountUp";
+    private string? _steadyChoice;
 
-    /// <summary>The take press (also the auto take): every action withdrawn, the take request sent.</summary>
-    public void UpdateTakeButton()
+    /// <summary>The take press (also the auto take): the blink ends, the take lamp lights steadily, the claim goes out.</summary>
+    public override void TakeAction(bool force = false)
     {
-        if (!TakeOffered || WonRow < 0) return;
-        BetOffered = DealOffered = DoubleUpOffered = TakeOffered = BigOffered = SmallOffered = ClearOffered = false;
+        if (WonRow < 0) return;
+        bool offered = force || (State == MachineState.Offer && TakeOffered);
+        base.TakeAction(force);
+        if (!offered || State != MachineState.TakePending) return;
         EndBlink();
-        _glowing.Add(PokerControls.Take);
-        TakeRequested = true;
-        _host.Send(SocketEventManager.CP_POKER_CLAIM(_ticket));
+        StopGlows();
+        _drawOffered = false;
     }
 
-    /// <summary>The take reply: acts only while a take request is outstanding; the count-up starts.</summary>
-    public void TakeSuccessfully()
+    /// <inheritdoc/>
+    protected override void OnTakeStep(double amount)
     {
-        if (!TakeRequested)
-        {
-            _host.Warn("CP_POKER_CLAIM: a take reply without a take request; ignored");
-            return;
-        }
-        TakeRequested = false;
-        Taking = true;
-        Message.Show("strMsg013");
-        Scheduler.Run(TakeCountUp(), TakeRoutine);
+        base.OnTakeStep(amount);
+        if (WonRow >= 0) RowAmounts[WonRow] = Math.Max(0, RowAmounts[WonRow] - (int)amount);
     }
 
-    // One row per tick from the bottom row up; a won row found at 0 loses its flag in a tick of its own.
-    private IEnumerator<double> TakeCountUp()
-    {
-        while (WonRow >= 0)
-        {
-            int row = WonRow;
-            if (RowAmounts[row] <= 0) WonRow = -1;
-            else
-            {
-                int step = CountUpStep.Of(RowAmounts[row]);
-                RowAmounts[row] -= step;
-                _host.Balance += step;
-                WinMeter = RowAmounts[row];
-                _host.Audio.Play(SoundClips.Tick);
-            }
-            yield return 0.1;
-        }
-        _glowing.Remove(PokerControls.Take);
-        Taking = false;
-        closeGameCards();
-    }
+    // The won row found at 0 loses its flag in a tick of its own; the reset comes with it.
+    /// <inheritdoc/>
+    protected override void TakeFinished() => Scheduler.Start(Timers.RoundReset, Game.TakeInterval, _takeDone);
 
-    /// <summary>The round reset: cards face down, holds cleared, rows shown, bet and deal offered, "strMsg002".</summary>
-    public void closeGameCards()
+    private Action? _takeDoneAction;
+    private Action _takeDone => _takeDoneAction ??= () => base.TakeFinished();
+
+    /// <summary>
+    /// The round reset: every card face down and to be replaced, the rows shown, the double-up panel
+    /// closed with its lamps covered, stake 0, bet and deal offered with "strMsg002".
+    /// </summary>
+    protected override void RoundReset(string? message)
     {
-        Scheduler.CancelAll();
-        _glowing.Clear();
+        Scheduler.Cancel(RevealRoutine);
+        EndBlink();
         for (int i = 0; i < 5; i++) { FaceUp[i] = false; HoldShown[i] = false; Replace[i] = true; }
         Array.Fill(RowVisible, true);
-        _blinkFlag = false;
         WonRow = MarkedRow = -1;
-        Stake = 0;
         DealStage = 0;
-        DoubleUpOffered = TakeOffered = BigOffered = SmallOffered = ClearOffered = false;
-        TakeRequested = false;
-        Taking = false;
+        _drawOffered = false;
+        _steadyChoice = null;
         CloseDoubleUpPanel();
-        Offer(PokerControls.Deal, () => DealOffered, v => DealOffered = v);
-        Offer(PokerControls.Bet, () => BetOffered, v => BetOffered = v);
-        Message.Show("strMsg002");
+        base.RoundReset(message ?? "strMsg002");
     }
 
-    /// <summary>The leave operation: the Alt flag cleared and the close request sent; its reply loads the lobby.</summary>
-    public void doGameCloseWork()
+    /// <summary>The scene start: the pay table shows its multipliers and "strMsg001" before the join data.</summary>
+    protected override void SetUp()
     {
-        _host.IsAltPress = false;
-        _host.Send(SocketEventManager.CP_POKER_CLOSE_GAME());
-    }
-
-    /// <summary>This machine reads no odd/even double-up.</summary>
-    public void OddAndEvenBetResponce(JsonElement data) => _host.Warn("CP_POKER: an odd/even reply; ignored");
-
-    private void FreshRound()
-    {
-        Stake = PreviousStake = 0;
-        BetOffered = true;
-        Offer(PokerControls.Bet, () => BetOffered, v => BetOffered = v);
-        Message.Show("strMsg014");
+        base.SetUp();
+        for (int i = 0; i < RowCount; i++) RowAmounts[i] = _table[i].Multiplier;
     }
 }

@@ -43,15 +43,26 @@ public class DoubleUpRuleTests
     [InlineData(5, new[] { 1, 1, 1, 1, 1 })]
     [InlineData(0, new int[0])]
     public void The_take_count_up_steps_down_from_the_largest_step_below_the_amount(int amount, int[] steps) =>
-        Assert.Equal(steps, CountUpStep.Steps(amount));
+        Assert.Equal(steps, Steps(amount));
 
     [Theory]
     [InlineData(1000, 9, 9, 10)]
     [InlineData(100, 0, 9, 10)]
     public void An_amount_of_exactly_a_step_moves_by_the_next_smaller_one(int amount, int hundreds, int tens, int ones)
     {
-        var steps = CountUpStep.Steps(amount).ToList();
+        var steps = Steps(amount).ToList();
         Assert.Equal((0, hundreds, tens, ones), (steps.Count(s => s == 1000), steps.Count(s => s == 100), steps.Count(s => s == 10), steps.Count(s => s == 1)));
+    }
+
+    // The poker machines count takes and bonuses with the frame's thousands table.
+    private static IEnumerable<int> Steps(int amount)
+    {
+        while (amount > 0)
+        {
+            int s = TakeStepTable.Thousands.Tick(amount);
+            amount -= s;
+            yield return s;
+        }
     }
 
     [Fact]

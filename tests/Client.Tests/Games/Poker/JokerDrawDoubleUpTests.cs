@@ -31,7 +31,6 @@ public class JokerDrawDoubleUpTests
         JokerDrawDoubleUpResult r = default;
         for (int i = 0; i < wins; i++) { r = series.Settle(Nine, true, amount, 2); amount = r.Amount; }
         Assert.Equal((last, JokerDrawDoubleUpNext.PayBonus, bonus), (amount, r.Next, series.Bonus));
-        Assert.Equal(bonus, CountUpStep.Steps(bonus).Sum());
     }
 
     [Fact]

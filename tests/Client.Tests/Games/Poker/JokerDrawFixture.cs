@@ -8,11 +8,17 @@ internal sealed class JokerDrawFixture
     public FakeGameHost Host { get; } = new() { Balance = 1000 };
     public JokerDrawPokerRound Round { get; }
 
+    /// <summary>Sounds the round asked for, in order.</summary>
+    public List<string> Sounds { get; } = new();
+
+    /// <summary>A round started with <paramref name="join"/> (a fresh round's join data when null).</summary>
     public JokerDrawFixture(string? join = null, double balance = 1000)
     {
         Host.Balance = balance;
         Round = new JokerDrawPokerRound(Host);
-        Round.Start(join is null ? null : JsonDocument.Parse(join).RootElement.Clone());
+        Round.Sound += Sounds.Add;
+        join ??= $$"""{"total_wallet":{{balance.ToString(System.Globalization.CultureInfo.InvariantCulture)}},"bets":{"0":"0"},"winAmount":0,"isdup":false,"iscontinue":false,"dupresult":" "}""";
+        Round.Start(JsonDocument.Parse(join).RootElement.Clone());
     }
 
     private double _target, _elapsed;
@@ -36,18 +42,18 @@ internal sealed class JokerDrawFixture
     /// <summary>Stakes, deals <paramref name="first"/> and reveals it; the hold stage is open.</summary>
     public void FirstDeal(string first, int presses = 1)
     {
-        for (int i = 0; i < presses; i++) Round.UpdateBetButton();
+        for (int i = 0; i < presses; i++) Round.BetAction(0);
         Round.StopBetRepeat();
-        Round.UpdateDealButton();
-        Round.SetFirstPlaceBetResponce(Data($$"""{"winNumber1":"{{Items(first)}}","ticket_id":"T7"}"""));
+        Round.DealAction();
+        Round.OnFirstBetReply(Data($$"""{"winNumber1":"{{Items(first)}}","ticket_id":"T7"}"""));
         Advance(1.05);
     }
 
     /// <summary>Draws to <paramref name="final"/> and lets the reveal finish.</summary>
     public void Draw(string final)
     {
-        Round.UpdateDealButton();
-        Round.SetPlaceBetResponce(Data($$"""{"winNumber1":"{{Items(final)}}"}"""));
+        Round.DealAction();
+        Round.OnPlaceBetReply(Data($$"""{"winNumber1":"{{Items(final)}}"}"""));
         Advance(1.05);
     }
 

@@ -15,7 +15,7 @@ public class JokerDrawStakeTests
     public void Bet_presses_stake_five_first_then_one(double balance, int presses, int stake, double left, string message)
     {
         var f = new JokerDrawFixture(balance: balance);
-        for (int i = 0; i < presses; i++) { f.Round.UpdateBetButton(); f.Round.StopBetRepeat(); }
+        for (int i = 0; i < presses; i++) { f.Round.BetAction(0); f.Round.StopBetRepeat(); }
         Assert.Equal(stake, f.Round.Stake);
         Assert.Equal(left, f.Host.Balance, 6);
         Assert.Equal(message, f.Round.Message.Key);
@@ -25,14 +25,14 @@ public class JokerDrawStakeTests
     public void A_held_bet_repeats_every_tenth_of_a_second_and_deals_itself_at_the_cap()
     {
         var f = new JokerDrawFixture(balance: 5000);
-        f.Round.UpdateBetButton();
+        f.Round.BetAction(0);
         f.Advance(0.35);
         Assert.Equal(8, f.Round.Stake);
         f.Advance(100);
         Assert.Equal(1000, f.Round.Stake);
         Assert.Equal(4000, f.Host.Balance, 6);
         Assert.Equal("CP_POKER_FIRST_BET", f.Host.Sent[^1].EventName);
-        f.Round.UpdateBetButton();
+        f.Round.BetAction(0);
         Assert.Equal(1000, f.Round.Stake);
     }
 
@@ -44,7 +44,7 @@ public class JokerDrawStakeTests
         f.Draw("02 14 26 38 3a");
         f.Advance(2.1);
         Assert.Equal(0, f.Round.Stake);
-        f.Round.UpdateDealButton();
+        f.Round.DealAction();
         Assert.Equal(6, f.Round.Stake);
         Assert.Equal("CP_POKER_FIRST_BET", f.Host.Sent[^1].EventName);
 
@@ -53,7 +53,7 @@ public class JokerDrawStakeTests
         low.Draw("02 14 26 38 3a");
         low.Advance(2.1);
         int sent = low.Host.Sent.Count;
-        low.Round.UpdateDealButton();
+        low.Round.DealAction();
         Assert.Equal(0, low.Round.Stake);
         Assert.Equal(sent, low.Host.Sent.Count);
     }
@@ -65,10 +65,10 @@ public class JokerDrawStakeTests
         f.Host.MemberId = "m42";
         f.FirstDeal("02 14 26 38 3a");
         Assert.Equal("""{"en":"CP_POKER_FIRST_BET","_id":"m42","data":{"card_details":{"0":"5"}},"AC":false}""", f.Host.Sent[0].Json);
-        f.Round.holdCards(1);
-        f.Round.UpdateDealButton();
+        f.Round.HoldCard(1);
+        f.Round.DealAction();
         Assert.Equal("""{"en":"CP_POKER_PLACE_BET","_id":"m42","data":{"cards":{"0":true,"1":false,"2":true,"3":true,"4":true},"ticket_id":"T7"},"AC":false}""", f.LastSent);
-        f.Round.doGameCloseWork();
+        f.Round.CloseAction();
         Assert.Equal("""{"en":"CP_POKER_CLOSE_GAME","data":""}""", f.LastSent);
     }
 }
@@ -79,9 +79,9 @@ public class JokerDrawRevealTests
     public void The_first_deal_turns_a_card_every_fifth_of_a_second_then_offers_the_draw()
     {
         var f = new JokerDrawFixture();
-        f.Round.UpdateBetButton(); f.Round.StopBetRepeat();
-        f.Round.UpdateDealButton();
-        f.Round.SetFirstPlaceBetResponce(JokerDrawFixture.Data("""{"winNumber1":"4a-0|4b-0|4c-0|0b-0|39-0","ticket_id":"T1"}"""));
+        f.Round.BetAction(0); f.Round.StopBetRepeat();
+        f.Round.DealAction();
+        f.Round.OnFirstBetReply(JokerDrawFixture.Data("""{"winNumber1":"4a-0|4b-0|4c-0|0b-0|39-0","ticket_id":"T1"}"""));
         Assert.Equal([true, false, false, false, false], f.Round.FaceUp);
         f.Advance(0.41);
         Assert.Equal([true, true, true, false, false], f.Round.FaceUp);
@@ -106,11 +106,11 @@ public class JokerDrawRevealTests
     {
         var f = new JokerDrawFixture();
         f.FirstDeal("02 14 26 38 3a");
-        for (int i = 0; i < 5; i++) if (!replace[i]) f.Round.holdCards(i);
-        f.Round.UpdateDealButton();
-        f.Round.SetPlaceBetResponce(JokerDrawFixture.Data("""{"winNumber1":"02-0|14-0|26-0|38-0|3a-0"}"""));
+        for (int i = 0; i < 5; i++) if (!replace[i]) f.Round.HoldCard(i);
+        f.Round.DealAction();
+        f.Round.OnPlaceBetReply(JokerDrawFixture.Data("""{"winNumber1":"02-0|14-0|26-0|38-0|3a-0"}"""));
         // every turned card plays the card sound: count them just before and just after each time
-        int Turned() => f.Host.Sounds.Played.Count(p => p.Clip == SoundClips.Card);
+        int Turned() => f.Sounds.Count(p => p == SoundClips.Card);
         int turned = Turned();
         double now = 0;
         foreach (var t in times)
@@ -137,8 +137,8 @@ public class JokerDrawRevealTests
         var f = new JokerDrawFixture();
         f.FirstDeal("0a 0b 0c 0d 0e");
         Assert.Equal((int)JokerDrawResult.RoyalFlush, f.Round.LastResult);
-        f.Round.UpdateDealButton();
-        f.Round.SetPlaceBetResponce(JokerDrawFixture.Data("""{"winNumber1":"0a-0|0b-0|0c-0|0d-0|0e-0"}"""));
+        f.Round.DealAction();
+        f.Round.OnPlaceBetReply(JokerDrawFixture.Data("""{"winNumber1":"0a-0|0b-0|0c-0|0d-0|0e-0"}"""));
         f.Advance(0.18);
         Assert.False(f.Round.TakeOffered);
         f.Advance(0.04);
@@ -146,7 +146,7 @@ public class JokerDrawRevealTests
         Assert.Equal(1, f.Round.WonRow);
         Assert.Equal(2500, f.Round.WinMeter);
         Assert.Equal("strMsg006", f.Round.Message.Key);
-        Assert.Contains(f.Host.Sounds.Played, p => p.Clip == SoundClips.Win);
+        Assert.Contains(SoundClips.Win, f.Sounds);
     }
 
     [Fact]
@@ -164,15 +164,15 @@ public class JokerDrawRevealTests
     public void Holds_toggle_only_in_the_hold_stage_and_clear_releases_them_all()
     {
         var f = new JokerDrawFixture();
-        f.Round.holdCards(2);
+        f.Round.HoldCard(2);
         Assert.All(f.Round.HoldShown, Assert.False);
         f.FirstDeal("4a 0b 13 25 37");
         Assert.Equal([true, true, false, false, false], f.Round.HoldShown);
-        f.Round.holdCards(4);
+        f.Round.HoldCard(4);
         Assert.True(f.Round.HoldShown[4]);
-        f.Round.UpdateCancelButton();
+        f.Round.ClearHolds();
         Assert.All(f.Round.Replace, Assert.True);
-        f.Round.UpdateCancelButton();
+        f.Round.ClearHolds();
         Assert.All(f.Round.Replace, Assert.True);
     }
 }
@@ -185,12 +185,13 @@ public class JokerDrawTakeTests
     [InlineData(100, new[] { 10, 10, 10, 10, 10, 10, 10, 10, 10, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1 })]
     public void The_take_counts_the_row_into_the_balance_first_step_at_once(int amount, int[] steps)
     {
-        var f = new JokerDrawFixture($$"""{"total_wallet":500,"bets":{"0":"{{amount}}"},"ticket_id":"T9","winIndex":10,"winAmount":{{amount}},"isdup":false,"iscontinue":false,"winNumber1":"0b-0|1b-0|23-0|34-0|35-0","dupresult":" "}""");
+        // a pending double-up pays its "winAmount"
+        var f = new JokerDrawFixture($$"""{"total_wallet":500,"bets":{"0":"5"},"ticket_id":"T9","winIndex":10,"winAmount":{{amount}},"isdup":true,"iscontinue":false,"dupWinNumber":"0","dupresult":" "}""");
         Assert.Equal(amount, f.Round.RowAmounts[10]);
-        f.Round.UpdateTakeButton();
+        f.Round.TakeAction();
         Assert.Equal("""{"en":"CP_POKER_CLAIM","data":{"ticket_id":"T9"}}""", f.LastSent);
-        Assert.Contains(PokerControls.Take, f.Round.Glowing);
-        f.Round.TakeSuccessfully();
+        Assert.True(f.Round.IsGlowing(PokerControls.Take));
+        f.Round.OnClaimReply();
         Assert.Equal("strMsg013", f.Round.Message.Key);
         var moved = new List<double>();
         double before = f.Host.Balance;
@@ -203,9 +204,9 @@ public class JokerDrawTakeTests
         }
         Assert.Equal(steps.Select(s => (double)s), moved);
         Assert.Equal(500 + amount, f.Host.Balance, 6);
-        f.Advance(0.1); // the row found at 0 loses its flag in a tick of its own
+        f.Advance(0.08); // the row found at 0 loses its flag in the next tick, and the round resets with it
         Assert.Equal("strMsg013", f.Round.Message.Key);
-        f.Advance(0.1);
+        f.Advance(0.04);
         Assert.Equal("strMsg002", f.Round.Message.Key);
         Assert.True(f.Round.BetOffered);
     }
@@ -216,17 +217,17 @@ public class JokerDrawTakeTests
         var f = new JokerDrawFixture("""{"total_wallet":500,"bets":{"0":"10"},"ticket_id":"T9","winIndex":7,"winAmount":999,"isdup":false,"iscontinue":false,"winNumber1":"02-0|13-0|24-0|35-0|06-0","dupresult":" "}""");
         Assert.Equal(50, f.Round.RowAmounts[7]); // the take pays stake × multiplier, not "winAmount"
         Assert.Equal(50, f.Round.WinMeter);
-        f.Round.TakeSuccessfully();
+        f.Round.OnClaimReply();
         f.Advance(1);
         Assert.Equal(500, f.Host.Balance);
         Assert.True(f.Round.TakeOffered);
-        f.Round.UpdateTakeButton();
-        f.Round.TakeSuccessfully();
-        f.Round.TakeSuccessfully(); // a doubled reply
+        f.Round.TakeAction();
+        f.Round.OnClaimReply();
+        f.Round.OnClaimReply(); // a doubled reply
         f.Advance(3);
         Assert.Equal(550, f.Host.Balance);
-        f.Round.TakeSuccessfully(); // late: the next round is untouched
-        Assert.False(f.Round.Taking);
+        f.Round.OnClaimReply(); // late: the next round is untouched
+        Assert.NotEqual(MachineState.Counting, f.Round.State);
         Assert.Equal("strMsg002", f.Round.Message.Key);
     }
 }
@@ -238,10 +239,10 @@ public class JokerDrawDoubleUpRoundTests
 
     private static void Play(JokerDrawFixture f, bool big, string card, int? dupX = null)
     {
-        f.Round.UpdateDupButton();
-        if (big) f.Round.UpdateBigButton(); else f.Round.UpdateSmallButton();
+        f.Round.DoubleUpAction();
+        if (big) f.Round.Choose(DoubleUpChoice.Big); else f.Round.Choose(DoubleUpChoice.Small);
         string x = dupX is { } d ? $",\"dupX\":{d}" : "";
-        f.Round.BigAndSmallBetResponce(JokerDrawFixture.Data($$"""{"dupWinNumber":"{{card}}","isBigg":{{(big ? "true" : "false")}}{{x}}}"""));
+        f.Round.OnDoubleUpReply(JokerDrawFixture.Data($$"""{"dupWinNumber":"{{card}}","isBigg":{{(big ? "true" : "false")}}{{x}}}"""));
     }
 
     [Fact]
@@ -250,8 +251,8 @@ public class JokerDrawDoubleUpRoundTests
         var f = Pending(20, "0", isDup: true);
         Assert.True(f.Round.DoubleUpOpen);
         Assert.Equal(20, f.Round.RowAmounts[10]);
-        f.Round.UpdateDupButton();
-        Assert.True(f.Round.BigOffered && f.Round.SmallOffered && f.Round.TakeOffered);
+        f.Round.DoubleUpAction();
+        Assert.True(f.Round.ChoicesOffered && f.Round.TakeOffered);
         Assert.False(f.Round.DoubleUpCardFaceUp);
         Assert.True(f.Round.DoubleUpButtonAside);
         Assert.Equal("strMsg008", f.Round.Message.Key);
@@ -259,7 +260,7 @@ public class JokerDrawDoubleUpRoundTests
         Assert.True(f.Round.DoubleUpCardGreen);
         f.Advance(0.2);
         Assert.False(f.Round.DoubleUpCardGreen);
-        f.Round.UpdateSmallButton();
+        f.Round.Choose(DoubleUpChoice.Small);
         Assert.Equal("""{"en":"CP_POKER_SMALL_BIG","data":{"ticket_id":"T3","type":"1"}}""", f.LastSent);
         Assert.False(f.Round.DoubleUpCardGreen);
         Assert.False(f.Round.TakeOffered);
@@ -284,7 +285,7 @@ public class JokerDrawDoubleUpRoundTests
         if (won) Assert.True(f.Round.TakeOffered && f.Round.DoubleUpOffered);
         else
         {
-            Assert.Contains(big ? PokerControls.Big : PokerControls.Small, f.Round.Glowing);
+            Assert.True(f.Round.IsGlowing(big ? PokerControls.Big : PokerControls.Small));
             f.Advance(1.45);
             Assert.True(f.Round.DoubleUpOpen);
             f.Advance(0.1);
@@ -300,7 +301,7 @@ public class JokerDrawDoubleUpRoundTests
         Play(f, true, "4c", 5);
         Assert.Equal(200, f.Round.RowAmounts[10]);
         Assert.Equal(5, f.Round.MultiplierSign);
-        f.Round.UpdateDupButton();
+        f.Round.DoubleUpAction();
         Assert.Null(f.Round.MultiplierSign);
     }
 
@@ -315,7 +316,7 @@ public class JokerDrawDoubleUpRoundTests
         Assert.Equal("CP_POKER_SMALL_BIG", f.Host.Sent[^1].EventName);
         f.Advance(0.21);
         Assert.Equal("CP_POKER_CLAIM", f.Host.Sent[^1].EventName);
-        f.Round.TakeSuccessfully();
+        f.Round.OnClaimReply();
         f.Advance(10);
         Assert.Equal(100 + 20480, f.Host.Balance, 6);
     }
@@ -338,7 +339,7 @@ public class JokerDrawDoubleUpRoundTests
         Assert.Equal(0, f.Round.DoubleUpBonus);
         Assert.Equal(paid, f.Round.WinMeter);
         Assert.Equal("CP_POKER_CLAIM", f.Host.Sent[^1].EventName);
-        f.Round.TakeSuccessfully();
+        f.Round.OnClaimReply();
         f.Advance(10);
         Assert.Equal(100 + paid, f.Host.Balance, 6);
     }
@@ -348,9 +349,9 @@ public class JokerDrawDoubleUpRoundTests
     {
         var f = Pending(30);
         Play(f, true, "0a");
-        f.Round.UpdateDupButton();
-        f.Round.UpdateTakeButton();
-        f.Round.TakeSuccessfully();
+        f.Round.DoubleUpAction();
+        f.Round.TakeAction();
+        f.Round.OnClaimReply();
         f.Advance(5);
         Assert.Equal(160, f.Host.Balance, 6);
     }
@@ -366,15 +367,15 @@ public class JokerDrawDoubleUpRoundTests
     public void A_double_up_reply_that_fails_is_logged_and_leaves_the_screen(string reply)
     {
         var f = Pending(40);
-        f.Round.UpdateDupButton();
-        f.Round.UpdateBigButton();
-        f.Round.BigAndSmallBetResponce(JokerDrawFixture.Data(reply));
+        f.Round.DoubleUpAction();
+        f.Round.Choose(DoubleUpChoice.Big);
+        f.Round.OnDoubleUpReply(JokerDrawFixture.Data(reply));
         Assert.Equal(40, f.Round.RowAmounts[10]);
         Assert.Null(f.Round.DoubleUpCard);
         Assert.Empty(f.Round.History);
         Assert.Contains(f.Host.Lines, l => l.StartsWith("WARN ", StringComparison.Ordinal));
         // the right reply still settles
-        f.Round.BigAndSmallBetResponce(JokerDrawFixture.Data("""{"dupWinNumber":"09","isBigg":true}"""));
+        f.Round.OnDoubleUpReply(JokerDrawFixture.Data("""{"dupWinNumber":"09","isBigg":true}"""));
         Assert.Equal(80, f.Round.RowAmounts[10]);
     }
 
@@ -382,7 +383,7 @@ public class JokerDrawDoubleUpRoundTests
     public void A_stray_double_up_reply_without_a_choice_changes_nothing()
     {
         var f = Pending(40);
-        f.Round.BigAndSmallBetResponce(JokerDrawFixture.Data("""{"dupWinNumber":"09","isBigg":true}"""));
+        f.Round.OnDoubleUpReply(JokerDrawFixture.Data("""{"dupWinNumber":"09","isBigg":true}"""));
         Assert.Equal(40, f.Round.RowAmounts[10]);
         Assert.Equal(0, f.Round.DoubleUpWins);
     }
@@ -434,7 +435,7 @@ public class JokerDrawJoinTests
         Assert.True(f.Round.DealOffered && f.Round.ClearOffered);
         Assert.True(f.Round.Blinking);
         Assert.Equal(100, f.Round.RowAmounts[1] / 50);
-        f.Round.UpdateDealButton();
+        f.Round.DealAction();
         Assert.Equal("""{"en":"CP_POKER_PLACE_BET","_id":"M1","data":{"cards":{"0":false,"1":false,"2":true,"3":true,"4":false},"ticket_id":"T5"},"AC":false}""", f.LastSent);
     }
 
@@ -453,7 +454,7 @@ public class JokerDrawJoinTests
         Assert.All(f.Round.FaceUp, Assert.True);
         Assert.False(f.Round.Blinking);
         Assert.False(f.Round.TakeOffered || f.Round.DoubleUpOffered || f.Round.BetOffered || f.Round.DealOffered);
-        f.Round.doGameCloseWork();
+        f.Round.CloseAction();
         Assert.Equal("CP_POKER_CLOSE_GAME", f.Host.Sent[^1].EventName);
     }
 
@@ -493,16 +494,16 @@ public class JokerDrawJoinTests
     public void Replies_out_of_turn_or_malformed_change_nothing()
     {
         var f = new JokerDrawFixture();
-        f.Round.SetFirstPlaceBetResponce(JokerDrawFixture.Data("""{"winNumber1":"02-0|13-0|24-0|35-0|06-0","ticket_id":"T1"}"""));
+        f.Round.OnFirstBetReply(JokerDrawFixture.Data("""{"winNumber1":"02-0|13-0|24-0|35-0|06-0","ticket_id":"T1"}"""));
         Assert.All(f.Round.Cards, c => Assert.Null(c));
-        f.Round.UpdateBetButton();
-        f.Round.UpdateDealButton();
+        f.Round.BetAction(0);
+        f.Round.DealAction();
         foreach (var bad in new[] { """{"winNumber1":"02-0|13-0|24-0|35-0","ticket_id":"T1"}""", """{"winNumber1":"02-0|13-0|24-0|35-0|06-0"}""", """{"winNumber1":7,"ticket_id":"T1"}""", "[]" })
-            f.Round.SetFirstPlaceBetResponce(JokerDrawFixture.Data(bad));
+            f.Round.OnFirstBetReply(JokerDrawFixture.Data(bad));
         Assert.All(f.Round.Cards, c => Assert.Null(c));
-        f.Round.SetPlaceBetResponce(JokerDrawFixture.Data("""{"winNumber1":"02-0|13-0|24-0|35-0|06-0"}"""));
+        f.Round.OnPlaceBetReply(JokerDrawFixture.Data("""{"winNumber1":"02-0|13-0|24-0|35-0|06-0"}"""));
         Assert.All(f.Round.FaceUp, Assert.False);
-        f.Round.SetFirstPlaceBetResponce(JokerDrawFixture.Data("""{"winNumber1":"02-0|13-0|24-0|35-0|06-0","ticket_id":"T1"}"""));
-        Assert.Equal("T1", f.Round.Ticket);
+        f.Round.OnFirstBetReply(JokerDrawFixture.Data("""{"winNumber1":"02-0|13-0|24-0|35-0|06-0","ticket_id":"T1"}"""));
+        Assert.Equal("T1", f.Round.LastTicketId);
     }
 }
