@@ -36,7 +36,7 @@ public static class ClientScenes
         Placeholder(scenes, GameScenes.ZudezOvare, 10, "Joker Bonus Poker");
         Placeholder(scenes, GameScenes.ZarazEruzida, 11, "Giant Jackpot");
         Placeholder(scenes, GameScenes.ZarovOdiruVivud, 12, "Fever Joker Bonus");
-        Placeholder(scenes, GameScenes.RovedeviDariv, 13, "CP Poker");
+        GameScreens.Register(game, host, GameScenes.RovedeviDariv, 13, JokerDrawPoker.Build);
         Placeholder(scenes, GameScenes.Checker, 14, "Checker");
         GameScreens.Register(game, host, CrashScene.Name, CrashScene.BuildIndex, CrashScene.Build);
         Placeholder(scenes, GameScenes.SevenUpSevenDown, -1, "7 Up 7 Down");
