@@ -5,7 +5,13 @@ namespace Arcade.Client;
 /// star, each lost one puts one out, the eleventh star pays the bonus, and every try raises the
 /// bonus. Pure; safe on any thread.
 /// </summary>
-public static class DoubleUpStars
+#if ARCADE_LOCAL_SERVER
+// the local server links this file; its copy stays internal so the client's public type does not clash with it
+internal
+#else
+public
+#endif
+static class DoubleUpStars
 {
     /// <summary>Number of stars; lighting the last pays the bonus.</summary>
     public const int Top = 11;

@@ -5,7 +5,13 @@ namespace Arcade.Client;
 /// 1000, where the round is dealt at once; a rebet needs a stake of at least 5 that leaves a
 /// balance above 0. Pure; safe on any thread.
 /// </summary>
-public static class FourReelStake
+#if ARCADE_LOCAL_SERVER
+// the local server links this file; its copy stays internal so the client's public type does not clash with it
+internal
+#else
+public
+#endif
+static class FourReelStake
 {
     /// <summary>The first press's stake and the smallest rebet.</summary>
     public const int First = 5;

@@ -1,7 +1,13 @@
 namespace Arcade.Client;
 
 /// <summary>The seven reel symbols, numbered as the server sends them.</summary>
-public enum ReelSymbol
+#if ARCADE_LOCAL_SERVER
+// the local server links this file; its copy stays internal so the client's public type does not clash with it
+internal
+#else
+public
+#endif
+enum ReelSymbol
 {
     /// <summary>The game's logo; two or more of them pay in the logo box.</summary>
     Logo = 0,
@@ -14,7 +20,13 @@ public enum ReelSymbol
 }
 
 /// <summary>Reading the four reels of a result. Pure; safe on any thread.</summary>
-public static class FourReelSymbols
+#if ARCADE_LOCAL_SERVER
+// the local server links this file; its copy stays internal so the client's public type does not clash with it
+internal
+#else
+public
+#endif
+static class FourReelSymbols
 {
     /// <summary>Number of reels.</summary>
     public const int ReelCount = 4;
