@@ -199,3 +199,40 @@ public class FourReelRulesTests
         Assert.All(shown, v => Assert.True(v >= 0));
     }
 }
+
+public class FourReelMotionTests
+{
+    [Theory]
+    [InlineData(306.9, 0.0)]
+    [InlineData(271.7, 1.0)]
+    [InlineData(17.3, 8.0)]
+    [InlineData(-18.5, 9.0)]
+    [InlineData(-53.1, 0.0)]      // a whole turn past digit 0 shows 0 again
+    [InlineData(666.9, 0.0)]      // and a turn before it
+    [InlineData(289.3, 0.5)]      // half way between 0 and 1
+    [InlineData(341.5, 9.0)]      // 9's angle plus a turn
+    public void The_number_window_shows_the_digit_of_each_angle(double angle, double position) =>
+        Assert.Equal(position, NumberReel.PositionAt(angle) % 10, 3);
+
+    [Fact]
+    public void A_turn_ends_on_the_drawn_digit()
+    {
+        for (int from = 0; from < 10; from++)
+        for (int to = 0; to < 10; to++)
+        {
+            float end = NumberReel.TurnAngle(NumberReel.DigitAngles[from], NumberReel.DigitAngles[to], 1);
+            Assert.Equal(to, NumberReel.PositionAt(end) % 10, 2);
+        }
+    }
+
+    [Fact]
+    public void A_stopped_symbol_lands_low_and_settles()
+    {
+        Assert.True(ReelMotion.Bounce(0) > 0.1);
+        Assert.Equal(0, ReelMotion.Bounce(ReelMotion.BounceSeconds));
+        Assert.Equal(0, ReelMotion.Bounce(-1));
+        Assert.InRange(ReelMotion.SpinOffset(10), 0, 7);
+        Assert.Equal((6, 1), (ReelMotion.Above(0), ReelMotion.Below(0)));
+        Assert.Equal((5, 0), (ReelMotion.Above(6), ReelMotion.Below(6)));
+    }
+}

@@ -65,4 +65,23 @@ public static class NumberReel
         double eased = 1 - Math.Pow(1 - t, 3);
         return (float)(from + forward * eased);
     }
+
+    /// <summary>
+    /// Which digit the window shows at <paramref name="angle"/>, as a position 0 to 10 (a whole
+    /// number is a digit centred in the window, 10 wraps to 0): each digit's own angle maps to its
+    /// digit, angles between two digits to the fraction between them.
+    /// </summary>
+    public static double PositionAt(double angle)
+    {
+        double top = DigitAngles[0];
+        double past = ((top - angle) % 360 + 360) % 360;
+        if (past > 360 - 1e-3) past = 0; // digit 0's own angle, give or take float rounding
+        double a = top - past; // into (top - 360, top]
+        for (int d = 0; d < 10; d++)
+        {
+            double from = DigitAngles[d], to = d < 9 ? DigitAngles[d + 1] : top - 360;
+            if (a <= from && a > to) return d + (from - a) / (from - to);
+        }
+        return 0;
+    }
 }
