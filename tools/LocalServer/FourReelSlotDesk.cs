@@ -147,63 +147,10 @@ internal sealed class FourReelSlotDesk(double wallet, Func<int, int, int> nextRa
     /// <summary>The wallet push that tells the client the balance the server holds.</summary>
     public JsonObject WalletPush() => new() { ["chips"] = Wallet, ["game_winning"] = 0 };
 
-    // One draw in three pays nothing; the others aim at one of the eighteen combinations, so that
-    // every pay row and the logo box light now and then instead of once in thousands of rounds.
-    private int[] Draw()
-    {
-        int roll = nextRandom(0, 3);
-        var target = roll == 0 ? FourReelPay.None : (FourReelPay)nextRandom(1, 19);
-        return DrawFor(target);
-    }
+    // the draw takes its range with both ends included
+    private int[] Draw() => FourReelDraw.Draw((min, max) => nextRandom(min, max + 1));
 
-    private int[] DrawFor(FourReelPay target)
-    {
-        var fixedReels = Template(target);
-        var reels = new int[FourReelSymbols.ReelCount];
-        for (int attempt = 0; attempt < 400; attempt++)
-        {
-            for (int i = 0; i < reels.Length; i++) reels[i] = fixedReels[i] >= 0 ? fixedReels[i] : nextRandom(0, 7);
-            if (FourReelPayTable.Classify(reels) == target) return reels;
-        }
-        return reels;
-    }
-
-    // The reels a combination needs (-1 for a free reel), placed at random where it allows a choice.
-    private int[] Template(FourReelPay target)
-    {
-        int[] t = [-1, -1, -1, -1];
-        switch (target)
-        {
-            case >= FourReelPay.FourLogos and <= FourReelPay.FourCherries:
-                Array.Fill(t, target - FourReelPay.FourLogos);
-                break;
-            case FourReelPay.ThreeLogos:
-                Array.Fill(t, 0);
-                t[nextRandom(0, 4)] = -1;
-                break;
-            case >= FourReelPay.ThreeBars and <= FourReelPay.ThreeCherries:
-                int from = nextRandom(0, 2);
-                for (int i = from; i < from + 3; i++) t[i] = (int)ReelSymbol.Bar + (target - FourReelPay.ThreeBars);
-                break;
-            case FourReelPay.TwoLogos:
-                int first = nextRandom(0, 4), second = (first + 1 + nextRandom(0, 3)) % 4;
-                t[first] = 0; t[second] = 0;
-                break;
-            case FourReelPay.TwoCherries:
-                int pair = nextRandom(0, 2) * 2;
-                t[pair] = t[pair + 1] = (int)ReelSymbol.Cherry;
-                break;
-            case FourReelPay.OneCherry:
-                t[nextRandom(0, 2) * 3] = (int)ReelSymbol.Cherry;
-                break;
-            case FourReelPay.OneLogo:
-                t[nextRandom(0, 4)] = 0;
-                break;
-        }
-        return t;
-    }
-
-    private static string Digits(int[] reels) => string.Concat(reels.Select(r => (char)('0' + r)));
+    private static string Digits(int[] reels) => FourReelDraw.Digits(reels);
 
     private static string? Text(JsonNode? node) => node is JsonValue v
         ? (v.GetValueKind() == JsonValueKind.String ? v.GetValue<string>() : v.ToJsonString()).Trim('"')
