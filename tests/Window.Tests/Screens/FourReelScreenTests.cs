@@ -44,12 +44,12 @@ public class FourReelScreenTests
     private static string Join(string stake = "", int stars = 0, int bonus = 0, string symbols = "1235", string digit = "4") =>
         $$"""{"total_wallet":25000,"bets":{"0":"{{stake}}"},"ticket_id":"T1","winAmount":0,"winNumber1":"{{symbols}}","dupWinNumber":"{{digit}}","starGlowCount":{{stars}},"dupFevBonus":{{bonus}}}""";
 
-    private static FourReelRound Round => FourReelSlotScreen.Instance!.Round;
+    private static FourReelRound Round => FourReelSlotScreen.Instance!.Slot;
 
     private static void Reply(Game game, string symbols)
     {
-        Round.UpdateDealButton();
-        Round.SetPlaceBetResponce(Json($$"""{"winNumber1":"{{symbols}}","ticket_id":"T2"}"""));
+        Round.DealAction();
+        Round.OnPlaceBetReply(Json($$"""{"winNumber1":"{{symbols}}","ticket_id":"T2"}"""));
     }
 
     [WindowFact]
@@ -59,8 +59,8 @@ public class FourReelScreenTests
         using var frame = ScreenShots.Capture(game, "screen-four-reel-betting.png", frames: 8, beforeFrame: n =>
         {
             if (n != 3) return;
-            Round.UpdateBetButton();
-            for (int i = 0; i < 20; i++) Round.UpdateBetButton();
+            Round.BetAction(0);
+            for (int i = 0; i < 20; i++) Round.BetAction(0);
             Round.StopBetRepeat();
         });
         Assert.Equal(25, Round.Stake);
@@ -89,7 +89,7 @@ public class FourReelScreenTests
             if (n == 3) { Reply(game, "0300"); Skip(game, 3.6); }
         });
         Assert.Equal(2000, Round.LogoBoxAmount);
-        Assert.Equal(FourReelPhase.Offer, Round.Phase);
+        Assert.Equal(MachineState.Offer, Round.State);
         Assert.True(ScreenShots.IsNotBlank(frame));
     }
 
@@ -102,8 +102,8 @@ public class FourReelScreenTests
             if (n != 3) return;
             Reply(game, "6613");
             Skip(game, 3.6);
-            Round.UpdateOddButton();
-            Round.OddAndEvenBetResponce(Json("""{"dupWinNumber":"7","isOdd":true}"""));
+            Round.Choose(DoubleUpChoice.Odd);
+            Round.OnDoubleUpReply(Json("""{"dupWinNumber":"7","isOdd":true}"""));
             Skip(game, 1.2);
         });
         Assert.True(Round.NumberReelTurning);
@@ -119,8 +119,8 @@ public class FourReelScreenTests
             if (n != 3) return;
             Reply(game, "4442");
             Skip(game, 3.6);
-            Round.UpdateEvenButton();
-            Round.OddAndEvenBetResponce(Json("""{"dupWinNumber":"8","isOdd":false}"""));
+            Round.Choose(DoubleUpChoice.Even);
+            Round.OnDoubleUpReply(Json("""{"dupWinNumber":"8","isOdd":false}"""));
             Skip(game, 2.75);
             // just after the blink lights the stars, so they stay lit over the captured frames
             for (int i = 0; i < 20 && Round.Lit.StarsOn; i++) Skip(game, Dt);

@@ -25,7 +25,8 @@ internal sealed class FourReelFixture
     {
         for (double t = 0; t < seconds - 1e-9; t += Frame)
         {
-            Round.Scheduler.Advance(Frame, Frame);
+            Round.Update(Frame, Frame);
+            Host.Clock.Advance(Frame, Frame);
             Round.SettleCheck();
         }
     }
@@ -35,15 +36,16 @@ internal sealed class FourReelFixture
     public static JsonElement Data(string json) => JsonDocument.Parse(json).RootElement.Clone();
 
     public void ReplyPlaceBet(string symbols, string ticket = "T2") =>
-        Round.SetPlaceBetResponce(Data($$"""{"winNumber1":"{{symbols}}","ticket_id":"{{ticket}}"}"""));
+        Round.OnPlaceBetReply(Data($$"""{"winNumber1":"{{symbols}}","ticket_id":"{{ticket}}"}"""));
 
     public void ReplyOddEven(int digit, bool? isOdd = null) =>
-        Round.OddAndEvenBetResponce(Data($$"""{"dupWinNumber":"{{digit}}","isOdd":{{(isOdd ?? digit % 2 != 0 ? "true" : "false")}}}"""));
+        Round.OnDoubleUpReply(Data($$"""{"dupWinNumber":"{{digit}}","isOdd":{{(isOdd ?? digit % 2 != 0 ? "true" : "false")}}}"""));
 
     /// <summary>Places <paramref name="symbols"/> at the current stake and runs the reveal to its end.</summary>
     public void PlayRound(string symbols)
     {
-        Round.UpdateDealButton();
+        Round.DealAction();
+        Assert.Equal(MachineState.AwaitingResult, Round.State);
         ReplyPlaceBet(symbols);
         Step(FourReelReveal.EndSeconds + Frame);
     }

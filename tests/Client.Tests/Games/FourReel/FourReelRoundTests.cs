@@ -11,11 +11,11 @@ public class FourReelRoundTests
     public void The_first_press_stakes_five_and_starts_no_repeat_later_presses_add_one_and_repeat()
     {
         var f = Betting();
-        f.Round.UpdateBetButton();
+        f.Round.BetAction(0);
         Assert.Equal((5, 995.0), (f.Round.Stake, f.Host.Balance));
         Assert.False(f.Round.BetRepeating);
         Assert.Equal(2500, f.Round.RowAmounts[0]);
-        f.Round.UpdateBetButton();
+        f.Round.BetAction(0);
         Assert.Equal(6, f.Round.Stake);
         Assert.True(f.Round.BetRepeating);
         f.Step(0.1 + Frame / 2);
@@ -25,22 +25,22 @@ public class FourReelRoundTests
         f.Round.StopBetRepeat();
         f.Step(1);
         Assert.Equal((10, 990.0), (f.Round.Stake, f.Host.Balance));
-        Assert.Equal("strMsg002", f.Round.MessageKey);
+        Assert.Equal("strMsg002", f.Round.Message.Key);
     }
 
     [Fact]
     public void A_stake_of_1000_reached_by_the_repeat_deals_at_once()
     {
         var f = Betting(wallet: 5000, stake: "");
-        f.Round.UpdateBetButton();
-        f.Round.UpdateBetButton();
-        f.Step(120);
+        f.Round.BetAction(0);
+        f.Round.BetAction(0);
+        f.Step(100);   // 994 ticks of 0.1 s, and not yet the reply's time-out
         Assert.Equal(1000, f.Round.Stake);
         Assert.Equal(["GIANT_JECKPOT_PLACE_BET"], f.Names);
         Assert.Equal("1000", f.LastData.GetProperty("card_details").GetProperty("0").GetString());
         Assert.False(f.Round.BetRepeating);
         Assert.Equal(4000, f.Host.Balance);
-        f.Round.UpdateBetButton();   // betting has closed
+        f.Round.BetAction(0);   // betting has closed
         Assert.Equal(1000, f.Round.Stake);
     }
 
@@ -48,11 +48,11 @@ public class FourReelRoundTests
     public void A_first_press_below_five_closes_betting_without_a_message_and_the_deal_can_still_rebet()
     {
         var f = Betting(wallet: 4.5, stake: "3");
-        f.Round.UpdateBetButton();
-        Assert.False(f.Round.BettingOpen);
-        Assert.Equal("strMsg002", f.Round.MessageKey);
+        f.Round.BetAction(0);
+        Assert.False(f.Round.Bets.BettingOpen);
+        Assert.Equal("strMsg002", f.Round.Message.Key);
         Assert.Equal(0, f.Round.Stake);   // the press cleared the last stake first
-        f.Round.UpdateDealButton();
+        f.Round.DealAction();
         Assert.Empty(f.Names);
     }
 
@@ -61,7 +61,7 @@ public class FourReelRoundTests
     {
         var f = Betting(wallet: 2, stake: "40");
         Assert.Equal(40 * 500, f.Round.RowAmounts[0]);
-        f.Round.UpdateBetButton();
+        f.Round.BetAction(0);
         Assert.Equal(0, f.Round.Stake);
         Assert.Equal(500, f.Round.RowAmounts[0]);
         Assert.Equal(2, f.Round.RowAmounts[14]);
@@ -74,7 +74,7 @@ public class FourReelRoundTests
     public void A_deal_without_a_bet_press_rebets_the_restored_stake(double wallet, string stake, bool sent)
     {
         var f = Betting(wallet, stake);
-        f.Round.UpdateDealButton();
+        f.Round.DealAction();
         Assert.Equal(sent, f.Names.Count == 1);
         if (sent)
         {
@@ -84,17 +84,31 @@ public class FourReelRoundTests
         }
         else
         {
-            Assert.Equal("strMsg016", f.Round.MessageKey);
+            Assert.Equal("strMsg016", f.Round.Message.Key);
             Assert.Equal(wallet, f.Host.Balance);
-            Assert.False(f.Round.Glows.IsFlagged(FourReelTexts.DealButton));
+            Assert.False(f.Round.Glow.IsFlagged(MachineRound.Controls.Deal));
         }
+    }
+
+    [Fact]
+    public void A_second_deal_after_a_failed_rebet_sends_nothing_and_a_bet_press_starts_afresh()
+    {
+        var f = Betting(wallet: 25, stake: "25");
+        f.Round.DealAction();
+        f.Round.DealAction();
+        Assert.Empty(f.Names);
+        Assert.Equal(25, f.Host.Balance);
+        f.Round.BetAction(0);
+        Assert.Equal((5, 20.0), (f.Round.Stake, f.Host.Balance));
+        f.Round.DealAction();
+        Assert.Equal("5", f.LastData.GetProperty("card_details").GetProperty("0").GetString());
     }
 
     [Fact]
     public void A_deal_with_no_stake_and_no_round_before_does_nothing()
     {
         var f = Betting();
-        f.Round.UpdateDealButton();
+        f.Round.DealAction();
         Assert.Empty(f.Names);
     }
 
@@ -102,9 +116,9 @@ public class FourReelRoundTests
     public void Reels_stop_at_two_two_and_a_half_three_and_three_and_a_half_seconds()
     {
         var f = Betting(stake: "10");
-        f.Round.UpdateDealButton();
+        f.Round.DealAction();
         f.ReplyPlaceBet("6613");
-        Assert.Equal("strMsg004", f.Round.MessageKey);
+        Assert.Equal("strMsg004", f.Round.Message.Key);
         Assert.True(f.Round.Lit.Handle);
         f.Step(0.3);
         Assert.False(f.Round.Lit.Handle);
@@ -121,9 +135,9 @@ public class FourReelRoundTests
             Assert.True(reel == 3 || f.Round.IsSpinning(reel + 1));
         }
         Assert.Equal([6, 6, 1, 3], f.Round.Reels);
-        Assert.Equal(FourReelPhase.Offer, f.Round.Phase);
+        Assert.Equal(MachineState.Offer, f.Round.State);
         Assert.Equal(50, f.Round.WinMeter);
-        Assert.Equal("strMsg045", f.Round.MessageKey);
+        Assert.Equal("strMsg045", f.Round.Message.Key);
     }
 
     [Fact]
@@ -131,9 +145,9 @@ public class FourReelRoundTests
     {
         var f = Betting(stake: "10");
         f.PlayRound("1234");
-        Assert.Equal(FourReelPhase.Betting, f.Round.Phase);
-        Assert.Equal("strMsg007", f.Round.MessageKey);
-        f.Round.UpdateDealButton();
+        Assert.Equal(MachineState.Betting, f.Round.State);
+        Assert.Equal("strMsg007", f.Round.Message.Key);
+        f.Round.DealAction();
         Assert.Equal(2, f.Names.Count);
         Assert.Equal(980, f.Host.Balance);
     }
@@ -150,7 +164,7 @@ public class FourReelRoundTests
         f.PlayRound(symbols);
         Assert.Equal(win, f.Round.WinMeter);
         Assert.Equal(atOnce, f.Names[^1] == "GIANT_JECKPOT_CLAIM");
-        Assert.Equal(atOnce ? FourReelPhase.TakePending : FourReelPhase.Offer, f.Round.Phase);
+        Assert.Equal(atOnce ? MachineState.TakePending : MachineState.Offer, f.Round.State);
     }
 
     [Fact]
@@ -176,8 +190,8 @@ public class FourReelRoundTests
         var seen = new HashSet<int>();
         for (int i = 0; i < 4; i++) { f.Step(0.3); seen.Add(f.Round.Lit.PayRow); }
         Assert.Equal(new HashSet<int> { row, -1 }, seen);
-        f.Round.UpdateTakeButton();
-        f.Round.TakeSuccessfully();
+        f.Round.TakeAction();
+        f.Round.OnClaimReply();
         f.Step(1);
         Assert.Equal(-1, f.Round.Lit.PayRow);
     }
@@ -187,26 +201,26 @@ public class FourReelRoundTests
     {
         var f = Betting(stake: "10");
         f.PlayRound("6613");
-        f.Round.UpdateOddButton();
+        f.Round.Choose(DoubleUpChoice.Odd);
         Assert.Equal("""{"en":"GIANT_JECKPOT_ODD_EVEN","data":{"ticket_id":"T2","type":"1"}}""", f.Host.Sent[^1].Json);
-        Assert.Equal(OddEvenChoice.Odd, f.Round.Lit.Choice);
-        f.Round.UpdateEvenButton();   // offers closed: no second request
+        Assert.Equal(DoubleUpChoice.Odd, f.Round.Lit.Choice);
+        f.Round.Choose(DoubleUpChoice.Even);   // offers closed: no second request
         Assert.Equal(2, f.Names.Count);
         f.ReplyOddEven(7, isOdd: false);
-        Assert.Equal("strMsg044", f.Round.MessageKey);
+        Assert.Equal("strMsg044", f.Round.Message.Key);
         f.Step(2.5 - 2 * Frame);
         Assert.Equal(50, f.Round.WinMeter);   // not settled yet
         f.Step(3 * Frame);
         Assert.Equal(100, f.Round.WinMeter);
         Assert.Equal(100, f.Round.RowAmounts[FourReelPayTable.RowOf(FourReelPay.TwoCherries)]);
         Assert.Equal((1, 101), (f.Round.Stars, f.Round.Bonus));
-        Assert.Equal("strMsg013", f.Round.MessageKey);
-        Assert.Equal(FourReelPhase.Offer, f.Round.Phase);
+        Assert.Equal("strMsg013", f.Round.Message.Key);
+        Assert.Equal(MachineState.Offer, f.Round.State);
 
-        f.Round.UpdateEvenButton();
+        f.Round.Choose(DoubleUpChoice.Even);
         Assert.Equal("2", f.LastData.GetProperty("type").GetString());
         f.ReplyOddEven(0, isOdd: true);
-        Assert.Equal("strMsg043", f.Round.MessageKey);
+        Assert.Equal("strMsg043", f.Round.Message.Key);
         f.Step(2.6);
         Assert.Equal(200, f.Round.WinMeter);   // 0 is even
     }
@@ -216,7 +230,7 @@ public class FourReelRoundTests
     {
         var f = Betting(stake: "10");
         f.PlayRound("6613");
-        f.Round.UpdateOddButton();
+        f.Round.Choose(DoubleUpChoice.Odd);
         f.ReplyOddEven(3);
         Assert.True(f.Round.NumberReelTurning);
         f.Step(NumberReel.TurnSeconds + Frame);
@@ -233,17 +247,17 @@ public class FourReelRoundTests
         var f = new FourReelFixture(Join(stake: "10", stars: 3, bonus: 150));
         f.PlayRound("0066");
         Assert.Equal(100, f.Round.LogoBoxAmount);
-        f.Round.UpdateEvenButton();
+        f.Round.Choose(DoubleUpChoice.Even);
         f.ReplyOddEven(5);
         f.Step(2.6);
-        Assert.Equal(FourReelPhase.Betting, f.Round.Phase);
+        Assert.Equal(MachineState.Betting, f.Round.State);
         Assert.Equal((0, 0, 2, 151), (f.Round.WinMeter, f.Round.LogoBoxAmount, f.Round.Stars, f.Round.Bonus));
         Assert.Equal(2, f.Round.Lit.LogoLamps);   // steady by the combination
-        Assert.Equal("strMsg040", f.Round.MessageKey);
+        Assert.Equal("strMsg040", f.Round.Message.Key);
         var phases = new HashSet<bool>();
         for (int i = 0; i < 4; i++) { f.Step(0.3); phases.Add(f.Round.Lit.StarsOn); }
         Assert.Equal(2, phases.Count);
-        f.Round.UpdateDealButton();   // betting again: the stake is rebet
+        f.Round.DealAction();   // betting again: the stake is rebet
         Assert.Equal("GIANT_JECKPOT_PLACE_BET", f.Names[^1]);
     }
 
@@ -253,14 +267,14 @@ public class FourReelRoundTests
         var f = new FourReelFixture(Join(wallet: 1000, stake: "5", stars: 10, bonus: 250));
         f.PlayRound("6230");   // one cherry: 10
         double before = f.Host.Balance;
-        f.Round.UpdateOddButton();
+        f.Round.Choose(DoubleUpChoice.Odd);
         Assert.Equal(251, f.Round.Bonus);
         int sent = f.Names.Count;
         f.ReplyOddEven(9);
         f.Step(2.5 + Frame);
         Assert.Equal((20, 11), (f.Round.WinMeter, f.Round.Stars));
-        Assert.Equal(FourReelPhase.BonusPaying, f.Round.Phase);
-        Assert.False(f.Round.Offered);
+        Assert.Equal(MachineState.BonusPaying, f.Round.State);
+        Assert.False(f.Round.TakeOffered);
         var bonusShown = new List<string>();
         for (int i = 0; i < 40 && f.Round.BonusPaying; i++) { f.Step(0.1); bonusShown.Add(f.Round.BonusText); }
         Assert.Equal(["141", "131", "121", "111", "101", "91", "81", "71", "61", "51", "41", "31", "21", "10", "9", "8", "7", "6", "5", "4", "3", "2", "1", ""], bonusShown);
@@ -268,7 +282,7 @@ public class FourReelRoundTests
         Assert.Equal(before + 251, f.Round.ShownBalance);
         Assert.Equal(sent, f.Names.Count);   // the bonus is the client's own: no request
         Assert.Equal((0, 0), (f.Round.Stars, f.Round.Bonus));
-        Assert.Equal(FourReelPhase.Offer, f.Round.Phase);
+        Assert.Equal(MachineState.Offer, f.Round.State);
         Assert.Equal(20, f.Round.WinMeter);
     }
 
@@ -277,20 +291,20 @@ public class FourReelRoundTests
     {
         var f = new FourReelFixture(Join(wallet: 100000, stake: "500", stars: 10));
         f.PlayRound("1112");   // three bars: 10000 ... doubled to 20000: offered
-        f.Round.UpdateOddButton();
+        f.Round.Choose(DoubleUpChoice.Odd);
         f.ReplyOddEven(1);
         f.Step(2.6);
         for (int i = 0; i < 40 && f.Round.BonusPaying; i++) f.Step(0.1);
-        Assert.Equal(FourReelPhase.Offer, f.Round.Phase);
+        Assert.Equal(MachineState.Offer, f.Round.State);
         for (int i = 0; i < 3; i++)
         {
-            f.Round.UpdateEvenButton();
+            f.Round.Choose(DoubleUpChoice.Even);
             f.ReplyOddEven(2);
             f.Step(2.6);
         }
         Assert.Equal(160000, f.Round.WinMeter);
         Assert.Equal("GIANT_JECKPOT_CLAIM", f.Names[^1]);
-        Assert.Equal(FourReelPhase.TakePending, f.Round.Phase);
+        Assert.Equal(MachineState.TakePending, f.Round.State);
     }
 
     [Fact]
@@ -299,20 +313,20 @@ public class FourReelRoundTests
         var f = Betting(wallet: 100000, stake: "1000");
         f.PlayRound("6666");   // four cherries at 1000
         Assert.Equal(25000, f.Round.WinMeter);
-        f.Round.UpdateTakeButton();
+        f.Round.TakeAction();
         Assert.Equal("""{"en":"GIANT_JECKPOT_CLAIM","data":{"ticket_id":"T2"}}""", f.Host.Sent[^1].Json);
-        Assert.True(f.Round.Lit.TakeSteady);
+        Assert.True(f.Round.SteadyTake);
         // the server paid the win by its wallet push before the claim reply
         double paid = f.Host.Balance + 25000;
         f.Host.ServerSetsBalance(paid);
         double shownBefore = f.Round.ShownBalance;
-        f.Round.TakeSuccessfully();
+        f.Round.OnClaimReply();
         Assert.Equal(shownBefore, f.Round.ShownBalance);
-        Assert.Equal("strMsg013", f.Round.MessageKey);
+        Assert.Equal("strMsg013", f.Round.Message.Key);
         int row = FourReelPayTable.RowOf(FourReelPay.FourCherries);
         var rows = new List<int>();
         var balances = new List<double>();
-        while (f.Round.Phase == FourReelPhase.Counting) { f.Step(0.1); rows.Add(f.Round.RowAmounts[row]); balances.Add(f.Round.ShownBalance); }
+        while (f.Round.State == MachineState.Counting) { f.Step(0.1); rows.Add(f.Round.RowAmounts[row]); balances.Add(f.Round.ShownBalance); }
         Assert.Equal(39, rows.Count);
         Assert.Equal(new[] { 14000, 13000, 12000 }, rows.Take(3));
         Assert.Equal(new[] { 2000, 900, 800 }, rows.Skip(12).Take(3));
@@ -321,10 +335,10 @@ public class FourReelRoundTests
         Assert.Equal(paid - 14000, balances[0]);
         Assert.Equal(paid, f.Host.Balance);
         Assert.Equal(paid, f.Round.ShownBalance);
-        Assert.Equal("strMsg002", f.Round.MessageKey);
-        Assert.Equal(FourReelPhase.Betting, f.Round.Phase);
-        Assert.False(f.Round.Lit.TakeSteady);
-        f.Round.UpdateDealButton();
+        Assert.Equal("strMsg002", f.Round.Message.Key);
+        Assert.Equal(MachineState.Betting, f.Round.State);
+        Assert.False(f.Round.SteadyTake);
+        f.Round.DealAction();
         Assert.Equal("GIANT_JECKPOT_PLACE_BET", f.Names[^1]);
     }
 
@@ -333,7 +347,7 @@ public class FourReelRoundTests
     {
         var f = Betting(stake: "10");
         f.PlayRound("6613");
-        f.Round.TakeSuccessfully();
-        Assert.Equal((FourReelPhase.Offer, 50, 990.0), (f.Round.Phase, f.Round.WinMeter, f.Host.Balance));
+        f.Round.OnClaimReply();
+        Assert.Equal((MachineState.Offer, 50, 990.0), (f.Round.State, f.Round.WinMeter, f.Host.Balance));
     }
 }

@@ -1,9 +1,8 @@
 namespace Arcade.Client;
 
 /// <summary>
-/// The eleven stars and the double-up bonus of the four-reel slot: each won double-up lights a
-/// star, each lost one puts one out, the eleventh star pays the bonus, and every try raises the
-/// bonus. Pure; safe on any thread.
+/// The four-reel slot's double-up counts beyond the frame's star meter: the restored star count
+/// kept within the eleven, and the double-up bonus that every try raises. Pure; safe on any thread.
 /// </summary>
 #if ARCADE_LOCAL_SERVER
 // the local server links this file; its copy stays internal so the client's public type does not clash with it
@@ -22,15 +21,6 @@ static class DoubleUpStars
 
     /// <summary>A star count from the join data, kept within 0 to <see cref="Top"/>.</summary>
     public static int Clamp(int stars) => Math.Clamp(stars, 0, Top);
-
-    /// <summary>The star count after a won double-up: one more, up to <see cref="Top"/>.</summary>
-    public static int AfterWin(int stars) => stars < Top ? Math.Max(0, stars) + 1 : Top;
-
-    /// <summary>The star count after a lost double-up: one fewer, down to 0.</summary>
-    public static int AfterLoss(int stars) => stars > 0 ? Math.Min(stars, Top) - 1 : 0;
-
-    /// <summary>Whether a star count pays the bonus.</summary>
-    public static bool PaysBonus(int stars) => stars >= Top;
 
     /// <summary>
     /// The bonus after one more double-up try: 0 (not started) becomes <see cref="FirstBonus"/>,

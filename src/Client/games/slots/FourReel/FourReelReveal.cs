@@ -31,13 +31,3 @@ public static class FourReelReveal
     /// <summary>Whether the handle lamp is lit <paramref name="elapsed"/> seconds after the reply.</summary>
     public static bool HandleLampLit(double elapsed) => elapsed >= 0 && elapsed < HandleLampSeconds - 1e-9;
 }
-
-/// <summary>The amount at which a win is taken without asking. Pure.</summary>
-public static class FourReelAutoTake
-{
-    /// <summary>The smallest win taken at once (a win above 99999).</summary>
-    public const int Threshold = 100000;
-
-    /// <summary>Whether a win of <paramref name="win"/> is taken at once instead of offered.</summary>
-    public static bool TakesAtOnce(long win) => win >= Threshold;
-}

@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Text.Json;
+using Arcade.Engine;
 
 namespace Arcade.Client;
 
@@ -6,23 +8,20 @@ public sealed partial class FourReelRound
 {
     private const string SettleDelay = "SettleDelay";
     private const string StarBlink = "StarBlink";
-    private const string BonusPayout = "Timer_DupBonus_Tick";
 
-    private readonly Action _bonusTick;
-    private OddEvenChoice _choice;
-    private bool _awaitingChoiceReply;
-    private bool _settleDue;
+    private readonly Action _settle;
+    private bool _settleDue, _pendingWon;
     private float _turnFrom = NumberReel.DigitAngles[0], _turnTo = NumberReel.DigitAngles[0];
     private double _turnStart = double.NaN;
 
     /// <summary>The last double-up digit (0 to 9).</summary>
     public int DoubleUpDigit { get; private set; }
     /// <summary>Lit stars (0 to 11).</summary>
-    public int Stars { get; private set; }
-    /// <summary>The double-up bonus; 0 before the first try after a payout.</summary>
-    public int Bonus { get; private set; }
+    public int Stars => Series.Stars.Count;
     /// <summary>What the bonus box shows: "0" at the start, the bonus, or nothing after a payout.</summary>
     public string BonusText { get; private set; } = "0";
+    /// <summary>True while the bonus counts into the balance.</summary>
+    public bool BonusPaying => BonusCountUp.IsRunning;
 
     /// <summary>The number reel's angle now (turning onto the drawn digit after a reply).</summary>
     public float NumberReelAngle => NumberReelTurning
@@ -32,65 +31,75 @@ public sealed partial class FourReelRound
     /// <summary>True while the number reel turns onto the drawn digit.</summary>
     public bool NumberReelTurning => !double.IsNaN(_turnStart) && Scheduler.GameNow - _turnStart < NumberReel.TurnSeconds;
 
-    /// <summary>The odd action ("OddButton"; B, O, 1, 3, 5, 7, 9).</summary>
-    public void UpdateOddButton() => Choose(OddEvenChoice.Odd, _oddOffered);
-
-    /// <summary>The even action ("EvenButton"; S, E, 0, 2, 4, 6, 8).</summary>
-    public void UpdateEvenButton() => Choose(OddEvenChoice.Even, _evenOffered);
-
-    private void Choose(OddEvenChoice choice, bool offered)
+    /// <inheritdoc/>
+    public override void Choose(DoubleUpChoice choice)
     {
-        if (!offered || WinMeter <= 0) return;
-        CloseOffers();
-        Lit.Choice = choice;
-        Lit.TakeSteady = false;
-        _choice = choice;
-        Bonus = DoubleUpStars.AdvanceBonus(Bonus);
-        BonusText = Bonus.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        _awaitingChoiceReply = true;
-        Phase = FourReelPhase.DoubleUp;
-        _host.Send(SocketEventManager.GIANT_JECKPOT_ODD_EVEN(Ticket, NumberReel.RequestType(choice)));
-    }
-
-    /// <summary>The odd/even reply: the drawn digit turns the number reel; the choice settles by its parity 2.5 s later, once the reel stands.</summary>
-    public void OddAndEvenBetResponce(JsonElement data)
-    {
-        if (!_awaitingChoiceReply) { _host.Warn(Prefix + "ODD_EVEN: no choice is waiting; dropped"); return; }
-        if (!GameJson.TryText(data, "dupWinNumber", out var text) || text.Length != 1 || text[0] is < '0' or > '9')
+        if (State == MachineState.Offer && ChoicesOffered && Series.Meter > 0 && choice is DoubleUpChoice.Odd or DoubleUpChoice.Even)
         {
-            _host.Warn(Prefix + "ODD_EVEN: \"dupWinNumber\" is not one digit; dropped");
-            return;
+            Lit.Choice = choice;
+            Bonus = DoubleUpStars.AdvanceBonus(Bonus);
+            BonusText = Bonus.ToString(CultureInfo.InvariantCulture);
+            base.Choose(choice);
         }
-        _awaitingChoiceReply = false;
-        DoubleUpDigit = text[0] - '0';
-        // "isOdd" only picks the message; without it the digit tells
-        bool odd = GameJson.TryBool(data, "isOdd", out var isOdd) ? isOdd : DoubleUpDigit % 2 != 0;
-        _message.Show(NumberReel.ReplyMessage(odd));
-        Scheduler.Start(SettleDelay, NumberReel.SettleDelaySeconds, () => _settleDue = true);
-        TurnNumberReel(DoubleUpDigit);
-        _host.Audio.Play(FourReelSounds.DoubleUp);
     }
 
-    private void TurnNumberReel(int digit)
+    private static bool TryDigit(JsonElement data, out int digit)
     {
-        _turnFrom = NumberReelAngle;
-        _turnTo = NumberReel.AngleOf(digit) ?? _turnTo;
-        _turnStart = Scheduler.GameNow;
+        digit = 0;
+        if (!GameJson.TryText(data, "dupWinNumber", out var text) || text.Length != 1 || text[0] is < '0' or > '9') return false;
+        digit = text[0] - '0';
+        return true;
     }
+
+    /// <inheritdoc/>
+    protected override bool TryReadDoubleUp(JsonElement data, out bool won, out int factor)
+    {
+        factor = 2;
+        won = false;
+        if (!TryDigit(data, out int digit))
+        {
+            Warn("\"dupWinNumber\" is not one digit");
+            return false;
+        }
+        // the digit's parity decides; "isOdd" only picks the message
+        won = NumberReel.Wins(LastChoice, digit);
+        DoubleUpDigit = digit;
+        return true;
+    }
+
+    /// <inheritdoc/>
+    protected override void ShowDoubleUp(JsonElement data, bool won, int factor)
+    {
+        bool odd = GameJson.TryBool(data, "isOdd", out var isOdd) ? isOdd : DoubleUpDigit % 2 != 0;
+        Message.Show(NumberReel.ReplyMessage(odd));
+        _pendingWon = won;
+        Scheduler.Start(SettleDelay, NumberReel.SettleDelaySeconds, _settle);
+        _turnFrom = NumberReelAngle;
+        _turnTo = NumberReel.AngleOf(DoubleUpDigit) ?? _turnTo;
+        _turnStart = Scheduler.GameNow;
+        Play(SoundClips.Countdown);
+    }
+
+    private void SettleDue() => _settleDue = true;
 
     private void ShowNumber(int digit)
     {
+        DoubleUpDigit = digit;
         _turnTo = NumberReel.AngleOf(digit) ?? _turnTo;
         _turnStart = double.NaN;
     }
 
-    /// <summary>The per-frame settle check: once the delay has passed and the number reel stands, the choice is settled.</summary>
+    /// <summary>The per-frame settle check: once the delay has passed and the number reel stands, the choice settles.</summary>
     public void SettleCheck()
     {
         if (!_settleDue || NumberReelTurning) return;
         _settleDue = false;
-        if (NumberReel.Wins(_choice, DoubleUpDigit)) DoubleUpWon();
-        else DoubleUpLost();
+        bool won = _pendingWon;
+        SettleDoubleUp(won, 2);
+        if (!won) return;
+        WriteWinningRow(Series.Meter);
+        RestartStarBlink();
+        Message.Show(FourReelTexts.DoubleUpWon);
     }
 
     private void CancelSettle()
@@ -99,88 +108,32 @@ public sealed partial class FourReelRound
         Scheduler.Cancel(SettleDelay);
     }
 
-    private void DoubleUpWon()
-    {
-        int row = FourReelPayTable.RowOf(Pay);
-        int shown = row >= 0 ? _rows[row] : FourReelPayTable.IsLogoWin(Pay) ? LogoBoxAmount : WinMeter;
-        WinMeter = (int)Math.Min(int.MaxValue, 2L * shown);
-        WriteWinningRow();
-        if (Stars < DoubleUpStars.Top) Stars = DoubleUpStars.AfterWin(Stars);
-        RestartStarBlink();
-        if (DoubleUpStars.PaysBonus(Stars))
-        {
-            Phase = FourReelPhase.BonusPaying;
-            Scheduler.Start(BonusPayout, TakeCascade.TickSeconds, _bonusTick, TakeCascade.TickSeconds);
-        }
-        else OfferOrTake();
-        _message.Show(FourReelTexts.DoubleUpWon);
-        _host.Audio.Play(FourReelSounds.Win);
-    }
-
-    private void OfferOrTake()
-    {
-        if (FourReelAutoTake.TakesAtOnce(WinMeter))
-        {
-            _takeOffered = true;
-            UpdateTakeButton();
-        }
-        else Offer();
-    }
-
-    private void DoubleUpLost()
+    /// <inheritdoc/>
+    protected override void DoubleUpLost()
     {
         Scheduler.Cancel(StarBlink);
         StopLogoBlink();
-        WinMeter = 0;
-        WriteWinningRow();
-        if (FourReelPayTable.IsLogoWin(Pay)) LogoBoxAmount = 0;
+        WriteWinningRow(0);
         StopPayBlink(keepLampsAsResult: true);
-        Lit.Choice = OddEvenChoice.None;
-        if (Stars > 0)
-        {
-            Stars = DoubleUpStars.AfterLoss(Stars);
-            RestartStarBlink();
-        }
-        RoundReset();
-        _message.Show(FourReelTexts.DoubleUpLost);
-        _host.Audio.Play(FourReelSounds.Lose);
-    }
-
-    /// <summary>Writes the win meter into the winning row's text (or the logo box for a logo win).</summary>
-    private void WriteWinningRow()
-    {
-        int row = FourReelPayTable.RowOf(Pay);
-        if (row >= 0) _rows[row] = WinMeter;
-        else if (FourReelPayTable.IsLogoWin(Pay) || _stuckWin) LogoBoxAmount = WinMeter;
+        Lit.Choice = null;
+        if (Stars > 0) RestartStarBlink();
+        base.DoubleUpLost();
     }
 
     private void RestartStarBlink()
     {
         Lit.StarsOn = true;
-        if (Stars > 0) Scheduler.Start(StarBlink, GlowSeconds, () => Lit.StarsOn = !Lit.StarsOn, GlowSeconds);
+        if (Stars > 0) Scheduler.Start(StarBlink, BlinkSeconds, () => Lit.StarsOn = !Lit.StarsOn, BlinkSeconds);
         else Scheduler.Cancel(StarBlink);
     }
 
-    private void BonusTick()
+    /// <inheritdoc/>
+    protected override void BonusPaid()
     {
-        foreach (var step in TakeCascade.Tick(Bonus))
-        {
-            Bonus -= step;
-            _host.Balance += step;
-            _host.Audio.Play(FourReelSounds.Take);
-        }
-        BonusText = Bonus.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        ShowBalance();
-        if (Bonus > 0) return;
         Scheduler.Cancel(StarBlink);
-        Scheduler.Cancel(BonusPayout);
-        Bonus = 0;
-        BonusText = "";
-        Stars = 0;
         Lit.StarsOn = true;
-        OfferOrTake();
+        BonusText = "";
+        ShowBalance();
+        base.BonusPaid();
     }
-
-    /// <summary>True while the bonus counts into the balance.</summary>
-    public bool BonusPaying => Scheduler.IsRunning(BonusPayout);
 }

@@ -156,11 +156,11 @@ public sealed partial class FourReelSlotScreen
         Sprite(root, "MessageBar", new Vec2(508, 630), new Vec2(984, 44), ArtKeys.PanelDark, 1);
         _message = Label(root, "msgText", "", new Vec2(508, 628), 24, Ivory, 2);
         _message.Size = new Vec2(950, 40);
-        Button(root, FourReelTexts.BetButton, FourReelTexts.Bet, new Vec2(108, 684), ArtKeys.ButtonGold);
-        Button(root, FourReelTexts.DealButton, FourReelTexts.Deal, new Vec2(300, 684), ArtKeys.ButtonGreen);
-        Button(root, FourReelTexts.OddButton, FourReelTexts.Odd, new Vec2(492, 684), ArtKeys.ButtonRed);
-        Button(root, FourReelTexts.EvenButton, FourReelTexts.Even, new Vec2(684, 684), ArtKeys.ButtonBlue);
-        Button(root, FourReelTexts.TakeButton, FourReelTexts.Take, new Vec2(876, 684), ArtKeys.ButtonGold);
+        Button(root, MachineRound.Controls.Bet, FourReelTexts.Bet, new Vec2(108, 684), ArtKeys.ButtonGold);
+        Button(root, MachineRound.Controls.Deal, FourReelTexts.Deal, new Vec2(300, 684), ArtKeys.ButtonGreen);
+        Button(root, MachineRound.Controls.Odd, FourReelTexts.Odd, new Vec2(492, 684), ArtKeys.ButtonRed);
+        Button(root, MachineRound.Controls.Even, FourReelTexts.Even, new Vec2(684, 684), ArtKeys.ButtonBlue);
+        Button(root, MachineRound.Controls.Take, FourReelTexts.Take, new Vec2(876, 684), ArtKeys.ButtonGold);
         Button(root, FourReelTexts.ExitButton, FourReelTexts.Exit, new Vec2(1175, 684), ArtKeys.ButtonRed);
     }
 
@@ -169,10 +169,9 @@ public sealed partial class FourReelSlotScreen
         var size = new Vec2(176, 56);
         var glow = Sprite(root, name + "Glow", pos, size + new Vec2(120, 80), ArtKeys.Glow, 2);
         glow.Color = new Color(255, 220, 110, 255);
-        var button = Sprite(root, name, pos, size, face, 3);
-        button.GameObject.AddComponent<BoxCollider>(b => b.Size = size);
-        var label = Label(button.GameObject, "label", DefaultLabel(labelKey), pos, 26, Ivory, 4, "sans-bold");
-        label.Size = size;
+        var label = GameSceneParts.Button(root, name, labelKey, DefaultLabel(labelKey), pos, size, face, face, 26, Ivory).Label;
+        label.Font = "sans-bold";
+        label.Outline = Outline;
         var rim = Sprite(root, name + "Rim", pos, size + new Vec2(16, 14), ArtKeys.FrameGold, 4);
         _buttons[name] = (glow, rim, label, labelKey);
     }
@@ -187,30 +186,23 @@ public sealed partial class FourReelSlotScreen
         _ => "EXIT",
     };
 
-    private static SpriteRenderer Sprite(GameObject parent, string name, Vec2 pos, Vec2 size, string key, int layer)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.WorldPosition = pos;
-        return go.AddComponent<SpriteRenderer>(r => { r.Sprite = key; r.Size = size; r.Layer = layer; });
-    }
+    private static SpriteRenderer Sprite(GameObject parent, string name, Vec2 pos, Vec2 size, string key, int layer) =>
+        GameSceneParts.Sprite(parent, name, pos, size, key, layer);
 
     private static void Shape(GameObject parent, string name, Vec2 pos, Vec2 size, Color color, int layer)
     {
         var go = new GameObject(name, parent);
-        go.Transform.WorldPosition = pos;
+        go.Transform.LocalPosition = pos;
         go.AddComponent<ShapeRenderer>(r => { r.Size = size; r.Color = color; r.Layer = layer; });
     }
 
     private static TextRenderer Label(GameObject parent, string name, string text, Vec2 pos, float size, Color color, int layer, string? font = null)
     {
-        var go = new GameObject(name, parent);
-        go.Transform.WorldPosition = pos;
-        return go.AddComponent<TextRenderer>(t =>
-        {
-            t.Text = text; t.FontSize = size; t.Color = color; t.Layer = layer; t.Font = font;
-            t.Size = new Vec2(Math.Max(120, size * 8), size * 1.6f);
-            t.Outline = Outline;
-        });
+        var t = GameSceneParts.Text(parent, name, text, pos, size, color, layer);
+        t.Font = font;
+        t.Size = new Vec2(Math.Max(120, size * 8), size * 1.6f);
+        t.Outline = Outline;
+        return t;
     }
 
     // ---- language ---------------------------------------------------------------------------
@@ -230,12 +222,15 @@ public sealed partial class FourReelSlotScreen
 
     // ---- per-frame look ----------------------------------------------------------------------
 
-    private void Refresh()
+    /// <inheritdoc/>
+    protected override void Refresh()
     {
-        var r = Round;
+        // the settle check comes after the pointer and the keys of the frame
+        Slot.SettleCheck();
+        var r = Slot;
         if (r.ShownBalance != _balanceShown) { _balanceShown = r.ShownBalance; _balance.Text = r.ShownBalance.ToString("F2", CultureInfo.InvariantCulture); }
         if (r.Stake != _stakeShown) { _stakeShown = r.Stake; _stake.Text = Number(r.Stake); }
-        if (!ReferenceEquals(r.Message, _messageShown)) { _messageShown = r.Message; _message.Text = r.Message; }
+        if (!ReferenceEquals(r.Message.Text, _messageShown)) { _messageShown = r.Message.Text; _message.Text = _messageShown; }
         if (!ReferenceEquals(r.BonusText, _bonusShown)) { _bonusShown = r.BonusText; _bonus.Text = r.BonusText; }
         if (r.LogoBoxAmount != _logoShown) { _logoShown = r.LogoBoxAmount; _logoAmount.Text = Number(r.LogoBoxAmount); }
         for (int row = 0; row < _rowTexts.Length; row++)
@@ -257,10 +252,9 @@ public sealed partial class FourReelSlotScreen
         ShowNumberReel();
         foreach (var (name, (glow, rim, _, _)) in _buttons)
         {
-            bool lit = r.Glows.IsLit(name)
-                || (name == FourReelTexts.OddButton && r.Lit.Choice == OddEvenChoice.Odd)
-                || (name == FourReelTexts.EvenButton && r.Lit.Choice == OddEvenChoice.Even)
-                || (name == FourReelTexts.TakeButton && r.Lit.TakeSteady);
+            bool lit = r.IsGlowing(name)
+                || (name == MachineRound.Controls.Odd && r.Lit.Choice == DoubleUpChoice.Odd)
+                || (name == MachineRound.Controls.Even && r.Lit.Choice == DoubleUpChoice.Even);
             glow.Enabled = lit;
             rim.Enabled = lit;
         }
@@ -270,7 +264,7 @@ public sealed partial class FourReelSlotScreen
 
     private void ShowReel(int reel)
     {
-        var r = Round;
+        var r = Slot;
         float x = ReelX[reel];
         bool spinning = r.IsSpinning(reel);
         var strips = _strips[reel];
@@ -304,7 +298,7 @@ public sealed partial class FourReelSlotScreen
     private void ShowNumberReel()
     {
         // digit d sits d cells below the strip's top; the window's centre shows the reel's position
-        double position = NumberReel.PositionAt(Round.NumberReelAngle);
+        double position = NumberReel.PositionAt(Slot.NumberReelAngle);
         float height = DigitCell * 10;
         float top = NumberWindow.Y - DigitCell / 2 - (float)(position * DigitCell);
         if (top > NumberWindow.Y - NumberWindowSize.Y / 2) top -= height;

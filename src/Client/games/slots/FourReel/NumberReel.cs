@@ -1,16 +1,5 @@
 namespace Arcade.Client;
 
-/// <summary>The player's odd/even choice, by its request type.</summary>
-public enum OddEvenChoice
-{
-    /// <summary>No choice made.</summary>
-    None = 0,
-    /// <summary>Odd, sent as type "1".</summary>
-    Odd = 1,
-    /// <summary>Even, sent as type "2".</summary>
-    Even = 2,
-}
-
 /// <summary>
 /// The ten-digit number reel of the odd/even double-up: where each digit sits on the drum and how
 /// a choice is settled. Pure; safe on any thread.
@@ -32,14 +21,11 @@ public static class NumberReel
     /// <summary>The reel's angle for <paramref name="digit"/> (0 to 9); null for any other number.</summary>
     public static float? AngleOf(int digit) => digit is >= 0 and <= 9 ? DigitAngles[digit] : null;
 
-    /// <summary>The request type of a choice: "1" odd, "2" even.</summary>
-    public static string RequestType(OddEvenChoice choice) => choice == OddEvenChoice.Odd ? "1" : "2";
-
     /// <summary>Whether <paramref name="choice"/> wins on <paramref name="digit"/>: odd on an odd digit, even on an even one (0 is even).</summary>
-    public static bool Wins(OddEvenChoice choice, int digit) => choice switch
+    public static bool Wins(DoubleUpChoice choice, int digit) => choice switch
     {
-        OddEvenChoice.Odd => digit % 2 != 0,
-        OddEvenChoice.Even => digit % 2 == 0,
+        DoubleUpChoice.Odd => digit % 2 != 0,
+        DoubleUpChoice.Even => digit % 2 == 0,
         _ => false,
     };
 
