@@ -170,6 +170,17 @@ public static class GameDispatchers
         if (scenes.ActiveScene.Name != GameScenes.RevEredScene || scenes.IsLoadPending) scenes.LoadScene(GameScenes.RevEredScene);
     }
 
+    // The table is gone for good: nothing of it may be re-entered or restored by a later scene
+    // start (an offline tile visit would apply its round and wallet).
+    private static void LeaveTable(bool clearsLastCards)
+    {
+        SetTag("");
+        LoadLobby();
+        if (SocketEventReceiver.Instance is not { } router) return;
+        router.joinData = null;
+        if (clearsLastCards) router.ABlastFiveCards.Clear();
+    }
+
     /// <summary>The table family's steps; <paramref name="withTimer"/> adds the round clock push.</summary>
     public static Dictionary<string, Action<GameDispatcher.StepContext>> TableSteps(bool withTimer, bool clearsLastCards)
     {
@@ -192,9 +203,7 @@ public static class GameDispatchers
                 SetBalanceFrom(c, "Chips");
                 c.Table.OnCloseGame(c.DataElement);
                 if (!c.Table.isButtonClickExit) return;
-                SetTag("");
-                LoadLobby();
-                if (clearsLastCards) SocketEventReceiver.Instance?.ABlastFiveCards.Clear();
+                LeaveTable(clearsLastCards);
             },
         };
         if (withTimer) steps["GAME_TIMER_START"] = c => c.Table.OnTimer(c.DataElement);

@@ -105,7 +105,8 @@ public sealed class DispatcherTests
         Assert.Equal(lobby ? "" : "tag", h.Core.LastScene_name);
         Assert.Equal(lobby && prefix == "ANDAR_BAHAR_" ? 0 : 2, h.Router.ABlastFiveCards.Count);
         Assert.Equal(step == "PLACE_BET" ? 1 : 0, h.Session.ResponseSignals);
-        Assert.Equal("{}", h.Router.joinData!.ToJsonString()); // the keno join's, whatever the table did
+        // the keno join's while the table stays; a table that closes takes the kept join data with it
+        Assert.Equal(lobby ? null : "{}", h.Router.joinData?.ToJsonString());
     }
 
     [Fact]
