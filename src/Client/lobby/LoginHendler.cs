@@ -27,6 +27,9 @@ public sealed partial class LoginHendler : Component, IStartupScreen
     /// <summary>A login request that could not leave, or got no reply in time.</summary>
     public const string MsgNoServer = "Could Not Connect To Server";
 
+    /// <summary>A login reply that says success but whose member data cannot be read.</summary>
+    public const string MsgUnreadableReply = "Login failed: the server's reply could not be read.";
+
     /// <summary>Length of a login ID, in characters as typed.</summary>
     public const int LoginIdLength = 8;
     /// <summary>Period of the message line's and the login button's blink, in seconds.</summary>
@@ -253,16 +256,28 @@ public sealed partial class LoginHendler : Component, IStartupScreen
         yield return new WaitForSeconds((float)Math.Max(0, LoginTimeoutSeconds));
         if (seq != _loginSeq || !isLoginCall) yield break;
         Log.Warn("No reply to the login request in " + LoginTimeoutSeconds.ToString(CultureInfo.InvariantCulture) + " s");
-        EndPendingLogin();
+        // The request did leave, so its reply may still come: what was typed stays for it.
+        EndPendingLogin(forgetTyped: false);
         SetMessage(MsgNoServer);
         blinkMsg();
     }
 
-    private void EndPendingLogin()
+    /// <summary>
+    /// A success reply whose member data cannot be read: the login ends with a message and the
+    /// form stays as typed, ready for the next press.
+    /// </summary>
+    public void LoginReplyUnreadable()
+    {
+        EndPendingLogin();
+        SetMessage(MsgUnreadableReply);
+        blinkMsg();
+    }
+
+    private void EndPendingLogin(bool forgetTyped = true)
     {
         isLoginCall = false;
         flagCheckAuthButton = false;
-        _typedPass = "";
+        if (forgetTyped) _typedPass = "";
     }
 
     private void StartButtonBlink()

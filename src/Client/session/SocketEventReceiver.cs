@@ -322,7 +322,8 @@ public sealed partial class SocketEventReceiver : Component
         }
         catch (EventDataException)
         {
-            if (Login is { } l) l.isLoginCall = false;
+            // The player must learn the login did not go through; the reason stays in the log.
+            Login?.LoginReplyUnreadable();
             throw;
         }
 

@@ -236,6 +236,51 @@ public sealed class LoginScreenTests
         Assert.True(rig.Login.isLoginCall);
     }
 
+    [Fact]
+    public async Task A_reply_after_the_login_timeout_without_a_password_keeps_the_typed_one_for_the_re_login()
+    {
+        await using var rig = await LoginRig.StartAsync();
+        rig.Server.NoReply("AppLunchDetails");
+        rig.Fill("12345678", "secret");
+        rig.Press();
+        rig.PumpUntil(() => rig.LoginsReceived().Count == 1, "the login request");
+        rig.Game.StepSeconds(rig.Login.LoginTimeoutSeconds + 0.5);
+        Assert.False(rig.Login.isLoginCall);
+
+        await rig.Server.PushEventAsync("res", """{"en":"AppLunchDetails","err":false,"data":{"_id":"u1","user_name":"12345678","chips":5,"game_winning":0}}""");
+        rig.PumpUntil(() => rig.Router.uName == "12345678", "the late login reply");
+
+        Assert.Equal("secret", rig.Router.pWord);
+        Assert.True(rig.LobbyRoot.ActiveSelf);
+    }
+
+    // A success reply whose member data cannot be read is a failed login the player is told of;
+    // the form stays as typed and takes the next press.
+    [Theory]
+    [InlineData("""{"_id":"u1","user_name":"12345678","chips":5}""")]
+    [InlineData("""{"_id":"u1","user_name":"12345678","chips":1e400,"game_winning":0}""")]
+    [InlineData("""{"_id":"u1","user_name":"12345678","chips":"12,5","game_winning":0}""")]
+    [InlineData("\"welcome\"")]
+    public async Task A_success_reply_that_cannot_be_read_shows_a_failure_and_the_form_stays_usable(string data)
+    {
+        await using var rig = await LoginRig.StartAsync();
+        rig.Server.Reply("AppLunchDetails", "{\"en\":\"AppLunchDetails\",\"err\":false,\"data\":" + data + "}");
+        rig.Game.StepSeconds(3.5); // the start-up message's blink is over
+        rig.Fill("12345678", "secret");
+        rig.Press();
+        rig.PumpUntil(() => !rig.Login.isLoginCall, "the login reply");
+
+        Assert.Equal(LoginHendler.MsgUnreadableReply, rig.Login.resTxt!.Text);
+        Assert.True(GlobalData.isBlinkMsg);
+        Assert.True(rig.Login.LoginScreen!.ActiveSelf);
+        Assert.False(rig.LobbyRoot.ActiveSelf);
+        Assert.Equal(("12345678", "secret"), (rig.Login.Input_UserName!.Text, rig.Login.Input_Password!.Text));
+        Assert.True(rig.Login.Input_UserName.Interactable && rig.Login.Input_Password.Interactable);
+
+        rig.Press();
+        Assert.True(rig.Login.isLoginCall);
+    }
+
     [Theory]
     [InlineData(0.5, 0, ".50")]
     [InlineData(0, 0, ".00")]
