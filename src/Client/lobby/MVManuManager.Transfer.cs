@@ -82,6 +82,8 @@ public sealed partial class MVManuManager
         finally
         {
             ClearInputs();
+            // The next transfer starts with its target: typing must not land in the emptied amount.
+            if (DialogOpen) toMembIdField?.Focus();
         }
     }
 

@@ -165,6 +165,23 @@ public class LogoutAndKeysTests
         Assert.Equal("10", (string?)s.NextRequest("TRANSFER")["data"]!["amount"]);
     }
 
+    // After a send, valid or refused, the emptied form starts again at its target.
+    [Theory]
+    [InlineData("1234", "10")]
+    [InlineData("", "10")]
+    public async Task Enter_in_the_amount_hands_the_keyboard_back_to_the_target_field(string pin, string amount)
+    {
+        await using var s = await LobbyScene.StartAsync();
+        s.FillDialog("PLAYER02", pin, amount);
+        s.Lobby.amountField!.Focus();
+        s.Game.StepFrames(1);
+        s.SkipRequests();
+
+        s.Tap(Key.Enter);
+
+        Assert.Same(s.Lobby.toMembIdField, s.Game.Focus.Current);
+    }
+
     [Fact]
     public async Task Tab_cycles_the_dialog_inputs_the_login_inputs_and_the_lobby_default_button()
     {
