@@ -189,6 +189,12 @@ internal sealed class ServerConnection
                     await SendAsync("44" + ns + "," + err.ToJsonString()).ConfigureAwait(false);
                     return;
                 }
+                if (_server.RefuseConnect is { } refusal)
+                {
+                    Log("<- 40 refused");
+                    await SendAsync("44" + new JsonObject { ["message"] = refusal }.ToJsonString()).ConfigureAwait(false);
+                    return;
+                }
                 Log("<- 40 (namespace connect)");
                 _namespaceConnected = true;
                 _everConnected = true;

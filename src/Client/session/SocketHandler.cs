@@ -43,6 +43,9 @@ public sealed partial class SocketHandler : Component, ISessionStarter
     /// <summary>The login line while the device has no network.</summary>
     public const string MsgOffline = "Internet not connected.";
 
+    /// <summary>The login line while the server refuses the connection.</summary>
+    public const string MsgRefused = "Connection refused by the server.";
+
     /// <summary>The one session object, set when it wakes.</summary>
     public static SocketHandler? Inst { get => Slot.Value; set => Slot.Value = value; }
 
@@ -232,7 +235,7 @@ public sealed partial class SocketHandler : Component, ISessionStarter
         // Requests count only once the server has joined us to the namespace; before that it ignores them.
         client.NamespaceConnected += () => Post(client, TestOpen);
         client.PayloadReceived += (name, payload) => OnSocketEvent(client, name, payload);
-        client.Error += message => Post(client, () => Log.Warn("Socket connect error from the server: " + message));
+        client.Error += message => Post(client, () => OnConnectRefused(message));
         client.Closed += reason => Post(client, () => TestClose(reason));
         client.Dropped += reason => Log.Warn("Dropped a frame from the server: " + reason);
         _client = client;
@@ -316,7 +319,7 @@ public sealed partial class SocketHandler : Component, ISessionStarter
         if (Lobby is { page_2_ResponseText: { } status }) status.Text = "OK";
         // The connection keeps trying past the attempt limit, so it may open under the limit's
         // "restart the app" line: once open, that line is as stale as the offline one.
-        if (Login is { resTxt: { } line } login && (line.Text == MsgOffline || line.Text == MsgConnectionFailed))
+        if (Login is { resTxt: { } line } login && line.Text is MsgOffline or MsgConnectionFailed or MsgRefused)
         {
             SetLoginInputs(login, true);
             line.Text = "Please Now Login.";
@@ -325,6 +328,17 @@ public sealed partial class SocketHandler : Component, ISessionStarter
         // A heartbeat that ended at the miss limit comes back with the socket.
         if (pingpongCoroutine is not { IsRunning: true }) RestartHeartbeat();
         Log.Info(_connectionId);
+    }
+
+    // The server turned the connection down: the player is told at once, the server's reason goes
+    // to the log only, and the connection check tries again as after any failed connect. Once the
+    // attempts are used up, their own notice stays.
+    private void OnConnectRefused(string reason)
+    {
+        Log.Warn("Socket connect error from the server: " + reason);
+        if (Login is not { resTxt: { } line } login || line.Text is MsgRefused or MsgConnectionFailed) return;
+        line.Text = MsgRefused;
+        login.blinkMsg();
     }
 
     private void TestClose(string reason)

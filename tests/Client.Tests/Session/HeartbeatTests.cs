@@ -233,6 +233,32 @@ public sealed class HeartbeatTests
     }
 
     [Fact]
+    public async Task A_server_that_refuses_the_connection_is_shown_on_the_login_line_at_once_and_asked_again_at_each_check()
+    {
+        var server = await SessionRig.ServerAsync();
+        server.RefuseConnect = "Server full";
+        await using var rig = SessionRig.On(server);
+        rig.Game.StepSeconds(3.5); // the start-up message's blink is over
+        await rig.UntilAsync(() => rig.LogCount("Socket connect error from the server: Server full") == 1, "the first refusal");
+
+        Assert.Equal(SocketHandler.MsgRefused, rig.Login.resTxt!.Text);
+        Assert.DoesNotContain("Server full", rig.Login.resTxt.Text);
+        Assert.True(GlobalData.isBlinkMsg);
+        for (int check = 0; check < 2; check++)
+        {
+            int connections = server.TotalConnections, refusals = rig.LogCount("Socket connect error from the server");
+            rig.Game.StepSeconds(3.0);
+            await rig.UntilAsync(() => server.TotalConnections == connections + 1 && rig.LogCount("Socket connect error from the server") == refusals + 1,
+                $"refusal after check {check} ({server.TotalConnections} connections, {rig.LogCount("Socket connect error from the server")} refusals)");
+        }
+
+        server.RefuseConnect = null;
+        rig.Game.StepSeconds(3.0);
+        await rig.UntilAsync(() => rig.Handler.socketopen, "the connection once the server takes it");
+        Assert.Equal("Please Now Login.", rig.Login.resTxt.Text);
+    }
+
+    [Fact]
     public async Task Closing_after_a_loss_does_nothing_while_the_socket_is_not_open()
     {
         await using var rig = SessionRig.On(await SessionRig.ServerAsync());
