@@ -109,8 +109,11 @@ public sealed partial class SocketHandler : Component, ISessionStarter
     public Coroutine? session;
 
     // The pending reply signal of SendDataWithRetry: replaced on every attempt, never cleared.
-    private TaskCompletionSource<bool>? _retryCts;
-    private readonly HashSet<TaskCompletionSource<bool>> _waitingSignals = new();
+    private TaskCompletionSource<RetryAnswer>? _retryCts;
+    private readonly HashSet<TaskCompletionSource<RetryAnswer>> _waitingSignals = new();
+
+    // How an attempt's window ended.
+    private enum RetryAnswer { None, Accepted, Refused }
 
     private EngineIoClient? _client;
     private bool _clientUsed;
@@ -375,7 +378,8 @@ public sealed partial class SocketHandler : Component, ISessionStarter
 
     /// <summary>
     /// Sends a request up to <paramref name="maxAttempts"/> times, each waiting <paramref name="timeoutMs"/> ms of
-    /// engine real time for <see cref="OnResponseReceived"/>; attempts while not connected are skipped at once.
+    /// engine real time for <see cref="OnResponseReceived"/>. An attempt sends only while connected; one that
+    /// finds the socket closed sends nothing but keeps its window, so the next attempt can find it open again.
     /// Call and resume on the frame thread.
     /// </summary>
     public async Task<bool> SendDataWithRetry(Envelope envelope, int maxAttempts, int timeoutMs)
@@ -386,20 +390,29 @@ public sealed partial class SocketHandler : Component, ISessionStarter
             if (!CanSend || !IsActiveAndEnabled)
             {
                 Log.Warn($"Attempt {attempt} - Socket not connected, skipping.");
+                // A reconnection takes a moment: skipping every attempt at once would lose a bet
+                // confirmed in a gap of a second or two.
+                if (attempt < maxAttempts && IsActiveAndEnabled) await WindowAsync(timeoutMs).ConfigureAwait(false);
                 continue;
             }
             Log.Info(Stamp() + $"   ATTEMPT {attempt}/{maxAttempts} : " + shown);
             // Continuations run where the signal completes: on the frame thread (a reply or the timer).
-            var signal = new TaskCompletionSource<bool>();
+            var signal = new TaskCompletionSource<RetryAnswer>();
             _retryCts = signal;
             _waitingSignals.Add(signal);
             Emit("req", envelope.Json);
             StartCoroutine(ExpireSignal(signal, Math.Max(0, timeoutMs) / 1000f));
-            bool answered = await signal.Task.ConfigureAwait(false);
+            RetryAnswer answer = await signal.Task.ConfigureAwait(false);
             _waitingSignals.Remove(signal);
-            if (answered)
+            // Either answer ends the sending: a refused request sent again would only be refused again.
+            if (answer == RetryAnswer.Accepted)
             {
-                Log.Info(Stamp() + $"   SEND SUCCESS on attempt {attempt} : " + shown);
+                Log.Info(Stamp() + $"   SEND SUCCESS on attempt {attempt} (accepted) : " + shown);
+                return true;
+            }
+            if (answer == RetryAnswer.Refused)
+            {
+                Log.Warn(Stamp() + $"   SEND REFUSED on attempt {attempt} (the server answered with an error) : " + shown);
                 return true;
             }
             Log.Warn($"Attempt {attempt} timed out. " + (attempt < maxAttempts ? "Retrying..." : "All attempts exhausted."));
@@ -408,21 +421,34 @@ public sealed partial class SocketHandler : Component, ISessionStarter
         return false;
     }
 
-    private System.Collections.IEnumerator ExpireSignal(TaskCompletionSource<bool> signal, float seconds)
+    // One attempt's window without a send: nothing but the clock (or the session going away) ends it.
+    private async Task WindowAsync(int timeoutMs)
+    {
+        var window = new TaskCompletionSource<RetryAnswer>();
+        _waitingSignals.Add(window);
+        StartCoroutine(ExpireSignal(window, Math.Max(0, timeoutMs) / 1000f));
+        await window.Task.ConfigureAwait(false);
+        _waitingSignals.Remove(window);
+    }
+
+    private System.Collections.IEnumerator ExpireSignal(TaskCompletionSource<RetryAnswer> signal, float seconds)
     {
         yield return new WaitForSecondsRealtime(seconds);
-        signal.TrySetResult(false);
+        signal.TrySetResult(RetryAnswer.None);
     }
 
     // A routine stopped with its object must not leave a bet sender waiting for ever.
     private void ExpireWaitingSignals()
     {
-        foreach (var s in _waitingSignals.ToArray()) s.TrySetResult(false);
+        foreach (var s in _waitingSignals.ToArray()) s.TrySetResult(RetryAnswer.None);
         _waitingSignals.Clear();
     }
 
-    /// <summary>Completes the latest pending reply signal of <see cref="SendDataWithRetry"/>; nothing when none.</summary>
-    public void OnResponseReceived() => _retryCts?.TrySetResult(true);
+    /// <summary>Completes the latest pending reply signal of <see cref="SendDataWithRetry"/> as accepted; nothing when none.</summary>
+    public void OnResponseReceived() => _retryCts?.TrySetResult(RetryAnswer.Accepted);
+
+    /// <summary>Completes the latest pending reply signal of <see cref="SendDataWithRetry"/> as refused (an error reply); nothing when none.</summary>
+    public void OnResponseRefused() => _retryCts?.TrySetResult(RetryAnswer.Refused);
 
     /// <summary>Closes the socket (disconnect then close packets) without reconnecting by itself.</summary>
     public void CloseSocket()

@@ -95,6 +95,8 @@ internal sealed class ClientRig : IAsyncDisposable
         await UntilAsync(() => User.Id.Length > 0 && !Login.isLoginCall, "the login reply");
     }
 
+    public int LogCount(string text) => Log.Messages.Count(m => m.Contains(text, StringComparison.Ordinal));
+
     /// <summary>The "req" envelopes' names the server received, in order.</summary>
     public List<string> RequestNames() => Server.Received.All
         .Where(f => f.Text.StartsWith("42[\"req\"", StringComparison.Ordinal))

@@ -145,22 +145,34 @@ public sealed class SocketHandlerTests
 
         Assert.True(await result);
         Assert.Equal(1, rig.LogCount("Attempt 1 timed out. Retrying..."));
-        Assert.Equal(1, rig.LogCount("   SEND SUCCESS on attempt 2 : "));
+        Assert.Equal(1, rig.LogCount("   SEND SUCCESS on attempt 2 (accepted) : "));
         Assert.Equal(90, GS.Inst!._userData.TotalChips);
         rig.Game.StepSeconds(2);
         Assert.Equal(2, rig.RequestNames().Count(n => n == "ANDAR_BAHAR_PLACE_BET"));
     }
 
     [Fact]
-    public async Task A_retried_bet_with_the_socket_down_fails_at_once_with_three_skips_and_sends_nothing()
+    public async Task A_retried_bet_with_the_socket_down_skips_its_three_attempts_a_second_apart_and_sends_nothing()
     {
-        await using var rig = SessionRig.On(await SessionRig.ServerAsync());
+        var server = await SessionRig.ServerAsync();
+        server.RefuseConnect = "closed for the test"; // the session connects but never opens
+        await using var rig = SessionRig.On(server);
+        rig.Game.Step(0);
         var result = rig.Handler.SendDataWithRetry(SocketEventManager.TRANSACTIONS_LIST("u"), 3, 1000);
-        Assert.True(result.IsCompleted);
+        int Skips() => rig.LogCount(" - Socket not connected, skipping.");
+        Assert.Equal(1, Skips());
+        rig.Game.StepSeconds(0.95);
+        await Task.Delay(50); // the sender resumes off the test's thread
+        Assert.Equal(1, Skips());
+        rig.Game.StepSeconds(0.1);
+        await rig.UntilAsync(() => rig.LogCount("Attempt 2 - Socket not connected, skipping.") == 1, "attempt 2 a second later");
+        Assert.False(result.IsCompleted);
+        rig.Game.StepSeconds(1.0);
+        await rig.UntilAsync(() => result.IsCompleted, "attempt 3 a second after that");
+        Assert.Equal(1, rig.LogCount("Attempt 3 - Socket not connected, skipping."));
         Assert.False(await result);
-        for (int i = 1; i <= 3; i++) Assert.Equal(1, rig.LogCount($"Attempt {i} - Socket not connected, skipping."));
         Assert.Equal(1, rig.LogCount("SendDataWithRetry: All 3 attempts failed for: "));
-        Assert.Equal(0, rig.Server!.TotalConnections);
+        Assert.DoesNotContain(rig.Frames(), f => f.StartsWith("42[\"req\"", StringComparison.Ordinal));
     }
 
     [Fact]
