@@ -419,6 +419,47 @@ public sealed partial class SocketEventReceiver : Component
         return true;
     }
 
+    // ---------------------------------------------------------------- close watch
+
+    private Coroutine? _closeWatch;
+    private GameDispatcher? _watchedTable;
+
+    /// <summary>
+    /// Told of every request that left the session. A table's close request starts the wait for its
+    /// reply: a table the player (or an error) is leaving returns to the lobby when none comes within
+    /// the join timeout, so a server that stays silent cannot keep it on a closed table.
+    /// </summary>
+    public void RequestSent(string eventName)
+    {
+        if (!eventName.EndsWith("_CLOSE_GAME", StringComparison.Ordinal)) return;
+        if (GameDispatchers.Route(eventName) is not { Family: GameFamily.Table } table || !table.IsCloseReply(eventName)) return;
+        if (table.Controller is not ITableGameHandlers controller) return;
+        if (_closeWatch is not null) StopCoroutine(_closeWatch);
+        _watchedTable = table;
+        _closeWatch = StartCoroutine(WaitForCloseReply(table, controller));
+    }
+
+    /// <summary>A close reply (or its error) of <paramref name="table"/> came: its wait ends.</summary>
+    public void CloseAnswered(GameDispatcher table)
+    {
+        if (!ReferenceEquals(_watchedTable, table) || _closeWatch is null) return;
+        StopCoroutine(_closeWatch);
+        _closeWatch = null;
+        _watchedTable = null;
+    }
+
+    private IEnumerator WaitForCloseReply(GameDispatcher table, ITableGameHandlers controller)
+    {
+        double seconds = ClientRuntime.Settings.JoinTimeoutSeconds;
+        yield return new WaitForSeconds((float)Math.Max(0, seconds));
+        _closeWatch = null;
+        _watchedTable = null;
+        // Another scene, or the same table still meant to stay: nothing to do.
+        if (!ReferenceEquals(table.Controller, controller) || !controller.isButtonClickExit) yield break;
+        Log.Warn(table.Prefix + "CLOSE_GAME unanswered for " + seconds.ToString(CultureInfo.InvariantCulture) + " s; the table returns to the lobby");
+        GameDispatchers.LeaveTable(table);
+    }
+
     /// <summary>The table close requests by scene name, for the mid-spin close.</summary>
     private static Envelope? TableCloseOf(string scene) => scene switch
     {

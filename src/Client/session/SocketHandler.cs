@@ -373,6 +373,7 @@ public sealed partial class SocketHandler : Component, ISessionStarter
         }
         Log.Info(Stamp() + "   SEND : " + envelope.ToLogString());
         Emit("req", envelope.Json);
+        (eventReceiver ?? SocketEventReceiver.Instance)?.RequestSent(envelope.EventName);
         return true;
     }
 
