@@ -100,6 +100,7 @@ internal sealed class StartupLogSink(StartupLog log) : ILogSink, IDisposable
     public const LogLevel ConsoleLevel = LogLevel.Info;
 
     public void Write(in LogEntry entry) =>
-        log.Write(Log.LevelName(entry.Level) + " " + entry.Message, toConsole: entry.Level >= ConsoleLevel);
+        log.Write(entry.Level, Log.LevelName(entry.Level) + " " + entry.Message,
+            entry.Time == default ? DateTime.Now : entry.Time, toConsole: entry.Level >= ConsoleLevel);
     public void Dispose() { }
 }
