@@ -9,12 +9,20 @@ namespace Arcade.Client;
 /// message line and its blink, and the switch between the login screen and the lobby. The
 /// session and the router write to the message line too. Frame thread only.
 /// </summary>
-public sealed partial class LoginHendler : Component, IStartupScreen
+public sealed partial class LoginHendler : Component, IStartupScreen, ILoginView
 {
     private static readonly GameSlot<LoginHendler> Slot = new();
 
-    /// <summary>The controller of the current load of the first scene.</summary>
-    public static LoginHendler? Inst { get => Slot.Value; set => Slot.Value = value; }
+    /// <summary>The controller of the current load of the first scene; also the session's login screen.</summary>
+    public static LoginHendler? Inst
+    {
+        get => Slot.Value;
+        set
+        {
+            Slot.Value = value;
+            SessionScreens.Login = value;
+        }
+    }
 
     /// <summary>Shown when the splash closes with network.</summary>
     public const string MsgPleaseLogin = "Please Now Login";
@@ -102,6 +110,7 @@ public sealed partial class LoginHendler : Component, IStartupScreen
         // A blink belongs to its screen; leaving the flag set would stop the next screen's blinks.
         if (_ownsMessageBlink) GlobalData.isBlinkMsg = false;
         Slot.ClearIf(this);
+        SessionScreens.Leave(this);
     }
 
     /// <inheritdoc/>
@@ -168,6 +177,43 @@ public sealed partial class LoginHendler : Component, IStartupScreen
         SetInputsInteractable(false);
         SetMessage(MsgOffline);
         blinkMsg();
+    }
+
+    /// <inheritdoc/>
+    public string Message => resTxt?.Text ?? "";
+
+    /// <inheritdoc/>
+    public bool IsShown => LoginScreen is { ActiveInHierarchy: true };
+
+    /// <inheritdoc/>
+    public void ShowMessage(string text, bool blink)
+    {
+        SetMessage(text);
+        if (blink) blinkMsg();
+    }
+
+    /// <inheritdoc/>
+    public void SetInputsEnabled(bool enabled) => SetInputsInteractable(enabled);
+
+    void ILoginView.ShowOffline() => ShowOffline();
+
+    /// <inheritdoc/>
+    public void ShowLoginScreen() => LoginActive();
+
+    /// <inheritdoc/>
+    public void LoginSucceeded()
+    {
+        LoginScuccesRes();
+        isLoginCall = false;
+    }
+
+    /// <inheritdoc/>
+    public void LoginFailed(string message)
+    {
+        isLoginCall = false;
+        SetMessage(message);
+        blinkMsg();
+        Input_Password?.SetTextWithoutNotify("");
     }
 
     /// <summary>Makes both inputs interactive or not.</summary>

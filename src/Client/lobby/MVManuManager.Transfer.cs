@@ -108,8 +108,11 @@ public sealed partial class MVManuManager
         return null;
     }
 
+    /// <inheritdoc/>
+    public void ShowTransferResult(string text) => SetText(pointTransferResponse, text);
+
     /// <summary>A transfer succeeded.</summary>
-    public void tranferSuccess()
+    public void TransferSucceeded()
     {
         SetText(pointTransferResponse, "Point Transfer successfully");
         SendRequest(SocketEventManager.TRANSACTIONS_LIST(CurrentUser.Name));
@@ -125,7 +128,7 @@ public sealed partial class MVManuManager
     // ---- lists ---------------------------------------------------------------------------
 
     /// <summary>Fills the transfer lists from a "TRANSACTIONS" reply's payload.</summary>
-    public void DisplayTransaction(JsonObject data)
+    public void ShowTransferLists(JsonObject data)
     {
         foreach (TransactionDetailsScript row in transferObjList) Destroy(row.GameObject);
         foreach (TransactionDetailsScript row in recieveObjList) Destroy(row.GameObject);
@@ -294,5 +297,5 @@ public sealed partial class MVManuManager
     }
 
     /// <summary>An approve or cancel of transfers succeeded.</summary>
-    public void ApproveTransferSuccess() => SendRequest(SocketEventManager.TRANSACTIONS_LIST(CurrentUser.Name));
+    public void ApprovalSucceeded() => SendRequest(SocketEventManager.TRANSACTIONS_LIST(CurrentUser.Name));
 }

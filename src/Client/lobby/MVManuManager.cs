@@ -4,12 +4,20 @@ using Arcade.Engine;
 namespace Arcade.Client;
 
 /// <summary>The lobby: member ID, balance, languages, game menu, transfers and lists. Frame thread only.</summary>
-public sealed partial class MVManuManager : Component
+public sealed partial class MVManuManager : Component, ILobbyView
 {
     private static readonly GameSlot<MVManuManager> Slot = new();
 
-    /// <summary>The lobby of the current load of the first scene; null while a game scene is loaded.</summary>
-    public static MVManuManager? Instance { get => Slot.Value; set => Slot.Value = value; }
+    /// <summary>The lobby of the current load of the first scene; null while a game scene is loaded. Also the session's lobby.</summary>
+    public static MVManuManager? Instance
+    {
+        get => Slot.Value;
+        set
+        {
+            Slot.Value = value;
+            SessionScreens.Lobby = value;
+        }
+    }
 
     /// <summary>Text of the status line when the lists cannot be asked for.</summary>
     public const string NoServerText = "Could Not Connect To Server";
@@ -83,7 +91,11 @@ public sealed partial class MVManuManager : Component
     }
 
     /// <inheritdoc/>
-    protected override void OnDestroy() => Slot.ClearIf(this);
+    protected override void OnDestroy()
+    {
+        Slot.ClearIf(this);
+        SessionScreens.Leave(this);
+    }
 
     /// <inheritdoc/>
     protected override void Update()
@@ -106,10 +118,16 @@ public sealed partial class MVManuManager : Component
     private static readonly UserData FallbackUser = new();
 
     /// <summary>Shows the balance as a wallet push writes it: two decimals ("{0:f2}").</summary>
-    public void ShowWalletBalance()
+    public void ShowWalletBalance(double balance)
     {
-        if (pointText is not null) pointText.Text = string.Format(CultureInfo.InvariantCulture, "{0:f2}", CurrentUser.TotalChips);
+        if (pointText is not null) pointText.Text = string.Format(CultureInfo.InvariantCulture, "{0:f2}", balance);
     }
+
+    /// <inheritdoc/>
+    public void ShowStatus(string text) => SetText(page_2_ResponseText, text);
+
+    /// <inheritdoc/>
+    public void JoinAnswered() => isJoinCall = false;
 
     // ---- game menu -----------------------------------------------------------------------
 

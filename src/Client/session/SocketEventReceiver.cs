@@ -146,9 +146,9 @@ public sealed partial class SocketEventReceiver : Component
 
     private static Scene Active => Game.Current.Scenes.ActiveScene;
 
-    private static LoginHendler? Login => GameHandlers.Alive(LoginHendler.Inst) as LoginHendler;
+    private static ILoginView? Login => SessionScreens.Login;
 
-    private static MVManuManager? Lobby => GameHandlers.Alive(MVManuManager.Instance) as MVManuManager;
+    private static ILobbyView? Lobby => SessionScreens.Lobby;
 
     private static UserData? User => GS.Inst?._userData;
 
@@ -176,7 +176,7 @@ public sealed partial class SocketEventReceiver : Component
 
             if (name.Contains("GAME_INFO", StringComparison.Ordinal))
             {
-                if (Lobby is { } lobby) lobby.isJoinCall = false;
+                Lobby?.JoinAnswered();
                 LogEvent(name, envelope);
                 var whole = ObjectOf(envelope)!;
                 LoadJoinDataAndScene(ValueReader.Field(whole, "data"), whole, name);
@@ -241,8 +241,8 @@ public sealed partial class SocketEventReceiver : Component
             case "ResetPassword":
                 break;
             case "TRANSFER":
-                if (!err) Lobby?.tranferSuccess();
-                else ShowText(Lobby?.pointTransferResponse, msg);
+                if (!err) Lobby?.TransferSucceeded();
+                else Lobby?.ShowTransferResult(msg);
                 break;
             case "UPDATED_WALLET":
                 UpdatedWallet(data);
@@ -252,13 +252,13 @@ public sealed partial class SocketEventReceiver : Component
                 string flag = ValueReader.GetTextOr(envelope, "flag", "");
                 Log.Debug("approveTransfer");
                 Log.Debug("approveTransfer" + flag);
-                if (ValueReader.TryParseBool(flag, out bool ok) && ok) Lobby?.ApproveTransferSuccess();
-                else ShowText(Lobby?.page_2_ResponseText, msg);
+                if (ValueReader.TryParseBool(flag, out bool ok) && ok) Lobby?.ApprovalSucceeded();
+                else Lobby?.ShowStatus(msg);
                 break;
             }
             case "TRANSACTIONS":
-                if (err) ShowText(Lobby?.pointTransferResponse, msg);
-                else if (data.ValueKind == JsonValueKind.Object) Lobby?.DisplayTransaction(ObjectOf(data)!);
+                if (err) Lobby?.ShowTransferResult(msg);
+                else if (data.ValueKind == JsonValueKind.Object) Lobby?.ShowTransferLists(ObjectOf(data)!);
                 else Log.Warn("TRANSACTIONS without a list object; dropped");
                 break;
             case "OSR":
@@ -269,11 +269,6 @@ public sealed partial class SocketEventReceiver : Component
                 Invoke(nameof(MultiLogin), MultiLoginDelaySeconds);
                 break;
         }
-    }
-
-    private static void ShowText(TextRenderer? line, string text)
-    {
-        if (line is not null) line.Text = text;
     }
 
     private static readonly HashSet<string> WalletIgnoringScenes = new(StringComparer.Ordinal)
@@ -290,18 +285,10 @@ public sealed partial class SocketEventReceiver : Component
         if (User is not { } user) return;
         user.TotalChips = chips;
         user.WonChips = won;
-        if (Active.Name == GameScenes.RevEredScene && Lobby?.pointText is { } text)
-            text.Text = user.TotalChips.ToString("f2", CultureInfo.InvariantCulture);
+        if (Active.Name == GameScenes.RevEredScene) Lobby?.ShowWalletBalance(user.TotalChips);
     }
 
-    private void LoginFailed(string msg)
-    {
-        if (Login is not { } login) return;
-        login.isLoginCall = false;
-        ShowText(login.resTxt, msg);
-        login.blinkMsg();
-        login.Input_Password?.SetTextWithoutNotify("");
-    }
+    private static void LoginFailed(string msg) => Login?.LoginFailed(msg);
 
     private void LoginSucceeded(JsonElement data)
     {
@@ -330,7 +317,7 @@ public sealed partial class SocketEventReceiver : Component
             throw;
         }
 
-        if (Login is { } login) ShowText(login.resTxt, "login successful");
+        Login?.ShowMessage("login successful", blink: false);
         if (joinTableCoroution is not null) StopCoroutine(joinTableCoroution);
         joinTableCoroution = StartCoroutine(SendJoinToServer());
         uName = name;
@@ -343,8 +330,7 @@ public sealed partial class SocketEventReceiver : Component
             user.WonChips = won;
             user.TotalChips += user.WonChips;
         }
-        Login?.LoginScuccesRes();
-        if (Login is { } after) after.isLoginCall = false;
+        Login?.LoginSucceeded();
         Session.RecordSocketId();
     }
 
@@ -506,8 +492,8 @@ public sealed partial class SocketEventReceiver : Component
     /// <summary>The take-over screen, called by name 0.1 s after "OSR": login screen, socket closed, "ID Expire!".</summary>
     public void MultiLogin()
     {
-        Login?.LoginActive();
+        Login?.ShowLoginScreen();
         Session.CloseSocket();
-        ShowText(Login?.resTxt, "ID Expire!");
+        Login?.ShowMessage("ID Expire!", blink: false);
     }
 }

@@ -323,14 +323,13 @@ public sealed partial class SocketHandler : Component, ISessionStarter
         socketopen = true;
         reconnectAttemptCount = 0;
         pingMissCounter = 0;
-        if (Lobby is { page_2_ResponseText: { } status }) status.Text = "OK";
+        Lobby?.ShowStatus("OK");
         // The connection keeps trying past the attempt limit, so it may open under the limit's
         // "restart the app" line: once open, that line is as stale as the offline one.
-        if (Login is { resTxt: { } line } login && line.Text is MsgOffline or MsgConnectionFailed or MsgRefused)
+        if (Login is { Message: MsgOffline or MsgConnectionFailed or MsgRefused } login)
         {
-            SetLoginInputs(login, true);
-            line.Text = "Please Now Login.";
-            login.blinkMsg();
+            login.SetInputsEnabled(true);
+            login.ShowMessage("Please Now Login.", blink: true);
         }
         // A heartbeat that ended at the miss limit comes back with the socket.
         if (pingpongCoroutine is not { IsRunning: true }) RestartHeartbeat();
@@ -343,9 +342,8 @@ public sealed partial class SocketHandler : Component, ISessionStarter
     private void OnConnectRefused(string reason)
     {
         Log.Warn("Socket connect error from the server: " + reason);
-        if (Login is not { resTxt: { } line } login || line.Text is MsgRefused or MsgConnectionFailed) return;
-        line.Text = MsgRefused;
-        login.blinkMsg();
+        if (Login is not { } login || login.Message is MsgRefused or MsgConnectionFailed) return;
+        login.ShowMessage(MsgRefused, blink: true);
     }
 
     private void TestClose(string reason)
@@ -487,24 +485,12 @@ public sealed partial class SocketHandler : Component, ISessionStarter
 
     private const string StampFormat = "HH:mm:ss.fff";
 
-    private static LoginHendler? Login => GameHandlers.Alive(LoginHendler.Inst) as LoginHendler;
+    private static ILoginView? Login => SessionScreens.Login;
 
-    private static MVManuManager? Lobby => GameHandlers.Alive(MVManuManager.Instance) as MVManuManager;
-
-    private static void SetLoginInputs(LoginHendler login, bool interactable)
-    {
-        if (login.Input_Password is { } p) p.Interactable = interactable;
-        if (login.Input_UserName is { } u) u.Interactable = interactable;
-    }
+    private static ILobbyView? Lobby => SessionScreens.Lobby;
 
     // The offline notice is put up once; blinking it again every second would never let it rest.
-    private static void ShowOfflineOnLogin()
-    {
-        if (Login is not { } login || login.resTxt is not { } line || line.Text == MsgOffline) return;
-        SetLoginInputs(login, false);
-        line.Text = MsgOffline;
-        login.blinkMsg();
-    }
+    private static void ShowOfflineOnLogin() => Login?.ShowOffline();
 
     private static StrongBox<Action?> HandlersBox()
     {

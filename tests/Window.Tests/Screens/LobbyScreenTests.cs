@@ -41,7 +41,7 @@ public class LobbyScreenTests
         game.StepFrames(2);
         game.MakeCurrent();
         MVManuManager manager = MVManuManager.Instance!;
-        manager.DisplayTransaction((JsonObject)JsonNode.Parse(Lists)!);
+        manager.ShowTransferLists((JsonObject)JsonNode.Parse(Lists)!);
         arrange(manager);
         game.StepFrames(1);
         return game;
