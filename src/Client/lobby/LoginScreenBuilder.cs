@@ -55,15 +55,15 @@ public static class LoginScreenBuilder
         var holder = new GameObject("LoginHendler", parent);
         return holder.AddComponent<LoginHendler>(h =>
         {
-            h.Input_UserName = id;
-            h.Input_Password = pass;
-            h.resTxt = message;
-            h.LoginScreen = screen;
-            h.MainManu = mainManu;
-            h.SplashScreen = splash;
-            h.checkAuthButtonImage = face;
-            h.loginButton = login;
-            h.closeButton = close;
+            h.LoginIdField = id;
+            h.PasswordField = pass;
+            h.MessageLine = message;
+            h.LoginPanel = screen;
+            h.LobbyPanel = mainManu;
+            h.SplashPanel = splash;
+            h.LoginButtonFace = face;
+            h.LoginButton = login;
+            h.QuitButton = close;
         });
     }
 
@@ -77,15 +77,15 @@ public static class LoginScreenBuilder
         var loading = Popup(locationObject, "loadingPopup", "Finding your location…", null, null);
         var permission = Popup(locationObject, "locationActivePopup",
             "Location permission is needed to play.\nAllow it in the app settings.", "OPEN SETTINGS",
-            () => component?.CloseApplication("PhoneState"));
+            () => component?.OpenSettingsAndQuit("PhoneState"));
         var gps = Popup(locationObject, "gpsPopup",
             "Location services are switched off.\nTurn them on to play.", "LOCATION SETTINGS",
-            () => component?.CloseApplication("Location"));
+            () => component?.OpenSettingsAndQuit("Location"));
         component = locationObject.AddComponent<MVLocationHendler>(m =>
         {
-            m.loadingPopup = loading;
-            m.locationActivePopup = permission;
-            m.gpsPopup = gps;
+            m.LoadingPopup = loading;
+            m.PermissionPopup = permission;
+            m.LocationServicePopup = gps;
             m.Provider = provider;
         });
         return component;

@@ -88,11 +88,11 @@ internal sealed class ClientRig : IAsyncDisposable
     /// <summary>Logs in through the login screen as a player would and waits for the lobby's balance.</summary>
     public async Task LoginAsync(string id, string password)
     {
-        Login.Input_UserName!.Text = id;
-        Login.Input_Password!.Text = password;
+        Login.LoginIdField!.Text = id;
+        Login.PasswordField!.Text = password;
         Game.Step(1 / 60.0);
-        Login.LOGIN();
-        await UntilAsync(() => User.Id.Length > 0 && !Login.isLoginCall, "the login reply");
+        Login.SubmitLogin();
+        await UntilAsync(() => User.Id.Length > 0 && !Login.IsLoginPending, "the login reply");
     }
 
     public int LogCount(string text) => Log.Messages.Count(m => m.Contains(text, StringComparison.Ordinal));

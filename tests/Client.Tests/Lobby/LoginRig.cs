@@ -41,12 +41,12 @@ internal sealed class LoginRig : IAsyncDisposable
             var scene = new GameObject("Scene");
             LobbyRoot = new GameObject("MainManu", scene);
             // As in the real scene, the lobby's controller sits on an object that is always active
-            // (it starts with the scene and handles the keys of both screens); its screen is MainManu.
+            // (it starts with the scene and handles the keys of both screens); its screen is LobbyPanel.
             Lobby = new GameObject("LobbyController", scene).AddComponent<MVManuManager>(m =>
             {
-                m.manu = LobbyRoot;
-                m.membIdText = new GameObject("membIdText", LobbyRoot).AddComponent<TextRenderer>();
-                m.pointText = new GameObject("pointText", LobbyRoot).AddComponent<TextRenderer>();
+                m.LobbyPanel = LobbyRoot;
+                m.MemberIdText = new GameObject("membIdText", LobbyRoot).AddComponent<TextRenderer>();
+                m.BalanceText = new GameObject("pointText", LobbyRoot).AddComponent<TextRenderer>();
             });
             Login = LoginScreenBuilder.Build(scene, LobbyRoot);
             Login.Send = Send;
@@ -102,15 +102,15 @@ internal sealed class LoginRig : IAsyncDisposable
     /// <summary>Types into a field the way the keyboard does (bypassing focus).</summary>
     public void Fill(string id, string password)
     {
-        Login.Input_UserName!.Text = id;
-        Login.Input_Password!.Text = password;
+        Login.LoginIdField!.Text = id;
+        Login.PasswordField!.Text = password;
     }
 
     /// <summary>Presses login on a new frame, so a press counts once per frame.</summary>
     public void Press()
     {
         Game.Step(1 / 60.0);
-        Login.LOGIN();
+        Login.SubmitLogin();
     }
 
     /// <summary>The login requests the server got, as their "data" objects.</summary>

@@ -301,7 +301,7 @@ public sealed class DispatcherTests
         h.Receive(envelope);
         Assert.Equal(300, h.User.TotalChips);
         Assert.Empty(table.Calls);
-        Assert.False(h.Login!.isLoginCall);
+        Assert.False(h.Login!.IsLoginPending);
         h.Receive("""{"en":"UPDATED_WALLET","data":{"chips":"40.5","game_winning":"0"}}""");
         Assert.Equal(40.5, h.User.TotalChips);
     }

@@ -252,16 +252,16 @@ public sealed class SocketHandlerTests
         var rig = SessionRig.ForUrl("ws://127.0.0.1:9/socket.io/?EIO=4&transport=websocket", beforeLoad: r => r.Platform.NetworkReachable = false);
         await using var _ = rig;
         var h = rig.Handler;
-        Assert.Equal(SocketHandler.MsgOffline, rig.Login.resTxt!.Text);
-        Assert.False(rig.Login.Input_Password!.Interactable);
-        Assert.False(rig.Login.Input_UserName!.Interactable);
+        Assert.Equal(SocketHandler.MsgOffline, rig.Login.MessageLine!.Text);
+        Assert.False(rig.Login.PasswordField!.Interactable);
+        Assert.False(rig.Login.LoginIdField!.Interactable);
         Assert.True(GlobalData.isBlinkMsg);
 
         // A blink runs 17 beats of 0.2 s; one started again by each retry would never end.
         rig.Game.StepSeconds(3.6);
         Assert.False(GlobalData.isBlinkMsg);
-        Assert.True(rig.Login.resTxt.Enabled);
-        Assert.Equal(SocketHandler.MsgOffline, rig.Login.resTxt.Text);
+        Assert.True(rig.Login.MessageLine.Enabled);
+        Assert.Equal(SocketHandler.MsgOffline, rig.Login.MessageLine.Text);
         Assert.Null(h.Transport); // no socket is set up while offline
         Assert.False(h.SendData(SocketEventManager.TRANSACTIONS_LIST("u")));
         Assert.Equal(1, rig.LogCount("Cannot send data - socket not connected"));

@@ -63,15 +63,15 @@ internal sealed class RouterHarness : IAsyncDisposable
         var screen = new GameObject("Screens");
         Login = screen.AddComponent<LoginHendler>(l =>
         {
-            l.resTxt = UI.CreateText(screen, "resTxt", new Rect(0, 0, 400, 40), "");
-            l.Input_Password = UI.CreateInputField(screen, "Password", new Rect(0, 50, 400, 40));
+            l.MessageLine = UI.CreateText(screen, "resTxt", new Rect(0, 0, 400, 40), "");
+            l.PasswordField = UI.CreateInputField(screen, "Password", new Rect(0, 50, 400, 40));
         });
         LoginHendler.Inst = Login;
         Lobby = screen.AddComponent<MVManuManager>(m =>
         {
-            m.pointText = UI.CreateText(screen, "pointText", new Rect(0, 100, 200, 40), "");
-            m.pointTransferResponse = UI.CreateText(screen, "transferLine", new Rect(0, 150, 200, 40), "");
-            m.page_2_ResponseText = UI.CreateText(screen, "listLine", new Rect(0, 200, 200, 40), "");
+            m.BalanceText = UI.CreateText(screen, "pointText", new Rect(0, 100, 200, 40), "");
+            m.TransferResponseLine = UI.CreateText(screen, "transferLine", new Rect(0, 150, 200, 40), "");
+            m.StatusLine = UI.CreateText(screen, "listLine", new Rect(0, 200, 200, 40), "");
         });
         MVManuManager.Instance = Lobby;
     }

@@ -33,11 +33,11 @@ public sealed class SessionScreenShots
             PumpUntil(game, () => SocketHandler.Inst is { CanSend: true }, "the socket to open");
 
             LoginHendler login = LoginHendler.Inst!;
-            login.Input_UserName!.Text = "PLAYER01";
-            login.Input_Password!.Text = "secret-1";
+            login.LoginIdField!.Text = "PLAYER01";
+            login.PasswordField!.Text = "secret-1";
             game.StepFrames(1);
-            login.LOGIN();
-            PumpUntil(game, () => MVManuManager.Instance is { transferObjList.Count: > 0 }, "the lobby with its lists");
+            login.SubmitLogin();
+            PumpUntil(game, () => MVManuManager.Instance is { SentRows.Count: > 0 }, "the lobby with its lists");
             game.StepSeconds(4); // the login line's blink ends
             Assert.Contains("MVPLAYER01", game.DrawList.Texts());
             Assert.Contains("10000.00", game.DrawList.Texts());
