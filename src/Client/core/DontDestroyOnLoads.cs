@@ -4,7 +4,7 @@ namespace Arcade.Client;
 
 /// <summary>
 /// What the persistent root asks of the login screen at process start. The login screen
-/// (LoginHendler) provides it. Frame thread.
+/// (LoginScreen) provides it. Frame thread.
 /// </summary>
 public interface IStartupScreen
 {

@@ -4,9 +4,9 @@ namespace Arcade.Client;
 
 /// <summary>What <see cref="LobbyScreenBuilder.Build"/> made.</summary>
 /// <param name="Controller">The always-active object carrying the lobby controller (keys work on the login screen too).</param>
-/// <param name="Screen">The lobby screen object: <c>LoginHendler.LobbyPanel</c>; shown and hidden by the login screen.</param>
+/// <param name="Screen">The lobby screen object: <c>LoginScreen.LobbyPanel</c>; shown and hidden by the login screen.</param>
 /// <param name="Manager">The lobby controller.</param>
-public sealed record LobbyScreen(GameObject Controller, GameObject Screen, MVManuManager Manager);
+public sealed record LobbyParts(GameObject Controller, GameObject Screen, LobbyScreen Manager);
 
 /// <summary>Builds the lobby's objects in the first scene: header, game tiles, transfer lists and transfer dialog. Frame thread.</summary>
 public static class LobbyScreenBuilder
@@ -23,14 +23,14 @@ public static class LobbyScreenBuilder
     private const int DialogLayer = 60;
 
     /// <summary>Creates the lobby under <paramref name="parent"/>; the screen starts hidden (the login screen shows it).</summary>
-    public static LobbyScreen Build(GameObject parent)
+    public static LobbyParts Build(GameObject parent)
     {
-        var controllerGo = new GameObject("MVManuManager", parent);
+        var controllerGo = new GameObject("LobbyController", parent);
         var screen = UI.CreateEmpty(parent, "MainManu", new Rect(0, 0, W, H));
         screen.SetActive(false);
         // Origin at the screen's top-left so children are laid out in design pixels.
         screen.Transform.LocalPosition = Vec2.Zero;
-        var lobby = controllerGo.AddComponent<MVManuManager>(m => m.LobbyPanel = screen);
+        var lobby = controllerGo.AddComponent<LobbyScreen>(m => m.LobbyPanel = screen);
 
         UI.CreatePanel(screen, "Background", new Rect(0, 0, W, H), Color.White, ArtKeys.FeltBlue, L - 5);
         var rays = UI.CreatePanel(screen, "Rays", new Rect(260, -160, 520, 520), new Color(255, 255, 255, 70), ArtKeys.Rays, L - 4);
@@ -40,10 +40,10 @@ public static class LobbyScreenBuilder
         BuildTiles(screen, lobby);
         BuildLists(screen, lobby);
         BuildDialog(screen, lobby);
-        return new LobbyScreen(controllerGo, screen, lobby);
+        return new LobbyParts(controllerGo, screen, lobby);
     }
 
-    private static void BuildHeader(GameObject screen, MVManuManager lobby)
+    private static void BuildHeader(GameObject screen, LobbyScreen lobby)
     {
         var header = UI.CreatePanel(screen, "Header", new Rect(10, 8, W - 20, 84), Color.White, ArtKeys.PanelDark, L);
         UI.CreateText(header, "Title", new Rect(20, 8, 300, 68), "ARCADE LOBBY", 36, TextAlign.Left, Gold, L + 1);
@@ -68,7 +68,7 @@ public static class LobbyScreenBuilder
         lobby.DefaultButton = transfer;
     }
 
-    private static void BuildTiles(GameObject screen, MVManuManager lobby)
+    private static void BuildTiles(GameObject screen, LobbyScreen lobby)
     {
         var area = UI.CreatePanel(screen, "GameMenu", new Rect(10, 102, 820, 608), new Color(255, 255, 255, 0), null, L - 3);
         const int cols = 4, tileW = 196, tileH = 144, gap = 8;
@@ -87,7 +87,7 @@ public static class LobbyScreenBuilder
         }
     }
 
-    private static void BuildLists(GameObject screen, MVManuManager lobby)
+    private static void BuildLists(GameObject screen, LobbyScreen lobby)
     {
         var panel = UI.CreatePanel(screen, "TransferLists", new Rect(840, 102, 430, 608), Color.White, ArtKeys.Panel, L);
         UI.CreateText(panel, "ListsTitle", new Rect(20, 12, 390, 34), "POINT TRANSFERS", 26, TextAlign.Center, Gold, L + 1);
@@ -101,7 +101,7 @@ public static class LobbyScreenBuilder
         lobby.StatusLine = UI.CreateText(panel, "page_2_ResponseText", new Rect(160, 546, 236, 42), "", 18, TextAlign.Center, Ivory, L + 2);
     }
 
-    private static void BuildList(GameObject panel, MVManuManager lobby, bool sent, float top)
+    private static void BuildList(GameObject panel, LobbyScreen lobby, bool sent, float top)
     {
         string title = sent ? "SENT" : "RECEIVED";
         UI.CreateText(panel, (sent ? "Sent" : "Recieve") + "Title", new Rect(20, top, 150, 30), title, 20, TextAlign.Left, Ivory, L + 1);
@@ -113,7 +113,7 @@ public static class LobbyScreenBuilder
         var list = UI.CreateScrollList(panel, sent ? "pointTransferList" : "pointRecieveList", new Rect(24, top + 56, 380, 176), 40, new Color(10, 12, 24, 210), L + 2);
         list.Spacing = 4;
         list.Layer = L + 3; // rows draw on the clipped layer, in their order
-        TransactionRowTemplate template = (parent, name) => MakeRow(parent, name, sent, L + 3);
+        TransferRowTemplate template = (parent, name) => MakeRow(parent, name, sent, L + 3);
         if (sent)
         {
             lobby.SentSelectAllToggle = toggle;
@@ -132,7 +132,7 @@ public static class LobbyScreenBuilder
         }
     }
 
-    private static TransactionDetailsScript MakeRow(Transform parent, string name, bool sent, int layer)
+    private static TransferRow MakeRow(Transform parent, string name, bool sent, int layer)
     {
         var row = new GameObject(name, parent.GameObject);
         var bg = UI.CreatePanel(row, "Base", new Rect(4, 0, 372, 40), RowBase, null, layer);
@@ -143,7 +143,7 @@ public static class LobbyScreenBuilder
         bg.AddComponent<BoxCollider>();
         var button = bg.AddComponent<Button>();
         button.TargetGraphic = bg.GetComponent<ShapeRenderer>();
-        var details = row.AddComponent<TransactionDetailsScript>(d =>
+        var details = row.AddComponent<TransferRow>(d =>
         {
             d.MemberIdText = member;
             d.PointsText = points;
@@ -155,7 +155,7 @@ public static class LobbyScreenBuilder
         return details;
     }
 
-    private static void BuildDialog(GameObject screen, MVManuManager lobby)
+    private static void BuildDialog(GameObject screen, LobbyScreen lobby)
     {
         var dialog = UI.CreateEmpty(screen, "pointTransferDialog", new Rect(0, 0, W, H));
         dialog.Transform.LocalPosition = Vec2.Zero;

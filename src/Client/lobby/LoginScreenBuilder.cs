@@ -4,7 +4,7 @@ namespace Arcade.Client;
 
 /// <summary>
 /// Creates the login screen's objects in the first scene: the splash, the login screen with its
-/// fields, button and message line, and the controller <see cref="LoginHendler"/>; and the location
+/// fields, button and message line, and the controller <see cref="LoginScreen"/>; and the location
 /// component with its popups on the persistent root's location object. Frame thread, while a scene builds.
 /// </summary>
 public static class LoginScreenBuilder
@@ -23,7 +23,7 @@ public static class LoginScreenBuilder
     /// Builds the login screen under <paramref name="parent"/> and returns its controller. The lobby's
     /// root <paramref name="mainManu"/> (built by the lobby) is what a successful login shows.
     /// </summary>
-    public static LoginHendler Build(GameObject parent, GameObject? mainManu = null)
+    public static LoginScreen Build(GameObject parent, GameObject? mainManu = null)
     {
         var splash = BuildSplash(parent);
         var screen = new GameObject("LoginScreen", parent);
@@ -52,8 +52,8 @@ public static class LoginScreenBuilder
         var close = UI.CreateButton(screen, "CloseButton", new Rect(W - 150, 24, 126, 52), "EXIT", ArtKeys.ButtonRed, layer: 8, fontSize: 24);
         close.TabIndex = 4;
 
-        var holder = new GameObject("LoginHendler", parent);
-        return holder.AddComponent<LoginHendler>(h =>
+        var holder = new GameObject("LoginController", parent);
+        return holder.AddComponent<LoginScreen>(h =>
         {
             h.LoginIdField = id;
             h.PasswordField = pass;
@@ -71,9 +71,9 @@ public static class LoginScreenBuilder
     /// Adds the location component and its three popups (inactive) to the persistent root's
     /// <paramref name="locationObject"/>; <paramref name="provider"/> defaults to the desktop's.
     /// </summary>
-    public static MVLocationHendler BuildLocation(GameObject locationObject, ILocationProvider? provider = null)
+    public static LoginLocation BuildLocation(GameObject locationObject, ILocationProvider? provider = null)
     {
-        MVLocationHendler? component = null;
+        LoginLocation? component = null;
         var loading = Popup(locationObject, "loadingPopup", "Finding your location…", null, null);
         var permission = Popup(locationObject, "locationActivePopup",
             "Location permission is needed to play.\nAllow it in the app settings.", "OPEN SETTINGS",
@@ -81,7 +81,7 @@ public static class LoginScreenBuilder
         var gps = Popup(locationObject, "gpsPopup",
             "Location services are switched off.\nTurn them on to play.", "LOCATION SETTINGS",
             () => component?.OpenSettingsAndQuit("Location"));
-        component = locationObject.AddComponent<MVLocationHendler>(m =>
+        component = locationObject.AddComponent<LoginLocation>(m =>
         {
             m.LoadingPopup = loading;
             m.PermissionPopup = permission;

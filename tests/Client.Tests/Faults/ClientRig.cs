@@ -67,7 +67,7 @@ internal sealed class ClientRig : IAsyncDisposable
     public SocketHandler Handler => SocketHandler.Inst ?? throw new InvalidOperationException("no session");
     public SocketEventReceiver Router => SocketEventReceiver.Instance ?? throw new InvalidOperationException("no router");
     public UserData User => GS.Inst!._userData;
-    public LoginHendler Login => LoginHendler.Inst ?? throw new InvalidOperationException("no login screen");
+    public LoginScreen Login => LoginScreen.Inst ?? throw new InvalidOperationException("no login screen");
     public string ActiveScene => Game.Scenes.ActiveScene.Name;
 
     /// <summary>Steps zero-length frames until <paramref name="condition"/> holds; throws after the real-time bound.</summary>

@@ -27,7 +27,7 @@ public class SecretScanTests
         await rig.LoginAsync("ABCD1234", password);
 
         // a transfer; the server echoes the request, PIN and all
-        var lobby = MVManuManager.Instance!;
+        var lobby = LobbyScreen.Instance!;
         lobby.TargetIdField!.Text = "PLAYER02";
         lobby.PinField!.Text = pin;
         lobby.AmountField!.Text = "25";

@@ -39,7 +39,7 @@ public class GameMenuTests
             // Opens its scene, sends nothing and comes back to a fresh lobby 0.2 s later.
             s.Game.StepFrames(1);
             Assert.Equal(GameScenes.SevenUpSevenDown, s.Game.Scenes.ActiveScene.Name);
-            Assert.Null(MVManuManager.Instance);
+            Assert.Null(LobbyScreen.Instance);
             s.Game.StepSeconds(0.25);
             Assert.Equal(GameScenes.RevEredScene, s.Game.Scenes.ActiveScene.Name);
             Assert.False(s.Lobby.IsJoinPending);
@@ -49,7 +49,7 @@ public class GameMenuTests
         JsonObject join = s.NextRequest(eventName);
         Assert.Equal("{\"en\":\"" + eventName + "\",\"data\":\"\"}", join.ToJsonString());
         // The reply releases the guard, then loads the game's scene, which replaces this lobby.
-        MVManuManager lobby = s.Lobby;
+        LobbyScreen lobby = s.Lobby;
         s.PumpUntil(() => !lobby.IsJoinPending, "the join reply to release the guard");
     }
 
@@ -136,7 +136,7 @@ public class GameMenuTests
         rig.Platform.NetworkReachable = false;
         int requests = rig.Requests().Count;
 
-        MVManuManager.Instance!.LoadGame(menuName);
+        LobbyScreen.Instance!.LoadGame(menuName);
         rig.Game.StepSeconds(0.25);
 
         Assert.Equal(GameScenes.RevEredScene, rig.ActiveScene);
@@ -162,7 +162,7 @@ public class GameMenuTests
     public async Task Without_a_connection_at_start_the_status_line_says_so()
     {
         await using var s = await LobbyScene.StartAsync(connect: false);
-        Assert.Equal(MVManuManager.NoServerText, s.Lobby.StatusLine!.Text);
+        Assert.Equal(LobbyScreen.NoServerText, s.Lobby.StatusLine!.Text);
     }
 
     [Fact]

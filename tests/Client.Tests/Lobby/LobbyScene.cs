@@ -49,11 +49,11 @@ internal sealed class LobbyScene : IAsyncDisposable
     public Game Game = null!;
     public ServerLink Link = null!;
     public readonly HeadlessPlatform Platform = new();
-    public LoginHendler Login = null!;
+    public LoginScreen Login = null!;
     private int _requestsSeen;
 
     /// <summary>The lobby of this game (also makes this game the current one for the calling test).</summary>
-    public MVManuManager Lobby { get { Game.MakeCurrent(); return MVManuManager.Instance!; } }
+    public LobbyScreen Lobby { get { Game.MakeCurrent(); return LobbyScreen.Instance!; } }
 
     /// <summary>The core's global object of this game.</summary>
     public GS Core { get { Game.MakeCurrent(); return GS.Inst!; } }
@@ -99,8 +99,8 @@ internal sealed class LobbyScene : IAsyncDisposable
         var user = UI.CreateInputField(loginScreen, "Input_UserName", new Rect(0, 0, 200, 40));
         var pass = UI.CreateInputField(loginScreen, "Input_Password", new Rect(0, 50, 200, 40), "", ContentType.Password);
         var res = UI.CreateText(loginScreen, "resTxt", new Rect(0, 100, 200, 40), "");
-        LobbyScreen lobby = LobbyScreenBuilder.Build(canvas);
-        Login = canvas.AddComponent<LoginHendler>(l =>
+        LobbyParts lobby = LobbyScreenBuilder.Build(canvas);
+        Login = canvas.AddComponent<LoginScreen>(l =>
         {
             l.LoginIdField = user; l.PasswordField = pass; l.MessageLine = res;
             l.LoginPanel = loginScreen; l.LobbyPanel = lobby.Screen;

@@ -11,7 +11,7 @@ public sealed class LocationTests
         public readonly Game Game;
         public readonly HeadlessPlatform Platform = new();
         public readonly ScriptedLocation Service = new();
-        public readonly MVLocationHendler Location;
+        public readonly LoginLocation Location;
 
         public Rig(Action<ScriptedLocation> script)
         {
@@ -103,8 +103,8 @@ public sealed class LocationTests
     }
 
     [Theory]
-    [InlineData("Location", MVLocationHendler.LocationSettingsPage)]
-    [InlineData("PhoneState", MVLocationHendler.AppDetailsPage)]
+    [InlineData("Location", LoginLocation.LocationSettingsPage)]
+    [InlineData("PhoneState", LoginLocation.AppDetailsPage)]
     [InlineData("Other", null)]
     public void A_popup_control_opens_its_settings_page_and_quits(string kind, string? page)
     {

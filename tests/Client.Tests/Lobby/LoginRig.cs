@@ -22,9 +22,9 @@ internal sealed class LoginRig : IAsyncDisposable
     public LocalGameServer Server { get; }
     public Game Game { get; }
     public HeadlessPlatform Platform { get; } = new() { DeviceId = "dev-7" };
-    public LoginHendler Login { get; private set; } = null!;
-    public MVManuManager Lobby { get; private set; } = null!;
-    public MVLocationHendler Location { get; private set; } = null!;
+    public LoginScreen Login { get; private set; } = null!;
+    public LobbyScreen Lobby { get; private set; } = null!;
+    public LoginLocation Location { get; private set; } = null!;
     public SocketEventReceiver Router { get; private set; } = null!;
     public GameObject LobbyRoot { get; private set; } = null!;
     public IReadOnlyList<string> Sent => _sent;
@@ -42,7 +42,7 @@ internal sealed class LoginRig : IAsyncDisposable
             LobbyRoot = new GameObject("MainManu", scene);
             // As in the real scene, the lobby's controller sits on an object that is always active
             // (it starts with the scene and handles the keys of both screens); its screen is LobbyPanel.
-            Lobby = new GameObject("LobbyController", scene).AddComponent<MVManuManager>(m =>
+            Lobby = new GameObject("LobbyController", scene).AddComponent<LobbyScreen>(m =>
             {
                 m.LobbyPanel = LobbyRoot;
                 m.MemberIdText = new GameObject("membIdText", LobbyRoot).AddComponent<TextRenderer>();
@@ -70,14 +70,14 @@ internal sealed class LoginRig : IAsyncDisposable
     {
         var server = await LocalGameServer.StartAsync(new LocalServerOptions { Port = 0, Scenario = "default" });
         var rig = new LoginRig(server, location);
-        MVManuManager.Instance = rig.Lobby;
+        LobbyScreen.Instance = rig.Lobby;
         if (connect)
         {
             await rig._wire.ConnectAsync(server);
         }
         rig.Game.Scenes.LoadScene(0);
         rig.Game.StepFrames(2);
-        MVManuManager.Instance = rig.Lobby;
+        LobbyScreen.Instance = rig.Lobby;
         SocketEventReceiver.Instance = rig.Router;
         return rig;
     }
@@ -130,7 +130,7 @@ internal sealed class LoginRig : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        MVManuManager.Instance = null;
+        LobbyScreen.Instance = null;
         SocketEventReceiver.Instance = null;
         await _wire.DisposeAsync();
         await Server.DisposeAsync();

@@ -10,13 +10,13 @@ namespace Arcade.Client.Tests.Lobby;
 public sealed class LoginScreenTests
 {
     [Theory]
-    [InlineData("1234567", "secret", LoginHendler.MsgBadLoginId)]
-    [InlineData("123456789", "secret", LoginHendler.MsgBadLoginId)]
-    [InlineData("", "secret", LoginHendler.MsgBadLoginId)]
-    [InlineData("1234 678", "", LoginHendler.MsgBadPassword)]
-    [InlineData("1234567 ", "", LoginHendler.MsgBadPassword)] // a trailing blank is a character too
-    [InlineData(" 12345678", "secret", LoginHendler.MsgBadLoginId)]
-    [InlineData("12345678", "", LoginHendler.MsgBadPassword)]
+    [InlineData("1234567", "secret", LoginScreen.MsgBadLoginId)]
+    [InlineData("123456789", "secret", LoginScreen.MsgBadLoginId)]
+    [InlineData("", "secret", LoginScreen.MsgBadLoginId)]
+    [InlineData("1234 678", "", LoginScreen.MsgBadPassword)]
+    [InlineData("1234567 ", "", LoginScreen.MsgBadPassword)] // a trailing blank is a character too
+    [InlineData(" 12345678", "secret", LoginScreen.MsgBadLoginId)]
+    [InlineData("12345678", "", LoginScreen.MsgBadPassword)]
     public async Task A_bad_login_id_or_empty_password_shows_its_text_and_sends_nothing(string id, string password, string text)
     {
         await using var rig = await LoginRig.StartAsync();
@@ -196,8 +196,8 @@ public sealed class LoginScreenTests
     }
 
     [Theory]
-    [InlineData(true, LoginHendler.MsgNoServer)]
-    [InlineData(false, LoginHendler.MsgOffline)]
+    [InlineData(true, LoginScreen.MsgNoServer)]
+    [InlineData(false, LoginScreen.MsgOffline)]
     public async Task A_login_the_session_drops_ends_at_once_with_a_message(bool network, string text)
     {
         await using var rig = await LoginRig.StartAsync(connect: false);
@@ -228,7 +228,7 @@ public sealed class LoginScreenTests
         Assert.True(rig.Login.IsLoginPending);
         rig.Game.StepSeconds(0.5);
         Assert.False(rig.Login.IsLoginPending);
-        Assert.Equal(LoginHendler.MsgNoServer, rig.Login.MessageLine!.Text);
+        Assert.Equal(LoginScreen.MsgNoServer, rig.Login.MessageLine!.Text);
         Assert.Equal("secret", rig.Login.PasswordField!.Text);
 
         rig.Login.PasswordField!.Text = "again";
@@ -270,7 +270,7 @@ public sealed class LoginScreenTests
         rig.Press();
         rig.PumpUntil(() => !rig.Login.IsLoginPending, "the login reply");
 
-        Assert.Equal(LoginHendler.MsgUnreadableReply, rig.Login.MessageLine!.Text);
+        Assert.Equal(LoginScreen.MsgUnreadableReply, rig.Login.MessageLine!.Text);
         Assert.True(GlobalData.isBlinkMsg);
         Assert.True(rig.Login.LoginPanel!.ActiveSelf);
         Assert.False(rig.LobbyRoot.ActiveSelf);
@@ -359,7 +359,7 @@ public sealed class LoginScreenTests
         Assert.False(rig.Login.SplashPanel!.ActiveSelf);
         Assert.True(rig.Login.LoginPanel!.ActiveSelf);
         Assert.False(rig.LobbyRoot.ActiveSelf);
-        Assert.Equal(LoginHendler.MsgPleaseLogin, rig.Login.MessageLine!.Text);
+        Assert.Equal(LoginScreen.MsgPleaseLogin, rig.Login.MessageLine!.Text);
         Assert.True(rig.Location.IsRunning);
     }
 }

@@ -8,13 +8,13 @@ namespace Arcade.Client.Tests.Lobby;
 public class TransferListTests
 {
     private static string[] Ids(JsonObject approve) => approve["data"]!["_id"]!.AsArray().Select(n => (string)n!).ToArray();
-    private static string[] Selected(IEnumerable<TransactionDetailsScript> rows) => rows.Where(r => r.IsSelected).Select(r => r.Id).ToArray();
+    private static string[] Selected(IEnumerable<TransferRow> rows) => rows.Where(r => r.IsSelected).Select(r => r.Id).ToArray();
 
     [Fact]
     public async Task The_start_up_reply_fills_both_lists_with_member_ids_points_and_statuses()
     {
         await using var s = await LobbyScene.StartAsync();
-        MVManuManager lobby = s.Lobby;
+        LobbyScreen lobby = s.Lobby;
 
         Assert.Equal(["TransferPoint_0", "TransferPoint_1"], lobby.SentRows.Select(r => r.GameObject.Name));
         Assert.Equal(["RecievePoint_0", "RecievePoint_1", "RecievePoint_2"], lobby.ReceivedRows.Select(r => r.GameObject.Name));
@@ -63,8 +63,8 @@ public class TransferListTests
     {
         await using var s = await LobbyScene.StartAsync();
         ShowLists(s, "{\"sending\":" + Rows(3, "s") + ",\"receiving\":" + Rows(3, "r") + "}");
-        MVManuManager lobby = s.Lobby;
-        List<TransactionDetailsScript> rows = sentList ? lobby.SentRows : lobby.ReceivedRows;
+        LobbyScreen lobby = s.Lobby;
+        List<TransferRow> rows = sentList ? lobby.SentRows : lobby.ReceivedRows;
         Toggle toggle = sentList ? lobby.SentSelectAllToggle! : lobby.ReceivedSelectAllToggle!;
         string p = sentList ? "s" : "r";
         rows[0].Click();
@@ -109,7 +109,7 @@ public class TransferListTests
     public async Task Selection_is_exclusive_between_the_lists_and_approve_and_cancel_send_their_own()
     {
         await using var s = await LobbyScene.StartAsync();
-        MVManuManager lobby = s.Lobby;
+        LobbyScreen lobby = s.Lobby;
         lobby.SentRows[0].Click();
         lobby.SentRows[1].Click();
         Assert.Equal(["tx-s-1", "tx-s-2"], Selected(lobby.SentRows));
@@ -134,7 +134,7 @@ public class TransferListTests
     public async Task A_row_clicked_again_is_unselected()
     {
         await using var s = await LobbyScene.StartAsync();
-        TransactionDetailsScript row = s.Lobby.ReceivedRows[0];
+        TransferRow row = s.Lobby.ReceivedRows[0];
         row.Click();
         row.Click();
         Assert.False(row.IsSelected);
@@ -145,7 +145,7 @@ public class TransferListTests
     public async Task Approved_ids_go_in_list_order_and_a_success_reloads_the_lists()
     {
         await using var s = await LobbyScene.StartAsync();
-        MVManuManager lobby = s.Lobby;
+        LobbyScreen lobby = s.Lobby;
         lobby.ReceivedRows[2].Click();
         lobby.ReceivedRows[0].Click();
         Assert.Equal(["tx-r-3", "tx-r-1"], lobby.SelectedReceivedIds);
@@ -188,7 +188,7 @@ public class TransferListTests
     public async Task Select_all_inverts_its_list_clears_the_other_and_switches_the_other_toggle_off()
     {
         await using var s = await LobbyScene.StartAsync();
-        MVManuManager lobby = s.Lobby;
+        LobbyScreen lobby = s.Lobby;
         lobby.ReceivedRows[0].Click();
         lobby.ReceivedRows[1].Click();
         lobby.ReceivedSelectAllToggle!.SetIsOnWithoutNotify(true);

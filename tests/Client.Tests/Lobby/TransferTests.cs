@@ -36,7 +36,7 @@ public class TransferTests
     public void The_form_checks_run_in_order(string id, string pin, string amount, double balance, string? refusal)
     {
         var user = new UserData { Name = "PLAYER01", TotalChips = balance };
-        Assert.Equal(refusal, MVManuManager.CheckTransfer(id, pin, amount, user));
+        Assert.Equal(refusal, LobbyScreen.CheckTransfer(id, pin, amount, user));
     }
 
     [Theory]

@@ -37,7 +37,7 @@ public sealed class SocketHandlerTests
         Assert.Equal(1, rig.Server!.TotalConnections);
         Assert.Equal("kept", rig.Prefs.GetString(PrefKeys.UserName));
         Assert.Equal(2, rig.Logins.Count);
-        Assert.Same(rig.Logins[1], LoginHendler.Inst);
+        Assert.Same(rig.Logins[1], LoginScreen.Inst);
         Assert.True(handler.SendData(SocketEventManager.TRANSACTIONS_LIST("u")));
         await rig.UntilAsync(() => rig.RequestNames().Contains("TRANSACTIONS"), "the request after the reload");
     }

@@ -23,7 +23,7 @@ public class LobbyScreenTests
         public void CloseForLogout() { }
     }
 
-    private static Game LobbyGame(Action<MVManuManager> arrange)
+    private static Game LobbyGame(Action<LobbyScreen> arrange)
     {
         var game = ScreenShots.NewGame();
         game.Scenes.Register("LobbyShot", 90, _ =>
@@ -33,14 +33,14 @@ public class LobbyScreenTests
             gs._userData.Name = "PLAYER01";
             gs._userData.TotalChips = 10250.75;
             var canvas = new GameObject("Canvas");
-            LobbyScreen lobby = LobbyScreenBuilder.Build(canvas);
+            LobbyParts lobby = LobbyScreenBuilder.Build(canvas);
             lobby.Manager.Link = new NoSession();
             lobby.Screen.SetActive(true);
         });
         game.Scenes.LoadScene("LobbyShot");
         game.StepFrames(2);
         game.MakeCurrent();
-        MVManuManager manager = MVManuManager.Instance!;
+        LobbyScreen manager = LobbyScreen.Instance!;
         manager.ShowTransferLists((JsonObject)JsonNode.Parse(Lists)!);
         arrange(manager);
         game.StepFrames(1);

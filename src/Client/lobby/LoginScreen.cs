@@ -9,12 +9,12 @@ namespace Arcade.Client;
 /// message line and its blink, and the switch between the login screen and the lobby. The
 /// session and the router write to the message line too. Frame thread only.
 /// </summary>
-public sealed partial class LoginHendler : Component, IStartupScreen, ILoginView
+public sealed partial class LoginScreen : Component, IStartupScreen, ILoginView
 {
-    private static readonly GameSlot<LoginHendler> Slot = new();
+    private static readonly GameSlot<LoginScreen> Slot = new();
 
     /// <summary>The controller of the current load of the first scene; also the session's login screen.</summary>
-    public static LoginHendler? Inst
+    public static LoginScreen? Inst
     {
         get => Slot.Value;
         set
@@ -125,7 +125,7 @@ public sealed partial class LoginHendler : Component, IStartupScreen, ILoginView
         }
         // The lobby's controller handles the keyboard of both screens; this screen handles its own
         // keys only where no lobby is built beside it, so a key never acts twice.
-        if (MVManuManager.Instance is not null) return;
+        if (LobbyScreen.Instance is not null) return;
         if (LoginPanel is not { ActiveInHierarchy: true } || Input.Alt) return;
         if (Input.GetKeyDown(Key.Escape))
         {
@@ -276,7 +276,7 @@ public sealed partial class LoginHendler : Component, IStartupScreen, ILoginView
         StartButtonBlink();
         _typedName = name;
         _typedPass = pass;
-        if (SocketEventManager.Inst is { locationHendler: null } builders && MVLocationHendler.Inst is { } location)
+        if (SocketEventManager.Inst is { locationHendler: null } builders && LoginLocation.Inst is { } location)
             builders.locationHendler = location;
 
         int seq = ++_loginSeq;
@@ -356,7 +356,7 @@ public sealed partial class LoginHendler : Component, IStartupScreen, ILoginView
         _typedPass = "";
 
         UserData? user = GS.Inst?._userData;
-        if (MVManuManager.Instance is { } lobby)
+        if (LobbyScreen.Instance is { } lobby)
         {
             if (lobby.MemberIdText != null) lobby.MemberIdText.Text = "MV" + (user?.Name ?? "");
             if (lobby.BalanceText != null) lobby.BalanceText.Text = FormatBalance(user?.TotalChips ?? 0);

@@ -5,9 +5,9 @@ using Arcade.Engine;
 namespace Arcade.Client;
 
 /// <summary>Makes one row of a transfer list under <c>parent</c>, named <c>name</c>.</summary>
-public delegate TransactionDetailsScript TransactionRowTemplate(Transform parent, string name);
+public delegate TransferRow TransferRowTemplate(Transform parent, string name);
 
-public sealed partial class MVManuManager
+public sealed partial class LobbyScreen
 {
     /// <summary>The largest amount one transfer may carry.</summary>
     public const double MaxTransferPoints = 1000000;
@@ -21,9 +21,9 @@ public sealed partial class MVManuManager
     /// <summary>The points to transfer.</summary>
     public InputField? AmountField;
     /// <summary>Makes a row of the sent list.</summary>
-    public TransactionRowTemplate? SentRowTemplate;
+    public TransferRowTemplate? SentRowTemplate;
     /// <summary>Makes a row of the received list.</summary>
-    public TransactionRowTemplate? ReceivedRowTemplate;
+    public TransferRowTemplate? ReceivedRowTemplate;
     /// <summary>Parent of the sent list's rows.</summary>
     public Transform? SentRowsParent;
     /// <summary>Parent of the received list's rows.</summary>
@@ -33,9 +33,9 @@ public sealed partial class MVManuManager
     /// <summary>Select-all toggle of the received list.</summary>
     public Toggle? ReceivedSelectAllToggle;
     /// <summary>The sent list's rows, in reply order.</summary>
-    public readonly List<TransactionDetailsScript> SentRows = new();
+    public readonly List<TransferRow> SentRows = new();
     /// <summary>The received list's rows, in reply order.</summary>
-    public readonly List<TransactionDetailsScript> ReceivedRows = new();
+    public readonly List<TransferRow> ReceivedRows = new();
     /// <summary>Selected transfer ids of the sent list, in the order of selection.</summary>
     public readonly List<string> SelectedSentIds = new();
     /// <summary>Selected transfer ids of the received list, in the order of selection.</summary>
@@ -130,8 +130,8 @@ public sealed partial class MVManuManager
     /// <summary>Fills the transfer lists from a "TRANSACTIONS" reply's payload.</summary>
     public void ShowTransferLists(JsonObject data)
     {
-        foreach (TransactionDetailsScript row in SentRows) Destroy(row.GameObject);
-        foreach (TransactionDetailsScript row in ReceivedRows) Destroy(row.GameObject);
+        foreach (TransferRow row in SentRows) Destroy(row.GameObject);
+        foreach (TransferRow row in ReceivedRows) Destroy(row.GameObject);
         SentRows.Clear();
         ReceivedRows.Clear();
         SelectedSentIds.Clear();
@@ -142,7 +142,7 @@ public sealed partial class MVManuManager
         for (int j = 0; j < sending.Count; j++)
         {
             Sending e = sending[j];
-            TransactionDetailsScript? row = MakeRow(SentRowTemplate, SentRowsParent, "TransferPoint_" + j, true);
+            TransferRow? row = MakeRow(SentRowTemplate, SentRowsParent, "TransferPoint_" + j, true);
             if (row is null) break;
             Fill(row, "MV" + e.ReceiverId, e.Points, e.Status, e.Id);
             SentRows.Add(row);
@@ -150,7 +150,7 @@ public sealed partial class MVManuManager
         for (int i = 0; i < receiving.Count; i++)
         {
             Receiving e = receiving[i];
-            TransactionDetailsScript? row = MakeRow(ReceivedRowTemplate, ReceivedRowsParent, "RecievePoint_" + i, false);
+            TransferRow? row = MakeRow(ReceivedRowTemplate, ReceivedRowsParent, "RecievePoint_" + i, false);
             if (row is null) break;
             Fill(row, "MV" + (e.Status == "R" ? e.ReceiverId : e.SenderId), e.Points, e.Status, e.Id);
             ReceivedRows.Add(row);
@@ -187,10 +187,10 @@ public sealed partial class MVManuManager
         return text.Trim(Casino_Config.trim_char_arry);
     }
 
-    private TransactionDetailsScript? MakeRow(TransactionRowTemplate? template, Transform? parent, string name, bool sent)
+    private TransferRow? MakeRow(TransferRowTemplate? template, Transform? parent, string name, bool sent)
     {
         if (template is null || parent is null) return null;
-        TransactionDetailsScript row = template(parent, name);
+        TransferRow row = template(parent, name);
         row.GameObject.Name = name;
         row.Transform.LocalScale = new Vec2(1, 1);
         row.IsSent = sent;
@@ -199,7 +199,7 @@ public sealed partial class MVManuManager
         return row;
     }
 
-    private static void Fill(TransactionDetailsScript row, string member, string point, string status, string id)
+    private static void Fill(TransferRow row, string member, string point, string status, string id)
     {
         SetText(row.MemberIdText, member);
         SetText(row.PointsText, point);
@@ -216,13 +216,13 @@ public sealed partial class MVManuManager
         SelectIn(image, id, SelectedReceivedIds, SentRows, SelectedSentIds);
 
     private static void SelectIn(Renderer image, string id, List<string> selection,
-        List<TransactionDetailsScript> otherRows, List<string> otherSelection)
+        List<TransferRow> otherRows, List<string> otherSelection)
     {
         Unselect(otherRows, otherSelection);
         if (!IsHighlighted(image))
         {
             selection.Add(id);
-            image.Alpha = TransactionDetailsScript.SelectedAlpha;
+            image.Alpha = TransferRow.SelectedAlpha;
         }
         else
         {
@@ -247,11 +247,11 @@ public sealed partial class MVManuManager
         SentSelectAllToggle?.SetIsOnWithoutNotify(false);
     }
 
-    private static void InvertAll(List<TransactionDetailsScript> rows, List<string> selection,
-        List<TransactionDetailsScript> otherRows, List<string> otherSelection)
+    private static void InvertAll(List<TransferRow> rows, List<string> selection,
+        List<TransferRow> otherRows, List<string> otherSelection)
     {
         Unselect(otherRows, otherSelection);
-        foreach (TransactionDetailsScript row in rows)
+        foreach (TransferRow row in rows)
         {
             if (row.Highlight is null) continue;
             if (IsHighlighted(row.Highlight))
@@ -261,22 +261,22 @@ public sealed partial class MVManuManager
             }
             else
             {
-                row.Highlight.Alpha = TransactionDetailsScript.SelectedAlpha;
+                row.Highlight.Alpha = TransferRow.SelectedAlpha;
                 selection.Add(row.Id);
             }
         }
     }
 
-    private static void Unselect(List<TransactionDetailsScript> rows, List<string> selection)
+    private static void Unselect(List<TransferRow> rows, List<string> selection)
     {
-        foreach (TransactionDetailsScript row in rows)
+        foreach (TransferRow row in rows)
         {
             if (row.Highlight is not null) row.Highlight.Alpha = 0;
             selection.Remove(row.Id);
         }
     }
 
-    private static bool IsHighlighted(Renderer image) => Math.Abs(image.Alpha - TransactionDetailsScript.SelectedAlpha) < 0.01f;
+    private static bool IsHighlighted(Renderer image) => Math.Abs(image.Alpha - TransferRow.SelectedAlpha) < 0.01f;
 
     /// <summary>The approve control: sends the received list's selection with <paramref name="selectType"/>.</summary>
     public void ApproveSelected(string selectType) => SendApproval(ReceivedRows, SelectedReceivedIds, selectType);
@@ -285,11 +285,11 @@ public sealed partial class MVManuManager
     public void CancelSelected(string selectType) => SendApproval(SentRows, SelectedSentIds, selectType);
 
     // The ids go in list order: the server reads them as rows of the list it sent.
-    private void SendApproval(List<TransactionDetailsScript> rows, List<string> selection, string selectType)
+    private void SendApproval(List<TransferRow> rows, List<string> selection, string selectType)
     {
         var chosen = new HashSet<string>(selection, StringComparer.Ordinal);
         var ids = new List<string>(selection.Count);
-        foreach (TransactionDetailsScript row in rows)
+        foreach (TransferRow row in rows)
             if (chosen.Remove(row.Id)) ids.Add(row.Id);
         Envelope request = SocketEventManager.ApproveTransfer(ids, selectType);
         Log.Debug("approveTransfer request " + request.ToLogString());

@@ -4,12 +4,12 @@ using Arcade.Engine;
 namespace Arcade.Client;
 
 /// <summary>The lobby: member ID, balance, languages, game menu, transfers and lists. Frame thread only.</summary>
-public sealed partial class MVManuManager : Component, ILobbyView
+public sealed partial class LobbyScreen : Component, ILobbyView
 {
-    private static readonly GameSlot<MVManuManager> Slot = new();
+    private static readonly GameSlot<LobbyScreen> Slot = new();
 
     /// <summary>The lobby of the current load of the first scene; null while a game scene is loaded. Also the session's lobby.</summary>
-    public static MVManuManager? Instance
+    public static LobbyScreen? Instance
     {
         get => Slot.Value;
         set
@@ -38,8 +38,8 @@ public sealed partial class MVManuManager : Component, ILobbyView
     public GameObject? LobbyPanel;
     /// <summary>The login screen (shown at logout).</summary>
     public GameObject? LoginPanel;
-    /// <summary>The login screen of this scene; null takes <see cref="LoginHendler.Inst"/>.</summary>
-    public LoginHendler? SceneLogin;
+    /// <summary>The login screen of this scene; null takes <see cref="LoginScreen.Inst"/>.</summary>
+    public LoginScreen? SceneLogin;
     /// <summary>The language choice.</summary>
     public Dropdown? LanguageDropdown;
     /// <summary>The language names of this lobby, in document order.</summary>
@@ -166,7 +166,7 @@ public sealed partial class MVManuManager : Component, ILobbyView
     /// <summary>Logs out: closes the socket and shows the login screen.</summary>
     public void Logout()
     {
-        LoginHendler? loginScreen = ActiveLogin;
+        LoginScreen? loginScreen = ActiveLogin;
         // The login screen's own switch also hands the login ID the keyboard, so the next member can type at once.
         if (loginScreen is { LobbyPanel: not null, LoginPanel: not null }) loginScreen.ShowLoginScreen();
         else
@@ -240,7 +240,7 @@ public sealed partial class MVManuManager : Component, ILobbyView
 
     // ---- keyboard ------------------------------------------------------------------------
 
-    private LoginHendler? ActiveLogin => SceneLogin ?? LoginHendler.Inst;
+    private LoginScreen? ActiveLogin => SceneLogin ?? LoginScreen.Inst;
     private bool LobbyShown => (ActiveLogin?.LobbyPanel ?? LobbyPanel)?.ActiveInHierarchy ?? false;
     private bool DialogOpen => TransferDialog?.ActiveInHierarchy ?? false;
 

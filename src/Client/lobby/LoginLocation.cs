@@ -9,12 +9,12 @@ namespace Arcade.Client;
 /// the service, keeps the fix, and shows the popups that send the member to the settings pages.
 /// Lives on the persistent root's location object and starts when the splash closes. Frame thread only.
 /// </summary>
-public sealed class MVLocationHendler : Component, ILocationFix
+public sealed class LoginLocation : Component, ILocationFix
 {
-    private static readonly GameSlot<MVLocationHendler> Slot = new();
+    private static readonly GameSlot<LoginLocation> Slot = new();
 
     /// <summary>The process's location component, set when it wakes.</summary>
-    public static MVLocationHendler? Inst { get => Slot.Value; set => Slot.Value = value; }
+    public static LoginLocation? Inst { get => Slot.Value; set => Slot.Value = value; }
 
     /// <summary>The settings page of the device's location service.</summary>
     public const string LocationSettingsPage = "android.settings.LOCATION_SOURCE_SETTINGS";

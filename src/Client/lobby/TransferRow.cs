@@ -3,7 +3,7 @@ using Arcade.Engine;
 namespace Arcade.Client;
 
 /// <summary>One row of a transfer list: the other member, the points, the status and the highlight. Frame thread only.</summary>
-public sealed class TransactionDetailsScript : Component
+public sealed class TransferRow : Component
 {
     /// <summary>Highlight alpha of a selected row.</summary>
     public const float SelectedAlpha = 0.5f;
@@ -21,7 +21,7 @@ public sealed class TransactionDetailsScript : Component
     /// <summary>True for a row of the sent list, false for the received list.</summary>
     public bool IsSent;
     /// <summary>The lobby the row reports its clicks to.</summary>
-    public MVManuManager? Owner;
+    public LobbyScreen? Owner;
 
     /// <summary>True while the row's highlight shows it selected.</summary>
     public bool IsSelected => Highlight is not null && Math.Abs(Highlight.Alpha - SelectedAlpha) < 0.01f;
@@ -29,7 +29,7 @@ public sealed class TransactionDetailsScript : Component
     /// <summary>The row's button: selects or unselects it in its own list.</summary>
     public void Click()
     {
-        MVManuManager? lobby = Owner ?? MVManuManager.Instance;
+        LobbyScreen? lobby = Owner ?? LobbyScreen.Instance;
         if (lobby is null || Highlight is null) return;
         if (IsSent) lobby.SelectSentRow(Highlight, Id);
         else lobby.SelectReceivedRow(Highlight, Id);
