@@ -75,10 +75,7 @@ public sealed class TableFlowTests
         await using var rig = ClientRig.Start();
         rig.Server.Reply(table.Prefix + "PLACE_BET",
             new JsonObject { ["en"] = table.Prefix + "PLACE_BET", ["err"] = true, ["msg"] = "Bet refused", ["data"] = new JsonObject() });
-        rig.LogIn("PLAYER01", "secret-1");
-        rig.Click("Game_" + table.Tile);
-        rig.PumpUntil(() => rig.ActiveScene == table.Scene && table.Joined, "the table with its join data");
-        rig.Game.StepFrames(2);
+        table.Open(rig);
 
         table.PlaceBet(rig);
         rig.AwaitRequest(table.Prefix + "PLACE_BET");
@@ -106,10 +103,7 @@ public sealed class TableFlowTests
             new() { ["en"] = table.Prefix + suffix, ["err"] = true, ["msg"] = "Refused", ["data"] = new JsonObject() };
         rig.Server.Reply(table.Prefix + "PLACE_BET", Refusal("PLACE_BET"));
         rig.Server.Reply(table.Prefix + "CLOSE_GAME", Refusal("CLOSE_GAME"));
-        rig.LogIn("PLAYER01", "secret-1");
-        rig.Click("Game_" + table.Tile);
-        rig.PumpUntil(() => rig.ActiveScene == table.Scene && table.Joined, "the table with its join data");
-        rig.Game.StepFrames(2);
+        table.Open(rig);
         int lists = rig.CountOf("TRANSACTIONS");
 
         table.PlaceBet(rig);
@@ -133,10 +127,7 @@ public sealed class TableFlowTests
         TableCase table = TableCase.All[name];
         await using var rig = ClientRig.Start();
         rig.Server.NoReply(table.Prefix + "CLOSE_GAME");
-        rig.LogIn("PLAYER01", "secret-1");
-        rig.Click("Game_" + table.Tile);
-        rig.PumpUntil(() => rig.ActiveScene == table.Scene && table.Joined, "the table with its join data");
-        rig.Game.StepFrames(2);
+        table.Open(rig);
 
         rig.Click("ExitButton");
         rig.AwaitRequest(table.Prefix + "CLOSE_GAME");
@@ -202,6 +193,15 @@ internal abstract class TableCase
     public abstract bool WinWaits { get; }
     public abstract bool BetTime { get; }
     public abstract void PlaceBet(ClientRig rig);
+
+    /// <summary>Logs in, opens the table from its lobby tile and waits until its join data is shown.</summary>
+    public void Open(ClientRig rig)
+    {
+        rig.LogIn("PLAYER01", "secret-1");
+        rig.Click("Game_" + Tile);
+        rig.PumpUntil(() => rig.ActiveScene == Scene && Joined, "the table with its join data");
+        rig.Game.StepFrames(2);
+    }
     public abstract double StakeSent(JsonElement data);
 
     /// <summary>

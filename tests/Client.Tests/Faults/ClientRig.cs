@@ -97,6 +97,23 @@ internal sealed class ClientRig : IAsyncDisposable
 
     public int LogCount(string text) => Log.Messages.Count(m => m.Contains(text, StringComparison.Ordinal));
 
+    /// <summary>Opens the socket, logs in and joins the roulette table; returns once its controller is there.</summary>
+    public async Task OpenRouletteAsync()
+    {
+        await OpenAsync();
+        await LoginAsync("ABCD1234", "pw-1");
+        Assert.True(Handler.SendData(SocketEventManager.ROULETTE_GAME_INFO()));
+        await UntilAsync(() => ActiveScene == ZodAvozuved.SceneName && ZodAvozuved.instance is not null, "the roulette table");
+    }
+
+    /// <summary>A roulette bet envelope of round "RL1" with <paramref name="stake"/> on number 17.</summary>
+    public string RouletteBet(int stake)
+    {
+        var keys = Enumerable.Range(0, RouletteBoard.SpotCount).Select(i => "s" + i).ToList();
+        var amounts = Enumerable.Range(0, RouletteBoard.SpotCount).Select(i => i == 17 ? stake : 0).ToList();
+        return RouletteBetPayload.Build(User.Id, "RL1", keys, amounts);
+    }
+
     /// <summary>The "req" envelopes' names the server received, in order.</summary>
     public List<string> RequestNames() => Server.Received.All
         .Where(f => f.Text.StartsWith("42[\"req\"", StringComparison.Ordinal))

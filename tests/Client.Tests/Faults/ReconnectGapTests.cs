@@ -16,18 +16,13 @@ public class ReconnectGapTests
     {
         var server = await LocalGameServer.StartAsync(new LocalServerOptions { Port = 0 });
         await using var rig = ClientRig.For(server);
-        await rig.OpenAsync();
-        await rig.LoginAsync("ABCD1234", "pw-1");
-        Assert.True(rig.Handler.SendData(SocketEventManager.ROULETTE_GAME_INFO()));
-        await rig.UntilAsync(() => rig.ActiveScene == ZodAvozuved.SceneName && ZodAvozuved.instance is not null, "the roulette table");
+        await rig.OpenRouletteAsync();
         int logins = rig.RequestNames().Count(n => n == "AppLunchDetails");
         int Bets() => rig.RequestNames().Count(n => n == RouletteBetPayload.EventName);
 
         server.DropAll();
         await rig.UntilAsync(() => rig.Handler._socketState == SocketState.Close, "the close notice");
-        var keys = Enumerable.Range(0, RouletteBoard.SpotCount).Select(i => "s" + i).ToList();
-        var amounts = Enumerable.Range(0, RouletteBoard.SpotCount).Select(i => i == 17 ? 50 : 0).ToList();
-        var sent = ClientScenes.TableHost(rig.Game).SendDataWithRetry(RouletteBetPayload.Build(rig.User.Id, "RL1", keys, amounts), 3, 1000);
+        var sent = ClientScenes.TableHost(rig.Game).SendDataWithRetry(rig.RouletteBet(50), 3, 1000);
         Assert.Equal(1, rig.LogCount("Attempt 1 - Socket not connected, skipping."));
         Assert.False(sent.IsCompleted);
 

@@ -113,6 +113,15 @@ internal sealed class LoginRig : IAsyncDisposable
         Login.SubmitLogin();
     }
 
+    /// <summary>Presses login with a form the server will not answer, and waits until the request reached it.</summary>
+    public void PressWithoutReply(string id, string password)
+    {
+        Server.NoReply("AppLunchDetails");
+        Fill(id, password);
+        Press();
+        PumpUntil(() => LoginsReceived().Count == 1, "the login request");
+    }
+
     /// <summary>The login requests the server got, as their "data" objects.</summary>
     public List<JsonElement> LoginsReceived() => Bounded.Requests(Server)
         .Where(e => (string?)e["en"] == "AppLunchDetails")

@@ -217,10 +217,7 @@ public sealed class LoginScreenTests
     public async Task A_login_without_reply_ends_after_the_login_timeout()
     {
         await using var rig = await LoginRig.StartAsync();
-        rig.Server.NoReply("AppLunchDetails");
-        rig.Fill("12345678", "secret");
-        rig.Press();
-        rig.PumpUntil(() => rig.LoginsReceived().Count == 1, "the login request");
+        rig.PressWithoutReply("12345678", "secret");
         double sentAt = rig.Game.Time.TimeSinceStart;
 
         Assert.Equal(10, rig.Login.LoginTimeoutSeconds); // the setting's default
@@ -240,10 +237,7 @@ public sealed class LoginScreenTests
     public async Task A_reply_after_the_login_timeout_without_a_password_keeps_the_typed_one_for_the_re_login()
     {
         await using var rig = await LoginRig.StartAsync();
-        rig.Server.NoReply("AppLunchDetails");
-        rig.Fill("12345678", "secret");
-        rig.Press();
-        rig.PumpUntil(() => rig.LoginsReceived().Count == 1, "the login request");
+        rig.PressWithoutReply("12345678", "secret");
         rig.Game.StepSeconds(rig.Login.LoginTimeoutSeconds + 0.5);
         Assert.False(rig.Login.IsLoginPending);
 
