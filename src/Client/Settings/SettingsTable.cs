@@ -75,8 +75,8 @@ public static class SettingsTable
                 isFlag: true),
             new SettingDefinition<string>(
                 "scenario", "--scenario", "ARCADE_SCENARIO", "NAME",
-                "Scenario the local server plays when no server is set",
-                "must be 1 to 64 letters, digits, '-' or '_', and name one of the local server's scenarios",
+                "Scenario the local server plays when no server is set (one it has)",
+                "must be 1 to 64 letters, digits, '-' or '_'",
                 raw => Word(raw, "must be 1 to 64 letters, digits, '-' or '_'"),
                 (s, v) => s with { Scenario = v },
                 s => s.Scenario),
