@@ -568,9 +568,10 @@ internal sealed class ServerConnection
         {
             _ws.Abort();
         }
-        catch (ObjectDisposedException)
+        catch (Exception e) when (e is ObjectDisposedException or NullReferenceException)
         {
-            // the host is shutting down and has already released the connection
+            // The host has already released the connection (shutting down, or the request ended
+            // a moment ago): its recycled context then fails the abort with either exception.
         }
         _life.Cancel();
     }
