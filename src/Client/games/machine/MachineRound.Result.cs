@@ -117,7 +117,7 @@ public abstract partial class MachineRound
     public virtual void TakeAction(bool force = false)
     {
         if (!force && (State != MachineState.Offer || !TakeOffered)) return;
-        if (Series.Meter <= 0) return;
+        if (Series.Meter <= 0 || TakePending || State is MachineState.Counting or MachineState.Leaving) return;
         TakeOffered = DoubleUpOffered = ChoicesOffered = false;
         Bets.BettingOpen = false;
         TakePending = true;
