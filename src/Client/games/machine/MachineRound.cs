@@ -139,6 +139,15 @@ public abstract partial class MachineRound : IPressTarget
     /// <summary>The bet spot the bet action stakes on (games with several spots select it).</summary>
     public int SelectedSpot { get; set; }
 
+    /// <summary>
+    /// The balance as the screen shows it: what the game last wrote and showed. The router's wallet
+    /// push and the claim's deduction change the balance without redrawing it.
+    /// </summary>
+    public double ShownBalance { get; private set; }
+
+    /// <summary>Redraws the balance from the member's balance.</summary>
+    protected void ShowBalance() => ShownBalance = Host.Balance;
+
     /// <summary>The pending win as shown: what the count-up has left while it runs.</summary>
     public virtual int WinMeter => CountUp.IsRunning ? (int)CountUp.Meter : Series.Meter;
 
@@ -163,6 +172,7 @@ public abstract partial class MachineRound : IPressTarget
     /// <summary>Screen set-up: glows off, offers closed, the opening message, the repeating glow.</summary>
     protected virtual void SetUp()
     {
+        ShowBalance();
         Glow.Clear();
         Lamps.StopAll();
         TakeOffered = DoubleUpOffered = ChoicesOffered = TakePending = false;
@@ -180,6 +190,7 @@ public abstract partial class MachineRound : IPressTarget
         ResultString = "1";
         Host.Log(Game.Prefix + "join data");
         if (GameJson.TryDouble(data, "total_wallet", out double wallet) && wallet >= 0) Host.Balance = wallet;
+        ShowBalance();
         ReadJoinStakes(data);
         LastTicketId = GameJson.TextOr(data, "ticket_id", "");
         int win = Math.Max(0, GameJson.IntOr(data, "winAmount", 0));

@@ -38,6 +38,7 @@ public class MachineRoundTests
         s.Click("TakeButton");
         Assert.Equal("{\"en\":\"GIANT_JECKPOT_CLAIM\",\"data\":{\"ticket_id\":\"T1\"}}", s.LastSent);
         s.Host.ServerSetsBalance(1010); // the wallet push before the claim reply holds the win
+        Assert.Contains("995.00", s.Texts()); // a wallet push does not redraw the screen's balance
         s.Reply("CLAIM");
         Assert.Equal((MachineState.Counting, 995.0), (s.Round.State, s.Host.Balance));
         s.RunUntil(() => s.Round.State == MachineState.Betting);
@@ -173,6 +174,20 @@ public class MachineRoundTests
         s.Click("EvenButton");
         s.Reply("ODD_EVEN", "{\"dupWinNumber\":\"5\",\"isOdd\":true}");
         Assert.Equal((MachineState.Betting, 0, 0, "<strMsg040>"), (s.Round.State, s.Round.WinMeter, s.Round.Series.Stars.Count, s.Round.Message.Text));
+    }
+
+    [Theory]
+    [InlineData("{\"dupWinNumber\":\"x\"}")]
+    [InlineData("{\"isOdd\":true}")]
+    [InlineData("{\"dupWinNumber\":\"5\",\"dupX\":\"999\"}")]
+    public void An_unreadable_double_up_reply_leaves_the_win_waiting(string data)
+    {
+        var s = Dealt();
+        s.Reply("PLACE_BET", "{\"winNumber1\":\"2\",\"ticket_id\":\"T1\"}");
+        s.Tap(Key.D1);
+        s.Reply("ODD_EVEN", data);
+        Assert.Equal((MachineState.DoubleUpPending, 10), (s.Round.State, s.Round.WinMeter));
+        Assert.Single(s.Warnings);
     }
 
     [Fact]
