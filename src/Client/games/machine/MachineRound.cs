@@ -143,7 +143,7 @@ public abstract partial class MachineRound : IPressTarget
     /// The balance as the screen shows it: what the game last wrote and showed. The router's wallet
     /// push and the claim's deduction change the balance without redrawing it.
     /// </summary>
-    public double ShownBalance { get; private set; }
+    public double ShownBalance { get; protected set; }
 
     /// <summary>Redraws the balance from the member's balance.</summary>
     protected void ShowBalance() => ShownBalance = Host.Balance;
