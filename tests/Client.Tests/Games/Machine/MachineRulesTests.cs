@@ -168,6 +168,22 @@ public class BetLedgerTests
     }
 
     [Fact]
+    public void The_unpaid_stakes_of_a_refused_rebet_never_deal_and_the_next_press_clears_them()
+    {
+        double b = 100;
+        var l = new BetLedger(MachineGames.FourReelSlot, () => b, v => b = v);
+        l.Press(0);
+        l.Dealt();
+        l.Reset();
+        b = 5;
+        Assert.Equal(RebetOutcome.BalanceShort, l.TryRebet());
+        Assert.Equal((5, false), (l[0], l.DealAllowed));
+        Assert.Equal(RebetOutcome.NotDue, l.TryRebet());
+        Assert.Equal(BetOutcome.FirstStake, l.Press(0));
+        Assert.Equal((5, true, 0.0), (l[0], l.DealAllowed, b));
+    }
+
+    [Fact]
     public void A_bet_press_after_a_round_clears_the_last_stake_and_a_cleared_board_rebets_the_previous()
     {
         double b = 100;
