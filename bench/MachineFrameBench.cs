@@ -25,11 +25,14 @@ public class MachineFrameBench
     private int _frame;
     private readonly Vec2[] _path = [new(100, 650), new(130, 652), new(160, 650), new(190, 648)];
 
-    /// <summary>Where the round stands while frames are measured.</summary>
-    [Params("Offer", "Counting")]
+    /// <summary>
+    /// Where the round stands while frames are measured: the least game ("Offer", "Counting"), or the
+    /// four-reel slot's own screen with its view ("SlotOffer", "SlotCounting").
+    /// </summary>
+    [Params("Offer", "Counting", "SlotOffer", "SlotCounting")]
     public string Phase { get; set; } = "Offer";
 
-    private sealed class QuietHost : IGameHost
+    private sealed class QuietHost(string joinJson) : IGameHost
     {
         public double Balance { get; set; } = 1_000_000_000;
         public long ServerBalanceRevision => 0;
@@ -45,8 +48,7 @@ public class MachineFrameBench
         public IPrefs Prefs { get; } = new MemoryPrefs();
         public IAudio Audio { get; } = new NoAudio();
         public event Action? GoingToBackground { add { } remove { } }
-        public JoinData? JoinData { get; } = JoinData.Parse("GIANT_JECKPOT_GAME_INFO",
-            "{\"total_wallet\":1000000000,\"bets\":{\"0\":\"1000\"},\"ticket_id\":\"B1\",\"winAmount\":0}");
+        public JoinData? JoinData { get; } = JoinData.Parse("GIANT_JECKPOT_GAME_INFO", joinJson);
         public void LoadScene(string sceneName) { }
         public void Log(string line) { }
         public void Warn(string line) { }
@@ -87,12 +89,18 @@ public class MachineFrameBench
     public void Setup()
     {
         SynchronizationContext.SetSynchronizationContext(null);
-        var host = new QuietHost();
+        bool slot = Phase.StartsWith("Slot", StringComparison.Ordinal);
+        bool counting = Phase.EndsWith("Counting", StringComparison.Ordinal);
+        // the slot's offer needs a win below its auto take; its count-up, one above it
+        string stake = slot && !counting ? "5" : "1000";
+        var host = new QuietHost("{\"total_wallet\":1000000000,\"bets\":{\"0\":\"" + stake + "\"},\"ticket_id\":\"B1\",\"winAmount\":0," +
+            "\"dupWinNumber\":\"0\",\"winNumber1\":\"1235\",\"dupFevBonus\":0,\"starGlowCount\":0}");
         _input = new TestInput();
         _game = new Game(new GameOptions { Input = _input, Prefs = new MemoryPrefs(), Platform = new HeadlessPlatform(), Audio = new SilentAudio() });
         _game.MakeCurrent();
-        _game.Scenes.Register(GameScenes.ZarazEruzida, 11, _ =>
+        _game.Scenes.Register(GameScenes.ZarazEruzida, 11, scene =>
         {
+            if (slot) { FourReelSlotScreen.Build(scene, host); return; }
             var root = new GameObject("Bench");
             root.AddComponent<BenchScreen>(s => s.Host = host);
             foreach (var (name, x) in new[] { ("BetButton", 100), ("DealButton", 280), ("TakeButton", 460), ("OddButton", 640), ("EvenButton", 820), ("ExitButton", 1000) })
@@ -100,25 +108,31 @@ public class MachineFrameBench
         });
         _game.Scenes.LoadScene(11);
         _game.StepFrames(2, FrameTime);
-        _round = _game.Scenes.ActiveScene.RootObjects[0].GetComponent<BenchScreen>()!.Round;
+        _round = _game.Scenes.ActiveScene.RootObjects.Select(o => o.GetComponent<MachineScreen>()).First(c => c != null)!.Round;
         _round.DealAction();
-        _round.OnPlaceBetReply(JsonDocument.Parse("{\"winNumber1\":\"9\",\"ticket_id\":\"B2\"}").RootElement);
-        if (_round.State != MachineState.Offer) throw new InvalidOperationException("no offer: " + _round.State);
-        if (Phase == "Counting")
+        _round.OnPlaceBetReply(JsonDocument.Parse(slot ? "{\"winNumber1\":\"0000\",\"ticket_id\":\"B2\"}" : "{\"winNumber1\":\"9\",\"ticket_id\":\"B2\"}").RootElement);
+        for (int f = 0; f < 600 && _round.State == MachineState.Revealing; f++) _game.Step(FrameTime);
+        if (slot && counting)
+        {
+            if (_round.State != MachineState.TakePending) throw new InvalidOperationException("no auto take: " + _round.State);
+            _round.OnClaimReply();
+            _measuredFrame = 1e-6;
+        }
+        else if (_round.State != MachineState.Offer) throw new InvalidOperationException("no offer: " + _round.State);
+        if (!slot && counting)
         {
             // a win that outlasts the measurement: the count-up moves at most 11000 per 0.1 s
             for (int i = 0; i < 20; i++)
             {
                 _round.Choose(DoubleUpChoice.Odd);
                 _round.OnDoubleUpReply(JsonDocument.Parse("{\"dupWinNumber\":\"1\",\"isOdd\":true}").RootElement);
-                if (_round.State == MachineState.BonusPaying) _game.StepFrames(2, FrameTime);
                 if (_round.State != MachineState.Offer) break;
             }
             _round.TakeAction(force: true);
             _round.OnClaimReply();
-            if (_round.State != MachineState.Counting) throw new InvalidOperationException("no count-up: " + _round.State);
             _measuredFrame = 1e-4;
         }
+        if (counting && _round.State != MachineState.Counting) throw new InvalidOperationException("no count-up: " + _round.State);
         for (int i = 0; i < 600; i++) Step();
     }
 
@@ -133,7 +147,7 @@ public class MachineFrameBench
     [GlobalCleanup]
     public void Cleanup()
     {
-        var expected = Phase == "Counting" ? MachineState.Counting : MachineState.Offer;
+        var expected = Phase.EndsWith("Counting", StringComparison.Ordinal) ? MachineState.Counting : MachineState.Offer;
         if (_round.State != expected) throw new InvalidOperationException("the round left its phase: " + _round.State);
     }
 }
