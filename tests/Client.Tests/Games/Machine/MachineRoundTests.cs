@@ -1,5 +1,6 @@
 using Arcade.Client;
 using Arcade.Engine;
+using Arcade.Client.Tests.Games;
 
 namespace Arcade.Client.Tests.Games.Machine;
 
@@ -271,5 +272,26 @@ public class MachineRoundTests
         s.Receive("{\"en\":\"GIANT_JECKPOT_CLOSE_GAME\",\"data\":{\"Chips\":1234}}");
         s.Step(2);
         Assert.Equal(GameScenes.RevEredScene, s.Game.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void Without_the_repeating_glow_each_offered_button_blinks_by_its_own_lamp()
+    {
+        var host = new FakeGameHost();
+        var round = new DemoRound(host, MachineGames.FourReelSlot with { GlowInterval = 0 });
+        round.Start(JoinData.Parse("GIANT_JECKPOT_GAME_INFO", Fresh)!.Data);
+        var lit = new List<bool>();
+        for (int f = 0; f < 30; f++)
+        {
+            round.Update(1 / 60.0, 1 / 60.0);
+            if (f % 6 == 0) lit.Add(round.IsGlowing("BetButton"));
+        }
+        Assert.Equal([true, true, false, false, true], lit);
+        Assert.False(round.IsGlowing("TakeButton"));
+        round.BetAction(0);
+        round.DealAction();
+        round.Update(1 / 60.0, 1 / 60.0);
+        round.Update(0.25, 0.25);
+        Assert.False(round.IsGlowing("BetButton")); // a withdrawn offer ends its lamp at the next swap
     }
 }
