@@ -11,7 +11,8 @@ public abstract partial class MachineRound
         if (State != MachineState.Betting || !Bets.BettingOpen) return;
         bool newRound = Bets.RoundEnded;
         var outcome = Bets.Press(spot);
-        if (newRound && outcome != BetOutcome.Refused) OnNewRoundBet();
+        // the ledger cleared the last round's stakes, whether or not this press staked anything
+        if (newRound && !Bets.RoundEnded) OnNewRoundBet();
         switch (outcome)
         {
             case BetOutcome.BettingClosed:
