@@ -9,8 +9,11 @@ namespace Arcade.Bench;
 /// One headless frame of a machine game on the frame: the round's scheduler, the message line, the
 /// press rule with the pointer moving over the buttons (a ray cast per frame), the key map, the glow,
 /// and either the win offered (buttons blinking) or the take count-up running into the balance.
-/// The game is the least one the frame carries (its view draws nothing of its own), so what is
-/// measured is the frame's share of a machine screen's frame.
+/// The least game the frame carries (its view draws nothing of its own) shows the frame's share of a
+/// machine screen's frame; the four-reel slot's own screen shows a whole machine screen, the busiest
+/// with all four reels blurring past, the handle lamp, the pay table, the stars blinking and the
+/// button glow. Frames of the count-up and the spin step a very short game time, so the count or the
+/// spin outlasts the measurement; what a frame does does not depend on it.
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
@@ -27,9 +30,9 @@ public class MachineFrameBench
 
     /// <summary>
     /// Where the round stands while frames are measured: the least game ("Offer", "Counting"), or the
-    /// four-reel slot's own screen with its view ("SlotOffer", "SlotCounting").
+    /// four-reel slot's own screen with its view ("SlotOffer", "SlotCounting", "SlotSpinning").
     /// </summary>
-    [Params("Offer", "Counting", "SlotOffer", "SlotCounting")]
+    [Params("Offer", "Counting", "SlotOffer", "SlotCounting", "SlotSpinning")]
     public string Phase { get; set; } = "Offer";
 
     private sealed class QuietHost(string joinJson) : IGameHost
@@ -91,10 +94,13 @@ public class MachineFrameBench
         SynchronizationContext.SetSynchronizationContext(null);
         bool slot = Phase.StartsWith("Slot", StringComparison.Ordinal);
         bool counting = Phase.EndsWith("Counting", StringComparison.Ordinal);
+        bool spinning = Phase == "SlotSpinning";
         // the slot's offer needs a win below its auto take; its count-up, one above it
         string stake = slot && !counting ? "5" : "1000";
+        // stars lit while the reels spin, so their blink runs too
+        string stars = spinning ? "6" : "0";
         var host = new QuietHost("{\"total_wallet\":1000000000,\"bets\":{\"0\":\"" + stake + "\"},\"ticket_id\":\"B1\",\"winAmount\":0," +
-            "\"dupWinNumber\":\"0\",\"winNumber1\":\"1235\",\"dupFevBonus\":0,\"starGlowCount\":0}");
+            "\"dupWinNumber\":\"0\",\"winNumber1\":\"1235\",\"dupFevBonus\":300,\"starGlowCount\":" + stars + "}");
         _input = new TestInput();
         _game = new Game(new GameOptions { Input = _input, Prefs = new MemoryPrefs(), Platform = new HeadlessPlatform(), Audio = new SilentAudio() });
         _game.MakeCurrent();
@@ -111,6 +117,14 @@ public class MachineFrameBench
         _round = _game.Scenes.ActiveScene.RootObjects.Select(o => o.GetComponent<MachineScreen>()).First(c => c != null)!.Round;
         _round.DealAction();
         _round.OnPlaceBetReply(JsonDocument.Parse(slot ? "{\"winNumber1\":\"0000\",\"ticket_id\":\"B2\"}" : "{\"winNumber1\":\"9\",\"ticket_id\":\"B2\"}").RootElement);
+        if (spinning)
+        {
+            _game.StepFrames(20, FrameTime);
+            if (!Spinning) throw new InvalidOperationException("the reels are not spinning: " + _round.State);
+            _measuredFrame = 1e-6;
+            for (int i = 0; i < 600; i++) Step();
+            return;
+        }
         for (int f = 0; f < 600 && _round.State == MachineState.Revealing; f++) _game.Step(FrameTime);
         if (slot && counting)
         {
@@ -136,6 +150,8 @@ public class MachineFrameBench
         for (int i = 0; i < 600; i++) Step();
     }
 
+    private bool Spinning => _round is FourReelRound slot && slot.State == MachineState.Revealing && slot.IsSpinning(0) && slot.IsSpinning(3);
+
     /// <summary>One frame, the pointer one step further along the buttons.</summary>
     [Benchmark]
     public void Step()
@@ -147,6 +163,11 @@ public class MachineFrameBench
     [GlobalCleanup]
     public void Cleanup()
     {
+        if (Phase == "SlotSpinning")
+        {
+            if (!Spinning) throw new InvalidOperationException("the reels stopped during the measurement");
+            return;
+        }
         var expected = Phase.EndsWith("Counting", StringComparison.Ordinal) ? MachineState.Counting : MachineState.Offer;
         if (_round.State != expected) throw new InvalidOperationException("the round left its phase: " + _round.State);
     }

@@ -9,29 +9,6 @@ namespace Arcade.Window.Tests.Screens;
 [Collection(NativeCollection.Name)]
 public class FourReelScreenTests
 {
-    /// <summary>A game host for the window: sends succeed, texts are the client's English lines.</summary>
-    private sealed class ScreenGameHost : IGameHost
-    {
-        public double Balance { get; set; }
-        public long ServerBalanceRevision => 0;
-        public string MemberId => "M1";
-        public bool Send(Envelope envelope) => true;
-        public Task<bool> SendWithRetry(Envelope envelope, int maxAttempts, int timeoutMs) => Task.FromResult(true);
-        public void ConfirmReply() { }
-        public void ReportIdleRounds() { }
-        public string Text(string key) => ScreenTableHost.EnglishTexts.TryGetValue(key, out var t) ? t : "";
-        public string Language => "English";
-        public string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        public bool IsAltPress { get; set; }
-        public IPrefs Prefs { get; } = new MemoryPrefs();
-        public IAudio Audio { get; } = new SilentAudio();
-        public event Action? GoingToBackground { add { } remove { } }
-        public JoinData? JoinData { get; set; }
-        public void LoadScene(string sceneName) { }
-        public void Log(string line) { }
-        public void Warn(string line) { }
-    }
-
     private static Game Slot(string join)
     {
         var host = new ScreenGameHost { JoinData = JoinData.From("GIANT_JECKPOT_GAME_INFO", JsonDocument.Parse(join).RootElement.Clone()) };
