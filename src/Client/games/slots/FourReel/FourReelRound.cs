@@ -38,8 +38,6 @@ public sealed partial class FourReelRound : MachineRound
 
     /// <summary>The stake.</summary>
     public int Stake => Bets[0];
-    /// <summary>The balance as the screen shows it: set at the moments the game shows it, so a wallet push does not reach the display.</summary>
-    public double ShownBalance { get; private set; }
     /// <summary>The symbol each reel shows (a reel told a number outside 0 to 6 keeps its picture).</summary>
     public int[] Reels { get; } = [1, 2, 3, 5];
     /// <summary>The combination of the last result or restore.</summary>
@@ -50,8 +48,6 @@ public sealed partial class FourReelRound : MachineRound
     public IReadOnlyList<int> RowAmounts => _rows;
     /// <summary>The steady and blinking lamps of the result.</summary>
     public FourReelLit Lit { get; } = new();
-
-    private void ShowBalance() => ShownBalance = Host.Balance;
 
     // ---------------------------------------------------------------- scene start and join
 
