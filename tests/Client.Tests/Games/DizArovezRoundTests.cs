@@ -144,7 +144,7 @@ public class DizArovezRoundTests
         // never received, never paid: the stake is back and off the board
         Assert.Equal(1000, t.Host.Balance);
         Assert.Equal(0, t.Round.totalBetValue);
-        Assert.Equal("strMsg040", t.Round.lastMsg);
+        Assert.Equal("strStakesReturned", t.Round.lastMsg);
         t.RunToDummySpin();
         t.Push("6", 1);
         t.RunSpin();
@@ -177,7 +177,7 @@ public class DizArovezRoundTests
         Assert.Empty(t.Host.BetAttempts());
         Assert.Equal(1000, t.Host.Balance);
         Assert.Equal(0, t.Round.singleBetValue_0_To_9[5]);
-        Assert.Equal("strMsg040", t.Round.lastMsg);
+        Assert.Equal("strStakesReturned", t.Round.lastMsg);
     }
 
     [Fact]
@@ -284,7 +284,7 @@ public class DizArovezRoundTests
         Assert.Equal(1000, t.Host.Balance);
         Assert.All(t.Round.singleBetValue_0_To_9, a => Assert.Equal(0, a));
         Assert.Equal(0, t.Round.totalBetValue);
-        Assert.Equal(new[] { "strMsg040", "strMsg004" }, t.Host.Looked);
+        Assert.Equal(new[] { "strStakesReturned", "strMsg004" }, t.Host.Looked);
         Assert.Equal(WHEEL_STATE.E_ReadyForSpin, t.Round.State);
         t.RunSpin();
         Assert.Equal(0, t.Round.winBetValue);

@@ -67,7 +67,7 @@ public static class WheelMessages
     };
 
     /// <summary>Shown when stakes placed but never accepted by the server are handed back.</summary>
-    public const string UnsentStakesReturned = "strMsg040";
+    public const string UnsentStakesReturned = MessageLine.StakesReturned;
 
     /// <summary>Message numbers used by the round by name, so call sites read as intent.</summary>
     public const int Wake = 0, NoBalance = 1, BetClosed = 2, Won = 3, TakeDue = 5, MinimumBet = 7,

@@ -93,7 +93,7 @@ public class ABDealTests
         Assert.Equal(GAME_STATES.E_Bet, f.Table.gameStates);
         Assert.Empty(f.Sender.Retried);
         f.Table.SpreadMainCards(ABFixture.SpinData("k-1", "k-1"));
-        Assert.Equal((10000.0, 0.0, "strMsg040"), (f.Wallet.TotalChips, f.Table.totalbet, f.Table.lastMsg));
+        Assert.Equal((10000.0, 0.0, "strStakesReturned"), (f.Wallet.TotalChips, f.Table.totalbet, f.Table.lastMsg));
         Assert.Equal(0.0, f.Table.totalWinPts);
         f.Run(2);
         Assert.NotEqual(GAME_STATES.E_Take, f.Table.gameStates);

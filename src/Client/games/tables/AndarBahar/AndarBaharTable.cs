@@ -715,9 +715,15 @@ public sealed class AndarBaharTable
     /// <summary>Builds the round's stakes into the place-bet request and sends it with retries; a send that fails three times closes the table server-side.</summary>
     public async Task SendBetDataAsync()
     {
-        if (Take) return;
+        if (Take)
+        {
+            Log("bets not sent: the last round's win waits for its take");
+            ReturnUnsentStakes();
+            return;
+        }
         mNoBetCounter = 0;
         isBetAccepted = false;
+        string round = gameID;
         var envelope = ABRequests.PlaceBetEnvelope(_svc.Wallet.MemberId, gameID, betValue);
         bool replied;
         try { replied = await _svc.Session.SendDataWithRetry(envelope, 3, 1000); }
@@ -726,9 +732,19 @@ public sealed class AndarBaharTable
         {
             Send(ABRequests.CloseGameEnvelope());
             Log("⛔ Handle failure after 3 attempts.");
+            // The server never took these stakes: they leave the board, so no result pays them and
+            // the shown balance has them back. A round that moved on has already replaced them.
+            if (round == gameID && gameStates == GAME_STATES.E_CounterState) ReturnUnsentStakes();
         }
         // the reply releases this wait before it is applied, so acceptance is logged by BetPlaceSucces
         else Log("bet reply arrived");
+    }
+
+    private void ReturnUnsentStakes()
+    {
+        if (totalbet <= 0) return;
+        CancelAllStakes();
+        setGameMsgTxt(MessageLine.StakesReturned);
     }
 
     /// <summary>The server accepted the stakes ("ANDAR_BAHAR_PLACE_BET" reply without an error).</summary>
@@ -849,7 +865,7 @@ public sealed class AndarBaharTable
             // that jumps past the bet close leaves them on the board, and settling them would pay a win
             // the server does not know of and keep the stakes off the balance.
             CancelAllStakes();
-            setGameMsgTxt("strMsg040");
+            setGameMsgTxt(MessageLine.StakesReturned);
         }
         initializeMainCard(main);
         ShowMainCard();

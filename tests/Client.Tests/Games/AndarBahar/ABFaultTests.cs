@@ -1,0 +1,26 @@
+using Arcade.Client;
+
+namespace Arcade.Client.Tests.Games.AndarBahar;
+
+/// <summary>Andar Bahar against replies and pushes in unusual but legal orders.</summary>
+public class ABFaultTests
+{
+    [Fact]
+    public void Stakes_of_a_bet_that_failed_three_sends_come_back_and_a_late_result_pays_nothing()
+    {
+        var f = new ABFixture().Join(20);
+        f.Sender.RetryReplies = false;
+        f.Stake(2, 10, 3);
+        f.Table.UpdateBetOkButton();
+        Assert.Single(f.Sender.Retried);
+        Assert.Contains("ANDAR_BAHAR_CLOSE_GAME", f.Sender.SentEvents);
+        Assert.Equal((10000.0, 0.0, "strStakesReturned"), (f.Wallet.TotalChips, f.Table.totalbet, f.Table.lastMsg));
+        Assert.All(f.Table.betValue, v => Assert.Equal(0, v));
+        Assert.All(f.Table.ShownStake, v => Assert.Equal(0, v));
+
+        f.Table.SpreadMainCards(ABFixture.SpinData("k-1", "k-1"));
+        f.Run(3);
+        Assert.Equal((0.0, 10000.0), (f.Table.totalWinPts, f.Wallet.TotalChips));
+        Assert.NotEqual(GAME_STATES.E_Take, f.Table.gameStates);
+    }
+}
