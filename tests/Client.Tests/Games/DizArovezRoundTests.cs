@@ -170,8 +170,8 @@ public class DizArovezRoundTests
     public void A_pending_take_blocks_sending_and_returns_the_stakes()
     {
         var t = new DizTable();
-        t.Join(30, extra: ",\"take\":true,\"lastbet\":{\"last_game_id\":\"G0\"}");
-        Assert.True(t.Round.Take);
+        t.Join(30);
+        t.Round.Take = true;
         t.Stake(5, 10);
         t.Tap(Key.Enter);
         Assert.Empty(t.Host.BetAttempts());
@@ -886,8 +886,8 @@ public class DizArovezRoundTests
     }
 
     [Theory]
-    [InlineData(",\"take\":true,\"lastbet\":{\"last_game_id\":\"G0\"}", true)]
-    [InlineData(",\"take\":true,\"lastbet\":{\"last_game_id\":\"G1\"}", false)]
+    [InlineData(PendingWin, true)]
+    [InlineData(",\"user_total_bet\":10,\"take\":true,\"lastbet\":{\"last_game_id\":\"G1\",\"card_details\":{\"7\":10},\"result_card\":\"7\"}", false)]
     [InlineData(",\"take\":true,\"lastbet\":{}", false)]
     [InlineData(",\"take\":true", false)]
     public void Only_a_last_bet_of_another_round_decides_the_pending_take(string extra, bool take)

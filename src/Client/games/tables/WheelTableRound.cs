@@ -1112,6 +1112,12 @@ public abstract class WheelTableRound
         if (restoresTake) SetLastBet(lastbet);
         else if (roundTotal > 0) RestoreSentBets(lastbet);
         else if (clock > 10 && !keepUnsent) GetAfterReconnectionBets(gameID);
+        if (Take && winBetValue <= 0)
+        {
+            // Nothing waits to be taken after all; a flag left set would hand back every later bet.
+            Host.Log("The join's take finds no win to take; no take is pending.");
+            Take = false;
+        }
     }
 
     /// <summary>Restores a pending win from the last round's bet and waits for the take.</summary>

@@ -228,7 +228,7 @@ public class ZodAvozuvedResultEdgeTests
         t.Round.Take = before;
         t.Join($$$"""
             {"game_id":"g9","timer":40,"total_wallet":1000,"take":{{{(take ? "true" : "false")}}},"last_win_cards":[],
-             "lastbet":{"last_game_id":"{{{lastGameId}}}","total_bet_amount":0,"bet_details":[]}}
+             "lastbet":{"last_game_id":"{{{lastGameId}}}","total_bet_amount":0,"result_card":"00","bet_details":[{"key":"00","value":1}]}}
             """);
         Assert.Equal(after, t.Round.Take);
     }
@@ -237,8 +237,8 @@ public class ZodAvozuvedResultEdgeTests
     public void A_pending_win_holds_back_the_next_rounds_bets()
     {
         var t = new RouletteTable();
-        t.Round.Take = true;
         t.Join("g9", 40);
+        t.Round.Take = true;
         t.Tap("Coin_5");
         t.Press(Key.B);
         t.Press(Key.Enter);
