@@ -45,3 +45,28 @@ public class TakeFlagTests
         Assert.False(t.Round.Take);
     }
 }
+
+public class NextRoundReplyTests
+{
+    private const string PendingWin =
+        ",\"user_total_bet\":10,\"take\":true,\"lastbet\":{\"last_game_id\":\"G0\",\"card_details\":{\"7\":10},\"result_card\":\"7\",\"reward\":\"0\"}";
+
+    [Fact]
+    public void A_next_round_reply_the_wheel_did_not_ask_for_leaves_a_waiting_win_takable()
+    {
+        var t = new DizTable();
+        t.Join(30, extra: PendingWin);
+        Assert.Equal((WHEEL_STATE.E_TakeCoins, 90), (t.Round.State, t.Round.winBetValue));
+
+        t.Round.OnGameAgain(DizTable.Json("{\"timer\":45,\"game_id\":\"G2\",\"total_wallet\":1000}"));
+        Assert.Equal((WHEEL_STATE.E_TakeCoins, 90, "G1"), (t.Round.State, t.Round.winBetValue, t.Round.gameID));
+        Assert.Contains(t.Host.Lines, l => l.StartsWith("WARN Next-round reply", StringComparison.Ordinal));
+
+        t.Tap(Key.Space);
+        t.Round.TakeSuccessfully();
+        t.Run(3);
+        Assert.Contains("SINGLE_CHANCE_3D_ONE_GAME_AGAIN", t.Host.SentNames());
+        t.Round.OnGameAgain(DizTable.Json("{\"timer\":45,\"game_id\":\"G2\",\"total_wallet\":1090}"));
+        Assert.Equal(("G2", WHEEL_STATE.E_BetTime), (t.Round.gameID, t.Round.State));
+    }
+}

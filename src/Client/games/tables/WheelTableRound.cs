@@ -739,6 +739,31 @@ public abstract class WheelTableRound
 
     private bool SendPlain(string suffix) => Host.SendData(WheelTableRequests.Plain(EventName(suffix)));
 
+    private bool _nextRoundAsked;
+
+    /// <summary>Asks the server for the next round ("GAME_AGAIN"); its reply is then expected.</summary>
+    protected void AskNextRound()
+    {
+        _nextRoundAsked = true;
+        SendPlain("GAME_AGAIN");
+    }
+
+    /// <summary>
+    /// The next-round reply ("GAME_AGAIN"), applied as join data only when the table asked for it:
+    /// one that arrives unasked, while a win waits for its take, would end the take with the win
+    /// kept but no longer takable.
+    /// </summary>
+    public void OnGameAgain(JsonElement data)
+    {
+        if (!_nextRoundAsked)
+        {
+            Host.Warn("Next-round reply the table did not ask for; dropped.");
+            return;
+        }
+        _nextRoundAsked = false;
+        OnJoin(data);
+    }
+
     // ---------------------------------------------------------------- server events
 
     /// <summary>
@@ -911,7 +936,7 @@ public abstract class WheelTableRound
         {
             isDemoSpin = false;
             setGameMsgTxt(WheelMessages.MinimumBet);
-            SendPlain("GAME_AGAIN");
+            AskNextRound();
             return;
         }
         if (isWinBet)
@@ -928,7 +953,7 @@ public abstract class WheelTableRound
         setGameMsgTxt(WheelMessages.Lost);
         playSound(SOUNDS.E_Lose);
         resetOnLose();
-        SendPlain("GAME_AGAIN");
+        AskNextRound();
     }
 
     /// <summary>Starts the result blink of the winning spot(s) until the wheel display is reset.</summary>
@@ -1006,7 +1031,7 @@ public abstract class WheelTableRound
             TakeGlow = false;
             isTakeJoin = true;
             Timers.Cancel(Routines.CountUp);
-            SendPlain("GAME_AGAIN");
+            AskNextRound();
         }
         AfterCountUpStep();
         CountUpStep?.Invoke(moved);

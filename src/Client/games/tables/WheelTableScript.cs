@@ -201,7 +201,7 @@ public abstract class WheelTableScript : Component, ITableGameHandlers
     // What the router's dispatcher calls; the balance fields are applied there.
     bool ITableGameHandlers.IsTakingWin => Round.State is WHEEL_STATE.E_TakeCoins or WHEEL_STATE.E_CollectingCoins;
     bool ITableGameHandlers.isButtonClickExit { get => Round.isButtonClickExit; set => Round.isButtonClickExit = value; }
-    void ITableGameHandlers.OnGameAgain(JsonElement data) => Round.OnJoin(data);
+    void ITableGameHandlers.OnGameAgain(JsonElement data) => Round.OnGameAgain(data);
     void ITableGameHandlers.OnTimer(JsonElement data) { }
     void ITableGameHandlers.OnPlaceBet() => BetPlaceSuccess();
     void ITableGameHandlers.OnClaim() => TakeSuccessfully();

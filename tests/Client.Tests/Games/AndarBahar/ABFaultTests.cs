@@ -24,3 +24,30 @@ public class ABFaultTests
         Assert.NotEqual(GAME_STATES.E_Take, f.Table.gameStates);
     }
 }
+
+public class ABNextRoundReplyTests
+{
+    [Fact]
+    public void A_next_round_reply_the_table_did_not_ask_for_leaves_a_waiting_win_takable()
+    {
+        var f = new ABFixture().Join(40);
+        f.Stake(0, 100);
+        f.Table.UpdateBetOkButton();
+        f.Table.SpreadMainCards(ABFixture.SpinData("k-4", "f-4"));
+        f.Run(0.6);
+        Assert.Equal(GAME_STATES.E_Take, f.Table.gameStates);
+        double win = f.Table.totalWinPts;
+        Assert.True(win > 0);
+
+        f.Table.OnGameAgain(ABFixture.JoinData(30, "G2"));
+        Assert.Equal((GAME_STATES.E_Take, win, "G1"), (f.Table.gameStates, f.Table.totalWinPts, f.Table.gameID));
+
+        // the take's own next-round request is answered as before
+        f.Table.UpdateTakeButton();
+        f.Table.TakeSuccess();
+        f.Run(5);
+        Assert.Contains("ANDAR_BAHAR_GAME_AGAIN", f.Sender.SentEvents);
+        f.Table.OnGameAgain(ABFixture.JoinData(30, "G2"));
+        Assert.Equal("G2", f.Table.gameID);
+    }
+}

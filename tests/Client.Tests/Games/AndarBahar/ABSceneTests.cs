@@ -303,7 +303,7 @@ public class ABCoreBindingTests
         var screen = Assert.IsType<AndarBaharScript>(AndarBaharScript.Instance);
         screen.Table.doGameCloseWork();                      // dropped without a session, never thrown
         game.MainThread.Post(() => GameDispatchers.ABSocketResponce.DataReceive(
-            System.Text.Json.Nodes.JsonNode.Parse("{\"en\":\"ANDAR_BAHAR_GAME_AGAIN\",\"data\":{\"game_id\":\"Z\",\"timer\":\"30\"}}")!.AsObject()));
+            System.Text.Json.Nodes.JsonNode.Parse("{\"en\":\"ANDAR_BAHAR_GAME_INFO\",\"data\":{\"game_id\":\"Z\",\"timer\":\"30\"}}")!.AsObject()));
         game.StepFrames(1);
         Assert.Equal(("Z", GAME_STATES.E_Bet), (screen.Table.gameID, screen.gameStates));
     }

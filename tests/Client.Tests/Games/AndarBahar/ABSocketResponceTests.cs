@@ -103,7 +103,7 @@ public sealed class ABSocketResponceTests
     [InlineData("ANDAR_BAHAR_GAME_TIMER_START", false)]
     [InlineData("ANDAR_BAHAR_GAME_INFO", false)]
     [InlineData("ANDAR_BAHAR_CLAIM", true)]
-    [InlineData("ANDAR_BAHAR_GAME_AGAIN", true)]
+    [InlineData("ANDAR_BAHAR_GAME_AGAIN", false)]   // passes the filter, but the table did not ask for it
     public async Task While_a_win_waits_only_close_claim_and_next_round_pass(string en, bool passes)
     {
         await using var r = new Rig().Join(40);

@@ -72,7 +72,7 @@ public sealed class AndarBaharScript : Component, ITableGameHandlers
     // What the router's dispatcher calls; the balance fields are applied there.
     bool ITableGameHandlers.IsTakingWin => gameStates is GAME_STATES.E_Take or GAME_STATES.E_CollectingChips;
     void ITableGameHandlers.OnJoin(JsonElement data) => JOIN_AB_GAME(data);
-    void ITableGameHandlers.OnGameAgain(JsonElement data) => JOIN_AB_GAME(data);
+    void ITableGameHandlers.OnGameAgain(JsonElement data) => Table.OnGameAgain(data);
     void ITableGameHandlers.OnTimer(JsonElement data) => StartNewRoundTimer(data);
     void ITableGameHandlers.OnStartSpin(JsonElement data) => SpreadMainCards(data);
     void ITableGameHandlers.OnPlaceBet() => BetPlaceSucces();

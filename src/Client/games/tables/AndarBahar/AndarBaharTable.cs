@@ -239,6 +239,29 @@ public sealed class AndarBaharTable
     private void Log(string line) => _svc.Log?.Invoke(line);
     private void Send(Envelope envelope) => _svc.Session.SendData(envelope);
 
+    private bool _nextRoundAsked;
+
+    private void AskNextRound()
+    {
+        _nextRoundAsked = true;
+        Send(ABRequests.GameAgainEnvelope());
+    }
+
+    /// <summary>
+    /// The next-round reply ("ANDAR_BAHAR_GAME_AGAIN"), applied as join data only when the table
+    /// asked for it: one that arrives unasked, while a win waits for its take, would overwrite the win.
+    /// </summary>
+    public void OnGameAgain(JsonElement data)
+    {
+        if (!_nextRoundAsked)
+        {
+            Log("next-round reply the table did not ask for: dropped");
+            return;
+        }
+        _nextRoundAsked = false;
+        JOIN_AB_GAME(data);
+    }
+
     private static string Raw(JsonElement e) => e.ValueKind == JsonValueKind.Undefined ? "(none)" : e.GetRawText();
     private static string Num(double v) => v.ToString(CultureInfo.InvariantCulture);
     private void ShowTotal() => TotalText = Num(totalbet);
@@ -855,7 +878,7 @@ public sealed class AndarBaharTable
             || !TryCards(data, "deal_card", out var deal))
         {
             Log("result push without a readable \"win_card\" or \"deal_card\": dropped");
-            Send(ABRequests.GameAgainEnvelope());
+            AskNextRound();
             return;
         }
         setGameMsgTxt(totalbet > 0 ? "strMsg004" : "strMsg027");
@@ -985,7 +1008,7 @@ public sealed class AndarBaharTable
             setGameMsgTxt("strMsg013");
             return;
         }
-        Send(ABRequests.GameAgainEnvelope());
+        AskNextRound();
         isWinPoints = false;
         Play(ABSounds.Lose);
         EndRoundClearStakes();
@@ -1136,7 +1159,7 @@ public sealed class AndarBaharTable
             isWinPoints = false;
             setGameMsgTxt("strMsg033");
             isTakeJoin = true;
-            Send(ABRequests.GameAgainEnvelope());
+            AskNextRound();
             yield break;
         }
     }
