@@ -17,37 +17,14 @@ public class AndarBaharFrameBench
     private const double FrameTime = 1e-6;
     private Game _game = null!;
 
-    private sealed class QuietSession : ITableSession
-    {
-        public bool SendData(Envelope envelope) => true;
-        public Task<bool> SendDataWithRetry(Envelope envelope, int maxAttempts, int timeoutMs) => Task.FromResult(true);
-        public void OnResponseReceived() { }
-        public void NoBetFuction() { }
-        public event Action? OnReconnection { add { } remove { } }
-    }
-
-    private sealed class Wallet : ITableWallet
-    {
-        public double TotalChips { get; set; } = 1_000_000_000;
-        public string MemberId => "BENCH1";
-    }
-
-    private sealed class KeyTexts : ITableTexts
-    {
-        public string Get(string key) => key;
-        public string CurrentLanguage => "English";
-        public string GujaratiDigits(int number) => LanguageManager.getNumbersInGujaratiDigits(number);
-    }
-
     [GlobalSetup]
     public void Setup()
     {
         SynchronizationContext.SetSynchronizationContext(null);
-        var services = new TableServices { Session = new QuietSession(), Wallet = new Wallet(), Texts = new KeyTexts(), Prefs = new MemoryPrefs() };
-        var join = JsonDocument.Parse("""{"game_id":"B1","timer":"30","lastbet":null,"take":"false","last_win_cards":["k-2|0","f-9|0","l-5|1","c-12|0","k-1|1"]}""").RootElement;
+        var host = new QuietGameHost("""{"game_id":"B1","timer":"30","lastbet":null,"take":"false","last_win_cards":["k-2|0","f-9|0","l-5|1","c-12|0","k-1|1"]}""");
         _game = new Game(new GameOptions { Prefs = new MemoryPrefs(), Platform = new HeadlessPlatform(), Audio = new SilentAudio() });
         _game.MakeCurrent();
-        AndarBaharScript.Register(_game, new ABSceneConfig { Services = () => services, JoinData = () => join });
+        GameScreens.Register(_game, host, AndarBaharScript.SceneName, AndarBaharScript.BuildIndex, AndarBaharScript.Build);
         _game.Scenes.LoadScene(AndarBaharScript.SceneName);
         _game.StepFrames(2, 1 / 60.0);
         var screen = AndarBaharScript.Instance ?? throw new InvalidOperationException("the Andar Bahar table did not open");

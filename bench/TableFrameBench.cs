@@ -24,27 +24,7 @@ public class TableFrameBench
     [Params("Roulette", "SingleDigit", "Triple")]
     public string Table { get; set; } = "Roulette";
 
-    /// <summary>Table services that answer at once and keep nothing: no session, no stored settings beyond memory.</summary>
-    private sealed class QuietHost(string joinJson) : ITableHost
-    {
-        public double Balance { get; set; } = 1_000_000_000;
-        public string MemberId => "BENCH1";
-        public bool SendData(string envelopeJson) => true;
-        public Task<bool> SendDataWithRetry(string envelopeJson, int maxAttempts, int timeoutMs) => Task.FromResult(true);
-        public void OnResponseReceived() { }
-        public void NoBetFuction() { }
-        public string Text(string key) => key;
-        public string Language => "English";
-        public string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        public bool IsAltPress { get; set; }
-        public IPrefs Prefs { get; } = new MemoryPrefs();
-        public event Action? OnReconnection { add { } remove { } }
-        public JsonElement? JoinData { get; } = JsonDocument.Parse(joinJson).RootElement;
-        public void Log(string line) { }
-        public void Warn(string line) { }
-    }
-
-    private sealed record Screen(string Name, int Index, Action<Scene, ITableHost> Build, Func<WheelTableScript?> Instance, string History, string Result);
+    private sealed record Screen(string Name, int Index, Action<Scene, IGameHost> Build, Func<WheelTableScript?> Instance, string History, string Result);
 
     private static Screen Pick(string table) => table switch
     {
@@ -62,7 +42,7 @@ public class TableFrameBench
     {
         SynchronizationContext.SetSynchronizationContext(null);
         var screen = Pick(Table);
-        var host = new QuietHost($$"""{"game_id":"B1","timer":30,"total_wallet":1000000000,"take":false,"last_win_cards":{{screen.History}}}""");
+        var host = new QuietGameHost($$"""{"game_id":"B1","timer":30,"total_wallet":1000000000,"take":false,"last_win_cards":{{screen.History}}}""");
         _game = new Game(new GameOptions { Prefs = new MemoryPrefs(), Platform = new HeadlessPlatform(), Audio = new SilentAudio() });
         _game.MakeCurrent();
         _game.Scenes.Register(screen.Name, screen.Index, s => screen.Build(s, host));

@@ -94,10 +94,10 @@ public class ConnectionFaultTests
         int Bets() => rig.RequestNames().Count(n => n == RouletteBetPayload.EventName);
         var keys = Enumerable.Range(0, RouletteBoard.SpotCount).Select(i => "s" + i).ToList();
         var amounts = Enumerable.Range(0, RouletteBoard.SpotCount).Select(i => i == 17 ? 50 : 0).ToList();
-        string bet = RouletteBetPayload.Build(rig.User.Id, "RL1", keys, amounts);
+        var bet = RouletteBetPayload.Build(rig.User.Id, "RL1", keys, amounts);
 
         // the table's own road: its host's retried send, three attempts of one second
-        var sent = ClientScenes.TableHost(rig.Game).SendDataWithRetry(bet, 3, 1000);
+        var sent = ClientScenes.GameHost(rig.Game).SendWithRetry(bet, 3, 1000);
         await rig.UntilAsync(() => Bets() == 1, "attempt 1");
         rig.Game.StepSeconds(1.0);
         await rig.UntilAsync(() => Bets() == 2, "attempt 2 after the first second without a reply");

@@ -985,7 +985,7 @@ public class WheelMotionTests
 internal sealed class FixedWinRound : WheelTableRound
 {
     private readonly int _win;
-    public FixedWinRound(ITableHost host, int win) : base(host) => _win = win;
+    public FixedWinRound(IGameHost host, int win) : base(host) => _win = win;
     public override string EventPrefix => "TEST_";
     public override int SpotCount => 1;
     public override string SpotKey(int spot) => "0";

@@ -16,9 +16,9 @@ internal sealed class DizScene
     {
         SynchronizationContext.SetSynchronizationContext(null);
         Host.Language = language;
-        if (joinJson != null) Host.JoinData = DizTable.Json(joinJson);
+        if (joinJson != null) Host.KeepJoin(joinJson);
         Game = new Game(new GameOptions { Audio = Audio });
-        Game.Scenes.Register(DizArovezKeys.SceneName, DizArovezKeys.BuildIndex, DizArovezScript.Builder(Host));
+        Game.Scenes.Register(DizArovezKeys.SceneName, DizArovezKeys.BuildIndex, s => DizArovezScript.Build(s, Host));
         Game.Scenes.LoadScene(DizArovezKeys.BuildIndex);
         Step(2);
         Script = Game.Scenes.ActiveScene.RootObjects.Single().GetComponent<DizArovezScript>()!;

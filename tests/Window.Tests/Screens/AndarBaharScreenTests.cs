@@ -9,34 +9,8 @@ namespace Arcade.Window.Tests.Screens;
 [Collection(NativeCollection.Name)]
 public class AndarBaharScreenTests
 {
-    private sealed class Session : ITableSession
-    {
-        public bool SendData(Envelope envelope) => true;
-        public Task<bool> SendDataWithRetry(Envelope envelope, int maxAttempts, int timeoutMs) => Task.FromResult(true);
-        public void OnResponseReceived() { }
-        public void NoBetFuction() { }
-        public event Action? OnReconnection { add { } remove { } }
-    }
-
-    private sealed class Wallet : ITableWallet
-    {
-        public double TotalChips { get; set; } = 5000;
-        public string MemberId => "m-1";
-    }
-
-    private sealed class Texts : ITableTexts
-    {
-        public string CurrentLanguage => "English";
-        public string Get(string key) => ScreenTableHost.EnglishTexts.TryGetValue(key, out var t) ? t : "";
-        public string GujaratiDigits(int number) => LanguageManager.getNumbersInGujaratiDigits(number);
-    }
-
     private static Game Table(int timer)
     {
-        var services = new TableServices
-        {
-            Session = new Session(), Wallet = new Wallet(), Texts = new Texts(), Prefs = new MemoryPrefs(), Audio = new SilentAudio(),
-        };
         var join = JsonSerializer.SerializeToElement(new Dictionary<string, object?>
         {
             ["game_id"] = "R1", ["timer"] = timer.ToString(System.Globalization.CultureInfo.InvariantCulture), ["lastbet"] = null,
@@ -44,7 +18,8 @@ public class AndarBaharScreenTests
             ["last_win_cards"] = new[] { "k-2|0", "f-9|1", "l-12|0", "c-1|1", "k-7|0" },
         });
         var game = WindowGame();
-        AndarBaharScript.Register(game, new ABSceneConfig { Services = () => services, JoinData = () => join });
+        var host = new ScreenTableHost { Balance = 5000, JoinData = JoinData.From("ANDAR_BAHAR_GAME_INFO", join) };
+        GameScreens.Register(game, host, AndarBaharScript.SceneName, AndarBaharScript.BuildIndex, AndarBaharScript.Build);
         game.Scenes.LoadScene(AndarBaharScript.SceneName);
         return game;
     }

@@ -15,10 +15,10 @@ public class DizArovezScreenTests
         var host = new ScreenTableHost
         {
             Balance = 5000,
-            JoinData = Json("{\"timer\":" + timer + ",\"game_id\":\"G1\",\"total_wallet\":5000," + History + "}"),
+            Join = ("{\"timer\":" + timer + ",\"game_id\":\"G1\",\"total_wallet\":5000," + History + "}"),
         };
         var game = WindowGame();
-        game.Scenes.Register(DizArovezKeys.SceneName, DizArovezKeys.BuildIndex, DizArovezScript.Builder(host));
+        game.Scenes.Register(DizArovezKeys.SceneName, DizArovezKeys.BuildIndex, s => DizArovezScript.Build(s, host));
         game.Scenes.LoadScene(DizArovezKeys.SceneName);
         return (game, host);
     }

@@ -14,7 +14,7 @@ public class RouletteScreenTests
     {
         host ??= new ScreenTableHost();
         host.Balance = 5000;
-        host.JoinData = Json("{\"game_id\":\"g1\",\"timer\":" + timer + ",\"total_wallet\":5000,\"take\":false," + History + "}");
+        host.Join = ("{\"game_id\":\"g1\",\"timer\":" + timer + ",\"total_wallet\":5000,\"take\":false," + History + "}");
         var game = WindowGame();
         game.Scenes.Register(ZodAvozuved.SceneName, ZodAvozuved.BuildIndex, s => ZodAvozuved.Build(s, host));
         game.Scenes.LoadScene(ZodAvozuved.SceneName);

@@ -22,33 +22,17 @@ public class TripleScreenTests
             Audio = new RaylibAudio(_ => { }, openDevice: false),
             Prefs = new MemoryPrefs(),
         });
-        game.Scenes.Register(ZoduriDorKeys.SceneName, ZoduriDorKeys.BuildIndex, ZoduriDor.Builder(new ScreenHost()));
+        game.Scenes.Register(ZoduriDorKeys.SceneName, ZoduriDorKeys.BuildIndex, s => ZoduriDor.Build(s, new ScreenTableHost
+        {
+            TextOf = key => key switch
+            {
+                "strMsg029" => "Minimum reached - press BET OK",
+                "strMsg013" => "You won! Press TAKE",
+                _ => "",
+            },
+        }));
         game.Scenes.LoadScene(ZoduriDorKeys.SceneName);
         return game;
-    }
-
-    private sealed class ScreenHost : ITableHost
-    {
-        public double Balance { get; set; }
-        public string MemberId => "M1";
-        public bool SendData(string envelopeJson) => true;
-        public Task<bool> SendDataWithRetry(string envelopeJson, int maxAttempts, int timeoutMs) => Task.FromResult(true);
-        public void OnResponseReceived() { }
-        public void NoBetFuction() { }
-        public string Text(string key) => key switch
-        {
-            "strMsg029" => "Minimum reached - press BET OK",
-            "strMsg013" => "You won! Press TAKE",
-            _ => "",
-        };
-        public string Language => "English";
-        public string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        public bool IsAltPress { get; set; }
-        public IPrefs Prefs { get; } = new MemoryPrefs();
-        public event Action? OnReconnection { add { } remove { } }
-        public JsonElement? JoinData => null;
-        public void Log(string line) { }
-        public void Warn(string line) { }
     }
 
     private static void Press(ZoduriDorRound r, params string[] names)

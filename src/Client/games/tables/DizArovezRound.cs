@@ -14,7 +14,7 @@ public sealed class DizArovezRound : WheelTableRound
     private const string KeyRepeatRoutine = "getKeyboardInContinuousBet";
 
     /// <summary>Creates the round over the client's services.</summary>
-    public DizArovezRound(ITableHost host) : base(host) { }
+    public DizArovezRound(IGameHost host) : base(host) { }
 
     /// <summary>The limit of the amount on one digit.</summary>
     public int betMaxLimit { get; set; } = 5000;
@@ -94,11 +94,9 @@ public sealed class DizArovezRound : WheelTableRound
     /// <inheritdoc/>
     protected override void WriteBetData(Utf8JsonWriter w)
     {
-        w.WriteStartObject();
         w.WritePropertyName("card_details");
         w.WriteStartObject();
         for (int d = 0; d < 10; d++) w.WriteNumber(SpotKey(d), Amounts[d]);
-        w.WriteEndObject();
         w.WriteEndObject();
     }
 

@@ -78,14 +78,14 @@ public abstract class WheelTableRound
     }
 
     /// <summary>The services of the client this table uses.</summary>
-    protected readonly ITableHost Host;
+    protected readonly IGameHost Host;
 
     private readonly HashSet<string> _glowing = new();
     private string _lastHitName = "";
     private bool _leaving;
 
     /// <summary>Creates the round for a table; call <see cref="Wake"/> before use.</summary>
-    protected WheelTableRound(ITableHost host)
+    protected WheelTableRound(IGameHost host)
     {
         Host = host;
         Amounts = new int[SpotCount];
@@ -123,7 +123,7 @@ public abstract class WheelTableRound
         return StakeRefusal.None;
     }
 
-    /// <summary>Writes the bet payload's "data" value (an object) from <see cref="Amounts"/>.</summary>
+    /// <summary>Writes the members of the bet payload's "data" object from <see cref="Amounts"/>.</summary>
     protected abstract void WriteBetData(Utf8JsonWriter w);
 
     /// <summary>
@@ -252,7 +252,7 @@ public abstract class WheelTableRound
     // ---------------------------------------------------------------- round state
 
     /// <summary>Timed calls of this table; advance once per frame.</summary>
-    public TableTimers Timers { get; } = new();
+    public GameScheduler Timers { get; } = new();
     /// <summary>The round state.</summary>
     public WHEEL_STATE State { get; protected set; }
     /// <summary>The round clock in whole seconds.</summary>
@@ -690,8 +690,8 @@ public abstract class WheelTableRound
     // ---------------------------------------------------------------- sending
 
     /// <summary>The bet envelope of the current amounts.</summary>
-    public string BuildBetEnvelope() =>
-        WheelTableRequests.Bet(EventName("PLACE_BET"), Host.MemberId, gameID, WriteBetData);
+    public Envelope BuildBetEnvelope() =>
+        Envelope.Create(EventName("PLACE_BET"), WriteBetData, Host.MemberId, gameID, withAc: true);
 
     /// <summary>
     /// Sends the current bets with the retry send. Stakes that cannot reach the server (a pending
@@ -706,11 +706,11 @@ public abstract class WheelTableRound
             return;
         }
         string round = gameID;
-        string envelope = BuildBetEnvelope();
+        Envelope envelope = BuildBetEnvelope();
         bool ok;
         try
         {
-            ok = await Host.SendDataWithRetry(envelope, 3, 1000);
+            ok = await Host.SendWithRetry(envelope, 3, 1000);
         }
         catch (Exception e)
         {
@@ -722,7 +722,7 @@ public abstract class WheelTableRound
             Host.Log("Bets sent for round " + round);
             return;
         }
-        Host.SendData(WheelTableRequests.Plain(EventName("CLOSE_GAME")));
+        SendPlain("CLOSE_GAME");
         Host.Log("⛔ Handle failure after 3 attempts.");
         // Only stakes still waiting on this round's board are handed back; a round that moved on
         // has already replaced them.
@@ -737,7 +737,7 @@ public abstract class WheelTableRound
         setGameMsgTxt(WheelMessages.UnsentStakesReturned);
     }
 
-    private bool SendPlain(string suffix) => Host.SendData(WheelTableRequests.Plain(EventName(suffix)));
+    private bool SendPlain(string suffix) => Host.Send(Envelope.Create(EventName(suffix)));
 
     private bool _nextRoundAsked;
 
@@ -780,7 +780,7 @@ public abstract class WheelTableRound
     /// </summary>
     public void OnPlaceBetReply(JsonElement data)
     {
-        Host.OnResponseReceived();
+        Host.ConfirmReply();
         if (TableJson.TryDouble(data, "new_balance", out var balance)) Host.Balance = balance;
         else Host.Warn("Bet reply without a readable new_balance; balance kept.");
         BetPlaceSuccess();
@@ -828,7 +828,7 @@ public abstract class WheelTableRound
         if (totalBetValue == 0)
         {
             mNoBetCounter++;
-            if (mNoBetCounter > 2) Host.NoBetFuction();
+            if (mNoBetCounter > 2) Host.ReportIdleRounds();
         }
         else if (State == WHEEL_STATE.E_BetTime)
         {
@@ -990,7 +990,7 @@ public abstract class WheelTableRound
         isWinBet = false;
         TakeGlow = true;
         Timers.Cancel(Routines.TakeBlink);
-        Host.SendData(WheelTableRequests.Claim(EventName("CLAIM")));
+        Host.Send(Envelope.Create(EventName("CLAIM"), static w => w.WriteString("ticketID", "")));
     }
 
     /// <summary>The claim reply ("CLAIM"): the count-up of the win starts.</summary>

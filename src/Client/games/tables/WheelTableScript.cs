@@ -22,13 +22,13 @@ public abstract class WheelTableScript : Component, ITableGameHandlers
     private bool _subscribed;
 
     /// <summary>The client's services; set before the component wakes.</summary>
-    public ITableHost Host { get; set; } = null!;
+    public IGameHost Host { get; set; } = null!;
 
     /// <summary>The table's round (created when the component wakes).</summary>
     public WheelTableRound Round { get; private set; } = null!;
 
     /// <summary>Creates the game's round.</summary>
-    protected abstract WheelTableRound CreateRound(ITableHost host);
+    protected abstract WheelTableRound CreateRound(IGameHost host);
 
     /// <summary>Updates the scene's objects from the round; called at the end of every frame's update.</summary>
     protected abstract void Refresh();
@@ -48,7 +48,7 @@ public abstract class WheelTableScript : Component, ITableGameHandlers
     protected override void OnEnable()
     {
         if (Round is null) return;
-        if (!_subscribed) { Host.OnReconnection += Round.SetAfterReconnectionBets; _subscribed = true; }
+        if (!_subscribed) { Host.GoingToBackground += Round.SetAfterReconnectionBets; _subscribed = true; }
         _quitGuard ??= () => !Round.CancelQuit();
         Game.Events.AddQuitGuard(_quitGuard);
     }
@@ -56,7 +56,7 @@ public abstract class WheelTableScript : Component, ITableGameHandlers
     /// <inheritdoc/>
     protected override void OnDisable()
     {
-        if (_subscribed) { Host.OnReconnection -= Round.SetAfterReconnectionBets; _subscribed = false; }
+        if (_subscribed) { Host.GoingToBackground -= Round.SetAfterReconnectionBets; _subscribed = false; }
         if (_quitGuard != null) Game.Events.RemoveQuitGuard(_quitGuard);
         // a hidden table must not keep its wheel sounding; the next frame's update starts it again
         StopSpinSound();
@@ -65,7 +65,7 @@ public abstract class WheelTableScript : Component, ITableGameHandlers
     /// <inheritdoc/>
     protected override void Start()
     {
-        if (Host.JoinData is { } join) Round.OnJoin(join);
+        if (Host.JoinData is { } join) Round.OnJoin(join.Data);
         Round.changeLanguage();
         Refresh();
     }
@@ -119,10 +119,6 @@ public abstract class WheelTableScript : Component, ITableGameHandlers
     }
 
     // ---------------------------------------------------------------- scene building shared by the tables
-
-    /// <summary>The services bound by the composition root for the parameterless scene builders.</summary>
-    protected static ITableHost BoundHost =>
-        TableHosts.Default ?? throw new InvalidOperationException("No table host bound.");
 
     /// <summary>The table's buttons by object name: face, label, label key, and the normal and glowing art.</summary>
     protected readonly Dictionary<string, (SpriteRenderer face, TextRenderer label, string key, string normal, string glow)> Controls = new();

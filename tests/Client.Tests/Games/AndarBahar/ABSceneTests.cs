@@ -19,12 +19,12 @@ public class ABSceneTests
             JoinData = join;
             F.Texts.CurrentLanguage = language;
             Game = new Game(new GameOptions { Audio = Audio });
-            var services = new TableServices
+            var host = new ABHost(F.Sender, F.Wallet, F.Texts, F.Prefs, Audio, F.LogLines.Add)
             {
-                Session = F.Sender, Wallet = F.Wallet, Texts = F.Texts, Prefs = F.Prefs, Audio = Audio, Log = F.LogLines.Add,
-                LastFiveCards = F.Services.LastFiveCards,
+                JoinData = join is { } j ? Arcade.Client.JoinData.From("ANDAR_BAHAR_GAME_INFO", j) : null,
             };
-            AndarBaharScript.Register(Game, new ABSceneConfig { Services = () => services, JoinData = () => JoinData });
+            GameScreens.Register(Game, host, AndarBaharScript.SceneName, AndarBaharScript.BuildIndex,
+                (scene, h) => AndarBaharScript.Build(scene, h, F.KeptCards));
             Game.Scenes.LoadScene(AndarBaharScript.SceneName);
             Game.StepFrames(2);
         }
@@ -297,7 +297,7 @@ public class ABCoreBindingTests
     public void The_scene_opens_on_the_shared_services_before_the_session_exists()
     {
         var game = new Game(new GameOptions());
-        AndarBaharCore.RegisterScene(game);
+        GameScreens.Register(game, new ClientGameHost(game), AndarBaharScript.SceneName, AndarBaharScript.BuildIndex, AndarBaharScript.Build);
         game.Scenes.LoadScene(AndarBaharScript.SceneName);
         game.StepFrames(2);
         var screen = Assert.IsType<AndarBaharScript>(AndarBaharScript.Instance);

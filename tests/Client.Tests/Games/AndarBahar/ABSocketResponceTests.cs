@@ -11,21 +11,12 @@ public sealed class ABSocketResponceTests
 {
     private sealed class Rig : IAsyncDisposable
     {
-        public readonly RouterHarness H = RouterHarness.Offline();
+        public readonly RouterHarness H;
         public readonly CapturingSender Sender = new();
 
         public Rig()
         {
-            var services = new TableServices
-            {
-                Session = Sender, Wallet = new CoreTableWallet(), Texts = new KeyTexts(), Prefs = new DictPrefs(),
-                LastFiveCards = H.Router.ABlastFiveCards,
-            };
-            AndarBaharScript.Configure(H.Game, new ABSceneConfig
-            {
-                Services = () => services,
-                JoinData = () => H.Router.joinData is { } jd ? JsonSerializer.SerializeToElement(jd) : null,
-            });
+            H = RouterHarness.Offline(Sender);
             H.User.TotalChips = 10000;
         }
 

@@ -17,7 +17,7 @@ public class ZodAvozuvedSceneTests
         {
             SynchronizationContext.SetSynchronizationContext(null);
             Host.Language = language;
-            if (join != null) Host.JoinData = RouletteTable.Json(join);
+            if (join != null) Host.KeepJoin(join);
             Game = new Game(new GameOptions { Audio = Audio });
             Game.Scenes.Register(ZodAvozuved.SceneName, ZodAvozuved.BuildIndex, s => ZodAvozuved.Build(s, Host));
             Game.Scenes.LoadScene(ZodAvozuved.SceneName);

@@ -16,9 +16,9 @@ internal sealed class TripleScene
     {
         SynchronizationContext.SetSynchronizationContext(null);
         Host.Language = language;
-        if (joinJson != null) Host.JoinData = TripleTable.Json(joinJson);
+        if (joinJson != null) Host.KeepJoin(joinJson);
         Game = new Game(new GameOptions { Audio = new SilentAudio() });
-        Game.Scenes.Register(ZoduriDorKeys.SceneName, ZoduriDorKeys.BuildIndex, ZoduriDor.Builder(Host));
+        Game.Scenes.Register(ZoduriDorKeys.SceneName, ZoduriDorKeys.BuildIndex, s => ZoduriDor.Build(s, Host));
         Game.Scenes.LoadScene(ZoduriDorKeys.BuildIndex);
         Step(2);
         Script = Game.Scenes.ActiveScene.RootObjects.Single().GetComponent<ZoduriDor>()!;

@@ -5,15 +5,6 @@ using Arcade.Engine;
 
 namespace Arcade.Client;
 
-/// <summary>What a game needs to open the Andar Bahar scene: its services and where the join data comes from.</summary>
-public sealed class ABSceneConfig
-{
-    /// <summary>Makes the services of one opening of the table.</summary>
-    public required Func<TableServices> Services { get; init; }
-    /// <summary>The join data the scene starts from (the join loader's), or null.</summary>
-    public Func<JsonElement?> JoinData { get; init; } = () => null;
-}
-
 /// <summary>
 /// The Andar Bahar table screen (scene "AndarBahar", build index 1): builds the felt, the clock dial with
 /// its lamps, the deck, the joker card, the Andar and Bahar piles, the 24 bet spots, the chips and the
@@ -27,18 +18,7 @@ public sealed class AndarBaharScript : Component, ITableGameHandlers
     /// <summary>Scene build index.</summary>
     public const int BuildIndex = 1;
 
-    private static readonly ConditionalWeakTable<Game, ABSceneConfig> Configs = new();
     private static readonly ConditionalWeakTable<Game, AndarBaharScript> Instances = new();
-
-    /// <summary>Sets what the scene of <paramref name="game"/> opens with; call before registering or loading it.</summary>
-    public static void Configure(Game game, ABSceneConfig config) => Configs.AddOrUpdate(game, config);
-
-    /// <summary>Registers the scene with the game's scene manager.</summary>
-    public static void Register(Game game, ABSceneConfig config)
-    {
-        Configure(game, config);
-        game.Scenes.Register(SceneName, BuildIndex, Build);
-    }
 
     /// <summary>The open table of the current game, or null while its scene is not loaded.</summary>
     public static AndarBaharScript? Instance =>
@@ -47,8 +27,11 @@ public sealed class AndarBaharScript : Component, ITableGameHandlers
     /// <summary>The round model behind the screen.</summary>
     public AndarBaharTable Table { get; private set; } = null!;
 
-    private TableServices _svc = null!;
-    private ABSceneConfig _config = null!;
+    /// <summary>The client's services; set before the component wakes.</summary>
+    public IGameHost Host { get; set; } = null!;
+
+    /// <summary>The last five cards kept across scene loads; the router's list unless set before the component wakes.</summary>
+    public List<string>? KeptCards { get; set; }
     private readonly Random _look = new();
     private Func<bool>? _quitGuard;
 
@@ -82,11 +65,14 @@ public sealed class AndarBaharScript : Component, ITableGameHandlers
 
     // ---- scene --------------------------------------------------------------------------------
 
-    /// <summary>Builds the scene's objects; the controller object carries this component.</summary>
-    public static void Build(Scene scene)
+    /// <summary>Builds the scene's objects over <paramref name="host"/>; the controller object carries this component.</summary>
+    public static void Build(Scene scene, IGameHost host) => Build(scene, host, null);
+
+    /// <summary>Builds the scene over <paramref name="host"/> keeping the last five cards in <paramref name="keptCards"/> (the router's list when null).</summary>
+    public static void Build(Scene scene, IGameHost host, List<string>? keptCards)
     {
         var root = new GameObject("AndarBaharTable");
-        root.AddComponent<AndarBaharScript>();
+        root.AddComponent<AndarBaharScript>(c => { c.Host = host; c.KeptCards = keptCards; });
     }
 
     private Layout _ui = null!;
@@ -94,15 +80,14 @@ public sealed class AndarBaharScript : Component, ITableGameHandlers
     /// <inheritdoc/>
     protected override void Awake()
     {
-        if (!Configs.TryGetValue(Game, out var cfg))
+        if (Host is null)
         {
             Log.Error("Andar Bahar opened without its services; the table stays empty");
             Enabled = false;
             return;
         }
-        _config = cfg;
-        _svc = cfg.Services();
-        Table = new AndarBaharTable(_svc);
+        KeptCards ??= SocketEventReceiver.Instance?.ABlastFiveCards;
+        Table = new AndarBaharTable(Host, KeptCards);
         Instances.AddOrUpdate(Game, this);
         Game.Platform.KeepScreenAwake = true;
         _ui = new Layout(this);
@@ -113,7 +98,7 @@ public sealed class AndarBaharScript : Component, ITableGameHandlers
     protected override void OnEnable()
     {
         if (Table is null) return;
-        _svc.Session.OnReconnection += Table.SetAfterReconnectionBets;
+        Host.GoingToBackground += Table.SetAfterReconnectionBets;
         _quitGuard = () => false;   // the table is left with its exit control or Escape only
         Game.Events.AddQuitGuard(_quitGuard);
     }
@@ -122,7 +107,7 @@ public sealed class AndarBaharScript : Component, ITableGameHandlers
     protected override void OnDisable()
     {
         if (Table is null) return;
-        _svc.Session.OnReconnection -= Table.SetAfterReconnectionBets;
+        Host.GoingToBackground -= Table.SetAfterReconnectionBets;
         if (_quitGuard is not null) Game.Events.RemoveQuitGuard(_quitGuard);
     }
 
@@ -135,10 +120,7 @@ public sealed class AndarBaharScript : Component, ITableGameHandlers
     /// <inheritdoc/>
     protected override void Start()
     {
-        JsonElement? join = null;
-        try { join = _config.JoinData(); }
-        catch (Exception e) { Log.Warn("join data unreadable: " + e.Message); }
-        Table.Start(join);
+        Table.Start(Host.JoinData?.Data);
         changeLanguage();
         _ui.Sync(Table, 0);
     }
@@ -161,7 +143,7 @@ public sealed class AndarBaharScript : Component, ITableGameHandlers
     /// <summary>Sets the labels in the current language and shows the last message again.</summary>
     public void changeLanguage()
     {
-        _ui.SetLabels(_svc.Texts);
+        _ui.SetLabels(Host);
         Table.RefreshMessage();
     }
 
@@ -419,9 +401,9 @@ public sealed class AndarBaharScript : Component, ITableGameHandlers
         private readonly Vec2[] _chipTargets = new Vec2[AndarBaharSpotKeys.SpotCount];
 
         /// <summary>The labels in the current language; a key without a text keeps the label.</summary>
-        public void SetLabels(ITableTexts texts)
+        public void SetLabels(IGameHost texts)
         {
-            void Set(TextRenderer t, string key) { var v = texts.Get(key); if (v.Length > 0) t.Text = v; }
+            void Set(TextRenderer t, string key) { var v = texts.Text(key); if (v.Length > 0) t.Text = v; }
             Set(_takeLabel, "strTake");
             Set(_cancelLabel, "strCancelBet");
             Set(_cancelOneLabel, "strCancelSpecificBet");
@@ -430,7 +412,7 @@ public sealed class AndarBaharScript : Component, ITableGameHandlers
             Set(_totalLabel, "strTotalBet");
             // The Indic fonts read small: Bet OK and Take grow by the whole increase, the middle labels by a
             // little less and the long texts (cancel one, the message line) least; other languages keep their sizes.
-            float inc = texts.CurrentLanguage switch { "Hindi" or "Marathi" => 6, "Gujarati" => 4.5f, _ => 0 };
+            float inc = texts.Language switch { "Hindi" or "Marathi" => 6, "Gujarati" => 4.5f, _ => 0 };
             float mid = inc > 0 ? inc - 1.5f : 0, least = inc > 0 ? inc - 3 : 0;
             _betOkLabel.FontSize = 22 + inc;
             _takeLabel.FontSize = 22 + inc;
@@ -443,7 +425,7 @@ public sealed class AndarBaharScript : Component, ITableGameHandlers
             _labelTexts = texts;
         }
 
-        private ITableTexts? _labelTexts;
+        private IGameHost? _labelTexts;
         private string _betOkKeyShown = "";
 
         public void LaunchChip(int spot, int chip, int stake)
@@ -495,7 +477,7 @@ public sealed class AndarBaharScript : Component, ITableGameHandlers
         /// <summary>Follows the table's state: texts, dial, lamps, cards, piles, stacks, glows and controls.</summary>
         public void Sync(AndarBaharTable t, double now)
         {
-            _balance.SetNumber(_s._svc.Wallet.TotalChips, "0.00");
+            _balance.SetNumber(_s.Host.Balance, "0.00");
             _total.Text = t.TotalText;
             _win.Text = t.WinText;
             _clock.Text = t.ClockText;
@@ -593,9 +575,9 @@ public sealed class AndarBaharScript : Component, ITableGameHandlers
             };
             if (_betOkKeyShown != t.BetOkLabelKey && _labelTexts is { } texts)
             {
-                var v = texts.Get(t.BetOkLabelKey);
+                var v = texts.Text(t.BetOkLabelKey);
                 _betOkLabel.Text = v.Length > 0 ? v : t.BetOkLabelKey == "strPrevBet" ? "PREV BET" : "BET OK";
-                _betOkLabel.FontSize = t.BetOkLabelKey == "strPrevBet" && texts.CurrentLanguage is "Hindi" or "Marathi" or "Gujarati" ? 20 : _takeLabel.FontSize;
+                _betOkLabel.FontSize = t.BetOkLabelKey == "strPrevBet" && texts.Language is "Hindi" or "Marathi" or "Gujarati" ? 20 : _takeLabel.FontSize;
                 _betOkKeyShown = t.BetOkLabelKey;
             }
         }

@@ -52,13 +52,21 @@ public sealed class AndarBaharTable
 
     private const int Spots = AndarBaharSpotKeys.SpotCount;
 
-    private readonly TableServices _svc;
-    private readonly ABTimeline _timeline = new();
-    private ABTimeline.Handle? _clock, _betRepeat, _deal, _countUp;
+    private readonly IGameHost _host;
+    private readonly List<string> _keptCards;
+    private readonly GameScheduler _scheduler = new();
+    private ScheduleHandle _clock, _betRepeat, _deal, _countUp;
     private int _repeatSpot = -1;
 
-    /// <summary>Creates the table on the given services; the screen calls <see cref="Start"/> next.</summary>
-    public AndarBaharTable(TableServices services) { _svc = services; }
+    /// <summary>
+    /// Creates the table on <paramref name="host"/>; <paramref name="keptCards"/> holds the last five
+    /// cards across scene loads (the router's list in the client). The screen calls <see cref="Start"/> next.
+    /// </summary>
+    public AndarBaharTable(IGameHost host, List<string>? keptCards = null)
+    {
+        _host = host;
+        _keptCards = keptCards ?? new List<string>();
+    }
 
     // ---- round fields -------------------------------------------------------------------------
 
@@ -180,7 +188,7 @@ public sealed class AndarBaharTable
     /// <summary>The dial's cut-off, 1 - clock/45 (0.001 instead of 0).</summary>
     public float DialCutoff { get; private set; } = 0.001f;
     /// <summary>Time of the timeline, for blink phases.</summary>
-    public double Now => _timeline.Now;
+    public double Now => _scheduler.GameNow;
     /// <summary>A button's press look is showing until this time, by object name.</summary>
     public Dictionary<string, double> PressedUntil { get; } = new();
 
@@ -189,7 +197,7 @@ public sealed class AndarBaharTable
     /// <summary>A card starts its throw: side (0 Andar, 1 Bahar) and card text.</summary>
     public event Action<int, string>? CardThrown;
 
-    private double Balance { get => _svc.Wallet.TotalChips; set => _svc.Wallet.TotalChips = value; }
+    private double Balance { get => _host.Balance; set => _host.Balance = value; }
 
     // ---- start --------------------------------------------------------------------------------
 
@@ -199,17 +207,17 @@ public sealed class AndarBaharTable
         bet = 10;
         mNoBetCounter = 0;
         if (joinData is { } jd) JOIN_AB_GAME(jd);
-        else if (_svc.LastFiveCards.Count == 5)
+        else if (_keptCards.Count == 5)
         {
             lastFiveCards.Clear();
-            lastFiveCards.AddRange(_svc.LastFiveCards);
+            lastFiveCards.AddRange(_keptCards);
         }
     }
 
     /// <summary>Moves the table's time on; runs due clock steps, repeats, deal and count-up steps and glow checks.</summary>
     public void Advance(double dt)
     {
-        try { _timeline.Advance(dt); }
+        try { _scheduler.Advance(dt, dt); }
         catch (Exception e) { Log("table step failed: " + e.Message); }
         if (BetOkGlow && !(gameStates == GAME_STATES.E_Bet && time > BetCloseAt && (totalbet > 0 || prevbetflag)))
             BetOkGlow = false;
@@ -221,13 +229,13 @@ public sealed class AndarBaharTable
     /// <summary>Shows a message key's text on the message line ("strMsg022"/"strMsg034" with the minimum stake).</summary>
     public void setGameMsgTxt(string key)
     {
-        var text = _svc.Texts.Get(key);
+        var text = _host.Text(key);
         if (key is "strMsg022" or "strMsg034")
         {
-            var n = _svc.Texts.CurrentLanguage == "Gujarati" ? _svc.Texts.GujaratiDigits(min_bet) : min_bet.ToString(CultureInfo.InvariantCulture);
+            var n = _host.Language == "Gujarati" ? _host.Number(min_bet) : min_bet.ToString(CultureInfo.InvariantCulture);
             text = text.Length == 0 || char.IsWhiteSpace(text[^1]) ? text + n : text + " " + n;
         }
-        Log($"message {key} [{_svc.Texts.CurrentLanguage}] {text}");
+        Log($"message {key} [{_host.Language}] {text}");
         MessageText = text;
         lastMsg = key;
     }
@@ -235,9 +243,9 @@ public sealed class AndarBaharTable
     /// <summary>Shows <see cref="lastMsg"/> again (after a language change).</summary>
     public void RefreshMessage() { if (lastMsg.Length > 0) setGameMsgTxt(lastMsg); }
 
-    private void Play(string clip) => _svc.Audio?.Play(clip);
-    private void Log(string line) => _svc.Log?.Invoke(line);
-    private void Send(Envelope envelope) => _svc.Session.SendData(envelope);
+    private void Play(string clip) => _host.Audio.Play(clip);
+    private void Log(string line) => _host.Log(line);
+    private void Send(Envelope envelope) => _host.Send(envelope);
 
     private bool _nextRoundAsked;
 
@@ -294,12 +302,12 @@ public sealed class AndarBaharTable
     /// <summary>Restarts the clock from <see cref="time"/>; a clock started before runs its zero step first.</summary>
     public void StartTimerTexCount()
     {
-        if (_clock is not null)
+        if (!_clock.IsNone)
         {
             timeIsZero();
-            _timeline.Stop(_clock);
+            _scheduler.Cancel(_clock);
         }
-        _clock = _timeline.Start(Timer_GameTime());
+        _clock = _scheduler.Run(Timer_GameTime());
     }
 
     private void StartClockGlow() => ClockGlow = true;
@@ -351,7 +359,7 @@ public sealed class AndarBaharTable
                 if (totalbet == 0)
                 {
                     mNoBetCounter++;
-                    if (mNoBetCounter > 2) _svc.Session.NoBetFuction();
+                    if (mNoBetCounter > 2) _host.ReportIdleRounds();
                 }
                 break;
         }
@@ -402,13 +410,13 @@ public sealed class AndarBaharTable
     private void ShowSlot()
     {
         SlotShown = true;
-        _svc.Audio?.StopClip(ABSounds.Slot);
-        _svc.Audio?.Play(ABSounds.Slot, loop: true);
+        _host.Audio.StopClip(ABSounds.Slot);
+        _host.Audio.Play(ABSounds.Slot, loop: true);
     }
 
     private void ShowMainCard()
     {
-        if (SlotShown) _svc.Audio?.StopClip(ABSounds.Slot);
+        if (SlotShown) _host.Audio.StopClip(ABSounds.Slot);
         SlotShown = false;
     }
 
@@ -547,15 +555,15 @@ public sealed class AndarBaharTable
 
     private void StartBetRepeat()
     {
-        _timeline.Stop(_betRepeat);
-        _betRepeat = _timeline.Start(Timer_Bet());
+        _scheduler.Cancel(_betRepeat);
+        _betRepeat = _scheduler.Run(Timer_Bet());
     }
 
     /// <summary>Stops the bet repeat (pointer released or moved, touch ended, stakes sent).</summary>
-    public void StopBetRepeat() => _timeline.Stop(_betRepeat);
+    public void StopBetRepeat() => _scheduler.Cancel(_betRepeat);
 
     /// <summary>True while the bet repeat runs.</summary>
-    public bool BetRepeatRunning => _betRepeat?.Running == true;
+    public bool BetRepeatRunning => _scheduler.IsRunning(_betRepeat);
 
     private IEnumerator<double> Timer_Bet()
     {
@@ -747,9 +755,9 @@ public sealed class AndarBaharTable
         mNoBetCounter = 0;
         isBetAccepted = false;
         string round = gameID;
-        var envelope = ABRequests.PlaceBetEnvelope(_svc.Wallet.MemberId, gameID, betValue);
+        var envelope = ABRequests.PlaceBetEnvelope(_host.MemberId, gameID, betValue);
         bool replied;
-        try { replied = await _svc.Session.SendDataWithRetry(envelope, 3, 1000); }
+        try { replied = await _host.SendWithRetry(envelope, 3, 1000); }
         catch (Exception e) { Log("bet send failed: " + e.Message); replied = false; }
         if (!replied)
         {
@@ -789,18 +797,18 @@ public sealed class AndarBaharTable
     {
         var v = ABReconnectionBets.Format(betValue, gameID);
         Log("reconnection bets " + v);
-        _svc.Prefs.SetString(PrefKeys.AndarBaharBets, v);
+        _host.Prefs.SetString(PrefKeys.AndarBaharBets, v);
     }
 
     /// <summary>Puts stored stakes of round <paramref name="gid"/> back on the board (not sent); unusable ones are discarded.</summary>
     public void GetAfterReconnectionBets(string gid)
     {
-        var stored = _svc.Prefs.GetString(PrefKeys.AndarBaharBets, "");
+        var stored = _host.Prefs.GetString(PrefKeys.AndarBaharBets, "");
         var verdict = ABReconnectionBets.Read(stored, gid, Balance, out var stakes);
         if (verdict == ABReconnectionBets.Verdict.Invalid)
         {
             Log("stored reconnection bets are unusable and are discarded: " + stored);
-            _svc.Prefs.SetString(PrefKeys.AndarBaharBets, "");
+            _host.Prefs.SetString(PrefKeys.AndarBaharBets, "");
             return;
         }
         if (verdict != ABReconnectionBets.Verdict.Valid) return;
@@ -899,8 +907,8 @@ public sealed class AndarBaharTable
         if (lastFiveCards.Count == 5) lastFiveCards.RemoveAt(0);
         lastFiveCards.Add(main.Text);
         if (lastFiveCards.Count == 5) KeepLastFive();
-        _timeline.Stop(_deal);
-        _deal = _timeline.Start(SpreadCards(deal, main.Rank));
+        _scheduler.Cancel(_deal);
+        _deal = _scheduler.Run(SpreadCards(deal, main.Rank));
     }
 
     private static bool TryCards(JsonElement obj, string key, out List<ABCard> cards)
@@ -1052,8 +1060,8 @@ public sealed class AndarBaharTable
 
     private void KeepLastFive()
     {
-        _svc.LastFiveCards.Clear();
-        _svc.LastFiveCards.AddRange(lastFiveCards);
+        _keptCards.Clear();
+        _keptCards.AddRange(lastFiveCards);
     }
 
     private readonly record struct TakeResult(ABCard Main, ABCard Andar, ABCard? Bahar, int Side);
@@ -1118,7 +1126,7 @@ public sealed class AndarBaharTable
     /// </summary>
     public void TakeSuccess()
     {
-        if (gameStates != GAME_STATES.E_CollectingChips || _countUp?.Running == true || isTakeJoin)
+        if (gameStates != GAME_STATES.E_CollectingChips || _scheduler.IsRunning(_countUp) || isTakeJoin)
         {
             Log("claim reply without a pending claim: ignored");
             return;
@@ -1135,7 +1143,7 @@ public sealed class AndarBaharTable
         MoveStakesToPrevious();
         enablePrevBet();
         Balance -= totalWinPts;
-        _countUp = _timeline.Start(Timer_Take());
+        _countUp = _scheduler.Run(Timer_Take());
     }
 
     private IEnumerator<double> Timer_Take()
@@ -1199,7 +1207,7 @@ public sealed class AndarBaharTable
     /// <summary>Leaves the table: the stored stakes are emptied first, then the close request goes out.</summary>
     public void doGameCloseWork()
     {
-        _svc.Prefs.SetString(PrefKeys.AndarBaharBets, "");
+        _host.Prefs.SetString(PrefKeys.AndarBaharBets, "");
         isButtonClickExit = true;
         Send(ABRequests.CloseGameEnvelope());
     }

@@ -20,9 +20,6 @@ public sealed class ZodAvozuved : WheelTableScript
     /// <summary>The open table, or null.</summary>
     public static ZodAvozuved? instance { get; private set; }
 
-    /// <summary>The client services a table built by <see cref="Build(Scene)"/> uses; bound by the composition root.</summary>
-    public static ITableHost? DefaultHost { get; set; }
-
     // Board layout on screen: where board unit (0, 0) sits and how many pixels a unit is, closed and zoomed open.
     private static readonly Vec2 BoardClosedOrigin = new(610, 262);
     private const float BoardClosedUnit = 46f;
@@ -47,25 +44,15 @@ public sealed class ZodAvozuved : WheelTableScript
 
     // ---------------------------------------------------------------- scene
 
-    /// <summary>Registers the scene with its builder.</summary>
-    public static void Register(SceneManager scenes) => scenes.Register(SceneName, BuildIndex, Build);
-
-    /// <summary>Builds the table over <see cref="DefaultHost"/>.</summary>
-    public static void Build(Scene scene)
-    {
-        if (DefaultHost is null) { Log.Error("Roulette table built without client services."); return; }
-        Build(scene, DefaultHost);
-    }
-
     /// <summary>Builds the table's objects and its controller over <paramref name="host"/>.</summary>
-    public static ZodAvozuved Build(Scene scene, ITableHost host)
+    public static ZodAvozuved Build(Scene scene, IGameHost host)
     {
         var view = View.Create();
         return view.Root.AddComponent<ZodAvozuved>(c => { c.Host = host; c._view = view; });
     }
 
     /// <inheritdoc/>
-    protected override WheelTableRound CreateRound(ITableHost host) => _round = new ZodAvozuvedRound(host);
+    protected override WheelTableRound CreateRound(IGameHost host) => _round = new ZodAvozuvedRound(host);
 
     /// <inheritdoc/>
     protected override void Awake()

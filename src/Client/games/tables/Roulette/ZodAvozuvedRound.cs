@@ -41,7 +41,7 @@ public sealed class ZodAvozuvedRound : WheelTableRound
     private double _chartClipStart, _cameraClipStart;
 
     /// <summary>Creates the round; <paramref name="lookSeed"/> only varies the wheel body's rest turn.</summary>
-    public ZodAvozuvedRound(ITableHost host, int? lookSeed = null) : base(host)
+    public ZodAvozuvedRound(IGameHost host, int? lookSeed = null) : base(host)
     {
         _look = lookSeed is { } s ? new Random(s) : new Random();
         currentBetIndex = RouletteBoard.StartCursor;

@@ -77,21 +77,15 @@ public sealed class ZoduriDor : WheelTableScript
     /// <summary>The "START_SPIN" push.</summary>
     public void StartSpin(JsonElement data) => OnStartSpin(data);
 
-    /// <summary>Builds the scene with the services bound by the composition root (<see cref="TableHosts.Default"/>).</summary>
-    public static void Build(Scene scene) => Build(scene, BoundHost);
-
-    /// <summary>A scene builder over the given services (tests, or a root that binds hosts per scene).</summary>
-    public static Action<Scene> Builder(ITableHost host) => scene => Build(scene, host);
-
     /// <summary>Creates every object of the table and its controller.</summary>
-    public static void Build(Scene scene, ITableHost host)
+    public static void Build(Scene scene, IGameHost host)
     {
         var root = new GameObject(ZoduriDorKeys.SceneName);
         root.AddComponent<ZoduriDor>(c => { c.Host = host; c.BuildObjects(root); });
     }
 
     /// <inheritdoc/>
-    protected override WheelTableRound CreateRound(ITableHost host)
+    protected override WheelTableRound CreateRound(IGameHost host)
     {
         var round = new ZoduriDorRound(host);
         round.CountUpStep += _ => Pulse(_win.GameObject);

@@ -32,7 +32,7 @@ public sealed class ZoduriDorRound : WheelTableRound
     private double _chartClipStart, _wheelClipStart;
 
     /// <summary>Creates the round over the client's services.</summary>
-    public ZoduriDorRound(ITableHost host) : base(host) { }
+    public ZoduriDorRound(IGameHost host) : base(host) { }
 
     // ---------------------------------------------------------------- settings
 
