@@ -993,48 +993,51 @@ public abstract class WheelTableRound
         Host.Send(Envelope.Create(EventName("CLAIM"), static w => w.WriteString("ticketID", "")));
     }
 
+    private WinCountUp? _countUp;
+
+    // The server's balance holds the win when the claim is answered: the win comes off the shown
+    // balance and counts back in by thirds, and a server figure arriving meanwhile stands.
+    private WinCountUp CountUp()
+    {
+        if (_countUp is not null) return _countUp;
+        _countUp = new WinCountUp(Host, Timers, new CountUpSettings(CountUpSteps.Thirds, CountUpInterval, CountUpRealTime,
+            Mode: CountUpMode.Deducting, DeductAtFirstStep: !LowerBalanceAtClaimReply), Routines.CountUp);
+        _countUp.Stepped += moved =>
+        {
+            winBetValue = (int)_countUp.Meter;
+            playSound(SOUNDS.E_Take);
+            if (_countUp.Meter <= 0) EndTake();
+            AfterCountUpStep();
+            CountUpStep?.Invoke((int)moved);
+        };
+        _countUp.Finished += () =>
+        {
+            if (!_countUp.EndedOnServerFigure) return;
+            winBetValue = 0;
+            EndTake();
+            AfterCountUpStep();
+        };
+        return _countUp;
+    }
+
+    private void EndTake()
+    {
+        TakeGlow = false;
+        isTakeJoin = true;
+        AskNextRound();
+    }
+
     /// <summary>The claim reply ("CLAIM"): the count-up of the win starts.</summary>
     public void TakeSuccessfully()
     {
-        if (State != WHEEL_STATE.E_CollectingCoins || Timers.IsRunning(Routines.CountUp))
+        var countUp = CountUp();
+        if (State != WHEEL_STATE.E_CollectingCoins || countUp.IsRunning)
         {
             Host.Warn("Claim reply without a take in progress; ignored.");
             return;
         }
         Take = false;
-        if (LowerBalanceAtClaimReply) Host.Balance -= winBetValue;
-        bool first = true;
-        Timers.Start(Routines.CountUp, CountUpInterval, () =>
-        {
-            if (first && !LowerBalanceAtClaimReply) Host.Balance -= winBetValue;
-            first = false;
-            coinTakingStep();
-        }, CountUpInterval, CountUpRealTime);
-    }
-
-    private void coinTakingStep()
-    {
-        int moved;
-        if (winBetValue > 3)
-        {
-            moved = winBetValue / 3;
-            winBetValue -= moved;
-            Host.Balance += moved;
-            playSound(SOUNDS.E_Take);
-        }
-        else
-        {
-            moved = winBetValue;
-            Host.Balance += moved;
-            winBetValue = 0;
-            playSound(SOUNDS.E_Take);
-            TakeGlow = false;
-            isTakeJoin = true;
-            Timers.Cancel(Routines.CountUp);
-            AskNextRound();
-        }
-        AfterCountUpStep();
-        CountUpStep?.Invoke(moved);
+        countUp.Start(winBetValue);
     }
 
     /// <summary>After every count-up step (the single-digit table zeroes its total here).</summary>
@@ -1071,7 +1074,7 @@ public abstract class WheelTableRound
             // goes on and brings the win into the balance shown.
             if (TableJson.TryDouble(data, "total_wallet", out _))
             {
-                Timers.Cancel(Routines.CountUp);
+                _countUp?.Stop();
                 winBetValue = 0;
             }
             isNumberInCollectingState = false;

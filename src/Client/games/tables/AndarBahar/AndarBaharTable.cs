@@ -55,7 +55,8 @@ public sealed class AndarBaharTable
     private readonly IGameHost _host;
     private readonly List<string> _keptCards;
     private readonly GameScheduler _scheduler = new();
-    private ScheduleHandle _clock, _betRepeat, _deal, _countUp;
+    private readonly WinCountUp _countUp;
+    private ScheduleHandle _clock, _betRepeat, _deal;
     private int _repeatSpot = -1;
 
     /// <summary>
@@ -66,6 +67,7 @@ public sealed class AndarBaharTable
     {
         _host = host;
         _keptCards = keptCards ?? new List<string>();
+        _countUp = CreateCountUp();
     }
 
     // ---- round fields -------------------------------------------------------------------------
@@ -1126,7 +1128,7 @@ public sealed class AndarBaharTable
     /// </summary>
     public void TakeSuccess()
     {
-        if (gameStates != GAME_STATES.E_CollectingChips || _scheduler.IsRunning(_countUp) || isTakeJoin)
+        if (gameStates != GAME_STATES.E_CollectingChips || _countUp.IsRunning || isTakeJoin)
         {
             Log("claim reply without a pending claim: ignored");
             return;
@@ -1142,25 +1144,26 @@ public sealed class AndarBaharTable
         changeGameState(time < 6 ? GAME_STATES.E_CounterState : GAME_STATES.E_Bet);
         MoveStakesToPrevious();
         enablePrevBet();
-        Balance -= totalWinPts;
-        _countUp = _scheduler.Run(Timer_Take());
+        _countUp.Start(totalWinPts);
     }
 
-    private IEnumerator<double> Timer_Take()
+    // The server's balance holds the win when the claim is answered: the win comes off the shown
+    // balance at once and counts back in, and a server figure arriving meanwhile stands.
+    private WinCountUp CreateCountUp()
     {
-        while (true)
+        var countUp = new WinCountUp(_host, _scheduler,
+            new CountUpSettings(ABTakeCountUp.Step, CountUpSeconds, FirstStepAtOnce: true, Mode: CountUpMode.Deducting));
+        countUp.Stepped += step =>
         {
-            if (totalWinPts > 0)
-            {
-                changeGameState(GAME_STATES.E_CollectingChips);
-                double step = ABTakeCountUp.Step(totalWinPts);
-                totalWinPts -= step;
-                if (totalWinPts < 1e-9) totalWinPts = 0;
-                Balance += step;
-                WinText = Math.Floor(totalWinPts).ToString(CultureInfo.InvariantCulture);
-                Play(ABSounds.Chip);
-            }
-            if (totalWinPts != 0) { yield return CountUpSeconds; continue; }
+            if (step <= 0) return;
+            changeGameState(GAME_STATES.E_CollectingChips);
+            totalWinPts = countUp.Meter;
+            WinText = Math.Floor(totalWinPts).ToString(CultureInfo.InvariantCulture);
+            Play(ABSounds.Chip);
+        };
+        countUp.Finished += () =>
+        {
+            totalWinPts = 0;
             cardWinPt = cardSuitWinPt = colorWinPt = bigSmallWinPt = 0;
             WinText = "0";
             TakeGlow = ABTakeGlow.Off;
@@ -1168,8 +1171,8 @@ public sealed class AndarBaharTable
             setGameMsgTxt("strMsg033");
             isTakeJoin = true;
             AskNextRound();
-            yield break;
-        }
+        };
+        return countUp;
     }
 
     /// <summary>First step of the join that follows a take: the board resets, then by the old clock value.</summary>
