@@ -40,6 +40,9 @@ public sealed class LocalGameServer : IAsyncDisposable
         _random = options.Seed is { } seed ? new Random(seed) : new Random();
     }
 
+    /// <summary>The names of the scenarios a server can play (the embedded ones and those in <paramref name="directory"/>).</summary>
+    public static IReadOnlyList<string> ScenarioNames(string? directory = null) => Scenario.KnownNames(directory);
+
     /// <summary>Starts a server and returns once it listens; the bound port is in <see cref="Port"/>.</summary>
     public static async Task<LocalGameServer> StartAsync(LocalServerOptions? options = null)
     {
