@@ -117,17 +117,17 @@ public sealed class DizArovezRound : WheelTableRound
     /// <inheritdoc/>
     protected override bool TryReadSpinResult(JsonElement data)
     {
-        if (!TableJson.TryText(data, "win_card", out var card) || !TryDigit(card, out int digit)) return false;
+        if (!GameJson.TryText(data, "win_card", out var card) || !TryDigit(card, out int digit)) return false;
         Win_Number = card;
         randomNumber = digit;
-        logoNumber = TableJson.TryInt(data, "reward", out int r) ? r : 0;
+        logoNumber = GameJson.TryInt(data, "reward", out int r) ? r : 0;
         return true;
     }
 
     /// <inheritdoc/>
     protected override void ReadJoinResult(JsonElement data)
     {
-        if (!TableJson.TryText(data, "win_card", out var card)) return;
+        if (!GameJson.TryText(data, "win_card", out var card)) return;
         var parts = card.Split('|');
         Win_Number = parts[0];
         if (parts.Length > 1 && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int r)) logoNumber = r;
@@ -136,11 +136,11 @@ public sealed class DizArovezRound : WheelTableRound
     /// <inheritdoc/>
     protected override void RestoreHistory(JsonElement data)
     {
-        if (!TableJson.TryGet(data, "last_win_cards", out var list) || list.ValueKind != JsonValueKind.Array) return;
+        if (!GameJson.TryGet(data, "last_win_cards", out var list) || list.ValueKind != JsonValueKind.Array) return;
         var digits = new List<(int digit, int reward)>();
         foreach (var item in list.EnumerateArray())
         {
-            if (!TableJson.TryText(item, out var s)) continue;
+            if (!GameJson.TryText(item, out var s)) continue;
             var parts = s.Split('|');
             if (!TryDigit(parts[0], out int d)) continue;
             int reward = parts.Length > 1 && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int r) ? r : 0;
@@ -175,12 +175,12 @@ public sealed class DizArovezRound : WheelTableRound
     /// <inheritdoc/>
     protected override void ReadLastBetResult(JsonElement lastbet)
     {
-        if (TableJson.TryText(lastbet, "result_card", out var card) && TryDigit(card.Split('|')[0], out int d))
+        if (GameJson.TryText(lastbet, "result_card", out var card) && TryDigit(card.Split('|')[0], out int d))
         {
             Win_Number = card;
             randomNumber = d;
         }
-        logoNumber = TableJson.TryInt(lastbet, "reward", out int r) ? r : 0;
+        logoNumber = GameJson.TryInt(lastbet, "reward", out int r) ? r : 0;
     }
 
     /// <inheritdoc/>

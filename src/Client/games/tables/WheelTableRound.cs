@@ -88,6 +88,7 @@ public abstract class WheelTableRound
     protected WheelTableRound(IGameHost host)
     {
         Host = host;
+        Message = new MessageLine(host, minBet);
         Amounts = new int[SpotCount];
         LastAmounts = new int[SpotCount];
     }
@@ -158,7 +159,7 @@ public abstract class WheelTableRound
 
     /// <summary>The round total the join data reports (a table whose total sits elsewhere overrides this).</summary>
     protected virtual int ReadJoinRoundTotal(JsonElement data) =>
-        TableJson.TryInt(data, JoinTotalKey, out var t) ? t : 0;
+        GameJson.TryInt(data, JoinTotalKey, out var t) ? t : 0;
 
     /// <summary>
     /// Whether a win waiting for its take comes back only when the join reports a round total above
@@ -286,7 +287,7 @@ public abstract class WheelTableRound
     /// <summary>Spin pushes in a row that found no stakes.</summary>
     public int mNoBetCounter { get; protected set; }
     /// <summary>The message key shown last.</summary>
-    public string lastMsg { get; protected set; } = "";
+    public string lastMsg => Message.Key;
     /// <summary>The table is being left; the close reply then returns to the lobby.</summary>
     public bool isButtonClickExit { get; set; }
     /// <summary>The clock reached 0 during the count-up.</summary>
@@ -301,7 +302,9 @@ public abstract class WheelTableRound
     // ---------------------------------------------------------------- what the screen shows
 
     /// <summary>The message line's text.</summary>
-    public string MessageText { get; private set; } = "";
+    public string MessageText => Message.Text;
+    /// <summary>The table's message line.</summary>
+    public MessageLine Message { get; }
     /// <summary>The bet-OK control's label key ("strPrevBet" while the offer is pending).</summary>
     public string BetOkLabelKey => isPreviousBet ? "strPrevBet" : "strBetOk";
     /// <summary>The bet-OK control shows its glow look.</summary>
@@ -372,20 +375,10 @@ public abstract class WheelTableRound
     public void setGameMsgTxt(int n) => setGameMsgTxt(WheelMessages.msgDisp[n]);
 
     /// <summary>Shows a language key on the message line (the minimum appended where the key asks for it).</summary>
-    public void setGameMsgTxt(string key)
-    {
-        string text = Host.Text(key);
-        if (key is "strMsg022" or "strMsg034")
-            text += Host.Language == "Gujarati" ? Host.Number(minBet) : minBet.ToString(CultureInfo.InvariantCulture);
-        lastMsg = key;
-        MessageText = text;
-    }
+    public void setGameMsgTxt(string key) => Message.Show(key);
 
     /// <summary>Shows the last message again in the current language.</summary>
-    public void changeLanguage()
-    {
-        if (lastMsg.Length > 0) setGameMsgTxt(lastMsg);
-    }
+    public void changeLanguage() => Message.Refresh();
 
     /// <summary>Plays a round sound.</summary>
     protected virtual void playSound(SOUNDS s, float volume = 1f) => Sound?.Invoke(s, volume);
@@ -781,7 +774,7 @@ public abstract class WheelTableRound
     public void OnPlaceBetReply(JsonElement data)
     {
         Host.ConfirmReply();
-        if (TableJson.TryDouble(data, "new_balance", out var balance)) Host.Balance = balance;
+        if (GameJson.TryDouble(data, "new_balance", out var balance)) Host.Balance = balance;
         else Host.Warn("Bet reply without a readable new_balance; balance kept.");
         BetPlaceSuccess();
     }
@@ -806,7 +799,7 @@ public abstract class WheelTableRound
     /// </summary>
     public bool OnCloseReply(JsonElement data)
     {
-        if (TableJson.TryDouble(data, "Chips", out var chips)) Host.Balance = chips;
+        if (GameJson.TryDouble(data, "Chips", out var chips)) Host.Balance = chips;
         else Host.Warn("Close reply without readable Chips; balance kept.");
         return isButtonClickExit;
     }
@@ -1051,7 +1044,7 @@ public abstract class WheelTableRound
     /// </summary>
     public virtual void OnJoin(JsonElement data)
     {
-        if (!TableJson.TryInt(data, "timer", out int clock))
+        if (!GameJson.TryInt(data, "timer", out int clock))
         {
             Host.Warn("Join data without a readable timer; dropped.");
             return;
@@ -1072,7 +1065,7 @@ public abstract class WheelTableRound
             // with the win in it, so a count-up still running would count the rest in a second time,
             // and a win left standing would be added to the next round's. Without one, the count-up
             // goes on and brings the win into the balance shown.
-            if (TableJson.TryDouble(data, "total_wallet", out _))
+            if (GameJson.TryDouble(data, "total_wallet", out _))
             {
                 _countUp?.Stop();
                 winBetValue = 0;
@@ -1088,14 +1081,14 @@ public abstract class WheelTableRound
             else resetValueInTakeZero();
         }
         string boardRound = gameID;
-        if (TableJson.TryText(data, "game_id", out var id)) gameID = id;
-        bool hasLastBet = TableJson.TryGet(data, "lastbet", out var lastbet) && lastbet.ValueKind == JsonValueKind.Object;
+        if (GameJson.TryText(data, "game_id", out var id)) gameID = id;
+        bool hasLastBet = GameJson.TryGet(data, "lastbet", out var lastbet) && lastbet.ValueKind == JsonValueKind.Object;
         if (hasLastBet
-            && TableJson.TryText(lastbet, LastBetRoundIdKey, out var lastId) && lastId != gameID
-            && TableJson.TryBool(data, "take", out var take))
+            && GameJson.TryText(lastbet, LastBetRoundIdKey, out var lastId) && lastId != gameID
+            && GameJson.TryBool(data, "take", out var take))
             Take = take;
         ReadJoinResult(data);
-        bool walletRead = TableJson.TryDouble(data, "total_wallet", out var wallet);
+        bool walletRead = GameJson.TryDouble(data, "total_wallet", out var wallet);
         if (walletRead) Host.Balance = wallet;
         int roundTotal = Math.Max(0, ReadJoinRoundTotal(data));
         bool restoresTake = Take && (roundTotal > 0 || (!TakeNeedsRoundTotal && hasLastBet));
@@ -1203,10 +1196,10 @@ public abstract class WheelTableRound
     {
         totalBetValue = 0;
         Array.Clear(Amounts);
-        if (!TableJson.TryGet(lastbet, "card_details", out var details)) return;
+        if (!GameJson.TryGet(lastbet, "card_details", out var details)) return;
         for (int i = 0; i < SpotCount; i++)
         {
-            if (TableJson.TryInt(details, SpotKey(i), out int a) && a > 0 && a <= SpotLimit(i))
+            if (GameJson.TryInt(details, SpotKey(i), out int a) && a > 0 && a <= SpotLimit(i))
             {
                 Amounts[i] = a;
                 totalBetValue += a;

@@ -56,6 +56,7 @@ public sealed class AndarBaharTable
     private readonly List<string> _keptCards;
     private readonly GameScheduler _scheduler = new();
     private readonly WinCountUp _countUp;
+    private readonly MessageLine _message;
     private ScheduleHandle _clock, _betRepeat, _deal;
     private int _repeatSpot = -1;
 
@@ -68,6 +69,8 @@ public sealed class AndarBaharTable
         _host = host;
         _keptCards = keptCards ?? new List<string>();
         _countUp = CreateCountUp();
+        _message = new MessageLine(host, MinStake, MinimumJoin.Spaced);
+        _message.Shown += key => Log($"message {key} [{_host.Language}] {_message.Text}");
     }
 
     // ---- round fields -------------------------------------------------------------------------
@@ -95,7 +98,7 @@ public sealed class AndarBaharTable
     /// <summary>The round's total stake.</summary>
     public double totalbet { get; private set; }
     /// <summary>The message key shown last.</summary>
-    public string lastMsg { get; private set; } = "";
+    public string lastMsg => _message.Key;
 
     // ---- stakes -------------------------------------------------------------------------------
 
@@ -178,7 +181,7 @@ public sealed class AndarBaharTable
     /// <summary>The cancel buttons are shown.</summary>
     public bool CancelButtonsShown { get; private set; }
     /// <summary>The message line's text.</summary>
-    public string MessageText { get; private set; } = "";
+    public string MessageText => _message.Text;
     /// <summary>Language key of the Bet OK label.</summary>
     public string BetOkLabelKey { get; private set; } = "strBetOk";
     /// <summary>The win text ("0" when nothing is pending).</summary>
@@ -229,21 +232,10 @@ public sealed class AndarBaharTable
     // ---- messages and sounds ------------------------------------------------------------------
 
     /// <summary>Shows a message key's text on the message line ("strMsg022"/"strMsg034" with the minimum stake).</summary>
-    public void setGameMsgTxt(string key)
-    {
-        var text = _host.Text(key);
-        if (key is "strMsg022" or "strMsg034")
-        {
-            var n = _host.Language == "Gujarati" ? _host.Number(min_bet) : min_bet.ToString(CultureInfo.InvariantCulture);
-            text = text.Length == 0 || char.IsWhiteSpace(text[^1]) ? text + n : text + " " + n;
-        }
-        Log($"message {key} [{_host.Language}] {text}");
-        MessageText = text;
-        lastMsg = key;
-    }
+    public void setGameMsgTxt(string key) => _message.Show(key);
 
     /// <summary>Shows <see cref="lastMsg"/> again (after a language change).</summary>
-    public void RefreshMessage() { if (lastMsg.Length > 0) setGameMsgTxt(lastMsg); }
+    public void RefreshMessage() => _message.Refresh();
 
     private void Play(string clip) => _host.Audio.Play(clip);
     private void Log(string line) => _host.Log(line);
@@ -371,7 +363,7 @@ public sealed class AndarBaharTable
     public void StartNewRoundTimer(JsonElement data)
     {
         Log("timer push " + Raw(data));
-        if (!TableJson.TryInt(data, "timer", out var t)) { Log("timer push without a readable \"timer\": dropped"); return; }
+        if (!GameJson.TryInt(data, "timer", out var t)) { Log("timer push without a readable \"timer\": dropped"); return; }
         time = t;
         StartTimerTexCount();
         ShowClock();
@@ -430,7 +422,7 @@ public sealed class AndarBaharTable
     /// </summary>
     public void JOIN_AB_GAME(JsonElement data)
     {
-        if (!TableJson.TryText(data, "game_id", out var gid) || !TableJson.TryInt(data, "timer", out var timer))
+        if (!GameJson.TryText(data, "game_id", out var gid) || !GameJson.TryInt(data, "timer", out var timer))
         {
             Log("join data without a readable \"game_id\" or \"timer\": dropped");
             return;
@@ -438,11 +430,11 @@ public sealed class AndarBaharTable
         if (isTakeJoin) { resetOnTake(); isTakeJoin = false; }
         ShowLast5Cards(data);
         gameID = gid;
-        if (TableJson.TryGet(data, "lastbet", out var lastbet) && TableJson.TryText(lastbet, "last_game_id", out var lastGid)
-            && lastGid != gameID && TableJson.TryBool(data, "take", out var take))
+        if (GameJson.TryGet(data, "lastbet", out var lastbet) && GameJson.TryText(lastbet, "last_game_id", out var lastGid)
+            && lastGid != gameID && GameJson.TryBool(data, "take", out var take))
             Take = take;
-        if (TableJson.TryDouble(data, "total_wallet", out var wallet)) Balance = wallet;
-        if (TableJson.TryDouble(data, "total_bet", out var tb)) totalbet = tb;
+        if (GameJson.TryDouble(data, "total_wallet", out var wallet)) Balance = wallet;
+        if (GameJson.TryDouble(data, "total_bet", out var tb)) totalbet = tb;
         min_bet = MinStake;
         time = timer == 0 ? DefaultClock : timer;
         ShowClock();
@@ -458,7 +450,7 @@ public sealed class AndarBaharTable
             {
                 setGameMsgTxt("strMsg022");
                 if (time <= BetCloseAt) setGameMsgTxt("strMsg020");
-                SetLastBet(TableJson.TryGet(data, "lastbet", out var lb) ? lb : null);
+                SetLastBet(GameJson.TryGet(data, "lastbet", out var lb) ? lb : null);
             }
             else if (time >= 6) GetAfterReconnectionBets(gameID);
             else
@@ -844,7 +836,7 @@ public sealed class AndarBaharTable
             return;
         }
         Array.Clear(betValue);
-        if (TableJson.TryGet(lb, "bet_details", out var details) && details.ValueKind == JsonValueKind.Array)
+        if (GameJson.TryGet(lb, "bet_details", out var details) && details.ValueKind == JsonValueKind.Array)
         {
             int i = 0;
             foreach (var item in details.EnumerateArray())
@@ -852,8 +844,8 @@ public sealed class AndarBaharTable
                 if (i >= Spots) break;
                 // No stake the table could have sent lies outside 0 to the spot's cap; one that does is not
                 // drawn (a stack of millions of chips) or settled.
-                if (TableJson.TryInt(item, "value", out var v) && v > 0 && v <= ABSpots.Cap(i)) betValue[i] = v;
-                else if (TableJson.TryGet(item, "value", out _) && v != 0) Log($"stake {v} on spot {i} outside 0 to {ABSpots.Cap(i)} ignored");
+                if (GameJson.TryInt(item, "value", out var v) && v > 0 && v <= ABSpots.Cap(i)) betValue[i] = v;
+                else if (GameJson.TryGet(item, "value", out _) && v != 0) Log($"stake {v} on spot {i} outside 0 to {ABSpots.Cap(i)} ignored");
                 i++;
             }
         }
@@ -884,7 +876,7 @@ public sealed class AndarBaharTable
     public void SpreadMainCards(JsonElement data)
     {
         Log("result push " + Raw(data));
-        if (!TableJson.TryText(data, "win_card", out var wc) || !ABCard.TryParse(wc, out var main)
+        if (!GameJson.TryText(data, "win_card", out var wc) || !ABCard.TryParse(wc, out var main)
             || !TryCards(data, "deal_card", out var deal))
         {
             Log("result push without a readable \"win_card\" or \"deal_card\": dropped");
@@ -916,10 +908,10 @@ public sealed class AndarBaharTable
     private static bool TryCards(JsonElement obj, string key, out List<ABCard> cards)
     {
         cards = new List<ABCard>();
-        if (!TableJson.TryGet(obj, key, out var arr) || arr.ValueKind != JsonValueKind.Array) return false;
+        if (!GameJson.TryGet(obj, key, out var arr) || arr.ValueKind != JsonValueKind.Array) return false;
         foreach (var e in arr.EnumerateArray())
         {
-            if (!TableJson.TryText(e, out var t) || !ABCard.TryParse(t, out var c)) return false;
+            if (!GameJson.TryText(e, out var t) || !ABCard.TryParse(t, out var c)) return false;
             cards.Add(c);
         }
         return true;
@@ -1043,11 +1035,11 @@ public sealed class AndarBaharTable
 
     private void ShowLast5Cards(JsonElement data)
     {
-        if (!TableJson.TryGet(data, "last_win_cards", out var arr) || arr.ValueKind != JsonValueKind.Array) return;
+        if (!GameJson.TryGet(data, "last_win_cards", out var arr) || arr.ValueKind != JsonValueKind.Array) return;
         var items = new List<string>();
         foreach (var e in arr.EnumerateArray())
         {
-            if (!TableJson.TryText(e, out var t)) continue;
+            if (!GameJson.TryText(e, out var t)) continue;
             int bar = t.IndexOf('|');
             var card = bar >= 0 ? t[..bar] : t;
             if (ABCard.TryParse(card, out var c)) items.Add(c.Text);
@@ -1071,18 +1063,18 @@ public sealed class AndarBaharTable
     private bool TryTakeResult(JsonElement data, out TakeResult result)
     {
         result = default;
-        if (!TableJson.TryGet(data, "lasttakeresult", out var r)) return false;
-        if (!TableJson.TryText(r, "cards", out var m) || !ABCard.TryParse(m, out var main)) return false;
-        if (!TableJson.TryText(r, "last_andar", out var a) || !ABCard.TryParse(a, out var andar)) return false;
-        ABCard? bahar = TableJson.TryText(r, "last_bahar", out var b) && ABCard.TryParse(b, out var bc) ? bc : null;
-        TableJson.TryText(r, "last_card_throw", out var side);
+        if (!GameJson.TryGet(data, "lasttakeresult", out var r)) return false;
+        if (!GameJson.TryText(r, "cards", out var m) || !ABCard.TryParse(m, out var main)) return false;
+        if (!GameJson.TryText(r, "last_andar", out var a) || !ABCard.TryParse(a, out var andar)) return false;
+        ABCard? bahar = GameJson.TryText(r, "last_bahar", out var b) && ABCard.TryParse(b, out var bc) ? bc : null;
+        GameJson.TryText(r, "last_card_throw", out var side);
         result = new TakeResult(main, andar, bahar, side == "Bahar" ? AndarBaharSpotKeys.Bahar : AndarBaharSpotKeys.Andar);
         return true;
     }
 
     private void SetLastTakeBet(JsonElement data, TakeResult tr)
     {
-        SetLastBet(TableJson.TryGet(data, "lastbet", out var lb) ? lb : null);
+        SetLastBet(GameJson.TryGet(data, "lastbet", out var lb) ? lb : null);
         Log("take restore, main card " + tr.Main.Text);
         initializeMainCard(tr.Main);
         AndarPile.Clear();

@@ -201,7 +201,7 @@ public sealed class ZodAvozuvedRound : WheelTableRound
     /// <inheritdoc/>
     protected override bool TryReadSpinResult(JsonElement data)
     {
-        if (!TableJson.TryText(data, "win_card", out var card) || !RouletteNumbers.TryParse(card, out var n)) return false;
+        if (!GameJson.TryText(data, "win_card", out var card) || !RouletteNumbers.TryParse(card, out var n)) return false;
         randomNumber = n;
         return true;
     }
@@ -209,7 +209,7 @@ public sealed class ZodAvozuvedRound : WheelTableRound
     /// <inheritdoc/>
     protected override void ReadJoinResult(JsonElement data)
     {
-        if (!TableJson.TryText(data, "win_card", out var card)) return;
+        if (!GameJson.TryText(data, "win_card", out var card)) return;
         if (RouletteNumbers.TryParse(card, out var n)) randomNumber = n;
         else Host.Warn("Join data with an unreadable win_card: " + card);
     }
@@ -217,11 +217,11 @@ public sealed class ZodAvozuvedRound : WheelTableRound
     /// <inheritdoc/>
     protected override void RestoreHistory(JsonElement data)
     {
-        if (TableJson.TryGet(data, "last_win_cards", out var list) && list.ValueKind == JsonValueKind.Array)
+        if (GameJson.TryGet(data, "last_win_cards", out var list) && list.ValueKind == JsonValueKind.Array)
         {
             var cards = new List<string?>();
             foreach (var item in list.EnumerateArray())
-                cards.Add(TableJson.TryText(item, out var s) ? s : null);
+                cards.Add(GameJson.TryText(item, out var s) ? s : null);
             History.Refill(cards);
         }
         if (!isWheelSet) setWeelOnLastStatus();
@@ -234,7 +234,7 @@ public sealed class ZodAvozuvedRound : WheelTableRound
     protected override void ReadLastBetResult(JsonElement lastbet)
     {
         Host.Log("Last bet restored: " + lastbet.GetRawText());
-        if (TableJson.TryText(lastbet, "result_card", out var card) && RouletteNumbers.TryParse(card, out var n)) randomNumber = n;
+        if (GameJson.TryText(lastbet, "result_card", out var card) && RouletteNumbers.TryParse(card, out var n)) randomNumber = n;
         else Host.Warn("Last bet without a readable result_card.");
     }
 
@@ -248,7 +248,7 @@ public sealed class ZodAvozuvedRound : WheelTableRound
 
     /// <inheritdoc/>
     protected override int ReadJoinRoundTotal(JsonElement data) =>
-        TableJson.TryGet(data, "lastbet", out var lastbet) && TableJson.TryDouble(lastbet, "total_bet_amount", out var t) && t > 0
+        GameJson.TryGet(data, "lastbet", out var lastbet) && GameJson.TryDouble(lastbet, "total_bet_amount", out var t) && t > 0
             ? (int)Math.Min(Math.Round(t), int.MaxValue)
             : 0;
 
@@ -260,13 +260,13 @@ public sealed class ZodAvozuvedRound : WheelTableRound
     {
         totalBetValue = 0;
         Array.Clear(Amounts);
-        if (!TableJson.TryGet(lastbet, "bet_details", out var details) || details.ValueKind != JsonValueKind.Array) return;
+        if (!GameJson.TryGet(lastbet, "bet_details", out var details) || details.ValueKind != JsonValueKind.Array) return;
         foreach (var item in details.EnumerateArray())
         {
-            if (!TableJson.TryText(item, "key", out var key)) continue;
+            if (!GameJson.TryText(item, "key", out var key)) continue;
             var spot = Array.IndexOf(BetName, key);
             if (spot < 0) { Host.Warn("Last bet key names no spot: " + key); continue; }
-            if (!TableJson.TryInt(item, "value", out var v) || v < 0 || v > RouletteBoard.MaxStake)
+            if (!GameJson.TryInt(item, "value", out var v) || v < 0 || v > RouletteBoard.MaxStake)
             { Host.Warn("Last bet amount unreadable for " + key); continue; }
             Amounts[spot] = v;
         }
@@ -281,7 +281,7 @@ public sealed class ZodAvozuvedRound : WheelTableRound
     /// </summary>
     protected override void RestoreSentBets(JsonElement lastbet)
     {
-        if (TableJson.TryText(lastbet, "last_game_id", out var id) && id == gameID)
+        if (GameJson.TryText(lastbet, "last_game_id", out var id) && id == gameID)
         {
             base.RestoreSentBets(lastbet);
             LogShownBets();
@@ -347,7 +347,7 @@ public sealed class ZodAvozuvedRound : WheelTableRound
     /// <summary>Join data; the first tick after it is silent.</summary>
     public override void OnJoin(JsonElement data)
     {
-        var applies = TableJson.TryInt(data, "timer", out _);
+        var applies = GameJson.TryInt(data, "timer", out _);
         base.OnJoin(data);
         // join data without a clock is dropped whole by the round; the running clock keeps its sound
         if (!applies) return;

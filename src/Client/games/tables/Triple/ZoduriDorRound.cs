@@ -248,7 +248,7 @@ public sealed class ZoduriDorRound : WheelTableRound
     /// <inheritdoc/>
     protected override bool TryReadSpinResult(JsonElement data)
     {
-        if (!TableJson.TryText(data, "win_card", out var card))
+        if (!GameJson.TryText(data, "win_card", out var card))
         {
             Host.Warn("Spin push without a win_card.");
             return false;
@@ -278,13 +278,13 @@ public sealed class ZoduriDorRound : WheelTableRound
     /// <inheritdoc/>
     protected override void RestoreHistory(JsonElement data)
     {
-        if (!TableJson.TryGet(data, "last_win_cards", out var list) || list.ValueKind != JsonValueKind.Array)
+        if (!GameJson.TryGet(data, "last_win_cards", out var list) || list.ValueKind != JsonValueKind.Array)
         {
             Host.Warn("Join data without a last_win_cards list; history kept.");
             return;
         }
         var entries = new List<string?>();
-        foreach (var item in list.EnumerateArray()) entries.Add(TableJson.TryText(item, out var s) ? s : null);
+        foreach (var item in list.EnumerateArray()) entries.Add(GameJson.TryText(item, out var s) ? s : null);
         int odd = History.Refill(entries);
         if (entries.Count < TripleHistory.Length || odd > 0)
             Host.Warn(string.Format(CultureInfo.InvariantCulture,
@@ -307,7 +307,7 @@ public sealed class ZoduriDorRound : WheelTableRound
     /// <inheritdoc/>
     protected override void ReadLastBetResult(JsonElement lastbet)
     {
-        if (!TableJson.TryText(lastbet, "result_card", out var card) || !TryTakeResult(card, "Last bet"))
+        if (!GameJson.TryText(lastbet, "result_card", out var card) || !TryTakeResult(card, "Last bet"))
             Host.Warn("Last bet without a readable result_card; the wheels keep their digits.");
     }
 
@@ -321,8 +321,8 @@ public sealed class ZoduriDorRound : WheelTableRound
 
     /// <summary>The last bet's "total_bet_amount".</summary>
     protected override int ReadJoinRoundTotal(JsonElement data) =>
-        TableJson.TryGet(data, "lastbet", out var lastbet) && lastbet.ValueKind == JsonValueKind.Object
-        && TableJson.TryDouble(lastbet, "total_bet_amount", out var t) && t > 0
+        GameJson.TryGet(data, "lastbet", out var lastbet) && lastbet.ValueKind == JsonValueKind.Object
+        && GameJson.TryDouble(lastbet, "total_bet_amount", out var t) && t > 0
             ? (int)Math.Min(Math.Round(t), int.MaxValue)
             : 0;
 
@@ -340,7 +340,7 @@ public sealed class ZoduriDorRound : WheelTableRound
         string before = lastMsg;
         _joinPutBack = false;
         // A round that ended while its win was counted in starts afresh: its result no longer stands.
-        if (collecting && TableJson.TryInt(data, "timer", out int at) && at == 0)
+        if (collecting && GameJson.TryInt(data, "timer", out int at) && at == 0)
         {
             resetWeel();
             randomNumber_3 = randomNumber_2 = randomNumber_1 = 0;
@@ -349,7 +349,7 @@ public sealed class ZoduriDorRound : WheelTableRound
         base.OnJoin(data);
         // Stored bets come back on every page; the board opens on the first, as after a last bet put back.
         if (storedMayReturn && !_joinPutBack && totalBetValue > 0) changeTextValue(0);
-        if (_joinPutBack || !TableJson.TryInt(data, "timer", out int clock)) return;
+        if (_joinPutBack || !GameJson.TryInt(data, "timer", out int clock)) return;
         string minimum = WheelMessages.msgDisp[WheelMessages.MinimumBet];
         if (clock <= 10) setGameMsgTxt(WheelMessages.MinimumBet);
         // Stored bets put back show their own message; otherwise the join's own minimum text goes.
@@ -363,7 +363,7 @@ public sealed class ZoduriDorRound : WheelTableRound
     private bool StoredBetsOfRound(JsonElement data)
     {
         string stored = Host.Prefs.GetString(ReconnectionKey, "");
-        return stored.Length > 0 && TableJson.TryText(data, "game_id", out var id)
+        return stored.Length > 0 && GameJson.TryText(data, "game_id", out var id)
                && stored.AsSpan(stored.LastIndexOf(',') + 1).SequenceEqual(id);
     }
 
@@ -375,7 +375,7 @@ public sealed class ZoduriDorRound : WheelTableRound
     {
         Array.Clear(Amounts);
         totalBetValue = 0;
-        if (!TableJson.TryGet(lastbet, "bet_details", out var details) || details.ValueKind != JsonValueKind.Array)
+        if (!GameJson.TryGet(lastbet, "bet_details", out var details) || details.ValueKind != JsonValueKind.Array)
         {
             Host.Warn("Last bet without a bet_details list.");
             return;
@@ -383,9 +383,9 @@ public sealed class ZoduriDorRound : WheelTableRound
         int skipped = 0;
         foreach (var item in details.EnumerateArray())
         {
-            if (!TableJson.TryText(item, "key", out var key)) { skipped++; continue; }
+            if (!GameJson.TryText(item, "key", out var key)) { skipped++; continue; }
             int spot = ZoduriDorKeys.SpotOfKey(key);
-            if (spot < 0 || !TableJson.TryInt(item, "value", out int v) || v < 0 || v > SpotLimit(spot)) { skipped++; continue; }
+            if (spot < 0 || !GameJson.TryInt(item, "value", out int v) || v < 0 || v > SpotLimit(spot)) { skipped++; continue; }
             Amounts[spot] = v;
         }
         if (skipped > 0) Host.Warn(string.Format(CultureInfo.InvariantCulture, "Last bet: {0} entries unreadable; skipped.", skipped));
@@ -396,7 +396,7 @@ public sealed class ZoduriDorRound : WheelTableRound
     /// <summary>This round's sent bets come back only when the last bet is of this round; else it is offered.</summary>
     protected override void RestoreSentBets(JsonElement lastbet)
     {
-        if (TableJson.TryText(lastbet, "game_id", out var id) && id == gameID)
+        if (GameJson.TryText(lastbet, "game_id", out var id) && id == gameID)
         {
             _joinPutBack = true;
             base.RestoreSentBets(lastbet);
