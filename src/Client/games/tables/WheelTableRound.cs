@@ -1233,13 +1233,15 @@ public abstract class WheelTableRound
     /// <summary>Stores the current amounts with the round id (the app goes to the background).</summary>
     public void SetAfterReconnectionBets()
     {
-        var items = new string[SpotCount + 1];
-        for (int i = 0; i < SpotCount; i++) items[i] = FormatStoredItem(i, Amounts[i]);
-        items[SpotCount] = gameID;
-        string value = string.Join(",", items);
+        string value = StoredBets.Format(Amounts, gameID);
         Host.Log("Reconnection bets stored: " + value);
         Host.Prefs.SetString(ReconnectionKey, value);
     }
+
+    private StoredStakes? _storedBets;
+
+    // Built on first use: its items are the game's own.
+    private StoredStakes StoredBets => _storedBets ??= new StoredStakes(SpotCount, SpotLimit, FormatStoredItem, TryParseStoredItem);
 
     /// <summary>One stored item of a spot.</summary>
     protected virtual string FormatStoredItem(int spot, int amount) => amount.ToString(CultureInfo.InvariantCulture);
@@ -1256,30 +1258,13 @@ public abstract class WheelTableRound
     public void GetAfterReconnectionBets(string roundId)
     {
         string stored = Host.Prefs.GetString(ReconnectionKey, "");
-        if (string.IsNullOrEmpty(stored)) return;
-        var items = stored.Split(',');
-        if (items.Length != SpotCount + 1)
+        switch (StoredBets.Read(stored, roundId, Host.Balance, out var restored, out var why))
         {
-            DropStored("wrong item count " + items.Length);
-            return;
-        }
-        if (items[SpotCount] != roundId) return;
-        var restored = new int[SpotCount];
-        long sum = 0;
-        for (int i = 0; i < SpotCount; i++)
-        {
-            if (!TryParseStoredItem(i, items[i], out int a) || a < 0 || a > SpotLimit(i))
-            {
-                DropStored("unreadable item " + i);
+            case StoredStakesVerdict.Empty or StoredStakesVerdict.OtherRound:
                 return;
-            }
-            restored[i] = a;
-            sum += a;
-        }
-        if (sum > Host.Balance)
-        {
-            DropStored("stakes beyond the balance");
-            return;
+            case StoredStakesVerdict.Invalid:
+                DropStored(why);
+                return;
         }
         totalBetValue = 0;
         for (int i = 0; i < SpotCount; i++)

@@ -798,14 +798,14 @@ public sealed class AndarBaharTable
     public void GetAfterReconnectionBets(string gid)
     {
         var stored = _host.Prefs.GetString(PrefKeys.AndarBaharBets, "");
-        var verdict = ABReconnectionBets.Read(stored, gid, Balance, out var stakes);
-        if (verdict == ABReconnectionBets.Verdict.Invalid)
+        var verdict = ABReconnectionBets.Codec.Read(stored, gid, Balance, out var stakes, out var why);
+        if (verdict == StoredStakesVerdict.Invalid)
         {
-            Log("stored reconnection bets are unusable and are discarded: " + stored);
+            Log("stored reconnection bets are unusable (" + why + ") and are discarded: " + stored);
             _host.Prefs.SetString(PrefKeys.AndarBaharBets, "");
             return;
         }
-        if (verdict != ABReconnectionBets.Verdict.Valid) return;
+        if (verdict != StoredStakesVerdict.Valid) return;
         totalbet = 0;
         for (int i = 0; i < Spots; i++)
         {
