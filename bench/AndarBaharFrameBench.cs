@@ -24,10 +24,10 @@ public class AndarBaharFrameBench
         var host = new QuietGameHost("""{"game_id":"B1","timer":"30","lastbet":null,"take":"false","last_win_cards":["k-2|0","f-9|0","l-5|1","c-12|0","k-1|1"]}""");
         _game = new Game(new GameOptions { Prefs = new MemoryPrefs(), Platform = new HeadlessPlatform(), Audio = new SilentAudio() });
         _game.MakeCurrent();
-        GameScreens.Register(_game, host, AndarBaharScript.SceneName, AndarBaharScript.BuildIndex, AndarBaharScript.Build);
-        _game.Scenes.LoadScene(AndarBaharScript.SceneName);
+        GameScreens.Register(_game, host, AndarBahar.SceneName, AndarBahar.BuildIndex, AndarBahar.Build);
+        _game.Scenes.LoadScene(AndarBahar.SceneName);
         _game.StepFrames(2, 1 / 60.0);
-        var screen = AndarBaharScript.Instance ?? throw new InvalidOperationException("the Andar Bahar table did not open");
+        var screen = AndarBahar.Instance ?? throw new InvalidOperationException("the Andar Bahar table did not open");
         var table = screen.Table;
         table.SelectChip("Chip_100");
         // a press on every spot, as the player would: the table keeps the spots its rules allow
@@ -53,6 +53,6 @@ public class AndarBaharFrameBench
     [GlobalCleanup]
     public void Cleanup()
     {
-        if (AndarBaharScript.Instance?.Table.Throwing is null) throw new InvalidOperationException("the deal ended during the measurement");
+        if (AndarBahar.Instance?.Table.Throwing is null) throw new InvalidOperationException("the deal ended during the measurement");
     }
 }

@@ -28,11 +28,11 @@ public class TableFrameBench
 
     private static Screen Pick(string table) => table switch
     {
-        "Roulette" => new(ZodAvozuved.SceneName, ZodAvozuved.BuildIndex, (s, h) => ZodAvozuved.Build(s, h), () => ZodAvozuved.instance,
+        "Roulette" => new(Roulette.SceneName, Roulette.BuildIndex, (s, h) => Roulette.Build(s, h), () => Roulette.instance,
             """["7|x","00|y","17|x","3|y","21|x"]""", "17"),
-        "SingleDigit" => new(DizArovezKeys.SceneName, DizArovezKeys.BuildIndex, DizArovezScript.Build, () => DizArovezScript.instance,
+        "SingleDigit" => new(SingleDigitKeys.SceneName, SingleDigitKeys.BuildIndex, SingleDigitWheel.Build, () => SingleDigitWheel.instance,
             """["3|0","8|1","5|0","1|0","9|1"]""", "7"),
-        "Triple" => new(ZoduriDorKeys.SceneName, ZoduriDorKeys.BuildIndex, ZoduriDor.Build, () => ZoduriDor.Instance,
+        "Triple" => new(TripleKeys.SceneName, TripleKeys.BuildIndex, TripleWheels.Build, () => TripleWheels.Instance,
             """["123|0","908|1","555|0"]""", "417"),
         _ => throw new ArgumentOutOfRangeException(nameof(table), table, "no such table"),
     };

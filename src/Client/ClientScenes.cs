@@ -24,10 +24,10 @@ public static class ClientScenes
     {
         var scenes = game.Scenes;
         host ??= GameHost(game);
-        GameScreens.Register(game, host, AndarBaharScript.SceneName, AndarBaharScript.BuildIndex, AndarBaharScript.Build);
-        GameScreens.Register(game, host, GameScenes.DizArovez, 2, DizArovezScript.Build);
-        GameScreens.Register(game, host, ZodAvozuved.SceneName, ZodAvozuved.BuildIndex, (scene, h) => ZodAvozuved.Build(scene, h));
-        GameScreens.Register(game, host, ZoduriDorKeys.SceneName, ZoduriDorKeys.BuildIndex, ZoduriDor.Build);
+        GameScreens.Register(game, host, AndarBahar.SceneName, AndarBahar.BuildIndex, AndarBahar.Build);
+        GameScreens.Register(game, host, GameScenes.DizArovez, 2, SingleDigitWheel.Build);
+        GameScreens.Register(game, host, Roulette.SceneName, Roulette.BuildIndex, (scene, h) => Roulette.Build(scene, h));
+        GameScreens.Register(game, host, TripleKeys.SceneName, TripleKeys.BuildIndex, TripleWheels.Build);
         Placeholder(scenes, GameScenes.Bingo, 5, "Bingo");
         Placeholder(scenes, GameScenes.DizuvErudurEdude, 6, "Super Golden Wheel");
         Placeholder(scenes, GameScenes.NoHold, 7, "No Hold Poker");

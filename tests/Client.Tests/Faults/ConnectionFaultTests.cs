@@ -88,7 +88,7 @@ public class ConnectionFaultTests
         await rig.OpenAsync();
         await rig.LoginAsync("ABCD1234", "pw-1");
         Assert.True(rig.Handler.SendData(SocketEventManager.ROULETTE_GAME_INFO()));
-        await rig.UntilAsync(() => rig.ActiveScene == ZodAvozuved.SceneName && ZodAvozuved.instance is not null, "the roulette table");
+        await rig.UntilAsync(() => rig.ActiveScene == Roulette.SceneName && Roulette.instance is not null, "the roulette table");
         for (int i = 0; i < 3; i++) rig.Game.Step(0);
         server.NoReply(RouletteBetPayload.EventName); // the test plays the slow server
         int Bets() => rig.RequestNames().Count(n => n == RouletteBetPayload.EventName);
@@ -115,7 +115,7 @@ public class ConnectionFaultTests
         await rig.UntilAsync(() => true, "a frame");
         Assert.Equal(2, Bets());
         Assert.DoesNotContain("ROULETTE_CLOSE_GAME", rig.RequestNames());
-        Assert.Equal(ZodAvozuved.SceneName, rig.ActiveScene);
+        Assert.Equal(Roulette.SceneName, rig.ActiveScene);
         Assert.True(rig.Handler.socketopen);
     }
 }

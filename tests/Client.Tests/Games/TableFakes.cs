@@ -149,7 +149,7 @@ internal sealed class DizTable
 {
     public const double Dt = 1 / 60.0;
     public readonly FakeTableHost Host = new();
-    public readonly DizArovezRound Round;
+    public readonly SingleDigitRound Round;
     private readonly HashSet<Key> _held = new();
     public readonly List<(SOUNDS sound, float volume)> Sounds = new();
     public readonly List<int> Steps = new();
@@ -158,7 +158,7 @@ internal sealed class DizTable
     {
         // Continuations of the bet send then run inline on the test thread, as they do on the frame loop.
         SynchronizationContext.SetSynchronizationContext(null);
-        Round = new DizArovezRound(Host);
+        Round = new SingleDigitRound(Host);
         Round.Sound += (s, v) => Sounds.Add((s, v));
         Round.CountUpStep += m => Steps.Add(m);
         Round.Wake();

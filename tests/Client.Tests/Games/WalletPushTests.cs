@@ -1,7 +1,7 @@
 using Arcade.Client;
-using Arcade.Client.Tests.Games.AndarBahar;
-using Arcade.Client.Tests.Games.Roulette;
-using Arcade.Client.Tests.Games.Triple;
+using Arcade.Client.Tests.Games.Tables;
+using Arcade.Client.Tests.Games.Tables;
+using Arcade.Client.Tests.Games.Tables;
 using Arcade.Engine;
 
 namespace Arcade.Client.Tests.Games;

@@ -19,12 +19,12 @@ public class AndarBaharScreenTests
         });
         var game = WindowGame();
         var host = new ScreenTableHost { Balance = 5000, JoinData = JoinData.From("ANDAR_BAHAR_GAME_INFO", join) };
-        GameScreens.Register(game, host, AndarBaharScript.SceneName, AndarBaharScript.BuildIndex, AndarBaharScript.Build);
-        game.Scenes.LoadScene(AndarBaharScript.SceneName);
+        GameScreens.Register(game, host, AndarBahar.SceneName, AndarBahar.BuildIndex, AndarBahar.Build);
+        game.Scenes.LoadScene(AndarBahar.SceneName);
         return game;
     }
 
-    private static AndarBaharTable Round => AndarBaharScript.Instance!.Table;
+    private static AndarBaharRound Round => AndarBahar.Instance!.Table;
 
     /// <summary>Two stakes on Andar, then a rank, a suit and under seven with a smaller chip.</summary>
     private static void Stake(Game game)
@@ -70,7 +70,7 @@ public class AndarBaharScreenTests
             Round.UpdateBetOkButton();
             Round.BetPlaceSucces();
             for (int i = 0; i < 30 * 60 && Round.time > 0; i++) Skip(game, Dt);
-            AndarBaharScript.Instance!.SpreadMainCards(Deal);
+            AndarBahar.Instance!.SpreadMainCards(Deal);
             Skip(game, 1.4);
         });
         Assert.NotEqual(GAME_STATES.E_Take, Round.gameStates);
@@ -88,7 +88,7 @@ public class AndarBaharScreenTests
             Round.UpdateBetOkButton();
             Round.BetPlaceSucces();
             for (int i = 0; i < 30 * 60 && Round.time > 0; i++) Skip(game, Dt);
-            AndarBaharScript.Instance!.SpreadMainCards(Deal);
+            AndarBahar.Instance!.SpreadMainCards(Deal);
             for (int i = 0; i < 20 * 60 && Round.gameStates != GAME_STATES.E_Take; i++) Skip(game, Dt);
             Skip(game, 0.5);
         });

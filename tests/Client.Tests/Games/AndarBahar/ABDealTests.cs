@@ -1,6 +1,6 @@
 using Arcade.Client;
 
-namespace Arcade.Client.Tests.Games.AndarBahar;
+namespace Arcade.Client.Tests.Games.Tables;
 
 public class ABDealTests
 {
@@ -43,7 +43,7 @@ public class ABDealTests
         Assert.Empty(thrown);
         f.Run(3);
         Assert.Equal(new[] { (0, "f-2"), (1, "l-9"), (0, "k-7") }, thrown.Select(t => (t.Item1, t.Item2)));
-        Assert.True(thrown[1].Item3 > thrown[0].Item3 + AndarBaharTable.ThrowSeconds);
+        Assert.True(thrown[1].Item3 > thrown[0].Item3 + AndarBaharRound.ThrowSeconds);
         Assert.Equal(3, f.Audio.Played.Count(c => c == ABSounds.Card));
     }
 

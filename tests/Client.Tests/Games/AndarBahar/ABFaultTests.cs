@@ -1,6 +1,6 @@
 using Arcade.Client;
 
-namespace Arcade.Client.Tests.Games.AndarBahar;
+namespace Arcade.Client.Tests.Games.Tables;
 
 /// <summary>Andar Bahar against replies and pushes in unusual but legal orders.</summary>
 public class ABFaultTests

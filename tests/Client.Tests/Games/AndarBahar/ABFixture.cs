@@ -2,7 +2,7 @@ using System.Text.Json;
 using Arcade.Client;
 using Arcade.Engine;
 
-namespace Arcade.Client.Tests.Games.AndarBahar;
+namespace Arcade.Client.Tests.Games.Tables;
 
 /// <summary>Captures what the table sends; the retry send answers as told.</summary>
 internal sealed class CapturingSender : IGameSession
@@ -83,12 +83,12 @@ internal sealed class ABFixture
     public readonly List<string> LogLines = new();
     public readonly ABHost Host;
     public readonly List<string> KeptCards = new();
-    public readonly AndarBaharTable Table;
+    public readonly AndarBaharRound Table;
 
     public ABFixture()
     {
         Host = new ABHost(Sender, Wallet, Texts, Prefs, Audio, LogLines.Add);
-        Table = new AndarBaharTable(Host, KeptCards);
+        Table = new AndarBaharRound(Host, KeptCards);
     }
 
     public static JsonElement Json(object value) => JsonSerializer.SerializeToElement(value);

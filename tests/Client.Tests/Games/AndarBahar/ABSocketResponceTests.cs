@@ -3,7 +3,7 @@ using System.Text.Json.Nodes;
 using Arcade.Client;
 using Arcade.Client.Tests.Support;
 
-namespace Arcade.Client.Tests.Games.AndarBahar;
+namespace Arcade.Client.Tests.Games.Tables;
 
 /// <summary>The Andar Bahar table fed by the router's dispatcher: the real scene on the shared member record.</summary>
 [Collection(Core.GlobalStateCollection.Name)] // the router harness loads the language table into GlobalData
@@ -20,13 +20,13 @@ public sealed class ABSocketResponceTests
             H.User.TotalChips = 10000;
         }
 
-        public AndarBaharTable Table => Assert.IsType<AndarBaharScript>(AndarBaharScript.Instance).Table;
+        public AndarBaharRound Table => Assert.IsType<AndarBahar>(AndarBahar.Instance).Table;
 
         /// <summary>Opens the table through the join loader on a fresh round.</summary>
         public Rig Join(int timer = 30, string gameId = "G1")
         {
             Receive(new { en = "ANDAR_BAHAR_GAME_INFO", data = ABFixture.JoinData(timer, gameId) });
-            Assert.Equal(AndarBaharScript.SceneName, H.ActiveScene);
+            Assert.Equal(AndarBahar.SceneName, H.ActiveScene);
             return this;
         }
 
@@ -136,7 +136,7 @@ public sealed class ABSocketResponceTests
         Assert.Equal("G5", r.Table.gameID);
         r.H.Router.ABlastFiveCards.Add("k-1");
         r.Receive(new { en = "ANDAR_BAHAR_CLOSE_GAME", data = new { Chips = "77" } });
-        Assert.Equal((77.0, AndarBaharScript.SceneName, 1), (r.H.User.TotalChips, r.H.ActiveScene, r.H.Router.ABlastFiveCards.Count));
+        Assert.Equal((77.0, AndarBahar.SceneName, 1), (r.H.User.TotalChips, r.H.ActiveScene, r.H.Router.ABlastFiveCards.Count));
     }
 
     [Fact]
@@ -172,6 +172,6 @@ public sealed class ABSocketResponceTests
         await using var r = new Rig().Join(30);
         // straight to the dispatcher, so even envelopes the router would not route reach it
         r.H.OnFrame(() => GameDispatchers.ABSocketResponce.DataReceive((JsonObject)JsonNode.Parse(json)!));
-        Assert.Equal((10000.0, "G1", AndarBaharScript.SceneName), (r.H.User.TotalChips, r.Table.gameID, r.H.ActiveScene));
+        Assert.Equal((10000.0, "G1", AndarBahar.SceneName), (r.H.User.TotalChips, r.Table.gameID, r.H.ActiveScene));
     }
 }

@@ -12,7 +12,7 @@ public static class TriplePayload
     /// <summary>Writes the members of the data object from the amounts of all spots.</summary>
     public static void WriteData(Utf8JsonWriter w, IReadOnlyList<int> amounts)
     {
-        var keys = ZoduriDorKeys.SpotKeys;
+        var keys = TripleKeys.SpotKeys;
         w.WritePropertyName("card_details");
         w.WriteStartObject();
         for (int i = 0; i < keys.Length; i++) w.WriteString(keys[i], Amount(amounts[i]));

@@ -15,10 +15,10 @@ namespace Arcade.Client;
 /// table's own names for them.
 /// </para>
 /// </summary>
-public sealed class ZoduriDor : WheelTableScript
+public sealed class TripleWheels : WheelTableScript
 {
     /// <summary>The open table, or null (the dispatcher and the join loader test it).</summary>
-    public static ZoduriDor? Instance { get; private set; }
+    public static TripleWheels? Instance { get; private set; }
 
     private const int LampCount = 26;
     private const float WheelSize = 170f;
@@ -63,7 +63,7 @@ public sealed class ZoduriDor : WheelTableScript
     private string _loggedMsg = "";
 
     /// <summary>The three-wheel round this scene shows.</summary>
-    public ZoduriDorRound Table => (ZoduriDorRound)Round;
+    public TripleRound Table => (TripleRound)Round;
 
     /// <summary>The displayed rotation in degrees of the hundreds (0), tens (1) and units (2) wheel.</summary>
     public float WheelAngle(int wheel) => _shownAngle[wheel];
@@ -80,14 +80,14 @@ public sealed class ZoduriDor : WheelTableScript
     /// <summary>Creates every object of the table and its controller.</summary>
     public static void Build(Scene scene, IGameHost host)
     {
-        var root = new GameObject(ZoduriDorKeys.SceneName);
-        root.AddComponent<ZoduriDor>(c => { c.Host = host; c.BuildObjects(root); });
+        var root = new GameObject(TripleKeys.SceneName);
+        root.AddComponent<TripleWheels>(c => { c.Host = host; c.BuildObjects(root); });
     }
 
     /// <inheritdoc/>
     protected override WheelTableRound CreateRound(IGameHost host)
     {
-        var round = new ZoduriDorRound(host);
+        var round = new TripleRound(host);
         round.CountUpStep += _ => Pulse(_win.GameObject);
         return round;
     }
@@ -111,7 +111,7 @@ public sealed class ZoduriDor : WheelTableScript
 
     private void BuildObjects(GameObject root)
     {
-        var bg = Sprite(root, ZoduriDorKeys.Background, new Vec2(640, 360), new Vec2(1280, 720), ArtKeys.FeltGreen, 0);
+        var bg = Sprite(root, TripleKeys.Background, new Vec2(640, 360), new Vec2(1280, 720), ArtKeys.FeltGreen, 0);
         bg.GameObject.AddComponent<BoxCollider>(b => b.Size = new Vec2(1280, 720));
 
         Sprite(root, "TopBar", new Vec2(640, 40), new Vec2(1260, 70), ArtKeys.PanelDark, 1);
@@ -214,12 +214,12 @@ public sealed class ZoduriDor : WheelTableScript
         v.Frame = Sprite(v.Root, "singleChartFrame", Vec2.Zero, new Vec2(640, 120), ArtKeys.FrameGold, BoardLayer - 1);
         for (int d = 0; d < 10; d++)
         {
-            var (cell, label) = Cell(v.Root, ZoduriDorKeys.Named(ZoduriDorKeys.SingleCell, d), new Vec2(-270 + d * 60, 10), 52, d.ToString(CultureInfo.InvariantCulture), 24);
+            var (cell, label) = Cell(v.Root, TripleKeys.Named(TripleKeys.SingleCell, d), new Vec2(-270 + d * 60, 10), 52, d.ToString(CultureInfo.InvariantCulture), 24);
             v.Cells[d] = cell;
             v.Labels[d] = label;
         }
         Caption(v.Root, "singleTitle", "SINGLE 0-9  x9", new Vec2(0, -33));
-        v.ChartCollider = ChartCollider(v.Root, ZoduriDorKeys.SingleChartCollider, new Vec2(620, 100));
+        v.ChartCollider = ChartCollider(v.Root, TripleKeys.SingleChartCollider, new Vec2(620, 100));
         v.Marker = Marker(v.Root, "singleNumberBlinkOnWeelStop", 58);
         return v;
     }
@@ -243,23 +243,23 @@ public sealed class ZoduriDor : WheelTableScript
         v.Frame = Sprite(v.Root, "chartFrame", panelCentre, panelSize + new Vec2(30, 30), ArtKeys.FrameGold, BoardLayer - 1);
         Caption(v.Root, "chartTitle", triple ? "TRIPLE 000-999  x900" : "DOUBLE 00-99  x90", new Vec2(0, -152));
         var origin = new Vec2(-105, -105);
-        string cellPrefix = triple ? ZoduriDorKeys.TripleCell : ZoduriDorKeys.DoubleCell;
+        string cellPrefix = triple ? TripleKeys.TripleCell : TripleKeys.DoubleCell;
         for (int n = 0; n < 100; n++)
         {
             var at = origin + new Vec2(n % 10 * Pitch, n / 10 * Pitch);
             string label = triple ? n.ToString("000", CultureInfo.InvariantCulture) : n.ToString("00", CultureInfo.InvariantCulture);
-            var (cell, text) = Cell(v.Root, ZoduriDorKeys.Named(cellPrefix, n), at, CellSize, label, triple ? 9 : 11);
+            var (cell, text) = Cell(v.Root, TripleKeys.Named(cellPrefix, n), at, CellSize, label, triple ? 9 : 11);
             v.Cells[n] = cell;
             v.Labels[n] = text;
         }
-        string rowPrefix = triple ? ZoduriDorKeys.TripleRow : ZoduriDorKeys.DoubleRow;
-        string colPrefix = triple ? ZoduriDorKeys.TripleColumn : ZoduriDorKeys.DoubleColumn;
+        string rowPrefix = triple ? TripleKeys.TripleRow : TripleKeys.DoubleRow;
+        string colPrefix = triple ? TripleKeys.TripleColumn : TripleKeys.DoubleColumn;
         for (int k = 0; k < 10; k++)
         {
-            Spread(v, ZoduriDorKeys.Named(rowPrefix, k), origin + new Vec2(-27, k * Pitch), 0f);
-            Spread(v, ZoduriDorKeys.Named(colPrefix, k), origin + new Vec2(k * Pitch, -25), 90f);
+            Spread(v, TripleKeys.Named(rowPrefix, k), origin + new Vec2(-27, k * Pitch), 0f);
+            Spread(v, TripleKeys.Named(colPrefix, k), origin + new Vec2(k * Pitch, -25), 90f);
         }
-        v.ChartCollider = ChartCollider(v.Root, triple ? ZoduriDorKeys.TripleChartCollider : ZoduriDorKeys.DoubleChartCollider, new Vec2(300, 310));
+        v.ChartCollider = ChartCollider(v.Root, triple ? TripleKeys.TripleChartCollider : TripleKeys.DoubleChartCollider, new Vec2(300, 310));
         v.ChartCollider.Offset = new Vec2(0, -10);
         v.Marker = Marker(v.Root, triple ? "tripleNumberBlinkOnWeelStop" : "DoubleNumberBlinkOnWeelStop", CellSize + 6);
         if (triple) BuildPageControls(v);
@@ -272,13 +272,13 @@ public sealed class ZoduriDor : WheelTableScript
         _strip = Sprite(v.Root, "stripMaterial", new Vec2(0, 160), new Vec2(292, 30), ArtKeys.Tile, BoardLayer + 1);
         for (int p = 0; p < 10; p++)
         {
-            var tab = Sprite(v.Root, ZoduriDorKeys.PageButton + "_" + p.ToString(CultureInfo.InvariantCulture),
+            var tab = Sprite(v.Root, TripleKeys.PageButton + "_" + p.ToString(CultureInfo.InvariantCulture),
                 new Vec2(-126 + p * 28, 160), new Vec2(28, 24), ArtKeys.ButtonBlue, BoardLayer + 2);
             tab.GameObject.AddComponent<BoxCollider>(b => { b.Size = new Vec2(28, 24); b.Layer = TabLayer; });
             Text(tab.GameObject, "tabLabel", (p * 100).ToString("000", CultureInfo.InvariantCulture), Vec2.Zero, 10, TableLook.Ivory, BoardLayer + 3).Size = new Vec2(28, 20);
             _tabs[p] = tab;
         }
-        _pageBet = Sprite(v.Root, ZoduriDorKeys.PageBetButton, new Vec2(0, 193), new Vec2(170, 32), ArtKeys.ButtonRed, BoardLayer + 2);
+        _pageBet = Sprite(v.Root, TripleKeys.PageBetButton, new Vec2(0, 193), new Vec2(170, 32), ArtKeys.ButtonRed, BoardLayer + 2);
         _pageBet.GameObject.AddComponent<BoxCollider>(b => { b.Size = new Vec2(170, 32); b.Layer = TabLayer; });
         Text(_pageBet.GameObject, "label", "WHOLE PAGE", Vec2.Zero, 14, TableLook.Ivory, BoardLayer + 3).Size = new Vec2(170, 28);
     }
@@ -332,9 +332,9 @@ public sealed class ZoduriDor : WheelTableScript
 
     private void BuildChipsAndControls(GameObject root)
     {
-        for (int i = 0; i < ZoduriDorKeys.ChipValues.Length; i++)
+        for (int i = 0; i < TripleKeys.ChipValues.Length; i++)
         {
-            int v = ZoduriDorKeys.ChipValues[i];
+            int v = TripleKeys.ChipValues[i];
             var chipObj = new GameObject("Coin_" + v.ToString(CultureInfo.InvariantCulture), root);
             chipObj.Transform.LocalPosition = new Vec2(690 + i * 62, 592);
             var highlight = new GameObject("coinGlow", chipObj);
@@ -349,8 +349,8 @@ public sealed class ZoduriDor : WheelTableScript
         }
         Control(root, "CancelBetButton", "strCancelBet", new Vec2(120, 640), new Vec2(150, 46), ArtKeys.ButtonBlue, ArtKeys.ButtonGold, 20);
         Control(root, "CancelSpecificBetButton", "strCancelSpecificBet", new Vec2(285, 640), new Vec2(150, 46), ArtKeys.ButtonBlue, ArtKeys.ButtonGold, 20);
-        Control(root, ZoduriDorKeys.ZoomOnButton, "strWheelZoomOn", new Vec2(445, 640), new Vec2(130, 46), ArtKeys.ButtonGray, ArtKeys.ButtonGold, 20);
-        Control(root, ZoduriDorKeys.ZoomOffButton, "strWheelZoomOff", new Vec2(585, 640), new Vec2(130, 46), ArtKeys.ButtonGray, ArtKeys.ButtonGold, 20);
+        Control(root, TripleKeys.ZoomOnButton, "strWheelZoomOn", new Vec2(445, 640), new Vec2(130, 46), ArtKeys.ButtonGray, ArtKeys.ButtonGold, 20);
+        Control(root, TripleKeys.ZoomOffButton, "strWheelZoomOff", new Vec2(585, 640), new Vec2(130, 46), ArtKeys.ButtonGray, ArtKeys.ButtonGold, 20);
         Control(root, "betOkButton", "strBetOk", new Vec2(1110, 592), new Vec2(150, 50), ArtKeys.ButtonGreen, ArtKeys.ButtonGold, 20);
         Control(root, "TakeButton", "strTake", new Vec2(1190, 645), new Vec2(150, 50), ArtKeys.ButtonRed, ArtKeys.ButtonGold, 20);
     }
@@ -374,7 +374,7 @@ public sealed class ZoduriDor : WheelTableScript
             int bump = name switch
             {
                 "CancelBetButton" or "CancelSpecificBetButton" => devanagari || gujarati ? 10 : 0,
-                ZoduriDorKeys.ZoomOnButton or ZoduriDorKeys.ZoomOffButton => devanagari ? 10 : gujarati ? 5 : 0,
+                TripleKeys.ZoomOnButton or TripleKeys.ZoomOffButton => devanagari ? 10 : gujarati ? 5 : 0,
                 _ => devanagari ? 15 : gujarati ? 5 : 0,
             };
             c.label.FontSize = 20 + bump;
@@ -409,7 +409,7 @@ public sealed class ZoduriDor : WheelTableScript
         RefreshControls(r);
     }
 
-    private void RefreshWheels(ZoduriDorRound r)
+    private void RefreshWheels(TripleRound r)
     {
         var rest = _restAngle;
         (rest[0], rest[1], rest[2]) = (r.Weel3Angle, r.Weel2Angle, r.Weel1Angle);
@@ -461,7 +461,7 @@ public sealed class ZoduriDor : WheelTableScript
         }
     }
 
-    private void RefreshHistory(ZoduriDorRound r)
+    private void RefreshHistory(TripleRound r)
     {
         ShowHistoryRow(_historyTexts[0], r.singleBetLastFive);
         ShowHistoryRow(_historyTexts[1], r.doubleBetLastFive);
@@ -478,7 +478,7 @@ public sealed class ZoduriDor : WheelTableScript
         }
     }
 
-    private void RefreshBoards(ZoduriDorRound r)
+    private void RefreshBoards(TripleRound r)
     {
         var chartBoard = r.ChartBoard;
         bool zoomedLarge = r.isWheelZomming && chartBoard is TripleBoard.Double or TripleBoard.Triple;
@@ -528,7 +528,7 @@ public sealed class ZoduriDor : WheelTableScript
             _boards[0].Cells[r.randomNumber_1].GameObject.GetComponent<SpriteRenderer>()!.Sprite = r.SingleWinCellAlt ? ArtKeys.TileLit : ArtKeys.Tile;
     }
 
-    private static void RefreshMarker(ZoduriDorRound r, BoardView v, TripleBoard board)
+    private static void RefreshMarker(TripleRound r, BoardView v, TripleBoard board)
     {
         bool show = r.ResultShown && r.IsResultBlinking && r.ResultBlinkOn
                     && (board != TripleBoard.Triple || r.currentHundredValue == r.randomNumber_3);
@@ -538,17 +538,17 @@ public sealed class ZoduriDor : WheelTableScript
         v.Marker.Transform.LocalPosition = v.Cells[cell].Transform.LocalPosition;
     }
 
-    private void RefreshControls(ZoduriDorRound r)
+    private void RefreshControls(TripleRound r)
     {
         foreach (var (name, c) in Controls)
         {
             bool glow = ControlGlows(name);
             string face = glow ? c.glow : c.normal;
             float alpha = 1f;
-            if (name == ZoduriDorKeys.ZoomOnButton || name == ZoduriDorKeys.ZoomOffButton)
+            if (name == TripleKeys.ZoomOnButton || name == TripleKeys.ZoomOffButton)
             {
                 // The button of the mode in force is dimmed; the other invites the switch.
-                bool current = (name == ZoduriDorKeys.ZoomOnButton) == r.isWheelZomming;
+                bool current = (name == TripleKeys.ZoomOnButton) == r.isWheelZomming;
                 face = current ? ArtKeys.ButtonGray : ArtKeys.ButtonBlue;
                 alpha = current ? 0.3f : 1f;
             }

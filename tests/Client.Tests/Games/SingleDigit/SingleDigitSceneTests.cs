@@ -10,7 +10,7 @@ internal sealed class DizScene
     public readonly FakeTableHost Host = new();
     public readonly SilentAudio Audio = new();
     public readonly Game Game;
-    public readonly DizArovezScript Script;
+    public readonly SingleDigitWheel Script;
 
     public DizScene(string? joinJson = null, string language = "English")
     {
@@ -18,10 +18,10 @@ internal sealed class DizScene
         Host.Language = language;
         if (joinJson != null) Host.KeepJoin(joinJson);
         Game = new Game(new GameOptions { Audio = Audio });
-        Game.Scenes.Register(DizArovezKeys.SceneName, DizArovezKeys.BuildIndex, s => DizArovezScript.Build(s, Host));
-        Game.Scenes.LoadScene(DizArovezKeys.BuildIndex);
+        Game.Scenes.Register(SingleDigitKeys.SceneName, SingleDigitKeys.BuildIndex, s => SingleDigitWheel.Build(s, Host));
+        Game.Scenes.LoadScene(SingleDigitKeys.BuildIndex);
         Step(2);
-        Script = Game.Scenes.ActiveScene.RootObjects.Single().GetComponent<DizArovezScript>()!;
+        Script = Game.Scenes.ActiveScene.RootObjects.Single().GetComponent<SingleDigitWheel>()!;
         Dispatch = new TableDispatch(Game, Host, GameDispatchers.DizArovezResponce);
     }
 
@@ -31,7 +31,7 @@ internal sealed class DizScene
     public void Receive(string envelopeJson) => Dispatch.Receive(envelopeJson);
 
     public TestInput Input => Game.TestInput!;
-    public DizArovezRound Round => Script.Table;
+    public SingleDigitRound Round => Script.Table;
 
     public void Step(int frames = 1)
     {
@@ -63,7 +63,7 @@ internal sealed class DizScene
     public string[] Texts() => Game.DrawList.Texts().ToArray();
 }
 
-public class DizArovezSceneTests
+public class SingleDigitSceneTests
 {
     private const string Join30 = "{\"timer\":30,\"game_id\":\"G1\",\"total_wallet\":1000,\"last_win_cards\":[\"3|0\",\"8|1\",\"5|0\"]}";
 

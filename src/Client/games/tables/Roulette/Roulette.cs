@@ -10,7 +10,7 @@ namespace Arcade.Client;
 /// time, pointer, keys, the spin sound and the dispatcher's handlers come from the wheel-table
 /// template (<see cref="WheelTableScript"/>). Frame thread only.
 /// </summary>
-public sealed class ZodAvozuved : WheelTableScript
+public sealed class Roulette : WheelTableScript
 {
     /// <summary>The scene's name.</summary>
     public const string SceneName = "ZodAvozuved";
@@ -18,7 +18,7 @@ public sealed class ZodAvozuved : WheelTableScript
     public const int BuildIndex = 3;
 
     /// <summary>The open table, or null.</summary>
-    public static ZodAvozuved? instance { get; private set; }
+    public static Roulette? instance { get; private set; }
 
     // Board layout on screen: where board unit (0, 0) sits and how many pixels a unit is, closed and zoomed open.
     private static readonly Vec2 BoardClosedOrigin = new(610, 262);
@@ -28,13 +28,13 @@ public sealed class ZodAvozuved : WheelTableScript
     private static readonly Vec2 WheelCentre = new(300, 330);
     private const float PocketRadius = 160f, BallTrackRadius = 188f;
 
-    private ZodAvozuvedRound _round = null!;
+    private RouletteRound _round = null!;
     private View _view = null!;
     private double _spinStartSeen = -1;
     private float _ringFrom;
 
     /// <summary>The round this table runs.</summary>
-    public new ZodAvozuvedRound Round => _round;
+    public new RouletteRound Round => _round;
 
     /// <summary>The round state, read by the dispatcher.</summary>
     public WHEEL_STATE wheelState => _round.State;
@@ -45,14 +45,14 @@ public sealed class ZodAvozuved : WheelTableScript
     // ---------------------------------------------------------------- scene
 
     /// <summary>Builds the table's objects and its controller over <paramref name="host"/>.</summary>
-    public static ZodAvozuved Build(Scene scene, IGameHost host)
+    public static Roulette Build(Scene scene, IGameHost host)
     {
         var view = View.Create();
-        return view.Root.AddComponent<ZodAvozuved>(c => { c.Host = host; c._view = view; });
+        return view.Root.AddComponent<Roulette>(c => { c.Host = host; c._view = view; });
     }
 
     /// <inheritdoc/>
-    protected override WheelTableRound CreateRound(IGameHost host) => _round = new ZodAvozuvedRound(host);
+    protected override WheelTableRound CreateRound(IGameHost host) => _round = new RouletteRound(host);
 
     /// <inheritdoc/>
     protected override void Awake()
@@ -410,7 +410,7 @@ public sealed class ZodAvozuved : WheelTableScript
             v.Cursor = cursor.AddComponent<ShapeRenderer>(c => { c.Shape = ShapeKind.RoundedRect; c.Outline = true; c.Thickness = 0.06f; c.CornerRadius = 0.08f; c.Color = RouletteArt.Gold; c.Layer = 22; });
             cursor.SetActive(false);
 
-            var chart = new GameObject(ZodAvozuvedRound.BetChartCollider, board);
+            var chart = new GameObject(RouletteRound.BetChartCollider, board);
             var all = new Rect(l, 0, r - l, b);
             chart.Transform.LocalPosition = all.Center;
             v.ChartCollider = chart.AddComponent<BoxCollider>(c => { c.Size = new Vec2(all.W, all.H); c.Layer = 30; });
@@ -419,7 +419,7 @@ public sealed class ZodAvozuved : WheelTableScript
         private static RouletteBetButtonDetails Spot(GameObject board, int index)
         {
             var rect = RouletteBoardGeometry.SpotRect(index);
-            var go = new GameObject(ZodAvozuvedRound.SpotPrefix + index.ToString(CultureInfo.InvariantCulture), board);
+            var go = new GameObject(RouletteRound.SpotPrefix + index.ToString(CultureInfo.InvariantCulture), board);
             go.Transform.LocalPosition = rect.Center;
             go.AddComponent<BoxCollider>(c => { c.Size = new Vec2(rect.W, rect.H); c.Layer = RouletteBoardGeometry.IsLineTarget(index) ? 16 : 15; });
 

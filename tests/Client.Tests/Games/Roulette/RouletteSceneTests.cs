@@ -2,16 +2,16 @@ using System.Text.Json;
 using Arcade.Client;
 using Arcade.Engine;
 
-namespace Arcade.Client.Tests.Games.Roulette;
+namespace Arcade.Client.Tests.Games.Tables;
 
-public class ZodAvozuvedSceneTests
+public class RouletteSceneTests
 {
     private sealed class Table
     {
         public readonly FakeTableHost Host = new();
         public readonly SilentAudio Audio = new();
         public readonly Game Game;
-        public ZodAvozuved Controller => ZodAvozuved.instance!;
+        public Roulette Controller => Roulette.instance!;
 
         public Table(string? join = null, string language = "English")
         {
@@ -19,8 +19,8 @@ public class ZodAvozuvedSceneTests
             Host.Language = language;
             if (join != null) Host.KeepJoin(join);
             Game = new Game(new GameOptions { Audio = Audio });
-            Game.Scenes.Register(ZodAvozuved.SceneName, ZodAvozuved.BuildIndex, s => ZodAvozuved.Build(s, Host));
-            Game.Scenes.LoadScene(ZodAvozuved.SceneName);
+            Game.Scenes.Register(Roulette.SceneName, Roulette.BuildIndex, s => Roulette.Build(s, Host));
+            Game.Scenes.LoadScene(Roulette.SceneName);
             Frames(2);
         }
 
@@ -95,8 +95,8 @@ public class ZodAvozuvedSceneTests
         t.Click("BetSpot_10");                       // board closed: no stake
         Assert.Equal(0, t.Controller.Round.totalBetValue);
 
-        t.Click(ZodAvozuvedRound.BetChartCollider);
-        t.Seconds(ZodAvozuvedRound.ChartClipSeconds + 0.1);
+        t.Click(RouletteRound.BetChartCollider);
+        t.Seconds(RouletteRound.ChartClipSeconds + 0.1);
         Assert.Equal(CHART.E_Single, t.Controller.Round.chart);
         t.Click("BetSpot_10");                       // straight 1, on the zoomed board
         t.Click("BetSpot_10");
@@ -109,7 +109,7 @@ public class ZodAvozuvedSceneTests
         var bet = JsonDocument.Parse(t.Host.Emitted.Last().json).RootElement;
         Assert.Equal("ROULETTE_PLACE_BET", bet.GetProperty("en").GetString());
         Assert.Equal(20, bet.GetProperty("data").GetProperty("card_details").GetProperty("1").GetInt32());
-        t.Seconds(ZodAvozuvedRound.ChartClipSeconds + 0.1);
+        t.Seconds(RouletteRound.ChartClipSeconds + 0.1);
         Assert.Equal(CHART.E_None, t.Controller.Round.chart);
     }
 
@@ -122,10 +122,10 @@ public class ZodAvozuvedSceneTests
     {
         var t = new Table(Join30);
         t.Controller.StartSpin(RouletteTable.Json($$"""{"win_card":"{{winCard}}"}"""));
-        t.Seconds(ZodAvozuvedRound.CameraClipSeconds + 0.2);
+        t.Seconds(RouletteRound.CameraClipSeconds + 0.2);
         Assert.Equal(WHEEL_STATE.E_Spining, t.Controller.wheelState);
         Assert.Contains("spin", t.Audio.Playing);
-        t.Seconds(ZodAvozuvedRound.WheelClipSeconds);
+        t.Seconds(RouletteRound.WheelClipSeconds);
 
         Assert.Equal(number, t.Controller.NumberUnderPointer());
         var ball = t.Where("ballClockWise");
@@ -144,7 +144,7 @@ public class ZodAvozuvedSceneTests
         t.Tap(Key.Enter);
         t.Controller.Round.OnPlaceBetReply(RouletteTable.Json("""{"new_balance":995}"""));
         t.Controller.StartSpin(RouletteTable.Json("""{"win_card":"00"}"""));
-        t.Seconds(ZodAvozuvedRound.CameraClipSeconds * 2 + ZodAvozuvedRound.WheelClipSeconds + 1.5 + 0.5);
+        t.Seconds(RouletteRound.CameraClipSeconds * 2 + RouletteRound.WheelClipSeconds + 1.5 + 0.5);
         Assert.Equal(WHEEL_STATE.E_TakeCoins, t.Controller.wheelState);
         Assert.Contains("180", t.Texts());
 
@@ -162,8 +162,8 @@ public class ZodAvozuvedSceneTests
     public void Stakes_under_the_minimum_leave_every_spot_bare_at_the_bet_close()
     {
         var t = new Table("""{"game_id":"g1","timer":12,"total_wallet":1000,"take":false,"last_win_cards":[]}""");
-        t.Click(ZodAvozuvedRound.BetChartCollider);
-        t.Seconds(ZodAvozuvedRound.ChartClipSeconds + 0.1);
+        t.Click(RouletteRound.BetChartCollider);
+        t.Seconds(RouletteRound.ChartClipSeconds + 0.1);
         t.Click("BetSpot_10");
         t.Click("BetSpot_155");
         t.Click("BetSpot_155");

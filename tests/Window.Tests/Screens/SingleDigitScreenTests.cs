@@ -6,7 +6,7 @@ namespace Arcade.Window.Tests.Screens;
 
 /// <summary>The single-digit wheel in the real window: stakes on the spots, the spin, and a win being counted in.</summary>
 [Collection(NativeCollection.Name)]
-public class DizArovezScreenTests
+public class SingleDigitScreenTests
 {
     private const string History = "\"last_win_cards\":[\"3|0\",\"8|1\",\"5|0\",\"0|0\",\"9|0\",\"2|1\",\"6|0\"]";
 
@@ -18,20 +18,20 @@ public class DizArovezScreenTests
             Join = ("{\"timer\":" + timer + ",\"game_id\":\"G1\",\"total_wallet\":5000," + History + "}"),
         };
         var game = WindowGame();
-        game.Scenes.Register(DizArovezKeys.SceneName, DizArovezKeys.BuildIndex, s => DizArovezScript.Build(s, host));
-        game.Scenes.LoadScene(DizArovezKeys.SceneName);
+        game.Scenes.Register(SingleDigitKeys.SceneName, SingleDigitKeys.BuildIndex, s => SingleDigitWheel.Build(s, host));
+        game.Scenes.LoadScene(SingleDigitKeys.SceneName);
         return (game, host);
     }
 
-    private static void Press(DizArovezScript t, params string[] names)
+    private static void Press(SingleDigitWheel t, params string[] names)
     {
         foreach (var n in names) { t.Table.PointerPressed(n); t.Table.PointerReleased(); }
     }
 
-    private static Vec2 Where(string path) => DizArovezScript.instance!.Transform.Find(path)!.WorldPosition;
+    private static Vec2 Where(string path) => SingleDigitWheel.instance!.Transform.Find(path)!.WorldPosition;
 
     /// <summary>Stakes on 2, 7 and 9, each with a different chip, and the chip of 50 chosen.</summary>
-    private static void Stake(DizArovezScript t) =>
+    private static void Stake(SingleDigitWheel t) =>
         Press(t, "Coin_10", "betNumber_2", "betNumber_7", "Coin_5", "betNumber_7", "Coin_100", "betNumber_9", "Coin_50");
 
     [WindowFact]
@@ -41,12 +41,12 @@ public class DizArovezScreenTests
         Vec2 staked = default, empty = default;
         using var frame = ScreenShots.Capture(game, "screen-single-digit-bets.png", frames: 10, beforeFrame: n =>
         {
-            var t = DizArovezScript.instance!;
+            var t = SingleDigitWheel.instance!;
             if (n == 3) { Stake(t); Skip(game, 0.5); }
             staked = Where("betNumber_7/stack_1");
             empty = Where("betNumber_4") + (Where("betNumber_7/stack_1") - Where("betNumber_7"));
         });
-        Assert.Equal(125, DizArovezScript.instance!.Table.totalBetValue);
+        Assert.Equal(125, SingleDigitWheel.instance!.Table.totalBetValue);
         Assert.True(ScreenShots.IsNotBlank(frame));
         Assert.True(Differ(At(frame, staked), At(frame, empty)), "no chip stack on the staked spot");
     }
@@ -57,7 +57,7 @@ public class DizArovezScreenTests
         var (game, _) = Table(12);
         using var frame = ScreenShots.Capture(game, "screen-single-digit-spin.png", frames: 12, beforeFrame: n =>
         {
-            var t = DizArovezScript.instance!;
+            var t = SingleDigitWheel.instance!;
             if (n == 3) { Stake(t); t.Table.betOkButtonWork(); t.BetPlaceSuccess(); }
             if (n == 4)
             {
@@ -66,7 +66,7 @@ public class DizArovezScreenTests
                 Skip(game, 1.5);
             }
         });
-        Assert.Equal(WHEEL_STATE.E_Spining, DizArovezScript.instance!.Table.State);
+        Assert.Equal(WHEEL_STATE.E_Spining, SingleDigitWheel.instance!.Table.State);
         Assert.True(ScreenShots.IsNotBlank(frame));
     }
 
@@ -76,7 +76,7 @@ public class DizArovezScreenTests
         var (game, host) = Table(12);
         using var frame = ScreenShots.Capture(game, "screen-single-digit-win.png", frames: 12, beforeFrame: n =>
         {
-            var t = DizArovezScript.instance!;
+            var t = SingleDigitWheel.instance!;
             if (n == 3) { Stake(t); t.Table.betOkButtonWork(); t.BetPlaceSuccess(); }
             if (n == 4)
             {
@@ -89,7 +89,7 @@ public class DizArovezScreenTests
                 Skip(game, 0.25);
             }
         });
-        var round = DizArovezScript.instance!.Table;
+        var round = SingleDigitWheel.instance!.Table;
         Assert.Equal(WHEEL_STATE.E_CollectingCoins, round.State);
         Assert.InRange(round.winBetValue, 1, 299);
         Assert.True(ScreenShots.IsNotBlank(frame));

@@ -10,7 +10,7 @@ namespace Arcade.Client;
 /// request with all 1110 keys, three digit wheels, wins of 9, 90 and 900 times the stake, three
 /// history strips and the join restore. Frame thread only.
 /// </summary>
-public sealed class ZoduriDorRound : WheelTableRound
+public sealed class TripleRound : WheelTableRound
 {
     /// <summary>Length of a board's opening and closing clip.</summary>
     public const double ChartClipSeconds = 0.4;
@@ -32,7 +32,7 @@ public sealed class ZoduriDorRound : WheelTableRound
     private double _chartClipStart, _wheelClipStart;
 
     /// <summary>Creates the round over the client's services.</summary>
-    public ZoduriDorRound(IGameHost host) : base(host) { }
+    public TripleRound(IGameHost host) : base(host) { }
 
     // ---------------------------------------------------------------- settings
 
@@ -100,21 +100,21 @@ public sealed class ZoduriDorRound : WheelTableRound
     // ---------------------------------------------------------------- amounts by board
 
     /// <summary>The single board's amounts (by digit).</summary>
-    public ArraySegment<int> singleBetValue_0_To_9 => new(Amounts, 0, ZoduriDorKeys.SingleCells);
+    public ArraySegment<int> singleBetValue_0_To_9 => new(Amounts, 0, TripleKeys.SingleCells);
     /// <summary>The double board's amounts (by number).</summary>
-    public ArraySegment<int> doubleBetValue_00_To_99 => new(Amounts, ZoduriDorKeys.DoubleStart, ZoduriDorKeys.DoubleCells);
+    public ArraySegment<int> doubleBetValue_00_To_99 => new(Amounts, TripleKeys.DoubleStart, TripleKeys.DoubleCells);
     /// <summary>The last round's single amounts.</summary>
-    public ArraySegment<int> singleBetLastValue_0_To_9 => new(LastAmounts, 0, ZoduriDorKeys.SingleCells);
+    public ArraySegment<int> singleBetLastValue_0_To_9 => new(LastAmounts, 0, TripleKeys.SingleCells);
     /// <summary>The last round's double amounts.</summary>
-    public ArraySegment<int> doubleBetLastValue_00_To_99 => new(LastAmounts, ZoduriDorKeys.DoubleStart, ZoduriDorKeys.DoubleCells);
+    public ArraySegment<int> doubleBetLastValue_00_To_99 => new(LastAmounts, TripleKeys.DoubleStart, TripleKeys.DoubleCells);
 
     /// <summary>The amounts of triple page <paramref name="page"/> (any value outside 0-9 gives page 0).</summary>
     public ArraySegment<int> getBetArray(int page) =>
-        new(Amounts, TripleBoards.TripleSpot(page is >= 0 and <= 9 ? page : 0, 0), ZoduriDorKeys.PageCells);
+        new(Amounts, TripleBoards.TripleSpot(page is >= 0 and <= 9 ? page : 0, 0), TripleKeys.PageCells);
 
     /// <summary>The last round's amounts of a triple page.</summary>
     public ArraySegment<int> getLastBetArray(int page) =>
-        new(LastAmounts, TripleBoards.TripleSpot(page is >= 0 and <= 9 ? page : 0, 0), ZoduriDorKeys.PageCells);
+        new(LastAmounts, TripleBoards.TripleSpot(page is >= 0 and <= 9 ? page : 0, 0), TripleKeys.PageCells);
 
     /// <summary>The sum of all 1110 current amounts.</summary>
     public int getTotalBetValue() => Sum(Amounts);
@@ -170,13 +170,13 @@ public sealed class ZoduriDorRound : WheelTableRound
     // ---------------------------------------------------------------- template hooks: board and rules
 
     /// <inheritdoc/>
-    public override string EventPrefix => ZoduriDorKeys.EventPrefix;
+    public override string EventPrefix => TripleKeys.EventPrefix;
     /// <inheritdoc/>
-    public override int SpotCount => ZoduriDorKeys.SpotCount;
+    public override int SpotCount => TripleKeys.SpotCount;
     /// <inheritdoc/>
-    public override string SpotKey(int spot) => ZoduriDorKeys.SpotKeys[spot];
+    public override string SpotKey(int spot) => TripleKeys.SpotKeys[spot];
     /// <inheritdoc/>
-    public override string ReconnectionKey => ZoduriDorKeys.ReconnectionKey;
+    public override string ReconnectionKey => TripleKeys.ReconnectionKey;
     /// <inheritdoc/>
     public override float ResultAngle => Weel1Angle;
     /// <inheritdoc/>
@@ -206,9 +206,9 @@ public sealed class ZoduriDorRound : WheelTableRound
         int u = objectName.LastIndexOf('_');
         if (u < 0 || !TryNumberAfterLastUnderscore(objectName, out int n)) return -1;
         var prefix = objectName.AsSpan(0, u);
-        if (prefix.SequenceEqual(ZoduriDorKeys.SingleCell)) return n <= 9 ? TripleBoards.SingleSpot(n) : -1;
-        if (prefix.SequenceEqual(ZoduriDorKeys.DoubleCell)) return n <= 99 ? TripleBoards.DoubleSpot(n) : -1;
-        if (prefix.SequenceEqual(ZoduriDorKeys.TripleCell)) return n <= 99 ? TripleBoards.TripleSpot(currentHundredValue, n) : -1;
+        if (prefix.SequenceEqual(TripleKeys.SingleCell)) return n <= 9 ? TripleBoards.SingleSpot(n) : -1;
+        if (prefix.SequenceEqual(TripleKeys.DoubleCell)) return n <= 99 ? TripleBoards.DoubleSpot(n) : -1;
+        if (prefix.SequenceEqual(TripleKeys.TripleCell)) return n <= 99 ? TripleBoards.TripleSpot(currentHundredValue, n) : -1;
         return -1;
     }
 
@@ -384,7 +384,7 @@ public sealed class ZoduriDorRound : WheelTableRound
         foreach (var item in details.EnumerateArray())
         {
             if (!GameJson.TryText(item, "key", out var key)) { skipped++; continue; }
-            int spot = ZoduriDorKeys.SpotOfKey(key);
+            int spot = TripleKeys.SpotOfKey(key);
             if (spot < 0 || !GameJson.TryInt(item, "value", out int v) || v < 0 || v > SpotLimit(spot)) { skipped++; continue; }
             Amounts[spot] = v;
         }
@@ -653,16 +653,16 @@ public sealed class ZoduriDorRound : WheelTableRound
 
     /// <summary>One chip on each cell of double row <paramref name="tens"/>.</summary>
     public void updateAllBetInRow(int tens) =>
-        SpreadBet(TripleBoards.Row(ZoduriDorKeys.DoubleStart, tens), TripleBoard.Double, ZoduriDorKeys.Named(ZoduriDorKeys.DoubleRow, tens));
+        SpreadBet(TripleBoards.Row(TripleKeys.DoubleStart, tens), TripleBoard.Double, TripleKeys.Named(TripleKeys.DoubleRow, tens));
     /// <summary>One chip on each cell of double column <paramref name="units"/>.</summary>
     public void updateAllBetInColumn(int units) =>
-        SpreadBet(TripleBoards.Column(ZoduriDorKeys.DoubleStart, units), TripleBoard.Double, ZoduriDorKeys.Named(ZoduriDorKeys.DoubleColumn, units));
+        SpreadBet(TripleBoards.Column(TripleKeys.DoubleStart, units), TripleBoard.Double, TripleKeys.Named(TripleKeys.DoubleColumn, units));
     /// <summary>One chip on each cell of row <paramref name="tens"/> of the shown triple page.</summary>
     public void updateAllBetInRowTriple(int tens) =>
-        SpreadBet(TripleBoards.Row(TripleBoards.TripleSpot(currentHundredValue, 0), tens), TripleBoard.Triple, ZoduriDorKeys.Named(ZoduriDorKeys.TripleRow, tens));
+        SpreadBet(TripleBoards.Row(TripleBoards.TripleSpot(currentHundredValue, 0), tens), TripleBoard.Triple, TripleKeys.Named(TripleKeys.TripleRow, tens));
     /// <summary>One chip on each cell of column <paramref name="units"/> of the shown triple page.</summary>
     public void updateAllBetInColumnTriple(int units) =>
-        SpreadBet(TripleBoards.Column(TripleBoards.TripleSpot(currentHundredValue, 0), units), TripleBoard.Triple, ZoduriDorKeys.Named(ZoduriDorKeys.TripleColumn, units));
+        SpreadBet(TripleBoards.Column(TripleBoards.TripleSpot(currentHundredValue, 0), units), TripleBoard.Triple, TripleKeys.Named(TripleKeys.TripleColumn, units));
 
     /// <summary>
     /// A row or column: refused whole when the chip is above the board's cap; else each cell takes
@@ -701,7 +701,7 @@ public sealed class ZoduriDorRound : WheelTableRound
             return;
         }
         Timers.Start(PageBetFlash, 0.2, () => { });
-        EachMuted(Enumerable.Range(TripleBoards.TripleSpot(currentHundredValue, 0), ZoduriDorKeys.PageCells));
+        EachMuted(Enumerable.Range(TripleBoards.TripleSpot(currentHundredValue, 0), TripleKeys.PageCells));
         _betSoundWanted = false;
     }
 
@@ -714,7 +714,7 @@ public sealed class ZoduriDorRound : WheelTableRound
     /// <summary>Cancels every cell of the shown page as cancel last does.</summary>
     public void cancelOnAllBetButton()
     {
-        foreach (var spot in Enumerable.Range(TripleBoards.TripleSpot(currentHundredValue, 0), ZoduriDorKeys.PageCells))
+        foreach (var spot in Enumerable.Range(TripleBoards.TripleSpot(currentHundredValue, 0), TripleKeys.PageCells))
             CancelCell(spot);
     }
 
@@ -733,13 +733,13 @@ public sealed class ZoduriDorRound : WheelTableRound
         int page0 = TripleBoards.TripleSpot(currentHundredValue, 0);
         return prefix switch
         {
-            ZoduriDorKeys.SingleCell when n <= 9 => [TripleBoards.SingleSpot(n)],
-            ZoduriDorKeys.DoubleCell => [TripleBoards.DoubleSpot(n)],
-            ZoduriDorKeys.TripleCell => [page0 + n],
-            ZoduriDorKeys.DoubleRow when n <= 9 => TripleBoards.Row(ZoduriDorKeys.DoubleStart, n),
-            ZoduriDorKeys.DoubleColumn when n <= 9 => TripleBoards.Column(ZoduriDorKeys.DoubleStart, n),
-            ZoduriDorKeys.TripleRow when n <= 9 => TripleBoards.Row(page0, n),
-            ZoduriDorKeys.TripleColumn when n <= 9 => TripleBoards.Column(page0, n),
+            TripleKeys.SingleCell when n <= 9 => [TripleBoards.SingleSpot(n)],
+            TripleKeys.DoubleCell => [TripleBoards.DoubleSpot(n)],
+            TripleKeys.TripleCell => [page0 + n],
+            TripleKeys.DoubleRow when n <= 9 => TripleBoards.Row(TripleKeys.DoubleStart, n),
+            TripleKeys.DoubleColumn when n <= 9 => TripleBoards.Column(TripleKeys.DoubleStart, n),
+            TripleKeys.TripleRow when n <= 9 => TripleBoards.Row(page0, n),
+            TripleKeys.TripleColumn when n <= 9 => TripleBoards.Column(page0, n),
             _ => [],
         };
     }
@@ -758,8 +758,8 @@ public sealed class ZoduriDorRound : WheelTableRound
     /// <inheritdoc/>
     protected override void inputWork(string name)
     {
-        if (name == ZoduriDorKeys.ZoomOnButton) { SetWheelZoom(true); return; }
-        if (name == ZoduriDorKeys.ZoomOffButton) { SetWheelZoom(false); return; }
+        if (name == TripleKeys.ZoomOnButton) { SetWheelZoom(true); return; }
+        if (name == TripleKeys.ZoomOffButton) { SetWheelZoom(false); return; }
         if (State == WHEEL_STATE.E_Counter && Clock > 10 && IsPageButton(name, out int p))
         {
             changeTextValue(p);
@@ -771,7 +771,7 @@ public sealed class ZoduriDorRound : WheelTableRound
     private static bool IsPageButton(string name, out int page)
     {
         page = -1;
-        return name.StartsWith(ZoduriDorKeys.PageButton + "_", StringComparison.Ordinal)
+        return name.StartsWith(TripleKeys.PageButton + "_", StringComparison.Ordinal)
                && TryNumberAfterLastUnderscore(name, out page) && page <= 9;
     }
 
@@ -784,15 +784,15 @@ public sealed class ZoduriDorRound : WheelTableRound
             case var _ when name == BetOkControl: betOkButtonWork(); return;
             case "CancelBetButton": updateCancelBetButton(); return;
             case "CancelSpecificBetButton": updateCancelSpecificBetButton(); return;
-            case ZoduriDorKeys.PageBetButton:
+            case TripleKeys.PageBetButton:
                 resetArrayInPrevBetState();
                 updatechartOnAllBetButton();
                 StartRepeat();
                 return;
-            case ZoduriDorKeys.SingleChartCollider: ChartColliderPressed(TripleBoard.Single); return;
-            case ZoduriDorKeys.DoubleChartCollider: ChartColliderPressed(TripleBoard.Double); return;
-            case ZoduriDorKeys.TripleChartCollider: ChartColliderPressed(TripleBoard.Triple); return;
-            case ZoduriDorKeys.Background:
+            case TripleKeys.SingleChartCollider: ChartColliderPressed(TripleBoard.Single); return;
+            case TripleKeys.DoubleChartCollider: ChartColliderPressed(TripleBoard.Double); return;
+            case TripleKeys.TripleChartCollider: ChartColliderPressed(TripleBoard.Triple); return;
+            case TripleKeys.Background:
                 if (isWheelZomming) CloseChart();
                 return;
         }
@@ -816,16 +816,16 @@ public sealed class ZoduriDorRound : WheelTableRound
         int u = name.LastIndexOf('_');
         if (!TryNumberAfterLastUnderscore(name, out int n)) return false;
         string prefix = name[..u];
-        if (board == TripleBoard.Triple && prefix == ZoduriDorKeys.PageButton)
+        if (board == TripleBoard.Triple && prefix == TripleKeys.PageButton)
         {
             if (n <= 9) changeTextValue(n);
             return false;
         }
         bool isCell = prefix == (board switch
         {
-            TripleBoard.Single => ZoduriDorKeys.SingleCell,
-            TripleBoard.Double => ZoduriDorKeys.DoubleCell,
-            _ => ZoduriDorKeys.TripleCell,
+            TripleBoard.Single => TripleKeys.SingleCell,
+            TripleBoard.Double => TripleKeys.DoubleCell,
+            _ => TripleKeys.TripleCell,
         });
         if (isCell)
         {
@@ -839,10 +839,10 @@ public sealed class ZoduriDorRound : WheelTableRound
         if (n > 9) return false;
         switch (board, prefix)
         {
-            case (TripleBoard.Double, ZoduriDorKeys.DoubleRow): updateAllBetInRow(n); return true;
-            case (TripleBoard.Double, ZoduriDorKeys.DoubleColumn): updateAllBetInColumn(n); return true;
-            case (TripleBoard.Triple, ZoduriDorKeys.TripleRow): updateAllBetInRowTriple(n); return true;
-            case (TripleBoard.Triple, ZoduriDorKeys.TripleColumn): updateAllBetInColumnTriple(n); return true;
+            case (TripleBoard.Double, TripleKeys.DoubleRow): updateAllBetInRow(n); return true;
+            case (TripleBoard.Double, TripleKeys.DoubleColumn): updateAllBetInColumn(n); return true;
+            case (TripleBoard.Triple, TripleKeys.TripleRow): updateAllBetInRowTriple(n); return true;
+            case (TripleBoard.Triple, TripleKeys.TripleColumn): updateAllBetInColumnTriple(n); return true;
         }
         return false;
     }
@@ -853,7 +853,7 @@ public sealed class ZoduriDorRound : WheelTableRound
     private void getInputFromStringInContinuousBet()
     {
         if (State != WHEEL_STATE.E_BetTime || Clock <= 10) { EndBetRepeat(); return; }
-        if (_lastHit == ZoduriDorKeys.PageBetButton)
+        if (_lastHit == TripleKeys.PageBetButton)
         {
             if (currentChart == CHART.E_Triple) updatechartOnAllBetButton();
             return;

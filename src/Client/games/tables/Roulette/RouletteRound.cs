@@ -11,7 +11,7 @@ namespace Arcade.Client;
 /// the bet board and its zoom, the keyboard cursor with the B-key repeat, and the join restore
 /// of the last bet. Frame thread only.
 /// </summary>
-public sealed class ZodAvozuvedRound : WheelTableRound
+public sealed class RouletteRound : WheelTableRound
 {
     /// <summary>Name prefix of the spot objects: the prefix and the spot index ("BetSpot_17").</summary>
     public const string SpotPrefix = "BetSpot_";
@@ -41,7 +41,7 @@ public sealed class ZodAvozuvedRound : WheelTableRound
     private double _chartClipStart, _cameraClipStart;
 
     /// <summary>Creates the round; <paramref name="lookSeed"/> only varies the wheel body's rest turn.</summary>
-    public ZodAvozuvedRound(IGameHost host, int? lookSeed = null) : base(host)
+    public RouletteRound(IGameHost host, int? lookSeed = null) : base(host)
     {
         _look = lookSeed is { } s ? new Random(s) : new Random();
         currentBetIndex = RouletteBoard.StartCursor;

@@ -9,10 +9,10 @@ namespace Arcade.Client;
 /// spins to the server's digit, ten digit spots with chip stacks, chips, the clock, the history strip,
 /// rim lamps and the win count-up. Frame thread only.
 /// </summary>
-public sealed class DizArovezScript : WheelTableScript
+public sealed class SingleDigitWheel : WheelTableScript
 {
     /// <summary>The open table, or null (the dispatcher and the join loader test it).</summary>
-    public static DizArovezScript? instance { get; private set; }
+    public static SingleDigitWheel? instance { get; private set; }
 
     private const float WheelRadius = 230f;
     private static readonly Vec2 WheelCentre = new(330, 400);
@@ -37,7 +37,7 @@ public sealed class DizArovezScript : WheelTableScript
     private int _labelBump;
 
     /// <summary>The single-digit round this scene shows.</summary>
-    public DizArovezRound Table => (DizArovezRound)Round;
+    public SingleDigitRound Table => (SingleDigitRound)Round;
 
     /// <summary>The displayed angle of the digit ring in degrees.</summary>
     public float WheelAngle => _angle;
@@ -52,13 +52,13 @@ public sealed class DizArovezScript : WheelTableScript
     public static void Build(Scene scene, IGameHost host)
     {
         var root = new GameObject("DizArovez");
-        root.AddComponent<DizArovezScript>(c => { c.Host = host; c.BuildObjects(root); });
+        root.AddComponent<SingleDigitWheel>(c => { c.Host = host; c.BuildObjects(root); });
     }
 
     /// <inheritdoc/>
     protected override WheelTableRound CreateRound(IGameHost host)
     {
-        var round = new DizArovezRound(host);
+        var round = new SingleDigitRound(host);
         round.CountUpStep += _ => Pulse(_win.GameObject);
         return round;
     }
@@ -135,7 +135,7 @@ public sealed class DizArovezScript : WheelTableScript
         for (int d = 0; d < 10; d++)
         {
             var centre = new Vec2(720 + (d % 5) * 120, 215 + (d / 5) * 130);
-            var spot = Sprite(root, DizArovezKeys.SpotPrefix + d, centre, new Vec2(108, 116), ArtKeys.Tile, 3);
+            var spot = Sprite(root, SingleDigitKeys.SpotPrefix + d, centre, new Vec2(108, 116), ArtKeys.Tile, 3);
             spot.GameObject.AddComponent<BoxCollider>(b => b.Size = new Vec2(108, 116));
             Text(spot.GameObject, "digitLabel", d.ToString(CultureInfo.InvariantCulture), new Vec2(-14, -18), 58, TableLook.Ivory, 4);
             _spotAmounts[d] = Text(spot.GameObject, "singleBetTextMesh", "", new Vec2(0, 40), 20, TableLook.Ivory, 6);
@@ -150,9 +150,9 @@ public sealed class DizArovezScript : WheelTableScript
         }
 
         // Chips.
-        for (int i = 0; i < DizArovezKeys.ChipValues.Length; i++)
+        for (int i = 0; i < SingleDigitKeys.ChipValues.Length; i++)
         {
-            int v = DizArovezKeys.ChipValues[i];
+            int v = SingleDigitKeys.ChipValues[i];
             var centre = new Vec2(700 + i * 94, 500);
             var chipObj = new GameObject("Coin_" + v, root);
             chipObj.Transform.LocalPosition = centre;
@@ -227,7 +227,7 @@ public sealed class DizArovezScript : WheelTableScript
         foreach (var (value, highlight) in _chipHighlights) highlight.SetActive(value == r.betCoins);
     }
 
-    private void RefreshWheel(DizArovezRound r)
+    private void RefreshWheel(SingleDigitRound r)
     {
         switch (r.State)
         {
@@ -263,7 +263,7 @@ public sealed class DizArovezScript : WheelTableScript
         }
     }
 
-    private void RefreshSpots(DizArovezRound r)
+    private void RefreshSpots(SingleDigitRound r)
     {
         for (int d = 0; d < 10; d++)
         {
@@ -289,7 +289,7 @@ public sealed class DizArovezScript : WheelTableScript
         }
     }
 
-    private void RefreshControls(DizArovezRound r)
+    private void RefreshControls(SingleDigitRound r)
     {
         foreach (var (name, c) in Controls)
         {

@@ -1,10 +1,10 @@
 using Arcade.Client;
 using Arcade.Engine;
 
-namespace Arcade.Client.Tests.Games.Roulette;
+namespace Arcade.Client.Tests.Games.Tables;
 
 /// <summary>The result side of a roulette round at its edges: the take, its count-up, the clock's events, spin pushes and the join's take flag.</summary>
-public class ZodAvozuvedResultEdgeTests
+public class RouletteResultEdgeTests
 {
     /// <summary>A table whose join restores a win of an earlier round still to be taken.</summary>
     private static RouletteTable WinWaiting(string betDetails, string result, int timer = 40, double wallet = 1000)
@@ -138,7 +138,7 @@ public class ZodAvozuvedResultEdgeTests
     {
         t.Join(gameId, 8);
         t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"3"}"""));
-        t.Run(ZodAvozuvedRound.CameraClipSeconds * 2 + ZodAvozuvedRound.WheelClipSeconds + 1.5 + 0.3);
+        t.Run(RouletteRound.CameraClipSeconds * 2 + RouletteRound.WheelClipSeconds + 1.5 + 0.3);
     }
 
     [Fact]
@@ -160,7 +160,7 @@ public class ZodAvozuvedResultEdgeTests
         t.Round.OnPlaceBetReply(RouletteTable.Json("""{"new_balance":995}"""));
         Assert.Equal(0, t.Round.mNoBetCounter);
         t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"3"}"""));
-        t.Run(ZodAvozuvedRound.CameraClipSeconds * 2 + ZodAvozuvedRound.WheelClipSeconds + 1.5 + 0.3);
+        t.Run(RouletteRound.CameraClipSeconds * 2 + RouletteRound.WheelClipSeconds + 1.5 + 0.3);
 
         for (var round = 6; round <= 8; round++) BetlessRound(t, "g" + round);
         Assert.Equal(3, t.Host.NoBetCalls);          // counting starts again after the bet reply
@@ -184,13 +184,13 @@ public class ZodAvozuvedResultEdgeTests
         Assert.Equal(WHEEL_STATE.E_ReadyForSpin, t.Round.State);
         Assert.Equal(60, t.Round.Clock);             // the spin's placeholder
 
-        t.Run(ZodAvozuvedRound.CameraClipSeconds + ZodAvozuvedRound.WheelClipSeconds + 0.2);
+        t.Run(RouletteRound.CameraClipSeconds + RouletteRound.WheelClipSeconds + 0.2);
         Assert.True(t.Round.isStoped);
         Assert.Equal(0, t.Round.winBetValue);
         Assert.False(t.Round.isWinBet);
         Assert.Contains("ROULETTE_GAME_AGAIN", t.SentEvents);
         Assert.DoesNotContain("ROULETTE_PLACE_BET", t.SentEvents);
-        t.Run(1.5 + ZodAvozuvedRound.CameraClipSeconds + 0.2);
+        t.Run(1.5 + RouletteRound.CameraClipSeconds + 0.2);
         Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
         Assert.Equal(1000, t.Host.Balance);
     }
@@ -209,7 +209,7 @@ public class ZodAvozuvedResultEdgeTests
         t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"00"}"""));
         Assert.Equal(1000, t.Host.Balance);          // back in the balance, as at any other second
         Assert.All(t.Round.betValueList, a => Assert.Equal(0, a));
-        t.Run(ZodAvozuvedRound.CameraClipSeconds * 2 + ZodAvozuvedRound.WheelClipSeconds + 1.5 + 0.3);
+        t.Run(RouletteRound.CameraClipSeconds * 2 + RouletteRound.WheelClipSeconds + 1.5 + 0.3);
 
         Assert.DoesNotContain("ROULETTE_PLACE_BET", t.SentEvents);
         Assert.Equal(0, t.Round.winBetValue);
@@ -279,11 +279,11 @@ public class ZodAvozuvedResultEdgeTests
         t.Join("g1", 30);
         t.OpenBoard();
         t.Tap("Coin_1");
-        foreach (var spot in new[] { 1, 2, 3, 6, 7, 8, 0, 152 }) t.Tap(ZodAvozuvedRound.SpotPrefix + spot);
+        foreach (var spot in new[] { 1, 2, 3, 6, 7, 8, 0, 152 }) t.Tap(RouletteRound.SpotPrefix + spot);
         t.Press(Key.Enter);
         t.Round.OnPlaceBetReply(RouletteTable.Json("""{"new_balance":992}"""));
         t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"00"}"""));
-        t.Run(ZodAvozuvedRound.CameraClipSeconds + ZodAvozuvedRound.WheelClipSeconds + 0.2);
+        t.Run(RouletteRound.CameraClipSeconds + RouletteRound.WheelClipSeconds + 0.2);
 
         Assert.Equal(37, t.Round.randomNumber);
         Assert.Equal(18 + 36 + 7 + 12 + 12 + 18, t.Round.winBetValue);
@@ -311,7 +311,7 @@ public class ZodAvozuvedResultEdgeTests
         var sounds = new List<SOUNDS>();
         t.Round.Sound += (s, _) => { if (s != SOUNDS.E_Counter) sounds.Add(s); };
         t.Round.OnStartSpin(RouletteTable.Json(outcome == Outcome.Won ? """{"win_card":"00"}""" : """{"win_card":"17"}"""));
-        t.Run(ZodAvozuvedRound.CameraClipSeconds + ZodAvozuvedRound.WheelClipSeconds + 0.1);
+        t.Run(RouletteRound.CameraClipSeconds + RouletteRound.WheelClipSeconds + 0.1);
 
         Assert.Equal(message, t.Round.MessageText);
         // the stop's own sound and the outcome's, in the same frame
@@ -323,7 +323,7 @@ public class ZodAvozuvedResultEdgeTests
         Assert.False(t.Round.AnimatedLogoVisible);
         Assert.False(t.Round.SpinSoundOn);
 
-        t.Run(1.5 + ZodAvozuvedRound.CameraClipSeconds + 0.2);
+        t.Run(1.5 + RouletteRound.CameraClipSeconds + 0.2);
         Assert.Equal(after, t.Round.State);
         Assert.False(t.Round.TransparentBgVisible);
         if (outcome != Outcome.Won) return;
@@ -344,10 +344,10 @@ public class ZodAvozuvedResultEdgeTests
         Assert.Equal(2, ticks);
 
         t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"4"}"""));
-        t.Run(ZodAvozuvedRound.CameraClipSeconds + ZodAvozuvedRound.WheelClipSeconds - 0.1);
+        t.Run(RouletteRound.CameraClipSeconds + RouletteRound.WheelClipSeconds - 0.1);
         Assert.Equal(WHEEL_STATE.E_Spining, t.Round.State);
         Assert.Equal(2, ticks);
-        t.Run(1.5 + ZodAvozuvedRound.CameraClipSeconds + 2.0);
+        t.Run(1.5 + RouletteRound.CameraClipSeconds + 2.0);
         Assert.True(ticks > 2);                                // after the stop the clock is heard again
     }
 
@@ -357,7 +357,7 @@ public class ZodAvozuvedResultEdgeTests
         var t = new RouletteTable();
         t.Join("g1", 8);
         t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"17"}"""));
-        t.Run(ZodAvozuvedRound.CameraClipSeconds * 2 + ZodAvozuvedRound.WheelClipSeconds + 1.5 + 0.3);
+        t.Run(RouletteRound.CameraClipSeconds * 2 + RouletteRound.WheelClipSeconds + 1.5 + 0.3);
         Assert.False(t.Round.isWeelReset);
         t.Join("g2", 40);
 
@@ -404,7 +404,7 @@ public class ZodAvozuvedResultEdgeTests
     {
         var t = new RouletteTable();
         t.Join("g1", 30);
-        if (!zoom) t.Tap(ZodAvozuvedRound.WheelZoomButton);
+        if (!zoom) t.Tap(RouletteRound.WheelZoomButton);
         t.OpenBoard();
         t.Tap("Coin_10");
         t.Tap("BetSpot_10");                         // staked on the open board, never sent
@@ -417,10 +417,10 @@ public class ZodAvozuvedResultEdgeTests
         Assert.Equal(CHART.E_None, t.Round.chart);
         Assert.Equal(0f, t.Round.BoardZoom);
         Assert.True(t.Round.WheelCameraOn);
-        t.Run(ZodAvozuvedRound.CameraClipSeconds + 0.1);
+        t.Run(RouletteRound.CameraClipSeconds + 0.1);
         Assert.Equal(WHEEL_STATE.E_Spining, t.Round.State);
         Assert.True(t.Round.WheelCameraOn);
-        t.Run(ZodAvozuvedRound.WheelClipSeconds + 1.5 + ZodAvozuvedRound.CameraClipSeconds + 0.3);
+        t.Run(RouletteRound.WheelClipSeconds + 1.5 + RouletteRound.CameraClipSeconds + 0.3);
         Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
         t.OpenBoard();                               // and opens again for the next round
         Assert.Equal(CHART.E_Single, t.Round.chart);
@@ -450,7 +450,7 @@ public class ZodAvozuvedResultEdgeTests
         t.Press(Key.Enter);
         t.Round.OnPlaceBetReply(RouletteTable.Json("""{"new_balance":1031}"""));
         t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"17"}"""));
-        t.Run(ZodAvozuvedRound.CameraClipSeconds * 2 + ZodAvozuvedRound.WheelClipSeconds + 1.5 + 0.3);
+        t.Run(RouletteRound.CameraClipSeconds * 2 + RouletteRound.WheelClipSeconds + 1.5 + 0.3);
         Assert.Equal(0, t.Round.winBetValue);        // 5 on 00 lost on 17
         Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
     }

@@ -7,7 +7,7 @@ namespace Arcade.Client;
 /// Deployments must check this table against their server before release: the payload keys, the
 /// event prefix and the stored key are the server's and the device's, not the client's to choose.
 /// </summary>
-public static class ZoduriDorKeys
+public static class TripleKeys
 {
     /// <summary>Prefix of every event of the table.</summary>
     public const string EventPrefix = "TRIPLE_";

@@ -9,12 +9,12 @@ namespace Arcade.Client;
 /// drawn digit (doubled when the reward flag is 1), a dummy spin while the push is late, digit keys
 /// with their own repeat, and the last ten results. Frame thread only.
 /// </summary>
-public sealed class DizArovezRound : WheelTableRound
+public sealed class SingleDigitRound : WheelTableRound
 {
     private const string KeyRepeatRoutine = "getKeyboardInContinuousBet";
 
     /// <summary>Creates the round over the client's services.</summary>
-    public DizArovezRound(IGameHost host) : base(host) { }
+    public SingleDigitRound(IGameHost host) : base(host) { }
 
     /// <summary>The limit of the amount on one digit.</summary>
     public int betMaxLimit { get; set; } = 5000;
@@ -42,13 +42,13 @@ public sealed class DizArovezRound : WheelTableRound
     private void LastTenChanged() => LastTenText = string.Concat(_lastTen.Select(d => d + "  "));
 
     /// <inheritdoc/>
-    public override string EventPrefix => DizArovezKeys.EventPrefix;
+    public override string EventPrefix => SingleDigitKeys.EventPrefix;
     /// <inheritdoc/>
     public override int SpotCount => 10;
     /// <inheritdoc/>
-    public override string SpotKey(int spot) => DizArovezKeys.singleBetValue_0_To_9_String[spot];
+    public override string SpotKey(int spot) => SingleDigitKeys.singleBetValue_0_To_9_String[spot];
     /// <inheritdoc/>
-    public override string ReconnectionKey => DizArovezKeys.ReconnectionKey;
+    public override string ReconnectionKey => SingleDigitKeys.ReconnectionKey;
     /// <inheritdoc/>
     public override int SpotLimit(int spot) => betMaxLimit;
     /// <inheritdoc/>

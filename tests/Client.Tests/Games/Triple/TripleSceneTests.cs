@@ -2,7 +2,7 @@ using System.Text.Json;
 using Arcade.Client;
 using Arcade.Engine;
 
-namespace Arcade.Client.Tests.Games.Triple;
+namespace Arcade.Client.Tests.Games.Tables;
 
 /// <summary>The three-wheel table as a headless scene, driven frame by frame with the test clock.</summary>
 internal sealed class TripleScene
@@ -10,7 +10,7 @@ internal sealed class TripleScene
     public const double Dt = 1 / 60.0;
     public readonly FakeTableHost Host = new();
     public readonly Game Game;
-    public readonly ZoduriDor Script;
+    public readonly TripleWheels Script;
 
     public TripleScene(string? joinJson = null, string language = "English")
     {
@@ -18,10 +18,10 @@ internal sealed class TripleScene
         Host.Language = language;
         if (joinJson != null) Host.KeepJoin(joinJson);
         Game = new Game(new GameOptions { Audio = new SilentAudio() });
-        Game.Scenes.Register(ZoduriDorKeys.SceneName, ZoduriDorKeys.BuildIndex, s => ZoduriDor.Build(s, Host));
-        Game.Scenes.LoadScene(ZoduriDorKeys.BuildIndex);
+        Game.Scenes.Register(TripleKeys.SceneName, TripleKeys.BuildIndex, s => TripleWheels.Build(s, Host));
+        Game.Scenes.LoadScene(TripleKeys.BuildIndex);
         Step(2);
-        Script = Game.Scenes.ActiveScene.RootObjects.Single().GetComponent<ZoduriDor>()!;
+        Script = Game.Scenes.ActiveScene.RootObjects.Single().GetComponent<TripleWheels>()!;
         Dispatch = new TableDispatch(Game, Host, GameDispatchers.ZoduriDorResponce);
     }
 
@@ -30,7 +30,7 @@ internal sealed class TripleScene
     /// <summary>Hands one envelope to the router's dispatcher of this table.</summary>
     public void Receive(string envelopeJson) => Dispatch.Receive(envelopeJson);
 
-    public ZoduriDorRound Round => Script.Table;
+    public TripleRound Round => Script.Table;
     private Transform Root => Game.Scenes.ActiveScene.RootObjects.Single().Transform;
 
     public void Step(int frames = 1)
@@ -67,7 +67,7 @@ internal sealed class TripleScene
     public string[] Texts() => Game.DrawList.Texts().ToArray();
 }
 
-public class ZoduriDorSceneTests
+public class TripleSceneTests
 {
     private const string Join =
         "{\"timer\":25,\"game_id\":\"G1\",\"total_wallet\":1000,\"last_win_cards\":[\"1-2-3\",\"4-5-6\",\"7-8-9\",\"0-1-2\",\"3-4-5\"]}";
@@ -209,7 +209,7 @@ public class ZoduriDorSceneTests
         s.Step(30);
         s.Click("SingleChart/SingleBetChart_3");
         s.Host.RaiseReconnection();
-        var stored = s.Host.StoredPrefs.Values[ZoduriDorKeys.ReconnectionKey].Split(',');
+        var stored = s.Host.StoredPrefs.Values[TripleKeys.ReconnectionKey].Split(',');
         Assert.Equal(1111, stored.Length);
         Assert.Equal("1", stored[3]);
         s.Click("ExitButton");

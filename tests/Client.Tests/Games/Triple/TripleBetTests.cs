@@ -2,9 +2,9 @@ using System.Text.Json;
 using System.Text.RegularExpressions;
 using Arcade.Client;
 
-namespace Arcade.Client.Tests.Games.Triple;
+namespace Arcade.Client.Tests.Games.Tables;
 
-public class ZoduriDorBetTests
+public class TripleBetTests
 {
     /// <summary>The server's key order, written out independently of the client's table.</summary>
     private static List<string> ServerKeyOrder()
@@ -350,14 +350,14 @@ public class ZoduriDorBetTests
         Assert.Equal(CHART.E_DoubleBetChartZoomIn, t.Round.currentChart);
         t.Frame();
         Assert.Equal(zoom ? CHART.E_DoubleBetChartZoomIn : CHART.E_Double, t.Round.currentChart);
-        t.Run(ZoduriDorRound.ChartClipSeconds + 0.05);
+        t.Run(TripleRound.ChartClipSeconds + 0.05);
         Assert.Equal(CHART.E_Double, t.Round.currentChart);
         Assert.True(t.Round.CancelButtonsShown);
 
         t.Click("ZoduriDorBg");
         Assert.Equal(zoom ? CHART.E_DoubleBetChartZoomOut : CHART.E_Double, t.Round.currentChart);
         t.Click("SingleBetChartCollider");
-        t.Run(ZoduriDorRound.ChartClipSeconds + 0.05);
+        t.Run(TripleRound.ChartClipSeconds + 0.05);
         Assert.Equal(CHART.E_None, t.Round.currentChart);
         Assert.True(t.Round.WheelCameraOn);
         Assert.False(t.Round.CancelButtonsShown);
@@ -528,7 +528,7 @@ public class ZoduriDorBetTests
         t.Click("TripleBoard_1");
         t.BetOk();
         t.Push("1-2-3");
-        t.Run(ZoduriDorRound.ChartClipSeconds + 0.1);
+        t.Run(TripleRound.ChartClipSeconds + 0.1);
         Assert.Equal(CHART.E_None, t.Round.currentChart);
         Assert.True(t.Round.WheelCameraOn);
     }

@@ -8,24 +8,24 @@ namespace Arcade.Client;
 /// <summary>
 /// The Andar Bahar table screen (scene "AndarBahar", build index 1): builds the felt, the clock dial with
 /// its lamps, the deck, the joker card, the Andar and Bahar piles, the 24 bet spots, the chips and the
-/// controls; forwards presses, keys and server events to <see cref="AndarBaharTable"/> and draws its state.
+/// controls; forwards presses, keys and server events to <see cref="AndarBaharRound"/> and draws its state.
 /// Everything runs on the frame thread.
 /// </summary>
-public sealed class AndarBaharScript : Component, ITableGameHandlers
+public sealed class AndarBahar : Component, ITableGameHandlers
 {
     /// <summary>Scene name.</summary>
     public const string SceneName = "AndarBahar";
     /// <summary>Scene build index.</summary>
     public const int BuildIndex = 1;
 
-    private static readonly ConditionalWeakTable<Game, AndarBaharScript> Instances = new();
+    private static readonly ConditionalWeakTable<Game, AndarBahar> Instances = new();
 
     /// <summary>The open table of the current game, or null while its scene is not loaded.</summary>
-    public static AndarBaharScript? Instance =>
+    public static AndarBahar? Instance =>
         Game.CurrentOrNull is { } g && Instances.TryGetValue(g, out var s) && !s.IsDestroying ? s : null;
 
     /// <summary>The round model behind the screen.</summary>
-    public AndarBaharTable Table { get; private set; } = null!;
+    public AndarBaharRound Table { get; private set; } = null!;
 
     /// <summary>The client's services; set before the component wakes.</summary>
     public IGameHost Host { get; set; } = null!;
@@ -72,7 +72,7 @@ public sealed class AndarBaharScript : Component, ITableGameHandlers
     public static void Build(Scene scene, IGameHost host, List<string>? keptCards)
     {
         var root = new GameObject("AndarBaharTable");
-        root.AddComponent<AndarBaharScript>(c => { c.Host = host; c.KeptCards = keptCards; });
+        root.AddComponent<AndarBahar>(c => { c.Host = host; c.KeptCards = keptCards; });
     }
 
     private Layout _ui = null!;
@@ -87,7 +87,7 @@ public sealed class AndarBaharScript : Component, ITableGameHandlers
             return;
         }
         KeptCards ??= SocketEventReceiver.Instance?.ABlastFiveCards;
-        Table = new AndarBaharTable(Host, KeptCards);
+        Table = new AndarBaharRound(Host, KeptCards);
         Instances.AddOrUpdate(Game, this);
         Game.Platform.KeepScreenAwake = true;
         _ui = new Layout(this);
@@ -226,7 +226,7 @@ public sealed class AndarBaharScript : Component, ITableGameHandlers
         private static readonly Vec2 CardSize = new(80, 112), SmallCard = new(40, 56), RankCard = new(58, 82), SideTile = new(80, 62);
         private const float ChipSize = 34, FlyTimeToEnd = 0.2f, FlyMinDistance = 2f;
 
-        private readonly AndarBaharScript _s;
+        private readonly AndarBahar _s;
         private readonly GameObject _root;
         private readonly TextRenderer _balance, _total, _win, _clock, _message, _betOkLabel, _takeLabel, _cancelLabel, _cancelOneLabel, _andarLabel, _baharLabel, _totalLabel;
         private readonly SpriteRenderer _dial, _mainCard, _betOk, _take, _cancel, _cancelOne, _exit, _cardGlow, _pileGlow;
@@ -248,7 +248,7 @@ public sealed class AndarBaharScript : Component, ITableGameHandlers
 
         public int FlyingCount => _flying.Count;
 
-        public Layout(AndarBaharScript s)
+        public Layout(AndarBahar s)
         {
             _s = s;
             _root = s.GameObject;
@@ -436,7 +436,7 @@ public sealed class AndarBaharScript : Component, ITableGameHandlers
             _flying.Add((o, spot, stake, _chipTargets[spot] + StackOffset(spot, _stacks[spot].Count)));
         }
 
-        public void MoveFlyingChips(AndarBaharTable table)
+        public void MoveFlyingChips(AndarBaharRound table)
         {
             // Oldest first: chips landing in one frame must leave the newest stake showing.
             for (int i = 0; i < _flying.Count;)
@@ -475,7 +475,7 @@ public sealed class AndarBaharScript : Component, ITableGameHandlers
         }
 
         /// <summary>Follows the table's state: texts, dial, lamps, cards, piles, stacks, glows and controls.</summary>
-        public void Sync(AndarBaharTable t, double now)
+        public void Sync(AndarBaharRound t, double now)
         {
             _balance.SetNumber(_s.Host.Balance, "0.00");
             _total.Text = t.TotalText;
@@ -508,7 +508,7 @@ public sealed class AndarBaharScript : Component, ITableGameHandlers
             {
                 _throwCard.SetActive(true);
                 _throwSprite.Sprite = tc.ArtKey;
-                float k = Easing.Evaluate(Ease.OutCubic, (float)((now - th.StartedAt) / AndarBaharTable.ThrowSeconds));
+                float k = Easing.Evaluate(Ease.OutCubic, (float)((now - th.StartedAt) / AndarBaharRound.ThrowSeconds));
                 var to = th.Side == 0 ? AndarPile : BaharPile;
                 _throwCard.Transform.LocalPosition = Vec2.Lerp(Deck, to, k);
                 _throwCard.Transform.LocalRotation = (1 - k) * (th.Side == 0 ? -35f : 35f);
@@ -582,7 +582,7 @@ public sealed class AndarBaharScript : Component, ITableGameHandlers
             }
         }
 
-        private static bool Pressed(AndarBaharTable t, string name, double now) => t.PressedUntil.TryGetValue(name, out var until) && now < until;
+        private static bool Pressed(AndarBaharRound t, string name, double now) => t.PressedUntil.TryGetValue(name, out var until) && now < until;
 
         private void SyncPile(List<string> cards, List<SpriteRenderer> shown, Vec2 at, string name)
         {

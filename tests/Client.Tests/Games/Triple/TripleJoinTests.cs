@@ -1,8 +1,8 @@
 using Arcade.Client;
 
-namespace Arcade.Client.Tests.Games.Triple;
+namespace Arcade.Client.Tests.Games.Tables;
 
-public class ZoduriDorJoinTests
+public class TripleJoinTests
 {
     private const string Key = "TripleReconncetionBetData";
 

@@ -2,9 +2,9 @@ using System.Text.Json;
 using Arcade.Client;
 using Arcade.Engine;
 
-namespace Arcade.Client.Tests.Games.Roulette;
+namespace Arcade.Client.Tests.Games.Tables;
 
-public class ZodAvozuvedRoundTests
+public class RouletteRoundTests
 {
     [Theory]
     [InlineData(100000, "Coin_5000", 1, 5000, "<strMsg029>")]   // exactly the spot limit
@@ -89,11 +89,11 @@ public class ZodAvozuvedRoundTests
         Assert.Equal("<strMsg024>", t.Round.MessageText);
 
         t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"00"}"""));
-        t.Run(ZodAvozuvedRound.CameraClipSeconds + 0.1);
+        t.Run(RouletteRound.CameraClipSeconds + 0.1);
         Assert.Equal(WHEEL_STATE.E_Spining, t.Round.State);
         Assert.Equal(RouletteWheelLayout.StopAngle(37), t.Round.RingAngle);
 
-        t.Run(ZodAvozuvedRound.WheelClipSeconds + 1.5 + ZodAvozuvedRound.CameraClipSeconds + 0.2);
+        t.Run(RouletteRound.WheelClipSeconds + 1.5 + RouletteRound.CameraClipSeconds + 0.2);
         Assert.Equal(WHEEL_STATE.E_TakeCoins, t.Round.State);
         Assert.Equal(180, t.Round.winBetValue);
         Assert.Equal("<strMsg013>", t.Round.MessageText);
@@ -265,17 +265,17 @@ public class ZodAvozuvedRoundTests
         Assert.False(t.Round.WheelCameraOn);
         Assert.Equal(1f, t.Round.BoardZoom);
 
-        t.Tap(ZodAvozuvedRound.WheelZoomButton);     // on to off: closes by the clip
+        t.Tap(RouletteRound.WheelZoomButton);     // on to off: closes by the clip
         Assert.Equal(CHART.E_SingleBetChartZoomOut, t.Round.chart);
         Assert.Equal("strWheelZoomOff", t.Round.ZoomLabelKey);
-        t.Run(ZodAvozuvedRound.ChartClipSeconds + 0.1);
+        t.Run(RouletteRound.ChartClipSeconds + 0.1);
         Assert.Equal(CHART.E_None, t.Round.chart);
         Assert.True(t.Round.WheelCameraOn);
 
         t.OpenBoard();                              // zoom off: opens in place, wheel stays
         Assert.Equal(CHART.E_Single, t.Round.chart);
         Assert.True(t.Round.WheelCameraOn);
-        t.Tap(ZodAvozuvedRound.WheelZoomButton);     // off to on: closed at once
+        t.Tap(RouletteRound.WheelZoomButton);     // off to on: closed at once
         Assert.Equal(CHART.E_None, t.Round.chart);
     }
 
@@ -308,7 +308,7 @@ public class ZodAvozuvedRoundTests
         else t.Join("g1", 8);
 
         t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"17"}"""));
-        t.Run(ZodAvozuvedRound.CameraClipSeconds + ZodAvozuvedRound.WheelClipSeconds + 0.1);
+        t.Run(RouletteRound.CameraClipSeconds + RouletteRound.WheelClipSeconds + 0.1);
         Assert.True(t.Round.isStoped);
         var looks = new HashSet<bool>();
         for (var i = 0; i < 30; i++) { t.Run(RouletteTable.Frame); looks.Add(t.Round.IsNumberLit(17)); }
@@ -368,7 +368,7 @@ public class ZodAvozuvedRoundTests
         t.Press(Key.Enter);
         t.Round.OnPlaceBetReply(RouletteTable.Json("""{"new_balance":995}"""));
         t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"17"}"""));
-        t.Run(ZodAvozuvedRound.CameraClipSeconds + ZodAvozuvedRound.WheelClipSeconds + 0.1);
+        t.Run(RouletteRound.CameraClipSeconds + RouletteRound.WheelClipSeconds + 0.1);
         Assert.True(t.Round.isPreviousBet);          // lost: the next round is asked for at once
         return t;
     }
@@ -378,9 +378,9 @@ public class ZodAvozuvedRoundTests
     {
         var t = LostRound();
         Assert.Equal(1f, t.Round.CameraZoom);
-        t.Tap(ZodAvozuvedRound.WheelZoomButton);
+        t.Tap(RouletteRound.WheelZoomButton);
         Assert.False(t.Round.isWheelZomming);
-        t.Run(1.5 + ZodAvozuvedRound.CameraClipSeconds + 0.2);
+        t.Run(1.5 + RouletteRound.CameraClipSeconds + 0.2);
         Assert.Equal(0f, t.Round.CameraZoom);
         Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
     }
@@ -396,7 +396,7 @@ public class ZodAvozuvedRoundTests
         Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
         t.Round.OnPlaceBetReply(RouletteTable.Json("""{"new_balance":990}"""));
 
-        t.Run(1.5 + ZodAvozuvedRound.CameraClipSeconds + 0.2);
+        t.Run(1.5 + RouletteRound.CameraClipSeconds + 0.2);
         Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
         Assert.False(t.Round.TransparentBgVisible);
         t.Press(Key.Enter);

@@ -1,9 +1,9 @@
 using Arcade.Client;
 using Arcade.Engine;
 
-namespace Arcade.Client.Tests.Games.Triple;
+namespace Arcade.Client.Tests.Games.Tables;
 
-public class ZoduriDorRoundTests
+public class TripleRoundTests
 {
     /// <summary>10 on single 7, 5 on double 07, 2 on triple 407.</summary>
     private static void StakeSample(TripleTable t)
@@ -346,7 +346,7 @@ public class ZoduriDorRoundTests
         Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
         t.BetReply(990);
 
-        t.Run(1.5 + ZoduriDorRound.WheelZoomClipSeconds + 0.2);
+        t.Run(1.5 + TripleRound.WheelZoomClipSeconds + 0.2);
         Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
         t.BetOk();
         t.Run(36);                                      // past the bet close

@@ -4,7 +4,7 @@ using Arcade.Engine;
 
 namespace Arcade.Client.Tests.Games;
 
-public class DizArovezRoundTests
+public class SingleDigitRoundTests
 {
     private const string PendingWin =
         ",\"user_total_bet\":10,\"take\":true,\"lastbet\":{\"last_game_id\":\"G0\",\"card_details\":{\"7\":10},\"result_card\":\"7\",\"reward\":\"0\"}";

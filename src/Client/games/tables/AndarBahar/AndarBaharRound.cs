@@ -29,7 +29,7 @@ public enum ABTakeGlow { Off, Blinking, On }
 /// count-up, reconnection bets. The scene component forwards presses and server events here and draws
 /// what the public state says. Everything runs on the frame thread; time moves only through <see cref="Advance"/>.
 /// </summary>
-public sealed class AndarBaharTable
+public sealed class AndarBaharRound
 {
     /// <summary>Minimum round total that can be sent.</summary>
     public const int MinStake = 10;
@@ -64,7 +64,7 @@ public sealed class AndarBaharTable
     /// Creates the table on <paramref name="host"/>; <paramref name="keptCards"/> holds the last five
     /// cards across scene loads (the router's list in the client). The screen calls <see cref="Start"/> next.
     /// </summary>
-    public AndarBaharTable(IGameHost host, List<string>? keptCards = null)
+    public AndarBaharRound(IGameHost host, List<string>? keptCards = null)
     {
         _host = host;
         _keptCards = keptCards ?? new List<string>();

@@ -5,7 +5,7 @@ namespace Arcade.Client;
 /// this table against their server before release: the payload keys, event prefix and stored key
 /// are the server's and the device's, not the client's to choose.
 /// </summary>
-public static class DizArovezKeys
+public static class SingleDigitKeys
 {
     /// <summary>Prefix of every event of the table.</summary>
     public const string EventPrefix = "SINGLE_CHANCE_3D_ONE_";

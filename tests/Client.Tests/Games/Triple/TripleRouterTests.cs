@@ -1,10 +1,10 @@
 using Arcade.Client;
 using Arcade.Client.Tests.Support;
 
-namespace Arcade.Client.Tests.Games.Triple;
+namespace Arcade.Client.Tests.Games.Tables;
 
 [Collection(Core.GlobalStateCollection.Name)] // the harness loads the language table into GlobalData
-public class ZoduriDorRouterTests
+public class TripleRouterTests
 {
     [Fact]
     public async Task The_router_loads_the_table_with_its_join_and_hands_it_the_round_events()
@@ -12,7 +12,7 @@ public class ZoduriDorRouterTests
         await using var h = RouterHarness.Offline();
         h.Receive("""{"en":"TRIPLE_GAME_INFO","data":{"game_id":"G5","timer":"30","total_wallet":"750","last_win_cards":["1-2-3","4-0-7"]}}""");
         Assert.Equal(GameScenes.ZoduriDor, h.ActiveScene);
-        var table = h.Game.Scenes.ActiveScene.RootObjects.Single().GetComponent<ZoduriDor>()!.Table;
+        var table = h.Game.Scenes.ActiveScene.RootObjects.Single().GetComponent<TripleWheels>()!.Table;
         Assert.Equal("G5", table.gameID);
         Assert.Equal(750, h.User.TotalChips);
         Assert.Equal("407", table.tripleBetLastFive[^1]);

@@ -1,10 +1,10 @@
 using Arcade.Client;
 using Arcade.Engine;
 
-namespace Arcade.Client.Tests.Games.Roulette;
+namespace Arcade.Client.Tests.Games.Tables;
 
 /// <summary>The betting side of a roulette round at its edges: the minimum, the cursor keys, chips, non-spots, cancels, the re-stake and the bet close.</summary>
-public class ZodAvozuvedBoardEdgeTests
+public class RouletteBoardEdgeTests
 {
     private static void StakeOnCursor(RouletteTable t, int times)
     {
@@ -233,11 +233,11 @@ public class ZodAvozuvedBoardEdgeTests
         {
             t.Join("g1", 8);
             t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"3"}"""));
-            t.Run(ZodAvozuvedRound.CameraClipSeconds + 0.1);
+            t.Run(RouletteRound.CameraClipSeconds + 0.1);
         }
         Assert.Equal(state, t.Round.State);
 
-        t.Tap(ZodAvozuvedRound.WheelZoomButton);
+        t.Tap(RouletteRound.WheelZoomButton);
         Assert.True(t.Round.isWheelZomming);
         Assert.Equal("strWheelZoomOn", t.Round.ZoomLabelKey);
     }
