@@ -28,17 +28,17 @@ public static class ClientScenes
         GameScreens.Register(game, host, GameScenes.DizArovez, 2, SingleDigitWheel.Build);
         GameScreens.Register(game, host, Roulette.SceneName, Roulette.BuildIndex, (scene, h) => Roulette.Build(scene, h));
         GameScreens.Register(game, host, TripleKeys.SceneName, TripleKeys.BuildIndex, TripleWheels.Build);
-        Placeholder(scenes, GameScenes.Bingo, 5, "Bingo");
+        GameScreens.Register(game, host, GameScenes.Bingo, 5, BingoScreen.Build);
         Placeholder(scenes, GameScenes.DizuvErudurEdude, 6, "Super Golden Wheel");
         Placeholder(scenes, GameScenes.NoHold, 7, "No Hold Poker");
         Placeholder(scenes, GameScenes.Keno, 8, "Keno");
         Placeholder(scenes, GameScenes.Ruvov8Edid, 9, "Lucky 8 Line");
         Placeholder(scenes, GameScenes.ZudezOvare, 10, "Joker Bonus Poker");
-        Placeholder(scenes, GameScenes.ZarazEruzida, 11, "Giant Jackpot");
+        GameScreens.Register(game, host, GameScenes.ZarazEruzida, 11, FourReelSlotScreen.Build);
         Placeholder(scenes, GameScenes.ZarovOdiruVivud, 12, "Fever Joker Bonus");
-        Placeholder(scenes, GameScenes.RovedeviDariv, 13, "CP Poker");
+        GameScreens.Register(game, host, GameScenes.RovedeviDariv, 13, JokerDrawPoker.Build);
         Placeholder(scenes, GameScenes.Checker, 14, "Checker");
-        Placeholder(scenes, GameScenes.Aviator, 15, "Aviator");
+        GameScreens.Register(game, host, CrashScene.Name, CrashScene.BuildIndex, CrashScene.Build);
         Placeholder(scenes, GameScenes.SevenUpSevenDown, -1, "7 Up 7 Down");
     }
 

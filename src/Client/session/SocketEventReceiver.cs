@@ -214,6 +214,8 @@ public sealed partial class SocketEventReceiver : Component
         if (ValueReader.IsTrue(envelope, "err"))
         {
             if (name == "AVIATOR_CLOSE_GAME") { Log.Warn(name + " failed on the server; the game stays open"); return; }
+            // One close per exit: a second error while the close is on its way sends nothing more.
+            if (crash.isButtonClickExit) { Log.Warn(name + " failed on the server; the game is already closing"); return; }
             crash.isButtonClickExit = true;
             Send(SocketEventManager.AVIATOR_CLOSE_GAME());
             return;
