@@ -985,12 +985,10 @@ public class WheelMotionTests
 internal sealed class FixedWinRound : WheelTableRound
 {
     private readonly int _win;
-    public FixedWinRound(IGameHost host, int win) : base(host) => _win = win;
-    public override string EventPrefix => "TEST_";
-    public override int SpotCount => 1;
+    public FixedWinRound(IGameHost host, int win)
+        : base(host, new WheelTableSettings { EventPrefix = "TEST_", SpotCount = 1, ReconnectionKey = "TestReconnectionBets" }) => _win = win;
     public override string SpotKey(int spot) => "0";
     public override int SpotIndexOf(string objectName) => objectName == "spot_0" ? 0 : -1;
-    public override string ReconnectionKey => "TestReconnectionBets";
     public override float ResultAngle => 0;
     protected override void WriteBetData(Utf8JsonWriter w) { w.WriteStartObject(); w.WriteEndObject(); }
     protected override void EvaluateWin() { winBetValue += _win; isWinBet = _win > 0; }

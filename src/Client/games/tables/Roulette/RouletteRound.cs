@@ -40,8 +40,34 @@ public sealed class RouletteRound : WheelTableRound
     private bool _cameraIn;
     private double _chartClipStart, _cameraClipStart;
 
+    /// <summary>
+    /// Roulette's table: its clock shows a value a second before it fires, down to -1; the wheel
+    /// and camera clips pause the round; the count-up runs on game time and the claim reply itself
+    /// takes the win off the balance. It writes no message of its own at wake: its first message
+    /// comes with the join data, so a table started without one keeps an empty message line.
+    /// </summary>
+    public static readonly WheelTableSettings TableSettings = new()
+    {
+        EventPrefix = "ROULETTE_",
+        SpotCount = RouletteBoard.SpotCount,
+        ReconnectionKey = "FunRoulReconncetionBetData",
+        BetOkControl = "BetOkButton",
+        SpinDuration = WheelClipSeconds,
+        TakeNeedsRoundTotal = false,
+        ClockMode = ClockFireMode.AfterShown,
+        ClockEnd = -1,
+        AfterStopDelay = 1.5,
+        CountUpInterval = 0.1,
+        CountUpRealTime = false,
+        LowerBalanceAtClaimReply = true,
+        ExitFlashSeconds = 0.2,
+        LeaveClearsAltPress = true,
+        EscapeBeforeKeys = false,
+        ShowsWakeMessage = false,
+    };
+
     /// <summary>Creates the round; <paramref name="lookSeed"/> only varies the wheel body's rest turn.</summary>
-    public RouletteRound(IGameHost host, int? lookSeed = null) : base(host)
+    public RouletteRound(IGameHost host, int? lookSeed = null) : base(host, TableSettings)
     {
         _look = lookSeed is { } s ? new Random(s) : new Random();
         currentBetIndex = RouletteBoard.StartCursor;
@@ -54,11 +80,6 @@ public sealed class RouletteRound : WheelTableRound
         isStoped = true;
     }
 
-    /// <summary>
-    /// The roulette table writes no message of its own at wake: its first message comes with the
-    /// join data, so a table started without one keeps an empty message line.
-    /// </summary>
-    protected override bool ShowsWakeMessage => false;
 
     // ---------------------------------------------------------------- state of the roulette side
 
@@ -140,21 +161,11 @@ public sealed class RouletteRound : WheelTableRound
     // ---------------------------------------------------------------- board and rules
 
     /// <inheritdoc/>
-    public override string EventPrefix => "ROULETTE_";
-    /// <inheritdoc/>
-    public override int SpotCount => RouletteBoard.SpotCount;
-    /// <inheritdoc/>
     public override string SpotKey(int spot) => BetName[spot];
-    /// <inheritdoc/>
-    public override string ReconnectionKey => "FunRoulReconncetionBetData";
-    /// <inheritdoc/>
-    public override string BetOkControl => "BetOkButton";
     /// <inheritdoc/>
     public override int SpotLimit(int spot) => RouletteBoard.MaxStake;
     /// <inheritdoc/>
     public override float ResultAngle => RouletteWheelLayout.StopAngle(randomNumber);
-    /// <inheritdoc/>
-    public override double SpinDuration => WheelClipSeconds;
 
     /// <inheritdoc/>
     public override int SpotIndexOf(string objectName) =>
@@ -252,8 +263,6 @@ public sealed class RouletteRound : WheelTableRound
             ? (int)Math.Min(Math.Round(t), int.MaxValue)
             : 0;
 
-    /// <inheritdoc/>
-    protected override bool TakeNeedsRoundTotal => false;
 
     /// <inheritdoc/>
     protected override void ReadLastBetAmounts(JsonElement lastbet)
@@ -314,25 +323,7 @@ public sealed class RouletteRound : WheelTableRound
     // ---------------------------------------------------------------- timing
 
     /// <inheritdoc/>
-    protected override ClockFireMode ClockMode => ClockFireMode.AfterShown;
-    /// <inheritdoc/>
-    protected override int ClockEnd => -1;
-    /// <inheritdoc/>
-    protected override double AfterStopDelay => 1.5;
-    /// <inheritdoc/>
     protected override bool ZoomPlaying => Timers.IsRunning(CameraClip);
-    /// <inheritdoc/>
-    protected override double CountUpInterval => 0.1;
-    /// <inheritdoc/>
-    protected override bool CountUpRealTime => false;
-    /// <inheritdoc/>
-    protected override bool LowerBalanceAtClaimReply => true;
-    /// <inheritdoc/>
-    protected override double ExitFlashSeconds => 0.2;
-    /// <inheritdoc/>
-    protected override bool LeaveClearsAltPress => true;
-    /// <inheritdoc/>
-    protected override bool EscapeBeforeKeys => false;
 
     /// <summary>The clock ends at -1 without showing it.</summary>
     protected override string FormatClock(int clock) => "0 : " + Math.Max(0, clock).ToString(CultureInfo.InvariantCulture);

@@ -14,7 +14,16 @@ public sealed class SingleDigitRound : WheelTableRound
     private const string KeyRepeatRoutine = "getKeyboardInContinuousBet";
 
     /// <summary>Creates the round over the client's services.</summary>
-    public SingleDigitRound(IGameHost host) : base(host) { }
+    public SingleDigitRound(IGameHost host) : base(host, TableSettings) { }
+
+    /// <summary>The single-digit table: ten spots, and a dummy spin whose clock runs on until the push.</summary>
+    public static readonly WheelTableSettings TableSettings = new()
+    {
+        EventPrefix = SingleDigitKeys.EventPrefix,
+        SpotCount = 10,
+        ReconnectionKey = SingleDigitKeys.ReconnectionKey,
+        KeepClockInDemoSpin = true,
+    };
 
     /// <summary>The limit of the amount on one digit.</summary>
     public int betMaxLimit { get; set; } = 5000;
@@ -42,13 +51,7 @@ public sealed class SingleDigitRound : WheelTableRound
     private void LastTenChanged() => LastTenText = string.Concat(_lastTen.Select(d => d + "  "));
 
     /// <inheritdoc/>
-    public override string EventPrefix => SingleDigitKeys.EventPrefix;
-    /// <inheritdoc/>
-    public override int SpotCount => 10;
-    /// <inheritdoc/>
     public override string SpotKey(int spot) => SingleDigitKeys.singleBetValue_0_To_9_String[spot];
-    /// <inheritdoc/>
-    public override string ReconnectionKey => SingleDigitKeys.ReconnectionKey;
     /// <inheritdoc/>
     public override int SpotLimit(int spot) => betMaxLimit;
     /// <inheritdoc/>
@@ -61,8 +64,6 @@ public sealed class SingleDigitRound : WheelTableRound
         return TryNumberAfterLastUnderscore(objectName, out int d) && d is >= 0 and <= 9 ? d : -1;
     }
 
-    /// <inheritdoc/>
-    protected override bool KeepClockInDemoSpin => true;
 
     /// <inheritdoc/>
     protected override float TickVolume() => State switch

@@ -32,7 +32,27 @@ public sealed class TripleRound : WheelTableRound
     private double _chartClipStart, _wheelClipStart;
 
     /// <summary>Creates the round over the client's services.</summary>
-    public TripleRound(IGameHost host) : base(host) { }
+    public TripleRound(IGameHost host) : base(host, TableSettings) { }
+
+    /// <summary>
+    /// The three-wheel table: its clock fires from the value it starts at, down to -1; the spin
+    /// push's placeholder is 120; the last bet names its round in "game_id" and lists its stakes.
+    /// </summary>
+    public static readonly WheelTableSettings TableSettings = new()
+    {
+        EventPrefix = TripleKeys.EventPrefix,
+        SpotCount = TripleKeys.SpotCount,
+        ReconnectionKey = TripleKeys.ReconnectionKey,
+        SpinDuration = SpinClipSeconds,
+        LastBetRoundIdKey = "game_id",
+        TakeNeedsRoundTotal = false,
+        ClockMode = ClockFireMode.OnShowIncludingStart,
+        ClockEnd = -1,
+        SpinPlaceholder = 120,
+        AfterStopDelay = 1.5,
+        BetReplyClearsDemo = true,
+        LeaveClearsAltPress = true,
+    };
 
     // ---------------------------------------------------------------- settings
 
@@ -170,19 +190,9 @@ public sealed class TripleRound : WheelTableRound
     // ---------------------------------------------------------------- template hooks: board and rules
 
     /// <inheritdoc/>
-    public override string EventPrefix => TripleKeys.EventPrefix;
-    /// <inheritdoc/>
-    public override int SpotCount => TripleKeys.SpotCount;
-    /// <inheritdoc/>
     public override string SpotKey(int spot) => TripleKeys.SpotKeys[spot];
     /// <inheritdoc/>
-    public override string ReconnectionKey => TripleKeys.ReconnectionKey;
-    /// <inheritdoc/>
     public override float ResultAngle => Weel1Angle;
-    /// <inheritdoc/>
-    public override double SpinDuration => SpinClipSeconds;
-    /// <inheritdoc/>
-    protected override string LastBetRoundIdKey => "game_id";
 
     /// <inheritdoc/>
     public override int SpotLimit(int spot) => TripleBoards.BoardOf(spot) switch
@@ -326,8 +336,6 @@ public sealed class TripleRound : WheelTableRound
             ? (int)Math.Min(Math.Round(t), int.MaxValue)
             : 0;
 
-    /// <inheritdoc/>
-    protected override bool TakeNeedsRoundTotal => false;
 
     /// <summary>
     /// Join data. This table's message line differs from the other wheels': a join that puts no
@@ -415,19 +423,7 @@ public sealed class TripleRound : WheelTableRound
     // ---------------------------------------------------------------- template hooks: timing
 
     /// <inheritdoc/>
-    protected override ClockFireMode ClockMode => ClockFireMode.OnShowIncludingStart;
-    /// <inheritdoc/>
-    protected override int ClockEnd => -1;
-    /// <inheritdoc/>
-    protected override int SpinPlaceholder => 120;
-    /// <inheritdoc/>
-    protected override double AfterStopDelay => 1.5;
-    /// <inheritdoc/>
     protected override bool ZoomPlaying => Timers.IsRunning(WheelZoomClip);
-    /// <inheritdoc/>
-    protected override bool BetReplyClearsDemo => true;
-    /// <inheritdoc/>
-    protected override bool LeaveClearsAltPress => true;
 
     /// <summary>Bets sent with bet OK are not closed again; the template's skips hold too.</summary>
     protected override bool BetCloseSkipped(WHEEL_STATE s) => base.BetCloseSkipped(s) || s == WHEEL_STATE.E_Counter;

@@ -84,29 +84,35 @@ public abstract class WheelTableRound
     private string _lastHitName = "";
     private bool _leaving;
 
-    /// <summary>Creates the round for a table; call <see cref="Wake"/> before use.</summary>
-    protected WheelTableRound(IGameHost host)
+    /// <summary>Creates the round for a table with its settings; call <see cref="Wake"/> before use.</summary>
+    protected WheelTableRound(IGameHost host, WheelTableSettings settings)
     {
         Host = host;
+        Settings = settings;
         Message = new MessageLine(host, minBet);
         Amounts = new int[SpotCount];
         LastAmounts = new int[SpotCount];
     }
 
+    /// <summary>What sets this table apart: names, clock, timings and choices.</summary>
+    public WheelTableSettings Settings { get; }
+    /// <summary>The game's event prefix, such as "ROULETTE_".</summary>
+    public string EventPrefix => Settings.EventPrefix;
+    /// <summary>Number of bet spots on the board.</summary>
+    public int SpotCount => Settings.SpotCount;
+    /// <summary>Stored-settings key of the reconnection bets.</summary>
+    public string ReconnectionKey => Settings.ReconnectionKey;
+    /// <summary>Name of the bet-OK control object.</summary>
+    public string BetOkControl => Settings.BetOkControl;
+    /// <summary>Length of the wheel clip in seconds of game time.</summary>
+    public double SpinDuration => Settings.SpinDuration;
+
     // ---------------------------------------------------------------- hooks: board and rules
 
-    /// <summary>The game's event prefix, such as "ROULETTE_".</summary>
-    public abstract string EventPrefix { get; }
-    /// <summary>Number of bet spots on the board.</summary>
-    public abstract int SpotCount { get; }
     /// <summary>The server's key of a spot in bet payloads and "card_details".</summary>
     public abstract string SpotKey(int spot);
     /// <summary>The spot a pressed object's name stands for, or -1.</summary>
     public abstract int SpotIndexOf(string objectName);
-    /// <summary>Stored-settings key of the reconnection bets.</summary>
-    public abstract string ReconnectionKey { get; }
-    /// <summary>Name of the bet-OK control object.</summary>
-    public virtual string BetOkControl => "betOkButton";
 
     /// <summary>The limit of the amount on one spot.</summary>
     public virtual int SpotLimit(int spot) => 5000;
@@ -151,36 +157,16 @@ public abstract class WheelTableRound
     /// <summary>The ring's rotation in degrees at which the current result stands under the pointer.</summary>
     public abstract float ResultAngle { get; }
 
-    /// <summary>Length of the wheel clip in seconds of game time.</summary>
-    public virtual double SpinDuration => 5.0;
 
-    /// <summary>The round total field of the join data.</summary>
-    protected virtual string JoinTotalKey => "user_total_bet";
 
     /// <summary>The round total the join data reports (a table whose total sits elsewhere overrides this).</summary>
     protected virtual int ReadJoinRoundTotal(JsonElement data) =>
-        GameJson.TryInt(data, JoinTotalKey, out var t) ? t : 0;
+        GameJson.TryInt(data, Settings.JoinTotalKey, out var t) ? t : 0;
 
-    /// <summary>
-    /// Whether a win waiting for its take comes back only when the join reports a round total above
-    /// 0. A table whose last bet lists its stakes reads the win from them, whatever total comes with
-    /// it: left out, the take flag would stay set with nothing to take and hold back every later bet.
-    /// </summary>
-    protected virtual bool TakeNeedsRoundTotal => true;
 
-    /// <summary>The member of "lastbet" holding its round id (the "take" test).</summary>
-    protected virtual string LastBetRoundIdKey => "last_game_id";
 
     // ---------------------------------------------------------------- hooks: per-table timing
 
-    /// <summary>When the clock fires a value's events.</summary>
-    protected virtual ClockFireMode ClockMode => ClockFireMode.OnShow;
-    /// <summary>The last value the clock shows before it stops.</summary>
-    protected virtual int ClockEnd => 0;
-    /// <summary>Clock value set by the spin push.</summary>
-    protected virtual int SpinPlaceholder => 60;
-    /// <summary>Whether the spin push keeps a running dummy-spin clock.</summary>
-    protected virtual bool KeepClockInDemoSpin => false;
     /// <summary>
     /// States in which the bet close does nothing: while a win is taken, and while the wheel turns
     /// (a clock kept from a late push may pass 10 mid-spin, and closing then would end the spin
@@ -188,24 +174,8 @@ public abstract class WheelTableRound
     /// </summary>
     protected virtual bool BetCloseSkipped(WHEEL_STATE s) =>
         s is WHEEL_STATE.E_TakeCoins or WHEEL_STATE.E_CollectingCoins or WHEEL_STATE.E_ReadyForSpin or WHEEL_STATE.E_Spining;
-    /// <summary>Seconds from the stop to the after-spin state (a zoom-out starts at its end).</summary>
-    protected virtual double AfterStopDelay => 0;
     /// <summary>Whether a camera zoom clip is playing (the spin waits for it).</summary>
     protected virtual bool ZoomPlaying => false;
-    /// <summary>Seconds between count-up steps.</summary>
-    protected virtual double CountUpInterval => 0.13;
-    /// <summary>Whether the count-up waits in real time.</summary>
-    protected virtual bool CountUpRealTime => true;
-    /// <summary>Whether the claim reply itself lowers the balance by the win (else the first step does).</summary>
-    protected virtual bool LowerBalanceAtClaimReply => false;
-    /// <summary>Whether the bet reply clears the demo flag.</summary>
-    protected virtual bool BetReplyClearsDemo => false;
-    /// <summary>Seconds the exit control flashes before the table is left.</summary>
-    protected virtual double ExitFlashSeconds => 0.1;
-    /// <summary>Whether leaving clears the Alt quit guard.</summary>
-    protected virtual bool LeaveClearsAltPress => false;
-    /// <summary>Whether Escape is tested every frame before the key handler (else inside it, not while Alt is held).</summary>
-    protected virtual bool EscapeBeforeKeys => true;
 
     /// <summary>Volume of the clock tick in the current state; 0 for silence.</summary>
     protected virtual float TickVolume() =>
@@ -353,11 +323,9 @@ public abstract class WheelTableRound
         betCoins = 1;
         minBetValue = 0;
         isWeelReset = true;
-        if (ShowsWakeMessage) setGameMsgTxt(WheelMessages.Wake);
+        if (Settings.ShowsWakeMessage) setGameMsgTxt(WheelMessages.Wake);
     }
 
-    /// <summary>Whether the table greets the player with the wake message before any join data.</summary>
-    protected virtual bool ShowsWakeMessage => true;
 
     /// <summary>Advances the table's timers and runs the per-frame state handler.</summary>
     public void Update(double gameDt, double realDt)
@@ -396,17 +364,17 @@ public abstract class WheelTableRound
     {
         Timers.Cancel(Routines.Clock);
         Clock = value;
-        if (ClockMode == ClockFireMode.OnShowIncludingStart) FireClockEvents(Clock);
-        if (Clock > ClockEnd || ClockMode == ClockFireMode.AfterShown)
+        if (Settings.ClockMode == ClockFireMode.OnShowIncludingStart) FireClockEvents(Clock);
+        if (Clock > Settings.ClockEnd || Settings.ClockMode == ClockFireMode.AfterShown)
             Timers.Start(Routines.Clock, 1, ClockStep, 1);
     }
 
     private void ClockStep()
     {
-        if (ClockMode == ClockFireMode.AfterShown)
+        if (Settings.ClockMode == ClockFireMode.AfterShown)
         {
             FireClockEvents(Clock);
-            if (Clock <= ClockEnd) { Timers.Cancel(Routines.Clock); return; }
+            if (Clock <= Settings.ClockEnd) { Timers.Cancel(Routines.Clock); return; }
             Clock--;
             Tick();
             return;
@@ -414,7 +382,7 @@ public abstract class WheelTableRound
         Clock--;
         Tick();
         FireClockEvents(Clock);
-        if (Clock <= ClockEnd) Timers.Cancel(Routines.Clock);
+        if (Clock <= Settings.ClockEnd) Timers.Cancel(Routines.Clock);
     }
 
     private void Tick()
@@ -783,7 +751,7 @@ public abstract class WheelTableRound
     public void BetPlaceSuccess()
     {
         mNoBetCounter = 0;
-        if (BetReplyClearsDemo) isDemoSpin = false;
+        if (Settings.BetReplyClearsDemo) isDemoSpin = false;
         setGameMsgTxt(WheelMessages.BetsAccepted);
     }
 
@@ -834,7 +802,7 @@ public abstract class WheelTableRound
         }
         var before = State;
         setWeelForRotation();
-        if (!(KeepClockInDemoSpin && before == WHEEL_STATE.E_DemoSpining)) StartClock(SpinPlaceholder);
+        if (!(Settings.KeepClockInDemoSpin && before == WHEEL_STATE.E_DemoSpining)) StartClock(Settings.SpinPlaceholder);
         OnSpinPushed();
     }
 
@@ -852,7 +820,7 @@ public abstract class WheelTableRound
     /// <summary>Starts a dummy spin of the clock placeholder until the push comes.</summary>
     protected void StartDemoSpin()
     {
-        StartClock(SpinPlaceholder);
+        StartClock(Settings.SpinPlaceholder);
         State = WHEEL_STATE.E_DemoSpining;
         isStoped = false;
         AnimatedLogoVisible = true;
@@ -908,8 +876,8 @@ public abstract class WheelTableRound
         checkForWiningNumbers();
         AddResultToHistory();
         OnWheelStopped();
-        if (AfterStopDelay <= 0) State = WHEEL_STATE.E_AfterSpin;
-        else Timers.Start(Routines.AfterStop, AfterStopDelay, () =>
+        if (Settings.AfterStopDelay <= 0) State = WHEEL_STATE.E_AfterSpin;
+        else Timers.Start(Routines.AfterStop, Settings.AfterStopDelay, () =>
         {
             // The next round's reply to a lost or betless spin can come during the pause, and the
             // player may close or send that round's bets before it ends. The pass through the
@@ -993,8 +961,8 @@ public abstract class WheelTableRound
     private WinCountUp CountUp()
     {
         if (_countUp is not null) return _countUp;
-        _countUp = new WinCountUp(Host, Timers, new CountUpSettings(CountUpSteps.Thirds, CountUpInterval, CountUpRealTime,
-            Mode: CountUpMode.Deducting, DeductAtFirstStep: !LowerBalanceAtClaimReply), Routines.CountUp);
+        _countUp = new WinCountUp(Host, Timers, new CountUpSettings(CountUpSteps.Thirds, Settings.CountUpInterval, Settings.CountUpRealTime,
+            Mode: CountUpMode.Deducting, DeductAtFirstStep: !Settings.LowerBalanceAtClaimReply), Routines.CountUp);
         _countUp.Stepped += moved =>
         {
             winBetValue = (int)_countUp.Meter;
@@ -1084,14 +1052,14 @@ public abstract class WheelTableRound
         if (GameJson.TryText(data, "game_id", out var id)) gameID = id;
         bool hasLastBet = GameJson.TryGet(data, "lastbet", out var lastbet) && lastbet.ValueKind == JsonValueKind.Object;
         if (hasLastBet
-            && GameJson.TryText(lastbet, LastBetRoundIdKey, out var lastId) && lastId != gameID
+            && GameJson.TryText(lastbet, Settings.LastBetRoundIdKey, out var lastId) && lastId != gameID
             && GameJson.TryBool(data, "take", out var take))
             Take = take;
         ReadJoinResult(data);
         bool walletRead = GameJson.TryDouble(data, "total_wallet", out var wallet);
         if (walletRead) Host.Balance = wallet;
         int roundTotal = Math.Max(0, ReadJoinRoundTotal(data));
-        bool restoresTake = Take && (roundTotal > 0 || (!TakeNeedsRoundTotal && hasLastBet));
+        bool restoresTake = Take && (roundTotal > 0 || (!Settings.TakeNeedsRoundTotal && hasLastBet));
         // Nothing of the player's comes back with this join: no total reported, no win to take.
         bool nothingBack = roundTotal == 0 && !restoresTake;
         totalBetValue = roundTotal;
@@ -1311,8 +1279,8 @@ public abstract class WheelTableRound
         {
             if (_leaving) return;
             _leaving = true;
-            Glow("ExitButton", ExitFlashSeconds);
-            Timers.Start(Routines.Exit, ExitFlashSeconds, doCloseWork);
+            Glow("ExitButton", Settings.ExitFlashSeconds);
+            Timers.Start(Routines.Exit, Settings.ExitFlashSeconds, doCloseWork);
             return;
         }
         if (State == WHEEL_STATE.E_BetTime) inputWorkInBetTime(name);
@@ -1336,13 +1304,13 @@ public abstract class WheelTableRound
     public void keyboardInputWork(IKeyFrame keys)
     {
         bool alt = keys.Held(Key.AltGr) || keys.Held(Key.LeftAlt) || keys.Held(Key.RightAlt);
-        if (EscapeBeforeKeys && keys.Up(Key.Escape)) { Leave(); return; }
+        if (Settings.EscapeBeforeKeys && keys.Up(Key.Escape)) { Leave(); return; }
         if (alt)
         {
             Host.IsAltPress = true;
             return;
         }
-        if (!EscapeBeforeKeys && keys.Up(Key.Escape)) { Leave(); return; }
+        if (!Settings.EscapeBeforeKeys && keys.Up(Key.Escape)) { Leave(); return; }
         bool enter = keys.Down(Key.Enter) || keys.Down(Key.KeypadEnter);
         if (enter && State == WHEEL_STATE.E_BetTime) betOkButtonWork();
         else if ((keys.Down(Key.Space) || keys.Down(Key.KeypadDecimal)) && State == WHEEL_STATE.E_TakeCoins) inputWorkAfterWin();
@@ -1361,7 +1329,7 @@ public abstract class WheelTableRound
     {
         Host.Prefs.SetString(ReconnectionKey, "");
         isButtonClickExit = true;
-        if (LeaveClearsAltPress) Host.IsAltPress = false;
+        if (Settings.LeaveClearsAltPress) Host.IsAltPress = false;
         // The latch only keeps a second press from queueing another close behind the exit flash.
         // A close the session dropped, or whose reply did not leave, must not leave the exit dead.
         if (!SendPlain("CLOSE_GAME")) Host.Warn("Close request not sent; the table stays open.");
