@@ -287,6 +287,20 @@ public class FourReelRoundTests
     }
 
     [Fact]
+    public void With_eleven_stars_restored_the_next_won_double_up_pays_the_bonus()
+    {
+        var f = new FourReelFixture(Join(wallet: 1000, stake: "5", stars: 11, bonus: 120));
+        f.PlayRound("6230");
+        f.Round.Choose(DoubleUpChoice.Odd);
+        f.ReplyOddEven(1);
+        f.Step(2.6);
+        Assert.Equal(MachineState.BonusPaying, f.Round.State);
+        for (int i = 0; i < 40 && f.Round.BonusPaying; i++) f.Step(0.1);
+        Assert.Equal((0, 0, MachineState.Offer), (f.Round.Stars, f.Round.Bonus, f.Round.State));
+        Assert.Equal(995 + 121, f.Host.Balance);
+    }
+
+    [Fact]
     public void A_doubled_win_of_100000_is_taken_at_once_also_after_a_bonus()
     {
         var f = new FourReelFixture(Join(wallet: 100000, stake: "500", stars: 10));
