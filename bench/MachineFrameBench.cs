@@ -23,34 +23,12 @@ public class MachineFrameBench
     [Params("FourReelSpinning")]
     public string Screen { get; set; } = "FourReelSpinning";
 
-    /// <summary>A game host that answers every send at once and keeps nothing.</summary>
-    private sealed class QuietHost(string joinJson) : IGameHost
-    {
-        public double Balance { get; set; }
-        public long ServerBalanceRevision => 0;
-        public string MemberId => "BENCH1";
-        public bool Send(Envelope envelope) => true;
-        public Task<bool> SendWithRetry(Envelope envelope, int maxAttempts, int timeoutMs) => Task.FromResult(true);
-        public void ConfirmReply() { }
-        public void ReportIdleRounds() { }
-        public string Text(string key) => key;
-        public string Language => "English";
-        public string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        public bool IsAltPress { get; set; }
-        public IPrefs Prefs { get; } = new MemoryPrefs();
-        public IAudio Audio { get; } = new SilentAudio();
-        public event Action? GoingToBackground { add { } remove { } }
-        public JoinData? JoinData { get; } = JoinData.Parse("GIANT_JECKPOT_GAME_INFO", joinJson);
-        public void LoadScene(string sceneName) { }
-        public void Log(string line) { }
-        public void Warn(string line) { }
-    }
-
     [GlobalSetup]
     public void Setup()
     {
         SynchronizationContext.SetSynchronizationContext(null);
-        var host = new QuietHost("""{"total_wallet":100000,"bets":{"0":"50"},"ticket_id":"B1","winAmount":0,"winNumber1":"1235","dupWinNumber":"4","starGlowCount":6,"dupFevBonus":300}""");
+        var host = new QuietGameHost(JoinData.Parse("GIANT_JECKPOT_GAME_INFO",
+            """{"total_wallet":100000,"bets":{"0":"50"},"ticket_id":"B1","winAmount":0,"winNumber1":"1235","dupWinNumber":"4","starGlowCount":6,"dupFevBonus":300}"""));
         _game = new Game(new GameOptions { Prefs = new MemoryPrefs(), Platform = new HeadlessPlatform(), Audio = new SilentAudio() });
         _game.MakeCurrent();
         _game.Scenes.Register(FourReelSlotScreen.SceneName, FourReelSlotScreen.BuildIndex, s => FourReelSlotScreen.Build(s, host));

@@ -9,32 +9,10 @@ namespace Arcade.Window.Tests.Screens;
 [Collection(NativeCollection.Name)]
 public class FourReelScreenTests
 {
-    /// <summary>A game host for the window: sends succeed, texts are the client's English lines.</summary>
-    private sealed class ScreenGameHost : IGameHost
-    {
-        public double Balance { get; set; }
-        public long ServerBalanceRevision => 0;
-        public string MemberId => "M1";
-        public bool Send(Envelope envelope) => true;
-        public Task<bool> SendWithRetry(Envelope envelope, int maxAttempts, int timeoutMs) => Task.FromResult(true);
-        public void ConfirmReply() { }
-        public void ReportIdleRounds() { }
-        public string Text(string key) => ScreenTableHost.EnglishTexts.TryGetValue(key, out var t) ? t : "";
-        public string Language => "English";
-        public string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        public bool IsAltPress { get; set; }
-        public IPrefs Prefs { get; } = new MemoryPrefs();
-        public IAudio Audio { get; } = new SilentAudio();
-        public event Action? GoingToBackground { add { } remove { } }
-        public JoinData? JoinData { get; set; }
-        public void LoadScene(string sceneName) { }
-        public void Log(string line) { }
-        public void Warn(string line) { }
-    }
-
     private static Game Slot(string join)
     {
-        var host = new ScreenGameHost { JoinData = JoinData.From("GIANT_JECKPOT_GAME_INFO", JsonDocument.Parse(join).RootElement.Clone()) };
+        var host = new QuietGameHost(JoinData.Parse("GIANT_JECKPOT_GAME_INFO", join),
+            key => ScreenTableHost.EnglishTexts.TryGetValue(key, out var t) ? t : "");
         var game = WindowGame();
         game.Scenes.Register(FourReelSlotScreen.SceneName, FourReelSlotScreen.BuildIndex, s => FourReelSlotScreen.Build(s, host));
         game.Scenes.LoadScene(FourReelSlotScreen.SceneName);
@@ -93,18 +71,23 @@ public class FourReelScreenTests
         Assert.True(ScreenShots.IsNotBlank(frame));
     }
 
+    /// <summary>A won result, a choice and its reply; then <paramref name="after"/> seconds of the number reel.</summary>
+    private static void Choose(Game game, string symbols, DoubleUpChoice choice, int digit, double after)
+    {
+        Reply(game, symbols);
+        Skip(game, 3.6);
+        Round.Choose(choice);
+        Round.OnDoubleUpReply(Json($$"""{"dupWinNumber":"{{digit}}","isOdd":{{(digit % 2 != 0 ? "true" : "false")}}}"""));
+        Skip(game, after);
+    }
+
     [WindowFact]
     public void The_number_reel_turns_onto_the_drawn_digit()
     {
         var game = Slot(Join(stake: "10", stars: 5, bonus: 120));
         using var frame = ScreenShots.Capture(game, "screen-four-reel-number-reel.png", frames: 8, beforeFrame: n =>
         {
-            if (n != 3) return;
-            Reply(game, "6613");
-            Skip(game, 3.6);
-            Round.Choose(DoubleUpChoice.Odd);
-            Round.OnDoubleUpReply(Json("""{"dupWinNumber":"7","isOdd":true}"""));
-            Skip(game, 1.2);
+            if (n == 3) Choose(game, "6613", DoubleUpChoice.Odd, 7, 1.2);
         });
         Assert.True(Round.NumberReelTurning);
         Assert.True(ScreenShots.IsNotBlank(frame));
@@ -117,11 +100,7 @@ public class FourReelScreenTests
         using var frame = ScreenShots.Capture(game, "screen-four-reel-star-payout.png", frames: 8, beforeFrame: n =>
         {
             if (n != 3) return;
-            Reply(game, "4442");
-            Skip(game, 3.6);
-            Round.Choose(DoubleUpChoice.Even);
-            Round.OnDoubleUpReply(Json("""{"dupWinNumber":"8","isOdd":false}"""));
-            Skip(game, 2.75);
+            Choose(game, "4442", DoubleUpChoice.Even, 8, 2.75);
             // just after the blink lights the stars, so they stay lit over the captured frames
             for (int i = 0; i < 20 && Round.Lit.StarsOn; i++) Skip(game, Dt);
             for (int i = 0; i < 40 && !Round.Lit.StarsOn; i++) Skip(game, Dt);
