@@ -356,6 +356,31 @@ public class FourReelRoundTests
         Assert.Equal("GIANT_JECKPOT_PLACE_BET", f.Names[^1]);
     }
 
+    [Theory]
+    [InlineData("6666", "1000", 25000, new[] { 14000, 13000 }, 39)]
+    [InlineData("3333", "100", 5000, new[] { 4000, 3000 }, 29)]     // 4000 ... 2000, 900 ... 200, 90 ... 20, 9 ... 0
+    [InlineData("1110", "10", 200, new[] { 90, 80 }, 18)]
+    [InlineData("6236", "10", 20, new[] { 9, 8 }, 10)]
+    [InlineData("1065", "5", 5, new[] { 4, 3 }, 5)]
+    public void The_take_counts_down_by_the_cascade(string symbols, string stake, int win, int[] firstShown, int ticks)
+    {
+        var f = Betting(wallet: 100000, stake: stake);
+        f.PlayRound(symbols);
+        Assert.Equal(win, f.Round.WinMeter);
+        int row = FourReelPayTable.RowOf(f.Round.Pay);
+        f.Round.TakeAction();
+        f.Host.ServerSetsBalance(f.Host.Balance + win);
+        f.Round.OnClaimReply();
+        var shown = new List<int>();
+        while (f.Round.State == MachineState.Counting && shown.Count < 100)
+        {
+            f.Step(0.1);
+            shown.Add(row >= 0 ? f.Round.RowAmounts[row] : f.Round.LogoBoxAmount);
+        }
+        Assert.Equal(firstShown, shown.Take(2));
+        Assert.Equal(ticks, shown.Count);
+    }
+
     [Fact]
     public void A_claim_reply_without_a_pending_take_changes_nothing()
     {
