@@ -18,7 +18,7 @@ public sealed partial class ArtPainter
             case ArtKeys.Reel4Logo: LogoSymbol(c, w, h); return true;
             case ArtKeys.Reel4Brinjal: Brinjal(c, w, h); return true;
             case ArtKeys.Reel4Blur: ReelBlur(c, w, h); return true;
-            case ArtKeys.Reel4Cabinet: Cabinet(c, w, h); return true;
+            case ArtKeys.Reel4Cabinet: FourReelCabinet(c, w, h); return true;
             case ArtKeys.Reel4Handle: Handle(c, w, h); return true;
             case ArtKeys.Reel4PayTable: PayTablePanel(c, w, h); return true;
             case ArtKeys.Reel4PayRow: PayRow(c, w, h, lit: false); return true;
@@ -150,7 +150,7 @@ public sealed partial class ArtPainter
 
     // ---- cabinet and handle ---------------------------------------------------------------
 
-    private static void Cabinet(SKCanvas c, float w, float h)
+    private static void FourReelCabinet(SKCanvas c, float w, float h)
     {
         float m = Math.Min(w, h) * 0.015f;
         var body = new SKRect(m, m, w - m, h - m * 1.6f);

@@ -131,6 +131,14 @@ public sealed class BetLedger
         _rebetRefused = false;
     }
 
+    /// <summary>Sets every stake and every previous stake to 0 (a fresh round that allows no rebet).</summary>
+    public void ClearAll()
+    {
+        Array.Clear(_bets);
+        Array.Clear(_previous);
+        RoundEnded = false;
+    }
+
     /// <summary>
     /// The rebet of the deal action: when a round has ended and no bet press came since, the
     /// previous stakes are staked again if the game's test passes.

@@ -219,7 +219,9 @@ public abstract partial class MachineRound
     protected void SettleDoubleUp(bool won, int factor)
     {
         if (State != MachineState.DoubleUpPending) return;
-        switch (Series.Settle(won, factor))
+        var result = Series.Settle(won, factor);
+        OnDoubleUpSettled(won, factor);
+        switch (result)
         {
             case DoubleUpResult.Offer:
                 OfferWin(Game.Messages.DoubleUpWon, sound: true);
@@ -237,6 +239,9 @@ public abstract partial class MachineRound
                 break;
         }
     }
+
+    /// <summary>The series settled a double-up (games whose win sits on pay rows scale them here).</summary>
+    protected virtual void OnDoubleUpSettled(bool won, int factor) { }
 
     /// <summary>A lost double-up: the meter is 0, the loss message and sound, the round reset after the loss delay.</summary>
     protected virtual void DoubleUpLost()

@@ -140,7 +140,7 @@ public abstract partial class MachineRound : IPressTarget
     public int SelectedSpot { get; set; }
 
     /// <summary>The pending win as shown: what the count-up has left while it runs.</summary>
-    public int WinMeter => CountUp.IsRunning ? (int)CountUp.Meter : Series.Meter;
+    public virtual int WinMeter => CountUp.IsRunning ? (int)CountUp.Meter : Series.Meter;
 
     /// <summary>A sound to play (a clip of <see cref="SoundClips"/>); the scene plays it.</summary>
     public event Action<string>? Sound;
@@ -253,7 +253,11 @@ public abstract partial class MachineRound : IPressTarget
     {
         Scheduler.Advance(dt, realDt);
         Message.RefreshIfLanguageChanged();
+        OnFrame();
     }
+
+    /// <summary>Per-frame work of a game after its timed calls ran (lamps that follow the offers); nothing by default.</summary>
+    protected virtual void OnFrame() { }
 
     /// <summary>Ends the round's timed work (the scene closes).</summary>
     public virtual void Shutdown()
