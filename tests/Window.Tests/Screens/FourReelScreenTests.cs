@@ -11,8 +11,7 @@ public class FourReelScreenTests
 {
     private static Game Slot(string join)
     {
-        var host = new QuietGameHost(JoinData.Parse("GIANT_JECKPOT_GAME_INFO", join),
-            key => ScreenTableHost.EnglishTexts.TryGetValue(key, out var t) ? t : "");
+        var host = new ScreenGameHost { Balance = 25000, JoinData = JoinData.Parse("GIANT_JECKPOT_GAME_INFO", join) };
         var game = WindowGame();
         game.Scenes.Register(FourReelSlotScreen.SceneName, FourReelSlotScreen.BuildIndex, s => FourReelSlotScreen.Build(s, host));
         game.Scenes.LoadScene(FourReelSlotScreen.SceneName);

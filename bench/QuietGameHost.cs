@@ -1,11 +1,12 @@
+using Arcade.Client;
 using Arcade.Engine;
 
-namespace Arcade.Client;
+namespace Arcade.Bench;
 
 /// <summary>
 /// A game host with no session behind it: every send succeeds at once, nothing is stored, texts
-/// come from <paramref name="text"/> (the key itself by default). For screens run without a
-/// server: benchmarks and window screenshots. Frame thread.
+/// come from <paramref name="text"/> (the key itself by default). For a game screen measured
+/// without a server. Frame thread.
 /// </summary>
 internal sealed class QuietGameHost(JoinData? joinData, Func<string, string>? text = null) : IGameHost
 {
