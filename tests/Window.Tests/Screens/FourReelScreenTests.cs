@@ -63,7 +63,12 @@ public class FourReelScreenTests
         var game = Slot(Join(stake: "20"));
         using var frame = ScreenShots.Capture(game, "screen-four-reel-logo-win.png", frames: 8, beforeFrame: n =>
         {
-            if (n == 3) { Reply(game, "0300"); Skip(game, 3.6); }
+            if (n != 3) return;
+            Reply(game, "0300");
+            Skip(game, 3.6);
+            // just after the glow lights take, odd and even, so they stay lit over the captured frames
+            for (int i = 0; i < 40 && Round.Glow.LitPhase; i++) Skip(game, Dt);
+            for (int i = 0; i < 40 && !Round.Glow.LitPhase; i++) Skip(game, Dt);
         });
         Assert.Equal(2000, Round.LogoBoxAmount);
         Assert.Equal(MachineState.Offer, Round.State);
