@@ -30,7 +30,7 @@ public static class ClientScenes
         GameScreens.Register(game, host, TripleKeys.SceneName, TripleKeys.BuildIndex, TripleWheels.Build);
         GameScreens.Register(game, host, GameScenes.Bingo, 5, BingoScreen.Build);
         Placeholder(scenes, GameScenes.DizuvErudurEdude, 6, "Super Golden Wheel");
-        Placeholder(scenes, GameScenes.NoHold, 7, "No Hold Poker");
+        GameScreens.Register(game, host, GameScenes.NoHold, 7, SingleDealPoker.Build);
         Placeholder(scenes, GameScenes.Keno, 8, "Keno");
         Placeholder(scenes, GameScenes.Ruvov8Edid, 9, "Lucky 8 Line");
         Placeholder(scenes, GameScenes.ZudezOvare, 10, "Joker Bonus Poker");

@@ -1,0 +1,213 @@
+using System.Globalization;
+using Arcade.Engine;
+
+namespace Arcade.Client;
+
+/// <summary>
+/// The single-deal poker's screen (scene "No Hold"): the shared poker cabinet with the cumulative pay
+/// table, the bonus board (jackpot, four-of-a-kind bonus and star bonus meters, eleven star lamps,
+/// the fever sign), fever markers on the cards and the double-up panel. It builds the objects once
+/// and each frame shows what <see cref="SingleDealPokerRound"/> holds, setting a text only when its
+/// figure changed. Frame thread.
+/// </summary>
+public sealed class SingleDealPoker : MachineScreen
+{
+    private static readonly (string Name, string Key, string Face)[] ButtonRow =
+    [
+        (PokerControls.Bet, "strBet", ArtKeys.ButtonBlue),
+        (PokerControls.Deal, "strDeal", ArtKeys.ButtonBlue),
+        (MachineRound.Controls.DoubleUp, "strDup", ArtKeys.ButtonBlue),
+        (PokerControls.Big, "strBig", ArtKeys.ButtonBlue),
+        (PokerControls.Small, "strSmall", ArtKeys.ButtonBlue),
+        (PokerControls.Take, "strTake", ArtKeys.ButtonBlue),
+        (PokerControls.Exit, "strExit", ArtKeys.ButtonRed),
+    ];
+
+    private static readonly string[] HelpKeys = ["strNHMSg1", "strNHMSg2", "strNHMSg3", "strNHMSg4"];
+    private static readonly string[] CardColliders = ["Card_0", "Card_1", "Card_2", "Card_3", "Card_4"];
+
+    private PokerCabinet _cabinet = null!;
+    private PokerCabinet.PayRow[] _rows = [];
+    private PokerCabinet.CardPlace[] _cards = [];
+    private PokerCabinet.DoubleUpBoard _dup = null!;
+    private TextRenderer _dupHelp = null!;
+    private Dictionary<string, GameButton> _buttons = new();
+    private (string Name, GameButton Button)[] _buttonList = [];
+    private GameObject _bonusBoard = null!;
+    private TextRenderer _jackpot = null!, _jackpotStake = null!, _bonus = null!, _bonusStake = null!, _starBonus = null!;
+    private SpriteRenderer[] _stars = [];
+    private SpriteRenderer _feverSign = null!;
+    private TextRenderer _feverGames = null!;
+    private SpriteRenderer[] _feverBoxes = [];
+    private TextRenderer[] _feverPoints = [];
+    private string _language = "";
+
+    private readonly Figures _figures = new();
+
+    private SingleDealPokerRound R => (SingleDealPokerRound)Round;
+
+    /// <summary>Builds the scene's objects over <paramref name="host"/>.</summary>
+    public static void Build(Scene scene, IGameHost host)
+    {
+        var root = new GameObject("NoHoldScript");
+        root.AddComponent<SingleDealPoker>(s => s.Host = host).Lay(root);
+    }
+
+    /// <inheritdoc/>
+    protected override MachineRound CreateRound(IGameHost host) => new SingleDealPokerRound(host);
+
+    private void Lay(GameObject root)
+    {
+        _cabinet = new PokerCabinet(root);
+        _rows = _cabinet.PayTable(SingleDealPokerRound.RowCount);
+        for (int i = 0; i < _rows.Length; i++) _rows[i].Title.Text = DefaultTitles[i];
+        _cards = _cabinet.CardRow(i => CardColliders[i]);
+        _feverBoxes = new SpriteRenderer[5];
+        _feverPoints = new TextRenderer[5];
+        for (int i = 0; i < 5; i++)
+        {
+            var pos = new Vec2(640 + (i - 2) * 172, 446 + 122);
+            _feverBoxes[i] = GameSceneParts.Sprite(root, "FeverBox_" + i, pos, new Vec2(124, 36), ArtKeys.PokerFeverBox, 4);
+            _feverPoints[i] = GameSceneParts.Text(_feverBoxes[i].GameObject, "points", "", Vec2.Zero, 20, Color.White, 5);
+            _feverPoints[i].Size = new Vec2(120, 32);
+        }
+        _buttons = _cabinet.Buttons(ButtonRow);
+        _buttonList = ButtonRow.Select(b => (b.Name, _buttons[b.Name])).ToArray();
+        LayBonusBoard(root);
+        _dup = _cabinet.DoubleUp(0, 0);
+        _dup.Count.Enabled = _dup.Bonus.Enabled = false;
+        _dup.Card.GameObject.Transform.LocalPosition = new Vec2(-170, 0);
+        _dupHelp = GameSceneParts.Text(_dup.Root, "DupHelp", "BIG: 8 - K\nSMALL: A - 6\nSEVEN WINS BOTH\nJOKERS 10 - K BIG, A SMALL", new Vec2(90, 20), 20, PokerCabinet.Pale, 3);
+        _dupHelp.Size = new Vec2(330, 170);
+    }
+
+    private static readonly string[] DefaultTitles =
+        ["FIVE JOKERS", "ROYAL FLUSH", "STRAIGHT FLUSH", "5 OF A KIND", "4 OF A KIND", "FULL HOUSE", "FLUSH", "STRAIGHT", "3 OF A KIND", "2 PAIRS", "JACKS OR BETTER"];
+
+    private void LayBonusBoard(GameObject root)
+    {
+        _bonusBoard = new GameObject("BonusBoard", root);
+        _bonusBoard.Transform.LocalPosition = new Vec2(960, 160);
+        GameSceneParts.Sprite(_bonusBoard, "Board", Vec2.Zero, new Vec2(600, 290), ArtKeys.PokerPayTable, 1);
+        (_jackpot, _jackpotStake) = BonusMeter("Jackpot", "JACKPOT  7 7 A 7 7", -100);
+        (_bonus, _bonusStake) = BonusMeter("FourKind", "4 OF A KIND BONUS", -50);
+        (_starBonus, _) = BonusMeter("StarBonus", "STAR BONUS", 0);
+        _stars = new SpriteRenderer[StarCounter.Full];
+        for (int i = 0; i < _stars.Length; i++)
+            _stars[i] = GameSceneParts.Sprite(_bonusBoard, "Star_" + i, new Vec2(-250 + i * 50, 56), new Vec2(42, 42), ArtKeys.PokerStar(false), 3);
+        _feverSign = GameSceneParts.Sprite(_bonusBoard, "FeverSign", new Vec2(-60, 112), new Vec2(220, 52), ArtKeys.PokerFeverSign('H'), 3);
+        _feverGames = GameSceneParts.Text(_bonusBoard, "FeverGames", "", new Vec2(100, 112), 30, PokerCabinet.Led, 4);
+        _feverGames.Size = new Vec2(80, 44);
+    }
+
+    private (TextRenderer Amount, TextRenderer Stake) BonusMeter(string name, string caption, float y)
+    {
+        var c = GameSceneParts.Text(_bonusBoard, name + "Caption", caption, new Vec2(-150, y), 19, PokerCabinet.Gold, 3);
+        c.Size = new Vec2(260, 36);
+        c.Align = TextAlign.Left;
+        var stake = GameSceneParts.Text(_bonusBoard, name + "Stake", "0", new Vec2(20, y), 16, PokerCabinet.Pale, 3);
+        stake.Size = new Vec2(70, 30);
+        GameSceneParts.Sprite(_bonusBoard, name + "Meter", new Vec2(170, y), new Vec2(200, 40), ArtKeys.PokerMeter, 2);
+        var amount = GameSceneParts.Text(_bonusBoard, name + "Figure", "0", new Vec2(175, y), 24, PokerCabinet.Led, 3);
+        amount.Size = new Vec2(170, 36);
+        amount.Align = TextAlign.Right;
+        return (amount, stake);
+    }
+
+    /// <inheritdoc/>
+    protected override void Refresh()
+    {
+        if (_language != Host.Language) Relabel();
+        var r = R;
+        var f = _figures;
+        f.Set(_cabinet.Credit, ref f.Credit, r.ShownBalance);
+        f.Set(_cabinet.Bet, ref f.Stake, r.Stake);
+        f.Set(_cabinet.Win, ref f.Win, r.WinMeter);
+        _cabinet.Message.Text = r.Message.Text;
+        for (int i = 0; i < _rows.Length; i++)
+        {
+            var row = _rows[i];
+            f.Set(row.Amount, ref f.Rows[i], r.RowAmounts[i]);
+            bool lit = r.RowWon[i], visible = r.RowVisible[i];
+            if (f.RowLit[i] == lit && f.RowShown[i] == visible) continue;
+            f.RowLit[i] = lit;
+            f.RowShown[i] = visible;
+            string amount = row.Amount.Text;
+            PokerCabinet.ShowRow(row, r.RowAmounts[i], visible, lit);
+            row.Amount.Text = amount;
+        }
+        for (int i = 0; i < 5; i++)
+        {
+            var card = r.Cards[i];
+            PokerCabinet.ShowCard(_cards[i], r.FaceUp[i] && card is { } c ? FaceOf(c) : ArtKeys.CardBack, false);
+            bool marker = r.FeverMarkers[i] && r.FaceUp[i];
+            _feverBoxes[i].Enabled = _feverPoints[i].Enabled = marker;
+            f.Set(_feverPoints[i], ref f.Fever[i], r.FeverPoints[i]);
+        }
+        foreach (var (name, button) in _buttonList) button.SetGlow(r.IsGlowing(name));
+        f.Set(_jackpot, ref f.Jackpot, r.JackpotAmount);
+        f.Set(_bonus, ref f.Bonus, r.FourOfKindBonusAmount);
+        f.Set(_starBonus, ref f.StarBonus, r.StarBonusAmount);
+        if (f.Set(_jackpotStake, ref f.MeterStake, r.Stake)) _bonusStake.Text = _jackpotStake.Text;
+        for (int i = 0; i < _stars.Length; i++) _stars[i].Sprite = ArtKeys.PokerStar(i < r.Stars.Count);
+        _feverSign.Enabled = _feverGames.Enabled = r.FeverSignShown;
+        if (r.FeverSignShown)
+        {
+            _feverSign.Sprite = SignFaces[r.FeverSignSuit is >= 0 and <= 3 ? r.FeverSignSuit : 4];
+            f.Set(_feverGames, ref f.FeverGames, r.FeverSignGames);
+        }
+        _dup.Root.SetActive(r.DoubleUpOpen);
+        _bonusBoard.SetActive(!r.DoubleUpOpen);
+        if (r.DoubleUpOpen) _dup.Card.Sprite = r.DoubleUpCard is { } d ? FaceOf(d) : ArtKeys.CardBack;
+    }
+
+    // A joker shows its rank, which the double-up reads.
+    private static string FaceOf(PokerCard card) => card.IsJoker ? JokerFaces[card.RankIndex - 8] : card.ArtKey();
+
+    private static readonly string[] JokerFaces = new[] { "10", "J", "Q", "K", "A" }.Select(ArtKeys.JokerWithRank).ToArray();
+
+    private static readonly string[] SignFaces = "HDSCA".Select(ArtKeys.PokerFeverSign).ToArray();
+
+    // Texts of the current language; a key whose text is empty leaves its label as it was.
+    private void Relabel()
+    {
+        _language = Host.Language;
+        foreach (var (name, key, _) in ButtonRow)
+            if (Host.Text(key) is { Length: > 0 } t) _buttons[name].Label.Text = t;
+        var table = PokerPayTables.SingleDeal;
+        for (int i = 0; i < _rows.Length; i++)
+            if (Host.Text(table[i].TitleKey) is { Length: > 0 } t) _rows[i].Title.Text = t;
+        var help = HelpKeys.Select(Host.Text).ToArray();
+        if (help.All(t => t.Length > 0)) _dupHelp.Text = string.Join("\n", help);
+        var script = MachineFonts.FontOf(_language);
+        float titleSize = 19 + (script switch { ScriptFont.Devanagari => 15, ScriptFont.Gujarati => 10, _ => 0 }) * 0.5f;
+        foreach (var row in _rows) row.Title.FontSize = titleSize;
+        _dupHelp.FontSize = 20 + (script switch { ScriptFont.Devanagari => 10, ScriptFont.Gujarati => 5, _ => 0 }) * 0.5f;
+    }
+
+    // The figures last written, so a text is only rebuilt when its number moved.
+    private sealed class Figures
+    {
+        public double Credit = double.NaN;
+        public long Stake = -1, Win = -1, Jackpot = -1, Bonus = -1, StarBonus = -1, MeterStake = -1, FeverGames = -1;
+        public readonly long[] Rows = Enumerable.Repeat(-1L, SingleDealPokerRound.RowCount).ToArray();
+        public readonly bool[] RowLit = new bool[SingleDealPokerRound.RowCount];
+        public readonly bool[] RowShown = Enumerable.Repeat(false, SingleDealPokerRound.RowCount).ToArray();
+        public readonly long[] Fever = [-1, -1, -1, -1, -1];
+
+        public bool Set(TextRenderer text, ref long last, long value)
+        {
+            if (last == value) return false;
+            last = value;
+            text.Text = value.ToString(CultureInfo.InvariantCulture);
+            return true;
+        }
+
+        public void Set(TextRenderer text, ref double last, double value)
+        {
+            if (last == value) return;
+            last = value;
+            text.Text = value.ToString("f2", CultureInfo.InvariantCulture);
+        }
+    }
+}
