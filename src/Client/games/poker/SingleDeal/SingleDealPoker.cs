@@ -89,24 +89,25 @@ public sealed class SingleDealPoker : MachineScreen
         _bonusBoard = new GameObject("BonusBoard", root);
         _bonusBoard.Transform.LocalPosition = new Vec2(960, 160);
         GameSceneParts.Sprite(_bonusBoard, "Board", Vec2.Zero, new Vec2(600, 290), ArtKeys.PokerPayTable, 1);
-        (_jackpot, _jackpotStake) = BonusMeter("Jackpot", "JACKPOT  7 7 A 7 7", -100);
-        (_bonus, _bonusStake) = BonusMeter("FourKind", "4 OF A KIND BONUS", -50);
-        (_starBonus, _) = BonusMeter("StarBonus", "STAR BONUS", 0);
+        (_jackpot, _jackpotStake) = BonusMeter("Jackpot", "JACKPOT  7 7 A 7 7", -100, withStake: true);
+        (_bonus, _bonusStake) = BonusMeter("FourKind", "4 OF A KIND BONUS", -50, withStake: true);
+        (_starBonus, _) = BonusMeter("StarBonus", "STAR BONUS", 0, withStake: false);
         _stars = new SpriteRenderer[StarCounter.Full];
         for (int i = 0; i < _stars.Length; i++)
             _stars[i] = GameSceneParts.Sprite(_bonusBoard, "Star_" + i, new Vec2(-250 + i * 50, 56), new Vec2(42, 42), ArtKeys.PokerStar(false), 3);
-        _feverSign = GameSceneParts.Sprite(_bonusBoard, "FeverSign", new Vec2(-60, 112), new Vec2(220, 52), ArtKeys.PokerFeverSign('H'), 3);
-        _feverGames = GameSceneParts.Text(_bonusBoard, "FeverGames", "", new Vec2(100, 112), 30, PokerCabinet.Led, 4);
+        _feverSign = GameSceneParts.Sprite(_bonusBoard, "FeverSign", new Vec2(-40, 110), new Vec2(300, 56), ArtKeys.PokerFeverSign('H'), 3);
+        _feverGames = GameSceneParts.Text(_bonusBoard, "FeverGames", "", new Vec2(160, 110), 36, PokerCabinet.Gold, 4);
         _feverGames.Size = new Vec2(80, 44);
     }
 
-    private (TextRenderer Amount, TextRenderer Stake) BonusMeter(string name, string caption, float y)
+    private (TextRenderer Amount, TextRenderer Stake) BonusMeter(string name, string caption, float y, bool withStake)
     {
         var c = GameSceneParts.Text(_bonusBoard, name + "Caption", caption, new Vec2(-150, y), 19, PokerCabinet.Gold, 3);
         c.Size = new Vec2(260, 36);
         c.Align = TextAlign.Left;
         var stake = GameSceneParts.Text(_bonusBoard, name + "Stake", "0", new Vec2(20, y), 16, PokerCabinet.Pale, 3);
         stake.Size = new Vec2(70, 30);
+        stake.Enabled = withStake;
         GameSceneParts.Sprite(_bonusBoard, name + "Meter", new Vec2(170, y), new Vec2(200, 40), ArtKeys.PokerMeter, 2);
         var amount = GameSceneParts.Text(_bonusBoard, name + "Figure", "0", new Vec2(175, y), 24, PokerCabinet.Led, 3);
         amount.Size = new Vec2(170, 36);
