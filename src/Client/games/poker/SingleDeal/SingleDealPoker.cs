@@ -128,14 +128,18 @@ public sealed class SingleDealPoker : MachineScreen
         for (int i = 0; i < _rows.Length; i++)
         {
             var row = _rows[i];
-            f.Set(row.Amount, ref f.Rows[i], r.RowAmounts[i]);
             bool lit = r.RowWon[i], visible = r.RowVisible[i];
-            if (f.RowLit[i] == lit && f.RowShown[i] == visible) continue;
-            f.RowLit[i] = lit;
-            f.RowShown[i] = visible;
-            string amount = row.Amount.Text;
-            PokerCabinet.ShowRow(row, r.RowAmounts[i], visible, lit);
-            row.Amount.Text = amount;
+            if (f.RowLit[i] != lit || f.Rows[i] < 0)
+            {
+                // the row's inks change with its light; its figure is rewritten with them
+                f.RowLit[i] = lit;
+                f.Rows[i] = r.RowAmounts[i];
+                PokerCabinet.ShowRow(row, r.RowAmounts[i], visible, lit);
+            }
+            f.Set(row.Amount, ref f.Rows[i], r.RowAmounts[i]);
+            // the blink only hides and shows the row
+            row.Lit.Enabled = lit && visible;
+            row.Title.Enabled = row.Small.Enabled = row.Amount.Enabled = visible;
         }
         for (int i = 0; i < 5; i++)
         {
@@ -193,7 +197,6 @@ public sealed class SingleDealPoker : MachineScreen
         public long Stake = -1, Win = -1, Jackpot = -1, Bonus = -1, StarBonus = -1, MeterStake = -1, FeverGames = -1;
         public readonly long[] Rows = Enumerable.Repeat(-1L, SingleDealPokerRound.RowCount).ToArray();
         public readonly bool[] RowLit = new bool[SingleDealPokerRound.RowCount];
-        public readonly bool[] RowShown = Enumerable.Repeat(false, SingleDealPokerRound.RowCount).ToArray();
         public readonly long[] Fever = [-1, -1, -1, -1, -1];
 
         public bool Set(TextRenderer text, ref long last, long value)
