@@ -28,7 +28,7 @@ public static class ClientScenes
         scenes.Register(GameScenes.DizArovez, 2, DizArovezScript.Builder(tables));
         scenes.Register(ZodAvozuved.SceneName, ZodAvozuved.BuildIndex, scene => ZodAvozuved.Build(scene, tables));
         scenes.Register(ZoduriDorKeys.SceneName, ZoduriDorKeys.BuildIndex, ZoduriDor.Builder(tables));
-        Placeholder(scenes, GameScenes.Bingo, 5, "Bingo");
+        GameScreens.Register(game, host, GameScenes.Bingo, 5, BingoScreen.Build);
         Placeholder(scenes, GameScenes.DizuvErudurEdude, 6, "Super Golden Wheel");
         Placeholder(scenes, GameScenes.NoHold, 7, "No Hold Poker");
         Placeholder(scenes, GameScenes.Keno, 8, "Keno");
@@ -36,7 +36,7 @@ public static class ClientScenes
         Placeholder(scenes, GameScenes.ZudezOvare, 10, "Joker Bonus Poker");
         Placeholder(scenes, GameScenes.ZarazEruzida, 11, "Giant Jackpot");
         Placeholder(scenes, GameScenes.ZarovOdiruVivud, 12, "Fever Joker Bonus");
-        Placeholder(scenes, GameScenes.RovedeviDariv, 13, "CP Poker");
+        GameScreens.Register(game, host, GameScenes.RovedeviDariv, 13, JokerDrawPoker.Build);
         Placeholder(scenes, GameScenes.Checker, 14, "Checker");
         GameScreens.Register(game, host, CrashScene.Name, CrashScene.BuildIndex, CrashScene.Build);
         Placeholder(scenes, GameScenes.SevenUpSevenDown, -1, "7 Up 7 Down");

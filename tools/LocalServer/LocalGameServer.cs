@@ -41,6 +41,9 @@ public sealed class LocalGameServer : IAsyncDisposable
         if (options.CrashTiming is { } timing || scenario.Name == "default") Crash = new CrashSeats(options.CrashTiming ?? new CrashTiming(), NextRandom, WriteLog);
     }
 
+    /// <summary>The names of the scenarios a server can play (the embedded ones and those in <paramref name="directory"/>).</summary>
+    public static IReadOnlyList<string> ScenarioNames(string? directory = null) => Scenario.KnownNames(directory);
+
     /// <summary>The crash game's table that the default scenario runs, or null.</summary>
     internal CrashSeats? Crash { get; }
 

@@ -30,6 +30,9 @@ public sealed class LocalServerOptions
     /// <summary>Seed for the server's random draws, so a test can expect fixed results; null draws unpredictably.</summary>
     public int? Seed { get; init; }
 
+    /// <summary>Machine-game rules beside the built-in ones (a test's own game); a rule replaces a built-in one of its prefix.</summary>
+    public IReadOnlyList<IMachineRule>? MachineRules { get; init; }
+
     /// <summary>How long the crash rounds last; given, the crash table runs whatever the scenario (the default scenario always runs it).</summary>
     public CrashTiming? CrashTiming { get; init; }
 

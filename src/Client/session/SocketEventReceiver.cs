@@ -59,6 +59,7 @@ public sealed partial class SocketEventReceiver : Component
     /// <summary>Writes the two receive lines of an event (credentials masked).</summary>
     public static void LogEvent(string name, JsonObject envelope)
     {
+        if (!Log.IsEnabled(LogLevel.Debug)) return;
         Log.Debug("event name -----" + name);
         Log.Debug("event data -----" + EnvelopeLog.Mask(envelope));
     }
@@ -66,6 +67,8 @@ public sealed partial class SocketEventReceiver : Component
     /// <summary>Writes the two receive lines of an event (credentials masked), straight from the element's text.</summary>
     public static void LogEvent(string name, JsonElement envelope)
     {
+        // the whole payload is written out for the debug log only; nothing is built that no sink writes
+        if (!Log.IsEnabled(LogLevel.Debug)) return;
         Log.Debug(NameLines.Of(name));
         Log.Debug(EnvelopeLog.Line("event data -----", envelope));
     }
