@@ -122,26 +122,3 @@ public class CrashScreenShots
         Assert.True(ScreenShots.IsNotBlank(frame));
     }
 }
-
-/// <summary>Game services for a window test: sends succeed, the balance stays in memory.</summary>
-internal sealed class ScreenGameHost : IGameHost
-{
-    public double Balance { get; set; }
-    public long ServerBalanceRevision => 0;
-    public string MemberId => "M1";
-    public bool Send(Envelope envelope) => true;
-    public Task<bool> SendWithRetry(Envelope envelope, int maxAttempts, int timeoutMs) => Task.FromResult(true);
-    public void ConfirmReply() { }
-    public void ReportIdleRounds() { }
-    public string Text(string key) => ScreenTableHost.EnglishTexts.TryGetValue(key, out var t) ? t : "";
-    public string Language => "English";
-    public string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
-    public bool IsAltPress { get; set; }
-    public IPrefs Prefs { get; } = new MemoryPrefs();
-    public IAudio Audio { get; } = new SilentAudio();
-    public event Action? GoingToBackground { add { } remove { } }
-    public Arcade.Client.JoinData? JoinData { get; set; }
-    public void LoadScene(string sceneName) { }
-    public void Log(string line) { }
-    public void Warn(string line) { }
-}
