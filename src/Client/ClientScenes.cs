@@ -34,7 +34,7 @@ public static class ClientScenes
         Placeholder(scenes, GameScenes.Keno, 8, "Keno");
         Placeholder(scenes, GameScenes.Ruvov8Edid, 9, "Lucky 8 Line");
         Placeholder(scenes, GameScenes.ZudezOvare, 10, "Joker Bonus Poker");
-        Placeholder(scenes, GameScenes.ZarazEruzida, 11, "Giant Jackpot");
+        GameScreens.Register(game, host, GameScenes.ZarazEruzida, 11, FourReelSlotScreen.Build);
         Placeholder(scenes, GameScenes.ZarovOdiruVivud, 12, "Fever Joker Bonus");
         GameScreens.Register(game, host, GameScenes.RovedeviDariv, 13, JokerDrawPoker.Build);
         Placeholder(scenes, GameScenes.Checker, 14, "Checker");
