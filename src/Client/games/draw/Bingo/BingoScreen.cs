@@ -22,7 +22,9 @@ public sealed class BingoScreen : MachineScreen
     private readonly SpriteRenderer[] _slotHalos = new SpriteRenderer[BingoDraw.SlotCount + 1];
     private readonly SpriteRenderer[] _hearts = new SpriteRenderer[BingoDoubleUp.HeartTop];
     private readonly Dictionary<string, (TextRenderer Label, string Key, string Fallback)> _labels = new();
+    private static readonly string[] BallKeys = Enumerable.Range(0, BingoCards.Logo + 1).Select(ArtKeys.Ball).ToArray();
     private SpriteRenderer _face = null!, _card = null!;
+    private BingoDupCard? _shownCard;
     private TextRenderer _balance = null!, _win = null!, _bonus = null!, _message = null!, _faceText = null!;
 
     /// <summary>The machine's round.</summary>
@@ -125,7 +127,7 @@ public sealed class BingoScreen : MachineScreen
             var at = BingoLayout.Slot(s);
             _slotHalos[s] = Sprite(root, "finalNumber" + (s + 1) + "Halo", at, BingoLayout.SlotSize * 1.3f, ArtKeys.Glow, 1);
             Sprite(root, "finalNumber" + (s + 1), at, BingoLayout.SlotSize, ArtKeys.BingoSlot, 2);
-            if (s < BingoDraw.SlotCount) _balls[s] = Sprite(root, "numSlot_" + s, at, BingoLayout.SlotSize * 0.8f, ArtKeys.Ball(1), 3);
+            if (s < BingoDraw.SlotCount) _balls[s] = Sprite(root, "numSlot_" + s, at, BingoLayout.SlotSize * 0.8f, BallKeys[1], 3);
             else _face = Sprite(root, "finalLogo", at, BingoLayout.SlotSize * 0.9f, ArtKeys.BingoLogo, 3);
         }
         _faceText = Text(root, "finalNumber6Text", BingoLayout.Slot(BingoDraw.SlotCount), new Vec2(80, 40), "", 30, SlotColors[0], 4);
@@ -198,9 +200,9 @@ public sealed class BingoScreen : MachineScreen
     protected override void Refresh()
     {
         var round = Bingo;
-        _balance.Text = round.ShownBalance.ToString("0.00", CultureInfo.InvariantCulture);
-        _win.Text = round.Meter.ToString(CultureInfo.InvariantCulture);
-        _bonus.Text = round.Bonus > 0 ? round.Bonus.ToString(CultureInfo.InvariantCulture) : "";
+        _balance.SetNumber(round.ShownBalance, "0.00");
+        _win.SetNumber(round.Meter);
+        if (round.Bonus > 0) _bonus.SetNumber(round.Bonus); else _bonus.Text = "";
         _message.Text = round.Message.Text;
         foreach (var (label, key, fallback) in _labels.Values)
         {
@@ -219,14 +221,18 @@ public sealed class BingoScreen : MachineScreen
                 _glows[card, n].GameObject.SetActive(glow);
                 if (glow) _glows[card, n].Alpha = pulse;
             }
-            _stakes[card].Text = round.Bets[card].ToString(CultureInfo.InvariantCulture);
-            _pays[card].Text = round.CardPay(card).ToString(CultureInfo.InvariantCulture);
+            _stakes[card].SetNumber(round.Bets[card]);
+            _pays[card].SetNumber(round.CardPay(card));
         }
         for (int b = 0; b < BingoRound.ButtonCount; b++)
             if (_buttonGlows[b] is { } g) g.GameObject.SetActive(round.GlowLit(b) || (b == BingoRound.TakeButton && round.SteadyTake) || (b < BingoCards.CardCount && b == round.SelectedSpot && round.Bets.BettingOpen && !round.Blinks(b)));
         RefreshSlots(round);
         for (int n = 0; n < _hearts.Length; n++) _hearts[n].Sprite = n < round.Hearts ? ArtKeys.HeartOn : ArtKeys.HeartOff;
-        _card.Sprite = round.DupCard is { } c ? ArtKeys.Card(c.RankText, "HDSC"[c.Suit]) : ArtKeys.CardBack;
+        if (round.DupCard != _shownCard)
+        {
+            _shownCard = round.DupCard;
+            _card.Sprite = _shownCard is { } c ? ArtKeys.Card(c.RankText, "HDSC"[c.Suit]) : ArtKeys.CardBack;
+        }
     }
 
     // a drawn slot glows in its blinking colour behind the ball
@@ -247,13 +253,13 @@ public sealed class BingoScreen : MachineScreen
             {
                 // a turning reel: the balls flicker past; only the look varies
                 ball.GameObject.SetActive(true);
-                ball.Sprite = ArtKeys.Ball((int)((frame + s * 7) % 25) + 1);
+                ball.Sprite = BallKeys[(int)((frame + s * 7) % 25) + 1];
                 ball.Alpha = 0.55f;
             }
             else if (text is not null && round.Draw is { } draw)
             {
                 ball.GameObject.SetActive(true);
-                ball.Sprite = draw.IsLogo(s) ? ArtKeys.BingoLetterBall(text[0]) : ArtKeys.Ball(draw[s]);
+                ball.Sprite = draw.IsLogo(s) ? ArtKeys.BingoLetterBall(text[0]) : BallKeys[draw[s]];
                 ball.Alpha = 1f;
             }
             else ball.GameObject.SetActive(false);
