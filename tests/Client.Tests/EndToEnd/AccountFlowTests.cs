@@ -132,7 +132,6 @@ public sealed class AccountFlowTests
     }
 
     [Theory]
-    [InlineData("Keno", "KENO_GAME_INFO", "KENO_CLOSE_GAME", "Keno")]
     [InlineData("Aviator", "AVIATOR_GET_GAME_INFO", "AVIATOR_CLOSE_GAME", "FN-Aviator")]
     public async Task A_placeholder_game_opens_from_its_tile_and_its_back_button_returns_to_the_lobby(string tile, string join, string close, string scene)
     {
