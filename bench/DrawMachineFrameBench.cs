@@ -7,7 +7,8 @@ namespace Arcade.Bench;
 
 /// <summary>
 /// One headless frame of a draw machine at its busiest. Bingo: six staked cards with 150 tiles, all five
-/// slots drawn and marked on every card, a pattern glowing, the logo face dropping in. Frames step one
+/// slots drawn and marked on every card, a pattern glowing, the logo face dropping in. Keno: ten picks on the
+/// 80-cell board and the draw half revealed, its balls and hits on the board. Frames step one
 /// microsecond of game time, so the reveal outlasts the measurement. Goal under 1 ms and no allocation
 /// per frame in steady state.
 /// </summary>
@@ -20,7 +21,7 @@ public class DrawMachineFrameBench
     private MachineRound _round = null!;
 
     /// <summary>The machine on screen.</summary>
-    [Params("Bingo")]
+    [Params("Bingo", "Keno")]
     public string Machine { get; set; } = "Bingo";
 
     /// <summary>Machine services that answer at once and keep nothing.</summary>
@@ -50,14 +51,25 @@ public class DrawMachineFrameBench
     public void Setup()
     {
         SynchronizationContext.SetSynchronizationContext(null);
-        var host = new QuietHost("""{"total_wallet":1000000,"bets":{"0":"0"},"winAmount":0,"ticket_id":"","winNumber1":"","mainX":0,"starGlowCount":7,"dupFevBonus":120}""");
         _game = new Game(new GameOptions { Prefs = new MemoryPrefs(), Platform = new HeadlessPlatform(), Audio = new SilentAudio() });
         _game.MakeCurrent();
-        GameScreens.Register(_game, host, GameScenes.Bingo, 5, BingoScreen.Build);
-        _game.Scenes.LoadScene(GameScenes.Bingo);
+        _round = Machine == "Keno" ? SetUpKeno() : SetUpBingo();
+        for (int i = 0; i < 600; i++) _game.Step(FrameTime);
+    }
+
+    private T Open<T>(string scene, int index, Action<Scene, IGameHost> build, string join) where T : MachineScreen
+    {
+        var host = new QuietHost(join);
+        GameScreens.Register(_game, host, scene, index, build);
+        _game.Scenes.LoadScene(scene);
         _game.StepFrames(2, 1 / 60.0);
-        var bingo = (BingoRound)_game.Scenes.ActiveScene.RootObjects.Select(o => o.GetComponent<BingoScreen>()).First(s => s is not null)!.Round;
-        _round = bingo;
+        return _game.Scenes.ActiveScene.RootObjects.Select(o => o.GetComponent<T>()).First(s => s is not null)!;
+    }
+
+    private MachineRound SetUpBingo()
+    {
+        var bingo = Open<BingoScreen>(GameScenes.Bingo, 5, BingoScreen.Build,
+            """{"total_wallet":1000000,"bets":{"0":"0"},"winAmount":0,"ticket_id":"","winNumber1":"","mainX":0,"starGlowCount":7,"dupFevBonus":120}""").Bingo;
         for (int card = 0; card < BingoCards.CardCount; card++)
             for (int i = 0; i < 20; i++) { bingo.BetOn(card); bingo.StopBetRepeat(); }
         bingo.DealAction();
@@ -65,7 +77,20 @@ public class DrawMachineFrameBench
         // all five slots shown and marked, the logo face on its way down
         for (int f = 0; f < 60 * 3 && bingo.FaceDroppedAt is null; f++) _game.Step(1 / 60.0);
         if (bingo.FaceDroppedAt is null) throw new InvalidOperationException("the reveal did not reach the logo slot");
-        for (int i = 0; i < 600; i++) _game.Step(FrameTime);
+        return bingo;
+    }
+
+    private MachineRound SetUpKeno()
+    {
+        var keno = Open<KenoScreen>(GameScenes.Keno, 8, KenoScreen.Build,
+            """{"total_wallet":1000000,"bets":{"0":""},"winAmount":0,"ticket_id":"","isdup":false,"starGlowCount":9}""").Keno;
+        for (int i = 0; i < 3; i++) { keno.Act(MachineActions.Bet); keno.StopBetRepeat(); }
+        foreach (var n in new[] { 3, 9, 14, 22, 27, 38, 41, 55, 63, 79 }) keno.Press(KenoBoard.ColliderName(n));
+        keno.DealAction();
+        keno.OnPlaceBetReply(JsonDocument.Parse("""{"winNumber1":"3|9|14|22|27|1|2|4|5|6|7|8|10|11|12|13|15|16|17|18","ticket_id":"K1"}""").RootElement);
+        for (int f = 0; f < 60 * 2 && keno.BallsShown < 10; f++) _game.Step(1 / 60.0);
+        if (keno.BallsShown < 10) throw new InvalidOperationException("the draw did not start");
+        return keno;
     }
 
     /// <summary>One frame of the machine mid-reveal.</summary>
