@@ -82,7 +82,7 @@ public sealed partial class BingoRound : MachineRound
         StartControl => GlowLit(StartButton),
         BigControl => GlowLit(BigButton),
         SmallControl => GlowLit(SmallButton),
-        TakeControl => GlowLit(TakeButton) || SteadyTake,
+        TakeControl => GlowLit(TakeButton),
         _ => false,
     };
 
