@@ -34,11 +34,11 @@ public static class ClientScenes
         GameScreens.Register(game, host, GameScenes.Keno, 8, KenoScreen.Build);
         Placeholder(scenes, GameScenes.Ruvov8Edid, 9, "Lucky 8 Line");
         Placeholder(scenes, GameScenes.ZudezOvare, 10, "Joker Bonus Poker");
-        Placeholder(scenes, GameScenes.ZarazEruzida, 11, "Giant Jackpot");
+        GameScreens.Register(game, host, GameScenes.ZarazEruzida, 11, FourReelSlotScreen.Build);
         Placeholder(scenes, GameScenes.ZarovOdiruVivud, 12, "Fever Joker Bonus");
-        Placeholder(scenes, GameScenes.RovedeviDariv, 13, "CP Poker");
+        GameScreens.Register(game, host, GameScenes.RovedeviDariv, 13, JokerDrawPoker.Build);
         Placeholder(scenes, GameScenes.Checker, 14, "Checker");
-        Placeholder(scenes, GameScenes.Aviator, 15, "Aviator");
+        GameScreens.Register(game, host, CrashScene.Name, CrashScene.BuildIndex, CrashScene.Build);
         Placeholder(scenes, GameScenes.SevenUpSevenDown, -1, "7 Up 7 Down");
     }
 

@@ -97,7 +97,6 @@ public class ScenarioReplyTests
     [InlineData("FEVER_J_BONUS_GAME_INFO", false)]
     [InlineData("CP_POKER_GAME_INFO", false)]
     [InlineData("CHECKER_GAME_INFO", false)]
-    [InlineData("AVIATOR_GET_GAME_INFO", false)]
     public async Task Every_game_join_is_answered_with_join_data(string en, bool isTable)
     {
         await using var server = await LocalGameServer.StartAsync();

@@ -86,6 +86,7 @@ internal sealed class ServerConnection
         finally
         {
             _life.Cancel();
+            _server.Crash?.Leave(this);
             StopAllRounds();
             if (_ws.State != WebSocketState.Closed && _ws.State != WebSocketState.Aborted) _ws.Abort();
             Log("closed");
@@ -299,6 +300,7 @@ internal sealed class ServerConnection
             _seqByEvent.TryGetValue(en, out seq);
             _seqByEvent[en] = ++seq;
         }
+        if (_server.Crash is { } crash && CrashSeats.Handles(en) && _server.OverrideFor(en) is null) { await crash.HandleAsync(this, en, envelope).ConfigureAwait(false); return; }
         // Rounds start before the reply is rendered, so a join reply already sees the round's clock and ids;
         // their pushes begin only after the reply went out.
         var started = new List<(RoundLoop Loop, CancellationToken Token)>();

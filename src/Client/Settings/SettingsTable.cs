@@ -53,7 +53,7 @@ public static class SettingsTable
                 (s, v) => s with { JoinTimeoutSeconds = v }, s => s.JoinTimeoutSeconds),
             new SettingDefinition<string>(
                 "logFile", "--log-file", "ARCADE_LOG_FILE", "PATH",
-                "Debug log file (the log also goes to the console)",
+                "Debug log file (every line; the console shows info and above)",
                 "must be a file path",
                 raw => FilePath(raw, "must be a file path"),
                 (s, v) => s with { LogFile = v },
@@ -75,7 +75,7 @@ public static class SettingsTable
                 isFlag: true),
             new SettingDefinition<string>(
                 "scenario", "--scenario", "ARCADE_SCENARIO", "NAME",
-                "Scenario the local server plays when no server is set",
+                "Scenario the local server plays when no server is set (one it has)",
                 "must be 1 to 64 letters, digits, '-' or '_'",
                 raw => Word(raw, "must be 1 to 64 letters, digits, '-' or '_'"),
                 (s, v) => s with { Scenario = v },

@@ -30,7 +30,7 @@ public static class LobbyGames
         new("Checker", "Checker", "slot grid", SocketEventManager.CHECKER_GAME_INFO),
         new("Bingo", "Bingo", "bingo", SocketEventManager.BINGO_GAME_INFO),
         new("Keno", "Keno", "keno", SocketEventManager.KENO_GAME_INFO),
-        new("Aviator", "Aviator", "avia plane", SocketEventManager.AVIATOR_GET_GAME_INFO),
+        new("Aviator", CrashLook.Title, "crash plane", SocketEventManager.AVIATOR_GET_GAME_INFO),
         new(SevenUpSevenDown, "7 Up 7 Down", "seven 7up", null),
     ];
 

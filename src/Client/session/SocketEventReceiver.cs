@@ -59,6 +59,7 @@ public sealed partial class SocketEventReceiver : Component
     /// <summary>Writes the two receive lines of an event (credentials masked).</summary>
     public static void LogEvent(string name, JsonObject envelope)
     {
+        if (!Log.IsEnabled(LogLevel.Debug)) return;
         Log.Debug("event name -----" + name);
         Log.Debug("event data -----" + EnvelopeLog.Mask(envelope));
     }
@@ -66,6 +67,8 @@ public sealed partial class SocketEventReceiver : Component
     /// <summary>Writes the two receive lines of an event (credentials masked), straight from the element's text.</summary>
     public static void LogEvent(string name, JsonElement envelope)
     {
+        // the whole payload is written out for the debug log only; nothing is built that no sink writes
+        if (!Log.IsEnabled(LogLevel.Debug)) return;
         Log.Debug(NameLines.Of(name));
         Log.Debug(EnvelopeLog.Line("event data -----", envelope));
     }
@@ -211,6 +214,8 @@ public sealed partial class SocketEventReceiver : Component
         if (ValueReader.IsTrue(envelope, "err"))
         {
             if (name == "AVIATOR_CLOSE_GAME") { Log.Warn(name + " failed on the server; the game stays open"); return; }
+            // One close per exit: a second error while the close is on its way sends nothing more.
+            if (crash.isButtonClickExit) { Log.Warn(name + " failed on the server; the game is already closing"); return; }
             crash.isButtonClickExit = true;
             Send(SocketEventManager.AVIATOR_CLOSE_GAME());
             return;

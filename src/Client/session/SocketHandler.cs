@@ -227,11 +227,12 @@ public sealed partial class SocketHandler : Component, ISessionStarter
     private void ReplaceClient()
     {
         if (_client is { } old) Observe(old.DisposeAsync().AsTask(), "old socket release");
-        var client = new EngineIoClient(static line => Log.Debug(line), logPrefix: "[socket] ");
+        var client = new EngineIoClient(static line => Log.Debug(line), logPrefix: "[socket] ",
+            logEnabled: static () => Log.IsEnabled(LogLevel.Debug));
         client.Opened += sid => Post(client, () => _connectionId = sid);
         // Requests count only once the server has joined us to the namespace; before that it ignores them.
         client.NamespaceConnected += () => Post(client, TestOpen);
-        client.PayloadReceived += (name, payload) => OnSocketEvent(client, name, payload);
+        client.OwnedPayloadReceived += (name, payload) => OnSocketEvent(client, name, payload);
         client.Error += message => Post(client, () => Log.Warn("Socket connect error from the server: " + message));
         client.Closed += reason => Post(client, () => TestClose(reason));
         client.Dropped += reason => Log.Warn("Dropped a frame from the server: " + reason);
@@ -239,39 +240,44 @@ public sealed partial class SocketHandler : Component, ISessionStarter
         _clientUsed = false;
     }
 
-    // Receive task: the payload's bytes are copied out of the frame here (into a pooled buffer), and
-    // nothing of the session is touched until the frame loop runs it. Envelopes wait in their own
-    // queue so that each needs no closure of its own: every one posts the same handler, which takes
-    // the oldest.
-    private void OnSocketEvent(EngineIoClient client, string name, JsonElement? payload)
+    // Receive task: the parsed frame itself waits for the frame loop, which reads it where it lies
+    // and then releases it, so an envelope is parsed once. Envelopes wait in their own queue so that
+    // each needs no closure of its own: every one posts the same handler, which takes the oldest.
+    private void OnSocketEvent(EngineIoClient client, string name, ReceivedPayload received)
     {
-        switch (name)
+        bool handedOver = false;
+        try
         {
-            case "res":
-                if (payload is not { ValueKind: JsonValueKind.Object } envelope)
-                {
-                    Log.Warn("Dropped a \"res\" whose payload is not an object");
+            switch (name)
+            {
+                case "res":
+                    if (received.Payload is not { ValueKind: JsonValueKind.Object })
+                    {
+                        Log.Warn("Dropped a \"res\" whose payload is not an object");
+                        return;
+                    }
+                    var game = _game;
+                    if (game is null) return;
+                    _received.Enqueue(new Received(client, received));
+                    handedOver = true;
+                    game.MainThread.Post(_takeReceived ??= TakeReceived);
                     return;
-                }
-                var game = _game;
-                if (game is null) return;
-                ReadOnlySpan<byte> raw = JsonMarshal.GetRawUtf8Value(envelope);
-                byte[] buffer = ArrayPool<byte>.Shared.Rent(raw.Length);
-                raw.CopyTo(buffer);
-                _received.Enqueue(new Received(client, buffer, raw.Length));
-                game.MainThread.Post(_takeReceived ??= TakeReceived);
-                return;
-            case "hb":
-                // Any payload, or none, answers the heartbeat.
-                Post(client, OnReceivePong);
-                return;
-            default:
-                Log.Debug("Ignored socket event " + JsonSerializer.Serialize(name));
-                return;
+                case "hb":
+                    // Any payload, or none, answers the heartbeat.
+                    Post(client, OnReceivePong);
+                    return;
+                default:
+                    Log.Debug("Ignored socket event " + JsonSerializer.Serialize(name));
+                    return;
+            }
+        }
+        finally
+        {
+            if (!handedOver) received.Dispose();
         }
     }
 
-    private readonly record struct Received(EngineIoClient Client, byte[] Buffer, int Length);
+    private readonly record struct Received(EngineIoClient Client, ReceivedPayload Payload);
 
     private readonly ConcurrentQueue<Received> _received = new();
     private Action? _takeReceived;
@@ -285,11 +291,9 @@ public sealed partial class SocketHandler : Component, ISessionStarter
         {
             // Envelopes of a connection already replaced belong to nobody.
             if (Destroyed || !ReferenceEquals(item.Client, _client)) return;
-            using var doc = JsonDocument.Parse(item.Buffer.AsMemory(0, item.Length));
-            TestResponse(doc.RootElement);
+            TestResponse(item.Payload.Payload!.Value);
         }
-        catch (JsonException) { Log.Warn("Dropped a \"res\" that no longer reads as JSON"); }
-        finally { ArrayPool<byte>.Shared.Return(item.Buffer); }
+        finally { item.Payload.Dispose(); }
     }
 
     private void Post(EngineIoClient client, Action action)

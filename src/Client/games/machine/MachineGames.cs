@@ -71,6 +71,7 @@ public static class MachineGames
         Press = PressForm.Handler, MotionAxes = PointerAxes.Both, ExitControl = "exit", OpeningMessage = "strMsg049",
         GlowInterval = 0,
         Messages = new MachineMessages { Fresh = "strMsg034", Bet = "strMsg037", Offer = "strMsg045", DoubleUpWon = "strMsg045", AfterTake = "strMsg037" },
+        Keys = MachineKeyMap.Frame(DoubleUpKind.OddEven),
     };
 
     /// <summary>The grid machine.</summary>
@@ -83,6 +84,7 @@ public static class MachineGames
         AutoTake = 100000, TakeSteps = TakeStepTable.Doubled, LossDelay = 0.5, StarTop = 11,
         MotionAxes = PointerAxes.Horizontal,
         Messages = new MachineMessages { Offer = "strMsg045", DoubleUpWon = "strMsg045" },
+        Keys = MachineKeyMap.Frame(DoubleUpKind.OddEven),
     };
 
     /// <summary>Bingo.</summary>
@@ -202,7 +204,7 @@ public static class MachineGames
         AutoTake = 100000, TakeSteps = TakeStepTable.Thousands, NoWinDelay = 2,
         MotionAxes = PointerAxes.Horizontal, OpeningMessage = "strMsg014", Keys = PokerKeys(),
         DevanagariFonts = new FontOffsets(5, 5, 5), GujaratiFonts = new FontOffsets(4, 3, 0),
-        DoubleUpStep = true, KeepStakesOnReset = false,
+        DoubleUpStep = true, KeepStakesOnReset = false, GlowInterval = 0,
         Messages = new MachineMessages { FirstStakeRefused = null, Fresh = "strMsg014", NoWin = "strMsg007" },
     };
 

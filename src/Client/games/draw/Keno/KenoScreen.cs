@@ -169,7 +169,7 @@ public sealed class KenoScreen : MachineScreen
     protected override void Refresh()
     {
         var round = Keno;
-        _balance.SetNumber(round.Host.Balance, "0.00");
+        _balance.SetNumber(round.ShownBalance, "0.00");
         _bet.SetNumber(round.Bet);
         _win.SetNumber(round.WinMeter);
         if (round.Bonus > 0) _bonus.SetNumber(round.Bonus); else _bonus.Text = "";
