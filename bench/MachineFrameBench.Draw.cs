@@ -26,7 +26,7 @@ public partial class MachineFrameBench
 
     private T Open<T>(string scene, int index, Action<Scene, IGameHost> build, string join) where T : MachineScreen
     {
-        var host = new QuietHost(join);
+        var host = new QuietGameHost(join);
         GameScreens.Register(_game, host, scene, index, build);
         _game.Scenes.LoadScene(scene);
         _game.StepFrames(2, FrameTime);
