@@ -181,6 +181,19 @@ public class KenoDrawRoundTests
     }
 
     [Fact]
+    public void After_a_round_bet_then_start_plays_the_old_picks_at_five()
+    {
+        var f = new KenoFixture();
+        f.Round1(2, presses: 9);
+        f.Bet();
+        Assert.Equal(5, f.Round.Bet);
+        Assert.Equal("strMsg035", f.Round.Message.Key);
+        Assert.Empty(f.Round.Board.Drawn);
+        f.Round.DealAction();
+        Assert.Contains("\"card_details\":{\"0\":\"5\"},\"usernode\":{\"0\":43,", f.Last);
+    }
+
+    [Fact]
     public void The_draw_messages_alternate()
     {
         var f = new KenoFixture();
