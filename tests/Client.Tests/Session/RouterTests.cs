@@ -50,7 +50,7 @@ public sealed class RouterTests
                 Assert.Equal(GameScenes.RovedeviDariv, h.ActiveScene);
                 Assert.Equal("[1,2]", h.Router.joinData!["bet"]!.ToJsonString());
                 Assert.Empty(poker.Calls);
-                Assert.Contains("CP Poker", h.Game.DrawList.Texts());
+                Assert.Contains("CREDIT", h.Game.DrawList.Texts()); // the joker draw poker cabinet
                 break;
             }
             case "table join in mid-spin closes after 1.5 s":
