@@ -286,7 +286,7 @@ public sealed partial class FeverPokerRound : MachineRound
             Message.Show("strMsg005");
             yield break;
         }
-        if (Fever.Running && FeverCard.Any(f => f)) { Scheduler.Run(FeverTransfer(), FeverRoutine); yield break; }
+        if (Fever.Running) { Scheduler.Run(FeverTransfer(), FeverRoutine); yield break; }
         RevealEnded();
     }
 
