@@ -35,7 +35,7 @@ public static class ClientScenes
         Placeholder(scenes, GameScenes.Ruvov8Edid, 9, "Lucky 8 Line");
         Placeholder(scenes, GameScenes.ZudezOvare, 10, "Joker Bonus Poker");
         Placeholder(scenes, GameScenes.ZarazEruzida, 11, "Giant Jackpot");
-        Placeholder(scenes, GameScenes.ZarovOdiruVivud, 12, "Fever Joker Bonus");
+        GameScreens.Register(game, host, GameScenes.ZarovOdiruVivud, 12, FeverPoker.Build);
         GameScreens.Register(game, host, GameScenes.RovedeviDariv, 13, JokerDrawPoker.Build);
         Placeholder(scenes, GameScenes.Checker, 14, "Checker");
         Placeholder(scenes, GameScenes.Aviator, 15, "Aviator");
