@@ -17,6 +17,11 @@ public sealed partial class FeverPokerRound : MachineRound
     {
         LossDelay = 1.5,
         GlowInterval = 0,
+        // this machine also toggles the holds with Q, W, P, U and I
+        Keys = MachineGames.FeverDrawPoker.Keys.With(
+            new KeyBinding([Key.Q], [MachineActions.Hold(0)]), new KeyBinding([Key.W], [MachineActions.Hold(1)]),
+            new KeyBinding([Key.P], [MachineActions.Hold(2)]), new KeyBinding([Key.U], [MachineActions.Hold(3)]),
+            new KeyBinding([Key.I], [MachineActions.Hold(4)])),
         Messages = MachineGames.FeverDrawPoker.Messages with { Fresh = null, FirstStakeRefused = null, NoWin = "strMsg007" },
     };
 
