@@ -8,26 +8,10 @@ namespace Arcade.Client;
 /// cards, fever boxes on earning cards, glowing hold lamps, seven fever lamps per suit, the
 /// double-bonus logo and the double-up on card 1. Frame thread.
 /// </summary>
-public sealed class FeverPoker : MachineScreen
+public sealed class FeverPoker : PokerScreen
 {
-    private static readonly (string Name, string Key, string Face)[] ButtonRow =
-    [
-        (PokerControls.Bet, "strBet", ArtKeys.ButtonBlue),
-        (PokerControls.Deal, "strDeal", ArtKeys.ButtonBlue),
-        (PokerControls.Cancel, "strCancel", ArtKeys.ButtonBlue),
-        ("DupButton", "strDup", ArtKeys.ButtonBlue),
-        (PokerControls.Big, "strBig", ArtKeys.ButtonBlue),
-        (PokerControls.Small, "strSmall", ArtKeys.ButtonBlue),
-        (PokerControls.Take, "strTake", ArtKeys.ButtonBlue),
-        (PokerControls.Exit, "strExit", ArtKeys.ButtonRed),
-    ];
-
     private static readonly char[] Suits = ['H', 'D', 'S', 'C'];
 
-    private PokerCabinet _cabinet = null!;
-    private PokerCabinet.PayRow[] _rows = [];
-    private PokerCabinet.CardPlace[] _cards = [];
-    private Dictionary<string, GameButton> _buttons = new();
     private readonly SpriteRenderer[] _jokerMarks = new SpriteRenderer[5];
     private readonly SpriteRenderer[] _feverBoxes = new SpriteRenderer[5];
     private readonly TextRenderer[] _feverTexts = new TextRenderer[5];
@@ -35,7 +19,6 @@ public sealed class FeverPoker : MachineScreen
     private readonly SpriteRenderer[,] _feverLamps = new SpriteRenderer[4, 7];
     private SpriteRenderer _logo = null!;
     private readonly TextRenderer[] _dupTexts = new TextRenderer[3];
-    private string _language = "";
 
     private FeverPokerRound R => (FeverPokerRound)Round;
 
@@ -51,13 +34,10 @@ public sealed class FeverPoker : MachineScreen
 
     private void Lay(GameObject root)
     {
-        _cabinet = new PokerCabinet(root);
-        _rows = _cabinet.PayTable(FeverPokerRound.RowCount);
-        _cards = _cabinet.CardRow(FeverPokerRound.FeverCardCollider);
-        _buttons = _cabinet.Buttons(ButtonRow);
+        LayCabinet(root, FeverPokerRound.RowCount, FeverPokerRound.FeverCardCollider, PokerButtons("DupButton"));
         for (int i = 0; i < 5; i++)
         {
-            var face = _cards[i].Face.GameObject;
+            var face = CardPlaces[i].Face.GameObject;
             _jokerMarks[i] = GameSceneParts.Sprite(face, "JokerMark", new Vec2(0, -70), new Vec2(120, 34), ArtKeys.PokerJokerMark, 5);
             _feverBoxes[i] = GameSceneParts.Sprite(face, "FeverBox", new Vec2(0, 70), new Vec2(100, 36), ArtKeys.PokerFeverBox, 5);
             _feverTexts[i] = GameSceneParts.Text(_feverBoxes[i].GameObject, "Points", "", Vec2.Zero, 20, Color.White, 6);
@@ -84,22 +64,16 @@ public sealed class FeverPoker : MachineScreen
     /// <inheritdoc/>
     protected override void Refresh()
     {
-        if (_language != Host.Language) Relabel();
         var r = R;
-        _cabinet.Credit.Text = Host.Balance.ToString("f2", CultureInfo.InvariantCulture);
-        _cabinet.Bet.Text = r.Stake.ToString(CultureInfo.InvariantCulture);
-        _cabinet.Win.Text = r.WinMeter.ToString(CultureInfo.InvariantCulture);
-        _cabinet.Message.Text = r.Message.Text;
-        for (int i = 0; i < _rows.Length; i++)
-            PokerCabinet.ShowRow(_rows[i], r.RowAmounts[i], r.RowVisible[i], i == r.BlinkRow);
+        RefreshCabinet(r, r.BlinkRow);
         for (int i = 0; i < 5; i++)
         {
             bool shown = !r.DoubleUpOpen || i == 0;
             string art = r.DoubleUpOpen
                 ? (r.DoubleUpCard is { } d ? d.ArtKey() : ArtKeys.CardBack)
                 : r.FaceUp[i] && r.Cards[i] is { } c ? c.ArtKey() : ArtKeys.CardBack;
-            PokerCabinet.ShowCard(_cards[i], art, r.HoldShown[i] && !r.DoubleUpOpen);
-            _cards[i].Face.Enabled = _cards[i].Shadow.Enabled = shown;
+            PokerCabinet.ShowCard(CardPlaces[i], art, r.HoldShown[i] && !r.DoubleUpOpen);
+            CardPlaces[i].Face.Enabled = CardPlaces[i].Shadow.Enabled = shown;
             _jokerMarks[i].Enabled = !r.DoubleUpOpen && r.FaceUp[i] && r.Jokers[i];
             _feverBoxes[i].Enabled = _feverTexts[i].Enabled = !r.DoubleUpOpen && r.FeverCard[i];
             _feverTexts[i].Text = r.FeverPoints[i].ToString(CultureInfo.InvariantCulture);
@@ -111,17 +85,15 @@ public sealed class FeverPoker : MachineScreen
                 _feverLamps[s, n].Sprite = ArtKeys.PokerFeverLamp(Suits[s], r.FeverLamps.IsLit(s, n + 1));
         _logo.Sprite = ArtKeys.PokerDoubleBonus(r.DoubleBonus);
         foreach (var t in _dupTexts) t.Enabled = r.DoubleUpOpen;
-        foreach (var (name, button) in _buttons) button.SetGlow(r.IsGlowing(name));
     }
 
-    // Each text is written as it comes, an empty one emptying its label.
-    private void Relabel()
+    /// <summary>Each text is written as it comes, an empty one emptying its label.</summary>
+    protected override void Relabel()
     {
-        _language = Host.Language;
-        foreach (var (name, key, _) in ButtonRow) _buttons[name].Label.Text = Host.Text(key);
+        foreach (var (name, key, _) in ButtonRow) Buttons[name].Label.Text = Host.Text(key);
         var table = PokerPayTables.Fever;
-        for (int i = 0; i < _rows.Length; i++) _rows[i].Title.Text = Host.Text(table[i].TitleKey);
-        foreach (var c in _cards) c.HoldLabel.Text = Host.Text("strHold");
+        for (int i = 0; i < Rows.Length; i++) Rows[i].Title.Text = Host.Text(table[i].TitleKey);
+        foreach (var c in CardPlaces) c.HoldLabel.Text = Host.Text("strHold");
         for (int i = 0; i < 3; i++) _dupTexts[i].Text = Host.Text("strFJBMsg" + (i + 1).ToString(CultureInfo.InvariantCulture));
     }
 }

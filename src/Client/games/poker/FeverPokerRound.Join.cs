@@ -39,7 +39,7 @@ public sealed partial class FeverPokerRound
     protected override void RestoreFresh(JsonElement data)
     {
         Bets.Restore(0, 0);
-        for (int i = 0; i < RowCount; i++) RowAmounts[i] = _table[i].Multiplier;
+        ShowMultipliers();
         Bets.Reset(keepStakes: false);
         State = MachineState.Betting;
         GlowBetting();

@@ -16,7 +16,6 @@ public sealed partial class FeverPokerRound
     protected override void OpenDoubleUp()
     {
         if (WonRow < 0) return;
-        Lamps.Stop("DupButton");
         base.OpenDoubleUp();
         DoubleUpOpen = true;
         DoubleUpCard = null;
@@ -38,7 +37,6 @@ public sealed partial class FeverPokerRound
     }
 
     private bool _replyBig;
-    private string? _steadyChoice;
 
     /// <summary>The card turns at position 1; a win doubles the row (taken at once above 99999), a loss clears it.</summary>
     protected override void ShowDoubleUp(JsonElement data, bool won, int factor)
@@ -55,15 +53,12 @@ public sealed partial class FeverPokerRound
         {
             RowAmounts[WonRow] = 0;
             StopRowBlink();
-            _steadyChoice = _replyBig ? Controls.Big : Controls.Small;
+            SteadyChoice = _replyBig ? Controls.Big : Controls.Small;
         }
         SettleDoubleUp(won, factor);
         if (!won) Message.Show(_replyBig ? "strMsg010" : "strMsg012");
         else if (State == MachineState.Offer) Message.Show(_replyBig ? "strMsg009" : "strMsg011");
     }
-
-    /// <inheritdoc/>
-    public override bool IsGlowing(string control) => base.IsGlowing(control) || control == _steadyChoice;
 
     /// <summary>The take press: every offer closes and the claim goes out.</summary>
     public override void TakeAction(bool force = false)
@@ -80,20 +75,6 @@ public sealed partial class FeverPokerRound
         base.OnClaimReply();
     }
 
-    /// <inheritdoc/>
-    protected override void OnTakeStep(double amount)
-    {
-        base.OnTakeStep(amount);
-        if (WonRow >= 0) RowAmounts[WonRow] = Math.Max(0, RowAmounts[WonRow] - (int)amount);
-    }
-
-    // The row found at 0 ends the count in the next step, which runs the round reset.
-    /// <inheritdoc/>
-    protected override void TakeFinished() => Scheduler.Start(Timers.RoundReset, Game.TakeInterval, _takeDone);
-
-    private Action? _takeDoneAction;
-    private Action _takeDone => _takeDoneAction ??= () => base.TakeFinished();
-
     /// <summary>
     /// The round reset: the double-up closes, the logo goes off, the cards turn face down without marks,
     /// the fever queue advances (lamps), stake 0, bet and deal offered with "strMsg002".
@@ -106,15 +87,10 @@ public sealed partial class FeverPokerRound
         DoubleUpOpen = false;
         DoubleUpCard = null;
         DoubleBonus = false;
-        _steadyChoice = null;
-        for (int i = 0; i < 5; i++)
-        {
-            FaceUp[i] = HoldShown[i] = Jokers[i] = FeverCard[i] = false;
-            FeverPoints[i] = 0;
-            Replace[i] = true;
-        }
-        WonRow = -1;
-        DealStage = 0;
+        ClearCards();
+        Array.Clear(Jokers);
+        Array.Clear(FeverCard);
+        Array.Clear(FeverPoints);
         Revealing = false;
         FeverLamps.Apply(Fever.Advance());
         base.RoundReset(message ?? "strMsg002");
@@ -128,7 +104,7 @@ public sealed partial class FeverPokerRound
         base.SetUp();
         DealEnabled = false;
         _firstDealNext = false;
-        for (int i = 0; i < RowCount; i++) RowAmounts[i] = _table[i].Multiplier;
+        ShowMultipliers();
         Lamps.Start(Controls.Bet);
     }
 }

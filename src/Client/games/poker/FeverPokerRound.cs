@@ -10,7 +10,7 @@ namespace Arcade.Client;
 /// which every card of the row's suit earns the stake, counted straight into the balance. The hold
 /// game evaluator ranks the hands, the flush-fever queue keeps the rows. Frame thread only.
 /// </summary>
-public sealed partial class FeverPokerRound : MachineRound
+public sealed partial class FeverPokerRound : DrawPokerRound
 {
     /// <summary>The frame's record of this machine with what its own rules refine.</summary>
     public static readonly MachineGame Record = MachineGames.FeverDrawPoker with
@@ -34,46 +34,23 @@ public sealed partial class FeverPokerRound : MachineRound
     private const string BlinkTimer = "rowBlink";
     private const string FeverRoutine = "Timer_FevPoint_Tick";
     private const string DealDelay = "Timer_SDelay_Tick";
-    private readonly IReadOnlyList<PokerPayRow> _table = PokerPayTables.Fever;
 
     /// <summary>Creates the round over <paramref name="host"/>.</summary>
-    public FeverPokerRound(IGameHost host) : base(host, Record)
-    {
-        for (int i = 0; i < RowCount; i++) RowAmounts[i] = _table[i].Multiplier;
-        Array.Fill(RowVisible, true);
-        Array.Fill(Replace, true);
-    }
+    public FeverPokerRound(IGameHost host) : base(host, Record, PokerPayTables.Fever) { }
+
+    /// <inheritdoc/>
+    protected override string DoubleUpControl => "DupButton";
 
     // ---- what the screen shows ---------------------------------------------------------------
 
-    /// <summary>The stake of the round.</summary>
-    public int Stake => Bets.Total;
-    /// <summary>1 in the hold stage, else 0.</summary>
-    public int DealStage { get; private set; }
-    /// <summary>The five cards (null before the first deal).</summary>
-    public PokerCard?[] Cards { get; } = new PokerCard?[5];
     /// <summary>The joker flag of each card (it doubles the pay, it is no wild card).</summary>
     public bool[] Jokers { get; } = new bool[5];
-    /// <summary>Which cards show their face.</summary>
-    public bool[] FaceUp { get; } = new bool[5];
-    /// <summary>Which hold markers show.</summary>
-    public bool[] HoldShown { get; } = new bool[5];
-    /// <summary>Per card: to be replaced at the draw.</summary>
-    public bool[] Replace { get; } = new bool[5];
     /// <summary>Per card: its fever points still to move (0: no fever box).</summary>
     public int[] FeverPoints { get; } = new int[5];
     /// <summary>Per card: it earns fever points not yet moved.</summary>
     public bool[] FeverCard { get; } = new bool[5];
-    /// <summary>Row amounts, top row first.</summary>
-    public int[] RowAmounts { get; } = new int[RowCount];
-    /// <summary>Rows shown (the paying row blinks by hiding).</summary>
-    public bool[] RowVisible { get; } = new bool[RowCount];
     /// <summary>The row that blinks, or −1.</summary>
     public int BlinkRow { get; private set; } = -1;
-    /// <summary>The won row, or −1.</summary>
-    public int WonRow { get; private set; } = -1;
-    /// <summary>The last result (after a join: "winIndex" + 1).</summary>
-    public int LastResult { get; private set; } = -1;
     /// <summary>A double-bonus round ("mainX" 1): the rows pay twice and the logo lights.</summary>
     public bool DoubleBonus { get; private set; }
     /// <summary>Cards are being turned (holds wait).</summary>
@@ -84,8 +61,6 @@ public sealed partial class FeverPokerRound : MachineRound
     public FlushFeverQueue Fever { get; } = new();
     /// <summary>The seven lamps of each suit.</summary>
     public FeverLamps FeverLamps { get; } = new();
-    /// <summary>Bet presses stake now.</summary>
-    public bool BetOffered => State == MachineState.Betting && Bets.BettingOpen;
 
     private bool _firstDealNext;
 
@@ -140,9 +115,7 @@ public sealed partial class FeverPokerRound : MachineRound
     protected override void OnAction(string action)
     {
         if (action == MachineActions.StopBetRepeat) { StopRepeats(); return; }
-        if (action == MachineActions.ClearHolds) { ClearHolds(); return; }
-        for (int i = 0; i < 5; i++)
-            if (action == MachineActions.Hold(i)) { HoldCard(i); return; }
+        base.OnAction(action);
     }
 
     /// <inheritdoc/>
@@ -151,13 +124,6 @@ public sealed partial class FeverPokerRound : MachineRound
     private void ShowRows()
     {
         for (int i = 0; i < RowCount; i++) RowAmounts[i] = HoldGameEvaluator.RowAmount(i, Stake, DoubleBonus);
-    }
-
-    /// <inheritdoc/>
-    protected override void AfterStake()
-    {
-        base.AfterStake();
-        Lamps.Start(Controls.Deal);
     }
 
     // ---- deal and draw -------------------------------------------------------------------------
@@ -196,14 +162,7 @@ public sealed partial class FeverPokerRound : MachineRound
                 else HoldShown[i] = false;
             }
             State = MachineState.AwaitingResult;
-            SendAwaited(Requests.Custom("PLACE_BET", Host.MemberId, w =>
-            {
-                w.WritePropertyName("cards");
-                w.WriteStartObject();
-                for (int i = 0; i < 5; i++) w.WriteBoolean(i.ToString(CultureInfo.InvariantCulture), Replace[i]);
-                w.WriteEndObject();
-                w.WriteString("ticket_id", LastTicketId);
-            }));
+            SendAwaited(DrawRequest());
         }
     }
 
@@ -298,16 +257,16 @@ public sealed partial class FeverPokerRound : MachineRound
     /// <summary>The glow name of hold lamp <paramref name="position"/>.</summary>
     public static string HeldLamp(int position) => "Held" + (position + 1).ToString(CultureInfo.InvariantCulture);
 
-    private void Turn(int position)
+    /// <inheritdoc/>
+    protected override void Turn(int position)
     {
-        FaceUp[position] = true;
         Jokers[position] = _pendingJokers[position];
         if (Fever.Running && Cards[position] is { } card && card.Suit == Fever.CurrentSuit)
         {
             FeverCard[position] = true;
             FeverPoints[position] = Stake;
         }
-        Play(SoundClips.Card);
+        base.Turn(position);
     }
 
     // Every earning card moves its points into the balance, one position after the other, before the result.
@@ -331,29 +290,13 @@ public sealed partial class FeverPokerRound : MachineRound
         RevealEnded();
     }
 
-    /// <inheritdoc/>
-    protected override bool TryReadResult(JsonElement data) => false;
-
-    /// <inheritdoc/>
-    protected override int EvaluateWin() => WonRow >= 0 ? RowAmounts[WonRow] : 0;
-
     // ---- holds ---------------------------------------------------------------------------------
 
-    /// <summary>Toggles the hold of card <paramref name="position"/> in the hold stage, not while cards turn.</summary>
-    public void HoldCard(int position)
-    {
-        if (DealStage != 1 || Revealing || position is < 0 or > 4) return;
-        Replace[position] = !Replace[position];
-        HoldShown[position] = !Replace[position];
-        Play(SoundClips.Click);
-    }
+    /// <inheritdoc/>
+    protected override bool HoldsAccepted => DealStage == 1 && !Revealing;
 
-    /// <summary>Releases every hold (same condition as a toggle).</summary>
-    public void ClearHolds()
-    {
-        if (DealStage != 1 || Revealing) return;
-        for (int i = 0; i < 5; i++) if (!Replace[i]) HoldCard(i);
-    }
+    /// <inheritdoc/>
+    protected override void OnHoldToggled() => Play(SoundClips.Click);
 
     /// <inheritdoc/>
     protected override string? ControlAction(string name)
@@ -384,36 +327,5 @@ public sealed partial class FeverPokerRound : MachineRound
         Scheduler.Cancel(BlinkTimer);
         BlinkRow = -1;
         Array.Fill(RowVisible, true);
-    }
-
-    private void StopGlows()
-    {
-        Lamps.StopAll();
-        Glow.Clear();
-    }
-
-    /// <inheritdoc/>
-    protected override void GlowBetting()
-    {
-        StopGlows();
-        SteadyTake = false;
-        Lamps.Start(Controls.Bet);
-        Lamps.Start(Controls.Deal);
-    }
-
-    /// <inheritdoc/>
-    protected override void OfferWin(string? message, bool sound)
-    {
-        base.OfferWin(message, sound);
-        DealEnabled = false;
-        Lamps.Start(Controls.Take);
-        Lamps.Start("DupButton");
-    }
-
-    /// <inheritdoc/>
-    protected override void GlowChoices(bool on)
-    {
-        if (!on) { Lamps.Stop(Controls.Big); Lamps.Stop(Controls.Small); return; }
-        if (ChoicesOffered) { Lamps.Start(Controls.Big); Lamps.Start(Controls.Small); }
     }
 }

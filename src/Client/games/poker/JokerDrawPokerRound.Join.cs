@@ -51,8 +51,7 @@ public sealed partial class JokerDrawPokerRound
     protected override void RestoreFresh(JsonElement data)
     {
         Bets.Restore(0, 0);
-        OnStakesChanged();
-        for (int i = 0; i < RowCount; i++) RowAmounts[i] = _table[i].Multiplier;
+        ShowMultipliers();
         Bets.Reset(keepStakes: false);
         State = MachineState.Betting;
         GlowBetting();
