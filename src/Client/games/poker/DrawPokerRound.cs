@@ -62,6 +62,17 @@ public abstract class DrawPokerRound : MachineRound
         for (int i = 0; i < _table.Count; i++) RowAmounts[i] = _table[i].Multiplier;
     }
 
+    /// <summary>A fresh round: stake and previous stake 0, the bare multipliers, betting open with the record's message.</summary>
+    protected override void RestoreFresh(JsonElement data)
+    {
+        Bets.Restore(0, 0);
+        ShowMultipliers();
+        Bets.Reset(keepStakes: false);
+        State = MachineState.Betting;
+        GlowBetting();
+        if (Game.Messages.Fresh is { } m) Message.Show(m);
+    }
+
     /// <summary>The draw request: "cards" {"0".."4": replace this card}, then "ticket_id".</summary>
     protected Envelope DrawRequest() => Requests.Custom("PLACE_BET", Host.MemberId, w =>
     {

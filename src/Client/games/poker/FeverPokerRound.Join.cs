@@ -35,16 +35,6 @@ public sealed partial class FeverPokerRound
 
     private bool RowKnown => _joinRow is >= 0 and < RowCount;
 
-    /// <summary>A fresh round: stake and previous stake 0; the message stays as the scene start left it.</summary>
-    protected override void RestoreFresh(JsonElement data)
-    {
-        Bets.Restore(0, 0);
-        ShowMultipliers();
-        Bets.Reset(keepStakes: false);
-        State = MachineState.Betting;
-        GlowBetting();
-    }
-
     /// <summary>The hold stage: the cards face up at once with the server's holds and joker marks.</summary>
     protected override void RestoreHoldStage(JsonElement data)
     {

@@ -144,8 +144,10 @@ public class FeverQueueRoundTests
         f.Round.OnPlaceBetReply(FeverFixture.Data("""{"winNumber1":"05-0|1a-0|27-0|0c-0|32-0"}"""));
         f.Advance(1.0);
         Assert.Equal(MachineState.Revealing, f.Round.State);
+        int sent = f.Host.Sent.Count;
         f.Advance(2.3); // 2 × 11 steps of 0.1 s
         Assert.Equal(before + 40, f.Host.Balance, 6);
+        Assert.Equal(sent, f.Host.Sent.Count); // the points are the client's own: no request carries them
         Assert.All(f.Round.FeverCard, Assert.False);
         Assert.Equal(MachineState.NoWin, f.Round.State);
         f.Advance(2.1);
