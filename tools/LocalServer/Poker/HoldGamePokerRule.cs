@@ -5,15 +5,15 @@ using Arcade.LocalServer.Shared;
 namespace Arcade.LocalServer;
 
 /// <summary>
-/// The fever poker ("FEVER_J_BONUS_") at the local server: the 52-card deck with a joker flag now and
-/// then and a double-bonus round ("mainX" 1) one time in eight, draws that complete a flush of the
-/// most held suit one time in four so a fever shows within a few rounds, double-up cards, and the
-/// join keys of each case ("updatewinnumber" with replace and joker flags, "mainX", "winIndex").
+/// The 52-card draw poker machines with joker flags (fever and joker-bonus) at the local server: a
+/// joker flag now and then and a double-bonus round ("mainX" 1) one time in eight, the win the
+/// client will pay, double-up cards, and the join keys of each case ("updatewinnumber" with replace
+/// and joker flags, "mainX", "winIndex"). Each machine is a small subclass.
 /// </summary>
-public sealed class FeverPokerRule : IMachineRule
+public abstract class HoldGamePokerRule(string prefix, DoubleUpRule doubleUp, bool flushes, bool sevens) : IMachineRule
 {
     /// <inheritdoc/>
-    public string Prefix => "FEVER_J_BONUS_";
+    public string Prefix { get; } = prefix;
 
     /// <inheritdoc/>
     public MachineDraw FirstBet(IReadOnlyList<int> stakes, JsonObject request, MachineTable table, Func<int, int, int> random)
@@ -36,7 +36,8 @@ public sealed class FeverPokerRule : IMachineRule
         for (int i = 0; i < 5; i++)
             replace[i] = request["cards"]?[i.ToString(CultureInfo.InvariantCulture)] is not JsonValue v || !v.TryGetValue<bool>(out var r) || r;
         var dealer = new PokerDealer(PokerDeck.Standard52, random);
-        int suit = random(0, 3) == 0 && held is { Length: 5 } ? MostHeld(held, replace, random) : -1;
+        // a fever needs flushes: one draw in four completes the suit most held
+        int suit = flushes && random(0, 3) == 0 && held is { Length: 5 } ? MostHeld(held, replace, random) : -1;
         var hand = held is { Length: 5 } ? dealer.Draw(held, replace, suit) : dealer.Deal();
         for (int i = 0; i < 5; i++) if (replace[i]) jokers[i] = random(0, 9) == 0;
         var result = HoldGameEvaluator.Classify(Cards(hand)).Result;
@@ -49,9 +50,14 @@ public sealed class FeverPokerRule : IMachineRule
     public MachineDoubleUpDraw DoubleUp(string type, MachineTable table, Func<int, int, int> random)
     {
         bool big = type == "2";
-        string code = new PokerDealer(PokerDeck.Standard52, random).DoubleUpCard();
+        // a machine that pushes on a seven sees one often enough to show it
+        string code = sevens && random(0, 3) == 0 ? random(0, 3).ToString(CultureInfo.InvariantCulture) + "7"
+            : new PokerDealer(PokerDeck.Standard52, random).DoubleUpCard();
         PokerCard.TryParse(code, PokerDeck.Standard52, out var card);
-        return new MachineDoubleUpDraw(new JsonObject { ["dupWinNumber"] = code, ["isBigg"] = big }, DoubleUpRule.Fever.Settle(card, big) == DoubleUpOutcome.Won);
+        var outcome = doubleUp.Settle(card, big);
+        // a push keeps the win as it stands
+        return new MachineDoubleUpDraw(new JsonObject { ["dupWinNumber"] = code, ["isBigg"] = big }, outcome != DoubleUpOutcome.Lost,
+            outcome == DoubleUpOutcome.Push ? 1 : 2);
     }
 
     /// <inheritdoc/>
@@ -91,3 +97,9 @@ public sealed class FeverPokerRule : IMachineRule
     private static string Items(IReadOnlyList<string> hand, IReadOnlyList<bool> jokers) =>
         string.Join('|', hand.Select((c, i) => c + (jokers[i] ? "-1" : "-0")));
 }
+
+/// <summary>The fever poker ("FEVER_J_BONUS_"): flushes now and then so a fever shows within a few rounds.</summary>
+public sealed class FeverPokerRule() : HoldGamePokerRule("FEVER_J_BONUS_", DoubleUpRule.Fever, flushes: true, sevens: false);
+
+/// <summary>The joker-bonus poker ("JOKER_BONUS_"): sevens among the double-up cards, which push.</summary>
+public sealed class JokerBonusPokerRule() : HoldGamePokerRule("JOKER_BONUS_", DoubleUpRule.JokerBonus, flushes: false, sevens: true);
