@@ -4,30 +4,6 @@ using static Arcade.Window.Tests.Screens.TableScreenRig;
 
 namespace Arcade.Window.Tests.Screens;
 
-/// <summary>Machine-game services for a window test: sends succeed and are kept, texts are the English table's.</summary>
-internal sealed class ScreenGameHost : IGameHost
-{
-    public double Balance { get; set; } = 5000;
-    public long ServerBalanceRevision => 0;
-    public string MemberId => "M1";
-    public readonly List<Envelope> Sent = new();
-    public bool Send(Envelope envelope) { Sent.Add(envelope); return true; }
-    public Task<bool> SendWithRetry(Envelope envelope, int maxAttempts, int timeoutMs) => Task.FromResult(Send(envelope));
-    public void ConfirmReply() { }
-    public void ReportIdleRounds() { }
-    public string Text(string key) => ScreenTableHost.EnglishTexts.TryGetValue(key, out var t) ? t : "";
-    public string Language => "English";
-    public string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
-    public bool IsAltPress { get; set; }
-    public IPrefs Prefs { get; } = new MemoryPrefs();
-    public IAudio Audio { get; } = new SilentAudio();
-    public event Action? GoingToBackground { add { } remove { } }
-    public JoinData? JoinData { get; set; }
-    public void LoadScene(string sceneName) { }
-    public void Log(string line) { }
-    public void Warn(string line) { }
-}
-
 /// <summary>The joker draw poker cabinet in the real window: the hold stage, a win offered, the double-up.</summary>
 [Collection(NativeCollection.Name)]
 public class PokerScreenTests
@@ -36,7 +12,7 @@ public class PokerScreenTests
 
     private static (Game game, ScreenGameHost host) Cabinet(string join)
     {
-        var host = new ScreenGameHost { JoinData = JoinData.Parse("CP_POKER_GAME_INFO", join) };
+        var host = new ScreenGameHost { Balance = 5000, JoinData = JoinData.Parse("CP_POKER_GAME_INFO", join) };
         var game = WindowGame();
         GameScreens.Register(game, host, GameScenes.RovedeviDariv, 13, JokerDrawPoker.Build);
         game.Scenes.LoadScene(GameScenes.RovedeviDariv);

@@ -71,6 +71,7 @@ public static class MachineGames
         Press = PressForm.Handler, MotionAxes = PointerAxes.Both, ExitControl = "exit", OpeningMessage = "strMsg049",
         GlowInterval = 0,
         Messages = new MachineMessages { Fresh = "strMsg034", Bet = "strMsg037", Offer = "strMsg045", DoubleUpWon = "strMsg045", AfterTake = "strMsg037" },
+        Keys = MachineKeyMap.Frame(DoubleUpKind.OddEven),
     };
 
     /// <summary>The grid machine.</summary>
@@ -83,6 +84,7 @@ public static class MachineGames
         AutoTake = 100000, TakeSteps = TakeStepTable.Doubled, LossDelay = 0.5, StarTop = 11,
         MotionAxes = PointerAxes.Horizontal,
         Messages = new MachineMessages { Offer = "strMsg045", DoubleUpWon = "strMsg045" },
+        Keys = MachineKeyMap.Frame(DoubleUpKind.OddEven),
     };
 
     /// <summary>Bingo.</summary>
@@ -95,8 +97,30 @@ public static class MachineGames
         AutoTake = 100000, TakeSteps = TakeStepTable.Tens, NoWinDelay = 0.5, LossDelay = 1, StarTop = 13,
         Press = PressForm.Handler, MotionAxes = PointerAxes.Both, ExitControl = "exit",
         DevanagariFonts = new FontOffsets(10, 10, 0, 0f), GujaratiFonts = new FontOffsets(5, 5, 0, 0f),
-        Messages = new MachineMessages { NoWin = "strMsg042", Offer = "strMsg008", DoubleUpWon = "strMsg008" },
+        GlowInterval = 0, OpeningMessage = "strMsg049", Keys = BingoKeys(),
+        Messages = new MachineMessages
+        {
+            Fresh = "strMsg042", Bet = "strMsg037", FirstStakeRefused = "strMsg016", Reveal = "strMsg004", NoWin = "strMsg042",
+            Offer = "strMsg008", DoubleUpWon = "strMsg008", DoubleUpLost = null, Take = "strMsg013", AfterTake = "strMsg037",
+        },
     };
+
+    /// <summary>Bingo's keys: B is Big only, the digits 1 to 6 bet on their card, their release stops the repeat.</summary>
+    private static MachineKeyMap BingoKeys()
+    {
+        var list = new List<KeyBinding>
+        {
+            Keys(MachineActions.Deal, Key.Enter, Key.KeypadEnter),
+            Keys(MachineActions.Take, Key.Space, Key.KeypadDecimal),
+            Keys(MachineActions.Big, Key.B),
+            Keys(MachineActions.Small, Key.S),
+        };
+        for (int i = 0; i < 6; i++) list.Add(Keys(BingoRound.CardActions[i], Key.D1 + i, Key.Keypad1 + i));
+        list.Add(Keys(MachineActions.Close, Key.Escape));
+        var digits = Enumerable.Range(0, 6).SelectMany(i => new[] { Key.D1 + i, Key.Keypad1 + i }).ToArray();
+        list.Add(new(digits, [MachineActions.StopBetRepeat], OnRelease: true));
+        return new MachineKeyMap(list);
+    }
 
     /// <summary>Keno.</summary>
     public static readonly MachineGame Keno = new()
@@ -159,7 +183,7 @@ public static class MachineGames
         AutoTake = 100000, TakeSteps = TakeStepTable.Thousands, NoWinDelay = 2,
         MotionAxes = PointerAxes.Horizontal, OpeningMessage = "strMsg014", Keys = PokerKeys(),
         DevanagariFonts = new FontOffsets(5, 5, 5), GujaratiFonts = new FontOffsets(4, 3, 0),
-        DoubleUpStep = true, KeepStakesOnReset = false,
+        DoubleUpStep = true, KeepStakesOnReset = false, GlowInterval = 0,
         Messages = new MachineMessages { FirstStakeRefused = null, Fresh = "strMsg014", NoWin = "strMsg007" },
     };
 
