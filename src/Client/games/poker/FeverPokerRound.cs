@@ -97,6 +97,7 @@ public sealed partial class FeverPokerRound : DrawPokerRound
         if (!BetOffered || Host.Balance <= Game.MinBalance || Stake >= Game.SpotCap || (Fever.Running && Stake >= Fever.CurrentBet)) return;
         if (Bets.Press(0, repeat: true) is BetOutcome.Refused) return;
         Play(SoundClips.Chip);
+        ShowBalance();
         OnStakesChanged();
         if (Stake >= Game.SpotCap) { Scheduler.Cancel(FeverRepeat); DealAction(); }
     };
@@ -136,7 +137,7 @@ public sealed partial class FeverPokerRound : DrawPokerRound
         DealEnabled = false;
         StopRepeats();
         StopGlows();
-        if (State == MachineState.Betting && Bets.TryRebet() == RebetOutcome.Staked) OnStakesChanged();
+        if (State == MachineState.Betting && Bets.TryRebet() == RebetOutcome.Staked) { ShowBalance(); OnStakesChanged(); }
         StopRowBlink();
         Message.Show("strMsg100");
         if (Stake <= 0) return;
@@ -282,6 +283,7 @@ public sealed partial class FeverPokerRound : DrawPokerRound
                 int step = Arcade.Client.FeverPoints.Step(FeverPoints[i]);
                 FeverPoints[i] -= step;
                 Host.Balance += step;
+                ShowBalance();
                 if (FeverPoints[i] > 0) break;
                 FeverCard[i] = false;
             }

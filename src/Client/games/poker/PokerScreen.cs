@@ -1,4 +1,3 @@
-using System.Globalization;
 using Arcade.Engine;
 
 namespace Arcade.Client;
@@ -6,7 +5,7 @@ namespace Arcade.Client;
 /// <summary>
 /// The thin screen the draw-poker machines share: the cabinet with its pay table, card row and button
 /// row, and the refresh of the meters, the message line, the rows and the glows from the round.
-/// Each machine adds its own pieces. Frame thread.
+/// Each machine adds its own pieces. Texts change only when their figure does, so a frame allocates nothing. Frame thread.
 /// </summary>
 public abstract class PokerScreen : MachineScreen
 {
@@ -54,9 +53,10 @@ public abstract class PokerScreen : MachineScreen
             _language = Host.Language;
             Relabel();
         }
-        Cabinet.Credit.Text = Host.Balance.ToString("f2", CultureInfo.InvariantCulture);
-        Cabinet.Bet.Text = r.Stake.ToString(CultureInfo.InvariantCulture);
-        Cabinet.Win.Text = r.WinMeter.ToString(CultureInfo.InvariantCulture);
+        // the frame's shown balance: a wallet push does not redraw it
+        Cabinet.Credit.SetNumber(r.ShownBalance, "f2");
+        Cabinet.Bet.SetNumber(r.Stake);
+        Cabinet.Win.SetNumber(r.WinMeter);
         Cabinet.Message.Text = r.Message.Text;
         for (int i = 0; i < Rows.Length; i++)
             PokerCabinet.ShowRow(Rows[i], r.RowAmounts[i], r.RowVisible[i], i == litRow);
