@@ -256,7 +256,10 @@ public sealed partial class FeverPokerRound : DrawPokerRound
     }
 
     /// <summary>The glow name of hold lamp <paramref name="position"/>.</summary>
-    public static string HeldLamp(int position) => "Held" + (position + 1).ToString(CultureInfo.InvariantCulture);
+    public static string HeldLamp(int position) => HeldLamps[position];
+
+    private static readonly string[] HeldLamps = ["Held1", "Held2", "Held3", "Held4", "Held5"];
+    private static readonly string[] CardColliders = ["Card-1", "Card-2", "Card-3", "Card-4", "Card-5"];
 
     /// <inheritdoc/>
     protected override void Turn(int position)
@@ -310,7 +313,7 @@ public sealed partial class FeverPokerRound : DrawPokerRound
     }
 
     /// <summary>The collider of card position <paramref name="position"/> ("Card-1".."Card-5").</summary>
-    public static string FeverCardCollider(int position) => "Card-" + (position + 1).ToString(CultureInfo.InvariantCulture);
+    public static string FeverCardCollider(int position) => CardColliders[position];
 
     // ---- row blink and glows -------------------------------------------------------------------
 
