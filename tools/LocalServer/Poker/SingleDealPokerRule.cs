@@ -71,6 +71,8 @@ public sealed class SingleDealPokerRule : IMachineRule
     /// <inheritdoc/>
     public void WriteJoin(JsonObject data, MachineTable table)
     {
+        data["starGlowCount"] = table.Stars;
+        if (!data.ContainsKey("winNumber1")) data["winNumber1"] = "";
         if (!data.ContainsKey("dupWinNumber")) data["dupWinNumber"] = "0";
         if (!data.ContainsKey("winArray"))
             data["winArray"] = table.Extra.TryGetValue(RowsKey, out var rows) && rows is JsonArray a

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Arcade.Engine;
 
 namespace Arcade.Client;
@@ -10,9 +9,9 @@ namespace Arcade.Client;
 /// and each frame shows what <see cref="SingleDealPokerRound"/> holds, setting a text only when its
 /// figure changed. Frame thread.
 /// </summary>
-public sealed class SingleDealPoker : MachineScreen
+public sealed class SingleDealPoker : PokerScreen
 {
-    private static readonly (string Name, string Key, string Face)[] ButtonRow =
+    private static readonly (string Name, string Key, string Face)[] SingleDealButtons =
     [
         (PokerControls.Bet, "strBet", ArtKeys.ButtonBlue),
         (PokerControls.Deal, "strDeal", ArtKeys.ButtonBlue),
@@ -25,13 +24,14 @@ public sealed class SingleDealPoker : MachineScreen
 
     private static readonly string[] HelpKeys = ["strNHMSg1", "strNHMSg2", "strNHMSg3", "strNHMSg4"];
     private static readonly string[] CardColliders = ["Card_0", "Card_1", "Card_2", "Card_3", "Card_4"];
+    private static readonly string[] DefaultTitles =
+        ["FIVE JOKERS", "ROYAL FLUSH", "STRAIGHT FLUSH", "5 OF A KIND", "4 OF A KIND", "FULL HOUSE", "FLUSH", "STRAIGHT", "3 OF A KIND", "2 PAIRS", "JACKS OR BETTER"];
+    // A joker shows its rank, which the double-up reads.
+    private static readonly string[] JokerFaces = new[] { "10", "J", "Q", "K", "A" }.Select(ArtKeys.JokerWithRank).ToArray();
+    private static readonly string[] SignFaces = "HDSCA".Select(ArtKeys.PokerFeverSign).ToArray();
 
-    private PokerCabinet _cabinet = null!;
-    private PokerCabinet.PayRow[] _rows = [];
-    private PokerCabinet.CardPlace[] _cards = [];
     private PokerCabinet.DoubleUpBoard _dup = null!;
     private TextRenderer _dupHelp = null!;
-    private Dictionary<string, GameButton> _buttons = new();
     private (string Name, GameButton Button)[] _buttonList = [];
     private GameObject _bonusBoard = null!;
     private TextRenderer _jackpot = null!, _jackpotStake = null!, _bonus = null!, _bonusStake = null!, _starBonus = null!;
@@ -40,9 +40,8 @@ public sealed class SingleDealPoker : MachineScreen
     private TextRenderer _feverGames = null!;
     private SpriteRenderer[] _feverBoxes = [];
     private TextRenderer[] _feverPoints = [];
-    private string _language = "";
-
-    private readonly Figures _figures = new();
+    private readonly bool[] _rowLit = new bool[SingleDealPokerRound.RowCount];
+    private bool _rowsInked;
 
     private SingleDealPokerRound R => (SingleDealPokerRound)Round;
 
@@ -58,10 +57,8 @@ public sealed class SingleDealPoker : MachineScreen
 
     private void Lay(GameObject root)
     {
-        _cabinet = new PokerCabinet(root);
-        _rows = _cabinet.PayTable(SingleDealPokerRound.RowCount);
-        for (int i = 0; i < _rows.Length; i++) _rows[i].Title.Text = DefaultTitles[i];
-        _cards = _cabinet.CardRow(i => CardColliders[i]);
+        LayCabinet(root, SingleDealPokerRound.RowCount, i => CardColliders[i], SingleDealButtons);
+        for (int i = 0; i < Rows.Length; i++) Rows[i].Title.Text = DefaultTitles[i];
         _feverBoxes = new SpriteRenderer[5];
         _feverPoints = new TextRenderer[5];
         for (int i = 0; i < 5; i++)
@@ -71,18 +68,16 @@ public sealed class SingleDealPoker : MachineScreen
             _feverPoints[i] = GameSceneParts.Text(_feverBoxes[i].GameObject, "points", "", Vec2.Zero, 20, Color.White, 5);
             _feverPoints[i].Size = new Vec2(120, 32);
         }
-        _buttons = _cabinet.Buttons(ButtonRow);
-        _buttonList = ButtonRow.Select(b => (b.Name, _buttons[b.Name])).ToArray();
+        _buttonList = SingleDealButtons.Select(b => (b.Name, Buttons[b.Name])).ToArray();
         LayBonusBoard(root);
-        _dup = _cabinet.DoubleUp(0, 0);
-        _dup.Count.Enabled = _dup.Bonus.Enabled = false;
+        _dup = Cabinet.DoubleUp(0, 0);
+        // this double-up has no win lamps, count or bonus: only its card and the help
+        foreach (var part in new[] { "DupCount", "DupBonus", "DupCountCaption", "DupBonusCaption" })
+            _dup.Root.Transform.Find(part)?.GameObject.SetActive(false);
         _dup.Card.GameObject.Transform.LocalPosition = new Vec2(-170, 0);
-        _dupHelp = GameSceneParts.Text(_dup.Root, "DupHelp", "BIG: 8 - K\nSMALL: A - 6\nSEVEN WINS BOTH\nJOKERS 10 - K BIG, A SMALL", new Vec2(90, 20), 20, PokerCabinet.Pale, 3);
+        _dupHelp = GameSceneParts.Text(_dup.Root, "DupHelp", "BIG: 7 - K\nSMALL: A - 7\nJOKERS 10 - K BIG, A SMALL", new Vec2(90, 20), 20, PokerCabinet.Pale, 3);
         _dupHelp.Size = new Vec2(330, 170);
     }
-
-    private static readonly string[] DefaultTitles =
-        ["FIVE JOKERS", "ROYAL FLUSH", "STRAIGHT FLUSH", "5 OF A KIND", "4 OF A KIND", "FULL HOUSE", "FLUSH", "STRAIGHT", "3 OF A KIND", "2 PAIRS", "JACKS OR BETTER"];
 
     private void LayBonusBoard(GameObject root)
     {
@@ -120,98 +115,65 @@ public sealed class SingleDealPoker : MachineScreen
     {
         if (_language != Host.Language) Relabel();
         var r = R;
-        var f = _figures;
-        f.Set(_cabinet.Credit, ref f.Credit, r.ShownBalance);
-        f.Set(_cabinet.Bet, ref f.Stake, r.Stake);
-        f.Set(_cabinet.Win, ref f.Win, r.WinMeter);
-        _cabinet.Message.Text = r.Message.Text;
-        for (int i = 0; i < _rows.Length; i++)
+        Cabinet.Credit.SetNumber(r.ShownBalance, "f2");
+        Cabinet.Bet.SetNumber(r.Stake);
+        Cabinet.Win.SetNumber(r.WinMeter);
+        Cabinet.Message.Text = r.Message.Text;
+        for (int i = 0; i < Rows.Length; i++)
         {
-            var row = _rows[i];
+            var row = Rows[i];
             bool lit = r.RowWon[i], visible = r.RowVisible[i];
-            if (f.RowLit[i] != lit || f.Rows[i] < 0)
-            {
-                // the row's inks change with its light; its figure is rewritten with them
-                f.RowLit[i] = lit;
-                f.Rows[i] = r.RowAmounts[i];
-                PokerCabinet.ShowRow(row, r.RowAmounts[i], visible, lit);
-            }
-            f.Set(row.Amount, ref f.Rows[i], r.RowAmounts[i]);
-            // the blink only hides and shows the row
+            // several rows are lit at once; the inks change only with the light, the blink only hides and shows
+            if (!_rowsInked || _rowLit[i] != lit) PokerCabinet.ShowRow(row, r.RowAmounts[i], visible, lit);
+            _rowLit[i] = lit;
+            row.Amount.SetNumber(r.RowAmounts[i]);
             row.Lit.Enabled = lit && visible;
             row.Title.Enabled = row.Small.Enabled = row.Amount.Enabled = visible;
         }
+        _rowsInked = true;
         for (int i = 0; i < 5; i++)
         {
             var card = r.Cards[i];
-            PokerCabinet.ShowCard(_cards[i], r.FaceUp[i] && card is { } c ? FaceOf(c) : ArtKeys.CardBack, false);
-            bool marker = r.FeverMarkers[i] && r.FaceUp[i];
-            _feverBoxes[i].Enabled = _feverPoints[i].Enabled = marker;
-            f.Set(_feverPoints[i], ref f.Fever[i], r.FeverPoints[i]);
+            PokerCabinet.ShowCard(CardPlaces[i], r.FaceUp[i] && card is { } c ? FaceOf(c) : ArtKeys.CardBack, false);
+            _feverBoxes[i].Enabled = _feverPoints[i].Enabled = r.FeverMarkers[i] && r.FaceUp[i];
+            _feverPoints[i].SetNumber(r.FeverPoints[i]);
         }
         foreach (var (name, button) in _buttonList) button.SetGlow(r.IsGlowing(name));
-        f.Set(_jackpot, ref f.Jackpot, r.JackpotAmount);
-        f.Set(_bonus, ref f.Bonus, r.FourOfKindBonusAmount);
-        f.Set(_starBonus, ref f.StarBonus, r.StarBonusAmount);
-        if (f.Set(_jackpotStake, ref f.MeterStake, r.Stake)) _bonusStake.Text = _jackpotStake.Text;
+        _jackpot.SetNumber(r.JackpotAmount);
+        _bonus.SetNumber(r.FourOfKindBonusAmount);
+        _starBonus.SetNumber(r.StarBonusAmount);
+        _jackpotStake.SetNumber(r.Stake);
+        _bonusStake.SetNumber(r.Stake);
         for (int i = 0; i < _stars.Length; i++) _stars[i].Sprite = ArtKeys.PokerStar(i < r.Stars.Count);
         _feverSign.Enabled = _feverGames.Enabled = r.FeverSignShown;
         if (r.FeverSignShown)
         {
             _feverSign.Sprite = SignFaces[r.FeverSignSuit is >= 0 and <= 3 ? r.FeverSignSuit : 4];
-            f.Set(_feverGames, ref f.FeverGames, r.FeverSignGames);
+            _feverGames.SetNumber(r.FeverSignGames);
         }
         _dup.Root.SetActive(r.DoubleUpOpen);
         _bonusBoard.SetActive(!r.DoubleUpOpen);
         if (r.DoubleUpOpen) _dup.Card.Sprite = r.DoubleUpCard is { } d ? FaceOf(d) : ArtKeys.CardBack;
     }
 
-    // A joker shows its rank, which the double-up reads.
     private static string FaceOf(PokerCard card) => card.IsJoker ? JokerFaces[card.RankIndex - 8] : card.ArtKey();
 
-    private static readonly string[] JokerFaces = new[] { "10", "J", "Q", "K", "A" }.Select(ArtKeys.JokerWithRank).ToArray();
+    private string _language = "";
 
-    private static readonly string[] SignFaces = "HDSCA".Select(ArtKeys.PokerFeverSign).ToArray();
-
-    // Texts of the current language; a key whose text is empty leaves its label as it was.
-    private void Relabel()
+    /// <summary>Texts of the current language; a key whose text is empty leaves its label as it was.</summary>
+    protected override void Relabel()
     {
         _language = Host.Language;
         foreach (var (name, key, _) in ButtonRow)
-            if (Host.Text(key) is { Length: > 0 } t) _buttons[name].Label.Text = t;
+            if (Host.Text(key) is { Length: > 0 } t) Buttons[name].Label.Text = t;
         var table = PokerPayTables.SingleDeal;
-        for (int i = 0; i < _rows.Length; i++)
-            if (Host.Text(table[i].TitleKey) is { Length: > 0 } t) _rows[i].Title.Text = t;
+        for (int i = 0; i < Rows.Length; i++)
+            if (Host.Text(table[i].TitleKey) is { Length: > 0 } t) Rows[i].Title.Text = t;
         var help = HelpKeys.Select(Host.Text).ToArray();
         if (help.All(t => t.Length > 0)) _dupHelp.Text = string.Join("\n", help);
         var script = MachineFonts.FontOf(_language);
         float titleSize = 19 + (script switch { ScriptFont.Devanagari => 15, ScriptFont.Gujarati => 10, _ => 0 }) * 0.5f;
-        foreach (var row in _rows) row.Title.FontSize = titleSize;
+        foreach (var row in Rows) row.Title.FontSize = titleSize;
         _dupHelp.FontSize = 20 + (script switch { ScriptFont.Devanagari => 10, ScriptFont.Gujarati => 5, _ => 0 }) * 0.5f;
-    }
-
-    // The figures last written, so a text is only rebuilt when its number moved.
-    private sealed class Figures
-    {
-        public double Credit = double.NaN;
-        public long Stake = -1, Win = -1, Jackpot = -1, Bonus = -1, StarBonus = -1, MeterStake = -1, FeverGames = -1;
-        public readonly long[] Rows = Enumerable.Repeat(-1L, SingleDealPokerRound.RowCount).ToArray();
-        public readonly bool[] RowLit = new bool[SingleDealPokerRound.RowCount];
-        public readonly long[] Fever = [-1, -1, -1, -1, -1];
-
-        public bool Set(TextRenderer text, ref long last, long value)
-        {
-            if (last == value) return false;
-            last = value;
-            text.Text = value.ToString(CultureInfo.InvariantCulture);
-            return true;
-        }
-
-        public void Set(TextRenderer text, ref double last, double value)
-        {
-            if (last == value) return;
-            last = value;
-            text.Text = value.ToString("f2", CultureInfo.InvariantCulture);
-        }
     }
 }
