@@ -11,16 +11,9 @@ namespace Arcade.Client;
 /// </summary>
 public sealed class SingleDealPoker : PokerScreen
 {
+    // the draw machines' row without the hold stage's clear button
     private static readonly (string Name, string Key, string Face)[] SingleDealButtons =
-    [
-        (PokerControls.Bet, "strBet", ArtKeys.ButtonBlue),
-        (PokerControls.Deal, "strDeal", ArtKeys.ButtonBlue),
-        (MachineRound.Controls.DoubleUp, "strDup", ArtKeys.ButtonBlue),
-        (PokerControls.Big, "strBig", ArtKeys.ButtonBlue),
-        (PokerControls.Small, "strSmall", ArtKeys.ButtonBlue),
-        (PokerControls.Take, "strTake", ArtKeys.ButtonBlue),
-        (PokerControls.Exit, "strExit", ArtKeys.ButtonRed),
-    ];
+        PokerButtons(MachineRound.Controls.DoubleUp).Where(b => b.Name != PokerControls.Cancel).ToArray();
 
     private static readonly string[] HelpKeys = ["strNHMSg1", "strNHMSg2", "strNHMSg3", "strNHMSg4"];
     private static readonly string[] CardColliders = ["Card_0", "Card_1", "Card_2", "Card_3", "Card_4"];
