@@ -3,6 +3,7 @@ using System.Globalization;
 namespace Arcade.Client.Tests.EndToEnd;
 
 /// <summary>The single-deal poker against the local server: from the lobby tile through rounds and back.</summary>
+[Collection(Core.GlobalStateCollection.Name)] // the client's settings and language table are process-wide
 public class SingleDealFlowTests
 {
     [Fact]
