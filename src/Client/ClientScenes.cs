@@ -35,7 +35,7 @@ public static class ClientScenes
         Placeholder(scenes, GameScenes.Ruvov8Edid, 9, "Lucky 8 Line");
         Placeholder(scenes, GameScenes.ZudezOvare, 10, "Joker Bonus Poker");
         GameScreens.Register(game, host, GameScenes.ZarazEruzida, 11, FourReelSlotScreen.Build);
-        Placeholder(scenes, GameScenes.ZarovOdiruVivud, 12, "Fever Joker Bonus");
+        GameScreens.Register(game, host, GameScenes.ZarovOdiruVivud, 12, FeverPoker.Build);
         GameScreens.Register(game, host, GameScenes.RovedeviDariv, 13, JokerDrawPoker.Build);
         Placeholder(scenes, GameScenes.Checker, 14, "Checker");
         GameScreens.Register(game, host, CrashScene.Name, CrashScene.BuildIndex, CrashScene.Build);
