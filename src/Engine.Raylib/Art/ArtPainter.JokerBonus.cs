@@ -42,7 +42,8 @@ public sealed partial class ArtPainter
         for (int i = 0; i < spots.Count; i++)
         {
             var p = spots[i];
-            bool lit = i % 2 == 0;
+            // spots come in facing pairs: alternate along each side
+            bool lit = ((i >> 1) & 1) == 0;
             using var halo = new SKPaint { IsAntialias = true, Shader = Radial(p.X, p.Y, bulb * 2.2f, [new SKColor(0xFF, 0xE8, 0x90, (byte)(lit ? 150 : 40)), new SKColor(0xFF, 0xE8, 0x90, 0)]) };
             c.DrawCircle(p.X, p.Y, bulb * 2.2f, halo);
             using var glass = new SKPaint { IsAntialias = true, Shader = Radial(p.X - bulb * 0.3f, p.Y - bulb * 0.3f, bulb * 1.2f, lit ? [GoldLight, new SKColor(0xFF, 0xC0, 0x30), GoldDark] : [new SKColor(0xC8, 0xA8, 0x70), new SKColor(0x80, 0x60, 0x30), new SKColor(0x40, 0x28, 0x10)], [0, 0.6f, 1]) };

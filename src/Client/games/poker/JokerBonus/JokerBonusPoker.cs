@@ -50,7 +50,7 @@ public sealed class JokerBonusPoker : PokerScreen
         LayCabinet(root, JokerBonusPokerRound.RowCount, JokerBonusPokerRound.Controls.Card, ButtonList);
         Buttons[JokerBonusPokerRound.Controls.Close].Label.Text = "CLOSE";
         for (int i = 0; i < 5; i++)
-            _jokerMarks[i] = GameSceneParts.Sprite(CardPlaces[i].Face.GameObject, "JokerMark", new Vec2(0, -70), new Vec2(120, 34), ArtKeys.PokerJokerMark, 5);
+            _jokerMarks[i] = GameSceneParts.Sprite(CardPlaces[i].Face.GameObject, "JokerMark", new Vec2(0, 62), new Vec2(108, 30), ArtKeys.PokerJokerMark, 5);
 
         _goodLuck = new GameObject("GoodLuck", root);
         _goodLuck.Transform.LocalPosition = new Vec2(640, 446);
