@@ -30,9 +30,10 @@ public class MachineFrameBench
 
     /// <summary>
     /// Where the round stands while frames are measured: the least game ("Offer", "Counting"), or the
-    /// four-reel slot's own screen with its view ("SlotOffer", "SlotCounting", "SlotSpinning").
+    /// four-reel slot's own screen with its view ("SlotOffer", "SlotCounting", "SlotSpinning"), or the
+    /// joker-bonus poker's cabinet offering a restored win with its row blinking ("JokerBonusOffer").
     /// </summary>
-    [Params("Offer", "Counting", "SlotOffer", "SlotCounting", "SlotSpinning")]
+    [Params("Offer", "Counting", "SlotOffer", "SlotCounting", "SlotSpinning", "JokerBonusOffer")]
     public string Phase { get; set; } = "Offer";
 
     private sealed class QuietHost(string joinJson) : IGameHost
@@ -92,6 +93,7 @@ public class MachineFrameBench
     public void Setup()
     {
         SynchronizationContext.SetSynchronizationContext(null);
+        if (Phase == "JokerBonusOffer") { SetupJokerBonus(); return; }
         bool slot = Phase.StartsWith("Slot", StringComparison.Ordinal);
         bool counting = Phase.EndsWith("Counting", StringComparison.Ordinal);
         bool spinning = Phase == "SlotSpinning";
@@ -147,6 +149,20 @@ public class MachineFrameBench
             _measuredFrame = 1e-4;
         }
         if (counting && _round.State != MachineState.Counting) throw new InvalidOperationException("no count-up: " + _round.State);
+        for (int i = 0; i < 600; i++) Step();
+    }
+
+    private void SetupJokerBonus()
+    {
+        var host = new QuietHost("""{"total_wallet":1000000,"bets":{"0":"50"},"mainX":1,"ticket_id":"B1","winIndex":4,"winAmount":2000,"isdup":false,"iscontinue":false,"updatewinnumber":"07-0-0|17-0-1|27-0-0|3d-0-0|0d-0-0"}""");
+        _input = new TestInput();
+        _game = new Game(new GameOptions { Input = _input, Prefs = new MemoryPrefs(), Platform = new HeadlessPlatform(), Audio = new SilentAudio() });
+        _game.MakeCurrent();
+        GameScreens.Register(_game, host, GameScenes.ZudezOvare, 10, JokerBonusPoker.Build);
+        _game.Scenes.LoadScene(10);
+        _game.StepFrames(2, FrameTime);
+        _round = _game.Scenes.ActiveScene.RootObjects.Select(o => o.GetComponent<MachineScreen>()).First(c => c != null)!.Round;
+        if (_round.State != MachineState.Offer) throw new InvalidOperationException("no offer: " + _round.State);
         for (int i = 0; i < 600; i++) Step();
     }
 

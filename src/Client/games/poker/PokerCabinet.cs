@@ -88,7 +88,7 @@ public sealed class PokerCabinet
     /// <summary>Shows one row: its amount, lit while marked and visible, hidden in the blink's off phase.</summary>
     public static void ShowRow(PayRow row, int amount, bool visible, bool lit)
     {
-        row.Amount.Text = amount.ToString(CultureInfo.InvariantCulture);
+        row.Amount.SetNumber(amount);
         row.Lit.Enabled = lit && visible;
         row.Title.Enabled = row.Small.Enabled = row.Amount.Enabled = visible;
         var ink = lit ? new Color(60, 20, 0, 255) : Gold;

@@ -54,9 +54,10 @@ public abstract class PokerScreen : MachineScreen
             _language = Host.Language;
             Relabel();
         }
-        Cabinet.Credit.Text = Host.Balance.ToString("f2", CultureInfo.InvariantCulture);
-        Cabinet.Bet.Text = r.Stake.ToString(CultureInfo.InvariantCulture);
-        Cabinet.Win.Text = r.WinMeter.ToString(CultureInfo.InvariantCulture);
+        // numbers are written again only when they change, so a steady frame makes no text
+        Cabinet.Credit.SetNumber(Host.Balance, "f2");
+        Cabinet.Bet.SetNumber(r.Stake);
+        Cabinet.Win.SetNumber(r.WinMeter);
         Cabinet.Message.Text = r.Message.Text;
         for (int i = 0; i < Rows.Length; i++)
             PokerCabinet.ShowRow(Rows[i], r.RowAmounts[i], r.RowVisible[i], i == litRow);
