@@ -17,7 +17,7 @@ namespace Arcade.Bench;
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
-public class MachineFrameBench
+public partial class MachineFrameBench
 {
     private const double FrameTime = 1 / 60.0;
     // the count-up moves at most 11000 per 0.1 s of game time; short frames make the win outlast the measurement
@@ -33,7 +33,7 @@ public class MachineFrameBench
     /// four-reel slot's own screen with its view ("SlotOffer", "SlotCounting", "SlotSpinning"), or the
     /// joker-bonus poker's cabinet offering a restored win with its row blinking ("JokerBonusOffer").
     /// </summary>
-    [Params("Offer", "Counting", "SlotOffer", "SlotCounting", "SlotSpinning", "JokerBonusOffer")]
+    [Params("Offer", "Counting", "SlotOffer", "SlotCounting", "SlotSpinning", "BingoReveal", "KenoDraw", "JokerBonusOffer")]
     public string Phase { get; set; } = "Offer";
 
     private sealed class QuietHost(string joinJson) : IGameHost
@@ -93,7 +93,8 @@ public class MachineFrameBench
     public void Setup()
     {
         SynchronizationContext.SetSynchronizationContext(null);
-        if (Phase == "JokerBonusOffer") { SetupJokerBonus(); return; }
+        if (SetUpJokerBonus()) return;
+        if (SetUpDrawMachine()) return;
         bool slot = Phase.StartsWith("Slot", StringComparison.Ordinal);
         bool counting = Phase.EndsWith("Counting", StringComparison.Ordinal);
         bool spinning = Phase == "SlotSpinning";
@@ -152,20 +153,6 @@ public class MachineFrameBench
         for (int i = 0; i < 600; i++) Step();
     }
 
-    private void SetupJokerBonus()
-    {
-        var host = new QuietHost("""{"total_wallet":1000000,"bets":{"0":"50"},"mainX":1,"ticket_id":"B1","winIndex":4,"winAmount":2000,"isdup":false,"iscontinue":false,"updatewinnumber":"07-0-0|17-0-1|27-0-0|3d-0-0|0d-0-0"}""");
-        _input = new TestInput();
-        _game = new Game(new GameOptions { Input = _input, Prefs = new MemoryPrefs(), Platform = new HeadlessPlatform(), Audio = new SilentAudio() });
-        _game.MakeCurrent();
-        GameScreens.Register(_game, host, GameScenes.ZudezOvare, 10, JokerBonusPoker.Build);
-        _game.Scenes.LoadScene(10);
-        _game.StepFrames(2, FrameTime);
-        _round = _game.Scenes.ActiveScene.RootObjects.Select(o => o.GetComponent<MachineScreen>()).First(c => c != null)!.Round;
-        if (_round.State != MachineState.Offer) throw new InvalidOperationException("no offer: " + _round.State);
-        for (int i = 0; i < 600; i++) Step();
-    }
-
     private bool Spinning => _round is FourReelRound slot && slot.State == MachineState.Revealing && slot.IsSpinning(0) && slot.IsSpinning(3);
 
     /// <summary>One frame, the pointer one step further along the buttons.</summary>
@@ -179,6 +166,7 @@ public class MachineFrameBench
     [GlobalCleanup]
     public void Cleanup()
     {
+        if (CheckDrawMachine()) return;
         if (Phase == "SlotSpinning")
         {
             if (!Spinning) throw new InvalidOperationException("the reels stopped during the measurement");

@@ -16,22 +16,22 @@ public static class ClientScenes
         RegisterGames(game);
     }
 
-    /// <summary>Registers the game scenes (build indices 1 to 15 and "7Up7Down") with <paramref name="game"/>.</summary>
-    public static void RegisterGames(Game game)
+    /// <summary>
+    /// Registers the game scenes (build indices 1 to 15 and "7Up7Down") with <paramref name="game"/>,
+    /// every screen on <paramref name="host"/> (the client's own when null).
+    /// </summary>
+    public static void RegisterGames(Game game, IGameHost? host = null)
     {
         var scenes = game.Scenes;
-        var host = GameHost(game);
-        var tables = TableHost(game);
-        TableHosts.Default = tables;
-        ZodAvozuved.DefaultHost = tables;
-        AndarBaharCore.RegisterScene(game);
-        scenes.Register(GameScenes.DizArovez, 2, DizArovezScript.Builder(tables));
-        scenes.Register(ZodAvozuved.SceneName, ZodAvozuved.BuildIndex, scene => ZodAvozuved.Build(scene, tables));
-        scenes.Register(ZoduriDorKeys.SceneName, ZoduriDorKeys.BuildIndex, ZoduriDor.Builder(tables));
+        host ??= GameHost(game);
+        GameScreens.Register(game, host, AndarBahar.SceneName, AndarBahar.BuildIndex, AndarBahar.Build);
+        GameScreens.Register(game, host, GameScenes.DizArovez, 2, SingleDigitWheel.Build);
+        GameScreens.Register(game, host, Roulette.SceneName, Roulette.BuildIndex, (scene, h) => Roulette.Build(scene, h));
+        GameScreens.Register(game, host, TripleKeys.SceneName, TripleKeys.BuildIndex, TripleWheels.Build);
         GameScreens.Register(game, host, GameScenes.Bingo, 5, BingoScreen.Build);
         Placeholder(scenes, GameScenes.DizuvErudurEdude, 6, "Super Golden Wheel");
         Placeholder(scenes, GameScenes.NoHold, 7, "No Hold Poker");
-        Placeholder(scenes, GameScenes.Keno, 8, "Keno");
+        GameScreens.Register(game, host, GameScenes.Keno, 8, KenoScreen.Build);
         Placeholder(scenes, GameScenes.Ruvov8Edid, 9, "Lucky 8 Line");
         GameScreens.Register(game, host, GameScenes.ZudezOvare, 10, JokerBonusPoker.Build);
         GameScreens.Register(game, host, GameScenes.ZarazEruzida, 11, FourReelSlotScreen.Build);
@@ -44,10 +44,6 @@ public static class ClientScenes
 
     /// <summary>The one game host of <paramref name="game"/>: the shared session, member record, texts and kept join data.</summary>
     public static IGameHost GameHost(Game game) => new ClientGameHost(game);
-
-    /// <summary>The wheel tables' services on <paramref name="game"/>: the shared session, member record and kept join data.</summary>
-    public static ITableHost TableHost(Game game) => new ClientTableHost(new SocketTableSession(), game.Prefs,
-        () => SocketEventReceiver.Instance?.joinData is { } join ? JsonSerializer.SerializeToElement(join) : null);
 
     private static void Placeholder(SceneManager scenes, string name, int buildIndex, string title) =>
         scenes.Register(name, buildIndex, PlaceholderGameScene.Builder(name, title));

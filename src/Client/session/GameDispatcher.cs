@@ -259,13 +259,13 @@ public static class GameDispatchers
     // the family's handler interface; until then through its registration with GameHandlers.
 
     /// <summary>Andar Bahar.</summary>
-    public static readonly GameDispatcher ABSocketResponce = Table("ANDAR_BAHAR_", GameScenes.TagAndarBahar, SocketEventManager.ANDAR_BAHAR_CLOSE_GAME, static () => AndarBaharScript.Instance, timer: true);
+    public static readonly GameDispatcher ABSocketResponce = Table("ANDAR_BAHAR_", GameScenes.TagAndarBahar, SocketEventManager.ANDAR_BAHAR_CLOSE_GAME, static () => AndarBahar.Instance, timer: true);
     /// <summary>The single-digit wheel.</summary>
-    public static readonly GameDispatcher DizArovezResponce = Table("SINGLE_CHANCE_3D_ONE_", GameScenes.TagDizArovez, SocketEventManager.FUN_CLOSE_GAME, static () => DizArovezScript.instance);
+    public static readonly GameDispatcher DizArovezResponce = Table("SINGLE_CHANCE_3D_ONE_", GameScenes.TagDizArovez, SocketEventManager.FUN_CLOSE_GAME, static () => SingleDigitWheel.instance);
     /// <summary>Roulette.</summary>
-    public static readonly GameDispatcher ZodAvozuvedResponce = Table("ROULETTE_", GameScenes.TagRoulette, SocketEventManager.ROULETTE_CLOSE_GAME, static () => ZodAvozuved.instance);
+    public static readonly GameDispatcher ZodAvozuvedResponce = Table("ROULETTE_", GameScenes.TagRoulette, SocketEventManager.ROULETTE_CLOSE_GAME, static () => Roulette.instance);
     /// <summary>The three-digit wheels.</summary>
-    public static readonly GameDispatcher ZoduriDorResponce = Table("TRIPLE_", GameScenes.TagZoduriDor, SocketEventManager.TRIPLE_CLOSE_GAME, static () => ZoduriDor.Instance);
+    public static readonly GameDispatcher ZoduriDorResponce = Table("TRIPLE_", GameScenes.TagZoduriDor, SocketEventManager.TRIPLE_CLOSE_GAME, static () => TripleWheels.Instance);
 
     /// <summary>The two-wheel machine.</summary>
     public static readonly GameDispatcher DizuvErudurEdudeResponce = Machine("SUPER_GOLDEN_WHEEL_", SocketEventManager.SUPER_GOLDEN_WHEEL_CLOSE_GAME, "ODD_EVEN");

@@ -29,8 +29,8 @@ public sealed partial class SocketEventReceiver : Component
     /// <summary>The one router, set when it wakes.</summary>
     public static SocketEventReceiver? Instance { get => Slot.Value; set => Slot.Value = value; }
 
-    /// <summary>The "data" of the last join reply that loaded a game scene; null when none.</summary>
-    public JsonObject? joinData;
+    /// <summary>The "data" of the last join reply that loaded a game scene, as the game reads it; null when none.</summary>
+    public JoinData? joinData;
 
     /// <summary>Login name remembered from the last successful login reply.</summary>
     public string uName = "";
@@ -401,7 +401,7 @@ public sealed partial class SocketEventReceiver : Component
 
     private bool KeepJoinData(JsonNode? data, string eventName)
     {
-        if (data is not JsonObject join)
+        if (JoinData.From(eventName, data) is not { } join)
         {
             Log.Warn(eventName + " without a join object; dropped");
             return false;

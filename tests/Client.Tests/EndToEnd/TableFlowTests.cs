@@ -249,14 +249,14 @@ internal sealed class RouletteCase : WheelCase
     public override string[] JoinClock => ["0 : 45", "0 : 44"];
     public override int Win => 360;
     public override double ResultSeconds => 12;
-    protected override WheelTableRound? Round => ZodAvozuved.instance?.Round;
+    protected override WheelTableRound? Round => Roulette.instance?.Round;
 
     public override void PlaceBet(ClientRig rig)
     {
         rig.Click("Coin_10");
-        rig.Click(ZodAvozuvedRound.BetChartCollider);
-        rig.Game.StepSeconds(ZodAvozuvedRound.ChartClipSeconds + 0.1);
-        rig.Click(ZodAvozuvedRound.SpotPrefix + RouletteSpotKeys.IndexOf(EndToEndScenario.RouletteNumber));
+        rig.Click(RouletteRound.BetChartCollider);
+        rig.Game.StepSeconds(RouletteRound.ChartClipSeconds + 0.1);
+        rig.Click(RouletteRound.SpotPrefix + RouletteSpotKeys.IndexOf(EndToEndScenario.RouletteNumber));
         rig.Tap(Key.Enter);
     }
 
@@ -271,7 +271,7 @@ internal sealed class SingleDigitCase : WheelCase
     public override string[] JoinClock => ["0 : 45", "0 : 44"];
     public override int Win => 90;
     public override double ResultSeconds => 10;
-    protected override WheelTableRound? Round => DizArovezScript.instance?.Round;
+    protected override WheelTableRound? Round => SingleDigitWheel.instance?.Round;
 
     public override void PlaceBet(ClientRig rig)
     {
@@ -291,7 +291,7 @@ internal sealed class TripleCase : WheelCase
     public override string[] JoinClock => ["00:45", "00:44"];
     public override int Win => 90;
     public override double ResultSeconds => 15;
-    protected override WheelTableRound? Round => ZoduriDor.Instance?.Round;
+    protected override WheelTableRound? Round => TripleWheels.Instance?.Round;
 
     public override void PlaceBet(ClientRig rig)
     {
@@ -307,7 +307,7 @@ internal sealed class TripleCase : WheelCase
 
 internal sealed class AndarBaharCase : TableCase
 {
-    private static AndarBaharScript? Screen => AndarBaharScript.Instance;
+    private static AndarBahar? Screen => AndarBahar.Instance;
     public override string Tile => "AndarBahar";
     public override string Scene => GameScenes.AndarBahar;
     public override string Prefix => "ANDAR_BAHAR_";

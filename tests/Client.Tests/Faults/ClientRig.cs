@@ -103,11 +103,11 @@ internal sealed class ClientRig : IAsyncDisposable
         await OpenAsync();
         await LoginAsync("ABCD1234", "pw-1");
         Assert.True(Handler.SendData(SocketEventManager.ROULETTE_GAME_INFO()));
-        await UntilAsync(() => ActiveScene == ZodAvozuved.SceneName && ZodAvozuved.instance is not null, "the roulette table");
+        await UntilAsync(() => ActiveScene == Roulette.SceneName && Roulette.instance is not null, "the roulette table");
     }
 
     /// <summary>A roulette bet envelope of round "RL1" with <paramref name="stake"/> on number 17.</summary>
-    public string RouletteBet(int stake)
+    public Envelope RouletteBet(int stake)
     {
         var keys = Enumerable.Range(0, RouletteBoard.SpotCount).Select(i => "s" + i).ToList();
         var amounts = Enumerable.Range(0, RouletteBoard.SpotCount).Select(i => i == 17 ? stake : 0).ToList();

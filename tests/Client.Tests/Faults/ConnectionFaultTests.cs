@@ -89,10 +89,10 @@ public class ConnectionFaultTests
         for (int i = 0; i < 3; i++) rig.Game.Step(0);
         server.NoReply(RouletteBetPayload.EventName); // the test plays the slow server
         int Bets() => rig.RequestNames().Count(n => n == RouletteBetPayload.EventName);
-        string bet = rig.RouletteBet(50);
+        var bet = rig.RouletteBet(50);
 
         // the table's own road: its host's retried send, three attempts of one second
-        var sent = ClientScenes.TableHost(rig.Game).SendDataWithRetry(bet, 3, 1000);
+        var sent = ClientScenes.GameHost(rig.Game).SendWithRetry(bet, 3, 1000);
         await rig.UntilAsync(() => Bets() == 1, "attempt 1");
         rig.Game.StepSeconds(1.0);
         await rig.UntilAsync(() => Bets() == 2, "attempt 2 after the first second without a reply");
@@ -110,7 +110,7 @@ public class ConnectionFaultTests
         await rig.UntilAsync(() => true, "a frame");
         Assert.Equal(2, Bets());
         Assert.DoesNotContain("ROULETTE_CLOSE_GAME", rig.RequestNames());
-        Assert.Equal(ZodAvozuved.SceneName, rig.ActiveScene);
+        Assert.Equal(Roulette.SceneName, rig.ActiveScene);
         Assert.True(rig.Handler.socketopen);
     }
 }

@@ -22,7 +22,7 @@ public class ReconnectGapTests
 
         server.DropAll();
         await rig.UntilAsync(() => rig.Handler._socketState == SocketState.Close, "the close notice");
-        var sent = ClientScenes.TableHost(rig.Game).SendDataWithRetry(rig.RouletteBet(50), 3, 1000);
+        var sent = ClientScenes.GameHost(rig.Game).SendWithRetry(rig.RouletteBet(50), 3, 1000);
         Assert.Equal(1, rig.LogCount("Attempt 1 - Socket not connected, skipping."));
         Assert.False(sent.IsCompleted);
 
@@ -41,6 +41,6 @@ public class ReconnectGapTests
         Assert.Equal(0, rig.LogCount("All 3 attempts failed"));
         Assert.DoesNotContain("ROULETTE_CLOSE_GAME", rig.RequestNames());
         Assert.Equal(logins, rig.RequestNames().Count(n => n == "AppLunchDetails")); // a plain reconnect sends no login
-        Assert.Equal(ZodAvozuved.SceneName, rig.ActiveScene);
+        Assert.Equal(Roulette.SceneName, rig.ActiveScene);
     }
 }

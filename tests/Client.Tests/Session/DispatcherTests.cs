@@ -29,7 +29,7 @@ public sealed class DispatcherTests
         await using var h = RouterHarness.Offline();
         h.Receive($$$"""{"en":"{{{en}}}","data":{"game_id":"g1","game_state":"betting"}}""");
         Assert.Equal(buildIndex, h.Game.Scenes.ActiveScene.BuildIndex);
-        Assert.Equal("g1", (string?)h.Router.joinData!["game_id"]);
+        Assert.Equal("g1", GameJson.TextOr(h.Router.joinData!.Data, "game_id", ""));
         Assert.Equal(tag, h.Core.LastScene_name);
         Assert.Empty(h.Session.Sent);
         h.Game.StepSeconds(2);
@@ -106,7 +106,7 @@ public sealed class DispatcherTests
         Assert.Equal(lobby && prefix == "ANDAR_BAHAR_" ? 0 : 2, h.Router.ABlastFiveCards.Count);
         Assert.Equal(step == "PLACE_BET" ? 1 : 0, h.Session.ResponseSignals);
         // the keno join's while the table stays; a table that closes takes the kept join data with it
-        Assert.Equal(lobby ? null : "{}", h.Router.joinData?.ToJsonString());
+        Assert.Equal(lobby ? null : "{}", h.Router.joinData?.Data.GetRawText());
     }
 
     [Fact]

@@ -48,7 +48,7 @@ public sealed class RouterTests
                 h.OnFrame(() => GameHandlers.Set("CP_POKER_", poker));
                 await h.PushAsync("""{"en":"CP_POKER_GAME_INFO","data":{"bet":[1,2]}}""");
                 Assert.Equal(GameScenes.RovedeviDariv, h.ActiveScene);
-                Assert.Equal("[1,2]", h.Router.joinData!["bet"]!.ToJsonString());
+                Assert.Equal("[1,2]", h.Router.joinData!.Data.GetProperty("bet").GetRawText());
                 Assert.Empty(poker.Calls);
                 Assert.Contains("CREDIT", h.Game.DrawList.Texts()); // the joker draw poker cabinet
                 break;

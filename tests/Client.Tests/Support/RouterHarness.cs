@@ -25,7 +25,7 @@ internal sealed class RouterHarness : IAsyncDisposable
     public LoginScreen? Login;
     public LobbyScreen? Lobby;
 
-    private RouterHarness()
+    private RouterHarness(IGameSession? gameSession = null)
     {
         GlobalData.isXmlDataRead = true;
         GlobalData.mStrXmlData = "";
@@ -34,13 +34,16 @@ internal sealed class RouterHarness : IAsyncDisposable
         File.WriteAllText(lang, "<R><LangList><l>English</l></LangList><English><strTake>Take</strTake></English></R>");
         Game = new Game(new GameOptions { Platform = new HeadlessPlatform(), Prefs = new MemoryPrefs(), Audio = new SilentAudio() });
         Game.Scenes.Register(GameScenes.RevEredScene, 0, _ => BuildFirstScene(lang));
-        ClientScenes.RegisterGames(Game);
+        ClientScenes.RegisterGames(Game, gameSession is null ? null : new ClientGameHost(Game, gameSession));
         Game.Scenes.LoadScene(0);
         Game.StepFrames(2);
     }
 
     /// <summary>A harness without a server (the router is driven by <see cref="Receive"/>).</summary>
     public static RouterHarness Offline() => new();
+
+    /// <summary>A harness without a server whose game screens send through <paramref name="gameSession"/>.</summary>
+    public static RouterHarness Offline(IGameSession gameSession) => new(gameSession);
 
     /// <summary>A harness connected to a fresh local server on port 0.</summary>
     public static async Task<RouterHarness> ConnectedAsync()

@@ -47,8 +47,8 @@ public sealed class SessionScreenShots
 
             game.MakeCurrent();
             LobbyScreen.Instance!.LoadGame("AndarBahar");
-            PumpUntil(game, () => AndarBaharScript.Instance is { Table.gameID.Length: > 0 }, "Andar Bahar with its join data");
-            AndarBaharTable table = AndarBaharScript.Instance!.Table;
+            PumpUntil(game, () => AndarBahar.Instance is { Table.gameID.Length: > 0 }, "Andar Bahar with its join data");
+            AndarBaharRound table = AndarBahar.Instance!.Table;
             foreach (var (chip, spot, times) in new[] { (100, 0, 2), (50, 15, 1), (10, 8, 3), (500, 19, 1), (25, 22, 2) })
             {
                 table.SelectChip("Chip_" + chip);

@@ -11,6 +11,14 @@ namespace Arcade.Client;
 public sealed class FeverPoker : PokerScreen
 {
     private static readonly char[] Suits = ['H', 'D', 'S', 'C'];
+    private static readonly string[,] LampKeys = BuildLampKeys();
+
+    private static string[,] BuildLampKeys()
+    {
+        var keys = new string[4, 2];
+        for (int s = 0; s < 4; s++) { keys[s, 0] = ArtKeys.PokerFeverLamp(Suits[s], false); keys[s, 1] = ArtKeys.PokerFeverLamp(Suits[s], true); }
+        return keys;
+    }
 
     private readonly SpriteRenderer[] _jokerMarks = new SpriteRenderer[5];
     private readonly SpriteRenderer[] _feverBoxes = new SpriteRenderer[5];
@@ -76,13 +84,13 @@ public sealed class FeverPoker : PokerScreen
             CardPlaces[i].Face.Enabled = CardPlaces[i].Shadow.Enabled = shown;
             _jokerMarks[i].Enabled = !r.DoubleUpOpen && r.FaceUp[i] && r.Jokers[i];
             _feverBoxes[i].Enabled = _feverTexts[i].Enabled = !r.DoubleUpOpen && r.FeverCard[i];
-            _feverTexts[i].Text = r.FeverPoints[i].ToString(CultureInfo.InvariantCulture);
+            _feverTexts[i].SetNumber(r.FeverPoints[i]);
             _holdLamps[i].Enabled = !r.DoubleUpOpen;
             _holdLamps[i].Sprite = ArtKeys.Lamp("green", r.IsGlowing(FeverPokerRound.HeldLamp(i)) || r.HoldShown[i]);
         }
         for (int s = 0; s < 4; s++)
             for (int n = 0; n < 7; n++)
-                _feverLamps[s, n].Sprite = ArtKeys.PokerFeverLamp(Suits[s], r.FeverLamps.IsLit(s, n + 1));
+                _feverLamps[s, n].Sprite = LampKeys[s, r.FeverLamps.IsLit(s, n + 1) ? 1 : 0];
         _logo.Sprite = ArtKeys.PokerDoubleBonus(r.DoubleBonus);
         foreach (var t in _dupTexts) t.Enabled = r.DoubleUpOpen;
     }

@@ -97,6 +97,7 @@ public sealed partial class FeverPokerRound : DrawPokerRound
         if (!BetOffered || Host.Balance <= Game.MinBalance || Stake >= Game.SpotCap || (Fever.Running && Stake >= Fever.CurrentBet)) return;
         if (Bets.Press(0, repeat: true) is BetOutcome.Refused) return;
         Play(SoundClips.Chip);
+        ShowBalance();
         OnStakesChanged();
         if (Stake >= Game.SpotCap) { Scheduler.Cancel(FeverRepeat); DealAction(); }
     };
@@ -136,7 +137,7 @@ public sealed partial class FeverPokerRound : DrawPokerRound
         DealEnabled = false;
         StopRepeats();
         StopGlows();
-        if (State == MachineState.Betting && Bets.TryRebet() == RebetOutcome.Staked) OnStakesChanged();
+        if (State == MachineState.Betting && Bets.TryRebet() == RebetOutcome.Staked) { ShowBalance(); OnStakesChanged(); }
         StopRowBlink();
         Message.Show("strMsg100");
         if (Stake <= 0) return;
@@ -255,7 +256,10 @@ public sealed partial class FeverPokerRound : DrawPokerRound
     }
 
     /// <summary>The glow name of hold lamp <paramref name="position"/>.</summary>
-    public static string HeldLamp(int position) => "Held" + (position + 1).ToString(CultureInfo.InvariantCulture);
+    public static string HeldLamp(int position) => HeldLamps[position];
+
+    private static readonly string[] HeldLamps = ["Held1", "Held2", "Held3", "Held4", "Held5"];
+    private static readonly string[] CardColliders = ["Card-1", "Card-2", "Card-3", "Card-4", "Card-5"];
 
     /// <inheritdoc/>
     protected override void Turn(int position)
@@ -282,6 +286,7 @@ public sealed partial class FeverPokerRound : DrawPokerRound
                 int step = Arcade.Client.FeverPoints.Step(FeverPoints[i]);
                 FeverPoints[i] -= step;
                 Host.Balance += step;
+                ShowBalance();
                 if (FeverPoints[i] > 0) break;
                 FeverCard[i] = false;
             }
@@ -308,7 +313,7 @@ public sealed partial class FeverPokerRound : DrawPokerRound
     }
 
     /// <summary>The collider of card position <paramref name="position"/> ("Card-1".."Card-5").</summary>
-    public static string FeverCardCollider(int position) => "Card-" + (position + 1).ToString(CultureInfo.InvariantCulture);
+    public static string FeverCardCollider(int position) => CardColliders[position];
 
     // ---- row blink and glows -------------------------------------------------------------------
 

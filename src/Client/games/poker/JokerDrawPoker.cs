@@ -1,4 +1,3 @@
-using System.Globalization;
 using Arcade.Engine;
 
 namespace Arcade.Client;
@@ -13,6 +12,7 @@ public sealed class JokerDrawPoker : PokerScreen
     private PokerCabinet.DoubleUpBoard _dup = null!;
     private GameObject _marquee = null!;
     private Vec2 _dupButtonHome;
+    private int _sign;
 
     private JokerDrawPokerRound R => (JokerDrawPokerRound)Round;
 
@@ -66,10 +66,10 @@ public sealed class JokerDrawPoker : PokerScreen
         _dup.Card.Sprite = r.DoubleUpCardFaceUp && r.DoubleUpCard is { } card ? card.ArtKey() : ArtKeys.CardBack;
         _dup.Card.Color = r.DoubleUpCardGreen ? new Color(0, 255, 0, 255) : Color.White;
         _dup.Sign.Enabled = r.MultiplierSign is not null;
-        if (r.MultiplierSign is { } x) _dup.Sign.Sprite = ArtKeys.PokerTimes(x);
+        if (r.MultiplierSign is { } x && x != _sign) { _sign = x; _dup.Sign.Sprite = ArtKeys.PokerTimes(x); }
         for (int i = 0; i < _dup.Covers.Length; i++) _dup.Covers[i].Enabled = i >= r.DoubleUpWins;
-        _dup.Count.Text = r.DoubleUpWins.ToString(CultureInfo.InvariantCulture) + " / " + JokerDrawDoubleUp.MaxWins.ToString(CultureInfo.InvariantCulture);
-        _dup.Bonus.Text = "BONUS " + r.DoubleUpBonus.ToString(CultureInfo.InvariantCulture);
+        _dup.Count.SetNumber(r.DoubleUpWins);
+        _dup.Bonus.SetNumber(r.DoubleUpBonus);
         // newest in the last slot, older ones to its left
         var history = r.History;
         for (int i = 0; i < _dup.History.Length; i++)

@@ -92,7 +92,7 @@ public sealed partial class JokerDrawPokerRound : DrawPokerRound
     {
         if (State == MachineState.HoldStage && _drawOffered) { Draw(); return; }
         if (ResultString != "1" || State != MachineState.Betting) return;
-        if (Bets.TryRebet() == RebetOutcome.Staked) OnStakesChanged();
+        if (Bets.TryRebet() == RebetOutcome.Staked) { ShowBalance(); OnStakesChanged(); }
         if (Stake == 0) return;
         StopBetRepeat();
         Bets.Dealt();

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Arcade.Engine;
 
 namespace Arcade.Client;
@@ -6,7 +5,7 @@ namespace Arcade.Client;
 /// <summary>
 /// The thin screen the draw-poker machines share: the cabinet with its pay table, card row and button
 /// row, and the refresh of the meters, the message line, the rows and the glows from the round.
-/// Each machine adds its own pieces. Frame thread.
+/// Each machine adds its own pieces. Texts change only when their figure does, so a frame allocates nothing. Frame thread.
 /// </summary>
 public abstract class PokerScreen : MachineScreen
 {
@@ -54,8 +53,8 @@ public abstract class PokerScreen : MachineScreen
             _language = Host.Language;
             Relabel();
         }
-        // numbers are written again only when they change, so a steady frame makes no text
-        Cabinet.Credit.SetNumber(Host.Balance, "f2");
+        // the frame's shown balance: a wallet push does not redraw it
+        Cabinet.Credit.SetNumber(r.ShownBalance, "f2");
         Cabinet.Bet.SetNumber(r.Stake);
         Cabinet.Win.SetNumber(r.WinMeter);
         Cabinet.Message.Text = r.Message.Text;

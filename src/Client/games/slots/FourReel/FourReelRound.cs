@@ -41,7 +41,7 @@ public sealed partial class FourReelRound : MachineRound
     /// <summary>The symbol each reel shows (a reel told a number outside 0 to 6 keeps its picture).</summary>
     public int[] Reels { get; } = [1, 2, 3, 5];
     /// <summary>The combination of the last result or restore.</summary>
-    public FourReelPay Pay { get; private set; }
+    internal FourReelPay Pay { get; private set; }
     /// <summary>The amount of a logo win, shown in the logo box.</summary>
     public int LogoBoxAmount { get; private set; }
     /// <summary>The amounts the fifteen pay rows show.</summary>
