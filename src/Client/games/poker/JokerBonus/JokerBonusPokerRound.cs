@@ -31,6 +31,7 @@ public sealed partial class JokerBonusPokerRound : DrawPokerRound
 
     private readonly Random _random;
     private readonly Action _rowLampTick, _goodLuckTick, _holdMessageTick, _glowFlip, _enableDeal;
+    private readonly Action<int> _clearJoker;
     private bool _rowLampOff;
 
     /// <summary>Creates the round over <paramref name="host"/>; <paramref name="random"/> draws the message colours (tests seed it).</summary>
@@ -42,6 +43,7 @@ public sealed partial class JokerBonusPokerRound : DrawPokerRound
         _holdMessageTick = HoldMessageTick;
         _glowFlip = Glow.Flip;
         _enableDeal = () => DealEnabled = true;
+        _clearJoker = i => Jokers[i] = false;
     }
 
     /// <inheritdoc/>
@@ -309,13 +311,7 @@ public sealed partial class JokerBonusPokerRound : DrawPokerRound
             DealStage = 0;
             Revealing = true;
             ShowRows(DoubleBonus);
-            for (int i = 0; i < 5; i++)
-            {
-                if (Replace[i]) { FaceUp[i] = false; Jokers[i] = false; }
-                else HoldShown[i] = false;
-            }
-            State = MachineState.AwaitingResult;
-            SendAwaited(DrawRequest());
+            SendDraw(_clearJoker);
         }
     }
 
