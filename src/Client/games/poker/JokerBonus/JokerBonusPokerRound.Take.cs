@@ -52,6 +52,8 @@ public sealed partial class JokerBonusPokerRound
     {
         if (ResultString != "1" || WonRow < 0) return;
         if (!force && (State != MachineState.Offer || !TakeOffered)) return;
+        // a draw past the auto-take limit still says it won before the take runs
+        if (force && State == MachineState.Revealing) ShowKey(Game.Messages.Offer);
         base.TakeAction(force);
         if (State != MachineState.TakePending) return;
         DealEnabled = false;

@@ -199,9 +199,10 @@ public sealed partial class JokerBonusPokerRound : DrawPokerRound
 
     private void StartGoodLuck() => Scheduler.Start(GoodLuckTimer, GoodLuckInterval, _goodLuckTick, GoodLuckInterval);
 
+    // the panel belongs between rounds: a restored double-up without a stake keeps its board
     private void GoodLuckTick()
     {
-        if (Stake > 0) return;
+        if (Stake > 0 || State != MachineState.Betting) return;
         GoodLuckShown = !GoodLuckShown;
     }
 

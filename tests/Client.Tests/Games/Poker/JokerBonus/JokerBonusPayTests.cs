@@ -198,3 +198,26 @@ public class JokerBonusTakeTests
         Assert.False(f.Host.IsAltPress);
     }
 }
+
+public class JokerBonusAutoTakeTests
+{
+    [Fact]
+    public void A_draw_paying_100000_or_more_says_it_won_and_takes_at_once()
+    {
+        var f = new JokerBonusFixture(balance: 5000);
+        f.FirstDeal("2a 2b 2c 2d 12", presses: 96);
+        f.Draw("2a 2b 2c 2d 2e");
+        Assert.Equal(MachineState.TakePending, f.Round.State);
+        Assert.Equal("strMsg006", f.Round.Message.Key);
+        Assert.Equal("""{"en":"JOKER_BONUS_CLAIM","data":{"ticket_id":"J1"}}""", f.LastSent);
+    }
+
+    [Fact]
+    public void A_win_of_99999_waits_for_the_take()
+    {
+        // a restored pending double-up is never taken by itself
+        var f = new JokerBonusFixture(JokerBonusFixture.Join(false, true, 99999, 3, 100));
+        Assert.Equal(MachineState.Offer, f.Round.State);
+        Assert.Equal(99999, f.Round.WinMeter);
+    }
+}
