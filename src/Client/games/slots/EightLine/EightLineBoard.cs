@@ -2,9 +2,16 @@ namespace Arcade.Client;
 
 /// <summary>
 /// The eight-line slot's three-by-three grid: cell numbering, the eight pay lines, the symbol
-/// pictures and the reading of a drawn result. Pure.
+/// pictures and the reading of a drawn result. Pure. The local server links this file and
+/// EightLinePays.cs so that its "winAmount" follows the same evaluation; keep both free of
+/// other dependencies (the server's copies are internal, so the two never clash).
 /// </summary>
-public static class EightLineBoard
+#if ARCADE_LOCAL_SERVER
+internal
+#else
+public
+#endif
+static class EightLineBoard
 {
     /// <summary>Cells of the grid.</summary>
     public const int CellCount = 9;

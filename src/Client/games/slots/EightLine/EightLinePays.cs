@@ -1,7 +1,12 @@
 namespace Arcade.Client;
 
 /// <summary>Pay rows of the eight-line slot's pay table, in the table's order.</summary>
-public static class EightLinePayRows
+#if ARCADE_LOCAL_SERVER
+internal
+#else
+public
+#endif
+static class EightLinePayRows
 {
     /// <summary>Rows 0 to 7: three alike of symbols 2 to 8 and the cherry.</summary>
     public const int ThreeCherries = 7;
@@ -20,7 +25,12 @@ public static class EightLinePayRows
 }
 
 /// <summary>What one evaluation found: the win, each line's amount, the won lines and pay rows, the cap pay.</summary>
-public sealed record EightLineWin(int Total, IReadOnlyList<int> LineWins, IReadOnlyList<bool> LinesWon,
+#if ARCADE_LOCAL_SERVER
+internal
+#else
+public
+#endif
+sealed record EightLineWin(int Total, IReadOnlyList<int> LineWins, IReadOnlyList<bool> LinesWon,
     IReadOnlyList<bool> PayRows, int CapPay, bool CapsPaid)
 {
     /// <summary>True when any line won.</summary>
@@ -35,7 +45,12 @@ public sealed record EightLineWin(int Total, IReadOnlyList<int> LineWins, IReadO
 /// The eight-line slot's win, worked out on the client from the cells, the line bets and the total
 /// bet: a full house alone, or every line, cherry and cap pay added. Pure.
 /// </summary>
-public static class EightLinePays
+#if ARCADE_LOCAL_SERVER
+internal
+#else
+public
+#endif
+static class EightLinePays
 {
     /// <summary>Three-alike multipliers of the line bet for symbols 2 to 9 (pay rows 0 to 7).</summary>
     public static readonly IReadOnlyList<int> ThreeAlike = [100, 50, 25, 20, 14, 12, 10, 8];
