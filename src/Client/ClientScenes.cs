@@ -20,6 +20,7 @@ public static class ClientScenes
     public static void RegisterGames(Game game)
     {
         var scenes = game.Scenes;
+        var host = GameHost(game);
         var tables = TableHost(game);
         TableHosts.Default = tables;
         ZodAvozuved.DefaultHost = tables;
@@ -40,6 +41,9 @@ public static class ClientScenes
         Placeholder(scenes, GameScenes.Aviator, 15, "Aviator");
         Placeholder(scenes, GameScenes.SevenUpSevenDown, -1, "7 Up 7 Down");
     }
+
+    /// <summary>The one game host of <paramref name="game"/>: the shared session, member record, texts and kept join data.</summary>
+    public static IGameHost GameHost(Game game) => new ClientGameHost(game);
 
     /// <summary>The wheel tables' services on <paramref name="game"/>: the shared session, member record and kept join data.</summary>
     public static ITableHost TableHost(Game game) => new ClientTableHost(new SocketTableSession(), game.Prefs,

@@ -1,0 +1,104 @@
+using Arcade.Engine;
+
+namespace Arcade.Client;
+
+/// <summary>
+/// The game host bound to the running client: the member record of GS/UserData, texts from the
+/// language table, GlobalData's language and Alt flag, the game's prefs, audio and scenes, the
+/// socket session and the router's kept join data. One per running <see cref="Game"/>, shared by
+/// every game screen. Frame thread only.
+/// </summary>
+public sealed class ClientGameHost : IGameHost
+{
+    private static readonly UserData NoMember = new();
+    private readonly Game _game;
+    private readonly IGameSession _session;
+    private readonly Func<JoinData?> _joinData;
+    private double _knownBalance = double.NaN;
+    private long _serverRevision;
+
+    /// <summary>
+    /// Binds the host to <paramref name="game"/>. <paramref name="session"/> defaults to the socket
+    /// session, <paramref name="joinData"/> to the router's kept join data.
+    /// </summary>
+    public ClientGameHost(Game game, IGameSession? session = null, Func<JoinData?>? joinData = null)
+    {
+        _game = game;
+        _session = session ?? new SocketGameSession();
+        _joinData = joinData ?? KeptJoinData;
+    }
+
+    private static JoinData? KeptJoinData() =>
+        SocketEventReceiver.Instance?.joinData is { } kept ? JoinData.From("", kept) : null;
+
+    private static UserData User => GS.Inst?._userData ?? NoMember;
+
+    // Writes that do not come through this host are the session applying a server figure.
+    private double Observe()
+    {
+        double now = User.TotalChips;
+        if (!double.IsNaN(_knownBalance) && !now.Equals(_knownBalance)) _serverRevision++;
+        _knownBalance = now;
+        return now;
+    }
+
+    /// <inheritdoc/>
+    public double Balance
+    {
+        get => Observe();
+        set
+        {
+            Observe();
+            User.TotalChips = value;
+            _knownBalance = value;
+        }
+    }
+
+    /// <inheritdoc/>
+    public long ServerBalanceRevision
+    {
+        get
+        {
+            Observe();
+            return _serverRevision;
+        }
+    }
+
+    /// <inheritdoc/>
+    public string MemberId => User.Id;
+    /// <inheritdoc/>
+    public bool Send(Envelope envelope) => _session.Send(envelope);
+    /// <inheritdoc/>
+    public Task<bool> SendWithRetry(Envelope envelope, int maxAttempts, int timeoutMs) =>
+        _session.SendWithRetry(envelope, maxAttempts, timeoutMs);
+    /// <inheritdoc/>
+    public void ConfirmReply() => _session.ConfirmReply();
+    /// <inheritdoc/>
+    public void ReportIdleRounds() => _session.ReportIdleRounds();
+    /// <inheritdoc/>
+    public string Text(string key) => LanguageManager.getLanguageValues(key);
+    /// <inheritdoc/>
+    public string Language => GlobalData.strCurrLanguage;
+    /// <inheritdoc/>
+    public string Number(int value) => LanguageManager.getNumbersInGujaratiDigits(value);
+    /// <inheritdoc/>
+    public bool IsAltPress { get => GlobalData.isAltPress; set => GlobalData.isAltPress = value; }
+    /// <inheritdoc/>
+    public IPrefs Prefs => _game.Prefs;
+    /// <inheritdoc/>
+    public IAudio Audio => _game.Audio;
+    /// <inheritdoc/>
+    public event Action? GoingToBackground
+    {
+        add => _session.GoingToBackground += value;
+        remove => _session.GoingToBackground -= value;
+    }
+    /// <inheritdoc/>
+    public JoinData? JoinData => _joinData();
+    /// <inheritdoc/>
+    public void LoadScene(string sceneName) => _game.Scenes.LoadScene(sceneName);
+    /// <inheritdoc/>
+    public void Log(string line) => Arcade.Engine.Log.Info(line);
+    /// <inheritdoc/>
+    public void Warn(string line) => Arcade.Engine.Log.Warn(line);
+}
