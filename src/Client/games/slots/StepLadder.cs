@@ -1,32 +1,19 @@
 namespace Arcade.Client;
 
 /// <summary>
-/// A count-up's step table: the first rung whose floor the amount reaches gives the step, else the
-/// last step. Used for take count-ups and bonus payouts, whose thresholds differ by game.
+/// A game's count-up step table as rows of (above, step), largest first, over the shared
+/// <see cref="CountUpSteps.ByTable"/>; used for take count-ups and bonus payouts, whose thresholds
+/// differ by game. <see cref="Step"/> is the function a <see cref="CountUpSettings"/> takes.
 /// </summary>
-public sealed class StepLadder
+public sealed class StepLadder((double Above, double Step)[] rows)
 {
-    private readonly (long Floor, int Step)[] _rungs;
-    private readonly int _last;
+    private readonly (double Above, double Step)[] _rows = rows;
 
-    /// <summary>
-    /// A ladder of rungs (the amount must be at least Floor for Step), highest first, and the step
-    /// for amounts below every rung.
-    /// </summary>
-    public StepLadder(int last, params (long Floor, int Step)[] rungs)
-    {
-        _rungs = rungs;
-        _last = last;
-    }
+    /// <summary>The step for what is left: the first row whose threshold it is above.</summary>
+    public double Step(double left) => CountUpSteps.ByTable(left, _rows);
 
-    /// <summary>The step for <paramref name="amount"/> still to count; 0 once nothing is left.</summary>
-    public int StepFor(long amount)
-    {
-        if (amount <= 0) return 0;
-        foreach (var (floor, step) in _rungs)
-            if (amount >= floor) return (int)Math.Min(step, amount);
-        return (int)Math.Min(_last, amount);
-    }
+    /// <summary>The step for <paramref name="amount"/> still to count, as whole points; 0 once nothing is left.</summary>
+    public int StepFor(long amount) => amount <= 0 ? 0 : (int)Math.Min(amount, Step(amount));
 
     /// <summary>Every step that counts <paramref name="amount"/> down to 0, in order.</summary>
     public IEnumerable<int> Steps(long amount)

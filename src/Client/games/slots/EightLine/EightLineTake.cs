@@ -4,7 +4,7 @@ namespace Arcade.Client;
 public static class EightLineTake
 {
     /// <summary>The step table, first step at once, one every 0.1 s.</summary>
-    public static readonly StepLadder Ladder = new(1, (10001, 10000), (1001, 1000), (101, 100), (11, 10));
+    public static readonly StepLadder Ladder = new([(10000, 10000), (1000, 1000), (100, 100), (10, 10), (0, 1)]);
     /// <summary>Seconds between two steps.</summary>
     public const float Interval = 0.1f;
 }
