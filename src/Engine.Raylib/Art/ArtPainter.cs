@@ -83,6 +83,7 @@ public sealed partial class ArtPainter(FontLibrary fonts, Action<string>? log = 
         if (key.StartsWith("emblem.", StringComparison.Ordinal)) { Emblem(c, w, h, key[7..]); return true; }
         if (key.StartsWith("symbol.", StringComparison.Ordinal)) return Symbol(c, w, h, key[7..]);
         if (key.StartsWith("ball.", StringComparison.Ordinal) && TryLong(key, 5, out var ballNumber)) { Ball(c, w, h, (int)ballNumber); return true; }
+        if (PaintSlotMachines(c, key, w, h)) return true;
         return false;
     }
 
