@@ -12,6 +12,8 @@ public static class EightLineBets
     public const int PressTotalLimit = 7999;
     /// <summary>A press needs a balance above this.</summary>
     public const double MinBalance = 0.9999999;
+    /// <summary>Seconds between bet repeat ticks, and to the first.</summary>
+    public const double RepeatInterval = 0.1;
     /// <summary>The win meter is taken without a press once it exceeds this.</summary>
     public const int AutoTakeAbove = 99999;
 

@@ -33,6 +33,9 @@ public
 sealed record EightLineWin(int Total, IReadOnlyList<int> LineWins, IReadOnlyList<bool> LinesWon,
     IReadOnlyList<bool> PayRows, int CapPay, bool CapsPaid)
 {
+    /// <summary>A round that paid nothing.</summary>
+    public static EightLineWin None { get; } = new(0, new int[8], new bool[8], new bool[EightLinePayRows.Count], 0, false);
+
     /// <summary>True when any line won.</summary>
     public bool AnyLine => LinesWon.Any(x => x);
     /// <summary>True when any pay row won.</summary>
