@@ -32,7 +32,7 @@ public static class ClientScenes
         Placeholder(scenes, GameScenes.DizuvErudurEdude, 6, "Super Golden Wheel");
         Placeholder(scenes, GameScenes.NoHold, 7, "No Hold Poker");
         Placeholder(scenes, GameScenes.Keno, 8, "Keno");
-        Placeholder(scenes, GameScenes.Ruvov8Edid, 9, "Lucky 8 Line");
+        EightLineScreen.Register(game, host);
         Placeholder(scenes, GameScenes.ZudezOvare, 10, "Joker Bonus Poker");
         Placeholder(scenes, GameScenes.ZarazEruzida, 11, "Giant Jackpot");
         Placeholder(scenes, GameScenes.ZarovOdiruVivud, 12, "Fever Joker Bonus");

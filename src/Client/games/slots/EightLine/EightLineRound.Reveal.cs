@@ -8,6 +8,8 @@ public sealed partial class EightLineRound
     public bool[] CellStopped { get; } = Enumerable.Repeat(true, EightLineBoard.CellCount).ToArray();
     /// <summary>Seconds since each cell began its stop animation (for the view's settle); negative while spinning.</summary>
     public double[] StoppedAt { get; } = new double[EightLineBoard.CellCount];
+    /// <summary>The win meter as shown: the round's win appears only at the win display.</summary>
+    public int MeterShown => Revealing ? 0 : Meter;
     /// <summary>True from a reply until the win display.</summary>
     public bool Revealing { get; private set; }
     /// <summary>The win blinks run (from the win display until the round reset).</summary>

@@ -1,0 +1,370 @@
+using System.Globalization;
+using Arcade.Engine;
+
+namespace Arcade.Client;
+
+public sealed partial class EightLineScreen
+{
+    private const float Pitch = 148f, CellSize = 138f;
+    private static readonly Vec2 GridCentre = new(800, 335);
+    private static readonly Color Ivory = new(250, 244, 228), Gold = new(255, 214, 90), Dim = new(150, 140, 120);
+    private static readonly string[] PayTexts = ["x100", "x50", "x25", "x20", "x14", "x12", "x10", "x8", "x5", "x2"];
+
+    private readonly SpriteRenderer[] _cells = new SpriteRenderer[EightLineBoard.CellCount];
+    private readonly SpriteRenderer[] _spins = new SpriteRenderer[EightLineBoard.CellCount];
+    private readonly ShapeRenderer[] _cellFrames = new ShapeRenderer[EightLineBoard.CellCount];
+    private ShapeRenderer _gridFrame = null!;
+    private readonly ShapeRenderer[] _lines = new ShapeRenderer[EightLineBoard.LineCount];
+    private readonly SpriteRenderer[] _markers = new SpriteRenderer[EightLineBoard.LineCount];
+    private readonly SpriteRenderer[] _betBoxes = new SpriteRenderer[EightLineBoard.LineCount];
+    private readonly TextRenderer[] _betTexts = new TextRenderer[EightLineBoard.LineCount];
+    private readonly SpriteRenderer[] _payBoxes = new SpriteRenderer[EightLineBoard.LineCount + 1];
+    private readonly TextRenderer[] _payTexts = new TextRenderer[EightLineBoard.LineCount + 1];
+    private readonly SpriteRenderer[] _payRows = new SpriteRenderer[EightLinePayRows.PictureRows];
+    private readonly Dictionary<string, (SpriteRenderer Face, TextRenderer Label, string Key, string Normal, string Glow)> _buttons = new();
+    private readonly SpriteRenderer[] _cardPlaces = new SpriteRenderer[EightLineDoubleUp.CardPlaces];
+    private readonly ShapeRenderer[] _cardLights = new ShapeRenderer[EightLineDoubleUp.CardPlaces];
+    private readonly SpriteRenderer[] _history = new SpriteRenderer[EightLineDoubleUp.HistorySize];
+    private TextRenderer _credit = null!, _total = null!, _win = null!, _message = null!, _totalCaption = null!;
+    private GameObject _doubleUp = null!, _chart = null!, _dupButtons = null!;
+    private int _lastMeter = -1;
+
+    private void BuildObjects(GameObject root)
+    {
+        Sprite(root, "Felt", new Vec2(640, 360), new Vec2(1280, 720), ArtKeys.FeltBlue, 0);
+        Sprite(root, "TopBar", new Vec2(640, 40), new Vec2(1250, 66), ArtKeys.PanelDark, 1);
+        Text(root, "CreditCaption", "CREDIT", new Vec2(150, 20), 18, Dim, 2);
+        _credit = Text(root, "txtcredit", "0.00", new Vec2(150, 50), 30, Ivory, 2);
+        _totalCaption = Text(root, "TotalBetCaption", "Total Bet", new Vec2(470, 20), 18, Dim, 2);
+        _total = Text(root, "txttotalbet", "0", new Vec2(470, 50), 30, Ivory, 2);
+        Text(root, "WinCaption", "WIN", new Vec2(800, 20), 18, Dim, 2);
+        _win = Text(root, "txtwinner", "0", new Vec2(800, 50), 30, Gold, 2);
+        Text(root, "Title", "LUCKY 8 LINE", new Vec2(1010, 40), 26, Gold, 2);
+        Button(root, EightLineKeys.ExitButton, EightLineKeys.StrExit, new Vec2(1190, 40), new Vec2(120, 48), ArtKeys.ButtonRed, ArtKeys.ButtonGold, 22);
+
+        BuildPayTable(root);
+        BuildGrid(root);
+        BuildControls(root);
+        BuildDoubleUp(root);
+        BuildChart(root);
+    }
+
+    private void BuildPayTable(GameObject root)
+    {
+        Sprite(root, "PayTable", new Vec2(225, 332), new Vec2(410, 500), ArtKeys.Panel, 1);
+        for (int row = 0; row < EightLinePayRows.PictureRows; row++)
+        {
+            float y = 118 + row * 47;
+            _payRows[row] = Sprite(root, "imgpmtglow" + row, new Vec2(225, y), new Vec2(380, 44), ArtKeys.PanelDark, 2);
+            int[] pictures = row switch
+            {
+                8 => [8, 8, -1],
+                9 => [8, -1, -1],
+                _ => [row + 1, row + 1, row + 1],
+            };
+            for (int k = 0; k < 3; k++)
+            {
+                var pos = new Vec2(80 + k * 48, y);
+                if (pictures[k] >= 0) Sprite(root, "payIcon", pos, new Vec2(38, 38), ArtKeys.LineSlotSymbol(pictures[k]), 3);
+                else Text(root, "payAny", "any", pos, 16, Dim, 3);
+            }
+            var pay = Text(root, "payRate", PayTexts[row], new Vec2(330, y), 26, Gold, 3);
+            pay.Align = TextAlign.Right;
+            pay.Size = new Vec2(160, 40);
+        }
+    }
+
+    private void BuildGrid(GameObject root)
+    {
+        Sprite(root, "GridWindow", GridCentre, new Vec2(3 * Pitch + 30, 3 * Pitch + 30), ArtKeys.Inset, 1);
+        for (int cell = 0; cell < EightLineBoard.CellCount; cell++)
+        {
+            var pos = CellCentre(cell);
+            Sprite(root, "cellBack" + cell, pos, new Vec2(CellSize, CellSize), ArtKeys.LineSlotCell, 2);
+            _spins[cell] = Sprite(root, "slotRotation" + cell, pos, new Vec2(CellSize - 12, CellSize - 12), ArtKeys.LineSlotSpin, 3);
+            _cells[cell] = Sprite(root, "storyboard" + cell, pos, new Vec2(CellSize - 12, CellSize - 12), ArtKeys.LineSlotSymbol(0), 4);
+            _cellFrames[cell] = Frame(root, "rectglow" + cell, pos, new Vec2(CellSize + 4, CellSize + 4), 6, 7);
+        }
+        _gridFrame = Frame(root, "rectglow9", GridCentre, new Vec2(3 * Pitch + 22, 3 * Pitch + 22), 8, 7);
+        for (int line = 0; line < EightLineBoard.LineCount; line++)
+        {
+            var cells = EightLineBoard.Lines[line];
+            var a = CellCentre(cells[0]);
+            var b = CellCentre(cells[2]);
+            var dir = (b - a) * (1f / MathF.Max(1, (b - a).Length));
+            var go = new GameObject("linepmt" + line, root);
+            go.Transform.LocalPosition = a - dir * 60;
+            _lines[line] = go.AddComponent<ShapeRenderer>(s =>
+            {
+                s.Shape = ShapeKind.Line; s.LineEnd = b - a + dir * 120; s.Thickness = 9; s.Layer = 6; s.Color = Color.White;
+            });
+
+            float y = 118 + line * 60;
+            _betBoxes[line] = Sprite(root, "betbox" + line, new Vec2(478, y), new Vec2(54, 38), ArtKeys.PanelDark, 2);
+            _betTexts[line] = Text(root, "txt_bet" + line, "0", new Vec2(478, y), 20, Ivory, 3);
+            _betTexts[line].Size = new Vec2(54, 36);
+            _markers[line] = Sprite(root, "lineno" + line, new Vec2(540, y), new Vec2(46, 46), ArtKeys.Lamp("red", false), 2);
+            Text(root, "linenoText" + line, (line + 1).ToString(CultureInfo.InvariantCulture), new Vec2(540, y), 22, Ivory, 3);
+            _payBoxes[line] = Sprite(root, "pmtbox" + line, new Vec2(1110, y), new Vec2(120, 44), ArtKeys.PanelDark, 2);
+            _payTexts[line] = Text(root, "txt_pmt" + line, "", new Vec2(1110, y), 22, Gold, 3);
+            _payTexts[line].Size = new Vec2(116, 40);
+        }
+        Text(root, "CapCaption", "CAPS", new Vec2(1110, 598), 16, Dim, 2);
+        _payBoxes[8] = Sprite(root, "pmtbox8", new Vec2(1110, 628), new Vec2(120, 44), ArtKeys.PanelDark, 2);
+        _payTexts[8] = Text(root, "txt_pmt8", "", new Vec2(1110, 628), 22, Gold, 3);
+        _payTexts[8].Size = new Vec2(116, 40);
+    }
+
+    private void BuildControls(GameObject root)
+    {
+        Sprite(root, "MessageBar", new Vec2(640, 612), new Vec2(760, 46), ArtKeys.PanelDark, 1);
+        _message = Text(root, "txt_message", "", new Vec2(640, 612), 24, Ivory, 2);
+        _message.Size = new Vec2(740, 44);
+        Button(root, EightLineKeys.BetButton, EightLineKeys.StrBet, new Vec2(170, 672), new Vec2(150, 58), ArtKeys.ButtonGreen, ArtKeys.ButtonGold, 26);
+        Button(root, EightLineKeys.StartButton, EightLineKeys.StrStart, new Vec2(340, 672), new Vec2(150, 58), ArtKeys.ButtonBlue, ArtKeys.ButtonGold, 26);
+        Button(root, EightLineKeys.ChartButton, EightLineKeys.StrChart, new Vec2(510, 672), new Vec2(150, 58), ArtKeys.ButtonGray, ArtKeys.ButtonGold, 26);
+        Button(root, EightLineKeys.DoubleUpButton, EightLineKeys.StrDup, new Vec2(770, 672), new Vec2(150, 58), ArtKeys.ButtonRed, ArtKeys.ButtonGold, 26);
+        Button(root, EightLineKeys.TakeButton, EightLineKeys.StrTake, new Vec2(940, 672), new Vec2(150, 58), ArtKeys.ButtonRed, ArtKeys.ButtonGold, 26);
+    }
+
+    private void BuildDoubleUp(GameObject root)
+    {
+        _doubleUp = new GameObject("dupbg", root);
+        Sprite(_doubleUp, "DupPanel", GridCentre, new Vec2(570, 500), ArtKeys.Panel, 10);
+        Text(_doubleUp, "DupTitle", "DOUBLE UP", new Vec2(GridCentre.X, 112), 28, Gold, 11);
+        for (int i = 0; i < EightLineDoubleUp.CardPlaces; i++)
+        {
+            var pos = new Vec2(GridCentre.X - 224 + i % 5 * 112, 210 + i / 5 * 148);
+            _cardLights[i] = Frame(_doubleUp, "glowCard" + i, pos, new Vec2(98, 136), 5, 11);
+            _cardPlaces[i] = Sprite(_doubleUp, "cardbg" + i, pos, new Vec2(88, 124), ArtKeys.CardBack, 12);
+        }
+        Text(_doubleUp, "LastCaption", "LAST 5", new Vec2(640, 478), 16, Dim, 11);
+        for (int i = 0; i < EightLineDoubleUp.HistorySize; i++)
+            _history[i] = Sprite(_doubleUp, "last5card" + i, new Vec2(552 + i * 44, 528), new Vec2(40, 56), ArtKeys.CardSlot, 12);
+        _dupButtons = new GameObject("DupButtons", _doubleUp);
+        Button(_dupButtons, EightLineKeys.BigButton, EightLineKeys.StrBig, new Vec2(870, 500), new Vec2(100, 46), ArtKeys.ButtonBlue, ArtKeys.ButtonGold, 24, layer: 12);
+        Button(_dupButtons, EightLineKeys.SmallButton, EightLineKeys.StrSmall, new Vec2(980, 500), new Vec2(100, 46), ArtKeys.ButtonGreen, ArtKeys.ButtonGold, 24, layer: 12);
+        Button(_dupButtons, "DupTake", EightLineKeys.StrTake, new Vec2(925, 552), new Vec2(210, 40), ArtKeys.ButtonRed, ArtKeys.ButtonGold, 22, layer: 12, collider: EightLineKeys.TakeButton);
+        _doubleUp.SetActive(false);
+    }
+
+    private void BuildChart(GameObject root)
+    {
+        _chart = new GameObject("pChart", root);
+        Sprite(_chart, "ChartPanel", new Vec2(640, 340), new Vec2(980, 500), ArtKeys.Panel, 20);
+        Text(_chart, "ChartTitle", "PAY CHART", new Vec2(640, 118), 30, Gold, 21);
+        Text(_chart, "FullCaption", "Full board (x total bet)", new Vec2(400, 165), 20, Ivory, 21);
+        for (int s = 0; s <= 9; s++)
+        {
+            var pos = new Vec2(190 + s % 5 * 105, 225 + s / 5 * 95);
+            Sprite(_chart, "fullIcon", pos, new Vec2(54, 54), ArtKeys.LineSlotSymbol(s == 0 ? 13 : s - 1), 21);
+            Text(_chart, "fullPay", "x" + EightLinePays.FullHousePays[s].ToString(CultureInfo.InvariantCulture), pos + new Vec2(0, 40), 18, Gold, 21);
+        }
+        Text(_chart, "CapsCaption", "Caps anywhere (x total bet)", new Vec2(900, 165), 20, Ivory, 21);
+        Sprite(_chart, "capIcon", new Vec2(900, 215), new Vec2(56, 56), ArtKeys.LineSlotCap, 21);
+        for (int n = 1; n <= 8; n++)
+        {
+            var pos = new Vec2(790 + (n - 1) % 4 * 75, 285 + (n - 1) / 4 * 55);
+            Text(_chart, "capPay", $"{n}: x{EightLinePays.CapPays[n - 1]}", pos, 18, Gold, 21);
+        }
+        Text(_chart, "LinesNote", "Three alike, cherries and caps on every staked line add up.", new Vec2(640, 455), 20, Ivory, 21);
+        _chart.SetActive(false);
+    }
+
+    private static Vec2 CellCentre(int cell)
+    {
+        var (row, column) = EightLineBoard.Position(cell);
+        return GridCentre + new Vec2((column - 1) * Pitch, (row - 1) * Pitch);
+    }
+
+    // ---- per-frame refresh ----------------------------------------------------------------
+
+    private void Refresh()
+    {
+        var r = Round;
+        _credit.Text = Host.Balance.ToString("F2", CultureInfo.InvariantCulture);
+        _total.Text = r.TotalBet.ToString(CultureInfo.InvariantCulture);
+        if (r.MeterShown != _lastMeter)
+        {
+            _win.Text = r.MeterShown.ToString(CultureInfo.InvariantCulture);
+            if (_lastMeter >= 0 && r.MeterShown > 0) GameSceneLook.Pulse(_win.GameObject);
+            _lastMeter = r.MeterShown;
+        }
+        _message.Text = r.Message.Text;
+        _totalCaption.Text = LabelText(EightLineKeys.StrTotalBet);
+        RefreshCells(r);
+        RefreshLines(r);
+        RefreshButtons(r);
+        RefreshDoubleUp(r);
+        _chart.SetActive(r.ChartShown);
+    }
+
+    private void RefreshCells(EightLineRound r)
+    {
+        double now = r.Scheduler.GameNow;
+        for (int cell = 0; cell < EightLineBoard.CellCount; cell++)
+        {
+            bool stopped = r.CellStopped[cell];
+            _spins[cell].GameObject.SetActive(!stopped);
+            var sprite = _cells[cell];
+            if (stopped)
+            {
+                sprite.Sprite = ArtKeys.LineSlotSymbol(EightLineBoard.PictureOf(cell, r.Cells[cell]));
+                double since = r.StoppedAt[cell] < 0 ? 1 : now - r.StoppedAt[cell];
+                // the stop animation: the symbol drops in and settles with a small bounce
+                float settle = since >= EightLineReveal.StopAnimation ? 0 : (float)(1 - since / EightLineReveal.StopAnimation);
+                sprite.Transform.LocalPosition = CellCentre(cell) + new Vec2(0, -28 * settle * settle);
+                sprite.Transform.LocalScale = new Vec2(1 + 0.08f * settle, 1 + 0.08f * settle);
+                sprite.Color = Color.White;
+            }
+            else
+            {
+                // a blur of passing symbols while the cell spins
+                int frame = (int)(now * 24) + cell * 3;
+                sprite.Sprite = ArtKeys.LineSlotSymbol(frame % 9);
+                sprite.Transform.LocalPosition = CellCentre(cell) + new Vec2(0, (float)(now * 900 % 60) - 30);
+                sprite.Color = new Color(255, 255, 255, 110);
+            }
+            bool capFrame = r.IsWinPmt && r.Win.PayRows[EightLinePayRows.Caps] && r.Cells[cell] == EightLineBoard.Cap && r.PayRowGlow.Lit;
+            _cellFrames[cell].GameObject.SetActive(capFrame);
+        }
+        _gridFrame.GameObject.SetActive(r.IsWinPmt && r.Win.FullHouse && r.PayRowGlow.Lit);
+        for (int row = 0; row < EightLinePayRows.PictureRows; row++)
+            _payRows[row].Sprite = r.IsWinPmt && r.Win.PayRows[row] && r.PayRowGlow.Lit ? ArtKeys.ButtonGold : ArtKeys.PanelDark;
+    }
+
+    private void RefreshLines(EightLineRound r)
+    {
+        for (int line = 0; line < EightLineBoard.LineCount; line++)
+        {
+            bool won = r.Win.LinesWon[line];
+            _lines[line].GameObject.SetActive(r.LinesShown && won);
+            var c = r.LineColors[line];
+            _lines[line].Color = new Color((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255), 220);
+            int bet = r.LineBets[line];
+            _betBoxes[line].GameObject.SetActive(bet > 0);
+            _betTexts[line].Text = bet > 0 ? bet.ToString(CultureInfo.InvariantCulture) : "";
+            _markers[line].Sprite = ArtKeys.Lamp("red", bet > 0 && r.MarkersShown);
+            bool boxShown = r.PayBoxesShown && won;
+            _payTexts[line].Text = boxShown ? r.Win.LineWins[line].ToString(CultureInfo.InvariantCulture) : "";
+            _payBoxes[line].Sprite = boxShown && r.PayBoxGlow.Lit ? ArtKeys.ButtonGold : ArtKeys.PanelDark;
+        }
+        _payTexts[8].Text = r.CapPayFlag ? r.Win.CapPay.ToString(CultureInfo.InvariantCulture) : "";
+        _payBoxes[8].Sprite = r.CapPayFlag && r.PayRowGlow.Lit ? ArtKeys.ButtonGold : ArtKeys.PanelDark;
+    }
+
+    private void RefreshButtons(EightLineRound r)
+    {
+        bool dupTake = r.DupTakeGlow.Running && r.DupTakeGlow.Lit;
+        Glow(EightLineKeys.BetButton, r.BetGlow.Running && r.BetGlow.Lit);
+        Glow(EightLineKeys.StartButton, r.StartGlow.Running && r.StartGlow.Lit);
+        Glow(EightLineKeys.ChartButton, r.ChartShown);
+        Glow(EightLineKeys.DoubleUpButton, dupTake);
+        Glow(EightLineKeys.TakeButton, dupTake || r.TakeLit);
+        bool bigSmallTake = r.BigSmallTakeGlow.Running && r.BigSmallTakeGlow.Lit;
+        Glow(EightLineKeys.BigButton, r.Chosen == true || (r.BigFlag && bigSmallTake));
+        Glow(EightLineKeys.SmallButton, r.Chosen == false || (r.SmallFlag && bigSmallTake));
+        Glow("DupTake", (r.TakeLit && r.DupGameFlag) || (r.TakeFlag && bigSmallTake));
+    }
+
+    private void RefreshDoubleUp(EightLineRound r)
+    {
+        _doubleUp.SetActive(r.DoubleUpOpen);
+        if (!r.DoubleUpOpen) return;
+        for (int i = 0; i < EightLineDoubleUp.CardPlaces; i++)
+        {
+            var card = r.CardPlaces[i];
+            _cardPlaces[i].Sprite = card?.ArtKey ?? ArtKeys.CardBack;
+            _cardLights[i].GameObject.SetActive(i == r.CardPlace && r.CardPlaceLit);
+        }
+        for (int i = 0; i < EightLineDoubleUp.HistorySize; i++)
+            _history[i].Sprite = i < r.History.Count ? r.History[i].ArtKey : ArtKeys.CardSlot;
+    }
+
+    // ---- building helpers -----------------------------------------------------------------
+
+    private void Glow(string name, bool lit)
+    {
+        var b = _buttons[name];
+        b.Face.Sprite = lit ? b.Glow : b.Normal;
+        b.Label.Color = lit ? new Color(60, 30, 0) : Ivory;
+        b.Label.Text = LabelText(b.Key);
+    }
+
+    private string LabelText(string key)
+    {
+        string text = Host.Text(key);
+        return text.Length > 0 ? text : GameSceneLook.DefaultLabel(key);
+    }
+
+    private void Button(GameObject parent, string name, string key, Vec2 pos, Vec2 size, string normal, string glow, float labelSize, int layer = 3, string? collider = null)
+    {
+        var face = Sprite(parent, collider ?? name, pos, size, normal, layer);
+        face.GameObject.AddComponent<BoxCollider>(b => b.Size = size);
+        var label = Text(face.GameObject, "label", GameSceneLook.DefaultLabel(key), Vec2.Zero, labelSize, Ivory, layer + 1);
+        label.Size = size;
+        _buttons[name] = (face, label, key, normal, glow);
+    }
+
+    private static SpriteRenderer Sprite(GameObject parent, string name, Vec2 pos, Vec2 size, string key, int layer)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.LocalPosition = pos;
+        return go.AddComponent<SpriteRenderer>(r => { r.Sprite = key; r.Size = size; r.Layer = layer; });
+    }
+
+    private static TextRenderer Text(GameObject parent, string name, string text, Vec2 pos, float size, Color color, int layer)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.LocalPosition = pos;
+        return go.AddComponent<TextRenderer>(t =>
+        {
+            t.Text = text; t.FontSize = size; t.Color = color; t.Layer = layer;
+            t.Size = new Vec2(Math.Max(80, size * 8), size * 1.6f);
+            t.Outline = new Color(0, 0, 0, 160);
+        });
+    }
+
+    private static ShapeRenderer Frame(GameObject parent, string name, Vec2 pos, Vec2 size, float thickness, int layer)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.LocalPosition = pos;
+        var s = go.AddComponent<ShapeRenderer>(r =>
+        {
+            r.Shape = ShapeKind.RoundedRect; r.Outline = true; r.Thickness = thickness; r.Size = size; r.Layer = layer;
+            r.Color = new Color(255, 230, 90); r.CornerRadius = 12;
+        });
+        go.SetActive(false);
+        return s;
+    }
+}
+
+/// <summary>Shared touches of the slot screens: default labels and the figure pop.</summary>
+internal static class GameSceneLook
+{
+    /// <summary>The label shown while the language table has no text for <paramref name="key"/>.</summary>
+    public static string DefaultLabel(string key) => key switch
+    {
+        "strBet" => "Bet",
+        "strStart" => "Start",
+        "strChart" => "Chart",
+        "strDup" => "Double",
+        "strTake" => "Take",
+        "strBig" => "Big",
+        "strSmall" => "Small",
+        "strExit" => "Exit",
+        "strTotalBet" => "Total Bet",
+        "strOdd" => "Odd",
+        "strEven" => "Even",
+        "strSelect" => "Select",
+        "strHalfTake" => "Half",
+        _ => key,
+    };
+
+    /// <summary>A short scale pop of an object (a figure that just changed).</summary>
+    public static void Pulse(GameObject go)
+    {
+        go.Transform.LocalScale = new Vec2(1.3f, 1.3f);
+        Tween.Scale(go.Transform, Vec2.One, 0.12f, Ease.OutQuad);
+    }
+}

@@ -1,0 +1,113 @@
+using System.Text.Json;
+using Arcade.Client;
+using Arcade.Engine;
+using static Arcade.Window.Tests.Screens.TableScreenRig;
+
+namespace Arcade.Window.Tests.Screens;
+
+/// <summary>A game host for window tests of the machine screens: sends succeed, texts are the client's English.</summary>
+internal sealed class ScreenGameHost(Game game, string join) : IGameHost
+{
+    public readonly List<Envelope> Sent = new();
+    public double Balance { get; set; }
+    public long ServerBalanceRevision => 0;
+    public string MemberId => "M1";
+    public bool Send(Envelope envelope) { Sent.Add(envelope); return true; }
+    public Task<bool> SendWithRetry(Envelope envelope, int maxAttempts, int timeoutMs) => Task.FromResult(true);
+    public void ConfirmReply() { }
+    public void ReportIdleRounds() { }
+    public string Text(string key) => ScreenTableHost.EnglishTexts.TryGetValue(key, out var t) ? t : "";
+    public string Language => "English";
+    public string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public bool IsAltPress { get; set; }
+    public IPrefs Prefs => game.Prefs;
+    public IAudio Audio => game.Audio;
+    public event Action? GoingToBackground { add { } remove { } }
+    public JoinData? JoinData { get; } = Client.JoinData.Parse("GAME_INFO", join);
+    public void LoadScene(string sceneName) { }
+    public void Log(string line) { }
+    public void Warn(string line) { }
+}
+
+/// <summary>The eight-line slot in the real window: staked lines, a reveal mid-way, a win with its lines, the double-up.</summary>
+[Collection(NativeCollection.Name)]
+public class EightLineScreenTests
+{
+    private static (Game Game, ScreenGameHost Host) Slot(string join = """{"total_wallet":"5000","bets":{},"ticket_id":"T0","winAmount":"0","winNumber1":"234567891","total_bet":"0"}""")
+    {
+        var game = WindowGame();
+        var host = new ScreenGameHost(game, join);
+        EightLineScreen.Register(game, host);
+        game.Scenes.LoadScene(EightLineKeys.SceneName);
+        return (game, host);
+    }
+
+    private static EightLineRound Round => EightLineScreen.Instance!.Round;
+
+    private static void Result(string card) =>
+        Round.SetPlaceBetResponce(Json($$"""{"result_card":"{{card}}","ticket_id":"T1","total_win_amount":"0"}"""));
+
+    [WindowFact]
+    public void Staked_lines_blink_their_markers()
+    {
+        var (game, _) = Slot();
+        using var frame = ScreenShots.Capture(game, "screen-eightline-bets.png", frames: 8, beforeFrame: n =>
+        {
+            if (n != 3) return;
+            Round.BetPress();
+            Round.StopBetRepeat();
+            Round.BetPress();
+            Round.StopBetRepeat();
+        });
+        Assert.True(ScreenShots.IsNotBlank(frame));
+        Assert.Equal(16, Round.TotalBet);
+    }
+
+    [WindowFact]
+    public void A_reveal_mid_way_shows_stopped_and_spinning_cells()
+    {
+        var (game, _) = Slot();
+        using var frame = ScreenShots.Capture(game, "screen-eightline-reveal.png", frames: 8, beforeFrame: n =>
+        {
+            if (n != 3) return;
+            Round.BetPress();
+            Round.StopBetRepeat();
+            Round.Deal();
+            Result("999222345");
+            Skip(game, 2.0);
+        });
+        Assert.True(Round.CellStopped[3]);
+        Assert.False(Round.CellStopped[8]);
+    }
+
+    [WindowFact]
+    public void A_win_shows_its_lines_pay_boxes_and_rows()
+    {
+        var (game, _) = Slot();
+        using var frame = ScreenShots.Capture(game, "screen-eightline-win.png", frames: 8, beforeFrame: n =>
+        {
+            if (n != 3) return;
+            Round.BetPress();
+            Round.StopBetRepeat();
+            Round.Deal();
+            Result("999222391");
+            Skip(game, 4.1);
+        });
+        Assert.True(Round.LinesShown);
+        Assert.True(Round.TakeFlag && Round.DupFlag);
+    }
+
+    [WindowFact]
+    public void The_double_up_screen_shows_its_cards_and_history()
+    {
+        var (game, _) = Slot("""{"total_wallet":"5000","bets":{"0":"2","1":"2","2":"2","3":"2","4":"2","5":"2","6":"2","7":"2"},"ticket_id":"T5","winAmount":"400","winNumber1":"222345678","total_bet":"16","dupresult":"1-113|2-05|3-211|4-410"}""");
+        using var frame = ScreenShots.Capture(game, "screen-eightline-doubleup.png", frames: 8, beforeFrame: n =>
+        {
+            if (n != 3) return;
+            Round.ChooseBig();
+            Round.BigAndSmallBetResponce(Json("""{"dupWinNumber":"112","isBigg":"true","dupX":"0"}"""));
+        });
+        Assert.True(Round.DoubleUpOpen);
+        Assert.Equal(800, Round.Meter);
+    }
+}
