@@ -30,6 +30,9 @@ public sealed class LocalServerOptions
     /// <summary>Seed for the server's random draws, so a test can expect fixed results; null draws unpredictably.</summary>
     public int? Seed { get; init; }
 
+    /// <summary>Machine-game rules beside the built-in ones (a test's own game); a rule replaces a built-in one of its prefix.</summary>
+    public IReadOnlyList<IMachineRule>? MachineRules { get; init; }
+
     /// <summary>Extra sink for log lines (the standalone server prints them); called on server threads.</summary>
     public Action<string>? LogSink { get; init; }
 }

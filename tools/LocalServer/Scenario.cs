@@ -69,6 +69,8 @@ internal sealed class Scenario
     public IReadOnlyList<RoundLoop> Rounds { get; init; } = Array.Empty<RoundLoop>();
     public JsonNode? Heartbeat { get; init; } = DefaultHeartbeat;
     public ScenarioFaults Faults { get; init; } = new();
+    /// <summary>Settings of the machine-game mode ("machine": balance, chosen join cases), or null.</summary>
+    public JsonObject? Machine { get; init; }
 
     /// <summary>A scenario that answers nothing beyond the protocol and the heartbeat.</summary>
     public static Scenario Empty { get; } = new() { Name = "(none)" };
@@ -173,6 +175,7 @@ internal sealed class Scenario
             Rounds = rounds,
             Heartbeat = obj.ContainsKey("heartbeat") ? obj["heartbeat"]?.DeepClone() : DefaultHeartbeat,
             Faults = faults,
+            Machine = obj["machine"]?.DeepClone() as JsonObject,
         };
     }
 

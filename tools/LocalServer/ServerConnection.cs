@@ -35,7 +35,10 @@ internal sealed class ServerConnection
         Id = id;
         Sid = NewSid();
         SocketSid = NewSid();
+        _machine = new MachineMode(options.MachineRules, server.Scenario.Machine, server.NextRandom, Log);
     }
+
+    private readonly MachineMode _machine;
 
     public int Id { get; }
     public string Sid { get; }
@@ -303,6 +306,23 @@ internal sealed class ServerConnection
         {
             if (loop.StopOn.Contains(en)) StopRound(loop.Name);
             else if (loop.StartOn.Contains(en) && BeginLoop(loop) is { } token) started.Add((loop, token));
+        }
+        // A test's scripted reply wins over the machine mode, so faults can still be staged.
+        if (_server.OverrideFor(en) is null && _machine.Answer(en, envelope) is { } machineReplies)
+        {
+            var ctx = new RenderContext(this, envelope, seq, 0, 1);
+            int delay = _server.DelayFor(en);
+            async Task SendAll()
+            {
+                // one wait for all, so the wallet push keeps its place before the reply
+                if (delay > 0) await Task.Delay(delay, _life.Token).ConfigureAwait(false);
+                foreach (var reply in machineReplies)
+                    await EmitAsync(new ScenarioOutput { Envelope = reply }, ctx, 0).ConfigureAwait(false);
+            }
+            if (delay <= 0) await SendAll().ConfigureAwait(false);
+            else _ = Task.Run(async () => { try { await SendAll().ConfigureAwait(false); } catch (OperationCanceledException) { } });
+            foreach (var (loop, token) in started) _ = RunRoundAsync(loop, token);
+            return;
         }
         var outputs = _server.OverrideFor(en)
             ?? (_server.Scenario.Replies.TryGetValue(en, out var scripted) ? scripted

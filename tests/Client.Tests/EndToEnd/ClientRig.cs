@@ -31,7 +31,7 @@ internal sealed class ClientRig : IAsyncDisposable
     public MemoryPrefs Prefs { get; } = new();
     public HeadlessPlatform Platform { get; } = new() { DeviceId = "e2e-device" };
 
-    private ClientRig(LocalGameServer server)
+    private ClientRig(LocalGameServer server, Action<Game>? registerScenes = null)
     {
         _log = Log.Capture();
         // The frame loop has no synchronisation context; the table's bet sender resumes where the reply lands.
@@ -47,19 +47,21 @@ internal sealed class ClientRig : IAsyncDisposable
         GlobalData.isBlinkMsg = false;
         ClientRuntime.Settings = new ClientSettings { ServerUrl = server.Url.ToString(), LogFile = Path.Combine(Path.GetTempPath(), "e2e-unused.log") };
         Game = new Game(new GameOptions { Input = In, Prefs = Prefs, Platform = Platform, Audio = new SilentAudio() });
-        ClientScenes.RegisterAll(Game);
+        (registerScenes ?? ClientScenes.RegisterAll)(Game);
         Game.Scenes.LoadScene(0);
     }
 
     /// <summary>
     /// Starts a server playing <paramref name="scenarioJson"/> (the end-to-end scenario by default) and the client,
     /// and waits until its socket is open. Synchronous on purpose: the log capture must belong to the test's own flow.
+    /// <paramref name="machineRules"/> adds server rules of machine games; <paramref name="registerScenes"/>
+    /// registers the client's scenes in place of the shipped set (a test's own game screen).
     /// </summary>
-    public static ClientRig Start(string? scenarioJson = null)
+    public static ClientRig Start(string? scenarioJson = null, IReadOnlyList<IMachineRule>? machineRules = null, Action<Game>? registerScenes = null)
     {
-        var options = new LocalServerOptions { Port = 0, ScenarioJson = scenarioJson ?? EndToEndScenario.Json };
+        var options = new LocalServerOptions { Port = 0, ScenarioJson = scenarioJson ?? EndToEndScenario.Json, MachineRules = machineRules };
         var server = Task.Run(() => LocalGameServer.StartAsync(options)).GetAwaiter().GetResult();
-        var rig = new ClientRig(server);
+        var rig = new ClientRig(server, registerScenes);
         // Session set-up runs 0.1 s + 0.1 s of game time before it connects.
         rig.Game.StepSeconds(0.25);
         rig.PumpUntil(() => SocketHandler.Inst is { CanSend: true }, "the socket to open");

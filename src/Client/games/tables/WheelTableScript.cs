@@ -16,7 +16,7 @@ namespace Arcade.Client;
 /// </summary>
 public abstract class WheelTableScript : Component, ITableGameHandlers
 {
-    private readonly EngineKeys _keys = new();
+    private readonly EngineKeyFrame _keys = new();
     private Func<bool>? _quitGuard;
     private int _spinHandle;
     private bool _subscribed;
@@ -97,7 +97,7 @@ public abstract class WheelTableScript : Component, ITableGameHandlers
     {
         if (Input.GetPointerButtonDown(PointerButton.Left))
         {
-            PointerDown(Physics2D.Raycast(Game, Input.PointerPosition)?.Name);
+            PointerDown(GameSceneParts.HitName(Game, Input.PointerPosition));
             return;
         }
         if (Input.GetPointerButtonUp(PointerButton.Left)
@@ -128,42 +128,22 @@ public abstract class WheelTableScript : Component, ITableGameHandlers
     protected readonly Dictionary<string, (SpriteRenderer face, TextRenderer label, string key, string normal, string glow)> Controls = new();
 
     /// <summary>A sprite object under <paramref name="parent"/>.</summary>
-    protected static SpriteRenderer Sprite(GameObject parent, string name, Vec2 pos, Vec2 size, string key, int layer)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = pos;
-        return go.AddComponent<SpriteRenderer>(r => { r.Sprite = key; r.Size = size; r.Layer = layer; });
-    }
+    protected static SpriteRenderer Sprite(GameObject parent, string name, Vec2 pos, Vec2 size, string key, int layer) =>
+        GameSceneParts.Sprite(parent, name, pos, size, key, layer);
 
     /// <summary>An outlined text object under <paramref name="parent"/>, its box sized to the font.</summary>
-    protected static TextRenderer Text(GameObject parent, string name, string text, Vec2 pos, float size, Color color, int layer)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = pos;
-        return go.AddComponent<TextRenderer>(t =>
-        {
-            t.Text = text; t.FontSize = size; t.Color = color; t.Layer = layer;
-            t.Size = new Vec2(Math.Max(80, size * 6), size * 1.6f);
-            t.Outline = new Color(0, 0, 0, 160);
-        });
-    }
+    protected static TextRenderer Text(GameObject parent, string name, string text, Vec2 pos, float size, Color color, int layer) =>
+        GameSceneParts.Text(parent, name, text, pos, size, color, layer);
 
     /// <summary>A button: a pressable face with its label, kept in <see cref="Controls"/>.</summary>
     protected void Control(GameObject root, string name, string labelKey, Vec2 pos, Vec2 size, string normal, string glow, float labelSize)
     {
-        var face = Sprite(root, name, pos, size, normal, 3);
-        face.GameObject.AddComponent<BoxCollider>(b => b.Size = size);
-        var label = Text(face.GameObject, "label", DefaultLabel(labelKey), Vec2.Zero, labelSize, TableLook.Ivory, 4);
-        label.Size = size;
-        Controls[name] = (face, label, labelKey, normal, glow);
+        var b = GameSceneParts.Button(root, name, labelKey, DefaultLabel(labelKey), pos, size, normal, glow, labelSize, TableLook.Ivory);
+        Controls[name] = (b.Face, b.Label, labelKey, normal, glow);
     }
 
     /// <summary>A short scale pop of an object (the win figure on each count-up step).</summary>
-    protected static void Pulse(GameObject go)
-    {
-        go.Transform.LocalScale = new Vec2(1.3f, 1.3f);
-        Tween.Scale(go.Transform, Vec2.One, 0.12f, Ease.OutQuad);
-    }
+    protected static void Pulse(GameObject go) => GameSceneParts.Pulse(go);
 
     /// <summary>The label shown while the language table has no text for <paramref name="key"/>.</summary>
     protected virtual string DefaultLabel(string key) => TableLook.DefaultLabel(key);
@@ -206,13 +186,4 @@ public abstract class WheelTableScript : Component, ITableGameHandlers
     void ITableGameHandlers.OnPlaceBet() => BetPlaceSuccess();
     void ITableGameHandlers.OnClaim() => TakeSuccessfully();
     void ITableGameHandlers.OnCloseGame(JsonElement data) { }
-
-    /// <summary>Engine keys as the round reads them.</summary>
-    private sealed class EngineKeys : IKeyFrame
-    {
-        public InputState Input = null!;
-        public bool Down(Key key) => Input.GetKeyDown(key);
-        public bool Up(Key key) => Input.GetKeyUp(key);
-        public bool Held(Key key) => Input.GetKey(key);
-    }
 }
