@@ -42,7 +42,7 @@ public class EightLineScreenTests
         return (game, host);
     }
 
-    private static EightLineRound Round => EightLineScreen.Instance!.Round;
+    private static EightLineRound Round => EightLineScreen.Instance!.Slot;
 
     private static void Result(string card) =>
         Round.SetPlaceBetResponce(Json($$"""{"result_card":"{{card}}","ticket_id":"T1","total_win_amount":"0"}"""));

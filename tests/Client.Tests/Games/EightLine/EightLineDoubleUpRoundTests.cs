@@ -9,7 +9,7 @@ public class EightLineDoubleUpRoundTests
     {
         var rig = new EightLineRig();
         rig.PlayRound("222345678");
-        rig.Round.OpenDoubleUp();
+        rig.Round.DoubleUpAction();
         return rig;
     }
 
@@ -74,7 +74,7 @@ public class EightLineDoubleUpRoundTests
         Assert.Equal(100, rig.Round.Meter);
         Assert.Empty(rig.Round.History);
         Assert.Null(rig.Round.CardPlaces[0]);
-        Assert.Contains(rig.Host.Lines, l => l.StartsWith("WARN dupWinNumber", StringComparison.Ordinal));
+        Assert.Contains(rig.Host.Lines, l => l.StartsWith("WARN", StringComparison.Ordinal) && l.Contains("dupWinNumber is not a card"));
     }
 
     [Fact]
@@ -84,7 +84,7 @@ public class EightLineDoubleUpRoundTests
         rig.PlayRound("934567823");   // a cherry leads line 0: 2
         var win = rig.Round.Meter;
         Assert.Equal(2, win);
-        rig.Round.OpenDoubleUp();
+        rig.Round.DoubleUpAction();
         for (int i = 0; i < 10; i++)
         {
             Assert.True(rig.Round.BigFlag, $"card {i + 1} offered");
@@ -129,7 +129,7 @@ public class EightLineDoubleUpRoundTests
         Assert.Equal("""{"en":"LUCKY_8_LINE_CLAIM","data":{"ticket_id":"TJ"}}""", rig.LastSent);
         Assert.Equal("strMsg013", rig.Round.Message.Key);
         var moved = new List<double>();
-        rig.Round.Take.Stepped += moved.Add;
+        rig.Round.CountUp.Stepped += moved.Add;
         rig.Round.TakeSuccessfully();
         Assert.Equal(50000 - meter + steps[0], rig.Host.Balance);
         rig.Frames(0.1 * steps.Length + 0.05);
@@ -162,7 +162,7 @@ public class EightLineDoubleUpRoundTests
         rig.Round.ChooseBig();
         rig.Round.ChooseSmall();
         rig.Round.TakePress();
-        rig.Round.OpenDoubleUp();
+        rig.Round.DoubleUpAction();
         Assert.Empty(rig.Host.Sent);
         var open = OpenWith100();
         open.Round.ChooseBig();

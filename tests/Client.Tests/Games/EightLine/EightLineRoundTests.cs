@@ -86,9 +86,10 @@ public class EightLineRoundTests
         rig.Frames(120);
         Assert.Equal(8000, rig.Round.TotalBet);
         Assert.False(rig.Round.BetRepeating);
-        Assert.Equal(["LUCKY_8_LINE_PLACE_BET"], rig.Host.SentNames());
-        Assert.Equal("""{"en":"LUCKY_8_LINE_PLACE_BET","_id":"M1","data":{"card_details":{"0":"1000","1":"1000","2":"1000","3":"1000","4":"1000","5":"1000","6":"1000","7":"1000"}},"AC":false}""", rig.LastSent);
-        Assert.Equal("strMsg100", rig.Round.Message.Key);
+        // the deal went out once; with no reply the frame then gives up and closes
+        Assert.Equal("LUCKY_8_LINE_PLACE_BET", rig.Host.SentNames()[0]);
+        Assert.Single(rig.Host.SentNames(), n => n == "LUCKY_8_LINE_PLACE_BET");
+        Assert.Equal("""{"en":"LUCKY_8_LINE_PLACE_BET","_id":"M1","data":{"card_details":{"0":"1000","1":"1000","2":"1000","3":"1000","4":"1000","5":"1000","6":"1000","7":"1000"}},"AC":false}""", rig.Host.Sent[0].Json);
     }
 
     [Fact]
@@ -159,7 +160,7 @@ public class EightLineRoundTests
         rig.Frames(5);
         Assert.Equal(before, rig.Round.Cells);
         Assert.False(rig.Round.Revealing);
-        Assert.Contains(rig.Host.Lines, l => l.StartsWith("WARN result_card", StringComparison.Ordinal));
+        Assert.Contains(rig.Host.Lines, l => l.StartsWith("WARN", StringComparison.Ordinal) && l.Contains("result_card is not nine digits"));
     }
 
     [Fact]

@@ -4,6 +4,9 @@ namespace Arcade.Client;
 
 public sealed partial class EightLineRound
 {
+    private EightLineCard _card;
+    private string? _wonMessage;
+
     /// <summary>The double-up screen shows.</summary>
     public bool DoubleUpOpen { get; private set; }
     /// <summary>The double-up screen was opened this round (its take lights at the take).</summary>
@@ -19,81 +22,89 @@ public sealed partial class EightLineRound
     /// <summary>Whether the current card place is lit (its blink's lit half).</summary>
     public bool CardPlaceLit => _displayCardGlow && CardGlow.Lit;
 
-    /// <summary>Opens the double-up ("DoubleUpButton", D): card place 0, Big and Small offered, the take still offered.</summary>
-    public void OpenDoubleUp()
+    /// <summary>Card place 0, Big and Small offered, the take still offered.</summary>
+    protected override void OpenDoubleUp()
     {
-        if (!DupFlag || Meter <= 0) return;
-        DupFlag = BetFlag = StartFlag = false;
+        if (Meter <= 0) return;
+        base.OpenDoubleUp();
+        BetFlag = StartFlag = false;
         DupGameFlag = true;
-        Sound("dupload");
-        BigSmallTakeGlow.Start(() => TakeFlag, end: b => b.Flag = false);
+        Play("dupload");
+        BigSmallTakeGlow.Start(() => TakeOffered, end: b => b.Flag = false);
         CardPlace = 0;
         DoubleUpOpen = true;
         LightCardPlace();
-        BigFlag = SmallFlag = true;
         Message.Show(EightLineKeys.MsgChooseBigSmall);
     }
 
     /// <summary>Chooses Big ("BigButton", B).</summary>
-    public void ChooseBig() => Choose(big: true);
+    public void ChooseBig() => Choose(DoubleUpChoice.Big);
 
     /// <summary>Chooses Small ("SmallButton", S).</summary>
-    public void ChooseSmall() => Choose(big: false);
+    public void ChooseSmall() => Choose(DoubleUpChoice.Small);
 
-    private void Choose(bool big)
+    /// <inheritdoc/>
+    public override void Choose(DoubleUpChoice choice)
     {
-        if (!Joined || !(big ? BigFlag : SmallFlag) || CardPlace > EightLineDoubleUp.CardPlaces - 1) return;
+        if (!Joined || !ChoicesOffered || CardPlace > EightLineDoubleUp.CardPlaces - 1) return;
         _displayCardGlow = false;
         CardGlow.Stop();
         CardGlow.Flag = false;
-        TakeFlag = DupFlag = BigFlag = SmallFlag = false;
-        Chosen = big;
-        _host.Send(SocketEventManager.LUCKY_8_LINE_SMALL_BIG(Ticket, big ? EightLineKeys.TypeBig : EightLineKeys.TypeSmall));
+        base.Choose(choice);
+        if (State == MachineState.DoubleUpPending) Chosen = choice == DoubleUpChoice.Big;
     }
 
-    /// <summary>The double-up reply: the card goes on its place and into the history, then it settles by "isBigg".</summary>
-    public void BigAndSmallBetResponce(JsonElement data)
+    /// <summary>The double-up reply ("LUCKY_8_LINE_SMALL_BIG").</summary>
+    public void BigAndSmallBetResponce(JsonElement data) => OnDoubleUpReply(data);
+
+    /// <summary>
+    /// The card in this game's form; "isBigg" picks the rule. A card outside the 53 pictures is
+    /// logged and leaves the screen as it was.
+    /// </summary>
+    protected override bool TryReadDoubleUp(JsonElement data, out bool won, out int factor)
     {
-        TryReadText(data, EightLineKeys.DupWinNumber, out var text);
-        TryReadText(data, EightLineKeys.DupX, out var dupX);
-        _host.Log("dup_card ==> " + dupX + " " + text);
-        if (!EightLineCard.TryRead(text, out var card))
+        won = false;
+        factor = 2;
+        GameJson.TryText(data, EightLineKeys.DupWinNumber, out var text);
+        GameJson.TryText(data, EightLineKeys.DupX, out var dupX);
+        Host.Log("dup_card ==> " + dupX + " " + text);
+        if (!EightLineCard.TryRead(text, out _card))
         {
-            _host.Warn("dupWinNumber is not a card of this game; the screen stays as it was: " + text);
-            return;
+            Warn("dupWinNumber is not a card of this game; the screen stays as it was: " + text);
+            return false;
         }
-        _host.Log($"BigSmallSuit ==> {card.Suit} BigSmallRank ==> {card.Rank}");
+        Host.Log($"BigSmallSuit ==> {_card.Suit} BigSmallRank ==> {_card.Rank}");
         bool big = GameJson.TryBool(data, EightLineKeys.IsBigg, out var isBig) && isBig;
-        CardPlaces[CardPlace] = card;
-        EightLineDoubleUp.AddToHistory(History, card);
-        Chosen = null;
-        if (!EightLineDoubleUp.Wins(card, big))
-        {
-            Sound("duplose");
-            Meter = 0;
-            Message.Show(big ? EightLineKeys.MsgBigLost : EightLineKeys.MsgSmallLost);
-            Scheduler.Start(nameof(RoundReset), 2.0, RoundReset);
-            return;
-        }
-        Sound("dupwin");
-        Meter = (int)Math.Min(int.MaxValue, Meter * 2L);
-        if (!EightLineDoubleUp.ForcesTake(Meter, CardPlace))
-        {
-            CardPlace++;
-            OfferNextCard();
-            Message.Show(big ? EightLineKeys.MsgBigWon : EightLineKeys.MsgSmallWon);
-            return;
-        }
-        BigFlag = SmallFlag = false;
-        TakeFlag = true;
-        TakePress();
+        won = EightLineDoubleUp.Wins(_card, big);
+        _wonMessage = big ? EightLineKeys.MsgBigWon : EightLineKeys.MsgSmallWon;
+        _lostMessage = big ? EightLineKeys.MsgBigLost : EightLineKeys.MsgSmallLost;
+        return true;
     }
 
-    private void OfferNextCard()
+    private string _lostMessage = EightLineKeys.MsgBigLost;
+
+    /// <summary>The card goes on its place and into the history, then the series settles.</summary>
+    protected override void ShowDoubleUp(JsonElement data, bool won, int factor)
     {
-        LightCardPlace();
-        BigFlag = SmallFlag = TakeFlag = true;
-        BigSmallTakeGlow.Start(() => TakeFlag, end: b => b.Flag = false);
+        CardPlaces[CardPlace] = _card;
+        EightLineDoubleUp.AddToHistory(History, _card);
+        Chosen = null;
+        SettleDoubleUp(won, factor);
+    }
+
+    /// <inheritdoc/>
+    protected override void OnDoubleUpSettled(bool won, int factor)
+    {
+        Play(won ? "dupwin" : "duplose");
+        if (won && Series.AfterWin() == DoubleUpResult.Offer) CardPlace++;
+        else if (won) ChoicesOffered = false;
+    }
+
+    /// <summary>A lost card: the meter shows 0 at once, the round resets 2 s later.</summary>
+    protected override void DoubleUpLost()
+    {
+        Message.Show(_lostMessage);
+        base.DoubleUpLost();
     }
 
     private void LightCardPlace()
@@ -102,39 +113,45 @@ public sealed partial class EightLineRound
         CardGlow.Start(() => _displayCardGlow, end: b => b.Flag = false);
     }
 
+    private void ClearDoubleUp()
+    {
+        DupGameFlag = false;
+        CardGlow.Flag = false;
+        _displayCardGlow = false;
+        CardPlace = 0;
+        DoubleUpOpen = false;
+        Chosen = null;
+        Array.Clear(CardPlaces);
+    }
+
     // ---- take ---------------------------------------------------------------------------
 
-    /// <summary>The take ("TakeButton", Space, keypad period, or forced): everything closes and the claim goes out.</summary>
-    public void TakePress()
+    /// <summary>The take ("TakeButton", Space, keypad period).</summary>
+    public void TakePress() => TakeAction();
+
+    /// <summary>Everything closes, every routine stops and the claim goes out.</summary>
+    public override void TakeAction(bool force = false)
     {
-        if (!Joined || !TakeFlag || Meter <= 0) return;
-        BigFlag = SmallFlag = BetFlag = StartFlag = TakeFlag = DupFlag = false;
-        TakeAwaited = true;
+        if (!Joined) return;
+        base.TakeAction(force);
+        if (!TakePending) return;
+        BetFlag = StartFlag = false;
         StopAllRoutines();
         DupTakeGlow.Flag = StartGlow.Flag = BetGlow.Flag = BigSmallTakeGlow.Flag = false;
         _displayCardGlow = false;
-        TakeLit = true;
         Message.Show(EightLineKeys.MsgTaking);
-        _host.Send(SocketEventManager.LUCKY_8_LINE_CLAIM(Ticket));
     }
 
-    /// <summary>The take control lights from the take until the count-up ends.</summary>
-    public bool TakeLit { get; private set; }
+    /// <summary>The claim reply ("LUCKY_8_LINE_CLAIM").</summary>
+    public void TakeSuccessfully() => OnClaimReply();
 
-    /// <summary>The claim reply: only while a take is awaited; the win comes off the balance and counts back in.</summary>
-    public void TakeSuccessfully()
-    {
-        if (!TakeAwaited) return;
-        TakeAwaited = false;
-        Message.Show(EightLineKeys.MsgTaking);
-        Take.Start(Meter);
-    }
+    /// <inheritdoc/>
+    protected override void OnTakeStep(double amount) => Play("take");
 
-    private void TakeFinished()
+    /// <inheritdoc/>
+    protected override void TakeFinished()
     {
-        Meter = 0;
-        Sound("takestop");
-        TakeLit = false;
-        RoundReset();
+        Play("takestop");
+        base.TakeFinished();
     }
 }

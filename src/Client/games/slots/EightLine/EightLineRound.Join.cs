@@ -5,78 +5,89 @@ namespace Arcade.Client;
 
 public sealed partial class EightLineRound
 {
-    /// <summary>
-    /// The join restore: balance, line bets, the last result shown at rest, the double-up history,
-    /// then a fresh round or the pending win resumed inside the double-up (taken at once above 99999).
-    /// The ticket and the total bet are read before the restored result is evaluated, so its caps
-    /// and full house pay on the restored total and an auto take claims with the join's ticket;
-    /// what is offered follows "winAmount".
-    /// </summary>
-    public void JOIN_L8L_GAME(JsonElement data)
-    {
-        Joined = true;
-        _host.Log("join data: " + (data.ValueKind == JsonValueKind.Undefined ? "" : data.GetRawText()));
-        if (GameJson.TryDouble(data, EightLineKeys.TotalWallet, out var wallet)) _host.Balance = wallet;
-        if (GameJson.TryObject(data, EightLineKeys.Bets, out var bets))
-        {
-            for (int line = 0; line < EightLineBoard.LineCount; line++)
-            {
-                if (!GameJson.TryInt(bets, line.ToString(CultureInfo.InvariantCulture), out var bet) || bet == 0) continue;
-                LineBets[line] = bet;
-                _host.Log($"Bet {line} => {bet}");
-            }
-        }
-        if (TryReadText(data, EightLineKeys.TicketId, out var ticket)) Ticket = ticket;
-        if (GameJson.TryInt(data, EightLineKeys.TotalBet, out var total)) TotalBet = total;
-        int winAmount = GameJson.IntOr(data, EightLineKeys.WinAmount, 0);
-        _host.Log($"winAmount => {winAmount}, ticket_id => {Ticket}, total_bet => {TotalBet}");
+    private bool _restoredResult;
+    private List<EightLineCard> _kept = [];
 
-        TryReadText(data, EightLineKeys.WinNumber1, out var result);
-        _host.Log("winNumber1 => " + result);
-        bool hasResult = EightLineBoard.TryReadResult(result, out var cells);
-        if (!hasResult && result.Length > 0) _host.Warn("winNumber1 is not nine digits; no result restored: " + result);
-        if (hasResult)
+    /// <inheritdoc/>
+    protected override void SetUp()
+    {
+        base.SetUp();
+        SlotRunning = true;
+    }
+
+    /// <summary>Line bets from "bets" "0" to "7": an entry that reads as a whole number other than 0.</summary>
+    protected override void ReadJoinStakes(JsonElement data)
+    {
+        if (!GameJson.TryObject(data, EightLineKeys.Bets, out var bets)) return;
+        for (int line = 0; line < EightLineBoard.LineCount; line++)
+        {
+            if (!GameJson.TryInt(bets, line.ToString(CultureInfo.InvariantCulture), out var bet) || bet == 0) continue;
+            LineBets[line] = bet;
+            Host.Log($"Bet {line} => {bet}");
+        }
+    }
+
+    /// <summary>
+    /// The total bet, the last result at rest and the double-up history. The ticket (read before
+    /// this) and the total bet come first, so the restored caps and full house pay on the restored
+    /// total and an auto take claims with the join's ticket. A "winNumber1" that is not nine digits
+    /// reads as no result.
+    /// </summary>
+    protected override void ReadJoinResult(JsonElement data)
+    {
+        if (GameJson.TryInt(data, EightLineKeys.TotalBet, out var total)) TotalBet = total;
+        Host.Log($"ticket_id => {LastTicketId}, total_bet => {TotalBet}");
+        GameJson.TryText(data, EightLineKeys.WinNumber1, out var result);
+        Host.Log("winNumber1 => " + result);
+        _restoredResult = EightLineBoard.TryReadResult(result, out var cells);
+        if (!_restoredResult && result.Length > 0) Warn("winNumber1 is not nine digits; no result restored: " + result);
+        if (_restoredResult)
         {
             Cells = cells;
             Win = EightLinePays.Evaluate(Cells, LineBets, TotalBet);
         }
-
-        TryReadText(data, EightLineKeys.DupResult, out var dupResult);
-        var kept = EightLineDoubleUp.ReadHistory(dupResult, _host.Warn);
+        GameJson.TryText(data, EightLineKeys.DupResult, out var dupResult);
+        _kept = EightLineDoubleUp.ReadHistory(dupResult, Warn);
         History.Clear();
-        History.AddRange(kept);
-
-        if (winAmount < 1)
-        {
-            // the restored result stays on the grid without an offer; bets reopen for a rebet
-            Meter = 0;
-            OpenBetsAfterRound(EightLineKeys.MsgFreshJoin);
-            BetFlag = true;
-            SlotRunning = true;
-            BetGlow.Start(() => BetFlag, end: b => b.Flag = false);
-            Message.Show(EightLineKeys.MsgFreshJoin);
-            return;
-        }
-        ResumeDoubleUp(winAmount, hasResult, kept);
+        History.AddRange(_kept);
     }
 
-    private void ResumeDoubleUp(int winAmount, bool hasResult, List<EightLineCard> kept)
+    /// <summary>What is offered follows "winAmount": at least 1 resumes inside the double-up, else a fresh round.</summary>
+    protected override JoinCase ChooseJoinCase(JsonElement data, int win) => win >= 1 ? JoinCase.PendingDoubleUp : JoinCase.Fresh;
+
+    /// <summary>The restored result stays on the grid without an offer; bets reopen for a rebet.</summary>
+    protected override void RestoreFresh(JsonElement data)
     {
-        TakeFlag = DupFlag = false;
-        Meter = winAmount;
-        if (hasResult && Win.Total > 0) StartWinBlinks();
+        Series.Clear();
+        Win = EightLineWin.None;
+        OpenBetsAfterRound(EightLineKeys.MsgFreshJoin);
+        BetFlag = true;
+        BetGlow.Start(() => BetFlag, end: b => b.Flag = false);
+        Message.Show(EightLineKeys.MsgFreshJoin);
+    }
+
+    /// <summary>
+    /// The pending win inside the double-up: the first history card on place 0 (the card back when
+    /// there is none), taken at once above 99999, else Big, Small and take on place 1.
+    /// </summary>
+    protected override void RestorePendingDoubleUp(JsonElement data, int win)
+    {
+        Series.Start(win);
+        if (_restoredResult && Win.Total > 0) StartWinBlinks();
         DoubleUpOpen = true;
-        // the first kept card is the series' last; with none the place shows the card back
-        CardPlaces[0] = kept.Count > 0 ? kept[0] : null;
-        if (Meter > EightLineBets.AutoTakeAbove)
+        CardPlaces[0] = _kept.Count > 0 ? _kept[0] : null;
+        State = MachineState.Offer;
+        if (Series.TakesAtOnce(win))
         {
-            TakeFlag = true;
-            TakePress();
+            TakeAction(force: true);
             return;
         }
         DupGameFlag = true;
         CardPlace = 1;
-        OfferNextCard();
+        TakeOffered = ChoicesOffered = true;
+        DoubleUpOffered = false;
+        LightCardPlace();
+        BigSmallTakeGlow.Start(() => TakeOffered, end: b => b.Flag = false);
         Message.Show(EightLineKeys.MsgChooseBigSmall);
     }
 }

@@ -6,12 +6,10 @@ public sealed partial class EightLineRound
 {
     /// <summary>Whether each cell has stopped on its symbol (false while it spins).</summary>
     public bool[] CellStopped { get; } = Enumerable.Repeat(true, EightLineBoard.CellCount).ToArray();
-    /// <summary>Seconds since each cell began its stop animation (for the view's settle); negative while spinning.</summary>
+    /// <summary>When each cell began its stop animation (scheduler seconds); negative while spinning.</summary>
     public double[] StoppedAt { get; } = new double[EightLineBoard.CellCount];
-    /// <summary>The win meter as shown: the round's win appears only at the win display.</summary>
-    public int MeterShown => Revealing ? 0 : Meter;
     /// <summary>True from a reply until the win display.</summary>
-    public bool Revealing { get; private set; }
+    public bool Revealing => State == MachineState.Revealing;
     /// <summary>The win blinks run (from the win display until the round reset).</summary>
     public bool IsWinPmt { get; private set; }
     /// <summary>Caps paid this round: the cap box shows the cap amount.</summary>
@@ -23,29 +21,38 @@ public sealed partial class EightLineRound
     /// <summary>The won lines' pay boxes show.</summary>
     public bool PayBoxesShown { get; private set; }
 
-    /// <summary>The place-bet reply: the ticket, the nine cells, the evaluation, then the reveal.</summary>
-    public void SetPlaceBetResponce(JsonElement data)
+    /// <summary>The win meter as shown: the round's win appears only at the win display.</summary>
+    public override int WinMeter => Revealing ? 0 : base.WinMeter;
+
+    /// <summary>The place-bet reply ("LUCKY_8_LINE_PLACE_BET").</summary>
+    public void SetPlaceBetResponce(JsonElement data) => OnPlaceBetReply(data);
+
+    /// <summary>
+    /// Nine digits, digit i for cell i; a board of nine picture symbols shows 0, 9, 2 to 8. The win is
+    /// worked out here, before the reveal. Anything else is logged and leaves the screen as it was.
+    /// </summary>
+    protected override bool TryReadResult(JsonElement data)
     {
-        if (TryReadText(data, EightLineKeys.TicketId, out var ticket)) Ticket = ticket;
-        TryReadText(data, EightLineKeys.ResultCard, out var card);
-        TryReadText(data, EightLineKeys.TotalWinAmount, out var serverWin);
-        _host.Log("result_card ==>  " + card);
-        _host.Log("total_win_amount ==>  " + serverWin);
+        GameJson.TryText(data, EightLineKeys.ResultCard, out var card);
+        GameJson.TryText(data, EightLineKeys.TotalWinAmount, out var serverWin);
+        Host.Log("result_card ==>  " + card);
+        Host.Log("total_win_amount ==>  " + serverWin);
         if (!EightLineBoard.TryReadResult(card, out var cells))
         {
-            _host.Warn("result_card is not nine digits; the result is not shown: " + card);
-            return;
+            Warn("result_card is not nine digits; the result is not shown: " + card);
+            return false;
         }
         Cells = EightLineBoard.ForRound(cells);
         Win = EightLinePays.Evaluate(Cells, LineBets, TotalBet);
-        Meter = Win.Total;
-        StartReveal();
-        Message.Show(EightLineKeys.MsgResult);
+        return true;
     }
 
-    private void StartReveal()
+    /// <inheritdoc/>
+    protected override int EvaluateWin() => Win.Total;
+
+    /// <inheritdoc/>
+    protected override void StartReveal()
     {
-        Revealing = true;
         for (int i = 0; i < EightLineBoard.CellCount; i++)
         {
             CellStopped[i] = false;
@@ -56,7 +63,7 @@ public sealed partial class EightLineRound
 
     private IEnumerator<double> StopCells()
     {
-        Sound("mediaslot");
+        Play("mediaslot");
         yield return EightLineReveal.FirstStop;
         for (int cell = 0; cell < EightLineBoard.CellCount; cell++)
         {
@@ -66,28 +73,35 @@ public sealed partial class EightLineRound
         }
         // the last cell settles, then the win display follows
         yield return EightLineReveal.StopAnimation + EightLineReveal.WinDisplayDelay;
-        CheckBlinkPayment();
+        if (Win.Total > 0)
+        {
+            Play("win");
+            StartWinBlinks();
+        }
+        RevealEnded();
     }
 
-    /// <summary>The win display: no win reopens the bets; a win shows its blinks and offers take and double-up or takes at once.</summary>
-    private void CheckBlinkPayment()
+    /// <summary>No win: bets reopen at once with the lose sound; the line bets stay for a rebet.</summary>
+    protected override void NoWin()
     {
-        Revealing = false;
-        if (Meter == 0)
+        Play("lose");
+        OpenBetsAfterRound(EightLineKeys.MsgBetsOpen);
+    }
+
+    /// <summary>The offer: take and double-up after the reveal; Big, Small and take again after a won card.</summary>
+    protected override void OfferWin(string? message, bool sound)
+    {
+        bool afterCard = State == MachineState.DoubleUpPending;
+        base.OfferWin(afterCard ? _wonMessage : message, sound: false);
+        if (afterCard)
         {
-            Sound("lose");
-            OpenBetsAfterRound(EightLineKeys.MsgBetsOpen);
+            DoubleUpOffered = false;
+            ChoicesOffered = true;
+            LightCardPlace();
+            BigSmallTakeGlow.Start(() => TakeOffered, end: b => b.Flag = false);
             return;
         }
-        Sound("win");
-        StartWinBlinks();
-        if (Meter > EightLineBets.AutoTakeAbove)
-        {
-            TakeFlag = true;
-            TakePress();
-            return;
-        }
-        OfferTakeAndDoubleUp();
+        DupTakeGlow.Start(() => TakeOffered, end: b => { if (!DoubleUpOffered) b.Flag = false; });
     }
 
     private void StartWinBlinks()
@@ -105,13 +119,6 @@ public sealed partial class EightLineRound
             PayBoxGlow.Start(() => IsWinPmt, _ => PayBoxesShown = true, _ => PayBoxesShown = false);
         }
         CapPayFlag = Win.CapsPaid;
-    }
-
-    private void OfferTakeAndDoubleUp()
-    {
-        TakeFlag = DupFlag = true;
-        DupTakeGlow.Start(() => TakeFlag, end: b => { if (!DupFlag) b.Flag = false; });
-        Message.Show(EightLineKeys.MsgTakeOrDouble);
     }
 
     // the pay rows, boxes, frames and overlays go back to plain; the line amounts and flags clear

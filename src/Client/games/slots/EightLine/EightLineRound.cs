@@ -1,33 +1,47 @@
-using System.Text.Json;
+using Arcade.Engine;
 
 namespace Arcade.Client;
 
 /// <summary>
-/// The eight-line slot's round without any engine type: line bets, the deal and rebet, the result
-/// and its reveal, the win display, the big/small double-up, the take and the join restore. The
-/// screen feeds it presses, replies and frames (through <see cref="Scheduler"/>) and draws what it
-/// holds. Frame thread only.
+/// The eight-line slot's round on the machine frame: line bets (one press stakes each line the
+/// balance covers), the deal at exactly 8000 and the rebet of all eight lines, the nine cells and
+/// their reveal, the win display and its blinks, the big/small double-up on ten card places with
+/// the history strip, the take and the join restore. The screen feeds it presses, replies and
+/// frames and draws what it holds. Frame thread only.
 /// </summary>
-public sealed partial class EightLineRound
+public sealed partial class EightLineRound : MachineRound, IPressTarget
 {
-    private readonly IGameHost _host;
+    /// <summary>The game's record: the frame's entry with this game's messages and keys.</summary>
+    public static readonly MachineGame Record = MachineGames.EightLineSlot with
+    {
+        Messages = new MachineMessages
+        {
+            Fresh = EightLineKeys.MsgFreshJoin, Bet = EightLineKeys.MsgBetsOpen, Reveal = EightLineKeys.MsgResult,
+            NoWin = EightLineKeys.MsgBetsOpen, Offer = EightLineKeys.MsgTakeOrDouble, DoubleUpWon = null, DoubleUpLost = null,
+            Take = EightLineKeys.MsgTaking, AfterTake = EightLineKeys.MsgBetsOpen,
+        },
+        Keys = new MachineKeyMap(
+        [
+            new([Key.Enter, Key.KeypadEnter], [MachineActions.Deal]),
+            new([Key.Space, Key.KeypadDecimal], [MachineActions.Take]),
+            new([Key.B], [MachineActions.Bet, MachineActions.Big]),
+            new([Key.C], [ShowChartAction]),
+            new([Key.D], [MachineActions.DoubleUp]),
+            new([Key.S], [MachineActions.Small]),
+            new([Key.Escape], [MachineActions.Close]),
+            new([Key.B], [MachineActions.StopBetRepeat], OnRelease: true),
+            new([Key.C], [HideChartAction], OnRelease: true),
+        ]),
+    };
+
+    private const string ShowChartAction = "ShowChart", HideChartAction = "HideChart";
+    private const string BetRepeatTimer = "Timer_Bet";
     private readonly Action _betRepeat;
 
     /// <summary>A round on <paramref name="host"/>.</summary>
-    public EightLineRound(IGameHost host)
+    public EightLineRound(IGameHost host) : base(host, Record)
     {
-        _host = host;
-        Message = new MessageLine(host, 1);
         _betRepeat = BetRepeatTick;
-        Take = new WinCountUp(host, Scheduler,
-            new CountUpSettings(EightLineTake.Ladder.Step, EightLineTake.Interval, FirstStepAtOnce: true, Mode: CountUpMode.Deducting),
-            "Timer_take");
-        Take.Stepped += _ =>
-        {
-            Meter = (int)Take.Meter;
-            Sound("take");
-        };
-        Take.Finished += TakeFinished;
         BetGlow = Blink("blinkBetButtons");
         StartGlow = Blink("blinkStartButtons");
         LineMarkerGlow = Blink("lineBetGlow");
@@ -41,13 +55,6 @@ public sealed partial class EightLineRound
 
     private SlotBlink Blink(string name) => new(Scheduler, name, EightLineReveal.BlinkInterval);
 
-    /// <summary>The round's timed calls; the screen advances it every frame.</summary>
-    public GameScheduler Scheduler { get; } = new();
-    /// <summary>The message line.</summary>
-    public MessageLine Message { get; }
-    /// <summary>The take count-up.</summary>
-    public WinCountUp Take { get; }
-
     // ---- state --------------------------------------------------------------------------
 
     /// <summary>The line bets of lines 0 to 7.</summary>
@@ -58,25 +65,25 @@ public sealed partial class EightLineRound
     public int[] Cells { get; private set; } = [2, 3, 4, 5, 6, 7, 8, 9, 1];
     /// <summary>What the last evaluation found.</summary>
     public EightLineWin Win { get; private set; } = EightLineWin.None;
-    /// <summary>The win meter: the round's win, then the double-up amount, counted down by the take.</summary>
-    public int Meter { get; private set; }
+    /// <summary>The win meter: the round's win, then the double-up amount.</summary>
+    public int Meter => Series.Meter;
     /// <summary>The ticket sent with the take and the double-up.</summary>
-    public string Ticket { get; private set; } = "";
+    public string Ticket => LastTicketId;
     /// <summary>True once the join data has been applied.</summary>
-    public bool Joined { get; private set; }
+    public bool Joined => ResultString == "1";
 
     /// <summary>Bet presses are accepted.</summary>
     public bool BetFlag { get; private set; }
     /// <summary>The start control is offered.</summary>
     public bool StartFlag { get; private set; }
     /// <summary>The take is offered.</summary>
-    public bool TakeFlag { get; private set; }
+    public bool TakeFlag => TakeOffered;
     /// <summary>The double-up is offered.</summary>
-    public bool DupFlag { get; private set; }
+    public bool DupFlag => DoubleUpOffered;
     /// <summary>Big is offered.</summary>
-    public bool BigFlag { get; private set; }
+    public bool BigFlag => ChoicesOffered;
     /// <summary>Small is offered.</summary>
-    public bool SmallFlag { get; private set; }
+    public bool SmallFlag => ChoicesOffered;
     /// <summary>The previous round has ended; the next bet press clears its line bets first.</summary>
     public bool AlreadyStart { get; private set; }
     /// <summary>No bet press since the previous round ended: the start control re-stakes.</summary>
@@ -84,9 +91,11 @@ public sealed partial class EightLineRound
     /// <summary>Between rounds: the pay chart may be shown.</summary>
     public bool SlotRunning { get; private set; }
     /// <summary>A take was sent and its reply is awaited.</summary>
-    public bool TakeAwaited { get; private set; }
+    public bool TakeAwaited => TakePending;
     /// <summary>The pay chart is shown.</summary>
     public bool ChartShown { get; private set; }
+    /// <summary>The take control lights from the take until the count-up ends.</summary>
+    public bool TakeLit => SteadyTake;
 
     // blinks, read by the view
     /// <summary>The bet control's blink.</summary>
@@ -114,10 +123,40 @@ public sealed partial class EightLineRound
     private bool _lineBetGlow;       // the marker blink's run condition, cleared by the deal
     private bool _displayCardGlow;   // the card place blink's run condition
 
+    // ---- the frame's names for this game ------------------------------------------------
+
+    /// <summary>The join restore with the join data.</summary>
+    public void JOIN_L8L_GAME(System.Text.Json.JsonElement data) => Start(data);
+
+    /// <inheritdoc/>
+    protected override string? ControlAction(string name) => name switch
+    {
+        EightLineKeys.StartButton => MachineActions.Deal,
+        EightLineKeys.ChartButton => ShowChartAction,
+        _ => base.ControlAction(name),
+    };
+
+    /// <inheritdoc/>
+    protected override void OnAction(string action)
+    {
+        if (action == ShowChartAction) ShowChart();
+        else if (action == HideChartAction) HideChart();
+    }
+
+    // a release, pointer motion or moving off also hides the pay chart
+    void IPressTarget.StopBetRepeat()
+    {
+        StopBetRepeat();
+        HideChart();
+    }
+
     // ---- bets ---------------------------------------------------------------------------
 
     /// <summary>A bet press ("BetButton", B): stakes 1 on each line the balance covers, up to eight.</summary>
-    public void BetPress()
+    public void BetPress() => BetAction(0);
+
+    /// <inheritdoc/>
+    public override void BetAction(int spot)
     {
         if (!BetFlag) return;
         if (AlreadyStart)
@@ -126,36 +165,30 @@ public sealed partial class EightLineRound
             AlreadyStart = FirstGameCompleted = StartFlag = false;
             Array.Clear(LineBets);
         }
-        if (!EightLineBets.AcceptsPress(_host.Balance, TotalBet))
+        if (!EightLineBets.AcceptsPress(Host.Balance, TotalBet))
         {
             RefuseBet();
             return;
         }
         Stake();
         StartFlag = true;
-        Scheduler.Start(nameof(BetRepeatTick), EightLineBets.RepeatInterval, _betRepeat, EightLineBets.RepeatInterval);
+        Scheduler.Start(BetRepeatTimer, EightLineBets.RepeatInterval, _betRepeat, EightLineBets.RepeatInterval);
         if (TotalBet is >= 1 and <= EightLineBoard.LineCount)
         {
             _lineBetGlow = true;
-            LineMarkerGlow.Start(() => _lineBetGlow, end: _ => { });
+            LineMarkerGlow.Start(() => _lineBetGlow);
             StartGlow.Start(() => StartFlag, end: b => b.Flag = false);
             Message.Show(EightLineKeys.MsgBetsOpen);
         }
-        if (EightLineBets.IsAutoDeal(LineBets)) Deal();
+        if (EightLineBets.IsAutoDeal(LineBets)) DealAction();
     }
-
-    /// <summary>Stops the bet repeat (release of the control or of B, pointer motion, moving off).</summary>
-    public void StopBetRepeat() => Scheduler.Cancel(nameof(BetRepeatTick));
-
-    /// <summary>Whether the bet repeat runs.</summary>
-    public bool BetRepeating => Scheduler.IsRunning(nameof(BetRepeatTick));
 
     private void BetRepeatTick()
     {
-        if (BetFlag && EightLineBets.AcceptsPress(_host.Balance, TotalBet))
+        if (BetFlag && EightLineBets.AcceptsPress(Host.Balance, TotalBet))
         {
             Stake();
-            if (EightLineBets.IsAutoDeal(LineBets)) Deal();
+            if (EightLineBets.IsAutoDeal(LineBets)) DealAction();
             return;
         }
         RefuseBet();
@@ -163,10 +196,10 @@ public sealed partial class EightLineRound
 
     private void Stake()
     {
-        Sound("bet");
-        int n = EightLineBets.Stake(LineBets, _host.Balance);
+        Play("bet");
+        int n = EightLineBets.Stake(LineBets, Host.Balance);
         TotalBet += n;
-        _host.Balance -= n;
+        Host.Balance -= n;
     }
 
     // a refused press turns the bet control plain and stops every routine of the screen
@@ -176,17 +209,20 @@ public sealed partial class EightLineRound
         StopAllRoutines();
     }
 
-    /// <summary>The deal ("StartButton", Enter): a rebet when no bet press came since the last round, then the request.</summary>
-    public void Deal()
+    /// <summary>The deal ("StartButton", Enter).</summary>
+    public void Deal() => DealAction();
+
+    /// <inheritdoc/>
+    public override void DealAction()
     {
-        if (!Joined) return;
+        if (!Joined || State != MachineState.Betting) return;
         StopBetRepeat();
         if (StartFlag && FirstGameCompleted)
         {
-            if (EightLineBets.CanRebet(LineBets, _host.Balance))
+            if (EightLineBets.CanRebet(LineBets, Host.Balance))
             {
                 TotalBet = LineBets.Sum();
-                _host.Balance -= TotalBet;
+                Host.Balance -= TotalBet;
             }
             else StartFlag = false;
         }
@@ -196,10 +232,14 @@ public sealed partial class EightLineRound
         _lineBetGlow = false;
         LineMarkerGlow.Stop();
         LineMarkerGlow.Flag = false;
-        _host.Send(EightLineBets.PlaceBetRequest(_host.MemberId, LineBets));
+        State = MachineState.AwaitingResult;
+        SendAwaited(BetRequest());
     }
 
-    // ---- pay chart and close ------------------------------------------------------------
+    /// <inheritdoc/>
+    protected override Envelope? BetRequest() => Requests.PlaceBet(Host.MemberId, LineBets);
+
+    // ---- pay chart ----------------------------------------------------------------------
 
     /// <summary>Shows the pay chart ("ChartButton", C) between rounds.</summary>
     public void ShowChart()
@@ -213,35 +253,29 @@ public sealed partial class EightLineRound
         if (SlotRunning && ChartShown) ChartShown = false;
     }
 
-    /// <summary>The close action ("ExitButton", Escape), at any moment: the reply returns to the lobby.</summary>
-    public void Close()
-    {
-        _host.IsAltPress = false;
-        _host.Send(SocketEventManager.LUCKY_8_LINE_CLOSE_GAME());
-    }
+    /// <summary>The close action ("ExitButton", Escape), at any moment.</summary>
+    public void Close() => CloseAction();
 
     // ---- round reset --------------------------------------------------------------------
 
-    /// <summary>The round reset: after the take count-up and 2 s after a lost card.</summary>
-    private void RoundReset()
+    /// <inheritdoc/>
+    protected override void RoundReset(string? message)
     {
-        Meter = 0;
+        Series.Clear();
+        TakeOffered = DoubleUpOffered = ChoicesOffered = TakePending = false;
+        SteadyTake = false;
         Win = EightLineWin.None;
         ClearWinDisplay();
-        DupGameFlag = false;
-        CardGlow.Flag = false;
-        _displayCardGlow = false;
-        CardPlace = 0;
-        DoubleUpOpen = false;
-        Array.Clear(CardPlaces);
+        ClearDoubleUp();
         OpenBetsAfterRound(EightLineKeys.MsgBetsOpen);
     }
 
     // a finished round (a loss, or the reset): bets and start reopen, the line bets stay for a rebet
     private void OpenBetsAfterRound(string message)
     {
+        State = MachineState.Betting;
         AlreadyStart = FirstGameCompleted = SlotRunning = true;
-        if (_host.Balance > EightLineBets.MinBalance)
+        if (Host.Balance > EightLineBets.MinBalance)
         {
             BetFlag = StartFlag = true;
             StartGlow.Start(() => StartFlag, end: b => b.Flag = false);
@@ -263,9 +297,4 @@ public sealed partial class EightLineRound
         foreach (var b in new[] { BetGlow, StartGlow, LineMarkerGlow, DupTakeGlow, BigSmallTakeGlow, CardGlow, PayRowGlow, LineGlow, PayBoxGlow })
             b.Stop();
     }
-
-    private void Sound(string clip) => _host.Audio.Play(clip);
-
-    private static bool TryReadText(JsonElement data, string key, out string text) =>
-        GameJson.TryText(data, key, out text);
 }

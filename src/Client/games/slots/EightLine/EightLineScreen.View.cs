@@ -21,7 +21,7 @@ public sealed partial class EightLineScreen
     private readonly SpriteRenderer[] _payBoxes = new SpriteRenderer[EightLineBoard.LineCount + 1];
     private readonly TextRenderer[] _payTexts = new TextRenderer[EightLineBoard.LineCount + 1];
     private readonly SpriteRenderer[] _payRows = new SpriteRenderer[EightLinePayRows.PictureRows];
-    private readonly Dictionary<string, (SpriteRenderer Face, TextRenderer Label, string Key, string Normal, string Glow)> _buttons = new();
+    private readonly Dictionary<string, GameButton> _buttons = new();
     private readonly SpriteRenderer[] _cardPlaces = new SpriteRenderer[EightLineDoubleUp.CardPlaces];
     private readonly ShapeRenderer[] _cardLights = new ShapeRenderer[EightLineDoubleUp.CardPlaces];
     private readonly SpriteRenderer[] _history = new SpriteRenderer[EightLineDoubleUp.HistorySize];
@@ -179,16 +179,17 @@ public sealed partial class EightLineScreen
 
     // ---- per-frame refresh ----------------------------------------------------------------
 
-    private void Refresh()
+    /// <inheritdoc/>
+    protected override void Refresh()
     {
-        var r = Round;
+        var r = Slot;
         _credit.Text = Host.Balance.ToString("F2", CultureInfo.InvariantCulture);
         _total.Text = r.TotalBet.ToString(CultureInfo.InvariantCulture);
-        if (r.MeterShown != _lastMeter)
+        if (r.WinMeter != _lastMeter)
         {
-            _win.Text = r.MeterShown.ToString(CultureInfo.InvariantCulture);
-            if (_lastMeter >= 0 && r.MeterShown > 0) GameSceneLook.Pulse(_win.GameObject);
-            _lastMeter = r.MeterShown;
+            _win.Text = r.WinMeter.ToString(CultureInfo.InvariantCulture);
+            if (_lastMeter >= 0 && r.WinMeter > 0) GameSceneParts.Pulse(_win.GameObject);
+            _lastMeter = r.WinMeter;
         }
         _message.Text = r.Message.Text;
         _totalCaption.Text = LabelText(EightLineKeys.StrTotalBet);
@@ -286,44 +287,43 @@ public sealed partial class EightLineScreen
     private void Glow(string name, bool lit)
     {
         var b = _buttons[name];
-        b.Face.Sprite = lit ? b.Glow : b.Normal;
+        b.SetGlow(lit);
         b.Label.Color = lit ? new Color(60, 30, 0) : Ivory;
-        b.Label.Text = LabelText(b.Key);
+        b.Label.Text = LabelText(b.LabelKey);
     }
 
     private string LabelText(string key)
     {
         string text = Host.Text(key);
-        return text.Length > 0 ? text : GameSceneLook.DefaultLabel(key);
+        return text.Length > 0 ? text : DefaultLabel(key);
     }
 
-    private void Button(GameObject parent, string name, string key, Vec2 pos, Vec2 size, string normal, string glow, float labelSize, int layer = 3, string? collider = null)
-    {
-        var face = Sprite(parent, collider ?? name, pos, size, normal, layer);
-        face.GameObject.AddComponent<BoxCollider>(b => b.Size = size);
-        var label = Text(face.GameObject, "label", GameSceneLook.DefaultLabel(key), Vec2.Zero, labelSize, Ivory, layer + 1);
-        label.Size = size;
-        _buttons[name] = (face, label, key, normal, glow);
-    }
+    private void Button(GameObject parent, string name, string key, Vec2 pos, Vec2 size, string normal, string glow, float labelSize, int layer = 3, string? collider = null) =>
+        _buttons[name] = GameSceneParts.Button(parent, collider ?? name, key, DefaultLabel(key), pos, size, normal, glow, labelSize, Ivory, layer);
 
-    private static SpriteRenderer Sprite(GameObject parent, string name, Vec2 pos, Vec2 size, string key, int layer)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = pos;
-        return go.AddComponent<SpriteRenderer>(r => { r.Sprite = key; r.Size = size; r.Layer = layer; });
-    }
+    private static SpriteRenderer Sprite(GameObject parent, string name, Vec2 pos, Vec2 size, string key, int layer) =>
+        GameSceneParts.Sprite(parent, name, pos, size, key, layer);
 
     private static TextRenderer Text(GameObject parent, string name, string text, Vec2 pos, float size, Color color, int layer)
     {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = pos;
-        return go.AddComponent<TextRenderer>(t =>
-        {
-            t.Text = text; t.FontSize = size; t.Color = color; t.Layer = layer;
-            t.Size = new Vec2(Math.Max(80, size * 8), size * 1.6f);
-            t.Outline = new Color(0, 0, 0, 160);
-        });
+        var t = GameSceneParts.Text(parent, name, text, pos, size, color, layer);
+        t.Size = new Vec2(Math.Max(80, size * 8), size * 1.6f);
+        return t;
     }
+
+    private static string DefaultLabel(string key) => key switch
+    {
+        EightLineKeys.StrBet => "Bet",
+        EightLineKeys.StrStart => "Start",
+        EightLineKeys.StrChart => "Chart",
+        EightLineKeys.StrDup => "Double",
+        EightLineKeys.StrTake => "Take",
+        EightLineKeys.StrBig => "Big",
+        EightLineKeys.StrSmall => "Small",
+        EightLineKeys.StrExit => "Exit",
+        EightLineKeys.StrTotalBet => "Total Bet",
+        _ => key,
+    };
 
     private static ShapeRenderer Frame(GameObject parent, string name, Vec2 pos, Vec2 size, float thickness, int layer)
     {
@@ -336,35 +336,5 @@ public sealed partial class EightLineScreen
         });
         go.SetActive(false);
         return s;
-    }
-}
-
-/// <summary>Shared touches of the slot screens: default labels and the figure pop.</summary>
-internal static class GameSceneLook
-{
-    /// <summary>The label shown while the language table has no text for <paramref name="key"/>.</summary>
-    public static string DefaultLabel(string key) => key switch
-    {
-        "strBet" => "Bet",
-        "strStart" => "Start",
-        "strChart" => "Chart",
-        "strDup" => "Double",
-        "strTake" => "Take",
-        "strBig" => "Big",
-        "strSmall" => "Small",
-        "strExit" => "Exit",
-        "strTotalBet" => "Total Bet",
-        "strOdd" => "Odd",
-        "strEven" => "Even",
-        "strSelect" => "Select",
-        "strHalfTake" => "Half",
-        _ => key,
-    };
-
-    /// <summary>A short scale pop of an object (a figure that just changed).</summary>
-    public static void Pulse(GameObject go)
-    {
-        go.Transform.LocalScale = new Vec2(1.3f, 1.3f);
-        Tween.Scale(go.Transform, Vec2.One, 0.12f, Ease.OutQuad);
     }
 }
