@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Arcade.Client;
+using Arcade.Client.Tests.Games;
 
 namespace Arcade.Client.Tests.Games.EightLine;
 
@@ -62,7 +63,7 @@ public class EightLineBetRulesTests
     [Fact]
     public void The_envelope_holds_the_eight_line_keys_in_order_as_text()
     {
-        var env = EightLineBets.PlaceBetRequest("m42", [3, 3, 3, 2, 2, 0, 0, 0]);
+        var env = new MachineRequests(EightLineRound.Record).PlaceBet("m42", [3, 3, 3, 2, 2, 0, 0, 0])!;
         Assert.Equal("""{"en":"LUCKY_8_LINE_PLACE_BET","_id":"m42","data":{"card_details":{"0":"3","1":"3","2":"3","3":"2","4":"2","5":"0","6":"0","7":"0"}},"AC":false}""", env.Json);
     }
 }
@@ -179,7 +180,7 @@ public class EightLineDoubleUpTests
     [InlineData(10, new[] { 1, 1, 1, 1, 1, 1, 1, 1, 1, 1 })]
     [InlineData(11, new[] { 10, 1 })]
     public void The_take_counts_down_in_steps_by_what_is_left(int meter, int[] steps) =>
-        Assert.Equal(steps, EightLineTake.Ladder.Steps(meter));
+        Assert.Equal(steps, EightLineRound.Record.TakeSteps.Steps(meter));
 
     [Theory]
     [InlineData(10000, 1000)]
@@ -187,5 +188,5 @@ public class EightLineDoubleUpTests
     [InlineData(10, 1)]
     [InlineData(0, 0)]
     public void A_meter_exactly_at_a_threshold_steps_by_the_rung_below(int meter, int first) =>
-        Assert.Equal(first, EightLineTake.Ladder.StepFor(meter));
+        Assert.Equal(first, EightLineRound.Record.TakeSteps.Tick(meter));
 }

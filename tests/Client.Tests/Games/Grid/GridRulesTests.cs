@@ -1,4 +1,5 @@
 using Arcade.Client;
+using Arcade.Client.Tests.Games;
 
 namespace Arcade.Client.Tests.Games.Grid;
 
@@ -77,7 +78,7 @@ public class GridBoardTests
         stakes[24] = 1000;
         var keys = string.Join(",", Enumerable.Range(0, 25).Select(i => $"\"{i}\":\"{stakes[i]}\""));
         Assert.Equal("{\"en\":\"CHECKER_PLACE_BET\",\"_id\":\"u1\",\"data\":{\"card_details\":{" + keys + "}},\"AC\":false}",
-            GridBoard.PlaceBetRequest("u1", stakes).Json);
+            GridBoard.PlaceBetRequest("u1", stakes)!.Json);
     }
 }
 
@@ -149,19 +150,19 @@ public class GridDrumTests
     [InlineData(19, 1)]
     [InlineData(0, 0)]
     public void The_take_step_follows_what_is_left(int meter, int step) =>
-        Assert.Equal(step, GridDrum.TakeLadder.StepFor(meter));
+        Assert.Equal(step, GridDrum.TakeSteps.Tick(meter));
 
     [Fact]
     public void A_take_of_3500_counts_1000_twice_100_fourteen_10_nine_and_1_ten_times() =>
         Assert.Equal(Enumerable.Repeat(1000, 2).Concat(Enumerable.Repeat(100, 14)).Concat(Enumerable.Repeat(10, 9)).Concat(Enumerable.Repeat(1, 10)),
-            GridDrum.TakeLadder.Steps(3500));
+            GridDrum.TakeSteps.Steps(3500));
 
     [Theory]
     [InlineData(101, 20)]
     [InlineData(999, 8 + 18 + 19)]
     [InlineData(19, 19)]
     public void The_fever_bonus_pays_in_steps_of_100_10_and_1(int bonus, int count) =>
-        Assert.Equal(count, GridDrum.FeverLadder.Steps(bonus).Count());
+        Assert.Equal(count, GridDrum.FeverSteps.Steps(bonus).Count());
 
     [Theory]
     [InlineData(true, 7, true)]

@@ -1,4 +1,5 @@
 using Arcade.Client;
+using Arcade.Client.Tests.Games;
 
 namespace Arcade.Client.Tests.Games.TwoWheel;
 
@@ -96,7 +97,7 @@ public class TwoWheelRulesTests
     [Fact]
     public void The_envelope_carries_all_eight_spots()
     {
-        var env = TwoWheelRules.PlaceBetRequest("id7", [0, 0, 10, 0, 0, 0, 0, 1000]);
+        var env = TwoWheelRules.PlaceBetRequest("id7", [0, 0, 10, 0, 0, 0, 0, 1000])!;
         Assert.Equal("""{"en":"SUPER_GOLDEN_WHEEL_PLACE_BET","_id":"id7","data":{"card_details":{"0":"0","1":"0","2":"10","3":"0","4":"0","5":"0","6":"0","7":"1000"}},"AC":false}""", env.Json);
     }
 
@@ -105,7 +106,7 @@ public class TwoWheelRulesTests
     [InlineData(10000, new[] { 1000, 1000, 1000, 1000, 1000, 1000, 1000, 1000, 1000, 1000 })]
     [InlineData(3, new[] { 1, 1, 1 })]
     public void The_take_moves_10000_above_10000_then_1000_100_10_while_at_least_each(int meter, int[] steps) =>
-        Assert.Equal(steps, TwoWheelRules.TakeLadder.Steps(meter));
+        Assert.Equal(steps, TwoWheelRules.TakeSteps.Steps(meter));
 
     [Theory]
     [InlineData("strGameOver", "Game Over", "English", "game\nover")]
@@ -176,11 +177,11 @@ public class TwoWheelDoubleUpTests
     [InlineData(100, new[] { 10, 10, 10, 10, 10, 10, 10, 10, 10, 10 })]
     [InlineData(9, new[] { 1, 1, 1, 1, 1, 1, 1, 1, 1 })]
     public void The_bonus_pays_100_above_100_then_10_above_9_then_1(int counter, int[] steps) =>
-        Assert.Equal(steps, TwoWheelRules.BonusLadder.Steps(counter));
+        Assert.Equal(steps, TwoWheelRules.BonusSteps.Steps(counter));
 
     [Fact]
     public void A_counter_of_999_pays_nine_hundreds_nine_tens_and_nine_ones() =>
-        Assert.Equal(Enumerable.Repeat(100, 9).Concat(Enumerable.Repeat(10, 9)).Concat(Enumerable.Repeat(1, 9)), TwoWheelRules.BonusLadder.Steps(999));
+        Assert.Equal(Enumerable.Repeat(100, 9).Concat(Enumerable.Repeat(10, 9)).Concat(Enumerable.Repeat(1, 9)), TwoWheelRules.BonusSteps.Steps(999));
 
     [Fact]
     public void Ten_plain_wins_force_the_take_at_the_tenth_and_an_x2_win_counts_two()

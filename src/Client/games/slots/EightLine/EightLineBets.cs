@@ -42,7 +42,4 @@ public static class EightLineBets
     public static bool CanRebet(IReadOnlyList<int> lineBets, double balance) =>
         lineBets.Count == EightLineBoard.LineCount && lineBets.All(b => b > 0) && balance - lineBets.Sum() >= 0;
 
-    /// <summary>The place-bet request: "card_details" holds the eight line keys "0" to "7" in order, unstaked lines "0".</summary>
-    public static Envelope PlaceBetRequest(string memberId, IReadOnlyList<int> lineBets) =>
-        MachineBetRequest.Create(EightLineKeys.PlaceBet, memberId, lineBets);
 }

@@ -61,8 +61,8 @@ public static class GridBoard
         balance - total > 0 && total >= MinBet ? null : total >= MinBet ? GridKeys.MsgBalanceShort : GridKeys.MsgMinimum;
 
     /// <summary>The place-bet request: "card_details" with "0" to "24" in cell order, zeros included.</summary>
-    public static Envelope PlaceBetRequest(string memberId, IReadOnlyList<int> stakes) =>
-        MachineBetRequest.Create(GridKeys.PlaceBet, memberId, stakes);
+    public static Envelope? PlaceBetRequest(string memberId, IReadOnlyList<int> stakes) =>
+        new MachineRequests(MachineGames.GridMachine).PlaceBet(memberId, stakes);
 }
 
 /// <summary>The grid machine's cell cursor: the cell under it and its place in the left/right order.</summary>

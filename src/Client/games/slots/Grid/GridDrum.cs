@@ -39,9 +39,9 @@ public static class GridDrum
     };
 
     /// <summary>Take count-up: 10000 from 20000 up, 1000 from 2000, 100 from 200, 10 from 20, else 1.</summary>
-    public static readonly StepLadder TakeLadder = new([(19999, 10000), (1999, 1000), (199, 100), (19, 10), (0, 1)]);
-    /// <summary>Fever payout: 100 from 200 up, 10 from 20, else 1; a step every 0.2 s.</summary>
-    public static readonly StepLadder FeverLadder = new([(199, 100), (19, 10), (0, 1)]);
+    public static TakeStepTable TakeSteps => TakeStepTable.Doubled;
+    /// <summary>Fever payout: 100 from 200 up, 10 from 20, else 1 (the bonus never reaches 1000); a step every 0.2 s.</summary>
+    public static TakeStepTable FeverSteps => TakeStepTable.Doubled;
 
     /// <summary>The multiplier of a drum step; false outside 0 to 46, so nothing reads past the drum.</summary>
     public static bool TryMultiplier(int step, out int multiplier)

@@ -27,9 +27,10 @@ public static partial class TwoWheelRules
     public static readonly IReadOnlyList<int> WheelPayTable = [15, 20, 10, 30, 200, 100, 50, 1000, 200, 25, 100, 50];
 
     /// <summary>Take count-up: 10000 above 10000, then 1000, 100 and 10 while at least each, else 1.</summary>
-    public static readonly StepLadder TakeLadder = new([(10000, 10000), (999, 1000), (99, 100), (9, 10), (0, 1)]);
+    public static TakeStepTable TakeSteps => MachineGames.TwoWheelMachine.TakeSteps;
     /// <summary>Double-up bonus payout: 100 above 100, 10 above 9, else 1; a step every 0.2 s.</summary>
-    public static readonly StepLadder BonusLadder = new([(100, 100), (9, 10), (0, 1)]);
+    public static readonly TakeStepTable BonusSteps = new(false,
+        TakeStepRule.AtLeast(101, 100), TakeStepRule.AtLeast(10, 10), TakeStepRule.AtLeast(1, 1));
 
     /// <summary>Degrees about z at which a wheel shows number <paramref name="n"/> (1 to 8).</summary>
     public static float WheelAngle(int n) => (n - 1) * 45f;
@@ -94,8 +95,8 @@ public static partial class TwoWheelRules
     }
 
     /// <summary>The place-bet request with all eight spots "0" to "7", zeros included.</summary>
-    public static Envelope PlaceBetRequest(string memberId, IReadOnlyList<int> stakes) =>
-        MachineBetRequest.Create(TwoWheelKeys.PlaceBet, memberId, stakes);
+    public static Envelope? PlaceBetRequest(string memberId, IReadOnlyList<int> stakes) =>
+        new MachineRequests(MachineGames.TwoWheelMachine).PlaceBet(memberId, stakes);
 
     /// <summary>
     /// A label text as the game shows it: the three game labels break at every run of white space;
