@@ -1,0 +1,61 @@
+using System.Globalization;
+using Arcade.Client;
+using Arcade.Engine;
+using Arcade.LocalServer;
+
+namespace Arcade.Client.Tests.EndToEnd;
+
+/// <summary>
+/// The eight-line slot end to end against the local server: the lobby tile, the join, a bet by
+/// click and a deal by key, the reveal, a won round, a won double-up card, the take counted into the
+/// balance and the way back to the lobby.
+/// </summary>
+[Collection(Core.GlobalStateCollection.Name)]
+public sealed class SlotMachineFlowTests
+{
+    private static string Money(double v) => v.ToString("f2", CultureInfo.InvariantCulture);
+
+    [Fact]
+    public async Task An_eight_line_round_from_the_tile_through_a_double_up_and_a_take_back_to_the_lobby()
+    {
+        var rule = new LuckyEightLineRule();
+        rule.ScriptedResults.Enqueue("222345678");   // three sevens on the middle row: 100 on a line bet of 1
+        rule.ScriptedCards.Enqueue("211");           // a jack: Big wins
+        await using var rig = ClientRig.Start(machineRules: [rule]);
+        rig.LogIn("PLAYER01", "secret-1");
+        rig.Click("Game_Ruvov8Edid");
+        rig.AwaitRequest("LUCKY_8_LINE_GAME_INFO");
+        rig.PumpUntil(() => rig.ActiveScene == GameScenes.Ruvov8Edid && Slot(rig)?.State == MachineState.Betting, "the slot with its join data");
+        rig.Game.StepFrames(2);
+        Assert.Contains(Money(10000), rig.Texts);
+
+        rig.Click("BetButton");
+        rig.Tap(Key.Enter);
+        var bet = rig.AwaitRequest("LUCKY_8_LINE_PLACE_BET");
+        var details = bet.GetProperty("data").GetProperty("card_details");
+        Assert.Equal(Enumerable.Range(0, 8).Select(i => i.ToString(CultureInfo.InvariantCulture)), details.EnumerateObject().Select(p => p.Name));
+        rig.PumpUntil(() => Slot(rig)!.State == MachineState.Offer, "the win offered after the reveal");
+        Assert.Equal(100, Slot(rig)!.WinMeter);
+        Assert.Contains("100", rig.Texts);
+
+        rig.Click("DoubleUpButton");
+        rig.Click("BigButton");
+        rig.AwaitRequest("LUCKY_8_LINE_SMALL_BIG");
+        rig.PumpUntil(() => Slot(rig)!.State == MachineState.Offer, "the double-up won");
+        Assert.Equal(200, Slot(rig)!.WinMeter);
+
+        rig.Tap(Key.Space);
+        rig.AwaitRequest("LUCKY_8_LINE_CLAIM");
+        rig.PumpUntil(() => Slot(rig)!.State == MachineState.Betting, "the take counted into the balance");
+        Assert.Equal(10192, rig.User.TotalChips);
+
+        rig.Click("ExitButton");
+        rig.AwaitRequest("LUCKY_8_LINE_CLOSE_GAME");
+        rig.PumpUntil(() => rig.ActiveScene == GameScenes.RevEredScene && rig.LobbyShown, "the lobby after leaving");
+        Assert.Equal(10192, rig.User.TotalChips);
+        rig.AssertNoFaults();
+    }
+
+    private static EightLineRound? Slot(ClientRig rig) =>
+        rig.Game.Scenes.ActiveScene.RootObjects.Select(o => o.GetComponent<EightLineScreen>()).FirstOrDefault(c => c != null)?.Slot;
+}
