@@ -27,7 +27,8 @@ public sealed partial class EightLineScreen
     private readonly SpriteRenderer[] _history = new SpriteRenderer[EightLineDoubleUp.HistorySize];
     private TextRenderer _credit = null!, _total = null!, _win = null!, _message = null!, _totalCaption = null!;
     private GameObject _doubleUp = null!, _chart = null!, _dupButtons = null!;
-    private int _lastMeter = -1;
+    private int _lastMeter = -1, _lastTotal = -1;
+    private double _lastBalance = double.NaN;
 
     private void BuildObjects(GameObject root)
     {
@@ -183,8 +184,17 @@ public sealed partial class EightLineScreen
     protected override void Refresh()
     {
         var r = Slot;
-        _credit.Text = Host.Balance.ToString("F2", CultureInfo.InvariantCulture);
-        _total.Text = r.TotalBet.ToString(CultureInfo.InvariantCulture);
+        // figures are written only when they change, so a steady frame makes no strings
+        if (Host.Balance != _lastBalance)
+        {
+            _lastBalance = Host.Balance;
+            _credit.Text = Host.Balance.ToString("F2", CultureInfo.InvariantCulture);
+        }
+        if (r.TotalBet != _lastTotal)
+        {
+            _lastTotal = r.TotalBet;
+            _total.Text = r.TotalBet.ToString(CultureInfo.InvariantCulture);
+        }
         if (r.WinMeter != _lastMeter)
         {
             _win.Text = r.WinMeter.ToString(CultureInfo.InvariantCulture);

@@ -1,0 +1,74 @@
+using System.Text.Json;
+using Arcade.Client;
+using Arcade.Engine;
+using BenchmarkDotNet.Attributes;
+
+namespace Arcade.Bench;
+
+/// <summary>
+/// One headless frame of the eight-line slot at its busiest: all eight lines staked and the nine
+/// cells spinning in the reveal (each spinning cell changes its picture every frame). A frame is
+/// stepped with a game time of one microsecond, so the reveal outlasts the measurement.
+/// </summary>
+[MemoryDiagnoser]
+[ShortRunJob]
+public class SlotMachineFrameBench
+{
+    private const double FrameTime = 1e-6;
+    private Game _game = null!;
+    private EightLineRound _round = null!;
+
+    /// <summary>A game host that answers at once and keeps nothing.</summary>
+    private sealed class QuietHost(Game game, string join) : IGameHost
+    {
+        public double Balance { get; set; } = 1_000_000;
+        public long ServerBalanceRevision => 0;
+        public string MemberId => "BENCH1";
+        public bool Send(Envelope envelope) => true;
+        public Task<bool> SendWithRetry(Envelope envelope, int maxAttempts, int timeoutMs) => Task.FromResult(true);
+        public void ConfirmReply() { }
+        public void ReportIdleRounds() { }
+        public string Text(string key) => key;
+        public string Language => "English";
+        public string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        public bool IsAltPress { get; set; }
+        public IPrefs Prefs => game.Prefs;
+        public IAudio Audio => game.Audio;
+        public event Action? GoingToBackground { add { } remove { } }
+        public JoinData? JoinData { get; } = JoinData.Parse("LUCKY_8_LINE_GAME_INFO", join);
+        public void LoadScene(string sceneName) { }
+        public void Log(string line) { }
+        public void Warn(string line) { }
+    }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        SynchronizationContext.SetSynchronizationContext(null);
+        _game = new Game(new GameOptions { Prefs = new MemoryPrefs(), Platform = new HeadlessPlatform(), Audio = new SilentAudio() });
+        _game.MakeCurrent();
+        var host = new QuietHost(_game, """{"total_wallet":1000000,"bets":{},"ticket_id":"B0","winAmount":0,"winNumber1":"234567891","total_bet":0}""");
+        EightLineScreen.Register(_game, host);
+        _game.Scenes.LoadScene(EightLineKeys.SceneName);
+        _game.StepFrames(2, 1 / 60.0);
+        var screen = EightLineScreen.Instance ?? throw new InvalidOperationException("the eight-line slot did not open");
+        _round = screen.Slot;
+        for (int i = 0; i < 50; i++) _round.BetPress();
+        _round.StopBetRepeat();
+        _round.Deal();
+        _round.SetPlaceBetResponce(JsonDocument.Parse("""{"result_card":"999222391","ticket_id":"B1"}""").RootElement);
+        _game.StepFrames(10, 1 / 60.0);
+        if (!_round.Revealing) throw new InvalidOperationException("the cells are not spinning");
+        for (int i = 0; i < 600; i++) _game.Step(FrameTime);
+    }
+
+    /// <summary>One frame of the staked slot with its nine cells spinning.</summary>
+    [Benchmark]
+    public void Step() => _game.Step(FrameTime);
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        if (!_round.Revealing) throw new InvalidOperationException("the reveal ended during the measurement");
+    }
+}
