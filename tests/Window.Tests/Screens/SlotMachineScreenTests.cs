@@ -58,6 +58,7 @@ public class EightLineScreenTests
             Round.StopBetRepeat();
             Round.BetPress();
             Round.StopBetRepeat();
+            Skip(game, 0.41);   // the markers' lit half
         });
         Assert.True(ScreenShots.IsNotBlank(frame));
         Assert.Equal(16, Round.TotalBet);

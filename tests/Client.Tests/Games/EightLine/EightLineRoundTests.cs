@@ -239,3 +239,25 @@ public class EightLineRoundTests
         Assert.False(rig.Round.ChartShown);
     }
 }
+
+public class EightLineBlinkTests
+{
+    [Fact]
+    public void While_bets_are_placed_the_staked_markers_and_the_start_control_blink_every_0_2_s()
+    {
+        var rig = new EightLineRig();
+        rig.Round.BetPress();
+        rig.Round.StopBetRepeat();
+        var seen = new List<(bool Markers, bool Start)>();
+        for (int i = 0; i < 4; i++)
+        {
+            seen.Add((rig.Round.MarkersShown, rig.Round.StartGlow.Running && rig.Round.StartGlow.Lit));
+            rig.Frames(0.2);
+        }
+        Assert.Contains(seen, s => s.Markers);
+        Assert.Contains(seen, s => !s.Markers);
+        Assert.Contains(seen, s => s.Start);
+        rig.Round.Deal();
+        Assert.False(rig.Round.MarkersShown);
+    }
+}
