@@ -29,7 +29,7 @@ public static class ClientScenes
         scenes.Register(ZodAvozuved.SceneName, ZodAvozuved.BuildIndex, scene => ZodAvozuved.Build(scene, tables));
         scenes.Register(ZoduriDorKeys.SceneName, ZoduriDorKeys.BuildIndex, ZoduriDor.Builder(tables));
         Placeholder(scenes, GameScenes.Bingo, 5, "Bingo");
-        Placeholder(scenes, GameScenes.DizuvErudurEdude, 6, "Super Golden Wheel");
+        TwoWheelScreen.Register(game, host);
         Placeholder(scenes, GameScenes.NoHold, 7, "No Hold Poker");
         Placeholder(scenes, GameScenes.Keno, 8, "Keno");
         EightLineScreen.Register(game, host);
