@@ -6,7 +6,7 @@ using Arcade.LocalServer;
 namespace Arcade.Client.Tests.EndToEnd;
 
 /// <summary>
-/// The eight-line slot end to end against the local server: the lobby tile, the join, a bet by
+/// The eight-line slot and the two-wheel machine end to end against the local server: the lobby tile, the join, a bet by
 /// click and a deal by key, the reveal, a won round, a won double-up card, the take counted into the
 /// balance and the way back to the lobby.
 /// </summary>
@@ -55,6 +55,48 @@ public sealed class SlotMachineFlowTests
         Assert.Equal(10192, rig.User.TotalChips);
         rig.AssertNoFaults();
     }
+
+    [Fact]
+    public async Task A_two_wheel_round_from_the_tile_through_an_odd_call_and_a_take_back_to_the_lobby()
+    {
+        var rule = new SuperGoldenWheelRule();
+        rule.ScriptedResults.Enqueue((3, 7, 4, 0));   // spot 3 named, the small wheel four on: 200 for each point
+        rule.ScriptedNumbers.Enqueue((5, 0));          // odd
+        await using var rig = ClientRig.Start(machineRules: [rule]);
+        rig.LogIn("PLAYER01", "secret-1");
+        rig.Click("Game_DizuvErudurEdude");
+        rig.AwaitRequest("SUPER_GOLDEN_WHEEL_GAME_INFO");
+        rig.PumpUntil(() => rig.ActiveScene == GameScenes.DizuvErudurEdude && Wheels(rig)?.State == MachineState.Betting, "the machine with its join data");
+        rig.Game.StepFrames(2);
+        Assert.Contains(Money(10000), rig.Texts);
+
+        rig.Tap(Key.D3);
+        rig.Tap(Key.D3);
+        rig.Tap(Key.Enter);
+        var bet = rig.AwaitRequest("SUPER_GOLDEN_WHEEL_PLACE_BET");
+        Assert.Equal("2", bet.GetProperty("data").GetProperty("card_details").GetProperty("2").GetString());
+        rig.PumpUntil(() => Wheels(rig)!.State == MachineState.Offer, "the win offered after the wheels stop");
+        Assert.Equal(400, Wheels(rig)!.WinMeter);
+
+        rig.Tap(Key.D1);
+        rig.AwaitRequest("SUPER_GOLDEN_WHEEL_ODD_EVEN");
+        rig.PumpUntil(() => Wheels(rig)!.State == MachineState.Offer, "the call won after the number wheel stops");
+        Assert.Equal(800, Wheels(rig)!.WinMeter);
+
+        rig.Tap(Key.Space);
+        rig.AwaitRequest("SUPER_GOLDEN_WHEEL_CLAIM");
+        rig.PumpUntil(() => Wheels(rig)!.State == MachineState.Betting, "the take counted into the balance");
+        Assert.Equal(10798, rig.User.TotalChips);
+
+        rig.Tap(Key.Escape);
+        rig.AwaitRequest("SUPER_GOLDEN_WHEEL_CLOSE_GAME");
+        rig.PumpUntil(() => rig.ActiveScene == GameScenes.RevEredScene && rig.LobbyShown, "the lobby after leaving");
+        Assert.Equal(10798, rig.User.TotalChips);
+        rig.AssertNoFaults();
+    }
+
+    private static TwoWheelRound? Wheels(ClientRig rig) =>
+        rig.Game.Scenes.ActiveScene.RootObjects.Select(o => o.GetComponent<TwoWheelScreen>()).FirstOrDefault(c => c != null)?.Wheels;
 
     private static EightLineRound? Slot(ClientRig rig) =>
         rig.Game.Scenes.ActiveScene.RootObjects.Select(o => o.GetComponent<EightLineScreen>()).FirstOrDefault(c => c != null)?.Slot;

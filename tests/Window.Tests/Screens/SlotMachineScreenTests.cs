@@ -112,3 +112,83 @@ public class EightLineScreenTests
         Assert.Equal(800, Round.Meter);
     }
 }
+
+/// <summary>The two-wheel machine in the real window: betting, the wheels with the chase, a win, the double-up with stars.</summary>
+[Collection(NativeCollection.Name)]
+public class TwoWheelScreenTests
+{
+    private const string Fresh = """{"total_wallet":"5000","bets":{"2":"10","5":"4"},"ticket_id":"T0","winAmount":"0","winNumber1":"3","winNumber2":"7","winBhavAmount":"200","mainX":"0","dupWinNumber":"4","dupX":"0","starGlowCount":"2","dupFevBonus":"0"}""";
+
+    private static Game Machine(string join = Fresh)
+    {
+        var game = WindowGame();
+        TwoWheelScreen.Register(game, new ScreenGameHost(game, join));
+        game.Scenes.LoadScene(TwoWheelKeys.SceneName);
+        return game;
+    }
+
+    private static TwoWheelRound Round => TwoWheelScreen.Instance!.Wheels;
+
+    private static void Spin(int big, int small, int index, int mainX) =>
+        TwoWheelScreen.Instance!.Round.OnPlaceBetReply(Json($$"""{"winNumber1":"{{big}}","winNumber2":"{{small}}","winBhav":"{{index}}","mainX":"{{mainX}}","ticket_id":"T1"}"""));
+
+    [WindowFact]
+    public void Betting_shows_the_stakes_on_the_spots()
+    {
+        var game = Machine();
+        using var frame = ScreenShots.Capture(game, "screen-twowheel-bets.png", frames: 8, beforeFrame: n =>
+        {
+            if (n != 3) return;
+            Round.BetAction(2);
+            Round.BetAction(7);
+            Round.StopBetRepeat();
+        });
+        Assert.True(ScreenShots.IsNotBlank(frame));
+    }
+
+    [WindowFact]
+    public void The_wheels_turn_while_the_lamps_chase()
+    {
+        var game = Machine();
+        using var frame = ScreenShots.Capture(game, "screen-twowheel-spin.png", frames: 8, beforeFrame: n =>
+        {
+            if (n != 3) return;
+            Round.BetAction(2);
+            Round.StopBetRepeat();
+            Round.DealAction();
+            Spin(3, 7, 4, 1);
+            Skip(game, 1.7);
+        });
+        Assert.True(Round.WheelsTurning);
+    }
+
+    [WindowFact]
+    public void A_win_lights_its_lamp_the_double_bonus_and_the_spot()
+    {
+        var game = Machine();
+        using var frame = ScreenShots.Capture(game, "screen-twowheel-win.png", frames: 8, beforeFrame: n =>
+        {
+            if (n != 3) return;
+            Round.BetAction(2);
+            Round.StopBetRepeat();
+            Round.DealAction();
+            Spin(3, 7, 4, 1);
+            Skip(game, 4.3);
+        });
+        Assert.Equal(MachineState.Offer, Round.State);
+    }
+
+    [WindowFact]
+    public void The_double_up_turns_the_number_wheel_under_its_stars()
+    {
+        var game = Machine("""{"total_wallet":"5000","bets":{"2":"10"},"ticket_id":"T5","winAmount":"2000","winNumber1":"3","winNumber2":"7","winBhavAmount":"200","mainX":"0","dupWinNumber":"4","dupX":"0","starGlowCount":"4","dupFevBonus":"120"}""");
+        using var frame = ScreenShots.Capture(game, "screen-twowheel-doubleup.png", frames: 8, beforeFrame: n =>
+        {
+            if (n != 3) return;
+            Round.Choose(DoubleUpChoice.Odd);
+            TwoWheelScreen.Instance!.Round.OnDoubleUpReply(Json("""{"dupWinNumber":"5","dupX":"1","isOdd":"true"}"""));
+            Skip(game, 2.2);
+        });
+        Assert.Equal(6, Round.Stars);
+    }
+}

@@ -11,8 +11,8 @@ namespace Arcade.Client;
 /// </summary>
 public sealed class TwoWheelScreen : MachineScreen
 {
-    private const float BigSize = 360, SmallSize = 230, NumberSize = 210;
-    private static readonly Vec2 BigCentre = new(380, 335), SmallCentre = new(770, 300), NumberCentre = new(1110, 250);
+    private const float BigSize = 360, SmallSize = 230, NumberSize = 200;
+    private static readonly Vec2 BigCentre = new(390, 325), SmallCentre = new(770, 300), NumberCentre = new(1110, 285);
     private static readonly Color Ivory = new(250, 244, 228), Gold = new(255, 214, 90), Dim = new(170, 150, 120);
 
     private readonly Dictionary<string, GameButton> _buttons = new();
@@ -86,7 +86,7 @@ public sealed class TwoWheelScreen : MachineScreen
         for (int i = 0; i < 12; i++)
         {
             double a = i * Math.PI / 6;
-            var p = BigCentre + new Vec2((float)Math.Sin(a), -(float)Math.Cos(a)) * 222;
+            var p = BigCentre + new Vec2((float)Math.Sin(a), -(float)Math.Cos(a)) * 218;
             _jewels[i] = GameSceneParts.Sprite(root, "glow" + (i + 1), p, new Vec2(56, 56), ArtKeys.GoldenLamp(false), 2);
             Text(root, "bhav" + (i + 1), TwoWheelRules.WheelPayTable[i].ToString(CultureInfo.InvariantCulture), p, 18, Ivory, 3);
         }
@@ -110,18 +110,18 @@ public sealed class TwoWheelScreen : MachineScreen
             _markers[s] = GameSceneParts.Sprite(root, "bet_sel" + s, p + new Vec2(0, 18), new Vec2(30, 30), ArtKeys.Chip(10), 3);
             _stakes[s] = Text(root, "txt_bet" + s, "0", p + new Vec2(0, 18), 18, Ivory, 4);
         }
-        _plates["select_glow"] = Plate(root, "select_glow", TwoWheelKeys.StrSelect, new Vec2(470, 605), new Vec2(150, 36));
+        _plates["select_glow"] = Plate(root, "select_glow", TwoWheelKeys.StrSelect, new Vec2(790, 605), new Vec2(150, 36));
         Button(root, TwoWheelKeys.Start, TwoWheelKeys.StrStart, new Vec2(935, 670), new Vec2(140, 58), ArtKeys.ButtonBlue, ArtKeys.ButtonGold, 26);
         Button(root, TwoWheelKeys.Take, TwoWheelKeys.StrTake, new Vec2(1090, 670), new Vec2(140, 58), ArtKeys.ButtonRed, ArtKeys.ButtonGold, 26);
 
-        GameSceneParts.Sprite(root, "MessageBar", new Vec2(470, 565), new Vec2(470, 40), ArtKeys.PanelDark, 4);
-        _message = Text(root, "txt_message", "", new Vec2(470, 565), 22, Ivory, 5);
-        _message.Size = new Vec2(460, 38);
+        GameSceneParts.Sprite(root, "MessageBar", new Vec2(390, 605), new Vec2(560, 38), ArtKeys.PanelDark, 4);
+        _message = Text(root, "txt_message", "", new Vec2(390, 605), 22, Ivory, 5);
+        _message.Size = new Vec2(550, 36);
 
         // the double-up panel
         GameSceneParts.Sprite(root, "DupPanel", new Vec2(1110, 350), new Vec2(300, 500), ArtKeys.Panel, 1);
-        _plates["maingame_glow"] = Plate(root, "maingame_glow", TwoWheelKeys.StrMainGame, new Vec2(1030, 130), new Vec2(120, 60));
-        _plates["dup_glow"] = Plate(root, "dup_glow", TwoWheelKeys.StrDupGame, new Vec2(1190, 130), new Vec2(120, 60));
+        _plates["maingame_glow"] = Plate(root, "maingame_glow", TwoWheelKeys.StrMainGame, new Vec2(1038, 132), new Vec2(130, 58));
+        _plates["dup_glow"] = Plate(root, "dup_glow", TwoWheelKeys.StrDupGame, new Vec2(1182, 132), new Vec2(130, 58));
         _number = GameSceneParts.Sprite(root, "numWheel", NumberCentre, new Vec2(NumberSize, NumberSize), ArtKeys.GoldenWheelNumbers, 3).GameObject;
         GameSceneParts.Sprite(root, "NumberPointer", NumberCentre + new Vec2(0, -NumberSize / 2 - 4), new Vec2(30, 34), ArtKeys.WheelPointer, 4);
         _x2 = new GameObject("dup_logo", root);
@@ -203,7 +203,7 @@ public sealed class TwoWheelScreen : MachineScreen
     private SpriteRenderer Plate(GameObject root, string name, string key, Vec2 pos, Vec2 size)
     {
         var plate = GameSceneParts.Sprite(root, name, pos, size, ArtKeys.PanelDark, 3);
-        var label = Text(plate.GameObject, "label", TwoWheelRules.Label(key, LabelText(key), Host.Language), Vec2.Zero, 18, Ivory, 4);
+        var label = Text(plate.GameObject, "label", TwoWheelRules.Label(key, LabelText(key), Host.Language), Vec2.Zero, 16, Ivory, 4);
         label.Size = size;
         return plate;
     }
