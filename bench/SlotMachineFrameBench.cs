@@ -6,9 +6,10 @@ using BenchmarkDotNet.Attributes;
 namespace Arcade.Bench;
 
 /// <summary>
-/// One headless frame of the eight-line slot at its busiest: all eight lines staked and the nine
-/// cells spinning in the reveal (each spinning cell changes its picture every frame). A frame is
-/// stepped with a game time of one microsecond, so the reveal outlasts the measurement.
+/// One headless frame of a slot machine at its busiest: the eight-line slot with all eight lines
+/// staked and its nine cells spinning (each changes its picture every frame), or the two-wheel
+/// machine with both wheels turning and the multiplier lamps chasing. A frame is stepped with a game
+/// time of one microsecond, so the reveal outlasts the measurement.
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
@@ -16,7 +17,11 @@ public class SlotMachineFrameBench
 {
     private const double FrameTime = 1e-6;
     private Game _game = null!;
-    private EightLineRound _round = null!;
+    private Func<bool> _revealing = null!;
+
+    /// <summary>The machine on screen.</summary>
+    [Params("EightLine", "TwoWheel")]
+    public string Machine { get; set; } = "EightLine";
 
     /// <summary>A game host that answers at once and keeps nothing.</summary>
     private sealed class QuietHost(Game game, string join) : IGameHost
@@ -47,28 +52,43 @@ public class SlotMachineFrameBench
         SynchronizationContext.SetSynchronizationContext(null);
         _game = new Game(new GameOptions { Prefs = new MemoryPrefs(), Platform = new HeadlessPlatform(), Audio = new SilentAudio() });
         _game.MakeCurrent();
-        var host = new QuietHost(_game, """{"total_wallet":1000000,"bets":{},"ticket_id":"B0","winAmount":0,"winNumber1":"234567891","total_bet":0}""");
-        EightLineScreen.Register(_game, host);
-        _game.Scenes.LoadScene(EightLineKeys.SceneName);
-        _game.StepFrames(2, 1 / 60.0);
-        var screen = EightLineScreen.Instance ?? throw new InvalidOperationException("the eight-line slot did not open");
-        _round = screen.Slot;
-        for (int i = 0; i < 50; i++) _round.BetPress();
-        _round.StopBetRepeat();
-        _round.Deal();
-        _round.SetPlaceBetResponce(JsonDocument.Parse("""{"result_card":"999222391","ticket_id":"B1"}""").RootElement);
+        var host = new QuietHost(_game, """{"total_wallet":1000000,"bets":{},"ticket_id":"B0","winAmount":0,"winNumber1":"3","winNumber2":"4","total_bet":0}""");
+        if (Machine == "EightLine")
+        {
+            EightLineScreen.Register(_game, host);
+            _game.Scenes.LoadScene(EightLineKeys.SceneName);
+            _game.StepFrames(2, 1 / 60.0);
+            var round = (EightLineScreen.Instance ?? throw new InvalidOperationException("the eight-line slot did not open")).Slot;
+            for (int i = 0; i < 50; i++) round.BetPress();
+            round.StopBetRepeat();
+            round.Deal();
+            round.SetPlaceBetResponce(JsonDocument.Parse("""{"result_card":"999222391","ticket_id":"B1"}""").RootElement);
+            _revealing = () => round.Revealing;
+        }
+        else
+        {
+            TwoWheelScreen.Register(_game, host);
+            _game.Scenes.LoadScene(TwoWheelKeys.SceneName);
+            _game.StepFrames(2, 1 / 60.0);
+            var round = (TwoWheelScreen.Instance ?? throw new InvalidOperationException("the two-wheel machine did not open")).Wheels;
+            for (int spot = 0; spot < 8; spot++) round.BetAction(spot);
+            round.StopBetRepeat();
+            round.DealAction();
+            round.OnPlaceBetReply(JsonDocument.Parse("""{"winNumber1":"3","winNumber2":"7","winBhav":"4","mainX":"1","ticket_id":"B1"}""").RootElement);
+            _revealing = () => round.WheelsTurning;
+        }
         _game.StepFrames(10, 1 / 60.0);
-        if (!_round.Revealing) throw new InvalidOperationException("the cells are not spinning");
+        if (!_revealing()) throw new InvalidOperationException("the reveal is not running");
         for (int i = 0; i < 600; i++) _game.Step(FrameTime);
     }
 
-    /// <summary>One frame of the staked slot with its nine cells spinning.</summary>
+    /// <summary>One frame of the staked machine in its reveal.</summary>
     [Benchmark]
     public void Step() => _game.Step(FrameTime);
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        if (!_round.Revealing) throw new InvalidOperationException("the reveal ended during the measurement");
+        if (!_revealing()) throw new InvalidOperationException("the reveal ended during the measurement");
     }
 }
