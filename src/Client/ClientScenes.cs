@@ -37,7 +37,7 @@ public static class ClientScenes
         Placeholder(scenes, GameScenes.ZarazEruzida, 11, "Giant Jackpot");
         Placeholder(scenes, GameScenes.ZarovOdiruVivud, 12, "Fever Joker Bonus");
         Placeholder(scenes, GameScenes.RovedeviDariv, 13, "CP Poker");
-        Placeholder(scenes, GameScenes.Checker, 14, "Checker");
+        GridScreen.Register(game, host);
         Placeholder(scenes, GameScenes.Aviator, 15, "Aviator");
         Placeholder(scenes, GameScenes.SevenUpSevenDown, -1, "7 Up 7 Down");
     }

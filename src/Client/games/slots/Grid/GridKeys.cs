@@ -20,7 +20,7 @@ public static class GridKeys
 
     /// <summary>Collider names; the cells are "BetButton_1-1" to "BetButton_5-5".</summary>
     public const string CellPrefix = "BetButton_", Start = "StartButton", Take = "TakeButton", Odd = "OddButton",
-        Even = "EvenButton", Exit = "ExitButton", HalfTake = "HalfTakeButton";
+        Even = "EvenButton", Exit = "ExitButton", HalfTake = "HalfTakeButton", Arrow = "ArrowLamp", DupLogo = "DupLogo";
 
     /// <summary>Label keys.</summary>
     public const string StrStart = "strStart", StrTake = "strTake", StrHalfTake = "strHalfTake", StrOdd = "strOdd",
