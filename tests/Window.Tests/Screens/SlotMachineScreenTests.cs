@@ -192,3 +192,85 @@ public class TwoWheelScreenTests
         Assert.Equal(6, Round.Stars);
     }
 }
+
+/// <summary>The grid machine in the real window: a staked board with the cursor, the wheels and drum turning, a win, the double-up face.</summary>
+[Collection(NativeCollection.Name)]
+public class GridScreenTests
+{
+    private const string Fresh = """{"total_wallet":"5000","bets":{},"ticket_id":"T0","winAmount":"0","winNumber1":"2","winNumber2":"4","winBhavAmount":"25","mainX":"0","result_card":"34125521","dupresult":"794"}""";
+
+    private static Game Machine(string join = Fresh)
+    {
+        var game = WindowGame();
+        GridScreen.Register(game, new ScreenGameHost(game, join));
+        game.Scenes.LoadScene(GridKeys.SceneName);
+        return game;
+    }
+
+    private static GridRound Round => GridScreen.Instance!.Grid;
+
+    private static void Stake()
+    {
+        foreach (var (cell, n) in new[] { (12, 7), (0, 3), (6, 12), (18, 5), (24, 20) })
+            for (int i = 0; i < n; i++) Round.BetOn(cell);
+        Round.StopBetRepeat();
+        Round.MoveCursor(c => c.Down());
+    }
+
+    private static void Spin(int row, int column, int step, int mainX) =>
+        GridScreen.Instance!.Round.OnPlaceBetReply(Json($$"""{"winNumber1":"{{row}}","winNumber2":"{{column}}","winBhav":"{{step}}","mainX":"{{mainX}}","ticket_id":"T1"}"""));
+
+    [WindowFact]
+    public void A_staked_board_shows_its_stakes_and_the_cursor()
+    {
+        var game = Machine();
+        using var frame = ScreenShots.Capture(game, "screen-grid-bets.png", frames: 8, beforeFrame: n => { if (n == 3) Stake(); });
+        Assert.Equal(47, Round.Bets.Total);
+    }
+
+    [WindowFact]
+    public void The_wheels_and_drum_turn()
+    {
+        var game = Machine();
+        using var frame = ScreenShots.Capture(game, "screen-grid-spin.png", frames: 8, beforeFrame: n =>
+        {
+            if (n != 3) return;
+            Stake();
+            Round.DealAction();
+            Spin(3, 3, 33, 1);
+            Skip(game, 1.5);
+        });
+        Assert.True(Round.Spinning);
+    }
+
+    [WindowFact]
+    public void A_win_lights_its_cell_and_the_double_bonus()
+    {
+        var game = Machine();
+        using var frame = ScreenShots.Capture(game, "screen-grid-win.png", frames: 8, beforeFrame: n =>
+        {
+            if (n != 3) return;
+            Stake();
+            Round.DealAction();
+            Spin(3, 3, 33, 1);
+            Skip(game, 4.3);
+        });
+        Assert.Equal(7000, Round.WinMeter);
+    }
+
+    [WindowFact]
+    public void The_double_up_face_shows_the_digit_wheel_stars_and_fever_bonus()
+    {
+        var game = Machine("""{"total_wallet":"5000","bets":{"12":"7"},"ticket_id":"T5","winAmount":"3500","winNumber1":"3","winNumber2":"3","winBhavAmount":"500","mainX":"0","dupFevBonus":"140","starGlowCount":"6","dupWinNumber":"7","dupresult":"2468"}""");
+        using var frame = ScreenShots.Capture(game, "screen-grid-doubleup.png", frames: 8, beforeFrame: n =>
+        {
+            if (n != 3) return;
+            Skip(game, 0.2);
+            Round.Choose(DoubleUpChoice.Odd);
+            GridScreen.Instance!.Round.OnDoubleUpReply(Json("""{"dupWinNumber":"7","dupX":"0","isOdd":"true"}"""));
+            Skip(game, 2.2);
+        });
+        Assert.Equal(7, Round.Stars);
+        Assert.True(Round.DupFace);
+    }
+}
