@@ -6,7 +6,7 @@ using Arcade.LocalServer;
 namespace Arcade.Client.Tests.EndToEnd;
 
 /// <summary>
-/// The eight-line slot and the two-wheel machine end to end against the local server: the lobby tile, the join, a bet by
+/// The eight-line slot, the two-wheel machine and the grid machine end to end against the local server: the lobby tile, the join, a bet by
 /// click and a deal by key, the reveal, a won round, a won double-up card, the take counted into the
 /// balance and the way back to the lobby.
 /// </summary>
@@ -94,6 +94,47 @@ public sealed class SlotMachineFlowTests
         Assert.Equal(10798, rig.User.TotalChips);
         rig.AssertNoFaults();
     }
+
+    [Fact]
+    public async Task A_grid_round_from_the_tile_through_an_even_call_and_a_take_back_to_the_lobby()
+    {
+        var rule = new CheckerRule();
+        rule.ScriptedResults.Enqueue((3, 3, 33, 0));   // cell 12, the drum on 500
+        rule.ScriptedDigits.Enqueue((0, 0));            // 0 is even
+        await using var rig = ClientRig.Start(machineRules: [rule]);
+        rig.LogIn("PLAYER01", "secret-1");
+        rig.Click("Game_Checker");
+        rig.AwaitRequest("CHECKER_GAME_INFO");
+        rig.PumpUntil(() => rig.ActiveScene == GameScenes.Checker && Grid(rig)?.State == MachineState.Betting, "the board with its join data");
+        rig.Game.StepFrames(10);
+        Assert.Contains(Money(10000), rig.Texts);
+
+        for (int i = 0; i < 5; i++) rig.Click("BetButton_3-3");
+        rig.Click("StartButton");
+        var bet = rig.AwaitRequest("CHECKER_PLACE_BET");
+        Assert.Equal(25, bet.GetProperty("data").GetProperty("card_details").EnumerateObject().Count());
+        rig.PumpUntil(() => Grid(rig)!.State == MachineState.Offer && Grid(rig)!.ChoicesOffered, "the win offered after the row wheel stops");
+        Assert.Equal(2500, Grid(rig)!.WinMeter);
+
+        rig.Click("EvenButton");
+        rig.AwaitRequest("CHECKER_ODD_EVEN");
+        rig.PumpUntil(() => Grid(rig)!.State == MachineState.Offer, "the call won on the double-up face");
+        Assert.Equal(5000, Grid(rig)!.WinMeter);
+
+        rig.Click("TakeButton");
+        rig.AwaitRequest("CHECKER_CLAIM");
+        rig.PumpUntil(() => Grid(rig)!.State == MachineState.Betting, "the take counted and the board turned back");
+        Assert.Equal(14995, rig.User.TotalChips);
+
+        rig.Click("ExitButton");
+        rig.AwaitRequest("CHECKER_CLOSE_GAME");
+        rig.PumpUntil(() => rig.ActiveScene == GameScenes.RevEredScene && rig.LobbyShown, "the lobby after leaving");
+        Assert.Equal(14995, rig.User.TotalChips);
+        rig.AssertNoFaults();
+    }
+
+    private static GridRound? Grid(ClientRig rig) =>
+        rig.Game.Scenes.ActiveScene.RootObjects.Select(o => o.GetComponent<GridScreen>()).FirstOrDefault(c => c != null)?.Grid;
 
     private static TwoWheelRound? Wheels(ClientRig rig) =>
         rig.Game.Scenes.ActiveScene.RootObjects.Select(o => o.GetComponent<TwoWheelScreen>()).FirstOrDefault(c => c != null)?.Wheels;
