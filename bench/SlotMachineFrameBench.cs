@@ -8,7 +8,8 @@ namespace Arcade.Bench;
 /// <summary>
 /// One headless frame of a slot machine at its busiest: the eight-line slot with all eight lines
 /// staked and its nine cells spinning (each changes its picture every frame), or the two-wheel
-/// machine with both wheels turning and the multiplier lamps chasing. A frame is stepped with a game
+/// machine with both wheels turning and the multiplier lamps chasing, or the grid machine with every
+/// cell staked and its wheels and drum turning. A frame is stepped with a game
 /// time of one microsecond, so the reveal outlasts the measurement.
 /// </summary>
 [MemoryDiagnoser]
@@ -20,7 +21,7 @@ public class SlotMachineFrameBench
     private Func<bool> _revealing = null!;
 
     /// <summary>The machine on screen.</summary>
-    [Params("EightLine", "TwoWheel")]
+    [Params("EightLine", "TwoWheel", "Grid")]
     public string Machine { get; set; } = "EightLine";
 
     /// <summary>A game host that answers at once and keeps nothing.</summary>
@@ -64,6 +65,18 @@ public class SlotMachineFrameBench
             round.Deal();
             round.SetPlaceBetResponce(JsonDocument.Parse("""{"result_card":"999222391","ticket_id":"B1"}""").RootElement);
             _revealing = () => round.Revealing;
+        }
+        else if (Machine == "Grid")
+        {
+            GridScreen.Register(_game, host);
+            _game.Scenes.LoadScene(GridKeys.SceneName);
+            _game.StepFrames(2, 1 / 60.0);
+            var round = (GridScreen.Instance ?? throw new InvalidOperationException("the grid machine did not open")).Grid;
+            for (int cell = 0; cell < GridBoard.Cells; cell++) round.BetOn(cell);
+            round.StopBetRepeat();
+            round.DealAction();
+            round.OnPlaceBetReply(JsonDocument.Parse("""{"winNumber1":"3","winNumber2":"3","winBhav":"33","mainX":"1","ticket_id":"B1"}""").RootElement);
+            _revealing = () => round.Spinning;
         }
         else
         {
