@@ -286,7 +286,7 @@ public sealed class DispatcherTests
     }
 
     [Theory]
-    [InlineData("CHECKER_GAME_INFO", "CHECKER_CLOSE_GAME")]
+    [InlineData("KENO_GAME_INFO", "KENO_CLOSE_GAME")]
     [InlineData("AVIATOR_GET_GAME_INFO", "AVIATOR_CLOSE_GAME")]
     [InlineData("BINGO_GAME_INFO", "BINGO_CLOSE_GAME")]
     public async Task A_placeholder_game_shows_its_name_and_its_back_button_leaves(string join, string close)

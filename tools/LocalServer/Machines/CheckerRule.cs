@@ -51,16 +51,7 @@ public sealed class CheckerRule : IMachineRule
         bool odd = type == "1";
         var (digit, dupX) = ScriptedDigits.TryDequeue(out var s) ? s : (random(0, 9), random(0, 6) == 0 ? 1 : 0);
         bool x2 = dupX == 1;
-        bool won = digit % 2 == 1 == odd;
-        table.Bonus = table.Bonus <= 0 ? 101 : Math.Min(999, table.Bonus + 1);
-        table.Stars = won ? Math.Min(11, table.Stars + (x2 ? 2 : 1)) : Math.Max(0, table.Stars - (x2 ? 2 : 1));
-        if (won && table.Stars == 11)
-        {
-            // the client pays the fever bonus on its own; the server's wallet follows it
-            table.Wallet.Balance += table.Bonus;
-            table.Bonus = 0;
-            table.Stars = 0;
-        }
+        bool won = OddEvenSeat.Settle(table, odd, digit, x2, starTop: 11);
         Append(table, DupHistory, Key(digit), 5);
         return new(new JsonObject { ["dupWinNumber"] = Key(digit), ["dupX"] = Key(dupX), ["isOdd"] = odd ? "true" : "false" }, won, x2 ? 4 : 2);
     }

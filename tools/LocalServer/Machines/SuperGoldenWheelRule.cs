@@ -45,16 +45,7 @@ public sealed class SuperGoldenWheelRule : IMachineRule
         bool odd = type == "1";
         var (number, dupX) = ScriptedNumbers.TryDequeue(out var s) ? s : (random(1, 8), random(0, 6) == 0 ? 1 : 0);
         bool x2 = dupX == 1;
-        bool won = number % 2 == 1 == odd;
-        table.Bonus = table.Bonus <= 0 ? 101 : Math.Min(999, table.Bonus + 1);
-        table.Stars = won ? Math.Min(7, table.Stars + (x2 ? 2 : 1)) : Math.Max(0, table.Stars - (x2 ? 2 : 1));
-        if (won && table.Stars == 7)
-        {
-            // the client pays the bonus on its own; the server's wallet follows it
-            table.Wallet.Balance += table.Bonus;
-            table.Bonus = 0;
-            table.Stars = 0;
-        }
+        bool won = OddEvenSeat.Settle(table, odd, number, x2, starTop: 7);
         return new(new JsonObject { ["dupWinNumber"] = Key(number), ["dupX"] = Key(dupX), ["isOdd"] = odd ? "true" : "false" }, won, x2 ? 4 : 2);
     }
 

@@ -23,6 +23,9 @@ public static class OddEvenRules
     /// <summary>The star count after a lost call: −2 in an x2 double-up, else −1, never below 0.</summary>
     public static int StarsAfterLoss(int stars, bool x2) => Math.Max(0, stars - (x2 ? 2 : 1));
 
+    /// <summary>The star count after a call, won or lost.</summary>
+    public static int StarsAfterCall(int stars, bool won, bool x2, int top) => won ? StarsAfterWin(stars, x2, top) : StarsAfterLoss(stars, x2);
+
     /// <summary>The bonus counter at a call: 0 becomes 101, then it grows by 1 per call and stops at 999.</summary>
     public static int BonusAtCall(int counter) => counter <= 0 ? BonusStart : counter <= BonusTop - 1 ? counter + 1 : counter;
 }

@@ -30,7 +30,8 @@ public sealed partial class EightLineScreen
     private int _lastMeter = -1, _lastTotal = -1;
     private double _lastBalance = double.NaN;
 
-    private void BuildObjects(GameObject root)
+    /// <inheritdoc/>
+    protected override void BuildObjects(GameObject root)
     {
         Sprite(root, "Felt", new Vec2(640, 360), new Vec2(1280, 720), ArtKeys.FeltBlue, 0);
         Sprite(root, "TopBar", new Vec2(640, 40), new Vec2(1250, 66), ArtKeys.PanelDark, 1);
@@ -184,23 +185,10 @@ public sealed partial class EightLineScreen
     protected override void Refresh()
     {
         var r = Slot;
-        // figures are written only when they change, so a steady frame makes no strings
-        if (Host.Balance != _lastBalance)
-        {
-            _lastBalance = Host.Balance;
-            _credit.Text = Host.Balance.ToString("F2", CultureInfo.InvariantCulture);
-        }
-        if (r.TotalBet != _lastTotal)
-        {
-            _lastTotal = r.TotalBet;
-            _total.Text = r.TotalBet.ToString(CultureInfo.InvariantCulture);
-        }
-        if (r.WinMeter != _lastMeter)
-        {
-            _win.Text = r.WinMeter.ToString(CultureInfo.InvariantCulture);
-            if (_lastMeter >= 0 && r.WinMeter > 0) GameSceneParts.Pulse(_win.GameObject);
-            _lastMeter = r.WinMeter;
-        }
+        ShowMoney(_credit, ref _lastBalance, Host.Balance);
+        ShowNumber(_total, ref _lastTotal, r.TotalBet);
+        bool first = _lastMeter < 0;
+        if (ShowNumber(_win, ref _lastMeter, r.WinMeter) && !first && r.WinMeter > 0) GameSceneParts.Pulse(_win.GameObject);
         _message.Text = r.Message.Text;
         _totalCaption.Text = LabelText(EightLineKeys.StrTotalBet);
         RefreshCells(r);
@@ -302,26 +290,14 @@ public sealed partial class EightLineScreen
         b.Label.Text = LabelText(b.LabelKey);
     }
 
-    private string LabelText(string key)
-    {
-        string text = Host.Text(key);
-        return text.Length > 0 ? text : DefaultLabel(key);
-    }
-
     private void Button(GameObject parent, string name, string key, Vec2 pos, Vec2 size, string normal, string glow, float labelSize, int layer = 3, string? collider = null) =>
         _buttons[name] = GameSceneParts.Button(parent, collider ?? name, key, DefaultLabel(key), pos, size, normal, glow, labelSize, Ivory, layer);
 
     private static SpriteRenderer Sprite(GameObject parent, string name, Vec2 pos, Vec2 size, string key, int layer) =>
         GameSceneParts.Sprite(parent, name, pos, size, key, layer);
 
-    private static TextRenderer Text(GameObject parent, string name, string text, Vec2 pos, float size, Color color, int layer)
-    {
-        var t = GameSceneParts.Text(parent, name, text, pos, size, color, layer);
-        t.Size = new Vec2(Math.Max(80, size * 8), size * 1.6f);
-        return t;
-    }
-
-    private static string DefaultLabel(string key) => key switch
+    /// <inheritdoc/>
+    protected override string DefaultLabel(string key) => key switch
     {
         EightLineKeys.StrBet => "Bet",
         EightLineKeys.StrStart => "Start",

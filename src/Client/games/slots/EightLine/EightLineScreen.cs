@@ -8,11 +8,8 @@ namespace Arcade.Client;
 /// line, the double-up screen and the pay chart, drawn from <see cref="EightLineRound"/>.
 /// Frame thread only.
 /// </summary>
-public sealed partial class EightLineScreen : MachineScreen
+public sealed partial class EightLineScreen : SlotMachineScreen<EightLineScreen>
 {
-    /// <summary>The open screen, or null.</summary>
-    public static EightLineScreen? Instance { get; private set; }
-
     /// <summary>The round this screen shows.</summary>
     public EightLineRound Slot => (EightLineRound)Round;
 
@@ -21,34 +18,15 @@ public sealed partial class EightLineScreen : MachineScreen
         GameScreens.Register(game, host, EightLineKeys.SceneName, EightLineKeys.BuildIndex, Build);
 
     /// <summary>Creates every object of the screen and its controller.</summary>
-    public static void Build(Scene scene, IGameHost host)
-    {
-        var root = new GameObject(EightLineKeys.SceneName);
-        var screen = root.AddComponent<EightLineScreen>(c => c.Host = host);
-        screen.BuildObjects(root);
-    }
+    public static void Build(Scene scene, IGameHost host) => BuildScene(EightLineKeys.SceneName, host);
 
     /// <inheritdoc/>
     protected override MachineRound CreateRound(IGameHost host) => new EightLineRound(host);
-
-    /// <inheritdoc/>
-    protected override void Awake()
-    {
-        base.Awake();
-        Instance = this;
-    }
 
     /// <inheritdoc/>
     protected override void Start()
     {
         Host.Audio.Play("gameloading");
         base.Start();
-    }
-
-    /// <inheritdoc/>
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-        base.OnDestroy();
     }
 }

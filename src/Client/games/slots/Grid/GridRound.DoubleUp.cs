@@ -104,17 +104,16 @@ public sealed partial class GridRound
         bool x2 = _factor == 4;
         int stars = Series.Stars.Count;
         Series.Settle(_won, _factor);
+        Series.Stars.Restore(OddEvenRules.StarsAfterCall(stars, _won, x2, GridDrum.StarTop));
         ChosenOdd = null;
         if (!_won)
         {
-            Series.Stars.Restore(OddEvenRules.StarsAfterLoss(stars, x2));
             State = MachineState.Lost;
             Play("lose");
             Message.Show(GridKeys.MsgLost);
             Scheduler.Start(ReturnTimer, GridDrum.LossReturnDelay, ReturnToMainGame);
             return;
         }
-        Series.Stars.Restore(OddEvenRules.StarsAfterWin(stars, x2, GridDrum.StarTop));
         if (Series.Stars.Full)
         {
             State = MachineState.BonusPaying;

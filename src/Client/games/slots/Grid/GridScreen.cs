@@ -9,7 +9,7 @@ namespace Arcade.Client;
 /// and the fever bonus on its double-up face, the history strips and the controls, drawn from
 /// <see cref="GridRound"/>. Frame thread only.
 /// </summary>
-public sealed class GridScreen : MachineScreen
+public sealed class GridScreen : SlotMachineScreen<GridScreen>
 {
     private const float Pitch = 92, CellSize = 86, WheelSize = 200, DigitSize = 250;
     private static readonly Vec2 BoardOrigin = new(96, 134), FaceCentre = new(860, 300);
@@ -28,9 +28,6 @@ public sealed class GridScreen : MachineScreen
     private double _lastBalance = double.NaN;
     private int _lastWin = -1, _lastBonus = -1, _lastDrum = -1;
 
-    /// <summary>The open screen, or null.</summary>
-    public static GridScreen? Instance { get; private set; }
-
     /// <summary>The round this screen shows.</summary>
     public GridRound Grid => (GridRound)Round;
 
@@ -39,22 +36,10 @@ public sealed class GridScreen : MachineScreen
         GameScreens.Register(game, host, GridKeys.SceneName, GridKeys.BuildIndex, Build);
 
     /// <summary>Creates every object of the screen and its controller.</summary>
-    public static void Build(Scene scene, IGameHost host)
-    {
-        var root = new GameObject(GridKeys.SceneName);
-        var screen = root.AddComponent<GridScreen>(c => c.Host = host);
-        screen.BuildObjects(root);
-    }
+    public static void Build(Scene scene, IGameHost host) => BuildScene(GridKeys.SceneName, host);
 
     /// <inheritdoc/>
     protected override MachineRound CreateRound(IGameHost host) => new GridRound(host);
-
-    /// <inheritdoc/>
-    protected override void Awake()
-    {
-        base.Awake();
-        Instance = this;
-    }
 
     /// <inheritdoc/>
     protected override void Start()
@@ -64,13 +49,7 @@ public sealed class GridScreen : MachineScreen
     }
 
     /// <inheritdoc/>
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-        base.OnDestroy();
-    }
-
-    private void BuildObjects(GameObject root)
+    protected override void BuildObjects(GameObject root)
     {
         GameSceneParts.Sprite(root, "Felt", new Vec2(640, 360), new Vec2(1280, 720), ArtKeys.FeltGreen, 0);
         GameSceneParts.Sprite(root, "TopBar", new Vec2(640, 40), new Vec2(1250, 66), ArtKeys.PanelDark, 1);
@@ -145,21 +124,9 @@ public sealed class GridScreen : MachineScreen
     protected override void Refresh()
     {
         var r = Grid;
-        if (Host.Balance != _lastBalance)
-        {
-            _lastBalance = Host.Balance;
-            _balance.Text = Host.Balance.ToString("F2", CultureInfo.InvariantCulture);
-        }
-        if (r.WinMeter != _lastWin)
-        {
-            _lastWin = r.WinMeter;
-            _win.Text = r.WinMeter.ToString(CultureInfo.InvariantCulture);
-        }
-        if (r.Bonus != _lastBonus)
-        {
-            _lastBonus = r.Bonus;
-            _fever.Text = r.Bonus > 0 ? r.Bonus.ToString(CultureInfo.InvariantCulture) : "";
-        }
+        ShowMoney(_balance, ref _lastBalance, Host.Balance);
+        ShowNumber(_win, ref _lastWin, r.WinMeter);
+        ShowNumber(_fever, ref _lastBonus, r.Bonus, blankAtZero: true);
         int drum = r.Spinning ? GridDrum.Multipliers[(int)(r.Scheduler.GameNow * 20) % GridDrum.Steps] : r.Multiplier;
         if (drum != _lastDrum)
         {
@@ -214,18 +181,19 @@ public sealed class GridScreen : MachineScreen
     }
 
     private void Button(GameObject root, string name, string key, Vec2 pos, Vec2 size, string normal, string glow, float labelSize) =>
-        _buttons[name] = GameSceneParts.Button(root, name, key, LabelText(key), pos, size, normal, glow, labelSize, Ivory);
+        _buttons[name] = GameSceneParts.Button(root, name, key, GridLabel(key), pos, size, normal, glow, labelSize, Ivory);
+
+    /// <inheritdoc/>
+    protected override string DefaultLabel(string key) => key switch
+    {
+        GridKeys.StrStart => "Start", GridKeys.StrTake => "Take", GridKeys.StrOdd => "Odd", GridKeys.StrEven => "Even",
+        GridKeys.StrExit => "Exit", GridKeys.StrHalfTake => "Half", _ => key,
+    };
 
     // labels are upper case in English; the half take reads its own text over the take's
-    private string LabelText(string key)
+    private string GridLabel(string key)
     {
-        string text = Host.Text(key);
-        if (text.Length == 0)
-            text = key switch
-            {
-                GridKeys.StrStart => "Start", GridKeys.StrTake => "Take", GridKeys.StrOdd => "Odd", GridKeys.StrEven => "Even",
-                GridKeys.StrExit => "Exit", GridKeys.StrHalfTake => "Half", _ => key,
-            };
+        string text = LabelText(key);
         bool english = Host.Language == "English";
         if (key == GridKeys.StrHalfTake)
         {
@@ -235,10 +203,4 @@ public sealed class GridScreen : MachineScreen
         return english ? text.ToUpperInvariant() : text;
     }
 
-    private static TextRenderer Text(GameObject parent, string name, string text, Vec2 pos, float size, Color color, int layer)
-    {
-        var t = GameSceneParts.Text(parent, name, text, pos, size, color, layer);
-        t.Size = new Vec2(Math.Max(80, size * 8), size * 2.4f);
-        return t;
-    }
 }

@@ -72,16 +72,15 @@ public sealed partial class TwoWheelRound
         bool x2 = factor == 4;
         int stars = Series.Stars.Count;
         Series.Settle(won, factor);
+        Series.Stars.Restore(OddEvenRules.StarsAfterCall(stars, won, x2, TwoWheelDoubleUp.StarTop));
         ChosenOdd = null;
         if (!won)
         {
             _passes = 0;
-            Series.Stars.Restore(OddEvenRules.StarsAfterLoss(stars, x2));
             DoubleUpLost();
             return;
         }
         _passes = TwoWheelDoubleUp.PassesAfterWin(_passes, x2);
-        Series.Stars.Restore(OddEvenRules.StarsAfterWin(stars, x2, TwoWheelDoubleUp.StarTop));
         Message.Show(TwoWheelKeys.MsgTaking);
         Play("media_win");
         if (Series.Stars.Full)

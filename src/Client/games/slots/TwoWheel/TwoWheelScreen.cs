@@ -9,7 +9,7 @@ namespace Arcade.Client;
 /// wheel, seven stars and the bonus box, the lamps and the controls, drawn from <see cref="TwoWheelRound"/>.
 /// Frame thread only.
 /// </summary>
-public sealed class TwoWheelScreen : MachineScreen
+public sealed class TwoWheelScreen : SlotMachineScreen<TwoWheelScreen>
 {
     private const float BigSize = 360, SmallSize = 230, NumberSize = 200;
     private static readonly Vec2 BigCentre = new(390, 325), SmallCentre = new(770, 300), NumberCentre = new(1110, 285);
@@ -28,9 +28,6 @@ public sealed class TwoWheelScreen : MachineScreen
     private int _lastWin = -1, _lastBonus = -1;
     private readonly int[] _shownStakes = Enumerable.Repeat(-1, 8).ToArray();
 
-    /// <summary>The open screen, or null.</summary>
-    public static TwoWheelScreen? Instance { get; private set; }
-
     /// <summary>The round this screen shows.</summary>
     public TwoWheelRound Wheels => (TwoWheelRound)Round;
 
@@ -39,22 +36,10 @@ public sealed class TwoWheelScreen : MachineScreen
         GameScreens.Register(game, host, TwoWheelKeys.SceneName, TwoWheelKeys.BuildIndex, Build);
 
     /// <summary>Creates every object of the screen and its controller.</summary>
-    public static void Build(Scene scene, IGameHost host)
-    {
-        var root = new GameObject(TwoWheelKeys.SceneName);
-        var screen = root.AddComponent<TwoWheelScreen>(c => c.Host = host);
-        screen.BuildObjects(root);
-    }
+    public static void Build(Scene scene, IGameHost host) => BuildScene(TwoWheelKeys.SceneName, host);
 
     /// <inheritdoc/>
     protected override MachineRound CreateRound(IGameHost host) => new TwoWheelRound(host);
-
-    /// <inheritdoc/>
-    protected override void Awake()
-    {
-        base.Awake();
-        Instance = this;
-    }
 
     /// <inheritdoc/>
     protected override void Start()
@@ -64,13 +49,7 @@ public sealed class TwoWheelScreen : MachineScreen
     }
 
     /// <inheritdoc/>
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-        base.OnDestroy();
-    }
-
-    private void BuildObjects(GameObject root)
+    protected override void BuildObjects(GameObject root)
     {
         GameSceneParts.Sprite(root, "Felt", new Vec2(640, 360), new Vec2(1280, 720), ArtKeys.FeltRed, 0);
         GameSceneParts.Sprite(root, "TopBar", new Vec2(640, 40), new Vec2(1250, 66), ArtKeys.PanelDark, 1);
@@ -141,21 +120,9 @@ public sealed class TwoWheelScreen : MachineScreen
     protected override void Refresh()
     {
         var r = Wheels;
-        if (Host.Balance != _lastBalance)
-        {
-            _lastBalance = Host.Balance;
-            _balance.Text = Host.Balance.ToString("F2", CultureInfo.InvariantCulture);
-        }
-        if (r.WinMeter != _lastWin)
-        {
-            _lastWin = r.WinMeter;
-            _win.Text = r.WinMeter.ToString(CultureInfo.InvariantCulture);
-        }
-        if (r.Bonus != _lastBonus)
-        {
-            _lastBonus = r.Bonus;
-            _bonus.Text = r.Bonus > 0 ? r.Bonus.ToString(CultureInfo.InvariantCulture) : "";
-        }
+        ShowMoney(_balance, ref _lastBalance, Host.Balance);
+        ShowNumber(_win, ref _lastWin, r.WinMeter);
+        ShowNumber(_bonus, ref _lastBonus, r.Bonus, blankAtZero: true);
         _message.Text = r.Message.Text;
         _logo.Color = r.WheelLogoLit ? new Color(255, 250, 210) : Gold;
         _big.Transform.LocalRotation = WheelAngle(r.BigNumber, r.SpinStartedAt, TwoWheelRound.BigWheelSeconds, 6);
@@ -211,22 +178,11 @@ public sealed class TwoWheelScreen : MachineScreen
     private void Button(GameObject root, string name, string key, Vec2 pos, Vec2 size, string normal, string glow, float labelSize) =>
         _buttons[name] = GameSceneParts.Button(root, name, key, LabelText(key), pos, size, normal, glow, labelSize, Ivory);
 
-    private string LabelText(string key)
-    {
-        string text = Host.Text(key);
-        if (text.Length > 0) return text;
-        return key switch
+    /// <inheritdoc/>
+    protected override string DefaultLabel(string key) => key switch
         {
             TwoWheelKeys.StrStart => "Start", TwoWheelKeys.StrTake => "Take", TwoWheelKeys.StrOdd => "Odd", TwoWheelKeys.StrEven => "Even",
             TwoWheelKeys.StrExit => "Exit", TwoWheelKeys.StrSelect => "Select", TwoWheelKeys.StrGameOver => "Game Over",
             TwoWheelKeys.StrMainGame => "Main Game", TwoWheelKeys.StrDupGame => "D-Up Game", _ => key,
         };
-    }
-
-    private static TextRenderer Text(GameObject parent, string name, string text, Vec2 pos, float size, Color color, int layer)
-    {
-        var t = GameSceneParts.Text(parent, name, text, pos, size, color, layer);
-        t.Size = new Vec2(Math.Max(80, size * 8), size * 2.4f);
-        return t;
-    }
 }
