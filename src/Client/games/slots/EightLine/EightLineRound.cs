@@ -14,6 +14,8 @@ public sealed partial class EightLineRound : MachineRound, IPressTarget
     /// <summary>The game's record: the frame's entry with this game's messages and keys.</summary>
     public static readonly MachineGame Record = MachineGames.EightLineSlot with
     {
+        DevanagariFonts = new FontOffsets(Labels: 15, Message: 10, Exit: 10),
+        GujaratiFonts = new FontOffsets(Labels: 10, Message: 5, Exit: 5),
         Messages = new MachineMessages
         {
             Fresh = EightLineKeys.MsgFreshJoin, Bet = EightLineKeys.MsgBetsOpen, Reveal = EightLineKeys.MsgResult,

@@ -37,7 +37,7 @@ public sealed partial class EightLineScreen
         Sprite(root, "TopBar", new Vec2(640, 40), new Vec2(1250, 66), ArtKeys.PanelDark, 1);
         Text(root, "CreditCaption", "CREDIT", new Vec2(150, 20), 18, Dim, 2);
         _credit = Text(root, "txtcredit", "0.00", new Vec2(150, 50), 30, Ivory, 2);
-        _totalCaption = Text(root, "TotalBetCaption", "Total Bet", new Vec2(470, 20), 18, Dim, 2);
+        _totalCaption = Sized(Text(root, "TotalBetCaption", "Total Bet", new Vec2(470, 20), 18, Dim, 2), MessageGroup);
         _total = Text(root, "txttotalbet", "0", new Vec2(470, 50), 30, Ivory, 2);
         Text(root, "WinCaption", "WIN", new Vec2(800, 20), 18, Dim, 2);
         _win = Text(root, "txtwinner", "0", new Vec2(800, 50), 30, Gold, 2);
@@ -120,7 +120,7 @@ public sealed partial class EightLineScreen
     private void BuildControls(GameObject root)
     {
         Sprite(root, "MessageBar", new Vec2(640, 612), new Vec2(760, 46), ArtKeys.PanelDark, 1);
-        _message = Text(root, "txt_message", "", new Vec2(640, 612), 24, Ivory, 2);
+        _message = Sized(Text(root, "txt_message", "", new Vec2(640, 612), 24, Ivory, 2), MessageGroup);
         _message.Size = new Vec2(740, 44);
         Button(root, EightLineKeys.BetButton, EightLineKeys.StrBet, new Vec2(170, 672), new Vec2(150, 58), ArtKeys.ButtonGreen, ArtKeys.ButtonGold, 26);
         Button(root, EightLineKeys.StartButton, EightLineKeys.StrStart, new Vec2(340, 672), new Vec2(150, 58), ArtKeys.ButtonBlue, ArtKeys.ButtonGold, 26);
@@ -290,8 +290,12 @@ public sealed partial class EightLineScreen
         b.Label.Text = LabelText(b.LabelKey);
     }
 
-    private void Button(GameObject parent, string name, string key, Vec2 pos, Vec2 size, string normal, string glow, float labelSize, int layer = 3, string? collider = null) =>
-        _buttons[name] = GameSceneParts.Button(parent, collider ?? name, key, DefaultLabel(key), pos, size, normal, glow, labelSize, Ivory, layer);
+    private void Button(GameObject parent, string name, string key, Vec2 pos, Vec2 size, string normal, string glow, float labelSize, int layer = 3, string? collider = null)
+    {
+        var b = GameSceneParts.Button(parent, collider ?? name, key, DefaultLabel(key), pos, size, normal, glow, labelSize, Ivory, layer);
+        Sized(b.Label, key == EightLineKeys.StrExit ? ExitGroup : LabelGroup);
+        _buttons[name] = b;
+    }
 
     private static SpriteRenderer Sprite(GameObject parent, string name, Vec2 pos, Vec2 size, string key, int layer) =>
         GameSceneParts.Sprite(parent, name, pos, size, key, layer);

@@ -23,6 +23,9 @@ public sealed partial class GridRound : MachineRound
     /// <summary>The game's record: the frame's entry with this game's messages and keys.</summary>
     public static readonly MachineGame Record = MachineGames.GridMachine with
     {
+        // the half-take labels grow by 10 less than the other labels
+        DevanagariFonts = new FontOffsets(Labels: 15, Message: 5, Exit: 15),
+        GujaratiFonts = new FontOffsets(Labels: 15, Message: 0, Exit: 10),
         Messages = new MachineMessages
         {
             Fresh = GridKeys.MsgMinimum, Bet = null, Reveal = GridKeys.MsgResult, NoWin = GridKeys.MsgLost,

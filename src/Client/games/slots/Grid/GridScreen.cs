@@ -111,7 +111,7 @@ public sealed class GridScreen : SlotMachineScreen<GridScreen>
         _mainHistory.Size = new Vec2(96, 140);
 
         GameSceneParts.Sprite(root, "MessageBar", new Vec2(640, 580), new Vec2(760, 44), ArtKeys.PanelDark, 1);
-        _message = Text(root, "txtmsgbox", "", new Vec2(640, 580), 24, Ivory, 2);
+        _message = Sized(Text(root, "txtmsgbox", "", new Vec2(640, 580), 24, Ivory, 2), MessageGroup);
         _message.Size = new Vec2(740, 42);
         Button(root, GridKeys.Start, GridKeys.StrStart, new Vec2(300, 660), new Vec2(150, 58), ArtKeys.ButtonBlue, ArtKeys.ButtonGold, 26);
         Button(root, GridKeys.Take, GridKeys.StrTake, new Vec2(470, 660), new Vec2(150, 58), ArtKeys.ButtonRed, ArtKeys.ButtonGold, 26);
@@ -180,8 +180,14 @@ public sealed class GridScreen : SlotMachineScreen<GridScreen>
         return (float)(rest - turns * 360 * Math.Pow(1 - t, 3));
     }
 
-    private void Button(GameObject root, string name, string key, Vec2 pos, Vec2 size, string normal, string glow, float labelSize) =>
-        _buttons[name] = GameSceneParts.Button(root, name, key, GridLabel(key), pos, size, normal, glow, labelSize, Ivory);
+    private static readonly Func<FontOffsets, int> HalfTakeGroup = o => o.Labels - 10;
+
+    private void Button(GameObject root, string name, string key, Vec2 pos, Vec2 size, string normal, string glow, float labelSize)
+    {
+        var b = GameSceneParts.Button(root, name, key, GridLabel(key), pos, size, normal, glow, labelSize, Ivory);
+        Sized(b.Label, key switch { GridKeys.StrExit => ExitGroup, GridKeys.StrHalfTake => HalfTakeGroup, _ => LabelGroup });
+        _buttons[name] = b;
+    }
 
     /// <inheritdoc/>
     protected override string DefaultLabel(string key) => key switch

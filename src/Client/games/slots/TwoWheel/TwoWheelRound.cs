@@ -21,6 +21,9 @@ public sealed partial class TwoWheelRound : MachineRound
     /// <summary>The game's record: the frame's entry with this game's messages and keys.</summary>
     public static readonly MachineGame Record = MachineGames.TwoWheelMachine with
     {
+        // start, take, odd and even grow by the offset + 5; the other labels and the message by the offset
+        DevanagariFonts = new FontOffsets(Labels: 15, Message: 10, Exit: 10),
+        GujaratiFonts = new FontOffsets(Labels: 10, Message: 5, Exit: 5),
         Messages = new MachineMessages
         {
             Fresh = TwoWheelKeys.MsgMinimum, Bet = TwoWheelKeys.MsgBet, FirstStakeRefused = null, Reveal = TwoWheelKeys.MsgResult,

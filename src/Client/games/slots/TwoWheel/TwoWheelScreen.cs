@@ -94,7 +94,7 @@ public sealed class TwoWheelScreen : SlotMachineScreen<TwoWheelScreen>
         Button(root, TwoWheelKeys.Take, TwoWheelKeys.StrTake, new Vec2(1090, 670), new Vec2(140, 58), ArtKeys.ButtonRed, ArtKeys.ButtonGold, 26);
 
         GameSceneParts.Sprite(root, "MessageBar", new Vec2(390, 605), new Vec2(560, 38), ArtKeys.PanelDark, 4);
-        _message = Text(root, "txt_message", "", new Vec2(390, 605), 22, Ivory, 5);
+        _message = Sized(Text(root, "txt_message", "", new Vec2(390, 605), 22, Ivory, 5), MessageGroup);
         _message.Size = new Vec2(550, 36);
 
         // the double-up panel
@@ -170,13 +170,17 @@ public sealed class TwoWheelScreen : SlotMachineScreen<TwoWheelScreen>
     private SpriteRenderer Plate(GameObject root, string name, string key, Vec2 pos, Vec2 size)
     {
         var plate = GameSceneParts.Sprite(root, name, pos, size, ArtKeys.PanelDark, 3);
-        var label = Text(plate.GameObject, "label", TwoWheelRules.Label(key, LabelText(key), Host.Language), Vec2.Zero, 16, Ivory, 4);
+        var label = Sized(Text(plate.GameObject, "label", TwoWheelRules.Label(key, LabelText(key), Host.Language), Vec2.Zero, 16, Ivory, 4), MessageGroup);
         label.Size = size;
         return plate;
     }
 
-    private void Button(GameObject root, string name, string key, Vec2 pos, Vec2 size, string normal, string glow, float labelSize) =>
-        _buttons[name] = GameSceneParts.Button(root, name, key, LabelText(key), pos, size, normal, glow, labelSize, Ivory);
+    private void Button(GameObject root, string name, string key, Vec2 pos, Vec2 size, string normal, string glow, float labelSize)
+    {
+        var b = GameSceneParts.Button(root, name, key, LabelText(key), pos, size, normal, glow, labelSize, Ivory);
+        Sized(b.Label, key == TwoWheelKeys.StrExit ? ExitGroup : LabelGroup);
+        _buttons[name] = b;
+    }
 
     /// <inheritdoc/>
     protected override string DefaultLabel(string key) => key switch
