@@ -17,40 +17,17 @@ public class AndarBaharFrameBench
     private const double FrameTime = 1e-6;
     private Game _game = null!;
 
-    private sealed class QuietSession : ITableSession
-    {
-        public bool SendData(Envelope envelope) => true;
-        public Task<bool> SendDataWithRetry(Envelope envelope, int maxAttempts, int timeoutMs) => Task.FromResult(true);
-        public void OnResponseReceived() { }
-        public void NoBetFuction() { }
-        public event Action? OnReconnection { add { } remove { } }
-    }
-
-    private sealed class Wallet : ITableWallet
-    {
-        public double TotalChips { get; set; } = 1_000_000_000;
-        public string MemberId => "BENCH1";
-    }
-
-    private sealed class KeyTexts : ITableTexts
-    {
-        public string Get(string key) => key;
-        public string CurrentLanguage => "English";
-        public string GujaratiDigits(int number) => LanguageManager.getNumbersInGujaratiDigits(number);
-    }
-
     [GlobalSetup]
     public void Setup()
     {
         SynchronizationContext.SetSynchronizationContext(null);
-        var services = new TableServices { Session = new QuietSession(), Wallet = new Wallet(), Texts = new KeyTexts(), Prefs = new MemoryPrefs() };
-        var join = JsonDocument.Parse("""{"game_id":"B1","timer":"30","lastbet":null,"take":"false","last_win_cards":["k-2|0","f-9|0","l-5|1","c-12|0","k-1|1"]}""").RootElement;
+        var host = new QuietGameHost("""{"game_id":"B1","timer":"30","lastbet":null,"take":"false","last_win_cards":["k-2|0","f-9|0","l-5|1","c-12|0","k-1|1"]}""");
         _game = new Game(new GameOptions { Prefs = new MemoryPrefs(), Platform = new HeadlessPlatform(), Audio = new SilentAudio() });
         _game.MakeCurrent();
-        AndarBaharScript.Register(_game, new ABSceneConfig { Services = () => services, JoinData = () => join });
-        _game.Scenes.LoadScene(AndarBaharScript.SceneName);
+        GameScreens.Register(_game, host, AndarBahar.SceneName, AndarBahar.BuildIndex, AndarBahar.Build);
+        _game.Scenes.LoadScene(AndarBahar.SceneName);
         _game.StepFrames(2, 1 / 60.0);
-        var screen = AndarBaharScript.Instance ?? throw new InvalidOperationException("the Andar Bahar table did not open");
+        var screen = AndarBahar.Instance ?? throw new InvalidOperationException("the Andar Bahar table did not open");
         var table = screen.Table;
         table.SelectChip("Chip_100");
         // a press on every spot, as the player would: the table keeps the spots its rules allow
@@ -76,6 +53,6 @@ public class AndarBaharFrameBench
     [GlobalCleanup]
     public void Cleanup()
     {
-        if (AndarBaharScript.Instance?.Table.Throwing is null) throw new InvalidOperationException("the deal ended during the measurement");
+        if (AndarBahar.Instance?.Table.Throwing is null) throw new InvalidOperationException("the deal ended during the measurement");
     }
 }

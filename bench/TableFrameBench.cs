@@ -24,35 +24,15 @@ public class TableFrameBench
     [Params("Roulette", "SingleDigit", "Triple")]
     public string Table { get; set; } = "Roulette";
 
-    /// <summary>Table services that answer at once and keep nothing: no session, no stored settings beyond memory.</summary>
-    private sealed class QuietHost(string joinJson) : ITableHost
-    {
-        public double Balance { get; set; } = 1_000_000_000;
-        public string MemberId => "BENCH1";
-        public bool SendData(string envelopeJson) => true;
-        public Task<bool> SendDataWithRetry(string envelopeJson, int maxAttempts, int timeoutMs) => Task.FromResult(true);
-        public void OnResponseReceived() { }
-        public void NoBetFuction() { }
-        public string Text(string key) => key;
-        public string Language => "English";
-        public string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        public bool IsAltPress { get; set; }
-        public IPrefs Prefs { get; } = new MemoryPrefs();
-        public event Action? OnReconnection { add { } remove { } }
-        public JsonElement? JoinData { get; } = JsonDocument.Parse(joinJson).RootElement;
-        public void Log(string line) { }
-        public void Warn(string line) { }
-    }
-
-    private sealed record Screen(string Name, int Index, Action<Scene, ITableHost> Build, Func<WheelTableScript?> Instance, string History, string Result);
+    private sealed record Screen(string Name, int Index, Action<Scene, IGameHost> Build, Func<WheelTableScript?> Instance, string History, string Result);
 
     private static Screen Pick(string table) => table switch
     {
-        "Roulette" => new(ZodAvozuved.SceneName, ZodAvozuved.BuildIndex, (s, h) => ZodAvozuved.Build(s, h), () => ZodAvozuved.instance,
+        "Roulette" => new(Roulette.SceneName, Roulette.BuildIndex, (s, h) => Roulette.Build(s, h), () => Roulette.instance,
             """["7|x","00|y","17|x","3|y","21|x"]""", "17"),
-        "SingleDigit" => new(DizArovezKeys.SceneName, DizArovezKeys.BuildIndex, DizArovezScript.Build, () => DizArovezScript.instance,
+        "SingleDigit" => new(SingleDigitKeys.SceneName, SingleDigitKeys.BuildIndex, SingleDigitWheel.Build, () => SingleDigitWheel.instance,
             """["3|0","8|1","5|0","1|0","9|1"]""", "7"),
-        "Triple" => new(ZoduriDorKeys.SceneName, ZoduriDorKeys.BuildIndex, ZoduriDor.Build, () => ZoduriDor.Instance,
+        "Triple" => new(TripleKeys.SceneName, TripleKeys.BuildIndex, TripleWheels.Build, () => TripleWheels.Instance,
             """["123|0","908|1","555|0"]""", "417"),
         _ => throw new ArgumentOutOfRangeException(nameof(table), table, "no such table"),
     };
@@ -62,7 +42,7 @@ public class TableFrameBench
     {
         SynchronizationContext.SetSynchronizationContext(null);
         var screen = Pick(Table);
-        var host = new QuietHost($$"""{"game_id":"B1","timer":30,"total_wallet":1000000000,"take":false,"last_win_cards":{{screen.History}}}""");
+        var host = new QuietGameHost($$"""{"game_id":"B1","timer":30,"total_wallet":1000000000,"take":false,"last_win_cards":{{screen.History}}}""");
         _game = new Game(new GameOptions { Prefs = new MemoryPrefs(), Platform = new HeadlessPlatform(), Audio = new SilentAudio() });
         _game.MakeCurrent();
         _game.Scenes.Register(screen.Name, screen.Index, s => screen.Build(s, host));

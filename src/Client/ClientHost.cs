@@ -90,9 +90,17 @@ public static class ClientHost
     }
 }
 
-/// <summary>Forwards the engine's log to the start-up log (console and log file).</summary>
+/// <summary>
+/// Forwards the engine's log to the start-up log: every line to the log file, info and above to the
+/// console too, so the console stays readable while the file keeps the debug trail.
+/// </summary>
 internal sealed class StartupLogSink(StartupLog log) : ILogSink, IDisposable
 {
-    public void Write(in LogEntry entry) => log.Write(Log.LevelName(entry.Level) + " " + entry.Message);
+    /// <summary>The lowest level the console shows.</summary>
+    public const LogLevel ConsoleLevel = LogLevel.Info;
+
+    public void Write(in LogEntry entry) =>
+        log.Write(entry.Level, Log.LevelName(entry.Level) + " " + entry.Message,
+            entry.Time == default ? DateTime.Now : entry.Time, toConsole: entry.Level >= ConsoleLevel);
     public void Dispose() { }
 }

@@ -16,38 +16,34 @@ public static class ClientScenes
         RegisterGames(game);
     }
 
-    /// <summary>Registers the game scenes (build indices 1 to 15 and "7Up7Down") with <paramref name="game"/>.</summary>
-    public static void RegisterGames(Game game)
+    /// <summary>
+    /// Registers the game scenes (build indices 1 to 15 and "7Up7Down") with <paramref name="game"/>,
+    /// every screen on <paramref name="host"/> (the client's own when null).
+    /// </summary>
+    public static void RegisterGames(Game game, IGameHost? host = null)
     {
         var scenes = game.Scenes;
-        var host = GameHost(game);
-        var tables = TableHost(game);
-        TableHosts.Default = tables;
-        ZodAvozuved.DefaultHost = tables;
-        AndarBaharCore.RegisterScene(game);
-        scenes.Register(GameScenes.DizArovez, 2, DizArovezScript.Builder(tables));
-        scenes.Register(ZodAvozuved.SceneName, ZodAvozuved.BuildIndex, scene => ZodAvozuved.Build(scene, tables));
-        scenes.Register(ZoduriDorKeys.SceneName, ZoduriDorKeys.BuildIndex, ZoduriDor.Builder(tables));
-        Placeholder(scenes, GameScenes.Bingo, 5, "Bingo");
-        TwoWheelScreen.Register(game, host);
+        host ??= GameHost(game);
+        GameScreens.Register(game, host, AndarBahar.SceneName, AndarBahar.BuildIndex, AndarBahar.Build);
+        GameScreens.Register(game, host, GameScenes.DizArovez, 2, SingleDigitWheel.Build);
+        GameScreens.Register(game, host, Roulette.SceneName, Roulette.BuildIndex, (scene, h) => Roulette.Build(scene, h));
+        GameScreens.Register(game, host, TripleKeys.SceneName, TripleKeys.BuildIndex, TripleWheels.Build);
+        GameScreens.Register(game, host, GameScenes.Bingo, 5, BingoScreen.Build);
+        GameScreens.Register(game, host, TwoWheelKeys.SceneName, TwoWheelKeys.BuildIndex, TwoWheelScreen.Build);
         Placeholder(scenes, GameScenes.NoHold, 7, "No Hold Poker");
-        Placeholder(scenes, GameScenes.Keno, 8, "Keno");
-        EightLineScreen.Register(game, host);
+        GameScreens.Register(game, host, GameScenes.Keno, 8, KenoScreen.Build);
+        GameScreens.Register(game, host, EightLineKeys.SceneName, EightLineKeys.BuildIndex, EightLineScreen.Build);
         Placeholder(scenes, GameScenes.ZudezOvare, 10, "Joker Bonus Poker");
-        Placeholder(scenes, GameScenes.ZarazEruzida, 11, "Giant Jackpot");
+        GameScreens.Register(game, host, GameScenes.ZarazEruzida, 11, FourReelSlotScreen.Build);
         Placeholder(scenes, GameScenes.ZarovOdiruVivud, 12, "Fever Joker Bonus");
-        Placeholder(scenes, GameScenes.RovedeviDariv, 13, "CP Poker");
-        GridScreen.Register(game, host);
-        Placeholder(scenes, GameScenes.Aviator, 15, "Aviator");
+        GameScreens.Register(game, host, GameScenes.RovedeviDariv, 13, JokerDrawPoker.Build);
+        GameScreens.Register(game, host, GridKeys.SceneName, GridKeys.BuildIndex, GridScreen.Build);
+        GameScreens.Register(game, host, CrashScene.Name, CrashScene.BuildIndex, CrashScene.Build);
         Placeholder(scenes, GameScenes.SevenUpSevenDown, -1, "7 Up 7 Down");
     }
 
     /// <summary>The one game host of <paramref name="game"/>: the shared session, member record, texts and kept join data.</summary>
     public static IGameHost GameHost(Game game) => new ClientGameHost(game);
-
-    /// <summary>The wheel tables' services on <paramref name="game"/>: the shared session, member record and kept join data.</summary>
-    public static ITableHost TableHost(Game game) => new ClientTableHost(new SocketTableSession(), game.Prefs,
-        () => SocketEventReceiver.Instance?.joinData is { } join ? JsonSerializer.SerializeToElement(join) : null);
 
     private static void Placeholder(SceneManager scenes, string name, int buildIndex, string title) =>
         scenes.Register(name, buildIndex, PlaceholderGameScene.Builder(name, title));

@@ -1,4 +1,4 @@
-using System.Globalization;
+using Arcade.Engine;
 
 namespace Arcade.Client;
 
@@ -31,6 +31,12 @@ public static class ClientApp
             case SettingsOutcomeKind.Error:
                 stderr.WriteLine(outcome.Message);
                 return outcome.ExitCode;
+        }
+
+        if (StartChecks.Problem(outcome, getVariable, StartChecks.PlatformNeedsDisplay, Arcade.Engine.Raylib.DisplayProbe.CanOpenX11) is { } problem)
+        {
+            stderr.WriteLine(problem);
+            return 2;
         }
 
         var settings = outcome.Settings!;
@@ -67,17 +73,18 @@ public static class ClientApp
 }
 
 /// <summary>
-/// Start-up log: time-stamped lines to the console and to the log file. When the log file
-/// cannot be opened the client still runs and logs to the console only, after one warning.
-/// Thread-safe.
+/// Start-up log: time-stamped lines to the console and to the log file. The console line is written
+/// at once; the file line goes through a <see cref="FileLogSink"/>, so the caller never waits for the
+/// disk. When the log file cannot be opened the client still runs and logs to the console only,
+/// after one warning. Thread-safe.
 /// </summary>
 internal sealed class StartupLog : IDisposable
 {
     private readonly object _gate = new();
     private readonly TextWriter _console;
-    private readonly StreamWriter? _file;
+    private readonly FileLogSink? _file;
 
-    private StartupLog(TextWriter console, StreamWriter? file)
+    private StartupLog(TextWriter console, FileLogSink? file)
     {
         _console = console;
         _file = file;
@@ -88,11 +95,7 @@ internal sealed class StartupLog : IDisposable
     {
         try
         {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(folder))
-                Directory.CreateDirectory(folder);
-            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            return new StartupLog(console, new StreamWriter(stream) { AutoFlush = true });
+            return new StartupLog(console, new FileLogSink(path, format: static (entry, stamp) => Line(stamp, entry.Message)));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -101,21 +104,25 @@ internal sealed class StartupLog : IDisposable
         }
     }
 
-    /// <summary>Writes one line with an "HH:mm:ss.fff" time stamp to the console and the file.</summary>
-    public void Write(string message)
+    /// <summary>Writes one line, stamped now, to the file and, unless <paramref name="toConsole"/> is false, to the console.</summary>
+    public void Write(string message, bool toConsole = true) => Write(LogLevel.Info, message, DateTime.Now, toConsole);
+
+    /// <summary>
+    /// Writes one line stamped with <paramref name="time"/>, the moment it was logged, to the file
+    /// and, unless <paramref name="toConsole"/> is false, to the console.
+    /// </summary>
+    public void Write(LogLevel level, string message, DateTime time, bool toConsole)
     {
-        var line = $"{DateTime.Now.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture)} {message}";
-        lock (_gate)
+        if (toConsole)
         {
-            _console.WriteLine(line);
-            _file?.WriteLine(line);
+            var line = Line(time, message);
+            lock (_gate) _console.WriteLine(line);
         }
+        _file?.Write(new LogEntry(level, message) { Time = time });
     }
 
-    /// <summary>Closes the log file.</summary>
-    public void Dispose()
-    {
-        lock (_gate)
-            _file?.Dispose();
-    }
+    /// <summary>Writes every line still queued to the file and closes it.</summary>
+    public void Dispose() => _file?.Dispose();
+
+    private static string Line(DateTime stamp, string message) => Log.Stamp(stamp) + " " + message;
 }

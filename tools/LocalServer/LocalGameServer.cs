@@ -31,6 +31,7 @@ public sealed class LocalGameServer : IAsyncDisposable
     private int _nextConnection;
     private volatile bool _stopAnsweringHeartbeat;
     private int _dropAfter;
+    private string? _refuseConnect;
 
     private LocalGameServer(WebApplication app, LocalServerOptions options, Scenario scenario)
     {
@@ -38,7 +39,14 @@ public sealed class LocalGameServer : IAsyncDisposable
         _options = options;
         Scenario = scenario;
         _random = options.Seed is { } seed ? new Random(seed) : new Random();
+        if (options.CrashTiming is { } timing || scenario.Name == "default") Crash = new CrashSeats(options.CrashTiming ?? new CrashTiming(), NextRandom, WriteLog);
     }
+
+    /// <summary>The names of the scenarios a server can play (the embedded ones and those in <paramref name="directory"/>).</summary>
+    public static IReadOnlyList<string> ScenarioNames(string? directory = null) => Scenario.KnownNames(directory);
+
+    /// <summary>The crash game's table that the default scenario runs, or null.</summary>
+    internal CrashSeats? Crash { get; }
 
     /// <summary>Starts a server and returns once it listens; the bound port is in <see cref="Port"/>.</summary>
     public static async Task<LocalGameServer> StartAsync(LocalServerOptions? options = null)
@@ -101,6 +109,13 @@ public sealed class LocalGameServer : IAsyncDisposable
     {
         get => _stopAnsweringHeartbeat;
         set => _stopAnsweringHeartbeat = value;
+    }
+
+    /// <summary>When set, every namespace connect is refused with a connect error "44" carrying this message.</summary>
+    public string? RefuseConnect
+    {
+        get => Volatile.Read(ref _refuseConnect);
+        set => Volatile.Write(ref _refuseConnect, value);
     }
 
     /// <summary>When set above 0, a connection is dropped (no close handshake) once it has sent this many events; overrides the scenario.</summary>
@@ -219,6 +234,7 @@ public sealed class LocalGameServer : IAsyncDisposable
     /// <summary>Stops listening and ends every connection.</summary>
     public async ValueTask DisposeAsync()
     {
+        Crash?.Dispose();
         foreach (var c in _open.Values) c.Drop();
         using var cts = new CancellationTokenSource(TimeSpan.FromSeconds(5));
         try { await _app.StopAsync(cts.Token).ConfigureAwait(false); }

@@ -33,6 +33,9 @@ public sealed class LocalServerOptions
     /// <summary>Machine-game rules beside the built-in ones (a test's own game); a rule replaces a built-in one of its prefix.</summary>
     public IReadOnlyList<IMachineRule>? MachineRules { get; init; }
 
+    /// <summary>How long the crash rounds last; given, the crash table runs whatever the scenario (the default scenario always runs it).</summary>
+    public CrashTiming? CrashTiming { get; init; }
+
     /// <summary>Extra sink for log lines (the standalone server prints them); called on server threads.</summary>
     public Action<string>? LogSink { get; init; }
 }

@@ -75,6 +75,25 @@ internal sealed class Scenario
     /// <summary>A scenario that answers nothing beyond the protocol and the heartbeat.</summary>
     public static Scenario Empty { get; } = new() { Name = "(none)" };
 
+    /// <summary>
+    /// The names of the scenarios <see cref="Load"/> can find: the files of the given folder and of
+    /// "Scenarios" beside the binary, and the embedded copies; sorted, each once.
+    /// </summary>
+    public static IReadOnlyList<string> KnownNames(string? directory = null)
+    {
+        var names = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var dir in new[] { directory, Path.Combine(AppContext.BaseDirectory, "Scenarios") })
+        {
+            if (dir is null || !Directory.Exists(dir)) continue;
+            foreach (var file in Directory.EnumerateFiles(dir, "*.json"))
+                names.Add(Path.GetFileNameWithoutExtension(file));
+        }
+        foreach (var resource in typeof(Scenario).Assembly.GetManifestResourceNames())
+            if (resource.StartsWith("Scenarios.", StringComparison.Ordinal) && resource.EndsWith(".json", StringComparison.Ordinal))
+                names.Add(resource["Scenarios.".Length..^".json".Length]);
+        return names.ToArray();
+    }
+
     /// <summary>Loads a scenario by name: the given folder, then "Scenarios" beside the binary, then the embedded copy.</summary>
     public static Scenario Load(string name, string? directory)
     {

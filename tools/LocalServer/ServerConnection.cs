@@ -86,6 +86,7 @@ internal sealed class ServerConnection
         finally
         {
             _life.Cancel();
+            _server.Crash?.Leave(this);
             StopAllRounds();
             if (_ws.State != WebSocketState.Closed && _ws.State != WebSocketState.Aborted) _ws.Abort();
             Log("closed");
@@ -190,6 +191,12 @@ internal sealed class ServerConnection
                     Log($"<- 40 for unknown namespace {ns}");
                     var err = new JsonObject { ["message"] = "Invalid namespace" };
                     await SendAsync("44" + ns + "," + err.ToJsonString()).ConfigureAwait(false);
+                    return;
+                }
+                if (_server.RefuseConnect is { } refusal)
+                {
+                    Log("<- 40 refused");
+                    await SendAsync("44" + new JsonObject { ["message"] = refusal }.ToJsonString()).ConfigureAwait(false);
                     return;
                 }
                 Log("<- 40 (namespace connect)");
@@ -299,6 +306,7 @@ internal sealed class ServerConnection
             _seqByEvent.TryGetValue(en, out seq);
             _seqByEvent[en] = ++seq;
         }
+        if (_server.Crash is { } crash && CrashSeats.Handles(en) && _server.OverrideFor(en) is null) { await crash.HandleAsync(this, en, envelope).ConfigureAwait(false); return; }
         // Rounds start before the reply is rendered, so a join reply already sees the round's clock and ids;
         // their pushes begin only after the reply went out.
         var started = new List<(RoundLoop Loop, CancellationToken Token)>();
@@ -560,9 +568,10 @@ internal sealed class ServerConnection
         {
             _ws.Abort();
         }
-        catch (ObjectDisposedException)
+        catch (Exception e) when (e is ObjectDisposedException or NullReferenceException)
         {
-            // the host is shutting down and has already released the connection
+            // The host has already released the connection (shutting down, or the request ended
+            // a moment ago): its recycled context then fails the abort with either exception.
         }
         _life.Cancel();
     }

@@ -44,7 +44,8 @@ public static class SettingsLoader
 
         var settings = defaults;
         string? readFile = null;
-        if (!TryApplyFile(ref settings, path, namedBy, ref readFile, out error))
+        var sources = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (!TryApplyFile(ref settings, path, namedBy, ref readFile, sources, out error))
             return Fail(error, readFile);
 
         foreach (var definition in SettingsTable.All)
@@ -54,15 +55,17 @@ public static class SettingsLoader
                 continue;
             if (!definition.TryApply(settings, raw, out settings, out var reason))
                 return Fail(Invalid(definition.Variable, raw, reason), readFile);
+            sources[definition.FileKey] = definition.Variable;
         }
 
         foreach (var (definition, raw) in options)
         {
             if (!definition.TryApply(settings, raw, out settings, out var reason))
                 return Fail(Invalid(definition.Option, raw, reason), readFile);
+            sources[definition.FileKey] = definition.Option;
         }
 
-        return new SettingsOutcome(SettingsOutcomeKind.Run, settings, "", readFile);
+        return new SettingsOutcome(SettingsOutcomeKind.Run, settings, "", readFile) { Sources = sources };
     }
 
     private static SettingsOutcome Fail(string message, string? file) =>
@@ -142,7 +145,7 @@ public static class SettingsLoader
     }
 
     private static bool TryApplyFile(ref ClientSettings settings, string path, string? namedBy,
-        ref string? readFile, out string error)
+        ref string? readFile, Dictionary<string, string> sources, out string error)
     {
         error = "";
         if (Directory.Exists(path))
@@ -220,12 +223,13 @@ public static class SettingsLoader
                     error = Invalid(label, raw ?? "null", reason);
                     return false;
                 }
+                sources[definition.FileKey] = label;
             }
         }
         return true;
     }
 
-    private static string Invalid(string setting, string raw, string reason) =>
+    internal static string Invalid(string setting, string raw, string reason) =>
         $"Invalid setting {setting}: {Quote(raw)} ({reason})";
 
     /// <summary>Quotes a value for a message, escaping what would garble a terminal line.</summary>

@@ -18,6 +18,12 @@ public enum SettingsOutcomeKind
 /// <param name="SettingsFile">The settings file that was read, or null when none was.</param>
 public sealed record SettingsOutcome(SettingsOutcomeKind Kind, ClientSettings? Settings, string Message, string? SettingsFile)
 {
+    /// <summary>
+    /// Where each setting that was given got its value, by file key: the option, the variable, or
+    /// the key in its file, as an error line names it. Settings left at their default are absent.
+    /// </summary>
+    public IReadOnlyDictionary<string, string> Sources { get; init; } = new Dictionary<string, string>();
+
     /// <summary>Exit code for the process when it stops here: 0 for help, 2 for an error.</summary>
     public int ExitCode => Kind == SettingsOutcomeKind.Error ? 2 : 0;
 }

@@ -49,11 +49,11 @@ public static class SettingsTable
                 "Time the login screen waits for the login reply", secondsRule,
                 (s, v) => s with { LoginTimeoutSeconds = v }, s => s.LoginTimeoutSeconds),
             Seconds("joinTimeout", "--join-timeout", "ARCADE_JOIN_TIMEOUT",
-                "Time the lobby waits for a game's join reply", secondsRule,
+                "Time the lobby waits for a game's join reply, and a table being left for its close reply", secondsRule,
                 (s, v) => s with { JoinTimeoutSeconds = v }, s => s.JoinTimeoutSeconds),
             new SettingDefinition<string>(
                 "logFile", "--log-file", "ARCADE_LOG_FILE", "PATH",
-                "Debug log file (the log also goes to the console)",
+                "Debug log file (every line; the console shows info and above)",
                 "must be a file path",
                 raw => FilePath(raw, "must be a file path"),
                 (s, v) => s with { LogFile = v },
@@ -75,7 +75,7 @@ public static class SettingsTable
                 isFlag: true),
             new SettingDefinition<string>(
                 "scenario", "--scenario", "ARCADE_SCENARIO", "NAME",
-                "Scenario the local server plays when no server is set",
+                "Scenario the local server plays when no server is set (one it has)",
                 "must be 1 to 64 letters, digits, '-' or '_'",
                 raw => Word(raw, "must be 1 to 64 letters, digits, '-' or '_'"),
                 (s, v) => s with { Scenario = v },

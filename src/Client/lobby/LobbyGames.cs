@@ -1,7 +1,7 @@
 namespace Arcade.Client;
 
 /// <summary>One entry of the lobby's game menu: the menu name, the title on its tile and its join request.</summary>
-/// <param name="MenuName">The name the tile passes to <see cref="MVManuManager.LoadGame"/>.</param>
+/// <param name="MenuName">The name the tile passes to <see cref="LobbyScreen.LoadGame"/>.</param>
 /// <param name="Title">The caption drawn on the tile.</param>
 /// <param name="Emblem">The word the tile's emblem is drawn from.</param>
 /// <param name="Join">Builds the join request; null for the entry that opens a scene without joining.</param>
@@ -30,7 +30,7 @@ public static class LobbyGames
         new("Checker", "Checker", "slot grid", SocketEventManager.CHECKER_GAME_INFO),
         new("Bingo", "Bingo", "bingo", SocketEventManager.BINGO_GAME_INFO),
         new("Keno", "Keno", "keno", SocketEventManager.KENO_GAME_INFO),
-        new("Aviator", "Aviator", "avia plane", SocketEventManager.AVIATOR_GET_GAME_INFO),
+        new("Aviator", CrashLook.Title, "crash plane", SocketEventManager.AVIATOR_GET_GAME_INFO),
         new(SevenUpSevenDown, "7 Up 7 Down", "seven 7up", null),
     ];
 

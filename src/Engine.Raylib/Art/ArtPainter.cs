@@ -83,6 +83,10 @@ public sealed partial class ArtPainter(FontLibrary fonts, Action<string>? log = 
         if (key.StartsWith("emblem.", StringComparison.Ordinal)) { Emblem(c, w, h, key[7..]); return true; }
         if (key.StartsWith("symbol.", StringComparison.Ordinal)) return Symbol(c, w, h, key[7..]);
         if (key.StartsWith("ball.", StringComparison.Ordinal) && TryLong(key, 5, out var ballNumber)) { Ball(c, w, h, (int)ballNumber); return true; }
+        if (PaintCrash(c, key, w, h)) return true;
+        if (PaintDraw(c, key, w, h)) return true;
+        if (PaintPoker(c, key, w, h)) return true;
+        if (PaintFourReel(c, key, w, h)) return true;
         if (PaintSlotMachines(c, key, w, h)) return true;
         return false;
     }

@@ -25,10 +25,14 @@ public sealed class RaylibAudio : IAudio, IDisposable
     {
         _log = log;
         if (!openDevice) { Warn("audio: disabled; playing silently"); return; }
+        if (!SoundDevice.PresentHere()) { Warn("audio: no sound device on this machine; playing silently"); return; }
         try
         {
+            // the library's own warning would repeat ours below
+            RL.SetTraceLogLevel(TraceLogLevel.Error);
             RL.InitAudioDevice();
             DeviceReady = RL.IsAudioDeviceReady();
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {

@@ -6,7 +6,16 @@ namespace Arcade.Engine;
 public enum LogLevel { Debug = 0, Info = 1, Warn = 2, Error = 3 }
 
 /// <summary>One logged line as handed to the sinks.</summary>
-public readonly record struct LogEntry(LogLevel Level, string Message);
+/// <param name="Level">Its severity.</param>
+/// <param name="Message">Its text.</param>
+public readonly record struct LogEntry(LogLevel Level, string Message)
+{
+    /// <summary>
+    /// The local time the line was logged; a sink that writes later (on its own thread) stamps this,
+    /// not the moment it gets round to it. <c>default</c> for entries made outside <see cref="Log"/>.
+    /// </summary>
+    public DateTime Time { get; init; }
+}
 
 /// <summary>Receives log lines. Implementations must be thread-safe: any thread may log.</summary>
 public interface ILogSink
@@ -28,6 +37,13 @@ public static class Log
 
     /// <summary>Lines below this level are dropped before reaching any sink.</summary>
     public static LogLevel MinLevel { get; set; } = LogLevel.Debug;
+
+    /// <summary>
+    /// True when a line at <paramref name="level"/> would reach a sink: callers on a hot path ask this
+    /// before building a costly line, so nothing is formatted that no sink writes.
+    /// </summary>
+    public static bool IsEnabled(LogLevel level) =>
+        level >= MinLevel && (_sinks.Length > 0 || Scoped.Value is not null);
 
     /// <summary>Adds a process-wide sink.</summary>
     public static void AddSink(ILogSink sink)
@@ -78,7 +94,7 @@ public static class Log
     public static void Write(LogLevel level, string message)
     {
         if (level < MinLevel) return;
-        var entry = new LogEntry(level, message ?? "");
+        var entry = new LogEntry(level, message ?? "") { Time = DateTime.Now };
         var sinks = _sinks;
         for (int i = 0; i < sinks.Length; i++)
         {
@@ -102,7 +118,8 @@ public static class Log
         _ => "ERROR",
     };
 
-    internal static string Stamp(DateTime t) => t.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture);
+    /// <summary>The log's time stamp of <paramref name="t"/>: "HH:mm:ss.fff".</summary>
+    public static string Stamp(DateTime t) => t.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture);
 }
 
 /// <summary>Writes lines to standard output (warnings and errors to standard error).</summary>
@@ -118,53 +135,6 @@ public sealed class ConsoleLogSink : ILogSink
         {
             if (entry.Level >= LogLevel.Warn) Console.Error.WriteLine(line);
             else Console.Out.WriteLine(line);
-        }
-    }
-}
-
-/// <summary>
-/// Appends lines to a text file, each prefixed with a local "HH:mm:ss.fff" time stamp.
-/// The file is flushed per line so a crash keeps the tail.
-/// </summary>
-public sealed class FileLogSink : ILogSink, IDisposable
-{
-    private readonly object _gate = new();
-    private readonly StreamWriter _writer;
-    private readonly Func<DateTime> _now;
-    private bool _disposed;
-
-    /// <summary>Opens (creating folders) and appends to <paramref name="path"/>; <paramref name="now"/> supplies stamps (local time by default).</summary>
-    public FileLogSink(string path, Func<DateTime>? now = null)
-    {
-        Path = path;
-        var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-        _now = now ?? (() => DateTime.Now);
-    }
-
-    /// <summary>The file written.</summary>
-    public string Path { get; }
-
-    /// <inheritdoc />
-    public void Write(in LogEntry entry)
-    {
-        var line = Log.Stamp(_now()) + " [" + Log.LevelName(entry.Level) + "] " + entry.Message;
-        lock (_gate)
-        {
-            if (_disposed) return;
-            _writer.WriteLine(line);
-        }
-    }
-
-    /// <summary>Closes the file.</summary>
-    public void Dispose()
-    {
-        lock (_gate)
-        {
-            if (_disposed) return;
-            _disposed = true;
-            _writer.Dispose();
         }
     }
 }

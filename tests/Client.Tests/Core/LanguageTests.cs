@@ -90,7 +90,7 @@ public class LanguageResourceTests
     [
         "strMsg001", "strMsg004", "strMsg013", "strMsg022", "strMsg034", "strMsg059", "strMsg100",
         "strTake", "strBetOk", "strPrevBet", "strAndar", "strBahar", "strD-UpGame", "strHalfTake",
-        "strJBMsg4", "strNHMSg4", "strFJBMsg3", "strStarFlush", "strWheelZoomOff", "strTO1000",
+        "strJBMsg4", "strNHMSg4", "strFJBMsg3", "strStarFlush", "strWheelZoomOff", "strTO1000", "strStakesReturned",
     ];
 
     [Fact]

@@ -129,16 +129,16 @@ public class ValueReaderTests
         using JsonDocument wrapped = JsonDocument.Parse("{\"v\":" + json + "}");
         foreach (var (value, member) in new[] { (doc.RootElement, false), (wrapped.RootElement, true) })
         {
-            Assert.Equal(text is not null, member ? TableJson.TryText(value, "v", out string t) : TableJson.TryText(value, out t));
+            Assert.Equal(text is not null, member ? GameJson.TryText(value, "v", out string t) : GameJson.TryText(value, out t));
             Assert.Equal(text ?? "", t);
-            Assert.Equal(asInt.HasValue, member ? TableJson.TryInt(value, "v", out int i) : TableJson.TryInt(value, out i));
+            Assert.Equal(asInt.HasValue, member ? GameJson.TryInt(value, "v", out int i) : GameJson.TryInt(value, out i));
             Assert.Equal(asInt ?? 0, i);
-            Assert.Equal(asDouble.HasValue, member ? TableJson.TryDouble(value, "v", out double d) : TableJson.TryDouble(value, out d));
+            Assert.Equal(asDouble.HasValue, member ? GameJson.TryDouble(value, "v", out double d) : GameJson.TryDouble(value, out d));
             Assert.Equal(asDouble ?? 0, d);
-            Assert.Equal(asBool.HasValue, member ? TableJson.TryBool(value, "v", out bool b) : TableJson.TryBool(value, out b));
+            Assert.Equal(asBool.HasValue, member ? GameJson.TryBool(value, "v", out bool b) : GameJson.TryBool(value, out b));
             Assert.Equal(asBool ?? false, b);
         }
-        Assert.Equal(json != "null", TableJson.TryGet(wrapped.RootElement, "v", out _));
-        Assert.False(TableJson.TryGet(doc.RootElement, "v", out _));
+        Assert.Equal(json != "null", GameJson.TryGet(wrapped.RootElement, "v", out _));
+        Assert.False(GameJson.TryGet(doc.RootElement, "v", out _));
     }
 }

@@ -57,9 +57,13 @@ internal sealed class ClientRig : IAsyncDisposable
     /// <paramref name="machineRules"/> adds server rules of machine games; <paramref name="registerScenes"/>
     /// registers the client's scenes in place of the shipped set (a test's own game screen).
     /// </summary>
-    public static ClientRig Start(string? scenarioJson = null, IReadOnlyList<IMachineRule>? machineRules = null, Action<Game>? registerScenes = null)
+    public static ClientRig Start(string? scenarioJson = null, IReadOnlyList<IMachineRule>? machineRules = null, Action<Game>? registerScenes = null,
+        CrashTiming? crash = null)
     {
-        var options = new LocalServerOptions { Port = 0, ScenarioJson = scenarioJson ?? EndToEndScenario.Json, MachineRules = machineRules };
+        var options = new LocalServerOptions
+        {
+            Port = 0, ScenarioJson = scenarioJson ?? EndToEndScenario.Json, MachineRules = machineRules, CrashTiming = crash,
+        };
         var server = Task.Run(() => LocalGameServer.StartAsync(options)).GetAwaiter().GetResult();
         var rig = new ClientRig(server, registerScenes);
         // Session set-up runs 0.1 s + 0.1 s of game time before it connects.

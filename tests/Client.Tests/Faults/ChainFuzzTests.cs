@@ -31,12 +31,12 @@ public class ChainFuzzTests
 
         // At the roulette table: the same, without error replies (an error reply closes the table, as it should).
         Assert.True(rig.Handler.SendData(SocketEventManager.ROULETTE_GAME_INFO()));
-        await rig.UntilAsync(() => rig.ActiveScene == ZodAvozuved.SceneName && ZodAvozuved.instance is not null, "the roulette table");
+        await rig.UntilAsync(() => rig.ActiveScene == Roulette.SceneName && Roulette.instance is not null, "the roulette table");
         for (int i = 0; i < 3; i++) rig.Game.Step(0); // the table starts and takes the join's balance
         var atTable = Playable(FrameFuzzer.Generate(seed + 1, count, includeOversized: false))
             .Where(f => f.Text is null || !f.Text.Contains("\"err\"", StringComparison.Ordinal)).ToList();
         await PushAllAsync(rig, atTable, seed + 1);
-        Assert.Equal(ZodAvozuved.SceneName, rig.ActiveScene);
+        Assert.Equal(Roulette.SceneName, rig.ActiveScene);
         await AssertUsableAsync(rig, 1234.25);
 
         Assert.DoesNotContain(rig.Log.Entries, e => e.Level == LogLevel.Error);

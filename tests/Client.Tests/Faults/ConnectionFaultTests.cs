@@ -85,19 +85,14 @@ public class ConnectionFaultTests
     {
         var server = await LocalGameServer.StartAsync(new LocalServerOptions { Port = 0 });
         await using var rig = ClientRig.For(server);
-        await rig.OpenAsync();
-        await rig.LoginAsync("ABCD1234", "pw-1");
-        Assert.True(rig.Handler.SendData(SocketEventManager.ROULETTE_GAME_INFO()));
-        await rig.UntilAsync(() => rig.ActiveScene == ZodAvozuved.SceneName && ZodAvozuved.instance is not null, "the roulette table");
+        await rig.OpenRouletteAsync();
         for (int i = 0; i < 3; i++) rig.Game.Step(0);
         server.NoReply(RouletteBetPayload.EventName); // the test plays the slow server
         int Bets() => rig.RequestNames().Count(n => n == RouletteBetPayload.EventName);
-        var keys = Enumerable.Range(0, RouletteBoard.SpotCount).Select(i => "s" + i).ToList();
-        var amounts = Enumerable.Range(0, RouletteBoard.SpotCount).Select(i => i == 17 ? 50 : 0).ToList();
-        string bet = RouletteBetPayload.Build(rig.User.Id, "RL1", keys, amounts);
+        var bet = rig.RouletteBet(50);
 
         // the table's own road: its host's retried send, three attempts of one second
-        var sent = ClientScenes.TableHost(rig.Game).SendDataWithRetry(bet, 3, 1000);
+        var sent = ClientScenes.GameHost(rig.Game).SendWithRetry(bet, 3, 1000);
         await rig.UntilAsync(() => Bets() == 1, "attempt 1");
         rig.Game.StepSeconds(1.0);
         await rig.UntilAsync(() => Bets() == 2, "attempt 2 after the first second without a reply");
@@ -115,7 +110,7 @@ public class ConnectionFaultTests
         await rig.UntilAsync(() => true, "a frame");
         Assert.Equal(2, Bets());
         Assert.DoesNotContain("ROULETTE_CLOSE_GAME", rig.RequestNames());
-        Assert.Equal(ZodAvozuved.SceneName, rig.ActiveScene);
+        Assert.Equal(Roulette.SceneName, rig.ActiveScene);
         Assert.True(rig.Handler.socketopen);
     }
 }

@@ -20,9 +20,16 @@ internal sealed class DictPrefs : IPrefs
 /// A table host that records what is sent. Its retry send behaves as the session's does: up to
 /// the given attempts, each waiting for <see cref="OnResponseReceived"/> on the host's own test clock.
 /// </summary>
-internal sealed class FakeTableHost : ITableHost
+internal sealed class FakeTableHost : IGameHost
 {
     public double Balance { get; set; } = 1000;
+    public long ServerBalanceRevision { get; private set; }
+    /// <summary>A balance figure the server set without the table (a wallet push, a reply the session applies).</summary>
+    public void ServerSetsBalance(double value)
+    {
+        Balance = value;
+        ServerBalanceRevision++;
+    }
     public string MemberId { get; set; } = "M1";
     public string Language { get; set; } = "English";
     public bool IsAltPress { get; set; }
@@ -33,23 +40,30 @@ internal sealed class FakeTableHost : ITableHost
     public readonly List<(double at, string json)> Emitted = new();
     public readonly List<string> Lines = new();
     public int NoBetCalls;
-    public event Action? OnReconnection;
-    public JsonElement? JoinData { get; set; }
-    public void RaiseReconnection() => OnReconnection?.Invoke();
-    public int ReconnectionSubscribers => OnReconnection?.GetInvocationList().Length ?? 0;
-    public readonly TableTimers Clock = new();
+    public event Action? GoingToBackground;
+    public JoinData? JoinData { get; set; }
+    /// <summary>Sets the kept join data from its JSON text.</summary>
+    public void KeepJoin(string json) => JoinData = Arcade.Client.JoinData.Parse("JOIN", json);
+    public IAudio Audio { get; } = new SilentAudio();
+    public readonly List<string> LoadedScenes = new();
+    public void LoadScene(string sceneName) => LoadedScenes.Add(sceneName);
+    public void RaiseReconnection() => GoingToBackground?.Invoke();
+    public int ReconnectionSubscribers => GoingToBackground?.GetInvocationList().Length ?? 0;
+    public readonly GameScheduler Clock = new();
     private TaskCompletionSource<bool>? _signal;
 
-    public bool SendData(string json)
+    public bool Send(Envelope envelope)
     {
+        string json = envelope.Json;
         if (!SocketOpen) return false;
         Sent.Add(json);
         Emitted.Add((Clock.GameNow, json));
         return true;
     }
 
-    public async Task<bool> SendDataWithRetry(string json, int maxAttempts, int timeoutMs)
+    public async Task<bool> SendWithRetry(Envelope envelope, int maxAttempts, int timeoutMs)
     {
+        string json = envelope.Json;
         for (int attempt = 1; attempt <= maxAttempts; attempt++)
         {
             if (!SocketOpen) continue;
@@ -62,13 +76,13 @@ internal sealed class FakeTableHost : ITableHost
         return false;
     }
 
-    public void OnResponseReceived()
+    public void ConfirmReply()
     {
         Clock.Cancel("retry");
         _signal?.TrySetResult(true);
     }
 
-    public void NoBetFuction() => NoBetCalls++;
+    public void ReportIdleRounds() => NoBetCalls++;
     /// <summary>Every text key looked up, in order (a message that was shown and then replaced still appears).</summary>
     public readonly List<string> Looked = new();
     public string Text(string key) { Looked.Add(key); return "<" + key + ">"; }
@@ -114,8 +128,8 @@ internal sealed class TableDispatch : IRouterSession
     /// <summary>Hands one envelope to the game's dispatcher.</summary>
     public void Receive(string envelopeJson) => _dispatcher.DataReceive((JsonObject)JsonNode.Parse(envelopeJson)!);
 
-    public bool SendData(Envelope envelope) => _host.SendData(envelope.Json);
-    public void OnResponseReceived() => _host.OnResponseReceived();
+    public bool SendData(Envelope envelope) => _host.Send(envelope);
+    public void OnResponseReceived() => _host.ConfirmReply();
     public void CloseSocket() { }
     public void HeartbeatAnswered() { }
     public void RecordSocketId() { }
@@ -135,7 +149,7 @@ internal sealed class DizTable
 {
     public const double Dt = 1 / 60.0;
     public readonly FakeTableHost Host = new();
-    public readonly DizArovezRound Round;
+    public readonly SingleDigitRound Round;
     private readonly HashSet<Key> _held = new();
     public readonly List<(SOUNDS sound, float volume)> Sounds = new();
     public readonly List<int> Steps = new();
@@ -144,7 +158,7 @@ internal sealed class DizTable
     {
         // Continuations of the bet send then run inline on the test thread, as they do on the frame loop.
         SynchronizationContext.SetSynchronizationContext(null);
-        Round = new DizArovezRound(Host);
+        Round = new SingleDigitRound(Host);
         Round.Sound += (s, v) => Sounds.Add((s, v));
         Round.CountUpStep += m => Steps.Add(m);
         Round.Wake();

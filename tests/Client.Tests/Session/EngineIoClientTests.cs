@@ -73,6 +73,32 @@ public class EngineIoClientTests
     }
 
     [Fact]
+    public async Task An_owned_payload_stays_readable_after_later_frames_until_its_reader_releases_it()
+    {
+        await using var server = await LocalGameServer.StartAsync();
+        await using var probe = await TransportProbe.JoinAsync(server);
+        var owned = new System.Collections.Concurrent.ConcurrentQueue<(string Name, ReceivedPayload Payload)>();
+        probe.Client.OwnedPayloadReceived += (name, payload) => owned.Enqueue((name, payload));
+
+        // the frames are held by their readers, as the frame loop holds them, while more arrive
+        await server.PushEventAsync("res", """{"en":"FIRST","data":{"n":1}}""");
+        await server.PushEventAsync("res", """{"en":"SECOND","data":{"n":2,"pad":"xxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxx"}}""");
+        await server.PushEventAsync("hb", "null");
+        await probe.EventAsync(e => e.Name == "hb");
+
+        var held = owned.ToArray();
+        Assert.Equal(new[] { "res", "res", "hb" }, held.Select(h => h.Name));
+        Assert.Equal("FIRST", held[0].Payload.Payload!.Value.GetProperty("en").GetString());
+        Assert.Equal(2, held[1].Payload.Payload!.Value.GetProperty("data").GetProperty("n").GetInt32());
+        Assert.Equal(JsonValueKind.Null, held[2].Payload.Payload!.Value.ValueKind);
+        foreach (var (_, payload) in held)
+        {
+            payload.Dispose();
+            payload.Dispose(); // a second release is harmless
+        }
+    }
+
+    [Fact]
     public async Task Pong_answers_keep_the_session_alive_past_interval_plus_timeout()
     {
         await using var server = await LocalGameServer.StartAsync(new LocalServerOptions { PingIntervalMs = 200, PingTimeoutMs = 200 });

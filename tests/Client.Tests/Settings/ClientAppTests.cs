@@ -59,3 +59,28 @@ public class ClientAppTests
         Assert.EndsWith("still here" + Environment.NewLine, console.ToString());
     }
 }
+
+public class StartupLogSinkTests
+{
+    [Fact]
+    public void The_console_shows_info_and_above_while_the_file_keeps_every_line()
+    {
+        using var sandbox = new SettingsSandbox();
+        var path = Path.Combine(sandbox.Home, "client.log");
+        var console = new StringWriter();
+
+        using (var log = StartupLog.Open(path, console, new StringWriter()))
+        {
+            var sink = new StartupLogSink(log);
+            sink.Write(new Arcade.Engine.LogEntry(Arcade.Engine.LogLevel.Debug, "frame detail"));
+            sink.Write(new Arcade.Engine.LogEntry(Arcade.Engine.LogLevel.Info, "connected"));
+            sink.Write(new Arcade.Engine.LogEntry(Arcade.Engine.LogLevel.Warn, "slow reply"));
+        }
+
+        Assert.DoesNotContain("frame detail", console.ToString());
+        Assert.Contains("INFO connected", console.ToString());
+        Assert.Contains("WARN slow reply", console.ToString());
+        Assert.Equal(3, File.ReadAllLines(path).Length);
+        Assert.Contains("DEBUG frame detail", File.ReadAllText(path));
+    }
+}

@@ -22,10 +22,10 @@ internal sealed class RouterHarness : IAsyncDisposable
     public readonly HarnessSession Session = new();
     public SocketEventReceiver Router = null!;
     public GS Core = null!;
-    public LoginHendler? Login;
-    public MVManuManager? Lobby;
+    public LoginScreen? Login;
+    public LobbyScreen? Lobby;
 
-    private RouterHarness()
+    private RouterHarness(IGameSession? gameSession = null)
     {
         GlobalData.isXmlDataRead = true;
         GlobalData.mStrXmlData = "";
@@ -34,13 +34,16 @@ internal sealed class RouterHarness : IAsyncDisposable
         File.WriteAllText(lang, "<R><LangList><l>English</l></LangList><English><strTake>Take</strTake></English></R>");
         Game = new Game(new GameOptions { Platform = new HeadlessPlatform(), Prefs = new MemoryPrefs(), Audio = new SilentAudio() });
         Game.Scenes.Register(GameScenes.RevEredScene, 0, _ => BuildFirstScene(lang));
-        ClientScenes.RegisterGames(Game);
+        ClientScenes.RegisterGames(Game, gameSession is null ? null : new ClientGameHost(Game, gameSession));
         Game.Scenes.LoadScene(0);
         Game.StepFrames(2);
     }
 
     /// <summary>A harness without a server (the router is driven by <see cref="Receive"/>).</summary>
     public static RouterHarness Offline() => new();
+
+    /// <summary>A harness without a server whose game screens send through <paramref name="gameSession"/>.</summary>
+    public static RouterHarness Offline(IGameSession gameSession) => new(gameSession);
 
     /// <summary>A harness connected to a fresh local server on port 0.</summary>
     public static async Task<RouterHarness> ConnectedAsync()
@@ -61,19 +64,19 @@ internal sealed class RouterHarness : IAsyncDisposable
             EngineObject.DontDestroyOnLoad(root);
         }
         var screen = new GameObject("Screens");
-        Login = screen.AddComponent<LoginHendler>(l =>
+        Login = screen.AddComponent<LoginScreen>(l =>
         {
-            l.resTxt = UI.CreateText(screen, "resTxt", new Rect(0, 0, 400, 40), "");
-            l.Input_Password = UI.CreateInputField(screen, "Password", new Rect(0, 50, 400, 40));
+            l.MessageLine = UI.CreateText(screen, "resTxt", new Rect(0, 0, 400, 40), "");
+            l.PasswordField = UI.CreateInputField(screen, "Password", new Rect(0, 50, 400, 40));
         });
-        LoginHendler.Inst = Login;
-        Lobby = screen.AddComponent<MVManuManager>(m =>
+        LoginScreen.Inst = Login;
+        Lobby = screen.AddComponent<LobbyScreen>(m =>
         {
-            m.pointText = UI.CreateText(screen, "pointText", new Rect(0, 100, 200, 40), "");
-            m.pointTransferResponse = UI.CreateText(screen, "transferLine", new Rect(0, 150, 200, 40), "");
-            m.page_2_ResponseText = UI.CreateText(screen, "listLine", new Rect(0, 200, 200, 40), "");
+            m.BalanceText = UI.CreateText(screen, "pointText", new Rect(0, 100, 200, 40), "");
+            m.TransferResponseLine = UI.CreateText(screen, "transferLine", new Rect(0, 150, 200, 40), "");
+            m.StatusLine = UI.CreateText(screen, "listLine", new Rect(0, 200, 200, 40), "");
         });
-        MVManuManager.Instance = Lobby;
+        LobbyScreen.Instance = Lobby;
     }
 
     public string ActiveScene => Game.Scenes.ActiveScene.Name;

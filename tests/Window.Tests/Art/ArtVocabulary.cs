@@ -18,6 +18,8 @@ internal static class ArtVocabulary
         foreach (var c in ArtKeys.LampColors) { yield return ArtKeys.Lamp(c, true); yield return ArtKeys.Lamp(c, false); }
         foreach (var n in ArtKeys.SymbolNames) yield return ArtKeys.Symbol(n);
         foreach (var n in new[] { 1, 9, 10, 42, 80, 90 }) yield return ArtKeys.Ball(n);
+        for (int n = 1; n <= ArtKeys.BingoCardColors; n++) yield return ArtKeys.BingoCard(n);
+        foreach (var l in "BINGO") yield return ArtKeys.BingoLetterBall(l);
         foreach (var e in new[] { "Roulette", "Andar Bahar", "Triple Wheel", "Single Digit", "Fruit Slot", "Keno", "Bingo", "Aviator", "7Up7Down", "No Hold", "Checker" })
             yield return ArtKeys.Emblem(e);
     }

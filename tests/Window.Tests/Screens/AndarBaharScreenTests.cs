@@ -9,34 +9,8 @@ namespace Arcade.Window.Tests.Screens;
 [Collection(NativeCollection.Name)]
 public class AndarBaharScreenTests
 {
-    private sealed class Session : ITableSession
-    {
-        public bool SendData(Envelope envelope) => true;
-        public Task<bool> SendDataWithRetry(Envelope envelope, int maxAttempts, int timeoutMs) => Task.FromResult(true);
-        public void OnResponseReceived() { }
-        public void NoBetFuction() { }
-        public event Action? OnReconnection { add { } remove { } }
-    }
-
-    private sealed class Wallet : ITableWallet
-    {
-        public double TotalChips { get; set; } = 5000;
-        public string MemberId => "m-1";
-    }
-
-    private sealed class Texts : ITableTexts
-    {
-        public string CurrentLanguage => "English";
-        public string Get(string key) => ScreenTableHost.EnglishTexts.TryGetValue(key, out var t) ? t : "";
-        public string GujaratiDigits(int number) => LanguageManager.getNumbersInGujaratiDigits(number);
-    }
-
     private static Game Table(int timer)
     {
-        var services = new TableServices
-        {
-            Session = new Session(), Wallet = new Wallet(), Texts = new Texts(), Prefs = new MemoryPrefs(), Audio = new SilentAudio(),
-        };
         var join = JsonSerializer.SerializeToElement(new Dictionary<string, object?>
         {
             ["game_id"] = "R1", ["timer"] = timer.ToString(System.Globalization.CultureInfo.InvariantCulture), ["lastbet"] = null,
@@ -44,12 +18,13 @@ public class AndarBaharScreenTests
             ["last_win_cards"] = new[] { "k-2|0", "f-9|1", "l-12|0", "c-1|1", "k-7|0" },
         });
         var game = WindowGame();
-        AndarBaharScript.Register(game, new ABSceneConfig { Services = () => services, JoinData = () => join });
-        game.Scenes.LoadScene(AndarBaharScript.SceneName);
+        var host = new ScreenTableHost { Balance = 5000, JoinData = JoinData.From("ANDAR_BAHAR_GAME_INFO", join) };
+        GameScreens.Register(game, host, AndarBahar.SceneName, AndarBahar.BuildIndex, AndarBahar.Build);
+        game.Scenes.LoadScene(AndarBahar.SceneName);
         return game;
     }
 
-    private static AndarBaharTable Round => AndarBaharScript.Instance!.Table;
+    private static AndarBaharRound Round => AndarBahar.Instance!.Table;
 
     /// <summary>Two stakes on Andar, then a rank, a suit and under seven with a smaller chip.</summary>
     private static void Stake(Game game)
@@ -95,7 +70,7 @@ public class AndarBaharScreenTests
             Round.UpdateBetOkButton();
             Round.BetPlaceSucces();
             for (int i = 0; i < 30 * 60 && Round.time > 0; i++) Skip(game, Dt);
-            AndarBaharScript.Instance!.SpreadMainCards(Deal);
+            AndarBahar.Instance!.SpreadMainCards(Deal);
             Skip(game, 1.4);
         });
         Assert.NotEqual(GAME_STATES.E_Take, Round.gameStates);
@@ -113,7 +88,7 @@ public class AndarBaharScreenTests
             Round.UpdateBetOkButton();
             Round.BetPlaceSucces();
             for (int i = 0; i < 30 * 60 && Round.time > 0; i++) Skip(game, Dt);
-            AndarBaharScript.Instance!.SpreadMainCards(Deal);
+            AndarBahar.Instance!.SpreadMainCards(Deal);
             for (int i = 0; i < 20 * 60 && Round.gameStates != GAME_STATES.E_Take; i++) Skip(game, Dt);
             Skip(game, 0.5);
         });

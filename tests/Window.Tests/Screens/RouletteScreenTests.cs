@@ -14,23 +14,23 @@ public class RouletteScreenTests
     {
         host ??= new ScreenTableHost();
         host.Balance = 5000;
-        host.JoinData = Json("{\"game_id\":\"g1\",\"timer\":" + timer + ",\"total_wallet\":5000,\"take\":false," + History + "}");
+        host.Join = ("{\"game_id\":\"g1\",\"timer\":" + timer + ",\"total_wallet\":5000,\"take\":false," + History + "}");
         var game = WindowGame();
-        game.Scenes.Register(ZodAvozuved.SceneName, ZodAvozuved.BuildIndex, s => ZodAvozuved.Build(s, host));
-        game.Scenes.LoadScene(ZodAvozuved.SceneName);
+        game.Scenes.Register(Roulette.SceneName, Roulette.BuildIndex, s => Roulette.Build(s, host));
+        game.Scenes.LoadScene(Roulette.SceneName);
         return game;
     }
 
     private static void Press(params string[] names)
     {
-        var r = ZodAvozuved.instance!.Round;
+        var r = Roulette.instance!.Round;
         foreach (var n in names) { r.PointerDown(n); r.PointerReleased(); }
     }
 
     private static Vec2 Where(string name) => GameObject.Find(name, true)?.Transform.WorldPosition
         ?? throw new InvalidOperationException(name + " is not on the table");
 
-    private static string Outside(string key) => ZodAvozuvedRound.SpotPrefix + RouletteSpotKeys.IndexOf(key);
+    private static string Outside(string key) => RouletteRound.SpotPrefix + RouletteSpotKeys.IndexOf(key);
 
     /// <summary>Straight, split-free inside stakes and three outside ones, each with its own chip.</summary>
     private static void Stake() => Press(
@@ -48,14 +48,14 @@ public class RouletteScreenTests
             game.MakeCurrent();
             // straight 1 holds a stake, straight 3 (same colour) none
             staked = Where("BetSpot_10");
-            empty = Where(ZodAvozuvedRound.SpotPrefix + RouletteSpotKeys.IndexOf("3"));
+            empty = Where(RouletteRound.SpotPrefix + RouletteSpotKeys.IndexOf("3"));
             if (n != 3) return;
-            Press(ZodAvozuvedRound.WheelZoomButton, ZodAvozuvedRound.BetChartCollider);
-            Skip(game, ZodAvozuvedRound.ChartClipSeconds + 0.1);
+            Press(RouletteRound.WheelZoomButton, RouletteRound.BetChartCollider);
+            Skip(game, RouletteRound.ChartClipSeconds + 0.1);
             Stake();
             Skip(game, 0.5);
         });
-        var round = ZodAvozuved.instance!.Round;
+        var round = Roulette.instance!.Round;
         Assert.Equal(CHART.E_Single, round.chart);
         Assert.True(round.totalBetValue > 100);
         Assert.True(ScreenShots.IsNotBlank(frame));
@@ -69,22 +69,22 @@ public class RouletteScreenTests
         using var frame = ScreenShots.Capture(game, "screen-roulette-zoomed.png", frames: 10, beforeFrame: n =>
         {
             if (n != 3) return;
-            Press(ZodAvozuvedRound.BetChartCollider);
-            Skip(game, ZodAvozuvedRound.ChartClipSeconds + 0.1);
+            Press(RouletteRound.BetChartCollider);
+            Skip(game, RouletteRound.ChartClipSeconds + 0.1);
             Stake();
             Skip(game, 0.5);
         });
-        Assert.Equal(CHART.E_Single, ZodAvozuved.instance!.Round.chart);
+        Assert.Equal(CHART.E_Single, Roulette.instance!.Round.chart);
         Assert.True(ScreenShots.IsNotBlank(frame));
     }
 
     private static void StakeAndSend(Game game)
     {
-        Press(ZodAvozuvedRound.WheelZoomButton, ZodAvozuvedRound.BetChartCollider);
-        Skip(game, ZodAvozuvedRound.ChartClipSeconds + 0.1);
+        Press(RouletteRound.WheelZoomButton, RouletteRound.BetChartCollider);
+        Skip(game, RouletteRound.ChartClipSeconds + 0.1);
         Stake();
-        ZodAvozuved.instance!.Round.betOkButtonWork();
-        ZodAvozuved.instance!.BetPlaceSuccess();
+        Roulette.instance!.Round.betOkButtonWork();
+        Roulette.instance!.BetPlaceSuccess();
     }
 
     [WindowFact]
@@ -95,12 +95,12 @@ public class RouletteScreenTests
         {
             if (n != 3) return;
             StakeAndSend(game);
-            var t = ZodAvozuved.instance!;
+            var t = Roulette.instance!;
             for (int i = 0; i < 30 * 60 && t.wheelState != WHEEL_STATE.E_DemoSpining; i++) Skip(game, Dt);
             t.StartSpin(Json("{\"win_card\":\"1\"}"));
-            Skip(game, ZodAvozuvedRound.CameraClipSeconds + 2);
+            Skip(game, RouletteRound.CameraClipSeconds + 2);
         });
-        Assert.Equal(WHEEL_STATE.E_Spining, ZodAvozuved.instance!.wheelState);
+        Assert.Equal(WHEEL_STATE.E_Spining, Roulette.instance!.wheelState);
         Assert.True(ScreenShots.IsNotBlank(frame));
     }
 
@@ -112,13 +112,13 @@ public class RouletteScreenTests
         {
             if (n != 3) return;
             StakeAndSend(game);
-            var t = ZodAvozuved.instance!;
+            var t = Roulette.instance!;
             for (int i = 0; i < 30 * 60 && t.wheelState != WHEEL_STATE.E_DemoSpining; i++) Skip(game, Dt);
             t.StartSpin(Json("{\"win_card\":\"1\"}"));
             for (int i = 0; i < 20 * 60 && t.wheelState != WHEEL_STATE.E_TakeCoins; i++) Skip(game, Dt);
             Skip(game, 0.5);
         });
-        var round = ZodAvozuved.instance!.Round;
+        var round = Roulette.instance!.Round;
         Assert.Equal(WHEEL_STATE.E_TakeCoins, round.State);
         Assert.True(round.winBetValue > 0);
         Assert.True(ScreenShots.IsNotBlank(frame));

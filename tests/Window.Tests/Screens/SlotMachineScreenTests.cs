@@ -5,30 +5,6 @@ using static Arcade.Window.Tests.Screens.TableScreenRig;
 
 namespace Arcade.Window.Tests.Screens;
 
-/// <summary>A game host for window tests of the machine screens: sends succeed, texts are the client's English.</summary>
-internal sealed class ScreenGameHost(Game game, string join) : IGameHost
-{
-    public readonly List<Envelope> Sent = new();
-    public double Balance { get; set; }
-    public long ServerBalanceRevision => 0;
-    public string MemberId => "M1";
-    public bool Send(Envelope envelope) { Sent.Add(envelope); return true; }
-    public Task<bool> SendWithRetry(Envelope envelope, int maxAttempts, int timeoutMs) => Task.FromResult(true);
-    public void ConfirmReply() { }
-    public void ReportIdleRounds() { }
-    public string Text(string key) => ScreenTableHost.EnglishTexts.TryGetValue(key, out var t) ? t : "";
-    public string Language => "English";
-    public string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
-    public bool IsAltPress { get; set; }
-    public IPrefs Prefs => game.Prefs;
-    public IAudio Audio => game.Audio;
-    public event Action? GoingToBackground { add { } remove { } }
-    public JoinData? JoinData { get; } = Client.JoinData.Parse("GAME_INFO", join);
-    public void LoadScene(string sceneName) { }
-    public void Log(string line) { }
-    public void Warn(string line) { }
-}
-
 /// <summary>The eight-line slot in the real window: staked lines, a reveal mid-way, a win with its lines, the double-up.</summary>
 [Collection(NativeCollection.Name)]
 public class EightLineScreenTests
@@ -36,7 +12,7 @@ public class EightLineScreenTests
     private static (Game Game, ScreenGameHost Host) Slot(string join = """{"total_wallet":"5000","bets":{},"ticket_id":"T0","winAmount":"0","winNumber1":"234567891","total_bet":"0"}""")
     {
         var game = WindowGame();
-        var host = new ScreenGameHost(game, join);
+        var host = new ScreenGameHost { JoinData = Client.JoinData.Parse("GAME_INFO", join) };
         EightLineScreen.Register(game, host);
         game.Scenes.LoadScene(EightLineKeys.SceneName);
         return (game, host);
@@ -122,7 +98,7 @@ public class TwoWheelScreenTests
     private static Game Machine(string join = Fresh)
     {
         var game = WindowGame();
-        TwoWheelScreen.Register(game, new ScreenGameHost(game, join));
+        TwoWheelScreen.Register(game, new ScreenGameHost { JoinData = Client.JoinData.Parse("GAME_INFO", join) });
         game.Scenes.LoadScene(TwoWheelKeys.SceneName);
         return game;
     }
@@ -202,7 +178,7 @@ public class GridScreenTests
     private static Game Machine(string join = Fresh)
     {
         var game = WindowGame();
-        GridScreen.Register(game, new ScreenGameHost(game, join));
+        GridScreen.Register(game, new ScreenGameHost { JoinData = Client.JoinData.Parse("GAME_INFO", join) });
         game.Scenes.LoadScene(GridKeys.SceneName);
         return game;
     }

@@ -36,7 +36,7 @@ internal static class TableScreenRig
 }
 
 /// <summary>Wheel-table services for a window test: sends succeed, texts are short English lines.</summary>
-internal sealed class ScreenTableHost : ITableHost
+internal sealed class ScreenTableHost : IGameHost
 {
     /// <summary>The client's own English texts, read from its language resource once.</summary>
     public static readonly IReadOnlyDictionary<string, string> EnglishTexts = ReadEnglish();
@@ -50,18 +50,25 @@ internal sealed class ScreenTableHost : ITableHost
     }
 
     public double Balance { get; set; }
+    public long ServerBalanceRevision => 0;
     public string MemberId => "M1";
-    public bool SendData(string envelopeJson) => true;
-    public Task<bool> SendDataWithRetry(string envelopeJson, int maxAttempts, int timeoutMs) => Task.FromResult(true);
-    public void OnResponseReceived() { }
-    public void NoBetFuction() { }
-    public string Text(string key) => EnglishTexts.TryGetValue(key, out var t) ? t : "";
+    public bool Send(Envelope envelope) => true;
+    public Task<bool> SendWithRetry(Envelope envelope, int maxAttempts, int timeoutMs) => Task.FromResult(true);
+    public void ConfirmReply() { }
+    public void ReportIdleRounds() { }
+    /// <summary>The text of a key; the client's English texts unless a test sets its own.</summary>
+    public Func<string, string> TextOf { get; set; } = key => EnglishTexts.TryGetValue(key, out var t) ? t : "";
+    public string Text(string key) => TextOf(key);
     public string Language => "English";
     public string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
     public bool IsAltPress { get; set; }
     public IPrefs Prefs { get; } = new MemoryPrefs();
-    public event Action? OnReconnection { add { } remove { } }
-    public JsonElement? JoinData { get; set; }
+    public IAudio Audio { get; } = new SilentAudio();
+    public event Action? GoingToBackground { add { } remove { } }
+    public JoinData? JoinData { get; set; }
+    /// <summary>Keeps join data from its JSON text.</summary>
+    public string Join { set => JoinData = Arcade.Client.JoinData.Parse("JOIN", value); }
+    public void LoadScene(string sceneName) { }
     public void Log(string line) { }
     public void Warn(string line) { }
 }

@@ -22,36 +22,20 @@ public class TripleScreenTests
             Audio = new RaylibAudio(_ => { }, openDevice: false),
             Prefs = new MemoryPrefs(),
         });
-        game.Scenes.Register(ZoduriDorKeys.SceneName, ZoduriDorKeys.BuildIndex, ZoduriDor.Builder(new ScreenHost()));
-        game.Scenes.LoadScene(ZoduriDorKeys.SceneName);
+        game.Scenes.Register(TripleKeys.SceneName, TripleKeys.BuildIndex, s => TripleWheels.Build(s, new ScreenTableHost
+        {
+            TextOf = key => key switch
+            {
+                "strMsg029" => "Minimum reached - press BET OK",
+                "strMsg013" => "You won! Press TAKE",
+                _ => "",
+            },
+        }));
+        game.Scenes.LoadScene(TripleKeys.SceneName);
         return game;
     }
 
-    private sealed class ScreenHost : ITableHost
-    {
-        public double Balance { get; set; }
-        public string MemberId => "M1";
-        public bool SendData(string envelopeJson) => true;
-        public Task<bool> SendDataWithRetry(string envelopeJson, int maxAttempts, int timeoutMs) => Task.FromResult(true);
-        public void OnResponseReceived() { }
-        public void NoBetFuction() { }
-        public string Text(string key) => key switch
-        {
-            "strMsg029" => "Minimum reached - press BET OK",
-            "strMsg013" => "You won! Press TAKE",
-            _ => "",
-        };
-        public string Language => "English";
-        public string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        public bool IsAltPress { get; set; }
-        public IPrefs Prefs { get; } = new MemoryPrefs();
-        public event Action? OnReconnection { add { } remove { } }
-        public JsonElement? JoinData => null;
-        public void Log(string line) { }
-        public void Warn(string line) { }
-    }
-
-    private static void Press(ZoduriDorRound r, params string[] names)
+    private static void Press(TripleRound r, params string[] names)
     {
         foreach (var n in names) { r.PointerPressed(n); r.PointerReleased(); }
     }
@@ -70,10 +54,10 @@ public class TripleScreenTests
             ["TripleBetChartCollider"],
             ["TripleBoardHundred_4", "Coin_1", "TripleBoard_7", "TripleBoard_7", "TripleBetSetColumn_5"],
         ];
-        ZoduriDorRound? round = null;
+        TripleRound? round = null;
         using var frame = ScreenShots.Capture(game, "screen-triple-bets.png", frames: 14, beforeFrame: n =>
         {
-            var t = ZoduriDor.Instance!;
+            var t = TripleWheels.Instance!;
             round = t.Table;
             if (n == 3) t.JOIN_TC_GAME(Json("{\"timer\":42,\"game_id\":\"G1\",\"total_wallet\":5000," + History + "}"));
             if (n >= 4 && n - 4 < presses.Length) Press(t.Table, presses[n - 4]);
@@ -86,12 +70,12 @@ public class TripleScreenTests
     public void A_waiting_win_shows_the_result_on_the_wheels_and_the_boards()
     {
         var game = TableGame();
-        var details = string.Join(",", ZoduriDorKeys.SpotKeys.Select(k =>
+        var details = string.Join(",", TripleKeys.SpotKeys.Select(k =>
             $"{{\"key\":\"{k}\",\"value\":\"{(k is "7" ? 10 : k is "0-7" ? 5 : k is "4-0-7" ? 2 : 0)}\"}}"));
         using var frame = ScreenShots.Capture(game, "screen-triple-win.png", frames: 12, beforeFrame: n =>
         {
             if (n != 3) return;
-            ZoduriDor.Instance!.JOIN_TC_GAME(Json("{\"timer\":40,\"game_id\":\"G2\",\"take\":true,\"total_wallet\":983," + History
+            TripleWheels.Instance!.JOIN_TC_GAME(Json("{\"timer\":40,\"game_id\":\"G2\",\"take\":true,\"total_wallet\":983," + History
                 + ",\"lastbet\":{\"game_id\":\"G1\",\"total_bet_amount\":17,\"result_card\":\"4-0-7\",\"bet_details\":[" + details + "]}}"));
         });
         Assert.True(ScreenShots.IsNotBlank(frame));
@@ -103,7 +87,7 @@ public class TripleScreenTests
         var game = TableGame();
         using var frame = ScreenShots.Capture(game, "screen-triple-zoomed.png", frames: 60, beforeFrame: n =>
         {
-            var t = ZoduriDor.Instance!;
+            var t = TripleWheels.Instance!;
             if (n == 3) t.JOIN_TC_GAME(Json("{\"timer\":42,\"game_id\":\"G1\",\"total_wallet\":5000," + History + "}"));
             if (n == 4) Press(t.Table, "TripleBetChartCollider");
             if (n == 50) Press(t.Table, "TripleBoardHundred_3", "Coin_5", "TripleBetSetRow_2", "TripleBoard_99");

@@ -28,8 +28,7 @@ public sealed class ClientGameHost : IGameHost
         _joinData = joinData ?? KeptJoinData;
     }
 
-    private static JoinData? KeptJoinData() =>
-        SocketEventReceiver.Instance?.joinData is { } kept ? JoinData.From("", kept) : null;
+    private static JoinData? KeptJoinData() => SocketEventReceiver.Instance?.joinData;
 
     private static UserData User => GS.Inst?._userData ?? NoMember;
 

@@ -22,6 +22,8 @@ public sealed class MessageLine
     public const string PlaceBetsWithMinimum = "strMsg022";
     /// <summary>The message that names the minimum alone.</summary>
     public const string MinimumOnly = "strMsg034";
+    /// <summary>Stakes that never reached the server were taken off the board and are back in the balance.</summary>
+    public const string StakesReturned = "strStakesReturned";
 
     private readonly IGameHost _host;
     private readonly MinimumJoin _join;

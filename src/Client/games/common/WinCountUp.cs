@@ -97,7 +97,7 @@ public sealed class WinCountUp
     /// <summary>True when the last count ended on a server figure rather than by counting.</summary>
     public bool EndedOnServerFigure { get; private set; }
 
-    /// <summary>Raised after each step with the amount it moved.</summary>
+    /// <summary>Raised after each step with the amount it moved (0 for the one step of a count of nothing).</summary>
     public event Action<double>? Stepped;
 
     /// <summary>Raised once when the meter is empty (counted out or ended on a server figure).</summary>
@@ -146,15 +146,13 @@ public sealed class WinCountUp
             return;
         }
         if (_deductPending) Deduct();
-        if (Meter > 0)
-        {
-            double step = Settings.Step(Meter);
-            if (!(step > 0) || step > Meter) step = Meter;
-            Meter -= step;
-            if (Meter < Dust) Meter = 0;
-            _host.Balance += step;
-            Stepped?.Invoke(step);
-        }
+        // The step that empties the meter moves the rest, 0 included when there was nothing to count.
+        double step = Meter > 0 ? Settings.Step(Meter) : 0;
+        if (!(step > 0) || step > Meter) step = Meter;
+        Meter -= step;
+        if (Meter < Dust) Meter = 0;
+        _host.Balance += step;
+        Stepped?.Invoke(step);
         if (Meter <= 0) Finish();
     }
 

@@ -69,8 +69,12 @@ public sealed class BetLedger
     public bool FirstStakePending { get; set; }
     /// <summary>A round has ended and no bet press has come since: a deal rebets (`already_start` and `firstGameCompleted`).</summary>
     public bool RoundEnded { get; set; }
-    /// <summary>The total allows a deal.</summary>
-    public bool DealAllowed => Total >= Math.Max(1, _game.MinBet);
+    /// <summary>The total allows a deal (not the stakes of a refused rebet, which were never paid).</summary>
+    public bool DealAllowed => !_rebetRefused && Total >= Math.Max(1, _game.MinBet);
+
+    // A refused rebet leaves the last stakes on show unpaid: a second deal must not send them, and
+    // the next bet press clears them for a new stake.
+    private bool _rebetRefused;
 
     /// <summary>
     /// One bet press on <paramref name="spot"/> (a repeat tick when <paramref name="repeat"/>): the
@@ -80,7 +84,7 @@ public sealed class BetLedger
     public BetOutcome Press(int spot, bool repeat = false)
     {
         if (!BettingOpen || spot < 0 || spot >= _bets.Length) return BetOutcome.Refused;
-        if (RoundEnded && !repeat) ClearForNewRound();
+        if ((RoundEnded || _rebetRefused) && !repeat) ClearForNewRound();
         if (FirstStakePending && !repeat && _game.FirstStake != FirstStakeKind.None)
         {
             if (Balance < _game.MinBet)
@@ -124,6 +128,7 @@ public sealed class BetLedger
     {
         Array.Clear(_bets);
         RoundEnded = false;
+        _rebetRefused = false;
     }
 
     /// <summary>Sets every stake and every previous stake to 0 (a fresh round that allows no rebet).</summary>
@@ -144,9 +149,9 @@ public sealed class BetLedger
         int[] stakes = Total > 0 ? _bets : _previous;
         int total = 0;
         foreach (var b in stakes) total += b;
-        if (total < Math.Max(1, _game.MinBet)) { RoundEnded = false; return RebetOutcome.BelowMinimum; }
+        if (total < Math.Max(1, _game.MinBet)) { RoundEnded = false; _rebetRefused = true; return RebetOutcome.BelowMinimum; }
         bool covered = _game.Rebet == RebetRule.BalanceCoversStake ? Balance >= total : Balance - total > 0;
-        if (!covered) { RoundEnded = false; return RebetOutcome.BalanceShort; }
+        if (!covered) { RoundEnded = false; _rebetRefused = true; return RebetOutcome.BalanceShort; }
         if (!ReferenceEquals(stakes, _bets)) Array.Copy(_previous, _bets, _bets.Length);
         Balance -= total;
         RoundEnded = false;
@@ -159,6 +164,7 @@ public sealed class BetLedger
         Array.Copy(_bets, _previous, _bets.Length);
         BettingOpen = false;
         RoundEnded = false;
+        _rebetRefused = false;
     }
 
     /// <summary>
@@ -171,6 +177,7 @@ public sealed class BetLedger
         BettingOpen = true;
         FirstStakePending = true;
         RoundEnded = true;
+        _rebetRefused = false;
         if (!keepStakes) Array.Clear(_bets);
     }
 

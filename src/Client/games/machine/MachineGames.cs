@@ -71,6 +71,7 @@ public static class MachineGames
         Press = PressForm.Handler, MotionAxes = PointerAxes.Both, ExitControl = "exit", OpeningMessage = "strMsg049",
         GlowInterval = 0,
         Messages = new MachineMessages { Fresh = "strMsg034", Bet = "strMsg037", Offer = "strMsg045", DoubleUpWon = "strMsg045", AfterTake = "strMsg037" },
+        Keys = MachineKeyMap.Frame(DoubleUpKind.OddEven),
     };
 
     /// <summary>The grid machine.</summary>
@@ -83,6 +84,7 @@ public static class MachineGames
         AutoTake = 100000, TakeSteps = TakeStepTable.Doubled, LossDelay = 0.5, StarTop = 11,
         MotionAxes = PointerAxes.Horizontal,
         Messages = new MachineMessages { Offer = "strMsg045", DoubleUpWon = "strMsg045" },
+        Keys = MachineKeyMap.Frame(DoubleUpKind.OddEven),
     };
 
     /// <summary>Bingo.</summary>
@@ -95,8 +97,30 @@ public static class MachineGames
         AutoTake = 100000, TakeSteps = TakeStepTable.Tens, NoWinDelay = 0.5, LossDelay = 1, StarTop = 13,
         Press = PressForm.Handler, MotionAxes = PointerAxes.Both, ExitControl = "exit",
         DevanagariFonts = new FontOffsets(10, 10, 0, 0f), GujaratiFonts = new FontOffsets(5, 5, 0, 0f),
-        Messages = new MachineMessages { NoWin = "strMsg042", Offer = "strMsg008", DoubleUpWon = "strMsg008" },
+        GlowInterval = 0, OpeningMessage = "strMsg049", Keys = BingoKeys(),
+        Messages = new MachineMessages
+        {
+            Fresh = "strMsg042", Bet = "strMsg037", FirstStakeRefused = "strMsg016", Reveal = "strMsg004", NoWin = "strMsg042",
+            Offer = "strMsg008", DoubleUpWon = "strMsg008", DoubleUpLost = null, Take = "strMsg013", AfterTake = "strMsg037",
+        },
     };
+
+    /// <summary>Bingo's keys: B is Big only, the digits 1 to 6 bet on their card, their release stops the repeat.</summary>
+    private static MachineKeyMap BingoKeys()
+    {
+        var list = new List<KeyBinding>
+        {
+            Keys(MachineActions.Deal, Key.Enter, Key.KeypadEnter),
+            Keys(MachineActions.Take, Key.Space, Key.KeypadDecimal),
+            Keys(MachineActions.Big, Key.B),
+            Keys(MachineActions.Small, Key.S),
+        };
+        for (int i = 0; i < 6; i++) list.Add(Keys(BingoRound.CardActions[i], Key.D1 + i, Key.Keypad1 + i));
+        list.Add(Keys(MachineActions.Close, Key.Escape));
+        var digits = Enumerable.Range(0, 6).SelectMany(i => new[] { Key.D1 + i, Key.Keypad1 + i }).ToArray();
+        list.Add(new(digits, [MachineActions.StopBetRepeat], OnRelease: true));
+        return new MachineKeyMap(list);
+    }
 
     /// <summary>Keno.</summary>
     public static readonly MachineGame Keno = new()
@@ -108,9 +132,30 @@ public static class MachineGames
         AutoTake = 100000, TakeSteps = TakeStepTable.Tens, TakeFirstStepAtOnce = true, LossDelay = 2.5,
         MotionAxes = PointerAxes.Both, OpeningMessage = "strMsg032",
         DevanagariFonts = new FontOffsets(10, 20), GujaratiFonts = new FontOffsets(5, 15),
-        DoubleUpStep = true, KeepStakesOnReset = false, GlowInterval = 0,
-        Messages = new MachineMessages { NoWin = "strMsg040", AfterTake = "strMsg037" },
+        DoubleUpStep = true, KeepStakesOnReset = false, GlowInterval = 0.2, StarTop = 21, FirstStake = FirstStakeKind.StakesMinimum,
+        Keys = KenoKeys(),
+        Messages = new MachineMessages
+        {
+            Fresh = "strMsg032", Bet = "strMsg036", FirstStakeRefused = null, Reveal = null, NoWin = "strMsg040",
+            Offer = "strMsg006", DoubleUpWon = "strMsg008", DoubleUpLost = null, Take = "strMsg013", AfterTake = "strMsg037",
+        },
     };
+
+    /// <summary>Keno's keys: the frame's, with C for Select and the arrows for the board cursor, in the order they are tested.</summary>
+    private static MachineKeyMap KenoKeys() => new MachineKeyMap([
+        Keys(MachineActions.Deal, Key.Enter, Key.KeypadEnter),
+        Keys(MachineActions.Take, Key.Space, Key.KeypadDecimal),
+        new([Key.B], [MachineActions.Bet, MachineActions.Big]),
+        Keys(KenoRound.SelectAction, Key.C),
+        Keys(MachineActions.DoubleUp, Key.D),
+        Keys(MachineActions.Small, Key.S),
+        Keys(MachineActions.Close, Key.Escape),
+        Keys(KenoRound.CursorActions[0], Key.Left),
+        Keys(KenoRound.CursorActions[1], Key.Right),
+        Keys(KenoRound.CursorActions[2], Key.Up),
+        Keys(KenoRound.CursorActions[3], Key.Down),
+        new([Key.B], [MachineActions.StopBetRepeat], OnRelease: true),
+    ]);
 
     /// <summary>The single-deal poker machine.</summary>
     public static readonly MachineGame SingleDealPoker = new()

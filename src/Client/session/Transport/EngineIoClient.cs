@@ -20,6 +20,7 @@ public sealed class EngineIoClient : IAsyncDisposable
     private static readonly TimeSpan CloseTimeout = TimeSpan.FromSeconds(2);
 
     private readonly Action<string>? _log;
+    private readonly Func<bool>? _logEnabled;
     private readonly int _maxFrameBytes;
     private readonly SemaphoreSlim _sendLock = new(1, 1);
     private readonly object _gate = new();
@@ -32,10 +33,14 @@ public sealed class EngineIoClient : IAsyncDisposable
     /// <summary>
     /// Creates a client; <paramref name="log"/> receives frame-level lines on any thread, each starting
     /// with <paramref name="logPrefix"/> (written into the line itself, so a line is one string).
+    /// <paramref name="logEnabled"/>, when given, is asked before a line of every event frame is
+    /// built, so that a log nobody writes costs nothing per frame.
     /// </summary>
-    public EngineIoClient(Action<string>? log = null, int maxFrameBytes = DefaultMaxFrameBytes, string logPrefix = "")
+    public EngineIoClient(Action<string>? log = null, int maxFrameBytes = DefaultMaxFrameBytes, string logPrefix = "",
+        Func<bool>? logEnabled = null)
     {
         _log = log;
+        _logEnabled = logEnabled;
         _maxFrameBytes = maxFrameBytes;
         _logPrefix = logPrefix ?? "";
     }
@@ -61,6 +66,14 @@ public sealed class EngineIoClient : IAsyncDisposable
     /// <see cref="EventReceived"/>.
     /// </summary>
     public event Action<string, JsonElement?>? PayloadReceived;
+
+    /// <summary>
+    /// As <see cref="PayloadReceived"/>, but the handler is handed the parsed frame itself and owns it:
+    /// the payload stays readable until the handler (or whoever it passes it on to, on any thread)
+    /// disposes it, so the frame is parsed once for its whole way through the client. Raised on the
+    /// receive task after the other event handlers.
+    /// </summary>
+    public event Action<string, ReceivedPayload>? OwnedPayloadReceived;
 
     /// <summary>The server refused the namespace connect; argument: its message. The session then closes. Raised on the receive task.</summary>
     public event Action<string>? Error;
@@ -446,9 +459,22 @@ public sealed class EngineIoClient : IAsyncDisposable
         while (i < span.Length && char.IsAsciiDigit((char)span[i])) i++;
         body = body[i..];
 
+        var owner = OwnedPayloadReceived;
+        byte[]? buffer = null;
+        JsonDocument? doc = null;
         try
         {
-            using var doc = JsonDocument.Parse(body);
+            if (owner is not null)
+            {
+                // The receive buffer is reused for the next frame: the owned document reads a copy of its own.
+                buffer = ArrayPool<byte>.Shared.Rent(body.Length);
+                body.Span.CopyTo(buffer);
+                doc = JsonDocument.Parse(buffer.AsMemory(0, body.Length));
+            }
+            else
+            {
+                doc = JsonDocument.Parse(body);
+            }
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Array) { Drop("event is not a JSON array"); return; }
             int length = root.GetArrayLength();
@@ -458,22 +484,36 @@ public sealed class EngineIoClient : IAsyncDisposable
             // the two names every session carries are not allocated again for each frame
             string name = first.ValueEquals("res"u8) ? "res" : first.ValueEquals("hb"u8) ? "hb" : first.GetString()!;
             JsonElement? payload = length == 2 ? root[1] : null;
-            if (_log is not null) LogLine($"{_logPrefix}<- 42 {name} ({frame.Length} bytes)");
+            if (_log is not null && (_logEnabled?.Invoke() ?? true)) LogLine($"{_logPrefix}<- 42 {name} ({frame.Length} bytes)");
             // A faulty handler must not stop the receive task or the other handlers of later frames.
             if (PayloadReceived is { } light)
             {
                 try { light(name, payload); }
                 catch (Exception e) { Log($"event handler failed: {e.GetType().Name}: {e.Message}"); }
             }
-            var handler = EventReceived;
-            if (handler is null) return;
-            string raw = payload is { } p ? p.GetRawText() : "";
-            try { handler(name, payload, raw); }
-            catch (Exception e) { Log($"event handler failed: {e.GetType().Name}: {e.Message}"); }
+            if (EventReceived is { } handler)
+            {
+                string raw = payload is { } p ? p.GetRawText() : "";
+                try { handler(name, payload, raw); }
+                catch (Exception e) { Log($"event handler failed: {e.GetType().Name}: {e.Message}"); }
+            }
+            if (owner is not null)
+            {
+                var owned = new ReceivedPayload(doc, buffer!, payload);
+                (doc, buffer) = (null, null);
+                try { owner(name, owned); }
+                catch (Exception e) { Log($"event handler failed: {e.GetType().Name}: {e.Message}"); }
+            }
         }
         catch (JsonException)
         {
             Drop("event is not valid JSON");
+        }
+        finally
+        {
+            // whatever was not handed over is released here
+            doc?.Dispose();
+            if (buffer is not null) ArrayPool<byte>.Shared.Return(buffer);
         }
     }
 

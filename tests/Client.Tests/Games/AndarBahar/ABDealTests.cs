@@ -1,6 +1,6 @@
 using Arcade.Client;
 
-namespace Arcade.Client.Tests.Games.AndarBahar;
+namespace Arcade.Client.Tests.Games.Tables;
 
 public class ABDealTests
 {
@@ -43,7 +43,7 @@ public class ABDealTests
         Assert.Empty(thrown);
         f.Run(3);
         Assert.Equal(new[] { (0, "f-2"), (1, "l-9"), (0, "k-7") }, thrown.Select(t => (t.Item1, t.Item2)));
-        Assert.True(thrown[1].Item3 > thrown[0].Item3 + AndarBaharTable.ThrowSeconds);
+        Assert.True(thrown[1].Item3 > thrown[0].Item3 + AndarBaharRound.ThrowSeconds);
         Assert.Equal(3, f.Audio.Played.Count(c => c == ABSounds.Card));
     }
 
@@ -93,7 +93,7 @@ public class ABDealTests
         Assert.Equal(GAME_STATES.E_Bet, f.Table.gameStates);
         Assert.Empty(f.Sender.Retried);
         f.Table.SpreadMainCards(ABFixture.SpinData("k-1", "k-1"));
-        Assert.Equal((10000.0, 0.0, "strMsg040"), (f.Wallet.TotalChips, f.Table.totalbet, f.Table.lastMsg));
+        Assert.Equal((10000.0, 0.0, "strStakesReturned"), (f.Wallet.TotalChips, f.Table.totalbet, f.Table.lastMsg));
         Assert.Equal(0.0, f.Table.totalWinPts);
         f.Run(2);
         Assert.NotEqual(GAME_STATES.E_Take, f.Table.gameStates);

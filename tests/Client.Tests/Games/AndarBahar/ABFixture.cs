@@ -2,10 +2,10 @@ using System.Text.Json;
 using Arcade.Client;
 using Arcade.Engine;
 
-namespace Arcade.Client.Tests.Games.AndarBahar;
+namespace Arcade.Client.Tests.Games.Tables;
 
 /// <summary>Captures what the table sends; the retry send answers as told.</summary>
-internal sealed class CapturingSender : ITableSession
+internal sealed class CapturingSender : IGameSession
 {
     public readonly List<string> Sent = new();
     public readonly List<string> Retried = new();
@@ -16,34 +16,60 @@ internal sealed class CapturingSender : ITableSession
     /// <summary>Called with each plain send as it goes out, to look at the table's state at that moment.</summary>
     public Action<string>? OnSend;
 
-    public bool SendData(Envelope envelope) { Sent.Add(envelope.Json); OnSend?.Invoke(envelope.Json); return true; }
-    public Task<bool> SendDataWithRetry(Envelope envelope, int maxAttempts, int timeoutMs)
+    public bool Send(Envelope envelope) { Sent.Add(envelope.Json); OnSend?.Invoke(envelope.Json); return true; }
+    public Task<bool> SendWithRetry(Envelope envelope, int maxAttempts, int timeoutMs)
     {
         Assert.Equal((3, 1000), (maxAttempts, timeoutMs));
         Retried.Add(envelope.Json);
         return Task.FromResult(RetryReplies);
     }
-    public void OnResponseReceived() => ResponsesReceived++;
-    public void NoBetFuction() => NoBetCalls++;
-    public event Action? OnReconnection;
-    public void RaiseReconnection() => OnReconnection?.Invoke();
-    public bool HasReconnectionSubscriber => OnReconnection is not null;
+    public void ConfirmReply() => ResponsesReceived++;
+    public void ReportIdleRounds() => NoBetCalls++;
+    public event Action? GoingToBackground;
+    public void RaiseReconnection() => GoingToBackground?.Invoke();
+    public bool HasReconnectionSubscriber => GoingToBackground is not null;
 
     public IEnumerable<string> SentEvents => Sent.Select(j => JsonDocument.Parse(j).RootElement.GetProperty("en").GetString()!);
 }
 
-internal sealed class TestWallet : ITableWallet
+internal sealed class TestWallet
 {
     public double TotalChips { get; set; }
     public string MemberId { get; set; } = "m-1";
+    public long ServerRevision;
+    /// <summary>A balance figure the server set without the table (a wallet push).</summary>
+    public void ServerSets(double value) { TotalChips = value; ServerRevision++; }
 }
 
 /// <summary>Shows every key as its own text, so tests read message keys off the message line.</summary>
-internal sealed class KeyTexts : ITableTexts
+internal sealed class KeyTexts
 {
     public string CurrentLanguage { get; set; } = "English";
     public string Get(string key) => key;
     public string GujaratiDigits(int number) => LanguageManager.getNumbersInGujaratiDigits(number);
+}
+
+/// <summary>The table's host over the fixture's parts.</summary>
+internal sealed class ABHost(CapturingSender sender, TestWallet wallet, KeyTexts texts, IPrefs prefs, IAudio audio, Action<string> log) : IGameHost
+{
+    public double Balance { get => wallet.TotalChips; set => wallet.TotalChips = value; }
+    public long ServerBalanceRevision => wallet.ServerRevision;
+    public string MemberId => wallet.MemberId;
+    public bool Send(Envelope envelope) => sender.Send(envelope);
+    public Task<bool> SendWithRetry(Envelope envelope, int maxAttempts, int timeoutMs) => sender.SendWithRetry(envelope, maxAttempts, timeoutMs);
+    public void ConfirmReply() => sender.ConfirmReply();
+    public void ReportIdleRounds() => sender.ReportIdleRounds();
+    public string Text(string key) => texts.Get(key);
+    public string Language => texts.CurrentLanguage;
+    public string Number(int value) => texts.GujaratiDigits(value);
+    public bool IsAltPress { get; set; }
+    public IPrefs Prefs => prefs;
+    public IAudio Audio => audio;
+    public event Action? GoingToBackground { add => sender.GoingToBackground += value; remove => sender.GoingToBackground -= value; }
+    public JoinData? JoinData { get; set; }
+    public void LoadScene(string sceneName) { }
+    public void Log(string line) => log(line);
+    public void Warn(string line) => log(line);
 }
 
 /// <summary>A table on fake services, with helpers to feed it join data and pushes.</summary>
@@ -55,13 +81,14 @@ internal sealed class ABFixture
     public readonly DictPrefs Prefs = new();
     public readonly SilentAudio Audio = new();
     public readonly List<string> LogLines = new();
-    public readonly TableServices Services;
-    public readonly AndarBaharTable Table;
+    public readonly ABHost Host;
+    public readonly List<string> KeptCards = new();
+    public readonly AndarBaharRound Table;
 
     public ABFixture()
     {
-        Services = new TableServices { Session = Sender, Wallet = Wallet, Texts = Texts, Prefs = Prefs, Audio = Audio, Log = LogLines.Add };
-        Table = new AndarBaharTable(Services);
+        Host = new ABHost(Sender, Wallet, Texts, Prefs, Audio, LogLines.Add);
+        Table = new AndarBaharRound(Host, KeptCards);
     }
 
     public static JsonElement Json(object value) => JsonSerializer.SerializeToElement(value);

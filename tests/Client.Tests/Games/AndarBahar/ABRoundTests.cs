@@ -1,6 +1,6 @@
 using Arcade.Client;
 
-namespace Arcade.Client.Tests.Games.AndarBahar;
+namespace Arcade.Client.Tests.Games.Tables;
 
 public class ABRoundTests
 {
@@ -285,7 +285,7 @@ public class ABRoundTests
         f.Table.Start(ABFixture.JoinData(30, "G1", ("last_win_cards", sent.Split(','))));
         Assert.Equal(strip.Split(','), f.Table.lastFiveCards);
         Assert.Equal(strip.Split(',')[^1], f.Table.strMainCard);
-        Assert.Equal(strip.Split(','), f.Services.LastFiveCards);
+        Assert.Equal(strip.Split(','), f.KeptCards);
         f.Table.SpreadMainCards(ABFixture.SpinData("f-9", "f-9"));
         Assert.Equal("f-9", f.Table.lastFiveCards[^1]);
         Assert.True(f.Table.lastFiveCards.Count <= 5);
@@ -298,15 +298,15 @@ public class ABRoundTests
         f.Table.Start(ABFixture.JoinData(3, "G1", ("last_win_cards", new[] { "k-5", "k-4", "k-3", "k-2", "k-1" })));
         f.Table.SpreadMainCards(ABFixture.SpinData("f-9", "f-9"));
         Assert.Equal(new[] { "k-2", "k-3", "k-4", "k-5", "f-9" }, f.Table.lastFiveCards);
-        Assert.Equal(f.Table.lastFiveCards, f.Services.LastFiveCards);
+        Assert.Equal(f.Table.lastFiveCards, f.KeptCards);
     }
 
     [Fact]
     public void A_reloaded_scene_without_join_data_shows_the_kept_five_cards()
     {
         var f = new ABFixture();
-        f.Services.LastFiveCards.AddRange(new[] { "k-1", "k-2", "k-3", "k-4", "k-5" });
+        f.KeptCards.AddRange(new[] { "k-1", "k-2", "k-3", "k-4", "k-5" });
         f.Table.Start(null);
-        Assert.Equal(f.Services.LastFiveCards, f.Table.lastFiveCards);
+        Assert.Equal(f.KeptCards, f.Table.lastFiveCards);
     }
 }

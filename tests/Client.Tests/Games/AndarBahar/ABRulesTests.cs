@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Arcade.Client;
 
-namespace Arcade.Client.Tests.Games.AndarBahar;
+namespace Arcade.Client.Tests.Games.Tables;
 
 public class ABRulesTests
 {

@@ -2,7 +2,7 @@ using System.Text.Json;
 using Arcade.Client;
 using Arcade.Engine;
 
-namespace Arcade.Client.Tests.Games.AndarBahar;
+namespace Arcade.Client.Tests.Games.Tables;
 
 /// <summary>The table screen in a headless game, driven by presses, keys and server events frame by frame.</summary>
 public class ABSceneTests
@@ -19,17 +19,17 @@ public class ABSceneTests
             JoinData = join;
             F.Texts.CurrentLanguage = language;
             Game = new Game(new GameOptions { Audio = Audio });
-            var services = new TableServices
+            var host = new ABHost(F.Sender, F.Wallet, F.Texts, F.Prefs, Audio, F.LogLines.Add)
             {
-                Session = F.Sender, Wallet = F.Wallet, Texts = F.Texts, Prefs = F.Prefs, Audio = Audio, Log = F.LogLines.Add,
-                LastFiveCards = F.Services.LastFiveCards,
+                JoinData = join is { } j ? Arcade.Client.JoinData.From("ANDAR_BAHAR_GAME_INFO", j) : null,
             };
-            AndarBaharScript.Register(Game, new ABSceneConfig { Services = () => services, JoinData = () => JoinData });
-            Game.Scenes.LoadScene(AndarBaharScript.SceneName);
+            GameScreens.Register(Game, host, AndarBahar.SceneName, AndarBahar.BuildIndex,
+                (scene, h) => AndarBahar.Build(scene, h, F.KeptCards));
+            Game.Scenes.LoadScene(AndarBahar.SceneName);
             Game.StepFrames(2);
         }
 
-        public AndarBaharScript Screen => Assert.IsType<AndarBaharScript>(AndarBaharScript.Instance);
+        public AndarBahar Screen => Assert.IsType<AndarBahar>(AndarBahar.Instance);
         public TestInput In => Game.TestInput!;
         public string[] Texts => Game.DrawList.Texts().ToArray();
         public string[] Sprites => Game.DrawList.ToArray().Where(c => c.Kind == DrawKind.Sprite).Select(c => c.Sprite!).ToArray();
@@ -297,13 +297,13 @@ public class ABCoreBindingTests
     public void The_scene_opens_on_the_shared_services_before_the_session_exists()
     {
         var game = new Game(new GameOptions());
-        AndarBaharCore.RegisterScene(game);
-        game.Scenes.LoadScene(AndarBaharScript.SceneName);
+        GameScreens.Register(game, new ClientGameHost(game), AndarBahar.SceneName, AndarBahar.BuildIndex, AndarBahar.Build);
+        game.Scenes.LoadScene(AndarBahar.SceneName);
         game.StepFrames(2);
-        var screen = Assert.IsType<AndarBaharScript>(AndarBaharScript.Instance);
+        var screen = Assert.IsType<AndarBahar>(AndarBahar.Instance);
         screen.Table.doGameCloseWork();                      // dropped without a session, never thrown
         game.MainThread.Post(() => GameDispatchers.ABSocketResponce.DataReceive(
-            System.Text.Json.Nodes.JsonNode.Parse("{\"en\":\"ANDAR_BAHAR_GAME_AGAIN\",\"data\":{\"game_id\":\"Z\",\"timer\":\"30\"}}")!.AsObject()));
+            System.Text.Json.Nodes.JsonNode.Parse("{\"en\":\"ANDAR_BAHAR_GAME_INFO\",\"data\":{\"game_id\":\"Z\",\"timer\":\"30\"}}")!.AsObject()));
         game.StepFrames(1);
         Assert.Equal(("Z", GAME_STATES.E_Bet), (screen.Table.gameID, screen.gameStates));
     }

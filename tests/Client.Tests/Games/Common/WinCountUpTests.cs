@@ -110,14 +110,14 @@ public class WinCountUpTests
     }
 
     [Fact]
-    public void A_zero_win_finishes_at_its_first_step_without_moving_anything()
+    public void A_zero_win_finishes_at_its_first_step_which_moves_nothing()
     {
         var r = new Rig(new CountUpSettings(CountUpSteps.Thirds, 0.13));
         r.Count.Start(0);
         Assert.Equal(0, r.Finished);
         r.Run(0.2);
         Assert.Equal((1, 1000.0), (r.Finished, r.Host.Balance));
-        Assert.Empty(r.Steps);
+        Assert.Equal([0.0], r.Steps);
     }
 
     [Fact]

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Arcade.Client;
 
-namespace Arcade.Client.Tests.Games.Roulette;
+namespace Arcade.Client.Tests.Games.Tables;
 
 public class RouletteBetPayloadTests
 {
@@ -16,7 +16,7 @@ public class RouletteBetPayloadTests
         var amounts = new int[RouletteBoard.SpotCount];
         amounts[spot] = stake;
 
-        using var doc = JsonDocument.Parse(RouletteBetPayload.Build("m1", "g7", RouletteSpotKeys.All, amounts));
+        using var doc = JsonDocument.Parse(RouletteBetPayload.Build("m1", "g7", RouletteSpotKeys.All, amounts).Json);
         var root = doc.RootElement;
 
         Assert.Equal(["en", "_id", "game_id", "data", "AC"], root.EnumerateObject().Select(p => p.Name));
@@ -39,7 +39,7 @@ public class RouletteBetPayloadTests
     [Fact]
     public void Ids_holding_quotes_cannot_change_the_envelope()
     {
-        var json = RouletteBetPayload.Build("a\"b", "g\\\",\"AC\":true", RouletteSpotKeys.All, new int[RouletteBoard.SpotCount]);
+        var json = RouletteBetPayload.Build("a\"b", "g\\\",\"AC\":true", RouletteSpotKeys.All, new int[RouletteBoard.SpotCount]).Json;
         using var doc = JsonDocument.Parse(json);
         Assert.Equal("a\"b", doc.RootElement.GetProperty("_id").GetString());
         Assert.Equal("g\\\",\"AC\":true", doc.RootElement.GetProperty("game_id").GetString());

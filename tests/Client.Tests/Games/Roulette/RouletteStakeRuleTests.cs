@@ -1,6 +1,6 @@
 using Arcade.Client;
 
-namespace Arcade.Client.Tests.Games.Roulette;
+namespace Arcade.Client.Tests.Games.Tables;
 
 public class RouletteStakeRuleTests
 {

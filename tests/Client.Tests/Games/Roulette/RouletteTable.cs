@@ -2,21 +2,21 @@ using System.Text.Json;
 using Arcade.Client;
 using Arcade.Engine;
 
-namespace Arcade.Client.Tests.Games.Roulette;
+namespace Arcade.Client.Tests.Games.Tables;
 
 /// <summary>A roulette round driven frame by frame on the test clock.</summary>
 internal sealed class RouletteTable
 {
     public const double Frame = 1.0 / 60;
     public FakeTableHost Host { get; } = new();
-    public ZodAvozuvedRound Round { get; }
+    public RouletteRound Round { get; }
 
     public RouletteTable(double balance = 1000)
     {
         // Continuations of the bet send then run inline on the test thread, as they do on the frame loop.
         SynchronizationContext.SetSynchronizationContext(null);
         Host.Balance = balance;
-        Round = new ZodAvozuvedRound(Host, lookSeed: 1);
+        Round = new RouletteRound(Host, lookSeed: 1);
         Round.Wake();
     }
 
@@ -69,8 +69,8 @@ internal sealed class RouletteTable
     /// <summary>Opens the bet board and waits for its clip.</summary>
     public void OpenBoard()
     {
-        Tap(ZodAvozuvedRound.BetChartCollider);
-        Run(ZodAvozuvedRound.ChartClipSeconds + 0.1);
+        Tap(RouletteRound.BetChartCollider);
+        Run(RouletteRound.ChartClipSeconds + 0.1);
     }
 
     /// <summary>Names of the events sent so far, bet attempts included.</summary>

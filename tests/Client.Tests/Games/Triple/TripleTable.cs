@@ -3,7 +3,7 @@ using System.Text.Json;
 using Arcade.Client;
 using Arcade.Engine;
 
-namespace Arcade.Client.Tests.Games.Triple;
+namespace Arcade.Client.Tests.Games.Tables;
 
 /// <summary>One three-wheel table round driven by a test clock, with press helpers by object name.</summary>
 internal sealed class TripleTable
@@ -11,7 +11,7 @@ internal sealed class TripleTable
     public const double Dt = 1 / 60.0;
     public const string FiveResults = "[\"1-2-3\",\"4-5-6\",\"7-8-9\",\"0-1-2\",\"3-4-5|x\"]";
     public readonly FakeTableHost Host = new();
-    public readonly ZoduriDorRound Round;
+    public readonly TripleRound Round;
     public readonly List<SOUNDS> Sounds = new();
     public readonly List<int> Steps = new();
     public readonly List<double> StepTimes = new();
@@ -20,7 +20,7 @@ internal sealed class TripleTable
     {
         SynchronizationContext.SetSynchronizationContext(null);
         Host.Balance = balance;
-        Round = new ZoduriDorRound(Host);
+        Round = new TripleRound(Host);
         Round.Sound += (s, _) => Sounds.Add(s);
         Round.CountUpStep += m => { Steps.Add(m); StepTimes.Add(Round.Timers.RealNow); };
         Round.Wake();
@@ -67,7 +67,7 @@ internal sealed class TripleTable
     public void StakeAmount(TripleBoard board, string name, int amount)
     {
         Open(board);
-        foreach (var c in ZoduriDorKeys.ChipValues.Reverse())
+        foreach (var c in TripleKeys.ChipValues.Reverse())
         {
             while (amount >= c)
             {
@@ -127,7 +127,7 @@ internal sealed class TripleTable
     /// <summary>A "lastbet" object with the given game id, total and amounts by key (other keys "0").</summary>
     public static string LastBet(string gameId, IReadOnlyDictionary<string, int> stakes, string result = "4-0-7", bool shuffle = false)
     {
-        var entries = ZoduriDorKeys.SpotKeys
+        var entries = TripleKeys.SpotKeys
             .Select(k => $"{{\"key\":\"{k}\",\"value\":\"{(stakes.TryGetValue(k, out var v) ? v : 0)}\"}}")
             .ToList();
         if (shuffle) entries.Reverse();
@@ -136,5 +136,5 @@ internal sealed class TripleTable
     }
 
     /// <summary>Amount on a spot by its server key.</summary>
-    public int At(string key) => Round.Amounts[ZoduriDorKeys.SpotOfKey(key)];
+    public int At(string key) => Round.Amounts[TripleKeys.SpotOfKey(key)];
 }

@@ -33,15 +33,7 @@ public static class ABChipStack
 public static class ABTakeCountUp
 {
     /// <summary>The amount the next step moves for a remaining win <paramref name="w"/>.</summary>
-    public static double Step(double w) => w switch
-    {
-        > 10000 => 10000,
-        > 1000 => 1000,
-        > 100 => 100,
-        > 10 => 10,
-        >= 1 => 1,
-        _ => w,
-    };
+    public static double Step(double w) => CountUpSteps.Decades(w);
 
     /// <summary>Every step of a count-up of <paramref name="win"/>, in order.</summary>
     public static List<double> Steps(double win)

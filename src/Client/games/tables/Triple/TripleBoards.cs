@@ -15,14 +15,14 @@ public static class TripleBoards
     /// <summary>The spot of single-board digit <paramref name="digit"/>.</summary>
     public static int SingleSpot(int digit) => digit;
     /// <summary>The spot of double-board number <paramref name="number"/> (0-99).</summary>
-    public static int DoubleSpot(int number) => ZoduriDorKeys.DoubleStart + number;
+    public static int DoubleSpot(int number) => TripleKeys.DoubleStart + number;
     /// <summary>The spot of index <paramref name="index"/> on triple page <paramref name="page"/>.</summary>
-    public static int TripleSpot(int page, int index) => ZoduriDorKeys.TripleStart + page * ZoduriDorKeys.PageCells + index;
+    public static int TripleSpot(int page, int index) => TripleKeys.TripleStart + page * TripleKeys.PageCells + index;
 
     /// <summary>The board of a spot.</summary>
     public static TripleBoard BoardOf(int spot) =>
-        spot < ZoduriDorKeys.DoubleStart ? TripleBoard.Single
-        : spot < ZoduriDorKeys.TripleStart ? TripleBoard.Double
+        spot < TripleKeys.DoubleStart ? TripleBoard.Single
+        : spot < TripleKeys.TripleStart ? TripleBoard.Double
         : TripleBoard.Triple;
 
     /// <summary>The ten spots of row <paramref name="tens"/> (index / 10) of a 100-cell board starting at <paramref name="first"/>.</summary>
@@ -41,7 +41,7 @@ public static class TripleBoards
     public static int FirstStakedPage(IReadOnlyList<int> amounts)
     {
         for (int p = 0; p < 10; p++)
-            for (int i = 0; i < ZoduriDorKeys.PageCells; i++)
+            for (int i = 0; i < TripleKeys.PageCells; i++)
                 if (amounts[TripleSpot(p, i)] > 0) return p;
         return -1;
     }

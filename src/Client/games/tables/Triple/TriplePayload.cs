@@ -9,11 +9,10 @@ namespace Arcade.Client;
 /// </summary>
 public static class TriplePayload
 {
-    /// <summary>Writes the data object from the amounts of all spots.</summary>
+    /// <summary>Writes the members of the data object from the amounts of all spots.</summary>
     public static void WriteData(Utf8JsonWriter w, IReadOnlyList<int> amounts)
     {
-        var keys = ZoduriDorKeys.SpotKeys;
-        w.WriteStartObject();
+        var keys = TripleKeys.SpotKeys;
         w.WritePropertyName("card_details");
         w.WriteStartObject();
         for (int i = 0; i < keys.Length; i++) w.WriteString(keys[i], Amount(amounts[i]));
@@ -28,7 +27,6 @@ public static class TriplePayload
             w.WriteEndObject();
         }
         w.WriteEndArray();
-        w.WriteEndObject();
     }
 
     private static string Amount(int a) => a.ToString(CultureInfo.InvariantCulture);

@@ -1,0 +1,66 @@
+using System.Text.Json;
+using Arcade.Client;
+using Arcade.Engine;
+using BenchmarkDotNet.Attributes;
+
+namespace Arcade.Bench;
+
+/// <summary>
+/// One headless frame of the joker draw poker cabinet at its busiest: a win offered with its pay row
+/// blinking and the take and double-up buttons glowing, the double-up board open with its lamps and
+/// history. The blink and the glows run for as long as the offer stands, so every frame does the same work.
+/// </summary>
+[MemoryDiagnoser]
+[ShortRunJob]
+public class PokerFrameBench
+{
+    private Game _game = null!;
+    private JokerDrawPokerRound _round = null!;
+
+    private sealed class QuietHost(string joinJson) : IGameHost
+    {
+        public double Balance { get; set; } = 1_000_000;
+        public long ServerBalanceRevision => 0;
+        public string MemberId => "BENCH1";
+        public bool Send(Envelope envelope) => true;
+        public Task<bool> SendWithRetry(Envelope envelope, int maxAttempts, int timeoutMs) => Task.FromResult(true);
+        public void ConfirmReply() { }
+        public void ReportIdleRounds() { }
+        public string Text(string key) => key;
+        public string Language => "English";
+        public string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        public bool IsAltPress { get; set; }
+        public IPrefs Prefs { get; } = new MemoryPrefs();
+        public IAudio Audio { get; } = new SilentAudio();
+        public event Action? GoingToBackground { add { } remove { } }
+        public JoinData? JoinData { get; } = JoinData.Parse("CP_POKER_GAME_INFO", joinJson);
+        public void LoadScene(string sceneName) { }
+        public void Log(string line) { }
+        public void Warn(string line) { }
+    }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        SynchronizationContext.SetSynchronizationContext(null);
+        var host = new QuietHost("""{"total_wallet":1000000,"bets":{"0":"50"},"ticket_id":"B1","winIndex":4,"winAmount":4000,"isdup":true,"iscontinue":false,"dupWinNumber":"4c","dupresult":"09|1a|2b|3c|4d|0e"}""");
+        _game = new Game(new GameOptions { Prefs = new MemoryPrefs(), Platform = new HeadlessPlatform(), Audio = new SilentAudio() });
+        _game.MakeCurrent();
+        GameScreens.Register(_game, host, GameScenes.RovedeviDariv, 13, JokerDrawPoker.Build);
+        _game.Scenes.LoadScene(GameScenes.RovedeviDariv);
+        _game.StepFrames(2, 1 / 60.0);
+        _round = (JokerDrawPokerRound)_game.Scenes.ActiveScene.RootObjects.Select(o => o.GetComponent<MachineScreen>()).First(s => s != null)!.Round;
+        if (_round.State != MachineState.Offer || !_round.DoubleUpOpen) throw new InvalidOperationException("the cabinet is not offering its double-up: " + _round.State);
+        for (int i = 0; i < 600; i++) _game.Step(1 / 60.0);
+    }
+
+    /// <summary>One frame of the cabinet offering its doubled win.</summary>
+    [Benchmark]
+    public void Step() => _game.Step(1 / 60.0);
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        if (_round.State != MachineState.Offer) throw new InvalidOperationException("the offer ended during the measurement");
+    }
+}

@@ -1,0 +1,353 @@
+using System.Globalization;
+using System.Text.Json;
+using Arcade.Engine;
+
+namespace Arcade.Client;
+
+/// <summary>
+/// The joker draw poker's round on the machine frame: five wild jokers, eleven pay rows, the first
+/// deal with its hold suggestion, the draw, the pay-row blink, and (in the other parts) the ten-win
+/// double-up with its bonus and the join restore. Every routine runs on the frame's scheduler; the
+/// screen only draws the properties. Frame thread only.
+/// </summary>
+public sealed partial class JokerDrawPokerRound : MachineRound
+{
+    /// <summary>The frame's record of this machine with what its own rules refine.</summary>
+    public static readonly MachineGame Record = MachineGames.BonusDrawPoker with
+    {
+        // the stake step needs the float 0.9999999 read as a double
+        MinBalance = 0.99999988,
+        LossDelay = 1.5,
+        Messages = MachineGames.BonusDrawPoker.Messages with { Bet = "strMsg003", Fresh = "strMsg014" },
+    };
+
+    /// <summary>Pay rows.</summary>
+    public const int RowCount = 11;
+    /// <summary>Seconds of a glow swap, a blink toggle and a reveal step.</summary>
+    public const double Blink = 0.2;
+
+    private const string RevealRoutine = "reveal";
+    private const string BlinkRoutine = "blinkPaymentTxt";
+    private readonly IReadOnlyList<PokerPayRow> _table = PokerPayTables.JokerDraw;
+
+    /// <summary>Creates the round over <paramref name="host"/>.</summary>
+    public JokerDrawPokerRound(IGameHost host) : base(host, Record)
+    {
+        for (int i = 0; i < RowCount; i++) RowAmounts[i] = _table[i].Multiplier;
+        Array.Fill(RowVisible, true);
+        Array.Fill(Replace, true);
+    }
+
+    // ---- what the screen shows ---------------------------------------------------------------
+
+    /// <summary>The stake of the round.</summary>
+    public int Stake => Bets.Total;
+    /// <summary>1 from the deal press that sends the first deal until the draw press, else 0.</summary>
+    public int DealStage { get; private set; }
+    /// <summary>The five cards (null before the first deal of the scene).</summary>
+    public PokerCard?[] Cards { get; } = new PokerCard?[5];
+    /// <summary>Which cards show their face (the others their back).</summary>
+    public bool[] FaceUp { get; } = new bool[5];
+    /// <summary>Which hold markers show.</summary>
+    public bool[] HoldShown { get; } = new bool[5];
+    /// <summary>Per card: true when it is to be replaced at the draw.</summary>
+    public bool[] Replace { get; } = new bool[5];
+    /// <summary>Row amounts, top row first (the multipliers until the first stake).</summary>
+    public int[] RowAmounts { get; } = new int[RowCount];
+    /// <summary>Rows shown (the marked row blinks by hiding).</summary>
+    public bool[] RowVisible { get; } = new bool[RowCount];
+    /// <summary>The row marked for the blink, or −1.</summary>
+    public int MarkedRow { get; private set; } = -1;
+    /// <summary>The won row, or −1.</summary>
+    public int WonRow { get; private set; } = -1;
+    /// <summary>The last classifier result (after a join: "winIndex" + 1).</summary>
+    public int LastResult { get; private set; }
+    /// <summary>Bet presses stake now.</summary>
+    public bool BetOffered => State == MachineState.Betting && Bets.BettingOpen;
+    /// <summary>The deal (first deal or draw) is offered.</summary>
+    public bool DealOffered => State == MachineState.Betting || (State == MachineState.HoldStage && _drawOffered);
+    /// <summary>Clearing the holds is offered.</summary>
+    public bool ClearOffered => State == MachineState.HoldStage && _drawOffered;
+    /// <summary>The row blink runs.</summary>
+    public bool Blinking => Scheduler.IsRunning(BlinkRoutine);
+
+    private bool _drawOffered;
+
+    // ---- staking -------------------------------------------------------------------------------
+
+    /// <summary>
+    /// The bet press: 5 as the first stake of a round on a balance of 5 or more, else 1, up to 1000
+    /// where the round deals itself; the repeat starts on the first press too. A refusal says why
+    /// only for a balance below 1 ("strMsg016") and the cap ("strMsg015").
+    /// </summary>
+    public override void BetAction(int spot)
+    {
+        if (BetOffered && Host.Balance > Game.MinBalance && Stake < Game.SpotCap)
+        {
+            if (Bets.RoundEnded) Bets.ClearForNewRound();
+            Bets.FirstStakePending = Stake == 0 && Host.Balance >= Game.MinBet;
+            switch (Bets.Press(spot))
+            {
+                case BetOutcome.FirstStake or BetOutcome.Stepped:
+                    AfterStake();
+                    StartBetRepeat(spot);
+                    break;
+                case BetOutcome.AutoDeal:
+                    AfterStake();
+                    StopBetRepeat();
+                    DealAction();
+                    break;
+            }
+        }
+        else if (Host.Balance < 1) Message.Show("strMsg016");
+        else if (Stake == Game.SpotCap) Message.Show("strMsg015");
+    }
+
+    /// <inheritdoc/>
+    protected override void OnStakesChanged()
+    {
+        for (int i = 0; i < RowCount; i++) RowAmounts[i] = Stake * _table[i].Multiplier;
+    }
+
+    /// <inheritdoc/>
+    protected override void AfterStake()
+    {
+        base.AfterStake();
+        Lamps.Start(Controls.Deal);
+    }
+
+    // ---- deal and draw -------------------------------------------------------------------------
+
+    /// <summary>The deal press: the first deal with no hand out (after the rebet), the draw in the hold stage.</summary>
+    public override void DealAction()
+    {
+        if (State == MachineState.HoldStage && _drawOffered) { Draw(); return; }
+        if (ResultString != "1" || State != MachineState.Betting) return;
+        if (Bets.TryRebet() == RebetOutcome.Staked) OnStakesChanged();
+        if (Stake == 0) return;
+        StopBetRepeat();
+        Bets.Dealt();
+        StopGlows();
+        DealStage = 1;
+        Message.Show("strMsg004");
+        State = MachineState.AwaitingResult;
+        SendAwaited(BetRequest());
+    }
+
+    private void Draw()
+    {
+        _drawOffered = false;
+        StopGlows();
+        Message.Show("strMsg004");
+        DealStage = 0;
+        EndBlink();
+        Scheduler.Cancel(BlinkRoutine);
+        Scheduler.Cancel(RevealRoutine);
+        Array.Fill(RowVisible, true);
+        OnStakesChanged();
+        for (int i = 0; i < 5; i++)
+        {
+            if (Replace[i]) FaceUp[i] = false;
+            else HoldShown[i] = false;
+        }
+        State = MachineState.AwaitingResult;
+        SendAwaited(DrawRequest());
+    }
+
+    /// <summary>The draw request: "cards" {"0".."4": replace this card}, then "ticket_id".</summary>
+    public Envelope DrawRequest() => Requests.Custom("PLACE_BET", Host.MemberId, w =>
+    {
+        w.WritePropertyName("cards");
+        w.WriteStartObject();
+        for (int i = 0; i < 5; i++) w.WriteBoolean(i.ToString(CultureInfo.InvariantCulture), Replace[i]);
+        w.WriteEndObject();
+        w.WriteString("ticket_id", LastTicketId);
+    });
+
+    /// <summary>The first-deal reply: five cards of this deck and the ticket; the hold suggestion, then the reveal.</summary>
+    public override void OnFirstBetReply(JsonElement data)
+    {
+        if (State != MachineState.AwaitingResult || DealStage != 1)
+        {
+            Warn("a first-deal reply that nothing awaits was ignored");
+            return;
+        }
+        if (!ReadHand(data, out var hand) || !GameJson.TryText(data, "ticket_id", out var ticket))
+        {
+            Warn("a first-deal reply without five cards of this deck or a ticket was ignored");
+            return;
+        }
+        ReplyArrived();
+        LastTicketId = ticket;
+        var c = JokerDrawClassifier.Classify(hand);
+        LastResult = (int)c.Result;
+        MarkedRow = JokerDrawClassifier.PayRow(c.Result);
+        for (int i = 0; i < 5; i++)
+        {
+            Cards[i] = hand[i];
+            Replace[i] = !c.Held[i];
+            FaceUp[i] = HoldShown[i] = false;
+        }
+        State = MachineState.HoldStage;
+        Scheduler.Run(FirstReveal(), RevealRoutine);
+    }
+
+    /// <summary>The draw reply: the final five cards of this deck; ranked at once, then the replaced cards turn.</summary>
+    public override void OnPlaceBetReply(JsonElement data)
+    {
+        if (State != MachineState.AwaitingResult || DealStage != 0)
+        {
+            Warn("a draw reply that nothing awaits was ignored");
+            return;
+        }
+        if (!ReadHand(data, out var hand))
+        {
+            Warn("a draw reply without five cards of this deck was ignored");
+            return;
+        }
+        ReplyArrived();
+        var c = JokerDrawClassifier.Classify(hand);
+        LastResult = (int)c.Result;
+        WonRow = MarkedRow = JokerDrawClassifier.PayRow(c.Result);
+        for (int i = 0; i < 5; i++) Cards[i] = hand[i];
+        State = MachineState.Revealing;
+        Scheduler.Run(DrawReveal(), RevealRoutine);
+    }
+
+    // The frame reads no result of its own for this machine: both replies go through the handlers above.
+    /// <inheritdoc/>
+    protected override bool TryReadResult(JsonElement data) => false;
+
+    /// <inheritdoc/>
+    protected override int EvaluateWin() => WonRow >= 0 ? RowAmounts[WonRow] : 0;
+
+    private static bool ReadHand(JsonElement data, out PokerCard[] hand)
+    {
+        hand = [];
+        return GameJson.TryText(data, "winNumber1", out var text) && PokerHandText.TryReadCards(text, PokerDeck.WithJokers57, out hand);
+    }
+
+    private IEnumerator<double> FirstReveal()
+    {
+        foreach (var step in PokerReveal.FirstDealAtOnce())
+        {
+            if (step.Position > 0) yield return Blink;
+            Turn(step.Position);
+        }
+        for (int i = 0; i < 5; i++) HoldShown[i] = !Replace[i];
+        if (MarkedRow >= 0) StartBlink();
+        yield return Blink;
+        _drawOffered = true;
+        Lamps.Start(Controls.Deal);
+        Lamps.Start(PokerControls.Cancel);
+        Message.Show("strMsg005");
+    }
+
+    private IEnumerator<double> DrawReveal()
+    {
+        double at = 0;
+        foreach (var step in PokerReveal.Draw(Replace))
+        {
+            yield return step.At - at;
+            at = step.At;
+            Turn(step.Position);
+        }
+        RevealEnded();
+        if (MarkedRow >= 0 && State != MachineState.TakePending) StartBlink();
+    }
+
+    private void Turn(int position)
+    {
+        FaceUp[position] = true;
+        Play(SoundClips.Card);
+    }
+
+    // ---- holds ---------------------------------------------------------------------------------
+
+    /// <summary>Toggles the hold of card <paramref name="position"/> (0..4) whenever the hold stage is on, the first deal's flight included.</summary>
+    public void HoldCard(int position)
+    {
+        if (DealStage != 1 || position is < 0 or > 4) return;
+        Replace[position] = !Replace[position];
+        HoldShown[position] = !Replace[position];
+    }
+
+    /// <summary>Clear holds: every held card is released.</summary>
+    public void ClearHolds()
+    {
+        if (!ClearOffered) return;
+        for (int i = 0; i < 5; i++) if (!Replace[i]) HoldCard(i);
+    }
+
+    /// <inheritdoc/>
+    protected override string? ControlAction(string name) =>
+        name == PokerControls.Cancel ? MachineActions.ClearHolds
+        : PokerControls.JokerDrawCardPosition(name) is var p and >= 0 ? MachineActions.Hold(p)
+        : base.ControlAction(name);
+
+    /// <inheritdoc/>
+    protected override void OnAction(string action)
+    {
+        if (action == MachineActions.ClearHolds) { ClearHolds(); return; }
+        for (int i = 0; i < 5; i++)
+            if (action == MachineActions.Hold(i)) { HoldCard(i); return; }
+    }
+
+    // ---- the pay-row blink and the glows -------------------------------------------------------
+
+    private bool _blinkFlag;
+
+    private void StartBlink()
+    {
+        _blinkFlag = true;
+        if (!Scheduler.IsRunning(BlinkRoutine)) Scheduler.Run(BlinkPaymentTxt(), BlinkRoutine);
+    }
+
+    private void EndBlink() => _blinkFlag = false;
+
+    // Walks the rows top down toggling the marked one, 0.2 s after each toggle, until the flag is cleared.
+    private IEnumerator<double> BlinkPaymentTxt()
+    {
+        while (_blinkFlag && MarkedRow >= 0)
+        {
+            RowVisible[MarkedRow] = !RowVisible[MarkedRow];
+            yield return Blink;
+        }
+        Array.Fill(RowVisible, true);
+    }
+
+    // The buttons glow by routines of their own (0.2 s swaps, the first at once).
+    private void StopGlows()
+    {
+        Lamps.StopAll();
+        Glow.Clear();
+    }
+
+    /// <inheritdoc/>
+    protected override void GlowBetting()
+    {
+        StopGlows();
+        SteadyTake = false;
+        Lamps.Start(Controls.Bet);
+        Lamps.Start(Controls.Deal);
+    }
+
+    /// <inheritdoc/>
+    protected override void OfferWin(string? message, bool sound)
+    {
+        base.OfferWin(message, sound);
+        Lamps.Start(Controls.Take);
+        Lamps.Start(PokerControls.JokerDrawDoubleUp);
+    }
+
+    /// <inheritdoc/>
+    protected override void GlowChoices(bool on)
+    {
+        if (!on) { Lamps.Stop(Controls.Big); Lamps.Stop(Controls.Small); return; }
+        if (ChoicesOffered) { Lamps.Start(Controls.Big); Lamps.Start(Controls.Small); }
+    }
+
+    /// <inheritdoc/>
+    public override bool IsGlowing(string control) =>
+        base.IsGlowing(control) || control == _steadyChoice;
+}

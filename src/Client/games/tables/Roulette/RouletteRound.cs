@@ -1,0 +1,593 @@
+using System.Globalization;
+using System.Text.Json;
+using Arcade.Engine;
+
+namespace Arcade.Client;
+
+/// <summary>
+/// The roulette table's round on the wheel-table template: the 159-spot board with its keys,
+/// the stake rule (limit first, balance strictly above the chip), the bet request with every spot,
+/// the double-zero wheel and its result, the returns by covered count, the five-entry history,
+/// the bet board and its zoom, the keyboard cursor with the B-key repeat, and the join restore
+/// of the last bet. Frame thread only.
+/// </summary>
+public sealed class RouletteRound : WheelTableRound
+{
+    /// <summary>Name prefix of the spot objects: the prefix and the spot index ("BetSpot_17").</summary>
+    public const string SpotPrefix = "BetSpot_";
+    /// <summary>The bet board's collider: a press opens the board.</summary>
+    public const string BetChartCollider = "BetChartCollider";
+    /// <summary>The zoom option's control.</summary>
+    public const string WheelZoomButton = "WheelZoomButton";
+    /// <summary>Length of the board's opening and closing clip.</summary>
+    public const double ChartClipSeconds = 0.4;
+    /// <summary>Length of the camera's zoom clip before and after a spin.</summary>
+    public const double CameraClipSeconds = 0.6;
+    /// <summary>Length of the wheel and ball clips.</summary>
+    public const double WheelClipSeconds = 6.0;
+
+    private const string KeyRepeatRoutine = "getInputInContinuousBetKeyBoard";
+    private const string ChartClip = "chartZoomClip";
+    private const string CameraClip = "cameraZoomClip";
+    private const string CellFlash = "glowButtonsBg";
+    private const string ResultCellBlink = "resultCellBlink";
+
+    private readonly Random _look;
+    private int _flashSpot = -1;
+    private bool _silentNextTick;
+    private bool _betTextCleared;
+    private bool _boardZoomed;
+    private bool _cameraIn;
+    private double _chartClipStart, _cameraClipStart;
+
+    /// <summary>
+    /// Roulette's table: its clock shows a value a second before it fires, down to -1; the wheel
+    /// and camera clips pause the round; the count-up runs on game time and the claim reply itself
+    /// takes the win off the balance. It writes no message of its own at wake: its first message
+    /// comes with the join data, so a table started without one keeps an empty message line.
+    /// </summary>
+    public static readonly WheelTableSettings TableSettings = new()
+    {
+        EventPrefix = "ROULETTE_",
+        SpotCount = RouletteBoard.SpotCount,
+        ReconnectionKey = "FunRoulReconncetionBetData",
+        BetOkControl = "BetOkButton",
+        SpinDuration = WheelClipSeconds,
+        TakeNeedsRoundTotal = false,
+        ClockMode = ClockFireMode.AfterShown,
+        ClockEnd = -1,
+        AfterStopDelay = 1.5,
+        CountUpInterval = 0.1,
+        CountUpRealTime = false,
+        LowerBalanceAtClaimReply = true,
+        ExitFlashSeconds = 0.2,
+        LeaveClearsAltPress = true,
+        EscapeBeforeKeys = false,
+        ShowsWakeMessage = false,
+    };
+
+    /// <summary>Creates the round; <paramref name="lookSeed"/> only varies the wheel body's rest turn.</summary>
+    public RouletteRound(IGameHost host, int? lookSeed = null) : base(host, TableSettings)
+    {
+        _look = lookSeed is { } s ? new Random(s) : new Random();
+        currentBetIndex = RouletteBoard.StartCursor;
+    }
+
+    /// <summary>Wakes the round with no wheel stop left to handle.</summary>
+    public override void Wake()
+    {
+        base.Wake();
+        isStoped = true;
+    }
+
+
+    // ---------------------------------------------------------------- state of the roulette side
+
+    /// <summary>The spot keys by index, as sent to the server.</summary>
+    public string[] BetName { get; } = [.. RouletteSpotKeys.All];
+    /// <summary>The points staked on each spot this round.</summary>
+    public int[] betValueList => Amounts;
+    /// <summary>The last round's copy kept for the previous-bet offer.</summary>
+    public int[] betLastValueList => LastAmounts;
+    /// <summary>The result, 0 to 37 (37 for 00).</summary>
+    public int randomNumber { get; private set; }
+    /// <summary>The last five results.</summary>
+    public RouletteHistory History { get; } = new();
+    /// <summary>The pocket ring has been set once.</summary>
+    public bool isWheelSet { get; private set; }
+    /// <summary>The pocket ring's rest turn in degrees: the result's slot angle.</summary>
+    public float RingAngle { get; private set; }
+    /// <summary>The wheel body's rest turn in whole degrees (only varies the look).</summary>
+    public float BodyAngle { get; private set; }
+    /// <summary>The bet board's state.</summary>
+    public CHART chart { get; private set; } = CHART.E_None;
+    /// <summary>The zoom option: the board and the camera move by clips.</summary>
+    public bool isWheelZomming { get; private set; } = true;
+    /// <summary>The wheel is on screen (off while the zoomed board covers it).</summary>
+    public bool WheelCameraOn { get; private set; } = true;
+    /// <summary>The backdrop over the table while the camera is zoomed on the wheel.</summary>
+    public bool TransparentBgVisible { get; private set; }
+    /// <summary>The cursor spot's number cells are lit (keyboard navigation).</summary>
+    public bool CursorLit { get; private set; }
+    /// <summary>The B-key repeat runs.</summary>
+    public bool isSetGlow => Timers.IsRunning(KeyRepeatRoutine) || Timers.IsRunning(Routines.BetRepeat);
+    /// <summary>The result's number cell shows its glow (it blinks until the wheel is reset).</summary>
+    public bool ResultCellOn { get; private set; }
+
+    /// <summary>
+    /// The bet total as the table writes it: plain decimal, and empty after cancel all until the
+    /// total is written again (a stake, cancel one, the bet close or join data).
+    /// </summary>
+    public string BetTotalText => _betTextCleared && totalBetValue == 0 ? "" : totalBetValue.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The zoom control's label key.</summary>
+    public string ZoomLabelKey => isWheelZomming ? "strWheelZoomOn" : "strWheelZoomOff";
+
+    /// <summary>How far the board is zoomed open, 0 (small, beside the wheel) to 1 (filling the table).</summary>
+    public float BoardZoom => !_boardZoomed ? 0f : chart switch
+    {
+        CHART.E_Single => 1f,
+        CHART.E_SingleBetChartZoomIn => ClipProgress(ChartClip, _chartClipStart, ChartClipSeconds),
+        CHART.E_SingleBetChartZoomOut => 1f - ClipProgress(ChartClip, _chartClipStart, ChartClipSeconds),
+        _ => 0f,
+    };
+
+    /// <summary>How far the camera is zoomed onto the wheel, 0 to 1.</summary>
+    public float CameraZoom
+    {
+        get
+        {
+            if (!Timers.IsRunning(CameraClip)) return _cameraIn ? 1f : 0f;
+            var p = ClipProgress(CameraClip, _cameraClipStart, CameraClipSeconds);
+            return _cameraIn ? p : 1f - p;
+        }
+    }
+
+    /// <summary>Whether a number's cell (37 for 00) is lit: cursor, press flash, repeat or the result blink.</summary>
+    public bool IsNumberLit(int number) =>
+        (CursorLit && Covers(currentBetIndex, number))
+        || (_flashSpot >= 0 && Covers(_flashSpot, number))
+        || (isSetGlow && Covers(currentBetIndex, number))
+        || (ResultCellOn && number == randomNumber);
+
+    /// <summary>Whether a spot shows its own glow (just pressed, or repeating).</summary>
+    public bool SpotGlow(int spot) => spot == _flashSpot || (isSetGlow && spot == currentBetIndex);
+
+    private static bool Covers(int spot, int number) => RouletteBoard.IsSpot(spot) && RouletteBoard.Covered(spot).Contains(number);
+
+    private float ClipProgress(string clip, double start, double length) =>
+        Timers.IsRunning(clip) ? (float)Math.Clamp((Timers.GameNow - start) / length, 0, 1) : 1f;
+
+    // ---------------------------------------------------------------- board and rules
+
+    /// <inheritdoc/>
+    public override string SpotKey(int spot) => BetName[spot];
+    /// <inheritdoc/>
+    public override int SpotLimit(int spot) => RouletteBoard.MaxStake;
+    /// <inheritdoc/>
+    public override float ResultAngle => RouletteWheelLayout.StopAngle(randomNumber);
+
+    /// <inheritdoc/>
+    public override int SpotIndexOf(string objectName) =>
+        objectName.StartsWith(SpotPrefix, StringComparison.Ordinal)
+        && TryNumberAfterLastUnderscore(objectName, out var i) && RouletteBoard.IsSpot(i) ? i : -1;
+
+    /// <summary>Rebuilds the inside keys from the spot objects (name and covered numbers in stored order).</summary>
+    public void FindBetNames(IEnumerable<(string objectName, IReadOnlyList<int> arrayOfRelatedIndex)> spots) =>
+        RouletteSpotKeys.FindBetNames(spots, BetName);
+
+    /// <inheritdoc/>
+    protected override StakeRefusal CheckStake(int spot, int chip) =>
+        RouletteStakeRule.Check(Amounts[spot], chip, Host.Balance, Clock);
+
+    /// <inheritdoc/>
+    protected override void WriteBetData(Utf8JsonWriter w) => RouletteBetPayload.WriteData(w, BetName, Amounts);
+
+    /// <inheritdoc/>
+    protected override void EvaluateWin()
+    {
+        winBetValue += RouletteWin.fun_calculate_winning(randomNumber, Amounts);
+        isWinBet = winBetValue > 0;
+        StartResultCellBlink();
+    }
+
+    /// <summary>The result's number cell blinks every 0.15 s until the wheel is reset.</summary>
+    private void StartResultCellBlink()
+    {
+        ResultCellOn = true;
+        Timers.Start(ResultCellBlink, 0.15, () =>
+        {
+            if (isWeelReset) { ResultCellOn = false; Timers.Cancel(ResultCellBlink); }
+            else ResultCellOn = !ResultCellOn;
+        }, 0.15);
+    }
+
+    /// <inheritdoc/>
+    protected override void OnWheelReset()
+    {
+        ResultCellOn = false;
+        Timers.Cancel(ResultCellBlink);
+    }
+
+    /// <inheritdoc/>
+    protected override bool TryReadSpinResult(JsonElement data)
+    {
+        if (!GameJson.TryText(data, "win_card", out var card) || !RouletteNumbers.TryParse(card, out var n)) return false;
+        randomNumber = n;
+        return true;
+    }
+
+    /// <inheritdoc/>
+    protected override void ReadJoinResult(JsonElement data)
+    {
+        if (!GameJson.TryText(data, "win_card", out var card)) return;
+        if (RouletteNumbers.TryParse(card, out var n)) randomNumber = n;
+        else Host.Warn("Join data with an unreadable win_card: " + card);
+    }
+
+    /// <inheritdoc/>
+    protected override void RestoreHistory(JsonElement data)
+    {
+        if (GameJson.TryGet(data, "last_win_cards", out var list) && list.ValueKind == JsonValueKind.Array)
+        {
+            var cards = new List<string?>();
+            foreach (var item in list.EnumerateArray())
+                cards.Add(GameJson.TryText(item, out var s) ? s : null);
+            History.Refill(cards);
+        }
+        if (!isWheelSet) setWeelOnLastStatus();
+    }
+
+    /// <inheritdoc/>
+    protected override void AddResultToHistory() => History.UpdateLastFiveData(randomNumber);
+
+    /// <inheritdoc/>
+    protected override void ReadLastBetResult(JsonElement lastbet)
+    {
+        Host.Log("Last bet restored: " + lastbet.GetRawText());
+        if (GameJson.TryText(lastbet, "result_card", out var card) && RouletteNumbers.TryParse(card, out var n)) randomNumber = n;
+        else Host.Warn("Last bet without a readable result_card.");
+    }
+
+    /// <inheritdoc/>
+    protected override void setWeelOnLastStatus()
+    {
+        RingAngle = RouletteWheelLayout.StopAngle(randomNumber);
+        BodyAngle = _look.Next(0, 360);
+        isWheelSet = true;
+    }
+
+    /// <inheritdoc/>
+    protected override int ReadJoinRoundTotal(JsonElement data) =>
+        GameJson.TryGet(data, "lastbet", out var lastbet) && GameJson.TryDouble(lastbet, "total_bet_amount", out var t) && t > 0
+            ? (int)Math.Min(Math.Round(t), int.MaxValue)
+            : 0;
+
+
+    /// <inheritdoc/>
+    protected override void ReadLastBetAmounts(JsonElement lastbet)
+    {
+        totalBetValue = 0;
+        Array.Clear(Amounts);
+        if (!GameJson.TryGet(lastbet, "bet_details", out var details) || details.ValueKind != JsonValueKind.Array) return;
+        foreach (var item in details.EnumerateArray())
+        {
+            if (!GameJson.TryText(item, "key", out var key)) continue;
+            var spot = Array.IndexOf(BetName, key);
+            if (spot < 0) { Host.Warn("Last bet key names no spot: " + key); continue; }
+            if (!GameJson.TryInt(item, "value", out var v) || v < 0 || v > RouletteBoard.MaxStake)
+            { Host.Warn("Last bet amount unreadable for " + key); continue; }
+            Amounts[spot] = v;
+        }
+        foreach (var a in Amounts) totalBetValue += a;
+    }
+
+    /// <summary>
+    /// The join's last bet is shown as this round's accepted stakes only when it belongs to this
+    /// round. A last bet of an earlier round was settled there: showing it as staked now would
+    /// promise a win on stakes the server does not hold, so it is offered as the previous bet
+    /// instead (while bets are open and no stored bets of this round come back).
+    /// </summary>
+    protected override void RestoreSentBets(JsonElement lastbet)
+    {
+        if (GameJson.TryText(lastbet, "last_game_id", out var id) && id == gameID)
+        {
+            base.RestoreSentBets(lastbet);
+            LogShownBets();
+            return;
+        }
+        OfferLastBetOfEarlierRound(lastbet, id);
+    }
+
+    private void LogShownBets() => Host.Log("Accepted bets of this round shown: " + totalBetValue.ToString(CultureInfo.InvariantCulture));
+
+    /// <inheritdoc/>
+    protected override void SetLastBet(JsonElement lastbet)
+    {
+        base.SetLastBet(lastbet);
+        setWeelOnLastStatus();
+    }
+
+    /// <inheritdoc/>
+    protected override string FormatStoredItem(int spot, int amount) =>
+        string.Format(CultureInfo.InvariantCulture, "{0}|{1}", BetName[spot], amount);
+
+    /// <inheritdoc/>
+    protected override bool TryParseStoredItem(int spot, string item, out int amount)
+    {
+        amount = 0;
+        var bar = item.IndexOf('|');
+        return bar >= 0 && int.TryParse(item.AsSpan(bar + 1), NumberStyles.None, CultureInfo.InvariantCulture, out amount);
+    }
+
+    // ---------------------------------------------------------------- timing
+
+    /// <inheritdoc/>
+    protected override bool ZoomPlaying => Timers.IsRunning(CameraClip);
+
+    /// <summary>The clock ends at -1 without showing it.</summary>
+    protected override string FormatClock(int clock) => "0 : " + Math.Max(0, clock).ToString(CultureInfo.InvariantCulture);
+
+    /// <inheritdoc/>
+    protected override float TickVolume()
+    {
+        if (_silentNextTick) { _silentNextTick = false; return 0f; }
+        return base.TickVolume();
+    }
+
+    /// <summary>Join data; the first tick after it is silent.</summary>
+    public override void OnJoin(JsonElement data)
+    {
+        var applies = GameJson.TryInt(data, "timer", out _);
+        base.OnJoin(data);
+        // join data without a clock is dropped whole by the round; the running clock keeps its sound
+        if (!applies) return;
+        _silentNextTick = true;
+        _betTextCleared = false;
+    }
+
+    /// <inheritdoc/>
+    protected override void timeCounterIsTen()
+    {
+        base.timeCounterIsTen();
+        _betTextCleared = false;
+    }
+
+    /// <inheritdoc/>
+    public override void updateCancelSpecificBetButton()
+    {
+        base.updateCancelSpecificBetButton();
+        _betTextCleared = false;
+    }
+
+    /// <inheritdoc/>
+    protected override void OnSpinPushed()
+    {
+        // A push before the bet close can find the board open, and a zoomed board hides the wheel:
+        // it closes at once so the spin is seen (its closing clip would only run in bet time).
+        if (chart != CHART.E_None) CloseBoardAtOnce();
+        if (!isWheelZomming) return;
+        TransparentBgVisible = true;
+        PlayCamera(zoomIn: true);
+    }
+
+    /// <inheritdoc/>
+    protected override void OnAfterStopDelayElapsed()
+    {
+        // the option may have been turned off since the zoom-in; the camera still comes back
+        if (isWheelZomming || _cameraIn) PlayCamera(zoomIn: false);
+    }
+
+    private void PlayCamera(bool zoomIn)
+    {
+        _cameraIn = zoomIn;
+        _cameraClipStart = Timers.GameNow;
+        Timers.Start(CameraClip, CameraClipSeconds, () => { });
+    }
+
+    /// <inheritdoc/>
+    protected override void OnWheelStopped()
+    {
+        playSound(SOUNDS.E_WheelStop);
+        // A round without stakes skips the win evaluation, yet its result is marked on the board
+        // like every other: the watcher sees where the ball fell.
+        if (!isWeelReset && !Timers.IsRunning(ResultCellBlink)) StartResultCellBlink();
+    }
+
+    /// <inheritdoc/>
+    protected override void gameStateManager()
+    {
+        if (!WheelCameraOn && chart == CHART.E_None && Clock <= 10) WheelCameraOn = true;
+        var before = State;
+        base.gameStateManager();
+        if (before == WHEEL_STATE.E_AfterSpin && State != WHEEL_STATE.E_AfterSpin) TransparentBgVisible = false;
+        if (State is WHEEL_STATE.E_BetTime or WHEEL_STATE.E_Counter) chartZoomingAnimation();
+    }
+
+    // ---------------------------------------------------------------- bet board
+
+    private void chartZoomingAnimation()
+    {
+        if (Timers.IsRunning(ChartClip)) return;
+        if (chart == CHART.E_SingleBetChartZoomIn) chart = CHART.E_Single;
+        else if (chart == CHART.E_SingleBetChartZoomOut)
+        {
+            chart = CHART.E_None;
+            _boardZoomed = false;
+            WheelCameraOn = true;
+        }
+    }
+
+    private void PlayChart(CHART to)
+    {
+        chart = to;
+        if (!isWheelZomming) return;
+        _chartClipStart = Timers.GameNow;
+        Timers.Start(ChartClip, ChartClipSeconds, () => { });
+    }
+
+    /// <summary>Opens the bet board (a press on its collider while closed, in bet time).</summary>
+    private void OpenBoard()
+    {
+        if (chart != CHART.E_None) return;
+        resetArrayInPrevBetState();
+        WheelCameraOn = !isWheelZomming;
+        _boardZoomed = isWheelZomming;
+        CursorLit = false;
+        PlayChart(CHART.E_SingleBetChartZoomIn);
+    }
+
+    /// <summary>Bets were closed: the cursor cells darken and an open board closes.</summary>
+    protected override void OnBetBoardClosed()
+    {
+        CursorLit = false;
+        if (chart is CHART.E_Single or CHART.E_SingleBetChartZoomIn) PlayChart(CHART.E_SingleBetChartZoomOut);
+    }
+
+    private void CloseBoardAtOnce()
+    {
+        Timers.Cancel(ChartClip);
+        chart = CHART.E_None;
+        _boardZoomed = false;
+        WheelCameraOn = true;
+        CursorLit = false;
+    }
+
+    private void ToggleZoom()
+    {
+        if (!isWheelZomming)
+        {
+            isWheelZomming = true;
+            if (chart is CHART.E_Single or CHART.E_SingleBetChartZoomIn)
+            {
+                Timers.Cancel(ChartClip);
+                chart = CHART.E_None;
+                _boardZoomed = false;
+            }
+            return;
+        }
+        if (chart is CHART.E_Single or CHART.E_SingleBetChartZoomIn) PlayChart(CHART.E_SingleBetChartZoomOut);
+        isWheelZomming = false;
+    }
+
+    /// <summary>Drops a pending previous-bet offer and resets the wheel when it is not yet reset.</summary>
+    private void resetArrayInPrevBetState()
+    {
+        if (isPreviousBet) resetValuesOnZero();
+        if (!isWeelReset) resetWeel();
+    }
+
+    // ---------------------------------------------------------------- presses and keys
+
+    /// <inheritdoc/>
+    protected override void inputWork(string name)
+    {
+        if (name == WheelZoomButton)
+        {
+            if (State is WHEEL_STATE.E_BetTime or WHEEL_STATE.E_Counter) ToggleZoom();
+            return;
+        }
+        base.inputWork(name);
+    }
+
+    /// <inheritdoc/>
+    protected override void inputWorkInBetTime(string name)
+    {
+        if (name == BetChartCollider) { OpenBoard(); return; }
+        if (name == "RouleteBg") return;
+        if (name is "CancelBetButton" or "CancelSpecificBetButton")
+        {
+            bool clearsAll = name == "CancelBetButton" && Clock > 10;
+            base.inputWorkInBetTime(name);
+            if (clearsAll) _betTextCleared = true;
+            CursorLit = false;
+            return;
+        }
+        if (name.StartsWith("Coin_", StringComparison.Ordinal))
+        {
+            // The chip already chosen stays chosen without a second click sound.
+            if (TryNumberAfterLastUnderscore(name, out var v) && v == betCoins) return;
+            base.inputWorkInBetTime(name);
+            return;
+        }
+        var spot = SpotIndexOf(name);
+        if (spot >= 0)
+        {
+            StopKeyRepeat();
+            if (chart != CHART.E_Single) return;
+            resetArrayInPrevBetState();
+            currentBetIndex = spot;
+            Flash(spot);
+            BetOnSpot(spot, startRepeat: true);
+            return;
+        }
+        base.inputWorkInBetTime(name);
+    }
+
+    private void Flash(int spot)
+    {
+        _flashSpot = spot;
+        Timers.Start(CellFlash, 0.2, () => _flashSpot = -1);
+    }
+
+    /// <summary>A pointer press anywhere stops the keyboard repeat, then acts on what it hit.</summary>
+    public void PointerDown(string? objectName)
+    {
+        StopKeyRepeat();
+        PointerPressed(objectName);
+    }
+
+    /// <inheritdoc/>
+    protected override bool GameKeys(IKeyFrame keys)
+    {
+        if (keys.Up(Key.B)) StopKeyRepeat();
+        if (State != WHEEL_STATE.E_BetTime) return false;
+
+        int target = -1;
+        if (keys.Down(Key.Up)) target = RouletteCursor.Up(currentBetIndex);
+        else if (keys.Down(Key.Down)) target = RouletteCursor.Down(currentBetIndex);
+        else if (keys.Down(Key.Tab) || keys.Down(Key.Right)) target = RouletteCursor.Next(currentBetIndex);
+        else if (keys.Down(Key.Left)) target = RouletteCursor.Previous(currentBetIndex);
+        if (target >= 0)
+        {
+            resetArrayInPrevBetState();
+            StopKeyRepeat();
+            currentBetIndex = target;
+            CursorLit = true;
+            return true;
+        }
+
+        if (keys.Down(Key.B))
+        {
+            resetArrayInPrevBetState();
+            if (!RouletteBoard.IsSpot(currentBetIndex)) currentBetIndex = RouletteBoard.StartCursor;
+            updateBetValues(currentBetIndex);
+            Timers.Start(KeyRepeatRoutine, 0.1, () =>
+            {
+                if (State == WHEEL_STATE.E_BetTime && Clock > 10) updateBetValues(currentBetIndex);
+                else StopKeyRepeat();
+            }, 0.1);
+            return true;
+        }
+        return false;
+    }
+
+    private void StopKeyRepeat() => Timers.Cancel(KeyRepeatRoutine);
+
+    /// <summary>
+    /// Enter or keypad Enter went down this frame, before the shared key handler makes it Bet OK:
+    /// in bet time it ends the B-key repeat, so a Bet OK that sends nothing leaves no stakes running.
+    /// Nothing while an Alt key is held.
+    /// </summary>
+    public void EnterPressed(bool altHeld)
+    {
+        if (!altHeld && State == WHEEL_STATE.E_BetTime) StopKeyRepeat();
+    }
+
+    /// <inheritdoc/>
+    protected override void EndAllRepeats()
+    {
+        base.EndAllRepeats();
+        StopKeyRepeat();
+    }
+}

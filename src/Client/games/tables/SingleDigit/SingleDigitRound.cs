@@ -1,0 +1,269 @@
+using System.Globalization;
+using System.Text.Json;
+using Arcade.Engine;
+
+namespace Arcade.Client;
+
+/// <summary>
+/// The single-digit wheel's round: ten digit spots, a limit per digit, nine times the stake on the
+/// drawn digit (doubled when the reward flag is 1), a dummy spin while the push is late, digit keys
+/// with their own repeat, and the last ten results. Frame thread only.
+/// </summary>
+public sealed class SingleDigitRound : WheelTableRound
+{
+    private const string KeyRepeatRoutine = "getKeyboardInContinuousBet";
+
+    /// <summary>Creates the round over the client's services.</summary>
+    public SingleDigitRound(IGameHost host) : base(host, TableSettings) { }
+
+    /// <summary>The single-digit table: ten spots, and a dummy spin whose clock runs on until the push.</summary>
+    public static readonly WheelTableSettings TableSettings = new()
+    {
+        EventPrefix = SingleDigitKeys.EventPrefix,
+        SpotCount = 10,
+        ReconnectionKey = SingleDigitKeys.ReconnectionKey,
+        KeepClockInDemoSpin = true,
+    };
+
+    /// <summary>The limit of the amount on one digit.</summary>
+    public int betMaxLimit { get; set; } = 5000;
+    /// <summary>The result digit.</summary>
+    public int randomNumber { get; private set; }
+    /// <summary>The reward flag of the result (selects the logo; 1 doubles the win).</summary>
+    public int logoNumber { get; private set; }
+    /// <summary>The result as received.</summary>
+    public string Win_Number { get; private set; } = "";
+    /// <summary>The digit ring's rest rotation in degrees (result × 36).</summary>
+    public float RingAngle { get; private set; }
+    private readonly List<string> _lastTen = new();
+    /// <summary>The last results, oldest first (at most ten).</summary>
+    public IReadOnlyList<string> lastTenDataList => _lastTen;
+    /// <summary>A digit key's repeat runs.</summary>
+    public bool isContinuousKeyboardBet { get; private set; }
+    /// <summary>The current round's amount on each digit.</summary>
+    public int[] singleBetValue_0_To_9 => Amounts;
+    /// <summary>The last round's copy for the previous-bet offer.</summary>
+    public int[] singleBetLastValue_0_To_9 => LastAmounts;
+
+    /// <summary>The history as the strip writes it: each digit followed by two spaces. Written when the history changes.</summary>
+    public string LastTenText { get; private set; } = "";
+
+    private void LastTenChanged() => LastTenText = string.Concat(_lastTen.Select(d => d + "  "));
+
+    /// <inheritdoc/>
+    public override string SpotKey(int spot) => SingleDigitKeys.singleBetValue_0_To_9_String[spot];
+    /// <inheritdoc/>
+    public override int SpotLimit(int spot) => betMaxLimit;
+    /// <inheritdoc/>
+    public override float ResultAngle => randomNumber * 36f;
+
+    /// <inheritdoc/>
+    public override int SpotIndexOf(string objectName)
+    {
+        if (!objectName.StartsWith("betNumber", StringComparison.Ordinal)) return -1;
+        return TryNumberAfterLastUnderscore(objectName, out int d) && d is >= 0 and <= 9 ? d : -1;
+    }
+
+
+    /// <inheritdoc/>
+    protected override float TickVolume() => State switch
+    {
+        WHEEL_STATE.E_ReadyForSpin or WHEEL_STATE.E_Spining => 0f,
+        WHEEL_STATE.E_CollectingCoins => 0.5f,
+        _ => 1f,
+    };
+
+    /// <inheritdoc/>
+    protected override void OnClockZeroOtherState()
+    {
+        // A late push keeps the dummy spin's running clock; when that reaches 0 mid-spin the real
+        // spin must finish, or its result would never be shown.
+        if (State is WHEEL_STATE.E_ReadyForSpin or WHEEL_STATE.E_Spining) return;
+        StartDemoSpin();
+    }
+
+    /// <inheritdoc/>
+    /// <remarks>The dummy spin starts after the round's own close, so its clock passing 10 closes nothing.</remarks>
+    protected override bool BetCloseSkipped(WHEEL_STATE s) => base.BetCloseSkipped(s) || s == WHEEL_STATE.E_DemoSpining;
+
+    /// <inheritdoc/>
+    protected override void AfterCountUpStep() => totalBetValue = 0;
+
+    /// <inheritdoc/>
+    public override bool CancelQuit() => true;
+
+    /// <inheritdoc/>
+    protected override void WriteBetData(Utf8JsonWriter w)
+    {
+        w.WritePropertyName("card_details");
+        w.WriteStartObject();
+        for (int d = 0; d < 10; d++) w.WriteNumber(SpotKey(d), Amounts[d]);
+        w.WriteEndObject();
+    }
+
+    /// <inheritdoc/>
+    protected override void EvaluateWin()
+    {
+        int a = Amounts[randomNumber];
+        if (a > 0 && !isDemoSpin)
+        {
+            int win = 9 * a;
+            if (logoNumber == 1) win *= 2;
+            winBetValue += win;
+            isWinBet = true;
+        }
+        StartResultBlink();
+    }
+
+    /// <inheritdoc/>
+    protected override bool TryReadSpinResult(JsonElement data)
+    {
+        if (!GameJson.TryText(data, "win_card", out var card) || !TryDigit(card, out int digit)) return false;
+        Win_Number = card;
+        randomNumber = digit;
+        logoNumber = GameJson.TryInt(data, "reward", out int r) ? r : 0;
+        return true;
+    }
+
+    /// <inheritdoc/>
+    protected override void ReadJoinResult(JsonElement data)
+    {
+        if (!GameJson.TryText(data, "win_card", out var card)) return;
+        var parts = card.Split('|');
+        Win_Number = parts[0];
+        if (parts.Length > 1 && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int r)) logoNumber = r;
+    }
+
+    /// <inheritdoc/>
+    protected override void RestoreHistory(JsonElement data)
+    {
+        if (!GameJson.TryGet(data, "last_win_cards", out var list) || list.ValueKind != JsonValueKind.Array) return;
+        var digits = new List<(int digit, int reward)>();
+        foreach (var item in list.EnumerateArray())
+        {
+            if (!GameJson.TryText(item, out var s)) continue;
+            var parts = s.Split('|');
+            if (!TryDigit(parts[0], out int d)) continue;
+            int reward = parts.Length > 1 && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int r) ? r : 0;
+            digits.Add((d, reward));
+        }
+        // An empty list is the server's word that there is no history yet: the strip empties and
+        // the wheel stays. A list of nothing readable is bad data and changes nothing.
+        if (digits.Count == 0)
+        {
+            if (list.GetArrayLength() > 0) { Host.Warn("Result history without a readable digit; kept as it was."); return; }
+            _lastTen.Clear();
+            LastTenChanged();
+            return;
+        }
+        _lastTen.Clear();
+        for (int i = Math.Min(digits.Count, 10) - 1; i >= 0; i--)
+            _lastTen.Add(digits[i].digit.ToString(CultureInfo.InvariantCulture));
+        LastTenChanged();
+        randomNumber = digits[0].digit;
+        logoNumber = digits[0].reward;
+        setWeelOnLastStatus();
+    }
+
+    /// <inheritdoc/>
+    protected override void AddResultToHistory()
+    {
+        while (_lastTen.Count >= 10) _lastTen.RemoveAt(0);
+        _lastTen.Add(randomNumber.ToString(CultureInfo.InvariantCulture));
+        LastTenChanged();
+    }
+
+    /// <inheritdoc/>
+    protected override void ReadLastBetResult(JsonElement lastbet)
+    {
+        if (GameJson.TryText(lastbet, "result_card", out var card) && TryDigit(card.Split('|')[0], out int d))
+        {
+            Win_Number = card;
+            randomNumber = d;
+        }
+        logoNumber = GameJson.TryInt(lastbet, "reward", out int r) ? r : 0;
+    }
+
+    /// <inheritdoc/>
+    protected override void setWeelOnLastStatus() => RingAngle = randomNumber * 36f;
+
+    private const string ArrowBlinkRoutine = "blickArrow";
+
+    /// <summary>The wheel arrow shows its red look (it blinks from each stop until the wheel display is reset).</summary>
+    public bool ArrowRed { get; private set; }
+    /// <summary>True while the arrow blinks.</summary>
+    public bool IsArrowBlinking => Timers.IsRunning(ArrowBlinkRoutine);
+
+    /// <inheritdoc/>
+    /// <remarks>The arrow marks every stop, a demo round's included, though only a staked round evaluates a win.</remarks>
+    protected override void OnWheelStopped()
+    {
+        ArrowRed = false;
+        Timers.Start(ArrowBlinkRoutine, 0.2, () =>
+        {
+            if (isWeelReset) { ArrowRed = false; Timers.Cancel(ArrowBlinkRoutine); }
+            else ArrowRed = !ArrowRed;
+        }, 0.2);
+    }
+
+    /// <summary>Leaves the after-spin state as the frame handler does.</summary>
+    public void checkForZoomOutAnimation()
+    {
+        if (State == WHEEL_STATE.E_AfterSpin) gameStateManager();
+    }
+
+    // ---------------------------------------------------------------- digit keys
+
+    /// <inheritdoc/>
+    protected override bool GameKeys(IKeyFrame keys)
+    {
+        if (State != WHEEL_STATE.E_BetTime) return false;
+        for (int d = 0; d < 10; d++)
+            if (keys.Up(Key.D0 + d) || keys.Up(Key.Keypad0 + d)) StopKeyRepeat();
+        for (int d = 0; d < 10; d++)
+        {
+            if (keys.Down(Key.D0 + d) || keys.Down(Key.Keypad0 + d))
+            {
+                betOnKeyboard(d);
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private void betOnKeyboard(int digit)
+    {
+        currentBetIndex = digit;
+        if (isContinuousKeyboardBet) return;
+        BetOnSpot(digit, startRepeat: false);
+        isContinuousKeyboardBet = true;
+        Timers.Start(KeyRepeatRoutine, 0.1, () =>
+        {
+            if (isContinuousKeyboardBet && Clock > 10 && State == WHEEL_STATE.E_BetTime) updateBetValues(digit);
+            else StopKeyRepeat();
+        }, 0.1);
+    }
+
+    private void StopKeyRepeat()
+    {
+        isContinuousKeyboardBet = false;
+        Timers.Cancel(KeyRepeatRoutine);
+    }
+
+    /// <inheritdoc/>
+    protected override void EndAllRepeats()
+    {
+        EndBetRepeat();
+        StopKeyRepeat();
+    }
+
+    /// <inheritdoc/>
+    protected override void AcceptPreviousBet()
+    {
+        base.AcceptPreviousBet();
+        StopKeyRepeat();
+    }
+
+    private static bool TryDigit(string s, out int digit) =>
+        int.TryParse(s.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out digit) && digit is >= 0 and <= 9;
+}

@@ -1,0 +1,859 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Arcade.Client;
+
+/// <summary>
+/// The three-wheel table's round on the wheel-table template: single (0-9), double (00-99) and
+/// triple (000-999 in ten pages of 100) boards with their caps, cell, row, column and page bets,
+/// the boards' opening and closing with or without the wheel zoom mode, page switching, the bet
+/// request with all 1110 keys, three digit wheels, wins of 9, 90 and 900 times the stake, three
+/// history strips and the join restore. Frame thread only.
+/// </summary>
+public sealed class TripleRound : WheelTableRound
+{
+    /// <summary>Length of a board's opening and closing clip.</summary>
+    public const double ChartClipSeconds = 0.4;
+    /// <summary>Length of the wheel set's zoom clip before and after a spin.</summary>
+    public const double WheelZoomClipSeconds = 0.6;
+    /// <summary>Length of the two spin clips.</summary>
+    public const double SpinClipSeconds = 5.0;
+
+    private const string ChartClip = "chartZoomClip";
+    private const string WheelZoomClip = "weelSetZoomClip";
+    private const string PageBetFlash = "allBetButtonGreen";
+    private const string SingleCellBlink = "singleWinCellBlink";
+
+    private bool _muteBetSound;
+    private bool _betSoundWanted;
+    private string _lastHit = "";
+    private bool _wheelZoomIn;
+    private bool _joinPutBack;
+    private double _chartClipStart, _wheelClipStart;
+
+    /// <summary>Creates the round over the client's services.</summary>
+    public TripleRound(IGameHost host) : base(host, TableSettings) { }
+
+    /// <summary>
+    /// The three-wheel table: its clock fires from the value it starts at, down to -1; the spin
+    /// push's placeholder is 120; the last bet names its round in "game_id" and lists its stakes.
+    /// </summary>
+    public static readonly WheelTableSettings TableSettings = new()
+    {
+        EventPrefix = TripleKeys.EventPrefix,
+        SpotCount = TripleKeys.SpotCount,
+        ReconnectionKey = TripleKeys.ReconnectionKey,
+        SpinDuration = SpinClipSeconds,
+        LastBetRoundIdKey = "game_id",
+        TakeNeedsRoundTotal = false,
+        ClockMode = ClockFireMode.OnShowIncludingStart,
+        ClockEnd = -1,
+        SpinPlaceholder = 120,
+        AfterStopDelay = 1.5,
+        BetReplyClearsDemo = true,
+        LeaveClearsAltPress = true,
+    };
+
+    // ---------------------------------------------------------------- settings
+
+    /// <summary>Cap of one single-board cell.</summary>
+    public int betMaxLimitSingle { get; set; } = 5000;
+    /// <summary>Cap of one double-board cell.</summary>
+    public int betMaxLimitDouble { get; set; } = 1000;
+    /// <summary>Cap of one triple-board cell.</summary>
+    public int betMaxLimit { get; set; } = 100;
+
+    // ---------------------------------------------------------------- board state
+
+    /// <summary>Which board is open or moving.</summary>
+    public CHART currentChart { get; private set; } = CHART.E_None;
+    /// <summary>The wheel zoom mode: boards and the wheel set move by clips.</summary>
+    public bool isWheelZomming { get; private set; } = true;
+    /// <summary>The triple page shown (0-9).</summary>
+    public int currentHundredValue { get; private set; }
+    /// <summary>The lit page button.</summary>
+    public int currentSelectedHundred { get; private set; }
+    /// <summary>The name of the object pressed last on an open board (cancel last works on it).</summary>
+    public string currnetButtonStr { get; private set; } = "";
+    /// <summary>The row or column button of the last spread bet, lit while it is the selection; "" for none.</summary>
+    public string selectedRowColumn { get; private set; } = "";
+    /// <summary>The page-bet button shows its green look.</summary>
+    public bool PageBetGreen => Timers.IsRunning(PageBetFlash);
+    /// <summary>The wheels are on screen (off while a zoomed double or triple board covers them).</summary>
+    public bool WheelCameraOn { get; private set; } = true;
+    /// <summary>The backdrop behind the zoomed wheel set during a spin.</summary>
+    public bool TransparentBgVisible { get; private set; }
+
+    // ---------------------------------------------------------------- result state
+
+    /// <summary>Hundreds, tens and units digits of the result.</summary>
+    public int randomNumber_3 { get; private set; }
+    /// <inheritdoc cref="randomNumber_3"/>
+    public int randomNumber_2 { get; private set; }
+    /// <inheritdoc cref="randomNumber_3"/>
+    public int randomNumber_1 { get; private set; }
+    /// <summary>The result as digits.</summary>
+    public TripleDigits Result => new(randomNumber_3, randomNumber_2, randomNumber_1);
+    /// <summary>Rest rotations in degrees of the hundreds, tens and units wheels (digit x 36).</summary>
+    public float Weel3Angle { get; private set; }
+    /// <inheritdoc cref="Weel3Angle"/>
+    public float Weel2Angle { get; private set; }
+    /// <inheritdoc cref="Weel3Angle"/>
+    public float Weel1Angle { get; private set; }
+    /// <summary>A result stands: the winning logo, the result texts and the markers are shown.</summary>
+    public bool ResultShown { get; private set; }
+    /// <summary>The result as one text ("407"), empty while the wheel display is cleared.</summary>
+    public string winNumber => ResultShown ? Result.Text : "";
+    /// <summary>The won single cell's blink phase (true: its second look).</summary>
+    public bool SingleWinCellAlt { get; private set; }
+    /// <summary>The single board won this round (its cell blinks).</summary>
+    public bool SingleWon { get; private set; }
+    /// <summary>The three history strips.</summary>
+    public TripleHistory History { get; } = new();
+    /// <summary>The single-board history, oldest first.</summary>
+    public List<string> singleBetLastFive => History.singleBetLastFive;
+    /// <summary>The double-board history, oldest first.</summary>
+    public List<string> doubleBetLastFive => History.doubleBetLastFive;
+    /// <summary>The triple-board history, oldest first.</summary>
+    public List<string> tripleBetLastFive => History.tripleBetLastFive;
+
+    // ---------------------------------------------------------------- amounts by board
+
+    /// <summary>The single board's amounts (by digit).</summary>
+    public ArraySegment<int> singleBetValue_0_To_9 => new(Amounts, 0, TripleKeys.SingleCells);
+    /// <summary>The double board's amounts (by number).</summary>
+    public ArraySegment<int> doubleBetValue_00_To_99 => new(Amounts, TripleKeys.DoubleStart, TripleKeys.DoubleCells);
+    /// <summary>The last round's single amounts.</summary>
+    public ArraySegment<int> singleBetLastValue_0_To_9 => new(LastAmounts, 0, TripleKeys.SingleCells);
+    /// <summary>The last round's double amounts.</summary>
+    public ArraySegment<int> doubleBetLastValue_00_To_99 => new(LastAmounts, TripleKeys.DoubleStart, TripleKeys.DoubleCells);
+
+    /// <summary>The amounts of triple page <paramref name="page"/> (any value outside 0-9 gives page 0).</summary>
+    public ArraySegment<int> getBetArray(int page) =>
+        new(Amounts, TripleBoards.TripleSpot(page is >= 0 and <= 9 ? page : 0, 0), TripleKeys.PageCells);
+
+    /// <summary>The last round's amounts of a triple page.</summary>
+    public ArraySegment<int> getLastBetArray(int page) =>
+        new(LastAmounts, TripleBoards.TripleSpot(page is >= 0 and <= 9 ? page : 0, 0), TripleKeys.PageCells);
+
+    /// <summary>The sum of all 1110 current amounts.</summary>
+    public int getTotalBetValue() => Sum(Amounts);
+
+    /// <summary>The open board, or null while none is fully open.</summary>
+    public TripleBoard? OpenBoard => currentChart switch
+    {
+        CHART.E_Single => TripleBoard.Single,
+        CHART.E_Double => TripleBoard.Double,
+        CHART.E_Triple => TripleBoard.Triple,
+        _ => null,
+    };
+
+    /// <summary>The board a chart state belongs to, or null for none.</summary>
+    public TripleBoard? ChartBoard => currentChart switch
+    {
+        CHART.E_SingleBetChartZoomIn or CHART.E_Single or CHART.E_SingleBetChartZoomOut => TripleBoard.Single,
+        CHART.E_DoubleBetChartZoomIn or CHART.E_Double or CHART.E_DoubleBetChartZoomOut => TripleBoard.Double,
+        CHART.E_TripleBetChartZoomIn or CHART.E_Triple or CHART.E_TripleBetChartZoomOut => TripleBoard.Triple,
+        _ => null,
+    };
+
+    /// <summary>How far the moving or open board is zoomed, 0 (closed) to 1 (open).</summary>
+    public float ChartZoom
+    {
+        get
+        {
+            float p = Timers.IsRunning(ChartClip) ? (float)Math.Clamp((Timers.GameNow - _chartClipStart) / ChartClipSeconds, 0, 1) : 1f;
+            return currentChart switch
+            {
+                CHART.E_Single or CHART.E_Double or CHART.E_Triple => 1f,
+                CHART.E_SingleBetChartZoomIn or CHART.E_DoubleBetChartZoomIn or CHART.E_TripleBetChartZoomIn => p,
+                CHART.E_SingleBetChartZoomOut or CHART.E_DoubleBetChartZoomOut or CHART.E_TripleBetChartZoomOut => 1f - p,
+                _ => 0f,
+            };
+        }
+    }
+
+    /// <summary>How far the wheel set is zoomed in for a spin, 0 to 1.</summary>
+    public float WheelZoom
+    {
+        get
+        {
+            if (!Timers.IsRunning(WheelZoomClip)) return _wheelZoomIn ? 1f : 0f;
+            var p = (float)Math.Clamp((Timers.GameNow - _wheelClipStart) / WheelZoomClipSeconds, 0, 1);
+            return _wheelZoomIn ? p : 1f - p;
+        }
+    }
+
+    /// <summary>The two cancel buttons are shown (a board is open).</summary>
+    public bool CancelButtonsShown => OpenBoard is not null;
+
+    // ---------------------------------------------------------------- template hooks: board and rules
+
+    /// <inheritdoc/>
+    public override string SpotKey(int spot) => TripleKeys.SpotKeys[spot];
+    /// <inheritdoc/>
+    public override float ResultAngle => Weel1Angle;
+
+    /// <inheritdoc/>
+    public override int SpotLimit(int spot) => TripleBoards.BoardOf(spot) switch
+    {
+        TripleBoard.Single => betMaxLimitSingle,
+        TripleBoard.Double => betMaxLimitDouble,
+        _ => betMaxLimit,
+    };
+
+    /// <summary>The cap of a board.</summary>
+    public int Cap(TripleBoard board) => board switch
+    {
+        TripleBoard.Single => betMaxLimitSingle,
+        TripleBoard.Double => betMaxLimitDouble,
+        _ => betMaxLimit,
+    };
+
+    /// <summary>The spot of a cell's object name (a triple cell on the shown page), or -1.</summary>
+    public override int SpotIndexOf(string objectName)
+    {
+        int u = objectName.LastIndexOf('_');
+        if (u < 0 || !TryNumberAfterLastUnderscore(objectName, out int n)) return -1;
+        var prefix = objectName.AsSpan(0, u);
+        if (prefix.SequenceEqual(TripleKeys.SingleCell)) return n <= 9 ? TripleBoards.SingleSpot(n) : -1;
+        if (prefix.SequenceEqual(TripleKeys.DoubleCell)) return n <= 99 ? TripleBoards.DoubleSpot(n) : -1;
+        if (prefix.SequenceEqual(TripleKeys.TripleCell)) return n <= 99 ? TripleBoards.TripleSpot(currentHundredValue, n) : -1;
+        return -1;
+    }
+
+    /// <inheritdoc/>
+    protected override void WriteBetData(Utf8JsonWriter w) => TriplePayload.WriteData(w, Amounts);
+
+    /// <inheritdoc/>
+    protected override void EvaluateWin()
+    {
+        var r = Result;
+        var (win, single, _, _) = TripleBoards.Win(Amounts, r);
+        if (win > 0)
+        {
+            winBetValue += (int)Math.Min(win, int.MaxValue - (long)winBetValue);
+            isWinBet = true;
+        }
+        SingleWon = single;
+        if (single)
+        {
+            SingleWinCellAlt = false;
+            Timers.Start(SingleCellBlink, 0.2, () =>
+            {
+                if (isWinBet) SingleWinCellAlt = !SingleWinCellAlt;
+                else { SingleWinCellAlt = false; Timers.Cancel(SingleCellBlink); }
+            }, 0.2);
+        }
+        ShowResultOnBoards();
+    }
+
+    private void ShowResultOnBoards()
+    {
+        changeTextValue(randomNumber_3);
+        ResultShown = true;
+        StartResultBlink();
+    }
+
+    /// <inheritdoc/>
+    protected override bool TryReadSpinResult(JsonElement data)
+    {
+        if (!GameJson.TryText(data, "win_card", out var card))
+        {
+            Host.Warn("Spin push without a win_card.");
+            return false;
+        }
+        return TryTakeResult(card, "Spin push");
+    }
+
+    private bool TryTakeResult(string card, string source)
+    {
+        var digits = TripleResultText.Digits(card);
+        if (digits.Length < 3)
+        {
+            Host.Warn(source + " with a result that is not three digits: " + card);
+            return false;
+        }
+        if (digits.Length > 3) Host.Warn(source + " with more than three digits; the first three are used: " + card);
+        TripleDigits.TryParse(digits, out var r);
+        randomNumber_3 = r.Hundreds;
+        randomNumber_2 = r.Tens;
+        randomNumber_1 = r.Units;
+        return true;
+    }
+
+    /// <inheritdoc/>
+    protected override void ReadJoinResult(JsonElement data) { }
+
+    /// <inheritdoc/>
+    protected override void RestoreHistory(JsonElement data)
+    {
+        if (!GameJson.TryGet(data, "last_win_cards", out var list) || list.ValueKind != JsonValueKind.Array)
+        {
+            Host.Warn("Join data without a last_win_cards list; history kept.");
+            return;
+        }
+        var entries = new List<string?>();
+        foreach (var item in list.EnumerateArray()) entries.Add(GameJson.TryText(item, out var s) ? s : null);
+        int odd = History.Refill(entries);
+        if (entries.Count < TripleHistory.Length || odd > 0)
+            Host.Warn(string.Format(CultureInfo.InvariantCulture,
+                "Join history of {0} entries, {1} not of three digits; shown as far as it goes.", entries.Count, odd));
+        // The wheels rest on the newest result that can be read in full.
+        for (int i = entries.Count - 1; i >= Math.Max(0, entries.Count - TripleHistory.Length); i--)
+        {
+            if (!TripleDigits.TryParse(entries[i], out var r)) continue;
+            randomNumber_3 = r.Hundreds;
+            randomNumber_2 = r.Tens;
+            randomNumber_1 = r.Units;
+            setWeelOnLastStatus();
+            break;
+        }
+    }
+
+    /// <inheritdoc/>
+    protected override void AddResultToHistory() => History.Add(Result);
+
+    /// <inheritdoc/>
+    protected override void ReadLastBetResult(JsonElement lastbet)
+    {
+        if (!GameJson.TryText(lastbet, "result_card", out var card) || !TryTakeResult(card, "Last bet"))
+            Host.Warn("Last bet without a readable result_card; the wheels keep their digits.");
+    }
+
+    /// <inheritdoc/>
+    protected override void setWeelOnLastStatus()
+    {
+        Weel1Angle = randomNumber_1 * 36f;
+        Weel2Angle = randomNumber_2 * 36f;
+        Weel3Angle = randomNumber_3 * 36f;
+    }
+
+    /// <summary>The last bet's "total_bet_amount".</summary>
+    protected override int ReadJoinRoundTotal(JsonElement data) =>
+        GameJson.TryGet(data, "lastbet", out var lastbet) && lastbet.ValueKind == JsonValueKind.Object
+        && GameJson.TryDouble(lastbet, "total_bet_amount", out var t) && t > 0
+            ? (int)Math.Min(Math.Round(t), int.MaxValue)
+            : 0;
+
+
+    /// <summary>
+    /// Join data. This table's message line differs from the other wheels': a join that puts no
+    /// bet back shows the minimum only once bets are closed; with bets open the line keeps what it
+    /// showed (a lost round's message stays until the player bets).
+    /// </summary>
+    public override void OnJoin(JsonElement data)
+    {
+        bool collecting = State == WHEEL_STATE.E_CollectingCoins;
+        string before = lastMsg;
+        _joinPutBack = false;
+        // A round that ended while its win was counted in starts afresh: its result no longer stands.
+        if (collecting && GameJson.TryInt(data, "timer", out int at) && at == 0)
+        {
+            resetWeel();
+            randomNumber_3 = randomNumber_2 = randomNumber_1 = 0;
+        }
+        bool storedMayReturn = StoredBetsOfRound(data) && !(State == WHEEL_STATE.E_BetTime && !isPreviousBet && Sum(Amounts) > 0);
+        base.OnJoin(data);
+        // Stored bets come back on every page; the board opens on the first, as after a last bet put back.
+        if (storedMayReturn && !_joinPutBack && totalBetValue > 0) changeTextValue(0);
+        if (_joinPutBack || !GameJson.TryInt(data, "timer", out int clock)) return;
+        string minimum = WheelMessages.msgDisp[WheelMessages.MinimumBet];
+        if (clock <= 10) setGameMsgTxt(WheelMessages.MinimumBet);
+        // Stored bets put back show their own message; otherwise the join's own minimum text goes.
+        else if (lastMsg == minimum)
+        {
+            string keep = collecting ? WheelMessages.msgDisp[WheelMessages.MinimumReached] : before;
+            if (keep.Length > 0) setGameMsgTxt(keep);
+        }
+    }
+
+    private bool StoredBetsOfRound(JsonElement data)
+    {
+        string stored = Host.Prefs.GetString(ReconnectionKey, "");
+        return stored.Length > 0 && GameJson.TryText(data, "game_id", out var id)
+               && stored.AsSpan(stored.LastIndexOf(',') + 1).SequenceEqual(id);
+    }
+
+    /// <summary>
+    /// Reads "bet_details" of a last bet by key: every cell is zeroed first, then each entry whose
+    /// key names a cell and whose value is an amount within that cell's cap is set.
+    /// </summary>
+    protected override void ReadLastBetAmounts(JsonElement lastbet)
+    {
+        Array.Clear(Amounts);
+        totalBetValue = 0;
+        if (!GameJson.TryGet(lastbet, "bet_details", out var details) || details.ValueKind != JsonValueKind.Array)
+        {
+            Host.Warn("Last bet without a bet_details list.");
+            return;
+        }
+        int skipped = 0;
+        foreach (var item in details.EnumerateArray())
+        {
+            if (!GameJson.TryText(item, "key", out var key)) { skipped++; continue; }
+            int spot = TripleKeys.SpotOfKey(key);
+            if (spot < 0 || !GameJson.TryInt(item, "value", out int v) || v < 0 || v > SpotLimit(spot)) { skipped++; continue; }
+            Amounts[spot] = v;
+        }
+        if (skipped > 0) Host.Warn(string.Format(CultureInfo.InvariantCulture, "Last bet: {0} entries unreadable; skipped.", skipped));
+        totalBetValue = Sum(Amounts);
+        changeTextValue(0);
+    }
+
+    /// <summary>This round's sent bets come back only when the last bet is of this round; else it is offered.</summary>
+    protected override void RestoreSentBets(JsonElement lastbet)
+    {
+        if (GameJson.TryText(lastbet, "game_id", out var id) && id == gameID)
+        {
+            _joinPutBack = true;
+            base.RestoreSentBets(lastbet);
+        }
+        else OfferLastBetOfEarlierRound(lastbet, id);
+    }
+
+    /// <inheritdoc/>
+    protected override void SetLastBet(JsonElement lastbet)
+    {
+        _joinPutBack = true;
+        base.SetLastBet(lastbet);
+        setWeelOnLastStatus();
+    }
+
+    // ---------------------------------------------------------------- template hooks: timing
+
+    /// <inheritdoc/>
+    protected override bool ZoomPlaying => Timers.IsRunning(WheelZoomClip);
+
+    /// <summary>Bets sent with bet OK are not closed again; the template's skips hold too.</summary>
+    protected override bool BetCloseSkipped(WHEEL_STATE s) => base.BetCloseSkipped(s) || s == WHEEL_STATE.E_Counter;
+
+    /// <summary>The clock in minutes and seconds; the end value -1 shows as 00:00.</summary>
+    protected override string FormatClock(int clock)
+    {
+        int c = Math.Max(0, clock);
+        return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", c / 60, c % 60);
+    }
+
+    /// <summary>
+    /// The bet close; stakes dropped below the minimum also leave nothing to offer next round. While a
+    /// win is counted in, the close still shows and clears the last result, but the round keeps its
+    /// state and stakes: the count-up's next-round request is what moves it on, and the won round's
+    /// stakes are the next offer.
+    /// </summary>
+    protected override void timeCounterIsTen()
+    {
+        if (State == WHEEL_STATE.E_CollectingCoins)
+        {
+            setGameMsgTxt(WheelMessages.BetClosed);
+            if (!isWeelReset) resetWeel();
+            return;
+        }
+        bool dropsStakes = !BetCloseSkipped(State) && State == WHEEL_STATE.E_BetTime && !isPreviousBet && minBetValue < minBet;
+        base.timeCounterIsTen();
+        if (dropsStakes) Array.Clear(LastAmounts);
+    }
+
+    /// <inheritdoc/>
+    protected override void OnSpinPushed()
+    {
+        if (!isWheelZomming) return;
+        TransparentBgVisible = true;
+        PlayWheelZoom(zoomIn: true);
+    }
+
+    /// <inheritdoc/>
+    protected override void OnAfterStopDelayElapsed()
+    {
+        if (isWheelZomming) PlayWheelZoom(zoomIn: false);
+    }
+
+    private void PlayWheelZoom(bool zoomIn)
+    {
+        _wheelZoomIn = zoomIn;
+        _wheelClipStart = Timers.GameNow;
+        Timers.Start(WheelZoomClip, WheelZoomClipSeconds, () => { });
+    }
+
+    /// <inheritdoc/>
+    protected override void OnWheelStopped()
+    {
+        // A demo round is not evaluated, but its result still stands on the wheels and the boards.
+        if (!ResultShown) ShowResultOnBoards();
+    }
+
+    /// <inheritdoc/>
+    protected override void OnWheelReset()
+    {
+        ResultShown = false;
+        SingleWon = false;
+        SingleWinCellAlt = false;
+        Timers.Cancel(SingleCellBlink);
+    }
+
+    /// <summary>The re-join after a take: the won round's bets are offered again.</summary>
+    protected override void OnTakeJoin()
+    {
+        isWinBet = false;
+        resetOnLose();
+    }
+
+    /// <inheritdoc/>
+    protected override void AfterCountUpStep()
+    {
+        if (isTakeJoin) changeTextValue(0);
+    }
+
+    /// <inheritdoc/>
+    protected override void gameStateManager()
+    {
+        var before = State;
+        if (before == WHEEL_STATE.E_ReadyForSpin && !ZoomPlaying) ResultShown = false;
+        base.gameStateManager();
+        if (before == WHEEL_STATE.E_AfterSpin && State != WHEEL_STATE.E_AfterSpin) TransparentBgVisible = false;
+        // A board closing when the spin push comes still finishes its move, or the wheels would stay hidden.
+        chartZoomingAnimation();
+    }
+
+    /// <inheritdoc/>
+    protected override void playSound(SOUNDS s, float volume = 1f)
+    {
+        if (_muteBetSound && s == SOUNDS.E_Bet) { _betSoundWanted = true; return; }
+        base.playSound(s, volume);
+    }
+
+    // ---------------------------------------------------------------- boards opening and closing
+
+    private void chartZoomingAnimation()
+    {
+        if (isWheelZomming && Timers.IsRunning(ChartClip)) return;
+        switch (currentChart)
+        {
+            case CHART.E_SingleBetChartZoomIn: currentChart = CHART.E_Single; break;
+            case CHART.E_DoubleBetChartZoomIn: currentChart = CHART.E_Double; break;
+            case CHART.E_TripleBetChartZoomIn: currentChart = CHART.E_Triple; break;
+            case CHART.E_SingleBetChartZoomOut: currentChart = CHART.E_None; break;
+            case CHART.E_DoubleBetChartZoomOut:
+            case CHART.E_TripleBetChartZoomOut:
+                currentChart = CHART.E_None;
+                WheelCameraOn = true;
+                break;
+        }
+    }
+
+    private static CHART ZoomInOf(TripleBoard b) => b switch
+    {
+        TripleBoard.Single => CHART.E_SingleBetChartZoomIn,
+        TripleBoard.Double => CHART.E_DoubleBetChartZoomIn,
+        _ => CHART.E_TripleBetChartZoomIn,
+    };
+
+    private static CHART ZoomOutOf(TripleBoard b) => b switch
+    {
+        TripleBoard.Single => CHART.E_SingleBetChartZoomOut,
+        TripleBoard.Double => CHART.E_DoubleBetChartZoomOut,
+        _ => CHART.E_TripleBetChartZoomOut,
+    };
+
+    private void PlayChart(CHART to)
+    {
+        currentChart = to;
+        if (!isWheelZomming) return;
+        _chartClipStart = Timers.GameNow;
+        Timers.Start(ChartClip, ChartClipSeconds, () => { });
+    }
+
+    /// <summary>A press on a board's big collider: opens it, or closes the other open board.</summary>
+    public void ChartColliderPressed(TripleBoard board)
+    {
+        if (currentChart == CHART.E_None)
+        {
+            resetArrayInPrevBetState();
+            if (isWheelZomming && board != TripleBoard.Single) WheelCameraOn = false;
+            PlayChart(ZoomInOf(board));
+            return;
+        }
+        if (OpenBoard is { } open && open != board) CloseChart();
+    }
+
+    /// <summary>Closes the open board (its zoom-out, with the clip in the zoom mode).</summary>
+    public void CloseChart()
+    {
+        if (OpenBoard is not { } open) return;
+        PlayChart(ZoomOutOf(open));
+    }
+
+    /// <summary>The wheel zoom mode switch (bet time and waiting only).</summary>
+    public void SetWheelZoom(bool on)
+    {
+        if (State is not (WHEEL_STATE.E_BetTime or WHEEL_STATE.E_Counter)) return;
+        if (on && !isWheelZomming)
+        {
+            isWheelZomming = true;
+            if (OpenBoard is not null)
+            {
+                currentChart = CHART.E_None;
+                WheelCameraOn = true;
+            }
+        }
+        else if (!on && isWheelZomming)
+        {
+            CloseChart();
+            isWheelZomming = false;
+        }
+    }
+
+    /// <summary>Bets closed (bet OK or the bet close): the open board closes and the row or column light goes off.</summary>
+    protected override void OnBetBoardClosed()
+    {
+        CloseChart();
+        selectedRowColumn = "";
+    }
+
+    /// <summary>Ends a pending previous-bet offer (its bets dropped) and clears the wheel display.</summary>
+    public void resetArrayInPrevBetState()
+    {
+        if (isPreviousBet) resetValuesOnZero();
+        if (!isWeelReset) resetWeel();
+    }
+
+    // ---------------------------------------------------------------- pages
+
+    /// <summary>Shows triple page <paramref name="page"/>: its labels, page light and strip colour follow.</summary>
+    public void changeTextValue(int page)
+    {
+        if (page is < 0 or > 9) return;
+        currentHundredValue = page;
+        currentSelectedHundred = page;
+    }
+
+    /// <summary>The strip's colour is blue on an odd page and pink on an even one.</summary>
+    public bool StripBlue => currentHundredValue % 2 == 1;
+
+    /// <summary>Label <paramref name="index"/> of the shown page ("407").</summary>
+    public string TripleLabel(int index) =>
+        (currentHundredValue * 100 + index).ToString("000", CultureInfo.InvariantCulture);
+
+    private bool PageSwitchAllowed() =>
+        (State == WHEEL_STATE.E_BetTime && currentChart is CHART.E_None or CHART.E_Triple)
+        || (State == WHEEL_STATE.E_Counter && Clock > 10);
+
+    // ---------------------------------------------------------------- bets
+
+    /// <summary>One chip on single digit <paramref name="digit"/>.</summary>
+    public StakeRefusal updateBetValuesSingle(int digit) => updateBetValues(TripleBoards.SingleSpot(digit));
+    /// <summary>One chip on double number <paramref name="number"/>.</summary>
+    public StakeRefusal updateBetValuesDouble(int number) => updateBetValues(TripleBoards.DoubleSpot(number));
+    /// <summary>One chip on cell <paramref name="index"/> of the shown triple page.</summary>
+    public StakeRefusal updateBetValuesTriple(int index) => updateBetValues(TripleBoards.TripleSpot(currentHundredValue, index));
+
+    /// <summary>One chip on each cell of double row <paramref name="tens"/>.</summary>
+    public void updateAllBetInRow(int tens) =>
+        SpreadBet(TripleBoards.Row(TripleKeys.DoubleStart, tens), TripleBoard.Double, TripleKeys.Named(TripleKeys.DoubleRow, tens));
+    /// <summary>One chip on each cell of double column <paramref name="units"/>.</summary>
+    public void updateAllBetInColumn(int units) =>
+        SpreadBet(TripleBoards.Column(TripleKeys.DoubleStart, units), TripleBoard.Double, TripleKeys.Named(TripleKeys.DoubleColumn, units));
+    /// <summary>One chip on each cell of row <paramref name="tens"/> of the shown triple page.</summary>
+    public void updateAllBetInRowTriple(int tens) =>
+        SpreadBet(TripleBoards.Row(TripleBoards.TripleSpot(currentHundredValue, 0), tens), TripleBoard.Triple, TripleKeys.Named(TripleKeys.TripleRow, tens));
+    /// <summary>One chip on each cell of column <paramref name="units"/> of the shown triple page.</summary>
+    public void updateAllBetInColumnTriple(int units) =>
+        SpreadBet(TripleBoards.Column(TripleBoards.TripleSpot(currentHundredValue, 0), units), TripleBoard.Triple, TripleKeys.Named(TripleKeys.TripleColumn, units));
+
+    /// <summary>
+    /// A row or column: refused whole when the chip is above the board's cap; else each cell takes
+    /// one chip by itself, so a row can end partly staked. One bet sound for the press.
+    /// </summary>
+    private void SpreadBet(IEnumerable<int> spots, TripleBoard board, string button)
+    {
+        if (Cap(board) < betCoins)
+        {
+            setGameMsgTxt(WheelMessages.ChipLimit);
+            return;
+        }
+        selectedRowColumn = button;
+        EachMuted(spots);
+        if (_betSoundWanted) base.playSound(SOUNDS.E_Bet);
+        _betSoundWanted = false;
+    }
+
+    private void EachMuted(IEnumerable<int> spots)
+    {
+        _muteBetSound = true;
+        try
+        {
+            foreach (var spot in spots) updateBetValues(spot);
+        }
+        finally { _muteBetSound = false; }
+    }
+
+    /// <summary>The page bet: one chip on each of the 100 cells of the shown page, without the bet sound.</summary>
+    public void updatechartOnAllBetButton()
+    {
+        selectedRowColumn = "";
+        if (betMaxLimit < betCoins)
+        {
+            if (Clock > 10) setGameMsgTxt(WheelMessages.ChipLimit);
+            return;
+        }
+        Timers.Start(PageBetFlash, 0.2, () => { });
+        EachMuted(Enumerable.Range(TripleBoards.TripleSpot(currentHundredValue, 0), TripleKeys.PageCells));
+        _betSoundWanted = false;
+    }
+
+    /// <summary>Cancel last: the cell, row or column pressed last on an open board comes off (triple: of the shown page).</summary>
+    public override void updateCancelSpecificBetButton()
+    {
+        foreach (var spot in SpotsOfName(currnetButtonStr)) CancelCell(spot);
+    }
+
+    /// <summary>Cancels every cell of the shown page as cancel last does.</summary>
+    public void cancelOnAllBetButton()
+    {
+        foreach (var spot in Enumerable.Range(TripleBoards.TripleSpot(currentHundredValue, 0), TripleKeys.PageCells))
+            CancelCell(spot);
+    }
+
+    private void CancelCell(int spot)
+    {
+        if (Amounts[spot] <= 0) return;
+        currentBetIndex = spot;
+        base.updateCancelSpecificBetButton();
+    }
+
+    private IEnumerable<int> SpotsOfName(string name)
+    {
+        int u = name.LastIndexOf('_');
+        if (u < 0 || !TryNumberAfterLastUnderscore(name, out int n) || n > 99) return [];
+        var prefix = name[..u];
+        int page0 = TripleBoards.TripleSpot(currentHundredValue, 0);
+        return prefix switch
+        {
+            TripleKeys.SingleCell when n <= 9 => [TripleBoards.SingleSpot(n)],
+            TripleKeys.DoubleCell => [TripleBoards.DoubleSpot(n)],
+            TripleKeys.TripleCell => [page0 + n],
+            TripleKeys.DoubleRow when n <= 9 => TripleBoards.Row(TripleKeys.DoubleStart, n),
+            TripleKeys.DoubleColumn when n <= 9 => TripleBoards.Column(TripleKeys.DoubleStart, n),
+            TripleKeys.TripleRow when n <= 9 => TripleBoards.Row(page0, n),
+            TripleKeys.TripleColumn when n <= 9 => TripleBoards.Column(page0, n),
+            _ => [],
+        };
+    }
+
+    /// <summary>Re-stakes the last round; the triple board opens at the first page holding an amount.</summary>
+    protected override void AcceptPreviousBet()
+    {
+        base.AcceptPreviousBet();
+        if (totalBetValue <= 0) return;
+        int page = TripleBoards.FirstStakedPage(Amounts);
+        if (page >= 0) changeTextValue(page);
+    }
+
+    // ---------------------------------------------------------------- presses
+
+    /// <inheritdoc/>
+    protected override void inputWork(string name)
+    {
+        if (name == TripleKeys.ZoomOnButton) { SetWheelZoom(true); return; }
+        if (name == TripleKeys.ZoomOffButton) { SetWheelZoom(false); return; }
+        if (State == WHEEL_STATE.E_Counter && Clock > 10 && IsPageButton(name, out int p))
+        {
+            changeTextValue(p);
+            return;
+        }
+        base.inputWork(name);
+    }
+
+    private static bool IsPageButton(string name, out int page)
+    {
+        page = -1;
+        return name.StartsWith(TripleKeys.PageButton + "_", StringComparison.Ordinal)
+               && TryNumberAfterLastUnderscore(name, out page) && page <= 9;
+    }
+
+    /// <inheritdoc/>
+    protected override void inputWorkInBetTime(string name)
+    {
+        _lastHit = name;
+        switch (name)
+        {
+            case var _ when name == BetOkControl: betOkButtonWork(); return;
+            case "CancelBetButton": updateCancelBetButton(); return;
+            case "CancelSpecificBetButton": updateCancelSpecificBetButton(); return;
+            case TripleKeys.PageBetButton:
+                resetArrayInPrevBetState();
+                updatechartOnAllBetButton();
+                StartRepeat();
+                return;
+            case TripleKeys.SingleChartCollider: ChartColliderPressed(TripleBoard.Single); return;
+            case TripleKeys.DoubleChartCollider: ChartColliderPressed(TripleBoard.Double); return;
+            case TripleKeys.TripleChartCollider: ChartColliderPressed(TripleBoard.Triple); return;
+            case TripleKeys.Background:
+                if (isWheelZomming) CloseChart();
+                return;
+        }
+        if (!name.Contains('_')) return;
+        bool chip = name.StartsWith("Coin_", StringComparison.Ordinal);
+        if (OpenBoard is { } open)
+        {
+            // On the single board any press ends a pending offer, a chip's included.
+            if (open == TripleBoard.Single && isPreviousBet) resetValuesOnZero();
+            currnetButtonStr = name;
+            if (!chip && BoardPress(open, name)) StartRepeat();
+        }
+        else if (currentChart == CHART.E_None && IsPageButton(name, out int p) && PageSwitchAllowed())
+            changeTextValue(p);
+        if (chip) SelectChip(name);
+    }
+
+    /// <summary>The open board's handling of a press; true when it placed or tried chips.</summary>
+    private bool BoardPress(TripleBoard board, string name)
+    {
+        int u = name.LastIndexOf('_');
+        if (!TryNumberAfterLastUnderscore(name, out int n)) return false;
+        string prefix = name[..u];
+        if (board == TripleBoard.Triple && prefix == TripleKeys.PageButton)
+        {
+            if (n <= 9) changeTextValue(n);
+            return false;
+        }
+        bool isCell = prefix == (board switch
+        {
+            TripleBoard.Single => TripleKeys.SingleCell,
+            TripleBoard.Double => TripleKeys.DoubleCell,
+            _ => TripleKeys.TripleCell,
+        });
+        if (isCell)
+        {
+            int spot = SpotIndexOf(name);
+            if (spot < 0) return false;
+            if (isPreviousBet) resetValuesOnZero();
+            if (board == TripleBoard.Single && !isWeelReset) resetWeel();
+            updateBetValues(spot);
+            return true;
+        }
+        if (n > 9) return false;
+        switch (board, prefix)
+        {
+            case (TripleBoard.Double, TripleKeys.DoubleRow): updateAllBetInRow(n); return true;
+            case (TripleBoard.Double, TripleKeys.DoubleColumn): updateAllBetInColumn(n); return true;
+            case (TripleBoard.Triple, TripleKeys.TripleRow): updateAllBetInRowTriple(n); return true;
+            case (TripleBoard.Triple, TripleKeys.TripleColumn): updateAllBetInColumnTriple(n); return true;
+        }
+        return false;
+    }
+
+    private void StartRepeat() => Timers.Start(Routines.BetRepeat, 0.1, getInputFromStringInContinuousBet, 0.1);
+
+    /// <summary>The bet repeat of a held press: the open board's handling of the last hit, again.</summary>
+    private void getInputFromStringInContinuousBet()
+    {
+        if (State != WHEEL_STATE.E_BetTime || Clock <= 10) { EndBetRepeat(); return; }
+        if (_lastHit == TripleKeys.PageBetButton)
+        {
+            if (currentChart == CHART.E_Triple) updatechartOnAllBetButton();
+            return;
+        }
+        if (OpenBoard is { } open) BoardPress(open, _lastHit);
+    }
+}

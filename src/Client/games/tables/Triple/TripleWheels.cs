@@ -1,0 +1,580 @@
+using System.Globalization;
+using System.Text.Json;
+using Arcade.Engine;
+
+namespace Arcade.Client;
+
+/// <summary>
+/// The three-wheel table's scene controller (scene 4 "ZoduriDor"): hundreds, tens and units digit
+/// wheels that spin to the server's digits, the single, double and paged triple boards that open
+/// and close (zooming in the wheel zoom mode), page tabs, chip stacks on the cells, result markers,
+/// three history strips, lamps, the clock and the win count-up. Frame thread only.
+/// <para>
+/// The router's dispatcher reaches it through the template's handlers; <see cref="JOIN_TC_GAME"/>,
+/// <see cref="StartSpin"/>, <see cref="BetPlaceSuccess"/> and <see cref="TakeSuccessfully"/> are the
+/// table's own names for them.
+/// </para>
+/// </summary>
+public sealed class TripleWheels : WheelTableScript
+{
+    /// <summary>The open table, or null (the dispatcher and the join loader test it).</summary>
+    public static TripleWheels? Instance { get; private set; }
+
+    private const int LampCount = 26;
+    private const float WheelSize = 170f;
+    private static readonly float[] WheelX = { 150, 340, 530 };
+    private const float WheelY = 215;
+    private const float Pitch = 26f, CellSize = 24f;
+    private const int BoardLayer = 10, ColliderLayer = 40, TabLayer = 45;
+
+    private sealed class BoardView
+    {
+        public GameObject Root = null!;
+        public Vec2 ClosedPos, OpenPos;
+        public float OpenScale;
+        public BoxCollider ChartCollider = null!;
+        public SpriteRenderer Frame = null!;
+        public BetColliderDetails[] Cells = null!;
+        public TextRenderer[] Labels = null!;
+        public readonly List<(GameObject go, SpriteRenderer face, string name)> Spreads = new();
+        public SpriteRenderer Marker = null!;
+    }
+
+    private readonly BoardView[] _boards = new BoardView[3];
+    private readonly GameObject[] _wheelSpin = new GameObject[3];
+    private readonly GameObject[] _wheelFace = new GameObject[3];
+    private readonly TextRenderer[] _wheelDigit = new TextRenderer[3];
+    private readonly float[] _shownAngle = new float[3];
+    private readonly float[] _spinOffset = new float[3];
+    private readonly SpriteRenderer[] _lamps = new SpriteRenderer[LampCount];
+    private readonly SpriteRenderer[] _tabs = new SpriteRenderer[10];
+    private readonly TextRenderer[][] _historyTexts = new TextRenderer[3][];
+    private readonly Dictionary<int, GameObject> _chipHighlights = new();
+    private readonly Dictionary<int, Transform> _chipFaces = new();
+    // What the frame shows of the wheels, kept between frames.
+    private readonly float[] _restAngle = new float[3];
+    private readonly int[] _resultDigit = new int[3];
+    private int _labelsPage = -1;
+    private GameObject _historyPanel = null!;
+    private GameObject _wheelSet = null!, _animatedLogo = null!, _winningLogo = null!, _transparentBg = null!;
+    private SpriteRenderer _timerBg = null!, _pageBet = null!, _strip = null!;
+    private TextRenderer _msg = null!, _time = null!, _score = null!, _total = null!, _win = null!, _winNumber = null!;
+    private double _spinSeen = -1;
+    private string _loggedMsg = "";
+
+    /// <summary>The three-wheel round this scene shows.</summary>
+    public TripleRound Table => (TripleRound)Round;
+
+    /// <summary>The displayed rotation in degrees of the hundreds (0), tens (1) and units (2) wheel.</summary>
+    public float WheelAngle(int wheel) => _shownAngle[wheel];
+
+    /// <summary>The digit under the pointer of a wheel (0 hundreds, 1 tens, 2 units), read from its displayed rotation.</summary>
+    public int DigitUnderPointer(int wheel) => WheelMotion.SlotUnderPointer(-_shownAngle[wheel], 10);
+
+    // Names the dispatcher of this table knows the handlers by.
+    /// <summary>Join data (the "GAME_INFO" or "GAME_AGAIN" reply).</summary>
+    public void JOIN_TC_GAME(JsonElement data) => OnJoin(data);
+    /// <summary>The "START_SPIN" push.</summary>
+    public void StartSpin(JsonElement data) => OnStartSpin(data);
+
+    /// <summary>Creates every object of the table and its controller.</summary>
+    public static void Build(Scene scene, IGameHost host)
+    {
+        var root = new GameObject(TripleKeys.SceneName);
+        root.AddComponent<TripleWheels>(c => { c.Host = host; c.BuildObjects(root); });
+    }
+
+    /// <inheritdoc/>
+    protected override WheelTableRound CreateRound(IGameHost host)
+    {
+        var round = new TripleRound(host);
+        round.CountUpStep += _ => Pulse(_win.GameObject);
+        return round;
+    }
+
+    /// <inheritdoc/>
+    protected override void Awake()
+    {
+        base.Awake();
+        Instance = this;
+        changeFont();
+    }
+
+    /// <inheritdoc/>
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+        base.OnDestroy();
+    }
+
+    // ---------------------------------------------------------------- scene objects
+
+    private void BuildObjects(GameObject root)
+    {
+        var bg = Sprite(root, TripleKeys.Background, new Vec2(640, 360), new Vec2(1280, 720), ArtKeys.FeltGreen, 0);
+        bg.GameObject.AddComponent<BoxCollider>(b => b.Size = new Vec2(1280, 720));
+
+        Sprite(root, "TopBar", new Vec2(640, 40), new Vec2(1260, 70), ArtKeys.PanelDark, 1);
+        Control(root, "ExitButton", "strExit", new Vec2(75, 40), new Vec2(120, 48), ArtKeys.ButtonRed, ArtKeys.ButtonGold, 20);
+        Caption(root, "ScoreCaption", "BALANCE", new Vec2(300, 22));
+        _score = Text(root, "scoreText", "0.00", new Vec2(300, 52), 28, TableLook.Ivory, 3);
+        _timerBg = Sprite(root, "timerBg", new Vec2(640, 40), new Vec2(160, 60), ArtKeys.PanelDark, 2);
+        Sprite(root, "timerDial", new Vec2(575, 40), new Vec2(48, 48), ArtKeys.ClockDial, 3);
+        _time = Text(root, "timeText", "00:00", new Vec2(655, 40), 32, TableLook.GoldBright, 4);
+        Caption(root, "BetCaption", "BET", new Vec2(930, 22));
+        _total = Text(root, "totalBetText", "", new Vec2(930, 52), 28, TableLook.Ivory, 3);
+        Caption(root, "WinCaption", "WIN", new Vec2(1140, 22));
+        _win = Text(root, "winBetText", "0", new Vec2(1140, 52), 28, TableLook.GoldBright, 3);
+
+        BuildWheels(root);
+        BuildHistory(root);
+        _boards[0] = BuildSingle(root);
+        _boards[1] = BuildGrid(root, TripleBoard.Double, new Vec2(802, 282));
+        _boards[2] = BuildGrid(root, TripleBoard.Triple, new Vec2(1110, 262));
+        BuildChipsAndControls(root);
+        // The look before the first refresh: no board open, so no frame and no cancel buttons.
+        foreach (var v in _boards) v.Frame.GameObject.SetActive(false);
+        Controls["CancelBetButton"].face.GameObject.SetActive(false);
+        Controls["CancelSpecificBetButton"].face.GameObject.SetActive(false);
+
+        Sprite(root, "MsgBar", new Vec2(640, 694), new Vec2(1260, 44), ArtKeys.PanelDark, 1);
+        _msg = Text(root, "MsgText", "", new Vec2(640, 694), 24, TableLook.Ivory, 3);
+        _msg.Size = new Vec2(1200, 42);
+    }
+
+    private void BuildWheels(GameObject root)
+    {
+        _wheelSet = new GameObject("WeelSet", root);
+        Sprite(_wheelSet, "WheelPanel", new Vec2(340, 225), new Vec2(620, 250), ArtKeys.Panel, 1);
+        for (int i = 0; i < LampCount; i++)
+            _lamps[i] = Sprite(_wheelSet, "lamp_" + i, new Vec2(45 + i * 590f / (LampCount - 1), 108), new Vec2(14, 14), ArtKeys.LampOff, 2);
+        string[] names = { "Weel_3", "Weel_2", "Weel_1" };
+        string[] captions = { "HUNDREDS", "TENS", "UNITS" };
+        for (int w = 0; w < 3; w++)
+        {
+            var centre = new Vec2(WheelX[w], WheelY);
+            Sprite(_wheelSet, "wheelShadow_" + w, centre + new Vec2(5, 7), new Vec2(WheelSize + 14, WheelSize + 14), ArtKeys.Shadow, 2);
+            Sprite(_wheelSet, "wheelRing_" + w, centre, new Vec2(WheelSize + 12, WheelSize + 12), ArtKeys.RingGold, 3);
+            // The spinning parent turns the digit face, which stands at the result before the spin starts.
+            _wheelSpin[w] = new GameObject(w == 1 ? "WeelAntiClockWise" : "WeelClockWise", _wheelSet);
+            _wheelSpin[w].Transform.LocalPosition = centre;
+            _wheelFace[w] = new GameObject(names[w], _wheelSpin[w]);
+            _wheelFace[w].AddComponent<SpriteRenderer>(r => { r.Sprite = ArtKeys.WheelDigits; r.Size = new Vec2(WheelSize, WheelSize); r.Layer = 4; });
+            Sprite(_wheelSet, "weelArrow_" + w, centre + new Vec2(0, -WheelSize / 2 - 4), new Vec2(34, 34), ArtKeys.WheelPointer, 6);
+            Caption(_wheelSet, "wheelCaption_" + w, captions[w], new Vec2(WheelX[w], 122));
+            var plate = Sprite(_wheelSet, "digitPlate_" + w, new Vec2(WheelX[w], 323), new Vec2(54, 34), ArtKeys.Inset, 3);
+            _wheelDigit[w] = Text(plate.GameObject, "numberOnWeel_" + (3 - w), "", Vec2.Zero, 24, TableLook.GoldBright, 4);
+        }
+        _animatedLogo = new GameObject("animatedLogo", _wheelSet);
+        _animatedLogo.Transform.LocalPosition = new Vec2(340, 323);
+        _animatedLogo.AddComponent<SpriteRenderer>(r => { r.Sprite = ArtKeys.Star; r.Size = new Vec2(40, 40); r.Layer = 6; });
+        _animatedLogo.SetActive(false);
+        _winningLogo = new GameObject("onWiningLogo", root);
+        _winningLogo.Transform.LocalPosition = new Vec2(340, 372);
+        _winningLogo.AddComponent<SpriteRenderer>(r => { r.Sprite = ArtKeys.Banner; r.Size = new Vec2(200, 44); r.Layer = 5; });
+        _winNumber = Text(_winningLogo, "winNumber", "", Vec2.Zero, 30, TableLook.Ivory, 6);
+        _winningLogo.SetActive(false);
+        _transparentBg = new GameObject("transparantBg", root);
+        _transparentBg.Transform.LocalPosition = new Vec2(640, 360);
+        _transparentBg.AddComponent<ShapeRenderer>(s => { s.Size = new Vec2(1280, 720); s.Color = new Color(0, 0, 0, 120); s.Layer = 8; });
+        _transparentBg.SetActive(false);
+    }
+
+    private void BuildHistory(GameObject root)
+    {
+        _historyPanel = new GameObject("History", root);
+        root = _historyPanel;
+        Sprite(root, "HistoryPanel", new Vec2(340, 440), new Vec2(620, 96), ArtKeys.PanelDark, 1);
+        string[] captions = { "SINGLE", "DOUBLE", "TRIPLE" };
+        string[] names = { "singleBetLastFiveText", "doubleBetLastFiveText", "tripleBetLastFiveText" };
+        for (int row = 0; row < 3; row++)
+        {
+            float y = 412 + row * 28;
+            Caption(root, "historyCaption_" + row, captions[row], new Vec2(85, y));
+            _historyTexts[row] = new TextRenderer[5];
+            for (int i = 0; i < 5; i++)
+            {
+                var t = Text(root, names[row] + "_" + i, "", new Vec2(200 + i * 95, y), 22, i == 4 ? TableLook.GoldBright : TableLook.Ivory, 3);
+                t.Size = new Vec2(90, 28);
+                _historyTexts[row][i] = t;
+            }
+        }
+    }
+
+    private BoardView BuildSingle(GameObject root)
+    {
+        var v = new BoardView
+        {
+            ClosedPos = new Vec2(340, 536), OpenPos = new Vec2(340, 520), OpenScale = 1.1f,
+            Cells = new BetColliderDetails[10], Labels = new TextRenderer[10],
+        };
+        v.Root = new GameObject("SingleChart", root);
+        v.Root.Transform.LocalPosition = v.ClosedPos;
+        Sprite(v.Root, "singleChartPanel", Vec2.Zero, new Vec2(620, 100), ArtKeys.Panel, BoardLayer);
+        v.Frame = Sprite(v.Root, "singleChartFrame", Vec2.Zero, new Vec2(640, 120), ArtKeys.FrameGold, BoardLayer - 1);
+        for (int d = 0; d < 10; d++)
+        {
+            var (cell, label) = Cell(v.Root, TripleKeys.Named(TripleKeys.SingleCell, d), new Vec2(-270 + d * 60, 10), 52, d.ToString(CultureInfo.InvariantCulture), 24);
+            v.Cells[d] = cell;
+            v.Labels[d] = label;
+        }
+        Caption(v.Root, "singleTitle", "SINGLE 0-9  x9", new Vec2(0, -33));
+        v.ChartCollider = ChartCollider(v.Root, TripleKeys.SingleChartCollider, new Vec2(620, 100));
+        v.Marker = Marker(v.Root, "singleNumberBlinkOnWeelStop", 58);
+        return v;
+    }
+
+    private BoardView BuildGrid(GameObject root, TripleBoard board, Vec2 pos)
+    {
+        bool triple = board == TripleBoard.Triple;
+        var v = new BoardView
+        {
+            // Zoomed, the board fills the table between the top bar and the chip rail.
+            ClosedPos = pos, OpenPos = triple ? new Vec2(640, 288) : new Vec2(640, 320), OpenScale = triple ? 1.2f : 1.35f,
+            Cells = new BetColliderDetails[100], Labels = new TextRenderer[100],
+        };
+        v.Root = new GameObject(triple ? "TripleChart" : "DoubleChart", root);
+        v.Root.Transform.LocalPosition = pos;
+        // Local layout: title, column buttons, ten rows of cells with row buttons on the left, and
+        // on the triple board the page tabs and the page-bet button below.
+        var panelCentre = new Vec2(0, triple ? 25 : -7);
+        var panelSize = new Vec2(308, triple ? 384 : 322);
+        Sprite(v.Root, "chartPanel", panelCentre, panelSize, ArtKeys.Panel, BoardLayer);
+        v.Frame = Sprite(v.Root, "chartFrame", panelCentre, panelSize + new Vec2(30, 30), ArtKeys.FrameGold, BoardLayer - 1);
+        Caption(v.Root, "chartTitle", triple ? "TRIPLE 000-999  x900" : "DOUBLE 00-99  x90", new Vec2(0, -152));
+        var origin = new Vec2(-105, -105);
+        string cellPrefix = triple ? TripleKeys.TripleCell : TripleKeys.DoubleCell;
+        for (int n = 0; n < 100; n++)
+        {
+            var at = origin + new Vec2(n % 10 * Pitch, n / 10 * Pitch);
+            string label = triple ? n.ToString("000", CultureInfo.InvariantCulture) : n.ToString("00", CultureInfo.InvariantCulture);
+            var (cell, text) = Cell(v.Root, TripleKeys.Named(cellPrefix, n), at, CellSize, label, triple ? 9 : 11);
+            v.Cells[n] = cell;
+            v.Labels[n] = text;
+        }
+        string rowPrefix = triple ? TripleKeys.TripleRow : TripleKeys.DoubleRow;
+        string colPrefix = triple ? TripleKeys.TripleColumn : TripleKeys.DoubleColumn;
+        for (int k = 0; k < 10; k++)
+        {
+            Spread(v, TripleKeys.Named(rowPrefix, k), origin + new Vec2(-27, k * Pitch), 0f);
+            Spread(v, TripleKeys.Named(colPrefix, k), origin + new Vec2(k * Pitch, -25), 90f);
+        }
+        v.ChartCollider = ChartCollider(v.Root, triple ? TripleKeys.TripleChartCollider : TripleKeys.DoubleChartCollider, new Vec2(300, 310));
+        v.ChartCollider.Offset = new Vec2(0, -10);
+        v.Marker = Marker(v.Root, triple ? "tripleNumberBlinkOnWeelStop" : "DoubleNumberBlinkOnWeelStop", CellSize + 6);
+        if (triple) BuildPageControls(v);
+        return v;
+    }
+
+    private void BuildPageControls(BoardView v)
+    {
+        // The strip behind the page tabs takes the page's colour: blue on odd pages, pink on even.
+        _strip = Sprite(v.Root, "stripMaterial", new Vec2(0, 160), new Vec2(292, 30), ArtKeys.Tile, BoardLayer + 1);
+        for (int p = 0; p < 10; p++)
+        {
+            var tab = Sprite(v.Root, TripleKeys.PageButton + "_" + p.ToString(CultureInfo.InvariantCulture),
+                new Vec2(-126 + p * 28, 160), new Vec2(28, 24), ArtKeys.ButtonBlue, BoardLayer + 2);
+            tab.GameObject.AddComponent<BoxCollider>(b => { b.Size = new Vec2(28, 24); b.Layer = TabLayer; });
+            Text(tab.GameObject, "tabLabel", (p * 100).ToString("000", CultureInfo.InvariantCulture), Vec2.Zero, 10, TableLook.Ivory, BoardLayer + 3).Size = new Vec2(28, 20);
+            _tabs[p] = tab;
+        }
+        _pageBet = Sprite(v.Root, TripleKeys.PageBetButton, new Vec2(0, 193), new Vec2(170, 32), ArtKeys.ButtonRed, BoardLayer + 2);
+        _pageBet.GameObject.AddComponent<BoxCollider>(b => { b.Size = new Vec2(170, 32); b.Layer = TabLayer; });
+        Text(_pageBet.GameObject, "label", "WHOLE PAGE", Vec2.Zero, 14, TableLook.Ivory, BoardLayer + 3).Size = new Vec2(170, 28);
+    }
+
+    private static (BetColliderDetails cell, TextRenderer label) Cell(GameObject parent, string name, Vec2 at, float size, string label, float font)
+    {
+        var face = Sprite(parent, name, at, new Vec2(size, size), ArtKeys.Tile, BoardLayer + 1);
+        face.GameObject.AddComponent<BoxCollider>(b => b.Size = new Vec2(size, size));
+        var text = Text(face.GameObject, "numberLabel", label, new Vec2(0, -size * 0.2f), font, TableLook.Ivory, BoardLayer + 2);
+        text.Size = new Vec2(size, font * 1.4f);
+        // The chip sits in the cell's corner (a small stack on the big single cells) so the number stays readable.
+        float chipSize = size * (size > 40 ? 0.42f : 0.5f);
+        var corner = new Vec2(size * 0.3f, size * 0.28f);
+        var stack = new SpriteRenderer[size > 40 ? 3 : 0];
+        for (int k = 0; k < stack.Length; k++)
+            stack[k] = Sprite(face.GameObject, "stack_" + k, corner - new Vec2(0, (k + 1) * 3), new Vec2(chipSize, chipSize), ArtKeys.Chip(1), BoardLayer + 4 + k);
+        var chip = Sprite(face.GameObject, "colliderBetRender", corner, new Vec2(chipSize, chipSize), ArtKeys.Chip(1), BoardLayer + 3);
+        var amount = Text(face.GameObject, "betTextValue", "", new Vec2(-size * 0.12f, size * 0.3f), Math.Max(8, size * 0.36f), TableLook.GoldBright, BoardLayer + 8);
+        amount.Size = new Vec2(size, size * 0.5f);
+        var details = face.GameObject.AddComponent<BetColliderDetails>(c =>
+        {
+            c.colliderBetRender = chip;
+            c.StackChips = stack;
+            c.betTextValue = amount;
+            c.numberTextTransform = amount.Transform;
+            c.LiftUnits = size * 0.04f;
+        });
+        return (details, text);
+    }
+
+    private static void Spread(BoardView v, string name, Vec2 at, float arrowTurn)
+    {
+        var face = Sprite(v.Root, name, at, new Vec2(22, 22), ArtKeys.ButtonBlue, BoardLayer + 1);
+        face.GameObject.AddComponent<BoxCollider>(b => b.Size = new Vec2(22, 22));
+        Sprite(face.GameObject, "arrow", Vec2.Zero, new Vec2(12, 12), ArtKeys.ArrowRight, BoardLayer + 2).Transform.LocalRotation = arrowTurn;
+        v.Spreads.Add((face.GameObject, face, name));
+    }
+
+    private static BoxCollider ChartCollider(GameObject parent, string name, Vec2 size)
+    {
+        var go = new GameObject(name, parent);
+        return go.AddComponent<BoxCollider>(b => { b.Size = size; b.Layer = ColliderLayer; });
+    }
+
+    private static SpriteRenderer Marker(GameObject parent, string name, float size)
+    {
+        var m = Sprite(parent, name, Vec2.Zero, new Vec2(size, size), ArtKeys.FrameGold, BoardLayer + 7);
+        m.GameObject.SetActive(false);
+        return m;
+    }
+
+    private void BuildChipsAndControls(GameObject root)
+    {
+        for (int i = 0; i < TripleKeys.ChipValues.Length; i++)
+        {
+            int v = TripleKeys.ChipValues[i];
+            var chipObj = new GameObject("Coin_" + v.ToString(CultureInfo.InvariantCulture), root);
+            chipObj.Transform.LocalPosition = new Vec2(690 + i * 62, 592);
+            var highlight = new GameObject("coinGlow", chipObj);
+            highlight.AddComponent<SpriteRenderer>(r => { r.Sprite = ArtKeys.Glow; r.Size = new Vec2(84, 84); r.Layer = 3; });
+            highlight.SetActive(v == 1);
+            _chipHighlights[v] = highlight;
+            var label = new GameObject("coinText_" + v.ToString(CultureInfo.InvariantCulture), chipObj);
+            label.AddComponent<SpriteRenderer>(r => { r.Sprite = ArtKeys.Chip(v); r.Size = new Vec2(40, 40); r.Layer = 4; });
+            label.Transform.LocalScale = new Vec2(v == 1 ? 1.4f : 1.1f, v == 1 ? 1.4f : 1.1f);
+            _chipFaces[v] = label.Transform;
+            chipObj.AddComponent<CircleCollider>(c => { c.Radius = 30; c.Layer = 4; });
+        }
+        Control(root, "CancelBetButton", "strCancelBet", new Vec2(120, 640), new Vec2(150, 46), ArtKeys.ButtonBlue, ArtKeys.ButtonGold, 20);
+        Control(root, "CancelSpecificBetButton", "strCancelSpecificBet", new Vec2(285, 640), new Vec2(150, 46), ArtKeys.ButtonBlue, ArtKeys.ButtonGold, 20);
+        Control(root, TripleKeys.ZoomOnButton, "strWheelZoomOn", new Vec2(445, 640), new Vec2(130, 46), ArtKeys.ButtonGray, ArtKeys.ButtonGold, 20);
+        Control(root, TripleKeys.ZoomOffButton, "strWheelZoomOff", new Vec2(585, 640), new Vec2(130, 46), ArtKeys.ButtonGray, ArtKeys.ButtonGold, 20);
+        Control(root, "betOkButton", "strBetOk", new Vec2(1110, 592), new Vec2(150, 50), ArtKeys.ButtonGreen, ArtKeys.ButtonGold, 20);
+        Control(root, "TakeButton", "strTake", new Vec2(1190, 645), new Vec2(150, 50), ArtKeys.ButtonRed, ArtKeys.ButtonGold, 20);
+    }
+
+    private static void Caption(GameObject parent, string name, string text, Vec2 pos) =>
+        Text(parent, name, text, pos, 15, TableLook.Gold, BoardLayer + 2).Size = new Vec2(280, 22);
+
+    // ---------------------------------------------------------------- language and fonts
+
+    /// <summary>
+    /// Raises the label and message sizes for the scripts that need them: Hindi and Marathi grow
+    /// Bet OK, Take and Exit by 15 and the zoom labels and message by 10; Gujarati grows those by 5;
+    /// the cancel labels grow by 10 in both.
+    /// </summary>
+    public void changeFont()
+    {
+        bool devanagari = Host.Language is "Hindi" or "Marathi";
+        bool gujarati = Host.Language == "Gujarati";
+        foreach (var (name, c) in Controls)
+        {
+            int bump = name switch
+            {
+                "CancelBetButton" or "CancelSpecificBetButton" => devanagari || gujarati ? 10 : 0,
+                TripleKeys.ZoomOnButton or TripleKeys.ZoomOffButton => devanagari ? 10 : gujarati ? 5 : 0,
+                _ => devanagari ? 15 : gujarati ? 5 : 0,
+            };
+            c.label.FontSize = 20 + bump;
+        }
+        _msg.FontSize = 24 + (devanagari ? 10 : gujarati ? 5 : 0);
+    }
+
+    /// <inheritdoc/>
+    protected override string DefaultLabel(string key) => TripleLook.DefaultLabel(key);
+
+    // ---------------------------------------------------------------- per-frame look
+
+    /// <inheritdoc/>
+    protected override void Refresh()
+    {
+        var r = Table;
+        if (r.lastMsg != _loggedMsg)
+        {
+            _loggedMsg = r.lastMsg;
+            Host.Log(r.lastMsg + " <= GlobalData => " + Host.Language + " <==?> " + r.MessageText);
+        }
+        _msg.Text = r.MessageText;
+        _time.Text = r.ClockText;
+        _timerBg.Sprite = r.Clock > 10 && !r.TimerBgVisible ? ArtKeys.ButtonRed : ArtKeys.PanelDark;
+        _score.SetNumber(Host.Balance, "0.00");
+        if (r.totalBetValue > 0) _total.SetNumber(r.totalBetValue); else _total.Text = "";
+        _win.SetNumber(r.winBetValue);
+
+        RefreshWheels(r);
+        RefreshHistory(r);
+        RefreshBoards(r);
+        RefreshControls(r);
+    }
+
+    private void RefreshWheels(TripleRound r)
+    {
+        var rest = _restAngle;
+        (rest[0], rest[1], rest[2]) = (r.Weel3Angle, r.Weel2Angle, r.Weel1Angle);
+        var digits = _resultDigit;
+        (digits[0], digits[1], digits[2]) = (r.randomNumber_3, r.randomNumber_2, r.randomNumber_1);
+        bool spinning = r.State == WHEEL_STATE.E_Spining && r.IsWheelClipPlaying;
+        if (spinning && r.SpinStartedAt != _spinSeen)
+        {
+            _spinSeen = r.SpinStartedAt;
+            // Each parent starts where its wheel stood and unwinds whole turns onto the result.
+            for (int w = 0; w < 3; w++)
+            {
+                float dir = w == 1 ? -1f : 1f;
+                float gap = WheelMotion.Normalize(dir * (-rest[w] - _shownAngle[w]));
+                _spinOffset[w] = -dir * (gap + 360f * (WheelMotion.Turns - w));
+            }
+        }
+        double eased = 1 - Math.Pow(1 - r.SpinProgress, 3);
+        for (int w = 0; w < 3; w++)
+        {
+            float parent = spinning ? (float)(_spinOffset[w] * (1 - eased)) : 0f;
+            _wheelSpin[w].Transform.LocalRotation = parent;
+            _wheelFace[w].Transform.LocalRotation = -rest[w];
+            _shownAngle[w] = WheelMotion.Normalize(parent - rest[w]);
+            if (r.ResultShown) _wheelDigit[w].SetNumber(digits[w]); else _wheelDigit[w].Text = "";
+        }
+        _wheelSet.SetActive(r.WheelCameraOn);
+        _historyPanel.SetActive(r.WheelCameraOn);
+        float zoom = 1f + 0.12f * r.WheelZoom;
+        _wheelSet.Transform.LocalScale = new Vec2(zoom, zoom);
+        _wheelSet.Transform.LocalPosition = new Vec2(340, 225) * (1 - zoom);
+        _transparentBg.SetActive(r.TransparentBgVisible);
+        _animatedLogo.SetActive(r.AnimatedLogoVisible);
+        if (r.AnimatedLogoVisible) _animatedLogo.Transform.LocalRotation = (float)(Time.TimeSinceStart * 200 % 360);
+        _winningLogo.SetActive(r.ResultShown && r.WheelCameraOn);
+        _winNumber.Text = r.winNumber;
+
+        int t = (int)(Time.TimeSinceStart * 12);
+        bool blinking = r.IsResultBlinking;
+        for (int i = 0; i < LampCount; i++)
+        {
+            bool on = r.State switch
+            {
+                WHEEL_STATE.E_Spining or WHEEL_STATE.E_ReadyForSpin => (i + t) % 4 == 0,
+                WHEEL_STATE.E_TakeCoins or WHEEL_STATE.E_CollectingCoins => (i + t / 3) % 2 == 0,
+                _ => blinking ? r.ResultBlinkOn : i % 6 == (t / 6) % 6,
+            };
+            _lamps[i].Sprite = on ? ArtKeys.LampOn : ArtKeys.LampOff;
+        }
+    }
+
+    private void RefreshHistory(TripleRound r)
+    {
+        ShowHistoryRow(_historyTexts[0], r.singleBetLastFive);
+        ShowHistoryRow(_historyTexts[1], r.doubleBetLastFive);
+        ShowHistoryRow(_historyTexts[2], r.tripleBetLastFive);
+    }
+
+    private static void ShowHistoryRow(TextRenderer[] texts, IReadOnlyList<string> entries)
+    {
+        for (int i = 0; i < texts.Length; i++)
+        {
+            // Text i shows entry i counted so the newest always sits in the last text.
+            int e = i - (texts.Length - entries.Count);
+            texts[i].Text = e >= 0 ? entries[e] : "";
+        }
+    }
+
+    private void RefreshBoards(TripleRound r)
+    {
+        var chartBoard = r.ChartBoard;
+        bool zoomedLarge = r.isWheelZomming && chartBoard is TripleBoard.Double or TripleBoard.Triple;
+        for (int b = 0; b < 3; b++)
+        {
+            var v = _boards[b];
+            var board = (TripleBoard)b;
+            bool mine = chartBoard == board;
+            bool open = r.OpenBoard == board;
+            float z = mine && r.isWheelZomming ? r.ChartZoom : 0f;
+            v.Root.Transform.LocalPosition = v.ClosedPos + (v.OpenPos - v.ClosedPos) * z;
+            float s = 1 + (v.OpenScale - 1) * z;
+            v.Root.Transform.LocalScale = new Vec2(s, s);
+            // A board zoomed over the table hides the others; side by side they all stay readable.
+            v.Root.SetActive(!zoomedLarge || mine);
+            v.ChartCollider.Enabled = !open;
+            v.Frame.GameObject.SetActive(open);
+            foreach (var c in v.Cells) c.GameObject.GetComponent<BoxCollider>()!.Enabled = open;
+            foreach (var sp in v.Spreads)
+            {
+                sp.go.GetComponent<BoxCollider>()!.Enabled = open;
+                sp.face.Sprite = sp.name == r.selectedRowColumn ? ArtKeys.ButtonGold : ArtKeys.ButtonBlue;
+            }
+            var amounts = board switch
+            {
+                TripleBoard.Single => r.singleBetValue_0_To_9,
+                TripleBoard.Double => r.doubleBetValue_00_To_99,
+                _ => r.getBetArray(r.currentHundredValue),
+            };
+            for (int i = 0; i < v.Cells.Length; i++) v.Cells[i].updateOnHundresSwitch(amounts[i]);
+            RefreshMarker(r, v, board);
+        }
+        if (_labelsPage != r.currentHundredValue)
+        {
+            _labelsPage = r.currentHundredValue;
+            for (int i = 0; i < 100; i++) _boards[2].Labels[i].Text = r.TripleLabel(i);
+        }
+        for (int p = 0; p < 10; p++) _tabs[p].Sprite = p == r.currentSelectedHundred ? ArtKeys.ButtonGold : ArtKeys.ButtonBlue;
+        _strip.Tint = r.StripBlue ? new Color(90, 150, 255) : new Color(255, 120, 190);
+        _pageBet.Sprite = r.PageBetGreen ? ArtKeys.ButtonGreen : ArtKeys.ButtonRed;
+
+        // Staked cells glow; the won single cell blinks between two looks while the win waits.
+        foreach (var v in _boards)
+            foreach (var c in v.Cells)
+                c.GameObject.GetComponent<SpriteRenderer>()!.Sprite = c.ShownAmount > 0 ? ArtKeys.TileLit : ArtKeys.Tile;
+        if (r.SingleWon && r.isWinBet)
+            _boards[0].Cells[r.randomNumber_1].GameObject.GetComponent<SpriteRenderer>()!.Sprite = r.SingleWinCellAlt ? ArtKeys.TileLit : ArtKeys.Tile;
+    }
+
+    private static void RefreshMarker(TripleRound r, BoardView v, TripleBoard board)
+    {
+        bool show = r.ResultShown && r.IsResultBlinking && r.ResultBlinkOn
+                    && (board != TripleBoard.Triple || r.currentHundredValue == r.randomNumber_3);
+        v.Marker.GameObject.SetActive(show);
+        if (!show) return;
+        int cell = board == TripleBoard.Single ? r.randomNumber_1 : r.Result.LastTwo;
+        v.Marker.Transform.LocalPosition = v.Cells[cell].Transform.LocalPosition;
+    }
+
+    private void RefreshControls(TripleRound r)
+    {
+        foreach (var (name, c) in Controls)
+        {
+            bool glow = ControlGlows(name);
+            string face = glow ? c.glow : c.normal;
+            float alpha = 1f;
+            if (name == TripleKeys.ZoomOnButton || name == TripleKeys.ZoomOffButton)
+            {
+                // The button of the mode in force is dimmed; the other invites the switch.
+                bool current = (name == TripleKeys.ZoomOnButton) == r.isWheelZomming;
+                face = current ? ArtKeys.ButtonGray : ArtKeys.ButtonBlue;
+                alpha = current ? 0.3f : 1f;
+            }
+            c.face.Sprite = face;
+            c.face.Alpha = alpha;
+            c.label.Text = Label(ControlLabelKey(name, c.key));
+            c.label.Color = glow ? TableLook.Black : TableLook.Ivory;
+            if (name is "CancelBetButton" or "CancelSpecificBetButton") c.face.GameObject.SetActive(r.CancelButtonsShown);
+        }
+        foreach (var (value, highlight) in _chipHighlights)
+        {
+            highlight.SetActive(value == r.betCoins);
+            float s = value == r.betCoins ? 1.4f : 1.1f;
+            _chipFaces[value].LocalScale = new Vec2(s, s);
+        }
+    }
+}
+
+/// <summary>Labels the three-wheel table shows while the language table has no text for a key.</summary>
+public static class TripleLook
+{
+    /// <summary>The fallback label of a language key.</summary>
+    public static string DefaultLabel(string key) => key switch
+    {
+        "strWheelZoomOn" => "ZOOM ON",
+        "strWheelZoomOff" => "ZOOM OFF",
+        _ => TableLook.DefaultLabel(key),
+    };
+}

@@ -1,0 +1,95 @@
+using Arcade.Engine;
+
+namespace Arcade.Client;
+
+/// <summary>Round states of the wheel tables, in the order the server-agreed numbering uses.</summary>
+public enum WHEEL_STATE
+{
+    /// <summary>Bets accepted while the clock shows more than 10.</summary>
+    E_BetTime = 0,
+    /// <summary>Bets closed or sent; waiting for the spin push.</summary>
+    E_Counter = 1,
+    /// <summary>Spin push received; waiting for the camera zoom-in (if any).</summary>
+    E_ReadyForSpin = 2,
+    /// <summary>Wheel animation running.</summary>
+    E_Spining = 3,
+    /// <summary>Dummy spin from clock 0 until the push (single-digit table only).</summary>
+    E_DemoSpining = 4,
+    /// <summary>Result shown; waiting for the zoom-out.</summary>
+    E_AfterSpin = 5,
+    /// <summary>A win waits for the take.</summary>
+    E_TakeCoins = 6,
+    /// <summary>Take sent; count-up and next-round request.</summary>
+    E_CollectingCoins = 7,
+}
+
+/// <summary>Which screen text a refresh targets.</summary>
+public enum TEXTS { E_Msg = 0, E_Time = 1, E_Score = 2, E_Bet = 3, E_Win = 4, E_Weel = 5 }
+
+/// <summary>One-shot sounds of a wheel table.</summary>
+public enum SOUNDS { E_Counter = 0, E_Coin = 1, E_Win = 2, E_Lose = 3, E_Take = 4, E_Bet = 5, E_WheelStop = 6 }
+
+/// <summary>Bet-board zoom states of the boards that zoom.</summary>
+public enum CHART
+{
+    /// <summary>No board open.</summary>
+    E_None = 0,
+    /// <summary>The (first) board is opening.</summary>
+    E_SingleBetChartZoomIn = 1,
+    /// <summary>The (first) board is open.</summary>
+    E_Single = 2,
+    /// <summary>The (first) board is closing.</summary>
+    E_SingleBetChartZoomOut = 3,
+    /// <summary>The second board is opening.</summary>
+    E_DoubleBetChartZoomIn = 4,
+    /// <summary>The second board is open.</summary>
+    E_Double = 5,
+    /// <summary>The second board is closing.</summary>
+    E_DoubleBetChartZoomOut = 6,
+    /// <summary>The third board is opening.</summary>
+    E_TripleBetChartZoomIn = 7,
+    /// <summary>The third board is open.</summary>
+    E_Triple = 8,
+    /// <summary>The third board is closing.</summary>
+    E_TripleBetChartZoomOut = 9,
+}
+
+/// <summary>The message line's table of language keys, indexed by message number.</summary>
+public static class WheelMessages
+{
+    /// <summary>The 20 message keys; entry n is "message n" of the round.</summary>
+    public static readonly string[] msgDisp =
+    {
+        "strMsg019", "strMsg016", "strMsg020", "strMsg013", "strMsg017",
+        "strMsg021", "strMsg007", "strMsg022", "strMsg004", "strMsg023",
+        "strMsg024", "strMsg015", "strMsg025", "strMsg026", "strMsg027",
+        "strMsg028", "strMsg029", "strMsg030", "strMsg031", "strMsg032",
+    };
+
+    /// <summary>Shown when stakes placed but never accepted by the server are handed back.</summary>
+    public const string UnsentStakesReturned = MessageLine.StakesReturned;
+
+    /// <summary>Message numbers used by the round by name, so call sites read as intent.</summary>
+    public const int Wake = 0, NoBalance = 1, BetClosed = 2, Won = 3, TakeDue = 5, MinimumBet = 7,
+        Spinning = 8, BetsAccepted = 10, SpotLimit = 11, MinimumReached = 16, Lost = 17, ChipLimit = 18;
+}
+
+/// <summary>Clip names the wheel tables play, by round sound.</summary>
+public static class WheelSoundClips
+{
+    /// <summary>The clip of a round sound.</summary>
+    public static string Of(SOUNDS s) => s switch
+    {
+        SOUNDS.E_Counter => SoundClips.Tick,
+        SOUNDS.E_Coin => SoundClips.Click,
+        SOUNDS.E_Win => SoundClips.Win,
+        SOUNDS.E_Lose => SoundClips.Lose,
+        SOUNDS.E_Take => SoundClips.Bell,
+        SOUNDS.E_Bet => SoundClips.Chip,
+        SOUNDS.E_WheelStop => SoundClips.Card,
+        _ => SoundClips.Click,
+    };
+
+    /// <summary>The looping sound while a wheel turns.</summary>
+    public const string Spin = SoundClips.Spin;
+}

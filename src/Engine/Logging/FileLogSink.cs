@@ -1,0 +1,186 @@
+namespace Arcade.Engine;
+
+/// <summary>
+/// Appends lines to a text file on a writer thread of its own, in batches, so that the thread that
+/// logs (the frame thread, the socket's) never waits for the disk. Each line carries the time stamp
+/// of the moment it was logged. The queue is bounded: when the writer falls that far behind, the
+/// oldest debug lines are dropped (and counted, and the count written in their place); other lines
+/// are kept unless the queue holds nothing else. Everything still queued is written when the sink is
+/// disposed, when the process exits and when it dies of an unhandled exception.
+/// </summary>
+public sealed class FileLogSink : ILogSink, IDisposable
+{
+    /// <summary>Lines the queue holds before it starts dropping debug lines.</summary>
+    public const int DefaultCapacity = 16_384;
+
+    private const int BatchSize = 512;
+
+    private readonly object _gate = new();
+    // Debug lines and the rest queue apart, so the oldest debug line is dropped in O(1);
+    // the sequence number restores the order they were logged in.
+    private readonly Queue<(long Seq, LogEntry Entry)> _debug = new();
+    private readonly Queue<(long Seq, LogEntry Entry)> _other = new();
+    private readonly List<LogEntry> _batch = new(BatchSize);
+    private readonly TextWriter _writer;
+    private readonly Func<LogEntry, DateTime, string> _format;
+    private readonly Func<DateTime> _now;
+    private readonly int _capacity;
+    private readonly Thread _thread;
+    private long _nextSeq;
+    private bool _inFlight;
+    private long _droppedSinceLastWrite;
+    private long _droppedTotal;
+    private bool _closing;
+    private bool _disposed;
+
+    /// <summary>
+    /// Opens (creating folders) and appends to <paramref name="path"/>. <paramref name="now"/> stamps
+    /// entries that carry no time of their own (local time by default); <paramref name="format"/>
+    /// makes a line from an entry and its stamp ("HH:mm:ss.fff [LEVEL] message" by default).
+    /// </summary>
+    public FileLogSink(string path, Func<DateTime>? now = null, Func<LogEntry, DateTime, string>? format = null,
+        int capacity = DefaultCapacity)
+        : this(OpenAppend(path), now, format, capacity)
+    {
+        Path = path;
+    }
+
+    /// <summary>Writes to <paramref name="writer"/> (which the sink then owns) instead of a file.</summary>
+    public FileLogSink(TextWriter writer, Func<DateTime>? now = null, Func<LogEntry, DateTime, string>? format = null,
+        int capacity = DefaultCapacity)
+    {
+        _writer = writer;
+        _now = now ?? (() => DateTime.Now);
+        _format = format ?? DefaultFormat;
+        _capacity = Math.Max(1, capacity);
+        Path = "";
+        _thread = new Thread(WriteLoop) { IsBackground = true, Name = "log writer" };
+        _thread.Start();
+        AppDomain.CurrentDomain.ProcessExit += OnProcessEnd;
+        AppDomain.CurrentDomain.UnhandledException += OnProcessEnd;
+    }
+
+    /// <summary>The file written ("" for a sink over a writer).</summary>
+    public string Path { get; }
+
+    /// <summary>Debug lines dropped so far because the queue was full.</summary>
+    public long DroppedCount { get { lock (_gate) return _droppedTotal; } }
+
+    /// <summary>The default line: "HH:mm:ss.fff [LEVEL] message".</summary>
+    public static string DefaultFormat(LogEntry entry, DateTime stamp) =>
+        Log.Stamp(stamp) + " [" + Log.LevelName(entry.Level) + "] " + entry.Message;
+
+    /// <inheritdoc />
+    public void Write(in LogEntry entry)
+    {
+        var stamped = entry.Time == default ? entry with { Time = _now() } : entry;
+        lock (_gate)
+        {
+            if (_closing) return;
+            if (_debug.Count + _other.Count >= _capacity)
+            {
+                // the oldest debug line goes first; only a queue of nothing else loses another line
+                if (_debug.Count > 0) _debug.Dequeue();
+                else _other.Dequeue();
+                _droppedSinceLastWrite++;
+                _droppedTotal++;
+            }
+            (stamped.Level == LogLevel.Debug ? _debug : _other).Enqueue((_nextSeq++, stamped));
+            Monitor.PulseAll(_gate);
+        }
+    }
+
+    /// <summary>Blocks until every line logged before this call is in the file (at most <paramref name="timeout"/>).</summary>
+    public bool Flush(TimeSpan? timeout = null)
+    {
+        var deadline = DateTime.UtcNow + (timeout ?? TimeSpan.FromSeconds(5));
+        lock (_gate)
+        {
+            long target = _nextSeq;
+            while (!_disposed && (_inFlight || Waiting(_debug, target) || Waiting(_other, target)))
+            {
+                var left = deadline - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero) return false;
+                Monitor.Wait(_gate, left);
+            }
+            return true;
+        }
+    }
+
+    private static bool Waiting(Queue<(long Seq, LogEntry Entry)> queue, long before) =>
+        queue.Count > 0 && queue.Peek().Seq < before;
+
+    /// <summary>Writes what is still queued, then closes the file.</summary>
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            if (_closing) return;
+            _closing = true;
+            Monitor.PulseAll(_gate);
+        }
+        _thread.Join(TimeSpan.FromSeconds(10));
+        AppDomain.CurrentDomain.ProcessExit -= OnProcessEnd;
+        AppDomain.CurrentDomain.UnhandledException -= OnProcessEnd;
+        lock (_gate)
+        {
+            _disposed = true;
+            Monitor.PulseAll(_gate);
+        }
+        try { _writer.Dispose(); } catch (IOException) { }
+    }
+
+    private void OnProcessEnd(object? sender, EventArgs e) => Flush(TimeSpan.FromSeconds(2));
+
+    private void WriteLoop()
+    {
+        while (true)
+        {
+            long dropped;
+            lock (_gate)
+            {
+                while (_debug.Count + _other.Count == 0 && !_closing) Monitor.Wait(_gate);
+                if (_debug.Count + _other.Count == 0 && _closing) return;
+                TakeBatch();
+                _inFlight = true;
+                dropped = _droppedSinceLastWrite;
+                _droppedSinceLastWrite = 0;
+            }
+            try
+            {
+                if (dropped > 0)
+                    _writer.WriteLine(_format(new LogEntry(LogLevel.Warn,
+                        $"log: {dropped} debug lines dropped while the log file fell behind"), _now()));
+                foreach (var entry in _batch) _writer.WriteLine(_format(entry, entry.Time));
+                _writer.Flush();
+            }
+            catch (Exception ex) when (ex is IOException or ObjectDisposedException)
+            {
+                // a full disk or a closed file must not take the process down; the lines are lost
+            }
+            lock (_gate)
+            {
+                _batch.Clear();
+                _inFlight = false;
+                Monitor.PulseAll(_gate);
+            }
+        }
+    }
+
+    // Takes up to a batch of lines, oldest first across both queues. Called under the gate.
+    private void TakeBatch()
+    {
+        while (_batch.Count < BatchSize && _debug.Count + _other.Count > 0)
+        {
+            bool fromDebug = _other.Count == 0 || (_debug.Count > 0 && _debug.Peek().Seq < _other.Peek().Seq);
+            _batch.Add((fromDebug ? _debug : _other).Dequeue().Entry);
+        }
+    }
+
+    private static StreamWriter OpenAppend(string path)
+    {
+        var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        return new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite));
+    }
+}

@@ -1,0 +1,72 @@
+using System.Globalization;
+using Arcade.Client;
+using Arcade.Engine;
+
+namespace Arcade.Client.Tests.EndToEnd;
+
+/// <summary>
+/// The joker draw poker end to end against the local server's poker dealer: from the lobby tile
+/// through the join, rounds dealt and drawn by clicks until one wins, a double-up, the take or the
+/// loss, and back to the lobby with the server's balance.
+/// </summary>
+[Collection(Core.GlobalStateCollection.Name)]
+public sealed class PokerFlowTests
+{
+    [Fact]
+    public async Task A_round_and_a_double_up_from_the_tile_and_back_to_the_lobby()
+    {
+        await using var rig = ClientRig.Start();
+        rig.LogIn("PLAYER01", "secret-1");
+        rig.Click("Game_RovedeviDariv");
+        rig.AwaitRequest("CP_POKER_GAME_INFO");
+        rig.PumpUntil(() => rig.ActiveScene == GameScenes.RovedeviDariv && Round(rig) is { State: MachineState.Betting }, "the cabinet with its join data");
+
+        int rounds = 0;
+        for (; rounds < 40; rounds++)
+        {
+            rig.Click(PokerControls.Bet);
+            rig.Click(PokerControls.Deal);
+            rig.AwaitRequest("CP_POKER_FIRST_BET", rounds);
+            rig.PumpUntil(() => Round(rig).ClearOffered, "the hold stage");
+            Assert.Equal(5, Round(rig).Stake);
+            rig.Click(PokerControls.Deal);
+            rig.AwaitRequest("CP_POKER_PLACE_BET", rounds);
+            rig.PumpUntil(() => Round(rig).State is MachineState.Offer or MachineState.NoWin, "the draw's result");
+            if (Round(rig).State == MachineState.Offer) break;
+            rig.PumpUntil(() => Round(rig).State == MachineState.Betting, "the round reset");
+        }
+        var r = Round(rig);
+        Assert.Equal(MachineState.Offer, r.State);
+        int win = r.WinMeter;
+        Assert.Contains(win.ToString(CultureInfo.InvariantCulture), rig.Texts);
+
+        rig.Click(PokerControls.JokerDrawDoubleUp);
+        Assert.True(r.ChoicesOffered);
+        rig.Click(PokerControls.Big);
+        rig.AwaitRequest("CP_POKER_SMALL_BIG");
+        rig.PumpUntil(() => r.State is not MachineState.DoubleUpPending, "the double-up card");
+        Assert.NotNull(r.DoubleUpCard);
+        Assert.Contains(r.DoubleUpCard!.Value, r.History);
+
+        if (r.State == MachineState.Offer)
+        {
+            Assert.True(r.WinMeter > win);
+            rig.Click(PokerControls.Take);
+            rig.AwaitRequest("CP_POKER_CLAIM");
+        }
+        rig.PumpUntil(() => r.State == MachineState.Betting, "the next round");
+        rig.Game.StepFrames(2);
+        Assert.Contains(rig.User.TotalChips.ToString("f2", CultureInfo.InvariantCulture), rig.Texts);
+        double counted = rig.User.TotalChips;
+
+        rig.Click(PokerControls.Exit);
+        rig.AwaitRequest("CP_POKER_CLOSE_GAME");
+        rig.PumpUntil(() => rig.ActiveScene == GameScenes.RevEredScene && rig.LobbyShown, "the lobby after leaving");
+        // the server's balance agrees with what the screen counted
+        Assert.Equal(counted, rig.User.TotalChips, 6);
+        rig.AssertNoFaults();
+    }
+
+    private static JokerDrawPokerRound Round(ClientRig rig) =>
+        (JokerDrawPokerRound)rig.Object("RovedeviDarivScript").GetComponent<MachineScreen>()!.Round;
+}

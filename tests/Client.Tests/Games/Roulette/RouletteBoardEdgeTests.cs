@@ -1,0 +1,244 @@
+using Arcade.Client;
+using Arcade.Engine;
+
+namespace Arcade.Client.Tests.Games.Tables;
+
+/// <summary>The betting side of a roulette round at its edges: the minimum, the cursor keys, chips, non-spots, cancels, the re-stake and the bet close.</summary>
+public class RouletteBoardEdgeTests
+{
+    private static void StakeOnCursor(RouletteTable t, int times)
+    {
+        for (var i = 0; i < times; i++) { t.Press(Key.B); t.Release(Key.B); }
+    }
+
+    [Theory]
+    [InlineData(4, false)]
+    [InlineData(5, true)]
+    public void Bet_ok_sends_only_a_total_that_reaches_the_minimum(int total, bool sends)
+    {
+        var t = new RouletteTable();
+        t.Join("g1", 30);
+        StakeOnCursor(t, total);
+        t.Press(Key.Enter);
+
+        Assert.Equal(sends ? 1 : 0, t.SentEvents.Count(e => e == "ROULETTE_PLACE_BET"));
+        Assert.Equal(sends ? WHEEL_STATE.E_Counter : WHEEL_STATE.E_BetTime, t.Round.State);
+        Assert.Equal(total, t.Round.totalBetValue);
+        Assert.Equal(1000 - total, t.Host.Balance);
+    }
+
+    [Fact]
+    public void Bets_sent_by_bet_ok_are_not_sent_again_at_the_bet_close()
+    {
+        var t = new RouletteTable();
+        t.Join("g1", 12);
+        StakeOnCursor(t, 5);
+        t.Press(Key.Enter);
+        t.Round.OnPlaceBetReply(RouletteTable.Json("""{"new_balance":995}"""));
+        t.Press(Key.Enter);
+        t.Run(3);
+        Assert.True(t.Round.Clock < 10);
+        Assert.Single(t.Host.BetAttempts());
+        Assert.Equal(5, t.Round.betValueList[2]);     // sent stakes stay on the board until the result
+    }
+
+    [Theory]
+    [InlineData(Key.Tab, 7)]
+    [InlineData(Key.Right, 7)]
+    [InlineData(Key.Left, 146)]
+    [InlineData(Key.Up, 150)]
+    [InlineData(Key.Down, 148)]
+    public void Cursor_keys_move_on_from_the_third_column_spot(Key key, int expected)
+    {
+        var t = new RouletteTable();
+        t.Join("g1", 30);
+        Assert.Equal(RouletteBoard.StartCursor, t.Round.currentBetIndex);
+        for (var i = 0; i < 25; i++) t.Press(Key.Tab);
+        Assert.Equal(149, t.Round.currentBetIndex);
+
+        t.Press(key);
+        Assert.Equal(expected, t.Round.currentBetIndex);
+        Assert.True(t.Round.CursorLit);
+    }
+
+    [Fact]
+    public void Cursor_keys_do_nothing_once_bets_are_closed()
+    {
+        var t = new RouletteTable();
+        t.Join("g1", 8);
+        t.Press(Key.Right);
+        t.Press(Key.B);
+        Assert.Equal(RouletteBoard.StartCursor, t.Round.currentBetIndex);
+        Assert.Equal(0, t.Round.totalBetValue);
+    }
+
+    [Fact]
+    public void A_chip_pressed_on_the_open_board_is_chosen_and_the_cursor_stays()
+    {
+        var t = new RouletteTable();
+        t.Join("g1", 30);
+        t.OpenBoard();
+        t.Tap("BetSpot_40");
+        Assert.Equal(40, t.Round.currentBetIndex);
+
+        t.Tap("Coin_50");
+        Assert.Equal(50, t.Round.betCoins);
+        Assert.Equal(40, t.Round.currentBetIndex);
+        Assert.Equal(CHART.E_Single, t.Round.chart);
+        Assert.Equal(1, t.Round.totalBetValue);
+    }
+
+    [Theory]
+    [InlineData("RouleteBg")]
+    [InlineData("Pocket_17")]
+    [InlineData("NumberCell_17")]
+    [InlineData("BetSpot_159")]
+    [InlineData("BetSpot_x")]
+    [InlineData("Coin_x")]
+    public void An_object_that_is_no_spot_neither_stakes_nor_moves_the_cursor(string name)
+    {
+        var t = new RouletteTable();
+        t.Join("g1", 30);
+        t.OpenBoard();
+        t.Tap(name);
+        Assert.Equal(RouletteBoard.StartCursor, t.Round.currentBetIndex);
+        Assert.Equal(0, t.Round.totalBetValue);
+        Assert.Equal(1, t.Round.betCoins);
+        Assert.Equal(1000, t.Host.Balance);
+    }
+
+    [Fact]
+    public void Cancel_one_shows_the_total_of_the_stakes_left()
+    {
+        var t = new RouletteTable();
+        t.Join("g1", 30);
+        t.OpenBoard();
+        t.Tap("Coin_5");
+        t.Tap("BetSpot_10");
+        t.Tap("Coin_10");
+        t.Tap("BetSpot_155");
+        Assert.Equal("15", t.Round.BetTotalText);
+
+        t.Tap("CancelSpecificBetButton");             // the spot staked last
+        Assert.Equal("5", t.Round.BetTotalText);
+        Assert.Equal(0, t.Round.betValueList[155]);
+        Assert.Equal(5, t.Round.betValueList[10]);
+        Assert.Equal(995, t.Host.Balance);
+        Assert.Equal(5, t.Round.minBetValue);
+    }
+
+    [Theory]
+    [InlineData("CancelBetButton")]
+    [InlineData("CancelSpecificBetButton")]
+    public void Cancels_do_nothing_while_the_clock_shows_ten(string control)
+    {
+        var t = new RouletteTable();
+        t.Join("g1", 11);
+        t.OpenBoard();
+        t.Tap("Coin_10");
+        t.Tap("BetSpot_10");
+        t.Run(1.0);
+        Assert.Equal(10, t.Round.Clock);
+        Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
+
+        t.Tap(control);
+        Assert.Equal(10, t.Round.betValueList[10]);
+        Assert.Equal(990, t.Host.Balance);
+        Assert.Equal("10", t.Round.BetTotalText);
+    }
+
+    [Fact]
+    public void A_previous_bet_the_balance_cannot_cover_is_refused_and_the_board_stays_empty()
+    {
+        var t = new RouletteTable(balance: 10);
+        t.Join("""
+            {"game_id":"g9","timer":40,"total_wallet":10,"take":false,"last_win_cards":[],
+             "lastbet":{"last_game_id":"g8","total_bet_amount":15,"bet_details":[{"key":"00","value":10},{"key":"red","value":5}]}}
+            """);
+        Assert.True(t.Round.isPreviousBet);
+
+        t.Press(Key.Enter);
+
+        Assert.Equal("<strMsg016>", t.Round.MessageText);
+        Assert.False(t.Round.isPreviousBet);
+        Assert.Equal("strBetOk", t.Round.BetOkLabelKey);
+        Assert.All(t.Round.betValueList, a => Assert.Equal(0, a));
+        Assert.Equal(0, t.Round.totalBetValue);
+        Assert.Equal(10, t.Host.Balance);
+        Assert.Empty(t.Host.BetAttempts());
+    }
+
+    [Fact]
+    public void A_total_under_the_minimum_is_discarded_at_the_bet_close()
+    {
+        var t = new RouletteTable();
+        t.Join("g1", 12);
+        t.OpenBoard();
+        t.Tap("BetSpot_10");
+        t.Tap("BetSpot_155");
+        StakeOnCursor(t, 2);
+        Assert.Equal(4, t.Round.totalBetValue);
+
+        t.Run(3.0);
+
+        Assert.Equal(9, t.Round.Clock);
+        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
+        Assert.All(t.Round.betValueList, a => Assert.Equal(0, a));
+        Assert.All(t.Round.betLastValueList, a => Assert.Equal(0, a));
+        Assert.Equal(0, t.Round.totalBetValue);
+        Assert.Equal(0, t.Round.minBetValue);
+        Assert.Equal("0", t.Round.BetTotalText);
+        Assert.True(t.Round.isDemoSpin);
+        Assert.Empty(t.Host.BetAttempts());
+        // The stakes never left the client, so they are back in the shown balance at once.
+        Assert.Equal(1000, t.Host.Balance);
+        t.Join("g2", 30, wallet: 1000);
+        Assert.Equal(1000, t.Host.Balance);
+    }
+
+    [Fact]
+    public void The_exit_button_glows_for_a_fifth_of_a_second_then_leaves()
+    {
+        var t = new RouletteTable();
+        t.Join("g1", 30);
+        t.Press(Key.B);
+        t.Release(Key.B);
+        t.Round.SetAfterReconnectionBets();
+        t.Host.IsAltPress = true;
+
+        t.Tap("ExitButton");
+        Assert.True(t.Round.IsGlowing("ExitButton"));
+        t.Run(0.1);
+        Assert.DoesNotContain("ROULETTE_CLOSE_GAME", t.SentEvents);
+        t.Run(0.15);
+        Assert.Equal(["ROULETTE_CLOSE_GAME"], t.SentEvents);
+        Assert.False(t.Round.IsGlowing("ExitButton"));
+        Assert.True(t.Round.isButtonClickExit);
+        Assert.False(t.Host.IsAltPress);
+        Assert.Equal("", t.Host.Prefs.GetString("FunRoulReconncetionBetData", "unset"));
+    }
+
+    [Theory]
+    [InlineData(WHEEL_STATE.E_Spining)]
+    [InlineData(WHEEL_STATE.E_TakeCoins)]
+    public void The_zoom_option_keeps_its_setting_outside_bet_time_and_waiting(WHEEL_STATE state)
+    {
+        var t = new RouletteTable();
+        if (state == WHEEL_STATE.E_TakeCoins)
+            t.Join("""
+                {"game_id":"g9","timer":40,"total_wallet":1000,"take":true,"last_win_cards":[],
+                 "lastbet":{"last_game_id":"g8","result_card":"00","bet_details":[{"key":"00","value":1}]}}
+                """);
+        else
+        {
+            t.Join("g1", 8);
+            t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"3"}"""));
+            t.Run(RouletteRound.CameraClipSeconds + 0.1);
+        }
+        Assert.Equal(state, t.Round.State);
+
+        t.Tap(RouletteRound.WheelZoomButton);
+        Assert.True(t.Round.isWheelZomming);
+        Assert.Equal("strWheelZoomOn", t.Round.ZoomLabelKey);
+    }
+}

@@ -1,0 +1,491 @@
+using Arcade.Client;
+using Arcade.Engine;
+
+namespace Arcade.Client.Tests.Games.Tables;
+
+/// <summary>The result side of a roulette round at its edges: the take, its count-up, the clock's events, spin pushes and the join's take flag.</summary>
+public class RouletteResultEdgeTests
+{
+    /// <summary>A table whose join restores a win of an earlier round still to be taken.</summary>
+    private static RouletteTable WinWaiting(string betDetails, string result, int timer = 40, double wallet = 1000)
+    {
+        var t = new RouletteTable(wallet);
+        t.Join($$$"""
+            {"game_id":"g9","timer":{{{timer}}},"total_wallet":{{{wallet}}},"take":true,"last_win_cards":[],
+             "lastbet":{"last_game_id":"g8","result_card":"{{{result}}}","bet_details":[{{{betDetails}}}]}}
+            """);
+        return t;
+    }
+
+    private static RouletteTable StraightOnDoubleZeroWon(int timer = 40) => WinWaiting("""{"key":"00","value":1}""", "00", timer);
+
+    [Theory]
+    [InlineData("""{"key":"00","value":1}""", "00", new[] { 12, 8, 5, 3, 2, 2, 1, 3 })]
+    [InlineData("""{"key":"column1","value":1}""", "1", new[] { 3 })]
+    [InlineData("""{"key":"1to18","value":1}""", "1", new[] { 2 })]
+    public void The_count_up_moves_a_third_while_more_than_three_remains_then_the_rest(string bet, string result, int[] expected)
+    {
+        var t = WinWaiting(bet, result);
+        Assert.Equal(WHEEL_STATE.E_TakeCoins, t.Round.State);
+        Assert.Equal(expected.Sum(), t.Round.winBetValue);
+
+        t.Press(Key.Space);
+        Assert.Equal("ROULETTE_CLAIM", t.SentEvents.Last());
+        var steps = new List<int>();
+        t.Round.CountUpStep += steps.Add;
+        t.Round.TakeSuccessfully();
+        Assert.Equal(1000 - expected.Sum(), t.Host.Balance);    // lowered at once by the reply
+        Assert.False(t.Round.Take);
+
+        t.Run(0.1 * expected.Length + 0.3);
+        Assert.Equal(expected, steps);
+        Assert.Equal(1000, t.Host.Balance);
+        Assert.Equal(0, t.Round.winBetValue);
+        Assert.True(t.Round.isTakeJoin);
+        Assert.Equal(1, t.SentEvents.Count(e => e == "ROULETTE_GAME_AGAIN"));
+        Assert.Equal("ROULETTE_GAME_AGAIN", t.SentEvents.Last());
+    }
+
+    [Theory]
+    [InlineData(40, 0, true)]
+    [InlineData(10, 0, true)]
+    [InlineData(9, 0, false)]
+    [InlineData(5, 0, false)]
+    [InlineData(1, 0, false)]
+    [InlineData(0, 0, true)]
+    [InlineData(0, 1.05, true)]     // the clock has shown 0 and ended at -1
+    [InlineData(0, 4, true)]        // and stays there
+    public void The_take_is_refused_while_the_clock_shows_one_to_nine(int timer, double wait, bool taken)
+    {
+        var t = StraightOnDoubleZeroWon(timer);
+        t.Run(wait);
+        var message = t.Round.MessageText;
+
+        t.Press(Key.Space);
+
+        Assert.Equal(taken, t.SentEvents.Contains("ROULETTE_CLAIM"));
+        Assert.Equal(taken ? WHEEL_STATE.E_CollectingCoins : WHEEL_STATE.E_TakeCoins, t.Round.State);
+        Assert.Equal(!taken, t.Round.isWinBet);
+        if (!taken) Assert.Equal(message, t.Round.MessageText);   // refused without a word
+    }
+
+    [Fact]
+    public void The_take_button_takes_like_the_space_key()
+    {
+        var t = StraightOnDoubleZeroWon(5);
+        t.Tap("TakeButton");
+        Assert.DoesNotContain("ROULETTE_CLAIM", t.SentEvents);
+        t.Run(5.05);                                 // the clock shows 0
+        Assert.Equal(0, t.Round.Clock);
+        t.Tap("TakeButton");
+        Assert.Contains("ROULETTE_CLAIM", t.SentEvents);
+    }
+
+    [Fact]
+    public void A_waiting_take_is_reminded_when_the_clock_leaves_zero()
+    {
+        var t = StraightOnDoubleZeroWon(1);
+        Assert.Equal("<strMsg013>", t.Round.MessageText);
+        t.Run(1.5);
+        Assert.Equal(0, t.Round.Clock);
+        Assert.Equal("<strMsg013>", t.Round.MessageText);   // 0 is shown, its event waits a second
+        t.Run(1.0);
+        Assert.Equal("<strMsg021>", t.Round.MessageText);
+        Assert.Equal("0 : 0", t.Round.ClockText);           // -1 is never shown
+    }
+
+    [Fact]
+    public void The_timer_blinks_after_fifteen_until_the_clock_shows_ten()
+    {
+        var t = new RouletteTable();
+        t.Join("g1", 16);
+        var looks = new Dictionary<int, HashSet<bool>>();
+        for (var i = 0; i < 8 * 60; i++)
+        {
+            t.Run(RouletteTable.Frame);
+            var shown = t.Round.TimerBgVisible;
+            if (!looks.TryGetValue(t.Round.Clock, out var seen)) looks[t.Round.Clock] = seen = new();
+            seen.Add(shown);
+        }
+        Assert.Equal([true], looks[16]);
+        Assert.Equal([true], looks[15]);
+        foreach (var clock in new[] { 14, 13, 12, 11 }) Assert.Equal(2, looks[clock].Count);
+        Assert.Equal([false], looks[10]);
+        Assert.Equal([false], looks[9]);
+    }
+
+    [Fact]
+    public void The_bet_close_comes_when_the_clock_leaves_ten()
+    {
+        var t = new RouletteTable();
+        t.Join("g1", 12);
+        t.Tap("Coin_5");
+        t.Press(Key.B);
+        t.Release(Key.B);
+        t.Run(2.0);
+        Assert.Equal(10, t.Round.Clock);
+        Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
+        Assert.DoesNotContain("ROULETTE_PLACE_BET", t.SentEvents);
+        t.Run(1.0);
+        Assert.Equal(9, t.Round.Clock);
+        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
+        Assert.Equal("<strMsg020>", t.Round.MessageText);
+        Assert.Single(t.SentEvents, "ROULETTE_PLACE_BET");
+    }
+
+    /// <summary>One round watched without stakes, from its join to the stop and the next-round request.</summary>
+    private static void BetlessRound(RouletteTable t, string gameId)
+    {
+        t.Join(gameId, 8);
+        t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"3"}"""));
+        t.Run(RouletteRound.CameraClipSeconds * 2 + RouletteRound.WheelClipSeconds + 1.5 + 0.3);
+    }
+
+    [Fact]
+    public void The_third_betless_spin_in_a_row_and_each_later_one_report_no_bets_until_a_bet_reply()
+    {
+        var t = new RouletteTable();
+        var calls = new List<int>();
+        for (var round = 1; round <= 4; round++)
+        {
+            BetlessRound(t, "g" + round);
+            calls.Add(t.Host.NoBetCalls);
+        }
+        Assert.Equal([0, 0, 1, 2], calls);
+
+        t.Join("g5", 30);
+        t.Tap("Coin_5");
+        t.Press(Key.B);
+        t.Press(Key.Enter);
+        t.Round.OnPlaceBetReply(RouletteTable.Json("""{"new_balance":995}"""));
+        Assert.Equal(0, t.Round.mNoBetCounter);
+        t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"3"}"""));
+        t.Run(RouletteRound.CameraClipSeconds * 2 + RouletteRound.WheelClipSeconds + 1.5 + 0.3);
+
+        for (var round = 6; round <= 8; round++) BetlessRound(t, "g" + round);
+        Assert.Equal(3, t.Host.NoBetCalls);          // counting starts again after the bet reply
+    }
+
+    [Fact]
+    public void A_spin_push_that_finds_stakes_never_sent_returns_them_and_spins_a_lost_round()
+    {
+        var t = new RouletteTable();
+        t.Join("g1", 30);
+        t.Tap("Coin_10");
+        for (var i = 0; i < 3; i++) { t.Press(Key.B); t.Release(Key.B); }   // 30 on 00, not sent
+        t.Run(10);
+        Assert.Equal(20, t.Round.Clock);
+        Assert.Equal(970, t.Host.Balance);
+
+        t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"00"}"""));
+        Assert.Equal(1000, t.Host.Balance);
+        Assert.All(t.Round.betValueList, a => Assert.Equal(0, a));
+        Assert.Equal(0, t.Round.totalBetValue);
+        Assert.Equal(WHEEL_STATE.E_ReadyForSpin, t.Round.State);
+        Assert.Equal(60, t.Round.Clock);             // the spin's placeholder
+
+        t.Run(RouletteRound.CameraClipSeconds + RouletteRound.WheelClipSeconds + 0.2);
+        Assert.True(t.Round.isStoped);
+        Assert.Equal(0, t.Round.winBetValue);
+        Assert.False(t.Round.isWinBet);
+        Assert.Contains("ROULETTE_GAME_AGAIN", t.SentEvents);
+        Assert.DoesNotContain("ROULETTE_PLACE_BET", t.SentEvents);
+        t.Run(1.5 + RouletteRound.CameraClipSeconds + 0.2);
+        Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
+        Assert.Equal(1000, t.Host.Balance);
+    }
+
+    [Fact]
+    public void Stakes_never_sent_win_nothing_even_when_the_push_comes_while_the_clock_shows_ten()
+    {
+        var t = new RouletteTable();
+        t.Join("g1", 11);
+        t.Tap("Coin_10");
+        for (var i = 0; i < 3; i++) { t.Press(Key.B); t.Release(Key.B); }   // 30 on 00
+        t.Run(1.2);
+        Assert.Equal(10, t.Round.Clock);             // shown; the bet close waits a second
+        Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
+
+        t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"00"}"""));
+        Assert.Equal(1000, t.Host.Balance);          // back in the balance, as at any other second
+        Assert.All(t.Round.betValueList, a => Assert.Equal(0, a));
+        t.Run(RouletteRound.CameraClipSeconds * 2 + RouletteRound.WheelClipSeconds + 1.5 + 0.3);
+
+        Assert.DoesNotContain("ROULETTE_PLACE_BET", t.SentEvents);
+        Assert.Equal(0, t.Round.winBetValue);
+        Assert.NotEqual(WHEEL_STATE.E_TakeCoins, t.Round.State);
+        Assert.Equal(1000, t.Host.Balance);
+    }
+
+    [Theory]
+    [InlineData(false, true, "g9", false)]   // the last bet is of this round: the flag keeps its value
+    [InlineData(true, false, "g9", true)]
+    [InlineData(false, true, "g8", true)]    // of another round: the flag follows "take"
+    [InlineData(true, false, "g8", false)]
+    public void The_joins_take_flag_applies_only_to_a_last_bet_of_another_round(bool before, bool take, string lastGameId, bool after)
+    {
+        var t = new RouletteTable();
+        t.Round.Take = before;
+        t.Join($$$"""
+            {"game_id":"g9","timer":40,"total_wallet":1000,"take":{{{(take ? "true" : "false")}}},"last_win_cards":[],
+             "lastbet":{"last_game_id":"{{{lastGameId}}}","total_bet_amount":0,"result_card":"00","bet_details":[{"key":"00","value":1}]}}
+            """);
+        Assert.Equal(after, t.Round.Take);
+    }
+
+    [Fact]
+    public void A_pending_win_holds_back_the_next_rounds_bets()
+    {
+        var t = new RouletteTable();
+        t.Join("g9", 40);
+        t.Round.Take = true;
+        t.Tap("Coin_5");
+        t.Press(Key.B);
+        t.Press(Key.Enter);
+        Assert.DoesNotContain("ROULETTE_PLACE_BET", t.SentEvents);
+        Assert.Empty(t.Host.BetAttempts());
+    }
+
+    [Theory]
+    [InlineData(45, WHEEL_STATE.E_BetTime, true, false)]   // bets open: the won stakes are offered again
+    [InlineData(5, WHEEL_STATE.E_Counter, false, true)]    // bets closed: a round without stakes
+    [InlineData(0, WHEEL_STATE.E_Counter, false, true)]
+    public void The_join_after_a_take_sets_the_round_by_its_clock(int timer, WHEEL_STATE state, bool offer, bool demo)
+    {
+        var t = StraightOnDoubleZeroWon();
+        t.Press(Key.Space);
+        t.Round.TakeSuccessfully();
+        t.Run(1.0);
+        Assert.True(t.Round.isTakeJoin);
+
+        t.Join("g10", timer, wallet: 1036);
+
+        Assert.False(t.Round.isTakeJoin);
+        Assert.True(t.Round.isWeelReset);
+        Assert.False(t.Round.isWinBet);
+        Assert.Equal(state, t.Round.State);
+        Assert.Equal(offer, t.Round.isPreviousBet);
+        Assert.Equal(demo, t.Round.isDemoSpin);
+        Assert.Equal(offer ? 1 : 0, t.Round.betLastValueList[2]);
+        Assert.All(t.Round.betValueList, a => Assert.Equal(0, a));
+        Assert.Equal(0, t.Round.totalBetValue);
+        Assert.Equal(1036, t.Host.Balance);
+    }
+
+    [Fact]
+    public void A_double_zero_result_pays_its_spots_and_shows_green_in_the_history()
+    {
+        var t = new RouletteTable();
+        t.Join("g1", 30);
+        t.OpenBoard();
+        t.Tap("Coin_1");
+        foreach (var spot in new[] { 1, 2, 3, 6, 7, 8, 0, 152 }) t.Tap(RouletteRound.SpotPrefix + spot);
+        t.Press(Key.Enter);
+        t.Round.OnPlaceBetReply(RouletteTable.Json("""{"new_balance":992}"""));
+        t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"00"}"""));
+        t.Run(RouletteRound.CameraClipSeconds + RouletteRound.WheelClipSeconds + 0.2);
+
+        Assert.Equal(37, t.Round.randomNumber);
+        Assert.Equal(18 + 36 + 7 + 12 + 12 + 18, t.Round.winBetValue);
+        Assert.Equal([("00", RouletteColour.Green)], t.Round.History.displayLastFiveData());
+    }
+
+    public enum Outcome { Watched, Lost, Won }
+
+    [Theory]
+    [InlineData(Outcome.Watched, "<strMsg022>5", SOUNDS.E_WheelStop, WHEEL_STATE.E_BetTime)]
+    [InlineData(Outcome.Lost, "<strMsg030>", SOUNDS.E_Lose, WHEEL_STATE.E_BetTime)]
+    [InlineData(Outcome.Won, "<strMsg013>", SOUNDS.E_Win, WHEEL_STATE.E_TakeCoins)]
+    public void The_stop_ends_the_round_as_watched_lost_or_won(Outcome outcome, string message, SOUNDS last, WHEEL_STATE after)
+    {
+        var t = new RouletteTable();
+        if (outcome == Outcome.Watched) t.Join("g1", 8);
+        else
+        {
+            t.Join("g1", 30);
+            t.Tap("Coin_5");
+            t.Press(Key.B);
+            t.Press(Key.Enter);
+            t.Round.OnPlaceBetReply(RouletteTable.Json("""{"new_balance":995}"""));
+        }
+        var sounds = new List<SOUNDS>();
+        t.Round.Sound += (s, _) => { if (s != SOUNDS.E_Counter) sounds.Add(s); };
+        t.Round.OnStartSpin(RouletteTable.Json(outcome == Outcome.Won ? """{"win_card":"00"}""" : """{"win_card":"17"}"""));
+        t.Run(RouletteRound.CameraClipSeconds + RouletteRound.WheelClipSeconds + 0.1);
+
+        Assert.Equal(message, t.Round.MessageText);
+        // the stop's own sound and the outcome's, in the same frame
+        Assert.Equal(outcome == Outcome.Watched ? [SOUNDS.E_WheelStop] : new[] { last, SOUNDS.E_WheelStop }.Order(), sounds.Order());
+        Assert.Equal(outcome != Outcome.Won, t.SentEvents.Contains("ROULETTE_GAME_AGAIN"));
+        Assert.False(t.Round.isDemoSpin);
+        Assert.Equal(outcome == Outcome.Won, t.Round.isWinBet);
+        Assert.Equal(outcome == Outcome.Lost, t.Round.isPreviousBet);
+        Assert.False(t.Round.AnimatedLogoVisible);
+        Assert.False(t.Round.SpinSoundOn);
+
+        t.Run(1.5 + RouletteRound.CameraClipSeconds + 0.2);
+        Assert.Equal(after, t.Round.State);
+        Assert.False(t.Round.TransparentBgVisible);
+        if (outcome != Outcome.Won) return;
+        var looks = new HashSet<bool>();
+        for (var i = 0; i < 30; i++) { t.Run(RouletteTable.Frame); looks.Add(t.Round.TakeGlow); }
+        Assert.Equal(2, looks.Count);                          // the take control blinks
+    }
+
+    [Fact]
+    public void The_tick_is_silent_for_the_first_value_after_a_join_and_while_the_wheel_turns()
+    {
+        var t = new RouletteTable();
+        var ticks = 0;
+        t.Round.Sound += (s, _) => { if (s == SOUNDS.E_Counter) ticks++; };
+        t.Join("g1", 30);
+        t.Run(3.05);
+        Assert.Equal(27, t.Round.Clock);
+        Assert.Equal(2, ticks);
+
+        t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"4"}"""));
+        t.Run(RouletteRound.CameraClipSeconds + RouletteRound.WheelClipSeconds - 0.1);
+        Assert.Equal(WHEEL_STATE.E_Spining, t.Round.State);
+        Assert.Equal(2, ticks);
+        t.Run(1.5 + RouletteRound.CameraClipSeconds + 2.0);
+        Assert.True(ticks > 2);                                // after the stop the clock is heard again
+    }
+
+    [Fact]
+    public void The_results_cell_stops_blinking_at_the_first_stake_of_the_next_round()
+    {
+        var t = new RouletteTable();
+        t.Join("g1", 8);
+        t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"17"}"""));
+        t.Run(RouletteRound.CameraClipSeconds * 2 + RouletteRound.WheelClipSeconds + 1.5 + 0.3);
+        Assert.False(t.Round.isWeelReset);
+        t.Join("g2", 40);
+
+        t.Press(Key.B);
+        t.Release(Key.B);
+        Assert.True(t.Round.isWeelReset);
+        Assert.False(t.Round.isStoped);
+        for (var i = 0; i < 30; i++) { t.Run(RouletteTable.Frame); Assert.False(t.Round.IsNumberLit(17)); }
+    }
+
+    [Theory]
+    [InlineData(true)]      // sent by Bet OK
+    [InlineData(false)]     // sent by the bet close
+    public void Bets_without_a_reply_are_sent_three_times_a_second_apart_then_the_table_closes_them(bool byBetOk)
+    {
+        var t = new RouletteTable();
+        t.Join("g1", 12);
+        t.Tap("Coin_5");
+        t.Press(Key.B);
+        t.Release(Key.B);
+        if (byBetOk) t.Press(Key.Enter);
+        else t.Run(3.0);
+        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
+        var first = t.Host.BetAttempts().Single().at;
+
+        t.Run(3.2);
+
+        var attempts = t.Host.BetAttempts();
+        Assert.Equal(3, attempts.Count);
+        Assert.Equal([0.0, 1.0, 2.0], attempts.Select(a => Math.Round(a.at - first, 2)));
+        Assert.Equal(["ROULETTE_CLOSE_GAME"], t.Host.SentNames());
+        Assert.False(t.Round.isButtonClickExit);
+        Assert.Contains("⛔ Handle failure after 3 attempts.", t.Host.Lines);
+        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);   // the table stays open
+        // never received, never paid: the stakes are back and off the board
+        Assert.Equal(1000, t.Host.Balance);
+        Assert.All(t.Round.betValueList, a => Assert.Equal(0, a));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_spin_push_that_finds_the_board_open_closes_it_so_the_wheel_is_seen(bool zoom)
+    {
+        var t = new RouletteTable();
+        t.Join("g1", 30);
+        if (!zoom) t.Tap(RouletteRound.WheelZoomButton);
+        t.OpenBoard();
+        t.Tap("Coin_10");
+        t.Tap("BetSpot_10");                         // staked on the open board, never sent
+        Assert.Equal(CHART.E_Single, t.Round.chart);
+        Assert.Equal(!zoom, t.Round.WheelCameraOn);
+
+        t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"1"}"""));
+        t.Run(RouletteTable.Frame);
+
+        Assert.Equal(CHART.E_None, t.Round.chart);
+        Assert.Equal(0f, t.Round.BoardZoom);
+        Assert.True(t.Round.WheelCameraOn);
+        t.Run(RouletteRound.CameraClipSeconds + 0.1);
+        Assert.Equal(WHEEL_STATE.E_Spining, t.Round.State);
+        Assert.True(t.Round.WheelCameraOn);
+        t.Run(RouletteRound.WheelClipSeconds + 1.5 + RouletteRound.CameraClipSeconds + 0.3);
+        Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
+        t.OpenBoard();                               // and opens again for the next round
+        Assert.Equal(CHART.E_Single, t.Round.chart);
+    }
+
+    [Theory]
+    [InlineData(45)]
+    [InlineData(5)]
+    [InlineData(0)]
+    public void A_join_that_arrives_during_the_take_ends_it_and_no_win_is_carried_into_the_next_round(int timer)
+    {
+        var t = StraightOnDoubleZeroWon();
+        t.Press(Key.Space);                          // claim sent, its reply not yet in
+        Assert.Equal(WHEEL_STATE.E_CollectingCoins, t.Round.State);
+
+        t.Join("g10", timer, wallet: 1036);
+        Assert.Equal(0, t.Round.winBetValue);
+        Assert.False(t.Round.isWinBet);
+        t.Round.TakeSuccessfully();                  // the late reply finds no take in progress
+        t.Run(2);
+        Assert.Equal(1036, t.Host.Balance);
+        Assert.Equal(0, t.Round.winBetValue);
+
+        t.Join("g11", 30, wallet: 1036);
+        t.Tap("Coin_5");
+        t.Press(Key.B);
+        t.Press(Key.Enter);
+        t.Round.OnPlaceBetReply(RouletteTable.Json("""{"new_balance":1031}"""));
+        t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"17"}"""));
+        t.Run(RouletteRound.CameraClipSeconds * 2 + RouletteRound.WheelClipSeconds + 1.5 + 0.3);
+        Assert.Equal(0, t.Round.winBetValue);        // 5 on 00 lost on 17
+        Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
+    }
+
+    [Fact]
+    public void A_join_that_arrives_during_the_count_up_ends_it_and_keeps_the_servers_balance()
+    {
+        var t = StraightOnDoubleZeroWon();
+        t.Press(Key.Space);
+        t.Round.TakeSuccessfully();
+        t.Run(0.25);                                 // 12 and 8 counted
+        Assert.Equal(1000 - 36 + 20, t.Host.Balance);
+
+        t.Join("g10", 45, wallet: 1036);
+        t.Run(2);
+        Assert.Equal(1036, t.Host.Balance);
+        Assert.Equal(0, t.Round.winBetValue);
+        Assert.DoesNotContain("ROULETTE_GAME_AGAIN", t.SentEvents);
+    }
+
+    [Theory]
+    [InlineData(30, "English", WHEEL_STATE.E_BetTime, "<strMsg022>5", false)]
+    [InlineData(30, "Gujarati", WHEEL_STATE.E_BetTime, "<strMsg022>g5", false)]
+    [InlineData(11, "English", WHEEL_STATE.E_BetTime, "<strMsg022>5", false)]
+    [InlineData(10, "English", WHEEL_STATE.E_Counter, "<strMsg020>", true)]
+    [InlineData(0, "English", WHEEL_STATE.E_Counter, "<strMsg020>", true)]
+    public void A_join_sets_the_round_and_its_message_by_the_clock(int timer, string language, WHEEL_STATE state, string message, bool demo)
+    {
+        var t = new RouletteTable();
+        t.Host.Language = language;
+        t.Join("g1", timer);
+        Assert.Equal(state, t.Round.State);
+        Assert.Equal(message, t.Round.MessageText);
+        Assert.Equal(demo, t.Round.isDemoSpin);
+        Assert.Equal(timer, t.Round.Clock);
+        Assert.Equal("g1", t.Round.gameID);
+    }
+}

@@ -1,0 +1,249 @@
+using System.Text.Json;
+using Arcade.Client;
+using Arcade.Engine;
+
+namespace Arcade.Client.Tests.Games.Tables;
+
+public class RouletteSceneTests
+{
+    private sealed class Table
+    {
+        public readonly FakeTableHost Host = new();
+        public readonly SilentAudio Audio = new();
+        public readonly Game Game;
+        public Roulette Controller => Roulette.instance!;
+
+        public Table(string? join = null, string language = "English")
+        {
+            SynchronizationContext.SetSynchronizationContext(null);
+            Host.Language = language;
+            if (join != null) Host.KeepJoin(join);
+            Game = new Game(new GameOptions { Audio = Audio });
+            Game.Scenes.Register(Roulette.SceneName, Roulette.BuildIndex, s => Roulette.Build(s, Host));
+            Game.Scenes.LoadScene(Roulette.SceneName);
+            Frames(2);
+        }
+
+        public TestInput Input => Game.TestInput!;
+
+        public void Frames(int n)
+        {
+            for (var i = 0; i < n; i++)
+            {
+                Host.Clock.Advance(1 / 60.0, 1 / 60.0);
+                Game.Step(1 / 60.0);
+            }
+        }
+
+        public void Seconds(double s) => Frames((int)Math.Round(s * 60));
+
+        public Vec2 Where(string objectName)
+        {
+            Game.MakeCurrent();
+            return GameObject.Find(objectName)!.Transform.WorldPosition;
+        }
+
+        public GameObject Object(string name)
+        {
+            Game.MakeCurrent();
+            return GameObject.Find(name, true)!;
+        }
+
+        public float FontSize(string textObject) => Object(textObject).GetComponent<TextRenderer>()!.FontSize;
+
+        public void Click(string objectName)
+        {
+            Input.Click(Where(objectName));
+            Frames(2);
+        }
+
+        public void Tap(Key key)
+        {
+            Input.Tap(key);
+            Frames(2);
+        }
+
+        public List<string> Texts()
+        {
+            Game.DrawList.Sort();
+            return Game.DrawList.Texts().ToList();
+        }
+
+        public List<string> Sprites() =>
+            Game.DrawList.ToArray().Where(c => c.Kind == DrawKind.Sprite).Select(c => c.Sprite!).ToList();
+    }
+
+    private const string Join30 = """{"game_id":"g1","timer":30,"total_wallet":1000,"take":false,"last_win_cards":["7|x","00|y"]}""";
+
+    [Fact]
+    public void Table_starts_from_the_kept_join_data_and_shows_clock_balance_and_history()
+    {
+        var t = new Table(Join30);
+        var texts = t.Texts();
+        Assert.Contains("0 : 30", texts);
+        Assert.Contains("1000.00", texts);
+        Assert.Contains("00", texts);
+        Assert.Contains("<strBetOk>", texts);
+        Assert.Equal(WHEEL_STATE.E_BetTime, t.Controller.wheelState);
+    }
+
+    [Fact]
+    public void Clicks_open_the_board_stake_a_spot_with_a_chip_stack_and_enter_sends()
+    {
+        var t = new Table(Join30);
+        t.Click("Coin_10");
+        t.Click("BetSpot_10");                       // board closed: no stake
+        Assert.Equal(0, t.Controller.Round.totalBetValue);
+
+        t.Click(RouletteRound.BetChartCollider);
+        t.Seconds(RouletteRound.ChartClipSeconds + 0.1);
+        Assert.Equal(CHART.E_Single, t.Controller.Round.chart);
+        t.Click("BetSpot_10");                       // straight 1, on the zoomed board
+        t.Click("BetSpot_10");
+        Assert.Equal(20, t.Controller.Round.betValueList[10]);
+        Assert.Contains("20", t.Texts());
+        Assert.Contains("chip.10", t.Sprites());
+        Assert.Contains("980.00", t.Texts());
+
+        t.Tap(Key.Enter);
+        var bet = JsonDocument.Parse(t.Host.Emitted.Last().json).RootElement;
+        Assert.Equal("ROULETTE_PLACE_BET", bet.GetProperty("en").GetString());
+        Assert.Equal(20, bet.GetProperty("data").GetProperty("card_details").GetProperty("1").GetInt32());
+        t.Seconds(RouletteRound.ChartClipSeconds + 0.1);
+        Assert.Equal(CHART.E_None, t.Controller.Round.chart);
+    }
+
+    [Theory]
+    [InlineData("00", 37)]
+    [InlineData("0", 0)]
+    [InlineData("17", 17)]
+    [InlineData("5", 5)]
+    public void The_wheel_and_ball_land_on_the_servers_number(string winCard, int number)
+    {
+        var t = new Table(Join30);
+        t.Controller.StartSpin(RouletteTable.Json($$"""{"win_card":"{{winCard}}"}"""));
+        t.Seconds(RouletteRound.CameraClipSeconds + 0.2);
+        Assert.Equal(WHEEL_STATE.E_Spining, t.Controller.wheelState);
+        Assert.Contains("spin", t.Audio.Playing);
+        t.Seconds(RouletteRound.WheelClipSeconds);
+
+        Assert.Equal(number, t.Controller.NumberUnderPointer());
+        var ball = t.Where("ballClockWise");
+        var pocket = t.Where("Pocket_" + winCard);
+        Assert.True((ball - pocket).Length < 30, $"ball {ball} far from pocket {pocket}");
+        Assert.DoesNotContain("spin", t.Audio.Playing);
+        Assert.Contains(winCard, t.Texts());
+    }
+
+    [Fact]
+    public void Keyboard_b_stakes_the_cursor_spot_and_space_takes_the_win()
+    {
+        var t = new Table(Join30);
+        for (var i = 0; i < 5; i++) t.Tap(Key.B);    // 5 on 00, board closed
+        Assert.Equal(5, t.Controller.Round.betValueList[2]);
+        t.Tap(Key.Enter);
+        t.Controller.Round.OnPlaceBetReply(RouletteTable.Json("""{"new_balance":995}"""));
+        t.Controller.StartSpin(RouletteTable.Json("""{"win_card":"00"}"""));
+        t.Seconds(RouletteRound.CameraClipSeconds * 2 + RouletteRound.WheelClipSeconds + 1.5 + 0.5);
+        Assert.Equal(WHEEL_STATE.E_TakeCoins, t.Controller.wheelState);
+        Assert.Contains("180", t.Texts());
+
+        t.Tap(Key.Space);
+        Assert.Equal("ROULETTE_CLAIM", FakeTableHost.EventOf(t.Host.Sent.Last()));
+        Assert.True(t.Object("TakeButton").ActiveSelf);
+        t.Controller.TakeSuccessfully();
+        t.Seconds(1.5);
+        Assert.Equal("ROULETTE_GAME_AGAIN", FakeTableHost.EventOf(t.Host.Sent.Last()));
+        Assert.Contains("995.00", t.Texts());
+        Assert.False(t.Object("TakeButton").ActiveSelf);   // hidden by the last step, before the reply
+    }
+
+    [Fact]
+    public void Stakes_under_the_minimum_leave_every_spot_bare_at_the_bet_close()
+    {
+        var t = new Table("""{"game_id":"g1","timer":12,"total_wallet":1000,"take":false,"last_win_cards":[]}""");
+        t.Click(RouletteRound.BetChartCollider);
+        t.Seconds(RouletteRound.ChartClipSeconds + 0.1);
+        t.Click("BetSpot_10");
+        t.Click("BetSpot_155");
+        t.Click("BetSpot_155");
+        var spots = new[] { "BetSpot_10", "BetSpot_155" }.Select(n => t.Object(n).GetComponent<RouletteBetButtonDetails>()!).ToArray();
+        Assert.Equal(["1", "2"], spots.Select(s => s.betButtonText!.Text));
+        Assert.All(spots, s => Assert.True(s.betButtonRender!.GameObject.ActiveSelf));
+
+        t.Seconds(2.5);
+        Assert.Equal(WHEEL_STATE.E_Counter, t.Controller.wheelState);
+        Assert.All(spots, s => Assert.Equal("", s.betButtonText!.Text));
+        Assert.All(spots, s => Assert.False(s.betButtonRender!.GameObject.ActiveSelf));
+        Assert.Equal("0", t.Object("BetText").GetComponent<TextRenderer>()!.Text);
+    }
+
+    [Fact]
+    public void Background_stores_the_stakes_and_escape_leaves_clearing_them()
+    {
+        var t = new Table(Join30);
+        t.Tap(Key.B);
+        t.Host.RaiseReconnection();
+        Assert.EndsWith(",g1", t.Host.Prefs.GetString("FunRoulReconncetionBetData"));
+
+        t.Input.Press(Key.Escape);
+        t.Frames(1);
+        t.Input.Release(Key.Escape);
+        t.Frames(1);
+        Assert.Equal("ROULETTE_CLOSE_GAME", FakeTableHost.EventOf(t.Host.Sent.Last()));
+        Assert.Equal("", t.Host.Prefs.GetString("FunRoulReconncetionBetData"));
+        Assert.True(t.Controller.isButtonClickExit);
+    }
+
+    [Fact]
+    public void A_quit_is_cancelled_once_after_an_alt_key()
+    {
+        var t = new Table(Join30);
+        t.Input.Tap(Key.LeftAlt);
+        t.Frames(2);
+        Assert.False(t.Game.Events.RequestQuit());
+        Assert.True(t.Game.Events.RequestQuit());
+    }
+
+    [Fact]
+    public void Enter_ends_the_b_key_repeat_even_when_bet_ok_sends_nothing()
+    {
+        var t = new Table(Join30);
+        t.Input.Press(Key.B);
+        t.Frames(8);                                 // the press and one repeat
+        t.Input.Press(Key.Enter);
+        t.Frames(1);
+        t.Input.Release(Key.Enter);
+        var staked = t.Controller.Round.betValueList[2];
+        Assert.InRange(staked, 1, 4);               // below the minimum: Bet OK sends nothing
+        t.Seconds(0.5);
+        t.Input.Release(Key.B);
+        t.Frames(1);
+
+        Assert.Equal(staked, t.Controller.Round.betValueList[2]);
+        Assert.DoesNotContain(t.Host.Emitted, e => FakeTableHost.EventOf(e.json) == "ROULETTE_PLACE_BET");
+    }
+
+    [Theory]
+    [InlineData("English", 20, 20, 22, 20)]
+    [InlineData("Hindi", 30, 30, 32, 30)]
+    [InlineData("Marathi", 30, 30, 32, 30)]
+    [InlineData("Gujarati", 28, 25, 27, 30)]
+    public void Scripts_that_need_room_get_larger_labels_and_message(string language, float button, float zoom, float message, float previousBet)
+    {
+        var t = new Table(Join30, language);
+        foreach (var b in new[] { "BetOkButton", "CancelBetButton", "CancelSpecificBetButton", "TakeButton", "ExitButton" })
+            Assert.Equal(button, t.FontSize(b + "Text"));
+        Assert.Equal(zoom, t.FontSize("WheelZoomButtonText"));
+        Assert.Equal(message, t.FontSize("MessageText"));
+
+        // a last bet of an earlier round is offered as the previous bet
+        t.Controller.JOIN_ROULETTE_GAME(RouletteTable.Json("""
+            {"game_id":"g2","timer":40,"total_wallet":1000,"take":false,"last_win_cards":[],
+             "lastbet":{"last_game_id":"g1","total_bet_amount":5,"bet_details":[{"key":"red","value":5}]}}
+            """));
+        t.Frames(1);
+        Assert.True(t.Controller.Round.isPreviousBet);
+        Assert.Equal(previousBet, t.FontSize("BetOkButtonText"));
+    }
+}

@@ -1,0 +1,95 @@
+using Arcade.Client;
+using Arcade.Engine;
+using static Arcade.Window.Tests.Screens.TableScreenRig;
+
+namespace Arcade.Window.Tests.Screens;
+
+/// <summary>The joker draw poker cabinet in the real window: the hold stage, a win offered, the double-up.</summary>
+[Collection(NativeCollection.Name)]
+public class PokerScreenTests
+{
+    private const string Fresh = """{"total_wallet":5000,"bets":{"0":"0"},"winAmount":0,"isdup":false,"iscontinue":false,"dupresult":"0e|37|4b|1c"}""";
+
+    private static (Game game, ScreenGameHost host) Cabinet(string join)
+    {
+        var host = new ScreenGameHost { Balance = 5000, JoinData = JoinData.Parse("CP_POKER_GAME_INFO", join) };
+        var game = WindowGame();
+        GameScreens.Register(game, host, GameScenes.RovedeviDariv, 13, JokerDrawPoker.Build);
+        game.Scenes.LoadScene(GameScenes.RovedeviDariv);
+        return (game, host);
+    }
+
+    private static JokerDrawPokerRound Round(Game game) =>
+        (JokerDrawPokerRound)game.Scenes.ActiveScene.RootObjects.Select(o => o.GetComponent<MachineScreen>()).First(s => s != null)!.Round;
+
+    private static void Deal(Game game, string first, int presses)
+    {
+        var r = Round(game);
+        for (int i = 0; i < presses; i++) r.BetAction(0);
+        r.StopBetRepeat();
+        r.DealAction();
+        r.OnFirstBetReply(Json($$"""{"winNumber1":"{{first}}","ticket_id":"T1"}"""));
+        Skip(game, 1.1);
+    }
+
+    [WindowFact]
+    public void The_hold_stage_shows_the_dealt_hand_with_its_holds_and_the_paying_row_lit()
+    {
+        var (game, _) = Cabinet(Fresh);
+        using var frame = ScreenShots.Capture(game, "screen-poker-joker-hold.png", frames: 8, beforeFrame: n =>
+        {
+            if (n == 3) Deal(game, "4a-0|1d-0|4c-0|2d-0|36-0", 10);
+            // hold the blink in its lit phase for the picture
+            if (n > 3 && !Round(game).RowVisible[Round(game).MarkedRow]) Skip(game, 0.2);
+        });
+        var r = Round(game);
+        Assert.Equal(4, r.MarkedRow);
+        Assert.Equal([true, true, true, true, false], r.HoldShown);
+        Assert.True(ScreenShots.IsNotBlank(frame));
+    }
+
+    [WindowFact]
+    public void A_win_is_offered_for_take_or_double_up()
+    {
+        var (game, _) = Cabinet(Fresh);
+        using var frame = ScreenShots.Capture(game, "screen-poker-joker-win.png", frames: 8, beforeFrame: n =>
+        {
+            if (n == 3)
+            {
+                Deal(game, "0a-0|0b-0|0c-0|13-0|25-0", 20);
+                var r = Round(game);
+                r.DealAction();
+                r.OnPlaceBetReply(Json("""{"winNumber1":"0a-0|0b-0|0c-0|4e-0|0e-0"}"""));
+                Skip(game, 1.1);
+            }
+            if (n > 3 && !Round(game).RowVisible[Round(game).MarkedRow]) Skip(game, 0.2);
+        });
+        Assert.Equal(MachineState.Offer, Round(game).State);
+        Assert.True(ScreenShots.IsNotBlank(frame));
+    }
+
+    [WindowFact]
+    public void The_double_up_shows_its_card_lamps_sign_and_history()
+    {
+        var pending = """{"total_wallet":5000,"bets":{"0":"10"},"ticket_id":"T5","winIndex":8,"winAmount":30,"isdup":true,"iscontinue":false,"dupWinNumber":"0","dupresult":"0e|37|29|1c"}""";
+        var (game, _) = Cabinet(pending);
+        using var frame = ScreenShots.Capture(game, "screen-poker-joker-double-up.png", frames: 8, beforeFrame: n =>
+        {
+            var r = Round(game);
+            if (n == 3)
+            {
+                r.DoubleUpAction();
+                r.Choose(DoubleUpChoice.Big);
+                r.OnDoubleUpReply(Json("""{"dupWinNumber":"09","isBigg":true}"""));
+                r.DoubleUpAction();
+                r.Choose(DoubleUpChoice.Small);
+                r.OnDoubleUpReply(Json("""{"dupWinNumber":"4c","isBigg":false,"dupX":4}"""));
+                Skip(game, 0.3);
+            }
+        });
+        var round = Round(game);
+        Assert.Equal(240, round.RowAmounts[8]);
+        Assert.Equal(4, round.MultiplierSign);
+        Assert.True(ScreenShots.IsNotBlank(frame));
+    }
+}
