@@ -75,6 +75,16 @@ public class EightLineScreenTests
     }
 
     [WindowFact]
+    public void A_restored_board_of_picture_symbols_shows_the_whole_picture_and_the_chart_opens_on_C()
+    {
+        var (game, _) = Slot("""{"total_wallet":"5000","bets":{},"ticket_id":"T0","winAmount":"0","winNumber1":"000000000","total_bet":"0"}""");
+        using (ScreenShots.Capture(game, "screen-eightline-picture.png", frames: 6)) { }
+        Assert.All(Round.Cells, c => Assert.Equal(0, c));
+        using var chart = ScreenShots.Capture(game, "screen-eightline-chart.png", frames: 6, beforeFrame: n => { if (n >= 2) Round.ShowChart(); });
+        Assert.True(Round.ChartShown);
+    }
+
+    [WindowFact]
     public void The_double_up_screen_shows_its_cards_and_history()
     {
         var (game, _) = Slot("""{"total_wallet":"5000","bets":{"0":"2","1":"2","2":"2","3":"2","4":"2","5":"2","6":"2","7":"2"},"ticket_id":"T5","winAmount":"400","winNumber1":"222345678","total_bet":"16","dupresult":"1-113|2-05|3-211|4-410"}""");

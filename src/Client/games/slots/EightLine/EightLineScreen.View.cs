@@ -155,21 +155,21 @@ public sealed partial class EightLineScreen
         _chart = new GameObject("pChart", root);
         Sprite(_chart, "ChartPanel", new Vec2(640, 340), new Vec2(980, 500), ArtKeys.Panel, 20);
         Text(_chart, "ChartTitle", "PAY CHART", new Vec2(640, 118), 30, Gold, 21);
-        Text(_chart, "FullCaption", "Full board (x total bet)", new Vec2(400, 165), 20, Ivory, 21);
+        Text(_chart, "FullCaption", "Full board (x total bet)", new Vec2(400, 165), 20, Ivory, 21).Size = new Vec2(500, 36);
         for (int s = 0; s <= 9; s++)
         {
             var pos = new Vec2(190 + s % 5 * 105, 225 + s / 5 * 95);
-            Sprite(_chart, "fullIcon", pos, new Vec2(54, 54), ArtKeys.LineSlotSymbol(s == 0 ? 13 : s - 1), 21);
+            Sprite(_chart, "fullIcon", pos, new Vec2(54, 54), s == 0 ? ArtKeys.LineSlotPicture : ArtKeys.LineSlotSymbol(s - 1), 21);
             Text(_chart, "fullPay", "x" + EightLinePays.FullHousePays[s].ToString(CultureInfo.InvariantCulture), pos + new Vec2(0, 40), 18, Gold, 21);
         }
-        Text(_chart, "CapsCaption", "Caps anywhere (x total bet)", new Vec2(900, 165), 20, Ivory, 21);
+        Text(_chart, "CapsCaption", "Caps anywhere (x total bet)", new Vec2(900, 165), 20, Ivory, 21).Size = new Vec2(400, 36);
         Sprite(_chart, "capIcon", new Vec2(900, 215), new Vec2(56, 56), ArtKeys.LineSlotCap, 21);
         for (int n = 1; n <= 8; n++)
         {
             var pos = new Vec2(790 + (n - 1) % 4 * 75, 285 + (n - 1) / 4 * 55);
             Text(_chart, "capPay", $"{n}: x{EightLinePays.CapPays[n - 1]}", pos, 18, Gold, 21);
         }
-        Text(_chart, "LinesNote", "Three alike, cherries and caps on every staked line add up.", new Vec2(640, 455), 20, Ivory, 21);
+        Text(_chart, "LinesNote", "Three alike, cherries and caps on every staked line add up.", new Vec2(640, 455), 20, Ivory, 21).Size = new Vec2(900, 40);
         _chart.SetActive(false);
     }
 
