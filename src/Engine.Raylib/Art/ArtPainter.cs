@@ -88,6 +88,7 @@ public sealed partial class ArtPainter(FontLibrary fonts, Action<string>? log = 
         if (PaintPoker(c, key, w, h)) return true;
         if (PaintJokerBonus(c, key, w, h)) return true;
         if (PaintFourReel(c, key, w, h)) return true;
+        if (PaintSlotMachines(c, key, w, h)) return true;
         return false;
     }
 
