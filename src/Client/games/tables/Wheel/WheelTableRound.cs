@@ -89,6 +89,9 @@ public abstract class WheelTableRound
     {
         Host = host;
         Settings = settings;
+        RoundClock = new WheelRoundClock(Timers, settings.ClockMode, settings.ClockEnd, Routines.Clock);
+        RoundClock.Fire += FireClockEvents;
+        RoundClock.Ticked += Tick;
         Message = new MessageLine(host, minBet);
         Amounts = new int[SpotCount];
         LastAmounts = new int[SpotCount];
@@ -227,7 +230,9 @@ public abstract class WheelTableRound
     /// <summary>The round state.</summary>
     public WHEEL_STATE State { get; protected set; }
     /// <summary>The round clock in whole seconds.</summary>
-    public int Clock { get; protected set; }
+    public int Clock => RoundClock.Value;
+    /// <summary>The round clock with its 15/10/0 events.</summary>
+    protected WheelRoundClock RoundClock { get; }
     /// <summary>The round total staked.</summary>
     public int totalBetValue { get; protected set; }
     /// <summary>The running total used by the minimum test.</summary>
@@ -359,31 +364,8 @@ public abstract class WheelTableRound
 
     // ---------------------------------------------------------------- clock
 
-    /// <summary>Sets the clock, shows it and restarts the clock routine.</summary>
-    protected void StartClock(int value)
-    {
-        Timers.Cancel(Routines.Clock);
-        Clock = value;
-        if (Settings.ClockMode == ClockFireMode.OnShowIncludingStart) FireClockEvents(Clock);
-        if (Clock > Settings.ClockEnd || Settings.ClockMode == ClockFireMode.AfterShown)
-            Timers.Start(Routines.Clock, 1, ClockStep, 1);
-    }
-
-    private void ClockStep()
-    {
-        if (Settings.ClockMode == ClockFireMode.AfterShown)
-        {
-            FireClockEvents(Clock);
-            if (Clock <= Settings.ClockEnd) { Timers.Cancel(Routines.Clock); return; }
-            Clock--;
-            Tick();
-            return;
-        }
-        Clock--;
-        Tick();
-        FireClockEvents(Clock);
-        if (Clock <= Settings.ClockEnd) Timers.Cancel(Routines.Clock);
-    }
+    /// <summary>Sets the clock, shows it and restarts its count.</summary>
+    protected void StartClock(int value) => RoundClock.Start(value);
 
     private void Tick()
     {
