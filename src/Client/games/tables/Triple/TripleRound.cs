@@ -137,7 +137,7 @@ public sealed class TripleRound : WheelTableRound
         new(LastAmounts, TripleBoards.TripleSpot(page is >= 0 and <= 9 ? page : 0, 0), TripleKeys.PageCells);
 
     /// <summary>The sum of all 1110 current amounts.</summary>
-    public int getTotalBetValue() => Sum(Amounts);
+    public int getTotalBetValue() => Board.Sum();
 
     /// <summary>The open board, or null while none is fully open.</summary>
     public TripleBoard? OpenBoard => currentChart switch
@@ -353,7 +353,7 @@ public sealed class TripleRound : WheelTableRound
             resetWeel();
             randomNumber_3 = randomNumber_2 = randomNumber_1 = 0;
         }
-        bool storedMayReturn = StoredBetsOfRound(data) && !(State == WHEEL_STATE.E_BetTime && !isPreviousBet && Sum(Amounts) > 0);
+        bool storedMayReturn = StoredBetsOfRound(data) && !(State == WHEEL_STATE.E_BetTime && !isPreviousBet && Board.Sum() > 0);
         base.OnJoin(data);
         // Stored bets come back on every page; the board opens on the first, as after a last bet put back.
         if (storedMayReturn && !_joinPutBack && totalBetValue > 0) changeTextValue(0);
@@ -397,7 +397,7 @@ public sealed class TripleRound : WheelTableRound
             Amounts[spot] = v;
         }
         if (skipped > 0) Host.Warn(string.Format(CultureInfo.InvariantCulture, "Last bet: {0} entries unreadable; skipped.", skipped));
-        totalBetValue = Sum(Amounts);
+        totalBetValue = Board.Sum();
         changeTextValue(0);
     }
 

@@ -93,8 +93,7 @@ public abstract class WheelTableRound
         RoundClock.Fire += FireClockEvents;
         RoundClock.Ticked += Tick;
         Message = new MessageLine(host, minBet);
-        Amounts = new int[SpotCount];
-        LastAmounts = new int[SpotCount];
+        Board = new WheelStakeBoard(settings.SpotCount);
     }
 
     /// <summary>What sets this table apart: names, clock, timings and choices.</summary>
@@ -234,9 +233,9 @@ public abstract class WheelTableRound
     /// <summary>The round clock with its 15/10/0 events.</summary>
     protected WheelRoundClock RoundClock { get; }
     /// <summary>The round total staked.</summary>
-    public int totalBetValue { get; protected set; }
+    public int totalBetValue { get => Board.Total; protected set => Board.Total = value; }
     /// <summary>The running total used by the minimum test.</summary>
-    public int minBetValue { get; protected set; }
+    public int minBetValue { get => Board.Running; protected set => Board.Running = value; }
     /// <summary>The chip value of one bet step.</summary>
     public int betCoins { get; protected set; } = 1;
     /// <summary>The round win.</summary>
@@ -270,9 +269,11 @@ public abstract class WheelTableRound
     /// <summary>The spot pressed last (the cancel-one target), or -1.</summary>
     public int currentBetIndex { get; protected set; } = -1;
     /// <summary>The current round's amounts by spot.</summary>
-    public int[] Amounts { get; }
+    public int[] Amounts => Board.Amounts;
     /// <summary>The last round's amounts (the previous-bet offer re-stakes them).</summary>
-    public int[] LastAmounts { get; }
+    public int[] LastAmounts => Board.LastAmounts;
+    /// <summary>The round's stakes: amounts, totals and the last round's copy.</summary>
+    protected WheelStakeBoard Board { get; }
 
     // ---------------------------------------------------------------- what the screen shows
 
@@ -422,8 +423,7 @@ public abstract class WheelTableRound
             case StakeRefusal.Balance: setGameMsgTxt(WheelMessages.NoBalance); return refusal;
             case StakeRefusal.Clock: return refusal;
         }
-        Amounts[spot] += betCoins;
-        totalBetValue += betCoins;
+        Board.Stake(spot, betCoins);
         Host.Balance -= betCoins;
         playSound(SOUNDS.E_Bet);
         MinimumTest();
@@ -432,7 +432,6 @@ public abstract class WheelTableRound
 
     private void MinimumTest()
     {
-        minBetValue = totalBetValue;
         if (minBetValue >= minBet)
         {
             if (!isBlinkBetOk)
@@ -481,10 +480,7 @@ public abstract class WheelTableRound
     /// <summary>Credits every current stake back and clears the board.</summary>
     protected void CancelAllStakes()
     {
-        Host.Balance += totalBetValue;
-        Array.Clear(Amounts);
-        totalBetValue = 0;
-        minBetValue = 0;
+        Host.Balance += Board.TakeAll();
         StopBetOkBlink();
     }
 
@@ -495,11 +491,7 @@ public abstract class WheelTableRound
         int spot = currentBetIndex;
         if (spot < 0 || spot >= SpotCount || Amounts[spot] <= 0) return;
         Glow("CancelSpecificBetButton", 0.1);
-        int a = Amounts[spot];
-        Host.Balance += a;
-        totalBetValue -= a;
-        minBetValue -= a;
-        Amounts[spot] = 0;
+        Host.Balance += Board.TakeSpot(spot);
         if (minBetValue < minBet) StopBetOkBlink();
     }
 
@@ -526,9 +518,7 @@ public abstract class WheelTableRound
     /// <summary>Re-stakes the last round's amounts when the balance covers them; nothing is sent.</summary>
     protected virtual void AcceptPreviousBet()
     {
-        Array.Copy(LastAmounts, Amounts, SpotCount);
-        long sum = 0;
-        foreach (var a in Amounts) sum += a;
+        long sum = Board.RestakeLast();
         EndOffer();
         if (Host.Balance - sum < 0)
         {
@@ -564,10 +554,7 @@ public abstract class WheelTableRound
     /// <summary>The previous-bet offer opens: the current amounts become the last round's copy.</summary>
     protected void resetOnLose()
     {
-        Array.Copy(Amounts, LastAmounts, SpotCount);
-        Array.Clear(Amounts);
-        totalBetValue = 0;
-        minBetValue = 0;
+        Board.KeepAsLast();
         State = WHEEL_STATE.E_BetTime;
         isPreviousBet = true;
         Timers.Start(Routines.PrevBetBlink, 0, () => BetOkGlow = !BetOkGlow, 0.2);
@@ -619,12 +606,8 @@ public abstract class WheelTableRound
         {
             // Stakes under the minimum never leave the client, so they go back to the shown balance
             // now instead of leaving it short until the server's next figure arrives.
-            Host.Balance += totalBetValue;
-            Array.Clear(Amounts);
-            totalBetValue = 0;
-            minBetValue = 0;
+            CancelAllStakes();
             isDemoSpin = true;
-            StopBetOkBlink();
             State = WHEEL_STATE.E_Counter;
             OnBetBoardClosed();
         }
@@ -1008,7 +991,7 @@ public abstract class WheelTableRound
         Host.Log("Join in state " + State);
         // Stakes on the board that the server has not seen yet (placed after a lost round, before
         // this reply); the server's wallet below does not include them.
-        int unsent = State == WHEEL_STATE.E_BetTime && !isPreviousBet ? Sum(Amounts) : 0;
+        int unsent = State == WHEEL_STATE.E_BetTime && !isPreviousBet ? Board.Sum() : 0;
         if (State == WHEEL_STATE.E_CollectingCoins)
         {
             // Join data with a wallet during the take ends it: that wallet is the server's balance
@@ -1059,7 +1042,7 @@ public abstract class WheelTableRound
             StopBetOkBlink();
             if (!walletRead) Host.Balance += unsent;
         }
-        else if (nothingBack && gameID != boardRound && Sum(Amounts) > 0)
+        else if (nothingBack && gameID != boardRound && Board.Sum() > 0)
         {
             // Stakes already sent in an earlier round whose result never reached this table (a
             // missed push, a re-join): the new round holds none of them. Left on the board they
@@ -1160,11 +1143,8 @@ public abstract class WheelTableRound
     /// <summary>A count-up re-join at clock 1 to 10: a demo round with everything cleared.</summary>
     protected void resetAllDetails()
     {
-        minBetValue = 0;
-        totalBetValue = 0;
+        Board.ClearAll();
         winBetValue = 0;
-        Array.Clear(Amounts);
-        Array.Clear(LastAmounts);
         isDemoSpin = true;
         isWinBet = false;
     }
@@ -1328,13 +1308,6 @@ public abstract class WheelTableRound
 
     // ---------------------------------------------------------------- helpers
 
-    /// <summary>Sum of amounts.</summary>
-    protected static int Sum(int[] amounts)
-    {
-        int s = 0;
-        foreach (var a in amounts) s += a;
-        return s;
-    }
 
     /// <summary>The number after the last underscore of an object name.</summary>
     public static bool TryNumberAfterLastUnderscore(string name, out int value)
