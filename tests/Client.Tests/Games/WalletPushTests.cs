@@ -1,7 +1,5 @@
 using Arcade.Client;
 using Arcade.Client.Tests.Games.Tables;
-using Arcade.Client.Tests.Games.Tables;
-using Arcade.Client.Tests.Games.Tables;
 using Arcade.Engine;
 
 namespace Arcade.Client.Tests.Games;
