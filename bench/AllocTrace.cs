@@ -4,7 +4,7 @@ namespace Arcade.Bench;
 
 /// <summary>
 /// Finds what a table frame allocates: steps a <see cref="TableFrameBench"/> screen (or, named "AndarBahar", the
-/// <see cref="AndarBaharFrameBench"/> one) for a few seconds and
+/// <see cref="AndarBaharFrameBench"/> one, or "MachineOffer" and "MachineCounting" for <see cref="MachineFrameBench"/>) for a few seconds and
 /// prints the bytes per frame and the allocated types the runtime sampled (one sample about every 100 KB).
 /// Run with <c>dotnet run -c Release --project bench -- --alloctrace Roulette SingleDigit Triple AndarBahar</c>.
 /// </summary>
@@ -34,11 +34,19 @@ internal sealed class AllocTrace : EventListener
         foreach (var table in tables)
         {
             Action step;
+            Action? after = null;
             if (table == "AndarBahar")
             {
                 var ab = new AndarBaharFrameBench();
                 ab.Setup();
                 step = ab.Step;
+            }
+            else if (table.StartsWith("Machine", StringComparison.Ordinal))
+            {
+                var machine = new MachineFrameBench { Phase = table["Machine".Length..] };
+                machine.Setup();
+                step = machine.Step;
+                after = machine.Cleanup;
             }
             else
             {
@@ -53,6 +61,7 @@ internal sealed class AllocTrace : EventListener
             while (clock.Elapsed < RunFor) { step(); frames++; }
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             Console.WriteLine($"{table}: {frames} frames, {bytes} B in all, {bytes / (double)frames:F2} B per frame");
+            after?.Invoke();
             lock (trace._types)
                 foreach (var (type, samples) in trace._types.OrderByDescending(p => p.Value).Take(20))
                     Console.WriteLine($"  {samples,6} samples  {type}");

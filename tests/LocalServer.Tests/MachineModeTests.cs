@@ -134,3 +134,40 @@ public class MachineModeTests
         await Assert.ThrowsAsync<TimeoutException>(() => peer.ReceiveEventAsync(TimeSpan.FromMilliseconds(300)));
     }
 }
+
+/// <summary>A draw-poker rule: the first deal and the draw deal fixed cards; the draw pays 4 × the stake.</summary>
+internal sealed class FixedPokerRule : IMachineRule
+{
+    public string Prefix => "POKERDEMO_";
+    public MachineDraw FirstBet(IReadOnlyList<int> stakes, JsonObject request, MachineTable table, Func<int, int, int> random) =>
+        new(new JsonObject { ["winNumber1"] = "02-0|12-0|22-0|33-0|34-0" }, 0);
+    public MachineDraw Draw(IReadOnlyList<int> stakes, JsonObject request, MachineTable table, Func<int, int, int> random) =>
+        new(new JsonObject { ["winNumber1"] = "02-0|12-0|22-0|32-0|34-0" }, 4 * stakes.Sum());
+    public MachineDoubleUpDraw DoubleUp(string type, MachineTable table, Func<int, int, int> random) =>
+        new(new JsonObject { ["dupWinNumber"] = "0e", ["isBigg"] = type == "2" }, type == "2");
+}
+
+public class MachinePokerModeTests
+{
+    [Fact]
+    public async Task The_first_bet_debits_the_stake_once_and_a_player_who_left_the_hold_stage_rejoins_it()
+    {
+        await using var server = await LocalGameServer.StartAsync(new LocalServerOptions { ScenarioJson = "{}", MachineRules = [new FixedPokerRule()] });
+        await using var peer = await RawPeer.JoinAsync(server);
+        async Task<JsonElement> Ask(string en, string data = "\"\"")
+        {
+            await peer.SendAsync(RawPeer.Req(en, data));
+            return (await peer.ReceiveEventAsync())[1].GetProperty("data");
+        }
+        string ticket = (await Ask("POKERDEMO_FIRST_BET", "{\"card_details\":{\"0\":\"5\"}}")).GetProperty("ticket_id").GetString()!;
+        await Ask("POKERDEMO_CLOSE_GAME");
+        var join = await Ask("POKERDEMO_GAME_INFO");
+        Assert.Equal((true, 5, ticket, 9995.0), (join.GetProperty("iscontinue").GetBoolean(), join.GetProperty("winAmount").GetInt32(),
+            join.GetProperty("ticket_id").GetString(), join.GetProperty("total_wallet").GetDouble()));
+
+        var draw = await Ask("POKERDEMO_PLACE_BET", $"{{\"cards\":{{\"0\":false,\"1\":false,\"2\":false,\"3\":true,\"4\":false}},\"ticket_id\":\"{ticket}\"}}");
+        Assert.Equal(ticket, draw.GetProperty("ticket_id").GetString());
+        join = await Ask("POKERDEMO_GAME_INFO");
+        Assert.Equal((false, 20, 9995.0), (join.GetProperty("iscontinue").GetBoolean(), join.GetProperty("winAmount").GetInt32(), join.GetProperty("total_wallet").GetDouble()));
+    }
+}

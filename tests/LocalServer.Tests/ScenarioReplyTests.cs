@@ -106,7 +106,8 @@ public class ScenarioReplyTests
         Assert.Equal(en, reply.GetProperty("en").GetString());
         Assert.False(reply.GetProperty("err").GetBoolean());
         var data = reply.GetProperty("data");
-        Assert.Equal(10000, data.GetProperty("total_wallet").GetDouble());
+        // the crash table names its balance "wallet", the other games "total_wallet"
+        Assert.Equal(10000, data.GetProperty(en.StartsWith("AVIATOR", StringComparison.Ordinal) ? "wallet" : "total_wallet").GetDouble());
         if (isTable)
         {
             Assert.False(string.IsNullOrEmpty(data.GetProperty("game_id").GetString()));

@@ -31,6 +31,7 @@ public sealed class LocalGameServer : IAsyncDisposable
     private int _nextConnection;
     private volatile bool _stopAnsweringHeartbeat;
     private int _dropAfter;
+    private string? _refuseConnect;
 
     private LocalGameServer(WebApplication app, LocalServerOptions options, Scenario scenario)
     {
@@ -108,6 +109,13 @@ public sealed class LocalGameServer : IAsyncDisposable
     {
         get => _stopAnsweringHeartbeat;
         set => _stopAnsweringHeartbeat = value;
+    }
+
+    /// <summary>When set, every namespace connect is refused with a connect error "44" carrying this message.</summary>
+    public string? RefuseConnect
+    {
+        get => Volatile.Read(ref _refuseConnect);
+        set => Volatile.Write(ref _refuseConnect, value);
     }
 
     /// <summary>When set above 0, a connection is dropped (no close handshake) once it has sent this many events; overrides the scenario.</summary>

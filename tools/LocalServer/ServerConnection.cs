@@ -193,6 +193,12 @@ internal sealed class ServerConnection
                     await SendAsync("44" + ns + "," + err.ToJsonString()).ConfigureAwait(false);
                     return;
                 }
+                if (_server.RefuseConnect is { } refusal)
+                {
+                    Log("<- 40 refused");
+                    await SendAsync("44" + new JsonObject { ["message"] = refusal }.ToJsonString()).ConfigureAwait(false);
+                    return;
+                }
                 Log("<- 40 (namespace connect)");
                 _namespaceConnected = true;
                 _everConnected = true;
@@ -562,9 +568,10 @@ internal sealed class ServerConnection
         {
             _ws.Abort();
         }
-        catch (ObjectDisposedException)
+        catch (Exception e) when (e is ObjectDisposedException or NullReferenceException)
         {
-            // the host is shutting down and has already released the connection
+            // The host has already released the connection (shutting down, or the request ended
+            // a moment ago): its recycled context then fails the abort with either exception.
         }
         _life.Cancel();
     }

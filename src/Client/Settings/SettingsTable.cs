@@ -49,7 +49,7 @@ public static class SettingsTable
                 "Time the login screen waits for the login reply", secondsRule,
                 (s, v) => s with { LoginTimeoutSeconds = v }, s => s.LoginTimeoutSeconds),
             Seconds("joinTimeout", "--join-timeout", "ARCADE_JOIN_TIMEOUT",
-                "Time the lobby waits for a game's join reply", secondsRule,
+                "Time the lobby waits for a game's join reply, and a table being left for its close reply", secondsRule,
                 (s, v) => s with { JoinTimeoutSeconds = v }, s => s.JoinTimeoutSeconds),
             new SettingDefinition<string>(
                 "logFile", "--log-file", "ARCADE_LOG_FILE", "PATH",

@@ -4,15 +4,15 @@ namespace Arcade.Client;
 
 /// <summary>
 /// What the persistent root asks of the login screen at process start. The login screen
-/// (LoginHendler) provides it. Frame thread.
+/// (LoginScreen) provides it. Frame thread.
 /// </summary>
 public interface IStartupScreen
 {
     /// <summary>Shows the login screen and hides the lobby.</summary>
-    void LoginActive();
+    void ShowLoginScreen();
 
     /// <summary>Closes the splash and shows the first login message.</summary>
-    void FirstLogin();
+    void ShowSplash();
 }
 
 /// <summary>
@@ -55,8 +55,8 @@ public sealed class DontDestroyOnLoads : Component
         // Nothing ever stores a login under these keys; clearing them keeps old installs clean.
         Game.Prefs.SetString(PrefKeys.UserName, "");
         Game.Prefs.SetString(PrefKeys.UserPass, "");
-        loginScreen?.LoginActive();
-        loginScreen?.FirstLogin();
+        loginScreen?.ShowLoginScreen();
+        loginScreen?.ShowSplash();
         locationObject?.SetActive(true);
     }
 

@@ -22,7 +22,7 @@ public static class RevEredSceneBuilder
             var login = LoginScreenBuilder.Build(canvas, lobby);
             // A return to this scene (from a game, after a lost socket) lands on the lobby; only the
             // first load's persistent root puts the login screen up, and a take-over shows it itself.
-            login.LoginScreen?.SetActive(false);
+            login.LoginPanel?.SetActive(false);
             lobby?.SetActive(true);
             return login;
         },

@@ -1,7 +1,7 @@
 namespace Arcade.Client;
 
 /// <summary>One entry of the lobby's game menu: the menu name, the title on its tile and its join request.</summary>
-/// <param name="MenuName">The name the tile passes to <see cref="MVManuManager.LoadGame"/>.</param>
+/// <param name="MenuName">The name the tile passes to <see cref="LobbyScreen.LoadGame"/>.</param>
 /// <param name="Title">The caption drawn on the tile.</param>
 /// <param name="Emblem">The word the tile's emblem is drawn from.</param>
 /// <param name="Join">Builds the join request; null for the entry that opens a scene without joining.</param>

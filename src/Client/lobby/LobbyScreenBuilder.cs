@@ -4,9 +4,9 @@ namespace Arcade.Client;
 
 /// <summary>What <see cref="LobbyScreenBuilder.Build"/> made.</summary>
 /// <param name="Controller">The always-active object carrying the lobby controller (keys work on the login screen too).</param>
-/// <param name="Screen">The lobby screen object: <c>LoginHendler.MainManu</c>; shown and hidden by the login screen.</param>
+/// <param name="Screen">The lobby screen object: <c>LoginScreen.LobbyPanel</c>; shown and hidden by the login screen.</param>
 /// <param name="Manager">The lobby controller.</param>
-public sealed record LobbyScreen(GameObject Controller, GameObject Screen, MVManuManager Manager);
+public sealed record LobbyParts(GameObject Controller, GameObject Screen, LobbyScreen Manager);
 
 /// <summary>Builds the lobby's objects in the first scene: header, game tiles, transfer lists and transfer dialog. Frame thread.</summary>
 public static class LobbyScreenBuilder
@@ -23,14 +23,14 @@ public static class LobbyScreenBuilder
     private const int DialogLayer = 60;
 
     /// <summary>Creates the lobby under <paramref name="parent"/>; the screen starts hidden (the login screen shows it).</summary>
-    public static LobbyScreen Build(GameObject parent)
+    public static LobbyParts Build(GameObject parent)
     {
-        var controllerGo = new GameObject("MVManuManager", parent);
+        var controllerGo = new GameObject("LobbyController", parent);
         var screen = UI.CreateEmpty(parent, "MainManu", new Rect(0, 0, W, H));
         screen.SetActive(false);
         // Origin at the screen's top-left so children are laid out in design pixels.
         screen.Transform.LocalPosition = Vec2.Zero;
-        var lobby = controllerGo.AddComponent<MVManuManager>(m => m.manu = screen);
+        var lobby = controllerGo.AddComponent<LobbyScreen>(m => m.LobbyPanel = screen);
 
         UI.CreatePanel(screen, "Background", new Rect(0, 0, W, H), Color.White, ArtKeys.FeltBlue, L - 5);
         var rays = UI.CreatePanel(screen, "Rays", new Rect(260, -160, 520, 520), new Color(255, 255, 255, 70), ArtKeys.Rays, L - 4);
@@ -40,35 +40,35 @@ public static class LobbyScreenBuilder
         BuildTiles(screen, lobby);
         BuildLists(screen, lobby);
         BuildDialog(screen, lobby);
-        return new LobbyScreen(controllerGo, screen, lobby);
+        return new LobbyParts(controllerGo, screen, lobby);
     }
 
-    private static void BuildHeader(GameObject screen, MVManuManager lobby)
+    private static void BuildHeader(GameObject screen, LobbyScreen lobby)
     {
         var header = UI.CreatePanel(screen, "Header", new Rect(10, 8, W - 20, 84), Color.White, ArtKeys.PanelDark, L);
         UI.CreateText(header, "Title", new Rect(20, 8, 300, 68), "ARCADE LOBBY", 36, TextAlign.Left, Gold, L + 1);
 
         UI.CreatePanel(header, "MemberBox", new Rect(330, 14, 250, 56), Color.White, ArtKeys.Inset, L + 1);
         UI.CreateText(header, "MemberCaption", new Rect(342, 14, 230, 20), "MEMBER ID", 14, TextAlign.Left, Muted, L + 2);
-        lobby.membIdText = UI.CreateText(header, "membIdText", new Rect(342, 32, 230, 34), "MV", 24, TextAlign.Left, Ivory, L + 2);
+        lobby.MemberIdText = UI.CreateText(header, "membIdText", new Rect(342, 32, 230, 34), "MV", 24, TextAlign.Left, Ivory, L + 2);
 
         UI.CreatePanel(header, "BalanceBox", new Rect(595, 14, 260, 56), Color.White, ArtKeys.Inset, L + 1);
         UI.CreatePanel(header, "Coin", new Rect(603, 20, 44, 44), Color.White, ArtKeys.Coin, L + 2);
         UI.CreateText(header, "BalanceCaption", new Rect(655, 14, 190, 20), "BALANCE", 14, TextAlign.Left, Muted, L + 2);
-        lobby.pointText = UI.CreateText(header, "pointText", new Rect(655, 32, 195, 34), "0.00", 26, TextAlign.Left, Gold, L + 2);
+        lobby.BalanceText = UI.CreateText(header, "pointText", new Rect(655, 32, 195, 34), "0.00", 26, TextAlign.Left, Gold, L + 2);
 
-        lobby.languageDD = UI.CreateDropdown(header, "languageDD", new Rect(870, 22, 140, 40), [], 0, L + 1);
-        lobby.languageDD.OnValueChanged += _ => lobby.changeLanguageToSelected();
+        lobby.LanguageDropdown = UI.CreateDropdown(header, "languageDD", new Rect(870, 22, 140, 40), [], 0, L + 1);
+        lobby.LanguageDropdown.OnValueChanged += _ => lobby.ChangeLanguageToSelected();
 
         var transfer = UI.CreateButton(header, "TransferButton", new Rect(1020, 18, 112, 48), "TRANSFER", ArtKeys.ButtonGold, layer: L + 1, fontSize: 18);
-        transfer.OnClick += lobby.openDialogButtonWork;
+        transfer.OnClick += lobby.OpenTransferDialog;
         Dark(transfer);
         var logout = UI.CreateButton(header, "LogoutButton", new Rect(1140, 18, 112, 48), "LOGOUT", ArtKeys.ButtonRed, layer: L + 1, fontSize: 18);
         logout.OnClick += lobby.Logout;
-        lobby.curentSelectButton = transfer;
+        lobby.DefaultButton = transfer;
     }
 
-    private static void BuildTiles(GameObject screen, MVManuManager lobby)
+    private static void BuildTiles(GameObject screen, LobbyScreen lobby)
     {
         var area = UI.CreatePanel(screen, "GameMenu", new Rect(10, 102, 820, 608), new Color(255, 255, 255, 0), null, L - 3);
         const int cols = 4, tileW = 196, tileH = 144, gap = 8;
@@ -87,7 +87,7 @@ public static class LobbyScreenBuilder
         }
     }
 
-    private static void BuildLists(GameObject screen, MVManuManager lobby)
+    private static void BuildLists(GameObject screen, LobbyScreen lobby)
     {
         var panel = UI.CreatePanel(screen, "TransferLists", new Rect(840, 102, 430, 608), Color.White, ArtKeys.Panel, L);
         UI.CreateText(panel, "ListsTitle", new Rect(20, 12, 390, 34), "POINT TRANSFERS", 26, TextAlign.Center, Gold, L + 1);
@@ -98,10 +98,10 @@ public static class LobbyScreenBuilder
         var refresh = UI.CreateButton(panel, "RefreshButton", new Rect(24, 546, 120, 42), "REFRESH", ArtKeys.ButtonBlue, layer: L + 1, fontSize: 18);
         refresh.OnClick += lobby.RefreshList;
         UI.CreatePanel(panel, "StatusBox", new Rect(152, 546, 252, 42), Color.White, ArtKeys.PanelDark, L + 1);
-        lobby.page_2_ResponseText = UI.CreateText(panel, "page_2_ResponseText", new Rect(160, 546, 236, 42), "", 18, TextAlign.Center, Ivory, L + 2);
+        lobby.StatusLine = UI.CreateText(panel, "page_2_ResponseText", new Rect(160, 546, 236, 42), "", 18, TextAlign.Center, Ivory, L + 2);
     }
 
-    private static void BuildList(GameObject panel, MVManuManager lobby, bool sent, float top)
+    private static void BuildList(GameObject panel, LobbyScreen lobby, bool sent, float top)
     {
         string title = sent ? "SENT" : "RECEIVED";
         UI.CreateText(panel, (sent ? "Sent" : "Recieve") + "Title", new Rect(20, top, 150, 30), title, 20, TextAlign.Left, Ivory, L + 1);
@@ -113,26 +113,26 @@ public static class LobbyScreenBuilder
         var list = UI.CreateScrollList(panel, sent ? "pointTransferList" : "pointRecieveList", new Rect(24, top + 56, 380, 176), 40, new Color(10, 12, 24, 210), L + 2);
         list.Spacing = 4;
         list.Layer = L + 3; // rows draw on the clipped layer, in their order
-        TransactionRowTemplate template = (parent, name) => MakeRow(parent, name, sent, L + 3);
+        TransferRowTemplate template = (parent, name) => MakeRow(parent, name, sent, L + 3);
         if (sent)
         {
-            lobby.transferToggle = toggle;
-            toggle.OnValueChanged += _ => lobby.SelectAllTransfer();
-            action.OnClick += () => lobby.SendCancleTransfer("cancel");
-            lobby.transferObject = template;
-            lobby.pointTransferContent = list.Content;
+            lobby.SentSelectAllToggle = toggle;
+            toggle.OnValueChanged += _ => lobby.SelectAllSent();
+            action.OnClick += () => lobby.CancelSelected("cancel");
+            lobby.SentRowTemplate = template;
+            lobby.SentRowsParent = list.Content;
         }
         else
         {
-            lobby.recieveToggle = toggle;
-            toggle.OnValueChanged += _ => lobby.SelectAllRecieve();
-            action.OnClick += () => lobby.SendApproveTransfer("approve");
-            lobby.recieveObject = template;
-            lobby.pointRecieveContent = list.Content;
+            lobby.ReceivedSelectAllToggle = toggle;
+            toggle.OnValueChanged += _ => lobby.SelectAllReceived();
+            action.OnClick += () => lobby.ApproveSelected("approve");
+            lobby.ReceivedRowTemplate = template;
+            lobby.ReceivedRowsParent = list.Content;
         }
     }
 
-    private static TransactionDetailsScript MakeRow(Transform parent, string name, bool sent, int layer)
+    private static TransferRow MakeRow(Transform parent, string name, bool sent, int layer)
     {
         var row = new GameObject(name, parent.GameObject);
         var bg = UI.CreatePanel(row, "Base", new Rect(4, 0, 372, 40), RowBase, null, layer);
@@ -143,19 +143,19 @@ public static class LobbyScreenBuilder
         bg.AddComponent<BoxCollider>();
         var button = bg.AddComponent<Button>();
         button.TargetGraphic = bg.GetComponent<ShapeRenderer>();
-        var details = row.AddComponent<TransactionDetailsScript>(d =>
+        var details = row.AddComponent<TransferRow>(d =>
         {
-            d.toMembIdText = member;
-            d.pointText = points;
-            d.typeText = status;
-            d.buttonImage = highlight.GetComponent<ShapeRenderer>();
-            d.type = sent;
+            d.MemberIdText = member;
+            d.PointsText = points;
+            d.StatusText = status;
+            d.Highlight = highlight.GetComponent<ShapeRenderer>();
+            d.IsSent = sent;
         });
-        button.OnClick += details.onButtonClickEvent;
+        button.OnClick += details.Click;
         return details;
     }
 
-    private static void BuildDialog(GameObject screen, MVManuManager lobby)
+    private static void BuildDialog(GameObject screen, LobbyScreen lobby)
     {
         var dialog = UI.CreateEmpty(screen, "pointTransferDialog", new Rect(0, 0, W, H));
         dialog.Transform.LocalPosition = Vec2.Zero;
@@ -164,19 +164,19 @@ public static class LobbyScreenBuilder
         var box = UI.CreatePanel(dialog, "Box", new Rect(340, 110, 600, 500), Color.White, ArtKeys.Panel, DialogLayer + 1);
         UI.CreateText(box, "Title", new Rect(30, 22, 540, 44), "TRANSFER POINTS", 32, TextAlign.Center, Gold, DialogLayer + 2);
 
-        lobby.toMembIdField = Field(box, "toMembIdField", "MEMBER ID (8 characters, without MV)", 90, ContentType.Standard);
-        lobby.pinField = Field(box, "pinField", "PIN", 180, ContentType.Pin);
-        lobby.amountField = Field(box, "amountField", "POINTS", 270, ContentType.Standard);
+        lobby.TargetIdField = Field(box, "toMembIdField", "MEMBER ID (8 characters, without MV)", 90, ContentType.Standard);
+        lobby.PinField = Field(box, "pinField", "PIN", 180, ContentType.Pin);
+        lobby.AmountField = Field(box, "amountField", "POINTS", 270, ContentType.Standard);
 
         UI.CreatePanel(box, "ResponseBox", new Rect(50, 356, 500, 44), Color.White, ArtKeys.PanelDark, DialogLayer + 2);
-        lobby.pointTransferResponse = UI.CreateText(box, "pointTransferResponse", new Rect(60, 356, 480, 44), "", 20, TextAlign.Center, Ivory, DialogLayer + 3);
+        lobby.TransferResponseLine = UI.CreateText(box, "pointTransferResponse", new Rect(60, 356, 480, 44), "", 20, TextAlign.Center, Ivory, DialogLayer + 3);
 
         var send = UI.CreateButton(box, "SendButton", new Rect(90, 420, 190, 56), "SEND", ArtKeys.ButtonGreen, layer: DialogLayer + 2, fontSize: 24);
-        send.OnClick += lobby.transferButtonWork;
+        send.OnClick += lobby.SendTransfer;
         var close = UI.CreateButton(box, "CloseButton", new Rect(320, 420, 190, 56), "CLOSE", ArtKeys.ButtonRed, layer: DialogLayer + 2, fontSize: 24);
-        close.OnClick += lobby.closeDialogButtonWork;
+        close.OnClick += lobby.CloseTransferDialog;
 
-        lobby.pointTransferDialog = dialog;
+        lobby.TransferDialog = dialog;
         dialog.SetActive(false);
     }
 

@@ -4,7 +4,7 @@ namespace Arcade.Client;
 
 /// <summary>
 /// Creates the login screen's objects in the first scene: the splash, the login screen with its
-/// fields, button and message line, and the controller <see cref="LoginHendler"/>; and the location
+/// fields, button and message line, and the controller <see cref="LoginScreen"/>; and the location
 /// component with its popups on the persistent root's location object. Frame thread, while a scene builds.
 /// </summary>
 public static class LoginScreenBuilder
@@ -23,7 +23,7 @@ public static class LoginScreenBuilder
     /// Builds the login screen under <paramref name="parent"/> and returns its controller. The lobby's
     /// root <paramref name="mainManu"/> (built by the lobby) is what a successful login shows.
     /// </summary>
-    public static LoginHendler Build(GameObject parent, GameObject? mainManu = null)
+    public static LoginScreen Build(GameObject parent, GameObject? mainManu = null)
     {
         var splash = BuildSplash(parent);
         var screen = new GameObject("LoginScreen", parent);
@@ -52,18 +52,18 @@ public static class LoginScreenBuilder
         var close = UI.CreateButton(screen, "CloseButton", new Rect(W - 150, 24, 126, 52), "EXIT", ArtKeys.ButtonRed, layer: 8, fontSize: 24);
         close.TabIndex = 4;
 
-        var holder = new GameObject("LoginHendler", parent);
-        return holder.AddComponent<LoginHendler>(h =>
+        var holder = new GameObject("LoginController", parent);
+        return holder.AddComponent<LoginScreen>(h =>
         {
-            h.Input_UserName = id;
-            h.Input_Password = pass;
-            h.resTxt = message;
-            h.LoginScreen = screen;
-            h.MainManu = mainManu;
-            h.SplashScreen = splash;
-            h.checkAuthButtonImage = face;
-            h.loginButton = login;
-            h.closeButton = close;
+            h.LoginIdField = id;
+            h.PasswordField = pass;
+            h.MessageLine = message;
+            h.LoginPanel = screen;
+            h.LobbyPanel = mainManu;
+            h.SplashPanel = splash;
+            h.LoginButtonFace = face;
+            h.LoginButton = login;
+            h.QuitButton = close;
         });
     }
 
@@ -71,21 +71,21 @@ public static class LoginScreenBuilder
     /// Adds the location component and its three popups (inactive) to the persistent root's
     /// <paramref name="locationObject"/>; <paramref name="provider"/> defaults to the desktop's.
     /// </summary>
-    public static MVLocationHendler BuildLocation(GameObject locationObject, ILocationProvider? provider = null)
+    public static LoginLocation BuildLocation(GameObject locationObject, ILocationProvider? provider = null)
     {
-        MVLocationHendler? component = null;
+        LoginLocation? component = null;
         var loading = Popup(locationObject, "loadingPopup", "Finding your location…", null, null);
         var permission = Popup(locationObject, "locationActivePopup",
             "Location permission is needed to play.\nAllow it in the app settings.", "OPEN SETTINGS",
-            () => component?.CloseApplication("PhoneState"));
+            () => component?.OpenSettingsAndQuit("PhoneState"));
         var gps = Popup(locationObject, "gpsPopup",
             "Location services are switched off.\nTurn them on to play.", "LOCATION SETTINGS",
-            () => component?.CloseApplication("Location"));
-        component = locationObject.AddComponent<MVLocationHendler>(m =>
+            () => component?.OpenSettingsAndQuit("Location"));
+        component = locationObject.AddComponent<LoginLocation>(m =>
         {
-            m.loadingPopup = loading;
-            m.locationActivePopup = permission;
-            m.gpsPopup = gps;
+            m.LoadingPopup = loading;
+            m.PermissionPopup = permission;
+            m.LocationServicePopup = gps;
             m.Provider = provider;
         });
         return component;

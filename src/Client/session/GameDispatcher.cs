@@ -47,6 +47,8 @@ public sealed class GameDispatcher
     public Func<Envelope> CloseRequest { get; }
     /// <summary>The steps this game answers, by suffix after the prefix.</summary>
     public IEnumerable<string> Steps => _steps.Keys;
+    /// <summary>Leaving this table also empties the router's last Andar Bahar cards.</summary>
+    public bool ClearsLastCards { get; init; }
 
     /// <summary>Creates a dispatcher; <paramref name="staticController"/> reads the controller's static instance.</summary>
     public GameDispatcher(string prefix, GameFamily family, string reentryTag, Func<Envelope> closeRequest,
@@ -100,6 +102,7 @@ public sealed class GameDispatcher
             if (Family == GameFamily.Table)
             {
                 if (controller is null) return;
+                if (IsCloseReply(name)) SocketEventReceiver.Instance?.CloseAnswered(this);
                 if (TableError(name, envelope, (ITableGameHandlers)controller)) return;
             }
             if (!name.StartsWith(Prefix, StringComparison.Ordinal)) return;
@@ -120,22 +123,36 @@ public sealed class GameDispatcher
         }
     }
 
+    /// <summary>True when <paramref name="eventName"/> is this game's close request or reply.</summary>
+    public bool IsCloseReply(string eventName) =>
+        eventName.Length == Prefix.Length + CloseStep.Length && eventName.StartsWith(Prefix, StringComparison.Ordinal)
+        && eventName.EndsWith(CloseStep, StringComparison.Ordinal);
+
+    private const string CloseStep = "CLOSE_GAME";
+
     // An error reply closes the table and goes no further: no balance, no accepted bet. The bet
     // sender is released, since the server has answered and sending again would repeat the bet.
     private bool TableError(string name, JsonElement envelope, ITableGameHandlers table)
     {
         if (!ValueReader.IsTrue(envelope, "err")) return false;
-        if (name == Prefix + "CLOSE_GAME")
+        if (IsCloseReply(name))
         {
-            // Answering a failed close with another close would loop; the table stays as it is.
-            Log.Warn(name + " failed on the server; the table stays open");
+            // Answering a failed close with another close would loop. A player who asked to leave
+            // (or a table an error already closes) is not kept on a table the server will not let
+            // go: it returns to the lobby without the close reply's figures.
+            if (table.isButtonClickExit)
+            {
+                Log.Warn(name + " failed on the server; the table returns to the lobby anyway");
+                GameDispatchers.LeaveTable(this);
+            }
+            else Log.Warn(name + " failed on the server; the table stays open");
             return true;
         }
         table.isButtonClickExit = true;
         SocketEventReceiver.Send(CloseRequest());
         if (name == Prefix + "PLACE_BET")
         {
-            SocketEventReceiver.CurrentSession.OnResponseReceived();
+            SocketEventReceiver.CurrentSession.OnResponseRefused();
             // an acceptance from an earlier reply of the round no longer holds
             table.OnBetRefused();
         }
@@ -170,8 +187,21 @@ public static class GameDispatchers
         if (scenes.ActiveScene.Name != GameScenes.RevEredScene || scenes.IsLoadPending) scenes.LoadScene(GameScenes.RevEredScene);
     }
 
+    /// <summary>
+    /// Leaves <paramref name="table"/> for the lobby for good: no re-entry, and nothing of it kept for a
+    /// later scene start (an offline tile visit would apply its round and wallet).
+    /// </summary>
+    public static void LeaveTable(GameDispatcher table)
+    {
+        SetTag("");
+        LoadLobby();
+        if (SocketEventReceiver.Instance is not { } router) return;
+        router.joinData = null;
+        if (table.ClearsLastCards) router.ABlastFiveCards.Clear();
+    }
+
     /// <summary>The table family's steps; <paramref name="withTimer"/> adds the round clock push.</summary>
-    public static Dictionary<string, Action<GameDispatcher.StepContext>> TableSteps(bool withTimer, bool clearsLastCards)
+    public static Dictionary<string, Action<GameDispatcher.StepContext>> TableSteps(bool withTimer)
     {
         var steps = new Dictionary<string, Action<GameDispatcher.StepContext>>(StringComparer.Ordinal)
         {
@@ -192,9 +222,7 @@ public static class GameDispatchers
                 SetBalanceFrom(c, "Chips");
                 c.Table.OnCloseGame(c.DataElement);
                 if (!c.Table.isButtonClickExit) return;
-                SetTag("");
-                LoadLobby();
-                if (clearsLastCards) SocketEventReceiver.Instance?.ABlastFiveCards.Clear();
+                LeaveTable(c.Dispatcher);
             },
         };
         if (withTimer) steps["GAME_TIMER_START"] = c => c.Table.OnTimer(c.DataElement);
@@ -222,7 +250,7 @@ public static class GameDispatchers
     }
 
     private static GameDispatcher Table(string prefix, string tag, Func<Envelope> close, Func<object?> controller, bool timer = false) =>
-        new(prefix, GameFamily.Table, tag, close, controller, TableSteps(timer, clearsLastCards: timer));
+        new(prefix, GameFamily.Table, tag, close, controller, TableSteps(timer)) { ClearsLastCards = timer };
 
     private static GameDispatcher Machine(string prefix, Func<Envelope> close, string doubleUp, bool firstBet = false) =>
         new(prefix, GameFamily.Machine, "", close, static () => null, MachineSteps(doubleUp, firstBet));

@@ -7,13 +7,13 @@ namespace Arcade.Client;
 public interface ILocationFix
 {
     /// <summary>Latitude in degrees.</summary>
-    float latitude { get; }
+    float Latitude { get; }
     /// <summary>Longitude in degrees.</summary>
-    float longitude { get; }
+    float Longitude { get; }
     /// <summary>Altitude in metres.</summary>
-    float altitude { get; }
+    float Altitude { get; }
     /// <summary>Horizontal accuracy in metres.</summary>
-    float accuracy { get; }
+    float Accuracy { get; }
 }
 
 /// <summary>

@@ -8,8 +8,10 @@ public interface IRouterSession
 {
     /// <summary>Sends one request; false when it was dropped.</summary>
     bool SendData(Envelope envelope);
-    /// <summary>Ends the bet sender's wait: the server has answered the bet.</summary>
+    /// <summary>Ends the bet sender's wait: the server has accepted the bet.</summary>
     void OnResponseReceived();
+    /// <summary>Ends the bet sender's wait: the server has refused the bet with an error reply.</summary>
+    void OnResponseRefused() => OnResponseReceived();
     /// <summary>Closes the socket (disconnect and close packets).</summary>
     void CloseSocket();
     /// <summary>A heartbeat answer arrived.</summary>
@@ -27,6 +29,8 @@ public sealed class SocketHandlerSession : IRouterSession
     public bool SendData(Envelope envelope) => H?.SendData(envelope) ?? false;
     /// <inheritdoc/>
     public void OnResponseReceived() => H?.OnResponseReceived();
+    /// <inheritdoc/>
+    public void OnResponseRefused() => H?.OnResponseRefused();
     /// <inheritdoc/>
     public void CloseSocket() => H?.CloseSocket();
     /// <inheritdoc/>

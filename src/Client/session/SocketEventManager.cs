@@ -59,7 +59,7 @@ public sealed class SocketEventManager : Component
     {
         ILocationFix? fix = locationHendler;
         return new LoginInfo(DeviceIdSource() ?? "",
-            fix?.latitude ?? 0f, fix?.longitude ?? 0f, fix?.altitude ?? 0f, fix?.accuracy ?? 0f,
+            fix?.Latitude ?? 0f, fix?.Longitude ?? 0f, fix?.Altitude ?? 0f, fix?.Accuracy ?? 0f,
             AppVersion ?? "", SocketIdSource() ?? "");
     }
 

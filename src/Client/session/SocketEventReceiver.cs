@@ -146,9 +146,9 @@ public sealed partial class SocketEventReceiver : Component
 
     private static Scene Active => Game.Current.Scenes.ActiveScene;
 
-    private static LoginHendler? Login => GameHandlers.Alive(LoginHendler.Inst) as LoginHendler;
+    private static ILoginView? Login => SessionScreens.Login;
 
-    private static MVManuManager? Lobby => GameHandlers.Alive(MVManuManager.Instance) as MVManuManager;
+    private static ILobbyView? Lobby => SessionScreens.Lobby;
 
     private static UserData? User => GS.Inst?._userData;
 
@@ -176,7 +176,7 @@ public sealed partial class SocketEventReceiver : Component
 
             if (name.Contains("GAME_INFO", StringComparison.Ordinal))
             {
-                if (Lobby is { } lobby) lobby.isJoinCall = false;
+                Lobby?.JoinAnswered();
                 LogEvent(name, envelope);
                 var whole = ObjectOf(envelope)!;
                 LoadJoinDataAndScene(ValueReader.Field(whole, "data"), whole, name);
@@ -243,8 +243,8 @@ public sealed partial class SocketEventReceiver : Component
             case "ResetPassword":
                 break;
             case "TRANSFER":
-                if (!err) Lobby?.tranferSuccess();
-                else ShowText(Lobby?.pointTransferResponse, msg);
+                if (!err) Lobby?.TransferSucceeded();
+                else Lobby?.ShowTransferResult(msg);
                 break;
             case "UPDATED_WALLET":
                 UpdatedWallet(data);
@@ -254,13 +254,13 @@ public sealed partial class SocketEventReceiver : Component
                 string flag = ValueReader.GetTextOr(envelope, "flag", "");
                 Log.Debug("approveTransfer");
                 Log.Debug("approveTransfer" + flag);
-                if (ValueReader.TryParseBool(flag, out bool ok) && ok) Lobby?.ApproveTransferSuccess();
-                else ShowText(Lobby?.page_2_ResponseText, msg);
+                if (ValueReader.TryParseBool(flag, out bool ok) && ok) Lobby?.ApprovalSucceeded();
+                else Lobby?.ShowStatus(msg);
                 break;
             }
             case "TRANSACTIONS":
-                if (err) ShowText(Lobby?.pointTransferResponse, msg);
-                else if (data.ValueKind == JsonValueKind.Object) Lobby?.DisplayTransaction(ObjectOf(data)!);
+                if (err) Lobby?.ShowTransferResult(msg);
+                else if (data.ValueKind == JsonValueKind.Object) Lobby?.ShowTransferLists(ObjectOf(data)!);
                 else Log.Warn("TRANSACTIONS without a list object; dropped");
                 break;
             case "OSR":
@@ -271,11 +271,6 @@ public sealed partial class SocketEventReceiver : Component
                 Invoke(nameof(MultiLogin), MultiLoginDelaySeconds);
                 break;
         }
-    }
-
-    private static void ShowText(TextRenderer? line, string text)
-    {
-        if (line is not null) line.Text = text;
     }
 
     private static readonly HashSet<string> WalletIgnoringScenes = new(StringComparer.Ordinal)
@@ -292,18 +287,10 @@ public sealed partial class SocketEventReceiver : Component
         if (User is not { } user) return;
         user.TotalChips = chips;
         user.WonChips = won;
-        if (Active.Name == GameScenes.RevEredScene && Lobby?.pointText is { } text)
-            text.Text = user.TotalChips.ToString("f2", CultureInfo.InvariantCulture);
+        if (Active.Name == GameScenes.RevEredScene) Lobby?.ShowWalletBalance(user.TotalChips);
     }
 
-    private void LoginFailed(string msg)
-    {
-        if (Login is not { } login) return;
-        login.isLoginCall = false;
-        ShowText(login.resTxt, msg);
-        login.blinkMsg();
-        login.Input_Password?.SetTextWithoutNotify("");
-    }
+    private static void LoginFailed(string msg) => Login?.LoginFailed(msg);
 
     private void LoginSucceeded(JsonElement data)
     {
@@ -327,11 +314,12 @@ public sealed partial class SocketEventReceiver : Component
         }
         catch (EventDataException)
         {
-            if (Login is { } l) l.isLoginCall = false;
+            // The player must learn the login did not go through; the reason stays in the log.
+            Login?.LoginReplyUnreadable();
             throw;
         }
 
-        if (Login is { } login) ShowText(login.resTxt, "login successful");
+        Login?.ShowMessage("login successful", blink: false);
         if (joinTableCoroution is not null) StopCoroutine(joinTableCoroution);
         joinTableCoroution = StartCoroutine(SendJoinToServer());
         uName = name;
@@ -344,8 +332,7 @@ public sealed partial class SocketEventReceiver : Component
             user.WonChips = won;
             user.TotalChips += user.WonChips;
         }
-        Login?.LoginScuccesRes();
-        if (Login is { } after) after.isLoginCall = false;
+        Login?.LoginSucceeded();
         Session.RecordSocketId();
     }
 
@@ -423,6 +410,47 @@ public sealed partial class SocketEventReceiver : Component
         return true;
     }
 
+    // ---------------------------------------------------------------- close watch
+
+    private Coroutine? _closeWatch;
+    private GameDispatcher? _watchedTable;
+
+    /// <summary>
+    /// Told of every request that left the session. A table's close request starts the wait for its
+    /// reply: a table the player (or an error) is leaving returns to the lobby when none comes within
+    /// the join timeout, so a server that stays silent cannot keep it on a closed table.
+    /// </summary>
+    public void RequestSent(string eventName)
+    {
+        if (!eventName.EndsWith("_CLOSE_GAME", StringComparison.Ordinal)) return;
+        if (GameDispatchers.Route(eventName) is not { Family: GameFamily.Table } table || !table.IsCloseReply(eventName)) return;
+        if (table.Controller is not ITableGameHandlers controller) return;
+        if (_closeWatch is not null) StopCoroutine(_closeWatch);
+        _watchedTable = table;
+        _closeWatch = StartCoroutine(WaitForCloseReply(table, controller));
+    }
+
+    /// <summary>A close reply (or its error) of <paramref name="table"/> came: its wait ends.</summary>
+    public void CloseAnswered(GameDispatcher table)
+    {
+        if (!ReferenceEquals(_watchedTable, table) || _closeWatch is null) return;
+        StopCoroutine(_closeWatch);
+        _closeWatch = null;
+        _watchedTable = null;
+    }
+
+    private IEnumerator WaitForCloseReply(GameDispatcher table, ITableGameHandlers controller)
+    {
+        double seconds = ClientRuntime.Settings.JoinTimeoutSeconds;
+        yield return new WaitForSeconds((float)Math.Max(0, seconds));
+        _closeWatch = null;
+        _watchedTable = null;
+        // Another scene, or the same table still meant to stay: nothing to do.
+        if (!ReferenceEquals(table.Controller, controller) || !controller.isButtonClickExit) yield break;
+        Log.Warn(table.Prefix + "CLOSE_GAME unanswered for " + seconds.ToString(CultureInfo.InvariantCulture) + " s; the table returns to the lobby");
+        GameDispatchers.LeaveTable(table);
+    }
+
     /// <summary>The table close requests by scene name, for the mid-spin close.</summary>
     private static Envelope? TableCloseOf(string scene) => scene switch
     {
@@ -466,8 +494,8 @@ public sealed partial class SocketEventReceiver : Component
     /// <summary>The take-over screen, called by name 0.1 s after "OSR": login screen, socket closed, "ID Expire!".</summary>
     public void MultiLogin()
     {
-        Login?.LoginActive();
+        Login?.ShowLoginScreen();
         Session.CloseSocket();
-        ShowText(Login?.resTxt, "ID Expire!");
+        Login?.ShowMessage("ID Expire!", blink: false);
     }
 }

@@ -78,11 +78,7 @@ public sealed partial class SocketHandler
             if (reconnectAttemptCount >= maxReconnectAttempts)
             {
                 Log.Error("Max reconnection attempts reached. Please check your connection.");
-                if (Login is { resTxt: { } line } login)
-                {
-                    line.Text = MsgConnectionFailed;
-                    login.blinkMsg();
-                }
+                Login?.ShowMessage(MsgConnectionFailed, blink: true);
                 // The attempts are used up, but the connection the last one started is not given up:
                 // it goes on trying at the check's pace, uncounted, and its opening resets the count.
                 if (_clientKeepsTrying && !socketopen) Connect();
@@ -129,7 +125,7 @@ public sealed partial class SocketHandler
             Game.Scenes.LoadScene(GameScenes.RevEredScene);
             if (GS.Inst is { } gs) gs.LastScene_name = "";
         }
-        else if (Login is { } login && login.LoginScreen is { ActiveInHierarchy: true } && !NetworkCheck.IsInternetConnection())
+        else if (Login is { IsShown: true } && !NetworkCheck.IsInternetConnection())
         {
             ShowOfflineOnLogin();
         }

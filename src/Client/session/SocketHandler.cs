@@ -43,6 +43,9 @@ public sealed partial class SocketHandler : Component, ISessionStarter
     /// <summary>The login line while the device has no network.</summary>
     public const string MsgOffline = "Internet not connected.";
 
+    /// <summary>The login line while the server refuses the connection.</summary>
+    public const string MsgRefused = "Connection refused by the server.";
+
     /// <summary>The one session object, set when it wakes.</summary>
     public static SocketHandler? Inst { get => Slot.Value; set => Slot.Value = value; }
 
@@ -106,8 +109,11 @@ public sealed partial class SocketHandler : Component, ISessionStarter
     public Coroutine? session;
 
     // The pending reply signal of SendDataWithRetry: replaced on every attempt, never cleared.
-    private TaskCompletionSource<bool>? _retryCts;
-    private readonly HashSet<TaskCompletionSource<bool>> _waitingSignals = new();
+    private TaskCompletionSource<RetryAnswer>? _retryCts;
+    private readonly HashSet<TaskCompletionSource<RetryAnswer>> _waitingSignals = new();
+
+    // How an attempt's window ended.
+    private enum RetryAnswer { None, Accepted, Refused }
 
     private EngineIoClient? _client;
     private bool _clientUsed;
@@ -233,7 +239,7 @@ public sealed partial class SocketHandler : Component, ISessionStarter
         // Requests count only once the server has joined us to the namespace; before that it ignores them.
         client.NamespaceConnected += () => Post(client, TestOpen);
         client.OwnedPayloadReceived += (name, payload) => OnSocketEvent(client, name, payload);
-        client.Error += message => Post(client, () => Log.Warn("Socket connect error from the server: " + message));
+        client.Error += message => Post(client, () => OnConnectRefused(message));
         client.Closed += reason => Post(client, () => TestClose(reason));
         client.Dropped += reason => Log.Warn("Dropped a frame from the server: " + reason);
         _client = client;
@@ -317,18 +323,27 @@ public sealed partial class SocketHandler : Component, ISessionStarter
         socketopen = true;
         reconnectAttemptCount = 0;
         pingMissCounter = 0;
-        if (Lobby is { page_2_ResponseText: { } status }) status.Text = "OK";
+        Lobby?.ShowStatus("OK");
         // The connection keeps trying past the attempt limit, so it may open under the limit's
         // "restart the app" line: once open, that line is as stale as the offline one.
-        if (Login is { resTxt: { } line } login && (line.Text == MsgOffline || line.Text == MsgConnectionFailed))
+        if (Login is { Message: MsgOffline or MsgConnectionFailed or MsgRefused } login)
         {
-            SetLoginInputs(login, true);
-            line.Text = "Please Now Login.";
-            login.blinkMsg();
+            login.SetInputsEnabled(true);
+            login.ShowMessage("Please Now Login.", blink: true);
         }
         // A heartbeat that ended at the miss limit comes back with the socket.
         if (pingpongCoroutine is not { IsRunning: true }) RestartHeartbeat();
         Log.Info(_connectionId);
+    }
+
+    // The server turned the connection down: the player is told at once, the server's reason goes
+    // to the log only, and the connection check tries again as after any failed connect. Once the
+    // attempts are used up, their own notice stays.
+    private void OnConnectRefused(string reason)
+    {
+        Log.Warn("Socket connect error from the server: " + reason);
+        if (Login is not { } login || login.Message is MsgRefused or MsgConnectionFailed) return;
+        login.ShowMessage(MsgRefused, blink: true);
     }
 
     private void TestClose(string reason)
@@ -360,12 +375,14 @@ public sealed partial class SocketHandler : Component, ISessionStarter
         }
         Log.Info(Stamp() + "   SEND : " + envelope.ToLogString());
         Emit("req", envelope.Json);
+        (eventReceiver ?? SocketEventReceiver.Instance)?.RequestSent(envelope.EventName);
         return true;
     }
 
     /// <summary>
     /// Sends a request up to <paramref name="maxAttempts"/> times, each waiting <paramref name="timeoutMs"/> ms of
-    /// engine real time for <see cref="OnResponseReceived"/>; attempts while not connected are skipped at once.
+    /// engine real time for <see cref="OnResponseReceived"/>. An attempt sends only while connected; one that
+    /// finds the socket closed sends nothing but keeps its window, so the next attempt can find it open again.
     /// Call and resume on the frame thread.
     /// </summary>
     public async Task<bool> SendDataWithRetry(Envelope envelope, int maxAttempts, int timeoutMs)
@@ -376,20 +393,29 @@ public sealed partial class SocketHandler : Component, ISessionStarter
             if (!CanSend || !IsActiveAndEnabled)
             {
                 Log.Warn($"Attempt {attempt} - Socket not connected, skipping.");
+                // A reconnection takes a moment: skipping every attempt at once would lose a bet
+                // confirmed in a gap of a second or two.
+                if (attempt < maxAttempts && IsActiveAndEnabled) await WindowAsync(timeoutMs).ConfigureAwait(false);
                 continue;
             }
             Log.Info(Stamp() + $"   ATTEMPT {attempt}/{maxAttempts} : " + shown);
             // Continuations run where the signal completes: on the frame thread (a reply or the timer).
-            var signal = new TaskCompletionSource<bool>();
+            var signal = new TaskCompletionSource<RetryAnswer>();
             _retryCts = signal;
             _waitingSignals.Add(signal);
             Emit("req", envelope.Json);
             StartCoroutine(ExpireSignal(signal, Math.Max(0, timeoutMs) / 1000f));
-            bool answered = await signal.Task.ConfigureAwait(false);
+            RetryAnswer answer = await signal.Task.ConfigureAwait(false);
             _waitingSignals.Remove(signal);
-            if (answered)
+            // Either answer ends the sending: a refused request sent again would only be refused again.
+            if (answer == RetryAnswer.Accepted)
             {
-                Log.Info(Stamp() + $"   SEND SUCCESS on attempt {attempt} : " + shown);
+                Log.Info(Stamp() + $"   SEND SUCCESS on attempt {attempt} (accepted) : " + shown);
+                return true;
+            }
+            if (answer == RetryAnswer.Refused)
+            {
+                Log.Warn(Stamp() + $"   SEND REFUSED on attempt {attempt} (the server answered with an error) : " + shown);
                 return true;
             }
             Log.Warn($"Attempt {attempt} timed out. " + (attempt < maxAttempts ? "Retrying..." : "All attempts exhausted."));
@@ -398,21 +424,34 @@ public sealed partial class SocketHandler : Component, ISessionStarter
         return false;
     }
 
-    private System.Collections.IEnumerator ExpireSignal(TaskCompletionSource<bool> signal, float seconds)
+    // One attempt's window without a send: nothing but the clock (or the session going away) ends it.
+    private async Task WindowAsync(int timeoutMs)
+    {
+        var window = new TaskCompletionSource<RetryAnswer>();
+        _waitingSignals.Add(window);
+        StartCoroutine(ExpireSignal(window, Math.Max(0, timeoutMs) / 1000f));
+        await window.Task.ConfigureAwait(false);
+        _waitingSignals.Remove(window);
+    }
+
+    private System.Collections.IEnumerator ExpireSignal(TaskCompletionSource<RetryAnswer> signal, float seconds)
     {
         yield return new WaitForSecondsRealtime(seconds);
-        signal.TrySetResult(false);
+        signal.TrySetResult(RetryAnswer.None);
     }
 
     // A routine stopped with its object must not leave a bet sender waiting for ever.
     private void ExpireWaitingSignals()
     {
-        foreach (var s in _waitingSignals.ToArray()) s.TrySetResult(false);
+        foreach (var s in _waitingSignals.ToArray()) s.TrySetResult(RetryAnswer.None);
         _waitingSignals.Clear();
     }
 
-    /// <summary>Completes the latest pending reply signal of <see cref="SendDataWithRetry"/>; nothing when none.</summary>
-    public void OnResponseReceived() => _retryCts?.TrySetResult(true);
+    /// <summary>Completes the latest pending reply signal of <see cref="SendDataWithRetry"/> as accepted; nothing when none.</summary>
+    public void OnResponseReceived() => _retryCts?.TrySetResult(RetryAnswer.Accepted);
+
+    /// <summary>Completes the latest pending reply signal of <see cref="SendDataWithRetry"/> as refused (an error reply); nothing when none.</summary>
+    public void OnResponseRefused() => _retryCts?.TrySetResult(RetryAnswer.Refused);
 
     /// <summary>Closes the socket (disconnect then close packets) without reconnecting by itself.</summary>
     public void CloseSocket()
@@ -446,24 +485,12 @@ public sealed partial class SocketHandler : Component, ISessionStarter
 
     private const string StampFormat = "HH:mm:ss.fff";
 
-    private static LoginHendler? Login => GameHandlers.Alive(LoginHendler.Inst) as LoginHendler;
+    private static ILoginView? Login => SessionScreens.Login;
 
-    private static MVManuManager? Lobby => GameHandlers.Alive(MVManuManager.Instance) as MVManuManager;
-
-    private static void SetLoginInputs(LoginHendler login, bool interactable)
-    {
-        if (login.Input_Password is { } p) p.Interactable = interactable;
-        if (login.Input_UserName is { } u) u.Interactable = interactable;
-    }
+    private static ILobbyView? Lobby => SessionScreens.Lobby;
 
     // The offline notice is put up once; blinking it again every second would never let it rest.
-    private static void ShowOfflineOnLogin()
-    {
-        if (Login is not { } login || login.resTxt is not { } line || line.Text == MsgOffline) return;
-        SetLoginInputs(login, false);
-        line.Text = MsgOffline;
-        login.blinkMsg();
-    }
+    private static void ShowOfflineOnLogin() => Login?.ShowOffline();
 
     private static StrongBox<Action?> HandlersBox()
     {

@@ -33,7 +33,7 @@ public sealed class LanguageChoiceTests : IDisposable
         Assert.Equal("English", GlobalData.strCurrLanguage);
         Assert.Equal(ShippedTexts("English")["strTake"], LanguageManager.getLanguageValues("strTake"));
 
-        s.Game.MainThread.Post(() => lobby.languageDD!.Value = lobby.languageDD.Options.IndexOf("Hindi"));
+        s.Game.MainThread.Post(() => lobby.LanguageDropdown!.Value = lobby.LanguageDropdown.Options.IndexOf("Hindi"));
         s.Game.StepFrames(1);
 
         Assert.Equal("Hindi", GlobalData.strCurrLanguage);
@@ -48,19 +48,19 @@ public sealed class LanguageChoiceTests : IDisposable
     {
         await using var s = await LobbyScene.StartAsync();
         var lobby = s.Lobby;
-        var dd = lobby.languageDD!;
+        var dd = lobby.LanguageDropdown!;
         s.Game.MainThread.Post(() =>
         {
             dd.SetOptions(["Choose"]);
             dd.SetValueWithoutNotify(0);
             GlobalData.mStrXmlData = "<R><LangList> <!-- none yet --> </LangList><English><strTake>Take</strTake></English></R>";
-            lobby.loadLangList();
+            lobby.LoadLanguageList();
         });
         s.Game.StepFrames(1);
 
         Assert.Equal(["Choose"], dd.Options);
         Assert.Equal(0, dd.Value);
-        Assert.Empty(lobby.languagesList);
+        Assert.Empty(lobby.Languages);
         Assert.Equal("English", GlobalData.strCurrLanguage);
     }
 }

@@ -7,11 +7,11 @@ namespace Arcade.Client.Tests.Core;
 [Collection(GlobalStateCollection.Name)] // GS loads the language table into GlobalData
 public sealed class StartupTests : IDisposable
 {
-    private sealed class LoginScreen : Component, IStartupScreen
+    private sealed class FakeStartupScreen : Component, IStartupScreen
     {
         public List<string> Calls = [];
-        public void LoginActive() => Calls.Add("LoginActive");
-        public void FirstLogin() => Calls.Add("FirstLogin");
+        public void ShowLoginScreen() => Calls.Add("ShowLoginScreen");
+        public void ShowSplash() => Calls.Add("ShowSplash");
     }
 
     private sealed class Session : Component, ISessionStarter
@@ -24,7 +24,7 @@ public sealed class StartupTests : IDisposable
     private readonly HeadlessPlatform _platform = new() { DeviceId = "dev-42" };
     private readonly MemoryPrefs _prefs = new();
     private readonly Game _game;
-    private readonly List<LoginScreen> _screens = [];
+    private readonly List<FakeStartupScreen> _screens = [];
     private readonly string _langPath;
 
     public StartupTests()
@@ -38,7 +38,7 @@ public sealed class StartupTests : IDisposable
         _game = new Game(new GameOptions { Platform = _platform, Prefs = _prefs });
         _game.Scenes.Register(GameScenes.RevEredScene, 0, _ =>
         {
-            var login = new GameObject("Login").AddComponent<LoginScreen>();
+            var login = new GameObject("Login").AddComponent<FakeStartupScreen>();
             _screens.Add(login);
             var rootObject = new GameObject("DontDestroyOnLoads");
             var data = new GameObject("data", rootObject);
@@ -83,7 +83,7 @@ public sealed class StartupTests : IDisposable
 
         Assert.Equal("", _prefs.GetString(PrefKeys.UserName, "absent"));
         Assert.Equal("", _prefs.GetString(PrefKeys.UserPass, "absent"));
-        Assert.Equal(["LoginActive", "FirstLogin"], _screens[0].Calls);
+        Assert.Equal(["ShowLoginScreen", "ShowSplash"], _screens[0].Calls);
         Assert.True(GameObject.Find("DontDestroyOnLoads/Location")!.ActiveSelf);
 
         GS gs = Assert.IsType<GS>(GS.Inst);

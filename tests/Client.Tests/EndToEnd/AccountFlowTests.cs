@@ -19,7 +19,7 @@ public sealed class AccountFlowTests
 
         Assert.Contains("MVPLAYER01", rig.Texts);
         Assert.Contains("10000.00", rig.Texts);
-        Assert.Equal(["English", "Hindi", "Marathi", "Gujarati"], MVManuManager.Instance!.languageDD!.Options);
+        Assert.Equal(["English", "Hindi", "Marathi", "Gujarati"], LobbyScreen.Instance!.LanguageDropdown!.Options);
         var login = rig.AwaitRequest("AppLunchDetails").GetProperty("data");
         Assert.Equal("PLAYER01", login.GetProperty("user_name").GetString());
         Assert.Equal("secret-1", login.GetProperty("password").GetString());
@@ -41,7 +41,7 @@ public sealed class AccountFlowTests
         rig.Tap(Key.Enter);
         rig.PumpUntil(() => rig.Shows("Invalid login ID or password."), "the refusal");
         Assert.True(rig.LoginShown);
-        Assert.False(LoginHendler.Inst!.isLoginCall);
+        Assert.False(LoginScreen.Inst!.IsLoginPending);
         rig.AssertNoFaults();
     }
 
@@ -76,7 +76,7 @@ public sealed class AccountFlowTests
         rig.PumpUntil(() => rig.Shows(line), "the transfer's answer");
         rig.Game.StepFrames(2);
         Assert.Contains(balance, rig.Texts);
-        Assert.Equal("", MVManuManager.Instance!.pinField!.Text);
+        Assert.Equal("", LobbyScreen.Instance!.PinField!.Text);
         Assert.DoesNotContain(rig.LogLines, l => l.Contains("\"pin\":\"" + pin + "\""));
         if (pin != "0000") rig.AwaitRequest("TRANSACTIONS", listsBefore);
 
@@ -113,7 +113,7 @@ public sealed class AccountFlowTests
         rig.Click("LogoutButton");
         Assert.True(rig.LoginShown);
         Assert.False(rig.LobbyShown);
-        Assert.Equal("LogOut Successfully", LoginHendler.Inst!.resTxt!.Text);
+        Assert.Equal("LogOut Successfully", LoginScreen.Inst!.MessageLine!.Text);
         rig.PumpUntil(() => rig.Server.ConnectionCount == 0, "the socket to close");
         Assert.Equal("", SocketEventReceiver.Instance!.pWord);
 
@@ -151,7 +151,7 @@ public sealed class AccountFlowTests
         rig.Game.StepFrames(2);
         Assert.Contains("MVPLAYER01", rig.Texts);
         Assert.Contains("10000.00", rig.Texts);
-        Assert.False(MVManuManager.Instance!.isJoinCall);
+        Assert.False(LobbyScreen.Instance!.IsJoinPending);
         rig.AssertNoFaults();
     }
 

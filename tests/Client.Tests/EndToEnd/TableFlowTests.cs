@@ -75,10 +75,7 @@ public sealed class TableFlowTests
         await using var rig = ClientRig.Start();
         rig.Server.Reply(table.Prefix + "PLACE_BET",
             new JsonObject { ["en"] = table.Prefix + "PLACE_BET", ["err"] = true, ["msg"] = "Bet refused", ["data"] = new JsonObject() });
-        rig.LogIn("PLAYER01", "secret-1");
-        rig.Click("Game_" + table.Tile);
-        rig.PumpUntil(() => rig.ActiveScene == table.Scene && table.Joined, "the table with its join data");
-        rig.Game.StepFrames(2);
+        table.Open(rig);
 
         table.PlaceBet(rig);
         rig.AwaitRequest(table.Prefix + "PLACE_BET");
@@ -91,6 +88,57 @@ public sealed class TableFlowTests
         Assert.DoesNotContain("Bet refused", rig.Texts);
         Assert.Equal(1, rig.CountOf(table.Prefix + "PLACE_BET"));
         Assert.Equal(1, rig.CountOf(table.Prefix + "CLOSE_GAME"));
+        rig.AssertNoFaults();
+    }
+
+    // A server that refuses a table's requests after a cut: the bet's log line says so, and the
+    // close it refuses too does not keep the player on the table.
+    [Theory]
+    [MemberData(nameof(Tables))]
+    public async Task A_refused_bet_whose_close_is_refused_too_still_returns_to_the_lobby(string name)
+    {
+        TableCase table = TableCase.All[name];
+        await using var rig = ClientRig.Start();
+        JsonObject Refusal(string suffix) =>
+            new() { ["en"] = table.Prefix + suffix, ["err"] = true, ["msg"] = "Refused", ["data"] = new JsonObject() };
+        rig.Server.Reply(table.Prefix + "PLACE_BET", Refusal("PLACE_BET"));
+        rig.Server.Reply(table.Prefix + "CLOSE_GAME", Refusal("CLOSE_GAME"));
+        table.Open(rig);
+        int lists = rig.CountOf("TRANSACTIONS");
+
+        table.PlaceBet(rig);
+        rig.AwaitRequest(table.Prefix + "PLACE_BET");
+        rig.AwaitRequest(table.Prefix + "CLOSE_GAME");
+        rig.PumpUntil(() => rig.ActiveScene == GameScenes.RevEredScene && rig.LobbyShown, "the lobby after the refused close");
+
+        Assert.Contains(rig.LogLines, l => l.Contains("   SEND REFUSED on attempt 1 ", StringComparison.Ordinal));
+        Assert.DoesNotContain(rig.LogLines, l => l.Contains("SEND SUCCESS", StringComparison.Ordinal));
+        Assert.Equal(1, rig.CountOf(table.Prefix + "CLOSE_GAME"));
+        Assert.Equal("", GS.Inst!.LastScene_name);
+        Assert.Null(SocketEventReceiver.Instance!.joinData);
+        rig.AwaitRequest("TRANSACTIONS", lists); // the lobby asks for its lists as on every entry
+        rig.AssertNoFaults();
+    }
+
+    [Theory]
+    [MemberData(nameof(Tables))]
+    public async Task A_close_without_reply_returns_the_table_to_the_lobby_after_the_join_timeout(string name)
+    {
+        TableCase table = TableCase.All[name];
+        await using var rig = ClientRig.Start();
+        rig.Server.NoReply(table.Prefix + "CLOSE_GAME");
+        table.Open(rig);
+
+        rig.Click("ExitButton");
+        rig.AwaitRequest(table.Prefix + "CLOSE_GAME");
+        double timeout = ClientRuntime.Settings.JoinTimeoutSeconds;
+        rig.Game.StepSeconds(timeout - 0.2);
+        Assert.Equal(table.Scene, rig.ActiveScene);
+        rig.StepUntil(() => rig.ActiveScene == GameScenes.RevEredScene && rig.LobbyShown, 0.4, "the lobby after the join timeout");
+
+        Assert.Equal(1, rig.CountOf(table.Prefix + "CLOSE_GAME"));
+        Assert.Equal("", GS.Inst!.LastScene_name);
+        Assert.Null(SocketEventReceiver.Instance!.joinData);
         rig.AssertNoFaults();
     }
 
@@ -145,6 +193,15 @@ internal abstract class TableCase
     public abstract bool WinWaits { get; }
     public abstract bool BetTime { get; }
     public abstract void PlaceBet(ClientRig rig);
+
+    /// <summary>Logs in, opens the table from its lobby tile and waits until its join data is shown.</summary>
+    public void Open(ClientRig rig)
+    {
+        rig.LogIn("PLAYER01", "secret-1");
+        rig.Click("Game_" + Tile);
+        rig.PumpUntil(() => rig.ActiveScene == Scene && Joined, "the table with its join data");
+        rig.Game.StepFrames(2);
+    }
     public abstract double StakeSent(JsonElement data);
 
     /// <summary>

@@ -67,7 +67,7 @@ internal sealed class ClientRig : IAsyncDisposable
     public SocketHandler Handler => SocketHandler.Inst ?? throw new InvalidOperationException("no session");
     public SocketEventReceiver Router => SocketEventReceiver.Instance ?? throw new InvalidOperationException("no router");
     public UserData User => GS.Inst!._userData;
-    public LoginHendler Login => LoginHendler.Inst ?? throw new InvalidOperationException("no login screen");
+    public LoginScreen Login => LoginScreen.Inst ?? throw new InvalidOperationException("no login screen");
     public string ActiveScene => Game.Scenes.ActiveScene.Name;
 
     /// <summary>Steps zero-length frames until <paramref name="condition"/> holds; throws after the real-time bound.</summary>
@@ -88,11 +88,30 @@ internal sealed class ClientRig : IAsyncDisposable
     /// <summary>Logs in through the login screen as a player would and waits for the lobby's balance.</summary>
     public async Task LoginAsync(string id, string password)
     {
-        Login.Input_UserName!.Text = id;
-        Login.Input_Password!.Text = password;
+        Login.LoginIdField!.Text = id;
+        Login.PasswordField!.Text = password;
         Game.Step(1 / 60.0);
-        Login.LOGIN();
-        await UntilAsync(() => User.Id.Length > 0 && !Login.isLoginCall, "the login reply");
+        Login.SubmitLogin();
+        await UntilAsync(() => User.Id.Length > 0 && !Login.IsLoginPending, "the login reply");
+    }
+
+    public int LogCount(string text) => Log.Messages.Count(m => m.Contains(text, StringComparison.Ordinal));
+
+    /// <summary>Opens the socket, logs in and joins the roulette table; returns once its controller is there.</summary>
+    public async Task OpenRouletteAsync()
+    {
+        await OpenAsync();
+        await LoginAsync("ABCD1234", "pw-1");
+        Assert.True(Handler.SendData(SocketEventManager.ROULETTE_GAME_INFO()));
+        await UntilAsync(() => ActiveScene == Roulette.SceneName && Roulette.instance is not null, "the roulette table");
+    }
+
+    /// <summary>A roulette bet envelope of round "RL1" with <paramref name="stake"/> on number 17.</summary>
+    public Envelope RouletteBet(int stake)
+    {
+        var keys = Enumerable.Range(0, RouletteBoard.SpotCount).Select(i => "s" + i).ToList();
+        var amounts = Enumerable.Range(0, RouletteBoard.SpotCount).Select(i => i == 17 ? stake : 0).ToList();
+        return RouletteBetPayload.Build(User.Id, "RL1", keys, amounts);
     }
 
     /// <summary>The "req" envelopes' names the server received, in order.</summary>

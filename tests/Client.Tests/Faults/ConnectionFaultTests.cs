@@ -85,16 +85,11 @@ public class ConnectionFaultTests
     {
         var server = await LocalGameServer.StartAsync(new LocalServerOptions { Port = 0 });
         await using var rig = ClientRig.For(server);
-        await rig.OpenAsync();
-        await rig.LoginAsync("ABCD1234", "pw-1");
-        Assert.True(rig.Handler.SendData(SocketEventManager.ROULETTE_GAME_INFO()));
-        await rig.UntilAsync(() => rig.ActiveScene == Roulette.SceneName && Roulette.instance is not null, "the roulette table");
+        await rig.OpenRouletteAsync();
         for (int i = 0; i < 3; i++) rig.Game.Step(0);
         server.NoReply(RouletteBetPayload.EventName); // the test plays the slow server
         int Bets() => rig.RequestNames().Count(n => n == RouletteBetPayload.EventName);
-        var keys = Enumerable.Range(0, RouletteBoard.SpotCount).Select(i => "s" + i).ToList();
-        var amounts = Enumerable.Range(0, RouletteBoard.SpotCount).Select(i => i == 17 ? 50 : 0).ToList();
-        var bet = RouletteBetPayload.Build(rig.User.Id, "RL1", keys, amounts);
+        var bet = rig.RouletteBet(50);
 
         // the table's own road: its host's retried send, three attempts of one second
         var sent = ClientScenes.GameHost(rig.Game).SendWithRetry(bet, 3, 1000);

@@ -19,19 +19,19 @@ public class SecretScanTests
         await rig.OpenAsync();
 
         // a failed login, then the right one; the server echoes the password in its reply
-        rig.Login.Input_UserName!.Text = "ABCD1234";
-        rig.Login.Input_Password!.Text = "wrongpass";
+        rig.Login.LoginIdField!.Text = "ABCD1234";
+        rig.Login.PasswordField!.Text = "wrongpass";
         rig.Game.Step(1 / 60.0);
-        rig.Login.LOGIN();
-        await rig.UntilAsync(() => !rig.Login.isLoginCall, "the refused login");
+        rig.Login.SubmitLogin();
+        await rig.UntilAsync(() => !rig.Login.IsLoginPending, "the refused login");
         await rig.LoginAsync("ABCD1234", password);
 
         // a transfer; the server echoes the request, PIN and all
-        var lobby = MVManuManager.Instance!;
-        lobby.toMembIdField!.Text = "PLAYER02";
-        lobby.pinField!.Text = pin;
-        lobby.amountField!.Text = "25";
-        lobby.transferButtonWork();
+        var lobby = LobbyScreen.Instance!;
+        lobby.TargetIdField!.Text = "PLAYER02";
+        lobby.PinField!.Text = pin;
+        lobby.AmountField!.Text = "25";
+        lobby.SendTransfer();
         await rig.UntilAsync(() => rig.RequestNames().Contains("TRANSACTIONS") && rig.Log.Contains("\"TRANSFER\""), "the transfer reply");
 
         // the silent re-login after the server forgot the session sends the remembered password again

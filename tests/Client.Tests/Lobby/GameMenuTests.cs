@@ -32,25 +32,25 @@ public class GameMenuTests
         var tile = s.Find("Game_" + menuName).GetComponent<Button>()!;
 
         Assert.True(tile.Press());
-        Assert.True(s.Lobby.isJoinCall);
+        Assert.True(s.Lobby.IsJoinPending);
 
         if (eventName is null)
         {
             // Opens its scene, sends nothing and comes back to a fresh lobby 0.2 s later.
             s.Game.StepFrames(1);
             Assert.Equal(GameScenes.SevenUpSevenDown, s.Game.Scenes.ActiveScene.Name);
-            Assert.Null(MVManuManager.Instance);
+            Assert.Null(LobbyScreen.Instance);
             s.Game.StepSeconds(0.25);
             Assert.Equal(GameScenes.RevEredScene, s.Game.Scenes.ActiveScene.Name);
-            Assert.False(s.Lobby.isJoinCall);
+            Assert.False(s.Lobby.IsJoinPending);
             Assert.DoesNotContain(s.Settle(), r => ((string?)r["en"])!.Contains("GAME_INFO"));
             return;
         }
         JsonObject join = s.NextRequest(eventName);
         Assert.Equal("{\"en\":\"" + eventName + "\",\"data\":\"\"}", join.ToJsonString());
         // The reply releases the guard, then loads the game's scene, which replaces this lobby.
-        MVManuManager lobby = s.Lobby;
-        s.PumpUntil(() => !lobby.isJoinCall, "the join reply to release the guard");
+        LobbyScreen lobby = s.Lobby;
+        s.PumpUntil(() => !lobby.IsJoinPending, "the join reply to release the guard");
     }
 
     [Fact]
@@ -65,10 +65,10 @@ public class GameMenuTests
         s.Lobby.LoadGame("Bingo");
         s.NextRequest("KENO_GAME_INFO");
         Assert.Empty(s.Settle(0.1));
-        s.PumpUntil(() => !s.Lobby.isJoinCall, "the error reply");
+        s.PumpUntil(() => !s.Lobby.IsJoinPending, "the error reply");
         // A refused join shows nothing: the lobby stays as it was.
         Assert.Equal(GameScenes.RevEredScene, s.Game.Scenes.ActiveScene.Name);
-        Assert.Equal("OK", s.Lobby.page_2_ResponseText!.Text);
+        Assert.Equal("OK", s.Lobby.StatusLine!.Text);
         Assert.DoesNotContain("closed", s.Texts());
 
         s.Lobby.LoadGame("Keno");
@@ -83,7 +83,7 @@ public class GameMenuTests
 
         s.Lobby.LoadGame("Keno");
 
-        Assert.False(s.Lobby.isJoinCall);
+        Assert.False(s.Lobby.IsJoinPending);
     }
 
     [Fact]
@@ -95,9 +95,9 @@ public class GameMenuTests
 
         s.Lobby.LoadGame("Bingo");
         s.Game.StepSeconds(9.9);
-        Assert.True(s.Lobby.isJoinCall);
+        Assert.True(s.Lobby.IsJoinPending);
         s.Game.StepSeconds(0.15);
-        Assert.False(s.Lobby.isJoinCall);
+        Assert.False(s.Lobby.IsJoinPending);
     }
 
     [Fact]
@@ -108,7 +108,7 @@ public class GameMenuTests
         s.SkipRequests();
 
         s.Lobby.LoadGame("AndarBahar");
-        Assert.False(s.Lobby.isJoinCall);
+        Assert.False(s.Lobby.IsJoinPending);
         s.Game.StepFrames(1);
         Assert.Equal(GameScenes.AndarBahar, s.Game.Scenes.ActiveScene.Name);
         s.Game.StepSeconds(0.25);
@@ -136,7 +136,7 @@ public class GameMenuTests
         rig.Platform.NetworkReachable = false;
         int requests = rig.Requests().Count;
 
-        MVManuManager.Instance!.LoadGame(menuName);
+        LobbyScreen.Instance!.LoadGame(menuName);
         rig.Game.StepSeconds(0.25);
 
         Assert.Equal(GameScenes.RevEredScene, rig.ActiveScene);
@@ -150,11 +150,11 @@ public class GameMenuTests
     public async Task A_wallet_push_shows_the_balance_with_two_decimals()
     {
         await using var s = await LobbyScene.StartAsync(chips: 10000);
-        Assert.Equal("10000.00", s.Lobby.pointText!.Text);
+        Assert.Equal("10000.00", s.Lobby.BalanceText!.Text);
 
         await s.Server.PushEventAsync("res", "{\"en\":\"UPDATED_WALLET\",\"data\":{\"chips\":1234.5,\"game_winning\":0}}");
 
-        s.PumpUntil(() => s.Lobby.pointText!.Text == "1234.50", "the wallet push");
+        s.PumpUntil(() => s.Lobby.BalanceText!.Text == "1234.50", "the wallet push");
         Assert.Contains("MVPLAYER01", s.Texts());
     }
 
@@ -162,15 +162,15 @@ public class GameMenuTests
     public async Task Without_a_connection_at_start_the_status_line_says_so()
     {
         await using var s = await LobbyScene.StartAsync(connect: false);
-        Assert.Equal(MVManuManager.NoServerText, s.Lobby.page_2_ResponseText!.Text);
+        Assert.Equal(LobbyScreen.NoServerText, s.Lobby.StatusLine!.Text);
     }
 
     [Fact]
     public async Task The_language_list_offers_the_table_languages()
     {
         await using var s = await LobbyScene.StartAsync();
-        Dropdown dd = s.Lobby.languageDD!;
+        Dropdown dd = s.Lobby.LanguageDropdown!;
         Assert.Equal(["English", "Hindi", "Marathi", "Gujarati"], dd.Options);
-        Assert.Equal(["English", "Hindi", "Marathi", "Gujarati"], s.Lobby.languagesList);
+        Assert.Equal(["English", "Hindi", "Marathi", "Gujarati"], s.Lobby.Languages);
     }
 }

@@ -49,11 +49,11 @@ internal sealed class LobbyScene : IAsyncDisposable
     public Game Game = null!;
     public ServerLink Link = null!;
     public readonly HeadlessPlatform Platform = new();
-    public LoginHendler Login = null!;
+    public LoginScreen Login = null!;
     private int _requestsSeen;
 
     /// <summary>The lobby of this game (also makes this game the current one for the calling test).</summary>
-    public MVManuManager Lobby { get { Game.MakeCurrent(); return MVManuManager.Instance!; } }
+    public LobbyScreen Lobby { get { Game.MakeCurrent(); return LobbyScreen.Instance!; } }
 
     /// <summary>The core's global object of this game.</summary>
     public GS Core { get { Game.MakeCurrent(); return GS.Inst!; } }
@@ -79,7 +79,7 @@ internal sealed class LobbyScene : IAsyncDisposable
         s.Game.Scenes.Register(GameScenes.AndarBahar, 1, _ => { });
         s.Game.Scenes.LoadScene(0);
         s.Game.StepFrames(2);
-        if (connect && waitForLists) s.PumpUntil(() => s.Lobby.page_2_ResponseText!.Text == "OK", "the start-up lists");
+        if (connect && waitForLists) s.PumpUntil(() => s.Lobby.StatusLine!.Text == "OK", "the start-up lists");
         return s;
     }
 
@@ -99,15 +99,15 @@ internal sealed class LobbyScene : IAsyncDisposable
         var user = UI.CreateInputField(loginScreen, "Input_UserName", new Rect(0, 0, 200, 40));
         var pass = UI.CreateInputField(loginScreen, "Input_Password", new Rect(0, 50, 200, 40), "", ContentType.Password);
         var res = UI.CreateText(loginScreen, "resTxt", new Rect(0, 100, 200, 40), "");
-        LobbyScreen lobby = LobbyScreenBuilder.Build(canvas);
-        Login = canvas.AddComponent<LoginHendler>(l =>
+        LobbyParts lobby = LobbyScreenBuilder.Build(canvas);
+        Login = canvas.AddComponent<LoginScreen>(l =>
         {
-            l.Input_UserName = user; l.Input_Password = pass; l.resTxt = res;
-            l.LoginScreen = loginScreen; l.MainManu = lobby.Screen;
+            l.LoginIdField = user; l.PasswordField = pass; l.MessageLine = res;
+            l.LoginPanel = loginScreen; l.LobbyPanel = lobby.Screen;
         });
-        lobby.Manager.login = loginScreen;
-        lobby.Manager.loginHendler = Login;
-        lobby.Manager.link = Link;
+        lobby.Manager.LoginPanel = loginScreen;
+        lobby.Manager.SceneLogin = Login;
+        lobby.Manager.Link = Link;
         // Logged in: the lobby is the screen shown.
         loginScreen.SetActive(false);
         lobby.Screen.SetActive(true);
@@ -167,10 +167,10 @@ internal sealed class LobbyScene : IAsyncDisposable
 
     public void FillDialog(string id, string pin, string amount)
     {
-        Lobby.openDialogButtonWork();
-        Lobby.toMembIdField!.Text = id;
-        Lobby.pinField!.Text = pin;
-        Lobby.amountField!.Text = amount;
+        Lobby.OpenTransferDialog();
+        Lobby.TargetIdField!.Text = id;
+        Lobby.PinField!.Text = pin;
+        Lobby.AmountField!.Text = amount;
     }
 
     public async ValueTask DisposeAsync()

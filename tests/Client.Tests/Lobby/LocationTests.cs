@@ -11,7 +11,7 @@ public sealed class LocationTests
         public readonly Game Game;
         public readonly HeadlessPlatform Platform = new();
         public readonly ScriptedLocation Service = new();
-        public readonly MVLocationHendler Location;
+        public readonly LoginLocation Location;
 
         public Rig(Action<ScriptedLocation> script)
         {
@@ -31,15 +31,15 @@ public sealed class LocationTests
     public void Granted_permission_waits_once_then_takes_the_fix()
     {
         var rig = new Rig(_ => { });
-        Assert.True(rig.Shown(rig.Location.loadingPopup));
+        Assert.True(rig.Shown(rig.Location.LoadingPopup));
         rig.Game.StepSeconds(1.4);
         Assert.False(rig.Location.HasFix);
         rig.Game.StepSeconds(0.2);
 
         Assert.Equal(0, rig.Service.PermissionRequests);
         Assert.True(rig.Location.HasFix);
-        Assert.Equal((12.5f, 77.25f, 910f, 8f), (rig.Location.latitude, rig.Location.longitude, rig.Location.altitude, rig.Location.accuracy));
-        Assert.False(rig.Shown(rig.Location.loadingPopup));
+        Assert.Equal((12.5f, 77.25f, 910f, 8f), (rig.Location.Latitude, rig.Location.Longitude, rig.Location.Altitude, rig.Location.Accuracy));
+        Assert.False(rig.Shown(rig.Location.LoadingPopup));
         Assert.Equal(1, rig.Service.Stops);
     }
 
@@ -52,7 +52,7 @@ public sealed class LocationTests
         rig.Service.HasFineLocationPermission = true;
         rig.Game.StepSeconds(1.0);
         Assert.True(rig.Location.HasFix);
-        Assert.False(rig.Shown(rig.Location.locationActivePopup));
+        Assert.False(rig.Shown(rig.Location.PermissionPopup));
     }
 
     [Fact]
@@ -61,15 +61,15 @@ public sealed class LocationTests
         using var log = Log.Capture();
         var rig = new Rig(s => s.HasFineLocationPermission = false);
         rig.Game.StepSeconds(2);
-        Assert.True(rig.Shown(rig.Location.locationActivePopup));
+        Assert.True(rig.Shown(rig.Location.PermissionPopup));
         Assert.False(rig.Location.HasFix);
         Assert.Equal(0, rig.Service.Starts);
-        Assert.Equal(0f, rig.Location.latitude);
+        Assert.Equal(0f, rig.Location.Latitude);
         Assert.Contains(log.Entries, e => e.Message == "Location services are not enabled by the user.");
 
         rig.Service.HasFineLocationPermission = true;
         rig.Game.StepFrames(2);
-        Assert.False(rig.Shown(rig.Location.locationActivePopup));
+        Assert.False(rig.Shown(rig.Location.PermissionPopup));
         rig.Game.StepSeconds(30);
         Assert.False(rig.Location.HasFix); // granting later takes no new fix
     }
@@ -96,20 +96,20 @@ public sealed class LocationTests
     public void A_failing_or_switched_off_service_shows_the_gps_popup_and_gives_no_fix(bool enabled, LocationServiceStatus status)
     {
         var rig = new Rig(s => { s.IsEnabledByUser = enabled; s.AfterStart = status; });
-        Assert.Equal(!enabled, rig.Shown(rig.Location.gpsPopup));
+        Assert.Equal(!enabled, rig.Shown(rig.Location.LocationServicePopup));
         rig.Game.StepSeconds(2);
-        Assert.True(rig.Shown(rig.Location.gpsPopup));
+        Assert.True(rig.Shown(rig.Location.LocationServicePopup));
         Assert.False(rig.Location.HasFix);
     }
 
     [Theory]
-    [InlineData("Location", MVLocationHendler.LocationSettingsPage)]
-    [InlineData("PhoneState", MVLocationHendler.AppDetailsPage)]
+    [InlineData("Location", LoginLocation.LocationSettingsPage)]
+    [InlineData("PhoneState", LoginLocation.AppDetailsPage)]
     [InlineData("Other", null)]
     public void A_popup_control_opens_its_settings_page_and_quits(string kind, string? page)
     {
         var rig = new Rig(_ => { });
-        rig.Location.CloseApplication(kind);
+        rig.Location.OpenSettingsAndQuit(kind);
         Assert.Equal(page is null ? [] : [page], rig.Platform.OpenedSettings);
         Assert.True(rig.Game.QuitAccepted);
     }
@@ -124,6 +124,6 @@ public sealed class LocationTests
         var location = LoginScreenBuilder.BuildLocation(holder, new SettingsLocationProvider(settings));
         holder.SetActive(true);
         game.StepSeconds(2);
-        Assert.Equal((51.5f, -0.125f, 11f, 3f), (location.latitude, location.longitude, location.altitude, location.accuracy));
+        Assert.Equal((51.5f, -0.125f, 11f, 3f), (location.Latitude, location.Longitude, location.Altitude, location.Accuracy));
     }
 }

@@ -22,9 +22,9 @@ internal sealed class LoginRig : IAsyncDisposable
     public LocalGameServer Server { get; }
     public Game Game { get; }
     public HeadlessPlatform Platform { get; } = new() { DeviceId = "dev-7" };
-    public LoginHendler Login { get; private set; } = null!;
-    public MVManuManager Lobby { get; private set; } = null!;
-    public MVLocationHendler Location { get; private set; } = null!;
+    public LoginScreen Login { get; private set; } = null!;
+    public LobbyScreen Lobby { get; private set; } = null!;
+    public LoginLocation Location { get; private set; } = null!;
     public SocketEventReceiver Router { get; private set; } = null!;
     public GameObject LobbyRoot { get; private set; } = null!;
     public IReadOnlyList<string> Sent => _sent;
@@ -41,12 +41,12 @@ internal sealed class LoginRig : IAsyncDisposable
             var scene = new GameObject("Scene");
             LobbyRoot = new GameObject("MainManu", scene);
             // As in the real scene, the lobby's controller sits on an object that is always active
-            // (it starts with the scene and handles the keys of both screens); its screen is MainManu.
-            Lobby = new GameObject("LobbyController", scene).AddComponent<MVManuManager>(m =>
+            // (it starts with the scene and handles the keys of both screens); its screen is LobbyPanel.
+            Lobby = new GameObject("LobbyController", scene).AddComponent<LobbyScreen>(m =>
             {
-                m.manu = LobbyRoot;
-                m.membIdText = new GameObject("membIdText", LobbyRoot).AddComponent<TextRenderer>();
-                m.pointText = new GameObject("pointText", LobbyRoot).AddComponent<TextRenderer>();
+                m.LobbyPanel = LobbyRoot;
+                m.MemberIdText = new GameObject("membIdText", LobbyRoot).AddComponent<TextRenderer>();
+                m.BalanceText = new GameObject("pointText", LobbyRoot).AddComponent<TextRenderer>();
             });
             Login = LoginScreenBuilder.Build(scene, LobbyRoot);
             Login.Send = Send;
@@ -70,14 +70,14 @@ internal sealed class LoginRig : IAsyncDisposable
     {
         var server = await LocalGameServer.StartAsync(new LocalServerOptions { Port = 0, Scenario = "default" });
         var rig = new LoginRig(server, location);
-        MVManuManager.Instance = rig.Lobby;
+        LobbyScreen.Instance = rig.Lobby;
         if (connect)
         {
             await rig._wire.ConnectAsync(server);
         }
         rig.Game.Scenes.LoadScene(0);
         rig.Game.StepFrames(2);
-        MVManuManager.Instance = rig.Lobby;
+        LobbyScreen.Instance = rig.Lobby;
         SocketEventReceiver.Instance = rig.Router;
         return rig;
     }
@@ -102,15 +102,24 @@ internal sealed class LoginRig : IAsyncDisposable
     /// <summary>Types into a field the way the keyboard does (bypassing focus).</summary>
     public void Fill(string id, string password)
     {
-        Login.Input_UserName!.Text = id;
-        Login.Input_Password!.Text = password;
+        Login.LoginIdField!.Text = id;
+        Login.PasswordField!.Text = password;
     }
 
     /// <summary>Presses login on a new frame, so a press counts once per frame.</summary>
     public void Press()
     {
         Game.Step(1 / 60.0);
-        Login.LOGIN();
+        Login.SubmitLogin();
+    }
+
+    /// <summary>Presses login with a form the server will not answer, and waits until the request reached it.</summary>
+    public void PressWithoutReply(string id, string password)
+    {
+        Server.NoReply("AppLunchDetails");
+        Fill(id, password);
+        Press();
+        PumpUntil(() => LoginsReceived().Count == 1, "the login request");
     }
 
     /// <summary>The login requests the server got, as their "data" objects.</summary>
@@ -130,7 +139,7 @@ internal sealed class LoginRig : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        MVManuManager.Instance = null;
+        LobbyScreen.Instance = null;
         SocketEventReceiver.Instance = null;
         await _wire.DisposeAsync();
         await Server.DisposeAsync();

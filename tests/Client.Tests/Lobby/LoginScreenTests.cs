@@ -10,13 +10,13 @@ namespace Arcade.Client.Tests.Lobby;
 public sealed class LoginScreenTests
 {
     [Theory]
-    [InlineData("1234567", "secret", LoginHendler.MsgBadLoginId)]
-    [InlineData("123456789", "secret", LoginHendler.MsgBadLoginId)]
-    [InlineData("", "secret", LoginHendler.MsgBadLoginId)]
-    [InlineData("1234 678", "", LoginHendler.MsgBadPassword)]
-    [InlineData("1234567 ", "", LoginHendler.MsgBadPassword)] // a trailing blank is a character too
-    [InlineData(" 12345678", "secret", LoginHendler.MsgBadLoginId)]
-    [InlineData("12345678", "", LoginHendler.MsgBadPassword)]
+    [InlineData("1234567", "secret", LoginScreen.MsgBadLoginId)]
+    [InlineData("123456789", "secret", LoginScreen.MsgBadLoginId)]
+    [InlineData("", "secret", LoginScreen.MsgBadLoginId)]
+    [InlineData("1234 678", "", LoginScreen.MsgBadPassword)]
+    [InlineData("1234567 ", "", LoginScreen.MsgBadPassword)] // a trailing blank is a character too
+    [InlineData(" 12345678", "secret", LoginScreen.MsgBadLoginId)]
+    [InlineData("12345678", "", LoginScreen.MsgBadPassword)]
     public async Task A_bad_login_id_or_empty_password_shows_its_text_and_sends_nothing(string id, string password, string text)
     {
         await using var rig = await LoginRig.StartAsync();
@@ -25,12 +25,12 @@ public sealed class LoginScreenTests
         rig.Press();
         rig.Game.StepSeconds(0.5);
 
-        Assert.Equal(text, rig.Login.resTxt!.Text);
+        Assert.Equal(text, rig.Login.MessageLine!.Text);
         Assert.True(GlobalData.isBlinkMsg);
         Assert.Empty(rig.Sent);
-        Assert.False(rig.Login.isLoginCall);
-        Assert.Equal(id, rig.Login.Input_UserName!.Text);
-        Assert.Equal(password, rig.Login.Input_Password!.Text);
+        Assert.False(rig.Login.IsLoginPending);
+        Assert.Equal(id, rig.Login.LoginIdField!.Text);
+        Assert.Equal(password, rig.Login.PasswordField!.Text);
     }
 
     [Theory]
@@ -50,7 +50,7 @@ public sealed class LoginScreenTests
 
         var data = Assert.Single(rig.LoginsReceived());
         Assert.Single(rig.Sent);
-        Assert.True(rig.Login.isLoginCall);
+        Assert.True(rig.Login.IsLoginPending);
         Assert.Equal(
             ["user_name", "password", "device_type", "deviceid", "latitude", "longitude", "altitude", "accuracy", "appVersion", "is_bg", "skt_id"],
             data.EnumerateObject().Select(p => p.Name));
@@ -74,11 +74,11 @@ public sealed class LoginScreenTests
 
         rig.Fill("12345678", "secret");
         rig.Press();
-        rig.PumpUntil(() => !rig.Login.isLoginCall, "the first reply");
+        rig.PumpUntil(() => !rig.Login.IsLoginPending, "the first reply");
         location.Status = LocationServiceStatus.Running;
         rig.Game.StepSeconds(1.5);
         Assert.True(rig.Location.HasFix);
-        rig.Login.Input_Password!.Text = "secret";
+        rig.Login.PasswordField!.Text = "secret";
         rig.Press();
         rig.PumpUntil(() => rig.LoginsReceived().Count == 2, "the second login");
 
@@ -96,13 +96,13 @@ public sealed class LoginScreenTests
         rig.Game.StepSeconds(3.5); // the start-up message's blink is over
         rig.Fill("12345678", "secret");
         rig.Press();
-        rig.PumpUntil(() => !rig.Login.isLoginCall, "the error reply");
+        rig.PumpUntil(() => !rig.Login.IsLoginPending, "the error reply");
 
-        var line = rig.Login.resTxt!;
+        var line = rig.Login.MessageLine!;
         Assert.Equal("Wrong password", line.Text);
-        Assert.Equal("12345678", rig.Login.Input_UserName!.Text);
-        Assert.Equal("", rig.Login.Input_Password!.Text);
-        Assert.False(rig.Login.flagCheckAuthButton);
+        Assert.Equal("12345678", rig.Login.LoginIdField!.Text);
+        Assert.Equal("", rig.Login.PasswordField!.Text);
+        Assert.False(rig.Login.IsLoginButtonBlinking);
         Assert.True(GlobalData.isBlinkMsg);
 
         rig.Game.StepSeconds(0.3, 0.1);
@@ -112,7 +112,7 @@ public sealed class LoginScreenTests
         Assert.False(GlobalData.isBlinkMsg);
 
         rig.Game.StepSeconds(0.5); // the button blink saw the cleared flag and left the face opaque
-        Assert.Equal(Color.White, rig.Login.checkAuthButtonImage!.Color);
+        Assert.Equal(Color.White, rig.Login.LoginButtonFace!.Color);
     }
 
     [Fact]
@@ -120,20 +120,20 @@ public sealed class LoginScreenTests
     {
         await using var rig = await LoginRig.StartAsync();
         rig.Server.NoReply("AppLunchDetails");
-        var face = rig.Login.checkAuthButtonImage!;
+        var face = rig.Login.LoginButtonFace!;
         rig.Fill("12345678", "secret");
         rig.Press();
         Assert.Equal(0, face.Color.A); // toggled at once
         rig.Game.StepSeconds(0.25, 0.05);
         Assert.Equal(255, face.Color.A);
 
-        rig.Login.isLoginCall = false;   // a reply ends the login; the running blink has not seen it yet
+        rig.Login.IsLoginPending = false;   // a reply ends the login; the running blink has not seen it yet
         rig.Game.Step(1 / 60.0);
         rig.Fill("12345678", "secret");
         rig.Press();
         rig.Game.StepSeconds(0.3, 0.05);
-        rig.Login.isLoginCall = false;
-        rig.Login.flagCheckAuthButton = false;
+        rig.Login.IsLoginPending = false;
+        rig.Login.IsLoginButtonBlinking = false;
         rig.Game.StepSeconds(0.5, 0.05);
         Assert.Equal(Color.White, face.Color);
     }
@@ -144,7 +144,7 @@ public sealed class LoginScreenTests
         await using var rig = await LoginRig.StartAsync();
         rig.Server.NoReply("AppLunchDetails");
         rig.Game.StepSeconds(3.5); // the start-up message's blink is over
-        rig.Login.resTxt!.Text = "waiting";
+        rig.Login.MessageLine!.Text = "waiting";
         rig.Fill("12345678", "secret");
         rig.Press();
         rig.PumpUntil(() => rig.LoginsReceived().Count == 1, "the login request");
@@ -155,12 +155,12 @@ public sealed class LoginScreenTests
 
         Assert.Single(rig.Sent);
         Assert.Single(rig.LoginsReceived());
-        Assert.Equal("waiting", rig.Login.resTxt.Text);
-        Assert.True(rig.Login.resTxt.Enabled);
+        Assert.Equal("waiting", rig.Login.MessageLine.Text);
+        Assert.True(rig.Login.MessageLine.Enabled);
         Assert.False(GlobalData.isBlinkMsg);
-        Assert.True(rig.Login.isLoginCall);
-        Assert.True(rig.Login.flagCheckAuthButton);
-        Assert.Equal(("1234567", ""), (rig.Login.Input_UserName!.Text, rig.Login.Input_Password!.Text));
+        Assert.True(rig.Login.IsLoginPending);
+        Assert.True(rig.Login.IsLoginButtonBlinking);
+        Assert.Equal(("1234567", ""), (rig.Login.LoginIdField!.Text, rig.Login.PasswordField!.Text));
     }
 
     // The new press comes either while the failed login's blink has not yet seen its end, or after
@@ -172,17 +172,17 @@ public sealed class LoginScreenTests
     {
         await using var rig = await LoginRig.StartAsync();
         rig.Server.Reply("AppLunchDetails", """{"en":"AppLunchDetails","err":true,"msg":"Wrong password","data":{}}""");
-        var face = rig.Login.checkAuthButtonImage!;
+        var face = rig.Login.LoginButtonFace!;
         rig.Fill("12345678", "secret");
         rig.Press();
-        rig.PumpUntil(() => !rig.Login.isLoginCall, "the error reply");
+        rig.PumpUntil(() => !rig.Login.IsLoginPending, "the error reply");
         rig.Server.NoReply("AppLunchDetails");
         rig.Game.StepSeconds(pause, 0.01);
         if (pause > 0) Assert.Equal(Color.White, face.Color);
 
-        rig.Login.Input_Password!.Text = "secret2";
+        rig.Login.PasswordField!.Text = "secret2";
         rig.Press();
-        Assert.True(rig.Login.flagCheckAuthButton);
+        Assert.True(rig.Login.IsLoginButtonBlinking);
 
         int changes = 0;
         byte last = face.Color.A;
@@ -196,8 +196,8 @@ public sealed class LoginScreenTests
     }
 
     [Theory]
-    [InlineData(true, LoginHendler.MsgNoServer)]
-    [InlineData(false, LoginHendler.MsgOffline)]
+    [InlineData(true, LoginScreen.MsgNoServer)]
+    [InlineData(false, LoginScreen.MsgOffline)]
     public async Task A_login_the_session_drops_ends_at_once_with_a_message(bool network, string text)
     {
         await using var rig = await LoginRig.StartAsync(connect: false);
@@ -206,10 +206,10 @@ public sealed class LoginScreenTests
         rig.Press();
 
         Assert.Single(rig.Sent);
-        Assert.False(rig.Login.isLoginCall);
-        Assert.False(rig.Login.flagCheckAuthButton);
-        Assert.Equal(text, rig.Login.resTxt!.Text);
-        Assert.Equal(network, rig.Login.Input_UserName!.Interactable);
+        Assert.False(rig.Login.IsLoginPending);
+        Assert.False(rig.Login.IsLoginButtonBlinking);
+        Assert.Equal(text, rig.Login.MessageLine!.Text);
+        Assert.Equal(network, rig.Login.LoginIdField!.Interactable);
         Assert.True(GlobalData.isBlinkMsg);
     }
 
@@ -217,23 +217,62 @@ public sealed class LoginScreenTests
     public async Task A_login_without_reply_ends_after_the_login_timeout()
     {
         await using var rig = await LoginRig.StartAsync();
-        rig.Server.NoReply("AppLunchDetails");
-        rig.Fill("12345678", "secret");
-        rig.Press();
-        rig.PumpUntil(() => rig.LoginsReceived().Count == 1, "the login request");
+        rig.PressWithoutReply("12345678", "secret");
         double sentAt = rig.Game.Time.TimeSinceStart;
 
         Assert.Equal(10, rig.Login.LoginTimeoutSeconds); // the setting's default
         rig.Game.StepSeconds(rig.Login.LoginTimeoutSeconds - 0.2 - (rig.Game.Time.TimeSinceStart - sentAt));
-        Assert.True(rig.Login.isLoginCall);
+        Assert.True(rig.Login.IsLoginPending);
         rig.Game.StepSeconds(0.5);
-        Assert.False(rig.Login.isLoginCall);
-        Assert.Equal(LoginHendler.MsgNoServer, rig.Login.resTxt!.Text);
-        Assert.Equal("secret", rig.Login.Input_Password!.Text);
+        Assert.False(rig.Login.IsLoginPending);
+        Assert.Equal(LoginScreen.MsgNoServer, rig.Login.MessageLine!.Text);
+        Assert.Equal("secret", rig.Login.PasswordField!.Text);
 
-        rig.Login.Input_Password!.Text = "again";
+        rig.Login.PasswordField!.Text = "again";
         rig.Press(); // the screen is ready for the next try
-        Assert.True(rig.Login.isLoginCall);
+        Assert.True(rig.Login.IsLoginPending);
+    }
+
+    [Fact]
+    public async Task A_reply_after_the_login_timeout_without_a_password_keeps_the_typed_one_for_the_re_login()
+    {
+        await using var rig = await LoginRig.StartAsync();
+        rig.PressWithoutReply("12345678", "secret");
+        rig.Game.StepSeconds(rig.Login.LoginTimeoutSeconds + 0.5);
+        Assert.False(rig.Login.IsLoginPending);
+
+        await rig.Server.PushEventAsync("res", """{"en":"AppLunchDetails","err":false,"data":{"_id":"u1","user_name":"12345678","chips":5,"game_winning":0}}""");
+        rig.PumpUntil(() => rig.Router.uName == "12345678", "the late login reply");
+
+        Assert.Equal("secret", rig.Router.pWord);
+        Assert.True(rig.LobbyRoot.ActiveSelf);
+    }
+
+    // A success reply whose member data cannot be read is a failed login the player is told of;
+    // the form stays as typed and takes the next press.
+    [Theory]
+    [InlineData("""{"_id":"u1","user_name":"12345678","chips":5}""")]
+    [InlineData("""{"_id":"u1","user_name":"12345678","chips":1e400,"game_winning":0}""")]
+    [InlineData("""{"_id":"u1","user_name":"12345678","chips":"12,5","game_winning":0}""")]
+    [InlineData("\"welcome\"")]
+    public async Task A_success_reply_that_cannot_be_read_shows_a_failure_and_the_form_stays_usable(string data)
+    {
+        await using var rig = await LoginRig.StartAsync();
+        rig.Server.Reply("AppLunchDetails", "{\"en\":\"AppLunchDetails\",\"err\":false,\"data\":" + data + "}");
+        rig.Game.StepSeconds(3.5); // the start-up message's blink is over
+        rig.Fill("12345678", "secret");
+        rig.Press();
+        rig.PumpUntil(() => !rig.Login.IsLoginPending, "the login reply");
+
+        Assert.Equal(LoginScreen.MsgUnreadableReply, rig.Login.MessageLine!.Text);
+        Assert.True(GlobalData.isBlinkMsg);
+        Assert.True(rig.Login.LoginPanel!.ActiveSelf);
+        Assert.False(rig.LobbyRoot.ActiveSelf);
+        Assert.Equal(("12345678", "secret"), (rig.Login.LoginIdField!.Text, rig.Login.PasswordField!.Text));
+        Assert.True(rig.Login.LoginIdField.Interactable && rig.Login.PasswordField.Interactable);
+
+        rig.Press();
+        Assert.True(rig.Login.IsLoginPending);
     }
 
     [Theory]
@@ -250,15 +289,15 @@ public sealed class LoginScreenTests
         }));
         rig.Fill("12345678", "secret");
         rig.Press();
-        rig.PumpUntil(() => !rig.Login.isLoginCall, "the login reply");
+        rig.PumpUntil(() => !rig.Login.IsLoginPending, "the login reply");
 
-        Assert.True(rig.LobbyRoot.ActiveSelf, "lobby hidden; line: " + rig.Login.resTxt!.Text);
-        Assert.False(rig.Login.LoginScreen!.ActiveSelf);
-        Assert.Equal("MV12345678", rig.Lobby.membIdText!.Text);
-        Assert.Equal(balance, rig.Lobby.pointText!.Text);
-        Assert.Equal("", rig.Login.resTxt!.Text);
-        Assert.Equal("", rig.Login.Input_UserName!.Text);
-        Assert.Equal("", rig.Login.Input_Password!.Text);
+        Assert.True(rig.LobbyRoot.ActiveSelf, "lobby hidden; line: " + rig.Login.MessageLine!.Text);
+        Assert.False(rig.Login.LoginPanel!.ActiveSelf);
+        Assert.Equal("MV12345678", rig.Lobby.MemberIdText!.Text);
+        Assert.Equal(balance, rig.Lobby.BalanceText!.Text);
+        Assert.Equal("", rig.Login.MessageLine!.Text);
+        Assert.Equal("", rig.Login.LoginIdField!.Text);
+        Assert.Equal("", rig.Login.PasswordField!.Text);
         Assert.Contains(rig.Sent, json => json.Contains("\"TRANSACTIONS\"", StringComparison.Ordinal));
         // The reply echoed no password: the silent re-login keeps what was typed, in memory.
         Assert.Equal("secret", rig.Router.pWord);
@@ -271,13 +310,13 @@ public sealed class LoginScreenTests
         await using var rig = await LoginRig.StartAsync();
         rig.Server.NoReply("AppLunchDetails");
         var input = rig.Game.TestInput!;
-        Assert.Same(rig.Login.Input_UserName, rig.Game.Focus.Current);
+        Assert.Same(rig.Login.LoginIdField, rig.Game.Focus.Current);
 
         input.Type("12345678");
         rig.Game.Step(1 / 60.0);
         input.Tap(Key.Tab);
         rig.Game.Step(1 / 60.0);
-        Assert.Same(rig.Login.Input_Password, rig.Game.Focus.Current);
+        Assert.Same(rig.Login.PasswordField, rig.Game.Focus.Current);
         input.Type("hunter22");
         rig.Game.Step(1 / 60.0);
         Assert.DoesNotContain(rig.Game.DrawList.Texts(), t => t.Contains("hunter22", StringComparison.Ordinal));
@@ -285,11 +324,11 @@ public sealed class LoginScreenTests
 
         input.Tap(Key.Tab);
         rig.Game.Step(1 / 60.0);
-        Assert.Same(rig.Login.loginButton, rig.Game.Focus.Current);
+        Assert.Same(rig.Login.LoginButton, rig.Game.Focus.Current);
         input.Tap(Key.Enter);
         rig.Game.Step(1 / 60.0);
         Assert.Single(rig.Sent);
-        Assert.True(rig.Login.isLoginCall);
+        Assert.True(rig.Login.IsLoginPending);
     }
 
     [Fact]
@@ -311,10 +350,10 @@ public sealed class LoginScreenTests
     public async Task Start_up_closes_the_splash_at_once_with_the_first_message()
     {
         await using var rig = await LoginRig.StartAsync(connect: false);
-        Assert.False(rig.Login.SplashScreen!.ActiveSelf);
-        Assert.True(rig.Login.LoginScreen!.ActiveSelf);
+        Assert.False(rig.Login.SplashPanel!.ActiveSelf);
+        Assert.True(rig.Login.LoginPanel!.ActiveSelf);
         Assert.False(rig.LobbyRoot.ActiveSelf);
-        Assert.Equal(LoginHendler.MsgPleaseLogin, rig.Login.resTxt!.Text);
+        Assert.Equal(LoginScreen.MsgPleaseLogin, rig.Login.MessageLine!.Text);
         Assert.True(rig.Location.IsRunning);
     }
 }
@@ -332,12 +371,12 @@ public sealed class LoginBlinkTests
     {
         await using var rig = await LoginRig.StartAsync(connect: false);
         rig.Game.StepSeconds(3.5, 0.05); // the start-up blink is over
-        var line = rig.Login.resTxt!;
-        rig.Login.blinkMsg();
+        var line = rig.Login.MessageLine!;
+        rig.Login.BlinkMessage();
         rig.Game.StepSeconds(0.3, 0.05);
         Assert.False(line.Enabled);
         rig.Game.StepSeconds(secondCallAt - 0.3, 0.05);
-        rig.Login.blinkMsg();
+        rig.Login.BlinkMessage();
 
         rig.Game.StepSeconds(3.2, 0.05);
         Assert.True(GlobalData.isBlinkMsg);

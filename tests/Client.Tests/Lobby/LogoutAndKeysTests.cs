@@ -6,8 +6,8 @@ namespace Arcade.Client.Tests.Lobby;
 [Collection(Arcade.Client.Tests.Core.GlobalStateCollection.Name)] // the lobby loads the language table into GlobalData
 public class LogoutAndKeysTests
 {
-    private static bool LobbyShown(LobbyScene s) => s.Login.MainManu!.ActiveSelf;
-    private static bool LoginShown(LobbyScene s) => s.Login.LoginScreen!.ActiveSelf;
+    private static bool LobbyShown(LobbyScene s) => s.Login.LobbyPanel!.ActiveSelf;
+    private static bool LoginShown(LobbyScene s) => s.Login.LoginPanel!.ActiveSelf;
 
     [Fact]
     public async Task Logout_closes_the_socket_and_shows_the_login_screen()
@@ -26,13 +26,13 @@ public class LogoutAndKeysTests
         await s.Server.WaitForConnectionCountAsync(0, LobbyScene.Wait);
         Assert.False(LobbyShown(s));
         Assert.True(LoginShown(s));
-        Assert.Equal("LogOut Successfully", s.Login.resTxt!.Text);
+        Assert.Equal("LogOut Successfully", s.Login.MessageLine!.Text);
         Assert.Equal("", s.Router.pWord);
         Assert.Equal("", s.Router.uName);
         Assert.Equal("", s.Core.LastScene_name);
         // The dialog is left open under the hidden lobby, emptied of the member's PIN and form.
-        Assert.True(s.Lobby.pointTransferDialog!.ActiveSelf);
-        Assert.Equal(("", "", ""), (s.Lobby.toMembIdField!.Text, s.Lobby.pinField!.Text, s.Lobby.amountField!.Text));
+        Assert.True(s.Lobby.TransferDialog!.ActiveSelf);
+        Assert.Equal(("", "", ""), (s.Lobby.TargetIdField!.Text, s.Lobby.PinField!.Text, s.Lobby.AmountField!.Text));
     }
 
     [Fact]
@@ -44,9 +44,9 @@ public class LogoutAndKeysTests
         s.Lobby.Logout();
 
         Assert.True(LoginShown(s));
-        Assert.Equal("Internet not connected.", s.Login.resTxt!.Text);
-        Assert.False(s.Login.Input_UserName!.Interactable);
-        Assert.False(s.Login.Input_Password!.Interactable);
+        Assert.Equal("Internet not connected.", s.Login.MessageLine!.Text);
+        Assert.False(s.Login.LoginIdField!.Interactable);
+        Assert.False(s.Login.PasswordField!.Interactable);
         Assert.True(GlobalData.isBlinkMsg);
     }
 
@@ -70,13 +70,13 @@ public class LogoutAndKeysTests
     {
         await using var s = await LobbyScene.StartAsync();
         s.FillDialog("PLAYER02", "1234", "10");
-        s.Lobby.pointTransferResponse!.Text = "old";
+        s.Lobby.TransferResponseLine!.Text = "old";
 
         s.Tap(Key.Escape);
-        Assert.False(s.Lobby.pointTransferDialog!.ActiveSelf);
+        Assert.False(s.Lobby.TransferDialog!.ActiveSelf);
         Assert.True(LobbyShown(s));
-        Assert.Equal("", s.Lobby.pointTransferResponse.Text);
-        Assert.Equal("", s.Lobby.pinField!.Text);
+        Assert.Equal("", s.Lobby.TransferResponseLine.Text);
+        Assert.Equal("", s.Lobby.PinField!.Text);
 
         s.Tap(Key.Escape);
         Assert.True(LoginShown(s));
@@ -104,7 +104,7 @@ public class LogoutAndKeysTests
         if (dialogOpen)
         {
             s.FillDialog("PLAYER02", "1234", "10");
-            s.Lobby.toMembIdField!.Focus();
+            s.Lobby.TargetIdField!.Focus();
         }
         s.Game.StepFrames(1);
         Selectable? focused = s.Game.Focus.Current;
@@ -120,8 +120,8 @@ public class LogoutAndKeysTests
         Assert.True(LobbyShown(s));
         Assert.False(LoginShown(s));
         Assert.False(s.Game.QuitAccepted);
-        Assert.Equal(dialogOpen, s.Lobby.pointTransferDialog!.ActiveSelf);
-        if (dialogOpen) Assert.Equal("PLAYER02", s.Lobby.toMembIdField!.Text);
+        Assert.Equal(dialogOpen, s.Lobby.TransferDialog!.ActiveSelf);
+        if (dialogOpen) Assert.Equal("PLAYER02", s.Lobby.TargetIdField!.Text);
         Assert.Same(focused, s.Game.Focus.Current);
         Assert.DoesNotContain(s.Settle(0.1), r => (string?)r["en"] is "TRANSFER" or "AppLunchDetails");
         s.Input.Release(alt);
@@ -143,10 +143,10 @@ public class LogoutAndKeysTests
 
         s.Tap(Key.Enter);
 
-        TextRenderer text = line == "resTxt" ? s.Login.resTxt! : s.Lobby.pointTransferResponse!;
+        TextRenderer text = line == "resTxt" ? s.Login.MessageLine! : s.Lobby.TransferResponseLine!;
         Assert.Equal(expected, text.Text);
         Assert.DoesNotContain(s.Settle(0.1), r => (string?)r["en"] is "TRANSFER" or "AppLunchDetails");
-        if (buttonName == "TransferButton") Assert.True(s.Lobby.pointTransferDialog!.ActiveSelf);
+        if (buttonName == "TransferButton") Assert.True(s.Lobby.TransferDialog!.ActiveSelf);
     }
 
     [Fact]
@@ -154,15 +154,32 @@ public class LogoutAndKeysTests
     {
         await using var s = await LobbyScene.StartAsync();
         s.FillDialog("PLAYER02", "1234", "10");
-        s.Lobby.amountField!.Focus();
+        s.Lobby.AmountField!.Focus();
         s.Game.StepFrames(1);
         s.SkipRequests();
 
         s.Tap(Key.KeypadEnter);
         // One Enter, one send: a second pass over the emptied form would write a refusal at once.
-        Assert.True(s.Lobby.pointTransferResponse!.Text is "" or "Point Transfer successfully", s.Lobby.pointTransferResponse.Text);
+        Assert.True(s.Lobby.TransferResponseLine!.Text is "" or "Point Transfer successfully", s.Lobby.TransferResponseLine.Text);
 
         Assert.Equal("10", (string?)s.NextRequest("TRANSFER")["data"]!["amount"]);
+    }
+
+    // After a send, valid or refused, the emptied form starts again at its target.
+    [Theory]
+    [InlineData("1234", "10")]
+    [InlineData("", "10")]
+    public async Task Enter_in_the_amount_hands_the_keyboard_back_to_the_target_field(string pin, string amount)
+    {
+        await using var s = await LobbyScene.StartAsync();
+        s.FillDialog("PLAYER02", pin, amount);
+        s.Lobby.AmountField!.Focus();
+        s.Game.StepFrames(1);
+        s.SkipRequests();
+
+        s.Tap(Key.Enter);
+
+        Assert.Same(s.Lobby.TargetIdField, s.Game.Focus.Current);
     }
 
     [Fact]
@@ -172,19 +189,19 @@ public class LogoutAndKeysTests
         UIFocus focus = s.Game.Focus;
 
         s.Tap(Key.Tab);
-        Assert.Same(s.Lobby.curentSelectButton, focus.Current);
+        Assert.Same(s.Lobby.DefaultButton, focus.Current);
         s.Tap(Key.Tab);
         Assert.Null(focus.Current);
 
-        s.Lobby.openDialogButtonWork();
+        s.Lobby.OpenTransferDialog();
         s.Game.StepFrames(1);
-        Assert.Same(s.Lobby.toMembIdField, focus.Current);
+        Assert.Same(s.Lobby.TargetIdField, focus.Current);
         s.Tap(Key.Tab);
-        Assert.Same(s.Lobby.pinField, focus.Current);
+        Assert.Same(s.Lobby.PinField, focus.Current);
         s.Tap(Key.Tab);
-        Assert.Same(s.Lobby.amountField, focus.Current);
+        Assert.Same(s.Lobby.AmountField, focus.Current);
         s.Tap(Key.Tab);
-        Assert.Same(s.Lobby.toMembIdField, focus.Current);
+        Assert.Same(s.Lobby.TargetIdField, focus.Current);
         var send = s.Find("SendButton").GetComponent<Button>();
         focus.Set(send);
         s.Game.StepFrames(1);
@@ -193,14 +210,14 @@ public class LogoutAndKeysTests
 
         s.Lobby.Logout();
         s.Game.StepFrames(1);
-        Assert.Same(s.Login.Input_UserName, focus.Current); // the next member types at once
+        Assert.Same(s.Login.LoginIdField, focus.Current); // the next member types at once
         s.Tap(Key.Tab);
-        Assert.Same(s.Login.Input_Password, focus.Current);
-        s.Login.Input_UserName!.Focus();
+        Assert.Same(s.Login.PasswordField, focus.Current);
+        s.Login.LoginIdField!.Focus();
         s.Game.StepFrames(1);
         s.Tap(Key.Tab);
-        Assert.Same(s.Login.Input_Password, focus.Current);
+        Assert.Same(s.Login.PasswordField, focus.Current);
         s.Tap(Key.Tab);
-        Assert.Same(s.Login.Input_UserName, focus.Current);
+        Assert.Same(s.Login.LoginIdField, focus.Current);
     }
 }

@@ -8,34 +8,34 @@ namespace Arcade.Client.Tests.Lobby;
 public class TransferListTests
 {
     private static string[] Ids(JsonObject approve) => approve["data"]!["_id"]!.AsArray().Select(n => (string)n!).ToArray();
-    private static string[] Selected(IEnumerable<TransactionDetailsScript> rows) => rows.Where(r => r.IsSelected).Select(r => r._id).ToArray();
+    private static string[] Selected(IEnumerable<TransferRow> rows) => rows.Where(r => r.IsSelected).Select(r => r.Id).ToArray();
 
     [Fact]
     public async Task The_start_up_reply_fills_both_lists_with_member_ids_points_and_statuses()
     {
         await using var s = await LobbyScene.StartAsync();
-        MVManuManager lobby = s.Lobby;
+        LobbyScreen lobby = s.Lobby;
 
-        Assert.Equal(["TransferPoint_0", "TransferPoint_1"], lobby.transferObjList.Select(r => r.GameObject.Name));
-        Assert.Equal(["RecievePoint_0", "RecievePoint_1", "RecievePoint_2"], lobby.recieveObjList.Select(r => r.GameObject.Name));
+        Assert.Equal(["TransferPoint_0", "TransferPoint_1"], lobby.SentRows.Select(r => r.GameObject.Name));
+        Assert.Equal(["RecievePoint_0", "RecievePoint_1", "RecievePoint_2"], lobby.ReceivedRows.Select(r => r.GameObject.Name));
         Assert.Equal(("MVPLAYER03", "1250.5", "A", "tx-s-2"),
-            (lobby.transferObjList[1].toMembIdText!.Text, lobby.transferObjList[1].pointText!.Text, lobby.transferObjList[1].typeText!.Text, lobby.transferObjList[1]._id));
+            (lobby.SentRows[1].MemberIdText!.Text, lobby.SentRows[1].PointsText!.Text, lobby.SentRows[1].StatusText!.Text, lobby.SentRows[1].Id));
         // "R" shows the receiver, any other status the sender.
-        Assert.Equal(["MVPLAYER04", "MVPLAYER01", "MVPLAYER06"], lobby.recieveObjList.Select(r => r.toMembIdText!.Text));
-        Assert.All(lobby.transferObjList, r => Assert.True(r.type));
-        Assert.All(lobby.recieveObjList, r => Assert.False(r.type));
+        Assert.Equal(["MVPLAYER04", "MVPLAYER01", "MVPLAYER06"], lobby.ReceivedRows.Select(r => r.MemberIdText!.Text));
+        Assert.All(lobby.SentRows, r => Assert.True(r.IsSent));
+        Assert.All(lobby.ReceivedRows, r => Assert.False(r.IsSent));
         s.Game.StepFrames(1);
         Assert.Contains("MVPLAYER02", s.Texts());
-        Assert.Equal("OK", lobby.page_2_ResponseText!.Text);
+        Assert.Equal("OK", lobby.StatusLine!.Text);
     }
 
     // Replaces the lists with those of a reply whose "data" is <paramref name="data"/>.
     private static void ShowLists(LobbyScene s, string data)
     {
-        s.Lobby.page_2_ResponseText!.Text = "";
+        s.Lobby.StatusLine!.Text = "";
         s.Server.Reply("TRANSACTIONS", "{\"en\":\"TRANSACTIONS\",\"err\":false,\"data\":" + data + "}");
         s.Lobby.RefreshList();
-        s.PumpUntil(() => s.Lobby.page_2_ResponseText.Text == "OK", "the lists");
+        s.PumpUntil(() => s.Lobby.StatusLine.Text == "OK", "the lists");
     }
 
     private static string Rows(int count, string prefix) => "[" + string.Join(",", Enumerable.Range(1, count).Select(i =>
@@ -53,7 +53,7 @@ public class TransferListTests
         await using var s = await LobbyScene.StartAsync();
         ShowLists(s, "{\"sending\":[],\"receiving\":[{\"receiver_id\":\"RECV0001\",\"sender_id\":\"SEND0001\",\"point\":5,\"p_status\":\"" + status + "\",\"_id\":\"x\"}]}");
 
-        Assert.Equal(shown, Assert.Single(s.Lobby.recieveObjList).toMembIdText!.Text);
+        Assert.Equal(shown, Assert.Single(s.Lobby.ReceivedRows).MemberIdText!.Text);
     }
 
     [Theory]
@@ -63,21 +63,21 @@ public class TransferListTests
     {
         await using var s = await LobbyScene.StartAsync();
         ShowLists(s, "{\"sending\":" + Rows(3, "s") + ",\"receiving\":" + Rows(3, "r") + "}");
-        MVManuManager lobby = s.Lobby;
-        List<TransactionDetailsScript> rows = sentList ? lobby.transferObjList : lobby.recieveObjList;
-        Toggle toggle = sentList ? lobby.transferToggle! : lobby.recieveToggle!;
+        LobbyScreen lobby = s.Lobby;
+        List<TransferRow> rows = sentList ? lobby.SentRows : lobby.ReceivedRows;
+        Toggle toggle = sentList ? lobby.SentSelectAllToggle! : lobby.ReceivedSelectAllToggle!;
         string p = sentList ? "s" : "r";
-        rows[0].onButtonClickEvent();
-        rows[2].onButtonClickEvent();
+        rows[0].Click();
+        rows[2].Click();
 
         toggle.IsOn = true;
 
         Assert.Equal([p + "2"], Selected(rows));
-        Assert.Equal([p + "2"], sentList ? lobby.selectedId : lobby.selectedCancelId);
-        Assert.Empty(sentList ? lobby.selectedCancelId : lobby.selectedId);
+        Assert.Equal([p + "2"], sentList ? lobby.SelectedSentIds : lobby.SelectedReceivedIds);
+        Assert.Empty(sentList ? lobby.SelectedReceivedIds : lobby.SelectedSentIds);
         s.SkipRequests();
-        if (sentList) lobby.SendCancleTransfer("cancel");
-        else lobby.SendApproveTransfer("approve");
+        if (sentList) lobby.CancelSelected("cancel");
+        else lobby.ApproveSelected("approve");
         Assert.Equal([p + "2"], Ids(s.NextRequest("approveTransfer")));
     }
 
@@ -89,19 +89,19 @@ public class TransferListTests
     public async Task Odd_or_empty_lists_never_break_the_screen(string data, int sent, int received)
     {
         await using var s = await LobbyScene.StartAsync();
-        s.Lobby.page_2_ResponseText!.Text = "";
+        s.Lobby.StatusLine!.Text = "";
         s.Server.Reply("TRANSACTIONS", "{\"en\":\"TRANSACTIONS\",\"err\":false,\"data\":" + data + "}");
 
         s.Lobby.RefreshList();
-        s.PumpUntil(() => s.Lobby.page_2_ResponseText.Text == "OK", "the lists");
+        s.PumpUntil(() => s.Lobby.StatusLine.Text == "OK", "the lists");
 
-        Assert.Equal(sent, s.Lobby.transferObjList.Count);
-        Assert.Equal(received, s.Lobby.recieveObjList.Count);
-        if (received == 1) Assert.Equal("MV5", s.Lobby.recieveObjList[0].toMembIdText!.Text);
+        Assert.Equal(sent, s.Lobby.SentRows.Count);
+        Assert.Equal(received, s.Lobby.ReceivedRows.Count);
+        if (received == 1) Assert.Equal("MV5", s.Lobby.ReceivedRows[0].MemberIdText!.Text);
         s.Game.StepFrames(2);
         // The start-up rows are gone from the screen, not only from the lists.
-        Assert.Equal(sent, s.Lobby.pointTransferContent!.ChildCount);
-        Assert.Equal(received, s.Lobby.pointRecieveContent!.ChildCount);
+        Assert.Equal(sent, s.Lobby.SentRowsParent!.ChildCount);
+        Assert.Equal(received, s.Lobby.ReceivedRowsParent!.ChildCount);
         Assert.DoesNotContain("MVPLAYER02", s.Texts());
     }
 
@@ -109,16 +109,16 @@ public class TransferListTests
     public async Task Selection_is_exclusive_between_the_lists_and_approve_and_cancel_send_their_own()
     {
         await using var s = await LobbyScene.StartAsync();
-        MVManuManager lobby = s.Lobby;
-        lobby.transferObjList[0].onButtonClickEvent();
-        lobby.transferObjList[1].onButtonClickEvent();
-        Assert.Equal(["tx-s-1", "tx-s-2"], Selected(lobby.transferObjList));
+        LobbyScreen lobby = s.Lobby;
+        lobby.SentRows[0].Click();
+        lobby.SentRows[1].Click();
+        Assert.Equal(["tx-s-1", "tx-s-2"], Selected(lobby.SentRows));
 
-        lobby.recieveObjList[2].onButtonClickEvent();
+        lobby.ReceivedRows[2].Click();
 
-        Assert.Empty(Selected(lobby.transferObjList));
-        Assert.Empty(lobby.selectedId);
-        Assert.Equal(["tx-r-3"], Selected(lobby.recieveObjList));
+        Assert.Empty(Selected(lobby.SentRows));
+        Assert.Empty(lobby.SelectedSentIds);
+        Assert.Equal(["tx-r-3"], Selected(lobby.ReceivedRows));
         s.SkipRequests();
         s.Find("ApproveButton").GetComponent<Button>()!.Press();
         JsonObject approve = s.NextRequest("approveTransfer");
@@ -134,29 +134,29 @@ public class TransferListTests
     public async Task A_row_clicked_again_is_unselected()
     {
         await using var s = await LobbyScene.StartAsync();
-        TransactionDetailsScript row = s.Lobby.recieveObjList[0];
-        row.onButtonClickEvent();
-        row.onButtonClickEvent();
+        TransferRow row = s.Lobby.ReceivedRows[0];
+        row.Click();
+        row.Click();
         Assert.False(row.IsSelected);
-        Assert.Empty(s.Lobby.selectedCancelId);
+        Assert.Empty(s.Lobby.SelectedReceivedIds);
     }
 
     [Fact]
     public async Task Approved_ids_go_in_list_order_and_a_success_reloads_the_lists()
     {
         await using var s = await LobbyScene.StartAsync();
-        MVManuManager lobby = s.Lobby;
-        lobby.recieveObjList[2].onButtonClickEvent();
-        lobby.recieveObjList[0].onButtonClickEvent();
-        Assert.Equal(["tx-r-3", "tx-r-1"], lobby.selectedCancelId);
+        LobbyScreen lobby = s.Lobby;
+        lobby.ReceivedRows[2].Click();
+        lobby.ReceivedRows[0].Click();
+        Assert.Equal(["tx-r-3", "tx-r-1"], lobby.SelectedReceivedIds);
         s.SkipRequests();
 
-        lobby.SendApproveTransfer("approve");
+        lobby.ApproveSelected("approve");
 
         Assert.Equal(["tx-r-1", "tx-r-3"], Ids(s.NextRequest("approveTransfer")));
         s.NextRequest("TRANSACTIONS");
-        s.PumpUntil(() => lobby.selectedCancelId.Count == 0, "the reloaded lists");
-        Assert.All(lobby.recieveObjList, r => Assert.False(r.IsSelected));
+        s.PumpUntil(() => lobby.SelectedReceivedIds.Count == 0, "the reloaded lists");
+        Assert.All(lobby.ReceivedRows, r => Assert.False(r.IsSelected));
     }
 
     [Fact]
@@ -164,49 +164,49 @@ public class TransferListTests
     {
         await using var s = await LobbyScene.StartAsync();
         s.Server.Reply("approveTransfer", "{\"en\":\"approveTransfer\",\"flag\":false,\"msg\":\"Not allowed\",\"data\":{}}");
-        s.Lobby.SendCancleTransfer("cancel");
-        s.PumpUntil(() => s.Lobby.page_2_ResponseText!.Text == "Not allowed", "the refusal");
+        s.Lobby.CancelSelected("cancel");
+        s.PumpUntil(() => s.Lobby.StatusLine!.Text == "Not allowed", "the refusal");
     }
 
     [Fact]
     public async Task A_refused_lists_request_shows_the_server_message_in_the_dialog_and_keeps_the_rows()
     {
         await using var s = await LobbyScene.StartAsync();
-        s.Lobby.recieveObjList[1].onButtonClickEvent();
+        s.Lobby.ReceivedRows[1].Click();
         s.Server.Reply("TRANSACTIONS", "{\"en\":\"TRANSACTIONS\",\"err\":true,\"msg\":\"Try later\",\"data\":{}}");
 
         s.Lobby.RefreshList();
-        s.PumpUntil(() => s.Lobby.pointTransferResponse!.Text == "Try later", "the refusal");
+        s.PumpUntil(() => s.Lobby.TransferResponseLine!.Text == "Try later", "the refusal");
 
-        Assert.Equal(2, s.Lobby.transferObjList.Count);
-        Assert.Equal(3, s.Lobby.recieveObjList.Count);
-        Assert.Equal(["tx-r-2"], s.Lobby.selectedCancelId);
-        Assert.Equal("OK", s.Lobby.page_2_ResponseText!.Text);
+        Assert.Equal(2, s.Lobby.SentRows.Count);
+        Assert.Equal(3, s.Lobby.ReceivedRows.Count);
+        Assert.Equal(["tx-r-2"], s.Lobby.SelectedReceivedIds);
+        Assert.Equal("OK", s.Lobby.StatusLine!.Text);
     }
 
     [Fact]
     public async Task Select_all_inverts_its_list_clears_the_other_and_switches_the_other_toggle_off()
     {
         await using var s = await LobbyScene.StartAsync();
-        MVManuManager lobby = s.Lobby;
-        lobby.recieveObjList[0].onButtonClickEvent();
-        lobby.recieveObjList[1].onButtonClickEvent();
-        lobby.recieveToggle!.SetIsOnWithoutNotify(true);
-        lobby.transferToggle!.IsOn = true; // the sent list: none selected, so all become selected
-        Assert.Equal(["tx-s-1", "tx-s-2"], Selected(lobby.transferObjList));
-        Assert.Empty(Selected(lobby.recieveObjList));
-        Assert.Empty(lobby.selectedCancelId);
-        Assert.False(lobby.recieveToggle.IsOn);
+        LobbyScreen lobby = s.Lobby;
+        lobby.ReceivedRows[0].Click();
+        lobby.ReceivedRows[1].Click();
+        lobby.ReceivedSelectAllToggle!.SetIsOnWithoutNotify(true);
+        lobby.SentSelectAllToggle!.IsOn = true; // the sent list: none selected, so all become selected
+        Assert.Equal(["tx-s-1", "tx-s-2"], Selected(lobby.SentRows));
+        Assert.Empty(Selected(lobby.ReceivedRows));
+        Assert.Empty(lobby.SelectedReceivedIds);
+        Assert.False(lobby.ReceivedSelectAllToggle.IsOn);
 
-        lobby.transferToggle.IsOn = false; // switching off changes nothing
-        Assert.Equal(["tx-s-1", "tx-s-2"], Selected(lobby.transferObjList));
+        lobby.SentSelectAllToggle.IsOn = false; // switching off changes nothing
+        Assert.Equal(["tx-s-1", "tx-s-2"], Selected(lobby.SentRows));
 
-        lobby.transferObjList.Clear(); // keep the reply's rows but start the received list from two of three
-        lobby.recieveObjList[0].onButtonClickEvent();
-        lobby.recieveObjList[2].onButtonClickEvent();
-        lobby.recieveToggle.IsOn = true;
+        lobby.SentRows.Clear(); // keep the reply's rows but start the received list from two of three
+        lobby.ReceivedRows[0].Click();
+        lobby.ReceivedRows[2].Click();
+        lobby.ReceivedSelectAllToggle.IsOn = true;
 
-        Assert.Equal(["tx-r-2"], Selected(lobby.recieveObjList));
-        Assert.Equal(["tx-r-2"], lobby.selectedCancelId);
+        Assert.Equal(["tx-r-2"], Selected(lobby.ReceivedRows));
+        Assert.Equal(["tx-r-2"], lobby.SelectedReceivedIds);
     }
 }

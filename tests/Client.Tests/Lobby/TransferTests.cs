@@ -36,7 +36,7 @@ public class TransferTests
     public void The_form_checks_run_in_order(string id, string pin, string amount, double balance, string? refusal)
     {
         var user = new UserData { Name = "PLAYER01", TotalChips = balance };
-        Assert.Equal(refusal, MVManuManager.CheckTransfer(id, pin, amount, user));
+        Assert.Equal(refusal, LobbyScreen.CheckTransfer(id, pin, amount, user));
     }
 
     [Theory]
@@ -54,9 +54,9 @@ public class TransferTests
         s.Find("SendButton").GetComponent<Button>()!.Press();
         s.Game.StepFrames(1);
 
-        Assert.Equal(refusal, s.Lobby.pointTransferResponse!.Text);
+        Assert.Equal(refusal, s.Lobby.TransferResponseLine!.Text);
         Assert.Contains(refusal, s.Texts());
-        Assert.Equal(("", "", ""), (s.Lobby.toMembIdField!.Text, s.Lobby.pinField!.Text, s.Lobby.amountField!.Text));
+        Assert.Equal(("", "", ""), (s.Lobby.TargetIdField!.Text, s.Lobby.PinField!.Text, s.Lobby.AmountField!.Text));
         Assert.DoesNotContain(s.Settle(0.15), r => (string?)r["en"] == "TRANSFER");
     }
 
@@ -67,15 +67,15 @@ public class TransferTests
         s.FillDialog("PLAYER02", "4321", "250.50");
         s.SkipRequests();
 
-        s.Lobby.transferButtonWork();
+        s.Lobby.SendTransfer();
 
-        Assert.Equal(("", "", ""), (s.Lobby.toMembIdField!.Text, s.Lobby.pinField!.Text, s.Lobby.amountField!.Text));
+        Assert.Equal(("", "", ""), (s.Lobby.TargetIdField!.Text, s.Lobby.PinField!.Text, s.Lobby.AmountField!.Text));
         JsonObject sent = s.NextRequest("TRANSFER");
         Assert.Equal("{\"en\":\"TRANSFER\",\"data\":{\"sender\":\"PLAYER01\",\"reciever\":\"PLAYER02\",\"amount\":\"250.50\",\"pin\":\"4321\"}}", sent.ToJsonString());
-        s.PumpUntil(() => s.Lobby.pointTransferResponse!.Text == "Point Transfer successfully", "the transfer reply");
+        s.PumpUntil(() => s.Lobby.TransferResponseLine!.Text == "Point Transfer successfully", "the transfer reply");
         s.NextRequest("TRANSACTIONS");
-        Assert.True(s.Lobby.pointTransferDialog!.ActiveSelf);
-        Assert.Equal("500.00", s.Lobby.pointText!.Text); // only the server moves the balance
+        Assert.True(s.Lobby.TransferDialog!.ActiveSelf);
+        Assert.Equal("500.00", s.Lobby.BalanceText!.Text); // only the server moves the balance
     }
 
     [Fact]
@@ -86,11 +86,11 @@ public class TransferTests
         s.SkipRequests();
         s.Link.DropSends = true;
 
-        s.Lobby.transferButtonWork();
+        s.Lobby.SendTransfer();
 
-        Assert.Equal(("", "", ""), (s.Lobby.toMembIdField!.Text, s.Lobby.pinField!.Text, s.Lobby.amountField!.Text));
-        Assert.Equal("", s.Lobby.pointTransferResponse!.Text);
-        Assert.True(s.Lobby.pointTransferDialog!.ActiveSelf);
+        Assert.Equal(("", "", ""), (s.Lobby.TargetIdField!.Text, s.Lobby.PinField!.Text, s.Lobby.AmountField!.Text));
+        Assert.Equal("", s.Lobby.TransferResponseLine!.Text);
+        Assert.True(s.Lobby.TransferDialog!.ActiveSelf);
         Assert.Empty(s.Settle(0.15));
     }
 
@@ -99,10 +99,10 @@ public class TransferTests
     {
         await using var s = await LobbyScene.StartAsync();
         s.FillDialog("PLAYER02", "0000", "10");
-        s.Lobby.transferButtonWork();
+        s.Lobby.SendTransfer();
 
-        s.PumpUntil(() => s.Lobby.pointTransferResponse!.Text == "Invalid PIN.", "the refusal");
-        Assert.True(s.Lobby.pointTransferDialog!.ActiveSelf);
+        s.PumpUntil(() => s.Lobby.TransferResponseLine!.Text == "Invalid PIN.", "the refusal");
+        Assert.True(s.Lobby.TransferDialog!.ActiveSelf);
     }
 
     [Fact]
@@ -110,11 +110,11 @@ public class TransferTests
     {
         await using var s = await LobbyScene.StartAsync();
         s.FillDialog("PLAYER02", "", "10");
-        s.Lobby.pinField!.Focus();
+        s.Lobby.PinField!.Focus();
         s.Input.Type("9876");
         s.Game.StepFrames(2);
 
-        Assert.Equal("9876", s.Lobby.pinField.Text);
+        Assert.Equal("9876", s.Lobby.PinField.Text);
         Assert.Contains("****", s.Texts());
         Assert.DoesNotContain(s.Texts(), t => t.Contains("9876"));
     }

@@ -129,8 +129,8 @@ public sealed class BackgroundTests
         await rig.UntilAsync(() => rig.ActiveScene == GameScenes.RevEredScene, "the lobby scene");
         Assert.True(rig.Handler.socketopen);
         rig.Game.StepSeconds(0.1);
-        Assert.Equal("ID Expire!", rig.Login.resTxt!.Text);
-        Assert.True(rig.Login.LoginScreen!.ActiveInHierarchy);
+        Assert.Equal("ID Expire!", rig.Login.MessageLine!.Text);
+        Assert.True(rig.Login.LoginPanel!.ActiveInHierarchy);
         Assert.False(rig.Handler.socketopen);
         await rig.Server.WaitForConnectionCountAsync(0, SessionRig.Wait);
         Assert.Equal(["41", "1"], rig.FramesOf(1).Where(f => f is not ("3" or "2")).TakeLast(2));
@@ -139,7 +139,7 @@ public sealed class BackgroundTests
         // The connection check connects again for the next login; a return logs nobody in.
         rig.Game.StepSeconds(3.0);
         await rig.UntilAsync(() => rig.Handler.socketopen, "the reconnection after the take-over");
-        Assert.Equal("ID Expire!", rig.Login.resTxt.Text);
+        Assert.Equal("ID Expire!", rig.Login.MessageLine.Text);
         rig.Game.Events.NotifyPause(true);
         await rig.UntilAsync(() => rig.Handler._socketState == SocketState.Close, "the close notice");
         rig.Game.Events.NotifyPause(false);

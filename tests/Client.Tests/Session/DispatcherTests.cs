@@ -105,7 +105,8 @@ public sealed class DispatcherTests
         Assert.Equal(lobby ? "" : "tag", h.Core.LastScene_name);
         Assert.Equal(lobby && prefix == "ANDAR_BAHAR_" ? 0 : 2, h.Router.ABlastFiveCards.Count);
         Assert.Equal(step == "PLACE_BET" ? 1 : 0, h.Session.ResponseSignals);
-        Assert.Equal("{}", h.Router.joinData!.Data.GetRawText()); // the keno join's, whatever the table did
+        // the keno join's while the table stays; a table that closes takes the kept join data with it
+        Assert.Equal(lobby ? null : "{}", h.Router.joinData?.Data.GetRawText());
     }
 
     [Fact]
@@ -125,17 +126,37 @@ public sealed class DispatcherTests
         Assert.Equal(1, h.Session.ResponseSignals);
         Assert.DoesNotContain("Bet closed", h.Game.DrawList.Texts());
 
-        h.Receive("""{"en":"ROULETTE_CLOSE_GAME","err":true,"data":{"Chips":1}}""");
-        Assert.Single(h.Session.Sent); // a failed close is not answered by another close
-        Assert.Equal(500, h.User.TotalChips);
-
-        Assert.Equal(GameScenes.Keno, h.ActiveScene);
-
         h.Receive("""{"en":"ROULETTE_CLOSE_GAME","data":{"Chips":450}}""");
         Assert.Equal(450, h.User.TotalChips);
         Assert.Equal(["OnCloseGame"], table.Calls);
         Assert.Equal(GameScenes.RevEredScene, h.ActiveScene); // the error set the exit flag
         Assert.Equal("", h.Core.LastScene_name);
+    }
+
+    // A failed close is never answered by another close (that would loop). A table being left goes
+    // to the lobby anyway, without a figure; one meant to stay (a close without the exit flag) stays.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_failed_close_leaves_a_table_being_left_and_keeps_one_meant_to_stay(bool exit)
+    {
+        await using var h = RouterHarness.Offline();
+        h.Receive("""{"en":"KENO_GAME_INFO","data":{}}""");
+        h.User.TotalChips = 500;
+        h.Core.LastScene_name = GameScenes.TagAndarBahar;
+        h.Router.ABlastFiveCards.Add("AS");
+        var table = new FakeTable { isButtonClickExit = exit };
+        h.OnFrame(() => GameHandlers.Set("ANDAR_BAHAR_", table));
+
+        h.Receive("""{"en":"ANDAR_BAHAR_CLOSE_GAME","err":true,"msg":"No table","data":{"Chips":1}}""");
+
+        Assert.Empty(h.Session.Sent);
+        Assert.Empty(table.Calls);
+        Assert.Equal(500, h.User.TotalChips);
+        Assert.Equal(exit ? GameScenes.RevEredScene : GameScenes.Keno, h.ActiveScene);
+        Assert.Equal(exit ? "" : GameScenes.TagAndarBahar, h.Core.LastScene_name);
+        Assert.Equal(exit ? 0 : 1, h.Router.ABlastFiveCards.Count);
+        Assert.Equal(exit, h.Router.joinData is null);
     }
 
     [Fact]
@@ -280,7 +301,7 @@ public sealed class DispatcherTests
         h.Receive(envelope);
         Assert.Equal(300, h.User.TotalChips);
         Assert.Empty(table.Calls);
-        Assert.False(h.Login!.isLoginCall);
+        Assert.False(h.Login!.IsLoginPending);
         h.Receive("""{"en":"UPDATED_WALLET","data":{"chips":"40.5","game_winning":"0"}}""");
         Assert.Equal(40.5, h.User.TotalChips);
     }

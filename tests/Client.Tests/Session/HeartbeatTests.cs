@@ -136,15 +136,15 @@ public sealed class HeartbeatTests
         Assert.Equal(0, rig.HeartbeatsAtServer());
         Assert.Equal(0, rig.LogCount("Ping missed!"));
         Assert.Equal(0, rig.Handler.pingMissCounter);
-        Assert.Equal(SocketHandler.MsgOffline, rig.Login.resTxt!.Text);
-        Assert.False(rig.Login.Input_Password!.Interactable);
+        Assert.Equal(SocketHandler.MsgOffline, rig.Login.MessageLine!.Text);
+        Assert.False(rig.Login.PasswordField!.Interactable);
         Assert.Equal(1, rig.Server.TotalConnections);
 
         rig.Platform.NetworkReachable = true;
         rig.Game.StepSeconds(2.0);
         await rig.UntilAsync(() => rig.Handler.socketopen, "the reconnection once the network is back");
-        Assert.True(rig.Login.Input_Password.Interactable);
-        Assert.Equal("Please Now Login.", rig.Login.resTxt.Text);
+        Assert.True(rig.Login.PasswordField.Interactable);
+        Assert.Equal("Please Now Login.", rig.Login.MessageLine.Text);
     }
 
     [Fact]
@@ -176,7 +176,7 @@ public sealed class HeartbeatTests
         Assert.Equal(19, Connects());
         Assert.Equal(15, rig.LogCount("Reconnection attempt "));
         Assert.Equal(3, rig.LogCount("Max reconnection attempts reached. Please check your connection."));
-        Assert.Equal(SocketHandler.MsgConnectionFailed, rig.Login.resTxt!.Text);
+        Assert.Equal(SocketHandler.MsgConnectionFailed, rig.Login.MessageLine!.Text);
         // A network that cannot reach the server is still a network.
         rig.Game.MakeCurrent();
         Assert.True(NetworkCheck.IsInternetConnection());
@@ -208,7 +208,7 @@ public sealed class HeartbeatTests
         rig.Game.StepSeconds(3.0);
         await rig.UntilAsync(() => Failures() == 4, "the connection's own try past the limit");
         Assert.Equal(1, rig.LogCount("Max reconnection attempts reached."));
-        Assert.Equal(SocketHandler.MsgConnectionFailed, rig.Login.resTxt!.Text);
+        Assert.Equal(SocketHandler.MsgConnectionFailed, rig.Login.MessageLine!.Text);
 
         await using var back = await SessionRig.ServerAsync(new LocalServerOptions { Port = port });
         rig.Game.StepSeconds(3.0);
@@ -217,8 +217,8 @@ public sealed class HeartbeatTests
         Assert.Equal(0, rig.Handler.reconnectAttemptCount);
         Assert.Equal(2, rig.LogCount("Reconnection attempt "));
         // The connection is back: the login line no longer tells the player to restart the app.
-        Assert.Equal("Please Now Login.", rig.Login.resTxt.Text);
-        Assert.True(rig.Login.Input_Password!.Interactable);
+        Assert.Equal("Please Now Login.", rig.Login.MessageLine.Text);
+        Assert.True(rig.Login.PasswordField!.Interactable);
     }
 
     [Fact]
@@ -230,6 +230,32 @@ public sealed class HeartbeatTests
         await rig.UntilAsync(() => rig.Handler._socketState == SocketState.Close, "the close");
         Assert.True(rig.Log.Contains("Socket connect error from the server: not allowed"));
         Assert.False(rig.Handler.socketopen);
+    }
+
+    [Fact]
+    public async Task A_server_that_refuses_the_connection_is_shown_on_the_login_line_at_once_and_asked_again_at_each_check()
+    {
+        var server = await SessionRig.ServerAsync();
+        server.RefuseConnect = "Server full";
+        await using var rig = SessionRig.On(server);
+        rig.Game.StepSeconds(3.5); // the start-up message's blink is over
+        await rig.UntilAsync(() => rig.LogCount("Socket connect error from the server: Server full") == 1, "the first refusal");
+
+        Assert.Equal(SocketHandler.MsgRefused, rig.Login.MessageLine!.Text);
+        Assert.DoesNotContain("Server full", rig.Login.MessageLine.Text);
+        Assert.True(GlobalData.isBlinkMsg);
+        for (int check = 0; check < 2; check++)
+        {
+            int connections = server.TotalConnections, refusals = rig.LogCount("Socket connect error from the server");
+            rig.Game.StepSeconds(3.0);
+            await rig.UntilAsync(() => server.TotalConnections == connections + 1 && rig.LogCount("Socket connect error from the server") == refusals + 1,
+                $"refusal after check {check} ({server.TotalConnections} connections, {rig.LogCount("Socket connect error from the server")} refusals)");
+        }
+
+        server.RefuseConnect = null;
+        rig.Game.StepSeconds(3.0);
+        await rig.UntilAsync(() => rig.Handler.socketopen, "the connection once the server takes it");
+        Assert.Equal("Please Now Login.", rig.Login.MessageLine.Text);
     }
 
     [Fact]
@@ -323,8 +349,8 @@ public sealed class HeartbeatTests
     {
         await using var rig = SessionRig.On(await SessionRig.ServerAsync(), new ClientSettings { HeartbeatMissLimit = 1 });
         await rig.OpenAsync();
-        string before = rig.Login.resTxt!.Text;
-        Assert.True(rig.Login.LoginScreen!.ActiveInHierarchy);
+        string before = rig.Login.MessageLine!.Text;
+        Assert.True(rig.Login.LoginPanel!.ActiveInHierarchy);
         rig.Server!.StopAnsweringHeartbeat = true;
         rig.Game.StepSeconds(FirstBeat - 0.25);
         await BeatAsync(rig, 1, answered: false);
@@ -334,8 +360,8 @@ public sealed class HeartbeatTests
         Assert.Equal(1, rig.LogCount("Max ping misses reached. Closing socket..."));
         Assert.False(rig.Handler.socketopen);
         Assert.Equal(GameScenes.RevEredScene, rig.ActiveScene);
-        Assert.Equal(network ? before : SocketHandler.MsgOffline, rig.Login.resTxt.Text);
-        Assert.Equal(network, rig.Login.Input_Password!.Interactable);
+        Assert.Equal(network ? before : SocketHandler.MsgOffline, rig.Login.MessageLine.Text);
+        Assert.Equal(network, rig.Login.PasswordField!.Interactable);
         Assert.Single(rig.Logins); // the first scene was not loaded again
     }
 }

@@ -84,7 +84,7 @@ public sealed class RouterTests
                 Assert.Equal(125, h.User.TotalChips);
                 Assert.Equal(("m1", "alice001"), (h.User.Id, h.User.Name));
                 Assert.Equal(1, h.Session.SocketIdRecords);
-                Assert.Equal("", h.Login!.resTxt!.Text); // "login successful", then the success switch clears the line
+                Assert.Equal("", h.Login!.MessageLine!.Text); // "login successful", then the success switch clears the line
                 await h.PushAsync("""{"en":"UPDATED_WALLET","data":{"chips":"100","game_winning":25}}""");
                 Assert.Equal(100, h.User.TotalChips);
                 Assert.Equal(25, h.User.WonChips);
@@ -122,7 +122,7 @@ public sealed class RouterTests
                 Assert.False(h.Session.Closed);
                 h.Game.StepSeconds(0.1);
                 Assert.True(h.Session.Closed);
-                Assert.Equal("ID Expire!", h.Login!.resTxt!.Text);
+                Assert.Equal("ID Expire!", h.Login!.MessageLine!.Text);
                 Assert.Contains("ID Expire!", h.Game.DrawList.Texts());
                 Assert.Equal(("", "", ""), (h.Router.uName, h.Router.pWord, h.Core.LastScene_name));
                 int sent = h.Session.Sent.Count;
@@ -174,10 +174,10 @@ public sealed class RouterTests
     public async Task A_failure_text_is_shown_on_its_line_without_surrounding_quotes(string en, string line)
     {
         await using var h = RouterHarness.Offline();
-        h.Login!.isLoginCall = true;
+        h.Login!.IsLoginPending = true;
         h.Receive($$$"""{"en":"{{{en}}}","err":true,"flag":false,"msg":"\"Wrong \"PIN\" given\"","data":{}}""");
         var text = GameObject.Find("Screens/" + line)!.GetComponent<TextRenderer>()!;
         Assert.Equal("Wrong \"PIN\" given", text.Text);
-        if (en == "AppLunchDetails") Assert.False(h.Login.isLoginCall);
+        if (en == "AppLunchDetails") Assert.False(h.Login.IsLoginPending);
     }
 }

@@ -43,7 +43,7 @@ internal sealed class SessionRig : IAsyncDisposable
     public readonly MemoryPrefs Prefs = new();
     public readonly CapturingLogSink Log;
     public LocalGameServer? Server { get; private set; }
-    public readonly List<LoginHendler> Logins = new();
+    public readonly List<LoginScreen> Logins = new();
     public readonly List<StubTable> Tables = new();
 
     private SessionRig(string url, ClientSettings settings, Action<SessionRig>? beforeLoad)
@@ -69,7 +69,7 @@ internal sealed class SessionRig : IAsyncDisposable
         Game.StepFrames(2);
     }
 
-    private LoginHendler BuildLogin(GameObject parent)
+    private LoginScreen BuildLogin(GameObject parent)
     {
         var login = LoginScreenBuilder.Build(parent);
         Logins.Add(login);
@@ -93,7 +93,7 @@ internal sealed class SessionRig : IAsyncDisposable
 
     public SocketHandler Handler => SocketHandler.Inst ?? throw new InvalidOperationException("no session");
     public string ActiveScene => Game.Scenes.ActiveScene.Name;
-    public LoginHendler Login => Logins[^1];
+    public LoginScreen Login => Logins[^1];
 
     /// <summary>Steps the set-up (0.1 s + 0.1 s) and waits until the session reports the socket open.</summary>
     public async Task OpenAsync()

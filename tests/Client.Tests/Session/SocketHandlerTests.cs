@@ -37,7 +37,7 @@ public sealed class SocketHandlerTests
         Assert.Equal(1, rig.Server!.TotalConnections);
         Assert.Equal("kept", rig.Prefs.GetString(PrefKeys.UserName));
         Assert.Equal(2, rig.Logins.Count);
-        Assert.Same(rig.Logins[1], LoginHendler.Inst);
+        Assert.Same(rig.Logins[1], LoginScreen.Inst);
         Assert.True(handler.SendData(SocketEventManager.TRANSACTIONS_LIST("u")));
         await rig.UntilAsync(() => rig.RequestNames().Contains("TRANSACTIONS"), "the request after the reload");
     }
@@ -145,22 +145,34 @@ public sealed class SocketHandlerTests
 
         Assert.True(await result);
         Assert.Equal(1, rig.LogCount("Attempt 1 timed out. Retrying..."));
-        Assert.Equal(1, rig.LogCount("   SEND SUCCESS on attempt 2 : "));
+        Assert.Equal(1, rig.LogCount("   SEND SUCCESS on attempt 2 (accepted) : "));
         Assert.Equal(90, GS.Inst!._userData.TotalChips);
         rig.Game.StepSeconds(2);
         Assert.Equal(2, rig.RequestNames().Count(n => n == "ANDAR_BAHAR_PLACE_BET"));
     }
 
     [Fact]
-    public async Task A_retried_bet_with_the_socket_down_fails_at_once_with_three_skips_and_sends_nothing()
+    public async Task A_retried_bet_with_the_socket_down_skips_its_three_attempts_a_second_apart_and_sends_nothing()
     {
-        await using var rig = SessionRig.On(await SessionRig.ServerAsync());
+        var server = await SessionRig.ServerAsync();
+        server.RefuseConnect = "closed for the test"; // the session connects but never opens
+        await using var rig = SessionRig.On(server);
+        rig.Game.Step(0);
         var result = rig.Handler.SendDataWithRetry(SocketEventManager.TRANSACTIONS_LIST("u"), 3, 1000);
-        Assert.True(result.IsCompleted);
+        int Skips() => rig.LogCount(" - Socket not connected, skipping.");
+        Assert.Equal(1, Skips());
+        rig.Game.StepSeconds(0.95);
+        await Task.Delay(50); // the sender resumes off the test's thread
+        Assert.Equal(1, Skips());
+        rig.Game.StepSeconds(0.1);
+        await rig.UntilAsync(() => rig.LogCount("Attempt 2 - Socket not connected, skipping.") == 1, "attempt 2 a second later");
+        Assert.False(result.IsCompleted);
+        rig.Game.StepSeconds(1.0);
+        await rig.UntilAsync(() => result.IsCompleted, "attempt 3 a second after that");
+        Assert.Equal(1, rig.LogCount("Attempt 3 - Socket not connected, skipping."));
         Assert.False(await result);
-        for (int i = 1; i <= 3; i++) Assert.Equal(1, rig.LogCount($"Attempt {i} - Socket not connected, skipping."));
         Assert.Equal(1, rig.LogCount("SendDataWithRetry: All 3 attempts failed for: "));
-        Assert.Equal(0, rig.Server!.TotalConnections);
+        Assert.DoesNotContain(rig.Frames(), f => f.StartsWith("42[\"req\"", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -240,16 +252,16 @@ public sealed class SocketHandlerTests
         var rig = SessionRig.ForUrl("ws://127.0.0.1:9/socket.io/?EIO=4&transport=websocket", beforeLoad: r => r.Platform.NetworkReachable = false);
         await using var _ = rig;
         var h = rig.Handler;
-        Assert.Equal(SocketHandler.MsgOffline, rig.Login.resTxt!.Text);
-        Assert.False(rig.Login.Input_Password!.Interactable);
-        Assert.False(rig.Login.Input_UserName!.Interactable);
+        Assert.Equal(SocketHandler.MsgOffline, rig.Login.MessageLine!.Text);
+        Assert.False(rig.Login.PasswordField!.Interactable);
+        Assert.False(rig.Login.LoginIdField!.Interactable);
         Assert.True(GlobalData.isBlinkMsg);
 
         // A blink runs 17 beats of 0.2 s; one started again by each retry would never end.
         rig.Game.StepSeconds(3.6);
         Assert.False(GlobalData.isBlinkMsg);
-        Assert.True(rig.Login.resTxt.Enabled);
-        Assert.Equal(SocketHandler.MsgOffline, rig.Login.resTxt.Text);
+        Assert.True(rig.Login.MessageLine.Enabled);
+        Assert.Equal(SocketHandler.MsgOffline, rig.Login.MessageLine.Text);
         Assert.Null(h.Transport); // no socket is set up while offline
         Assert.False(h.SendData(SocketEventManager.TRANSACTIONS_LIST("u")));
         Assert.Equal(1, rig.LogCount("Cannot send data - socket not connected"));

@@ -75,7 +75,7 @@ public sealed class TableBackgroundTests
         await using var rig = ClientRig.Start();
         rig.LogIn("PLAYER01", "secret-1");
         rig.PumpUntil(() => rig.LobbyShown, "the lobby");
-        var status = MVManuManager.Instance!.page_2_ResponseText!;
+        var status = LobbyScreen.Instance!.StatusLine!;
         rig.Game.StepSeconds(2.0); // past the first connection check
         rig.Server.DropAll();
         rig.PumpUntil(() => SocketHandler.Inst!._socketState == SocketState.Close, "the close notice");

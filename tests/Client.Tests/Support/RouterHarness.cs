@@ -22,8 +22,8 @@ internal sealed class RouterHarness : IAsyncDisposable
     public readonly HarnessSession Session = new();
     public SocketEventReceiver Router = null!;
     public GS Core = null!;
-    public LoginHendler? Login;
-    public MVManuManager? Lobby;
+    public LoginScreen? Login;
+    public LobbyScreen? Lobby;
 
     private RouterHarness(IGameSession? gameSession = null)
     {
@@ -64,19 +64,19 @@ internal sealed class RouterHarness : IAsyncDisposable
             EngineObject.DontDestroyOnLoad(root);
         }
         var screen = new GameObject("Screens");
-        Login = screen.AddComponent<LoginHendler>(l =>
+        Login = screen.AddComponent<LoginScreen>(l =>
         {
-            l.resTxt = UI.CreateText(screen, "resTxt", new Rect(0, 0, 400, 40), "");
-            l.Input_Password = UI.CreateInputField(screen, "Password", new Rect(0, 50, 400, 40));
+            l.MessageLine = UI.CreateText(screen, "resTxt", new Rect(0, 0, 400, 40), "");
+            l.PasswordField = UI.CreateInputField(screen, "Password", new Rect(0, 50, 400, 40));
         });
-        LoginHendler.Inst = Login;
-        Lobby = screen.AddComponent<MVManuManager>(m =>
+        LoginScreen.Inst = Login;
+        Lobby = screen.AddComponent<LobbyScreen>(m =>
         {
-            m.pointText = UI.CreateText(screen, "pointText", new Rect(0, 100, 200, 40), "");
-            m.pointTransferResponse = UI.CreateText(screen, "transferLine", new Rect(0, 150, 200, 40), "");
-            m.page_2_ResponseText = UI.CreateText(screen, "listLine", new Rect(0, 200, 200, 40), "");
+            m.BalanceText = UI.CreateText(screen, "pointText", new Rect(0, 100, 200, 40), "");
+            m.TransferResponseLine = UI.CreateText(screen, "transferLine", new Rect(0, 150, 200, 40), "");
+            m.StatusLine = UI.CreateText(screen, "listLine", new Rect(0, 200, 200, 40), "");
         });
-        MVManuManager.Instance = Lobby;
+        LobbyScreen.Instance = Lobby;
     }
 
     public string ActiveScene => Game.Scenes.ActiveScene.Name;

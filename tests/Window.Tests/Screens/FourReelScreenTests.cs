@@ -11,7 +11,7 @@ public class FourReelScreenTests
 {
     private static Game Slot(string join)
     {
-        var host = new ScreenGameHost { JoinData = JoinData.From("GIANT_JECKPOT_GAME_INFO", JsonDocument.Parse(join).RootElement.Clone()) };
+        var host = new ScreenGameHost { Balance = 25000, JoinData = JoinData.Parse("GIANT_JECKPOT_GAME_INFO", join) };
         var game = WindowGame();
         game.Scenes.Register(FourReelSlotScreen.SceneName, FourReelSlotScreen.BuildIndex, s => FourReelSlotScreen.Build(s, host));
         game.Scenes.LoadScene(FourReelSlotScreen.SceneName);
@@ -63,11 +63,26 @@ public class FourReelScreenTests
         var game = Slot(Join(stake: "20"));
         using var frame = ScreenShots.Capture(game, "screen-four-reel-logo-win.png", frames: 8, beforeFrame: n =>
         {
-            if (n == 3) { Reply(game, "0300"); Skip(game, 3.6); }
+            if (n != 3) return;
+            Reply(game, "0300");
+            Skip(game, 3.6);
+            // just after the glow lights take, odd and even, so they stay lit over the captured frames
+            for (int i = 0; i < 40 && Round.Glow.LitPhase; i++) Skip(game, Dt);
+            for (int i = 0; i < 40 && !Round.Glow.LitPhase; i++) Skip(game, Dt);
         });
         Assert.Equal(2000, Round.LogoBoxAmount);
         Assert.Equal(MachineState.Offer, Round.State);
         Assert.True(ScreenShots.IsNotBlank(frame));
+    }
+
+    /// <summary>A won result, a choice and its reply; then <paramref name="after"/> seconds of the number reel.</summary>
+    private static void Choose(Game game, string symbols, DoubleUpChoice choice, int digit, double after)
+    {
+        Reply(game, symbols);
+        Skip(game, 3.6);
+        Round.Choose(choice);
+        Round.OnDoubleUpReply(Json($$"""{"dupWinNumber":"{{digit}}","isOdd":{{(digit % 2 != 0 ? "true" : "false")}}}"""));
+        Skip(game, after);
     }
 
     [WindowFact]
@@ -76,12 +91,7 @@ public class FourReelScreenTests
         var game = Slot(Join(stake: "10", stars: 5, bonus: 120));
         using var frame = ScreenShots.Capture(game, "screen-four-reel-number-reel.png", frames: 8, beforeFrame: n =>
         {
-            if (n != 3) return;
-            Reply(game, "6613");
-            Skip(game, 3.6);
-            Round.Choose(DoubleUpChoice.Odd);
-            Round.OnDoubleUpReply(Json("""{"dupWinNumber":"7","isOdd":true}"""));
-            Skip(game, 1.2);
+            if (n == 3) Choose(game, "6613", DoubleUpChoice.Odd, 7, 1.2);
         });
         Assert.True(Round.NumberReelTurning);
         Assert.True(ScreenShots.IsNotBlank(frame));
@@ -94,11 +104,7 @@ public class FourReelScreenTests
         using var frame = ScreenShots.Capture(game, "screen-four-reel-star-payout.png", frames: 8, beforeFrame: n =>
         {
             if (n != 3) return;
-            Reply(game, "4442");
-            Skip(game, 3.6);
-            Round.Choose(DoubleUpChoice.Even);
-            Round.OnDoubleUpReply(Json("""{"dupWinNumber":"8","isOdd":false}"""));
-            Skip(game, 2.75);
+            Choose(game, "4442", DoubleUpChoice.Even, 8, 2.75);
             // just after the blink lights the stars, so they stay lit over the captured frames
             for (int i = 0; i < 20 && Round.Lit.StarsOn; i++) Skip(game, Dt);
             for (int i = 0; i < 40 && !Round.Lit.StarsOn; i++) Skip(game, Dt);

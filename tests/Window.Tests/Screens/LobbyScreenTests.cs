@@ -23,7 +23,7 @@ public class LobbyScreenTests
         public void CloseForLogout() { }
     }
 
-    private static Game LobbyGame(Action<MVManuManager> arrange)
+    private static Game LobbyGame(Action<LobbyScreen> arrange)
     {
         var game = ScreenShots.NewGame();
         game.Scenes.Register("LobbyShot", 90, _ =>
@@ -33,15 +33,15 @@ public class LobbyScreenTests
             gs._userData.Name = "PLAYER01";
             gs._userData.TotalChips = 10250.75;
             var canvas = new GameObject("Canvas");
-            LobbyScreen lobby = LobbyScreenBuilder.Build(canvas);
-            lobby.Manager.link = new NoSession();
+            LobbyParts lobby = LobbyScreenBuilder.Build(canvas);
+            lobby.Manager.Link = new NoSession();
             lobby.Screen.SetActive(true);
         });
         game.Scenes.LoadScene("LobbyShot");
         game.StepFrames(2);
         game.MakeCurrent();
-        MVManuManager manager = MVManuManager.Instance!;
-        manager.DisplayTransaction((JsonObject)JsonNode.Parse(Lists)!);
+        LobbyScreen manager = LobbyScreen.Instance!;
+        manager.ShowTransferLists((JsonObject)JsonNode.Parse(Lists)!);
         arrange(manager);
         game.StepFrames(1);
         return game;
@@ -50,7 +50,7 @@ public class LobbyScreenTests
     [WindowFact]
     public void The_lobby_shows_the_header_the_game_tiles_and_both_transfer_lists()
     {
-        var game = LobbyGame(m => m.recieveObjList[1].onButtonClickEvent());
+        var game = LobbyGame(m => m.ReceivedRows[1].Click());
         Assert.Contains("MVPLAYER01", game.DrawList.Texts());
         using var frame = ScreenShots.Capture(game, "screen-lobby.png", frames: 6);
         Assert.True(ScreenShots.IsNotBlank(frame), "the lobby drew nothing");
@@ -61,11 +61,11 @@ public class LobbyScreenTests
     {
         var game = LobbyGame(m =>
         {
-            m.openDialogButtonWork();
-            m.toMembIdField!.Text = "PLAYER02";
-            m.pinField!.Text = "1234";
-            m.amountField!.Text = "250";
-            m.pointTransferResponse!.Text = "Point Transfer successfully";
+            m.OpenTransferDialog();
+            m.TargetIdField!.Text = "PLAYER02";
+            m.PinField!.Text = "1234";
+            m.AmountField!.Text = "250";
+            m.TransferResponseLine!.Text = "Point Transfer successfully";
         });
         using var frame = ScreenShots.Capture(game, "screen-lobby-transfer.png", frames: 6);
         Assert.True(ScreenShots.IsNotBlank(frame), "the dialog drew nothing");

@@ -13,15 +13,15 @@ public class LoginScreenShots
     public void The_login_screen_and_the_splash_draw_in_full(bool splash, string file)
     {
         var game = ScreenShots.NewGame();
-        LoginHendler? login = null;
+        LoginScreen? login = null;
         game.Scenes.Register("LoginShot", 90, _ => login = LoginScreenBuilder.Build(new GameObject("Scene")));
         game.Scenes.LoadScene("LoginShot");
         game.Step(1 / 60.0);
-        login!.LoginActive();
-        login.Input_UserName!.Text = "12345678";
-        login.Input_Password!.Text = "secret";
-        login.resTxt!.Text = LoginHendler.MsgPleaseLogin;
-        if (splash) login.SplashScreen!.SetActive(true);
+        login!.ShowLoginScreen();
+        login.LoginIdField!.Text = "12345678";
+        login.PasswordField!.Text = "secret";
+        login.MessageLine!.Text = LoginScreen.MsgPleaseLogin;
+        if (splash) login.SplashPanel!.SetActive(true);
 
         using var frame = ScreenShots.Capture(game, file, frames: 6);
         Assert.True(ScreenShots.IsNotBlank(frame), "the screen drew nothing");

@@ -32,12 +32,12 @@ public sealed class SessionScreenShots
             game.StepSeconds(0.25);
             PumpUntil(game, () => SocketHandler.Inst is { CanSend: true }, "the socket to open");
 
-            LoginHendler login = LoginHendler.Inst!;
-            login.Input_UserName!.Text = "PLAYER01";
-            login.Input_Password!.Text = "secret-1";
+            LoginScreen login = LoginScreen.Inst!;
+            login.LoginIdField!.Text = "PLAYER01";
+            login.PasswordField!.Text = "secret-1";
             game.StepFrames(1);
-            login.LOGIN();
-            PumpUntil(game, () => MVManuManager.Instance is { transferObjList.Count: > 0 }, "the lobby with its lists");
+            login.SubmitLogin();
+            PumpUntil(game, () => LobbyScreen.Instance is { SentRows.Count: > 0 }, "the lobby with its lists");
             game.StepSeconds(4); // the login line's blink ends
             Assert.Contains("MVPLAYER01", game.DrawList.Texts());
             Assert.Contains("10000.00", game.DrawList.Texts());
@@ -46,7 +46,7 @@ public sealed class SessionScreenShots
                 Assert.True(ScreenShots.IsNotBlank(lobby), "the lobby drew nothing");
 
             game.MakeCurrent();
-            MVManuManager.Instance!.LoadGame("AndarBahar");
+            LobbyScreen.Instance!.LoadGame("AndarBahar");
             PumpUntil(game, () => AndarBahar.Instance is { Table.gameID.Length: > 0 }, "Andar Bahar with its join data");
             AndarBaharRound table = AndarBahar.Instance!.Table;
             foreach (var (chip, spot, times) in new[] { (100, 0, 2), (50, 15, 1), (10, 8, 3), (500, 19, 1), (25, 22, 2) })

@@ -113,7 +113,8 @@ internal sealed class MachineMode
             ["total_wallet"] = _wallet.Balance,
             ["bets"] = bets,
             ["ticket_id"] = t.Ticket,
-            ["winAmount"] = t.PendingWin,
+            // a draw-poker client resumes its hold stage only on a win amount of at least 1: the stake stands in
+            ["winAmount"] = t.HoldPending ? Math.Max(1, t.Stakes.Sum()) : t.PendingWin,
             ["isdup"] = t.DoubleUpPending && t.PendingWin > 0,
             ["iscontinue"] = t.HoldPending,
             ["starGlowCount"] = t.Stars,

@@ -71,6 +71,7 @@ public static class MachineGames
         Press = PressForm.Handler, MotionAxes = PointerAxes.Both, ExitControl = "exit", OpeningMessage = "strMsg049",
         GlowInterval = 0,
         Messages = new MachineMessages { Fresh = "strMsg034", Bet = "strMsg037", Offer = "strMsg045", DoubleUpWon = "strMsg045", AfterTake = "strMsg037" },
+        Keys = MachineKeyMap.Frame(DoubleUpKind.OddEven),
     };
 
     /// <summary>The grid machine.</summary>
@@ -83,6 +84,7 @@ public static class MachineGames
         AutoTake = 100000, TakeSteps = TakeStepTable.Doubled, LossDelay = 0.5, StarTop = 11,
         MotionAxes = PointerAxes.Horizontal,
         Messages = new MachineMessages { Offer = "strMsg045", DoubleUpWon = "strMsg045" },
+        Keys = MachineKeyMap.Frame(DoubleUpKind.OddEven),
     };
 
     /// <summary>Bingo.</summary>

@@ -11,7 +11,8 @@ public abstract partial class MachineRound
         if (State != MachineState.Betting || !Bets.BettingOpen) return;
         bool newRound = Bets.RoundEnded;
         var outcome = Bets.Press(spot);
-        if (newRound && outcome != BetOutcome.Refused) OnNewRoundBet();
+        // the ledger cleared the last round's stakes, whether or not this press staked anything
+        if (newRound && !Bets.RoundEnded) OnNewRoundBet();
         switch (outcome)
         {
             case BetOutcome.BettingClosed:
@@ -45,11 +46,17 @@ public abstract partial class MachineRound
         Glow.Set(Controls.Deal, true);
         if (Game.Messages.Bet is { } m) Message.Show(m);
         Play(SoundClips.Chip);
-        OnStakesChanged();
+        StakesChanged();
     }
 
     /// <summary>The stakes changed (a step, a rebet, a restore): games refresh their pay table.</summary>
     protected virtual void OnStakesChanged() { }
+
+    private void StakesChanged()
+    {
+        ShowBalance();
+        OnStakesChanged();
+    }
 
     /// <summary>Starts (or restarts) the bet repeat on <paramref name="spot"/>: every interval, first after one.</summary>
     protected void StartBetRepeat(int spot)
@@ -70,7 +77,7 @@ public abstract partial class MachineRound
         var outcome = Bets.Press(_repeatSpot, repeat: true);
         if (outcome == BetOutcome.Refused) return;
         Play(SoundClips.Chip);
-        OnStakesChanged();
+        StakesChanged();
         if (outcome == BetOutcome.AutoDeal)
         {
             StopBetRepeat();
@@ -91,7 +98,7 @@ public abstract partial class MachineRound
             RebetFailed(rebet);
             return;
         }
-        if (rebet == RebetOutcome.Staked) OnStakesChanged();
+        if (rebet == RebetOutcome.Staked) StakesChanged();
         if (!Bets.DealAllowed) return;
         StopBetRepeat();
         ClearPreviousResult();

@@ -117,7 +117,7 @@ public abstract partial class MachineRound
     public virtual void TakeAction(bool force = false)
     {
         if (!force && (State != MachineState.Offer || !TakeOffered)) return;
-        if (Series.Meter <= 0) return;
+        if (Series.Meter <= 0 || TakePending || State is MachineState.Counting or MachineState.Leaving) return;
         TakeOffered = DoubleUpOffered = ChoicesOffered = false;
         Bets.BettingOpen = false;
         TakePending = true;
@@ -145,8 +145,12 @@ public abstract partial class MachineRound
     /// <summary>Starts the take count-up of the win meter (deducting games take the win off the balance first).</summary>
     protected virtual void StartCountUp() => CountUp.Start(Series.Meter);
 
-    /// <summary>One count-up step moved <paramref name="amount"/>: the take sound.</summary>
-    protected virtual void OnTakeStep(double amount) => Play(SoundClips.Tick);
+    /// <summary>One count-up step moved <paramref name="amount"/>: the balance is redrawn and the take sound plays.</summary>
+    protected virtual void OnTakeStep(double amount)
+    {
+        ShowBalance();
+        Play(SoundClips.Tick);
+    }
 
     /// <summary>The meter is empty: the round resets with the game's message.</summary>
     protected virtual void TakeFinished()
@@ -197,7 +201,8 @@ public abstract partial class MachineRound
             Warn("a double-up reply that nothing awaits was ignored");
             return;
         }
-        if (!TryReadDoubleUp(data, out bool won, out int factor))
+        // a factor is a count of doublings the server chose; one outside reason is no result
+        if (!TryReadDoubleUp(data, out bool won, out int factor) || factor < 1 || factor > MaxDoubleUpFactor)
         {
             Warn("a double-up reply without a readable result was ignored");
             return;
@@ -205,6 +210,9 @@ public abstract partial class MachineRound
         ReplyArrived();
         ShowDoubleUp(data, won, factor);
     }
+
+    /// <summary>The largest factor a won double-up may apply ("dupX" games pay 4).</summary>
+    public const int MaxDoubleUpFactor = 16;
 
     /// <summary>
     /// Reads the double-up reply: whether the choice won and the factor of a win (2, or by the

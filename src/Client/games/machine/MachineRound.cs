@@ -139,6 +139,15 @@ public abstract partial class MachineRound : IPressTarget
     /// <summary>The bet spot the bet action stakes on (games with several spots select it).</summary>
     public int SelectedSpot { get; set; }
 
+    /// <summary>
+    /// The balance as the screen shows it: what the game last wrote and showed. The router's wallet
+    /// push and the claim's deduction change the balance without redrawing it.
+    /// </summary>
+    public double ShownBalance { get; protected set; }
+
+    /// <summary>Redraws the balance from the member's balance.</summary>
+    protected void ShowBalance() => ShownBalance = Host.Balance;
+
     /// <summary>The pending win as shown: what the count-up has left while it runs.</summary>
     public virtual int WinMeter => CountUp.IsRunning ? (int)CountUp.Meter : Series.Meter;
 
@@ -163,6 +172,7 @@ public abstract partial class MachineRound : IPressTarget
     /// <summary>Screen set-up: glows off, offers closed, the opening message, the repeating glow.</summary>
     protected virtual void SetUp()
     {
+        ShowBalance();
         Glow.Clear();
         Lamps.StopAll();
         TakeOffered = DoubleUpOffered = ChoicesOffered = TakePending = false;
@@ -178,8 +188,9 @@ public abstract partial class MachineRound : IPressTarget
     public virtual void OnJoin(JsonElement data)
     {
         ResultString = "1";
-        Host.Log(Game.Prefix + "join data");
+        Host.Log(Game.Prefix + "join data " + data.GetRawText());
         if (GameJson.TryDouble(data, "total_wallet", out double wallet) && wallet >= 0) Host.Balance = wallet;
+        ShowBalance();
         ReadJoinStakes(data);
         LastTicketId = GameJson.TextOr(data, "ticket_id", "");
         int win = Math.Max(0, GameJson.IntOr(data, "winAmount", 0));
@@ -256,8 +267,38 @@ public abstract partial class MachineRound : IPressTarget
         OnFrame();
     }
 
-    /// <summary>Per-frame work of a game after its timed calls ran (lamps that follow the offers); nothing by default.</summary>
-    protected virtual void OnFrame() { }
+    /// <summary>
+    /// Per-frame work after the timed calls ran. In games without the repeating glow each offered
+    /// button glows by a routine of its own, swapping every 0.2 s from the first swap at once; a swap
+    /// that finds the offer withdrawn leaves the button at rest and ends.
+    /// </summary>
+    protected virtual void OnFrame()
+    {
+        if (Game.GlowInterval > 0) return;
+        var buttons = LampButtons;
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            if (Offered(buttons[i])) Lamps.Start(buttons[i]);
+            else Lamps.Stop(buttons[i]);
+        }
+    }
+
+    private static readonly string[] OddEvenLamps = [Controls.Bet, Controls.Deal, Controls.Take, Controls.Odd, Controls.Even];
+    private static readonly string[] BigSmallLamps = [Controls.Bet, Controls.Deal, Controls.DoubleUp, Controls.Take, Controls.Big, Controls.Small];
+
+    /// <summary>The buttons whose lamps follow their offers (games without the repeating glow).</summary>
+    protected virtual IReadOnlyList<string> LampButtons => Game.DoubleUp == DoubleUpKind.OddEven ? OddEvenLamps : BigSmallLamps;
+
+    /// <summary>Whether the action of <paramref name="button"/> is offered now.</summary>
+    protected virtual bool Offered(string button) => button switch
+    {
+        Controls.Bet => State == MachineState.Betting && Bets.BettingOpen,
+        Controls.Deal => State == MachineState.Betting && (Bets.DealAllowed || Bets.RoundEnded),
+        Controls.DoubleUp => State == MachineState.Offer && DoubleUpOffered,
+        Controls.Take => State == MachineState.Offer && TakeOffered,
+        Controls.Big or Controls.Small or Controls.Odd or Controls.Even => State == MachineState.Offer && ChoicesOffered,
+        _ => false,
+    };
 
     /// <summary>Ends the round's timed work (the scene closes).</summary>
     public virtual void Shutdown()
@@ -283,7 +324,7 @@ public abstract partial class MachineRound : IPressTarget
 
     /// <summary>Whether <paramref name="control"/> shows its glow now.</summary>
     public virtual bool IsGlowing(string control) =>
-        (control == Controls.Take && SteadyTake) || Glow.IsLit(control) || Lamps.IsLit(control);
+        (control == Controls.Take && SteadyTake) || (Game.GlowInterval > 0 ? Glow.IsLit(control) : Lamps.IsLit(control));
 
     /// <summary>The frame's control names.</summary>
     public static class Controls

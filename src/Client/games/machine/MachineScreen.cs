@@ -84,6 +84,13 @@ public abstract class MachineScreen : Component, IMachineGameHandlers
         Round.Shutdown();
     }
 
+    /// <summary>The text of <paramref name="key"/> in the current language, or <paramref name="sceneText"/> when the table has none.</summary>
+    protected string Label(string key, string sceneText)
+    {
+        string text = Host.Text(key);
+        return text.Length > 0 ? text : sceneText;
+    }
+
     // What the router's dispatcher calls, with the reply's "data".
     void IMachineGameHandlers.SetPlaceBetResponce(JsonElement data) => Round.OnPlaceBetReply(data);
     void IMachineGameHandlers.SetFirstPlaceBetResponce(JsonElement data) => Round.OnFirstBetReply(data);

@@ -18,9 +18,6 @@ public abstract class PokerMachineRound : MachineRound
         public const string ClearHolds = "CancelButton";
     }
 
-    private static readonly string[] LampButtons =
-        [Controls.Bet, Controls.Deal, PokerControls.ClearHolds, Controls.DoubleUp, Controls.Take, Controls.Big, Controls.Small];
-
     private readonly Action _rowTick;
     private bool _awaitingFirstDeal;
 
@@ -272,33 +269,17 @@ public abstract class PokerMachineRound : MachineRound
 
     // ---------------------------------------------------------------- button glow
 
-    /// <summary>
-    /// Each offered button glows by a routine of its own, swapping every 0.2 s, the first swap at once;
-    /// a swap that finds the offer withdrawn leaves the button at rest and ends.
-    /// </summary>
-    protected override void OnFrame()
-    {
-        if (Game.GlowInterval > 0) return;
-        foreach (var b in LampButtons)
-        {
-            if (Offered(b)) Lamps.Start(b);
-            else Lamps.Stop(b);
-        }
-    }
-
-    /// <summary>Whether the action of <paramref name="button"/> is offered now.</summary>
-    protected virtual bool Offered(string button) => button switch
-    {
-        Controls.Bet => State == MachineState.Betting && Bets.BettingOpen,
-        Controls.Deal => (State == MachineState.Betting && (Bets.DealAllowed || Bets.RoundEnded)) || (State == MachineState.HoldStage && !Revealing),
-        PokerControls.ClearHolds => State == MachineState.HoldStage && !Revealing,
-        Controls.DoubleUp => State == MachineState.Offer && DoubleUpOffered,
-        Controls.Take => State == MachineState.Offer && TakeOffered,
-        Controls.Big or Controls.Small => State == MachineState.Offer && ChoicesOffered,
-        _ => false,
-    };
+    private static readonly string[] PokerLampButtons =
+        [Controls.Bet, Controls.Deal, PokerControls.ClearHolds, Controls.DoubleUp, Controls.Take, Controls.Big, Controls.Small];
 
     /// <inheritdoc/>
-    public override bool IsGlowing(string control) =>
-        Game.GlowInterval > 0 ? base.IsGlowing(control) : Lamps.IsLit(control) || (control == Controls.Take && SteadyTake);
+    protected override IReadOnlyList<string> LampButtons => PokerLampButtons;
+
+    /// <inheritdoc/>
+    protected override bool Offered(string button) => button switch
+    {
+        Controls.Deal => base.Offered(button) || (State == MachineState.HoldStage && !Revealing),
+        PokerControls.ClearHolds => State == MachineState.HoldStage && !Revealing,
+        _ => base.Offered(button),
+    };
 }

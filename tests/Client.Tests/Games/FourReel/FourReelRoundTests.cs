@@ -287,6 +287,20 @@ public class FourReelRoundTests
     }
 
     [Fact]
+    public void With_eleven_stars_restored_the_next_won_double_up_pays_the_bonus()
+    {
+        var f = new FourReelFixture(Join(wallet: 1000, stake: "5", stars: 11, bonus: 120));
+        f.PlayRound("6230");
+        f.Round.Choose(DoubleUpChoice.Odd);
+        f.ReplyOddEven(1);
+        f.Step(2.6);
+        Assert.Equal(MachineState.BonusPaying, f.Round.State);
+        for (int i = 0; i < 40 && f.Round.BonusPaying; i++) f.Step(0.1);
+        Assert.Equal((0, 0, MachineState.Offer), (f.Round.Stars, f.Round.Bonus, f.Round.State));
+        Assert.Equal(995 + 121, f.Host.Balance);
+    }
+
+    [Fact]
     public void A_doubled_win_of_100000_is_taken_at_once_also_after_a_bonus()
     {
         var f = new FourReelFixture(Join(wallet: 100000, stake: "500", stars: 10));
@@ -340,6 +354,31 @@ public class FourReelRoundTests
         Assert.False(f.Round.SteadyTake);
         f.Round.DealAction();
         Assert.Equal("GIANT_JECKPOT_PLACE_BET", f.Names[^1]);
+    }
+
+    [Theory]
+    [InlineData("6666", "1000", 25000, new[] { 14000, 13000 }, 39)]
+    [InlineData("3333", "100", 5000, new[] { 4000, 3000 }, 29)]     // 4000 ... 2000, 900 ... 200, 90 ... 20, 9 ... 0
+    [InlineData("1110", "10", 200, new[] { 90, 80 }, 18)]
+    [InlineData("6236", "10", 20, new[] { 9, 8 }, 10)]
+    [InlineData("1065", "5", 5, new[] { 4, 3 }, 5)]
+    public void The_take_counts_down_by_the_cascade(string symbols, string stake, int win, int[] firstShown, int ticks)
+    {
+        var f = Betting(wallet: 100000, stake: stake);
+        f.PlayRound(symbols);
+        Assert.Equal(win, f.Round.WinMeter);
+        int row = FourReelPayTable.RowOf(f.Round.Pay);
+        f.Round.TakeAction();
+        f.Host.ServerSetsBalance(f.Host.Balance + win);
+        f.Round.OnClaimReply();
+        var shown = new List<int>();
+        while (f.Round.State == MachineState.Counting && shown.Count < 100)
+        {
+            f.Step(0.1);
+            shown.Add(row >= 0 ? f.Round.RowAmounts[row] : f.Round.LogoBoxAmount);
+        }
+        Assert.Equal(firstShown, shown.Take(2));
+        Assert.Equal(ticks, shown.Count);
     }
 
     [Fact]

@@ -34,6 +34,26 @@ public class FourReelSceneTests
         Assert.Equal(126, s.Round.WinMeter);
     }
 
+    [Theory]
+    [InlineData("0000", 5000, "2500")]    // four logos at 10, not three logos
+    [InlineData("1110", 200, "200")]      // three bars and a logo: the row, not the logo box
+    [InlineData("0006", 1000, "1000")]    // three logos with a cherry: in the logo box
+    [InlineData("0066", 100, "100")]      // two logos before two cherries
+    [InlineData("6613", 50, "50")]
+    [InlineData("0236", 20, "20")]        // one cherry on reel 4 before one logo
+    [InlineData("1065", 10, "10")]        // one logo
+    [InlineData("1665", 0, null)]         // cherries on reels 2 and 3 only
+    public void Each_result_pays_its_first_combination_at_the_stake(string symbols, int win, string? shown)
+    {
+        var s = Scene(Join(wallet: 800, stake: "10"));
+        s.Tap(Key.Enter);
+        s.Reply("PLACE_BET", $$"""{"winNumber1":"{{symbols}}","ticket_id":"GJ1"}""");
+        s.Seconds(3.6);
+        Assert.Equal(win, s.Round.WinMeter);
+        Assert.Equal(win > 0 ? MachineState.Offer : MachineState.Betting, s.Round.State);
+        if (shown != null) Assert.Contains(shown, s.Texts());
+    }
+
     [Fact]
     public void Keys_follow_the_games_map()
     {

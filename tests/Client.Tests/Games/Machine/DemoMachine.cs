@@ -27,7 +27,7 @@ internal sealed class DemoRound : MachineRound
 
     protected override bool TryReadDoubleUp(JsonElement data, out bool won, out int factor)
     {
-        factor = 2;
+        factor = GameJson.IntOr(data, "dupX", 2);
         won = false;
         if (!GameJson.TryInt(data, "dupWinNumber", out int n) || n < 0 || n > 9) return false;
         won = (n % 2 == 1) == (LastChoice == DoubleUpChoice.Odd);
@@ -66,7 +66,7 @@ internal sealed class DemoScreen : MachineScreen
 
     protected override void Refresh()
     {
-        _balance.Text = Host.Balance.ToString("f2", CultureInfo.InvariantCulture);
+        _balance.Text = Round.ShownBalance.ToString("f2", CultureInfo.InvariantCulture);
         _bet.Text = "bet " + Round.Bets.Total.ToString(CultureInfo.InvariantCulture);
         _win.Text = "win " + Round.WinMeter.ToString(CultureInfo.InvariantCulture);
         _message.Text = Round.Message.Text;

@@ -1,5 +1,6 @@
 using Arcade.Client;
 using Arcade.Engine;
+using Arcade.Client.Tests.Games;
 
 namespace Arcade.Client.Tests.Games.Machine;
 
@@ -38,6 +39,7 @@ public class MachineRoundTests
         s.Click("TakeButton");
         Assert.Equal("{\"en\":\"GIANT_JECKPOT_CLAIM\",\"data\":{\"ticket_id\":\"T1\"}}", s.LastSent);
         s.Host.ServerSetsBalance(1010); // the wallet push before the claim reply holds the win
+        Assert.Contains("995.00", s.Texts()); // a wallet push does not redraw the screen's balance
         s.Reply("CLAIM");
         Assert.Equal((MachineState.Counting, 995.0), (s.Round.State, s.Host.Balance));
         s.RunUntil(() => s.Round.State == MachineState.Betting);
@@ -175,6 +177,20 @@ public class MachineRoundTests
         Assert.Equal((MachineState.Betting, 0, 0, "<strMsg040>"), (s.Round.State, s.Round.WinMeter, s.Round.Series.Stars.Count, s.Round.Message.Text));
     }
 
+    [Theory]
+    [InlineData("{\"dupWinNumber\":\"x\"}")]
+    [InlineData("{\"isOdd\":true}")]
+    [InlineData("{\"dupWinNumber\":\"5\",\"dupX\":\"999\"}")]
+    public void An_unreadable_double_up_reply_leaves_the_win_waiting(string data)
+    {
+        var s = Dealt();
+        s.Reply("PLACE_BET", "{\"winNumber1\":\"2\",\"ticket_id\":\"T1\"}");
+        s.Tap(Key.D1);
+        s.Reply("ODD_EVEN", data);
+        Assert.Equal((MachineState.DoubleUpPending, 10), (s.Round.State, s.Round.WinMeter));
+        Assert.Single(s.Warnings);
+    }
+
     [Fact]
     public void The_top_star_pays_the_bonus_into_the_balance_before_the_offer()
     {
@@ -256,5 +272,26 @@ public class MachineRoundTests
         s.Receive("{\"en\":\"GIANT_JECKPOT_CLOSE_GAME\",\"data\":{\"Chips\":1234}}");
         s.Step(2);
         Assert.Equal(GameScenes.RevEredScene, s.Game.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void Without_the_repeating_glow_each_offered_button_blinks_by_its_own_lamp()
+    {
+        var host = new FakeGameHost();
+        var round = new DemoRound(host, MachineGames.FourReelSlot with { GlowInterval = 0 });
+        round.Start(JoinData.Parse("GIANT_JECKPOT_GAME_INFO", Fresh)!.Data);
+        var lit = new List<bool>();
+        for (int f = 0; f < 30; f++)
+        {
+            round.Update(1 / 60.0, 1 / 60.0);
+            if (f % 6 == 0) lit.Add(round.IsGlowing("BetButton"));
+        }
+        Assert.Equal([true, true, false, false, true], lit);
+        Assert.False(round.IsGlowing("TakeButton"));
+        round.BetAction(0);
+        round.DealAction();
+        round.Update(1 / 60.0, 1 / 60.0);
+        round.Update(0.25, 0.25);
+        Assert.False(round.IsGlowing("BetButton")); // a withdrawn offer ends its lamp at the next swap
     }
 }

@@ -168,6 +168,22 @@ public class BetLedgerTests
     }
 
     [Fact]
+    public void The_unpaid_stakes_of_a_refused_rebet_never_deal_and_the_next_press_clears_them()
+    {
+        double b = 100;
+        var l = new BetLedger(MachineGames.FourReelSlot, () => b, v => b = v);
+        l.Press(0);
+        l.Dealt();
+        l.Reset();
+        b = 5;
+        Assert.Equal(RebetOutcome.BalanceShort, l.TryRebet());
+        Assert.Equal((5, false), (l[0], l.DealAllowed));
+        Assert.Equal(RebetOutcome.NotDue, l.TryRebet());
+        Assert.Equal(BetOutcome.FirstStake, l.Press(0));
+        Assert.Equal((5, true, 0.0), (l[0], l.DealAllowed, b));
+    }
+
+    [Fact]
     public void A_bet_press_after_a_round_clears_the_last_stake_and_a_cleared_board_rebets_the_previous()
     {
         double b = 100;
@@ -272,4 +288,35 @@ public class CardCodeTests
     [InlineData("0ee")]
     [InlineData("x3")]
     public void Anything_else_is_no_card(string text) => Assert.False(CardCode.TryParse(text, out _));
+}
+
+public class MachineRecordTests
+{
+    public static TheoryData<string> Prefixes => new(MachineGames.All.Select(g => g.Prefix));
+
+    [Theory]
+    [MemberData(nameof(Prefixes))]
+    public void Each_record_agrees_with_the_session_s_routing_scenes_and_dispatcher(string prefix)
+    {
+        var game = MachineGames.ByPrefix(prefix)!;
+        var dispatcher = GameDispatchers.Route(game.Event("PLACE_BET"))!;
+        Assert.Equal(prefix, dispatcher.Prefix);
+        Assert.Contains(game.DoubleUpEvent, dispatcher.Steps);
+        Assert.Equal(game.FirstBet, dispatcher.Steps.Contains("FIRST_BET"));
+        Assert.Equal(game.SceneName, GameScenes.ByBuildIndex[game.BuildIndex]);
+        Assert.Equal(game.Event("CLOSE_GAME"), SocketEventManager.CloseRequestForScene(game.SceneName)!.EventName);
+        Assert.Equal(game.TakeMode == TakeMode.Adding, game.Prefix is "CP_POKER_" or "NO_HOLD_" or "JOKER_BONUS_" or "FEVER_J_BONUS_");
+        Assert.InRange(game.MinBet, 1, game.SpotCap);
+        Assert.True(game.Keys.Presses.Any(b => b.Actions.Contains(MachineActions.Close) && b.Keys.Contains(Key.Escape)));
+        // a key never chooses a side of the other double-up family
+        var foreign = game.DoubleUp == DoubleUpKind.OddEven ? new[] { MachineActions.Big, MachineActions.Small } : [MachineActions.Odd, MachineActions.Even];
+        Assert.DoesNotContain(game.Keys.Presses.SelectMany(b => b.Actions), a => foreign.Contains(a));
+    }
+
+    [Fact]
+    public void The_ten_games_are_listed_once_in_build_index_order()
+    {
+        Assert.Equal([5, 6, 7, 8, 9, 10, 11, 12, 13, 14], MachineGames.All.Select(g => g.BuildIndex));
+        Assert.Equal(10, MachineGames.All.Select(g => g.Prefix).Distinct().Count());
+    }
 }

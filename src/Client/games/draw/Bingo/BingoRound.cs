@@ -44,7 +44,7 @@ public sealed partial class BingoRound : MachineRound
     }
 
     /// <summary>The balance as the screen shows it: the claim reply takes the win off without refreshing it.</summary>
-    public double ShownBalance => _holdBalance ? _heldBalance : Host.Balance;
+    public new double ShownBalance => _holdBalance ? _heldBalance : Host.Balance;
 
     /// <summary>What the win meter shows: the card count's running figure while it counts.</summary>
     public int Meter => CardCounting ? _countMeter : WinMeter;

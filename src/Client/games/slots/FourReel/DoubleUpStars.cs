@@ -4,13 +4,7 @@ namespace Arcade.Client;
 /// The four-reel slot's double-up counts beyond the frame's star meter: the restored star count
 /// kept within the eleven, and the double-up bonus that every try raises. Pure; safe on any thread.
 /// </summary>
-#if ARCADE_LOCAL_SERVER
-// the local server links this file; its copy stays internal so the client's public type does not clash with it
-internal
-#else
-public
-#endif
-static class DoubleUpStars
+internal static class DoubleUpStars
 {
     /// <summary>Number of stars; lighting the last pays the bonus.</summary>
     public const int Top = 11;

@@ -1,13 +1,7 @@
 namespace Arcade.Client;
 
 /// <summary>The eighteen paying combinations, in the priority order in which they are tried.</summary>
-#if ARCADE_LOCAL_SERVER
-// the local server links this file; its copy stays internal so the client's public type does not clash with it
-internal
-#else
-public
-#endif
-enum FourReelPay
+internal enum FourReelPay
 {
     /// <summary>Nothing pays.</summary>
     None = 0,
@@ -40,13 +34,7 @@ enum FourReelPay
 /// The four-reel slot's pay table: fifteen pay rows and the logo box, each combination paying its
 /// multiplier times the stake. Pure; safe on any thread.
 /// </summary>
-#if ARCADE_LOCAL_SERVER
-// the local server links this file; its copy stays internal so the client's public type does not clash with it
-internal
-#else
-public
-#endif
-static class FourReelPayTable
+internal static class FourReelPayTable
 {
     /// <summary>Number of pay rows beside the reels.</summary>
     public const int RowCount = 15;

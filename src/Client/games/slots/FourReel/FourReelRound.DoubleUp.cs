@@ -128,6 +128,19 @@ public sealed partial class FourReelRound
     }
 
     /// <inheritdoc/>
+    protected override void OfferWin(string? message, bool sound)
+    {
+        // eleven stars restored by the join: the next won double-up pays the bonus, as the eleventh star would
+        if (State == MachineState.DoubleUpPending && Series.Stars.Full && !BonusCountUp.IsRunning)
+        {
+            if (sound) Play(SoundClips.Win);
+            StartBonus();
+            return;
+        }
+        base.OfferWin(message, sound);
+    }
+
+    /// <inheritdoc/>
     protected override void BonusPaid()
     {
         Scheduler.Cancel(StarBlink);

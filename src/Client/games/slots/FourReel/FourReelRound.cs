@@ -38,20 +38,16 @@ public sealed partial class FourReelRound : MachineRound
 
     /// <summary>The stake.</summary>
     public int Stake => Bets[0];
-    /// <summary>The balance as the screen shows it: set at the moments the game shows it, so a wallet push does not reach the display.</summary>
-    public double ShownBalance { get; private set; }
     /// <summary>The symbol each reel shows (a reel told a number outside 0 to 6 keeps its picture).</summary>
     public int[] Reels { get; } = [1, 2, 3, 5];
     /// <summary>The combination of the last result or restore.</summary>
-    public FourReelPay Pay { get; private set; }
+    internal FourReelPay Pay { get; private set; }
     /// <summary>The amount of a logo win, shown in the logo box.</summary>
     public int LogoBoxAmount { get; private set; }
     /// <summary>The amounts the fifteen pay rows show.</summary>
     public IReadOnlyList<int> RowAmounts => _rows;
     /// <summary>The steady and blinking lamps of the result.</summary>
     public FourReelLit Lit { get; } = new();
-
-    private void ShowBalance() => ShownBalance = Host.Balance;
 
     // ---------------------------------------------------------------- scene start and join
 

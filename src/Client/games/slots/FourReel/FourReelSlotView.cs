@@ -161,7 +161,7 @@ public sealed partial class FourReelSlotScreen
         Button(root, MachineRound.Controls.Odd, FourReelTexts.Odd, new Vec2(492, 684), ArtKeys.ButtonRed);
         Button(root, MachineRound.Controls.Even, FourReelTexts.Even, new Vec2(684, 684), ArtKeys.ButtonBlue);
         Button(root, MachineRound.Controls.Take, FourReelTexts.Take, new Vec2(876, 684), ArtKeys.ButtonGold);
-        Button(root, FourReelTexts.ExitButton, FourReelTexts.Exit, new Vec2(1175, 684), ArtKeys.ButtonRed);
+        Button(root, FourReelRound.Record.ExitControl, FourReelTexts.Exit, new Vec2(1175, 684), ArtKeys.ButtonRed);
     }
 
     private void Button(GameObject root, string name, string labelKey, Vec2 pos, string face)
@@ -215,7 +215,7 @@ public sealed partial class FourReelSlotScreen
         {
             string text = Host.Text(key);
             if (text.Length > 0) label.Text = text;
-            label.FontSize = 26 + (name == FourReelTexts.ExitButton ? 0 : _labelBump);
+            label.FontSize = 26 + (name == FourReelRound.Record.ExitControl ? 0 : _labelBump);
         }
         _message.FontSize = 24 + _messageBump;
     }

@@ -1,13 +1,7 @@
 namespace Arcade.Client;
 
-/// <summary>The seven reel symbols, numbered as the server sends them.</summary>
-#if ARCADE_LOCAL_SERVER
-// the local server links this file; its copy stays internal so the client's public type does not clash with it
-internal
-#else
-public
-#endif
-enum ReelSymbol
+/// <summary>The seven reel symbols, numbered as the server sends them. The local server links this file (internal on both sides, so the two copies never meet).</summary>
+internal enum ReelSymbol
 {
     /// <summary>The game's logo; two or more of them pay in the logo box.</summary>
     Logo = 0,
@@ -20,13 +14,7 @@ enum ReelSymbol
 }
 
 /// <summary>Reading the four reels of a result. Pure; safe on any thread.</summary>
-#if ARCADE_LOCAL_SERVER
-// the local server links this file; its copy stays internal so the client's public type does not clash with it
-internal
-#else
-public
-#endif
-static class FourReelSymbols
+internal static class FourReelSymbols
 {
     /// <summary>Number of reels.</summary>
     public const int ReelCount = 4;

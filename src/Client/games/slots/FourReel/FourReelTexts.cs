@@ -12,7 +12,4 @@ public static class FourReelTexts
 
     /// <summary>Label keys of the bet, deal, take, odd, even and exit buttons.</summary>
     public const string Bet = "strBet", Deal = "strDeal", Take = "strTake", Odd = "strOdd", Even = "strEven", Exit = "strExit";
-
-    /// <summary>The exit control's collider name.</summary>
-    public const string ExitButton = "ExitButton";
 }

@@ -9,12 +9,20 @@ namespace Arcade.Client;
 /// message line and its blink, and the switch between the login screen and the lobby. The
 /// session and the router write to the message line too. Frame thread only.
 /// </summary>
-public sealed partial class LoginHendler : Component, IStartupScreen
+public sealed partial class LoginScreen : Component, IStartupScreen, ILoginView
 {
-    private static readonly GameSlot<LoginHendler> Slot = new();
+    private static readonly GameSlot<LoginScreen> Slot = new();
 
-    /// <summary>The controller of the current load of the first scene.</summary>
-    public static LoginHendler? Inst { get => Slot.Value; set => Slot.Value = value; }
+    /// <summary>The controller of the current load of the first scene; also the session's login screen.</summary>
+    public static LoginScreen? Inst
+    {
+        get => Slot.Value;
+        set
+        {
+            Slot.Value = value;
+            SessionScreens.Login = value;
+        }
+    }
 
     /// <summary>Shown when the splash closes with network.</summary>
     public const string MsgPleaseLogin = "Please Now Login";
@@ -27,6 +35,9 @@ public sealed partial class LoginHendler : Component, IStartupScreen
     /// <summary>A login request that could not leave, or got no reply in time.</summary>
     public const string MsgNoServer = "Could Not Connect To Server";
 
+    /// <summary>A login reply that says success but whose member data cannot be read.</summary>
+    public const string MsgUnreadableReply = "Login failed: the server's reply could not be read.";
+
     /// <summary>Length of a login ID, in characters as typed.</summary>
     public const int LoginIdLength = 8;
     /// <summary>Period of the message line's and the login button's blink, in seconds.</summary>
@@ -35,27 +46,27 @@ public sealed partial class LoginHendler : Component, IStartupScreen
     public const int BlinkSteps = 16;
 
     /// <summary>The login ID as typed.</summary>
-    public InputField? Input_UserName;
+    public InputField? LoginIdField;
     /// <summary>The password as typed (masked).</summary>
-    public InputField? Input_Password;
+    public InputField? PasswordField;
     /// <summary>The login message line.</summary>
-    public TextRenderer? resTxt;
+    public TextRenderer? MessageLine;
     /// <summary>The login screen object.</summary>
-    public GameObject? LoginScreen;
+    public GameObject? LoginPanel;
     /// <summary>The lobby screen object.</summary>
-    public GameObject? MainManu;
+    public GameObject? LobbyPanel;
     /// <summary>The splash screen object.</summary>
-    public GameObject? SplashScreen;
+    public GameObject? SplashPanel;
     /// <summary>The login button's face, which blinks while a login is pending.</summary>
-    public Renderer? checkAuthButtonImage;
+    public Renderer? LoginButtonFace;
     /// <summary>The login button.</summary>
-    public Button? loginButton;
+    public Button? LoginButton;
     /// <summary>The quit button.</summary>
-    public Button? closeButton;
-    /// <summary>The login button blinks; set and cleared together with <see cref="isLoginCall"/>.</summary>
-    public bool flagCheckAuthButton;
+    public Button? QuitButton;
+    /// <summary>The login button blinks; set and cleared together with <see cref="IsLoginPending"/>.</summary>
+    public bool IsLoginButtonBlinking;
     /// <summary>A login request is pending; further presses are ignored.</summary>
-    public bool isLoginCall;
+    public bool IsLoginPending;
 
     /// <summary>Seconds a sent login waits for its reply before the screen gives up on it.</summary>
     public double LoginTimeoutSeconds = ClientRuntime.Settings.LoginTimeoutSeconds;
@@ -87,10 +98,10 @@ public sealed partial class LoginHendler : Component, IStartupScreen
     protected override void Awake()
     {
         Inst = this;
-        if (loginButton != null) loginButton.OnClick += LOGIN;
-        if (closeButton != null) closeButton.OnClick += BTNCLOSE;
-        if (Input_UserName != null) Input_UserName.OnSubmit += _ => LOGIN();
-        if (Input_Password != null) Input_Password.OnSubmit += _ => LOGIN();
+        if (LoginButton != null) LoginButton.OnClick += SubmitLogin;
+        if (QuitButton != null) QuitButton.OnClick += Quit;
+        if (LoginIdField != null) LoginIdField.OnSubmit += _ => SubmitLogin();
+        if (PasswordField != null) PasswordField.OnSubmit += _ => SubmitLogin();
     }
 
     /// <inheritdoc/>
@@ -99,22 +110,23 @@ public sealed partial class LoginHendler : Component, IStartupScreen
         // A blink belongs to its screen; leaving the flag set would stop the next screen's blinks.
         if (_ownsMessageBlink) GlobalData.isBlinkMsg = false;
         Slot.ClearIf(this);
+        SessionScreens.Leave(this);
     }
 
     /// <inheritdoc/>
     protected override void Update()
     {
-        // Whoever ends the pending login clears isLoginCall; the button's blink flag follows it.
-        if (!isLoginCall && flagCheckAuthButton) flagCheckAuthButton = false;
+        // Whoever ends the pending login clears IsLoginPending; the button's blink flag follows it.
+        if (!IsLoginPending && IsLoginButtonBlinking) IsLoginButtonBlinking = false;
         if (_focusLoginId)
         {
             _focusLoginId = false;
-            if (Input_UserName is { CanInteract: true } id && Game.Focus.Current is not InputField) id.Focus();
+            if (LoginIdField is { CanInteract: true } id && Game.Focus.Current is not InputField) id.Focus();
         }
         // The lobby's controller handles the keyboard of both screens; this screen handles its own
         // keys only where no lobby is built beside it, so a key never acts twice.
-        if (MVManuManager.Instance is not null) return;
-        if (LoginScreen is not { ActiveInHierarchy: true } || Input.Alt) return;
+        if (LobbyScreen.Instance is not null) return;
+        if (LoginPanel is not { ActiveInHierarchy: true } || Input.Alt) return;
         if (Input.GetKeyDown(Key.Escape))
         {
             GlobalData.isAltPress = false;
@@ -122,37 +134,37 @@ public sealed partial class LoginHendler : Component, IStartupScreen
         }
         else if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KeypadEnter))
         {
-            LOGIN();
+            SubmitLogin();
         }
     }
 
     /// <summary>Shows the login screen and hides the lobby; the login ID field takes the keyboard.</summary>
-    public void LoginActive()
+    public void ShowLoginScreen()
     {
-        LoginScreen?.SetActive(true);
-        MainManu?.SetActive(false);
+        LoginPanel?.SetActive(true);
+        LobbyPanel?.SetActive(false);
         _focusLoginId = true;
     }
 
     /// <summary>Shows the splash and closes it in the same step, so no frame shows it.</summary>
-    public void FirstLogin()
+    public void ShowSplash()
     {
-        SplashScreen?.SetActive(true);
+        SplashPanel?.SetActive(true);
         CloseSplash();
     }
 
     /// <summary>Hides the splash, starts the location component and shows the first login message.</summary>
     public void CloseSplash()
     {
-        SplashScreen?.SetActive(false);
+        SplashPanel?.SetActive(false);
         DontDestroyOnLoads.Inst?.locationObject?.SetActive(true);
         if (IsInternetConnection()) SetMessage(MsgPleaseLogin);
         else
         {
-            SetInputsInteractable(false);
+            SetInputsEnabled(false);
             SetMessage(MsgOffline);
         }
-        blinkMsg();
+        BlinkMessage();
     }
 
     /// <summary>
@@ -161,33 +173,64 @@ public sealed partial class LoginHendler : Component, IStartupScreen
     /// </summary>
     public void ShowOffline(bool force = false)
     {
-        if (!force && resTxt?.Text == MsgOffline) return;
-        SetInputsInteractable(false);
+        if (!force && MessageLine?.Text == MsgOffline) return;
+        SetInputsEnabled(false);
         SetMessage(MsgOffline);
-        blinkMsg();
+        BlinkMessage();
+    }
+
+    /// <inheritdoc/>
+    public string Message => MessageLine?.Text ?? "";
+
+    /// <inheritdoc/>
+    public bool IsShown => LoginPanel is { ActiveInHierarchy: true };
+
+    /// <inheritdoc/>
+    public void ShowMessage(string text, bool blink)
+    {
+        SetMessage(text);
+        if (blink) BlinkMessage();
+    }
+
+    void ILoginView.ShowOffline() => ShowOffline();
+
+    /// <inheritdoc/>
+    public void LoginSucceeded()
+    {
+        SwitchToLobby();
+        IsLoginPending = false;
+    }
+
+    /// <inheritdoc/>
+    public void LoginFailed(string message)
+    {
+        IsLoginPending = false;
+        SetMessage(message);
+        BlinkMessage();
+        PasswordField?.SetTextWithoutNotify("");
     }
 
     /// <summary>Makes both inputs interactive or not.</summary>
-    public void SetInputsInteractable(bool interactable)
+    public void SetInputsEnabled(bool enabled)
     {
-        if (Input_UserName != null) Input_UserName.Interactable = interactable;
-        if (Input_Password != null) Input_Password.Interactable = interactable;
+        if (LoginIdField != null) LoginIdField.Interactable = enabled;
+        if (PasswordField != null) PasswordField.Interactable = enabled;
     }
 
     /// <summary>
     /// Starts the message line's blink: a toggle every 0.2 s, visible for good after the 17th step.
     /// A call while a blink runs counts that blink again from the start.
     /// </summary>
-    public void blinkMsg()
+    public void BlinkMessage()
     {
         GlobalData.num = 0;
         if (GlobalData.isBlinkMsg) return;
         GlobalData.isBlinkMsg = true;
         _ownsMessageBlink = true;
-        StartCoroutine(BlinkMessage());
+        StartCoroutine(RunMessageBlink());
     }
 
-    private IEnumerator BlinkMessage()
+    private IEnumerator RunMessageBlink()
     {
         var wait = new WaitForSeconds(BlinkPeriod);
         while (true)
@@ -196,44 +239,44 @@ public sealed partial class LoginHendler : Component, IStartupScreen
             GlobalData.num++;
             if (GlobalData.num > BlinkSteps)
             {
-                if (resTxt != null) resTxt.Enabled = true;
+                if (MessageLine != null) MessageLine.Enabled = true;
                 GlobalData.isBlinkMsg = false;
                 _ownsMessageBlink = false;
                 yield break;
             }
-            if (resTxt != null) resTxt.Enabled = !resTxt.Enabled;
+            if (MessageLine != null) MessageLine.Enabled = !MessageLine.Enabled;
         }
     }
 
     /// <summary>The login button: checks the typed ID and password and sends the login request.</summary>
-    public void LOGIN()
+    public void SubmitLogin()
     {
         // Enter reaches here from the focused field, the button and the key handlers; one press is one login.
         if (_lastLoginFrame == Time.FrameCount) return;
         _lastLoginFrame = Time.FrameCount;
-        if (isLoginCall) return;
+        if (IsLoginPending) return;
 
-        string name = Input_UserName?.Text ?? "";
-        string pass = Input_Password?.Text ?? "";
+        string name = LoginIdField?.Text ?? "";
+        string pass = PasswordField?.Text ?? "";
         if (CharCount(name) != LoginIdLength)
         {
             SetMessage(MsgBadLoginId);
-            blinkMsg();
+            BlinkMessage();
             return;
         }
         if (pass.Length == 0)
         {
             SetMessage(MsgBadPassword);
-            blinkMsg();
+            BlinkMessage();
             return;
         }
 
-        flagCheckAuthButton = true;
-        isLoginCall = true;
+        IsLoginButtonBlinking = true;
+        IsLoginPending = true;
         StartButtonBlink();
         _typedName = name;
         _typedPass = pass;
-        if (SocketEventManager.Inst is { locationHendler: null } builders && MVLocationHendler.Inst is { } location)
+        if (SocketEventManager.Inst is { locationHendler: null } builders && LoginLocation.Inst is { } location)
             builders.locationHendler = location;
 
         int seq = ++_loginSeq;
@@ -241,7 +284,7 @@ public sealed partial class LoginHendler : Component, IStartupScreen
         {
             // Nothing answers a request that never left: end the wait now rather than never.
             EndPendingLogin();
-            if (IsInternetConnection()) { SetMessage(MsgNoServer); blinkMsg(); }
+            if (IsInternetConnection()) { SetMessage(MsgNoServer); BlinkMessage(); }
             else ShowOffline();
             return;
         }
@@ -251,46 +294,58 @@ public sealed partial class LoginHendler : Component, IStartupScreen
     private IEnumerator LoginReplyTimeout(int seq)
     {
         yield return new WaitForSeconds((float)Math.Max(0, LoginTimeoutSeconds));
-        if (seq != _loginSeq || !isLoginCall) yield break;
+        if (seq != _loginSeq || !IsLoginPending) yield break;
         Log.Warn("No reply to the login request in " + LoginTimeoutSeconds.ToString(CultureInfo.InvariantCulture) + " s");
-        EndPendingLogin();
+        // The request did leave, so its reply may still come: what was typed stays for it.
+        EndPendingLogin(forgetTyped: false);
         SetMessage(MsgNoServer);
-        blinkMsg();
+        BlinkMessage();
     }
 
-    private void EndPendingLogin()
+    /// <summary>
+    /// A success reply whose member data cannot be read: the login ends with a message and the
+    /// form stays as typed, ready for the next press.
+    /// </summary>
+    public void LoginReplyUnreadable()
     {
-        isLoginCall = false;
-        flagCheckAuthButton = false;
-        _typedPass = "";
+        EndPendingLogin();
+        SetMessage(MsgUnreadableReply);
+        BlinkMessage();
+    }
+
+    private void EndPendingLogin(bool forgetTyped = true)
+    {
+        IsLoginPending = false;
+        IsLoginButtonBlinking = false;
+        if (forgetTyped) _typedPass = "";
     }
 
     private void StartButtonBlink()
     {
         if (_buttonBlinkRunning) return; // the running blink carries on for the new login
         _buttonBlinkRunning = true;
-        StartCoroutine(ButtonBlink());
+        StartCoroutine(RunButtonBlink());
     }
 
-    private IEnumerator ButtonBlink()
+    private IEnumerator RunButtonBlink()
     {
         var wait = new WaitForSeconds(BlinkPeriod);
-        while (flagCheckAuthButton)
+        while (IsLoginButtonBlinking)
         {
-            if (checkAuthButtonImage != null)
-                checkAuthButtonImage.Color = Color.White.WithAlpha(checkAuthButtonImage.Color.A == 255 ? 0f : 1f);
+            if (LoginButtonFace != null)
+                LoginButtonFace.Color = Color.White.WithAlpha(LoginButtonFace.Color.A == 255 ? 0f : 1f);
             yield return wait;
         }
-        if (checkAuthButtonImage != null) checkAuthButtonImage.Color = Color.White;
+        if (LoginButtonFace != null) LoginButtonFace.Color = Color.White;
         _buttonBlinkRunning = false;
     }
 
     /// <summary>The success switch after a login reply filled the member data: lobby, member ID, balance, lists.</summary>
-    public void LoginScuccesRes()
+    public void SwitchToLobby()
     {
-        LoginScreen?.SetActive(false);
-        MainManu?.SetActive(true);
-        flagCheckAuthButton = false;
+        LoginPanel?.SetActive(false);
+        LobbyPanel?.SetActive(true);
+        IsLoginButtonBlinking = false;
 
         // A reply that does not echo the credentials leaves the silent re-login with what was typed.
         if (SocketEventReceiver.Instance is { } router)
@@ -301,27 +356,27 @@ public sealed partial class LoginHendler : Component, IStartupScreen
         _typedPass = "";
 
         UserData? user = GS.Inst?._userData;
-        if (MVManuManager.Instance is { } lobby)
+        if (LobbyScreen.Instance is { } lobby)
         {
-            if (lobby.membIdText != null) lobby.membIdText.Text = "MV" + (user?.Name ?? "");
-            if (lobby.pointText != null) lobby.pointText.Text = FormatBalance(user?.TotalChips ?? 0);
+            if (lobby.MemberIdText != null) lobby.MemberIdText.Text = "MV" + (user?.Name ?? "");
+            if (lobby.BalanceText != null) lobby.BalanceText.Text = FormatBalance(user?.TotalChips ?? 0);
             Send(SocketEventManager.TRANSACTIONS_LIST());
         }
 
         SetMessage("");
-        if (Input_Password != null) Input_Password.Text = "";
-        if (Input_UserName != null) Input_UserName.Text = "";
+        if (PasswordField != null) PasswordField.Text = "";
+        if (LoginIdField != null) LoginIdField.Text = "";
     }
 
     /// <summary>The quit button: quits the application through the quit handling.</summary>
-    public void BTNCLOSE() => Game.Events.RequestQuit();
+    public void Quit() => Game.Events.RequestQuit();
 
     /// <summary>The lobby's balance text: two decimals, no digit before the point for a whole part of 0 (".50").</summary>
     public static string FormatBalance(double chips) => chips.ToString(".00", CultureInfo.InvariantCulture);
 
     private void SetMessage(string text)
     {
-        if (resTxt != null) resTxt.Text = text;
+        if (MessageLine != null) MessageLine.Text = text;
     }
 
     private static int CharCount(string s)

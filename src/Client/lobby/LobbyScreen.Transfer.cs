@@ -5,76 +5,76 @@ using Arcade.Engine;
 namespace Arcade.Client;
 
 /// <summary>Makes one row of a transfer list under <c>parent</c>, named <c>name</c>.</summary>
-public delegate TransactionDetailsScript TransactionRowTemplate(Transform parent, string name);
+public delegate TransferRow TransferRowTemplate(Transform parent, string name);
 
-public sealed partial class MVManuManager
+public sealed partial class LobbyScreen
 {
     /// <summary>The largest amount one transfer may carry.</summary>
     public const double MaxTransferPoints = 1000000;
 
     /// <summary>The point transfer dialog.</summary>
-    public GameObject? pointTransferDialog;
+    public GameObject? TransferDialog;
     /// <summary>The target's login ID (8 characters, without "MV").</summary>
-    public InputField? toMembIdField;
+    public InputField? TargetIdField;
     /// <summary>The member's transfer PIN (masked; cleared after every attempt).</summary>
-    public InputField? pinField;
+    public InputField? PinField;
     /// <summary>The points to transfer.</summary>
-    public InputField? amountField;
+    public InputField? AmountField;
     /// <summary>Makes a row of the sent list.</summary>
-    public TransactionRowTemplate? transferObject;
+    public TransferRowTemplate? SentRowTemplate;
     /// <summary>Makes a row of the received list.</summary>
-    public TransactionRowTemplate? recieveObject;
+    public TransferRowTemplate? ReceivedRowTemplate;
     /// <summary>Parent of the sent list's rows.</summary>
-    public Transform? pointTransferContent;
+    public Transform? SentRowsParent;
     /// <summary>Parent of the received list's rows.</summary>
-    public Transform? pointRecieveContent;
+    public Transform? ReceivedRowsParent;
     /// <summary>Select-all toggle of the sent list.</summary>
-    public Toggle? transferToggle;
+    public Toggle? SentSelectAllToggle;
     /// <summary>Select-all toggle of the received list.</summary>
-    public Toggle? recieveToggle;
+    public Toggle? ReceivedSelectAllToggle;
     /// <summary>The sent list's rows, in reply order.</summary>
-    public readonly List<TransactionDetailsScript> transferObjList = new();
+    public readonly List<TransferRow> SentRows = new();
     /// <summary>The received list's rows, in reply order.</summary>
-    public readonly List<TransactionDetailsScript> recieveObjList = new();
+    public readonly List<TransferRow> ReceivedRows = new();
     /// <summary>Selected transfer ids of the sent list, in the order of selection.</summary>
-    public readonly List<string> selectedId = new();
+    public readonly List<string> SelectedSentIds = new();
     /// <summary>Selected transfer ids of the received list, in the order of selection.</summary>
-    public readonly List<string> selectedCancelId = new();
+    public readonly List<string> SelectedReceivedIds = new();
 
     /// <summary>One element of "sending" in a "TRANSACTIONS" reply.</summary>
-    public sealed record Sending(string receiver_id, string sender_id, string point, string p_status, string _id);
+    public sealed record Sending(string ReceiverId, string SenderId, string Points, string Status, string Id);
     /// <summary>One element of "receiving" in a "TRANSACTIONS" reply.</summary>
-    public sealed record Receiving(string receiver_id, string sender_id, string point, string p_status, string _id);
+    public sealed record Receiving(string ReceiverId, string SenderId, string Points, string Status, string Id);
 
     // ---- dialog --------------------------------------------------------------------------
 
     /// <summary>Opens the transfer dialog with an empty form.</summary>
-    public void openDialogButtonWork()
+    public void OpenTransferDialog()
     {
         ClearInputs();
-        SetText(pointTransferResponse, "");
-        pointTransferDialog?.SetActive(true);
-        toMembIdField?.Focus();
+        SetText(TransferResponseLine, "");
+        TransferDialog?.SetActive(true);
+        TargetIdField?.Focus();
     }
 
     /// <summary>Closes the transfer dialog and clears its response line and inputs.</summary>
-    public void closeDialogButtonWork()
+    public void CloseTransferDialog()
     {
-        pointTransferDialog?.SetActive(false);
-        SetText(pointTransferResponse, "");
+        TransferDialog?.SetActive(false);
+        SetText(TransferResponseLine, "");
         ClearInputs();
     }
 
     /// <summary>The dialog's send: checks the form, sends the transfer when it passes, and clears the inputs either way.</summary>
-    public void transferButtonWork()
+    public void SendTransfer()
     {
-        string toId = toMembIdField?.Text ?? "", pin = pinField?.Text ?? "", amount = amountField?.Text ?? "";
+        string toId = TargetIdField?.Text ?? "", pin = PinField?.Text ?? "", amount = AmountField?.Text ?? "";
         try
         {
             string? refusal = CheckTransfer(toId, pin, amount, CurrentUser);
             if (refusal is not null)
             {
-                SetText(pointTransferResponse, refusal);
+                SetText(TransferResponseLine, refusal);
                 return;
             }
             SendRequest(SocketEventManager.TRANSFER(CurrentUser.Name, toId, amount, pin));
@@ -82,6 +82,8 @@ public sealed partial class MVManuManager
         finally
         {
             ClearInputs();
+            // The next transfer starts with its target: typing must not land in the emptied amount.
+            if (DialogOpen) TargetIdField?.Focus();
         }
     }
 
@@ -106,51 +108,54 @@ public sealed partial class MVManuManager
         return null;
     }
 
+    /// <inheritdoc/>
+    public void ShowTransferResult(string text) => SetText(TransferResponseLine, text);
+
     /// <summary>A transfer succeeded.</summary>
-    public void tranferSuccess()
+    public void TransferSucceeded()
     {
-        SetText(pointTransferResponse, "Point Transfer successfully");
+        SetText(TransferResponseLine, "Point Transfer successfully");
         SendRequest(SocketEventManager.TRANSACTIONS_LIST(CurrentUser.Name));
     }
 
     private void ClearInputs()
     {
-        if (toMembIdField is not null) toMembIdField.Text = "";
-        if (pinField is not null) pinField.Text = "";
-        if (amountField is not null) amountField.Text = "";
+        if (TargetIdField is not null) TargetIdField.Text = "";
+        if (PinField is not null) PinField.Text = "";
+        if (AmountField is not null) AmountField.Text = "";
     }
 
     // ---- lists ---------------------------------------------------------------------------
 
     /// <summary>Fills the transfer lists from a "TRANSACTIONS" reply's payload.</summary>
-    public void DisplayTransaction(JsonObject data)
+    public void ShowTransferLists(JsonObject data)
     {
-        foreach (TransactionDetailsScript row in transferObjList) Destroy(row.GameObject);
-        foreach (TransactionDetailsScript row in recieveObjList) Destroy(row.GameObject);
-        transferObjList.Clear();
-        recieveObjList.Clear();
-        selectedId.Clear();
-        selectedCancelId.Clear();
+        foreach (TransferRow row in SentRows) Destroy(row.GameObject);
+        foreach (TransferRow row in ReceivedRows) Destroy(row.GameObject);
+        SentRows.Clear();
+        ReceivedRows.Clear();
+        SelectedSentIds.Clear();
+        SelectedReceivedIds.Clear();
 
         List<Sending> sending = ReadRows(data, "sending", (r, s, p, st, id) => new Sending(r, s, p, st, id));
         List<Receiving> receiving = ReadRows(data, "receiving", (r, s, p, st, id) => new Receiving(r, s, p, st, id));
         for (int j = 0; j < sending.Count; j++)
         {
             Sending e = sending[j];
-            TransactionDetailsScript? row = MakeRow(transferObject, pointTransferContent, "TransferPoint_" + j, true);
+            TransferRow? row = MakeRow(SentRowTemplate, SentRowsParent, "TransferPoint_" + j, true);
             if (row is null) break;
-            Fill(row, "MV" + e.receiver_id, e.point, e.p_status, e._id);
-            transferObjList.Add(row);
+            Fill(row, "MV" + e.ReceiverId, e.Points, e.Status, e.Id);
+            SentRows.Add(row);
         }
         for (int i = 0; i < receiving.Count; i++)
         {
             Receiving e = receiving[i];
-            TransactionDetailsScript? row = MakeRow(recieveObject, pointRecieveContent, "RecievePoint_" + i, false);
+            TransferRow? row = MakeRow(ReceivedRowTemplate, ReceivedRowsParent, "RecievePoint_" + i, false);
             if (row is null) break;
-            Fill(row, "MV" + (e.p_status == "R" ? e.receiver_id : e.sender_id), e.point, e.p_status, e._id);
-            recieveObjList.Add(row);
+            Fill(row, "MV" + (e.Status == "R" ? e.ReceiverId : e.SenderId), e.Points, e.Status, e.Id);
+            ReceivedRows.Add(row);
         }
-        SetText(page_2_ResponseText, "OK");
+        SetText(StatusLine, "OK");
     }
 
     private static List<T> ReadRows<T>(JsonObject data, string key, Func<string, string, string, string, string, T> make)
@@ -182,42 +187,42 @@ public sealed partial class MVManuManager
         return text.Trim(Casino_Config.trim_char_arry);
     }
 
-    private TransactionDetailsScript? MakeRow(TransactionRowTemplate? template, Transform? parent, string name, bool sent)
+    private TransferRow? MakeRow(TransferRowTemplate? template, Transform? parent, string name, bool sent)
     {
         if (template is null || parent is null) return null;
-        TransactionDetailsScript row = template(parent, name);
+        TransferRow row = template(parent, name);
         row.GameObject.Name = name;
         row.Transform.LocalScale = new Vec2(1, 1);
-        row.type = sent;
-        row.owner = this;
-        if (row.buttonImage is not null) row.buttonImage.Alpha = 0;
+        row.IsSent = sent;
+        row.Owner = this;
+        if (row.Highlight is not null) row.Highlight.Alpha = 0;
         return row;
     }
 
-    private static void Fill(TransactionDetailsScript row, string member, string point, string status, string id)
+    private static void Fill(TransferRow row, string member, string point, string status, string id)
     {
-        SetText(row.toMembIdText, member);
-        SetText(row.pointText, point);
-        SetText(row.typeText, status);
-        row._id = id;
+        SetText(row.MemberIdText, member);
+        SetText(row.PointsText, point);
+        SetText(row.StatusText, status);
+        row.Id = id;
     }
 
     /// <summary>A row of the sent list was clicked: clears the received selection and toggles the row.</summary>
-    public void SelectTransferTranscation(Renderer image, string id) =>
-        SelectIn(image, id, selectedId, recieveObjList, selectedCancelId);
+    public void SelectSentRow(Renderer image, string id) =>
+        SelectIn(image, id, SelectedSentIds, ReceivedRows, SelectedReceivedIds);
 
     /// <summary>A row of the received list was clicked: clears the sent selection and toggles the row.</summary>
-    public void SelectRecieveTranscation(Renderer image, string id) =>
-        SelectIn(image, id, selectedCancelId, transferObjList, selectedId);
+    public void SelectReceivedRow(Renderer image, string id) =>
+        SelectIn(image, id, SelectedReceivedIds, SentRows, SelectedSentIds);
 
     private static void SelectIn(Renderer image, string id, List<string> selection,
-        List<TransactionDetailsScript> otherRows, List<string> otherSelection)
+        List<TransferRow> otherRows, List<string> otherSelection)
     {
         Unselect(otherRows, otherSelection);
         if (!IsHighlighted(image))
         {
             selection.Add(id);
-            image.Alpha = TransactionDetailsScript.SelectedAlpha;
+            image.Alpha = TransferRow.SelectedAlpha;
         }
         else
         {
@@ -227,70 +232,70 @@ public sealed partial class MVManuManager
     }
 
     /// <summary>The sent list's select-all toggle changed: while on, inverts the sent list's selection.</summary>
-    public void SelectAllTransfer()
+    public void SelectAllSent()
     {
-        if (transferToggle is not { IsOn: true }) return;
-        InvertAll(transferObjList, selectedId, recieveObjList, selectedCancelId);
-        recieveToggle?.SetIsOnWithoutNotify(false);
+        if (SentSelectAllToggle is not { IsOn: true }) return;
+        InvertAll(SentRows, SelectedSentIds, ReceivedRows, SelectedReceivedIds);
+        ReceivedSelectAllToggle?.SetIsOnWithoutNotify(false);
     }
 
     /// <summary>The received list's select-all toggle changed: while on, inverts the received list's selection.</summary>
-    public void SelectAllRecieve()
+    public void SelectAllReceived()
     {
-        if (recieveToggle is not { IsOn: true }) return;
-        InvertAll(recieveObjList, selectedCancelId, transferObjList, selectedId);
-        transferToggle?.SetIsOnWithoutNotify(false);
+        if (ReceivedSelectAllToggle is not { IsOn: true }) return;
+        InvertAll(ReceivedRows, SelectedReceivedIds, SentRows, SelectedSentIds);
+        SentSelectAllToggle?.SetIsOnWithoutNotify(false);
     }
 
-    private static void InvertAll(List<TransactionDetailsScript> rows, List<string> selection,
-        List<TransactionDetailsScript> otherRows, List<string> otherSelection)
+    private static void InvertAll(List<TransferRow> rows, List<string> selection,
+        List<TransferRow> otherRows, List<string> otherSelection)
     {
         Unselect(otherRows, otherSelection);
-        foreach (TransactionDetailsScript row in rows)
+        foreach (TransferRow row in rows)
         {
-            if (row.buttonImage is null) continue;
-            if (IsHighlighted(row.buttonImage))
+            if (row.Highlight is null) continue;
+            if (IsHighlighted(row.Highlight))
             {
-                selection.Remove(row._id);
-                row.buttonImage.Alpha = 0;
+                selection.Remove(row.Id);
+                row.Highlight.Alpha = 0;
             }
             else
             {
-                row.buttonImage.Alpha = TransactionDetailsScript.SelectedAlpha;
-                selection.Add(row._id);
+                row.Highlight.Alpha = TransferRow.SelectedAlpha;
+                selection.Add(row.Id);
             }
         }
     }
 
-    private static void Unselect(List<TransactionDetailsScript> rows, List<string> selection)
+    private static void Unselect(List<TransferRow> rows, List<string> selection)
     {
-        foreach (TransactionDetailsScript row in rows)
+        foreach (TransferRow row in rows)
         {
-            if (row.buttonImage is not null) row.buttonImage.Alpha = 0;
-            selection.Remove(row._id);
+            if (row.Highlight is not null) row.Highlight.Alpha = 0;
+            selection.Remove(row.Id);
         }
     }
 
-    private static bool IsHighlighted(Renderer image) => Math.Abs(image.Alpha - TransactionDetailsScript.SelectedAlpha) < 0.01f;
+    private static bool IsHighlighted(Renderer image) => Math.Abs(image.Alpha - TransferRow.SelectedAlpha) < 0.01f;
 
     /// <summary>The approve control: sends the received list's selection with <paramref name="selectType"/>.</summary>
-    public void SendApproveTransfer(string selectType) => SendApproval(recieveObjList, selectedCancelId, selectType);
+    public void ApproveSelected(string selectType) => SendApproval(ReceivedRows, SelectedReceivedIds, selectType);
 
     /// <summary>The cancel control: sends the sent list's selection with <paramref name="selectType"/>.</summary>
-    public void SendCancleTransfer(string selectType) => SendApproval(transferObjList, selectedId, selectType);
+    public void CancelSelected(string selectType) => SendApproval(SentRows, SelectedSentIds, selectType);
 
     // The ids go in list order: the server reads them as rows of the list it sent.
-    private void SendApproval(List<TransactionDetailsScript> rows, List<string> selection, string selectType)
+    private void SendApproval(List<TransferRow> rows, List<string> selection, string selectType)
     {
         var chosen = new HashSet<string>(selection, StringComparer.Ordinal);
         var ids = new List<string>(selection.Count);
-        foreach (TransactionDetailsScript row in rows)
-            if (chosen.Remove(row._id)) ids.Add(row._id);
+        foreach (TransferRow row in rows)
+            if (chosen.Remove(row.Id)) ids.Add(row.Id);
         Envelope request = SocketEventManager.ApproveTransfer(ids, selectType);
         Log.Debug("approveTransfer request " + request.ToLogString());
         SendRequest(request);
     }
 
     /// <summary>An approve or cancel of transfers succeeded.</summary>
-    public void ApproveTransferSuccess() => SendRequest(SocketEventManager.TRANSACTIONS_LIST(CurrentUser.Name));
+    public void ApprovalSucceeded() => SendRequest(SocketEventManager.TRANSACTIONS_LIST(CurrentUser.Name));
 }

@@ -4,49 +4,57 @@ using Arcade.Engine;
 namespace Arcade.Client;
 
 /// <summary>The lobby: member ID, balance, languages, game menu, transfers and lists. Frame thread only.</summary>
-public sealed partial class MVManuManager : Component
+public sealed partial class LobbyScreen : Component, ILobbyView
 {
-    private static readonly GameSlot<MVManuManager> Slot = new();
+    private static readonly GameSlot<LobbyScreen> Slot = new();
 
-    /// <summary>The lobby of the current load of the first scene; null while a game scene is loaded.</summary>
-    public static MVManuManager? Instance { get => Slot.Value; set => Slot.Value = value; }
+    /// <summary>The lobby of the current load of the first scene; null while a game scene is loaded. Also the session's lobby.</summary>
+    public static LobbyScreen? Instance
+    {
+        get => Slot.Value;
+        set
+        {
+            Slot.Value = value;
+            SessionScreens.Lobby = value;
+        }
+    }
 
     /// <summary>Text of the status line when the lists cannot be asked for.</summary>
     public const string NoServerText = "Could Not Connect To Server";
 
     /// <summary>A join request is pending; further launches are ignored.</summary>
-    public bool isJoinCall;
+    public bool IsJoinPending;
     /// <summary>The member ID text ("MV" + login ID).</summary>
-    public TextRenderer? membIdText;
+    public TextRenderer? MemberIdText;
     /// <summary>The balance text.</summary>
-    public TextRenderer? pointText;
+    public TextRenderer? BalanceText;
     /// <summary>The transfer dialog's response line.</summary>
-    public TextRenderer? pointTransferResponse;
+    public TextRenderer? TransferResponseLine;
     /// <summary>The lists page's status line.</summary>
-    public TextRenderer? page_2_ResponseText;
+    public TextRenderer? StatusLine;
     /// <summary>The lobby's default control for the Tab key.</summary>
-    public Selectable? curentSelectButton;
+    public Selectable? DefaultButton;
     /// <summary>The lobby screen (hidden at logout).</summary>
-    public GameObject? manu;
+    public GameObject? LobbyPanel;
     /// <summary>The login screen (shown at logout).</summary>
-    public GameObject? login;
-    /// <summary>The login screen of this scene; null takes <see cref="LoginHendler.Inst"/>.</summary>
-    public LoginHendler? loginHendler;
+    public GameObject? LoginPanel;
+    /// <summary>The login screen of this scene; null takes <see cref="LoginScreen.Inst"/>.</summary>
+    public LoginScreen? SceneLogin;
     /// <summary>The language choice.</summary>
-    public Dropdown? languageDD;
+    public Dropdown? LanguageDropdown;
     /// <summary>The language names of this lobby, in document order.</summary>
-    public readonly List<string> languagesList = new();
+    public readonly List<string> Languages = new();
 
     /// <summary>The session the lobby talks through; the process's socket unless set otherwise.</summary>
-    public ILobbyLink link = SessionLobbyLink.Instance;
+    public ILobbyLink Link = SessionLobbyLink.Instance;
 
     /// <summary>Seconds an unanswered join request holds the guard; null takes the client setting.</summary>
-    public double? joinTimeoutSeconds;
+    public double? JoinTimeoutSeconds;
 
     private double _joinSentAt;
     private Selectable? _focusBefore;
 
-    private double JoinTimeout => joinTimeoutSeconds ?? ClientRuntime.Settings.JoinTimeoutSeconds;
+    private double JoinTimeout => JoinTimeoutSeconds ?? ClientRuntime.Settings.JoinTimeoutSeconds;
 
     /// <inheritdoc/>
     protected override void Start()
@@ -67,33 +75,37 @@ public sealed partial class MVManuManager : Component
     private void StartWork()
     {
         UserData user = CurrentUser;
-        if (membIdText is not null) membIdText.Text = user.MemberId;
-        if (pointText is not null) pointText.Text = user.TotalChips.ToString("0.00", CultureInfo.InvariantCulture);
+        if (MemberIdText is not null) MemberIdText.Text = user.MemberId;
+        if (BalanceText is not null) BalanceText.Text = user.TotalChips.ToString("0.00", CultureInfo.InvariantCulture);
         try
         {
-            loadLangList();
+            LoadLanguageList();
         }
         catch (Exception ex)
         {
             // A broken language table must not keep the lobby from asking for its lists.
             Log.Error("Language list failed", ex);
         }
-        if (link.IsConnected) SendRequest(SocketEventManager.TRANSACTIONS_LIST(user.Name));
-        else SetText(page_2_ResponseText, NoServerText);
+        if (Link.IsConnected) SendRequest(SocketEventManager.TRANSACTIONS_LIST(user.Name));
+        else SetText(StatusLine, NoServerText);
     }
 
     /// <inheritdoc/>
-    protected override void OnDestroy() => Slot.ClearIf(this);
+    protected override void OnDestroy()
+    {
+        Slot.ClearIf(this);
+        SessionScreens.Leave(this);
+    }
 
     /// <inheritdoc/>
     protected override void Update()
     {
-        if (isJoinCall && Time.TimeSinceStart - _joinSentAt >= JoinTimeout)
+        if (IsJoinPending && Time.TimeSinceStart - _joinSentAt >= JoinTimeout)
         {
-            isJoinCall = false;
+            IsJoinPending = false;
             Log.Warn("Join request unanswered; the game menu takes presses again");
         }
-        keyBoardInputHandle();
+        HandleKeyboard();
     }
 
     /// <inheritdoc/>
@@ -106,28 +118,34 @@ public sealed partial class MVManuManager : Component
     private static readonly UserData FallbackUser = new();
 
     /// <summary>Shows the balance as a wallet push writes it: two decimals ("{0:f2}").</summary>
-    public void ShowWalletBalance()
+    public void ShowWalletBalance(double balance)
     {
-        if (pointText is not null) pointText.Text = string.Format(CultureInfo.InvariantCulture, "{0:f2}", CurrentUser.TotalChips);
+        if (BalanceText is not null) BalanceText.Text = string.Format(CultureInfo.InvariantCulture, "{0:f2}", balance);
     }
+
+    /// <inheritdoc/>
+    public void ShowStatus(string text) => SetText(StatusLine, text);
+
+    /// <inheritdoc/>
+    public void JoinAnswered() => IsJoinPending = false;
 
     // ---- game menu -----------------------------------------------------------------------
 
     /// <summary>The game menu: joins the game of <paramref name="en"/> (a menu name), or visits its scene briefly when offline.</summary>
     public void LoadGame(string en)
     {
-        if (!link.IsConnected)
+        if (!Link.IsConnected)
         {
             DontDestroyOnLoads.Inst?.JoinGame();
             if (Game.Scenes.IsRegistered(en)) Game.Scenes.LoadScene(en);
             return;
         }
-        if (isJoinCall) return;
+        if (IsJoinPending) return;
         if (en == LobbyGames.SevenUpSevenDown)
         {
             DontDestroyOnLoads.Inst?.JoinGame();
             if (Game.Scenes.IsRegistered(en)) Game.Scenes.LoadScene(en);
-            isJoinCall = true;
+            IsJoinPending = true;
             _joinSentAt = Time.TimeSinceStart;
             return;
         }
@@ -137,10 +155,10 @@ public sealed partial class MVManuManager : Component
             Log.Warn("No game on the menu named " + en);
             return;
         }
-        isJoinCall = true;
+        IsJoinPending = true;
         _joinSentAt = Time.TimeSinceStart;
         // A dropped request gets no reply, so holding the guard would only lock the menu.
-        if (!SendRequest(game.Join())) isJoinCall = false;
+        if (!SendRequest(game.Join())) IsJoinPending = false;
     }
 
     // ---- logout and refresh --------------------------------------------------------------
@@ -148,13 +166,13 @@ public sealed partial class MVManuManager : Component
     /// <summary>Logs out: closes the socket and shows the login screen.</summary>
     public void Logout()
     {
-        LoginHendler? loginScreen = LoginScreenOfScene;
+        LoginScreen? loginScreen = ActiveLogin;
         // The login screen's own switch also hands the login ID the keyboard, so the next member can type at once.
-        if (loginScreen is { MainManu: not null, LoginScreen: not null }) loginScreen.LoginActive();
+        if (loginScreen is { LobbyPanel: not null, LoginPanel: not null }) loginScreen.ShowLoginScreen();
         else
         {
-            (loginScreen?.MainManu ?? manu)?.SetActive(false);
-            (loginScreen?.LoginScreen ?? login)?.SetActive(true);
+            (loginScreen?.LobbyPanel ?? LobbyPanel)?.SetActive(false);
+            (loginScreen?.LoginPanel ?? LoginPanel)?.SetActive(true);
         }
         if (SocketEventReceiver.Instance is { } router)
         {
@@ -165,69 +183,69 @@ public sealed partial class MVManuManager : Component
         // The dialog stays as it was under the hidden lobby, but the next member must not find the
         // last one's PIN, target and amount in it.
         ClearInputs();
-        link.CloseForLogout();
+        Link.CloseForLogout();
         if (NetworkCheck.IsInternetConnection())
         {
-            SetText(loginScreen?.resTxt, "LogOut Successfully");
+            SetText(loginScreen?.MessageLine, "LogOut Successfully");
         }
-        else if (loginScreen?.resTxt?.Text != "Internet not connected.")
+        else if (loginScreen?.MessageLine?.Text != "Internet not connected.")
         {
-            if (loginScreen?.Input_UserName is { } user) user.Interactable = false;
-            if (loginScreen?.Input_Password is { } pass) pass.Interactable = false;
-            SetText(loginScreen?.resTxt, "Internet not connected.");
+            if (loginScreen?.LoginIdField is { } user) user.Interactable = false;
+            if (loginScreen?.PasswordField is { } pass) pass.Interactable = false;
+            SetText(loginScreen?.MessageLine, "Internet not connected.");
         }
-        loginScreen?.blinkMsg();
+        loginScreen?.BlinkMessage();
     }
 
     /// <summary>The lists' refresh control: asks for the lists, or logs out without a connection.</summary>
     public void RefreshList()
     {
-        if (link.IsConnected) SendRequest(SocketEventManager.TRANSACTIONS_LIST(CurrentUser.Name));
+        if (Link.IsConnected) SendRequest(SocketEventManager.TRANSACTIONS_LIST(CurrentUser.Name));
         else Logout();
     }
 
     // ---- languages -----------------------------------------------------------------------
 
     /// <summary>Lists the languages in the dropdown and applies the stored one when it is listed.</summary>
-    public void loadLangList()
+    public void LoadLanguageList()
     {
-        languagesList.Clear();
-        languagesList.AddRange(LanguageManager.GetLanguageList());
-        if (languageDD is not null && languagesList.Count > 0)
+        Languages.Clear();
+        Languages.AddRange(LanguageManager.GetLanguageList());
+        if (LanguageDropdown is not null && Languages.Count > 0)
         {
-            var options = new List<string>(languageDD.Options);
-            options.AddRange(languagesList);
-            languageDD.SetOptions(options);
+            var options = new List<string>(LanguageDropdown.Options);
+            options.AddRange(Languages);
+            LanguageDropdown.SetOptions(options);
         }
         LanguageManager.ApplyStoredLanguage(Game.Prefs);
-        if (!languagesList.Contains(GlobalData.strCurrLanguage)) return;
-        if (languageDD is not null)
+        if (!Languages.Contains(GlobalData.strCurrLanguage)) return;
+        if (LanguageDropdown is not null)
         {
-            int index = languageDD.Options.IndexOf(GlobalData.strCurrLanguage);
-            if (index >= 0) languageDD.SetValueWithoutNotify(index);
+            int index = LanguageDropdown.Options.IndexOf(GlobalData.strCurrLanguage);
+            if (index >= 0) LanguageDropdown.SetValueWithoutNotify(index);
         }
-        getXmlLanguageData(GlobalData.strCurrLanguage);
+        LoadLanguage(GlobalData.strCurrLanguage);
     }
 
     /// <summary>The language dropdown changed: makes its choice current and stores it.</summary>
-    public void changeLanguageToSelected()
+    public void ChangeLanguageToSelected()
     {
-        if (languageDD is null || languageDD.Options.Count == 0) return;
-        int index = Math.Clamp(languageDD.Value, 0, languageDD.Options.Count - 1);
-        LanguageManager.ChangeLanguage(languageDD.Options[index], Game.Prefs);
+        if (LanguageDropdown is null || LanguageDropdown.Options.Count == 0) return;
+        int index = Math.Clamp(LanguageDropdown.Value, 0, LanguageDropdown.Options.Count - 1);
+        LanguageManager.ChangeLanguage(LanguageDropdown.Options[index], Game.Prefs);
     }
 
     /// <summary>Loads the texts of <paramref name="strLang"/> into the language table.</summary>
-    public void getXmlLanguageData(string strLang) => LanguageManager.getXmlLanguageData(strLang);
+    public void LoadLanguage(string language) => LanguageManager.getXmlLanguageData(language);
 
     // ---- keyboard ------------------------------------------------------------------------
 
-    private LoginHendler? LoginScreenOfScene => loginHendler ?? LoginHendler.Inst;
-    private bool LobbyShown => (LoginScreenOfScene?.MainManu ?? manu)?.ActiveInHierarchy ?? false;
-    private bool DialogOpen => pointTransferDialog?.ActiveInHierarchy ?? false;
+    private LoginScreen? ActiveLogin => SceneLogin ?? LoginScreen.Inst;
+    private bool LobbyShown => (ActiveLogin?.LobbyPanel ?? LobbyPanel)?.ActiveInHierarchy ?? false;
+    private bool DialogOpen => TransferDialog?.ActiveInHierarchy ?? false;
 
     /// <summary>The keyboard of the login screen and the lobby; called once per frame.</summary>
-    public void keyBoardInputHandle()
+    public void HandleKeyboard()
     {
         InputState input = Input;
         bool tab = input.GetKeyDown(Key.Tab);
@@ -242,7 +260,7 @@ public sealed partial class MVManuManager : Component
         {
             if (LobbyShown)
             {
-                if (DialogOpen) closeDialogButtonWork();
+                if (DialogOpen) CloseTransferDialog();
                 else Logout();
             }
             else
@@ -257,8 +275,8 @@ public sealed partial class MVManuManager : Component
             // The widgets run before this handler: a focused button or toggle has pressed itself on
             // this Enter, and acting again would log in over a logout or refuse the form just opened.
             if (_focusBefore is not null and not InputField) return;
-            if (!LobbyShown) LoginScreenOfScene?.LOGIN();
-            else if (DialogOpen) transferButtonWork();
+            if (!LobbyShown) ActiveLogin?.SubmitLogin();
+            else if (DialogOpen) SendTransfer();
             return;
         }
         if (tab) TabKey();
@@ -271,8 +289,8 @@ public sealed partial class MVManuManager : Component
         if (!LobbyShown)
         {
             // On the desktop Tab walks the whole form: ID, password, the login button, then ID again.
-            InputField? user = LoginScreenOfScene?.Input_UserName, pass = LoginScreenOfScene?.Input_Password;
-            Selectable? button = LoginScreenOfScene?.loginButton;
+            InputField? user = ActiveLogin?.LoginIdField, pass = ActiveLogin?.PasswordField;
+            Selectable? button = ActiveLogin?.LoginButton;
             next = before is null ? null
                 : before == user ? pass
                 : before == pass ? button ?? user
@@ -281,14 +299,14 @@ public sealed partial class MVManuManager : Component
         }
         else if (!DialogOpen)
         {
-            next = before == curentSelectButton ? null : curentSelectButton;
+            next = before == DefaultButton ? null : DefaultButton;
         }
         else
         {
             next = before is null ? null
-                : before == toMembIdField ? pinField
-                : before == pinField ? amountField
-                : before == amountField ? toMembIdField
+                : before == TargetIdField ? PinField
+                : before == PinField ? AmountField
+                : before == AmountField ? TargetIdField
                 : before; // Tab from any other control leaves the focus where it was
         }
         Game.Focus.Set(next);
@@ -298,7 +316,7 @@ public sealed partial class MVManuManager : Component
 
     private bool SendRequest(Envelope envelope)
     {
-        bool sent = link.Send(envelope);
+        bool sent = Link.Send(envelope);
         if (!sent) Log.Warn("Request dropped: " + envelope.EventName);
         return sent;
     }

@@ -9,12 +9,12 @@ namespace Arcade.Client;
 /// the service, keeps the fix, and shows the popups that send the member to the settings pages.
 /// Lives on the persistent root's location object and starts when the splash closes. Frame thread only.
 /// </summary>
-public sealed class MVLocationHendler : Component, ILocationFix
+public sealed class LoginLocation : Component, ILocationFix
 {
-    private static readonly GameSlot<MVLocationHendler> Slot = new();
+    private static readonly GameSlot<LoginLocation> Slot = new();
 
     /// <summary>The process's location component, set when it wakes.</summary>
-    public static MVLocationHendler? Inst { get => Slot.Value; set => Slot.Value = value; }
+    public static LoginLocation? Inst { get => Slot.Value; set => Slot.Value = value; }
 
     /// <summary>The settings page of the device's location service.</summary>
     public const string LocationSettingsPage = "android.settings.LOCATION_SOURCE_SETTINGS";
@@ -26,23 +26,23 @@ public sealed class MVLocationHendler : Component, ILocationFix
     public const int InitWaits = 20;
 
     /// <summary>Shown while the permission is missing or the service did not come up in time.</summary>
-    public GameObject? locationActivePopup;
+    public GameObject? PermissionPopup;
     /// <summary>Shown while the device's location service is off or failed.</summary>
-    public GameObject? gpsPopup;
+    public GameObject? LocationServicePopup;
     /// <summary>The waiting popup of the first 1.5 s.</summary>
-    public GameObject? loadingPopup;
+    public GameObject? LoadingPopup;
 
     /// <summary>The permission and the service; the desktop's answers from the settings unless set.</summary>
     public ILocationProvider? Provider;
 
     /// <summary>Latitude of the fix in degrees; 0 until a fix is taken.</summary>
-    public float latitude { get; private set; }
+    public float Latitude { get; private set; }
     /// <summary>Longitude of the fix in degrees; 0 until a fix is taken.</summary>
-    public float longitude { get; private set; }
+    public float Longitude { get; private set; }
     /// <summary>Altitude of the fix in metres; 0 until a fix is taken.</summary>
-    public float altitude { get; private set; }
+    public float Altitude { get; private set; }
     /// <summary>Horizontal accuracy of the fix in metres; 0 until a fix is taken.</summary>
-    public float accuracy { get; private set; }
+    public float Accuracy { get; private set; }
     /// <summary>True once the fix was taken.</summary>
     public bool HasFix { get; private set; }
     /// <summary>True while the fix sequence runs.</summary>
@@ -60,18 +60,18 @@ public sealed class MVLocationHendler : Component, ILocationFix
     protected override void Start()
     {
         if (SocketEventManager.Inst is { } builders) builders.locationHendler = this;
-        if (!P.IsEnabledByUser) gpsPopup?.SetActive(true);
-        loadingPopup?.SetActive(true);
-        StartCoroutine(GetLocation());
+        if (!P.IsEnabledByUser) LocationServicePopup?.SetActive(true);
+        LoadingPopup?.SetActive(true);
+        StartCoroutine(TakeFix());
     }
 
     /// <inheritdoc/>
     protected override void Update()
     {
-        if (locationActivePopup is { ActiveSelf: true } && P.HasFineLocationPermission) locationActivePopup.SetActive(false);
+        if (PermissionPopup is { ActiveSelf: true } && P.HasFineLocationPermission) PermissionPopup.SetActive(false);
     }
 
-    private IEnumerator GetLocation()
+    private IEnumerator TakeFix()
     {
         IsRunning = true;
         if (!P.HasFineLocationPermission)
@@ -80,12 +80,12 @@ public sealed class MVLocationHendler : Component, ILocationFix
             StartCoroutine(WaitForPermission());
         }
         yield return new WaitForSeconds(FirstWaitSeconds);
-        loadingPopup?.SetActive(false);
-        locationActivePopup?.SetActive(false);
+        LoadingPopup?.SetActive(false);
+        PermissionPopup?.SetActive(false);
         if (!P.HasFineLocationPermission)
         {
             Log.Debug("Location services are not enabled by the user.");
-            locationActivePopup?.SetActive(true);
+            PermissionPopup?.SetActive(true);
             IsRunning = false;
             yield break;
         }
@@ -100,29 +100,29 @@ public sealed class MVLocationHendler : Component, ILocationFix
         if (maxWait < 1)
         {
             Log.Debug("Timed out waiting for location services to initialize.");
-            locationActivePopup?.SetActive(true);
+            PermissionPopup?.SetActive(true);
             IsRunning = false;
             yield break;
         }
 
-        locationActivePopup?.SetActive(false);
+        PermissionPopup?.SetActive(false);
         if (P.Status == LocationServiceStatus.Failed)
         {
             Log.Debug("Unable to determine device location.");
-            gpsPopup?.SetActive(true);
+            LocationServicePopup?.SetActive(true);
             IsRunning = false;
             yield break;
         }
 
-        gpsPopup?.SetActive(false);
+        LocationServicePopup?.SetActive(false);
         LocationFix fix = P.LastFix;
-        latitude = fix.Latitude;
-        longitude = fix.Longitude;
-        altitude = fix.Altitude;
-        accuracy = fix.HorizontalAccuracy;
+        Latitude = fix.Latitude;
+        Longitude = fix.Longitude;
+        Altitude = fix.Altitude;
+        Accuracy = fix.HorizontalAccuracy;
         HasFix = true;
-        Log.Debug("Location: " + F(latitude) + ", " + F(longitude));
-        Log.Debug("Altitude: " + F(altitude) + ", Accuracy: " + F(accuracy));
+        Log.Debug("Location: " + F(Latitude) + ", " + F(Longitude));
+        Log.Debug("Altitude: " + F(Altitude) + ", Accuracy: " + F(Accuracy));
         Log.Debug("Timestamp: " + fix.Timestamp.ToString(CultureInfo.InvariantCulture));
         P.Stop();
         IsRunning = false;
@@ -132,14 +132,14 @@ public sealed class MVLocationHendler : Component, ILocationFix
     {
         while (!P.HasFineLocationPermission) yield return null;
         Log.Debug("Location permission granted!");
-        locationActivePopup?.SetActive(false);
+        PermissionPopup?.SetActive(false);
     }
 
     /// <summary>A popup's control: opens the matching settings page ("Location" or "PhoneState"), then quits.</summary>
-    public void CloseApplication(string permissionType)
+    public void OpenSettingsAndQuit(string permissionType)
     {
         if (permissionType == "Location") OpenLocationSettings();
-        else if (permissionType == "PhoneState") OpenAppInfoMenu();
+        else if (permissionType == "PhoneState") OpenAppDetails();
         Game.Events.RequestQuit();
     }
 
@@ -151,7 +151,7 @@ public sealed class MVLocationHendler : Component, ILocationFix
     }
 
     /// <summary>Opens the app's details page, where the permission is granted.</summary>
-    public void OpenAppInfoMenu()
+    public void OpenAppDetails()
     {
         try { Game.Platform.OpenSystemSettings(AppDetailsPage); }
         catch (Exception ex) { Log.Error("Error opening App Info menu: " + ex.Message); }

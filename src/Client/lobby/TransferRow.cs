@@ -3,35 +3,35 @@ using Arcade.Engine;
 namespace Arcade.Client;
 
 /// <summary>One row of a transfer list: the other member, the points, the status and the highlight. Frame thread only.</summary>
-public sealed class TransactionDetailsScript : Component
+public sealed class TransferRow : Component
 {
     /// <summary>Highlight alpha of a selected row.</summary>
     public const float SelectedAlpha = 0.5f;
 
     /// <summary>The other member's member ID ("MV" + login ID).</summary>
-    public TextRenderer? toMembIdText;
+    public TextRenderer? MemberIdText;
     /// <summary>The points as the server wrote them.</summary>
-    public TextRenderer? pointText;
+    public TextRenderer? PointsText;
     /// <summary>The transfer's status text.</summary>
-    public TextRenderer? typeText;
+    public TextRenderer? StatusText;
     /// <summary>The row's highlight: alpha 0.5 when selected, 0 when not.</summary>
-    public Renderer? buttonImage;
+    public Renderer? Highlight;
     /// <summary>The transfer's id.</summary>
-    public string _id = "";
+    public string Id = "";
     /// <summary>True for a row of the sent list, false for the received list.</summary>
-    public bool type;
+    public bool IsSent;
     /// <summary>The lobby the row reports its clicks to.</summary>
-    public MVManuManager? owner;
+    public LobbyScreen? Owner;
 
     /// <summary>True while the row's highlight shows it selected.</summary>
-    public bool IsSelected => buttonImage is not null && Math.Abs(buttonImage.Alpha - SelectedAlpha) < 0.01f;
+    public bool IsSelected => Highlight is not null && Math.Abs(Highlight.Alpha - SelectedAlpha) < 0.01f;
 
     /// <summary>The row's button: selects or unselects it in its own list.</summary>
-    public void onButtonClickEvent()
+    public void Click()
     {
-        MVManuManager? lobby = owner ?? MVManuManager.Instance;
-        if (lobby is null || buttonImage is null) return;
-        if (type) lobby.SelectTransferTranscation(buttonImage, _id);
-        else lobby.SelectRecieveTranscation(buttonImage, _id);
+        LobbyScreen? lobby = Owner ?? LobbyScreen.Instance;
+        if (lobby is null || Highlight is null) return;
+        if (IsSent) lobby.SelectSentRow(Highlight, Id);
+        else lobby.SelectReceivedRow(Highlight, Id);
     }
 }
