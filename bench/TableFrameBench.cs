@@ -52,7 +52,7 @@ public class TableFrameBench
         _round = table.Round;
         _round.SelectChip("Coin_10");
         for (int spot = 0; spot < _round.SpotCount; spot++)
-            if (_round.updateBetValues(spot) != StakeRefusal.None)
+            if (_round.StakeOn(spot) != StakeRefusal.None)
                 throw new InvalidOperationException("spot " + spot + " refused its stake");
         _game.StepFrames(10, 1 / 60.0);
         table.OnStartSpin(JsonDocument.Parse("{\"win_card\":\"" + screen.Result + "\"}").RootElement);

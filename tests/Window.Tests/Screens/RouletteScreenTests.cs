@@ -57,7 +57,7 @@ public class RouletteScreenTests
         });
         var round = Roulette.instance!.Round;
         Assert.Equal(CHART.E_Single, round.chart);
-        Assert.True(round.totalBetValue > 100);
+        Assert.True(round.TotalStake > 100);
         Assert.True(ScreenShots.IsNotBlank(frame));
         Assert.True(Differ(At(frame, staked), At(frame, empty)), "no chip on the staked number");
     }
@@ -83,7 +83,7 @@ public class RouletteScreenTests
         Press(RouletteRound.WheelZoomButton, RouletteRound.BetChartCollider);
         Skip(game, RouletteRound.ChartClipSeconds + 0.1);
         Stake();
-        Roulette.instance!.Round.betOkButtonWork();
+        Roulette.instance!.Round.PressBetOk();
         Roulette.instance!.BetPlaceSuccess();
     }
 
@@ -120,7 +120,7 @@ public class RouletteScreenTests
         });
         var round = Roulette.instance!.Round;
         Assert.Equal(WHEEL_STATE.E_TakeCoins, round.State);
-        Assert.True(round.winBetValue > 0);
+        Assert.True(round.WinAmount > 0);
         Assert.True(ScreenShots.IsNotBlank(frame));
     }
 }

@@ -46,7 +46,7 @@ public class SingleDigitScreenTests
             staked = Where("betNumber_7/stack_1");
             empty = Where("betNumber_4") + (Where("betNumber_7/stack_1") - Where("betNumber_7"));
         });
-        Assert.Equal(125, SingleDigitWheel.instance!.Table.totalBetValue);
+        Assert.Equal(125, SingleDigitWheel.instance!.Table.TotalStake);
         Assert.True(ScreenShots.IsNotBlank(frame));
         Assert.True(Differ(At(frame, staked), At(frame, empty)), "no chip stack on the staked spot");
     }
@@ -58,7 +58,7 @@ public class SingleDigitScreenTests
         using var frame = ScreenShots.Capture(game, "screen-single-digit-spin.png", frames: 12, beforeFrame: n =>
         {
             var t = SingleDigitWheel.instance!;
-            if (n == 3) { Stake(t); t.Table.betOkButtonWork(); t.BetPlaceSuccess(); }
+            if (n == 3) { Stake(t); t.Table.PressBetOk(); t.BetPlaceSuccess(); }
             if (n == 4)
             {
                 for (int i = 0; i < 30 * 60 && t.Table.State != WHEEL_STATE.E_DemoSpining; i++) Skip(game, Dt);
@@ -77,21 +77,21 @@ public class SingleDigitScreenTests
         using var frame = ScreenShots.Capture(game, "screen-single-digit-win.png", frames: 12, beforeFrame: n =>
         {
             var t = SingleDigitWheel.instance!;
-            if (n == 3) { Stake(t); t.Table.betOkButtonWork(); t.BetPlaceSuccess(); }
+            if (n == 3) { Stake(t); t.Table.PressBetOk(); t.BetPlaceSuccess(); }
             if (n == 4)
             {
                 for (int i = 0; i < 30 * 60 && t.Table.State != WHEEL_STATE.E_DemoSpining; i++) Skip(game, Dt);
                 t.StartWheelSpin(Json("{\"win_card\":\"7\",\"reward\":\"1\"}"));
                 for (int i = 0; i < 20 * 60 && t.Table.State != WHEEL_STATE.E_TakeCoins; i++) Skip(game, Dt);
                 Press(t, "TakeButton");
-                host.Balance += t.Table.winBetValue; // the claim reply's wallet already holds the win
+                host.Balance += t.Table.WinAmount; // the claim reply's wallet already holds the win
                 t.TakeSuccessfully();
                 Skip(game, 0.25);
             }
         });
         var round = SingleDigitWheel.instance!.Table;
         Assert.Equal(WHEEL_STATE.E_CollectingCoins, round.State);
-        Assert.InRange(round.winBetValue, 1, 299);
+        Assert.InRange(round.WinAmount, 1, 299);
         Assert.True(ScreenShots.IsNotBlank(frame));
     }
 }

@@ -39,7 +39,7 @@ public class ABDealTests
         var thrown = new List<(int, string, double)>();
         f.Table.CardThrown += (side, card) => thrown.Add((side, card, f.Table.Now));
         f.Table.SpreadMainCards(ABFixture.SpinData("c-7", "f-2", "l-9", "k-7"));
-        Assert.Equal(("1200", "strMsg004"), (f.Table.WinText, f.Table.lastMsg));
+        Assert.Equal(("1200", "strMsg004"), (f.Table.WinText, f.Table.LastMessageKey));
         Assert.Empty(thrown);
         f.Run(3);
         Assert.Equal(new[] { (0, "f-2"), (1, "l-9"), (0, "k-7") }, thrown.Select(t => (t.Item1, t.Item2)));
@@ -76,7 +76,7 @@ public class ABDealTests
         f.Table.SpreadMainCards(ABFixture.SpinData("f-9", "k-9"));
         f.Run(1);
         Assert.Equal(new[] { "ANDAR_BAHAR_GAME_AGAIN" }, f.Sender.SentEvents);
-        Assert.Equal(("strMsg030", true, GAME_STATES.E_Bet), (f.Table.lastMsg, f.Table.prevbetflag, f.Table.gameStates));
+        Assert.Equal(("strMsg030", true, GAME_STATES.E_Bet), (f.Table.LastMessageKey, f.Table.prevbetflag, f.Table.gameStates));
         Assert.Equal((0.0, "0", 100), (f.Table.totalbet, f.Table.TotalText, f.Table.prevBetValue[1]));
         Assert.Contains(ABSounds.Lose, f.Audio.Played);
     }
@@ -93,7 +93,7 @@ public class ABDealTests
         Assert.Equal(GAME_STATES.E_Bet, f.Table.gameStates);
         Assert.Empty(f.Sender.Retried);
         f.Table.SpreadMainCards(ABFixture.SpinData("k-1", "k-1"));
-        Assert.Equal((10000.0, 0.0, "strStakesReturned"), (f.Wallet.TotalChips, f.Table.totalbet, f.Table.lastMsg));
+        Assert.Equal((10000.0, 0.0, "strStakesReturned"), (f.Wallet.TotalChips, f.Table.totalbet, f.Table.LastMessageKey));
         Assert.Equal(0.0, f.Table.totalWinPts);
         f.Run(2);
         Assert.NotEqual(GAME_STATES.E_Take, f.Table.gameStates);
@@ -130,7 +130,7 @@ public class ABDealTests
         f.Table.Start(ABFixture.JoinData(30, "G2",
             ("lastbet", new { last_game_id = "G1", bet_details = details }), ("take", "true"), ("total_bet", "0"),
             ("lasttakeresult", new { cards = "k-4", last_andar = "f-4", last_bahar = "l-2", last_card_throw = "Andar" })));
-        Assert.Equal((200.0, GAME_STATES.E_Take, "strMsg013"), (f.Table.totalWinPts, f.Table.gameStates, f.Table.lastMsg));
+        Assert.Equal((200.0, GAME_STATES.E_Take, "strMsg013"), (f.Table.totalWinPts, f.Table.gameStates, f.Table.LastMessageKey));
         Assert.Equal(new[] { "f-4" }, f.Table.AndarPile);
         Assert.Equal(new[] { "l-2" }, f.Table.BaharPile);
         Assert.Equal(0, f.Table.WinningPile);

@@ -14,7 +14,7 @@ public class ABFaultTests
         f.Table.UpdateBetOkButton();
         Assert.Single(f.Sender.Retried);
         Assert.Contains("ANDAR_BAHAR_CLOSE_GAME", f.Sender.SentEvents);
-        Assert.Equal((10000.0, 0.0, "strStakesReturned"), (f.Wallet.TotalChips, f.Table.totalbet, f.Table.lastMsg));
+        Assert.Equal((10000.0, 0.0, "strStakesReturned"), (f.Wallet.TotalChips, f.Table.totalbet, f.Table.LastMessageKey));
         Assert.All(f.Table.betValue, v => Assert.Equal(0, v));
         Assert.All(f.Table.ShownStake, v => Assert.Equal(0, v));
 
@@ -40,7 +40,7 @@ public class ABNextRoundReplyTests
         Assert.True(win > 0);
 
         f.Table.OnGameAgain(ABFixture.JoinData(30, "G2"));
-        Assert.Equal((GAME_STATES.E_Take, win, "G1"), (f.Table.gameStates, f.Table.totalWinPts, f.Table.gameID));
+        Assert.Equal((GAME_STATES.E_Take, win, "G1"), (f.Table.gameStates, f.Table.totalWinPts, f.Table.GameId));
 
         // the take's own next-round request is answered as before
         f.Table.UpdateTakeButton();
@@ -48,6 +48,6 @@ public class ABNextRoundReplyTests
         f.Run(5);
         Assert.Contains("ANDAR_BAHAR_GAME_AGAIN", f.Sender.SentEvents);
         f.Table.OnGameAgain(ABFixture.JoinData(30, "G2"));
-        Assert.Equal("G2", f.Table.gameID);
+        Assert.Equal("G2", f.Table.GameId);
     }
 }

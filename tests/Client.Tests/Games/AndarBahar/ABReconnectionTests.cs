@@ -24,7 +24,7 @@ public class ABReconnectionTests
         g.Prefs.Values[ABReconnectionBets.PrefsKey] = f.Prefs.Values[ABReconnectionBets.PrefsKey];
         g.Join(30);
         Assert.Equal((100, 20, 120.0), (g.Table.betValue[1], g.Table.betValue[22], g.Table.totalbet));
-        Assert.Equal((10000.0 - 120, "strMsg029", true), (g.Wallet.TotalChips, g.Table.lastMsg, g.Table.BetOkGlow));
+        Assert.Equal((10000.0 - 120, "strMsg029", true), (g.Wallet.TotalChips, g.Table.LastMessageKey, g.Table.BetOkGlow));
         Assert.Equal((100, 20, true), (g.Table.ShownStake[1], g.Table.ShownStake[22], g.Table.Highlight[22]));
         Assert.Equal(("120", true), (g.Table.TotalText, g.Table.CancelButtonsShown));
         Assert.Empty(g.Sender.Retried);

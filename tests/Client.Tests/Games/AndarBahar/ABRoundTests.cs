@@ -22,17 +22,17 @@ public class ABRoundTests
     public void A_join_at_clock_3_without_stakes_shows_the_bet_close_message()
     {
         var f = new ABFixture().Join(3);
-        Assert.Equal("strMsg020", f.Table.lastMsg);
+        Assert.Equal("strMsg020", f.Table.LastMessageKey);
     }
 
     [Fact]
     public void The_minimum_stake_follows_its_message_in_the_players_digits()
     {
         var f = new ABFixture();
-        f.Table.setGameMsgTxt("strMsg022");
+        f.Table.ShowMessage("strMsg022");
         Assert.Equal("strMsg022 10", f.Table.MessageText);
         f.Texts.CurrentLanguage = "Gujarati";
-        f.Table.setGameMsgTxt("strMsg022");
+        f.Table.ShowMessage("strMsg022");
         Assert.Equal("strMsg022 ૧૦", f.Table.MessageText);
     }
 
@@ -45,7 +45,7 @@ public class ABRoundTests
         f.Run(1);
         Assert.True(f.Table.ClockGlow);
         f.Run(5);
-        Assert.Equal((5, false, "strMsg020"), (f.Table.time, f.Table.ClockGlow, f.Table.lastMsg));
+        Assert.Equal((5, false, "strMsg020"), (f.Table.time, f.Table.ClockGlow, f.Table.LastMessageKey));
         f.Run(6);
         Assert.Equal(-1, f.Table.time);
         Assert.Equal("0:00", f.Table.ClockText);
@@ -64,7 +64,7 @@ public class ABRoundTests
         Assert.Equal(GAME_STATES.E_CounterState, f.Table.gameStates);
         Assert.Single(f.Sender.Retried);
         Assert.True(f.Table.SlotShown);
-        Assert.Equal((false, "strMsg020"), (f.Table.ClockGlow, f.Table.lastMsg));   // the bet close ends the glow the join started
+        Assert.Equal((false, "strMsg020"), (f.Table.ClockGlow, f.Table.LastMessageKey));   // the bet close ends the glow the join started
     }
 
     [Fact]
@@ -83,24 +83,24 @@ public class ABRoundTests
         f.Run(4);                                   // first clock end
         f.Table.StartNewRoundTimer(ABFixture.Json(new { timer = "1" }));   // replaced clock runs its zero step: second
         f.Run(2);                                   // third
-        Assert.Equal((3, 1), (f.Table.mNoBetCounter, f.Sender.NoBetCalls));
+        Assert.Equal((3, 1), (f.Table.IdleRounds, f.Sender.NoBetCalls));
         var g = new ABFixture().Join(3);
         g.Run(4);
         g.Table.JOIN_AB_GAME(ABFixture.JoinData(20, "G2"));
-        Assert.Equal(2, g.Table.mNoBetCounter);     // the finished clock's zero step counted once more
+        Assert.Equal(2, g.Table.IdleRounds);     // the finished clock's zero step counted once more
         g.Stake(0, 10);
         g.Table.UpdateBetOkButton();
-        Assert.Equal(0, g.Table.mNoBetCounter);
+        Assert.Equal(0, g.Table.IdleRounds);
     }
 
     [Fact]
     public void A_second_join_runs_the_zero_step_of_the_replaced_clock()
     {
         var f = new ABFixture().Join(3);
-        Assert.Equal(0, f.Table.mNoBetCounter);
+        Assert.Equal(0, f.Table.IdleRounds);
         f.Table.JOIN_AB_GAME(ABFixture.JoinData(40, "G2"));
-        Assert.Equal(1, f.Table.mNoBetCounter);
-        Assert.Equal((GAME_STATES.E_Bet, "G2"), (f.Table.gameStates, f.Table.gameID));
+        Assert.Equal(1, f.Table.IdleRounds);
+        Assert.Equal((GAME_STATES.E_Bet, "G2"), (f.Table.gameStates, f.Table.GameId));
     }
 
     [Fact]
@@ -113,9 +113,9 @@ public class ABRoundTests
         // stakes closed and none placed: the replaced clock's zero step and the new clock's own, both before any frame
         var g = new ABFixture().Join(3);
         g.Table.StartNewRoundTimer(ABFixture.Json(new { timer = "0" }));
-        Assert.Equal((0, "0:00", GAME_STATES.E_CounterState, 2), (g.Table.time, g.Table.ClockText, g.Table.gameStates, g.Table.mNoBetCounter));
+        Assert.Equal((0, "0:00", GAME_STATES.E_CounterState, 2), (g.Table.time, g.Table.ClockText, g.Table.gameStates, g.Table.IdleRounds));
         g.Run(1.1);
-        Assert.Equal((-1, 2), (g.Table.time, g.Table.mNoBetCounter));
+        Assert.Equal((-1, 2), (g.Table.time, g.Table.IdleRounds));
     }
 
     [Theory]
@@ -128,7 +128,7 @@ public class ABRoundTests
         f.Table.StartNewRoundTimer(ABFixture.Json(new { timer = push }));
         Assert.Equal((int.Parse(push), state), (f.Table.time, f.Table.gameStates));
         f.Stake(2, 10);
-        Assert.Equal((0, "strMsg015", 10000.0), (f.Table.betValue[2], f.Table.lastMsg, f.Wallet.TotalChips));
+        Assert.Equal((0, "strMsg015", 10000.0), (f.Table.betValue[2], f.Table.LastMessageKey, f.Wallet.TotalChips));
         f.Run(2);
         Assert.Equal(state, f.Table.gameStates);
     }
@@ -228,7 +228,7 @@ public class ABRoundTests
         var f = new ABFixture();
         f.Table.Start(ABFixture.JoinData(30, "G1", ("total_bet", "230"), ("lastbet", new { last_game_id = "G1", bet_details = details })));
         Assert.Equal((200, 30, 230.0), (f.Table.betValue[1], f.Table.betValue[9], f.Table.totalbet));
-        Assert.Equal((GAME_STATES.E_CounterState, "strMsg024"), (f.Table.gameStates, f.Table.lastMsg));
+        Assert.Equal((GAME_STATES.E_CounterState, "strMsg024"), (f.Table.gameStates, f.Table.LastMessageKey));
         Assert.Equal(10000, f.Wallet.TotalChips);   // already debited by the server
         Assert.Equal(200, f.Table.prevBetValue[1]);
     }
@@ -258,7 +258,7 @@ public class ABRoundTests
         var f = new ABFixture().Join(30);
         f.Stake(0, 100);
         f.Table.JOIN_AB_GAME(System.Text.Json.JsonDocument.Parse(json).RootElement);
-        Assert.Equal(("G1", 30, 100), (f.Table.gameID, f.Table.time, f.Table.betValue[0]));
+        Assert.Equal(("G1", 30, 100), (f.Table.GameId, f.Table.time, f.Table.betValue[0]));
     }
 
     [Fact]

@@ -305,6 +305,6 @@ public class ABCoreBindingTests
         game.MainThread.Post(() => GameDispatchers.ABSocketResponce.DataReceive(
             System.Text.Json.Nodes.JsonNode.Parse("{\"en\":\"ANDAR_BAHAR_GAME_INFO\",\"data\":{\"game_id\":\"Z\",\"timer\":\"30\"}}")!.AsObject()));
         game.StepFrames(1);
-        Assert.Equal(("Z", GAME_STATES.E_Bet), (screen.Table.gameID, screen.gameStates));
+        Assert.Equal(("Z", GAME_STATES.E_Bet), (screen.Table.GameId, screen.gameStates));
     }
 }

@@ -28,10 +28,10 @@ public class ABStakeTests
             f.Stake(p[0], 10, p[1] / 10);
         }
         f.Wallet.TotalChips = balance;
-        f.Table.setGameMsgTxt("none");
+        f.Table.ShowMessage("none");
         f.Stake(spot, chip);
         Assert.Equal(expected, f.Table.betValue[spot]);
-        Assert.Equal(msg.Length > 0 ? msg : "none", f.Table.lastMsg);
+        Assert.Equal(msg.Length > 0 ? msg : "none", f.Table.LastMessageKey);
     }
 
     [Fact]
@@ -71,16 +71,16 @@ public class ABStakeTests
         Assert.Equal(200, f.Table.betValue[4]);
         f.Run(0.15 * 8);
         Assert.Equal(1000, f.Table.betValue[4]);
-        Assert.Equal("strMsg053", f.Table.lastMsg);
+        Assert.Equal("strMsg053", f.Table.LastMessageKey);
         f.Run(0.15);
-        Assert.Equal((1000, "strMsg015"), (f.Table.betValue[4], f.Table.lastMsg));
-        f.Table.setGameMsgTxt("none");
+        Assert.Equal((1000, "strMsg015"), (f.Table.betValue[4], f.Table.LastMessageKey));
+        f.Table.ShowMessage("none");
         f.Run(0.15);
-        Assert.Equal((1000, "strMsg015", 9000.0), (f.Table.betValue[4], f.Table.lastMsg, f.Wallet.TotalChips));   // shown again each step
+        Assert.Equal((1000, "strMsg015", 9000.0), (f.Table.betValue[4], f.Table.LastMessageKey, f.Wallet.TotalChips));   // shown again each step
         f.Table.StopBetRepeat();
-        f.Table.setGameMsgTxt("none");
+        f.Table.ShowMessage("none");
         f.Run(1);
-        Assert.Equal((1000, "none"), (f.Table.betValue[4], f.Table.lastMsg));
+        Assert.Equal((1000, "none"), (f.Table.betValue[4], f.Table.LastMessageKey));
     }
 
     [Fact]
@@ -93,7 +93,7 @@ public class ABStakeTests
         f.Run(0.16);
         Assert.Equal(100, f.Table.betValue[21]);
         f.Run(0.15);
-        Assert.Equal("strMsg016", f.Table.lastMsg);
+        Assert.Equal("strMsg016", f.Table.LastMessageKey);
         f.Run(1.85);   // clock 5, then the next repeat step ends it
         Assert.False(f.Table.BetRepeatRunning);
     }
@@ -109,7 +109,7 @@ public class ABStakeTests
         Assert.False(f.Table.Highlight[19]);
         f.Table.updateCancelSpecificBet(fromButton: false, rightClickedSpot: 7);   // nothing on spot 7
         Assert.Equal(500, f.Table.betValue[0]);
-        f.Table.updateCancelBetButton();
+        f.Table.PressCancelAll();
         Assert.Equal((0, 10000.0, 0.0), (f.Table.betValue[0], f.Wallet.TotalChips, f.Table.totalbet));
         Assert.False(f.Table.CancelButtonsShown);
     }
@@ -125,17 +125,17 @@ public class ABStakeTests
         f.Stake(19, 100);
         f.Stake(0, 50);
         f.Table.StartNewRoundTimer(ABFixture.Json(new { timer = clock.ToString() }));
-        f.Table.setGameMsgTxt("none");
+        f.Table.ShowMessage("none");
         int buttonSounds = f.Audio.Played.Count(c => c == ABSounds.Button);
         switch (action)
         {
             case "right-click-empty": f.Table.updateCancelSpecificBet(fromButton: false, rightClickedSpot: 7); break;
             case "cancel-one": f.Table.updateCancelSpecificBet(fromButton: true); break;
-            case "cancel-all": f.Table.updateCancelBetButton(); break;
+            case "cancel-all": f.Table.PressCancelAll(); break;
         }
         Assert.Equal((100, 50, 150.0, 9850.0), (f.Table.betValue[19], f.Table.betValue[0], f.Table.totalbet, f.Wallet.TotalChips));
         Assert.Equal((100, 50, true), (f.Table.ShownStake[19], f.Table.ShownStake[0], f.Table.Highlight[19]));
-        Assert.Equal(("none", buttonSounds), (f.Table.lastMsg, f.Audio.Played.Count(c => c == ABSounds.Button)));
+        Assert.Equal(("none", buttonSounds), (f.Table.LastMessageKey, f.Audio.Played.Count(c => c == ABSounds.Button)));
         Assert.DoesNotContain("CancelSpecificBetButton", f.Table.PressedUntil.Keys);
     }
 
@@ -181,12 +181,12 @@ public class ABStakeTests
         var f = new ABFixture().Join();
         f.Stake(1, 10);
         f.Table.UpdateBetOkButton();
-        f.Table.setGameMsgTxt("before");
+        f.Table.ShowMessage("before");
         f.Table.BetRefused();
         Assert.False(f.Table.isBetAccepted);
-        Assert.Equal("before", f.Table.lastMsg);
+        Assert.Equal("before", f.Table.LastMessageKey);
         f.Table.BetPlaceSucces();
-        Assert.Equal((true, "strMsg024"), (f.Table.isBetAccepted, f.Table.lastMsg));
+        Assert.Equal((true, "strMsg024"), (f.Table.isBetAccepted, f.Table.LastMessageKey));
     }
 
     [Fact]
@@ -211,7 +211,7 @@ public class ABStakeTests
         g.Table.UpdateBetOkButton();
         Assert.Equal((100, 50, 150.0), (g.Table.betValue[1], g.Table.betValue[22], g.Table.totalbet));
         Assert.Equal(before - 150, g.Wallet.TotalChips);
-        Assert.Equal(("strMsg029", "strBetOk"), (g.Table.lastMsg, g.Table.BetOkLabelKey));
+        Assert.Equal(("strMsg029", "strBetOk"), (g.Table.LastMessageKey, g.Table.BetOkLabelKey));
         Assert.Single(g.Sender.Retried);
         Assert.True(g.Table.AndarPile.Count == 0 || !g.Table.isResetGame);
     }
@@ -233,7 +233,7 @@ public class ABStakeTests
         Assert.All(f.Table.ShownStake, v => Assert.Equal(0, v));
         Assert.Equal((0, 0, -1, 0.0, "0"), (f.Table.AndarPile.Count, f.Table.BaharPile.Count, f.Table.RaisedCardSpot, f.Table.totalbet, f.Table.TotalText));
         Assert.Equal(("strBetOk", GAME_STATES.E_Bet), (f.Table.BetOkLabelKey, f.Table.gameStates));
-        Assert.Equal((500.0, "strMsg017", false), (f.Wallet.TotalChips, f.Table.lastMsg, f.Table.prevbetflag));
+        Assert.Equal((500.0, "strMsg017", false), (f.Wallet.TotalChips, f.Table.LastMessageKey, f.Table.prevbetflag));
     }
 
     [Fact]

@@ -29,10 +29,10 @@ public class ABTakeTests
     {
         var f = WonRound(40);
         f.Table.StartNewRoundTimer(ABFixture.Json(new { timer = clock.ToString() }));
-        f.Table.setGameMsgTxt("none");
+        f.Table.ShowMessage("none");
         f.Table.UpdateTakeButton();
         Assert.Equal(accepted, f.Sender.SentEvents.Contains("ANDAR_BAHAR_CLAIM"));
-        if (!accepted) Assert.Equal(("none", 200.0), (f.Table.lastMsg, f.Table.totalWinPts));   // refused without a word
+        if (!accepted) Assert.Equal(("none", 200.0), (f.Table.LastMessageKey, f.Table.totalWinPts));   // refused without a word
         Assert.Equal(accepted ? GAME_STATES.E_CollectingChips : GAME_STATES.E_Take, f.Table.gameStates);
     }
 
@@ -51,9 +51,9 @@ public class ABTakeTests
         Assert.Equal("90", f.Table.WinText);
         f.Run(1.85);   // nine steps of 10, then ten of 1
         Assert.Equal(withWin, f.Wallet.TotalChips);
-        Assert.Equal(("0", "strMsg033", ABTakeGlow.Off), (f.Table.WinText, f.Table.lastMsg, f.Table.TakeGlow));
+        Assert.Equal(("0", "strMsg033", ABTakeGlow.Off), (f.Table.WinText, f.Table.LastMessageKey, f.Table.TakeGlow));
         Assert.Equal("ANDAR_BAHAR_GAME_AGAIN", f.Sender.SentEvents.Last());
-        Assert.True(f.Table.isTakeJoin);
+        Assert.True(f.Table.IsTakeJoin);
     }
 
     [Fact]
@@ -106,7 +106,7 @@ public class ABTakeTests
             f.Run(0.1);
         }
         Assert.Equal(steps, moved);
-        Assert.Equal((withWin, "0", "strMsg033"), (f.Wallet.TotalChips, f.Table.WinText, f.Table.lastMsg));
+        Assert.Equal((withWin, "0", "strMsg033"), (f.Wallet.TotalChips, f.Table.WinText, f.Table.LastMessageKey));
         Assert.Single(f.Sender.SentEvents, e => e == "ANDAR_BAHAR_GAME_AGAIN");
     }
 
@@ -115,7 +115,7 @@ public class ABTakeTests
     {
         var f = WonRound(40);
         f.Table.StartNewRoundTimer(ABFixture.Json(new { timer = "0" }));
-        Assert.Equal(("strMsg021", GAME_STATES.E_Take), (f.Table.lastMsg, f.Table.gameStates));
+        Assert.Equal(("strMsg021", GAME_STATES.E_Take), (f.Table.LastMessageKey, f.Table.gameStates));
     }
 
     [Fact]
@@ -123,7 +123,7 @@ public class ABTakeTests
     {
         var f = WonRound(3);
         f.Run(4);
-        Assert.Equal("strMsg021", f.Table.lastMsg);
+        Assert.Equal("strMsg021", f.Table.LastMessageKey);
     }
 
     [Fact]
@@ -152,7 +152,7 @@ public class ABTakeTests
         Assert.Equal("ANDAR_BAHAR_GAME_AGAIN", f.Sender.SentEvents.Last());
 
         f.Table.JOIN_AB_GAME(ABFixture.JoinData(45, "R2", ("total_wallet", "1210"), ("last_win_cards", new[] { "l-7|0", "k-2|0" })));
-        Assert.Equal((GAME_STATES.E_Bet, "R2", false), (f.Table.gameStates, f.Table.gameID, f.Table.isTakeJoin));
+        Assert.Equal((GAME_STATES.E_Bet, "R2", false), (f.Table.gameStates, f.Table.GameId, f.Table.IsTakeJoin));
         Assert.Empty(f.Table.AndarPile);
         Assert.Equal(new[] { "k-2", "l-7" }, f.Table.lastFiveCards);
         Assert.Equal("0", f.Table.WinText);

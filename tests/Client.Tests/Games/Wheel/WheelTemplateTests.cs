@@ -53,16 +53,16 @@ public class WheelTemplateTests
         var t = new Rig(table);
         t.Join(30);
         t.Round.SelectChip("Coin_1");
-        for (int i = 0; i < 4; i++) t.Round.updateBetValues(0);
-        t.Round.betOkButtonWork();                        // 4 is under the minimum of 5
+        for (int i = 0; i < 4; i++) t.Round.StakeOn(0);
+        t.Round.PressBetOk();                        // 4 is under the minimum of 5
         Assert.Empty(t.Host.BetAttempts());
-        t.Round.updateCancelBetButton();
-        Assert.Equal((1000.0, 0), (t.Host.Balance, t.Round.totalBetValue));
+        t.Round.PressCancelAll();
+        Assert.Equal((1000.0, 0), (t.Host.Balance, t.Round.TotalStake));
 
-        for (int i = 0; i < 5; i++) t.Round.updateBetValues(0);
+        for (int i = 0; i < 5; i++) t.Round.StakeOn(0);
         Assert.Equal(995, t.Host.Balance);
-        t.Round.betOkButtonWork();
-        t.Round.betOkButtonWork();
+        t.Round.PressBetOk();
+        t.Round.PressBetOk();
         Assert.Single(t.Host.BetAttempts());
     }
 
@@ -72,9 +72,9 @@ public class WheelTemplateTests
         var t = new Rig(table);
         t.Join(12);
         t.Round.SelectChip("Coin_1");
-        t.Round.updateBetValues(0);
+        t.Round.StakeOn(0);
         t.Run(3.5);                                       // roulette fires 10 a second after showing it
-        Assert.Equal((1000.0, 0, true), (t.Host.Balance, t.Round.totalBetValue, t.Round.isDemoSpin));
+        Assert.Equal((1000.0, 0, true), (t.Host.Balance, t.Round.TotalStake, t.Round.IsDemoSpin));
         Assert.Empty(t.Host.BetAttempts());
     }
 
@@ -84,12 +84,12 @@ public class WheelTemplateTests
         var t = new Rig(table);
         t.Join(30);
         t.Round.OnGameAgain(Rig.Json("""{"timer":45,"game_id":"G2","total_wallet":1000,"last_win_cards":[]}"""));
-        Assert.Equal("G1", t.Round.gameID);
+        Assert.Equal("G1", t.Round.GameId);
 
         t.Round.OnStartSpin(Rig.Json($$"""{"win_card":"{{t.Result}}"}"""));
         t.Run(12);
         Assert.Contains(t.Sent("GAME_AGAIN"), t.Host.SentNames());
         t.Round.OnGameAgain(Rig.Json("""{"timer":45,"game_id":"G2","total_wallet":1000,"last_win_cards":[]}"""));
-        Assert.Equal("G2", t.Round.gameID);
+        Assert.Equal("G2", t.Round.GameId);
     }
 }

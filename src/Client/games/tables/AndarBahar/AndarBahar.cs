@@ -121,7 +121,7 @@ public sealed class AndarBahar : Component, ITableGameHandlers
     protected override void Start()
     {
         Table.Start(Host.JoinData?.Data);
-        changeLanguage();
+        RefreshLanguage();
         _ui.Sync(Table, 0);
     }
 
@@ -130,7 +130,7 @@ public sealed class AndarBahar : Component, ITableGameHandlers
     {
         Table.Advance(Time.DeltaTime);
         inputManager();
-        keyboardInputWork();
+        ReadKeys();
     }
 
     /// <inheritdoc/>
@@ -141,7 +141,7 @@ public sealed class AndarBahar : Component, ITableGameHandlers
     }
 
     /// <summary>Sets the labels in the current language and shows the last message again.</summary>
-    public void changeLanguage()
+    public void RefreshLanguage()
     {
         _ui.SetLabels(Host);
         Table.RefreshMessage();
@@ -165,7 +165,7 @@ public sealed class AndarBahar : Component, ITableGameHandlers
     }
 
     /// <summary>The key map: Enter keys bet OK, Space or keypad period take, Escape leaves; the first key pressed decides.</summary>
-    public void keyboardInputWork()
+    public void ReadKeys()
     {
         var input = Input;
         if (input.GetKeyDown(Key.KeypadEnter) || input.GetKeyDown(Key.Enter))
@@ -194,7 +194,7 @@ public sealed class AndarBahar : Component, ITableGameHandlers
                 if (state == GAME_STATES.E_Take) Table.UpdateTakeButton();
                 return;
             case "CancelBetButton":
-                if (state == GAME_STATES.E_Bet) Table.updateCancelBetButton();
+                if (state == GAME_STATES.E_Bet) Table.PressCancelAll();
                 return;
             case "CancelSpecificBetButton":
                 if (state == GAME_STATES.E_Bet) Table.updateCancelSpecificBet(fromButton: true);

@@ -82,15 +82,15 @@ public sealed class AndarBaharRound
     /// <summary>Minimum total stake.</summary>
     public int min_bet { get; private set; } = MinStake;
     /// <summary>The running round's game id.</summary>
-    public string gameID { get; private set; } = "";
+    public string GameId { get; private set; } = "";
     /// <summary>A won stake of an earlier round waits to be taken.</summary>
     public bool Take { get; private set; }
     /// <summary>The next join data follows a take.</summary>
-    public bool isTakeJoin { get; private set; }
+    public bool IsTakeJoin { get; private set; }
     /// <summary>The board is cleared before the next stake or at the bet close.</summary>
     public bool isResetGame { get; private set; }
     /// <summary>Clock ends in a row that found no stake.</summary>
-    public int mNoBetCounter { get; private set; }
+    public int IdleRounds { get; private set; }
     /// <summary>The player asked to leave, or an error reply closed the table; set by the dispatcher too.</summary>
     public bool isButtonClickExit { get; set; }
     /// <summary>The server confirmed this round's stakes.</summary>
@@ -98,7 +98,7 @@ public sealed class AndarBaharRound
     /// <summary>The round's total stake.</summary>
     public double totalbet { get; private set; }
     /// <summary>The message key shown last.</summary>
-    public string lastMsg => _message.Key;
+    public string LastMessageKey => _message.Key;
 
     // ---- stakes -------------------------------------------------------------------------------
 
@@ -111,7 +111,7 @@ public sealed class AndarBaharRound
     /// <summary>The cap of the spot pressed last.</summary>
     public int maxBet { get; private set; }
     /// <summary>The spot touched last (staked or right-clicked); -1 before any.</summary>
-    public int currentBetIndex { get; private set; } = -1;
+    public int CurrentSpot { get; private set; } = -1;
     /// <summary>The previous-bet offer is open.</summary>
     public bool prevbetflag { get; private set; }
 
@@ -210,7 +210,7 @@ public sealed class AndarBaharRound
     public void Start(JsonElement? joinData)
     {
         bet = 10;
-        mNoBetCounter = 0;
+        IdleRounds = 0;
         if (joinData is { } jd) JOIN_AB_GAME(jd);
         else if (_keptCards.Count == 5)
         {
@@ -232,7 +232,7 @@ public sealed class AndarBaharRound
     // ---- messages and sounds ------------------------------------------------------------------
 
     /// <summary>Shows a message key's text on the message line ("strMsg022"/"strMsg034" with the minimum stake).</summary>
-    public void setGameMsgTxt(string key) => _message.Show(key);
+    public void ShowMessage(string key) => _message.Show(key);
 
     /// <summary>Shows <see cref="lastMsg"/> again (after a language change).</summary>
     public void RefreshMessage() => _message.Refresh();
@@ -310,7 +310,7 @@ public sealed class AndarBaharRound
     public void timeIsFive()
     {
         ClockGlow = false;
-        setGameMsgTxt("strMsg020");
+        ShowMessage("strMsg020");
         if (gameStates == GAME_STATES.E_CounterState) { ShowSlot(); return; }
         if (gameStates != GAME_STATES.E_Bet) return;
         if (isResetGame) ResetBoard();
@@ -346,14 +346,14 @@ public sealed class AndarBaharRound
         switch (gameStates)
         {
             case GAME_STATES.E_Take:
-                setGameMsgTxt("strMsg021");
+                ShowMessage("strMsg021");
                 break;
             case GAME_STATES.E_CollectingChips:
             case GAME_STATES.E_CounterState:
                 if (totalbet == 0)
                 {
-                    mNoBetCounter++;
-                    if (mNoBetCounter > 2) _host.ReportIdleRounds();
+                    IdleRounds++;
+                    if (IdleRounds > 2) _host.ReportIdleRounds();
                 }
                 break;
         }
@@ -427,11 +427,11 @@ public sealed class AndarBaharRound
             Log("join data without a readable \"game_id\" or \"timer\": dropped");
             return;
         }
-        if (isTakeJoin) { resetOnTake(); isTakeJoin = false; }
+        if (IsTakeJoin) { resetOnTake(); IsTakeJoin = false; }
         ShowLast5Cards(data);
-        gameID = gid;
+        GameId = gid;
         if (GameJson.TryGet(data, "lastbet", out var lastbet) && GameJson.TryText(lastbet, "last_game_id", out var lastGid)
-            && lastGid != gameID && GameJson.TryBool(data, "take", out var take))
+            && lastGid != GameId && GameJson.TryBool(data, "take", out var take))
             Take = take;
         if (GameJson.TryDouble(data, "total_wallet", out var wallet)) Balance = wallet;
         if (GameJson.TryDouble(data, "total_bet", out var tb)) totalbet = tb;
@@ -448,15 +448,15 @@ public sealed class AndarBaharRound
             if (Take) { Log("a take is pending but \"lasttakeresult\" is unreadable: the offer is dropped"); Take = false; }
             if (totalbet > 0)
             {
-                setGameMsgTxt("strMsg022");
-                if (time <= BetCloseAt) setGameMsgTxt("strMsg020");
+                ShowMessage("strMsg022");
+                if (time <= BetCloseAt) ShowMessage("strMsg020");
                 SetLastBet(GameJson.TryGet(data, "lastbet", out var lb) ? lb : null);
             }
-            else if (time >= 6) GetAfterReconnectionBets(gameID);
+            else if (time >= 6) GetAfterReconnectionBets(GameId);
             else
             {
-                setGameMsgTxt("strMsg022");
-                setGameMsgTxt("strMsg020");
+                ShowMessage("strMsg022");
+                ShowMessage("strMsg020");
             }
         }
     }
@@ -472,7 +472,7 @@ public sealed class AndarBaharRound
         if (spot < 0) return;
         if (gameStates != GAME_STATES.E_Bet || time <= BetCloseAt || !BalanceOk())
         {
-            setGameMsgTxt("strMsg015");
+            ShowMessage("strMsg015");
             return;
         }
         if (prevbetflag && time > 0)
@@ -488,7 +488,7 @@ public sealed class AndarBaharRound
             totalbet = 0;
             ShowTotal();
         }
-        currentBetIndex = spot;
+        CurrentSpot = spot;
         _repeatSpot = spot;
         if (RaisedCardSpot >= 0 && RaisedCardSpot != spot) RaisedCardSpot = -1;
         maxBet = ABSpots.Cap(spot);
@@ -498,15 +498,15 @@ public sealed class AndarBaharRound
         {
             Play(ABSounds.Bet);
             SetMarker(spot);
-            updateBetValues(spot);
-            setGameMsgTxt(ABSpots.StakeMessage(spot));
+            StakeOn(spot);
+            ShowMessage(ABSpots.StakeMessage(spot));
             StartBetOkGlow();
             StartBetRepeat();
         }
         else
         {
             if (ABSpots.Kind(spot) == ABSpotKind.Rank) RaisedCardSpot = spot;
-            if (!sideRule) setGameMsgTxt(bet > maxBet ? "strMsg031" : "strMsg015");
+            if (!sideRule) ShowMessage(bet > maxBet ? "strMsg031" : "strMsg015");
         }
     }
 
@@ -529,7 +529,7 @@ public sealed class AndarBaharRound
     }
 
     /// <summary>Places the selected chip on a spot: balance down, stake and total up, a chip flies.</summary>
-    public void updateBetValues(int spot)
+    public void StakeOn(int spot)
     {
         Balance -= bet;
         betValue[spot] += bet;
@@ -567,10 +567,10 @@ public sealed class AndarBaharRound
             if (gameStates != GAME_STATES.E_Bet || time < 6 || _repeatSpot < 0) yield break;
             int other = ABSpots.OtherSide(_repeatSpot);
             if (other >= 0 && betValue[other] > 0) yield break;
-            if (!BalanceOk()) { setGameMsgTxt("strMsg016"); continue; }
-            if (bet + betValue[_repeatSpot] > maxBet) { setGameMsgTxt("strMsg015"); continue; }
+            if (!BalanceOk()) { ShowMessage("strMsg016"); continue; }
+            if (bet + betValue[_repeatSpot] > maxBet) { ShowMessage("strMsg015"); continue; }
             Play(ABSounds.Bet);
-            updateBetValues(_repeatSpot);
+            StakeOn(_repeatSpot);
         }
     }
 
@@ -591,8 +591,8 @@ public sealed class AndarBaharRound
     public void updateCancelSpecificBet(bool fromButton, int rightClickedSpot = -1)
     {
         if (gameStates != GAME_STATES.E_Bet) return;
-        if (rightClickedSpot >= 0) currentBetIndex = rightClickedSpot;
-        int spot = currentBetIndex;
+        if (rightClickedSpot >= 0) CurrentSpot = rightClickedSpot;
+        int spot = CurrentSpot;
         if (time <= BetCloseAt || prevbetflag || !ABSpots.IsSpot(spot) || betValue[spot] == 0) return;
         Play(ABSounds.Button);
         if (fromButton) Flash("CancelSpecificBetButton");
@@ -608,7 +608,7 @@ public sealed class AndarBaharRound
     }
 
     /// <summary>Cancels every stake of the round ("CancelBetButton", and unsent stakes at the result push).</summary>
-    public void updateCancelBetButton()
+    public void PressCancelAll()
     {
         if (time <= BetCloseAt || prevbetflag) return;
         CancelAllStakes();
@@ -647,7 +647,7 @@ public sealed class AndarBaharRound
                 DrawStakes();
                 CloseOffer();
                 StartBetOkGlow();
-                setGameMsgTxt("strMsg029");
+                ShowMessage("strMsg029");
                 UpdateCancelButtons();
             }
             else
@@ -658,7 +658,7 @@ public sealed class AndarBaharRound
                 Array.Clear(prevBetValue);
                 Array.Clear(betValue);
                 ResetBoard();
-                setGameMsgTxt("strMsg017");
+                ShowMessage("strMsg017");
             }
             return;
         }
@@ -746,10 +746,10 @@ public sealed class AndarBaharRound
             ReturnUnsentStakes();
             return;
         }
-        mNoBetCounter = 0;
+        IdleRounds = 0;
         isBetAccepted = false;
-        string round = gameID;
-        var envelope = ABRequests.PlaceBetEnvelope(_host.MemberId, gameID, betValue);
+        string round = GameId;
+        var envelope = ABRequests.PlaceBetEnvelope(_host.MemberId, GameId, betValue);
         bool replied;
         try { replied = await _host.SendWithRetry(envelope, 3, 1000); }
         catch (Exception e) { Log("bet send failed: " + e.Message); replied = false; }
@@ -759,7 +759,7 @@ public sealed class AndarBaharRound
             Log("⛔ Handle failure after 3 attempts.");
             // The server never took these stakes: they leave the board, so no result pays them and
             // the shown balance has them back. A round that moved on has already replaced them.
-            if (round == gameID && gameStates == GAME_STATES.E_CounterState) ReturnUnsentStakes();
+            if (round == GameId && gameStates == GAME_STATES.E_CounterState) ReturnUnsentStakes();
         }
         // the reply releases this wait before it is applied, so acceptance is logged by BetPlaceSucces
         else Log("bet reply arrived");
@@ -769,14 +769,14 @@ public sealed class AndarBaharRound
     {
         if (totalbet <= 0) return;
         CancelAllStakes();
-        setGameMsgTxt(MessageLine.StakesReturned);
+        ShowMessage(MessageLine.StakesReturned);
     }
 
     /// <summary>The server accepted the stakes ("ANDAR_BAHAR_PLACE_BET" reply without an error).</summary>
     public void BetPlaceSucces()
     {
         isBetAccepted = true;
-        setGameMsgTxt("strMsg024");
+        ShowMessage("strMsg024");
     }
 
     /// <summary>The server refused the stakes (an error reply): they do not count as accepted.</summary>
@@ -789,7 +789,7 @@ public sealed class AndarBaharRound
     /// <summary>Stores the stakes and game id under "ABReconncetionBetData" (the app goes to the background).</summary>
     public void SetAfterReconnectionBets()
     {
-        var v = ABReconnectionBets.Format(betValue, gameID);
+        var v = ABReconnectionBets.Format(betValue, GameId);
         Log("reconnection bets " + v);
         _host.Prefs.SetString(PrefKeys.AndarBaharBets, v);
     }
@@ -818,7 +818,7 @@ public sealed class AndarBaharRound
             if (!BetOkGlow)
             {
                 StartBetOkGlow();
-                setGameMsgTxt("strMsg029");
+                ShowMessage("strMsg029");
             }
         }
         ShowTotal();
@@ -855,7 +855,7 @@ public sealed class AndarBaharRound
         DrawStakes();
         Array.Copy(betValue, prevBetValue, Spots);
         ShowTotal();
-        setGameMsgTxt("strMsg024");
+        ShowMessage("strMsg024");
     }
 
     // ---- deal and win -------------------------------------------------------------------------
@@ -883,14 +883,14 @@ public sealed class AndarBaharRound
             AskNextRound();
             return;
         }
-        setGameMsgTxt(totalbet > 0 ? "strMsg004" : "strMsg027");
+        ShowMessage(totalbet > 0 ? "strMsg004" : "strMsg027");
         if (totalbet != 0 && gameStates == GAME_STATES.E_Bet)
         {
             // The server never got these stakes, so they go back whatever the clock shows: a timer push
             // that jumps past the bet close leaves them on the board, and settling them would pay a win
             // the server does not know of and keep the stakes off the balance.
             CancelAllStakes();
-            setGameMsgTxt(MessageLine.StakesReturned);
+            ShowMessage(MessageLine.StakesReturned);
         }
         initializeMainCard(main);
         ShowMainCard();
@@ -1007,7 +1007,7 @@ public sealed class AndarBaharRound
             Play(ABSounds.Win);
             changeGameState(GAME_STATES.E_Take);
             StartTakeGlow();
-            setGameMsgTxt("strMsg013");
+            ShowMessage("strMsg013");
             return;
         }
         AskNextRound();
@@ -1021,7 +1021,7 @@ public sealed class AndarBaharRound
     private void EndRoundClearStakes()
     {
         for (int i = 0; i < Spots; i++) if (betValue[i] > 0) ShownStake[i] = 0;
-        setGameMsgTxt("strMsg030");
+        ShowMessage("strMsg030");
         totalbet = 0;
         TotalText = "0";
         isResetGame = true;
@@ -1091,7 +1091,7 @@ public sealed class AndarBaharRound
             Play(ABSounds.Win);
             changeGameState(GAME_STATES.E_Take);
             StartTakeGlow();
-            setGameMsgTxt("strMsg013");
+            ShowMessage("strMsg013");
         }
         else
         {
@@ -1120,7 +1120,7 @@ public sealed class AndarBaharRound
     /// </summary>
     public void TakeSuccess()
     {
-        if (gameStates != GAME_STATES.E_CollectingChips || _countUp.IsRunning || isTakeJoin)
+        if (gameStates != GAME_STATES.E_CollectingChips || _countUp.IsRunning || IsTakeJoin)
         {
             Log("claim reply without a pending claim: ignored");
             return;
@@ -1128,7 +1128,7 @@ public sealed class AndarBaharRound
         isWinPoints = false;
         Take = false;
         for (int i = 0; i < Spots; i++) if (betValue[i] > 0) ShownStake[i] = 0;
-        setGameMsgTxt("strMsg030");
+        ShowMessage("strMsg030");
         totalbet = 0;
         TotalText = "0";
         isResetGame = true;
@@ -1160,8 +1160,8 @@ public sealed class AndarBaharRound
             WinText = "0";
             TakeGlow = ABTakeGlow.Off;
             isWinPoints = false;
-            setGameMsgTxt("strMsg033");
-            isTakeJoin = true;
+            ShowMessage("strMsg033");
+            IsTakeJoin = true;
             AskNextRound();
         };
         return countUp;

@@ -17,42 +17,42 @@ public abstract partial class WheelTableRound
     {
         if (string.IsNullOrEmpty(objectName)) return;
         _lastHitName = objectName;
-        inputWork(objectName);
+        OnPress(objectName);
     }
 
     /// <summary>Pointer released or moved sideways: the bet repeat ends.</summary>
     public void PointerReleased() => EndBetRepeat();
 
     /// <summary>What a press acts on, by state.</summary>
-    protected virtual void inputWork(string name)
+    protected virtual void OnPress(string name)
     {
         if (name == "ExitButton")
         {
             if (_leaving) return;
             _leaving = true;
             Glow("ExitButton", Settings.ExitFlashSeconds);
-            Timers.Start(Routines.Exit, Settings.ExitFlashSeconds, doCloseWork);
+            Timers.Start(Routines.Exit, Settings.ExitFlashSeconds, CloseTable);
             return;
         }
-        if (State == WHEEL_STATE.E_BetTime) inputWorkInBetTime(name);
-        else if (State == WHEEL_STATE.E_TakeCoins && name == "TakeButton") inputWorkAfterWin();
+        if (State == WHEEL_STATE.E_BetTime) OnPressInBetTime(name);
+        else if (State == WHEEL_STATE.E_TakeCoins && name == "TakeButton") PressTake();
     }
 
     /// <summary>Presses in bet time: bet OK, the cancels, a chip, a spot.</summary>
-    protected virtual void inputWorkInBetTime(string name)
+    protected virtual void OnPressInBetTime(string name)
     {
-        if (name == BetOkControl) { betOkButtonWork(); return; }
-        if (name == "CancelBetButton") { updateCancelBetButton(); return; }
-        if (name == "CancelSpecificBetButton") { updateCancelSpecificBetButton(); return; }
+        if (name == BetOkControl) { PressBetOk(); return; }
+        if (name == "CancelBetButton") { PressCancelAll(); return; }
+        if (name == "CancelSpecificBetButton") { PressCancelOne(); return; }
         if (name.StartsWith("Coin_", StringComparison.Ordinal)) { SelectChip(name); return; }
         int spot = SpotIndexOf(name);
         if (spot < 0) return;
-        currentBetIndex = spot;
+        CurrentSpot = spot;
         BetOnSpot(spot, startRepeat: true);
     }
 
     /// <summary>The shared keys of a frame: the Alt guard, Enter for bet OK, Space/keypad period for the take, Escape to leave.</summary>
-    public void keyboardInputWork(IKeyFrame keys)
+    public void ReadKeys(IKeyFrame keys)
     {
         bool alt = keys.Held(Key.AltGr) || keys.Held(Key.LeftAlt) || keys.Held(Key.RightAlt);
         if (Settings.EscapeBeforeKeys && keys.Up(Key.Escape)) { Leave(); return; }
@@ -63,8 +63,8 @@ public abstract partial class WheelTableRound
         }
         if (!Settings.EscapeBeforeKeys && keys.Up(Key.Escape)) { Leave(); return; }
         bool enter = keys.Down(Key.Enter) || keys.Down(Key.KeypadEnter);
-        if (enter && State == WHEEL_STATE.E_BetTime) betOkButtonWork();
-        else if ((keys.Down(Key.Space) || keys.Down(Key.KeypadDecimal)) && State == WHEEL_STATE.E_TakeCoins) inputWorkAfterWin();
+        if (enter && State == WHEEL_STATE.E_BetTime) PressBetOk();
+        else if ((keys.Down(Key.Space) || keys.Down(Key.KeypadDecimal)) && State == WHEEL_STATE.E_TakeCoins) PressTake();
         if (!enter) GameKeys(keys);
     }
 
@@ -72,11 +72,11 @@ public abstract partial class WheelTableRound
     {
         if (_leaving) return;
         _leaving = true;
-        doCloseWork();
+        CloseTable();
     }
 
     /// <summary>Leaves the table: stored bets emptied, exit flag set, close request sent.</summary>
-    public void doCloseWork()
+    public void CloseTable()
     {
         Host.Prefs.SetString(ReconnectionKey, "");
         isButtonClickExit = true;

@@ -20,16 +20,16 @@ public abstract partial class WheelTableRound
             Host.Warn("Join data without a readable timer; dropped.");
             return;
         }
-        if (isTakeJoin)
+        if (IsTakeJoin)
         {
-            isTakeJoin = false;
-            resetWeel();
+            IsTakeJoin = false;
+            ResetWheel();
             OnTakeJoin();
         }
         Host.Log("Join in state " + State);
         // Stakes on the board that the server has not seen yet (placed after a lost round, before
         // this reply); the server's wallet below does not include them.
-        int unsent = State == WHEEL_STATE.E_BetTime && !isPreviousBet ? Board.Sum() : 0;
+        int unsent = State == WHEEL_STATE.E_BetTime && !IsPreviousBetOffered ? Board.Sum() : 0;
         if (State == WHEEL_STATE.E_CollectingCoins)
         {
             // Join data with a wallet during the take ends it: that wallet is the server's balance
@@ -39,23 +39,23 @@ public abstract partial class WheelTableRound
             if (GameJson.TryDouble(data, "total_wallet", out _))
             {
                 _countUp?.Stop();
-                winBetValue = 0;
+                WinAmount = 0;
             }
-            isNumberInCollectingState = false;
+            ClockEndedWhileCollecting = false;
             if (clock > 10)
             {
-                isWinBet = false;
-                resetOnLose();
-                setGameMsgTxt(WheelMessages.MinimumReached);
+                IsWinPending = false;
+                OpenPreviousBetOffer();
+                ShowMessage(WheelMessages.MinimumReached);
             }
-            else if (clock >= 1) resetAllDetails();
-            else resetValueInTakeZero();
+            else if (clock >= 1) ResetAllDetails();
+            else ResetForFreshRound();
         }
-        string boardRound = gameID;
-        if (GameJson.TryText(data, "game_id", out var id)) gameID = id;
+        string boardRound = GameId;
+        if (GameJson.TryText(data, "game_id", out var id)) GameId = id;
         bool hasLastBet = GameJson.TryGet(data, "lastbet", out var lastbet) && lastbet.ValueKind == JsonValueKind.Object;
         if (hasLastBet
-            && GameJson.TryText(lastbet, Settings.LastBetRoundIdKey, out var lastId) && lastId != gameID
+            && GameJson.TryText(lastbet, Settings.LastBetRoundIdKey, out var lastId) && lastId != GameId
             && GameJson.TryBool(data, "take", out var take))
             Take = take;
         ReadJoinResult(data);
@@ -65,46 +65,46 @@ public abstract partial class WheelTableRound
         bool restoresTake = Take && (roundTotal > 0 || (!Settings.TakeNeedsRoundTotal && hasLastBet));
         // Nothing of the player's comes back with this join: no total reported, no win to take.
         bool nothingBack = roundTotal == 0 && !restoresTake;
-        totalBetValue = roundTotal;
+        TotalStake = roundTotal;
         bool keepUnsent = unsent > 0 && nothingBack && clock > 10;
         if (keepUnsent)
         {
-            totalBetValue = unsent;
-            minBetValue = unsent;
+            TotalStake = unsent;
+            RunningTotal = unsent;
             if (walletRead) Host.Balance -= unsent;
         }
         else if (unsent > 0)
         {
             Array.Clear(Amounts);
-            minBetValue = 0;
+            RunningTotal = 0;
             StopBetOkBlink();
             if (!walletRead) Host.Balance += unsent;
         }
-        else if (nothingBack && gameID != boardRound && Board.Sum() > 0)
+        else if (nothingBack && GameId != boardRound && Board.Sum() > 0)
         {
             // Stakes already sent in an earlier round whose result never reached this table (a
             // missed push, a re-join): the new round holds none of them. Left on the board they
             // would go out again with the next bets and the next result would pay them.
-            Host.Log("Stakes of round " + boardRound + " taken off the board for round " + gameID);
+            Host.Log("Stakes of round " + boardRound + " taken off the board for round " + GameId);
             Array.Clear(Amounts);
-            minBetValue = 0;
+            RunningTotal = 0;
             StopBetOkBlink();
         }
         RestoreHistory(data);
 
         StartClock(clock);
         State = clock <= 10 ? WHEEL_STATE.E_Counter : WHEEL_STATE.E_BetTime;
-        setGameMsgTxt(WheelMessages.MinimumBet);
+        ShowMessage(WheelMessages.MinimumBet);
         if (clock <= 10)
         {
-            setGameMsgTxt(WheelMessages.BetClosed);
-            isDemoSpin = minBetValue < minBet;
+            ShowMessage(WheelMessages.BetClosed);
+            IsDemoSpin = RunningTotal < minBet;
         }
 
         if (restoresTake) SetLastBet(lastbet);
         else if (roundTotal > 0) RestoreSentBets(lastbet);
-        else if (clock > 10 && !keepUnsent) GetAfterReconnectionBets(gameID);
-        if (Take && winBetValue <= 0)
+        else if (clock > 10 && !keepUnsent) GetAfterReconnectionBets(GameId);
+        if (Take && WinAmount <= 0)
         {
             // Nothing waits to be taken after all; a flag left set would hand back every later bet.
             Host.Log("The join's take finds no win to take; no take is pending.");
@@ -117,12 +117,12 @@ public abstract partial class WheelTableRound
     {
         ReadLastBetResult(lastbet);
         ReadLastBetAmounts(lastbet);
-        isDemoSpin = false;
-        isWeelReset = false;
-        minBetValue = totalBetValue;
-        isWinBet = true;
+        IsDemoSpin = false;
+        IsWheelReset = false;
+        RunningTotal = TotalStake;
+        IsWinPending = true;
         State = WHEEL_STATE.E_TakeCoins;
-        checkForWiningNumbers();
+        CheckForWinningNumbers();
     }
 
     /// <summary>Shows the round's sent bets again (they were accepted before the re-join).</summary>
@@ -130,9 +130,9 @@ public abstract partial class WheelTableRound
     {
         State = WHEEL_STATE.E_Counter;
         ReadLastBetAmounts(lastbet);
-        isDemoSpin = false;
-        minBetValue = totalBetValue;
-        setGameMsgTxt(WheelMessages.BetsAccepted);
+        IsDemoSpin = false;
+        RunningTotal = TotalStake;
+        ShowMessage(WheelMessages.BetsAccepted);
     }
 
     /// <summary>
@@ -144,28 +144,28 @@ public abstract partial class WheelTableRound
     /// </summary>
     protected void OfferLastBetOfEarlierRound(JsonElement lastbet, string earlierRound = "")
     {
-        Host.Log("Last bet of round " + (earlierRound.Length > 0 ? earlierRound : "(unknown)") + " offered as the previous bet in round " + gameID);
+        Host.Log("Last bet of round " + (earlierRound.Length > 0 ? earlierRound : "(unknown)") + " offered as the previous bet in round " + GameId);
         ReadLastBetAmounts(lastbet);
         int[] offer = [.. Amounts];
         Array.Clear(Amounts);
-        totalBetValue = 0;
-        minBetValue = 0;
+        TotalStake = 0;
+        RunningTotal = 0;
         if (Clock <= 10)
         {
             Array.Copy(offer, LastAmounts, SpotCount);
-            isDemoSpin = true;
+            IsDemoSpin = true;
             return;
         }
-        GetAfterReconnectionBets(gameID);
-        if (totalBetValue > 0) return;
+        GetAfterReconnectionBets(GameId);
+        if (TotalStake > 0) return;
         Array.Copy(offer, Amounts, SpotCount);
-        resetOnLose();
+        OpenPreviousBetOffer();
     }
 
     /// <summary>Reads "card_details" of a last bet into <see cref="Amounts"/> and the total.</summary>
     protected virtual void ReadLastBetAmounts(JsonElement lastbet)
     {
-        totalBetValue = 0;
+        TotalStake = 0;
         Array.Clear(Amounts);
         if (!GameJson.TryGet(lastbet, "card_details", out var details)) return;
         for (int i = 0; i < SpotCount; i++)
@@ -173,26 +173,26 @@ public abstract partial class WheelTableRound
             if (GameJson.TryInt(details, SpotKey(i), out int a) && a > 0 && a <= SpotLimit(i))
             {
                 Amounts[i] = a;
-                totalBetValue += a;
+                TotalStake += a;
             }
         }
     }
 
     /// <summary>A count-up re-join at clock 1 to 10: a demo round with everything cleared.</summary>
-    protected void resetAllDetails()
+    protected void ResetAllDetails()
     {
         Board.ClearAll();
-        winBetValue = 0;
-        isDemoSpin = true;
-        isWinBet = false;
+        WinAmount = 0;
+        IsDemoSpin = true;
+        IsWinPending = false;
     }
 
     /// <summary>A count-up re-join at clock 0: a fresh round in bet time without an offer.</summary>
-    protected void resetValueInTakeZero()
+    protected void ResetForFreshRound()
     {
-        resetAllDetails();
-        isDemoSpin = false;
-        isPreviousBet = false;
+        ResetAllDetails();
+        IsDemoSpin = false;
+        IsPreviousBetOffered = false;
         State = WHEEL_STATE.E_BetTime;
     }
 
@@ -201,7 +201,7 @@ public abstract partial class WheelTableRound
     /// <summary>Stores the current amounts with the round id (the app goes to the background).</summary>
     public void SetAfterReconnectionBets()
     {
-        string value = StoredBets.Format(Amounts, gameID);
+        string value = StoredBets.Format(Amounts, GameId);
         Host.Log("Reconnection bets stored: " + value);
         Host.Prefs.SetString(ReconnectionKey, value);
     }
@@ -234,20 +234,20 @@ public abstract partial class WheelTableRound
                 DropStored(why);
                 return;
         }
-        totalBetValue = 0;
+        TotalStake = 0;
         for (int i = 0; i < SpotCount; i++)
         {
             if (restored[i] == 0) continue;
             Amounts[i] = restored[i];
-            totalBetValue += restored[i];
+            TotalStake += restored[i];
             Host.Balance -= restored[i];
-            if (totalBetValue >= minBet && !isBlinkBetOk)
+            if (TotalStake >= minBet && !IsBetOkBlinking)
             {
                 blinkBetOkButton();
-                setGameMsgTxt(WheelMessages.MinimumReached);
+                ShowMessage(WheelMessages.MinimumReached);
             }
         }
-        minBetValue = totalBetValue;
+        RunningTotal = TotalStake;
     }
 
     private void DropStored(string why)

@@ -11,7 +11,7 @@ public abstract partial class WheelTableRound
 
     /// <summary>The bet envelope of the current amounts.</summary>
     public Envelope BuildBetEnvelope() =>
-        Envelope.Create(EventName("PLACE_BET"), WriteBetData, Host.MemberId, gameID, withAc: true);
+        Envelope.Create(EventName("PLACE_BET"), WriteBetData, Host.MemberId, GameId, withAc: true);
 
     /// <summary>
     /// Sends the current bets with the retry send. Stakes that cannot reach the server (a pending
@@ -25,7 +25,7 @@ public abstract partial class WheelTableRound
             ReturnUnsentStakes();
             return;
         }
-        string round = gameID;
+        string round = GameId;
         Envelope envelope = BuildBetEnvelope();
         bool ok;
         try
@@ -46,15 +46,15 @@ public abstract partial class WheelTableRound
         Host.Log("⛔ Handle failure after 3 attempts.");
         // Only stakes still waiting on this round's board are handed back; a round that moved on
         // has already replaced them.
-        if (round == gameID && State == WHEEL_STATE.E_Counter && totalBetValue > 0) ReturnUnsentStakes();
+        if (round == GameId && State == WHEEL_STATE.E_Counter && TotalStake > 0) ReturnUnsentStakes();
     }
 
     private void ReturnUnsentStakes()
     {
-        if (totalBetValue <= 0) return;
+        if (TotalStake <= 0) return;
         CancelAllStakes();
-        isDemoSpin = true;
-        setGameMsgTxt(WheelMessages.UnsentStakesReturned);
+        IsDemoSpin = true;
+        ShowMessage(WheelMessages.UnsentStakesReturned);
     }
 
     private bool SendPlain(string suffix) => Host.Send(Envelope.Create(EventName(suffix)));
@@ -109,9 +109,9 @@ public abstract partial class WheelTableRound
     /// <summary>The server accepted the bets.</summary>
     public void BetPlaceSuccess()
     {
-        mNoBetCounter = 0;
-        if (Settings.BetReplyClearsDemo) isDemoSpin = false;
-        setGameMsgTxt(WheelMessages.BetsAccepted);
+        IdleRounds = 0;
+        if (Settings.BetReplyClearsDemo) IsDemoSpin = false;
+        ShowMessage(WheelMessages.BetsAccepted);
     }
 
     /// <summary>An error reply: the table is left (close request with the exit flag).</summary>
@@ -145,35 +145,35 @@ public abstract partial class WheelTableRound
             Host.Warn("Spin push without a readable result; dropped.");
             return;
         }
-        if (totalBetValue == 0)
+        if (TotalStake == 0)
         {
-            mNoBetCounter++;
-            if (mNoBetCounter > 2) Host.ReportIdleRounds();
+            IdleRounds++;
+            if (IdleRounds > 2) Host.ReportIdleRounds();
         }
         else if (State == WHEEL_STATE.E_BetTime)
         {
             // Stakes still on the board in bet time were never sent, also in the second the clock
             // shows 10 before the bet close: they go back to the balance, or the spin would pay
             // them a win the server never staked.
-            Host.Log("Stakes never sent returned at the spin push: " + totalBetValue.ToString(CultureInfo.InvariantCulture));
+            Host.Log("Stakes never sent returned at the spin push: " + TotalStake.ToString(CultureInfo.InvariantCulture));
             CancelAllStakes();
-            setGameMsgTxt(WheelMessages.UnsentStakesReturned);
+            ShowMessage(WheelMessages.UnsentStakesReturned);
         }
         var before = State;
-        setWeelForRotation();
+        SetWheelForRotation();
         if (!(Settings.KeepClockInDemoSpin && before == WHEEL_STATE.E_DemoSpining)) StartClock(Settings.SpinPlaceholder);
         OnSpinPushed();
     }
 
     /// <summary>The wheel gets ready to turn to the result.</summary>
-    protected void setWeelForRotation()
+    protected void SetWheelForRotation()
     {
         State = WHEEL_STATE.E_ReadyForSpin;
-        isStoped = false;
-        isWeelReset = false;
+        IsStopped = false;
+        IsWheelReset = false;
         Timers.Cancel(Routines.ResultBlink);
         AnimatedLogoVisible = true;
-        setGameMsgTxt(WheelMessages.Spinning);
+        ShowMessage(WheelMessages.Spinning);
     }
 
     /// <summary>Starts a dummy spin of the clock placeholder until the push comes.</summary>
@@ -181,16 +181,16 @@ public abstract partial class WheelTableRound
     {
         StartClock(Settings.SpinPlaceholder);
         State = WHEEL_STATE.E_DemoSpining;
-        isStoped = false;
+        IsStopped = false;
         AnimatedLogoVisible = true;
-        setGameMsgTxt(WheelMessages.Spinning);
-        isWeelReset = false;
+        ShowMessage(WheelMessages.Spinning);
+        IsWheelReset = false;
     }
 
     private bool _keepBetsClosed;
 
     /// <summary>The per-frame state handler.</summary>
-    protected virtual void gameStateManager()
+    protected virtual void StepState()
     {
         if (State is not (WHEEL_STATE.E_ReadyForSpin or WHEEL_STATE.E_Spining or WHEEL_STATE.E_DemoSpining))
         {
@@ -202,7 +202,7 @@ public abstract partial class WheelTableRound
         {
             case WHEEL_STATE.E_ReadyForSpin:
                 if (ZoomPlaying) return;
-                setWeelOnLastStatus();
+                SetWheelOnLastStatus();
                 SpinStartedAt = Timers.GameNow;
                 Timers.Start(Routines.WheelClip, SpinDuration, () => { });
                 SpinSoundOn = true;
@@ -213,7 +213,7 @@ public abstract partial class WheelTableRound
                 break;
             case WHEEL_STATE.E_AfterSpin:
                 if (ZoomPlaying) return;
-                State = isWinBet ? WHEEL_STATE.E_TakeCoins : _keepBetsClosed ? WHEEL_STATE.E_Counter : WHEEL_STATE.E_BetTime;
+                State = IsWinPending ? WHEEL_STATE.E_TakeCoins : _keepBetsClosed ? WHEEL_STATE.E_Counter : WHEEL_STATE.E_BetTime;
                 _keepBetsClosed = false;
                 break;
             case WHEEL_STATE.E_DemoSpining:
@@ -224,15 +224,15 @@ public abstract partial class WheelTableRound
     }
 
     /// <summary>Turns the wheel display to the result (the ring's rest angle).</summary>
-    protected virtual void setWeelOnLastStatus() { }
+    protected virtual void SetWheelOnLastStatus() { }
 
     private void isWheelStop()
     {
-        if (IsWheelClipPlaying || isStoped) return;
-        isStoped = true;
+        if (IsWheelClipPlaying || IsStopped) return;
+        IsStopped = true;
         SpinSoundOn = false;
         AnimatedLogoVisible = false;
-        checkForWiningNumbers();
+        CheckForWinningNumbers();
         AddResultToHistory();
         OnWheelStopped();
         if (Settings.AfterStopDelay <= 0) State = WHEEL_STATE.E_AfterSpin;
@@ -249,30 +249,30 @@ public abstract partial class WheelTableRound
     }
 
     /// <summary>Evaluates the result and ends the round as demo, won or lost.</summary>
-    protected void checkForWiningNumbers()
+    protected void CheckForWinningNumbers()
     {
-        if (!isDemoSpin) EvaluateWin();
-        if (isDemoSpin)
+        if (!IsDemoSpin) EvaluateWin();
+        if (IsDemoSpin)
         {
-            isDemoSpin = false;
-            setGameMsgTxt(WheelMessages.MinimumBet);
+            IsDemoSpin = false;
+            ShowMessage(WheelMessages.MinimumBet);
             AskNextRound();
             return;
         }
-        if (isWinBet)
+        if (IsWinPending)
         {
-            setGameMsgTxt(WheelMessages.Won);
-            playSound(SOUNDS.E_Win);
+            ShowMessage(WheelMessages.Won);
+            PlaySound(SOUNDS.E_Win);
             Timers.Start(Routines.TakeBlink, 0, () =>
             {
-                if (isWinBet) TakeGlow = !TakeGlow;
+                if (IsWinPending) TakeGlow = !TakeGlow;
                 else { TakeGlow = true; Timers.Cancel(Routines.TakeBlink); }
             }, 0.2);
             return;
         }
-        setGameMsgTxt(WheelMessages.Lost);
-        playSound(SOUNDS.E_Lose);
-        resetOnLose();
+        ShowMessage(WheelMessages.Lost);
+        PlaySound(SOUNDS.E_Lose);
+        OpenPreviousBetOffer();
         AskNextRound();
     }
 
@@ -282,16 +282,16 @@ public abstract partial class WheelTableRound
         ResultBlinkOn = true;
         Timers.Start(Routines.ResultBlink, 0.2, () =>
         {
-            if (isWeelReset) { ResultBlinkOn = false; Timers.Cancel(Routines.ResultBlink); }
+            if (IsWheelReset) { ResultBlinkOn = false; Timers.Cancel(Routines.ResultBlink); }
             else ResultBlinkOn = !ResultBlinkOn;
         }, 0.2);
     }
 
     /// <summary>Resets the wheel display: the result blinks end.</summary>
-    public void resetWeel()
+    public void ResetWheel()
     {
-        isStoped = false;
-        isWeelReset = true;
+        IsStopped = false;
+        IsWheelReset = true;
         ResultBlinkOn = false;
         Timers.Cancel(Routines.ResultBlink);
         OnWheelReset();
@@ -300,14 +300,14 @@ public abstract partial class WheelTableRound
     // ---------------------------------------------------------------- take
 
     /// <summary>The take (control or key), in the take state; refused while the clock shows 1 to 9 or below -1.</summary>
-    public void inputWorkAfterWin()
+    public void PressTake()
     {
         if (State != WHEEL_STATE.E_TakeCoins) return;
         Host.Log(string.Format(CultureInfo.InvariantCulture, "timeCounter : {0}", Clock));
         if ((Clock >= 1 && Clock <= 9) || Clock < -1) return;
-        playSound(SOUNDS.E_Coin);
+        PlaySound(SOUNDS.E_Coin);
         State = WHEEL_STATE.E_CollectingCoins;
-        isWinBet = false;
+        IsWinPending = false;
         TakeGlow = true;
         Timers.Cancel(Routines.TakeBlink);
         Host.Send(Envelope.Create(EventName("CLAIM"), static w => w.WriteString("ticketID", "")));
@@ -324,8 +324,8 @@ public abstract partial class WheelTableRound
             Mode: CountUpMode.Deducting, DeductAtFirstStep: !Settings.LowerBalanceAtClaimReply), Routines.CountUp);
         _countUp.Stepped += moved =>
         {
-            winBetValue = (int)_countUp.Meter;
-            playSound(SOUNDS.E_Take);
+            WinAmount = (int)_countUp.Meter;
+            PlaySound(SOUNDS.E_Take);
             if (_countUp.Meter <= 0) EndTake();
             AfterCountUpStep();
             CountUpStep?.Invoke((int)moved);
@@ -333,7 +333,7 @@ public abstract partial class WheelTableRound
         _countUp.Finished += () =>
         {
             if (!_countUp.EndedOnServerFigure) return;
-            winBetValue = 0;
+            WinAmount = 0;
             EndTake();
             AfterCountUpStep();
         };
@@ -343,7 +343,7 @@ public abstract partial class WheelTableRound
     private void EndTake()
     {
         TakeGlow = false;
-        isTakeJoin = true;
+        IsTakeJoin = true;
         AskNextRound();
     }
 
@@ -357,7 +357,7 @@ public abstract partial class WheelTableRound
             return;
         }
         Take = false;
-        countUp.Start(winBetValue);
+        countUp.Start(WinAmount);
     }
 
     /// <summary>After every count-up step (the single-digit table zeroes its total here).</summary>

@@ -233,41 +233,41 @@ public abstract partial class WheelTableRound
     /// <summary>The round clock with its 15/10/0 events.</summary>
     protected WheelRoundClock RoundClock { get; }
     /// <summary>The round total staked.</summary>
-    public int totalBetValue { get => Board.Total; protected set => Board.Total = value; }
+    public int TotalStake { get => Board.Total; protected set => Board.Total = value; }
     /// <summary>The running total used by the minimum test.</summary>
-    public int minBetValue { get => Board.Running; protected set => Board.Running = value; }
+    public int RunningTotal { get => Board.Running; protected set => Board.Running = value; }
     /// <summary>The chip value of one bet step.</summary>
-    public int betCoins { get; protected set; } = 1;
+    public int ChipValue { get; protected set; } = 1;
     /// <summary>The round win.</summary>
-    public int winBetValue { get; protected set; }
+    public int WinAmount { get; protected set; }
     /// <summary>A win is pending.</summary>
-    public bool isWinBet { get; protected set; }
+    public bool IsWinPending { get; protected set; }
     /// <summary>The previous-bet offer is pending.</summary>
-    public bool isPreviousBet { get; protected set; }
+    public bool IsPreviousBetOffered { get; protected set; }
     /// <summary>The round is a demo round (no stakes of the player take part).</summary>
-    public bool isDemoSpin { get; protected set; }
+    public bool IsDemoSpin { get; protected set; }
     /// <summary>The wheel display has been reset since the last result.</summary>
-    public bool isWeelReset { get; protected set; }
+    public bool IsWheelReset { get; protected set; }
     /// <summary>The stop of the current spin has been handled.</summary>
-    public bool isStoped { get; protected set; }
+    public bool IsStopped { get; protected set; }
     /// <summary>The bet-OK control blinks.</summary>
-    public bool isBlinkBetOk { get; protected set; }
+    public bool IsBetOkBlinking { get; protected set; }
     /// <summary>The next join data answers the next-round request of a count-up.</summary>
-    public bool isTakeJoin { get; protected set; }
+    public bool IsTakeJoin { get; protected set; }
     /// <summary>The last finished round holds an unclaimed win; no bets are sent while set.</summary>
     public bool Take { get; set; }
     /// <summary>The id of the running round.</summary>
-    public string gameID { get; set; } = "";
+    public string GameId { get; set; } = "";
     /// <summary>Spin pushes in a row that found no stakes.</summary>
-    public int mNoBetCounter { get; protected set; }
+    public int IdleRounds { get; protected set; }
     /// <summary>The message key shown last.</summary>
-    public string lastMsg => Message.Key;
+    public string LastMessageKey => Message.Key;
     /// <summary>The table is being left; the close reply then returns to the lobby.</summary>
     public bool isButtonClickExit { get; set; }
     /// <summary>The clock reached 0 during the count-up.</summary>
-    public bool isNumberInCollectingState { get; protected set; }
+    public bool ClockEndedWhileCollecting { get; protected set; }
     /// <summary>The spot pressed last (the cancel-one target), or -1.</summary>
-    public int currentBetIndex { get; protected set; } = -1;
+    public int CurrentSpot { get; protected set; } = -1;
     /// <summary>The current round's amounts by spot.</summary>
     public int[] Amounts => Board.Amounts;
     /// <summary>The last round's amounts (the previous-bet offer re-stakes them).</summary>
@@ -282,7 +282,7 @@ public abstract partial class WheelTableRound
     /// <summary>The table's message line.</summary>
     public MessageLine Message { get; }
     /// <summary>The bet-OK control's label key ("strPrevBet" while the offer is pending).</summary>
-    public string BetOkLabelKey => isPreviousBet ? "strPrevBet" : "strBetOk";
+    public string BetOkLabelKey => IsPreviousBetOffered ? "strPrevBet" : "strBetOk";
     /// <summary>The bet-OK control shows its glow look.</summary>
     public bool BetOkGlow { get; private set; }
     /// <summary>The take control shows its glow look.</summary>
@@ -323,13 +323,13 @@ public abstract partial class WheelTableRound
     /// <summary>Wakes the round: counters to 0, chip 1, wheel display reset, message 0.</summary>
     public virtual void Wake()
     {
-        mNoBetCounter = 0;
-        totalBetValue = 0;
-        winBetValue = 0;
-        betCoins = 1;
-        minBetValue = 0;
-        isWeelReset = true;
-        if (Settings.ShowsWakeMessage) setGameMsgTxt(WheelMessages.Wake);
+        IdleRounds = 0;
+        TotalStake = 0;
+        WinAmount = 0;
+        ChipValue = 1;
+        RunningTotal = 0;
+        IsWheelReset = true;
+        if (Settings.ShowsWakeMessage) ShowMessage(WheelMessages.Wake);
     }
 
 
@@ -337,7 +337,7 @@ public abstract partial class WheelTableRound
     public void Update(double gameDt, double realDt)
     {
         Timers.Advance(gameDt, realDt);
-        gameStateManager();
+        StepState();
     }
 
     /// <summary>Stops every routine (the scene goes away).</summary>
@@ -346,16 +346,16 @@ public abstract partial class WheelTableRound
     // ---------------------------------------------------------------- texts and sounds
 
     /// <summary>Shows message <paramref name="n"/> of the table on the message line.</summary>
-    public void setGameMsgTxt(int n) => setGameMsgTxt(WheelMessages.msgDisp[n]);
+    public void ShowMessage(int n) => ShowMessage(WheelMessages.msgDisp[n]);
 
     /// <summary>Shows a language key on the message line (the minimum appended where the key asks for it).</summary>
-    public void setGameMsgTxt(string key) => Message.Show(key);
+    public void ShowMessage(string key) => Message.Show(key);
 
     /// <summary>Shows the last message again in the current language.</summary>
-    public void changeLanguage() => Message.Refresh();
+    public void RefreshLanguage() => Message.Refresh();
 
     /// <summary>Plays a round sound.</summary>
-    protected virtual void playSound(SOUNDS s, float volume = 1f) => Sound?.Invoke(s, volume);
+    protected virtual void PlaySound(SOUNDS s, float volume = 1f) => Sound?.Invoke(s, volume);
 
     private void Glow(string control, double seconds)
     {
@@ -371,7 +371,7 @@ public abstract partial class WheelTableRound
     private void Tick()
     {
         float v = TickVolume();
-        if (v > 0) playSound(SOUNDS.E_Counter, v);
+        if (v > 0) PlaySound(SOUNDS.E_Counter, v);
     }
 
     private void FireClockEvents(int value)
@@ -380,9 +380,9 @@ public abstract partial class WheelTableRound
         if (value == 10)
         {
             EndAllRepeats();
-            timeCounterIsTen();
+            OnClockTen();
         }
-        if (value == 0) timeCounterIsZero();
+        if (value == 0) OnClockZero();
     }
 
     private void blinkTimerBg()
@@ -395,10 +395,10 @@ public abstract partial class WheelTableRound
     }
 
     /// <summary>Clock 0: a waiting take shows its reminder; a count-up remembers it.</summary>
-    protected virtual void timeCounterIsZero()
+    protected virtual void OnClockZero()
     {
-        if (State == WHEEL_STATE.E_CollectingCoins) isNumberInCollectingState = true;
-        else if (State == WHEEL_STATE.E_TakeCoins) setGameMsgTxt(WheelMessages.TakeDue);
+        if (State == WHEEL_STATE.E_CollectingCoins) ClockEndedWhileCollecting = true;
+        else if (State == WHEEL_STATE.E_TakeCoins) ShowMessage(WheelMessages.TakeDue);
         else OnClockZeroOtherState();
     }
 
@@ -408,47 +408,47 @@ public abstract partial class WheelTableRound
     public void SelectChip(string chipObjectName)
     {
         if (!TryNumberAfterLastUnderscore(chipObjectName, out int value) || value <= 0) return;
-        betCoins = value;
-        playSound(SOUNDS.E_Coin);
+        ChipValue = value;
+        PlaySound(SOUNDS.E_Coin);
     }
 
     /// <summary>One bet step of <see cref="betCoins"/> on a spot; the refusal shows its message.</summary>
-    public StakeRefusal updateBetValues(int spot)
+    public StakeRefusal StakeOn(int spot)
     {
         if (spot < 0 || spot >= SpotCount) return StakeRefusal.Limit;
-        var refusal = CheckStake(spot, betCoins);
+        var refusal = CheckStake(spot, ChipValue);
         switch (refusal)
         {
-            case StakeRefusal.Limit: setGameMsgTxt(WheelMessages.SpotLimit); return refusal;
-            case StakeRefusal.Balance: setGameMsgTxt(WheelMessages.NoBalance); return refusal;
+            case StakeRefusal.Limit: ShowMessage(WheelMessages.SpotLimit); return refusal;
+            case StakeRefusal.Balance: ShowMessage(WheelMessages.NoBalance); return refusal;
             case StakeRefusal.Clock: return refusal;
         }
-        Board.Stake(spot, betCoins);
-        Host.Balance -= betCoins;
-        playSound(SOUNDS.E_Bet);
+        Board.Stake(spot, ChipValue);
+        Host.Balance -= ChipValue;
+        PlaySound(SOUNDS.E_Bet);
         MinimumTest();
         return StakeRefusal.None;
     }
 
     private void MinimumTest()
     {
-        if (minBetValue >= minBet)
+        if (RunningTotal >= minBet)
         {
-            if (!isBlinkBetOk)
+            if (!IsBetOkBlinking)
             {
                 blinkBetOkButton();
-                setGameMsgTxt(WheelMessages.MinimumReached);
+                ShowMessage(WheelMessages.MinimumReached);
             }
         }
-        else setGameMsgTxt(WheelMessages.MinimumBet);
+        else ShowMessage(WheelMessages.MinimumBet);
     }
 
     /// <summary>A press on a bet spot: wheel reset, offer dropped, one step, and the bet repeat.</summary>
     protected void BetOnSpot(int spot, bool startRepeat)
     {
-        if (!isWeelReset) resetWeel();
-        if (isPreviousBet) resetValuesOnZero();
-        updateBetValues(spot);
+        if (!IsWheelReset) ResetWheel();
+        if (IsPreviousBetOffered) DropPreviousBetOffer();
+        StakeOn(spot);
         if (startRepeat)
             Timers.Start(Routines.BetRepeat, 0.1, getInputInContinuousBet, 0.1);
     }
@@ -458,9 +458,9 @@ public abstract partial class WheelTableRound
         if (State != WHEEL_STATE.E_BetTime) { EndBetRepeat(); return; }
         int spot = SpotIndexOf(_lastHitName);
         if (spot < 0) return;
-        if (!isWeelReset) resetWeel();
-        if (isPreviousBet) resetValuesOnZero();
-        updateBetValues(spot);
+        if (!IsWheelReset) ResetWheel();
+        if (IsPreviousBetOffered) DropPreviousBetOffer();
+        StakeOn(spot);
     }
 
     /// <summary>Ends the pointer's bet repeat (release, sideways motion, clock 10).</summary>
@@ -470,7 +470,7 @@ public abstract partial class WheelTableRound
     protected virtual void EndAllRepeats() => EndBetRepeat();
 
     /// <summary>Cancel all: every stake back to the balance (bet time, clock above 10).</summary>
-    public void updateCancelBetButton()
+    public void PressCancelAll()
     {
         if (State != WHEEL_STATE.E_BetTime || Clock <= 10) return;
         Glow("CancelBetButton", 0.1);
@@ -485,21 +485,21 @@ public abstract partial class WheelTableRound
     }
 
     /// <summary>Cancel one: the stake on the spot pressed last back to the balance.</summary>
-    public virtual void updateCancelSpecificBetButton()
+    public virtual void PressCancelOne()
     {
         if (State != WHEEL_STATE.E_BetTime || Clock <= 10) return;
-        int spot = currentBetIndex;
+        int spot = CurrentSpot;
         if (spot < 0 || spot >= SpotCount || Amounts[spot] <= 0) return;
         Glow("CancelSpecificBetButton", 0.1);
         Host.Balance += Board.TakeSpot(spot);
-        if (minBetValue < minBet) StopBetOkBlink();
+        if (RunningTotal < minBet) StopBetOkBlink();
     }
 
     /// <summary>Bet OK: accepts a pending offer, or sends bets that reach the minimum.</summary>
-    public void betOkButtonWork()
+    public void PressBetOk()
     {
         if (State != WHEEL_STATE.E_BetTime) return;
-        if (isPreviousBet)
+        if (IsPreviousBetOffered)
         {
             // A round lost after the bet close comes back to bet time with the clock at 10 or less.
             // A re-stake then would sit on the board with no send to carry it (the close is past),
@@ -508,7 +508,7 @@ public abstract partial class WheelTableRound
             AcceptPreviousBet();
             return;
         }
-        if (minBetValue < minBet) return;
+        if (RunningTotal < minBet) return;
         Glow(BetOkControl, 0.1);
         State = WHEEL_STATE.E_Counter;
         OnBetBoardClosed();
@@ -522,47 +522,47 @@ public abstract partial class WheelTableRound
         EndOffer();
         if (Host.Balance - sum < 0)
         {
-            setGameMsgTxt(WheelMessages.NoBalance);
+            ShowMessage(WheelMessages.NoBalance);
             Array.Clear(Amounts);
             return;
         }
-        totalBetValue = (int)sum;
-        minBetValue = (int)sum;
+        TotalStake = (int)sum;
+        RunningTotal = (int)sum;
         Host.Balance -= sum;
-        resetWeel();
+        ResetWheel();
         // An offer of nothing leaves nothing to confirm, so the control does not invite a press.
-        if (minBetValue >= minBet) blinkBetOkButton();
+        if (RunningTotal >= minBet) blinkBetOkButton();
     }
 
     private void blinkBetOkButton()
     {
-        isBlinkBetOk = true;
+        IsBetOkBlinking = true;
         Timers.Start(Routines.BetOkBlink, 0, () =>
         {
-            if (isBlinkBetOk && Clock > 10 && State == WHEEL_STATE.E_BetTime) BetOkGlow = !BetOkGlow;
+            if (IsBetOkBlinking && Clock > 10 && State == WHEEL_STATE.E_BetTime) BetOkGlow = !BetOkGlow;
             else StopBetOkBlink();
         }, 0.2);
     }
 
     private void StopBetOkBlink()
     {
-        isBlinkBetOk = false;
+        IsBetOkBlinking = false;
         BetOkGlow = false;
         Timers.Cancel(Routines.BetOkBlink);
     }
 
     /// <summary>The previous-bet offer opens: the current amounts become the last round's copy.</summary>
-    protected void resetOnLose()
+    protected void OpenPreviousBetOffer()
     {
         Board.KeepAsLast();
         State = WHEEL_STATE.E_BetTime;
-        isPreviousBet = true;
+        IsPreviousBetOffered = true;
         Timers.Start(Routines.PrevBetBlink, 0, () => BetOkGlow = !BetOkGlow, 0.2);
     }
 
     private void EndOffer()
     {
-        isPreviousBet = false;
+        IsPreviousBetOffered = false;
         BetOkGlow = false;
         Timers.Cancel(Routines.PrevBetBlink);
         OnOfferEnded();
@@ -572,30 +572,30 @@ public abstract partial class WheelTableRound
     protected virtual void OnOfferEnded() { }
 
     /// <summary>Drops a pending offer: nothing kept to re-stake, the board cleared.</summary>
-    protected void resetValuesOnZero()
+    protected void DropPreviousBetOffer()
     {
-        minBetValue = 0;
+        RunningTotal = 0;
         EndOffer();
         Array.Copy(Amounts, LastAmounts, SpotCount);
         Array.Clear(Amounts);
     }
 
     /// <summary>The bet close at clock 10.</summary>
-    protected virtual void timeCounterIsTen()
+    protected virtual void OnClockTen()
     {
         if (BetCloseSkipped(State)) return;
-        setGameMsgTxt(WheelMessages.BetClosed);
-        if (!isWeelReset) resetWeel();
-        if (isPreviousBet)
+        ShowMessage(WheelMessages.BetClosed);
+        if (!IsWheelReset) ResetWheel();
+        if (IsPreviousBetOffered)
         {
-            resetValuesOnZero();
-            totalBetValue = 0;
-            minBetValue = 0;
-            isDemoSpin = true;
+            DropPreviousBetOffer();
+            TotalStake = 0;
+            RunningTotal = 0;
+            IsDemoSpin = true;
             State = WHEEL_STATE.E_Counter;
             OnBetBoardClosed();
         }
-        else if (minBetValue >= minBet)
+        else if (RunningTotal >= minBet)
         {
             if (State != WHEEL_STATE.E_BetTime) return;
             State = WHEEL_STATE.E_Counter;
@@ -607,7 +607,7 @@ public abstract partial class WheelTableRound
             // Stakes under the minimum never leave the client, so they go back to the shown balance
             // now instead of leaving it short until the server's next figure arrives.
             CancelAllStakes();
-            isDemoSpin = true;
+            IsDemoSpin = true;
             State = WHEEL_STATE.E_Counter;
             OnBetBoardClosed();
         }
