@@ -28,9 +28,9 @@ public class TableFrameBench
 
     private static Screen Pick(string table) => table switch
     {
-        "Roulette" => new(Roulette.SceneName, Roulette.BuildIndex, (s, h) => Roulette.Build(s, h), () => Roulette.instance,
+        "Roulette" => new(Roulette.SceneName, Roulette.BuildIndex, (s, h) => Roulette.Build(s, h), () => Roulette.Instance,
             """["7|x","00|y","17|x","3|y","21|x"]""", "17"),
-        "SingleDigit" => new(SingleDigitKeys.SceneName, SingleDigitKeys.BuildIndex, SingleDigitWheel.Build, () => SingleDigitWheel.instance,
+        "SingleDigit" => new(SingleDigitKeys.SceneName, SingleDigitKeys.BuildIndex, SingleDigitWheel.Build, () => SingleDigitWheel.Instance,
             """["3|0","8|1","5|0","1|0","9|1"]""", "7"),
         "Triple" => new(TripleKeys.SceneName, TripleKeys.BuildIndex, TripleWheels.Build, () => TripleWheels.Instance,
             """["123|0","908|1","555|0"]""", "417"),

@@ -249,7 +249,7 @@ internal sealed class RouletteCase : WheelCase
     public override string[] JoinClock => ["0 : 45", "0 : 44"];
     public override int Win => 360;
     public override double ResultSeconds => 12;
-    protected override WheelTableRound? Round => Roulette.instance?.Round;
+    protected override WheelTableRound? Round => Roulette.Instance?.Round;
 
     public override void PlaceBet(ClientRig rig)
     {
@@ -271,7 +271,7 @@ internal sealed class SingleDigitCase : WheelCase
     public override string[] JoinClock => ["0 : 45", "0 : 44"];
     public override int Win => 90;
     public override double ResultSeconds => 10;
-    protected override WheelTableRound? Round => SingleDigitWheel.instance?.Round;
+    protected override WheelTableRound? Round => SingleDigitWheel.Instance?.Round;
 
     public override void PlaceBet(ClientRig rig)
     {

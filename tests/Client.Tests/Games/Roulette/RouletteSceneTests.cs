@@ -11,7 +11,7 @@ public class RouletteSceneTests
         public readonly FakeTableHost Host = new();
         public readonly SilentAudio Audio = new();
         public readonly Game Game;
-        public Roulette Controller => Roulette.instance!;
+        public Roulette Controller => Roulette.Instance!;
 
         public Table(string? join = null, string language = "English")
         {

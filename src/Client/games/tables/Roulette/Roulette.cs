@@ -18,7 +18,7 @@ public sealed class Roulette : WheelTableScript
     public const int BuildIndex = 3;
 
     /// <summary>The open table, or null.</summary>
-    public static Roulette? instance { get; private set; }
+    public static Roulette? Instance { get; private set; }
 
     // Board layout on screen: where board unit (0, 0) sits and how many pixels a unit is, closed and zoomed open.
     private static readonly Vec2 BoardClosedOrigin = new(610, 262);
@@ -58,7 +58,7 @@ public sealed class Roulette : WheelTableScript
     protected override void Awake()
     {
         base.Awake();
-        instance = this;
+        Instance = this;
     }
 
     /// <inheritdoc/>
@@ -97,7 +97,7 @@ public sealed class Roulette : WheelTableScript
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (instance == this) instance = null;
+        if (Instance == this) Instance = null;
     }
 
     /// <summary>A press anywhere also ends the keyboard's bet repeat.</summary>

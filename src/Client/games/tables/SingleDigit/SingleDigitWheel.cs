@@ -12,7 +12,7 @@ namespace Arcade.Client;
 public sealed class SingleDigitWheel : WheelTableScript
 {
     /// <summary>The open table, or null (the dispatcher and the join loader test it).</summary>
-    public static SingleDigitWheel? instance { get; private set; }
+    public static SingleDigitWheel? Instance { get; private set; }
 
     private const float WheelRadius = 230f;
     private static readonly Vec2 WheelCentre = new(330, 400);
@@ -67,14 +67,14 @@ public sealed class SingleDigitWheel : WheelTableScript
     protected override void Awake()
     {
         base.Awake();
-        instance = this;
+        Instance = this;
         changeFont();
     }
 
     /// <inheritdoc/>
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (Instance == this) Instance = null;
         base.OnDestroy();
     }
 
