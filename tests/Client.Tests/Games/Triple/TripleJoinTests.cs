@@ -344,19 +344,4 @@ public class TripleJoinTests
         Assert.True(t.Round.Take);
         Assert.Empty(t.Host.BetAttempts());
     }
-
-    [Fact]
-    public void Three_failed_sends_close_the_table_without_the_exit_flag_and_hand_the_stakes_back()
-    {
-        var t = new TripleTable();
-        t.Join(30);
-        t.StakeAmount(TripleBoard.Single, "SingleBetChart_1", 5);
-        t.BetOk();
-        t.Run(3.2);
-        Assert.Equal(3, t.Host.BetAttempts().Count);
-        Assert.Equal("TRIPLE_CLOSE_GAME", t.Host.SentNames()[^1]);
-        Assert.False(t.Round.isButtonClickExit);
-        Assert.Contains("⛔ Handle failure after 3 attempts.", t.Host.Lines);
-        Assert.Equal(1000, t.Host.Balance);
-    }
 }

@@ -92,4 +92,20 @@ public class WheelTemplateTests
         t.Round.OnGameAgain(Rig.Json("""{"timer":45,"game_id":"G2","total_wallet":1000,"last_win_cards":[]}"""));
         Assert.Equal("G2", t.Round.GameId);
     }
+
+    [Theory, MemberData(nameof(Tables))]
+    public void Three_failed_sends_close_the_table_without_the_exit_flag_and_hand_the_stakes_back(string table)
+    {
+        var t = new Rig(table);
+        t.Join(30);
+        t.Round.SelectChip("Coin_5");
+        t.Round.StakeOn(0);
+        t.Round.PressBetOk();
+        t.Run(3.2);
+        Assert.Equal(3, t.Host.BetAttempts().Count);
+        Assert.Equal(t.Sent("CLOSE_GAME"), t.Host.SentNames()[^1]);
+        Assert.False(t.Round.isButtonClickExit);
+        Assert.Contains("⛔ Handle failure after 3 attempts.", t.Host.Lines);
+        Assert.Equal((1000.0, 0, "strStakesReturned"), (t.Host.Balance, t.Round.TotalStake, t.Round.LastMessageKey));
+    }
 }
