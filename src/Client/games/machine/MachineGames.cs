@@ -132,9 +132,30 @@ public static class MachineGames
         AutoTake = 100000, TakeSteps = TakeStepTable.Tens, TakeFirstStepAtOnce = true, LossDelay = 2.5,
         MotionAxes = PointerAxes.Both, OpeningMessage = "strMsg032",
         DevanagariFonts = new FontOffsets(10, 20), GujaratiFonts = new FontOffsets(5, 15),
-        DoubleUpStep = true, KeepStakesOnReset = false, GlowInterval = 0,
-        Messages = new MachineMessages { NoWin = "strMsg040", AfterTake = "strMsg037" },
+        DoubleUpStep = true, KeepStakesOnReset = false, GlowInterval = 0.2, StarTop = 21, FirstStake = FirstStakeKind.StakesMinimum,
+        Keys = KenoKeys(),
+        Messages = new MachineMessages
+        {
+            Fresh = "strMsg032", Bet = "strMsg036", FirstStakeRefused = null, Reveal = null, NoWin = "strMsg040",
+            Offer = "strMsg006", DoubleUpWon = "strMsg008", DoubleUpLost = null, Take = "strMsg013", AfterTake = "strMsg037",
+        },
     };
+
+    /// <summary>Keno's keys: the frame's, with C for Select and the arrows for the board cursor, in the order they are tested.</summary>
+    private static MachineKeyMap KenoKeys() => new MachineKeyMap([
+        Keys(MachineActions.Deal, Key.Enter, Key.KeypadEnter),
+        Keys(MachineActions.Take, Key.Space, Key.KeypadDecimal),
+        new([Key.B], [MachineActions.Bet, MachineActions.Big]),
+        Keys(KenoRound.SelectAction, Key.C),
+        Keys(MachineActions.DoubleUp, Key.D),
+        Keys(MachineActions.Small, Key.S),
+        Keys(MachineActions.Close, Key.Escape),
+        Keys(KenoRound.CursorActions[0], Key.Left),
+        Keys(KenoRound.CursorActions[1], Key.Right),
+        Keys(KenoRound.CursorActions[2], Key.Up),
+        Keys(KenoRound.CursorActions[3], Key.Down),
+        new([Key.B], [MachineActions.StopBetRepeat], OnRelease: true),
+    ]);
 
     /// <summary>The single-deal poker machine.</summary>
     public static readonly MachineGame SingleDealPoker = new()
