@@ -65,10 +65,10 @@ public class WalletPushTests
     [Fact]
     public void Andar_bahar()
     {
-        var f = new ABFixture().Join(40);
+        var f = new AndarBaharFixture().Join(40);
         f.Stake(0, 100);
         f.Table.UpdateBetOkButton();
-        f.Table.SpreadMainCards(ABFixture.SpinData("k-4", "f-4"));
+        f.Table.SpreadMainCards(AndarBaharFixture.SpinData("k-4", "f-4"));
         f.Run(0.6);
         Assert.Equal(GAME_STATES.E_Take, f.Table.gameStates);
         double win = f.Table.totalWinPts;

@@ -22,7 +22,7 @@ public enum GAME_STATES
 }
 
 /// <summary>Where the take control's glow stands.</summary>
-public enum ABTakeGlow { Off, Blinking, On }
+public enum AndarBaharTakeGlow { Off, Blinking, On }
 
 /// <summary>
 /// The whole Andar Bahar round without the scene: clock, stakes, sending, deal, settlement, take and
@@ -124,7 +124,7 @@ public sealed class AndarBaharRound
     /// <summary>The main card's rank minus one as text "0"-"12".</summary>
     public string strMainCardRank { get; private set; } = "";
     /// <summary>The main card, when one is known.</summary>
-    public ABCard? MainCard { get; private set; }
+    public AndarBaharCard? MainCard { get; private set; }
     /// <summary>The round's dealt cards of Andar, in dealing order.</summary>
     public List<string> andarCardsList { get; } = new();
     /// <summary>The round's dealt cards of Bahar, in dealing order.</summary>
@@ -177,7 +177,7 @@ public sealed class AndarBaharRound
     /// <summary>The Bet OK glow runs.</summary>
     public bool BetOkGlow { get; private set; }
     /// <summary>The take control's glow.</summary>
-    public ABTakeGlow TakeGlow { get; private set; }
+    public AndarBaharTakeGlow TakeGlow { get; private set; }
     /// <summary>The cancel buttons are shown.</summary>
     public bool CancelButtonsShown { get; private set; }
     /// <summary>The message line's text.</summary>
@@ -226,7 +226,7 @@ public sealed class AndarBaharRound
         catch (Exception e) { Log("table step failed: " + e.Message); }
         if (BetOkGlow && !(gameStates == GAME_STATES.E_Bet && time > BetCloseAt && (totalbet > 0 || prevbetflag)))
             BetOkGlow = false;
-        if (TakeGlow == ABTakeGlow.Blinking && gameStates != GAME_STATES.E_Take) TakeGlow = ABTakeGlow.On;
+        if (TakeGlow == AndarBaharTakeGlow.Blinking && gameStates != GAME_STATES.E_Take) TakeGlow = AndarBaharTakeGlow.On;
     }
 
     // ---- messages and sounds ------------------------------------------------------------------
@@ -246,7 +246,7 @@ public sealed class AndarBaharRound
     private void AskNextRound()
     {
         _nextRoundAsked = true;
-        Send(ABRequests.GameAgainEnvelope());
+        Send(AndarBaharRequests.GameAgainEnvelope());
     }
 
     /// <summary>
@@ -276,7 +276,7 @@ public sealed class AndarBaharRound
         while (true)
         {
             if (time < 0) yield break;
-            Play(ABSounds.Clock);
+            Play(AndarBaharSounds.Clock);
             ShowClock();
             if (time == GlowAt) StartClockGlow();
             if (time == BetCloseAt) timeIsFive();
@@ -404,13 +404,13 @@ public sealed class AndarBaharRound
     private void ShowSlot()
     {
         SlotShown = true;
-        _host.Audio.StopClip(ABSounds.Slot);
-        _host.Audio.Play(ABSounds.Slot, loop: true);
+        _host.Audio.StopClip(AndarBaharSounds.Slot);
+        _host.Audio.Play(AndarBaharSounds.Slot, loop: true);
     }
 
     private void ShowMainCard()
     {
-        if (SlotShown) _host.Audio.StopClip(ABSounds.Slot);
+        if (SlotShown) _host.Audio.StopClip(AndarBaharSounds.Slot);
         SlotShown = false;
     }
 
@@ -468,7 +468,7 @@ public sealed class AndarBaharRound
     /// <summary>A press on the spot object named <paramref name="objectName"/> ("BetButton_" + index).</summary>
     public void updateBetButton(string objectName)
     {
-        int spot = ABSpots.FromObjectName(objectName);
+        int spot = AndarBaharSpots.FromObjectName(objectName);
         if (spot < 0) return;
         if (gameStates != GAME_STATES.E_Bet || time <= BetCloseAt || !BalanceOk())
         {
@@ -491,34 +491,34 @@ public sealed class AndarBaharRound
         CurrentSpot = spot;
         _repeatSpot = spot;
         if (RaisedCardSpot >= 0 && RaisedCardSpot != spot) RaisedCardSpot = -1;
-        maxBet = ABSpots.Cap(spot);
-        int other = ABSpots.OtherSide(spot);
+        maxBet = AndarBaharSpots.Cap(spot);
+        int other = AndarBaharSpots.OtherSide(spot);
         bool sideRule = other >= 0 && betValue[other] > 0;
         if (!sideRule && bet + betValue[spot] <= maxBet)
         {
-            Play(ABSounds.Bet);
+            Play(AndarBaharSounds.Bet);
             SetMarker(spot);
             StakeOn(spot);
-            ShowMessage(ABSpots.StakeMessage(spot));
+            ShowMessage(AndarBaharSpots.StakeMessage(spot));
             StartBetOkGlow();
             StartBetRepeat();
         }
         else
         {
-            if (ABSpots.Kind(spot) == ABSpotKind.Rank) RaisedCardSpot = spot;
+            if (AndarBaharSpots.Kind(spot) == AndarBaharSpotKind.Rank) RaisedCardSpot = spot;
             if (!sideRule) ShowMessage(bet > maxBet ? "strMsg031" : "strMsg015");
         }
     }
 
     private void SetMarker(int spot)
     {
-        switch (ABSpots.Kind(spot))
+        switch (AndarBaharSpots.Kind(spot))
         {
-            case ABSpotKind.Rank:
+            case AndarBaharSpotKind.Rank:
                 RaisedCardSpot = spot;
                 CardGlowVisible = true;
                 break;
-            case ABSpotKind.Side:
+            case AndarBaharSpotKind.Side:
                 CardGlowVisible = false;
                 break;
             default:
@@ -544,7 +544,7 @@ public sealed class AndarBaharRound
     public void ChipLanded(int spot, int stake)
     {
         // A stake cancelled or cleared while its chip was in the air must not come back with the chip.
-        if (ABSpots.IsSpot(spot)) ShownStake[spot] = Math.Min(stake, betValue[spot]);
+        if (AndarBaharSpots.IsSpot(spot)) ShownStake[spot] = Math.Min(stake, betValue[spot]);
     }
 
     private void StartBetRepeat()
@@ -565,11 +565,11 @@ public sealed class AndarBaharRound
         {
             yield return BetRepeatSeconds;
             if (gameStates != GAME_STATES.E_Bet || time < 6 || _repeatSpot < 0) yield break;
-            int other = ABSpots.OtherSide(_repeatSpot);
+            int other = AndarBaharSpots.OtherSide(_repeatSpot);
             if (other >= 0 && betValue[other] > 0) yield break;
             if (!BalanceOk()) { ShowMessage("strMsg016"); continue; }
             if (bet + betValue[_repeatSpot] > maxBet) { ShowMessage("strMsg015"); continue; }
-            Play(ABSounds.Bet);
+            Play(AndarBaharSounds.Bet);
             StakeOn(_repeatSpot);
         }
     }
@@ -577,9 +577,9 @@ public sealed class AndarBaharRound
     /// <summary>A press on a chip object ("Chip_" + value) other than the selected one.</summary>
     public void SelectChip(string objectName)
     {
-        int v = ABSpots.ChipFromObjectName(objectName);
+        int v = AndarBaharSpots.ChipFromObjectName(objectName);
         if (v < 0 || v == bet || gameStates != GAME_STATES.E_Bet) return;
-        Play(ABSounds.Chip);
+        Play(AndarBaharSounds.Chip);
         bet = v;
     }
 
@@ -593,17 +593,17 @@ public sealed class AndarBaharRound
         if (gameStates != GAME_STATES.E_Bet) return;
         if (rightClickedSpot >= 0) CurrentSpot = rightClickedSpot;
         int spot = CurrentSpot;
-        if (time <= BetCloseAt || prevbetflag || !ABSpots.IsSpot(spot) || betValue[spot] == 0) return;
-        Play(ABSounds.Button);
+        if (time <= BetCloseAt || prevbetflag || !AndarBaharSpots.IsSpot(spot) || betValue[spot] == 0) return;
+        Play(AndarBaharSounds.Button);
         if (fromButton) Flash("CancelSpecificBetButton");
         Balance += betValue[spot];
         totalbet -= betValue[spot];
         ShowTotal();
         betValue[spot] = 0;
         ShownStake[spot] = 0;
-        var kind = ABSpots.Kind(spot);
-        if (kind == ABSpotKind.Rank) { RaisedCardSpot = -1; CardGlowVisible = false; }
-        else if (kind != ABSpotKind.Side) Highlight[spot] = false;
+        var kind = AndarBaharSpots.Kind(spot);
+        if (kind == AndarBaharSpotKind.Rank) { RaisedCardSpot = -1; CardGlowVisible = false; }
+        else if (kind != AndarBaharSpotKind.Side) Highlight[spot] = false;
         UpdateCancelButtons();
     }
 
@@ -616,7 +616,7 @@ public sealed class AndarBaharRound
 
     private void CancelAllStakes()
     {
-        Play(ABSounds.Button);
+        Play(AndarBaharSounds.Button);
         Flash("CancelBetButton");
         Array.Clear(betValue);
         Array.Clear(prevBetValue);
@@ -633,7 +633,7 @@ public sealed class AndarBaharRound
     public void UpdateBetOkButton()
     {
         if (gameStates != GAME_STATES.E_Bet) return;
-        Play(ABSounds.Button);
+        Play(AndarBaharSounds.Button);
         if (prevbetflag)
         {
             if (isResetGame) ResetPlayArea();
@@ -749,13 +749,13 @@ public sealed class AndarBaharRound
         IdleRounds = 0;
         isBetAccepted = false;
         string round = GameId;
-        var envelope = ABRequests.PlaceBetEnvelope(_host.MemberId, GameId, betValue);
+        var envelope = AndarBaharRequests.PlaceBetEnvelope(_host.MemberId, GameId, betValue);
         bool replied;
         try { replied = await _host.SendWithRetry(envelope, 3, 1000); }
         catch (Exception e) { Log("bet send failed: " + e.Message); replied = false; }
         if (!replied)
         {
-            Send(ABRequests.CloseGameEnvelope());
+            Send(AndarBaharRequests.CloseGameEnvelope());
             Log("⛔ Handle failure after 3 attempts.");
             // The server never took these stakes: they leave the board, so no result pays them and
             // the shown balance has them back. A round that moved on has already replaced them.
@@ -789,7 +789,7 @@ public sealed class AndarBaharRound
     /// <summary>Stores the stakes and game id under "ABReconncetionBetData" (the app goes to the background).</summary>
     public void SetAfterReconnectionBets()
     {
-        var v = ABReconnectionBets.Format(betValue, GameId);
+        var v = AndarBaharStoredBets.Format(betValue, GameId);
         Log("reconnection bets " + v);
         _host.Prefs.SetString(PrefKeys.AndarBaharBets, v);
     }
@@ -798,7 +798,7 @@ public sealed class AndarBaharRound
     public void GetAfterReconnectionBets(string gid)
     {
         var stored = _host.Prefs.GetString(PrefKeys.AndarBaharBets, "");
-        var verdict = ABReconnectionBets.Codec.Read(stored, gid, Balance, out var stakes, out var why);
+        var verdict = AndarBaharStoredBets.Codec.Read(stored, gid, Balance, out var stakes, out var why);
         if (verdict == StoredStakesVerdict.Invalid)
         {
             Log("stored reconnection bets are unusable (" + why + ") and are discarded: " + stored);
@@ -844,8 +844,8 @@ public sealed class AndarBaharRound
                 if (i >= Spots) break;
                 // No stake the table could have sent lies outside 0 to the spot's cap; one that does is not
                 // drawn (a stack of millions of chips) or settled.
-                if (GameJson.TryInt(item, "value", out var v) && v > 0 && v <= ABSpots.Cap(i)) betValue[i] = v;
-                else if (GameJson.TryGet(item, "value", out _) && v != 0) Log($"stake {v} on spot {i} outside 0 to {ABSpots.Cap(i)} ignored");
+                if (GameJson.TryInt(item, "value", out var v) && v > 0 && v <= AndarBaharSpots.Cap(i)) betValue[i] = v;
+                else if (GameJson.TryGet(item, "value", out _) && v != 0) Log($"stake {v} on spot {i} outside 0 to {AndarBaharSpots.Cap(i)} ignored");
                 i++;
             }
         }
@@ -861,7 +861,7 @@ public sealed class AndarBaharRound
     // ---- deal and win -------------------------------------------------------------------------
 
     /// <summary>Takes a card as the main card.</summary>
-    public void initializeMainCard(ABCard card)
+    public void initializeMainCard(AndarBaharCard card)
     {
         MainCard = card;
         strMainCard = card.Text;
@@ -876,7 +876,7 @@ public sealed class AndarBaharRound
     public void SpreadMainCards(JsonElement data)
     {
         Log("result push " + Raw(data));
-        if (!GameJson.TryText(data, "win_card", out var wc) || !ABCard.TryParse(wc, out var main)
+        if (!GameJson.TryText(data, "win_card", out var wc) || !AndarBaharCard.TryParse(wc, out var main)
             || !TryCards(data, "deal_card", out var deal))
         {
             Log("result push without a readable \"win_card\" or \"deal_card\": dropped");
@@ -905,13 +905,13 @@ public sealed class AndarBaharRound
         _deal = _scheduler.Run(SpreadCards(deal, main.Rank));
     }
 
-    private static bool TryCards(JsonElement obj, string key, out List<ABCard> cards)
+    private static bool TryCards(JsonElement obj, string key, out List<AndarBaharCard> cards)
     {
-        cards = new List<ABCard>();
+        cards = new List<AndarBaharCard>();
         if (!GameJson.TryGet(obj, key, out var arr) || arr.ValueKind != JsonValueKind.Array) return false;
         foreach (var e in arr.EnumerateArray())
         {
-            if (!GameJson.TryText(e, out var t) || !ABCard.TryParse(t, out var c)) return false;
+            if (!GameJson.TryText(e, out var t) || !AndarBaharCard.TryParse(t, out var c)) return false;
             cards.Add(c);
         }
         return true;
@@ -921,7 +921,7 @@ public sealed class AndarBaharRound
     public void calculateWiningPointOnCard()
     {
         if (MainCard is not { } main) return;
-        var wins = ABSettlement.SideBets(betValue, main);
+        var wins = AndarBaharSettlement.SideBets(betValue, main);
         cardWinPt = wins.Rank;
         cardSuitWinPt = wins.Suit;
         colorWinPt = wins.Colour;
@@ -933,7 +933,7 @@ public sealed class AndarBaharRound
             if (won)
             {
                 WinMark[spot] = true;
-                if (ABSpots.Kind(spot) == ABSpotKind.Rank) { RaisedCardSpot = spot; CardGlowVisible = true; }
+                if (AndarBaharSpots.Kind(spot) == AndarBaharSpotKind.Rank) { RaisedCardSpot = spot; CardGlowVisible = true; }
                 else Highlight[spot] = true;
             }
             else
@@ -948,7 +948,7 @@ public sealed class AndarBaharRound
         Log("Win : " + WinText);
     }
 
-    private IEnumerator<double> SpreadCards(List<ABCard> deal, int mainRank)
+    private IEnumerator<double> SpreadCards(List<AndarBaharCard> deal, int mainRank)
     {
         Log($"deal: {andarCardsList.Count} Andar, {baharCardsList.Count} Bahar");
         yield return 0.2;
@@ -967,7 +967,7 @@ public sealed class AndarBaharRound
                 counter = 0;
             }
             DealerFrame = 0;
-            Play(ABSounds.Card);
+            Play(AndarBaharSounds.Card);
             Throwing = (side, deal[i].Text, Now);
             CardThrown?.Invoke(side, deal[i].Text);
             isAndarTurn = !isAndarTurn;
@@ -988,7 +988,7 @@ public sealed class AndarBaharRound
     /// <summary>Settles the main bet for the side the deal stopped on, then ends the round.</summary>
     public void calculateAndarBaharWin(int side)
     {
-        int win = ABSettlement.MainBet(betValue, side);
+        int win = AndarBaharSettlement.MainBet(betValue, side);
         if (win > 0)
         {
             totalWinPts += win;
@@ -1004,7 +1004,7 @@ public sealed class AndarBaharRound
         Log("pending win " + Num(totalWinPts));
         if (totalWinPts > 0)
         {
-            Play(ABSounds.Win);
+            Play(AndarBaharSounds.Win);
             changeGameState(GAME_STATES.E_Take);
             StartTakeGlow();
             ShowMessage("strMsg013");
@@ -1012,7 +1012,7 @@ public sealed class AndarBaharRound
         }
         AskNextRound();
         isWinPoints = false;
-        Play(ABSounds.Lose);
+        Play(AndarBaharSounds.Lose);
         EndRoundClearStakes();
         MoveStakesToPrevious();
         enablePrevBet();
@@ -1030,7 +1030,7 @@ public sealed class AndarBaharRound
 
     private void StartTakeGlow()
     {
-        if (TakeGlow != ABTakeGlow.Blinking) TakeGlow = ABTakeGlow.Blinking;
+        if (TakeGlow != AndarBaharTakeGlow.Blinking) TakeGlow = AndarBaharTakeGlow.Blinking;
     }
 
     private void ShowLast5Cards(JsonElement data)
@@ -1042,13 +1042,13 @@ public sealed class AndarBaharRound
             if (!GameJson.TryText(e, out var t)) continue;
             int bar = t.IndexOf('|');
             var card = bar >= 0 ? t[..bar] : t;
-            if (ABCard.TryParse(card, out var c)) items.Add(c.Text);
+            if (AndarBaharCard.TryParse(card, out var c)) items.Add(c.Text);
             else Log("unreadable card in \"last_win_cards\": " + t);
         }
         lastFiveCards.Clear();
         // The strip holds five; a longer list keeps its newest five, so each result still drops the oldest.
         for (int i = Math.Min(items.Count, 5) - 1; i >= 0; i--) lastFiveCards.Add(items[i]);
-        if (items.Count > 0 && ABCard.TryParse(items[0], out var newest)) initializeMainCard(newest);
+        if (items.Count > 0 && AndarBaharCard.TryParse(items[0], out var newest)) initializeMainCard(newest);
         KeepLastFive();
     }
 
@@ -1058,15 +1058,15 @@ public sealed class AndarBaharRound
         _keptCards.AddRange(lastFiveCards);
     }
 
-    private readonly record struct TakeResult(ABCard Main, ABCard Andar, ABCard? Bahar, int Side);
+    private readonly record struct TakeResult(AndarBaharCard Main, AndarBaharCard Andar, AndarBaharCard? Bahar, int Side);
 
     private bool TryTakeResult(JsonElement data, out TakeResult result)
     {
         result = default;
         if (!GameJson.TryGet(data, "lasttakeresult", out var r)) return false;
-        if (!GameJson.TryText(r, "cards", out var m) || !ABCard.TryParse(m, out var main)) return false;
-        if (!GameJson.TryText(r, "last_andar", out var a) || !ABCard.TryParse(a, out var andar)) return false;
-        ABCard? bahar = GameJson.TryText(r, "last_bahar", out var b) && ABCard.TryParse(b, out var bc) ? bc : null;
+        if (!GameJson.TryText(r, "cards", out var m) || !AndarBaharCard.TryParse(m, out var main)) return false;
+        if (!GameJson.TryText(r, "last_andar", out var a) || !AndarBaharCard.TryParse(a, out var andar)) return false;
+        AndarBaharCard? bahar = GameJson.TryText(r, "last_bahar", out var b) && AndarBaharCard.TryParse(b, out var bc) ? bc : null;
         GameJson.TryText(r, "last_card_throw", out var side);
         result = new TakeResult(main, andar, bahar, side == "Bahar" ? AndarBaharSpotKeys.Bahar : AndarBaharSpotKeys.Andar);
         return true;
@@ -1088,7 +1088,7 @@ public sealed class AndarBaharRound
         ShowMainCard();
         if (totalWinPts > 0)
         {
-            Play(ABSounds.Win);
+            Play(AndarBaharSounds.Win);
             changeGameState(GAME_STATES.E_Take);
             StartTakeGlow();
             ShowMessage("strMsg013");
@@ -1109,9 +1109,9 @@ public sealed class AndarBaharRound
         if (gameStates != GAME_STATES.E_Take) return;
         Log("take at clock " + time.ToString(CultureInfo.InvariantCulture));
         if (time >= 1 && time <= BetCloseAt) return;
-        Play(ABSounds.Button);
+        Play(AndarBaharSounds.Button);
         changeGameState(GAME_STATES.E_CollectingChips);
-        if (totalWinPts > 0) Send(ABRequests.ClaimEnvelope());
+        if (totalWinPts > 0) Send(AndarBaharRequests.ClaimEnvelope());
     }
 
     /// <summary>
@@ -1144,21 +1144,21 @@ public sealed class AndarBaharRound
     private WinCountUp CreateCountUp()
     {
         var countUp = new WinCountUp(_host, _scheduler,
-            new CountUpSettings(ABTakeCountUp.Step, CountUpSeconds, FirstStepAtOnce: true, Mode: CountUpMode.Deducting));
+            new CountUpSettings(AndarBaharTakeSteps.Step, CountUpSeconds, FirstStepAtOnce: true, Mode: CountUpMode.Deducting));
         countUp.Stepped += step =>
         {
             if (step <= 0) return;
             changeGameState(GAME_STATES.E_CollectingChips);
             totalWinPts = countUp.Meter;
             WinText = Math.Floor(totalWinPts).ToString(CultureInfo.InvariantCulture);
-            Play(ABSounds.Chip);
+            Play(AndarBaharSounds.Chip);
         };
         countUp.Finished += () =>
         {
             totalWinPts = 0;
             cardWinPt = cardSuitWinPt = colorWinPt = bigSmallWinPt = 0;
             WinText = "0";
-            TakeGlow = ABTakeGlow.Off;
+            TakeGlow = AndarBaharTakeGlow.Off;
             isWinPoints = false;
             ShowMessage("strMsg033");
             IsTakeJoin = true;
@@ -1204,12 +1204,12 @@ public sealed class AndarBaharRound
     {
         _host.Prefs.SetString(PrefKeys.AndarBaharBets, "");
         isButtonClickExit = true;
-        Send(ABRequests.CloseGameEnvelope());
+        Send(AndarBaharRequests.CloseGameEnvelope());
     }
 }
 
 /// <summary>Clip names the table plays.</summary>
-public static class ABSounds
+public static class AndarBaharSounds
 {
     /// <summary>Bet OK, take and the cancels.</summary>
     public const string Button = SoundClips.Click;

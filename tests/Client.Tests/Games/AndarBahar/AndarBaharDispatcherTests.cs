@@ -7,7 +7,7 @@ namespace Arcade.Client.Tests.Games.Tables;
 
 /// <summary>The Andar Bahar table fed by the router's dispatcher: the real scene on the shared member record.</summary>
 [Collection(Core.GlobalStateCollection.Name)] // the router harness loads the language table into GlobalData
-public sealed class ABSocketResponceTests
+public sealed class AndarBaharDispatcherTests
 {
     private sealed class Rig : IAsyncDisposable
     {
@@ -25,7 +25,7 @@ public sealed class ABSocketResponceTests
         /// <summary>Opens the table through the join loader on a fresh round.</summary>
         public Rig Join(int timer = 30, string gameId = "G1")
         {
-            Receive(new { en = "ANDAR_BAHAR_GAME_INFO", data = ABFixture.JoinData(timer, gameId) });
+            Receive(new { en = "ANDAR_BAHAR_GAME_INFO", data = AndarBaharFixture.JoinData(timer, gameId) });
             Assert.Equal(AndarBahar.SceneName, H.ActiveScene);
             return this;
         }
@@ -100,7 +100,7 @@ public sealed class ABSocketResponceTests
         await using var r = new Rig().Join(40);
         r.Stake(0, 100);
         r.Table.UpdateBetOkButton();
-        r.Table.SpreadMainCards(ABFixture.SpinData("k-4", "f-4"));
+        r.Table.SpreadMainCards(AndarBaharFixture.SpinData("k-4", "f-4"));
         r.H.Game.StepSeconds(0.6);
         r.Table.UpdateTakeButton();
         Assert.Equal(GAME_STATES.E_CollectingChips, r.Table.gameStates);
@@ -118,7 +118,7 @@ public sealed class ABSocketResponceTests
         await using var r = new Rig().Join(40);
         r.Stake(0, 100);
         r.Table.UpdateBetOkButton();
-        r.Table.SpreadMainCards(ABFixture.SpinData("k-4", "f-4"));
+        r.Table.SpreadMainCards(AndarBaharFixture.SpinData("k-4", "f-4"));
         r.H.Game.StepSeconds(0.6);
         Assert.Equal(GAME_STATES.E_Take, r.Table.gameStates);
         r.Receive(new { en, data = new { game_id = "G9", timer = "3", win_card = "k-1", deal_card = new[] { "k-1" } } });
@@ -131,7 +131,7 @@ public sealed class ABSocketResponceTests
     {
         await using var r = new Rig().Join(30);
         r.H.Core.LastScene_name = "";
-        r.Receive(new { en = "ANDAR_BAHAR_GAME_INFO", data = ABFixture.JoinData(30, "G5") });
+        r.Receive(new { en = "ANDAR_BAHAR_GAME_INFO", data = AndarBaharFixture.JoinData(30, "G5") });
         Assert.Equal("AndeBahar", r.H.Core.LastScene_name);
         Assert.Equal("G5", r.Table.GameId);
         r.H.Router.ABlastFiveCards.Add("k-1");
