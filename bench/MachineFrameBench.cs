@@ -31,9 +31,10 @@ public partial class MachineFrameBench
     /// <summary>
     /// Where the round stands while frames are measured: the least game ("Offer", "Counting"), or the
     /// four-reel slot's own screen with its view ("SlotOffer", "SlotCounting", "SlotSpinning"), or the
+    /// joker-bonus poker's cabinet offering a restored win with its row blinking ("JokerBonusOffer"), or the
     /// single-deal poker's cabinet with a deal's rows blinking and the take and double-up offered ("SingleDealOffer").
     /// </summary>
-    [Params("Offer", "Counting", "SlotOffer", "SlotCounting", "SlotSpinning", "BingoReveal", "KenoDraw", "SingleDealOffer")]
+    [Params("Offer", "Counting", "SlotOffer", "SlotCounting", "SlotSpinning", "BingoReveal", "KenoDraw", "EightLineReveal", "TwoWheelSpin", "GridSpin", "JokerBonusOffer", "SingleDealOffer")]
     public string Phase { get; set; } = "Offer";
 
     private sealed class QuietHost(string joinJson) : IGameHost
@@ -93,7 +94,7 @@ public partial class MachineFrameBench
     public void Setup()
     {
         SynchronizationContext.SetSynchronizationContext(null);
-        if (SetUpDrawMachine()) return;
+        if (SetUpDrawMachine() || SetUpSlotMachine() || SetUpJokerBonus()) return;
         bool slot = Phase.StartsWith("Slot", StringComparison.Ordinal);
         bool counting = Phase.EndsWith("Counting", StringComparison.Ordinal);
         bool spinning = Phase == "SlotSpinning";
@@ -186,7 +187,7 @@ public partial class MachineFrameBench
     [GlobalCleanup]
     public void Cleanup()
     {
-        if (CheckDrawMachine()) return;
+        if (CheckDrawMachine() || CheckSlotMachine()) return;
         if (Phase == "SlotSpinning")
         {
             if (!Spinning) throw new InvalidOperationException("the reels stopped during the measurement");
