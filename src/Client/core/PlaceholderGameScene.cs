@@ -31,6 +31,7 @@ public sealed class PlaceholderGameScene : Component
         // The way back sits on the felt below the board, clear of its frame.
         var back = UI.CreateButton(root, "BackButton", new Rect(540, 510, 200, 60), "", ArtKeys.ButtonGold, layer: 3, fontSize: 28);
         LanguageLabel.Attach(back, LobbyLabels.Back);
+        if (back.GameObject.GetComponentInChildren<TextRenderer>(true) is { } caption) { caption.Color = new Color(60, 30, 10); caption.Font = "sans-bold"; }
         var scene = root.AddComponent<PlaceholderGameScene>(p => p.SceneName = sceneName);
         back.OnClick += scene.Back;
         return scene;

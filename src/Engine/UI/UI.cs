@@ -100,7 +100,7 @@ public static class UI
     }
 
     /// <summary>Colour of the ring round the widget that has keyboard focus.</summary>
-    public static readonly Color FocusRingColor = new(255, 236, 140);
+    public static readonly Color FocusRingColor = new(255, 246, 205);
 
     // A bright outline a few pixels outside the widget's box, hidden until the widget takes focus.
     private static ShapeRenderer AddFocusRing(GameObject widget, Rect rect, int layer)
@@ -108,8 +108,8 @@ public static class UI
         var go = new GameObject("FocusRing", widget);
         var ring = go.AddComponent<ShapeRenderer>(r =>
         {
-            r.Shape = ShapeKind.RoundedRect; r.Outline = true; r.Thickness = 3; r.CornerRadius = 12;
-            r.Size = new Vec2(rect.W + 10, rect.H + 10); r.Color = FocusRingColor; r.Layer = layer;
+            r.Shape = ShapeKind.RoundedRect; r.Outline = true; r.Thickness = 4; r.CornerRadius = 12;
+            r.Size = new Vec2(rect.W + 14, rect.H + 14); r.Color = FocusRingColor; r.Layer = layer;
         });
         ring.Enabled = false;
         return ring;
