@@ -56,8 +56,9 @@ public sealed class TableLedgerFlowTests
         for (int d = 0; d < 10; d++) rig.Click("betNumber_" + d);
         rig.Tap(Key.Enter);
         rig.AwaitRequest("SINGLE_CHANCE_3D_ONE_PLACE_BET");
+        // the screen takes its stake at once; the server's figure follows with the bet
+        rig.PumpUntil(() => rig.Server.BalanceOf("PLAYER01") == 9900, "the bet on the server");
         rig.PumpUntil(() => rig.User.TotalChips == 9900, "the bet reply's balance");
-        Assert.Equal(9900, rig.Server.BalanceOf("PLAYER01"));
 
         WheelTableRound round = SingleDigitWheel.instance!.Round!;
         // The server's round runs on its own clock: frames go at the pace of real time until its spin comes.
