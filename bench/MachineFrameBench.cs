@@ -17,7 +17,7 @@ namespace Arcade.Bench;
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
-public class MachineFrameBench
+public partial class MachineFrameBench
 {
     private const double FrameTime = 1 / 60.0;
     // the count-up moves at most 11000 per 0.1 s of game time; short frames make the win outlast the measurement
@@ -30,9 +30,10 @@ public class MachineFrameBench
 
     /// <summary>
     /// Where the round stands while frames are measured: the least game ("Offer", "Counting"), or the
-    /// four-reel slot's own screen with its view ("SlotOffer", "SlotCounting", "SlotSpinning").
+    /// four-reel slot's own screen with its view ("SlotOffer", "SlotCounting", "SlotSpinning"), or the
+    /// joker-bonus poker's cabinet offering a restored win with its row blinking ("JokerBonusOffer").
     /// </summary>
-    [Params("Offer", "Counting", "SlotOffer", "SlotCounting", "SlotSpinning")]
+    [Params("Offer", "Counting", "SlotOffer", "SlotCounting", "SlotSpinning", "BingoReveal", "KenoDraw", "EightLineReveal", "TwoWheelSpin", "GridSpin", "JokerBonusOffer")]
     public string Phase { get; set; } = "Offer";
 
     private sealed class QuietHost(string joinJson) : IGameHost
@@ -92,6 +93,7 @@ public class MachineFrameBench
     public void Setup()
     {
         SynchronizationContext.SetSynchronizationContext(null);
+        if (SetUpDrawMachine() || SetUpSlotMachine() || SetUpJokerBonus()) return;
         bool slot = Phase.StartsWith("Slot", StringComparison.Ordinal);
         bool counting = Phase.EndsWith("Counting", StringComparison.Ordinal);
         bool spinning = Phase == "SlotSpinning";
@@ -163,6 +165,7 @@ public class MachineFrameBench
     [GlobalCleanup]
     public void Cleanup()
     {
+        if (CheckDrawMachine() || CheckSlotMachine()) return;
         if (Phase == "SlotSpinning")
         {
             if (!Spinning) throw new InvalidOperationException("the reels stopped during the measurement");

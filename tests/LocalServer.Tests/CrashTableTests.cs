@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Arcade.LocalServer;
 
@@ -148,5 +149,39 @@ public class CrashTableTests
         Assert.Equal(t.Crash.GameId, (string)flying["game_id"]!);
         Assert.Equal((10, 10000), ((int)flying["min_bet"]!, (int)flying["max_bet"]!));
         Assert.Equal(10000.0, (double)flying["wallet"]!);
+    }
+
+    [Fact]
+    public async Task The_default_scenario_seats_a_join_at_the_table_and_pushes_its_rounds()
+    {
+        await using var server = await LocalGameServer.StartAsync(new LocalServerOptions { CrashTiming = Quick with { BettingSeconds = 1, PauseMs = 100 } });
+        await using var peer = await RawPeer.JoinAsync(server);
+        await peer.SendAsync(RawPeer.Req("AVIATOR_GET_GAME_INFO"));
+        var names = new List<string>();
+        JsonElement join = default;
+        while (!names.Contains("AVIATOR_FLIGHT_START"))
+        {
+            var e = await peer.ReceiveEventAsync();
+            if (e[0].GetString() != "res") continue;
+            string en = e[1].GetProperty("en").GetString()!;
+            names.Add(en);
+            if (en == "AVIATOR_GET_GAME_INFO") join = e[1].GetProperty("data");
+        }
+        Assert.Equal("AVIATOR_GET_GAME_INFO", names[0]);
+        Assert.Equal(10000, join.GetProperty("wallet").GetDouble());
+        Assert.Contains(join.GetProperty("game_state").GetString(), new[] { "betting", "flying", "crashed" });
+        Assert.Equal(System.Text.Json.JsonValueKind.Array, join.GetProperty("live_bets").ValueKind);
+        Assert.Contains("AVIATOR_BETTING_END", names);
+
+        await peer.SendAsync(RawPeer.Req("AVIATOR_CLOSE_GAME"));
+        while (true)
+        {
+            var e = await peer.ReceiveEventAsync();
+            if (e[0].GetString() == "res" && e[1].GetProperty("en").GetString() == "AVIATOR_CLOSE_GAME")
+            {
+                Assert.Equal(10000, e[1].GetProperty("data").GetProperty("chips").GetDouble());
+                break;
+            }
+        }
     }
 }

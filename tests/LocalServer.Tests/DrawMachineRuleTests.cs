@@ -98,8 +98,9 @@ public class DrawMachineRuleTests
         for (int i = 0; i < 40; i++)
         {
             var dup = rule.DoubleUp("2", Table(), random);
-            Assert.True(KenoDoubleUp.TryReadCard((string)dup.Data["dupWinNumber"]!, out _, out int rank));
-            Assert.Equal(KenoDoubleUp.Wins(true, rank), dup.Won);
+            string code = (string)dup.Data["dupWinNumber"]!;
+            Assert.Matches("^[0-3][2-9a-e]$", code);
+            Assert.Equal(KenoDoubleUp.Wins(true, "23456789abcde".IndexOf(code[1])), dup.Won);
         }
         Assert.Equal((21, 500), (rule.StarTop, rule.BonusAtTop(Table())));
     }

@@ -133,7 +133,6 @@ public sealed class AccountFlowTests
 
     [Theory]
     [InlineData("No Hold", "NO_HOLD_GAME_INFO", "NO_HOLD_CLOSE_GAME", "No Hold")]
-    [InlineData("Keno", "KENO_GAME_INFO", "KENO_CLOSE_GAME", "Keno")]
     public async Task A_placeholder_game_opens_from_its_tile_and_its_back_button_returns_to_the_lobby(string tile, string join, string close, string scene)
     {
         await using var rig = ClientRig.Start();

@@ -8,8 +8,8 @@ namespace Arcade.Client.Tests.EndToEnd;
 /// <summary>The crash game against the local server's table: from the lobby tile through two rounds and back.</summary>
 public class CrashFlowTests
 {
-    // Short rounds whose flights always pass 1.10 and end soon after.
-    private static readonly CrashTiming Quick = new() { BettingSeconds = 2, PauseMs = 300, AfterCrashMs = 400, PushEveryMs = 200, MinCrash = 1.15, MaxCrash = 1.2 };
+    // Short rounds whose flights always pass 1.30 and end soon after, leaving time to cash out by hand.
+    private static readonly CrashTiming Quick = new() { BettingSeconds = 2, PauseMs = 300, AfterCrashMs = 400, PushEveryMs = 200, MinCrash = 1.3, MaxCrash = 1.35 };
 
     /// <summary>Runs frames at the wall clock's pace (the table's rounds run on it) until <paramref name="condition"/> holds.</summary>
     private static void Live(ClientRig rig, Func<bool> condition, string what, double maxSeconds = 12)
@@ -59,7 +59,7 @@ public class CrashFlowTests
         Live(rig, () => screen.Display.CrashShown, "the crash");
         Live(rig, () => !screen.CountingIn, "the round win counted in");
         double afterRound1 = rig.User.TotalChips;
-        Assert.InRange(afterRound1, 9990 + 10.5, 9990 + 10 * 1.2);
+        Assert.InRange(afterRound1, 9990 + 10.5, 9990 + 10 * 1.35);
 
         // Round 2: fifty on side 2 with auto cash-out at 1.10.
         FreshBettingWindow(rig, screen);
@@ -79,6 +79,45 @@ public class CrashFlowTests
         rig.PumpUntil(() => rig.ActiveScene == GameScenes.RevEredScene && rig.LobbyShown, "the lobby");
         Assert.Equal(afterRound2, rig.User.TotalChips, 2);
         Assert.Equal("", GS.Inst!.LastScene_name);
+        rig.AssertNoFaults();
+    }
+
+    [Fact]
+    public async Task A_bet_open_in_a_flight_survives_the_background_and_the_rejoin_of_that_flight_cashes_it_out()
+    {
+        var longFlights = Quick with { MinCrash = 3, MaxCrash = 3.05 };
+        await using var rig = ClientRig.Start(crash: longFlights);
+        rig.LogIn("PLAYER01", "secret-1");
+        rig.Click("Game_Aviator");
+        rig.PumpUntil(() => rig.ActiveScene == GameScenes.Aviator && CrashGame.Instance is not null, "the crash screen");
+        var screen = CrashGame.Instance!;
+        FreshBettingWindow(rig, screen);
+        rig.Click("FN-Aviator/BetPanel1/bet10Button");
+        rig.Click("FN-Aviator/BetPanel1/placeBetButton");
+        Live(rig, () => screen.Left.TicketId != "", "the bet's ticket");
+        string ticket = screen.Left.TicketId;
+        Live(rig, () => screen.Display.MultiplierShown, "the take-off");
+
+        rig.Game.Events.NotifyPause(true);
+        rig.Game.StepFrames(2, 0.001);
+        Assert.Equal(GameScenes.RevEredScene, rig.ActiveScene);
+        Assert.Equal(GameScenes.TagAviator, GS.Inst!.LastScene_name);
+        Assert.Equal(ticket + "-10-0", rig.Prefs.GetString(CrashWire.Side1RecordKey));
+        Assert.StartsWith("AV", rig.Prefs.GetString(CrashWire.Side1GameKey));
+        await rig.Server.WaitForConnectionCountAsync(0, ClientRig.Wait);
+        rig.PumpUntil(() => SocketHandler.Inst!._socketState == SocketState.Close, "the close notice");
+
+        rig.Game.Events.NotifyPause(false);
+        Live(rig, () => CrashGame.Instance is { Left.IsBetPlaced: true, Display.MultiplierShown: true }, "the re-join of the same flight");
+        var again = CrashGame.Instance!;
+        Assert.NotSame(screen, again);
+        Assert.Equal(ticket, again.Left.TicketId);
+        Assert.Equal("10.00", again.Left.AmountText);
+        Assert.Equal(PanelLayout.CashOutOffered, again.Left.Layout);
+
+        rig.Click("FN-Aviator/BetPanel1/cashOutButton");
+        Live(rig, () => again.Display.Toasts[0].Shown, "the cash-out of the restored bet");
+        Assert.Equal("", rig.Prefs.GetString(CrashWire.Side1RecordKey));
         rig.AssertNoFaults();
     }
 }

@@ -52,4 +52,50 @@ public sealed class DrawMachineFlowTests
         Assert.Equal(start - 10 + win, rig.User.TotalChips);
         rig.AssertNoFaults();
     }
+
+    private static KenoRound Keno(ClientRig rig) => rig.Object(GameScenes.Keno).GetComponent<KenoScreen>()!.Keno;
+
+    [Fact]
+    public async Task Keno_from_the_tile_through_ten_picks_a_won_draw_a_double_up_and_the_take_back_to_the_lobby()
+    {
+        await using var rig = ClientRig.Start();
+        rig.LogIn("PLAYER01", "secret-1");
+        rig.Click("Game_Keno");
+        rig.AwaitRequest("KENO_GAME_INFO");
+        rig.PumpUntil(() => rig.ActiveScene == GameScenes.Keno && Keno(rig).State == MachineState.Betting, "keno with its join data");
+        double start = rig.User.TotalChips;
+
+        rig.Click("BetButton");
+        for (int n = 11; n <= 20; n++) rig.Click(KenoBoard.ColliderName(n));
+        Assert.True(Keno(rig).Board.Complete);
+        rig.Click(KenoRound.StartControl);
+        var bet = rig.AwaitRequest("KENO_PLACE_BET");
+        Assert.Equal(11, bet.GetProperty("data").GetProperty("usernode").GetProperty("0").GetInt32());
+
+        // the server makes a visit's first draw a win
+        rig.PumpUntil(() => Keno(rig).State == MachineState.Revealing, "the draw");
+        rig.StepUntil(() => Keno(rig).State is MachineState.Offer or MachineState.TakePending, 6, "the win");
+        int win = Keno(rig).WinMeter;
+        Assert.True(win > 0);
+
+        rig.Click(MachineRound.Controls.DoubleUp);
+        rig.Click(MachineRound.Controls.Small);
+        rig.AwaitRequest("KENO_SMALL_BIG");
+        rig.PumpUntil(() => Keno(rig).State is MachineState.Offer or MachineState.Lost, "the double-up card");
+        int after = Keno(rig).WinMeter;
+        if (after > 0)
+        {
+            rig.Click(MachineRound.Controls.Take);
+            rig.AwaitRequest("KENO_CLAIM");
+            rig.PumpUntil(() => Keno(rig).State == MachineState.Counting, "the claim reply");
+        }
+        rig.StepUntil(() => Keno(rig).State == MachineState.Betting, 10, "the round reset");
+        Assert.Equal(start - 5 + after, rig.User.TotalChips);
+
+        rig.Click(KenoRound.ExitControl);
+        rig.AwaitRequest("KENO_CLOSE_GAME");
+        rig.PumpUntil(() => rig.ActiveScene == GameScenes.RevEredScene && rig.LobbyShown, "the lobby after leaving");
+        Assert.Equal(start - 5 + after, rig.User.TotalChips);
+        rig.AssertNoFaults();
+    }
 }

@@ -307,16 +307,14 @@ public sealed class DispatcherTests
     }
 
     [Theory]
-    [InlineData("CHECKER_GAME_INFO", "CHECKER_CLOSE_GAME", "Checker")]
-    [InlineData("NO_HOLD_GAME_INFO", "NO_HOLD_CLOSE_GAME", "No Hold Poker")]
-    [InlineData("SUPER_GOLDEN_WHEEL_GAME_INFO", "SUPER_GOLDEN_WHEEL_CLOSE_GAME", "Golden Wheel")] // the tile's title, not the scene's
+    [InlineData("NO_HOLD_GAME_INFO", "NO_HOLD_CLOSE_GAME", "No Hold Poker")] // the tile's title, not the scene's "No Hold"
     public async Task A_placeholder_game_shows_its_tile_title_and_its_back_button_leaves(string join, string close, string title)
     {
         await using var h = RouterHarness.Offline();
         h.Receive($$$"""{"en":"{{{join}}}","data":{}}""");
         Assert.Contains("Coming soon", h.Game.DrawList.Texts());
         Assert.Contains(title, h.Game.DrawList.Texts());
-        Assert.DoesNotContain(h.Game.DrawList.Texts(), t => t.Contains("Zod") || t.Contains("Dizuv") || t == "Super Golden Wheel");
+        Assert.DoesNotContain(GameScenes.NoHold, h.Game.DrawList.Texts());
         h.OnFrame(() => GameObject.Find("BackButton")!.GetComponent<Button>()!.Press());
         h.Game.StepFrames(1);
         Assert.Equal([close], h.Session.SentNames);

@@ -74,3 +74,73 @@ public class BingoScreenTests
         Assert.True(ScreenShots.IsNotBlank(frame));
     }
 }
+
+/// <summary>Keno in the real window: a picked board, a draw with hits, and the double-up.</summary>
+[Collection(NativeCollection.Name)]
+public class KenoScreenTests
+{
+    private static readonly int[] Picks = [7, 12, 18, 23, 34, 45, 56, 61, 72, 80];
+
+    private static (Game Game, ScreenGameHost Host) Keno(string join)
+    {
+        var host = new ScreenGameHost { Balance = 5000, JoinData = JoinData.Parse("KENO_GAME_INFO", join) };
+        var game = WindowGame();
+        GameScreens.Register(game, host, GameScenes.Keno, 8, KenoScreen.Build);
+        game.Scenes.LoadScene(GameScenes.Keno);
+        return (game, host);
+    }
+
+    private static KenoRound Round(Game game) => game.Scenes.ActiveScene.RootObjects.Select(o => o.GetComponent<KenoScreen>()).First(s => s is not null)!.Keno;
+
+    private const string Fresh = """{"total_wallet":5000,"bets":{"0":""},"winAmount":0,"ticket_id":"","isdup":false,"starGlowCount":4}""";
+
+    private static void BetAndPick(KenoRound r)
+    {
+        for (int i = 0; i < 5; i++) { r.Act(MachineActions.Bet); r.StopBetRepeat(); }
+        foreach (var n in Picks) r.Press(KenoBoard.ColliderName(n));
+    }
+
+    [WindowFact]
+    public void A_picked_board_shows_its_ten_picks()
+    {
+        var (game, _) = Keno(Fresh);
+        using var frame = ScreenShots.Capture(game, "screen-keno-picks.png", frames: 8, beforeFrame: n => { if (n == 3) BetAndPick(Round(game)); });
+        Assert.True(Round(game).Board.Complete);
+        Assert.True(ScreenShots.IsNotBlank(frame));
+    }
+
+    [WindowFact]
+    public void A_draw_lights_its_hits_and_the_won_row()
+    {
+        var (game, _) = Keno(Fresh);
+        using var frame = ScreenShots.Capture(game, "screen-keno-draw.png", frames: 8, beforeFrame: n =>
+        {
+            if (n != 3) return;
+            var r = Round(game);
+            BetAndPick(r);
+            r.DealAction();
+            r.OnPlaceBetReply(Json("""{"winNumber1":"7|3|12|40|18|9|23|2|61|34|66|45|1|19|28|33|38|49|52|77","ticket_id":"K1"}"""));
+            Skip(game, 4.1);
+        });
+        var round = Round(game);
+        Assert.Equal(7, round.HitCount);
+        Assert.Equal(9 * 50, round.WinMeter);
+        Assert.True(ScreenShots.IsNotBlank(frame));
+    }
+
+    [WindowFact]
+    public void The_double_up_shows_its_card_places_and_stars()
+    {
+        var (game, _) = Keno("""{"total_wallet":5000,"bets":{"0":"10"},"winAmount":80,"ticket_id":"K4","isdup":true,"starGlowCount":6,"dupWinNumber":"1c"}""");
+        using var frame = ScreenShots.Capture(game, "screen-keno-double-up.png", frames: 8, beforeFrame: n =>
+        {
+            if (n != 3) return;
+            var r = Round(game);
+            r.Act(MachineActions.Big);
+            r.OnDoubleUpReply(Json("""{"dupWinNumber":"2b","isBigg":true}"""));
+        });
+        var round = Round(game);
+        Assert.Equal((160, 7, 2), (round.WinMeter, round.Stars, round.CardPlace));
+        Assert.True(ScreenShots.IsNotBlank(frame));
+    }
+}

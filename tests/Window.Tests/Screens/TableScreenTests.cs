@@ -12,7 +12,7 @@ public class TableScreenTests
     [InlineData(GameScenes.AndarBahar, "screen-andarbahar.png")]
     [InlineData(GameScenes.DizArovez, "screen-single-digit.png")]
     [InlineData(GameScenes.ZoduriDor, "screen-triple.png")]
-    [InlineData(GameScenes.Keno, "screen-placeholder-keno.png")]
+    [InlineData(GameScenes.Keno, "screen-keno-before-join.png")]
     public void A_game_scene_draws_a_full_table_over_the_shared_state(string scene, string file)
     {
         using var log = Log.Capture();

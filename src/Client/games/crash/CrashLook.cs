@@ -25,7 +25,7 @@ public static class CrashLook
     /// <summary>Screen y of the plane's ground line (the flight's y = 0).</summary>
     public const float GroundY = 452f;
     /// <summary>Where the plane rests, in flight coordinates (x right, y up from the ground line).</summary>
-    public static readonly Vec2 PlaneStart = new(86f, 0f);
+    public static readonly Vec2 PlaneStart = new(104f, 0f);
     /// <summary>The plane sprite's size.</summary>
     public static readonly Vec2 PlaneSize = new(150f, 76f);
 

@@ -16,6 +16,7 @@ public sealed class CrashPanelView
     private readonly Button _autoBetOn, _autoBetOff, _autoCashOutOn, _autoCashOutOff;
     private readonly Button[] _quick = new Button[4];
     private readonly InputField _target;
+    private readonly TextRenderer _placeLabel, _cancelLabel;
     private bool _targetWasFocused;
 
     /// <summary>The panel's root object.</summary>
@@ -59,9 +60,11 @@ public sealed class CrashPanelView
 
         var action = new Rect(328, 22, 272, 152);
         _place = Button(Root, "placeBetButton", action, "BET", ArtKeys.ButtonGreen, 34, panel.PlaceBet, labelDy: -22);
+        _placeLabel = LabelOf(_place);
         _placeAmount = Text(_place.GameObject, "placeAmount", new Rect(0, 84, action.W, 40), "", 24, CrashLook.Ivory, TextAlign.Center);
         _placeCaption = Text(Root, "placeBetTxt", new Rect(328, 176, 272, 20), "Waiting for next round", 15, CrashLook.Muted, TextAlign.Center);
         _cancel = Button(Root, "cancelBetButton", action, "", ArtKeys.ButtonRed, 24, panel.CancelBet, labelDy: -10);
+        _cancelLabel = LabelOf(_cancel);
         Text(_cancel.GameObject, "cancelNote", new Rect(0, 90, action.W, 30), "Waiting for next round", 16, CrashLook.Ivory, TextAlign.Center);
         _cashOut = Button(Root, "cashOutButton", action, "CASH OUT", ArtKeys.ButtonGold, 30, () => panel.CashOut(true), labelDy: -22);
         _cashOutAmount = Text(_cashOut.GameObject, "cashOutTxt", new Rect(0, 84, action.W, 40), "", 26, new Color(40, 20, 0), TextAlign.Center);
@@ -80,6 +83,8 @@ public sealed class CrashPanelView
         b.OnClick += () => { _click(); action(); };
         return b;
     }
+
+    private static TextRenderer LabelOf(Button b) => b.GameObject.GetComponentInChildren<TextRenderer>(true)!;
 
     private static TextRenderer Text(GameObject parent, string name, Rect rect, string text, float size, Color color, TextAlign align) =>
         UI.CreateText(parent, name, rect, text, size, align, color, layer: 24);
@@ -102,7 +107,8 @@ public sealed class CrashPanelView
         Show(_cashOut, l.CashOutShown, l.CashOutInteractable);
         _placeCaption.GameObject.SetActive(l.CaptionShown);
         _placeAmount.Text = p.AmountText;
-        _cancel.Label = p.CancelText;
+        _placeLabel.Text = p.IsBetPlaced ? "BET PLACED" : p.IsAutoBetEnabled && !l.PlaceInteractable ? "AUTO BET" : "BET";
+        _cancelLabel.Text = p.CancelText;
         _cashOutAmount.Text = p.CashOutText;
         _plus.Interactable = l.AmountControls;
         _minus.Interactable = l.AmountControls;

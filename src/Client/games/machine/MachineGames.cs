@@ -132,9 +132,30 @@ public static class MachineGames
         AutoTake = 100000, TakeSteps = TakeStepTable.Tens, TakeFirstStepAtOnce = true, LossDelay = 2.5,
         MotionAxes = PointerAxes.Both, OpeningMessage = "strMsg032",
         DevanagariFonts = new FontOffsets(10, 20), GujaratiFonts = new FontOffsets(5, 15),
-        DoubleUpStep = true, KeepStakesOnReset = false, GlowInterval = 0,
-        Messages = new MachineMessages { NoWin = "strMsg040", AfterTake = "strMsg037" },
+        DoubleUpStep = true, KeepStakesOnReset = false, GlowInterval = 0.2, StarTop = 21, FirstStake = FirstStakeKind.StakesMinimum,
+        Keys = KenoKeys(),
+        Messages = new MachineMessages
+        {
+            Fresh = "strMsg032", Bet = "strMsg036", FirstStakeRefused = null, Reveal = null, NoWin = "strMsg040",
+            Offer = "strMsg006", DoubleUpWon = "strMsg008", DoubleUpLost = null, Take = "strMsg013", AfterTake = "strMsg037",
+        },
     };
+
+    /// <summary>Keno's keys: the frame's, with C for Select and the arrows for the board cursor, in the order they are tested.</summary>
+    private static MachineKeyMap KenoKeys() => new MachineKeyMap([
+        Keys(MachineActions.Deal, Key.Enter, Key.KeypadEnter),
+        Keys(MachineActions.Take, Key.Space, Key.KeypadDecimal),
+        new([Key.B], [MachineActions.Bet, MachineActions.Big]),
+        Keys(KenoRound.SelectAction, Key.C),
+        Keys(MachineActions.DoubleUp, Key.D),
+        Keys(MachineActions.Small, Key.S),
+        Keys(MachineActions.Close, Key.Escape),
+        Keys(KenoRound.CursorActions[0], Key.Left),
+        Keys(KenoRound.CursorActions[1], Key.Right),
+        Keys(KenoRound.CursorActions[2], Key.Up),
+        Keys(KenoRound.CursorActions[3], Key.Down),
+        new([Key.B], [MachineActions.StopBetRepeat], OnRelease: true),
+    ]);
 
     /// <summary>The single-deal poker machine.</summary>
     public static readonly MachineGame SingleDealPoker = new()
@@ -155,10 +176,19 @@ public static class MachineGames
         Prefix = "JOKER_BONUS_", SceneName = GameScenes.ZudezOvare, BuildIndex = 10, FirstBet = true,
         TakeMode = TakeMode.Adding, DoubleUp = DoubleUpKind.BigSmall,
         MinBet = 5, SpotCap = 1000, RepeatInterval = 0.1, Rebet = RebetRule.BalanceCoversStake, RebetFailMessage = null,
-        AutoTake = 100000, TakeSteps = TakeStepTable.Thousands, NoWinDelay = 2, LossDelay = 1.5,
-        MotionAxes = PointerAxes.Horizontal, ExitControl = "CloseButton", Keys = PokerKeys(),
-        DoubleUpStep = true, KeepStakesOnReset = false,
-        Messages = new MachineMessages { FirstStakeRefused = null, Fresh = "strMsg014", NoWin = "strMsg007" },
+        AutoTake = 100000, TakeSteps = TakeStepTable.Thousands, TakeFirstStepAtOnce = false, TakeInterval = 0.1,
+        NoWinDelay = 2, LossDelay = 1.5,
+        MotionAxes = PointerAxes.Horizontal, ExitControl = "CloseButton",
+        // Q, W, P, U and I toggle the holds of cards 1 to 5 as well
+        Keys = PokerKeys().With(Keys(MachineActions.Hold(0), Key.Q), Keys(MachineActions.Hold(1), Key.W), Keys(MachineActions.Hold(2), Key.P),
+            Keys(MachineActions.Hold(3), Key.U), Keys(MachineActions.Hold(4), Key.I)),
+        DevanagariFonts = new FontOffsets(20, 10), GujaratiFonts = new FontOffsets(20, 10),
+        DoubleUpStep = true, KeepStakesOnReset = false, GlowInterval = 0.3,
+        Messages = new MachineMessages
+        {
+            Fresh = null, Bet = null, FirstStakeRefused = null, Reveal = "strMsg004", NoWin = null, Offer = "strMsg006",
+            DoubleUpWon = "strMsg006", DoubleUpLost = null, Take = "strWin", AfterTake = null,
+        },
     };
 
     /// <summary>The double-up bonus draw poker machine.</summary>

@@ -432,6 +432,23 @@ public class BingoJoinTests
         Assert.True(f.Round.Bets.DealAllowed);
     }
 
+    [Theory]
+    [InlineData("English", "<strMsg034>5")]
+    [InlineData("Gujarati", "<strMsg034>g5")]
+    public void A_rebet_of_restored_stakes_below_the_minimum_names_the_minimum(string language, string text)
+    {
+        var host = new FakeGameHost { Balance = 100, Language = language };
+        var round = new BingoRound(host);
+        round.Start(BingoFixture.Json("""{"total_wallet":100,"bets":{"0":"2","1":"2"},"winAmount":0,"ticket_id":"T1"}"""));
+        round.DealAction();
+        Assert.Equal(text, round.Message.Text);
+        Assert.DoesNotContain(host.Sent, e => e.EventName == "BINGO_PLACE_BET");
+        round.DealAction();                          // Start waits for a bet press
+        Assert.Empty(host.Sent);
+        round.BetOn(0);                              // which clears the kept stakes first
+        Assert.Equal(1, round.Bets.Total);
+    }
+
     [Fact]
     public void Start_does_nothing_before_the_join()
     {

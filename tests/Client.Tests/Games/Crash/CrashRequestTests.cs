@@ -30,7 +30,8 @@ public class CrashRequestTests
     public void Plain_numbers_are_the_shortest_invariant_form(float value, string text) =>
         InCulture("de-DE", () => Assert.Equal(text, CrashNumbers.Plain(value)));
 
-    private static void InCulture(string name, Action check)
+    /// <summary>Runs <paramref name="check"/> with the machine's language set to <paramref name="name"/>.</summary>
+    internal static void InCulture(string name, Action check)
     {
         var saved = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(name);

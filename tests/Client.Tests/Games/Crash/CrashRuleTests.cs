@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json.Nodes;
 using Arcade.Client;
 
@@ -101,15 +100,12 @@ public class CrashRuleTests
     [InlineData("", TargetVerdict.Unchanged, 0f, "")]
     public void The_target_input_takes_numbers_of_at_least_1_10_with_two_places(string typed, TargetVerdict verdict, float value, string shown)
     {
-        var saved = CultureInfo.CurrentCulture;
-        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
-        try
+        CrashRequestTests.InCulture("de-DE", () =>
         {
             Assert.Equal(verdict, CashOutTarget.Judge(typed, out float v, out string s));
             Assert.Equal(value, v);
             Assert.Equal(shown, s);
-        }
-        finally { CultureInfo.CurrentCulture = saved; }
+        });
     }
 
     [Theory]

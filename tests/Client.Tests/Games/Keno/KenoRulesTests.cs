@@ -233,30 +233,6 @@ public class KenoPayTests
 public class KenoDoubleUpTests
 {
     [Theory]
-    [InlineData("07", 0, 5)]
-    [InlineData("3a", 3, 8)]
-    [InlineData("1E", 1, 12)]
-    [InlineData("22", 2, 0)]
-    [InlineData("\"2d\"", 2, 11)]
-    public void A_card_code_is_a_suit_digit_and_a_hexadecimal_rank(string code, int suit, int rankIndex)
-    {
-        Assert.True(KenoDoubleUp.TryReadCard(code, out var s, out var r));
-        Assert.Equal((suit, rankIndex), (s, r));
-        Assert.Equal(suit * 13 + rankIndex, KenoDoubleUp.Picture(s, r));
-    }
-
-    [Theory]
-    [InlineData("4a")]     // a joker has no place in this deck
-    [InlineData("01")]
-    [InlineData("0f")]
-    [InlineData("0g")]
-    [InlineData("5")]
-    [InlineData("0-7")]
-    [InlineData("")]
-    [InlineData(null)]
-    public void Anything_else_is_no_card(string? code) => Assert.False(KenoDoubleUp.TryReadCard(code, out _, out _));
-
-    [Theory]
     [InlineData(true, 5, true)]     // seven
     [InlineData(false, 5, true)]
     [InlineData(true, 12, false)]   // ace

@@ -80,6 +80,7 @@ public sealed partial class BingoRound
         int paid = BingoDoubleUp.BonusTick(Bonus);
         Bonus -= paid;
         Host.Balance += paid;
+        ShowBalance();
         if (Bonus > 0) return;
         Scheduler.Cancel(BonusTimer);
         BonusPaid();
@@ -103,25 +104,8 @@ public sealed partial class BingoRound
     // ---- take -----------------------------------------------------------------------------
 
     /// <inheritdoc/>
-    protected override void StartCountUp()
-    {
-        // deducting mode: the balance already holds the win, which comes off without the display showing it
-        _heldBalance = Host.Balance;
-        _holdBalance = true;
-        base.StartCountUp();
-    }
-
-    /// <inheritdoc/>
-    protected override void OnTakeStep(double amount)
-    {
-        _holdBalance = false;
-        base.OnTakeStep(amount);
-    }
-
-    /// <inheritdoc/>
     protected override void TakeFinished()
     {
-        _holdBalance = false;
         ChartGlowStop();
         Play(SoundClips.Bell);
         base.TakeFinished();

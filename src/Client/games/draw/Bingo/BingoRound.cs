@@ -33,8 +33,6 @@ public sealed partial class BingoRound : MachineRound
     private readonly bool[] _clickable = new bool[ButtonCount];
     private readonly double[] _blinkSince = new double[ButtonCount];
     private bool _rebetRefused;
-    private bool _holdBalance;
-    private double _heldBalance;
 
     /// <summary>A bingo round over <paramref name="host"/>.</summary>
     public BingoRound(IGameHost host) : base(host, MachineGames.Bingo)
@@ -42,9 +40,6 @@ public sealed partial class BingoRound : MachineRound
         _cardCountTick = CardCountTick;
         _bonusTick = BonusTick;
     }
-
-    /// <summary>The balance as the screen shows it: the claim reply takes the win off without refreshing it.</summary>
-    public new double ShownBalance => _holdBalance ? _heldBalance : Host.Balance;
 
     /// <summary>What the win meter shows: the card count's running figure while it counts.</summary>
     public int Meter => CardCounting ? _countMeter : WinMeter;
@@ -82,7 +77,7 @@ public sealed partial class BingoRound : MachineRound
         StartControl => GlowLit(StartButton),
         BigControl => GlowLit(BigButton),
         SmallControl => GlowLit(SmallButton),
-        TakeControl => GlowLit(TakeButton) || SteadyTake,
+        TakeControl => GlowLit(TakeButton),
         _ => false,
     };
 

@@ -22,7 +22,9 @@ public sealed class BingoScreen : MachineScreen
     private readonly SpriteRenderer[] _slotHalos = new SpriteRenderer[BingoDraw.SlotCount + 1];
     private readonly SpriteRenderer[] _hearts = new SpriteRenderer[BingoDoubleUp.HeartTop];
     private readonly Dictionary<string, (TextRenderer Label, string Key, string Fallback)> _labels = new();
+    private static readonly string[] BallKeys = Enumerable.Range(0, BingoCards.Logo + 1).Select(ArtKeys.Ball).ToArray();
     private SpriteRenderer _face = null!, _card = null!;
+    private BingoDupCard? _shownCard;
     private TextRenderer _balance = null!, _win = null!, _bonus = null!, _message = null!, _faceText = null!;
 
     /// <summary>The machine's round.</summary>
@@ -48,13 +50,6 @@ public sealed class BingoScreen : MachineScreen
 
     // ---- building -------------------------------------------------------------------------
 
-    private static SpriteRenderer Sprite(GameObject parent, string name, Vec2 at, Vec2 size, string key, int layer)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = at;
-        return go.AddComponent<SpriteRenderer>(r => { r.Sprite = key; r.Size = size; r.Layer = layer; });
-    }
-
     private static TextRenderer Text(GameObject parent, string name, Vec2 at, Vec2 size, string text, float fontSize, Color color, int layer, bool outline = true)
     {
         var go = new GameObject(name, parent);
@@ -68,27 +63,27 @@ public sealed class BingoScreen : MachineScreen
 
     private void BuildObjects(GameObject root)
     {
-        Sprite(root, "Felt", new Vec2(640, 360), new Vec2(1280, 720), ArtKeys.FeltBlue, 0);
+        GameSceneParts.Sprite(root, "Felt", new Vec2(640, 360), new Vec2(1280, 720), ArtKeys.FeltBlue, 0);
         BuildTopBar(root);
         float cell = BingoLayout.Cell;
         for (int card = 0; card < BingoCards.CardCount; card++)
         {
             var (center, size) = BingoLayout.Card(card);
-            Sprite(root, "Card" + (card + 1), center, size, ArtKeys.BingoCard(card + 1), 1);
+            GameSceneParts.Sprite(root, "Card" + (card + 1), center, size, ArtKeys.BingoCard(card + 1), 1);
             for (int r = 0; r < BingoCards.Size; r++)
                 for (int c = 0; c < BingoCards.Size; c++)
                 {
                     int n = BingoCards.NumberAt(card, r, c);
                     var at = BingoLayout.Tile(card, r, c);
-                    var tile = Sprite(root, BingoCards.TileName(card, n), at, new Vec2(cell, cell), ArtKeys.BingoCell, 2);
-                    _dabs[card, n] = Sprite(root, BingoCards.MarkName(card, n), at, new Vec2(cell * 0.92f, cell * 0.92f), ArtKeys.BingoDab, 3);
-                    _glows[card, n] = Sprite(root, BingoCards.GlowName(card, n), at, new Vec2(cell * 1.25f, cell * 1.25f), ArtKeys.BingoGlow, 4);
+                    var tile = GameSceneParts.Sprite(root, BingoCards.TileName(card, n), at, new Vec2(cell, cell), ArtKeys.BingoCell, 2);
+                    _dabs[card, n] = GameSceneParts.Sprite(root, BingoCards.MarkName(card, n), at, new Vec2(cell * 0.92f, cell * 0.92f), ArtKeys.BingoDab, 3);
+                    _glows[card, n] = GameSceneParts.Sprite(root, BingoCards.GlowName(card, n), at, new Vec2(cell * 1.25f, cell * 1.25f), ArtKeys.BingoGlow, 4);
                     _numbers[card, n] = Text(tile.GameObject, "Number", Vec2.Zero, new Vec2(cell, cell), n.ToString(CultureInfo.InvariantCulture), cell * 0.5f, Ink, 5, outline: false);
                 }
             var bet = BingoLayout.BetButton(card);
-            var button = Sprite(root, "BetButton" + (card + 1), bet, new Vec2(104, 52), ArtKeys.ButtonRed, 3);
+            var button = GameSceneParts.Sprite(root, "BetButton" + (card + 1), bet, new Vec2(104, 52), ArtKeys.ButtonRed, 3);
             button.GameObject.AddComponent<BoxCollider>(b => b.Size = new Vec2(104, 52));
-            _buttonGlows[card] = Sprite(root, "BetGlow" + (card + 1), bet, new Vec2(150, 96), ArtKeys.Glow, 2);
+            _buttonGlows[card] = GameSceneParts.Sprite(root, "BetGlow" + (card + 1), bet, new Vec2(150, 96), ArtKeys.Glow, 2);
             _buttonGlows[card].Tint = new Color(255, 210, 80);
             Label(button.GameObject, "strBet", "BET", new Vec2(104, 52), 24);
             _stakes[card] = Text(root, "BetText" + (card + 1), bet - new Vec2(0, 58), new Vec2(120, 36), "0", 26, Gold, 4);
@@ -123,14 +118,14 @@ public sealed class BingoScreen : MachineScreen
         for (int s = 0; s <= BingoDraw.SlotCount; s++)
         {
             var at = BingoLayout.Slot(s);
-            _slotHalos[s] = Sprite(root, "finalNumber" + (s + 1) + "Halo", at, BingoLayout.SlotSize * 1.3f, ArtKeys.Glow, 1);
-            Sprite(root, "finalNumber" + (s + 1), at, BingoLayout.SlotSize, ArtKeys.BingoSlot, 2);
-            if (s < BingoDraw.SlotCount) _balls[s] = Sprite(root, "numSlot_" + s, at, BingoLayout.SlotSize * 0.8f, ArtKeys.Ball(1), 3);
-            else _face = Sprite(root, "finalLogo", at, BingoLayout.SlotSize * 0.9f, ArtKeys.BingoLogo, 3);
+            _slotHalos[s] = GameSceneParts.Sprite(root, "finalNumber" + (s + 1) + "Halo", at, BingoLayout.SlotSize * 1.3f, ArtKeys.Glow, 1);
+            GameSceneParts.Sprite(root, "finalNumber" + (s + 1), at, BingoLayout.SlotSize, ArtKeys.BingoSlot, 2);
+            if (s < BingoDraw.SlotCount) _balls[s] = GameSceneParts.Sprite(root, "numSlot_" + s, at, BingoLayout.SlotSize * 0.8f, BallKeys[1], 3);
+            else _face = GameSceneParts.Sprite(root, "finalLogo", at, BingoLayout.SlotSize * 0.9f, ArtKeys.BingoLogo, 3);
         }
         _faceText = Text(root, "finalNumber6Text", BingoLayout.Slot(BingoDraw.SlotCount), new Vec2(80, 40), "", 30, SlotColors[0], 4);
         for (int n = 0; n < BingoDoubleUp.HeartTop; n++)
-            _hearts[n] = Sprite(root, BingoDoubleUp.HeartName(n), BingoLayout.Heart(n), new Vec2(46, 46), ArtKeys.HeartOff, 2);
+            _hearts[n] = GameSceneParts.Sprite(root, BingoDoubleUp.HeartName(n), BingoLayout.Heart(n), new Vec2(46, 46), ArtKeys.HeartOff, 2);
     }
 
     // what each pattern pays, so a player reads the odds at a glance
@@ -158,7 +153,7 @@ public sealed class BingoScreen : MachineScreen
         var r = BingoLayout.DupCard;
         var board = BingoLayout.DupBoard;
         UI.CreatePanel(root, "DupBoard", board, Color.White, ArtKeys.Panel, layer: 1);
-        _card = Sprite(root, "cardRed", r.Center, new Vec2(r.W, r.H), ArtKeys.CardSlot, 2);
+        _card = GameSceneParts.Sprite(root, "cardRed", r.Center, new Vec2(r.W, r.H), ArtKeys.CardSlot, 2);
         Text(root, "DupCaption", new Vec2(board.Center.X, board.Bottom - 22), new Vec2(board.W - 20, 26), "BIG 7 - K    SMALL A - 7", 18, Gold, 2);
     }
 
@@ -177,10 +172,10 @@ public sealed class BingoScreen : MachineScreen
             var size = new Vec2(rect.W, rect.H);
             if (button >= 0)
             {
-                _buttonGlows[button] = Sprite(root, name + "Halo", rect.Center, size * 1.5f, ArtKeys.Glow, 2);
+                _buttonGlows[button] = GameSceneParts.Sprite(root, name + "Halo", rect.Center, size * 1.5f, ArtKeys.Glow, 2);
                 _buttonGlows[button].Tint = new Color(255, 220, 90);
             }
-            var face = Sprite(root, name, rect.Center, size, art, 3);
+            var face = GameSceneParts.Sprite(root, name, rect.Center, size, art, 3);
             face.GameObject.AddComponent<BoxCollider>(b => b.Size = size);
             Label(face.GameObject, key, fallback, size, button >= 0 ? 28 : 20);
         }
@@ -198,9 +193,9 @@ public sealed class BingoScreen : MachineScreen
     protected override void Refresh()
     {
         var round = Bingo;
-        _balance.Text = round.ShownBalance.ToString("0.00", CultureInfo.InvariantCulture);
-        _win.Text = round.Meter.ToString(CultureInfo.InvariantCulture);
-        _bonus.Text = round.Bonus > 0 ? round.Bonus.ToString(CultureInfo.InvariantCulture) : "";
+        _balance.SetNumber(round.ShownBalance, "0.00");
+        _win.SetNumber(round.Meter);
+        if (round.Bonus > 0) _bonus.SetNumber(round.Bonus); else _bonus.Text = "";
         _message.Text = round.Message.Text;
         foreach (var (label, key, fallback) in _labels.Values)
         {
@@ -219,14 +214,18 @@ public sealed class BingoScreen : MachineScreen
                 _glows[card, n].GameObject.SetActive(glow);
                 if (glow) _glows[card, n].Alpha = pulse;
             }
-            _stakes[card].Text = round.Bets[card].ToString(CultureInfo.InvariantCulture);
-            _pays[card].Text = round.CardPay(card).ToString(CultureInfo.InvariantCulture);
+            _stakes[card].SetNumber(round.Bets[card]);
+            _pays[card].SetNumber(round.CardPay(card));
         }
         for (int b = 0; b < BingoRound.ButtonCount; b++)
-            if (_buttonGlows[b] is { } g) g.GameObject.SetActive(round.GlowLit(b) || (b == BingoRound.TakeButton && round.SteadyTake) || (b < BingoCards.CardCount && b == round.SelectedSpot && round.Bets.BettingOpen && !round.Blinks(b)));
+            if (_buttonGlows[b] is { } g) g.GameObject.SetActive(round.GlowLit(b) || (b < BingoCards.CardCount && b == round.SelectedSpot && round.Bets.BettingOpen && !round.Blinks(b)));
         RefreshSlots(round);
         for (int n = 0; n < _hearts.Length; n++) _hearts[n].Sprite = n < round.Hearts ? ArtKeys.HeartOn : ArtKeys.HeartOff;
-        _card.Sprite = round.DupCard is { } c ? ArtKeys.Card(c.RankText, "HDSC"[c.Suit]) : ArtKeys.CardBack;
+        if (round.DupCard != _shownCard)
+        {
+            _shownCard = round.DupCard;
+            _card.Sprite = _shownCard is { } c ? ArtKeys.Card(c.RankText, "HDSC"[c.Suit]) : ArtKeys.CardBack;
+        }
     }
 
     // a drawn slot glows in its blinking colour behind the ball
@@ -247,13 +246,13 @@ public sealed class BingoScreen : MachineScreen
             {
                 // a turning reel: the balls flicker past; only the look varies
                 ball.GameObject.SetActive(true);
-                ball.Sprite = ArtKeys.Ball((int)((frame + s * 7) % 25) + 1);
+                ball.Sprite = BallKeys[(int)((frame + s * 7) % 25) + 1];
                 ball.Alpha = 0.55f;
             }
             else if (text is not null && round.Draw is { } draw)
             {
                 ball.GameObject.SetActive(true);
-                ball.Sprite = draw.IsLogo(s) ? ArtKeys.BingoLetterBall(text[0]) : ArtKeys.Ball(draw[s]);
+                ball.Sprite = draw.IsLogo(s) ? ArtKeys.BingoLetterBall(text[0]) : BallKeys[draw[s]];
                 ball.Alpha = 1f;
             }
             else ball.GameObject.SetActive(false);
