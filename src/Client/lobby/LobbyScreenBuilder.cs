@@ -197,7 +197,7 @@ public static class LobbyScreenBuilder
 
     private static InputField Field(GameObject box, string name, LabelText caption, float top, ContentType type)
     {
-        Label(UI.CreateText(box, name + "Caption", new Rect(50, top, 500, 26), "", 18, TextAlign.Left, Ivory, DialogLayer + 2), caption);
+        Label(UI.CreateText(box, name + "Caption", new Rect(50, top - 6, 500, 26), "", 18, TextAlign.Left, Ivory, DialogLayer + 2), caption);
         return UI.CreateInputField(box, name, new Rect(50, top + 28, 500, 50), "", type, 0, DialogLayer + 2, 24);
     }
 

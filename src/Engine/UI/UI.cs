@@ -109,7 +109,7 @@ public static class UI
         var ring = go.AddComponent<ShapeRenderer>(r =>
         {
             r.Shape = ShapeKind.RoundedRect; r.Outline = true; r.Thickness = 4; r.CornerRadius = 12;
-            r.Size = new Vec2(rect.W + 14, rect.H + 14); r.Color = FocusRingColor; r.Layer = layer;
+            r.Size = new Vec2(rect.W + 10, rect.H + 10); r.Color = FocusRingColor; r.Layer = layer;
         });
         ring.Enabled = false;
         return ring;
