@@ -69,7 +69,11 @@ public class FourReelScreenTests
             // just after the glow lights take, odd and even, so they stay lit over the captured frames
             for (int i = 0; i < 40 && Round.Glow.LitPhase; i++) Skip(game, Dt);
             for (int i = 0; i < 40 && !Round.Glow.LitPhase; i++) Skip(game, Dt);
+            // and just after the logo lamps light, so the shot shows the win's lamps
+            for (int i = 0; i < 40 && Round.Lit.LogoLamps != 0; i++) Skip(game, Dt);
+            for (int i = 0; i < 40 && Round.Lit.LogoLamps == 0; i++) Skip(game, Dt);
         });
+        Assert.Equal(3, Round.Lit.LogoLamps);
         Assert.Equal(2000, Round.LogoBoxAmount);
         Assert.Equal(MachineState.Offer, Round.State);
         Assert.True(ScreenShots.IsNotBlank(frame));
