@@ -179,4 +179,13 @@ public class FourReelSceneTests
         s.Click("TakeButton");
         Assert.Equal("GIANT_JECKPOT_CLAIM", s.SentNames()[^1]);
     }
+
+    [Fact]
+    public void The_bonus_caption_sits_above_its_box_not_on_its_rim()
+    {
+        var s = Scene(Join(wallet: 800));
+        var box = s.Find("BonusBox").GetComponent<SpriteRenderer>()!.WorldBounds;
+        var caption = s.Find("BonusCaption").GetComponent<TextRenderer>()!.WorldBounds;
+        Assert.True(caption.Bottom <= box.Y, "the caption ends at " + caption.Bottom + ", the box starts at " + box.Y);
+    }
 }
