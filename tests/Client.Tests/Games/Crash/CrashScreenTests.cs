@@ -242,6 +242,17 @@ public class CrashScreenTests
     }
 
     [Fact]
+    public void An_error_reply_after_the_exit_sends_no_second_close()
+    {
+        var rig = new CrashRig(CrashRig.Join("betting"));
+        rig.Click("ExitButton");
+        rig.Receive(CrashWire.PlaceBet, "{}", ",\"err\":true");
+        Assert.Equal(["AVIATOR_CLOSE_GAME"], rig.Host.SentNames());
+        rig.Receive(CrashWire.Close, "{\"chips\":700}");
+        Assert.Equal(1, rig.LobbyLoads);
+    }
+
+    [Fact]
     public void The_exit_sends_the_close_and_only_a_close_reply_after_it_leaves()
     {
         var rig = new CrashRig(CrashRig.Join("betting"));
