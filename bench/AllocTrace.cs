@@ -6,6 +6,8 @@ namespace Arcade.Bench;
 /// Finds what a table frame allocates: steps a <see cref="TableFrameBench"/> screen (or, named "AndarBahar", the
 /// <see cref="AndarBaharFrameBench"/> one, or "MachineOffer" and "MachineCounting" for <see cref="MachineFrameBench"/>) for a few seconds and
 /// prints the bytes per frame and the allocated types the runtime sampled (one sample about every 100 KB).
+/// "Receive:KIND" (e.g. Receive:wallet460) runs the routed receive path of <see cref="ReceivePathBench"/> instead,
+/// a "frame" there being one event read, handed to the frame loop and routed (the frame thread's bytes).
 /// Run with <c>dotnet run -c Release --project bench -- --alloctrace Roulette SingleDigit Triple AndarBahar</c>.
 /// </summary>
 internal sealed class AllocTrace : EventListener
@@ -35,7 +37,16 @@ internal sealed class AllocTrace : EventListener
         {
             Action step;
             Action? after = null;
-            if (table == "AndarBahar")
+            int perStep = 1;
+            if (table.StartsWith("Receive:", StringComparison.Ordinal))
+            {
+                var receive = new ReceivePathBench { Kind = table["Receive:".Length..] };
+                receive.Setup();
+                step = receive.ParseAndRoute;
+                after = receive.Cleanup;
+                perStep = 100;
+            }
+            else if (table == "AndarBahar")
             {
                 var ab = new AndarBaharFrameBench();
                 ab.Setup();
@@ -58,7 +69,7 @@ internal sealed class AllocTrace : EventListener
             var before = GC.GetAllocatedBytesForCurrentThread();
             var clock = System.Diagnostics.Stopwatch.StartNew();
             long frames = 0;
-            while (clock.Elapsed < RunFor) { step(); frames++; }
+            while (clock.Elapsed < RunFor) { step(); frames += perStep; }
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             Console.WriteLine($"{table}: {frames} frames, {bytes} B in all, {bytes / (double)frames:F2} B per frame");
             after?.Invoke();

@@ -11,7 +11,7 @@ namespace Arcade.Bench;
 /// The receive path on one core, without the socket: a whole text frame as its UTF-8 bytes is read
 /// by the transport (packet type, event array, payload) and, for <see cref="ParseAndRoute"/>, taken by
 /// the real session into an envelope, queued to the frame loop and routed to the balance, a table's
-/// dispatcher or the account handlers, receive lines and all.
+/// dispatcher or the account handlers (no log attached, so no receive line is made).
 /// Each invocation handles 100 frames of one kind, or of a mix the server sends during a round.
 /// </summary>
 [MemoryDiagnoser]
@@ -20,8 +20,11 @@ public class ReceivePathBench
 {
     private const int Batch = 100;
 
-    /// <summary>What the frames carry: one kind, or "mix" (60 timers, 25 wallet pushes, 14 results, 1 list of 100 rows).</summary>
-    [Params("wallet", "timer", "spin", "list100", "mix")]
+    /// <summary>
+    /// What the frames carry: one kind ("wallet460" is the wallet push of a settled round, 280 to 640 bytes),
+    /// or "mix" (60 timers, 25 wallet pushes, 14 results, 1 list of 100 rows).
+    /// </summary>
+    [Params("wallet", "wallet460", "timer", "spin", "list100", "mix")]
     public string Kind { get; set; } = "mix";
 
     private byte[][] _frames = [];
@@ -79,7 +82,7 @@ public class ReceivePathBench
     [GlobalSetup]
     public void Setup()
     {
-        Log.MinLevel = LogLevel.Debug; // as the app runs: every receive line is built, no sink writes it
+        Log.MinLevel = LogLevel.Debug; // as the app runs with no log attached: no receive line is built
         _game = new Game(new GameOptions { Prefs = new MemoryPrefs(), Platform = new HeadlessPlatform() });
         _game.MakeCurrent();
         // the real first scene: session, router and core group; the address is never dialled (no game time passes)
@@ -98,6 +101,7 @@ public class ReceivePathBench
             texts.Add(Kind switch
             {
                 "wallet" => Frames.Wallet(i),
+                "wallet460" => Pushes.Realistic(i),
                 "timer" => Frames.Timer(i),
                 "spin" => Frames.Spin(i),
                 "list100" => list,
@@ -112,7 +116,7 @@ public class ReceivePathBench
         // the path must really reach its handlers, or the figures mean nothing
         ParseAndRoute();
         bool walletSeen = GS.Inst!._userData.TotalChips > 0, tableSeen = table.Calls > 0;
-        if ((Kind is "wallet" or "mix" && !walletSeen) || (Kind is "timer" or "spin" or "mix" && !tableSeen))
+        if ((Kind is "wallet" or "wallet460" or "mix" && !walletSeen) || (Kind is "timer" or "spin" or "mix" && !tableSeen))
             throw new InvalidOperationException($"the frames did not reach the router (wallet {walletSeen}, table {tableSeen})");
     }
 

@@ -121,6 +121,9 @@ internal sealed class StartupLog : IDisposable
         _file?.Write(new LogEntry(level, message) { Time = time });
     }
 
+    /// <summary>Blocks until every line written so far is in the file (at most <paramref name="timeout"/>); true at once without a file.</summary>
+    public bool Flush(TimeSpan? timeout = null) => _file?.Flush(timeout) ?? true;
+
     /// <summary>Writes every line still queued to the file and closes it.</summary>
     public void Dispose() => _file?.Dispose();
 

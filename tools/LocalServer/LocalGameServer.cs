@@ -182,6 +182,22 @@ public sealed class LocalGameServer : IAsyncDisposable
         return sent;
     }
 
+    /// <summary>Most frames one burst may send, and the longest it may take.</summary>
+    public const int BurstLimit = 1_000_000;
+    private static readonly TimeSpan BurstTimeLimit = TimeSpan.FromSeconds(30);
+
+    /// <summary>
+    /// Sends <paramref name="count"/> text frames (UTF-8 bytes, taken from <paramref name="frames"/> in turn) back to
+    /// back to one connection, for load runs; at most <see cref="BurstLimit"/> frames and 30 s (or
+    /// <paramref name="timeLimit"/> when shorter). Returns how many were sent.
+    /// </summary>
+    public Task<int> PushBurstAsync(IReadOnlyList<byte[]> frames, int count, int connection, TimeSpan? timeLimit = null)
+    {
+        if (frames.Count == 0 || count <= 0 || !_open.TryGetValue(connection, out var c)) return Task.FromResult(0);
+        var limit = timeLimit is { } t && t < BurstTimeLimit ? t : BurstTimeLimit;
+        return c.SendBurstAsync(frames, Math.Min(count, BurstLimit), DateTime.UtcNow + limit);
+    }
+
     /// <summary>Sends a binary frame now (clients must drop it); returns how many got it.</summary>
     public async Task<int> PushBinaryAsync(byte[] data, int? connection = null)
     {

@@ -508,6 +508,39 @@ internal sealed class ServerConnection
         }
     }
 
+    /// <summary>
+    /// Sends <paramref name="count"/> text frames back to back, taking <paramref name="frames"/> (UTF-8 bytes) in
+    /// turn, under one hold of the send lock; stops early at <paramref name="deadline"/>. Returns how many went
+    /// out. Logged as one line, so a long burst does not fill the log.
+    /// </summary>
+    public async Task<int> SendBurstAsync(IReadOnlyList<byte[]> frames, int count, DateTime deadline)
+    {
+        try
+        {
+            await _sendLock.WaitAsync(_life.Token).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException) { return 0; }
+        int sent = 0;
+        try
+        {
+            while (sent < count && IsOpen && (sent % 256 != 0 || DateTime.UtcNow < deadline))
+            {
+                await _ws.SendAsync(frames[sent % frames.Count], WebSocketMessageType.Text, true, _life.Token).ConfigureAwait(false);
+                sent++;
+            }
+        }
+        catch (Exception e) when (e is WebSocketException or OperationCanceledException or IOException or ObjectDisposedException)
+        {
+            Log($"burst send failed: {e.GetType().Name}");
+        }
+        finally
+        {
+            _sendLock.Release();
+        }
+        Log($"-> burst of {sent} frames");
+        return sent;
+    }
+
     /// <summary>Sends raw bytes as a binary frame (to script a frame the client must drop), or as a text frame that need not be UTF-8.</summary>
     public async Task<bool> SendBinaryAsync(byte[] data, bool asText = false)
     {

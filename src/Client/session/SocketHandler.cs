@@ -357,7 +357,9 @@ public sealed partial class SocketHandler : Component, ISessionStarter
     private void TestResponse(JsonElement envelope)
     {
         bool hasName = envelope.TryGetProperty("en", out JsonElement en);
-        if (!(en.ValueKind == JsonValueKind.String && (en.ValueEquals("hb"u8) || en.ValueEquals("AVIATOR_MULTIPLIER"u8))))
+        // the stamped receive line is made only when a sink will write it
+        if (Log.IsEnabled(LogLevel.Info)
+            && !(en.ValueKind == JsonValueKind.String && (en.ValueEquals("hb"u8) || en.ValueEquals("AVIATOR_MULTIPLIER"u8))))
             Log.Info(EnvelopeLog.Line(DateTime.Now, StampFormat, "     ", hasName ? en : default));
         (eventReceiver ?? SocketEventReceiver.Instance)?.DataReceive(envelope);
     }

@@ -14,6 +14,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public const int DefaultCapacity = 16_384;
 
     private const int BatchSize = 512;
+    // A writer woken by the first line of a burst waits this long for more, so that a burst goes to
+    // the disk in a few large writes, not one write per line. A flush or the close cuts it short.
+    private const int LingerMs = 2;
+    private const int BufferBytes = 64 * 1024;
 
     private readonly object _gate = new();
     // Debug lines and the rest queue apart, so the oldest debug line is dropped in O(1);
@@ -28,6 +32,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private readonly Thread _thread;
     private long _nextSeq;
     private bool _inFlight;
+    private bool _writerWaiting;
+    private int _flushWaiters;
     private long _droppedSinceLastWrite;
     private long _droppedTotal;
     private bool _closing;
@@ -86,7 +92,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 _droppedTotal++;
             }
             (stamped.Level == LogLevel.Debug ? _debug : _other).Enqueue((_nextSeq++, stamped));
-            Monitor.PulseAll(_gate);
+            // the writer is woken only when it sleeps or a whole batch waits; a lingering writer looks itself
+            if (_writerWaiting || _debug.Count + _other.Count == BatchSize) Monitor.PulseAll(_gate);
         }
     }
 
@@ -97,13 +104,19 @@ public sealed class FileLogSink : ILogSink, IDisposable
         lock (_gate)
         {
             long target = _nextSeq;
-            while (!_disposed && (_inFlight || Waiting(_debug, target) || Waiting(_other, target)))
+            _flushWaiters++;
+            Monitor.PulseAll(_gate);
+            try
             {
-                var left = deadline - DateTime.UtcNow;
-                if (left <= TimeSpan.Zero) return false;
-                Monitor.Wait(_gate, left);
+                while (!_disposed && (_inFlight || Waiting(_debug, target) || Waiting(_other, target)))
+                {
+                    var left = deadline - DateTime.UtcNow;
+                    if (left <= TimeSpan.Zero) return false;
+                    Monitor.Wait(_gate, left);
+                }
+                return true;
             }
-            return true;
+            finally { _flushWaiters--; }
         }
     }
 
@@ -139,8 +152,15 @@ public sealed class FileLogSink : ILogSink, IDisposable
             long dropped;
             lock (_gate)
             {
-                while (_debug.Count + _other.Count == 0 && !_closing) Monitor.Wait(_gate);
+                while (_debug.Count + _other.Count == 0 && !_closing)
+                {
+                    _writerWaiting = true;
+                    Monitor.Wait(_gate);
+                    _writerWaiting = false;
+                }
                 if (_debug.Count + _other.Count == 0 && _closing) return;
+                if (_debug.Count + _other.Count < BatchSize && !_closing && _flushWaiters == 0)
+                    Monitor.Wait(_gate, LingerMs);
                 TakeBatch();
                 _inFlight = true;
                 dropped = _droppedSinceLastWrite;
@@ -181,6 +201,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        return new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite));
+        return new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, BufferBytes),
+            new System.Text.UTF8Encoding(false), BufferBytes);
     }
 }

@@ -93,7 +93,8 @@ public static class Log
     /// <summary>Logs one line at <paramref name="level"/>.</summary>
     public static void Write(LogLevel level, string message)
     {
-        if (level < MinLevel) return;
+        // nothing to stamp for when no sink listens
+        if (!IsEnabled(level)) return;
         var entry = new LogEntry(level, message ?? "") { Time = DateTime.Now };
         var sinks = _sinks;
         for (int i = 0; i < sinks.Length; i++)
