@@ -179,7 +179,7 @@ public sealed class KenoScreen : MachineScreen
         _balance.SetNumber(round.ShownBalance, "0.00");
         _bet.SetNumber(round.Bet);
         _win.SetNumber(round.WinMeter);
-        if (round.Bonus > 0) _bonus.SetNumber(round.Bonus); else _bonus.Text = "";
+        _bonus.SetNumber(round.Bonus);
         _message.Text = round.Message.Text;
         foreach (var (name, (button, halo, fallback)) in _buttons)
         {
