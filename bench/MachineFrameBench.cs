@@ -30,9 +30,10 @@ public partial class MachineFrameBench
 
     /// <summary>
     /// Where the round stands while frames are measured: the least game ("Offer", "Counting"), or the
-    /// four-reel slot's own screen with its view ("SlotOffer", "SlotCounting", "SlotSpinning").
+    /// four-reel slot's own screen with its view ("SlotOffer", "SlotCounting", "SlotSpinning"), or the
+    /// joker-bonus poker's cabinet offering a restored win with its row blinking ("JokerBonusOffer").
     /// </summary>
-    [Params("Offer", "Counting", "SlotOffer", "SlotCounting", "SlotSpinning", "BingoReveal", "KenoDraw", "EightLineReveal", "TwoWheelSpin", "GridSpin")]
+    [Params("Offer", "Counting", "SlotOffer", "SlotCounting", "SlotSpinning", "BingoReveal", "KenoDraw", "EightLineReveal", "TwoWheelSpin", "GridSpin", "JokerBonusOffer")]
     public string Phase { get; set; } = "Offer";
 
     private sealed class QuietHost(string joinJson) : IGameHost
@@ -92,7 +93,7 @@ public partial class MachineFrameBench
     public void Setup()
     {
         SynchronizationContext.SetSynchronizationContext(null);
-        if (SetUpDrawMachine() || SetUpSlotMachine()) return;
+        if (SetUpDrawMachine() || SetUpSlotMachine() || SetUpJokerBonus()) return;
         bool slot = Phase.StartsWith("Slot", StringComparison.Ordinal);
         bool counting = Phase.EndsWith("Counting", StringComparison.Ordinal);
         bool spinning = Phase == "SlotSpinning";

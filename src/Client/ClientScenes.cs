@@ -33,7 +33,7 @@ public static class ClientScenes
         Placeholder(scenes, GameScenes.NoHold, 7, "No Hold Poker");
         GameScreens.Register(game, host, GameScenes.Keno, 8, KenoScreen.Build);
         GameScreens.Register(game, host, EightLineKeys.SceneName, EightLineKeys.BuildIndex, EightLineScreen.Build);
-        Placeholder(scenes, GameScenes.ZudezOvare, 10, "Joker Bonus Poker");
+        GameScreens.Register(game, host, GameScenes.ZudezOvare, 10, JokerBonusPoker.Build);
         GameScreens.Register(game, host, GameScenes.ZarazEruzida, 11, FourReelSlotScreen.Build);
         GameScreens.Register(game, host, GameScenes.ZarovOdiruVivud, 12, FeverPoker.Build);
         GameScreens.Register(game, host, GameScenes.RovedeviDariv, 13, JokerDrawPoker.Build);

@@ -176,10 +176,19 @@ public static class MachineGames
         Prefix = "JOKER_BONUS_", SceneName = GameScenes.ZudezOvare, BuildIndex = 10, FirstBet = true,
         TakeMode = TakeMode.Adding, DoubleUp = DoubleUpKind.BigSmall,
         MinBet = 5, SpotCap = 1000, RepeatInterval = 0.1, Rebet = RebetRule.BalanceCoversStake, RebetFailMessage = null,
-        AutoTake = 100000, TakeSteps = TakeStepTable.Thousands, NoWinDelay = 2, LossDelay = 1.5,
-        MotionAxes = PointerAxes.Horizontal, ExitControl = "CloseButton", Keys = PokerKeys(),
-        DoubleUpStep = true, KeepStakesOnReset = false,
-        Messages = new MachineMessages { FirstStakeRefused = null, Fresh = "strMsg014", NoWin = "strMsg007" },
+        AutoTake = 100000, TakeSteps = TakeStepTable.Thousands, TakeFirstStepAtOnce = false, TakeInterval = 0.1,
+        NoWinDelay = 2, LossDelay = 1.5,
+        MotionAxes = PointerAxes.Horizontal, ExitControl = "CloseButton",
+        // Q, W, P, U and I toggle the holds of cards 1 to 5 as well
+        Keys = PokerKeys().With(Keys(MachineActions.Hold(0), Key.Q), Keys(MachineActions.Hold(1), Key.W), Keys(MachineActions.Hold(2), Key.P),
+            Keys(MachineActions.Hold(3), Key.U), Keys(MachineActions.Hold(4), Key.I)),
+        DevanagariFonts = new FontOffsets(20, 10), GujaratiFonts = new FontOffsets(20, 10),
+        DoubleUpStep = true, KeepStakesOnReset = false, GlowInterval = 0.3,
+        Messages = new MachineMessages
+        {
+            Fresh = null, Bet = null, FirstStakeRefused = null, Reveal = "strMsg004", NoWin = null, Offer = "strMsg006",
+            DoubleUpWon = "strMsg006", DoubleUpLost = null, Take = "strWin", AfterTake = null,
+        },
     };
 
     /// <summary>The double-up bonus draw poker machine.</summary>

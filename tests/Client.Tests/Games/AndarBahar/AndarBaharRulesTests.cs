@@ -3,7 +3,7 @@ using Arcade.Client;
 
 namespace Arcade.Client.Tests.Games.Tables;
 
-public class ABRulesTests
+public class AndarBaharRulesTests
 {
     [Theory]
     [InlineData("k-7", 2, 7, 32)]
@@ -14,7 +14,7 @@ public class ABRulesTests
     [InlineData("x-4", -1, 4, 0)]   // unknown suit letter: first sprite of the sheet
     public void Cards_are_read_with_their_sheet_entry(string text, int suit, int rank, int sheet)
     {
-        Assert.True(ABCard.TryParse(text, out var c));
+        Assert.True(AndarBaharCard.TryParse(text, out var c));
         Assert.Equal((suit, rank, sheet), (c.Suit, c.Rank, c.SheetIndex));
     }
 
@@ -27,7 +27,7 @@ public class ABRulesTests
     [InlineData("k-")]
     [InlineData("-5")]
     [InlineData("k--5")]
-    public void Unreadable_cards_are_refused(string? text) => Assert.False(ABCard.TryParse(text, out _));
+    public void Unreadable_cards_are_refused(string? text) => Assert.False(AndarBaharCard.TryParse(text, out _));
 
     [Theory]
     [InlineData(275, new[] { 100, 100, 50, 25 })]
@@ -38,7 +38,7 @@ public class ABRulesTests
     [InlineData(65, new[] { 50, 10 })]   // a 25 only where the rest is made of 10s
     [InlineData(5, new int[0])]
     [InlineData(0, new int[0])]
-    public void Chip_stacks_use_big_chips_first(int amount, int[] chips) => Assert.Equal(chips, ABChipStack.Decompose(amount));
+    public void Chip_stacks_use_big_chips_first(int amount, int[] chips) => Assert.Equal(chips, AndarBaharChipStack.Decompose(amount));
 
     [Theory]
     [InlineData(21212.5, new[] { 10000, 10000, 1000, 100, 100, 10, 1, 1, 0.5 })]
@@ -46,7 +46,7 @@ public class ABRulesTests
     [InlineData(20, new double[] { 10, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1 })]
     [InlineData(0.75, new[] { 0.75 })]
     [InlineData(0, new double[0])]
-    public void Count_up_steps(double win, double[] steps) => Assert.Equal(steps, ABTakeCountUp.Steps(win));
+    public void Count_up_steps(double win, double[] steps) => Assert.Equal(steps, AndarBaharTakeSteps.Steps(win));
 
     public static TheoryData<string, (int Spot, int Stake)[], float, float, float, float, double> SideBetCases => new()
     {
@@ -64,8 +64,8 @@ public class ABRulesTests
     {
         var s = new int[24];
         foreach (var (spot, stake) in stakes) s[spot] = stake;
-        Assert.True(ABCard.TryParse(main, out var card));
-        var w = ABSettlement.SideBets(s, card);
+        Assert.True(AndarBaharCard.TryParse(main, out var card));
+        var w = AndarBaharSettlement.SideBets(s, card);
         Assert.Equal((rank, suit, colour, seven), (w.Rank, w.Suit, w.Colour, w.Seven));
         Assert.Equal(total, w.Total);
     }
@@ -75,8 +75,8 @@ public class ABRulesTests
     {
         var s = new int[24];
         s[19] = 35;   // 1.95 x 35 = 68.25 and not 68.25000xxx
-        Assert.True(ABCard.TryParse("l-2", out var card));
-        Assert.Equal("68.25", ABSettlement.SideBets(s, card).Total.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.True(AndarBaharCard.TryParse("l-2", out var card));
+        Assert.Equal("68.25", AndarBaharSettlement.SideBets(s, card).Total.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     [Theory]
@@ -87,8 +87,8 @@ public class ABRulesTests
     [InlineData(1, new string[0], -1, 1, false)]
     public void The_deal_stops_at_the_matching_rank(int mainRank, string[] deal, int throwIndex, int side, bool matched)
     {
-        var cards = deal.Select(t => { ABCard.TryParse(t, out var c); return c; }).ToList();
-        Assert.Equal(new ABDealStop(throwIndex, side, matched), ABSettlement.FindStop(cards, mainRank));
+        var cards = deal.Select(t => { AndarBaharCard.TryParse(t, out var c); return c; }).ToList();
+        Assert.Equal(new AndarBaharDealStop(throwIndex, side, matched), AndarBaharSettlement.FindStop(cards, mainRank));
     }
 
     [Fact]
@@ -98,7 +98,7 @@ public class ABRulesTests
         stakes[22] = 10;
         stakes[8] = 20;
         stakes[1] = 500;
-        var root = JsonDocument.Parse(ABRequests.PlaceBetEnvelope("m\"1", "G7", stakes).Json).RootElement;
+        var root = JsonDocument.Parse(AndarBaharRequests.PlaceBetEnvelope("m\"1", "G7", stakes).Json).RootElement;
 
         Assert.Equal(new[] { "en", "_id", "game_id", "data" }, root.EnumerateObject().Select(p => p.Name));
         Assert.Equal("ANDAR_BAHAR_PLACE_BET", root.GetProperty("en").GetString());
@@ -139,7 +139,7 @@ public class ABRulesTests
     [InlineData(21, 1000, "strMsg057")]
     [InlineData(22, 1000, "strMsg056")]
     [InlineData(23, 1000, "strMsg057")]
-    public void Spot_caps_and_messages(int spot, int cap, string msg) => Assert.Equal((cap, msg), (ABSpots.Cap(spot), ABSpots.StakeMessage(spot)));
+    public void Spot_caps_and_messages(int spot, int cap, string msg) => Assert.Equal((cap, msg), (AndarBaharSpots.Cap(spot), AndarBaharSpots.StakeMessage(spot)));
 
     [Theory]
     [InlineData("BetButton_0", 0)]
@@ -148,14 +148,14 @@ public class ABRulesTests
     [InlineData("BetButton_-1", -1)]
     [InlineData("BetButton_x", -1)]
     [InlineData("Chip_10", -1)]
-    public void Spots_are_found_by_object_name(string name, int spot) => Assert.Equal(spot, ABSpots.FromObjectName(name));
+    public void Spots_are_found_by_object_name(string name, int spot) => Assert.Equal(spot, AndarBaharSpots.FromObjectName(name));
 
     [Fact]
     public void Simple_requests_have_their_data()
     {
-        var claim = JsonDocument.Parse(ABRequests.ClaimEnvelope().Json).RootElement;
+        var claim = JsonDocument.Parse(AndarBaharRequests.ClaimEnvelope().Json).RootElement;
         Assert.Equal("", claim.GetProperty("data").GetProperty("ticketID").GetString());
-        var again = JsonDocument.Parse(ABRequests.GameAgainEnvelope().Json).RootElement;
+        var again = JsonDocument.Parse(AndarBaharRequests.GameAgainEnvelope().Json).RootElement;
         Assert.Equal(("ANDAR_BAHAR_GAME_AGAIN", ""), (again.GetProperty("en").GetString(), again.GetProperty("data").GetString()));
     }
 }

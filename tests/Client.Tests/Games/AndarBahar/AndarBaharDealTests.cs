@@ -2,7 +2,7 @@ using Arcade.Client;
 
 namespace Arcade.Client.Tests.Games.Tables;
 
-public class ABDealTests
+public class AndarBaharDealTests
 {
     // main card, deal, stakes (spot:amount), Andar pile, Bahar pile, pending win
     [Theory]
@@ -14,7 +14,7 @@ public class ABDealTests
     [InlineData("c-7", "l-7", "8:100,16:50,19:20,22:10", "l-7", "", 1546.5)]
     public void The_deal_alternates_sides_and_stops_at_the_matching_rank(string main, string deal, string stakes, string andar, string bahar, double win)
     {
-        var f = new ABFixture().Join(40);
+        var f = new AndarBaharFixture().Join(40);
         foreach (var s in stakes.Split(','))
         {
             var p = s.Split(':').Select(int.Parse).ToArray();
@@ -22,7 +22,7 @@ public class ABDealTests
         }
         f.Table.UpdateBetOkButton();
         var cards = deal.Split(',');
-        f.Table.SpreadMainCards(ABFixture.SpinData(main, cards));
+        f.Table.SpreadMainCards(AndarBaharFixture.SpinData(main, cards));
         f.Run(0.6 * cards.Length + 0.5);
         Assert.Equal(andar.Split(',', StringSplitOptions.RemoveEmptyEntries), f.Table.AndarPile);
         Assert.Equal(bahar.Split(',', StringSplitOptions.RemoveEmptyEntries), f.Table.BaharPile);
@@ -33,30 +33,30 @@ public class ABDealTests
     [Fact]
     public void Side_wins_show_before_the_deal_and_cards_fall_one_after_another()
     {
-        var f = new ABFixture().Join(40);
+        var f = new AndarBaharFixture().Join(40);
         f.Stake(8, 100);
         f.Table.UpdateBetOkButton();
         var thrown = new List<(int, string, double)>();
         f.Table.CardThrown += (side, card) => thrown.Add((side, card, f.Table.Now));
-        f.Table.SpreadMainCards(ABFixture.SpinData("c-7", "f-2", "l-9", "k-7"));
-        Assert.Equal(("1200", "strMsg004"), (f.Table.WinText, f.Table.lastMsg));
+        f.Table.SpreadMainCards(AndarBaharFixture.SpinData("c-7", "f-2", "l-9", "k-7"));
+        Assert.Equal(("1200", "strMsg004"), (f.Table.WinText, f.Table.LastMessageKey));
         Assert.Empty(thrown);
         f.Run(3);
         Assert.Equal(new[] { (0, "f-2"), (1, "l-9"), (0, "k-7") }, thrown.Select(t => (t.Item1, t.Item2)));
         Assert.True(thrown[1].Item3 > thrown[0].Item3 + AndarBaharRound.ThrowSeconds);
-        Assert.Equal(3, f.Audio.Played.Count(c => c == ABSounds.Card));
+        Assert.Equal(3, f.Audio.Played.Count(c => c == AndarBaharSounds.Card));
     }
 
     [Fact]
     public void Every_side_win_is_in_the_win_text_before_the_first_card_falls()
     {
-        var f = new ABFixture().Join(40);
+        var f = new AndarBaharFixture().Join(40);
         f.Stake(8, 100);
         f.Stake(16, 50);
         f.Stake(19, 10, 2);
         f.Stake(22, 10);
         f.Table.UpdateBetOkButton();
-        f.Table.SpreadMainCards(ABFixture.SpinData("c-7", "f-2", "l-9", "k-7"));
+        f.Table.SpreadMainCards(AndarBaharFixture.SpinData("c-7", "f-2", "l-9", "k-7"));
         Assert.Equal(("1546.5", 1546.5), (f.Table.WinText, f.Table.totalWinPts));
         Assert.Equal((1200f, 187.5f, 39f, 120f), (f.Table.cardWinPt, f.Table.cardSuitWinPt, f.Table.colorWinPt, f.Table.bigSmallWinPt));
         Assert.Equal(new[] { 8, 16, 19, 22 }, Enumerable.Range(0, 24).Where(i => f.Table.WinMark[i]));
@@ -69,16 +69,16 @@ public class ABDealTests
     [Fact]
     public void A_round_lost_on_every_spot_asks_for_the_next_round_and_offers_the_bet()
     {
-        var f = new ABFixture().Join(40);
+        var f = new AndarBaharFixture().Join(40);
         f.Stake(1, 100);
         f.Stake(21, 10);
         f.Table.UpdateBetOkButton();
-        f.Table.SpreadMainCards(ABFixture.SpinData("f-9", "k-9"));
+        f.Table.SpreadMainCards(AndarBaharFixture.SpinData("f-9", "k-9"));
         f.Run(1);
         Assert.Equal(new[] { "ANDAR_BAHAR_GAME_AGAIN" }, f.Sender.SentEvents);
-        Assert.Equal(("strMsg030", true, GAME_STATES.E_Bet), (f.Table.lastMsg, f.Table.prevbetflag, f.Table.gameStates));
+        Assert.Equal(("strMsg030", true, GAME_STATES.E_Bet), (f.Table.LastMessageKey, f.Table.prevbetflag, f.Table.gameStates));
         Assert.Equal((0.0, "0", 100), (f.Table.totalbet, f.Table.TotalText, f.Table.prevBetValue[1]));
-        Assert.Contains(ABSounds.Lose, f.Audio.Played);
+        Assert.Contains(AndarBaharSounds.Lose, f.Audio.Played);
     }
 
     [Theory]
@@ -87,13 +87,13 @@ public class ABDealTests
     [InlineData("0")]
     public void Unsent_stakes_at_the_result_are_returned(string? timerPush)
     {
-        var f = new ABFixture().Join(20);
+        var f = new AndarBaharFixture().Join(20);
         f.Stake(2, 10, 3);
-        if (timerPush is not null) f.Table.StartNewRoundTimer(ABFixture.Json(new { timer = timerPush }));
+        if (timerPush is not null) f.Table.StartNewRoundTimer(AndarBaharFixture.Json(new { timer = timerPush }));
         Assert.Equal(GAME_STATES.E_Bet, f.Table.gameStates);
         Assert.Empty(f.Sender.Retried);
-        f.Table.SpreadMainCards(ABFixture.SpinData("k-1", "k-1"));
-        Assert.Equal((10000.0, 0.0, "strStakesReturned"), (f.Wallet.TotalChips, f.Table.totalbet, f.Table.lastMsg));
+        f.Table.SpreadMainCards(AndarBaharFixture.SpinData("k-1", "k-1"));
+        Assert.Equal((10000.0, 0.0, "strStakesReturned"), (f.Wallet.TotalChips, f.Table.totalbet, f.Table.LastMessageKey));
         Assert.Equal(0.0, f.Table.totalWinPts);
         f.Run(2);
         Assert.NotEqual(GAME_STATES.E_Take, f.Table.gameStates);
@@ -113,7 +113,7 @@ public class ABDealTests
     [Theory, MemberData(nameof(BadPushes))]
     public void An_unreadable_result_is_dropped_and_the_next_round_asked_for(string json)
     {
-        var f = new ABFixture().Join(3);
+        var f = new AndarBaharFixture().Join(3);
         double balance = f.Wallet.TotalChips;
         f.Table.SpreadMainCards(System.Text.Json.JsonDocument.Parse(json).RootElement);
         f.Run(2);
@@ -126,11 +126,11 @@ public class ABDealTests
     public void A_pending_take_restores_the_earlier_round_and_waits_for_the_take()
     {
         var details = AndarBaharSpotKeys.Names.Select((k, i) => new { key = k, value = i == 0 ? 100 : 0 }).ToArray();
-        var f = new ABFixture();
-        f.Table.Start(ABFixture.JoinData(30, "G2",
+        var f = new AndarBaharFixture();
+        f.Table.Start(AndarBaharFixture.JoinData(30, "G2",
             ("lastbet", new { last_game_id = "G1", bet_details = details }), ("take", "true"), ("total_bet", "0"),
             ("lasttakeresult", new { cards = "k-4", last_andar = "f-4", last_bahar = "l-2", last_card_throw = "Andar" })));
-        Assert.Equal((200.0, GAME_STATES.E_Take, "strMsg013"), (f.Table.totalWinPts, f.Table.gameStates, f.Table.lastMsg));
+        Assert.Equal((200.0, GAME_STATES.E_Take, "strMsg013"), (f.Table.totalWinPts, f.Table.gameStates, f.Table.LastMessageKey));
         Assert.Equal(new[] { "f-4" }, f.Table.AndarPile);
         Assert.Equal(new[] { "l-2" }, f.Table.BaharPile);
         Assert.Equal(0, f.Table.WinningPile);
@@ -148,8 +148,8 @@ public class ABDealTests
     public void A_take_restore_without_a_bahar_card_leaves_that_pile_empty(object lastTakeResult)
     {
         var details = AndarBaharSpotKeys.Names.Select((k, i) => new { key = k, value = i == 0 ? 100 : 0 }).ToArray();
-        var f = new ABFixture();
-        f.Table.Start(ABFixture.JoinData(30, "G2",
+        var f = new AndarBaharFixture();
+        f.Table.Start(AndarBaharFixture.JoinData(30, "G2",
             ("lastbet", new { last_game_id = "G1", bet_details = details }), ("take", "true"), ("lasttakeresult", lastTakeResult)));
         Assert.Empty(f.Table.BaharPile);
         Assert.Equal(new[] { "f-4" }, f.Table.AndarPile);
@@ -163,8 +163,8 @@ public class ABDealTests
     public void A_take_restore_settles_the_main_bet_for_the_side_named(string lastThrow, int pile, double win)
     {
         var details = AndarBaharSpotKeys.Names.Select((k, i) => new { key = k, value = i == 1 ? 100 : 0 }).ToArray();
-        var f = new ABFixture();
-        f.Table.Start(ABFixture.JoinData(30, "G2",
+        var f = new AndarBaharFixture();
+        f.Table.Start(AndarBaharFixture.JoinData(30, "G2",
             ("lastbet", new { last_game_id = "G1", bet_details = details }), ("take", "true"),
             ("lasttakeresult", new { cards = "k-4", last_andar = "f-2", last_bahar = "l-4", last_card_throw = lastThrow })));
         Assert.Equal(win, f.Table.totalWinPts);
@@ -176,14 +176,14 @@ public class ABDealTests
     public void A_take_restore_that_finds_no_win_leaves_no_take_pending_and_later_stakes_are_sent()
     {
         var details = AndarBaharSpotKeys.Names.Select((k, i) => new { key = k, value = i == 1 ? 100 : 0 }).ToArray();
-        var f = new ABFixture();
-        f.Table.Start(ABFixture.JoinData(30, "G2",
+        var f = new AndarBaharFixture();
+        f.Table.Start(AndarBaharFixture.JoinData(30, "G2",
             ("lastbet", new { last_game_id = "G1", bet_details = details }), ("take", "true"),
             ("lasttakeresult", new { cards = "k-4", last_andar = "f-4", last_card_throw = "Andar" })));   // the stake on Bahar lost
         Assert.Equal((false, 0.0), (f.Table.Take, f.Table.totalWinPts));
         Assert.Equal(new[] { "ANDAR_BAHAR_GAME_AGAIN" }, f.Sender.SentEvents);
 
-        f.Table.JOIN_AB_GAME(ABFixture.JoinData(30, "G3"));
+        f.Table.JOIN_AB_GAME(AndarBaharFixture.JoinData(30, "G3"));
         f.Stake(0, 100);
         f.Table.UpdateBetOkButton();
         Assert.Single(f.Sender.Retried);

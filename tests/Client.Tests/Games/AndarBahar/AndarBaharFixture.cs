@@ -50,7 +50,7 @@ internal sealed class KeyTexts
 }
 
 /// <summary>The table's host over the fixture's parts.</summary>
-internal sealed class ABHost(CapturingSender sender, TestWallet wallet, KeyTexts texts, IPrefs prefs, IAudio audio, Action<string> log) : IGameHost
+internal sealed class AndarBaharTestHost(CapturingSender sender, TestWallet wallet, KeyTexts texts, IPrefs prefs, IAudio audio, Action<string> log) : IGameHost
 {
     public double Balance { get => wallet.TotalChips; set => wallet.TotalChips = value; }
     public long ServerBalanceRevision => wallet.ServerRevision;
@@ -73,7 +73,7 @@ internal sealed class ABHost(CapturingSender sender, TestWallet wallet, KeyTexts
 }
 
 /// <summary>A table on fake services, with helpers to feed it join data and pushes.</summary>
-internal sealed class ABFixture
+internal sealed class AndarBaharFixture
 {
     public readonly CapturingSender Sender = new();
     public readonly TestWallet Wallet = new() { TotalChips = 10000 };
@@ -81,13 +81,13 @@ internal sealed class ABFixture
     public readonly DictPrefs Prefs = new();
     public readonly SilentAudio Audio = new();
     public readonly List<string> LogLines = new();
-    public readonly ABHost Host;
+    public readonly AndarBaharTestHost Host;
     public readonly List<string> KeptCards = new();
     public readonly AndarBaharRound Table;
 
-    public ABFixture()
+    public AndarBaharFixture()
     {
-        Host = new ABHost(Sender, Wallet, Texts, Prefs, Audio, LogLines.Add);
+        Host = new AndarBaharTestHost(Sender, Wallet, Texts, Prefs, Audio, LogLines.Add);
         Table = new AndarBaharRound(Host, KeptCards);
     }
 
@@ -102,7 +102,7 @@ internal sealed class ABFixture
     }
 
     /// <summary>Starts the table on a fresh round at <paramref name="timer"/>.</summary>
-    public ABFixture Join(int timer = 30, string gameId = "G1")
+    public AndarBaharFixture Join(int timer = 30, string gameId = "G1")
     {
         Table.Start(JoinData(timer, gameId));
         return this;

@@ -5,11 +5,11 @@ using Arcade.Engine;
 namespace Arcade.Client.Tests.Games.Tables;
 
 /// <summary>The table screen in a headless game, driven by presses, keys and server events frame by frame.</summary>
-public class ABSceneTests
+public class AndarBaharSceneTests
 {
     private sealed class Rig
     {
-        public readonly ABFixture F = new();
+        public readonly AndarBaharFixture F = new();
         public readonly Game Game;
         public readonly SilentAudio Audio = new();
         public JsonElement? JoinData;
@@ -19,7 +19,7 @@ public class ABSceneTests
             JoinData = join;
             F.Texts.CurrentLanguage = language;
             Game = new Game(new GameOptions { Audio = Audio });
-            var host = new ABHost(F.Sender, F.Wallet, F.Texts, F.Prefs, Audio, F.LogLines.Add)
+            var host = new AndarBaharTestHost(F.Sender, F.Wallet, F.Texts, F.Prefs, Audio, F.LogLines.Add)
             {
                 JoinData = join is { } j ? Arcade.Client.JoinData.From("ANDAR_BAHAR_GAME_INFO", j) : null,
             };
@@ -52,7 +52,7 @@ public class ABSceneTests
     [Fact]
     public void A_round_from_join_through_deal_take_and_count_up_to_the_next_round()
     {
-        var r = new Rig(ABFixture.JoinData(20, "R1", ("total_wallet", "1000.5"), ("last_win_cards", new[] { "k-2|0", "f-9|0" })));
+        var r = new Rig(AndarBaharFixture.JoinData(20, "R1", ("total_wallet", "1000.5"), ("last_win_cards", new[] { "k-2|0", "f-9|0" })));
         Assert.Contains("1000.50", r.Texts);
         Assert.Contains("0:20", r.Texts);
         Assert.Contains("card.2S", r.Sprites);                          // the joker shows the newest card
@@ -70,7 +70,7 @@ public class ABSceneTests
         Assert.Equal(GAME_STATES.E_CounterState, r.Screen.gameStates);
 
         r.Screen.BetPlaceSucces();
-        r.Screen.SpreadMainCards(ABFixture.SpinData("l-5", "f-2", "k-9", "c-5"));
+        r.Screen.SpreadMainCards(AndarBaharFixture.SpinData("l-5", "f-2", "k-9", "c-5"));
         r.Game.StepSeconds(0.45);
         Assert.Contains("card.2C", r.Sprites);                          // first throw, one after another
         Assert.DoesNotContain("card.5D", r.Sprites.Where(s => s != "card.5H"));
@@ -91,7 +91,7 @@ public class ABSceneTests
         Assert.Equal("ANDAR_BAHAR_GAME_AGAIN", r.F.Sender.SentEvents.Last());
         Assert.True(r.Audio.Played.Count(c => c == "chip") >= 11);
 
-        r.Screen.JOIN_AB_GAME(ABFixture.JoinData(45, "R2", ("total_wallet", "1100.5"), ("last_win_cards", new[] { "l-5|0", "k-2|0", "f-9|0" })));
+        r.Screen.JOIN_AB_GAME(AndarBaharFixture.JoinData(45, "R2", ("total_wallet", "1100.5"), ("last_win_cards", new[] { "l-5|0", "k-2|0", "f-9|0" })));
         r.Game.StepFrames(2);
         Assert.Equal(GAME_STATES.E_Bet, r.Screen.gameStates);
         Assert.Contains("0:45", r.Texts);
@@ -101,7 +101,7 @@ public class ABSceneTests
     [Fact]
     public void A_right_click_takes_a_stake_back_and_the_cancel_buttons_follow_the_total()
     {
-        var r = new Rig(ABFixture.JoinData(30));
+        var r = new Rig(AndarBaharFixture.JoinData(30));
         Assert.False(GameObject.Find("CancelBetButton", true)!.ActiveSelf);
         r.Click("BetButton_17");
         Assert.True(GameObject.Find("CancelBetButton", true)!.ActiveSelf);
@@ -114,7 +114,7 @@ public class ABSceneTests
     [Fact]
     public void A_stake_taken_back_while_its_chip_flies_does_not_land_again()
     {
-        var r = new Rig(ABFixture.JoinData(30));
+        var r = new Rig(AndarBaharFixture.JoinData(30));
         r.Click("Chip_100");
         r.Click("BetButton_0");
         Assert.True(r.Screen.FlyingChips > 0);
@@ -131,7 +131,7 @@ public class ABSceneTests
     [InlineData(-3, 0)]
     public void Holding_the_button_repeats_the_stake_and_moving_the_pointer_stops_it(float dx, float dy)
     {
-        var r = new Rig(ABFixture.JoinData(30));
+        var r = new Rig(AndarBaharFixture.JoinData(30));
         r.In.MoveTo(r.At("BetButton_5"));
         r.Game.StepFrames(1);
         r.In.PressButton();
@@ -146,10 +146,10 @@ public class ABSceneTests
     [Fact]
     public void Return_while_a_win_waits_does_nothing_and_hides_escape_in_that_frame()
     {
-        var r = new Rig(ABFixture.JoinData(30));
+        var r = new Rig(AndarBaharFixture.JoinData(30));
         r.Click("BetButton_1");
         r.Tap(Key.Enter);
-        r.Screen.SpreadMainCards(ABFixture.SpinData("l-5", "f-2", "k-5"));
+        r.Screen.SpreadMainCards(AndarBaharFixture.SpinData("l-5", "f-2", "k-5"));
         r.Game.StepSeconds(2);
         Assert.Equal(GAME_STATES.E_Take, r.Screen.gameStates);
         r.In.Tap(Key.Enter);
@@ -169,7 +169,7 @@ public class ABSceneTests
     public void A_map_key_whose_state_test_fails_still_hides_escape_in_its_frame(Key first)
     {
         // betting, so the take keys fail their state test; Bet OK without a stake does nothing either
-        var r = new Rig(ABFixture.JoinData(30));
+        var r = new Rig(AndarBaharFixture.JoinData(30));
         Assert.Equal(GAME_STATES.E_Bet, r.Screen.gameStates);
         r.In.Tap(first);
         r.In.Tap(Key.Escape);
@@ -188,14 +188,14 @@ public class ABSceneTests
     [InlineData(Key.KeypadDecimal, 20, true)]
     public void The_take_keys_claim_unless_the_clock_shows_1_to_5(Key key, int clock, bool claims)
     {
-        var r = new Rig(ABFixture.JoinData(30));
+        var r = new Rig(AndarBaharFixture.JoinData(30));
         r.Click("BetButton_1");
         r.Tap(Key.KeypadEnter);
         Assert.Single(r.F.Sender.Retried);
-        r.Screen.SpreadMainCards(ABFixture.SpinData("l-5", "f-2", "k-5"));
+        r.Screen.SpreadMainCards(AndarBaharFixture.SpinData("l-5", "f-2", "k-5"));
         r.Game.StepSeconds(2);
         Assert.Equal(GAME_STATES.E_Take, r.Screen.gameStates);
-        r.Screen.StartNewRoundTimer(ABFixture.Json(new { timer = Math.Max(clock, 0).ToString() }));
+        r.Screen.StartNewRoundTimer(AndarBaharFixture.Json(new { timer = Math.Max(clock, 0).ToString() }));
         if (clock < 0) r.Game.StepSeconds(1.1);
         Assert.Equal(clock, r.Screen.Table.time);
         r.Tap(key);
@@ -206,7 +206,7 @@ public class ABSceneTests
     [Fact]
     public void A_right_click_on_a_spot_once_the_stakes_are_closed_takes_nothing_back()
     {
-        var r = new Rig(ABFixture.JoinData(30));
+        var r = new Rig(AndarBaharFixture.JoinData(30));
         r.Click("BetButton_17");
         r.Tap(Key.Enter);
         Assert.Equal(GAME_STATES.E_CounterState, r.Screen.gameStates);
@@ -225,9 +225,9 @@ public class ABSceneTests
         string[] labels = { "BetOkButtonLabel", "TakeButtonLabel", "CancelBetButtonLabel", "AndarLabel", "BaharLabel", "TotalBetLabel", "CancelSpecificBetButtonLabel", "MsgText" };
         float[] Sizes() => labels.Select(n => GameObject.Find(n, true)!.GetComponent<TextRenderer>()!.FontSize).ToArray();
         float[] Built() => labels.Select(n => n switch { "AndarLabel" or "BaharLabel" => 30f, "TotalBetLabel" => 16f, "MsgText" => 24f, _ => 22f }).ToArray();
-        _ = new Rig(ABFixture.JoinData(30));
+        _ = new Rig(AndarBaharFixture.JoinData(30));
         Assert.Equal(Built(), Sizes());                                  // English keeps the sizes the screen is built with
-        _ = new Rig(ABFixture.JoinData(30), language);
+        _ = new Rig(AndarBaharFixture.JoinData(30), language);
         var grown = Sizes().Zip(Built(), (g, b) => g - b).ToArray();
         Assert.All(grown, g => Assert.True(g > 0, string.Join(",", grown)));
         Assert.Equal(grown[0], grown[1]);
@@ -238,7 +238,7 @@ public class ABSceneTests
     [Fact]
     public void Quit_requests_are_refused_while_the_table_is_open()
     {
-        var r = new Rig(ABFixture.JoinData(30));
+        var r = new Rig(AndarBaharFixture.JoinData(30));
         Assert.False(r.Game.Events.RequestQuit());
         Assert.False(r.Game.Events.RequestQuit());
     }
@@ -246,32 +246,32 @@ public class ABSceneTests
     [Fact]
     public void Going_to_the_background_stores_the_unsent_stakes()
     {
-        var r = new Rig(ABFixture.JoinData(30, "G7"));
+        var r = new Rig(AndarBaharFixture.JoinData(30, "G7"));
         r.Click("Chip_50");
         r.Click("BetButton_20");
         r.F.Sender.RaiseReconnection();
-        Assert.EndsWith(",50,0,0,0,G7", r.F.Prefs.Values[ABReconnectionBets.PrefsKey]);
+        Assert.EndsWith(",50,0,0,0,G7", r.F.Prefs.Values[AndarBaharStoredBets.PrefsKey]);
     }
 
     [Fact]
     public void Only_an_enabled_screen_stores_its_stakes_on_a_trip_to_the_background()
     {
-        var r = new Rig(ABFixture.JoinData(30, "G7"));
+        var r = new Rig(AndarBaharFixture.JoinData(30, "G7"));
         r.Click("BetButton_20");
         Assert.True(r.F.Sender.HasReconnectionSubscriber);
         r.Screen.Enabled = false;
         Assert.False(r.F.Sender.HasReconnectionSubscriber);
         r.F.Sender.RaiseReconnection();
-        Assert.False(r.F.Prefs.Values.ContainsKey(ABReconnectionBets.PrefsKey));
+        Assert.False(r.F.Prefs.Values.ContainsKey(AndarBaharStoredBets.PrefsKey));
         r.Screen.Enabled = true;
         r.F.Sender.RaiseReconnection();
-        Assert.EndsWith(",10,0,0,0,G7", r.F.Prefs.Values[ABReconnectionBets.PrefsKey]);
+        Assert.EndsWith(",10,0,0,0,G7", r.F.Prefs.Values[AndarBaharStoredBets.PrefsKey]);
     }
 
     [Fact]
     public void The_clock_dial_lamps_and_glow_follow_the_round_clock()
     {
-        var r = new Rig(ABFixture.JoinData(12));
+        var r = new Rig(AndarBaharFixture.JoinData(12));
         int LitLamps() => r.Sprites.Count(s => s.StartsWith("lamp.") && s.EndsWith(".on"));
         int early = LitLamps();
         r.Game.StepSeconds(2.05);
@@ -287,11 +287,11 @@ public class ABSceneTests
         var r = new Rig(null);
         Assert.Equal(GAME_STATES.E_None, r.Screen.gameStates);
         Assert.Contains("card.joker", r.Sprites);
-        Assert.Equal(52, Enumerable.Range(0, 52).Select(ABCard.SheetArtKey).Distinct().Count());
+        Assert.Equal(52, Enumerable.Range(0, 52).Select(AndarBaharCard.SheetArtKey).Distinct().Count());
     }
 }
 
-public class ABCoreBindingTests
+public class AndarBaharCoreBindingTests
 {
     [Fact]
     public void The_scene_opens_on_the_shared_services_before_the_session_exists()
@@ -305,6 +305,6 @@ public class ABCoreBindingTests
         game.MainThread.Post(() => GameDispatchers.ABSocketResponce.DataReceive(
             System.Text.Json.Nodes.JsonNode.Parse("{\"en\":\"ANDAR_BAHAR_GAME_INFO\",\"data\":{\"game_id\":\"Z\",\"timer\":\"30\"}}")!.AsObject()));
         game.StepFrames(1);
-        Assert.Equal(("Z", GAME_STATES.E_Bet), (screen.Table.gameID, screen.gameStates));
+        Assert.Equal(("Z", GAME_STATES.E_Bet), (screen.Table.GameId, screen.gameStates));
     }
 }

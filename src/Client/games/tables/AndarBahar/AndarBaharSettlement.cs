@@ -1,17 +1,17 @@
 namespace Arcade.Client;
 
 /// <summary>The side-bet wins of one round against its main card.</summary>
-public readonly record struct ABSideWins(float Rank, float Suit, float Colour, float Seven, int[] WinningSpots)
+public readonly record struct AndarBaharSideWins(float Rank, float Suit, float Colour, float Seven, int[] WinningSpots)
 {
     /// <summary>The four wins added in single precision, then read back as the shortest decimal the sum stands for.</summary>
     public double Total => (double)(decimal)(Rank + Suit + Colour + Seven);
 }
 
 /// <summary>Where a deal stops: the throw that matches the main card's rank, on which side.</summary>
-public readonly record struct ABDealStop(int ThrowIndex, int Side, bool Matched);
+public readonly record struct AndarBaharDealStop(int ThrowIndex, int Side, bool Matched);
 
 /// <summary>Settlement rules of the table: side bets on the main card, the deal's stop, the main bet.</summary>
-public static class ABSettlement
+public static class AndarBaharSettlement
 {
     /// <summary>Pay of a rank spot and of the exact-seven spot, stake included.</summary>
     public const float RankPays = 12f;
@@ -25,7 +25,7 @@ public static class ABSettlement
     public const int SidePays = 2;
 
     /// <summary>Settles spots 2 to 23 against the main card.</summary>
-    public static ABSideWins SideBets(IReadOnlyList<int> stakes, ABCard main)
+    public static AndarBaharSideWins SideBets(IReadOnlyList<int> stakes, AndarBaharCard main)
     {
         float rank = 0, suit = 0, colour = 0, seven = 0;
         var winners = new List<int>();
@@ -40,18 +40,18 @@ public static class ABSettlement
             else if ((spot == 21 && n <= 6) || (spot == 22 && n == 7) || (spot == 23 && n >= 8))
             { seven = (spot == 22 ? RankPays : UnderOverPays) * stake; winners.Add(spot); }
         }
-        return new ABSideWins(rank, suit, colour, seven, winners.ToArray());
+        return new AndarBaharSideWins(rank, suit, colour, seven, winners.ToArray());
     }
 
     /// <summary>
     /// The throw of <paramref name="deal"/> (entries alternate Andar, Bahar, ...) that first shows the main card's
     /// rank; a deal that never shows it is settled for Bahar after its last throw.
     /// </summary>
-    public static ABDealStop FindStop(IReadOnlyList<ABCard> deal, int mainRank)
+    public static AndarBaharDealStop FindStop(IReadOnlyList<AndarBaharCard> deal, int mainRank)
     {
         for (int i = 0; i < deal.Count; i++)
-            if (deal[i].Rank == mainRank) return new ABDealStop(i, i % 2, true);
-        return new ABDealStop(deal.Count - 1, AndarBaharSpotKeys.Bahar, false);
+            if (deal[i].Rank == mainRank) return new AndarBaharDealStop(i, i % 2, true);
+        return new AndarBaharDealStop(deal.Count - 1, AndarBaharSpotKeys.Bahar, false);
     }
 
     /// <summary>The main-bet win of the side the deal stopped on.</summary>

@@ -7,7 +7,7 @@ namespace Arcade.Client.Tests.Games.Tables;
 
 /// <summary>The Andar Bahar table fed by the router's dispatcher: the real scene on the shared member record.</summary>
 [Collection(Core.GlobalStateCollection.Name)] // the router harness loads the language table into GlobalData
-public sealed class ABSocketResponceTests
+public sealed class AndarBaharDispatcherTests
 {
     private sealed class Rig : IAsyncDisposable
     {
@@ -25,7 +25,7 @@ public sealed class ABSocketResponceTests
         /// <summary>Opens the table through the join loader on a fresh round.</summary>
         public Rig Join(int timer = 30, string gameId = "G1")
         {
-            Receive(new { en = "ANDAR_BAHAR_GAME_INFO", data = ABFixture.JoinData(timer, gameId) });
+            Receive(new { en = "ANDAR_BAHAR_GAME_INFO", data = AndarBaharFixture.JoinData(timer, gameId) });
             Assert.Equal(AndarBahar.SceneName, H.ActiveScene);
             return this;
         }
@@ -52,7 +52,7 @@ public sealed class ABSocketResponceTests
         Assert.True(r.Table.isButtonClickExit);
         Assert.Equal(["ANDAR_BAHAR_CLOSE_GAME"], r.H.Session.SentNames);
         Assert.False(r.Table.isBetAccepted);
-        Assert.NotEqual("strMsg024", r.Table.lastMsg);
+        Assert.NotEqual("strMsg024", r.Table.LastMessageKey);
         Assert.Equal(1, r.H.Session.ResponseSignals);   // no more resends of a refused bet
         Assert.Equal(9900, r.H.User.TotalChips);         // an error reply carries no balance: the close reply's does
 
@@ -77,7 +77,7 @@ public sealed class ABSocketResponceTests
     {
         await using var r = new Rig().Join(30);
         r.Receive(new { en = "ANDAR_BAHAR_PLACE_BET", data = new { new_balance = 880 } });
-        Assert.Equal((880.0, true, "strMsg024", 1), (r.H.User.TotalChips, r.Table.isBetAccepted, r.Table.lastMsg, r.H.Session.ResponseSignals));
+        Assert.Equal((880.0, true, "strMsg024", 1), (r.H.User.TotalChips, r.Table.isBetAccepted, r.Table.LastMessageKey, r.H.Session.ResponseSignals));
     }
 
     [Fact]
@@ -100,12 +100,12 @@ public sealed class ABSocketResponceTests
         await using var r = new Rig().Join(40);
         r.Stake(0, 100);
         r.Table.UpdateBetOkButton();
-        r.Table.SpreadMainCards(ABFixture.SpinData("k-4", "f-4"));
+        r.Table.SpreadMainCards(AndarBaharFixture.SpinData("k-4", "f-4"));
         r.H.Game.StepSeconds(0.6);
         r.Table.UpdateTakeButton();
         Assert.Equal(GAME_STATES.E_CollectingChips, r.Table.gameStates);
         r.Receive(new { en, data = new { game_id = "G9", timer = "3", win_card = "k-1", deal_card = new[] { "k-1" } } });
-        bool changed = r.Table.gameID == "G9" || r.Table.time == 3 || r.Table.strMainCard == "k-1" || r.Table.totalWinPts < 200;
+        bool changed = r.Table.GameId == "G9" || r.Table.time == 3 || r.Table.strMainCard == "k-1" || r.Table.totalWinPts < 200;
         Assert.Equal(passes, changed);
     }
 
@@ -118,11 +118,11 @@ public sealed class ABSocketResponceTests
         await using var r = new Rig().Join(40);
         r.Stake(0, 100);
         r.Table.UpdateBetOkButton();
-        r.Table.SpreadMainCards(ABFixture.SpinData("k-4", "f-4"));
+        r.Table.SpreadMainCards(AndarBaharFixture.SpinData("k-4", "f-4"));
         r.H.Game.StepSeconds(0.6);
         Assert.Equal(GAME_STATES.E_Take, r.Table.gameStates);
         r.Receive(new { en, data = new { game_id = "G9", timer = "3", win_card = "k-1", deal_card = new[] { "k-1" } } });
-        Assert.Equal(("G1", GAME_STATES.E_Take, "k-4", 200.0), (r.Table.gameID, r.Table.gameStates, r.Table.strMainCard, r.Table.totalWinPts));
+        Assert.Equal(("G1", GAME_STATES.E_Take, "k-4", 200.0), (r.Table.GameId, r.Table.gameStates, r.Table.strMainCard, r.Table.totalWinPts));
         Assert.NotEqual(3, r.Table.time);
     }
 
@@ -131,9 +131,9 @@ public sealed class ABSocketResponceTests
     {
         await using var r = new Rig().Join(30);
         r.H.Core.LastScene_name = "";
-        r.Receive(new { en = "ANDAR_BAHAR_GAME_INFO", data = ABFixture.JoinData(30, "G5") });
+        r.Receive(new { en = "ANDAR_BAHAR_GAME_INFO", data = AndarBaharFixture.JoinData(30, "G5") });
         Assert.Equal("AndeBahar", r.H.Core.LastScene_name);
-        Assert.Equal("G5", r.Table.gameID);
+        Assert.Equal("G5", r.Table.GameId);
         r.H.Router.ABlastFiveCards.Add("k-1");
         r.Receive(new { en = "ANDAR_BAHAR_CLOSE_GAME", data = new { Chips = "77" } });
         Assert.Equal((77.0, AndarBahar.SceneName, 1), (r.H.User.TotalChips, r.H.ActiveScene, r.H.Router.ABlastFiveCards.Count));
@@ -172,6 +172,6 @@ public sealed class ABSocketResponceTests
         await using var r = new Rig().Join(30);
         // straight to the dispatcher, so even envelopes the router would not route reach it
         r.H.OnFrame(() => GameDispatchers.ABSocketResponce.DataReceive((JsonObject)JsonNode.Parse(json)!));
-        Assert.Equal((10000.0, "G1", AndarBahar.SceneName), (r.H.User.TotalChips, r.Table.gameID, r.H.ActiveScene));
+        Assert.Equal((10000.0, "G1", AndarBahar.SceneName), (r.H.User.TotalChips, r.Table.GameId, r.H.ActiveScene));
     }
 }

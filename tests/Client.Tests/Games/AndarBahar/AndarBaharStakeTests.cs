@@ -2,7 +2,7 @@ using Arcade.Client;
 
 namespace Arcade.Client.Tests.Games.Tables;
 
-public class ABStakeTests
+public class AndarBaharStakeTests
 {
     // spot, chip, stake already there (spot:amount), balance, clock, expected stake on spot, expected message
     [Theory]
@@ -21,23 +21,23 @@ public class ABStakeTests
     [InlineData(22, 10, "", 10000, 6, 10, "strMsg056")]
     public void A_stake_press_follows_caps_sides_and_balance(int spot, int chip, string before, double balance, int clock, int expected, string msg)
     {
-        var f = new ABFixture().Join(clock);
+        var f = new AndarBaharFixture().Join(clock);
         if (before.Length > 0)
         {
             var p = before.Split(':').Select(int.Parse).ToArray();
             f.Stake(p[0], 10, p[1] / 10);
         }
         f.Wallet.TotalChips = balance;
-        f.Table.setGameMsgTxt("none");
+        f.Table.ShowMessage("none");
         f.Stake(spot, chip);
         Assert.Equal(expected, f.Table.betValue[spot]);
-        Assert.Equal(msg.Length > 0 ? msg : "none", f.Table.lastMsg);
+        Assert.Equal(msg.Length > 0 ? msg : "none", f.Table.LastMessageKey);
     }
 
     [Fact]
     public void An_accepted_stake_debits_the_balance_and_raises_the_total()
     {
-        var f = new ABFixture().Join();
+        var f = new AndarBaharFixture().Join();
         f.Stake(8, 100);
         Assert.Equal((8, true), (f.Table.RaisedCardSpot, f.Table.CardGlowVisible));
         f.Stake(16, 50);
@@ -53,7 +53,7 @@ public class ABStakeTests
     [InlineData(3)]
     public void No_stake_once_the_clock_is_at_the_bet_close(int clock)
     {
-        var f = new ABFixture().Join(clock);
+        var f = new AndarBaharFixture().Join(clock);
         f.Stake(2, 10);
         Assert.Equal(0, f.Table.betValue[2]);
     }
@@ -61,7 +61,7 @@ public class ABStakeTests
     [Fact]
     public void Holding_a_press_repeats_the_stake_every_0_15_s_until_the_cap()
     {
-        var f = new ABFixture().Join(40);
+        var f = new AndarBaharFixture().Join(40);
         f.Table.SelectChip("Chip_100");
         f.Table.updateBetButton("BetButton_4");
         Assert.Equal(100, f.Table.betValue[4]);
@@ -71,29 +71,29 @@ public class ABStakeTests
         Assert.Equal(200, f.Table.betValue[4]);
         f.Run(0.15 * 8);
         Assert.Equal(1000, f.Table.betValue[4]);
-        Assert.Equal("strMsg053", f.Table.lastMsg);
+        Assert.Equal("strMsg053", f.Table.LastMessageKey);
         f.Run(0.15);
-        Assert.Equal((1000, "strMsg015"), (f.Table.betValue[4], f.Table.lastMsg));
-        f.Table.setGameMsgTxt("none");
+        Assert.Equal((1000, "strMsg015"), (f.Table.betValue[4], f.Table.LastMessageKey));
+        f.Table.ShowMessage("none");
         f.Run(0.15);
-        Assert.Equal((1000, "strMsg015", 9000.0), (f.Table.betValue[4], f.Table.lastMsg, f.Wallet.TotalChips));   // shown again each step
+        Assert.Equal((1000, "strMsg015", 9000.0), (f.Table.betValue[4], f.Table.LastMessageKey, f.Wallet.TotalChips));   // shown again each step
         f.Table.StopBetRepeat();
-        f.Table.setGameMsgTxt("none");
+        f.Table.ShowMessage("none");
         f.Run(1);
-        Assert.Equal((1000, "none"), (f.Table.betValue[4], f.Table.lastMsg));
+        Assert.Equal((1000, "none"), (f.Table.betValue[4], f.Table.LastMessageKey));
     }
 
     [Fact]
     public void The_bet_repeat_reports_a_short_balance_and_stops_at_the_bet_close()
     {
-        var f = new ABFixture().Join(7);
+        var f = new AndarBaharFixture().Join(7);
         f.Wallet.TotalChips = 100;
         f.Table.SelectChip("Chip_50");
         f.Table.updateBetButton("BetButton_21");
         f.Run(0.16);
         Assert.Equal(100, f.Table.betValue[21]);
         f.Run(0.15);
-        Assert.Equal("strMsg016", f.Table.lastMsg);
+        Assert.Equal("strMsg016", f.Table.LastMessageKey);
         f.Run(1.85);   // clock 5, then the next repeat step ends it
         Assert.False(f.Table.BetRepeatRunning);
     }
@@ -101,7 +101,7 @@ public class ABStakeTests
     [Fact]
     public void Cancel_one_returns_the_spot_touched_last_and_cancel_all_returns_the_rest()
     {
-        var f = new ABFixture().Join();
+        var f = new AndarBaharFixture().Join();
         f.Stake(0, 500);
         f.Stake(19, 100);
         f.Table.updateCancelSpecificBet(fromButton: true);
@@ -109,7 +109,7 @@ public class ABStakeTests
         Assert.False(f.Table.Highlight[19]);
         f.Table.updateCancelSpecificBet(fromButton: false, rightClickedSpot: 7);   // nothing on spot 7
         Assert.Equal(500, f.Table.betValue[0]);
-        f.Table.updateCancelBetButton();
+        f.Table.PressCancelAll();
         Assert.Equal((0, 10000.0, 0.0), (f.Table.betValue[0], f.Wallet.TotalChips, f.Table.totalbet));
         Assert.False(f.Table.CancelButtonsShown);
     }
@@ -121,28 +121,28 @@ public class ABStakeTests
     [InlineData("right-click-empty", 6)]
     public void Refused_cancels_change_nothing_and_show_nothing(string action, int clock)
     {
-        var f = new ABFixture().Join(30);
+        var f = new AndarBaharFixture().Join(30);
         f.Stake(19, 100);
         f.Stake(0, 50);
-        f.Table.StartNewRoundTimer(ABFixture.Json(new { timer = clock.ToString() }));
-        f.Table.setGameMsgTxt("none");
-        int buttonSounds = f.Audio.Played.Count(c => c == ABSounds.Button);
+        f.Table.StartNewRoundTimer(AndarBaharFixture.Json(new { timer = clock.ToString() }));
+        f.Table.ShowMessage("none");
+        int buttonSounds = f.Audio.Played.Count(c => c == AndarBaharSounds.Button);
         switch (action)
         {
             case "right-click-empty": f.Table.updateCancelSpecificBet(fromButton: false, rightClickedSpot: 7); break;
             case "cancel-one": f.Table.updateCancelSpecificBet(fromButton: true); break;
-            case "cancel-all": f.Table.updateCancelBetButton(); break;
+            case "cancel-all": f.Table.PressCancelAll(); break;
         }
         Assert.Equal((100, 50, 150.0, 9850.0), (f.Table.betValue[19], f.Table.betValue[0], f.Table.totalbet, f.Wallet.TotalChips));
         Assert.Equal((100, 50, true), (f.Table.ShownStake[19], f.Table.ShownStake[0], f.Table.Highlight[19]));
-        Assert.Equal(("none", buttonSounds), (f.Table.lastMsg, f.Audio.Played.Count(c => c == ABSounds.Button)));
+        Assert.Equal(("none", buttonSounds), (f.Table.LastMessageKey, f.Audio.Played.Count(c => c == AndarBaharSounds.Button)));
         Assert.DoesNotContain("CancelSpecificBetButton", f.Table.PressedUntil.Keys);
     }
 
     [Fact]
     public void A_right_click_outside_betting_cancels_nothing()
     {
-        var f = new ABFixture().Join();
+        var f = new AndarBaharFixture().Join();
         f.Stake(0, 100);
         f.Table.UpdateBetOkButton();   // sent: E_CounterState
         f.Table.updateCancelSpecificBet(fromButton: false, rightClickedSpot: 0);
@@ -152,7 +152,7 @@ public class ABStakeTests
     [Fact]
     public void Bet_ok_sends_a_total_of_ten_and_closes_the_stakes()
     {
-        var f = new ABFixture().Join();
+        var f = new AndarBaharFixture().Join();
         f.Stake(1, 10);
         f.Table.UpdateBetOkButton();
         Assert.Equal(GAME_STATES.E_CounterState, f.Table.gameStates);
@@ -166,7 +166,7 @@ public class ABStakeTests
     [Fact]
     public void A_bet_send_that_gets_no_reply_closes_the_table_without_the_exit_flag()
     {
-        var f = new ABFixture().Join();
+        var f = new AndarBaharFixture().Join();
         f.Sender.RetryReplies = false;
         f.Stake(1, 10);
         f.Table.UpdateBetOkButton();
@@ -178,40 +178,40 @@ public class ABStakeTests
     [Fact]
     public void An_error_reply_to_the_bet_is_not_an_accepted_bet()
     {
-        var f = new ABFixture().Join();
+        var f = new AndarBaharFixture().Join();
         f.Stake(1, 10);
         f.Table.UpdateBetOkButton();
-        f.Table.setGameMsgTxt("before");
+        f.Table.ShowMessage("before");
         f.Table.BetRefused();
         Assert.False(f.Table.isBetAccepted);
-        Assert.Equal("before", f.Table.lastMsg);
+        Assert.Equal("before", f.Table.LastMessageKey);
         f.Table.BetPlaceSucces();
-        Assert.Equal((true, "strMsg024"), (f.Table.isBetAccepted, f.Table.lastMsg));
+        Assert.Equal((true, "strMsg024"), (f.Table.isBetAccepted, f.Table.LastMessageKey));
     }
 
     [Fact]
     public void A_lost_round_offers_the_previous_bet_and_accepting_it_restakes_without_sending()
     {
-        var f = new ABFixture().Join(40);
+        var f = new AndarBaharFixture().Join(40);
         f.Stake(0, 100);
         f.Stake(22, 50);
         f.Table.UpdateBetOkButton();
-        f.Table.SpreadMainCards(ABFixture.SpinData("k-3", "f-3"));   // Andar matches: 100 on Andar wins
+        f.Table.SpreadMainCards(AndarBaharFixture.SpinData("k-3", "f-3"));   // Andar matches: 100 on Andar wins
         f.Run(2);
         Assert.Equal(GAME_STATES.E_Take, f.Table.gameStates);
 
-        var g = new ABFixture().Join(40);
+        var g = new AndarBaharFixture().Join(40);
         g.Stake(1, 100);
         g.Stake(22, 50);
         g.Table.UpdateBetOkButton();
-        g.Table.SpreadMainCards(ABFixture.SpinData("k-3", "f-3"));
+        g.Table.SpreadMainCards(AndarBaharFixture.SpinData("k-3", "f-3"));
         g.Run(2);
         Assert.Equal((GAME_STATES.E_Bet, true, "strPrevBet"), (g.Table.gameStates, g.Table.prevbetflag, g.Table.BetOkLabelKey));
         double before = g.Wallet.TotalChips;
         g.Table.UpdateBetOkButton();
         Assert.Equal((100, 50, 150.0), (g.Table.betValue[1], g.Table.betValue[22], g.Table.totalbet));
         Assert.Equal(before - 150, g.Wallet.TotalChips);
-        Assert.Equal(("strMsg029", "strBetOk"), (g.Table.lastMsg, g.Table.BetOkLabelKey));
+        Assert.Equal(("strMsg029", "strBetOk"), (g.Table.LastMessageKey, g.Table.BetOkLabelKey));
         Assert.Single(g.Sender.Retried);
         Assert.True(g.Table.AndarPile.Count == 0 || !g.Table.isResetGame);
     }
@@ -219,11 +219,11 @@ public class ABStakeTests
     [Fact]
     public void A_previous_bet_larger_than_the_balance_clears_the_board()
     {
-        var f = new ABFixture().Join(40);
+        var f = new AndarBaharFixture().Join(40);
         f.Stake(1, 500);
         f.Stake(2, 100);
         f.Table.UpdateBetOkButton();
-        f.Table.SpreadMainCards(ABFixture.SpinData("k-3", "f-3"));
+        f.Table.SpreadMainCards(AndarBaharFixture.SpinData("k-3", "f-3"));
         f.Run(2);
         f.Wallet.TotalChips = 500;
         Assert.Equal(600, f.Table.prevBetValue.Sum());
@@ -233,16 +233,16 @@ public class ABStakeTests
         Assert.All(f.Table.ShownStake, v => Assert.Equal(0, v));
         Assert.Equal((0, 0, -1, 0.0, "0"), (f.Table.AndarPile.Count, f.Table.BaharPile.Count, f.Table.RaisedCardSpot, f.Table.totalbet, f.Table.TotalText));
         Assert.Equal(("strBetOk", GAME_STATES.E_Bet), (f.Table.BetOkLabelKey, f.Table.gameStates));
-        Assert.Equal((500.0, "strMsg017", false), (f.Wallet.TotalChips, f.Table.lastMsg, f.Table.prevbetflag));
+        Assert.Equal((500.0, "strMsg017", false), (f.Wallet.TotalChips, f.Table.LastMessageKey, f.Table.prevbetflag));
     }
 
     [Fact]
     public void A_stake_withdraws_the_previous_bet_offer()
     {
-        var f = new ABFixture().Join(40);
+        var f = new AndarBaharFixture().Join(40);
         f.Stake(1, 500);
         f.Table.UpdateBetOkButton();
-        f.Table.SpreadMainCards(ABFixture.SpinData("k-3", "f-3"));
+        f.Table.SpreadMainCards(AndarBaharFixture.SpinData("k-3", "f-3"));
         f.Run(2);
         Assert.True(f.Table.prevbetflag);
         f.Stake(5, 10);

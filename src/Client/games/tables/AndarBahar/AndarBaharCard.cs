@@ -8,12 +8,12 @@ namespace Arcade.Client;
 /// Suit letters "l", "c", "k", "f" are suit index 0-3 (hearts, diamonds, spades, clubs);
 /// another letter keeps suit index -1 and shows the first sprite of a sheet.
 /// </summary>
-public readonly record struct ABCard(string Text, int Suit, int Rank)
+public readonly record struct AndarBaharCard(string Text, int Suit, int Rank)
 {
     private const string SuitLetters = "lckf";
 
     /// <summary>Reads a card text, or fails for anything without a rank 1-13 after the hyphen.</summary>
-    public static bool TryParse(string? text, out ABCard card)
+    public static bool TryParse(string? text, out AndarBaharCard card)
     {
         card = default;
         if (string.IsNullOrEmpty(text)) return false;
@@ -23,7 +23,7 @@ public readonly record struct ABCard(string Text, int Suit, int Rank)
         if (!int.TryParse(text.AsSpan(dash + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var rank) || rank < 1 || rank > 13)
             return false;
         int suit = dash == 1 ? SuitLetters.IndexOf(text[0]) : -1;
-        card = new ABCard(text, suit, rank);
+        card = new AndarBaharCard(text, suit, rank);
         return true;
     }
 

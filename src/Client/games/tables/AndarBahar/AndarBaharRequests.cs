@@ -4,7 +4,7 @@ namespace Arcade.Client;
 /// The table's event names and requests. The bet is written with Utf8JsonWriter so that no id or
 /// key from outside can change the envelope's shape; the others come from the shared request builders.
 /// </summary>
-public static class ABRequests
+public static class AndarBaharRequests
 {
     /// <summary>Event name prefix of every event of the table.</summary>
     public const string Prefix = "ANDAR_BAHAR_";

@@ -2,16 +2,16 @@ using Arcade.Client;
 
 namespace Arcade.Client.Tests.Games.Tables;
 
-public class ABTakeTests
+public class AndarBaharTakeTests
 {
     /// <summary>A table whose round of a 100 stake on Andar was won (pending win 200), at the given clock.</summary>
-    private static ABFixture WonRound(int clockAtResult = 3)
+    private static AndarBaharFixture WonRound(int clockAtResult = 3)
     {
-        var f = new ABFixture().Join(40);
+        var f = new AndarBaharFixture().Join(40);
         f.Stake(0, 100);
         f.Table.UpdateBetOkButton();
-        f.Table.StartNewRoundTimer(ABFixture.Json(new { timer = clockAtResult.ToString() }));
-        f.Table.SpreadMainCards(ABFixture.SpinData("k-4", "f-4"));
+        f.Table.StartNewRoundTimer(AndarBaharFixture.Json(new { timer = clockAtResult.ToString() }));
+        f.Table.SpreadMainCards(AndarBaharFixture.SpinData("k-4", "f-4"));
         f.Run(0.6);
         Assert.Equal(GAME_STATES.E_Take, f.Table.gameStates);
         return f;
@@ -28,11 +28,11 @@ public class ABTakeTests
     public void The_take_is_refused_while_the_clock_shows_1_to_5(int clock, bool accepted)
     {
         var f = WonRound(40);
-        f.Table.StartNewRoundTimer(ABFixture.Json(new { timer = clock.ToString() }));
-        f.Table.setGameMsgTxt("none");
+        f.Table.StartNewRoundTimer(AndarBaharFixture.Json(new { timer = clock.ToString() }));
+        f.Table.ShowMessage("none");
         f.Table.UpdateTakeButton();
         Assert.Equal(accepted, f.Sender.SentEvents.Contains("ANDAR_BAHAR_CLAIM"));
-        if (!accepted) Assert.Equal(("none", 200.0), (f.Table.lastMsg, f.Table.totalWinPts));   // refused without a word
+        if (!accepted) Assert.Equal(("none", 200.0), (f.Table.LastMessageKey, f.Table.totalWinPts));   // refused without a word
         Assert.Equal(accepted ? GAME_STATES.E_CollectingChips : GAME_STATES.E_Take, f.Table.gameStates);
     }
 
@@ -51,9 +51,9 @@ public class ABTakeTests
         Assert.Equal("90", f.Table.WinText);
         f.Run(1.85);   // nine steps of 10, then ten of 1
         Assert.Equal(withWin, f.Wallet.TotalChips);
-        Assert.Equal(("0", "strMsg033", ABTakeGlow.Off), (f.Table.WinText, f.Table.lastMsg, f.Table.TakeGlow));
+        Assert.Equal(("0", "strMsg033", AndarBaharTakeGlow.Off), (f.Table.WinText, f.Table.LastMessageKey, f.Table.TakeGlow));
         Assert.Equal("ANDAR_BAHAR_GAME_AGAIN", f.Sender.SentEvents.Last());
-        Assert.True(f.Table.isTakeJoin);
+        Assert.True(f.Table.IsTakeJoin);
     }
 
     [Fact]
@@ -79,7 +79,7 @@ public class ABTakeTests
     [InlineData("19:10", "l-4", "f-4", new[] { 10.0, 1, 1, 1, 1, 1, 1, 1, 1, 1, 0.5 })]
     public void The_count_up_moves_the_win_in_one_step_per_tenth_then_asks_for_the_next_round(string stakes, string main, string deal, double[] steps)
     {
-        var f = new ABFixture().Join(40);
+        var f = new AndarBaharFixture().Join(40);
         f.Wallet.TotalChips = 50000;
         foreach (var s in stakes.Split(','))
         {
@@ -88,7 +88,7 @@ public class ABTakeTests
             f.Stake(p[0], chip, p[1] / chip);
         }
         f.Table.UpdateBetOkButton();
-        f.Table.SpreadMainCards(ABFixture.SpinData(main, deal));
+        f.Table.SpreadMainCards(AndarBaharFixture.SpinData(main, deal));
         f.Run(0.6);
         Assert.Equal((GAME_STATES.E_Take, steps.Sum()), (f.Table.gameStates, f.Table.totalWinPts));
         f.Table.UpdateTakeButton();
@@ -106,7 +106,7 @@ public class ABTakeTests
             f.Run(0.1);
         }
         Assert.Equal(steps, moved);
-        Assert.Equal((withWin, "0", "strMsg033"), (f.Wallet.TotalChips, f.Table.WinText, f.Table.lastMsg));
+        Assert.Equal((withWin, "0", "strMsg033"), (f.Wallet.TotalChips, f.Table.WinText, f.Table.LastMessageKey));
         Assert.Single(f.Sender.SentEvents, e => e == "ANDAR_BAHAR_GAME_AGAIN");
     }
 
@@ -114,8 +114,8 @@ public class ABTakeTests
     public void A_timer_push_of_0_while_a_win_waits_shows_the_clock_end_message_at_once()
     {
         var f = WonRound(40);
-        f.Table.StartNewRoundTimer(ABFixture.Json(new { timer = "0" }));
-        Assert.Equal(("strMsg021", GAME_STATES.E_Take), (f.Table.lastMsg, f.Table.gameStates));
+        f.Table.StartNewRoundTimer(AndarBaharFixture.Json(new { timer = "0" }));
+        Assert.Equal(("strMsg021", GAME_STATES.E_Take), (f.Table.LastMessageKey, f.Table.gameStates));
     }
 
     [Fact]
@@ -123,14 +123,14 @@ public class ABTakeTests
     {
         var f = WonRound(3);
         f.Run(4);
-        Assert.Equal("strMsg021", f.Table.lastMsg);
+        Assert.Equal("strMsg021", f.Table.LastMessageKey);
     }
 
     [Fact]
     public void A_whole_round_from_join_through_deal_take_and_count_up_to_the_next_round()
     {
-        var f = new ABFixture();
-        f.Table.Start(ABFixture.JoinData(12, "R1", ("total_wallet", "1000"), ("last_win_cards", new[] { "k-2|0" })));
+        var f = new AndarBaharFixture();
+        f.Table.Start(AndarBaharFixture.JoinData(12, "R1", ("total_wallet", "1000"), ("last_win_cards", new[] { "k-2|0" })));
         Assert.Equal((GAME_STATES.E_Bet, "k-2"), (f.Table.gameStates, f.Table.strMainCard));
         f.Stake(1, 100);
         f.Stake(22, 10);
@@ -140,7 +140,7 @@ public class ABTakeTests
         Assert.Single(f.Sender.Retried);
         f.Table.BetPlaceSucces();
         f.Run(5);                                                  // clock ends at 0
-        f.Table.SpreadMainCards(ABFixture.SpinData("l-7", "f-2", "k-7"));
+        f.Table.SpreadMainCards(AndarBaharFixture.SpinData("l-7", "f-2", "k-7"));
         Assert.Equal(120, f.Table.totalWinPts);                    // exact seven
         f.Run(2);
         Assert.Equal((GAME_STATES.E_Take, 320.0), (f.Table.gameStates, f.Table.totalWinPts));   // plus Bahar 2 x 100
@@ -151,8 +151,8 @@ public class ABTakeTests
         Assert.Equal(1210, f.Wallet.TotalChips);
         Assert.Equal("ANDAR_BAHAR_GAME_AGAIN", f.Sender.SentEvents.Last());
 
-        f.Table.JOIN_AB_GAME(ABFixture.JoinData(45, "R2", ("total_wallet", "1210"), ("last_win_cards", new[] { "l-7|0", "k-2|0" })));
-        Assert.Equal((GAME_STATES.E_Bet, "R2", false), (f.Table.gameStates, f.Table.gameID, f.Table.isTakeJoin));
+        f.Table.JOIN_AB_GAME(AndarBaharFixture.JoinData(45, "R2", ("total_wallet", "1210"), ("last_win_cards", new[] { "l-7|0", "k-2|0" })));
+        Assert.Equal((GAME_STATES.E_Bet, "R2", false), (f.Table.gameStates, f.Table.GameId, f.Table.IsTakeJoin));
         Assert.Empty(f.Table.AndarPile);
         Assert.Equal(new[] { "k-2", "l-7" }, f.Table.lastFiveCards);
         Assert.Equal("0", f.Table.WinText);
@@ -169,8 +169,8 @@ public class ABTakeTests
         f.Table.UpdateTakeButton();
         f.Table.TakeSuccess();
         f.Run(3);
-        f.Table.StartNewRoundTimer(ABFixture.Json(new { timer = oldClock.ToString() }));
-        f.Table.JOIN_AB_GAME(ABFixture.JoinData(40, "G2"));
+        f.Table.StartNewRoundTimer(AndarBaharFixture.Json(new { timer = oldClock.ToString() }));
+        f.Table.JOIN_AB_GAME(AndarBaharFixture.JoinData(40, "G2"));
         Assert.Equal((state, offer), (f.Table.gameStates, f.Table.prevbetflag));
         Assert.Equal(offer ? 100 : 0, f.Table.prevBetValue[0]);
     }

@@ -1,7 +1,7 @@
 namespace Arcade.Client;
 
 /// <summary>What a bet spot is staked on; decides its cap, marker and pay.</summary>
-public enum ABSpotKind
+public enum AndarBaharSpotKind
 {
     /// <summary>Spots 0 and 1: the side the matching card falls on.</summary>
     Side,
@@ -16,7 +16,7 @@ public enum ABSpotKind
 }
 
 /// <summary>The fixed rules of the 24 Andar Bahar bet spots (caps, messages, chips).</summary>
-public static class ABSpots
+public static class AndarBaharSpots
 {
     /// <summary>The cap of a main-bet spot (Andar or Bahar).</summary>
     public const int SideCap = 10000;
@@ -30,13 +30,13 @@ public static class ABSpots
     public static bool IsSpot(int spot) => spot >= 0 && spot < AndarBaharSpotKeys.SpotCount;
 
     /// <summary>The kind of a spot.</summary>
-    public static ABSpotKind Kind(int spot) => spot switch
+    public static AndarBaharSpotKind Kind(int spot) => spot switch
     {
-        0 or 1 => ABSpotKind.Side,
-        >= 2 and <= 14 => ABSpotKind.Rank,
-        >= 15 and <= 18 => ABSpotKind.Suit,
-        19 or 20 => ABSpotKind.Colour,
-        _ => ABSpotKind.Seven,
+        0 or 1 => AndarBaharSpotKind.Side,
+        >= 2 and <= 14 => AndarBaharSpotKind.Rank,
+        >= 15 and <= 18 => AndarBaharSpotKind.Suit,
+        19 or 20 => AndarBaharSpotKind.Colour,
+        _ => AndarBaharSpotKind.Seven,
     };
 
     /// <summary>The highest stake a spot may hold.</summary>

@@ -1,7 +1,7 @@
 namespace Arcade.Client;
 
 /// <summary>How a spot's stake is drawn as a stack of chips.</summary>
-public static class ABChipStack
+public static class AndarBaharChipStack
 {
     /// <summary>
     /// The chips of a stack for an amount, bottom first. The big chips go first; a 25 is used only
@@ -30,7 +30,7 @@ public static class ABChipStack
 }
 
 /// <summary>The take count-up: how much of a pending win moves to the balance per step.</summary>
-public static class ABTakeCountUp
+public static class AndarBaharTakeSteps
 {
     /// <summary>The amount the next step moves for a remaining win <paramref name="w"/>.</summary>
     public static double Step(double w) => CountUpSteps.Decades(w);
