@@ -77,6 +77,9 @@ public class GridSceneTests
         var s = Round(row, column, step, mainX);
         Assert.Equal(win, s.Round.WinMeter);
         Assert.Equal(mainX == 1, Grid(s).DoubleBonusLit);
+        var halo = s.Find("WonCellHalo");
+        Assert.Equal(win > 0, halo.ActiveSelf);     // the won cell is framed; a lost round frames none
+        if (win > 0) Assert.Equal(s.Find("BetButton_3-3").Transform.WorldPosition, halo.Transform.WorldPosition);
         Assert.Contains(Grid(s).DrumAngle, GridDrum.AnglesOf(500));
         if (win == 0)
         {
