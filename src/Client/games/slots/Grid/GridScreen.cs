@@ -131,7 +131,7 @@ public sealed class GridScreen : SlotMachineScreen<GridScreen>
     protected override void Refresh()
     {
         var r = Grid;
-        ShowMoney(_balance, ref _lastBalance, Host.Balance);
+        ShowMoney(_balance, ref _lastBalance, Round.ShownBalance);
         ShowNumber(_win, ref _lastWin, r.WinMeter);
         ShowNumber(_fever, ref _lastBonus, r.Bonus, blankAtZero: true);
         int drum = r.Spinning ? GridDrum.Multipliers[(int)(r.Scheduler.GameNow * 20) % GridDrum.Steps] : r.Multiplier;

@@ -125,7 +125,7 @@ public sealed class TwoWheelScreen : SlotMachineScreen<TwoWheelScreen>
     protected override void Refresh()
     {
         var r = Wheels;
-        ShowMoney(_balance, ref _lastBalance, Host.Balance);
+        ShowMoney(_balance, ref _lastBalance, Round.ShownBalance);
         ShowNumber(_win, ref _lastWin, r.WinMeter);
         ShowNumber(_bonus, ref _lastBonus, r.Bonus, blankAtZero: true);
         _message.Text = r.Message.Text;
