@@ -189,7 +189,7 @@ public sealed partial class EightLineScreen
     protected override void Refresh()
     {
         var r = Slot;
-        ShowMoney(_credit, ref _lastBalance, Host.Balance);
+        ShowMoney(_credit, ref _lastBalance, Round.ShownBalance);
         ShowNumber(_total, ref _lastTotal, r.TotalBet);
         bool first = _lastMeter < 0;
         if (ShowNumber(_win, ref _lastMeter, r.WinMeter) && !first && r.WinMeter > 0) GameSceneParts.Pulse(_win.GameObject);
