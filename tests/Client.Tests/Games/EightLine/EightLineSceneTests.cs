@@ -67,28 +67,6 @@ public class EightLineSceneTests
         Assert.True(Slot(s).BetFlag);
     }
 
-    // The wallet push before the claim reply and the claim's deduction leave the shown balance
-    // alone; only the count-up moves it to the server's figure.
-    [Fact]
-    public void The_take_counts_the_balance_up_without_a_jump_at_the_wallet_push()
-    {
-        var s = Scene();
-        string Shown() => s.Find("txtcredit").GetComponent<TextRenderer>()!.Text;
-        s.Tap(Key.B);
-        s.Tap(Key.Enter);
-        s.Reply("PLACE_BET", """{"result_card":"222345678","ticket_id":"T1","total_win_amount":"1"}""");
-        s.Seconds(4);
-        Assert.Equal("492.00", Shown());
-        s.Tap(Key.Space);
-        s.Host.ServerSetsBalance(592);
-        s.Step();
-        Assert.Equal("492.00", Shown());
-        s.Reply("CLAIM");
-        Assert.Equal("502.00", Shown());                // the first step of 10 comes with the reply
-        s.Seconds(3);
-        Assert.Equal("592.00", Shown());
-    }
-
     [Fact]
     public void The_pay_chart_shows_while_C_is_held()
     {

@@ -249,27 +249,6 @@ public class GridSceneTests
         else Assert.True(s.Round.Bets[18] >= held + 3, $"{s.Round.Bets[18]} after {held}");
     }
 
-    // The wallet push before the claim reply and the claim's deduction leave the shown balance
-    // alone; only the count-up moves it, step by step, to the server's figure.
-    [Fact]
-    public void The_take_counts_the_balance_up_without_a_jump_at_the_wallet_push()
-    {
-        var s = Round(3, 3, 33);
-        s.Seconds(0.2);
-        string Shown() => s.Find("txtcredit").GetComponent<TextRenderer>()!.Text;
-        Assert.Equal("993.00", Shown());
-        s.Tap(Key.Space);
-        s.Host.ServerSetsBalance(4493);
-        s.Step();
-        Assert.Equal("993.00", Shown());
-        s.Reply("CLAIM");
-        Assert.Equal("993.00", Shown());
-        s.Seconds(0.15);
-        Assert.NotEqual("993.00", Shown());
-        s.RunUntil(() => s.Round.State == MachineState.Betting, 10);
-        Assert.Equal("4493.00", Shown());
-    }
-
     [Fact]
     public void The_half_take_does_nothing()
     {

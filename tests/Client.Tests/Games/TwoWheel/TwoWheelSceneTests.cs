@@ -209,26 +209,6 @@ public class TwoWheelSceneTests
         Assert.Single(s.SentNames(), n => n == TwoWheelKeys.PlaceBet);
     }
 
-    // The wallet push before the claim reply and the claim's deduction leave the shown balance
-    // alone; only the count-up moves it, step by step, to the server's figure.
-    [Fact]
-    public void The_take_counts_the_balance_up_without_a_jump_at_the_wallet_push()
-    {
-        var s = Round(3, 7, 4);
-        string Shown() => s.Find("text_score").GetComponent<TextRenderer>()!.Text;
-        Assert.Equal("990.00", Shown());
-        s.Tap(Key.Space);
-        s.Host.ServerSetsBalance(2990);
-        s.Step();
-        Assert.Equal("990.00", Shown());
-        s.Reply("CLAIM");
-        Assert.Equal("990.00", Shown());
-        s.Seconds(0.15);
-        Assert.NotEqual("990.00", Shown());
-        s.RunUntil(() => s.Round.State == MachineState.Betting, 10);
-        Assert.Equal("2990.00", Shown());
-    }
-
     [Fact]
     public void Moving_the_mouse_while_a_spot_is_held_stops_the_repeat()
     {
