@@ -282,6 +282,20 @@ public class BingoDoubleUpTests
         Assert.Equal(0.834f + 0.75f * 12, BingoDoubleUp.HeartPosition(12).X, 4);
         Assert.Equal("heart_12", BingoDoubleUp.HeartName(12));
     }
+
+    // The board's gold rim takes about 17 px at the top and 26 px at the bottom (its drop shadow
+    // included); the card and the caption must sit inside it and not on each other.
+    [Fact]
+    public void The_double_up_card_and_its_caption_sit_inside_the_boards_rim()
+    {
+        var board = BingoLayout.DupBoard;
+        var card = BingoLayout.DupCard;
+        var caption = BingoLayout.DupCaption;
+        Assert.True(card.Y >= board.Y + 17, "card under the top rim");
+        Assert.True(card.Bottom <= caption.Y, "card above the caption");
+        Assert.True(caption.Bottom <= board.Bottom - 26, "caption above the bottom rim");
+        Assert.True(caption.X >= board.X + 10 && caption.Right <= board.Right - 10, "caption inside the side rims");
+    }
 }
 
 public class DrawTakeStepTests

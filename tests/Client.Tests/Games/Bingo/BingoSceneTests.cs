@@ -86,6 +86,29 @@ public class BingoSceneTests
         Assert.Equal(1, Bingo(s).Hearts);
     }
 
+    // Big, Small and Take act on release only while a win is offered: not while betting, not while
+    // the draw is revealed, not while a double-up is awaited.
+    [Theory]
+    [InlineData(BingoRound.BigControl)]
+    [InlineData(BingoRound.SmallControl)]
+    [InlineData(BingoRound.TakeControl)]
+    public void A_release_over_an_offer_control_acts_only_while_a_win_is_offered(string control)
+    {
+        var s = Scene();
+        s.Click(control);                                   // betting
+        for (int i = 0; i < 10; i++) s.Click("BetButton1");
+        s.Click(BingoRound.StartControl);
+        s.Reply("PLACE_BET", """{"winNumber1":"1|9|25|14|20","mainX":"0","ticket_id":"T8"}""");
+        s.Seconds(1);
+        s.Click(control);                                   // revealing
+        s.RunUntil(() => s.Round.State == MachineState.Offer, 8);
+        int sent = s.Host.Sent.Count;
+        s.Click(BingoRound.BigControl);
+        s.Click(control);                                   // double-up awaited
+        Assert.Equal(new[] { "BINGO_PLACE_BET", "BINGO_SMALL_BIG" }, s.SentNames()[(sent - 1)..]);
+        Assert.Equal(MachineState.DoubleUpPending, s.Round.State);
+    }
+
     [Fact]
     public void While_alt_is_held_no_key_acts_and_exit_sends_the_close()
     {

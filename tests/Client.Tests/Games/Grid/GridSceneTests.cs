@@ -77,6 +77,9 @@ public class GridSceneTests
         var s = Round(row, column, step, mainX);
         Assert.Equal(win, s.Round.WinMeter);
         Assert.Equal(mainX == 1, Grid(s).DoubleBonusLit);
+        var halo = s.Find("WonCellHalo");
+        Assert.Equal(win > 0, halo.ActiveSelf);     // the won cell is framed; a lost round frames none
+        if (win > 0) Assert.Equal(s.Find("BetButton_3-3").Transform.WorldPosition, halo.Transform.WorldPosition);
         Assert.Contains(Grid(s).DrumAngle, GridDrum.AnglesOf(500));
         if (win == 0)
         {
@@ -208,6 +211,42 @@ public class GridSceneTests
         Assert.Equal("strMsg016", s.Round.Message.Key);
         s.Click("BetButton_1-2");
         Assert.Equal(0, s.Round.Bets.Total);
+    }
+
+    // Holding a cell repeats its stake every 0.15 s; the repeat that reaches the minimum allows Start
+    // without lighting its lamp, which the next press lights.
+    [Fact]
+    public void A_repeat_that_reaches_the_minimum_allows_start_and_the_next_press_lights_its_lamp()
+    {
+        var s = Scene(FreshJoin.Replace("\"bets\":{}", "\"bets\":{\"0\":\"4\"}"));
+        s.Seconds(0.2);
+        s.Tap(Key.Enter);                               // a rebet of 4 is refused and puts the Start lamp out
+        Assert.Equal("strMsg034", s.Round.Message.Key);
+        Assert.False(s.Round.Glow.IsFlagged(GridKeys.Start));
+        s.HoldMouse("BetButton_2-2");
+        s.RunUntil(() => s.Round.Bets.Total == 5, 2);
+        s.ReleaseMouse();
+        Assert.True(s.Round.Bets.DealAllowed);
+        Assert.False(s.Round.Glow.IsFlagged(GridKeys.Start));
+        s.Click("BetButton_2-3");
+        Assert.True(s.Round.Glow.IsFlagged(GridKeys.Start));
+    }
+
+    // Only left or right motion of the mouse stops a held cell's repeat.
+    [Theory]
+    [InlineData(3, 0, true)]
+    [InlineData(-3, 0, true)]
+    [InlineData(0, 3, false)]
+    public void Only_horizontal_mouse_motion_stops_the_repeat(float dx, float dy, bool stops)
+    {
+        var s = Scene();
+        s.HoldMouse("BetButton_4-4");
+        s.Seconds(0.35);
+        int held = s.Round.Bets[18];
+        s.Input.MoveTo(s.Find("BetButton_4-4").Transform.WorldPosition + new Vec2(dx, dy));
+        s.Seconds(0.6);
+        if (stops) Assert.InRange(s.Round.Bets[18], held, held + 1);
+        else Assert.True(s.Round.Bets[18] >= held + 3, $"{s.Round.Bets[18]} after {held}");
     }
 
     [Fact]

@@ -113,16 +113,30 @@ public class KenoPickTests
         Assert.Equal(1000, f.Round.Bet);
     }
 
+    // A step warns of a balance below one point whether or not it staked; the first stake does not.
     [Theory]
-    [InlineData(5.0, 5)]
-    [InlineData(4.99, 0)]
-    public void The_first_stake_needs_five(double balance, int bet)
+    [InlineData(5.0, 5, "strMsg036", "strMsg016")]    // 5.00 leaves nothing for a step
+    [InlineData(4.99, 0, "strMsg032", "strMsg032")]   // closed betting, silently
+    [InlineData(6.5, 6, "strMsg036", "strMsg016")]    // the step stakes and leaves 0.50
+    public void The_first_stake_needs_five(double balance, int bet, string afterFirst, string afterSecond)
     {
         var f = new KenoFixture(balance);
         f.Bet();
+        Assert.Equal(Math.Min(bet, 5), f.Round.Bet);
+        Assert.Equal(afterFirst, f.Round.Message.Key);
+        f.Bet();
         Assert.Equal(bet, f.Round.Bet);
-        f.Bet();                                   // 5.00 leaves nothing for a step; 4.99 closed betting
-        Assert.Equal(bet, f.Round.Bet);
+        Assert.Equal(afterSecond, f.Round.Message.Key);
+    }
+
+    [Fact]
+    public void A_step_with_ten_picks_held_ends_on_the_start_prompt_even_when_the_balance_runs_low()
+    {
+        var f = new KenoFixture(11.5);
+        f.Round1(hits: 1);                          // lost: 6.50 left, the ten picks held
+        f.Bet(2);                                   // first stake 5, a step of 1: 0.50 left
+        Assert.Equal((6, 0.5), (f.Round.Bet, f.Host.Balance));
+        Assert.Equal("strMsg035", f.Round.Message.Key);
     }
 }
 

@@ -246,3 +246,19 @@ public class KenoDoubleUpTests
     public void Big_wins_seven_to_king_and_small_two_to_seven_and_the_ace(bool big, int rankIndex, bool wins) =>
         Assert.Equal(wins, KenoDoubleUp.Wins(big, rankIndex));
 }
+
+public class KenoLayoutTests
+{
+    // The dark pay panel's rim and shadow take about 14 px at the bottom: the rows and the hit count
+    // under them must stand inside it and clear of each other.
+    [Fact]
+    public void The_hit_count_stands_under_the_pay_rows_and_inside_the_tables_rim()
+    {
+        var pays = KenoScreen.Layout.Pays;
+        var hits = KenoScreen.Layout.HitCount;
+        int rows = Enumerable.Range(0, 11).Count(h => KenoPayTable.Multiplier(h) > 0);
+        float lastRowBottom = KenoScreen.Layout.PayRowY(rows - 1) + KenoScreen.Layout.PayRowHeight / 2;
+        Assert.True(hits.Y >= lastRowBottom, $"hit count at {hits.Y} under the last row ending {lastRowBottom}");
+        Assert.True(hits.Bottom <= pays.Bottom - 14, $"hit count ending {hits.Bottom} above the rim at {pays.Bottom - 14}");
+    }
+}

@@ -14,6 +14,17 @@ public class KenoSceneTests
 
     private static KenoRound Keno(MachineSceneRig s) => (KenoRound)s.Round;
 
+    private static string TextOf(MachineSceneRig s, string name) => s.Find(name).GetComponent<TextRenderer>()!.Text;
+
+    // Every box of the top row shows its figure from the start; the bonus reads 0 until a choice arms it.
+    [Fact]
+    public void A_fresh_screen_shows_every_figure_the_bonus_included()
+    {
+        var s = Scene();
+        Assert.Equal(("1000.00", "0", "0", "0"),
+            (TextOf(s, "txtcredit"), TextOf(s, "txtbet"), TextOf(s, "txtwinner"), TextOf(s, "txtglobalbonus")));
+    }
+
     [Fact]
     public void A_round_by_mouse_and_keys_from_the_bet_through_the_draw_the_double_up_and_the_take()
     {

@@ -115,6 +115,15 @@ public class TwoWheelRulesTests
     [InlineData("strStart", "Start Now", "English", "Start Now")]
     public void Game_labels_break_at_white_space(string key, string text, string language, string shown) =>
         Assert.Equal(shown, TwoWheelRules.Label(key, text, language));
+
+    [Theory]
+    [InlineData("double\nup\ngame", 16, 72, 15)]    // three lines shrink to fit
+    [InlineData("double\nup\ngame", 26, 72, 15)]    // also after a script's size offset
+    [InlineData("main\ngame", 16, 72, 16)]           // two lines keep their size
+    [InlineData("game\nover", 26, 52, 16)]
+    [InlineData("Select", 16, 36, 16)]
+    public void A_plate_label_shrinks_until_its_lines_fit(string text, float size, float height, float fitted) =>
+        Assert.Equal(fitted, TwoWheelRules.FitLabelSize(text, size, height));
 }
 
 public class TwoWheelDoubleUpTests

@@ -185,6 +185,43 @@ public class TwoWheelSceneTests
         Assert.Equal("strMsg037", s.Round.Message.Key);
     }
 
+    // Seven spots full and the eighth one short of its cap: the stake that brings the total to 8000
+    // deals at once, whether a press or the repeat of a held spot brings it.
+    [Theory]
+    [InlineData(999, false)]
+    [InlineData(990, true)]
+    public void The_stake_that_brings_the_total_to_8000_deals_by_itself(int eighth, bool held)
+    {
+        var s = Scene(FreshJoin.Replace("\"total_wallet\":\"1000\"", "\"total_wallet\":\"10000\""), 10000);
+        Stake(s, 8, 1);                                 // the round's first press clears the joined stakes
+        for (int spot = 0; spot < 7; spot++) s.Round.Bets.Restore(spot, 1000);
+        s.Round.Bets.Restore(7, eighth);
+        if (held)
+        {
+            s.HoldMouse("bet_click_8");
+            s.Seconds(0.8);
+            Assert.DoesNotContain(TwoWheelKeys.PlaceBet, s.SentNames());
+            s.Seconds(0.25);
+        }
+        else s.Tap(Key.D8);
+        Assert.Equal(TwoWheelKeys.PlaceBet, s.SentNames()[^1]);
+        Assert.Contains("\"7\":\"1000\"", s.LastSent);
+        Assert.Single(s.SentNames(), n => n == TwoWheelKeys.PlaceBet);
+    }
+
+    [Fact]
+    public void Moving_the_mouse_while_a_spot_is_held_stops_the_repeat()
+    {
+        var s = Scene();
+        s.HoldMouse("bet_click_2");
+        s.Seconds(0.35);
+        int held = s.Round.Bets[1];
+        Assert.True(held > 1);
+        s.Input.MoveTo(s.Find("bet_click_2").Transform.WorldPosition + new Vec2(3, 0));
+        s.Seconds(0.5);
+        Assert.InRange(s.Round.Bets[1], held, held + 1);
+    }
+
     [Fact]
     public void Outside_the_offer_the_letters_do_nothing_and_a_rebet_names_a_short_balance()
     {

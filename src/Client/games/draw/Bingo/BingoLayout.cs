@@ -49,8 +49,10 @@ public static class BingoLayout
 
     /// <summary>Size of a draw slot and its ball.</summary>
     public static readonly Vec2 SlotSize = new(96, 96);
-    /// <summary>The double-up card.</summary>
-    public static readonly Rect DupCard = new(1032, 152, 150, 210);
+    /// <summary>The double-up card, inside the board's gold rim with room for the caption below it.</summary>
+    public static readonly Rect DupCard = new(1043, 160, 128, 180);
+    /// <summary>The big/small caption under the double-up card, above the board's bottom rim.</summary>
+    public static readonly Rect DupCaption = new(954, 345, 306, 26);
     /// <summary>The control buttons on the right: Big, Small, Take, Start; Exit at the top right.</summary>
     public static readonly Rect Big = new(948, 420, 154, 64), Small = new(1112, 420, 154, 64),
         Take = new(948, 500, 154, 64), Start = new(1112, 500, 154, 64), Exit = new(1168, 10, 100, 46);

@@ -154,7 +154,8 @@ public sealed class BingoScreen : MachineScreen
         var board = BingoLayout.DupBoard;
         UI.CreatePanel(root, "DupBoard", board, Color.White, ArtKeys.Panel, layer: 1);
         _card = GameSceneParts.Sprite(root, "cardRed", r.Center, new Vec2(r.W, r.H), ArtKeys.CardSlot, 2);
-        Text(root, "DupCaption", new Vec2(board.Center.X, board.Bottom - 22), new Vec2(board.W - 20, 26), "BIG 7 - K    SMALL A - 7", 18, Gold, 2);
+        var caption = BingoLayout.DupCaption;
+        Text(root, "DupCaption", caption.Center, new Vec2(caption.W, caption.H), "BIG 7 - K    SMALL A - 7", 18, Gold, 2);
     }
 
     private void BuildControls(GameObject root)

@@ -84,10 +84,31 @@ public sealed partial class KenoRound : MachineRound
         Board.ClearDraw();
     }
 
+    // A step after the first stake warns of a balance below one point, whether or not it staked;
+    // the first stake does not. With ten picks held the start prompt comes last, so it is what shows.
+    /// <inheritdoc/>
+    public override void BetAction(int spot)
+    {
+        _stepPress = State == MachineState.Betting && Bets.BettingOpen && !Bets.FirstStakePending;
+        _staked = false;
+        base.BetAction(spot);
+        if (_stepPress && !_staked) WarnLowBalance();
+        _stepPress = false;
+    }
+
+    private bool _stepPress, _staked;
+
+    private void WarnLowBalance()
+    {
+        if (Host.Balance < 1) Message.Show("strMsg016");
+    }
+
     /// <inheritdoc/>
     protected override void AfterStake()
     {
+        _staked = true;
         base.AfterStake();
+        if (_stepPress) WarnLowBalance();
         _clearOnPick = true;
         SelectOpen = true;
         Glow.Set(SelectControl, true);
@@ -97,7 +118,6 @@ public sealed partial class KenoRound : MachineRound
             Message.Show("strMsg035");
         }
         else Glow.Set(Controls.Deal, false);
-        if (Host.Balance < 1) Message.Show("strMsg016");
     }
 
     // The first pick of a new selection drops the old picks; betting closes once picking starts.

@@ -37,6 +37,12 @@ public sealed class KenoScreen : MachineScreen
         public static Vec2 Star(int n) => new(44 + n * 31.5f, 592);
         /// <summary>The message line, the ball tray and the pay table.</summary>
         public static readonly Rect Message = new(706, 74, 564, 50), Tray = new(706, 128, 564, 118), Pays = new(706, 256, 270, 300);
+        /// <summary>Height of one pay row (its lit band included).</summary>
+        public const float PayRowHeight = 26;
+        /// <summary>Centre height of pay row <paramref name="row"/> (0 the top, ten hits).</summary>
+        public static float PayRowY(int row) => Pays.Y + 46 + row * (PayRowHeight + 1);
+        /// <summary>The hit count under the pay rows, above the table's bottom rim.</summary>
+        public static readonly Rect HitCount = new(Pays.X + 10, Pays.Bottom - 46, Pays.W - 20, 26);
     }
 
     private readonly SpriteRenderer[] _cells = new SpriteRenderer[KenoBoard.CellCount];
@@ -122,11 +128,12 @@ public sealed class KenoScreen : MachineScreen
         var r = Layout.Pays;
         UI.CreatePanel(root, "PayTable", r, Color.White, ArtKeys.PanelDark, layer: 1);
         GameSceneParts.Text(root, "PayHead", "HITS        PAYS", new Vec2(r.Center.X, r.Y + 20), 18, Gold, 2).Size = new Vec2(r.W - 20, 28);
-        _hits = GameSceneParts.Text(root, "HitCount", "", new Vec2(r.Center.X, r.Bottom - 20), 22, HitText, 3);
+        _hits = GameSceneParts.Text(root, "HitCount", "", Layout.HitCount.Center, 22, HitText, 3);
+        _hits.Size = new Vec2(Layout.HitCount.W, Layout.HitCount.H);
         for (int i = 0; i < PayRows.Length; i++)
         {
-            float y = r.Y + 48 + i * 28;
-            _payRowsLit[i] = GameSceneParts.Sprite(root, "PayRowLit" + i, new Vec2(r.Center.X, y), new Vec2(r.W - 16, 26), ArtKeys.PayRowLit, 2);
+            float y = Layout.PayRowY(i);
+            _payRowsLit[i] = GameSceneParts.Sprite(root, "PayRowLit" + i, new Vec2(r.Center.X, y), new Vec2(r.W - 16, Layout.PayRowHeight), ArtKeys.PayRowLit, 2);
             GameSceneParts.Text(root, "PayHits" + i, PayRows[i].ToString(CultureInfo.InvariantCulture), new Vec2(r.X + 60, y), 20, Ivory, 3);
             GameSceneParts.Text(root, "PayTimes" + i, "x" + KenoPayTable.Multiplier(PayRows[i]).ToString(CultureInfo.InvariantCulture), new Vec2(r.Right - 70, y), 20, Ivory, 3);
         }
@@ -172,7 +179,7 @@ public sealed class KenoScreen : MachineScreen
         _balance.SetNumber(round.ShownBalance, "0.00");
         _bet.SetNumber(round.Bet);
         _win.SetNumber(round.WinMeter);
-        if (round.Bonus > 0) _bonus.SetNumber(round.Bonus); else _bonus.Text = "";
+        _bonus.SetNumber(round.Bonus);
         _message.Text = round.Message.Text;
         foreach (var (name, (button, halo, fallback)) in _buttons)
         {

@@ -146,7 +146,11 @@ public sealed partial class EightLineRound
     public void TakeSuccessfully() => OnClaimReply();
 
     /// <inheritdoc/>
-    protected override void OnTakeStep(double amount) => Play("take");
+    protected override void OnTakeStep(double amount)
+    {
+        ShowBalance();
+        Play("take");
+    }
 
     /// <inheritdoc/>
     protected override void TakeFinished()

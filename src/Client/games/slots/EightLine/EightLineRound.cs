@@ -202,6 +202,7 @@ public sealed partial class EightLineRound : MachineRound, IPressTarget
         int n = EightLineBets.Stake(LineBets, Host.Balance);
         TotalBet += n;
         Host.Balance -= n;
+        ShowBalance();
     }
 
     // a refused press turns the bet control plain and stops every routine of the screen
@@ -225,6 +226,7 @@ public sealed partial class EightLineRound : MachineRound, IPressTarget
             {
                 TotalBet = LineBets.Sum();
                 Host.Balance -= TotalBet;
+                ShowBalance();
             }
             else StartFlag = false;
         }

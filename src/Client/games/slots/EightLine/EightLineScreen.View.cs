@@ -129,6 +129,10 @@ public sealed partial class EightLineScreen
         Button(root, EightLineKeys.TakeButton, EightLineKeys.StrTake, new Vec2(940, 672), new Vec2(150, 58), ArtKeys.ButtonRed, ArtKeys.ButtonGold, 26);
     }
 
+    // The double-up's choices and its take stand above the panel's bottom rim (it ends near y 560),
+    // and the chart's first column of pictures inside the chart's left rim (near x 168).
+    private const float DupChoiceY = 486, DupTakeY = 534, ChartFirstX = 215;
+
     private void BuildDoubleUp(GameObject root)
     {
         _doubleUp = new GameObject("dupbg", root);
@@ -144,9 +148,9 @@ public sealed partial class EightLineScreen
         for (int i = 0; i < EightLineDoubleUp.HistorySize; i++)
             _history[i] = Sprite(_doubleUp, "last5card" + i, new Vec2(552 + i * 44, 528), new Vec2(40, 56), ArtKeys.CardSlot, 12);
         _dupButtons = new GameObject("DupButtons", _doubleUp);
-        Button(_dupButtons, EightLineKeys.BigButton, EightLineKeys.StrBig, new Vec2(870, 500), new Vec2(100, 46), ArtKeys.ButtonBlue, ArtKeys.ButtonGold, 24, layer: 12);
-        Button(_dupButtons, EightLineKeys.SmallButton, EightLineKeys.StrSmall, new Vec2(980, 500), new Vec2(100, 46), ArtKeys.ButtonGreen, ArtKeys.ButtonGold, 24, layer: 12);
-        Button(_dupButtons, "DupTake", EightLineKeys.StrTake, new Vec2(925, 552), new Vec2(210, 40), ArtKeys.ButtonRed, ArtKeys.ButtonGold, 22, layer: 12, collider: EightLineKeys.TakeButton);
+        Button(_dupButtons, EightLineKeys.BigButton, EightLineKeys.StrBig, new Vec2(870, DupChoiceY), new Vec2(100, 46), ArtKeys.ButtonBlue, ArtKeys.ButtonGold, 24, layer: 12);
+        Button(_dupButtons, EightLineKeys.SmallButton, EightLineKeys.StrSmall, new Vec2(980, DupChoiceY), new Vec2(100, 46), ArtKeys.ButtonGreen, ArtKeys.ButtonGold, 24, layer: 12);
+        Button(_dupButtons, "DupTake", EightLineKeys.StrTake, new Vec2(925, DupTakeY), new Vec2(210, 38), ArtKeys.ButtonRed, ArtKeys.ButtonGold, 22, layer: 12, collider: EightLineKeys.TakeButton);
         _doubleUp.SetActive(false);
     }
 
@@ -155,10 +159,10 @@ public sealed partial class EightLineScreen
         _chart = new GameObject("pChart", root);
         Sprite(_chart, "ChartPanel", new Vec2(640, 340), new Vec2(980, 500), ArtKeys.Panel, 20);
         Text(_chart, "ChartTitle", "PAY CHART", new Vec2(640, 118), 30, Gold, 21);
-        Text(_chart, "FullCaption", "Full board (x total bet)", new Vec2(400, 165), 20, Ivory, 21).Size = new Vec2(500, 36);
+        Text(_chart, "FullCaption", "Full board (x total bet)", new Vec2(ChartFirstX + 200, 165), 20, Ivory, 21).Size = new Vec2(500, 36);
         for (int s = 0; s <= 9; s++)
         {
-            var pos = new Vec2(190 + s % 5 * 105, 225 + s / 5 * 95);
+            var pos = new Vec2(ChartFirstX + s % 5 * 100, 225 + s / 5 * 95);
             Sprite(_chart, "fullIcon", pos, new Vec2(54, 54), s == 0 ? ArtKeys.LineSlotPicture : ArtKeys.LineSlotSymbol(s - 1), 21);
             Text(_chart, "fullPay", "x" + EightLinePays.FullHousePays[s].ToString(CultureInfo.InvariantCulture), pos + new Vec2(0, 40), 18, Gold, 21);
         }
@@ -185,7 +189,7 @@ public sealed partial class EightLineScreen
     protected override void Refresh()
     {
         var r = Slot;
-        ShowMoney(_credit, ref _lastBalance, Host.Balance);
+        ShowMoney(_credit, ref _lastBalance, Round.ShownBalance);
         ShowNumber(_total, ref _lastTotal, r.TotalBet);
         bool first = _lastMeter < 0;
         if (ShowNumber(_win, ref _lastMeter, r.WinMeter) && !first && r.WinMeter > 0) GameSceneParts.Pulse(_win.GameObject);

@@ -43,7 +43,7 @@ public sealed partial class GridRound : MachineRound
         Random = random ?? System.Random.Shared.Next;
         _feverPayout = new WinCountUp(host, Scheduler,
             new CountUpSettings(left => GridDrum.FeverSteps.Tick((int)left), 0.2, Mode: CountUpMode.Adding), FeverTimer);
-        _feverPayout.Stepped += _ => { Bonus = (int)_feverPayout.Meter; Play("take"); };
+        _feverPayout.Stepped += _ => { Bonus = (int)_feverPayout.Meter; ShowBalance(); Play("take"); };
         _feverPayout.Finished += FeverPaid;
     }
 
@@ -118,6 +118,7 @@ public sealed partial class GridRound : MachineRound
     /// <inheritdoc/>
     protected override void AfterStake()
     {
+        ShowBalance();
         Play("bet");
         if (Bets.DealAllowed) Glow.Set(GridKeys.Start, true);
     }
@@ -225,7 +226,11 @@ public sealed partial class GridRound : MachineRound
     // ---- take ---------------------------------------------------------------------------
 
     /// <inheritdoc/>
-    protected override void OnTakeStep(double amount) => Play("take");
+    protected override void OnTakeStep(double amount)
+    {
+        ShowBalance();
+        Play("take");
+    }
 
     /// <summary>The end of the count-up: back from the double-up face when it shows, else the round reset.</summary>
     protected override void TakeFinished()

@@ -24,6 +24,10 @@ public sealed class GridScreen : SlotMachineScreen<GridScreen>
     private GameObject _mainFace = null!, _dupFace = null!, _faces = null!, _payLogo = null!, _dupLogo = null!;
     private GameObject _rowWheel = null!, _columnWheel = null!, _digitWheel = null!;
     private SpriteRenderer _arrow = null!;
+    private SpriteRenderer _wonHalo = null!;
+    private int _haloCell = -1;
+
+    private static Vec2 CellCentre(int cell) => BoardOrigin + new Vec2(cell % 5 * Pitch, cell / 5 * Pitch);
     private TextRenderer _balance = null!, _win = null!, _message = null!, _drum = null!, _fever = null!, _mainHistory = null!, _digitHistory = null!;
     private double _lastBalance = double.NaN;
     private int _lastWin = -1, _lastBonus = -1, _lastDrum = -1;
@@ -61,9 +65,12 @@ public sealed class GridScreen : SlotMachineScreen<GridScreen>
         Button(root, GridKeys.Exit, GridKeys.StrExit, new Vec2(1190, 40), new Vec2(120, 48), ArtKeys.ButtonRed, ArtKeys.ButtonGold, 22);
 
         GameSceneParts.Sprite(root, "Board", BoardOrigin + new Vec2(2 * Pitch, 2 * Pitch), new Vec2(5 * Pitch + 28, 5 * Pitch + 28), ArtKeys.Panel, 1);
+        // the won cell is framed in gold (over the cell, under its stake) so the win is seen at a glance
+        _wonHalo = GameSceneParts.Sprite(root, "WonCellHalo", BoardOrigin, new Vec2(CellSize * 1.2f, CellSize * 1.2f), ArtKeys.BingoGlow, 3);
+        _wonHalo.GameObject.SetActive(false);
         for (int cell = 0; cell < GridBoard.Cells; cell++)
         {
-            var pos = BoardOrigin + new Vec2(cell % 5 * Pitch, cell / 5 * Pitch);
+            var pos = CellCentre(cell);
             _cells[cell] = GameSceneParts.Sprite(root, GridBoard.ColliderOf(cell), pos, new Vec2(CellSize, CellSize), ArtKeys.GridCell, 2);
             _cells[cell].GameObject.AddComponent<BoxCollider>(b => b.Size = new Vec2(CellSize, CellSize));
             _stakes[cell] = Text(root, "txtbet" + cell, "0", pos, 24, Ivory, 3);
@@ -124,7 +131,7 @@ public sealed class GridScreen : SlotMachineScreen<GridScreen>
     protected override void Refresh()
     {
         var r = Grid;
-        ShowMoney(_balance, ref _lastBalance, Host.Balance);
+        ShowMoney(_balance, ref _lastBalance, Round.ShownBalance);
         ShowNumber(_win, ref _lastWin, r.WinMeter);
         ShowNumber(_fever, ref _lastBonus, r.Bonus, blankAtZero: true);
         int drum = r.Spinning ? GridDrum.Multipliers[(int)(r.Scheduler.GameNow * 20) % GridDrum.Steps] : r.Multiplier;
@@ -147,6 +154,12 @@ public sealed class GridScreen : SlotMachineScreen<GridScreen>
             bool cursor = cell == r.Cursor.Cell && stake <= 999 && r.State == MachineState.Betting;
             _cells[cell].Sprite = cursor ? ArtKeys.GridCellBlue : stake > 0 || cell == r.WonCell ? ArtKeys.GridCellRed : ArtKeys.GridCell;
             _cells[cell].Color = cell == r.WonCell && r.Glow.LitPhase ? new Color(255, 240, 170) : Color.White;
+        }
+        if (r.WonCell != _haloCell)
+        {
+            _haloCell = r.WonCell;
+            _wonHalo.GameObject.SetActive(_haloCell >= 0);
+            if (_haloCell >= 0) _wonHalo.Transform.LocalPosition = CellCentre(_haloCell);
         }
         _rowWheel.Transform.LocalRotation = WheelAngle(GridDrum.WheelAngle(r.Row), r.SpinStartedAt, GridRound.RowWheelSeconds, 5);
         _columnWheel.Transform.LocalRotation = WheelAngle(GridDrum.WheelAngle(r.Column), r.SpinStartedAt, GridRound.ColumnWheelSeconds, -4);

@@ -40,7 +40,7 @@ public sealed partial class TwoWheelRound : MachineRound
     {
         _bonusPayout = new WinCountUp(host, Scheduler,
             new CountUpSettings(left => TwoWheelRules.BonusSteps.Tick((int)left), TwoWheelDoubleUp.BonusInterval, Mode: CountUpMode.Adding), BonusTimer);
-        _bonusPayout.Stepped += _ => { Bonus = (int)_bonusPayout.Meter; Play("media_take"); };
+        _bonusPayout.Stepped += _ => { Bonus = (int)_bonusPayout.Meter; ShowBalance(); Play("media_take"); };
         _bonusPayout.Finished += BonusCounted;
         foreach (var name in TwoWheelKeys.Lamps) LampBlinks[name] = new SlotBlink(Scheduler, name, 0.2);
         SpotBlink = new SlotBlink(Scheduler, "spotBlink", 0.2);
@@ -237,7 +237,11 @@ public sealed partial class TwoWheelRound : MachineRound
     public bool CoinTitleShown => CountUp.IsRunning;
 
     /// <inheritdoc/>
-    protected override void OnTakeStep(double amount) => Play("media_take");
+    protected override void OnTakeStep(double amount)
+    {
+        ShowBalance();
+        Play("media_take");
+    }
 
     /// <inheritdoc/>
     protected override void TakeFinished()

@@ -111,6 +111,18 @@ public static partial class TwoWheelRules
         return text.ToLowerInvariant();
     }
 
+    /// <summary>
+    /// The largest size, at most <paramref name="size"/>, at which <paramref name="text"/>'s lines fit
+    /// a plate <paramref name="height"/> high: a line takes about 1.36 of the size, lines part by 0.12
+    /// of it, and 4 px stay free. A label that breaks into three lines shrinks rather than spill out.
+    /// </summary>
+    public static float FitLabelSize(string text, float size, float height)
+    {
+        int lines = text.Count(c => c == '\n') + 1;
+        float fits = MathF.Floor((height - 4) / (lines * 1.36f + (lines - 1) * 0.12f));
+        return Math.Max(1, Math.Min(size, fits));
+    }
+
     [GeneratedRegex(@"\s+")]
     private static partial Regex WhiteSpace();
 }

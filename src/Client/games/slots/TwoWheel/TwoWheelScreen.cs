@@ -46,7 +46,11 @@ public sealed class TwoWheelScreen : SlotMachineScreen<TwoWheelScreen>
     {
         Host.Audio.Play("media_loading");
         base.Start();
+        // after the language's size offsets, so a grown label still fits its plate
+        foreach (var label in _plateLabels) label.FontSize = TwoWheelRules.FitLabelSize(label.Text, label.FontSize, label.Size.Y);
     }
+
+    private readonly List<TextRenderer> _plateLabels = [];
 
     /// <inheritdoc/>
     protected override void BuildObjects(GameObject root)
@@ -99,8 +103,9 @@ public sealed class TwoWheelScreen : SlotMachineScreen<TwoWheelScreen>
 
         // the double-up panel
         GameSceneParts.Sprite(root, "DupPanel", new Vec2(1110, 350), new Vec2(300, 500), ArtKeys.Panel, 1);
-        _plates["maingame_glow"] = Plate(root, "maingame_glow", TwoWheelKeys.StrMainGame, new Vec2(1038, 132), new Vec2(130, 58));
-        _plates["dup_glow"] = Plate(root, "dup_glow", TwoWheelKeys.StrDupGame, new Vec2(1182, 132), new Vec2(130, 58));
+        // the two game plates stand over the panel's top rim, tall enough for a label of three lines
+        _plates["maingame_glow"] = Plate(root, "maingame_glow", TwoWheelKeys.StrMainGame, new Vec2(1038, 118), new Vec2(130, 72));
+        _plates["dup_glow"] = Plate(root, "dup_glow", TwoWheelKeys.StrDupGame, new Vec2(1182, 118), new Vec2(130, 72));
         _number = GameSceneParts.Sprite(root, "numWheel", NumberCentre, new Vec2(NumberSize, NumberSize), ArtKeys.GoldenWheelNumbers, 3).GameObject;
         GameSceneParts.Sprite(root, "NumberPointer", NumberCentre + new Vec2(0, -NumberSize / 2 - 4), new Vec2(30, 34), ArtKeys.WheelPointer, 4);
         _x2 = new GameObject("dup_logo", root);
@@ -120,7 +125,7 @@ public sealed class TwoWheelScreen : SlotMachineScreen<TwoWheelScreen>
     protected override void Refresh()
     {
         var r = Wheels;
-        ShowMoney(_balance, ref _lastBalance, Host.Balance);
+        ShowMoney(_balance, ref _lastBalance, Round.ShownBalance);
         ShowNumber(_win, ref _lastWin, r.WinMeter);
         ShowNumber(_bonus, ref _lastBonus, r.Bonus, blankAtZero: true);
         _message.Text = r.Message.Text;
@@ -172,6 +177,7 @@ public sealed class TwoWheelScreen : SlotMachineScreen<TwoWheelScreen>
         var plate = GameSceneParts.Sprite(root, name, pos, size, ArtKeys.PanelDark, 3);
         var label = Sized(Text(plate.GameObject, "label", TwoWheelRules.Label(key, LabelText(key), Host.Language), Vec2.Zero, 16, Ivory, 4), MessageGroup);
         label.Size = size;
+        _plateLabels.Add(label);
         return plate;
     }
 
