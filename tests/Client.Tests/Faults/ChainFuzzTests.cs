@@ -63,7 +63,7 @@ public class ChainFuzzTests
             double after = rig.User.TotalChips;
             Assert.True(double.IsFinite(after), $"seed {seed} frame {i}: balance became {after} after {f}");
             if (f.BadBalance || f.Expect == Expect.Drop)
-                Assert.True(before == after, $"seed {seed} frame {i}: balance moved from {before} to {after} on a rejected {f}");
+                Assert.True(before == after, $"seed {seed} frame {i}: balance moved from {before} to {after} on a rejected {f}; log: {string.Join(" | ", rig.Log.Messages.TakeLast(8))}");
         }
         Assert.True(rig.Handler.socketopen, $"seed {seed}: the socket closed");
     }
