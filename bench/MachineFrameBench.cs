@@ -32,7 +32,7 @@ public partial class MachineFrameBench
     /// Where the round stands while frames are measured: the least game ("Offer", "Counting"), or the
     /// four-reel slot's own screen with its view ("SlotOffer", "SlotCounting", "SlotSpinning").
     /// </summary>
-    [Params("Offer", "Counting", "SlotOffer", "SlotCounting", "SlotSpinning", "BingoReveal", "KenoDraw")]
+    [Params("Offer", "Counting", "SlotOffer", "SlotCounting", "SlotSpinning", "BingoReveal", "KenoDraw", "EightLineReveal", "TwoWheelSpin", "GridSpin")]
     public string Phase { get; set; } = "Offer";
 
     private sealed class QuietHost(string joinJson) : IGameHost
@@ -92,7 +92,7 @@ public partial class MachineFrameBench
     public void Setup()
     {
         SynchronizationContext.SetSynchronizationContext(null);
-        if (SetUpDrawMachine()) return;
+        if (SetUpDrawMachine() || SetUpSlotMachine()) return;
         bool slot = Phase.StartsWith("Slot", StringComparison.Ordinal);
         bool counting = Phase.EndsWith("Counting", StringComparison.Ordinal);
         bool spinning = Phase == "SlotSpinning";
@@ -164,7 +164,7 @@ public partial class MachineFrameBench
     [GlobalCleanup]
     public void Cleanup()
     {
-        if (CheckDrawMachine()) return;
+        if (CheckDrawMachine() || CheckSlotMachine()) return;
         if (Phase == "SlotSpinning")
         {
             if (!Spinning) throw new InvalidOperationException("the reels stopped during the measurement");

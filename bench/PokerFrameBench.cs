@@ -6,16 +6,20 @@ using BenchmarkDotNet.Attributes;
 namespace Arcade.Bench;
 
 /// <summary>
-/// One headless frame of the joker draw poker cabinet at its busiest: a win offered with its pay row
-/// blinking and the take and double-up buttons glowing, the double-up board open with its lamps and
-/// history. The blink and the glows run for as long as the offer stands, so every frame does the same work.
+/// One headless frame of a poker cabinet at its busiest: a win offered with its pay row blinking and
+/// the take and double-up buttons glowing, the double-up open (the joker draw poker's board with its
+/// lamps and history, the fever poker's card 1 beside its fever lamps). The blink and the glows run for as long as the offer stands, so every frame does the same work.
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
 public class PokerFrameBench
 {
     private Game _game = null!;
-    private JokerDrawPokerRound _round = null!;
+    private MachineRound _round = null!;
+
+    /// <summary>The cabinet on screen.</summary>
+    [Params("JokerDraw", "Fever")]
+    public string Machine { get; set; } = "JokerDraw";
 
     private sealed class QuietHost(string joinJson) : IGameHost
     {
@@ -43,14 +47,18 @@ public class PokerFrameBench
     public void Setup()
     {
         SynchronizationContext.SetSynchronizationContext(null);
-        var host = new QuietHost("""{"total_wallet":1000000,"bets":{"0":"50"},"ticket_id":"B1","winIndex":4,"winAmount":4000,"isdup":true,"iscontinue":false,"dupWinNumber":"4c","dupresult":"09|1a|2b|3c|4d|0e"}""");
+        bool fever = Machine == "Fever";
+        var host = new QuietHost(fever
+            ? """{"total_wallet":1000000,"bets":{"0":"50"},"mainX":1,"ticket_id":"B1","winIndex":4,"winAmount":4000,"isdup":true,"iscontinue":false,"dupWinNumber":"2c"}"""
+            : """{"total_wallet":1000000,"bets":{"0":"50"},"ticket_id":"B1","winIndex":4,"winAmount":4000,"isdup":true,"iscontinue":false,"dupWinNumber":"4c","dupresult":"09|1a|2b|3c|4d|0e"}""");
         _game = new Game(new GameOptions { Prefs = new MemoryPrefs(), Platform = new HeadlessPlatform(), Audio = new SilentAudio() });
         _game.MakeCurrent();
-        GameScreens.Register(_game, host, GameScenes.RovedeviDariv, 13, JokerDrawPoker.Build);
-        _game.Scenes.LoadScene(GameScenes.RovedeviDariv);
+        if (fever) GameScreens.Register(_game, host, GameScenes.ZarovOdiruVivud, 12, FeverPoker.Build);
+        else GameScreens.Register(_game, host, GameScenes.RovedeviDariv, 13, JokerDrawPoker.Build);
+        _game.Scenes.LoadScene(fever ? GameScenes.ZarovOdiruVivud : GameScenes.RovedeviDariv);
         _game.StepFrames(2, 1 / 60.0);
-        _round = (JokerDrawPokerRound)_game.Scenes.ActiveScene.RootObjects.Select(o => o.GetComponent<MachineScreen>()).First(s => s != null)!.Round;
-        if (_round.State != MachineState.Offer || !_round.DoubleUpOpen) throw new InvalidOperationException("the cabinet is not offering its double-up: " + _round.State);
+        _round = _game.Scenes.ActiveScene.RootObjects.Select(o => o.GetComponent<MachineScreen>()).First(s => s != null)!.Round;
+        if (_round.State != MachineState.Offer) throw new InvalidOperationException("the cabinet is not offering its win: " + _round.State);
         for (int i = 0; i < 600; i++) _game.Step(1 / 60.0);
     }
 

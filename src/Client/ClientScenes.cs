@@ -29,15 +29,15 @@ public static class ClientScenes
         GameScreens.Register(game, host, Roulette.SceneName, Roulette.BuildIndex, (scene, h) => Roulette.Build(scene, h));
         GameScreens.Register(game, host, TripleKeys.SceneName, TripleKeys.BuildIndex, TripleWheels.Build);
         GameScreens.Register(game, host, GameScenes.Bingo, 5, BingoScreen.Build);
-        Placeholder(scenes, GameScenes.DizuvErudurEdude, 6, "Super Golden Wheel");
+        GameScreens.Register(game, host, TwoWheelKeys.SceneName, TwoWheelKeys.BuildIndex, TwoWheelScreen.Build);
         Placeholder(scenes, GameScenes.NoHold, 7, "No Hold Poker");
         GameScreens.Register(game, host, GameScenes.Keno, 8, KenoScreen.Build);
-        Placeholder(scenes, GameScenes.Ruvov8Edid, 9, "Lucky 8 Line");
+        GameScreens.Register(game, host, EightLineKeys.SceneName, EightLineKeys.BuildIndex, EightLineScreen.Build);
         Placeholder(scenes, GameScenes.ZudezOvare, 10, "Joker Bonus Poker");
         GameScreens.Register(game, host, GameScenes.ZarazEruzida, 11, FourReelSlotScreen.Build);
-        Placeholder(scenes, GameScenes.ZarovOdiruVivud, 12, "Fever Joker Bonus");
+        GameScreens.Register(game, host, GameScenes.ZarovOdiruVivud, 12, FeverPoker.Build);
         GameScreens.Register(game, host, GameScenes.RovedeviDariv, 13, JokerDrawPoker.Build);
-        Placeholder(scenes, GameScenes.Checker, 14, "Checker");
+        GameScreens.Register(game, host, GridKeys.SceneName, GridKeys.BuildIndex, GridScreen.Build);
         GameScreens.Register(game, host, CrashScene.Name, CrashScene.BuildIndex, CrashScene.Build);
         Placeholder(scenes, GameScenes.SevenUpSevenDown, -1, "7 Up 7 Down");
     }

@@ -87,6 +87,7 @@ public sealed partial class ArtPainter(FontLibrary fonts, Action<string>? log = 
         if (PaintDraw(c, key, w, h)) return true;
         if (PaintPoker(c, key, w, h)) return true;
         if (PaintFourReel(c, key, w, h)) return true;
+        if (PaintSlotMachines(c, key, w, h)) return true;
         return false;
     }
 

@@ -69,4 +69,42 @@ public sealed class PokerFlowTests
 
     private static JokerDrawPokerRound Round(ClientRig rig) =>
         (JokerDrawPokerRound)rig.Object("RovedeviDarivScript").GetComponent<MachineScreen>()!.Round;
+
+    [Fact]
+    public async Task A_fever_poker_round_from_the_tile_and_back_to_the_lobby()
+    {
+        await using var rig = ClientRig.Start();
+        rig.LogIn("PLAYER01", "secret-1");
+        rig.Click("Game_ZarovOdiruVivud");
+        rig.AwaitRequest("FEVER_J_BONUS_GAME_INFO");
+        rig.PumpUntil(() => rig.ActiveScene == GameScenes.ZarovOdiruVivud && Fever(rig) is { State: MachineState.Betting }, "the fever cabinet with its join data");
+
+        rig.Click(PokerControls.Bet);
+        rig.Click(PokerControls.Deal);
+        rig.AwaitRequest("FEVER_J_BONUS_FIRST_BET");
+        rig.PumpUntil(() => Fever(rig).DealEnabled && Fever(rig).DealStage == 1, "the hold stage");
+        rig.Click(FeverPokerRound.FeverCardCollider(0));
+        rig.Click(PokerControls.Deal);
+        var draw = rig.AwaitRequest("FEVER_J_BONUS_PLACE_BET");
+        Assert.True(draw.GetProperty("data").GetProperty("cards").GetProperty("0").ValueKind is System.Text.Json.JsonValueKind.True or System.Text.Json.JsonValueKind.False);
+        var r = Fever(rig);
+        rig.PumpUntil(() => r.State is MachineState.Offer or MachineState.NoWin, "the draw's result");
+        if (r.State == MachineState.Offer)
+        {
+            rig.Click(PokerControls.Take);
+            rig.AwaitRequest("FEVER_J_BONUS_CLAIM");
+        }
+        rig.PumpUntil(() => r.State == MachineState.Betting, "the round reset");
+        double counted = rig.User.TotalChips;
+
+        rig.Click(PokerControls.Exit);
+        rig.AwaitRequest("FEVER_J_BONUS_CLOSE_GAME");
+        rig.PumpUntil(() => rig.ActiveScene == GameScenes.RevEredScene && rig.LobbyShown, "the lobby after leaving");
+        // fever points are the client's own; without a fever the server's balance is the screen's
+        if (!r.Fever.Running) Assert.Equal(counted, rig.User.TotalChips, 6);
+        rig.AssertNoFaults();
+    }
+
+    private static FeverPokerRound Fever(ClientRig rig) =>
+        (FeverPokerRound)rig.Object("ZarovOdiruVivud").GetComponent<MachineScreen>()!.Round;
 }

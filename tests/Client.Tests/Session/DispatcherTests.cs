@@ -322,7 +322,6 @@ public sealed class DispatcherTests
     }
 
     [Theory]
-    [InlineData("CHECKER_GAME_INFO", "CHECKER_CLOSE_GAME")]
     [InlineData("NO_HOLD_GAME_INFO", "NO_HOLD_CLOSE_GAME")]
     public async Task A_placeholder_game_shows_its_name_and_its_back_button_leaves(string join, string close)
     {

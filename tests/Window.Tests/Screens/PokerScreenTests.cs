@@ -92,4 +92,93 @@ public class PokerScreenTests
         Assert.Equal(4, round.MultiplierSign);
         Assert.True(ScreenShots.IsNotBlank(frame));
     }
+
+    // ---- the fever poker ---------------------------------------------------------------------
+
+    private static (Game game, ScreenGameHost host) Fever(string join)
+    {
+        var host = new ScreenGameHost { JoinData = JoinData.Parse("FEVER_J_BONUS_GAME_INFO", join) };
+        var game = WindowGame();
+        GameScreens.Register(game, host, GameScenes.ZarovOdiruVivud, 12, FeverPoker.Build);
+        game.Scenes.LoadScene(GameScenes.ZarovOdiruVivud);
+        return (game, host);
+    }
+
+    private static FeverPokerRound FeverRound(Game game) =>
+        (FeverPokerRound)game.Scenes.ActiveScene.RootObjects.Select(o => o.GetComponent<MachineScreen>()).First(s => s != null)!.Round;
+
+    private static void FeverDeal(Game game, string first, int presses, int mainX = 0)
+    {
+        var r = FeverRound(game);
+        for (int i = 0; i < presses; i++) r.BetAction(0);
+        r.StopRepeats();
+        r.DealAction();
+        r.OnFirstBetReply(Json($$"""{"winNumber1":"{{first}}","ticket_id":"F1","mainX":{{mainX}}}"""));
+        Skip(game, 1.25);
+    }
+
+    [WindowFact]
+    public void The_fever_hold_stage_shows_joker_marks_and_the_lit_row()
+    {
+        var (game, _) = Fever(FreshFever);
+        using var frame = ScreenShots.Capture(game, "screen-poker-fever-hold.png", frames: 8, beforeFrame: n =>
+        {
+            if (n == 3) FeverDeal(game, "3b-0|1b-1|24-0|07-0|39-1", 6, mainX: 1);
+            var r = FeverRound(game);
+            if (n > 3 && r.BlinkRow >= 0 && !r.RowVisible[r.BlinkRow]) Skip(game, 0.2);
+        });
+        var round = FeverRound(game);
+        Assert.Equal(9, round.BlinkRow);
+        Assert.True(round.Jokers[1] && round.Jokers[4]);
+        Assert.True(ScreenShots.IsNotBlank(frame));
+    }
+
+    private const string FreshFever = """{"total_wallet":5000,"bets":{"0":""},"mainX":0,"ticket_id":"","winIndex":-1,"winAmount":0,"isdup":false,"iscontinue":false}""";
+
+    [WindowFact]
+    public void A_fever_game_pays_points_on_its_suit_cards()
+    {
+        var (game, _) = Fever(FreshFever);
+        using var frame = ScreenShots.Capture(game, "screen-poker-fever-points.png", frames: 8, beforeFrame: n =>
+        {
+            var r = FeverRound(game);
+            if (n == 3)
+            {
+                FeverDeal(game, "02-0|04-0|06-0|08-0|19-0", 16);
+                r.DealAction();
+                r.OnPlaceBetReply(Json("""{"winNumber1":"02-0|04-0|06-0|08-0|0a-1"}"""));
+                Skip(game, 1.2);
+                r.TakeAction();
+                r.OnClaimReply();
+                Skip(game, 6);
+                FeverDeal(game, "05-0|13-0|28-0|0c-1|39-0", 30);
+                r.DealAction();
+                r.OnPlaceBetReply(Json("""{"winNumber1":"05-0|0d-0|27-0|0c-1|32-0"}"""));
+                Skip(game, 1.25);
+            }
+        });
+        var round = FeverRound(game);
+        Assert.Equal(7, round.FeverLamps.LitCount(PokerCard.Hearts)); // fever game 1
+        Assert.Contains(round.FeverCard, x => x);
+        Assert.True(ScreenShots.IsNotBlank(frame));
+    }
+
+    [WindowFact]
+    public void The_fever_double_up_turns_card_one()
+    {
+        var pending = """{"total_wallet":5000,"bets":{"0":"10"},"mainX":0,"ticket_id":"F5","winIndex":6,"winAmount":50,"isdup":true,"iscontinue":false,"dupWinNumber":"1c"}""";
+        var (game, _) = Fever(pending);
+        using var frame = ScreenShots.Capture(game, "screen-poker-fever-double-up.png", frames: 8, beforeFrame: n =>
+        {
+            var r = FeverRound(game);
+            if (n == 3)
+            {
+                r.DoubleUpAction();
+                r.Choose(DoubleUpChoice.Big);
+                r.OnDoubleUpReply(Json("""{"dupWinNumber":"2d","isBigg":true}"""));
+            }
+        });
+        Assert.Equal(100, FeverRound(game).RowAmounts[6]);
+        Assert.True(ScreenShots.IsNotBlank(frame));
+    }
 }

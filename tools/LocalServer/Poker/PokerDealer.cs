@@ -24,8 +24,8 @@ internal sealed class PokerDealer(PokerDeck deck, Func<int, int, int> next)
         return ranks.Select(r => new PokerCard(suit, r).Code).ToArray();
     }
 
-    /// <summary>The single-deal machine's jackpot hand: sevens round an ace, jokers sometimes standing in.</summary>
-    public string[] DealJackpot() => ["07", "17", "0e", "27", "37"];
+    /// <summary>The single-deal machine's jackpot hand: sevens round an ace, a joker standing in for one of them every other time.</summary>
+    public string[] DealJackpot() => next(0, 1) == 0 ? ["07", "17", "0e", "27", "37"] : ["07", "4b", "0e", "27", "37"];
 
     /// <summary>
     /// Keeps the cards where <paramref name="replace"/> is false and deals new ones in the other places,

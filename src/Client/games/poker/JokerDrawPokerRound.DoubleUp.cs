@@ -37,7 +37,6 @@ public sealed partial class JokerDrawPokerRound
     protected override void OpenDoubleUp()
     {
         if (WonRow < 0) return;
-        Lamps.Stop(PokerControls.JokerDrawDoubleUp);
         base.OpenDoubleUp();
         MultiplierSign = null;
         DoubleUpCardFaceUp = false;
@@ -132,7 +131,7 @@ public sealed partial class JokerDrawPokerRound
         RowAmounts[WonRow] = 0;
         Series.Clear();
         EndBlink();
-        _steadyChoice = _replyBig ? Controls.Big : Controls.Small;
+        SteadyChoice = _replyBig ? Controls.Big : Controls.Small;
         Message.Show(_replyBig ? "strMsg010" : "strMsg012");
         Play(SoundClips.Lose);
         ResetAfter(Game.LossDelay, null);

@@ -47,18 +47,6 @@ public sealed partial class JokerDrawPokerRound
         }
     }
 
-    /// <summary>A fresh round: stake and previous stake 0, bet offered, "strMsg014".</summary>
-    protected override void RestoreFresh(JsonElement data)
-    {
-        Bets.Restore(0, 0);
-        OnStakesChanged();
-        for (int i = 0; i < RowCount; i++) RowAmounts[i] = _table[i].Multiplier;
-        Bets.Reset(keepStakes: false);
-        State = MachineState.Betting;
-        GlowBetting();
-        Message.Show("strMsg014");
-    }
-
     /// <summary>The hold stage: the cards face up with the server's holds, the draw and clear offered, the row blinking.</summary>
     protected override void RestoreHoldStage(JsonElement data)
     {

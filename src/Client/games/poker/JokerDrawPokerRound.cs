@@ -10,7 +10,7 @@ namespace Arcade.Client;
 /// double-up with its bonus and the join restore. Every routine runs on the frame's scheduler; the
 /// screen only draws the properties. Frame thread only.
 /// </summary>
-public sealed partial class JokerDrawPokerRound : MachineRound
+public sealed partial class JokerDrawPokerRound : DrawPokerRound
 {
     /// <summary>The frame's record of this machine with what its own rules refine.</summary>
     public static readonly MachineGame Record = MachineGames.BonusDrawPoker with
@@ -31,39 +31,15 @@ public sealed partial class JokerDrawPokerRound : MachineRound
     private readonly IReadOnlyList<PokerPayRow> _table = PokerPayTables.JokerDraw;
 
     /// <summary>Creates the round over <paramref name="host"/>.</summary>
-    public JokerDrawPokerRound(IGameHost host) : base(host, Record)
-    {
-        for (int i = 0; i < RowCount; i++) RowAmounts[i] = _table[i].Multiplier;
-        Array.Fill(RowVisible, true);
-        Array.Fill(Replace, true);
-    }
+    public JokerDrawPokerRound(IGameHost host) : base(host, Record, PokerPayTables.JokerDraw) { }
+
+    /// <inheritdoc/>
+    protected override string DoubleUpControl => PokerControls.JokerDrawDoubleUp;
 
     // ---- what the screen shows ---------------------------------------------------------------
 
-    /// <summary>The stake of the round.</summary>
-    public int Stake => Bets.Total;
-    /// <summary>1 from the deal press that sends the first deal until the draw press, else 0.</summary>
-    public int DealStage { get; private set; }
-    /// <summary>The five cards (null before the first deal of the scene).</summary>
-    public PokerCard?[] Cards { get; } = new PokerCard?[5];
-    /// <summary>Which cards show their face (the others their back).</summary>
-    public bool[] FaceUp { get; } = new bool[5];
-    /// <summary>Which hold markers show.</summary>
-    public bool[] HoldShown { get; } = new bool[5];
-    /// <summary>Per card: true when it is to be replaced at the draw.</summary>
-    public bool[] Replace { get; } = new bool[5];
-    /// <summary>Row amounts, top row first (the multipliers until the first stake).</summary>
-    public int[] RowAmounts { get; } = new int[RowCount];
-    /// <summary>Rows shown (the marked row blinks by hiding).</summary>
-    public bool[] RowVisible { get; } = new bool[RowCount];
     /// <summary>The row marked for the blink, or −1.</summary>
     public int MarkedRow { get; private set; } = -1;
-    /// <summary>The won row, or −1.</summary>
-    public int WonRow { get; private set; } = -1;
-    /// <summary>The last classifier result (after a join: "winIndex" + 1).</summary>
-    public int LastResult { get; private set; }
-    /// <summary>Bet presses stake now.</summary>
-    public bool BetOffered => State == MachineState.Betting && Bets.BettingOpen;
     /// <summary>The deal (first deal or draw) is offered.</summary>
     public bool DealOffered => State == MachineState.Betting || (State == MachineState.HoldStage && _drawOffered);
     /// <summary>Clearing the holds is offered.</summary>
@@ -109,13 +85,6 @@ public sealed partial class JokerDrawPokerRound : MachineRound
         for (int i = 0; i < RowCount; i++) RowAmounts[i] = Stake * _table[i].Multiplier;
     }
 
-    /// <inheritdoc/>
-    protected override void AfterStake()
-    {
-        base.AfterStake();
-        Lamps.Start(Controls.Deal);
-    }
-
     // ---- deal and draw -------------------------------------------------------------------------
 
     /// <summary>The deal press: the first deal with no hand out (after the rebet), the draw in the hold stage.</summary>
@@ -123,7 +92,7 @@ public sealed partial class JokerDrawPokerRound : MachineRound
     {
         if (State == MachineState.HoldStage && _drawOffered) { Draw(); return; }
         if (ResultString != "1" || State != MachineState.Betting) return;
-        if (Bets.TryRebet() == RebetOutcome.Staked) OnStakesChanged();
+        if (Bets.TryRebet() == RebetOutcome.Staked) { ShowBalance(); OnStakesChanged(); }
         if (Stake == 0) return;
         StopBetRepeat();
         Bets.Dealt();
@@ -153,16 +122,6 @@ public sealed partial class JokerDrawPokerRound : MachineRound
         State = MachineState.AwaitingResult;
         SendAwaited(DrawRequest());
     }
-
-    /// <summary>The draw request: "cards" {"0".."4": replace this card}, then "ticket_id".</summary>
-    public Envelope DrawRequest() => Requests.Custom("PLACE_BET", Host.MemberId, w =>
-    {
-        w.WritePropertyName("cards");
-        w.WriteStartObject();
-        for (int i = 0; i < 5; i++) w.WriteBoolean(i.ToString(CultureInfo.InvariantCulture), Replace[i]);
-        w.WriteEndObject();
-        w.WriteString("ticket_id", LastTicketId);
-    });
 
     /// <summary>The first-deal reply: five cards of this deck and the ticket; the hold suggestion, then the reveal.</summary>
     public override void OnFirstBetReply(JsonElement data)
@@ -214,13 +173,6 @@ public sealed partial class JokerDrawPokerRound : MachineRound
         Scheduler.Run(DrawReveal(), RevealRoutine);
     }
 
-    // The frame reads no result of its own for this machine: both replies go through the handlers above.
-    /// <inheritdoc/>
-    protected override bool TryReadResult(JsonElement data) => false;
-
-    /// <inheritdoc/>
-    protected override int EvaluateWin() => WonRow >= 0 ? RowAmounts[WonRow] : 0;
-
     private static bool ReadHand(JsonElement data, out PokerCard[] hand)
     {
         hand = [];
@@ -256,42 +208,20 @@ public sealed partial class JokerDrawPokerRound : MachineRound
         if (MarkedRow >= 0 && State != MachineState.TakePending) StartBlink();
     }
 
-    private void Turn(int position)
-    {
-        FaceUp[position] = true;
-        Play(SoundClips.Card);
-    }
-
     // ---- holds ---------------------------------------------------------------------------------
 
-    /// <summary>Toggles the hold of card <paramref name="position"/> (0..4) whenever the hold stage is on, the first deal's flight included.</summary>
-    public void HoldCard(int position)
-    {
-        if (DealStage != 1 || position is < 0 or > 4) return;
-        Replace[position] = !Replace[position];
-        HoldShown[position] = !Replace[position];
-    }
+    // Holds toggle whenever the hold stage is on, the first deal's flight included.
+    /// <inheritdoc/>
+    protected override bool HoldsAccepted => DealStage == 1;
 
-    /// <summary>Clear holds: every held card is released.</summary>
-    public void ClearHolds()
-    {
-        if (!ClearOffered) return;
-        for (int i = 0; i < 5; i++) if (!Replace[i]) HoldCard(i);
-    }
+    /// <inheritdoc/>
+    protected override bool ClearAccepted => ClearOffered;
 
     /// <inheritdoc/>
     protected override string? ControlAction(string name) =>
         name == PokerControls.Cancel ? MachineActions.ClearHolds
         : PokerControls.JokerDrawCardPosition(name) is var p and >= 0 ? MachineActions.Hold(p)
         : base.ControlAction(name);
-
-    /// <inheritdoc/>
-    protected override void OnAction(string action)
-    {
-        if (action == MachineActions.ClearHolds) { ClearHolds(); return; }
-        for (int i = 0; i < 5; i++)
-            if (action == MachineActions.Hold(i)) { HoldCard(i); return; }
-    }
 
     // ---- the pay-row blink and the glows -------------------------------------------------------
 
@@ -315,39 +245,4 @@ public sealed partial class JokerDrawPokerRound : MachineRound
         }
         Array.Fill(RowVisible, true);
     }
-
-    // The buttons glow by routines of their own (0.2 s swaps, the first at once).
-    private void StopGlows()
-    {
-        Lamps.StopAll();
-        Glow.Clear();
-    }
-
-    /// <inheritdoc/>
-    protected override void GlowBetting()
-    {
-        StopGlows();
-        SteadyTake = false;
-        Lamps.Start(Controls.Bet);
-        Lamps.Start(Controls.Deal);
-    }
-
-    /// <inheritdoc/>
-    protected override void OfferWin(string? message, bool sound)
-    {
-        base.OfferWin(message, sound);
-        Lamps.Start(Controls.Take);
-        Lamps.Start(PokerControls.JokerDrawDoubleUp);
-    }
-
-    /// <inheritdoc/>
-    protected override void GlowChoices(bool on)
-    {
-        if (!on) { Lamps.Stop(Controls.Big); Lamps.Stop(Controls.Small); return; }
-        if (ChoicesOffered) { Lamps.Start(Controls.Big); Lamps.Start(Controls.Small); }
-    }
-
-    /// <inheritdoc/>
-    public override bool IsGlowing(string control) =>
-        base.IsGlowing(control) || control == _steadyChoice;
 }

@@ -88,7 +88,7 @@ public sealed class PokerCabinet
     /// <summary>Shows one row: its amount, lit while marked and visible, hidden in the blink's off phase.</summary>
     public static void ShowRow(PayRow row, int amount, bool visible, bool lit)
     {
-        row.Amount.Text = amount.ToString(CultureInfo.InvariantCulture);
+        row.Amount.SetNumber(amount);
         row.Lit.Enabled = lit && visible;
         row.Title.Enabled = row.Small.Enabled = row.Amount.Enabled = visible;
         var ink = lit ? new Color(60, 20, 0, 255) : Gold;
@@ -171,10 +171,12 @@ public sealed class PokerCabinet
             lampSprites[i] = GameSceneParts.Sprite(board, "WinLamp_" + i, p, new Vec2(46, 46), ArtKeys.Lamp("yellow", true), 3);
             covers[i] = GameSceneParts.Sprite(board, "Cover_" + i, p, new Vec2(46, 46), ArtKeys.PokerLampCover, 4);
         }
-        var count = GameSceneParts.Text(board, "DupCount", "0", new Vec2(0, 42), 20, Pale, 3);
-        count.Size = new Vec2(200, 30);
-        var bonus = GameSceneParts.Text(board, "DupBonus", "0", new Vec2(180, 42), 20, Led, 3);
-        bonus.Size = new Vec2(200, 30);
+        GameSceneParts.Text(board, "DupCountCaption", "WINS", new Vec2(-10, 42), 16, Gold, 3).Size = new Vec2(80, 30);
+        var count = GameSceneParts.Text(board, "DupCount", "0", new Vec2(50, 42), 20, Pale, 3);
+        count.Size = new Vec2(60, 30);
+        GameSceneParts.Text(board, "DupBonusCaption", "BONUS", new Vec2(150, 42), 16, Gold, 3).Size = new Vec2(90, 30);
+        var bonus = GameSceneParts.Text(board, "DupBonus", "0", new Vec2(230, 42), 20, Led, 3);
+        bonus.Size = new Vec2(90, 30);
         var cards = new SpriteRenderer[history];
         for (int i = 0; i < history; i++)
             cards[i] = GameSceneParts.Sprite(board, "History_" + i, new Vec2(-40 + i * 54, 100), new Vec2(46, 64), ArtKeys.CardSlot, 3);

@@ -1,0 +1,68 @@
+using Arcade.Engine;
+
+namespace Arcade.Client;
+
+/// <summary>
+/// The thin screen the draw-poker machines share: the cabinet with its pay table, card row and button
+/// row, and the refresh of the meters, the message line, the rows and the glows from the round.
+/// Each machine adds its own pieces. Texts change only when their figure does, so a frame allocates nothing. Frame thread.
+/// </summary>
+public abstract class PokerScreen : MachineScreen
+{
+    /// <summary>The cabinet pieces.</summary>
+    protected PokerCabinet Cabinet { get; private set; } = null!;
+    /// <summary>The pay table's rows.</summary>
+    protected PokerCabinet.PayRow[] Rows { get; private set; } = [];
+    /// <summary>The five card places.</summary>
+    protected PokerCabinet.CardPlace[] CardPlaces { get; private set; } = [];
+    /// <summary>The buttons by collider name.</summary>
+    protected Dictionary<string, GameButton> Buttons { get; private set; } = new();
+    /// <summary>The button row: collider name, label key, face.</summary>
+    protected IReadOnlyList<(string Name, string Key, string Face)> ButtonRow { get; private set; } = [];
+
+    private string _language = "";
+
+    /// <summary>The draw-poker button row with <paramref name="doubleUp"/> as the double-up button's name.</summary>
+    protected static (string Name, string Key, string Face)[] PokerButtons(string doubleUp) =>
+    [
+        (PokerControls.Bet, "strBet", ArtKeys.ButtonBlue),
+        (PokerControls.Deal, "strDeal", ArtKeys.ButtonBlue),
+        (PokerControls.Cancel, "strCancel", ArtKeys.ButtonBlue),
+        (doubleUp, "strDup", ArtKeys.ButtonBlue),
+        (PokerControls.Big, "strBig", ArtKeys.ButtonBlue),
+        (PokerControls.Small, "strSmall", ArtKeys.ButtonBlue),
+        (PokerControls.Take, "strTake", ArtKeys.ButtonBlue),
+        (PokerControls.Exit, "strExit", ArtKeys.ButtonRed),
+    ];
+
+    /// <summary>Builds the shared cabinet under <paramref name="root"/>.</summary>
+    protected void LayCabinet(GameObject root, int rows, Func<int, string> cardCollider, IReadOnlyList<(string Name, string Key, string Face)> buttons)
+    {
+        Cabinet = new PokerCabinet(root);
+        Rows = Cabinet.PayTable(rows);
+        CardPlaces = Cabinet.CardRow(cardCollider);
+        ButtonRow = buttons;
+        Buttons = Cabinet.Buttons(buttons);
+    }
+
+    /// <summary>Shows the meters, the message, the rows (<paramref name="litRow"/> lit) and the glows of <paramref name="r"/>.</summary>
+    protected void RefreshCabinet(DrawPokerRound r, int litRow)
+    {
+        if (_language != Host.Language)
+        {
+            _language = Host.Language;
+            Relabel();
+        }
+        // the frame's shown balance: a wallet push does not redraw it
+        Cabinet.Credit.SetNumber(r.ShownBalance, "f2");
+        Cabinet.Bet.SetNumber(r.Stake);
+        Cabinet.Win.SetNumber(r.WinMeter);
+        Cabinet.Message.Text = r.Message.Text;
+        for (int i = 0; i < Rows.Length; i++)
+            PokerCabinet.ShowRow(Rows[i], r.RowAmounts[i], r.RowVisible[i], i == litRow);
+        foreach (var (name, button) in Buttons) button.SetGlow(r.IsGlowing(name));
+    }
+
+    /// <summary>Writes the texts of the current language into the labels.</summary>
+    protected abstract void Relabel();
+}

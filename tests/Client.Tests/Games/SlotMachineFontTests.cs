@@ -1,0 +1,45 @@
+using Arcade.Client;
+using Arcade.Client.Tests.Games.Machine;
+using Arcade.Engine;
+
+namespace Arcade.Client.Tests.Games;
+
+/// <summary>The slot machines' font switch: in Hindi, Marathi and Gujarati labels and message lines grow by each game's offsets.</summary>
+public class SlotMachineFontTests
+{
+    private static MachineSceneRig Open(string game, string language) => game switch
+    {
+        "EightLine" => new(GameScenes.Ruvov8Edid, 9, EightLineScreen.Build, GameDispatchers.Ruvov8EdidResponce, "{}", language: language),
+        "TwoWheel" => new(GameScenes.DizuvErudurEdude, 6, TwoWheelScreen.Build, GameDispatchers.DizuvErudurEdudeResponce, "{}", language: language),
+        _ => new(GameScenes.Checker, 14, GridScreen.Build, GameDispatchers.CheckerResponce, "{}", language: language),
+    };
+
+    private static float Size(MachineSceneRig s, string obj, string child = "label")
+    {
+        var go = s.Find(obj);
+        var t = child.Length == 0 ? go.GetComponent<TextRenderer>() : go.Transform.Find(child)!.GameObject.GetComponent<TextRenderer>();
+        return t!.FontSize;
+    }
+
+    [Theory]
+    // game, language, a button, its growth, the message line, its growth
+    [InlineData("EightLine", "Hindi", "BetButton", 15, "txt_message", 10)]
+    [InlineData("EightLine", "Gujarati", "BetButton", 10, "txt_message", 5)]
+    [InlineData("TwoWheel", "Marathi", "start_glow", 15, "txt_message", 10)]
+    [InlineData("TwoWheel", "Gujarati", "take_glow", 10, "txt_message", 5)]
+    [InlineData("Grid", "Hindi", "StartButton", 15, "txtmsgbox", 5)]
+    [InlineData("Grid", "Gujarati", "OddButton", 15, "txtmsgbox", 0)]
+    public void Labels_and_the_message_line_grow_by_the_game_s_offsets(string game, string language, string button, int labelGrowth, string message, int messageGrowth)
+    {
+        var english = Open(game, "English");
+        var other = Open(game, language);
+        Assert.Equal(labelGrowth, Size(other, button) - Size(english, button));
+        Assert.Equal(messageGrowth, Size(other, message, "") - Size(english, message, ""));
+    }
+
+    [Fact]
+    public void The_grid_s_half_take_grows_by_five()
+    {
+        Assert.Equal(5, Size(Open("Grid", "Hindi"), "HalfTakeButton") - Size(Open("Grid", "English"), "HalfTakeButton"));
+    }
+}
