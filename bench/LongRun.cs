@@ -64,6 +64,32 @@ internal static class LongRun
         }
     }
 
+    /// <summary>One part of a lap alone, <paramref name="count"/> times, the heap printed every tenth: "drop", "table" or "slot" (finds what a lap leaves behind).</summary>
+    public static int Part(string part, int count)
+    {
+        var rig = ClientRig.Start();
+        try
+        {
+            rig.LogIn("PLAYER01", "secret-1");
+            for (int i = 0; i <= count; i++)
+            {
+                if (i % Math.Max(1, count / 10) == 0) Console.WriteLine(Row(rig, rig.Game.Time.TimeSinceStart, TimeSpan.Zero, i, 0, null));
+                switch (part)
+                {
+                    case "drop": DropAndReconnect(rig); break;
+                    case "slot": PlaySlot(rig); break;
+                    default: PlayTable(rig, TableCase.All[part]); break;
+                }
+                rig.ForgetHistory();
+            }
+            return 0;
+        }
+        finally
+        {
+            rig.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+    }
+
     // A posted action runs at the start of the next frame; posting itself again makes it run every frame.
     private static void EveryFrame(Game game, Action<Game> action)
     {

@@ -15,6 +15,11 @@ public static class Program
             Environment.Exit(LongRun.Run(Arg(args, 1, 4.0), Arg(args, 2, 60.0)));
             return;
         }
+        if (args.Length > 0 && args[0] == "--longrun-part")
+        {
+            Environment.Exit(LongRun.Part(args[1], (int)Arg(args, 2, 100)));
+            return;
+        }
         if (args.Length > 0 && args[0] == "--window-longrun")
         {
             Environment.Exit(WindowLongRun.Run(Arg(args, 1, 1.0), Arg(args, 2, 10.0), Arg(args, 3, 30)));

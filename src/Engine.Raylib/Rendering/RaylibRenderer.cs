@@ -25,7 +25,7 @@ public sealed class RaylibRenderer : IDisposable
     /// <summary>Sprite textures kept at most, whatever their bytes.</summary>
     public const int SpriteTextureLimit = 2048;
     /// <summary>Text textures kept at most, whatever their bytes (a busy board shows over a thousand at once; a running counter makes a new one every tenth of a second).</summary>
-    public const int TextTextureLimit = 4096;
+    public const int TextTextureLimit = 2048;
 
     /// <summary>
     /// Creates a renderer; textures are kept up to <paramref name="spriteBudgetBytes"/> and <paramref name="textBudgetBytes"/> of GPU
