@@ -28,9 +28,9 @@ public class TableFrameBench
 
     private static Screen Pick(string table) => table switch
     {
-        "Roulette" => new(Roulette.SceneName, Roulette.BuildIndex, (s, h) => Roulette.Build(s, h), () => Roulette.instance,
+        "Roulette" => new(Roulette.SceneName, Roulette.BuildIndex, (s, h) => Roulette.Build(s, h), () => Roulette.Instance,
             """["7|x","00|y","17|x","3|y","21|x"]""", "17"),
-        "SingleDigit" => new(SingleDigitKeys.SceneName, SingleDigitKeys.BuildIndex, SingleDigitWheel.Build, () => SingleDigitWheel.instance,
+        "SingleDigit" => new(SingleDigitKeys.SceneName, SingleDigitKeys.BuildIndex, SingleDigitWheel.Build, () => SingleDigitWheel.Instance,
             """["3|0","8|1","5|0","1|0","9|1"]""", "7"),
         "Triple" => new(TripleKeys.SceneName, TripleKeys.BuildIndex, TripleWheels.Build, () => TripleWheels.Instance,
             """["123|0","908|1","555|0"]""", "417"),
@@ -52,7 +52,7 @@ public class TableFrameBench
         _round = table.Round;
         _round.SelectChip("Coin_10");
         for (int spot = 0; spot < _round.SpotCount; spot++)
-            if (_round.updateBetValues(spot) != StakeRefusal.None)
+            if (_round.StakeOn(spot) != StakeRefusal.None)
                 throw new InvalidOperationException("spot " + spot + " refused its stake");
         _game.StepFrames(10, 1 / 60.0);
         table.OnStartSpin(JsonDocument.Parse("{\"win_card\":\"" + screen.Result + "\"}").RootElement);

@@ -263,9 +263,9 @@ public static class GameDispatchers
     /// <summary>Andar Bahar.</summary>
     public static readonly GameDispatcher ABSocketResponce = Table("ANDAR_BAHAR_", GameScenes.TagAndarBahar, SocketEventManager.ANDAR_BAHAR_CLOSE_GAME, static () => AndarBahar.Instance, timer: true);
     /// <summary>The single-digit wheel.</summary>
-    public static readonly GameDispatcher DizArovezResponce = Table("SINGLE_CHANCE_3D_ONE_", GameScenes.TagDizArovez, SocketEventManager.FUN_CLOSE_GAME, static () => SingleDigitWheel.instance);
+    public static readonly GameDispatcher DizArovezResponce = Table("SINGLE_CHANCE_3D_ONE_", GameScenes.TagDizArovez, SocketEventManager.FUN_CLOSE_GAME, static () => SingleDigitWheel.Instance);
     /// <summary>Roulette.</summary>
-    public static readonly GameDispatcher ZodAvozuvedResponce = Table("ROULETTE_", GameScenes.TagRoulette, SocketEventManager.ROULETTE_CLOSE_GAME, static () => Roulette.instance);
+    public static readonly GameDispatcher ZodAvozuvedResponce = Table("ROULETTE_", GameScenes.TagRoulette, SocketEventManager.ROULETTE_CLOSE_GAME, static () => Roulette.Instance);
     /// <summary>The three-digit wheels.</summary>
     public static readonly GameDispatcher ZoduriDorResponce = Table("TRIPLE_", GameScenes.TagZoduriDor, SocketEventManager.TRIPLE_CLOSE_GAME, static () => TripleWheels.Instance);
 

@@ -86,6 +86,7 @@ public sealed partial class ArtPainter(FontLibrary fonts, Action<string>? log = 
         if (PaintCrash(c, key, w, h)) return true;
         if (PaintDraw(c, key, w, h)) return true;
         if (PaintPoker(c, key, w, h)) return true;
+        if (PaintJokerBonus(c, key, w, h)) return true;
         if (PaintFourReel(c, key, w, h)) return true;
         if (PaintSlotMachines(c, key, w, h)) return true;
         return false;

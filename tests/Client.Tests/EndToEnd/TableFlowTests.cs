@@ -233,11 +233,11 @@ internal abstract class TableCase
 internal abstract class WheelCase : TableCase
 {
     protected abstract WheelTableRound? Round { get; }
-    public override bool Joined => Round is { } r && r.gameID.Length > 0;
-    public override string RoundId => Round!.gameID;
+    public override bool Joined => Round is { } r && r.GameId.Length > 0;
+    public override string RoundId => Round!.GameId;
     public override bool Spinning => Round!.State is WHEEL_STATE.E_ReadyForSpin or WHEEL_STATE.E_Spining;
     public override bool WinWaits => Round!.State == WHEEL_STATE.E_TakeCoins;
-    public override bool BetTime => Round!.State == WHEEL_STATE.E_BetTime && Round.winBetValue == 0;
+    public override bool BetTime => Round!.State == WHEEL_STATE.E_BetTime && Round.WinAmount == 0;
     public override int Stake => 10;
 }
 
@@ -249,7 +249,7 @@ internal sealed class RouletteCase : WheelCase
     public override string[] JoinClock => ["0 : 45", "0 : 44"];
     public override int Win => 360;
     public override double ResultSeconds => 12;
-    protected override WheelTableRound? Round => Roulette.instance?.Round;
+    protected override WheelTableRound? Round => Roulette.Instance?.Round;
 
     public override void PlaceBet(ClientRig rig)
     {
@@ -271,7 +271,7 @@ internal sealed class SingleDigitCase : WheelCase
     public override string[] JoinClock => ["0 : 45", "0 : 44"];
     public override int Win => 90;
     public override double ResultSeconds => 10;
-    protected override WheelTableRound? Round => SingleDigitWheel.instance?.Round;
+    protected override WheelTableRound? Round => SingleDigitWheel.Instance?.Round;
 
     public override void PlaceBet(ClientRig rig)
     {
@@ -315,8 +315,8 @@ internal sealed class AndarBaharCase : TableCase
     public override int Stake => 100;
     public override int Win => 200;
     public override double ResultSeconds => 6;
-    public override bool Joined => Screen is { } s && s.Table.gameID.Length > 0;
-    public override string RoundId => Screen!.Table.gameID;
+    public override bool Joined => Screen is { } s && s.Table.GameId.Length > 0;
+    public override string RoundId => Screen!.Table.GameId;
     public override bool Spinning => Screen!.gameStates is not (GAME_STATES.E_Bet or GAME_STATES.E_CounterState);
     public override bool WinWaits => Screen!.gameStates == GAME_STATES.E_Take;
     public override bool BetTime => Screen!.gameStates == GAME_STATES.E_Bet;

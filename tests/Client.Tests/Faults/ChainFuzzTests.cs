@@ -31,7 +31,7 @@ public class ChainFuzzTests
 
         // At the roulette table: the same, without error replies (an error reply closes the table, as it should).
         Assert.True(rig.Handler.SendData(SocketEventManager.ROULETTE_GAME_INFO()));
-        await rig.UntilAsync(() => rig.ActiveScene == Roulette.SceneName && Roulette.instance is not null, "the roulette table");
+        await rig.UntilAsync(() => rig.ActiveScene == Roulette.SceneName && Roulette.Instance is not null, "the roulette table");
         for (int i = 0; i < 3; i++) rig.Game.Step(0); // the table starts and takes the join's balance
         var atTable = Playable(FrameFuzzer.Generate(seed + 1, count, includeOversized: false))
             .Where(f => f.Text is null || !f.Text.Contains("\"err\"", StringComparison.Ordinal)).ToList();

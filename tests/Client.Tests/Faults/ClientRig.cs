@@ -103,7 +103,7 @@ internal sealed class ClientRig : IAsyncDisposable
         await OpenAsync();
         await LoginAsync("ABCD1234", "pw-1");
         Assert.True(Handler.SendData(SocketEventManager.ROULETTE_GAME_INFO()));
-        await UntilAsync(() => ActiveScene == Roulette.SceneName && Roulette.instance is not null, "the roulette table");
+        await UntilAsync(() => ActiveScene == Roulette.SceneName && Roulette.Instance is not null, "the roulette table");
     }
 
     /// <summary>A roulette bet envelope of round "RL1" with <paramref name="stake"/> on number 17.</summary>

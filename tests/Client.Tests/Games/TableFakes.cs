@@ -211,7 +211,7 @@ internal sealed class DizTable
         k.DownNow.Add(key);
         _held.Add(key);
         k.HeldNow.UnionWith(_held);
-        Round.keyboardInputWork(k);
+        Round.ReadKeys(k);
     }
 
     public void Release(Key key)
@@ -220,7 +220,7 @@ internal sealed class DizTable
         k.UpNow.Add(key);
         _held.Remove(key);
         k.HeldNow.UnionWith(_held);
-        Round.keyboardInputWork(k);
+        Round.ReadKeys(k);
     }
 
     public void Tap(Key key) { Press(key); Release(key); }

@@ -1,6 +1,5 @@
 using Arcade.Client;
 using Arcade.Client.Tests.Games.Tables;
-using Arcade.Client.Tests.Games.Tables;
 using Arcade.Engine;
 
 namespace Arcade.Client.Tests.Games;
@@ -41,7 +40,7 @@ public class TakeFlagTests
         var t = new TripleTable();
         t.Join(30, "G2", wallet: 1000,
             extra: "," + TripleTable.LastBet("G1", new Dictionary<string, int> { ["1"] = 5 }, result: "4-0-7") + ",\"take\":true");
-        Assert.Equal(0, t.Round.winBetValue);
+        Assert.Equal(0, t.Round.WinAmount);
         Assert.False(t.Round.Take);
     }
 }
@@ -56,10 +55,10 @@ public class NextRoundReplyTests
     {
         var t = new DizTable();
         t.Join(30, extra: PendingWin);
-        Assert.Equal((WHEEL_STATE.E_TakeCoins, 90), (t.Round.State, t.Round.winBetValue));
+        Assert.Equal((WHEEL_STATE.E_TakeCoins, 90), (t.Round.State, t.Round.WinAmount));
 
         t.Round.OnGameAgain(DizTable.Json("{\"timer\":45,\"game_id\":\"G2\",\"total_wallet\":1000}"));
-        Assert.Equal((WHEEL_STATE.E_TakeCoins, 90, "G1"), (t.Round.State, t.Round.winBetValue, t.Round.gameID));
+        Assert.Equal((WHEEL_STATE.E_TakeCoins, 90, "G1"), (t.Round.State, t.Round.WinAmount, t.Round.GameId));
         Assert.Contains(t.Host.Lines, l => l.StartsWith("WARN Next-round reply", StringComparison.Ordinal));
 
         t.Tap(Key.Space);
@@ -67,6 +66,6 @@ public class NextRoundReplyTests
         t.Run(3);
         Assert.Contains("SINGLE_CHANCE_3D_ONE_GAME_AGAIN", t.Host.SentNames());
         t.Round.OnGameAgain(DizTable.Json("{\"timer\":45,\"game_id\":\"G2\",\"total_wallet\":1090}"));
-        Assert.Equal(("G2", WHEEL_STATE.E_BetTime), (t.Round.gameID, t.Round.State));
+        Assert.Equal(("G2", WHEEL_STATE.E_BetTime), (t.Round.GameId, t.Round.State));
     }
 }

@@ -1,7 +1,5 @@
 using Arcade.Client;
 using Arcade.Client.Tests.Games.Tables;
-using Arcade.Client.Tests.Games.Tables;
-using Arcade.Client.Tests.Games.Tables;
 using Arcade.Engine;
 
 namespace Arcade.Client.Tests.Games;
@@ -17,14 +15,14 @@ public class WalletPushTests
     {
         var t = new DizTable();
         t.Join(30, wallet: 1090, extra: PendingWin);
-        Assert.Equal(90, t.Round.winBetValue);
+        Assert.Equal(90, t.Round.WinAmount);
         t.Tap(Key.Space);
         t.Round.TakeSuccessfully();
         t.Run(0.3);                        // two steps: 30 and 20 of the 90 are in
         Assert.Equal(1050, t.Host.Balance);
         t.Host.ServerSetsBalance(1080);
         t.Run(3);
-        Assert.Equal((1080.0, 0), (t.Host.Balance, t.Round.winBetValue));
+        Assert.Equal((1080.0, 0), (t.Host.Balance, t.Round.WinAmount));
         Assert.Single(t.Host.SentNames(), n => n == "SINGLE_CHANCE_3D_ONE_GAME_AGAIN");
     }
 
@@ -36,13 +34,13 @@ public class WalletPushTests
             {"game_id":"g9","timer":40,"total_wallet":1036,"take":true,"last_win_cards":[],
              "lastbet":{"last_game_id":"g8","result_card":"00","bet_details":[{"key":"00","value":1}]}}
             """);
-        Assert.Equal(36, t.Round.winBetValue);
+        Assert.Equal(36, t.Round.WinAmount);
         t.Press(Key.Space);
         t.Round.TakeSuccessfully();           // lowers the balance by the win at once
         t.Run(0.14);
         t.Host.ServerSetsBalance(1036);
         t.Run(3);
-        Assert.Equal((1036.0, 0), (t.Host.Balance, t.Round.winBetValue));
+        Assert.Equal((1036.0, 0), (t.Host.Balance, t.Round.WinAmount));
         Assert.Contains("ROULETTE_GAME_AGAIN", t.SentEvents);
     }
 
@@ -52,7 +50,7 @@ public class WalletPushTests
         var t = new TripleTable();
         t.Join(30, "G2", wallet: 1000,
             extra: "," + TripleTable.LastBet("G1", new Dictionary<string, int> { ["0-7"] = 1 }, result: "4-0-7") + ",\"take\":true");
-        int win = t.Round.winBetValue;
+        int win = t.Round.WinAmount;
         Assert.True(win > 3);
         t.Click("TakeButton");
         t.Host.Balance = 1000 + win;
@@ -60,17 +58,17 @@ public class WalletPushTests
         t.Run(0.14);
         t.Host.ServerSetsBalance(1000 + win);
         t.Run(3);
-        Assert.Equal((1000.0 + win, 0), (t.Host.Balance, t.Round.winBetValue));
+        Assert.Equal((1000.0 + win, 0), (t.Host.Balance, t.Round.WinAmount));
         Assert.Single(t.Host.SentNames(), n => n == "TRIPLE_GAME_AGAIN");
     }
 
     [Fact]
     public void Andar_bahar()
     {
-        var f = new ABFixture().Join(40);
+        var f = new AndarBaharFixture().Join(40);
         f.Stake(0, 100);
         f.Table.UpdateBetOkButton();
-        f.Table.SpreadMainCards(ABFixture.SpinData("k-4", "f-4"));
+        f.Table.SpreadMainCards(AndarBaharFixture.SpinData("k-4", "f-4"));
         f.Run(0.6);
         Assert.Equal(GAME_STATES.E_Take, f.Table.gameStates);
         double win = f.Table.totalWinPts;

@@ -32,14 +32,14 @@ public sealed class TableBackgroundTests
         rig.LogIn("PLAYER01", "secret-1");
         rig.Click("Game_ZodAvozuved");
         rig.AwaitRequest("ROULETTE_GAME_INFO");
-        rig.PumpUntil(() => rig.ActiveScene == GameScenes.ZodAvozuved && Roulette.instance?.Round is { gameID.Length: > 0 },
+        rig.PumpUntil(() => rig.ActiveScene == GameScenes.ZodAvozuved && Roulette.Instance?.Round is { GameId.Length: > 0 },
             "the roulette with its join data");
-        string gameId = Roulette.instance!.Round.gameID;
+        string gameId = Roulette.Instance!.Round.GameId;
         rig.Click("Coin_10");
         rig.Click(RouletteRound.BetChartCollider);
         rig.Game.StepSeconds(RouletteRound.ChartClipSeconds + 0.1);
         rig.Click(RouletteRound.SpotPrefix + RouletteSpotKeys.IndexOf(EndToEndScenario.RouletteNumber));
-        Assert.Equal(10, Roulette.instance.Round.totalBetValue);
+        Assert.Equal(10, Roulette.Instance.Round.TotalStake);
         Assert.Equal(0, rig.CountOf("ROULETTE_PLACE_BET"));
 
         rig.Game.Events.NotifyPause(true);
@@ -55,13 +55,13 @@ public sealed class TableBackgroundTests
         rig.Server.Reply("ROULETTE_GAME_INFO", Join(roundAfterReturn));
         rig.Game.Events.NotifyPause(false);
         rig.PumpUntil(() => NamesOf(rig, 2).Contains("ROULETTE_GAME_INFO"), "the login and the re-join after the return");
-        rig.PumpUntil(() => Roulette.instance?.Round is { } r && r.gameID == roundAfterReturn, "the re-join in place");
+        rig.PumpUntil(() => Roulette.Instance?.Round is { } r && r.GameId == roundAfterReturn, "the re-join in place");
         rig.Game.StepFrames(2, 0.001);
 
         Assert.Equal(GameScenes.ZodAvozuved, rig.ActiveScene);
         Assert.Equal(["AppLunchDetails", "ROULETTE_GAME_INFO"], NamesOf(rig, 2));
         Assert.True(RequestsOf(rig, 2)[0].GetProperty("data").GetProperty("is_bg").GetBoolean());
-        Assert.Equal(staked, Roulette.instance!.Round.totalBetValue);
+        Assert.Equal(staked, Roulette.Instance!.Round.TotalStake);
         Assert.Equal(10000 - staked, rig.User.TotalChips);
         Assert.Equal(2, rig.LogLines.Count(l => l.Contains("HB Started with interval: ", StringComparison.Ordinal)));
         Assert.Equal(0, rig.CountOf("ROULETTE_PLACE_BET"));

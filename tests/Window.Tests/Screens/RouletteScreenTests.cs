@@ -23,7 +23,7 @@ public class RouletteScreenTests
 
     private static void Press(params string[] names)
     {
-        var r = Roulette.instance!.Round;
+        var r = Roulette.Instance!.Round;
         foreach (var n in names) { r.PointerDown(n); r.PointerReleased(); }
     }
 
@@ -55,9 +55,9 @@ public class RouletteScreenTests
             Stake();
             Skip(game, 0.5);
         });
-        var round = Roulette.instance!.Round;
+        var round = Roulette.Instance!.Round;
         Assert.Equal(CHART.E_Single, round.chart);
-        Assert.True(round.totalBetValue > 100);
+        Assert.True(round.TotalStake > 100);
         Assert.True(ScreenShots.IsNotBlank(frame));
         Assert.True(Differ(At(frame, staked), At(frame, empty)), "no chip on the staked number");
     }
@@ -74,7 +74,7 @@ public class RouletteScreenTests
             Stake();
             Skip(game, 0.5);
         });
-        Assert.Equal(CHART.E_Single, Roulette.instance!.Round.chart);
+        Assert.Equal(CHART.E_Single, Roulette.Instance!.Round.chart);
         Assert.True(ScreenShots.IsNotBlank(frame));
     }
 
@@ -83,8 +83,8 @@ public class RouletteScreenTests
         Press(RouletteRound.WheelZoomButton, RouletteRound.BetChartCollider);
         Skip(game, RouletteRound.ChartClipSeconds + 0.1);
         Stake();
-        Roulette.instance!.Round.betOkButtonWork();
-        Roulette.instance!.BetPlaceSuccess();
+        Roulette.Instance!.Round.PressBetOk();
+        Roulette.Instance!.BetPlaceSuccess();
     }
 
     [WindowFact]
@@ -95,12 +95,12 @@ public class RouletteScreenTests
         {
             if (n != 3) return;
             StakeAndSend(game);
-            var t = Roulette.instance!;
+            var t = Roulette.Instance!;
             for (int i = 0; i < 30 * 60 && t.wheelState != WHEEL_STATE.E_DemoSpining; i++) Skip(game, Dt);
             t.StartSpin(Json("{\"win_card\":\"1\"}"));
             Skip(game, RouletteRound.CameraClipSeconds + 2);
         });
-        Assert.Equal(WHEEL_STATE.E_Spining, Roulette.instance!.wheelState);
+        Assert.Equal(WHEEL_STATE.E_Spining, Roulette.Instance!.wheelState);
         Assert.True(ScreenShots.IsNotBlank(frame));
     }
 
@@ -112,15 +112,15 @@ public class RouletteScreenTests
         {
             if (n != 3) return;
             StakeAndSend(game);
-            var t = Roulette.instance!;
+            var t = Roulette.Instance!;
             for (int i = 0; i < 30 * 60 && t.wheelState != WHEEL_STATE.E_DemoSpining; i++) Skip(game, Dt);
             t.StartSpin(Json("{\"win_card\":\"1\"}"));
             for (int i = 0; i < 20 * 60 && t.wheelState != WHEEL_STATE.E_TakeCoins; i++) Skip(game, Dt);
             Skip(game, 0.5);
         });
-        var round = Roulette.instance!.Round;
+        var round = Roulette.Instance!.Round;
         Assert.Equal(WHEEL_STATE.E_TakeCoins, round.State);
-        Assert.True(round.winBetValue > 0);
+        Assert.True(round.WinAmount > 0);
         Assert.True(ScreenShots.IsNotBlank(frame));
     }
 }

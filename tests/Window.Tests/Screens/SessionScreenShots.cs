@@ -47,7 +47,7 @@ public sealed class SessionScreenShots
 
             game.MakeCurrent();
             LobbyScreen.Instance!.LoadGame("AndarBahar");
-            PumpUntil(game, () => AndarBahar.Instance is { Table.gameID.Length: > 0 }, "Andar Bahar with its join data");
+            PumpUntil(game, () => AndarBahar.Instance is { Table.GameId.Length: > 0 }, "Andar Bahar with its join data");
             AndarBaharRound table = AndarBahar.Instance!.Table;
             foreach (var (chip, spot, times) in new[] { (100, 0, 2), (50, 15, 1), (10, 8, 3), (500, 19, 1), (25, 22, 2) })
             {

@@ -28,7 +28,7 @@ public class SingleDigitScreenTests
         foreach (var n in names) { t.Table.PointerPressed(n); t.Table.PointerReleased(); }
     }
 
-    private static Vec2 Where(string path) => SingleDigitWheel.instance!.Transform.Find(path)!.WorldPosition;
+    private static Vec2 Where(string path) => SingleDigitWheel.Instance!.Transform.Find(path)!.WorldPosition;
 
     /// <summary>Stakes on 2, 7 and 9, each with a different chip, and the chip of 50 chosen.</summary>
     private static void Stake(SingleDigitWheel t) =>
@@ -41,12 +41,12 @@ public class SingleDigitScreenTests
         Vec2 staked = default, empty = default;
         using var frame = ScreenShots.Capture(game, "screen-single-digit-bets.png", frames: 10, beforeFrame: n =>
         {
-            var t = SingleDigitWheel.instance!;
+            var t = SingleDigitWheel.Instance!;
             if (n == 3) { Stake(t); Skip(game, 0.5); }
             staked = Where("betNumber_7/stack_1");
             empty = Where("betNumber_4") + (Where("betNumber_7/stack_1") - Where("betNumber_7"));
         });
-        Assert.Equal(125, SingleDigitWheel.instance!.Table.totalBetValue);
+        Assert.Equal(125, SingleDigitWheel.Instance!.Table.TotalStake);
         Assert.True(ScreenShots.IsNotBlank(frame));
         Assert.True(Differ(At(frame, staked), At(frame, empty)), "no chip stack on the staked spot");
     }
@@ -57,8 +57,8 @@ public class SingleDigitScreenTests
         var (game, _) = Table(12);
         using var frame = ScreenShots.Capture(game, "screen-single-digit-spin.png", frames: 12, beforeFrame: n =>
         {
-            var t = SingleDigitWheel.instance!;
-            if (n == 3) { Stake(t); t.Table.betOkButtonWork(); t.BetPlaceSuccess(); }
+            var t = SingleDigitWheel.Instance!;
+            if (n == 3) { Stake(t); t.Table.PressBetOk(); t.BetPlaceSuccess(); }
             if (n == 4)
             {
                 for (int i = 0; i < 30 * 60 && t.Table.State != WHEEL_STATE.E_DemoSpining; i++) Skip(game, Dt);
@@ -66,7 +66,7 @@ public class SingleDigitScreenTests
                 Skip(game, 1.5);
             }
         });
-        Assert.Equal(WHEEL_STATE.E_Spining, SingleDigitWheel.instance!.Table.State);
+        Assert.Equal(WHEEL_STATE.E_Spining, SingleDigitWheel.Instance!.Table.State);
         Assert.True(ScreenShots.IsNotBlank(frame));
     }
 
@@ -76,22 +76,22 @@ public class SingleDigitScreenTests
         var (game, host) = Table(12);
         using var frame = ScreenShots.Capture(game, "screen-single-digit-win.png", frames: 12, beforeFrame: n =>
         {
-            var t = SingleDigitWheel.instance!;
-            if (n == 3) { Stake(t); t.Table.betOkButtonWork(); t.BetPlaceSuccess(); }
+            var t = SingleDigitWheel.Instance!;
+            if (n == 3) { Stake(t); t.Table.PressBetOk(); t.BetPlaceSuccess(); }
             if (n == 4)
             {
                 for (int i = 0; i < 30 * 60 && t.Table.State != WHEEL_STATE.E_DemoSpining; i++) Skip(game, Dt);
                 t.StartWheelSpin(Json("{\"win_card\":\"7\",\"reward\":\"1\"}"));
                 for (int i = 0; i < 20 * 60 && t.Table.State != WHEEL_STATE.E_TakeCoins; i++) Skip(game, Dt);
                 Press(t, "TakeButton");
-                host.Balance += t.Table.winBetValue; // the claim reply's wallet already holds the win
+                host.Balance += t.Table.WinAmount; // the claim reply's wallet already holds the win
                 t.TakeSuccessfully();
                 Skip(game, 0.25);
             }
         });
-        var round = SingleDigitWheel.instance!.Table;
+        var round = SingleDigitWheel.Instance!.Table;
         Assert.Equal(WHEEL_STATE.E_CollectingCoins, round.State);
-        Assert.InRange(round.winBetValue, 1, 299);
+        Assert.InRange(round.WinAmount, 1, 299);
         Assert.True(ScreenShots.IsNotBlank(frame));
     }
 }

@@ -167,7 +167,11 @@ public static class MachineGames
         NoWinDelay = 2.5, LossDelay = 2.5, StarTop = 11, MotionAxes = PointerAxes.Both, OpeningMessage = "strMsg001",
         DevanagariFonts = new FontOffsets(15, 20), GujaratiFonts = new FontOffsets(10, 15),
         DoubleUpStep = true, KeepStakesOnReset = false, GlowInterval = 0,
-        Messages = new MachineMessages { FirstStakeRefused = null, NoWin = "strMsg040" },
+        Messages = new MachineMessages
+        {
+            Fresh = "strMsg014", Bet = "strMsg003", FirstStakeRefused = null, Reveal = "strMsg100", NoWin = "strMsg040",
+            Offer = "strMsg006", DoubleUpWon = "strMsg009", DoubleUpLost = "strMsg010", Take = "strMsg013", AfterTake = "strMsg007",
+        },
     };
 
     /// <summary>The joker-bonus draw poker machine.</summary>
@@ -176,10 +180,19 @@ public static class MachineGames
         Prefix = "JOKER_BONUS_", SceneName = GameScenes.ZudezOvare, BuildIndex = 10, FirstBet = true,
         TakeMode = TakeMode.Adding, DoubleUp = DoubleUpKind.BigSmall,
         MinBet = 5, SpotCap = 1000, RepeatInterval = 0.1, Rebet = RebetRule.BalanceCoversStake, RebetFailMessage = null,
-        AutoTake = 100000, TakeSteps = TakeStepTable.Thousands, NoWinDelay = 2, LossDelay = 1.5,
-        MotionAxes = PointerAxes.Horizontal, ExitControl = "CloseButton", Keys = PokerKeys(),
-        DoubleUpStep = true, KeepStakesOnReset = false,
-        Messages = new MachineMessages { FirstStakeRefused = null, Fresh = "strMsg014", NoWin = "strMsg007" },
+        AutoTake = 100000, TakeSteps = TakeStepTable.Thousands, TakeFirstStepAtOnce = false, TakeInterval = 0.1,
+        NoWinDelay = 2, LossDelay = 1.5,
+        MotionAxes = PointerAxes.Horizontal, ExitControl = "CloseButton",
+        // Q, W, P, U and I toggle the holds of cards 1 to 5 as well
+        Keys = PokerKeys().With(Keys(MachineActions.Hold(0), Key.Q), Keys(MachineActions.Hold(1), Key.W), Keys(MachineActions.Hold(2), Key.P),
+            Keys(MachineActions.Hold(3), Key.U), Keys(MachineActions.Hold(4), Key.I)),
+        DevanagariFonts = new FontOffsets(20, 10), GujaratiFonts = new FontOffsets(20, 10),
+        DoubleUpStep = true, KeepStakesOnReset = false, GlowInterval = 0.3,
+        Messages = new MachineMessages
+        {
+            Fresh = null, Bet = null, FirstStakeRefused = null, Reveal = "strMsg004", NoWin = null, Offer = "strMsg006",
+            DoubleUpWon = "strMsg006", DoubleUpLost = null, Take = "strWin", AfterTake = null,
+        },
     };
 
     /// <summary>The double-up bonus draw poker machine.</summary>

@@ -83,6 +83,21 @@ public abstract class DrawPokerRound : MachineRound
         w.WriteString("ticket_id", LastTicketId);
     });
 
+    /// <summary>
+    /// The draw goes out: every card to be replaced turns face down (<paramref name="replaced"/> clears a
+    /// machine's own marks on it), every held card's marker hides, and the draw's reply is awaited.
+    /// </summary>
+    protected void SendDraw(Action<int>? replaced = null)
+    {
+        for (int i = 0; i < 5; i++)
+        {
+            if (Replace[i]) { FaceUp[i] = false; replaced?.Invoke(i); }
+            else HoldShown[i] = false;
+        }
+        State = MachineState.AwaitingResult;
+        SendAwaited(DrawRequest());
+    }
+
     /// <summary>Shows card <paramref name="position"/>'s face with the card sound.</summary>
     protected virtual void Turn(int position)
     {

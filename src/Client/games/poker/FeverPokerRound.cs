@@ -157,13 +157,7 @@ public sealed partial class FeverPokerRound : DrawPokerRound
             DealStage = 0;
             Revealing = true;
             ShowRows();
-            for (int i = 0; i < 5; i++)
-            {
-                if (Replace[i]) { FaceUp[i] = false; Jokers[i] = false; FeverCard[i] = false; FeverPoints[i] = 0; }
-                else HoldShown[i] = false;
-            }
-            State = MachineState.AwaitingResult;
-            SendAwaited(DrawRequest());
+            SendDraw(i => { Jokers[i] = false; FeverCard[i] = false; FeverPoints[i] = 0; });
         }
     }
 

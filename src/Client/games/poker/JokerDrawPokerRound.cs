@@ -114,13 +114,7 @@ public sealed partial class JokerDrawPokerRound : DrawPokerRound
         Scheduler.Cancel(RevealRoutine);
         Array.Fill(RowVisible, true);
         OnStakesChanged();
-        for (int i = 0; i < 5; i++)
-        {
-            if (Replace[i]) FaceUp[i] = false;
-            else HoldShown[i] = false;
-        }
-        State = MachineState.AwaitingResult;
-        SendAwaited(DrawRequest());
+        SendDraw();
     }
 
     /// <summary>The first-deal reply: five cards of this deck and the ticket; the hold suggestion, then the reveal.</summary>

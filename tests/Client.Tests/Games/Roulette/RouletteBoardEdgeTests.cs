@@ -23,7 +23,7 @@ public class RouletteBoardEdgeTests
 
         Assert.Equal(sends ? 1 : 0, t.SentEvents.Count(e => e == "ROULETTE_PLACE_BET"));
         Assert.Equal(sends ? WHEEL_STATE.E_Counter : WHEEL_STATE.E_BetTime, t.Round.State);
-        Assert.Equal(total, t.Round.totalBetValue);
+        Assert.Equal(total, t.Round.TotalStake);
         Assert.Equal(1000 - total, t.Host.Balance);
     }
 
@@ -52,12 +52,12 @@ public class RouletteBoardEdgeTests
     {
         var t = new RouletteTable();
         t.Join("g1", 30);
-        Assert.Equal(RouletteBoard.StartCursor, t.Round.currentBetIndex);
+        Assert.Equal(RouletteBoard.StartCursor, t.Round.CurrentSpot);
         for (var i = 0; i < 25; i++) t.Press(Key.Tab);
-        Assert.Equal(149, t.Round.currentBetIndex);
+        Assert.Equal(149, t.Round.CurrentSpot);
 
         t.Press(key);
-        Assert.Equal(expected, t.Round.currentBetIndex);
+        Assert.Equal(expected, t.Round.CurrentSpot);
         Assert.True(t.Round.CursorLit);
     }
 
@@ -68,8 +68,8 @@ public class RouletteBoardEdgeTests
         t.Join("g1", 8);
         t.Press(Key.Right);
         t.Press(Key.B);
-        Assert.Equal(RouletteBoard.StartCursor, t.Round.currentBetIndex);
-        Assert.Equal(0, t.Round.totalBetValue);
+        Assert.Equal(RouletteBoard.StartCursor, t.Round.CurrentSpot);
+        Assert.Equal(0, t.Round.TotalStake);
     }
 
     [Fact]
@@ -79,13 +79,13 @@ public class RouletteBoardEdgeTests
         t.Join("g1", 30);
         t.OpenBoard();
         t.Tap("BetSpot_40");
-        Assert.Equal(40, t.Round.currentBetIndex);
+        Assert.Equal(40, t.Round.CurrentSpot);
 
         t.Tap("Coin_50");
-        Assert.Equal(50, t.Round.betCoins);
-        Assert.Equal(40, t.Round.currentBetIndex);
+        Assert.Equal(50, t.Round.ChipValue);
+        Assert.Equal(40, t.Round.CurrentSpot);
         Assert.Equal(CHART.E_Single, t.Round.chart);
-        Assert.Equal(1, t.Round.totalBetValue);
+        Assert.Equal(1, t.Round.TotalStake);
     }
 
     [Theory]
@@ -101,9 +101,9 @@ public class RouletteBoardEdgeTests
         t.Join("g1", 30);
         t.OpenBoard();
         t.Tap(name);
-        Assert.Equal(RouletteBoard.StartCursor, t.Round.currentBetIndex);
-        Assert.Equal(0, t.Round.totalBetValue);
-        Assert.Equal(1, t.Round.betCoins);
+        Assert.Equal(RouletteBoard.StartCursor, t.Round.CurrentSpot);
+        Assert.Equal(0, t.Round.TotalStake);
+        Assert.Equal(1, t.Round.ChipValue);
         Assert.Equal(1000, t.Host.Balance);
     }
 
@@ -124,7 +124,7 @@ public class RouletteBoardEdgeTests
         Assert.Equal(0, t.Round.betValueList[155]);
         Assert.Equal(5, t.Round.betValueList[10]);
         Assert.Equal(995, t.Host.Balance);
-        Assert.Equal(5, t.Round.minBetValue);
+        Assert.Equal(5, t.Round.RunningTotal);
     }
 
     [Theory]
@@ -155,15 +155,15 @@ public class RouletteBoardEdgeTests
             {"game_id":"g9","timer":40,"total_wallet":10,"take":false,"last_win_cards":[],
              "lastbet":{"last_game_id":"g8","total_bet_amount":15,"bet_details":[{"key":"00","value":10},{"key":"red","value":5}]}}
             """);
-        Assert.True(t.Round.isPreviousBet);
+        Assert.True(t.Round.IsPreviousBetOffered);
 
         t.Press(Key.Enter);
 
         Assert.Equal("<strMsg016>", t.Round.MessageText);
-        Assert.False(t.Round.isPreviousBet);
+        Assert.False(t.Round.IsPreviousBetOffered);
         Assert.Equal("strBetOk", t.Round.BetOkLabelKey);
         Assert.All(t.Round.betValueList, a => Assert.Equal(0, a));
-        Assert.Equal(0, t.Round.totalBetValue);
+        Assert.Equal(0, t.Round.TotalStake);
         Assert.Equal(10, t.Host.Balance);
         Assert.Empty(t.Host.BetAttempts());
     }
@@ -177,7 +177,7 @@ public class RouletteBoardEdgeTests
         t.Tap("BetSpot_10");
         t.Tap("BetSpot_155");
         StakeOnCursor(t, 2);
-        Assert.Equal(4, t.Round.totalBetValue);
+        Assert.Equal(4, t.Round.TotalStake);
 
         t.Run(3.0);
 
@@ -185,10 +185,10 @@ public class RouletteBoardEdgeTests
         Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
         Assert.All(t.Round.betValueList, a => Assert.Equal(0, a));
         Assert.All(t.Round.betLastValueList, a => Assert.Equal(0, a));
-        Assert.Equal(0, t.Round.totalBetValue);
-        Assert.Equal(0, t.Round.minBetValue);
+        Assert.Equal(0, t.Round.TotalStake);
+        Assert.Equal(0, t.Round.RunningTotal);
         Assert.Equal("0", t.Round.BetTotalText);
-        Assert.True(t.Round.isDemoSpin);
+        Assert.True(t.Round.IsDemoSpin);
         Assert.Empty(t.Host.BetAttempts());
         // The stakes never left the client, so they are back in the shown balance at once.
         Assert.Equal(1000, t.Host.Balance);

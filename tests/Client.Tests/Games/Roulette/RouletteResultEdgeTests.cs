@@ -27,7 +27,7 @@ public class RouletteResultEdgeTests
     {
         var t = WinWaiting(bet, result);
         Assert.Equal(WHEEL_STATE.E_TakeCoins, t.Round.State);
-        Assert.Equal(expected.Sum(), t.Round.winBetValue);
+        Assert.Equal(expected.Sum(), t.Round.WinAmount);
 
         t.Press(Key.Space);
         Assert.Equal("ROULETTE_CLAIM", t.SentEvents.Last());
@@ -40,8 +40,8 @@ public class RouletteResultEdgeTests
         t.Run(0.1 * expected.Length + 0.3);
         Assert.Equal(expected, steps);
         Assert.Equal(1000, t.Host.Balance);
-        Assert.Equal(0, t.Round.winBetValue);
-        Assert.True(t.Round.isTakeJoin);
+        Assert.Equal(0, t.Round.WinAmount);
+        Assert.True(t.Round.IsTakeJoin);
         Assert.Equal(1, t.SentEvents.Count(e => e == "ROULETTE_GAME_AGAIN"));
         Assert.Equal("ROULETTE_GAME_AGAIN", t.SentEvents.Last());
     }
@@ -65,7 +65,7 @@ public class RouletteResultEdgeTests
 
         Assert.Equal(taken, t.SentEvents.Contains("ROULETTE_CLAIM"));
         Assert.Equal(taken ? WHEEL_STATE.E_CollectingCoins : WHEEL_STATE.E_TakeCoins, t.Round.State);
-        Assert.Equal(!taken, t.Round.isWinBet);
+        Assert.Equal(!taken, t.Round.IsWinPending);
         if (!taken) Assert.Equal(message, t.Round.MessageText);   // refused without a word
     }
 
@@ -158,7 +158,7 @@ public class RouletteResultEdgeTests
         t.Press(Key.B);
         t.Press(Key.Enter);
         t.Round.OnPlaceBetReply(RouletteTable.Json("""{"new_balance":995}"""));
-        Assert.Equal(0, t.Round.mNoBetCounter);
+        Assert.Equal(0, t.Round.IdleRounds);
         t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"3"}"""));
         t.Run(RouletteRound.CameraClipSeconds * 2 + RouletteRound.WheelClipSeconds + 1.5 + 0.3);
 
@@ -180,14 +180,14 @@ public class RouletteResultEdgeTests
         t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"00"}"""));
         Assert.Equal(1000, t.Host.Balance);
         Assert.All(t.Round.betValueList, a => Assert.Equal(0, a));
-        Assert.Equal(0, t.Round.totalBetValue);
+        Assert.Equal(0, t.Round.TotalStake);
         Assert.Equal(WHEEL_STATE.E_ReadyForSpin, t.Round.State);
         Assert.Equal(60, t.Round.Clock);             // the spin's placeholder
 
         t.Run(RouletteRound.CameraClipSeconds + RouletteRound.WheelClipSeconds + 0.2);
-        Assert.True(t.Round.isStoped);
-        Assert.Equal(0, t.Round.winBetValue);
-        Assert.False(t.Round.isWinBet);
+        Assert.True(t.Round.IsStopped);
+        Assert.Equal(0, t.Round.WinAmount);
+        Assert.False(t.Round.IsWinPending);
         Assert.Contains("ROULETTE_GAME_AGAIN", t.SentEvents);
         Assert.DoesNotContain("ROULETTE_PLACE_BET", t.SentEvents);
         t.Run(1.5 + RouletteRound.CameraClipSeconds + 0.2);
@@ -212,7 +212,7 @@ public class RouletteResultEdgeTests
         t.Run(RouletteRound.CameraClipSeconds * 2 + RouletteRound.WheelClipSeconds + 1.5 + 0.3);
 
         Assert.DoesNotContain("ROULETTE_PLACE_BET", t.SentEvents);
-        Assert.Equal(0, t.Round.winBetValue);
+        Assert.Equal(0, t.Round.WinAmount);
         Assert.NotEqual(WHEEL_STATE.E_TakeCoins, t.Round.State);
         Assert.Equal(1000, t.Host.Balance);
     }
@@ -256,19 +256,19 @@ public class RouletteResultEdgeTests
         t.Press(Key.Space);
         t.Round.TakeSuccessfully();
         t.Run(1.0);
-        Assert.True(t.Round.isTakeJoin);
+        Assert.True(t.Round.IsTakeJoin);
 
         t.Join("g10", timer, wallet: 1036);
 
-        Assert.False(t.Round.isTakeJoin);
-        Assert.True(t.Round.isWeelReset);
-        Assert.False(t.Round.isWinBet);
+        Assert.False(t.Round.IsTakeJoin);
+        Assert.True(t.Round.IsWheelReset);
+        Assert.False(t.Round.IsWinPending);
         Assert.Equal(state, t.Round.State);
-        Assert.Equal(offer, t.Round.isPreviousBet);
-        Assert.Equal(demo, t.Round.isDemoSpin);
+        Assert.Equal(offer, t.Round.IsPreviousBetOffered);
+        Assert.Equal(demo, t.Round.IsDemoSpin);
         Assert.Equal(offer ? 1 : 0, t.Round.betLastValueList[2]);
         Assert.All(t.Round.betValueList, a => Assert.Equal(0, a));
-        Assert.Equal(0, t.Round.totalBetValue);
+        Assert.Equal(0, t.Round.TotalStake);
         Assert.Equal(1036, t.Host.Balance);
     }
 
@@ -286,7 +286,7 @@ public class RouletteResultEdgeTests
         t.Run(RouletteRound.CameraClipSeconds + RouletteRound.WheelClipSeconds + 0.2);
 
         Assert.Equal(37, t.Round.randomNumber);
-        Assert.Equal(18 + 36 + 7 + 12 + 12 + 18, t.Round.winBetValue);
+        Assert.Equal(18 + 36 + 7 + 12 + 12 + 18, t.Round.WinAmount);
         Assert.Equal([("00", RouletteColour.Green)], t.Round.History.displayLastFiveData());
     }
 
@@ -317,9 +317,9 @@ public class RouletteResultEdgeTests
         // the stop's own sound and the outcome's, in the same frame
         Assert.Equal(outcome == Outcome.Watched ? [SOUNDS.E_WheelStop] : new[] { last, SOUNDS.E_WheelStop }.Order(), sounds.Order());
         Assert.Equal(outcome != Outcome.Won, t.SentEvents.Contains("ROULETTE_GAME_AGAIN"));
-        Assert.False(t.Round.isDemoSpin);
-        Assert.Equal(outcome == Outcome.Won, t.Round.isWinBet);
-        Assert.Equal(outcome == Outcome.Lost, t.Round.isPreviousBet);
+        Assert.False(t.Round.IsDemoSpin);
+        Assert.Equal(outcome == Outcome.Won, t.Round.IsWinPending);
+        Assert.Equal(outcome == Outcome.Lost, t.Round.IsPreviousBetOffered);
         Assert.False(t.Round.AnimatedLogoVisible);
         Assert.False(t.Round.SpinSoundOn);
 
@@ -358,13 +358,13 @@ public class RouletteResultEdgeTests
         t.Join("g1", 8);
         t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"17"}"""));
         t.Run(RouletteRound.CameraClipSeconds * 2 + RouletteRound.WheelClipSeconds + 1.5 + 0.3);
-        Assert.False(t.Round.isWeelReset);
+        Assert.False(t.Round.IsWheelReset);
         t.Join("g2", 40);
 
         t.Press(Key.B);
         t.Release(Key.B);
-        Assert.True(t.Round.isWeelReset);
-        Assert.False(t.Round.isStoped);
+        Assert.True(t.Round.IsWheelReset);
+        Assert.False(t.Round.IsStopped);
         for (var i = 0; i < 30; i++) { t.Run(RouletteTable.Frame); Assert.False(t.Round.IsNumberLit(17)); }
     }
 
@@ -437,12 +437,12 @@ public class RouletteResultEdgeTests
         Assert.Equal(WHEEL_STATE.E_CollectingCoins, t.Round.State);
 
         t.Join("g10", timer, wallet: 1036);
-        Assert.Equal(0, t.Round.winBetValue);
-        Assert.False(t.Round.isWinBet);
+        Assert.Equal(0, t.Round.WinAmount);
+        Assert.False(t.Round.IsWinPending);
         t.Round.TakeSuccessfully();                  // the late reply finds no take in progress
         t.Run(2);
         Assert.Equal(1036, t.Host.Balance);
-        Assert.Equal(0, t.Round.winBetValue);
+        Assert.Equal(0, t.Round.WinAmount);
 
         t.Join("g11", 30, wallet: 1036);
         t.Tap("Coin_5");
@@ -451,7 +451,7 @@ public class RouletteResultEdgeTests
         t.Round.OnPlaceBetReply(RouletteTable.Json("""{"new_balance":1031}"""));
         t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"17"}"""));
         t.Run(RouletteRound.CameraClipSeconds * 2 + RouletteRound.WheelClipSeconds + 1.5 + 0.3);
-        Assert.Equal(0, t.Round.winBetValue);        // 5 on 00 lost on 17
+        Assert.Equal(0, t.Round.WinAmount);        // 5 on 00 lost on 17
         Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
     }
 
@@ -467,7 +467,7 @@ public class RouletteResultEdgeTests
         t.Join("g10", 45, wallet: 1036);
         t.Run(2);
         Assert.Equal(1036, t.Host.Balance);
-        Assert.Equal(0, t.Round.winBetValue);
+        Assert.Equal(0, t.Round.WinAmount);
         Assert.DoesNotContain("ROULETTE_GAME_AGAIN", t.SentEvents);
     }
 
@@ -484,8 +484,8 @@ public class RouletteResultEdgeTests
         t.Join("g1", timer);
         Assert.Equal(state, t.Round.State);
         Assert.Equal(message, t.Round.MessageText);
-        Assert.Equal(demo, t.Round.isDemoSpin);
+        Assert.Equal(demo, t.Round.IsDemoSpin);
         Assert.Equal(timer, t.Round.Clock);
-        Assert.Equal("g1", t.Round.gameID);
+        Assert.Equal("g1", t.Round.GameId);
     }
 }

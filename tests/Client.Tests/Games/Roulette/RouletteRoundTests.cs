@@ -33,13 +33,13 @@ public class RouletteRoundTests
         t.Join("g7", 30);
         t.Tap("Coin_5");
         t.Tap("BetSpot_155");
-        Assert.Equal(0, t.Round.totalBetValue);
+        Assert.Equal(0, t.Round.TotalStake);
 
         t.OpenBoard();
         Assert.Equal(CHART.E_Single, t.Round.chart);
         t.Tap("BetSpot_155");
         t.Tap("BetSpot_1");
-        Assert.Equal(1, t.Round.currentBetIndex);
+        Assert.Equal(1, t.Round.CurrentSpot);
         t.Press(Key.Enter);
 
         Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
@@ -59,15 +59,15 @@ public class RouletteRoundTests
     {
         var t = new RouletteTable();
         t.Join("g1", 30);
-        Assert.Equal(2, t.Round.currentBetIndex);
+        Assert.Equal(2, t.Round.CurrentSpot);
         t.Press(Key.Left);
-        Assert.Equal(158, t.Round.currentBetIndex);
+        Assert.Equal(158, t.Round.CurrentSpot);
         Assert.True(t.Round.IsNumberLit(36) && !t.Round.IsNumberLit(1));
         t.Press(Key.Up);
-        Assert.Equal(0, t.Round.currentBetIndex);
+        Assert.Equal(0, t.Round.CurrentSpot);
         t.Press(Key.Down);
         t.Press(Key.Right);
-        Assert.Equal(2, t.Round.currentBetIndex);
+        Assert.Equal(2, t.Round.CurrentSpot);
 
         t.Press(Key.B);
         t.Run(0.35);
@@ -95,7 +95,7 @@ public class RouletteRoundTests
 
         t.Run(RouletteRound.WheelClipSeconds + 1.5 + RouletteRound.CameraClipSeconds + 0.2);
         Assert.Equal(WHEEL_STATE.E_TakeCoins, t.Round.State);
-        Assert.Equal(180, t.Round.winBetValue);
+        Assert.Equal(180, t.Round.WinAmount);
         Assert.Equal("<strMsg013>", t.Round.MessageText);
         Assert.Equal(["37"], t.Round.History.lastFiveDataList);
 
@@ -148,7 +148,7 @@ public class RouletteRoundTests
         var t = new RouletteTable();
         t.Host.Prefs.SetString("FunRoulReconncetionBetData", stored);
         t.Join("g5", 30);
-        Assert.Equal(0, t.Round.totalBetValue);
+        Assert.Equal(0, t.Round.TotalStake);
         Assert.False(t.Host.Prefs.HasKey("FunRoulReconncetionBetData"));
     }
 
@@ -168,7 +168,7 @@ public class RouletteRoundTests
         t.Join("g9", 40, wallet: 985, extra: LastBet("g9"));
 
         Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
-        Assert.Equal(15, t.Round.totalBetValue);
+        Assert.Equal(15, t.Round.TotalStake);
         Assert.Equal(10, t.Round.betValueList[2]);
         Assert.Equal(5, t.Round.betValueList[155]);
         Assert.Equal(985, t.Host.Balance);
@@ -184,14 +184,14 @@ public class RouletteRoundTests
         t.Join("g9", timer, wallet: 1000, extra: LastBet("g8"));
 
         Assert.Equal(state, t.Round.State);
-        Assert.Equal(0, t.Round.totalBetValue);
+        Assert.Equal(0, t.Round.TotalStake);
         Assert.All(t.Round.betValueList, a => Assert.Equal(0, a));
-        Assert.Equal(offered, t.Round.isPreviousBet);
+        Assert.Equal(offered, t.Round.IsPreviousBetOffered);
         Assert.Equal(10, t.Round.betLastValueList[2]);
 
         if (!offered) return;
         t.Press(Key.Enter);                         // re-stakes the offer
-        Assert.Equal(15, t.Round.totalBetValue);
+        Assert.Equal(15, t.Round.TotalStake);
         Assert.Equal(985, t.Host.Balance);
         Assert.DoesNotContain(t.SentEvents, e => e == "ROULETTE_PLACE_BET");
     }
@@ -207,7 +207,7 @@ public class RouletteRoundTests
         t.Join(LastBet("g8", result, total).Insert(0, """{"game_id":"g9","timer":40,"total_wallet":1000,"take":true""") + "}");
 
         Assert.Equal(state, t.Round.State);
-        Assert.Equal(win, t.Round.winBetValue);
+        Assert.Equal(win, t.Round.WinAmount);
         Assert.Equal(RouletteWheelLayout.StopAngle(result == "00" ? 37 : 17), t.Round.RingAngle);
         Assert.Equal(win == 0, t.SentEvents.Contains("ROULETTE_GAME_AGAIN"));
     }
@@ -251,7 +251,7 @@ public class RouletteRoundTests
         Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
         t.Run(1.0);
         Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
-        Assert.Equal(0, t.Round.totalBetValue);     // below the minimum: discarded
+        Assert.Equal(0, t.Round.TotalStake);     // below the minimum: discarded
         t.Run(11);
         Assert.Equal("0 : 0", t.Round.ClockText);
     }
@@ -289,7 +289,7 @@ public class RouletteRoundTests
         t.Tap("Coin_10");
         t.Tap("Coin_10");
         Assert.Equal([SOUNDS.E_Coin], sounds);
-        Assert.Equal(10, t.Round.betCoins);
+        Assert.Equal(10, t.Round.ChipValue);
     }
 
     [Theory]
@@ -309,7 +309,7 @@ public class RouletteRoundTests
 
         t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"17"}"""));
         t.Run(RouletteRound.CameraClipSeconds + RouletteRound.WheelClipSeconds + 0.1);
-        Assert.True(t.Round.isStoped);
+        Assert.True(t.Round.IsStopped);
         var looks = new HashSet<bool>();
         for (var i = 0; i < 30; i++) { t.Run(RouletteTable.Frame); looks.Add(t.Round.IsNumberLit(17)); }
         Assert.Equal([false, true], looks.Order());
@@ -337,7 +337,7 @@ public class RouletteRoundTests
         Assert.Equal("5", t.Round.BetTotalText);
         t.Press(Key.Left);
         t.Press(Key.Right);                          // the cursor back on the staked spot, its cells lit
-        Assert.Equal(10, t.Round.currentBetIndex);
+        Assert.Equal(10, t.Round.CurrentSpot);
         Assert.True(t.Round.CursorLit);
         t.Tap("CancelSpecificBetButton");            // cancel one writes the new total
         Assert.Equal("0", t.Round.BetTotalText);
@@ -355,8 +355,8 @@ public class RouletteRoundTests
     {
         var t = new RouletteTable();
         Assert.Equal("", t.Round.MessageText);
-        Assert.Equal("", t.Round.lastMsg);
-        Assert.True(t.Round.isWeelReset);
+        Assert.Equal("", t.Round.LastMessageKey);
+        Assert.True(t.Round.IsWheelReset);
     }
 
     /// <summary>5 on 00 sent and accepted, then a spin to 17 up to its stop: a lost round.</summary>
@@ -369,7 +369,7 @@ public class RouletteRoundTests
         t.Round.OnPlaceBetReply(RouletteTable.Json("""{"new_balance":995}"""));
         t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"17"}"""));
         t.Run(RouletteRound.CameraClipSeconds + RouletteRound.WheelClipSeconds + 0.1);
-        Assert.True(t.Round.isPreviousBet);          // lost: the next round is asked for at once
+        Assert.True(t.Round.IsPreviousBetOffered);          // lost: the next round is asked for at once
         return t;
     }
 

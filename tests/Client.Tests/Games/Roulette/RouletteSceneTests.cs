@@ -11,7 +11,7 @@ public class RouletteSceneTests
         public readonly FakeTableHost Host = new();
         public readonly SilentAudio Audio = new();
         public readonly Game Game;
-        public Roulette Controller => Roulette.instance!;
+        public Roulette Controller => Roulette.Instance!;
 
         public Table(string? join = null, string language = "English")
         {
@@ -93,7 +93,7 @@ public class RouletteSceneTests
         var t = new Table(Join30);
         t.Click("Coin_10");
         t.Click("BetSpot_10");                       // board closed: no stake
-        Assert.Equal(0, t.Controller.Round.totalBetValue);
+        Assert.Equal(0, t.Controller.Round.TotalStake);
 
         t.Click(RouletteRound.BetChartCollider);
         t.Seconds(RouletteRound.ChartClipSeconds + 0.1);
@@ -243,7 +243,7 @@ public class RouletteSceneTests
              "lastbet":{"last_game_id":"g1","total_bet_amount":5,"bet_details":[{"key":"red","value":5}]}}
             """));
         t.Frames(1);
-        Assert.True(t.Controller.Round.isPreviousBet);
+        Assert.True(t.Controller.Round.IsPreviousBetOffered);
         Assert.Equal(previousBet, t.FontSize("BetOkButtonText"));
     }
 }

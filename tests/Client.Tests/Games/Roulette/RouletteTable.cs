@@ -45,7 +45,7 @@ internal sealed class RouletteTable
         var k = new Keys();
         k.DownNow.UnionWith(keys);
         k.HeldNow.UnionWith(keys);
-        Round.keyboardInputWork(k);
+        Round.ReadKeys(k);
         Step();
     }
 
@@ -54,7 +54,7 @@ internal sealed class RouletteTable
     {
         var k = new Keys();
         k.UpNow.UnionWith(keys);
-        Round.keyboardInputWork(k);
+        Round.ReadKeys(k);
         Step();
     }
 

@@ -24,14 +24,14 @@ public class SingleDigitRoundTests
         t.Tap(Key.D7);
         Assert.Equal(10, t.Round.singleBetValue_0_To_9[7]);
         Assert.Equal(990, t.Host.Balance);
-        Assert.Equal("strMsg029", t.Round.lastMsg);
+        Assert.Equal("strMsg029", t.Round.LastMessageKey);
 
         t.Tap(Key.Enter);
         Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
         var bet = Assert.Single(t.Host.BetAttempts());
         Assert.Equal(Envelope("{\"0\":0,\"1\":0,\"2\":0,\"3\":0,\"4\":0,\"5\":0,\"6\":0,\"7\":10,\"8\":0,\"9\":0}"), bet.json);
         t.BetReply();
-        Assert.Equal("strMsg024", t.Round.lastMsg);
+        Assert.Equal("strMsg024", t.Round.LastMessageKey);
 
         t.RunToDummySpin();
         t.Push("7", 1);
@@ -40,8 +40,8 @@ public class SingleDigitRoundTests
         Assert.True(t.Round.SpinSoundOn);
         t.RunSpin();
         Assert.Equal(WHEEL_STATE.E_TakeCoins, t.Round.State);
-        Assert.Equal(180, t.Round.winBetValue);
-        Assert.Equal("strMsg013", t.Round.lastMsg);
+        Assert.Equal(180, t.Round.WinAmount);
+        Assert.Equal("strMsg013", t.Round.LastMessageKey);
         Assert.Contains(t.Sounds, s => s.sound == SOUNDS.E_Win);
 
         t.Tap(Key.KeypadDecimal);
@@ -53,11 +53,11 @@ public class SingleDigitRoundTests
         Assert.Equal(180, t.Steps.Sum());
         Assert.Equal(990, t.Host.Balance);
         Assert.Equal("{\"en\":\"SINGLE_CHANCE_3D_ONE_GAME_AGAIN\",\"data\":\"\"}", t.Host.Sent[^1]);
-        Assert.True(t.Round.isTakeJoin);
+        Assert.True(t.Round.IsTakeJoin);
 
         t.Join(45, "G2", 1170);
         Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
-        Assert.True(t.Round.isPreviousBet);
+        Assert.True(t.Round.IsPreviousBetOffered);
         Assert.Equal(10, t.Round.singleBetLastValue_0_To_9[7]);
     }
 
@@ -75,8 +75,8 @@ public class SingleDigitRoundTests
         t.BetReply();
         t.Push(card, reward);
         t.RunSpin();
-        Assert.Equal(win, t.Round.winBetValue);
-        Assert.Equal(msg, t.Round.lastMsg);
+        Assert.Equal(win, t.Round.WinAmount);
+        Assert.Equal(msg, t.Round.LastMessageKey);
         Assert.Equal(win > 0 ? WHEEL_STATE.E_TakeCoins : WHEEL_STATE.E_BetTime, t.Round.State);
         Assert.Equal(win > 0 ? 0 : 1, t.Host.SentNames().Count(n => n.EndsWith("GAME_AGAIN")));
     }
@@ -93,7 +93,7 @@ public class SingleDigitRoundTests
         t.Stake(2, 4990);
         t.Stake(2, chip);
         Assert.Equal(expected, t.Round.singleBetValue_0_To_9[2]);
-        if (msg != null) Assert.Equal(msg, t.Round.lastMsg);
+        if (msg != null) Assert.Equal(msg, t.Round.LastMessageKey);
     }
 
     [Theory]
@@ -108,7 +108,7 @@ public class SingleDigitRoundTests
         t.Stake(4, chip);
         Assert.Equal(accepted ? chip : 0, t.Round.singleBetValue_0_To_9[4]);
         Assert.Equal(accepted ? balance - chip : balance, t.Host.Balance, 6);
-        if (!accepted) Assert.Equal("strMsg016", t.Round.lastMsg);
+        if (!accepted) Assert.Equal("strMsg016", t.Round.LastMessageKey);
     }
 
     [Fact]
@@ -143,12 +143,12 @@ public class SingleDigitRoundTests
         Assert.Contains("⛔ Handle failure after 3 attempts.", t.Host.Lines);
         // never received, never paid: the stake is back and off the board
         Assert.Equal(1000, t.Host.Balance);
-        Assert.Equal(0, t.Round.totalBetValue);
-        Assert.Equal("strStakesReturned", t.Round.lastMsg);
+        Assert.Equal(0, t.Round.TotalStake);
+        Assert.Equal("strStakesReturned", t.Round.LastMessageKey);
         t.RunToDummySpin();
         t.Push("6", 1);
         t.RunSpin();
-        Assert.Equal(0, t.Round.winBetValue);
+        Assert.Equal(0, t.Round.WinAmount);
     }
 
     [Fact]
@@ -163,7 +163,7 @@ public class SingleDigitRoundTests
         Assert.Single(t.Host.BetAttempts());
         Assert.DoesNotContain("SINGLE_CHANCE_3D_ONE_CLOSE_GAME", t.Host.SentNames());
         Assert.Equal(995, t.Host.Balance);
-        Assert.Equal("strMsg024", t.Round.lastMsg);
+        Assert.Equal("strMsg024", t.Round.LastMessageKey);
     }
 
     [Fact]
@@ -177,7 +177,7 @@ public class SingleDigitRoundTests
         Assert.Empty(t.Host.BetAttempts());
         Assert.Equal(1000, t.Host.Balance);
         Assert.Equal(0, t.Round.singleBetValue_0_To_9[5]);
-        Assert.Equal("strStakesReturned", t.Round.lastMsg);
+        Assert.Equal("strStakesReturned", t.Round.LastMessageKey);
     }
 
     [Fact]
@@ -190,15 +190,15 @@ public class SingleDigitRoundTests
         t.RunToClock(10);
         Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
         Assert.All(t.Round.singleBetValue_0_To_9, a => Assert.Equal(0, a));
-        Assert.Equal(0, t.Round.totalBetValue);
+        Assert.Equal(0, t.Round.TotalStake);
         Assert.Equal(1000, t.Host.Balance);
-        Assert.True(t.Round.isDemoSpin);
+        Assert.True(t.Round.IsDemoSpin);
         Assert.Empty(t.Host.BetAttempts());
 
         t.Push("8", 1);
         t.RunSpin();
-        Assert.Equal(0, t.Round.winBetValue);
-        Assert.Equal("strMsg022", t.Round.lastMsg);
+        Assert.Equal(0, t.Round.WinAmount);
+        Assert.Equal("strMsg022", t.Round.LastMessageKey);
         Assert.Equal("SINGLE_CHANCE_3D_ONE_GAME_AGAIN", t.Host.SentNames()[^1]);
     }
 
@@ -212,17 +212,17 @@ public class SingleDigitRoundTests
         t.BetReply();
         t.Push("3", 0);
         t.RunSpin();
-        Assert.Equal("strMsg030", t.Round.lastMsg);
-        Assert.True(t.Round.isPreviousBet);
+        Assert.Equal("strMsg030", t.Round.LastMessageKey);
+        Assert.True(t.Round.IsPreviousBetOffered);
         Assert.Equal("strPrevBet", t.Round.BetOkLabelKey);
 
         t.Join(40, "G2", 990);
         t.Tap(Key.Enter);
-        Assert.False(t.Round.isPreviousBet);
+        Assert.False(t.Round.IsPreviousBetOffered);
         Assert.Equal(10, t.Round.singleBetValue_0_To_9[7]);
         Assert.Equal(980, t.Host.Balance);
         Assert.Single(t.Host.BetAttempts());
-        Assert.True(t.Round.isBlinkBetOk);
+        Assert.True(t.Round.IsBetOkBlinking);
     }
 
     [Fact]
@@ -237,8 +237,8 @@ public class SingleDigitRoundTests
         t.RunSpin();
         t.Join(40, "G2", 150);
         t.Tap(Key.Enter);
-        Assert.Equal("strMsg016", t.Round.lastMsg);
-        Assert.False(t.Round.isPreviousBet);
+        Assert.Equal("strMsg016", t.Round.LastMessageKey);
+        Assert.False(t.Round.IsPreviousBetOffered);
         Assert.Equal(150, t.Host.Balance);
         Assert.All(t.Round.singleBetValue_0_To_9, a => Assert.Equal(0, a));
     }
@@ -254,7 +254,7 @@ public class SingleDigitRoundTests
         t.Push("3", 0);
         t.RunSpin();
         t.Click("betNumber_2");
-        Assert.False(t.Round.isPreviousBet);
+        Assert.False(t.Round.IsPreviousBetOffered);
         Assert.Equal(10, t.Round.singleBetValue_0_To_9[2]);
         Assert.Equal(0, t.Round.singleBetValue_0_To_9[7]);
     }
@@ -283,13 +283,13 @@ public class SingleDigitRoundTests
         t.Push("4", 1);
         Assert.Equal(1000, t.Host.Balance);
         Assert.All(t.Round.singleBetValue_0_To_9, a => Assert.Equal(0, a));
-        Assert.Equal(0, t.Round.totalBetValue);
+        Assert.Equal(0, t.Round.TotalStake);
         Assert.Equal(new[] { "strStakesReturned", "strMsg004" }, t.Host.Looked);
         Assert.Equal(WHEEL_STATE.E_ReadyForSpin, t.Round.State);
         t.RunSpin();
-        Assert.Equal(0, t.Round.winBetValue);
-        Assert.Equal("strMsg030", t.Round.lastMsg);
-        Assert.True(t.Round.isPreviousBet);
+        Assert.Equal(0, t.Round.WinAmount);
+        Assert.Equal("strMsg030", t.Round.LastMessageKey);
+        Assert.True(t.Round.IsPreviousBetOffered);
         Assert.Equal("SINGLE_CHANCE_3D_ONE_GAME_AGAIN", t.Host.SentNames().Single());
         Assert.Empty(t.Host.BetAttempts());
     }
@@ -351,7 +351,7 @@ public class SingleDigitRoundTests
         Assert.True(t.Round.AcceptsEvent("CLAIM"));
         t.Push("2", 0);
         Assert.Equal(WHEEL_STATE.E_TakeCoins, t.Round.State);
-        Assert.Equal(90, t.Round.winBetValue);
+        Assert.Equal(90, t.Round.WinAmount);
     }
 
     [Theory]
@@ -369,7 +369,7 @@ public class SingleDigitRoundTests
         t.Tap(Key.Space);
         Assert.Equal(accepted ? WHEEL_STATE.E_CollectingCoins : WHEEL_STATE.E_TakeCoins, t.Round.State);
         Assert.Equal(accepted ? 1 : 0, t.Host.SentNames().Count(n => n.EndsWith("CLAIM")));
-        Assert.Equal(!accepted, t.Round.isWinBet);
+        Assert.Equal(!accepted, t.Round.IsWinPending);
         if (!accepted) Assert.Equal(shown, t.Round.MessageText);
     }
 
@@ -406,9 +406,9 @@ public class SingleDigitRoundTests
         t.Run(2);
         t.Join(timer, "G2", 1090);
         Assert.Equal(state, t.Round.State);
-        Assert.Equal(offer, t.Round.isPreviousBet);
-        Assert.Equal(demo, t.Round.isDemoSpin);
-        Assert.False(t.Round.isTakeJoin);
+        Assert.Equal(offer, t.Round.IsPreviousBetOffered);
+        Assert.Equal(demo, t.Round.IsDemoSpin);
+        Assert.False(t.Round.IsTakeJoin);
     }
 
     [Fact]
@@ -475,9 +475,9 @@ public class SingleDigitRoundTests
         Assert.Equal(5, t.Round.singleBetValue_0_To_9[2]);
         Assert.Equal(10, t.Round.singleBetValue_0_To_9[9]);
         Assert.Equal(985, t.Host.Balance);
-        Assert.Equal(15, t.Round.totalBetValue);
-        Assert.True(t.Round.isBlinkBetOk);
-        Assert.Equal("strMsg029", t.Round.lastMsg);
+        Assert.Equal(15, t.Round.TotalStake);
+        Assert.True(t.Round.IsBetOkBlinking);
+        Assert.Equal("strMsg029", t.Round.LastMessageKey);
         Assert.Empty(t.Host.BetAttempts());
     }
 
@@ -496,7 +496,7 @@ public class SingleDigitRoundTests
         var t = new DizTable();
         t.Host.StoredPrefs.SetString("FunReconncetionBetData", stored);
         t.Join(timer, gameId);
-        Assert.Equal(0, t.Round.totalBetValue);
+        Assert.Equal(0, t.Round.TotalStake);
         Assert.Equal(1000, t.Host.Balance);
         Assert.Equal(keptStored, t.Host.StoredPrefs.HasKey("FunReconncetionBetData"));
     }
@@ -564,9 +564,9 @@ public class SingleDigitRoundTests
         var k = new Keys();
         k.HeldNow.Add(Key.LeftAlt);
         k.DownNow.Add(Key.D4);
-        t.Round.keyboardInputWork(k);
+        t.Round.ReadKeys(k);
         Assert.True(t.Host.IsAltPress);
-        Assert.Equal(0, t.Round.totalBetValue);
+        Assert.Equal(0, t.Round.TotalStake);
     }
 
     [Fact]
@@ -580,9 +580,9 @@ public class SingleDigitRoundTests
         Assert.Equal(0, t.Round.singleBetValue_0_To_9[3]);
         Assert.Equal(990, t.Host.Balance);
         t.Click("CancelBetButton");
-        Assert.Equal(0, t.Round.totalBetValue);
+        Assert.Equal(0, t.Round.TotalStake);
         Assert.Equal(1000, t.Host.Balance);
-        Assert.False(t.Round.isBlinkBetOk);
+        Assert.False(t.Round.IsBetOkBlinking);
     }
 
     [Fact]
@@ -594,7 +594,7 @@ public class SingleDigitRoundTests
         Assert.Equal(5, t.Round.singleBetValue_0_To_9[0]);
         Assert.Equal(10, t.Round.singleBetValue_0_To_9[4]);
         Assert.Equal(1000, t.Host.Balance);
-        Assert.Equal("strMsg024", t.Round.lastMsg);
+        Assert.Equal("strMsg024", t.Round.LastMessageKey);
     }
 
     [Theory]
@@ -666,9 +666,9 @@ public class SingleDigitRoundTests
         Assert.Equal(5000, t.Round.singleBetValue_0_To_9[2]);
         t.Stake(2, chip);
         Assert.Equal(5000, t.Round.singleBetValue_0_To_9[2]);
-        Assert.Equal(5000, t.Round.totalBetValue);
+        Assert.Equal(5000, t.Round.TotalStake);
         Assert.Equal(95_000, t.Host.Balance);
-        Assert.Equal("strMsg015", t.Round.lastMsg);
+        Assert.Equal("strMsg015", t.Round.LastMessageKey);
         t.Click("betNumber_3");
         Assert.Equal(chip, t.Round.singleBetValue_0_To_9[3]);
     }
@@ -712,7 +712,7 @@ public class SingleDigitRoundTests
         t.Click("CancelSpecificBetButton");
         t.Click("CancelBetButton");
         Assert.Equal(5, t.Round.singleBetValue_0_To_9[6]);
-        Assert.Equal(5, t.Round.totalBetValue);
+        Assert.Equal(5, t.Round.TotalStake);
         Assert.Equal(995, t.Host.Balance);
         Assert.Empty(t.Host.Looked);
         Assert.False(t.Round.IsGlowing("CancelBetButton"));
@@ -774,12 +774,12 @@ public class SingleDigitRoundTests
         t.Run(t.Round.SpinDuration + 0.5);
         Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
         Assert.InRange(t.Round.Clock, 1, 10);
-        Assert.True(t.Round.isPreviousBet);
+        Assert.True(t.Round.IsPreviousBetOffered);
 
         // Bets are closed for this round: re-staking now would put stakes on the board that no
         // send will carry, and the next spin would pay them.
         t.Tap(Key.Enter);
-        Assert.True(t.Round.isPreviousBet);
+        Assert.True(t.Round.IsPreviousBetOffered);
         Assert.All(t.Round.singleBetValue_0_To_9, a => Assert.Equal(0, a));
         Assert.Equal(995, t.Host.Balance);
         Assert.Single(t.Host.BetAttempts());
@@ -787,7 +787,7 @@ public class SingleDigitRoundTests
         // the reply to the next-round request the lost round sent
         t.Join(45, "G2", 995);
         t.Tap(Key.Enter);
-        Assert.False(t.Round.isPreviousBet);
+        Assert.False(t.Round.IsPreviousBetOffered);
         Assert.Equal(5, t.Round.singleBetValue_0_To_9[7]);
         Assert.Equal(990, t.Host.Balance);
     }
@@ -805,7 +805,7 @@ public class SingleDigitRoundTests
         round.Wake();
         round.OnJoin(DizTable.Json("{\"timer\":30,\"game_id\":\"G1\",\"total_wallet\":1000,\"user_total_bet\":5,\"take\":true,\"lastbet\":{\"last_game_id\":\"G0\",\"card_details\":{\"0\":5}}}"));
         Assert.Equal(WHEEL_STATE.E_TakeCoins, round.State);
-        round.inputWorkAfterWin();
+        round.PressTake();
         round.TakeSuccessfully();
         for (int i = 0; i < 5 * 60; i++) round.Update(DizTable.Dt, DizTable.Dt);
 
@@ -813,8 +813,8 @@ public class SingleDigitRoundTests
         Assert.All(seen.SkipLast(1), x => Assert.Equal(0, x.againSent));
         Assert.Equal(1, seen[^1].againSent);
         Assert.Equal(1000, host.Balance);
-        Assert.Equal(0, round.winBetValue);
-        Assert.True(round.isTakeJoin);
+        Assert.Equal(0, round.WinAmount);
+        Assert.True(round.IsTakeJoin);
         Assert.Equal(WHEEL_STATE.E_CollectingCoins, round.State);
     }
 
@@ -829,7 +829,7 @@ public class SingleDigitRoundTests
         t.Run(0.5);
         t.Release(Key.D3);
         Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
-        Assert.Equal(0, t.Round.totalBetValue);
+        Assert.Equal(0, t.Round.TotalStake);
 
         t.Join(30, "G2");
         t.Tap(Key.D5);
@@ -857,10 +857,10 @@ public class SingleDigitRoundTests
             return;
         }
         // bets are closed: the player has nothing in this round and its result pays nothing
-        Assert.True(t.Round.isDemoSpin);
+        Assert.True(t.Round.IsDemoSpin);
         t.Push("3", 1);
         t.RunSpin();
-        Assert.Equal(0, t.Round.winBetValue);
+        Assert.Equal(0, t.Round.WinAmount);
         Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
     }
 
@@ -876,12 +876,12 @@ public class SingleDigitRoundTests
         t.Release(Key.Keypad5);
         Assert.Equal(0, t.Round.singleBetValue_0_To_9[5]);
         Assert.Equal(3, t.Round.singleBetValue_0_To_9[3]);
-        Assert.Equal(5, t.Round.currentBetIndex);
+        Assert.Equal(5, t.Round.CurrentSpot);
         t.Click("CancelSpecificBetButton");
         Assert.Equal(3, t.Round.singleBetValue_0_To_9[3]);
         t.Tap(Key.D3);
         t.Click("CancelSpecificBetButton");
-        Assert.Equal(0, t.Round.totalBetValue);
+        Assert.Equal(0, t.Round.TotalStake);
         Assert.Equal(1000, t.Host.Balance);
     }
 
@@ -942,7 +942,7 @@ public class SingleDigitRoundTests
         t.Run(3.5);
         Assert.Equal(0, t.Round.Clock);
         Assert.Equal(WHEEL_STATE.E_TakeCoins, t.Round.State);
-        Assert.Equal("strMsg021", t.Round.lastMsg);
+        Assert.Equal("strMsg021", t.Round.LastMessageKey);
         Assert.False(t.Round.SpinSoundOn);
         t.Tap(Key.Space);
         Assert.Equal(WHEEL_STATE.E_CollectingCoins, t.Round.State);
@@ -956,12 +956,12 @@ public class SingleDigitRoundTests
         t.Tap(Key.Space);
         t.Run(12.5);
         Assert.Equal(WHEEL_STATE.E_CollectingCoins, t.Round.State);
-        Assert.True(t.Round.isNumberInCollectingState);
+        Assert.True(t.Round.ClockEndedWhileCollecting);
         Assert.False(t.Round.SpinSoundOn);
         t.Join(45, "G2", 1090);
-        Assert.False(t.Round.isNumberInCollectingState);
+        Assert.False(t.Round.ClockEndedWhileCollecting);
         Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
-        Assert.True(t.Round.isPreviousBet);
+        Assert.True(t.Round.IsPreviousBetOffered);
         Assert.Contains("strMsg029", t.Host.Looked);
     }
 }
@@ -991,7 +991,7 @@ internal sealed class FixedWinRound : WheelTableRound
     public override int SpotIndexOf(string objectName) => objectName == "spot_0" ? 0 : -1;
     public override float ResultAngle => 0;
     protected override void WriteBetData(Utf8JsonWriter w) { w.WriteStartObject(); w.WriteEndObject(); }
-    protected override void EvaluateWin() { winBetValue += _win; isWinBet = _win > 0; }
+    protected override void EvaluateWin() { WinAmount += _win; IsWinPending = _win > 0; }
     protected override bool TryReadSpinResult(JsonElement data) => true;
     protected override void ReadJoinResult(JsonElement data) { }
     protected override void RestoreHistory(JsonElement data) { }

@@ -118,7 +118,7 @@ public class SingleDigitSceneTests
         Assert.Contains("120", s.Texts()); // a third of 180 moved on the first step
         s.RunUntil(() => s.Host.SentNames()[^1] == "SINGLE_CHANCE_3D_ONE_GAME_AGAIN", 5);
         Assert.Contains("bell", s.Audio.Played);
-        Assert.Equal(0, s.Round.winBetValue);
+        Assert.Equal(0, s.Round.WinAmount);
         Assert.Equal(980, s.Host.Balance);
     }
 

@@ -71,7 +71,7 @@ public class TripleBetTests
         var staked = card.Where(p => p.Value.GetString() != "0").ToList();
         Assert.Equal(count, staked.Count);
         Assert.All(staked, p => { Assert.Matches(stakedKeys, p.Name); Assert.Equal("10", p.Value.GetString()); });
-        Assert.Equal(10 * count, t.Round.totalBetValue);
+        Assert.Equal(10 * count, t.Round.TotalStake);
         Assert.Equal(100_000 - 10 * count, t.Host.Balance);
     }
 
@@ -100,16 +100,16 @@ public class TripleBetTests
         if (already > 0) t.StakeAmount(board, firstCell, already);
         t.Host.Balance = balance;
         double before = t.Host.Balance;
-        int total = t.Round.totalBetValue;
+        int total = t.Round.TotalStake;
         t.Open(board);
         t.Chip(chip);
         t.Click(obj);
 
         Assert.Equal(first, t.Round.Amounts[t.Round.SpotIndexOf(firstCell)]);
-        int placed = t.Round.totalBetValue - total;
+        int placed = t.Round.TotalStake - total;
         Assert.Equal(cells * chip, placed);
         Assert.Equal(before - placed, t.Host.Balance, 6);
-        Assert.Equal(msg, t.Round.lastMsg);
+        Assert.Equal(msg, t.Round.LastMessageKey);
     }
 
     [Theory]
@@ -128,7 +128,7 @@ public class TripleBetTests
         int lineNo = int.Parse(button[(button.LastIndexOf('_') + 1)..]);
         bool row = button.Contains("Row");
         if (atCap >= 0) t.StakeAmount(board, cell + atCap, t.Round.Cap(board));
-        int before = t.Round.totalBetValue;
+        int before = t.Round.TotalStake;
         t.Host.Balance = balance;
         t.Open(board);
         t.Chip(chip);
@@ -137,10 +137,10 @@ public class TripleBetTests
         var amounts = Enumerable.Range(0, 10)
             .Select(k => t.Round.Amounts[t.Round.SpotIndexOf(cell + (row ? lineNo * 10 + k : k * 10 + lineNo))]);
         Assert.Equal(line, string.Join(",", amounts));
-        int placed = t.Round.totalBetValue - before;
+        int placed = t.Round.TotalStake - before;
         Assert.Equal(balance - placed, t.Host.Balance, 6);
-        Assert.Equal(t.Round.getTotalBetValue(), t.Round.totalBetValue);
-        Assert.Equal(msg, t.Round.lastMsg);
+        Assert.Equal(t.Round.getTotalBetValue(), t.Round.TotalStake);
+        Assert.Equal(msg, t.Round.LastMessageKey);
         // Nothing lands outside the pressed line (nor on another page).
         Assert.Equal(t.Round.getTotalBetValue(), amounts.Sum());
     }
@@ -159,8 +159,8 @@ public class TripleBetTests
         t.Open(board);
         t.Chip(chip);
         t.Click(cell);
-        Assert.Equal(chip, t.Round.minBetValue);
-        Assert.Equal(chip >= 5, t.Round.isBlinkBetOk);
+        Assert.Equal(chip, t.Round.RunningTotal);
+        Assert.Equal(chip >= 5, t.Round.IsBetOkBlinking);
         Assert.Equal(shown, t.Round.MessageText);
         // The blink toggles the Bet OK look every 0.2 s only once the minimum is reached.
         int toggles = 0;
@@ -186,11 +186,11 @@ public class TripleBetTests
         t.Open(board);
         t.Chip(5);
         t.Click(cell);
-        Assert.True(t.Round.isBlinkBetOk);
+        Assert.True(t.Round.IsBetOkBlinking);
         t.Click(cancel);
-        Assert.Equal(0, t.Round.minBetValue);
-        Assert.Equal(0, t.Round.totalBetValue);
-        Assert.False(t.Round.isBlinkBetOk);
+        Assert.Equal(0, t.Round.RunningTotal);
+        Assert.Equal(0, t.Round.TotalStake);
+        Assert.False(t.Round.IsBetOkBlinking);
         Assert.Equal(1000, t.Host.Balance);
         t.Run(0.5);
         Assert.False(t.Round.BetOkGlow);
@@ -208,7 +208,7 @@ public class TripleBetTests
         t.Open(TripleBoard.Double);
         t.Chip(1);
         for (int i = 0; i < 4; i++) t.Click("DoubleBoard_12");
-        Assert.Equal(4, t.Round.minBetValue);
+        Assert.Equal(4, t.Round.RunningTotal);
         string msg = t.Round.MessageText;
         t.BetOk();
         Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
@@ -231,10 +231,10 @@ public class TripleBetTests
         t.Join(12);
         t.Open(TripleBoard.Single);
         t.RunUntil(() => t.Round.Clock == 10);
-        string msg = t.Round.lastMsg;
+        string msg = t.Round.LastMessageKey;
         t.Click("SingleBetChart_1");
-        Assert.Equal(0, t.Round.totalBetValue);
-        Assert.Equal(msg, t.Round.lastMsg);
+        Assert.Equal(0, t.Round.TotalStake);
+        Assert.Equal(msg, t.Round.LastMessageKey);
     }
 
     [Theory]
@@ -255,11 +255,11 @@ public class TripleBetTests
         t.Click(lastPressed);
         t.Click("CancelSpecificBetButton");
 
-        Assert.Equal(left, t.Round.totalBetValue);
+        Assert.Equal(left, t.Round.TotalStake);
         Assert.Equal(left, t.Round.getTotalBetValue());
         Assert.Equal(100_000 - left, t.Host.Balance);
-        Assert.Equal(left, t.Round.minBetValue);
-        Assert.False(t.Round.isBlinkBetOk);
+        Assert.Equal(left, t.Round.RunningTotal);
+        Assert.False(t.Round.IsBetOkBlinking);
     }
 
     [Fact]
@@ -270,12 +270,12 @@ public class TripleBetTests
         t.Chip(5);
         t.Page(3);
         t.Click("TripleAllBetButton");
-        Assert.True(t.Round.isBlinkBetOk);
+        Assert.True(t.Round.IsBetOkBlinking);
         Assert.Equal(500, t.Round.getBetArray(3).Sum());
         t.Click("CancelBetButton");
         Assert.Equal(0, t.Round.getTotalBetValue());
         Assert.Equal(10_000, t.Host.Balance);
-        Assert.False(t.Round.isBlinkBetOk);
+        Assert.False(t.Round.IsBetOkBlinking);
     }
 
     [Fact]
@@ -289,11 +289,11 @@ public class TripleBetTests
         Assert.Equal("<strMsg022>5", t.Round.MessageText);
         t.Chip(5);
         t.Click("SingleBetChart_0");
-        Assert.Equal("strMsg029", t.Round.lastMsg);
-        Assert.True(t.Round.isBlinkBetOk);
-        t.Round.setGameMsgTxt("strMsg024");
+        Assert.Equal("strMsg029", t.Round.LastMessageKey);
+        Assert.True(t.Round.IsBetOkBlinking);
+        t.Round.ShowMessage("strMsg024");
         t.Click("SingleBetChart_0");
-        Assert.Equal("strMsg024", t.Round.lastMsg);
+        Assert.Equal("strMsg024", t.Round.LastMessageKey);
     }
 
     [Theory]
@@ -380,7 +380,7 @@ public class TripleBetTests
         Assert.Equal(0, t.Round.getTotalBetValue());
         Assert.Equal(0, t.Round.currentHundredValue);
         Assert.Equal("", t.Round.currnetButtonStr);
-        Assert.Equal(10, t.Round.betCoins);
+        Assert.Equal(10, t.Round.ChipValue);
         Assert.Equal(1000, t.Host.Balance);
     }
 
@@ -460,15 +460,15 @@ public class TripleBetTests
         t.BetOk();
         t.BetReply(9995);
         t.SpinTo("1-1-1");
-        Assert.True(t.Round.isPreviousBet);
+        Assert.True(t.Round.IsPreviousBetOffered);
         Assert.Equal("strPrevBet", t.Round.BetOkLabelKey);
         t.Click("TripleBoardHundred_0");
         Assert.Equal(0, t.Round.currentHundredValue);
 
         t.Join(40, "G2", wallet: 9995);
-        Assert.True(t.Round.isPreviousBet);
+        Assert.True(t.Round.IsPreviousBetOffered);
         t.BetOk();
-        Assert.False(t.Round.isPreviousBet);
+        Assert.False(t.Round.IsPreviousBetOffered);
         Assert.Equal(7, t.Round.currentHundredValue);
         Assert.Equal(5, t.Round.getBetArray(7)[42]);
         Assert.Equal(9990, t.Host.Balance);
@@ -491,10 +491,10 @@ public class TripleBetTests
         t.Join(30, "G1", extra: "," + TripleTable.LastBet("G1", new Dictionary<string, int> { ["1"] = 5 }));
         Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
         t.SpinTo("2-2-2");
-        Assert.True(t.Round.isPreviousBet);
+        Assert.True(t.Round.IsPreviousBetOffered);
         Assert.Equal(board, t.Round.OpenBoard);
         t.Click(press);
-        Assert.Equal(offerStays, t.Round.isPreviousBet);
+        Assert.Equal(offerStays, t.Round.IsPreviousBetOffered);
         Assert.Equal(offerStays ? 5 : 0, t.Round.singleBetLastValue_0_To_9[1]);
     }
 
@@ -511,8 +511,8 @@ public class TripleBetTests
         t.SpinTo("0-0-0");
         t.Join(40, "G2", wallet: 100);
         t.BetOk();
-        Assert.False(t.Round.isPreviousBet);
-        Assert.Equal("strMsg016", t.Round.lastMsg);
+        Assert.False(t.Round.IsPreviousBetOffered);
+        Assert.Equal("strMsg016", t.Round.LastMessageKey);
         Assert.Equal(0, t.Round.getTotalBetValue());
         Assert.Equal(100, t.Host.Balance);
     }

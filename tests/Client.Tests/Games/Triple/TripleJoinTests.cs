@@ -52,14 +52,14 @@ public class TripleJoinTests
         t.Host.StoredPrefs.Values[Key] = value;
         t.Join(25, "G1", wallet: 1000);
 
-        Assert.Equal(restored ? 77 : 0, t.Round.totalBetValue);
+        Assert.Equal(restored ? 77 : 0, t.Round.TotalStake);
         Assert.Equal(restored ? 923 : 1000, t.Host.Balance);
         Assert.Equal(restored ? 7 : 0, t.At("8-1-2"));
         Assert.Empty(t.Host.BetAttempts());
         if (restored)
         {
-            Assert.True(t.Round.isBlinkBetOk);
-            Assert.Equal(77, t.Round.minBetValue);
+            Assert.True(t.Round.IsBetOkBlinking);
+            Assert.Equal(77, t.Round.RunningTotal);
         }
         // Another game's value stays for its own join; an unreadable one is deleted.
         bool kept = restored || gameId != "G1";
@@ -76,7 +76,7 @@ public class TripleJoinTests
         t.Host.StoredPrefs.Values[Key] = Stored("G1", (110 + 42, "5"), (110 + 942, "7"));
         t.Join(25, "G1", wallet: 1000);
 
-        Assert.Equal(12, t.Round.totalBetValue);
+        Assert.Equal(12, t.Round.TotalStake);
         Assert.Equal(0, t.Round.currentHundredValue);
         Assert.Equal(0, t.Round.currentSelectedHundred);
         Assert.Equal("000", t.Round.TripleLabel(0));
@@ -89,7 +89,7 @@ public class TripleJoinTests
         var t = new TripleTable();
         t.Host.StoredPrefs.Values[Key] = "5,5,G1";
         t.Join(25, "G1", wallet: 1000);
-        Assert.Equal(0, t.Round.totalBetValue);
+        Assert.Equal(0, t.Round.TotalStake);
         Assert.False(t.Host.StoredPrefs.Values.ContainsKey(Key));
     }
 
@@ -101,7 +101,7 @@ public class TripleJoinTests
         var t = new TripleTable();
         t.Host.StoredPrefs.Values[Key] = Stored("G1", (3, "50"));
         t.Join(clock, "G1", wallet: 1000);
-        Assert.Equal(0, t.Round.totalBetValue);
+        Assert.Equal(0, t.Round.TotalStake);
         Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
         Assert.Equal(1000, t.Host.Balance);
         Assert.Equal("<strMsg022>5", t.Round.MessageText);
@@ -130,13 +130,13 @@ public class TripleJoinTests
         var t = new TripleTable();
         t.Join(30, "G1", wallet: 1000, extra: "," + TripleTable.LastBet("G1", Sample, shuffle: shuffle));
         Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
-        Assert.Equal("strMsg024", t.Round.lastMsg);
-        Assert.Equal(20, t.Round.totalBetValue);
-        Assert.Equal(20, t.Round.minBetValue);
+        Assert.Equal("strMsg024", t.Round.LastMessageKey);
+        Assert.Equal(20, t.Round.TotalStake);
+        Assert.Equal(20, t.Round.RunningTotal);
         Assert.Equal(1000, t.Host.Balance);
         foreach (var (k, v) in Sample) Assert.Equal(v, t.At(k));
         Assert.Equal(20, t.Round.getTotalBetValue());
-        Assert.False(t.Round.isPreviousBet);
+        Assert.False(t.Round.IsPreviousBetOffered);
         Assert.Equal(0, t.Round.currentHundredValue);
     }
 
@@ -153,7 +153,7 @@ public class TripleJoinTests
         Assert.Equal(5, t.At("0-7"));
         Assert.Equal(4, t.At("2"));
         Assert.Equal(0, t.At("4-0-7"));
-        Assert.Equal(9, t.Round.totalBetValue);
+        Assert.Equal(9, t.Round.TotalStake);
         Assert.Contains(t.Host.Lines, l => l.StartsWith("WARN Last bet:"));
     }
 
@@ -163,12 +163,12 @@ public class TripleJoinTests
         var t = new TripleTable();
         t.Join(30, "G2", wallet: 1000, extra: "," + TripleTable.LastBet("G1", Sample) + ",\"take\":false");
         Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
-        Assert.True(t.Round.isPreviousBet);
-        Assert.Equal(0, t.Round.totalBetValue);
+        Assert.True(t.Round.IsPreviousBetOffered);
+        Assert.Equal(0, t.Round.TotalStake);
         Assert.Equal(2, t.Round.getLastBetArray(4)[7]);
         Assert.Equal(1000, t.Host.Balance);
         t.BetOk();
-        Assert.Equal(20, t.Round.totalBetValue);
+        Assert.Equal(20, t.Round.TotalStake);
         Assert.Equal(980, t.Host.Balance);
         Assert.Empty(t.Host.BetAttempts());
     }
@@ -180,11 +180,11 @@ public class TripleJoinTests
         t.Join(30, "G2", wallet: 1000, extra: "," + TripleTable.LastBet("G1", Sample, result: "4-0-7") + ",\"take\":\"True\"");
         Assert.True(t.Round.Take);
         Assert.Equal(WHEEL_STATE.E_TakeCoins, t.Round.State);
-        Assert.Equal(2340, t.Round.winBetValue);
+        Assert.Equal(2340, t.Round.WinAmount);
         Assert.Equal("407", t.Round.winNumber);
         Assert.Equal((144f, 0f, 252f), (t.Round.Weel3Angle, t.Round.Weel2Angle, t.Round.Weel1Angle));
         Assert.Equal(4, t.Round.currentHundredValue);
-        Assert.Equal("strMsg013", t.Round.lastMsg);
+        Assert.Equal("strMsg013", t.Round.LastMessageKey);
     }
 
     [Fact]
@@ -216,7 +216,7 @@ public class TripleJoinTests
             t.BetOk();
             t.BetReply(995);
             t.SpinTo("2-2-2");
-            Assert.Equal("strMsg030", t.Round.lastMsg);
+            Assert.Equal("strMsg030", t.Round.LastMessageKey);
         }
         t.Join(clock, extra: extra);
         Assert.Equal(shown, t.Round.MessageText);
@@ -232,10 +232,10 @@ public class TripleJoinTests
         var lastbet = TripleTable.LastBet("G1", Sample, result: "4-0-7").Replace("\"total_bet_amount\":\"20\"", "\"total_bet_amount\":" + total);
         t.Join(30, "G2", wallet: 1000, extra: "," + lastbet + ",\"take\":true");
         Assert.Equal(WHEEL_STATE.E_TakeCoins, t.Round.State);
-        Assert.True(t.Round.isWinBet);
-        Assert.Equal(20, t.Round.totalBetValue);
-        Assert.Equal(2340, t.Round.winBetValue);
-        Assert.Equal("strMsg013", t.Round.lastMsg);
+        Assert.True(t.Round.IsWinPending);
+        Assert.Equal(20, t.Round.TotalStake);
+        Assert.Equal(2340, t.Round.WinAmount);
+        Assert.Equal("strMsg013", t.Round.LastMessageKey);
     }
 
     [Theory]
@@ -252,7 +252,7 @@ public class TripleJoinTests
         var t = new TripleTable();
         t.Round.OnJoin(TripleTable.Json(json));
         Assert.Equal(1000, t.Host.Balance);
-        Assert.Equal(0, t.Round.totalBetValue);
+        Assert.Equal(0, t.Round.TotalStake);
     }
 
     [Fact]
@@ -266,12 +266,12 @@ public class TripleJoinTests
         Assert.Equal(1000, t.Host.Balance);
         Assert.Equal(0, t.Round.getTotalBetValue());
         Assert.Equal(0, t.Round.singleBetLastValue_0_To_9.Sum());
-        Assert.True(t.Round.isDemoSpin);
+        Assert.True(t.Round.IsDemoSpin);
         Assert.Empty(t.Host.BetAttempts());
 
         t.SpinTo("1-1-1");
         Assert.Equal("<strMsg022>5", t.Round.MessageText);
-        Assert.Equal(0, t.Round.winBetValue);
+        Assert.Equal(0, t.Round.WinAmount);
         Assert.Equal("TRIPLE_GAME_AGAIN", t.Host.SentNames()[^1]);
         Assert.Equal("111", t.Round.winNumber);
     }
@@ -285,7 +285,7 @@ public class TripleJoinTests
         t.BetOk();
         t.BetReply(995);
         t.RunUntil(() => t.Round.Clock == 10);
-        Assert.Equal("strMsg024", t.Round.lastMsg);
+        Assert.Equal("strMsg024", t.Round.LastMessageKey);
         Assert.Single(t.Host.BetAttempts());
     }
 
@@ -300,8 +300,8 @@ public class TripleJoinTests
         }
         Assert.Equal(2, t.Host.NoBetCalls);
         t.BetReply(1000);
-        Assert.Equal(0, t.Round.mNoBetCounter);
-        Assert.False(t.Round.isDemoSpin);
+        Assert.Equal(0, t.Round.IdleRounds);
+        Assert.False(t.Round.IsDemoSpin);
     }
 
     [Fact]
@@ -323,14 +323,14 @@ public class TripleJoinTests
         t.BetOk();
         t.BetReply(995);
         t.SpinTo("2-2-2");
-        Assert.Equal(0, t.Round.mNoBetCounter);
+        Assert.Equal(0, t.Round.IdleRounds);
         for (int i = 5; i < 7; i++)
         {
             t.Join(30, "G" + i);
             t.Click("SingleBetChartCollider"); // leaves the previous-bet offer untaken
             t.SpinTo("2-2-2");
         }
-        Assert.Equal(2, t.Round.mNoBetCounter);
+        Assert.Equal(2, t.Round.IdleRounds);
         Assert.Equal(2, t.Host.NoBetCalls);
     }
 
@@ -343,20 +343,5 @@ public class TripleJoinTests
         t.Join(30, "G2", wallet: 1000, extra: "," + TripleTable.LastBet("G2", Sample, result: "4-0-7") + ",\"take\":false");
         Assert.True(t.Round.Take);
         Assert.Empty(t.Host.BetAttempts());
-    }
-
-    [Fact]
-    public void Three_failed_sends_close_the_table_without_the_exit_flag_and_hand_the_stakes_back()
-    {
-        var t = new TripleTable();
-        t.Join(30);
-        t.StakeAmount(TripleBoard.Single, "SingleBetChart_1", 5);
-        t.BetOk();
-        t.Run(3.2);
-        Assert.Equal(3, t.Host.BetAttempts().Count);
-        Assert.Equal("TRIPLE_CLOSE_GAME", t.Host.SentNames()[^1]);
-        Assert.False(t.Round.isButtonClickExit);
-        Assert.Contains("⛔ Handle failure after 3 attempts.", t.Host.Lines);
-        Assert.Equal(1000, t.Host.Balance);
     }
 }

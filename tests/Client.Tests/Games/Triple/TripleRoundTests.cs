@@ -31,8 +31,8 @@ public class TripleRoundTests
         t.BetReply(9983);
         t.SpinTo(card.Replace("\"", ""));
 
-        Assert.Equal(win, t.Round.winBetValue);
-        Assert.Equal(msg, t.Round.lastMsg);
+        Assert.Equal(win, t.Round.WinAmount);
+        Assert.Equal(msg, t.Round.LastMessageKey);
         Assert.Equal(win > 0 ? WHEEL_STATE.E_TakeCoins : WHEEL_STATE.E_BetTime, t.Round.State);
         Assert.Equal(win > 0 ? 0 : 1, t.Host.SentNames().Count(n => n == "TRIPLE_GAME_AGAIN"));
         Assert.Equal(t.Round.randomNumber_3, t.Round.currentHundredValue);
@@ -54,7 +54,7 @@ public class TripleRoundTests
         t.RunUntil(() => t.Round.State == WHEEL_STATE.E_Spining);
         Assert.Equal((hundreds, tens, units), (t.Round.Weel3Angle, t.Round.Weel2Angle, t.Round.Weel1Angle));
         Assert.Equal("", t.Round.winNumber);
-        t.RunUntil(() => t.Round.isStoped);
+        t.RunUntil(() => t.Round.IsStopped);
         Assert.Equal(triple, t.Round.winNumber);
         Assert.Equal(single, t.Round.singleBetLastFive[^1]);
         Assert.Equal(dbl, t.Round.doubleBetLastFive[^1]);
@@ -114,7 +114,7 @@ public class TripleRoundTests
         Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
         Assert.Equal("2", t.LastBetData().GetProperty("card_details").GetProperty("4-0-7").GetString());
         t.BetReply(983);
-        Assert.Equal("strMsg024", t.Round.lastMsg);
+        Assert.Equal("strMsg024", t.Round.LastMessageKey);
 
         t.RunUntil(() => t.Round.Clock == -1, 40);
         Assert.Equal("00:00", t.Round.ClockText);
@@ -127,7 +127,7 @@ public class TripleRoundTests
         Assert.True(t.Round.SpinSoundOn);
         t.RunUntil(() => t.Round.State == WHEEL_STATE.E_TakeCoins, 30);
         Assert.False(t.Round.TransparentBgVisible);
-        Assert.Equal(2340, t.Round.winBetValue);
+        Assert.Equal(2340, t.Round.WinAmount);
         Assert.Contains(SOUNDS.E_Win, t.Sounds);
         Assert.True(t.Round.SingleWon);
 
@@ -136,15 +136,15 @@ public class TripleRoundTests
         Assert.Equal("{\"en\":\"TRIPLE_CLAIM\",\"data\":{\"ticketID\":\"\"}}", t.Host.Sent[^1]);
         t.Host.Balance = 983 + 2340; // the claim reply's wallet includes the win
         t.Round.TakeSuccessfully();
-        t.RunUntil(() => t.Round.isTakeJoin, 10);
+        t.RunUntil(() => t.Round.IsTakeJoin, 10);
         Assert.Equal(2340, t.Steps.Sum());
         Assert.Equal(983 + 2340, t.Host.Balance);
         Assert.Equal("{\"en\":\"TRIPLE_GAME_AGAIN\",\"data\":\"\"}", t.Host.Sent[^1]);
         Assert.Equal(0, t.Round.currentHundredValue);
 
         t.Join(45, "G2", wallet: 3323);
-        Assert.False(t.Round.isWinBet);
-        Assert.True(t.Round.isPreviousBet);
+        Assert.False(t.Round.IsWinPending);
+        Assert.True(t.Round.IsPreviousBetOffered);
         Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
         Assert.Equal("", t.Round.winNumber);
         Assert.Equal(2, t.Round.getLastBetArray(4)[7]);
@@ -161,7 +161,7 @@ public class TripleRoundTests
         t.BetOk();
         t.BetReply(993);
         t.SpinTo("1-1-3");
-        Assert.Equal(18, t.Round.winBetValue);
+        Assert.Equal(18, t.Round.WinAmount);
         // The spin placeholder clock keeps running while the win waits.
         t.RunUntil(() => t.Round.Clock == clockAtTake, 130);
         return t;
@@ -196,7 +196,7 @@ public class TripleRoundTests
         t.Join(30, "G2", wallet: 1000,
             extra: "," + TripleTable.LastBet("G1", new Dictionary<string, int> { [key] = stake }, result: result) + ",\"take\":true");
         Assert.Equal(WHEEL_STATE.E_TakeCoins, t.Round.State);
-        int win = t.Round.winBetValue;
+        int win = t.Round.WinAmount;
         Assert.Equal(steps.Sum(), win);
         t.Click("TakeButton");
         Assert.Equal("TRIPLE_CLAIM", t.Host.SentNames()[^1]);
@@ -210,9 +210,9 @@ public class TripleRoundTests
             Assert.InRange(t.StepTimes[k] - start - 0.13 * (k + 1), -1e-6, TripleTable.Dt);
         Assert.Equal(steps.Length, t.Sounds.Count(s => s == SOUNDS.E_Take));
         Assert.Equal(1000 + win, t.Host.Balance, 6);
-        Assert.Equal(0, t.Round.winBetValue);
+        Assert.Equal(0, t.Round.WinAmount);
         Assert.False(t.Round.Take);
-        Assert.True(t.Round.isTakeJoin);
+        Assert.True(t.Round.IsTakeJoin);
         Assert.Single(t.Host.SentNames(), n => n == "TRIPLE_GAME_AGAIN");
     }
 
@@ -226,13 +226,13 @@ public class TripleRoundTests
         var t = WonEighteen(clock);
         Assert.Equal(WHEEL_STATE.E_TakeCoins, t.Round.State);
         // The clock at 0 with the win not taken says so.
-        Assert.Equal(clock == 0, t.Round.lastMsg == "strMsg021");
+        Assert.Equal(clock == 0, t.Round.LastMessageKey == "strMsg021");
         int coins = t.Sounds.Count(s => s == SOUNDS.E_Coin);
         t.Click("TakeButton");
         Assert.Equal(sent, t.Host.SentNames().Contains("TRIPLE_CLAIM"));
         Assert.Equal(sent ? WHEEL_STATE.E_CollectingCoins : WHEEL_STATE.E_TakeCoins, t.Round.State);
-        Assert.Equal(!sent, t.Round.isWinBet);
-        Assert.Equal(18, t.Round.winBetValue);
+        Assert.Equal(!sent, t.Round.IsWinPending);
+        Assert.Equal(18, t.Round.WinAmount);
         Assert.Equal(sent ? coins + 1 : coins, t.Sounds.Count(s => s == SOUNDS.E_Coin));
     }
 
@@ -241,12 +241,12 @@ public class TripleRoundTests
     {
         var t = WonEighteen(9);
         Assert.Equal(WHEEL_STATE.E_TakeCoins, t.Round.State);
-        Assert.Equal("strMsg013", t.Round.lastMsg);
-        Assert.Equal(7, t.Round.totalBetValue);
+        Assert.Equal("strMsg013", t.Round.LastMessageKey);
+        Assert.Equal(7, t.Round.TotalStake);
         Assert.Equal(7, t.Round.getTotalBetValue());
         Assert.Equal("113", t.Round.winNumber);
         Assert.Equal(993, t.Host.Balance);
-        Assert.True(t.Round.isWinBet);
+        Assert.True(t.Round.IsWinPending);
     }
 
     [Fact]
@@ -258,17 +258,17 @@ public class TripleRoundTests
         t.BetOk();
         t.BetReply(990);
         t.SpinTo("1-1-7");
-        Assert.Equal(90, t.Round.winBetValue);
+        Assert.Equal(90, t.Round.WinAmount);
         t.RunUntil(() => t.Round.Clock == 11, 130);
         t.Click("TakeButton");
         t.Round.TakeSuccessfully();
         t.RunUntil(() => t.Round.Clock == 10, 2);
         Assert.Equal(WHEEL_STATE.E_CollectingCoins, t.Round.State);
-        Assert.Equal("strMsg020", t.Round.lastMsg);
-        Assert.True(t.Round.isWeelReset);
+        Assert.Equal("strMsg020", t.Round.LastMessageKey);
+        Assert.True(t.Round.IsWheelReset);
         Assert.Equal("", t.Round.winNumber);
-        Assert.Equal(10, t.Round.totalBetValue);
-        t.RunUntil(() => t.Round.isTakeJoin, 3);
+        Assert.Equal(10, t.Round.TotalStake);
+        t.RunUntil(() => t.Round.IsTakeJoin, 3);
         Assert.Equal(90, t.Steps.Sum());
         Assert.Equal("TRIPLE_GAME_AGAIN", t.Host.SentNames()[^1]);
         t.Join(45, "G2");
@@ -292,10 +292,10 @@ public class TripleRoundTests
         t.Join(clock, "G2", history: null);
         Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
         Assert.Equal(result, t.Round.winNumber);
-        Assert.Equal(cleared, t.Round.isWeelReset);
+        Assert.Equal(cleared, t.Round.IsWheelReset);
         Assert.Equal("<strMsg022>5", t.Round.MessageText);
-        Assert.Equal(0, t.Round.totalBetValue);
-        t.RunUntil(() => t.Round.isTakeJoin, 3);
+        Assert.Equal(0, t.Round.TotalStake);
+        t.RunUntil(() => t.Round.IsTakeJoin, 3);
         Assert.Equal("TRIPLE_GAME_AGAIN", t.Host.SentNames()[^1]);
     }
 
@@ -309,10 +309,10 @@ public class TripleRoundTests
         t.Push("4-0-7");
         Assert.Equal(1000, t.Host.Balance);
         Assert.Equal(0, t.Round.getTotalBetValue());
-        Assert.Equal("strMsg004", t.Round.lastMsg);
+        Assert.Equal("strMsg004", t.Round.LastMessageKey);
         Assert.Empty(t.Host.BetAttempts());
-        t.RunUntil(() => t.Round.isStoped, 30);
-        Assert.Equal(0, t.Round.winBetValue);
+        t.RunUntil(() => t.Round.IsStopped, 30);
+        Assert.Equal(0, t.Round.WinAmount);
     }
 
     [Fact]
@@ -323,7 +323,7 @@ public class TripleRoundTests
         Assert.True(t.Round.AcceptsEvent("CLAIM"));
         t.Push("5-5-5");
         Assert.Equal(WHEEL_STATE.E_TakeCoins, t.Round.State);
-        Assert.Equal(18, t.Round.winBetValue);
+        Assert.Equal(18, t.Round.WinAmount);
     }
 
     [Fact]
@@ -337,7 +337,7 @@ public class TripleRoundTests
         t.BetOk();
         t.BetReply(995);
         t.Push("1-1-3");
-        t.RunUntil(() => t.Round.isStoped, 30);
+        t.RunUntil(() => t.Round.IsStopped, 30);
         Assert.Equal("{\"en\":\"TRIPLE_GAME_AGAIN\",\"data\":\"\"}", t.Host.Sent[^1]); // lost: the next round is asked for at the stop
 
         t.Join(45, "G2", wallet: 995);                  // its reply comes before the after-stop pause ends

@@ -13,13 +13,13 @@ public class TripleRouterTests
         h.Receive("""{"en":"TRIPLE_GAME_INFO","data":{"game_id":"G5","timer":"30","total_wallet":"750","last_win_cards":["1-2-3","4-0-7"]}}""");
         Assert.Equal(GameScenes.ZoduriDor, h.ActiveScene);
         var table = h.Game.Scenes.ActiveScene.RootObjects.Single().GetComponent<TripleWheels>()!.Table;
-        Assert.Equal("G5", table.gameID);
+        Assert.Equal("G5", table.GameId);
         Assert.Equal(750, h.User.TotalChips);
         Assert.Equal("407", table.tripleBetLastFive[^1]);
 
         h.Receive("""{"en":"TRIPLE_PLACE_BET","data":{"new_balance":"700"}}""");
         Assert.Equal(700, h.User.TotalChips);
-        Assert.Equal("strMsg024", table.lastMsg);
+        Assert.Equal("strMsg024", table.LastMessageKey);
 
         h.Receive("""{"en":"TRIPLE_START_SPIN","data":{"win_card":"8-1-5"}}""");
         Assert.Equal((8, 1, 5), (table.randomNumber_3, table.randomNumber_2, table.randomNumber_1));

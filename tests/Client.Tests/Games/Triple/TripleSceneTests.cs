@@ -162,7 +162,7 @@ public class TripleSceneTests
     {
         var lastbet = TripleTable.LastBet("G1", new Dictionary<string, int> { ["7-4-2"] = 5, ["7-0-0"] = 10 });
         var s = new TripleScene("{\"timer\":25,\"game_id\":\"G2\",\"total_wallet\":1000,\"take\":false," + lastbet + "}");
-        Assert.True(s.Round.isPreviousBet);
+        Assert.True(s.Round.IsPreviousBetOffered);
         Assert.Equal(0, s.Round.currentHundredValue);
         s.Click("betOkButton");
 

@@ -121,7 +121,7 @@ public sealed class AndarBahar : Component, ITableGameHandlers
     protected override void Start()
     {
         Table.Start(Host.JoinData?.Data);
-        changeLanguage();
+        RefreshLanguage();
         _ui.Sync(Table, 0);
     }
 
@@ -130,7 +130,7 @@ public sealed class AndarBahar : Component, ITableGameHandlers
     {
         Table.Advance(Time.DeltaTime);
         inputManager();
-        keyboardInputWork();
+        ReadKeys();
     }
 
     /// <inheritdoc/>
@@ -141,7 +141,7 @@ public sealed class AndarBahar : Component, ITableGameHandlers
     }
 
     /// <summary>Sets the labels in the current language and shows the last message again.</summary>
-    public void changeLanguage()
+    public void RefreshLanguage()
     {
         _ui.SetLabels(Host);
         Table.RefreshMessage();
@@ -158,14 +158,14 @@ public sealed class AndarBahar : Component, ITableGameHandlers
             && Physics2D.Raycast(Game, input.PointerPosition) is { } hit)
             Fire(hit.Name);
         if (right && Table.gameStates == GAME_STATES.E_Bet
-            && Physics2D.Raycast(Game, input.PointerPosition) is { } r && ABSpots.FromObjectName(r.Name) is var spot and >= 0)
+            && Physics2D.Raycast(Game, input.PointerPosition) is { } r && AndarBaharSpots.FromObjectName(r.Name) is var spot and >= 0)
             Table.updateCancelSpecificBet(fromButton: false, rightClickedSpot: spot);
         if (!right && input.GetPointerButtonUp(PointerButton.Left)) Table.StopBetRepeat();
         if (input.PointerDelta != Vec2.Zero) Table.StopBetRepeat();
     }
 
     /// <summary>The key map: Enter keys bet OK, Space or keypad period take, Escape leaves; the first key pressed decides.</summary>
-    public void keyboardInputWork()
+    public void ReadKeys()
     {
         var input = Input;
         if (input.GetKeyDown(Key.KeypadEnter) || input.GetKeyDown(Key.Enter))
@@ -194,7 +194,7 @@ public sealed class AndarBahar : Component, ITableGameHandlers
                 if (state == GAME_STATES.E_Take) Table.UpdateTakeButton();
                 return;
             case "CancelBetButton":
-                if (state == GAME_STATES.E_Bet) Table.updateCancelBetButton();
+                if (state == GAME_STATES.E_Bet) Table.PressCancelAll();
                 return;
             case "CancelSpecificBetButton":
                 if (state == GAME_STATES.E_Bet) Table.updateCancelSpecificBet(fromButton: true);
@@ -319,7 +319,7 @@ public sealed class AndarBahar : Component, ITableGameHandlers
                 int spot = rank + 1;
                 var at = new Vec2(250 + (rank - 1) * 65, 530);
                 var o = Obj("BetButton_" + spot, at);
-                _spotSprites[spot] = Sprite(o, ArtKeys.Card(ABCard.RankLabel(rank), rank % 2 == 0 ? 'H' : 'S'), RankCard, 14);
+                _spotSprites[spot] = Sprite(o, ArtKeys.Card(AndarBaharCard.RankLabel(rank), rank % 2 == 0 ? 'H' : 'S'), RankCard, 14);
                 o.AddComponent<BoxCollider>(c => c.Size = RankCard);
                 AddSpot(spot, o, at + new Vec2(0, 8), amountAt: new Vec2(0, 52));
             }
@@ -342,9 +342,9 @@ public sealed class AndarBahar : Component, ITableGameHandlers
             }
 
             // the chip rack
-            for (int i = 0; i < ABSpots.ChipValues.Count; i++)
+            for (int i = 0; i < AndarBaharSpots.ChipValues.Count; i++)
             {
-                int v = ABSpots.ChipValues[i];
+                int v = AndarBaharSpots.ChipValues[i];
                 var o = Obj("Chip_" + v.ToString(CultureInfo.InvariantCulture), new Vec2(60, 150 + i * 66));
                 Sprite(o, ArtKeys.Chip(v), new Vec2(56, 56), 10);
                 o.AddComponent<CircleCollider>(c => c.Radius = 28);
@@ -462,7 +462,7 @@ public sealed class AndarBahar : Component, ITableGameHandlers
         {
             foreach (var r in _stacks[spot]) Destroy(r.GameObject);
             _stacks[spot].Clear();
-            var chips = ABChipStack.Decompose(amount);
+            var chips = AndarBaharChipStack.Decompose(amount);
             var at = _chipTargets[spot];
             float x = at.X, y = at.Y;
             for (int k = 0; k < chips.Count; k++)
@@ -496,15 +496,15 @@ public sealed class AndarBahar : Component, ITableGameHandlers
             }
 
             // the joker card or the slot display
-            if (t.SlotShown) _mainCard.Sprite = ABCard.SheetArtKey((int)(now / 0.07) * 7);
+            if (t.SlotShown) _mainCard.Sprite = AndarBaharCard.SheetArtKey((int)(now / 0.07) * 7);
             else _mainCard.Sprite = t.MainCard is { } mc ? mc.ArtKey : ArtKeys.Joker;
             for (int i = 0; i < _strip.Length; i++)
-                _strip[i].Sprite = i < t.lastFiveCards.Count && ABCard.TryParse(t.lastFiveCards[i], out var lc) ? lc.ArtKey : ArtKeys.CardSlot;
+                _strip[i].Sprite = i < t.lastFiveCards.Count && AndarBaharCard.TryParse(t.lastFiveCards[i], out var lc) ? lc.ArtKey : ArtKeys.CardSlot;
 
             // dealer and the card in flight
             _dealer.SetActive(t.DealerVisible);
             _dealerArm.Transform.LocalRotation = t.DealerFrame switch { 0 => 0, <= 3 => -12f * t.DealerFrame, _ => 12f * (t.DealerFrame - 3) };
-            if (t.Throwing is { } th && ABCard.TryParse(th.Card, out var tc))
+            if (t.Throwing is { } th && AndarBaharCard.TryParse(th.Card, out var tc))
             {
                 _throwCard.SetActive(true);
                 _throwSprite.Sprite = tc.ArtKey;
@@ -529,10 +529,10 @@ public sealed class AndarBahar : Component, ITableGameHandlers
             // spots: raised card, highlights, win marks, stacks and amounts
             for (int spot = 0; spot < AndarBaharSpotKeys.SpotCount; spot++)
             {
-                var kind = ABSpots.Kind(spot);
-                if (kind == ABSpotKind.Rank)
+                var kind = AndarBaharSpots.Kind(spot);
+                if (kind == AndarBaharSpotKind.Rank)
                     _spots[spot].Transform.LocalPosition = _spotHome[spot] + (t.RaisedCardSpot == spot ? new Vec2(0, -14) : Vec2.Zero);
-                else if (kind != ABSpotKind.Side && _spotSprites[spot] is { } tile)
+                else if (kind != AndarBaharSpotKind.Side && _spotSprites[spot] is { } tile)
                 {
                     tile.Sprite = t.Highlight[spot] ? ArtKeys.TileLit : ArtKeys.Tile;
                     tile.Alpha = t.WinMark[spot] && t.isWinPoints ? winAlpha : 1f;
@@ -569,8 +569,8 @@ public sealed class AndarBahar : Component, ITableGameHandlers
             _betOk.Sprite = t.BetOkGlow && blink20 ? ArtKeys.ButtonGreen : ArtKeys.ButtonGold;
             _take.Sprite = t.TakeGlow switch
             {
-                ABTakeGlow.Blinking => blink20 ? ArtKeys.ButtonBlue : ArtKeys.ButtonGold,
-                ABTakeGlow.On => ArtKeys.ButtonBlue,
+                AndarBaharTakeGlow.Blinking => blink20 ? ArtKeys.ButtonBlue : ArtKeys.ButtonGold,
+                AndarBaharTakeGlow.On => ArtKeys.ButtonBlue,
                 _ => ArtKeys.ButtonGold,
             };
             if (_betOkKeyShown != t.BetOkLabelKey && _labelTexts is { } texts)
@@ -589,7 +589,7 @@ public sealed class AndarBahar : Component, ITableGameHandlers
             while (shown.Count > cards.Count) { Destroy(shown[^1].GameObject); shown.RemoveAt(shown.Count - 1); }
             for (int i = 0; i < cards.Count; i++)
             {
-                var key = ABCard.TryParse(cards[i], out var c) ? c.ArtKey : ArtKeys.CardBack;
+                var key = AndarBaharCard.TryParse(cards[i], out var c) ? c.ArtKey : ArtKeys.CardBack;
                 if (i == shown.Count)
                     shown.Add(Sprite(Obj(name + "_" + i, at), key, CardSize, 5));
                 shown[i].Sprite = key;

@@ -22,7 +22,7 @@ public enum GAME_STATES
 }
 
 /// <summary>Where the take control's glow stands.</summary>
-public enum ABTakeGlow { Off, Blinking, On }
+public enum AndarBaharTakeGlow { Off, Blinking, On }
 
 /// <summary>
 /// The whole Andar Bahar round without the scene: clock, stakes, sending, deal, settlement, take and
@@ -82,15 +82,15 @@ public sealed class AndarBaharRound
     /// <summary>Minimum total stake.</summary>
     public int min_bet { get; private set; } = MinStake;
     /// <summary>The running round's game id.</summary>
-    public string gameID { get; private set; } = "";
+    public string GameId { get; private set; } = "";
     /// <summary>A won stake of an earlier round waits to be taken.</summary>
     public bool Take { get; private set; }
     /// <summary>The next join data follows a take.</summary>
-    public bool isTakeJoin { get; private set; }
+    public bool IsTakeJoin { get; private set; }
     /// <summary>The board is cleared before the next stake or at the bet close.</summary>
     public bool isResetGame { get; private set; }
     /// <summary>Clock ends in a row that found no stake.</summary>
-    public int mNoBetCounter { get; private set; }
+    public int IdleRounds { get; private set; }
     /// <summary>The player asked to leave, or an error reply closed the table; set by the dispatcher too.</summary>
     public bool isButtonClickExit { get; set; }
     /// <summary>The server confirmed this round's stakes.</summary>
@@ -98,7 +98,7 @@ public sealed class AndarBaharRound
     /// <summary>The round's total stake.</summary>
     public double totalbet { get; private set; }
     /// <summary>The message key shown last.</summary>
-    public string lastMsg => _message.Key;
+    public string LastMessageKey => _message.Key;
 
     // ---- stakes -------------------------------------------------------------------------------
 
@@ -111,7 +111,7 @@ public sealed class AndarBaharRound
     /// <summary>The cap of the spot pressed last.</summary>
     public int maxBet { get; private set; }
     /// <summary>The spot touched last (staked or right-clicked); -1 before any.</summary>
-    public int currentBetIndex { get; private set; } = -1;
+    public int CurrentSpot { get; private set; } = -1;
     /// <summary>The previous-bet offer is open.</summary>
     public bool prevbetflag { get; private set; }
 
@@ -124,7 +124,7 @@ public sealed class AndarBaharRound
     /// <summary>The main card's rank minus one as text "0"-"12".</summary>
     public string strMainCardRank { get; private set; } = "";
     /// <summary>The main card, when one is known.</summary>
-    public ABCard? MainCard { get; private set; }
+    public AndarBaharCard? MainCard { get; private set; }
     /// <summary>The round's dealt cards of Andar, in dealing order.</summary>
     public List<string> andarCardsList { get; } = new();
     /// <summary>The round's dealt cards of Bahar, in dealing order.</summary>
@@ -177,7 +177,7 @@ public sealed class AndarBaharRound
     /// <summary>The Bet OK glow runs.</summary>
     public bool BetOkGlow { get; private set; }
     /// <summary>The take control's glow.</summary>
-    public ABTakeGlow TakeGlow { get; private set; }
+    public AndarBaharTakeGlow TakeGlow { get; private set; }
     /// <summary>The cancel buttons are shown.</summary>
     public bool CancelButtonsShown { get; private set; }
     /// <summary>The message line's text.</summary>
@@ -210,7 +210,7 @@ public sealed class AndarBaharRound
     public void Start(JsonElement? joinData)
     {
         bet = 10;
-        mNoBetCounter = 0;
+        IdleRounds = 0;
         if (joinData is { } jd) JOIN_AB_GAME(jd);
         else if (_keptCards.Count == 5)
         {
@@ -226,13 +226,13 @@ public sealed class AndarBaharRound
         catch (Exception e) { Log("table step failed: " + e.Message); }
         if (BetOkGlow && !(gameStates == GAME_STATES.E_Bet && time > BetCloseAt && (totalbet > 0 || prevbetflag)))
             BetOkGlow = false;
-        if (TakeGlow == ABTakeGlow.Blinking && gameStates != GAME_STATES.E_Take) TakeGlow = ABTakeGlow.On;
+        if (TakeGlow == AndarBaharTakeGlow.Blinking && gameStates != GAME_STATES.E_Take) TakeGlow = AndarBaharTakeGlow.On;
     }
 
     // ---- messages and sounds ------------------------------------------------------------------
 
     /// <summary>Shows a message key's text on the message line ("strMsg022"/"strMsg034" with the minimum stake).</summary>
-    public void setGameMsgTxt(string key) => _message.Show(key);
+    public void ShowMessage(string key) => _message.Show(key);
 
     /// <summary>Shows <see cref="lastMsg"/> again (after a language change).</summary>
     public void RefreshMessage() => _message.Refresh();
@@ -246,7 +246,7 @@ public sealed class AndarBaharRound
     private void AskNextRound()
     {
         _nextRoundAsked = true;
-        Send(ABRequests.GameAgainEnvelope());
+        Send(AndarBaharRequests.GameAgainEnvelope());
     }
 
     /// <summary>
@@ -276,7 +276,7 @@ public sealed class AndarBaharRound
         while (true)
         {
             if (time < 0) yield break;
-            Play(ABSounds.Clock);
+            Play(AndarBaharSounds.Clock);
             ShowClock();
             if (time == GlowAt) StartClockGlow();
             if (time == BetCloseAt) timeIsFive();
@@ -310,7 +310,7 @@ public sealed class AndarBaharRound
     public void timeIsFive()
     {
         ClockGlow = false;
-        setGameMsgTxt("strMsg020");
+        ShowMessage("strMsg020");
         if (gameStates == GAME_STATES.E_CounterState) { ShowSlot(); return; }
         if (gameStates != GAME_STATES.E_Bet) return;
         if (isResetGame) ResetBoard();
@@ -346,14 +346,14 @@ public sealed class AndarBaharRound
         switch (gameStates)
         {
             case GAME_STATES.E_Take:
-                setGameMsgTxt("strMsg021");
+                ShowMessage("strMsg021");
                 break;
             case GAME_STATES.E_CollectingChips:
             case GAME_STATES.E_CounterState:
                 if (totalbet == 0)
                 {
-                    mNoBetCounter++;
-                    if (mNoBetCounter > 2) _host.ReportIdleRounds();
+                    IdleRounds++;
+                    if (IdleRounds > 2) _host.ReportIdleRounds();
                 }
                 break;
         }
@@ -404,13 +404,13 @@ public sealed class AndarBaharRound
     private void ShowSlot()
     {
         SlotShown = true;
-        _host.Audio.StopClip(ABSounds.Slot);
-        _host.Audio.Play(ABSounds.Slot, loop: true);
+        _host.Audio.StopClip(AndarBaharSounds.Slot);
+        _host.Audio.Play(AndarBaharSounds.Slot, loop: true);
     }
 
     private void ShowMainCard()
     {
-        if (SlotShown) _host.Audio.StopClip(ABSounds.Slot);
+        if (SlotShown) _host.Audio.StopClip(AndarBaharSounds.Slot);
         SlotShown = false;
     }
 
@@ -427,11 +427,11 @@ public sealed class AndarBaharRound
             Log("join data without a readable \"game_id\" or \"timer\": dropped");
             return;
         }
-        if (isTakeJoin) { resetOnTake(); isTakeJoin = false; }
+        if (IsTakeJoin) { resetOnTake(); IsTakeJoin = false; }
         ShowLast5Cards(data);
-        gameID = gid;
+        GameId = gid;
         if (GameJson.TryGet(data, "lastbet", out var lastbet) && GameJson.TryText(lastbet, "last_game_id", out var lastGid)
-            && lastGid != gameID && GameJson.TryBool(data, "take", out var take))
+            && lastGid != GameId && GameJson.TryBool(data, "take", out var take))
             Take = take;
         if (GameJson.TryDouble(data, "total_wallet", out var wallet)) Balance = wallet;
         if (GameJson.TryDouble(data, "total_bet", out var tb)) totalbet = tb;
@@ -448,15 +448,15 @@ public sealed class AndarBaharRound
             if (Take) { Log("a take is pending but \"lasttakeresult\" is unreadable: the offer is dropped"); Take = false; }
             if (totalbet > 0)
             {
-                setGameMsgTxt("strMsg022");
-                if (time <= BetCloseAt) setGameMsgTxt("strMsg020");
+                ShowMessage("strMsg022");
+                if (time <= BetCloseAt) ShowMessage("strMsg020");
                 SetLastBet(GameJson.TryGet(data, "lastbet", out var lb) ? lb : null);
             }
-            else if (time >= 6) GetAfterReconnectionBets(gameID);
+            else if (time >= 6) GetAfterReconnectionBets(GameId);
             else
             {
-                setGameMsgTxt("strMsg022");
-                setGameMsgTxt("strMsg020");
+                ShowMessage("strMsg022");
+                ShowMessage("strMsg020");
             }
         }
     }
@@ -468,11 +468,11 @@ public sealed class AndarBaharRound
     /// <summary>A press on the spot object named <paramref name="objectName"/> ("BetButton_" + index).</summary>
     public void updateBetButton(string objectName)
     {
-        int spot = ABSpots.FromObjectName(objectName);
+        int spot = AndarBaharSpots.FromObjectName(objectName);
         if (spot < 0) return;
         if (gameStates != GAME_STATES.E_Bet || time <= BetCloseAt || !BalanceOk())
         {
-            setGameMsgTxt("strMsg015");
+            ShowMessage("strMsg015");
             return;
         }
         if (prevbetflag && time > 0)
@@ -488,37 +488,37 @@ public sealed class AndarBaharRound
             totalbet = 0;
             ShowTotal();
         }
-        currentBetIndex = spot;
+        CurrentSpot = spot;
         _repeatSpot = spot;
         if (RaisedCardSpot >= 0 && RaisedCardSpot != spot) RaisedCardSpot = -1;
-        maxBet = ABSpots.Cap(spot);
-        int other = ABSpots.OtherSide(spot);
+        maxBet = AndarBaharSpots.Cap(spot);
+        int other = AndarBaharSpots.OtherSide(spot);
         bool sideRule = other >= 0 && betValue[other] > 0;
         if (!sideRule && bet + betValue[spot] <= maxBet)
         {
-            Play(ABSounds.Bet);
+            Play(AndarBaharSounds.Bet);
             SetMarker(spot);
-            updateBetValues(spot);
-            setGameMsgTxt(ABSpots.StakeMessage(spot));
+            StakeOn(spot);
+            ShowMessage(AndarBaharSpots.StakeMessage(spot));
             StartBetOkGlow();
             StartBetRepeat();
         }
         else
         {
-            if (ABSpots.Kind(spot) == ABSpotKind.Rank) RaisedCardSpot = spot;
-            if (!sideRule) setGameMsgTxt(bet > maxBet ? "strMsg031" : "strMsg015");
+            if (AndarBaharSpots.Kind(spot) == AndarBaharSpotKind.Rank) RaisedCardSpot = spot;
+            if (!sideRule) ShowMessage(bet > maxBet ? "strMsg031" : "strMsg015");
         }
     }
 
     private void SetMarker(int spot)
     {
-        switch (ABSpots.Kind(spot))
+        switch (AndarBaharSpots.Kind(spot))
         {
-            case ABSpotKind.Rank:
+            case AndarBaharSpotKind.Rank:
                 RaisedCardSpot = spot;
                 CardGlowVisible = true;
                 break;
-            case ABSpotKind.Side:
+            case AndarBaharSpotKind.Side:
                 CardGlowVisible = false;
                 break;
             default:
@@ -529,7 +529,7 @@ public sealed class AndarBaharRound
     }
 
     /// <summary>Places the selected chip on a spot: balance down, stake and total up, a chip flies.</summary>
-    public void updateBetValues(int spot)
+    public void StakeOn(int spot)
     {
         Balance -= bet;
         betValue[spot] += bet;
@@ -544,7 +544,7 @@ public sealed class AndarBaharRound
     public void ChipLanded(int spot, int stake)
     {
         // A stake cancelled or cleared while its chip was in the air must not come back with the chip.
-        if (ABSpots.IsSpot(spot)) ShownStake[spot] = Math.Min(stake, betValue[spot]);
+        if (AndarBaharSpots.IsSpot(spot)) ShownStake[spot] = Math.Min(stake, betValue[spot]);
     }
 
     private void StartBetRepeat()
@@ -565,21 +565,21 @@ public sealed class AndarBaharRound
         {
             yield return BetRepeatSeconds;
             if (gameStates != GAME_STATES.E_Bet || time < 6 || _repeatSpot < 0) yield break;
-            int other = ABSpots.OtherSide(_repeatSpot);
+            int other = AndarBaharSpots.OtherSide(_repeatSpot);
             if (other >= 0 && betValue[other] > 0) yield break;
-            if (!BalanceOk()) { setGameMsgTxt("strMsg016"); continue; }
-            if (bet + betValue[_repeatSpot] > maxBet) { setGameMsgTxt("strMsg015"); continue; }
-            Play(ABSounds.Bet);
-            updateBetValues(_repeatSpot);
+            if (!BalanceOk()) { ShowMessage("strMsg016"); continue; }
+            if (bet + betValue[_repeatSpot] > maxBet) { ShowMessage("strMsg015"); continue; }
+            Play(AndarBaharSounds.Bet);
+            StakeOn(_repeatSpot);
         }
     }
 
     /// <summary>A press on a chip object ("Chip_" + value) other than the selected one.</summary>
     public void SelectChip(string objectName)
     {
-        int v = ABSpots.ChipFromObjectName(objectName);
+        int v = AndarBaharSpots.ChipFromObjectName(objectName);
         if (v < 0 || v == bet || gameStates != GAME_STATES.E_Bet) return;
-        Play(ABSounds.Chip);
+        Play(AndarBaharSounds.Chip);
         bet = v;
     }
 
@@ -591,24 +591,24 @@ public sealed class AndarBaharRound
     public void updateCancelSpecificBet(bool fromButton, int rightClickedSpot = -1)
     {
         if (gameStates != GAME_STATES.E_Bet) return;
-        if (rightClickedSpot >= 0) currentBetIndex = rightClickedSpot;
-        int spot = currentBetIndex;
-        if (time <= BetCloseAt || prevbetflag || !ABSpots.IsSpot(spot) || betValue[spot] == 0) return;
-        Play(ABSounds.Button);
+        if (rightClickedSpot >= 0) CurrentSpot = rightClickedSpot;
+        int spot = CurrentSpot;
+        if (time <= BetCloseAt || prevbetflag || !AndarBaharSpots.IsSpot(spot) || betValue[spot] == 0) return;
+        Play(AndarBaharSounds.Button);
         if (fromButton) Flash("CancelSpecificBetButton");
         Balance += betValue[spot];
         totalbet -= betValue[spot];
         ShowTotal();
         betValue[spot] = 0;
         ShownStake[spot] = 0;
-        var kind = ABSpots.Kind(spot);
-        if (kind == ABSpotKind.Rank) { RaisedCardSpot = -1; CardGlowVisible = false; }
-        else if (kind != ABSpotKind.Side) Highlight[spot] = false;
+        var kind = AndarBaharSpots.Kind(spot);
+        if (kind == AndarBaharSpotKind.Rank) { RaisedCardSpot = -1; CardGlowVisible = false; }
+        else if (kind != AndarBaharSpotKind.Side) Highlight[spot] = false;
         UpdateCancelButtons();
     }
 
     /// <summary>Cancels every stake of the round ("CancelBetButton", and unsent stakes at the result push).</summary>
-    public void updateCancelBetButton()
+    public void PressCancelAll()
     {
         if (time <= BetCloseAt || prevbetflag) return;
         CancelAllStakes();
@@ -616,7 +616,7 @@ public sealed class AndarBaharRound
 
     private void CancelAllStakes()
     {
-        Play(ABSounds.Button);
+        Play(AndarBaharSounds.Button);
         Flash("CancelBetButton");
         Array.Clear(betValue);
         Array.Clear(prevBetValue);
@@ -633,7 +633,7 @@ public sealed class AndarBaharRound
     public void UpdateBetOkButton()
     {
         if (gameStates != GAME_STATES.E_Bet) return;
-        Play(ABSounds.Button);
+        Play(AndarBaharSounds.Button);
         if (prevbetflag)
         {
             if (isResetGame) ResetPlayArea();
@@ -647,7 +647,7 @@ public sealed class AndarBaharRound
                 DrawStakes();
                 CloseOffer();
                 StartBetOkGlow();
-                setGameMsgTxt("strMsg029");
+                ShowMessage("strMsg029");
                 UpdateCancelButtons();
             }
             else
@@ -658,7 +658,7 @@ public sealed class AndarBaharRound
                 Array.Clear(prevBetValue);
                 Array.Clear(betValue);
                 ResetBoard();
-                setGameMsgTxt("strMsg017");
+                ShowMessage("strMsg017");
             }
             return;
         }
@@ -746,20 +746,20 @@ public sealed class AndarBaharRound
             ReturnUnsentStakes();
             return;
         }
-        mNoBetCounter = 0;
+        IdleRounds = 0;
         isBetAccepted = false;
-        string round = gameID;
-        var envelope = ABRequests.PlaceBetEnvelope(_host.MemberId, gameID, betValue);
+        string round = GameId;
+        var envelope = AndarBaharRequests.PlaceBetEnvelope(_host.MemberId, GameId, betValue);
         bool replied;
         try { replied = await _host.SendWithRetry(envelope, 3, 1000); }
         catch (Exception e) { Log("bet send failed: " + e.Message); replied = false; }
         if (!replied)
         {
-            Send(ABRequests.CloseGameEnvelope());
+            Send(AndarBaharRequests.CloseGameEnvelope());
             Log("⛔ Handle failure after 3 attempts.");
             // The server never took these stakes: they leave the board, so no result pays them and
             // the shown balance has them back. A round that moved on has already replaced them.
-            if (round == gameID && gameStates == GAME_STATES.E_CounterState) ReturnUnsentStakes();
+            if (round == GameId && gameStates == GAME_STATES.E_CounterState) ReturnUnsentStakes();
         }
         // the reply releases this wait before it is applied, so acceptance is logged by BetPlaceSucces
         else Log("bet reply arrived");
@@ -769,14 +769,14 @@ public sealed class AndarBaharRound
     {
         if (totalbet <= 0) return;
         CancelAllStakes();
-        setGameMsgTxt(MessageLine.StakesReturned);
+        ShowMessage(MessageLine.StakesReturned);
     }
 
     /// <summary>The server accepted the stakes ("ANDAR_BAHAR_PLACE_BET" reply without an error).</summary>
     public void BetPlaceSucces()
     {
         isBetAccepted = true;
-        setGameMsgTxt("strMsg024");
+        ShowMessage("strMsg024");
     }
 
     /// <summary>The server refused the stakes (an error reply): they do not count as accepted.</summary>
@@ -789,7 +789,7 @@ public sealed class AndarBaharRound
     /// <summary>Stores the stakes and game id under "ABReconncetionBetData" (the app goes to the background).</summary>
     public void SetAfterReconnectionBets()
     {
-        var v = ABReconnectionBets.Format(betValue, gameID);
+        var v = AndarBaharStoredBets.Format(betValue, GameId);
         Log("reconnection bets " + v);
         _host.Prefs.SetString(PrefKeys.AndarBaharBets, v);
     }
@@ -798,7 +798,7 @@ public sealed class AndarBaharRound
     public void GetAfterReconnectionBets(string gid)
     {
         var stored = _host.Prefs.GetString(PrefKeys.AndarBaharBets, "");
-        var verdict = ABReconnectionBets.Codec.Read(stored, gid, Balance, out var stakes, out var why);
+        var verdict = AndarBaharStoredBets.Codec.Read(stored, gid, Balance, out var stakes, out var why);
         if (verdict == StoredStakesVerdict.Invalid)
         {
             Log("stored reconnection bets are unusable (" + why + ") and are discarded: " + stored);
@@ -818,7 +818,7 @@ public sealed class AndarBaharRound
             if (!BetOkGlow)
             {
                 StartBetOkGlow();
-                setGameMsgTxt("strMsg029");
+                ShowMessage("strMsg029");
             }
         }
         ShowTotal();
@@ -844,8 +844,8 @@ public sealed class AndarBaharRound
                 if (i >= Spots) break;
                 // No stake the table could have sent lies outside 0 to the spot's cap; one that does is not
                 // drawn (a stack of millions of chips) or settled.
-                if (GameJson.TryInt(item, "value", out var v) && v > 0 && v <= ABSpots.Cap(i)) betValue[i] = v;
-                else if (GameJson.TryGet(item, "value", out _) && v != 0) Log($"stake {v} on spot {i} outside 0 to {ABSpots.Cap(i)} ignored");
+                if (GameJson.TryInt(item, "value", out var v) && v > 0 && v <= AndarBaharSpots.Cap(i)) betValue[i] = v;
+                else if (GameJson.TryGet(item, "value", out _) && v != 0) Log($"stake {v} on spot {i} outside 0 to {AndarBaharSpots.Cap(i)} ignored");
                 i++;
             }
         }
@@ -855,13 +855,13 @@ public sealed class AndarBaharRound
         DrawStakes();
         Array.Copy(betValue, prevBetValue, Spots);
         ShowTotal();
-        setGameMsgTxt("strMsg024");
+        ShowMessage("strMsg024");
     }
 
     // ---- deal and win -------------------------------------------------------------------------
 
     /// <summary>Takes a card as the main card.</summary>
-    public void initializeMainCard(ABCard card)
+    public void initializeMainCard(AndarBaharCard card)
     {
         MainCard = card;
         strMainCard = card.Text;
@@ -876,21 +876,21 @@ public sealed class AndarBaharRound
     public void SpreadMainCards(JsonElement data)
     {
         Log("result push " + Raw(data));
-        if (!GameJson.TryText(data, "win_card", out var wc) || !ABCard.TryParse(wc, out var main)
+        if (!GameJson.TryText(data, "win_card", out var wc) || !AndarBaharCard.TryParse(wc, out var main)
             || !TryCards(data, "deal_card", out var deal) || deal.Count > MaxDealCards)
         {
             Log("result push without a readable \"win_card\" or \"deal_card\": dropped");
             AskNextRound();
             return;
         }
-        setGameMsgTxt(totalbet > 0 ? "strMsg004" : "strMsg027");
+        ShowMessage(totalbet > 0 ? "strMsg004" : "strMsg027");
         if (totalbet != 0 && gameStates == GAME_STATES.E_Bet)
         {
             // The server never got these stakes, so they go back whatever the clock shows: a timer push
             // that jumps past the bet close leaves them on the board, and settling them would pay a win
             // the server does not know of and keep the stakes off the balance.
             CancelAllStakes();
-            setGameMsgTxt(MessageLine.StakesReturned);
+            ShowMessage(MessageLine.StakesReturned);
         }
         initializeMainCard(main);
         ShowMainCard();
@@ -908,13 +908,13 @@ public sealed class AndarBaharRound
     // One deck less the main card: a longer deal is no deal, and would put a sprite on the table per card.
     private const int MaxDealCards = 51;
 
-    private static bool TryCards(JsonElement obj, string key, out List<ABCard> cards)
+    private static bool TryCards(JsonElement obj, string key, out List<AndarBaharCard> cards)
     {
-        cards = new List<ABCard>();
+        cards = new List<AndarBaharCard>();
         if (!GameJson.TryGet(obj, key, out var arr) || arr.ValueKind != JsonValueKind.Array) return false;
         foreach (var e in arr.EnumerateArray())
         {
-            if (!GameJson.TryText(e, out var t) || !ABCard.TryParse(t, out var c)) return false;
+            if (!GameJson.TryText(e, out var t) || !AndarBaharCard.TryParse(t, out var c)) return false;
             cards.Add(c);
         }
         return true;
@@ -924,7 +924,7 @@ public sealed class AndarBaharRound
     public void calculateWiningPointOnCard()
     {
         if (MainCard is not { } main) return;
-        var wins = ABSettlement.SideBets(betValue, main);
+        var wins = AndarBaharSettlement.SideBets(betValue, main);
         cardWinPt = wins.Rank;
         cardSuitWinPt = wins.Suit;
         colorWinPt = wins.Colour;
@@ -936,7 +936,7 @@ public sealed class AndarBaharRound
             if (won)
             {
                 WinMark[spot] = true;
-                if (ABSpots.Kind(spot) == ABSpotKind.Rank) { RaisedCardSpot = spot; CardGlowVisible = true; }
+                if (AndarBaharSpots.Kind(spot) == AndarBaharSpotKind.Rank) { RaisedCardSpot = spot; CardGlowVisible = true; }
                 else Highlight[spot] = true;
             }
             else
@@ -951,7 +951,7 @@ public sealed class AndarBaharRound
         Log("Win : " + WinText);
     }
 
-    private IEnumerator<double> SpreadCards(List<ABCard> deal, int mainRank)
+    private IEnumerator<double> SpreadCards(List<AndarBaharCard> deal, int mainRank)
     {
         Log($"deal: {andarCardsList.Count} Andar, {baharCardsList.Count} Bahar");
         yield return 0.2;
@@ -970,7 +970,7 @@ public sealed class AndarBaharRound
                 counter = 0;
             }
             DealerFrame = 0;
-            Play(ABSounds.Card);
+            Play(AndarBaharSounds.Card);
             Throwing = (side, deal[i].Text, Now);
             CardThrown?.Invoke(side, deal[i].Text);
             isAndarTurn = !isAndarTurn;
@@ -991,7 +991,7 @@ public sealed class AndarBaharRound
     /// <summary>Settles the main bet for the side the deal stopped on, then ends the round.</summary>
     public void calculateAndarBaharWin(int side)
     {
-        int win = ABSettlement.MainBet(betValue, side);
+        int win = AndarBaharSettlement.MainBet(betValue, side);
         if (win > 0)
         {
             totalWinPts += win;
@@ -1007,15 +1007,15 @@ public sealed class AndarBaharRound
         Log("pending win " + Num(totalWinPts));
         if (totalWinPts > 0)
         {
-            Play(ABSounds.Win);
+            Play(AndarBaharSounds.Win);
             changeGameState(GAME_STATES.E_Take);
             StartTakeGlow();
-            setGameMsgTxt("strMsg013");
+            ShowMessage("strMsg013");
             return;
         }
         AskNextRound();
         isWinPoints = false;
-        Play(ABSounds.Lose);
+        Play(AndarBaharSounds.Lose);
         EndRoundClearStakes();
         MoveStakesToPrevious();
         enablePrevBet();
@@ -1024,7 +1024,7 @@ public sealed class AndarBaharRound
     private void EndRoundClearStakes()
     {
         for (int i = 0; i < Spots; i++) if (betValue[i] > 0) ShownStake[i] = 0;
-        setGameMsgTxt("strMsg030");
+        ShowMessage("strMsg030");
         totalbet = 0;
         TotalText = "0";
         isResetGame = true;
@@ -1033,7 +1033,7 @@ public sealed class AndarBaharRound
 
     private void StartTakeGlow()
     {
-        if (TakeGlow != ABTakeGlow.Blinking) TakeGlow = ABTakeGlow.Blinking;
+        if (TakeGlow != AndarBaharTakeGlow.Blinking) TakeGlow = AndarBaharTakeGlow.Blinking;
     }
 
     private void ShowLast5Cards(JsonElement data)
@@ -1045,13 +1045,13 @@ public sealed class AndarBaharRound
             if (!GameJson.TryText(e, out var t)) continue;
             int bar = t.IndexOf('|');
             var card = bar >= 0 ? t[..bar] : t;
-            if (ABCard.TryParse(card, out var c)) items.Add(c.Text);
+            if (AndarBaharCard.TryParse(card, out var c)) items.Add(c.Text);
             else Log("unreadable card in \"last_win_cards\": " + t);
         }
         lastFiveCards.Clear();
         // The strip holds five; a longer list keeps its newest five, so each result still drops the oldest.
         for (int i = Math.Min(items.Count, 5) - 1; i >= 0; i--) lastFiveCards.Add(items[i]);
-        if (items.Count > 0 && ABCard.TryParse(items[0], out var newest)) initializeMainCard(newest);
+        if (items.Count > 0 && AndarBaharCard.TryParse(items[0], out var newest)) initializeMainCard(newest);
         KeepLastFive();
     }
 
@@ -1061,15 +1061,15 @@ public sealed class AndarBaharRound
         _keptCards.AddRange(lastFiveCards);
     }
 
-    private readonly record struct TakeResult(ABCard Main, ABCard Andar, ABCard? Bahar, int Side);
+    private readonly record struct TakeResult(AndarBaharCard Main, AndarBaharCard Andar, AndarBaharCard? Bahar, int Side);
 
     private bool TryTakeResult(JsonElement data, out TakeResult result)
     {
         result = default;
         if (!GameJson.TryGet(data, "lasttakeresult", out var r)) return false;
-        if (!GameJson.TryText(r, "cards", out var m) || !ABCard.TryParse(m, out var main)) return false;
-        if (!GameJson.TryText(r, "last_andar", out var a) || !ABCard.TryParse(a, out var andar)) return false;
-        ABCard? bahar = GameJson.TryText(r, "last_bahar", out var b) && ABCard.TryParse(b, out var bc) ? bc : null;
+        if (!GameJson.TryText(r, "cards", out var m) || !AndarBaharCard.TryParse(m, out var main)) return false;
+        if (!GameJson.TryText(r, "last_andar", out var a) || !AndarBaharCard.TryParse(a, out var andar)) return false;
+        AndarBaharCard? bahar = GameJson.TryText(r, "last_bahar", out var b) && AndarBaharCard.TryParse(b, out var bc) ? bc : null;
         GameJson.TryText(r, "last_card_throw", out var side);
         result = new TakeResult(main, andar, bahar, side == "Bahar" ? AndarBaharSpotKeys.Bahar : AndarBaharSpotKeys.Andar);
         return true;
@@ -1091,10 +1091,10 @@ public sealed class AndarBaharRound
         ShowMainCard();
         if (totalWinPts > 0)
         {
-            Play(ABSounds.Win);
+            Play(AndarBaharSounds.Win);
             changeGameState(GAME_STATES.E_Take);
             StartTakeGlow();
-            setGameMsgTxt("strMsg013");
+            ShowMessage("strMsg013");
         }
         else
         {
@@ -1112,9 +1112,9 @@ public sealed class AndarBaharRound
         if (gameStates != GAME_STATES.E_Take) return;
         Log("take at clock " + time.ToString(CultureInfo.InvariantCulture));
         if (time >= 1 && time <= BetCloseAt) return;
-        Play(ABSounds.Button);
+        Play(AndarBaharSounds.Button);
         changeGameState(GAME_STATES.E_CollectingChips);
-        if (totalWinPts > 0) Send(ABRequests.ClaimEnvelope());
+        if (totalWinPts > 0) Send(AndarBaharRequests.ClaimEnvelope());
     }
 
     /// <summary>
@@ -1123,7 +1123,7 @@ public sealed class AndarBaharRound
     /// </summary>
     public void TakeSuccess()
     {
-        if (gameStates != GAME_STATES.E_CollectingChips || _countUp.IsRunning || isTakeJoin)
+        if (gameStates != GAME_STATES.E_CollectingChips || _countUp.IsRunning || IsTakeJoin)
         {
             Log("claim reply without a pending claim: ignored");
             return;
@@ -1131,7 +1131,7 @@ public sealed class AndarBaharRound
         isWinPoints = false;
         Take = false;
         for (int i = 0; i < Spots; i++) if (betValue[i] > 0) ShownStake[i] = 0;
-        setGameMsgTxt("strMsg030");
+        ShowMessage("strMsg030");
         totalbet = 0;
         TotalText = "0";
         isResetGame = true;
@@ -1147,24 +1147,24 @@ public sealed class AndarBaharRound
     private WinCountUp CreateCountUp()
     {
         var countUp = new WinCountUp(_host, _scheduler,
-            new CountUpSettings(ABTakeCountUp.Step, CountUpSeconds, FirstStepAtOnce: true, Mode: CountUpMode.Deducting));
+            new CountUpSettings(AndarBaharTakeSteps.Step, CountUpSeconds, FirstStepAtOnce: true, Mode: CountUpMode.Deducting));
         countUp.Stepped += step =>
         {
             if (step <= 0) return;
             changeGameState(GAME_STATES.E_CollectingChips);
             totalWinPts = countUp.Meter;
             WinText = Math.Floor(totalWinPts).ToString(CultureInfo.InvariantCulture);
-            Play(ABSounds.Chip);
+            Play(AndarBaharSounds.Chip);
         };
         countUp.Finished += () =>
         {
             totalWinPts = 0;
             cardWinPt = cardSuitWinPt = colorWinPt = bigSmallWinPt = 0;
             WinText = "0";
-            TakeGlow = ABTakeGlow.Off;
+            TakeGlow = AndarBaharTakeGlow.Off;
             isWinPoints = false;
-            setGameMsgTxt("strMsg033");
-            isTakeJoin = true;
+            ShowMessage("strMsg033");
+            IsTakeJoin = true;
             AskNextRound();
         };
         return countUp;
@@ -1207,12 +1207,12 @@ public sealed class AndarBaharRound
     {
         _host.Prefs.SetString(PrefKeys.AndarBaharBets, "");
         isButtonClickExit = true;
-        Send(ABRequests.CloseGameEnvelope());
+        Send(AndarBaharRequests.CloseGameEnvelope());
     }
 }
 
 /// <summary>Clip names the table plays.</summary>
-public static class ABSounds
+public static class AndarBaharSounds
 {
     /// <summary>Bet OK, take and the cancels.</summary>
     public const string Button = SoundClips.Click;

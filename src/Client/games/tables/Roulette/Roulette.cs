@@ -18,7 +18,7 @@ public sealed class Roulette : WheelTableScript
     public const int BuildIndex = 3;
 
     /// <summary>The open table, or null.</summary>
-    public static Roulette? instance { get; private set; }
+    public static Roulette? Instance { get; private set; }
 
     // Board layout on screen: where board unit (0, 0) sits and how many pixels a unit is, closed and zoomed open.
     private static readonly Vec2 BoardClosedOrigin = new(610, 262);
@@ -58,7 +58,7 @@ public sealed class Roulette : WheelTableScript
     protected override void Awake()
     {
         base.Awake();
-        instance = this;
+        Instance = this;
     }
 
     /// <inheritdoc/>
@@ -97,18 +97,18 @@ public sealed class Roulette : WheelTableScript
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (instance == this) instance = null;
+        if (Instance == this) Instance = null;
     }
 
     /// <summary>A press anywhere also ends the keyboard's bet repeat.</summary>
     protected override void PointerDown(string? hitName) => _round.PointerDown(hitName);
 
     /// <summary>Sets the button labels from the language table (a label keeps its text when the key has none) and shows the last message again.</summary>
-    public void changeLanguage()
+    public void RefreshLanguage()
     {
         changeFont();
         SetLabels();
-        _round.changeLanguage();
+        _round.RefreshLanguage();
     }
 
     private void SetLabels()
@@ -140,7 +140,7 @@ public sealed class Roulette : WheelTableScript
         v.TimerGlow.GameObject.SetActive(r.TimerBgVisible && r.Clock is > 10 and <= 15);
         v.BalanceText.SetNumber(Host.Balance, "0.00");
         v.BetText.Text = r.BetTotalText;
-        v.WinText.SetNumber(r.winBetValue);
+        v.WinText.SetNumber(r.WinAmount);
         v.MessageText.Text = r.MessageText;
 
         var history = r.History.displayLastFiveData();
@@ -172,7 +172,7 @@ public sealed class Roulette : WheelTableScript
             var lit = r.IsNumberLit(n);
             if (v.CellGlows[n].ActiveSelf != lit) v.CellGlows[n].SetActive(lit);
         }
-        var cursor = RouletteBoardGeometry.SpotRect(Math.Clamp(r.currentBetIndex, 0, RouletteBoard.SpotCount - 1));
+        var cursor = RouletteBoardGeometry.SpotRect(Math.Clamp(r.CurrentSpot, 0, RouletteBoard.SpotCount - 1));
         v.Cursor.Transform.LocalPosition = cursor.Center;
         v.Cursor.Size = new Vec2(cursor.W + 0.08f, cursor.H + 0.08f);
         v.Cursor.GameObject.SetActive(r.CursorLit && r.State == WHEEL_STATE.E_BetTime);
@@ -188,16 +188,16 @@ public sealed class Roulette : WheelTableScript
 
         // Chips, buttons and their labels.
         foreach (var (chip, value) in v.Chips)
-            if (value == r.betCoins) v.ChipHighlight.Transform.LocalPosition = chip.Transform.LocalPosition;
+            if (value == r.ChipValue) v.ChipHighlight.Transform.LocalPosition = chip.Transform.LocalPosition;
         v.SetButtonLook("BetOkButton", r.BetOkGlow || r.IsGlowing("BetOkButton"));
         v.SetButtonLook("CancelBetButton", r.IsGlowing("CancelBetButton"));
         v.SetButtonLook("CancelSpecificBetButton", r.IsGlowing("CancelSpecificBetButton"));
         v.SetButtonLook("ExitButton", r.IsGlowing("ExitButton"));
         v.SetButtonLook("TakeButton", r.TakeGlow);
         // The last count-up step hides the take control; the next round's reply follows.
-        v.Take.SetActive(r.State is WHEEL_STATE.E_TakeCoins || (r.State == WHEEL_STATE.E_CollectingCoins && !r.isTakeJoin));
-        SetLabel(v.BetOkLabel, r.BetOkLabelKey, r.isPreviousBet ? "PREV BET" : "BET OK");
-        v.BetOkLabel.FontSize = r.isPreviousBet && Host.Language == "Gujarati" ? 30 : v.TakeLabel.FontSize;
+        v.Take.SetActive(r.State is WHEEL_STATE.E_TakeCoins || (r.State == WHEEL_STATE.E_CollectingCoins && !r.IsTakeJoin));
+        SetLabel(v.BetOkLabel, r.BetOkLabelKey, r.IsPreviousBetOffered ? "PREV BET" : "BET OK");
+        v.BetOkLabel.FontSize = r.IsPreviousBetOffered && Host.Language == "Gujarati" ? 30 : v.TakeLabel.FontSize;
         SetLabel(v.ZoomLabel, r.ZoomLabelKey, r.isWheelZomming ? "ZOOM ON" : "ZOOM OFF");
     }
 

@@ -70,14 +70,14 @@ public sealed class RouletteRound : WheelTableRound
     public RouletteRound(IGameHost host, int? lookSeed = null) : base(host, TableSettings)
     {
         _look = lookSeed is { } s ? new Random(s) : new Random();
-        currentBetIndex = RouletteBoard.StartCursor;
+        CurrentSpot = RouletteBoard.StartCursor;
     }
 
     /// <summary>Wakes the round with no wheel stop left to handle.</summary>
     public override void Wake()
     {
         base.Wake();
-        isStoped = true;
+        IsStopped = true;
     }
 
 
@@ -118,7 +118,7 @@ public sealed class RouletteRound : WheelTableRound
     /// The bet total as the table writes it: plain decimal, and empty after cancel all until the
     /// total is written again (a stake, cancel one, the bet close or join data).
     /// </summary>
-    public string BetTotalText => _betTextCleared && totalBetValue == 0 ? "" : totalBetValue.ToString(CultureInfo.InvariantCulture);
+    public string BetTotalText => _betTextCleared && TotalStake == 0 ? "" : TotalStake.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The zoom control's label key.</summary>
     public string ZoomLabelKey => isWheelZomming ? "strWheelZoomOn" : "strWheelZoomOff";
@@ -145,13 +145,13 @@ public sealed class RouletteRound : WheelTableRound
 
     /// <summary>Whether a number's cell (37 for 00) is lit: cursor, press flash, repeat or the result blink.</summary>
     public bool IsNumberLit(int number) =>
-        (CursorLit && Covers(currentBetIndex, number))
+        (CursorLit && Covers(CurrentSpot, number))
         || (_flashSpot >= 0 && Covers(_flashSpot, number))
-        || (isSetGlow && Covers(currentBetIndex, number))
+        || (isSetGlow && Covers(CurrentSpot, number))
         || (ResultCellOn && number == randomNumber);
 
     /// <summary>Whether a spot shows its own glow (just pressed, or repeating).</summary>
-    public bool SpotGlow(int spot) => spot == _flashSpot || (isSetGlow && spot == currentBetIndex);
+    public bool SpotGlow(int spot) => spot == _flashSpot || (isSetGlow && spot == CurrentSpot);
 
     private static bool Covers(int spot, int number) => RouletteBoard.IsSpot(spot) && RouletteBoard.Covered(spot).Contains(number);
 
@@ -186,8 +186,8 @@ public sealed class RouletteRound : WheelTableRound
     /// <inheritdoc/>
     protected override void EvaluateWin()
     {
-        winBetValue += RouletteWin.fun_calculate_winning(randomNumber, Amounts);
-        isWinBet = winBetValue > 0;
+        WinAmount += RouletteWin.fun_calculate_winning(randomNumber, Amounts);
+        IsWinPending = WinAmount > 0;
         StartResultCellBlink();
     }
 
@@ -197,7 +197,7 @@ public sealed class RouletteRound : WheelTableRound
         ResultCellOn = true;
         Timers.Start(ResultCellBlink, 0.15, () =>
         {
-            if (isWeelReset) { ResultCellOn = false; Timers.Cancel(ResultCellBlink); }
+            if (IsWheelReset) { ResultCellOn = false; Timers.Cancel(ResultCellBlink); }
             else ResultCellOn = !ResultCellOn;
         }, 0.15);
     }
@@ -235,7 +235,7 @@ public sealed class RouletteRound : WheelTableRound
                 cards.Add(GameJson.TryText(item, out var s) ? s : null);
             History.Refill(cards);
         }
-        if (!isWheelSet) setWeelOnLastStatus();
+        if (!isWheelSet) SetWheelOnLastStatus();
     }
 
     /// <inheritdoc/>
@@ -250,7 +250,7 @@ public sealed class RouletteRound : WheelTableRound
     }
 
     /// <inheritdoc/>
-    protected override void setWeelOnLastStatus()
+    protected override void SetWheelOnLastStatus()
     {
         RingAngle = RouletteWheelLayout.StopAngle(randomNumber);
         BodyAngle = _look.Next(0, 360);
@@ -267,7 +267,7 @@ public sealed class RouletteRound : WheelTableRound
     /// <inheritdoc/>
     protected override void ReadLastBetAmounts(JsonElement lastbet)
     {
-        totalBetValue = 0;
+        TotalStake = 0;
         Array.Clear(Amounts);
         if (!GameJson.TryGet(lastbet, "bet_details", out var details) || details.ValueKind != JsonValueKind.Array) return;
         foreach (var item in details.EnumerateArray())
@@ -279,7 +279,7 @@ public sealed class RouletteRound : WheelTableRound
             { Host.Warn("Last bet amount unreadable for " + key); continue; }
             Amounts[spot] = v;
         }
-        foreach (var a in Amounts) totalBetValue += a;
+        foreach (var a in Amounts) TotalStake += a;
     }
 
     /// <summary>
@@ -290,7 +290,7 @@ public sealed class RouletteRound : WheelTableRound
     /// </summary>
     protected override void RestoreSentBets(JsonElement lastbet)
     {
-        if (GameJson.TryText(lastbet, "last_game_id", out var id) && id == gameID)
+        if (GameJson.TryText(lastbet, "last_game_id", out var id) && id == GameId)
         {
             base.RestoreSentBets(lastbet);
             LogShownBets();
@@ -299,13 +299,13 @@ public sealed class RouletteRound : WheelTableRound
         OfferLastBetOfEarlierRound(lastbet, id);
     }
 
-    private void LogShownBets() => Host.Log("Accepted bets of this round shown: " + totalBetValue.ToString(CultureInfo.InvariantCulture));
+    private void LogShownBets() => Host.Log("Accepted bets of this round shown: " + TotalStake.ToString(CultureInfo.InvariantCulture));
 
     /// <inheritdoc/>
     protected override void SetLastBet(JsonElement lastbet)
     {
         base.SetLastBet(lastbet);
-        setWeelOnLastStatus();
+        SetWheelOnLastStatus();
     }
 
     /// <inheritdoc/>
@@ -347,16 +347,16 @@ public sealed class RouletteRound : WheelTableRound
     }
 
     /// <inheritdoc/>
-    protected override void timeCounterIsTen()
+    protected override void OnClockTen()
     {
-        base.timeCounterIsTen();
+        base.OnClockTen();
         _betTextCleared = false;
     }
 
     /// <inheritdoc/>
-    public override void updateCancelSpecificBetButton()
+    public override void PressCancelOne()
     {
-        base.updateCancelSpecificBetButton();
+        base.PressCancelOne();
         _betTextCleared = false;
     }
 
@@ -388,18 +388,18 @@ public sealed class RouletteRound : WheelTableRound
     /// <inheritdoc/>
     protected override void OnWheelStopped()
     {
-        playSound(SOUNDS.E_WheelStop);
+        PlaySound(SOUNDS.E_WheelStop);
         // A round without stakes skips the win evaluation, yet its result is marked on the board
         // like every other: the watcher sees where the ball fell.
-        if (!isWeelReset && !Timers.IsRunning(ResultCellBlink)) StartResultCellBlink();
+        if (!IsWheelReset && !Timers.IsRunning(ResultCellBlink)) StartResultCellBlink();
     }
 
     /// <inheritdoc/>
-    protected override void gameStateManager()
+    protected override void StepState()
     {
         if (!WheelCameraOn && chart == CHART.E_None && Clock <= 10) WheelCameraOn = true;
         var before = State;
-        base.gameStateManager();
+        base.StepState();
         if (before == WHEEL_STATE.E_AfterSpin && State != WHEEL_STATE.E_AfterSpin) TransparentBgVisible = false;
         if (State is WHEEL_STATE.E_BetTime or WHEEL_STATE.E_Counter) chartZoomingAnimation();
     }
@@ -473,32 +473,32 @@ public sealed class RouletteRound : WheelTableRound
     /// <summary>Drops a pending previous-bet offer and resets the wheel when it is not yet reset.</summary>
     private void resetArrayInPrevBetState()
     {
-        if (isPreviousBet) resetValuesOnZero();
-        if (!isWeelReset) resetWeel();
+        if (IsPreviousBetOffered) DropPreviousBetOffer();
+        if (!IsWheelReset) ResetWheel();
     }
 
     // ---------------------------------------------------------------- presses and keys
 
     /// <inheritdoc/>
-    protected override void inputWork(string name)
+    protected override void OnPress(string name)
     {
         if (name == WheelZoomButton)
         {
             if (State is WHEEL_STATE.E_BetTime or WHEEL_STATE.E_Counter) ToggleZoom();
             return;
         }
-        base.inputWork(name);
+        base.OnPress(name);
     }
 
     /// <inheritdoc/>
-    protected override void inputWorkInBetTime(string name)
+    protected override void OnPressInBetTime(string name)
     {
         if (name == BetChartCollider) { OpenBoard(); return; }
         if (name == "RouleteBg") return;
         if (name is "CancelBetButton" or "CancelSpecificBetButton")
         {
             bool clearsAll = name == "CancelBetButton" && Clock > 10;
-            base.inputWorkInBetTime(name);
+            base.OnPressInBetTime(name);
             if (clearsAll) _betTextCleared = true;
             CursorLit = false;
             return;
@@ -506,8 +506,8 @@ public sealed class RouletteRound : WheelTableRound
         if (name.StartsWith("Coin_", StringComparison.Ordinal))
         {
             // The chip already chosen stays chosen without a second click sound.
-            if (TryNumberAfterLastUnderscore(name, out var v) && v == betCoins) return;
-            base.inputWorkInBetTime(name);
+            if (TryNumberAfterLastUnderscore(name, out var v) && v == ChipValue) return;
+            base.OnPressInBetTime(name);
             return;
         }
         var spot = SpotIndexOf(name);
@@ -516,12 +516,12 @@ public sealed class RouletteRound : WheelTableRound
             StopKeyRepeat();
             if (chart != CHART.E_Single) return;
             resetArrayInPrevBetState();
-            currentBetIndex = spot;
+            CurrentSpot = spot;
             Flash(spot);
             BetOnSpot(spot, startRepeat: true);
             return;
         }
-        base.inputWorkInBetTime(name);
+        base.OnPressInBetTime(name);
     }
 
     private void Flash(int spot)
@@ -544,15 +544,15 @@ public sealed class RouletteRound : WheelTableRound
         if (State != WHEEL_STATE.E_BetTime) return false;
 
         int target = -1;
-        if (keys.Down(Key.Up)) target = RouletteCursor.Up(currentBetIndex);
-        else if (keys.Down(Key.Down)) target = RouletteCursor.Down(currentBetIndex);
-        else if (keys.Down(Key.Tab) || keys.Down(Key.Right)) target = RouletteCursor.Next(currentBetIndex);
-        else if (keys.Down(Key.Left)) target = RouletteCursor.Previous(currentBetIndex);
+        if (keys.Down(Key.Up)) target = RouletteCursor.Up(CurrentSpot);
+        else if (keys.Down(Key.Down)) target = RouletteCursor.Down(CurrentSpot);
+        else if (keys.Down(Key.Tab) || keys.Down(Key.Right)) target = RouletteCursor.Next(CurrentSpot);
+        else if (keys.Down(Key.Left)) target = RouletteCursor.Previous(CurrentSpot);
         if (target >= 0)
         {
             resetArrayInPrevBetState();
             StopKeyRepeat();
-            currentBetIndex = target;
+            CurrentSpot = target;
             CursorLit = true;
             return true;
         }
@@ -560,11 +560,11 @@ public sealed class RouletteRound : WheelTableRound
         if (keys.Down(Key.B))
         {
             resetArrayInPrevBetState();
-            if (!RouletteBoard.IsSpot(currentBetIndex)) currentBetIndex = RouletteBoard.StartCursor;
-            updateBetValues(currentBetIndex);
+            if (!RouletteBoard.IsSpot(CurrentSpot)) CurrentSpot = RouletteBoard.StartCursor;
+            StakeOn(CurrentSpot);
             Timers.Start(KeyRepeatRoutine, 0.1, () =>
             {
-                if (State == WHEEL_STATE.E_BetTime && Clock > 10) updateBetValues(currentBetIndex);
+                if (State == WHEEL_STATE.E_BetTime && Clock > 10) StakeOn(CurrentSpot);
                 else StopKeyRepeat();
             }, 0.1);
             return true;

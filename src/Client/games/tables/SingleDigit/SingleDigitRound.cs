@@ -87,7 +87,7 @@ public sealed class SingleDigitRound : WheelTableRound
     protected override bool BetCloseSkipped(WHEEL_STATE s) => base.BetCloseSkipped(s) || s == WHEEL_STATE.E_DemoSpining;
 
     /// <inheritdoc/>
-    protected override void AfterCountUpStep() => totalBetValue = 0;
+    protected override void AfterCountUpStep() => TotalStake = 0;
 
     /// <inheritdoc/>
     public override bool CancelQuit() => true;
@@ -105,12 +105,12 @@ public sealed class SingleDigitRound : WheelTableRound
     protected override void EvaluateWin()
     {
         int a = Amounts[randomNumber];
-        if (a > 0 && !isDemoSpin)
+        if (a > 0 && !IsDemoSpin)
         {
             int win = 9 * a;
             if (logoNumber == 1) win *= 2;
-            winBetValue += win;
-            isWinBet = true;
+            WinAmount += win;
+            IsWinPending = true;
         }
         StartResultBlink();
     }
@@ -162,7 +162,7 @@ public sealed class SingleDigitRound : WheelTableRound
         LastTenChanged();
         randomNumber = digits[0].digit;
         logoNumber = digits[0].reward;
-        setWeelOnLastStatus();
+        SetWheelOnLastStatus();
     }
 
     /// <inheritdoc/>
@@ -185,7 +185,7 @@ public sealed class SingleDigitRound : WheelTableRound
     }
 
     /// <inheritdoc/>
-    protected override void setWeelOnLastStatus() => RingAngle = randomNumber * 36f;
+    protected override void SetWheelOnLastStatus() => RingAngle = randomNumber * 36f;
 
     private const string ArrowBlinkRoutine = "blickArrow";
 
@@ -201,7 +201,7 @@ public sealed class SingleDigitRound : WheelTableRound
         ArrowRed = false;
         Timers.Start(ArrowBlinkRoutine, 0.2, () =>
         {
-            if (isWeelReset) { ArrowRed = false; Timers.Cancel(ArrowBlinkRoutine); }
+            if (IsWheelReset) { ArrowRed = false; Timers.Cancel(ArrowBlinkRoutine); }
             else ArrowRed = !ArrowRed;
         }, 0.2);
     }
@@ -209,7 +209,7 @@ public sealed class SingleDigitRound : WheelTableRound
     /// <summary>Leaves the after-spin state as the frame handler does.</summary>
     public void checkForZoomOutAnimation()
     {
-        if (State == WHEEL_STATE.E_AfterSpin) gameStateManager();
+        if (State == WHEEL_STATE.E_AfterSpin) StepState();
     }
 
     // ---------------------------------------------------------------- digit keys
@@ -233,13 +233,13 @@ public sealed class SingleDigitRound : WheelTableRound
 
     private void betOnKeyboard(int digit)
     {
-        currentBetIndex = digit;
+        CurrentSpot = digit;
         if (isContinuousKeyboardBet) return;
         BetOnSpot(digit, startRepeat: false);
         isContinuousKeyboardBet = true;
         Timers.Start(KeyRepeatRoutine, 0.1, () =>
         {
-            if (isContinuousKeyboardBet && Clock > 10 && State == WHEEL_STATE.E_BetTime) updateBetValues(digit);
+            if (isContinuousKeyboardBet && Clock > 10 && State == WHEEL_STATE.E_BetTime) StakeOn(digit);
             else StopKeyRepeat();
         }, 0.1);
     }

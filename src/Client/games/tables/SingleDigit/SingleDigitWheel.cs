@@ -12,7 +12,7 @@ namespace Arcade.Client;
 public sealed class SingleDigitWheel : WheelTableScript
 {
     /// <summary>The open table, or null (the dispatcher and the join loader test it).</summary>
-    public static SingleDigitWheel? instance { get; private set; }
+    public static SingleDigitWheel? Instance { get; private set; }
 
     private const float WheelRadius = 230f;
     private static readonly Vec2 WheelCentre = new(330, 400);
@@ -67,14 +67,14 @@ public sealed class SingleDigitWheel : WheelTableScript
     protected override void Awake()
     {
         base.Awake();
-        instance = this;
+        Instance = this;
         changeFont();
     }
 
     /// <inheritdoc/>
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (Instance == this) Instance = null;
         base.OnDestroy();
     }
 
@@ -212,8 +212,8 @@ public sealed class SingleDigitWheel : WheelTableScript
         _time.Text = r.ClockText;
         _timerBg.GameObject.SetActive(r.TimerBgVisible && r.Clock > 10);
         _score.SetNumber(Host.Balance, "0.00");
-        if (r.totalBetValue > 0) _total.SetNumber(r.totalBetValue); else _total.Text = "";
-        _win.SetNumber(r.winBetValue);
+        if (r.TotalStake > 0) _total.SetNumber(r.TotalStake); else _total.Text = "";
+        _win.SetNumber(r.WinAmount);
         _history.Text = r.LastTenText;
         _logo.Text = r.logoNumber == 1 ? "2X" : "1X";
         _animatedLogo.SetActive(r.AnimatedLogoVisible);
@@ -224,7 +224,7 @@ public sealed class SingleDigitWheel : WheelTableScript
         RefreshWheel(r);
         RefreshSpots(r);
         RefreshControls(r);
-        foreach (var (value, highlight) in _chipHighlights) highlight.SetActive(value == r.betCoins);
+        foreach (var (value, highlight) in _chipHighlights) highlight.SetActive(value == r.ChipValue);
     }
 
     private void RefreshWheel(SingleDigitRound r)

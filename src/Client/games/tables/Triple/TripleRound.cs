@@ -137,7 +137,7 @@ public sealed class TripleRound : WheelTableRound
         new(LastAmounts, TripleBoards.TripleSpot(page is >= 0 and <= 9 ? page : 0, 0), TripleKeys.PageCells);
 
     /// <summary>The sum of all 1110 current amounts.</summary>
-    public int getTotalBetValue() => Sum(Amounts);
+    public int getTotalBetValue() => Board.Sum();
 
     /// <summary>The open board, or null while none is fully open.</summary>
     public TripleBoard? OpenBoard => currentChart switch
@@ -232,8 +232,8 @@ public sealed class TripleRound : WheelTableRound
         var (win, single, _, _) = TripleBoards.Win(Amounts, r);
         if (win > 0)
         {
-            winBetValue += (int)Math.Min(win, int.MaxValue - (long)winBetValue);
-            isWinBet = true;
+            WinAmount += (int)Math.Min(win, int.MaxValue - (long)WinAmount);
+            IsWinPending = true;
         }
         SingleWon = single;
         if (single)
@@ -241,7 +241,7 @@ public sealed class TripleRound : WheelTableRound
             SingleWinCellAlt = false;
             Timers.Start(SingleCellBlink, 0.2, () =>
             {
-                if (isWinBet) SingleWinCellAlt = !SingleWinCellAlt;
+                if (IsWinPending) SingleWinCellAlt = !SingleWinCellAlt;
                 else { SingleWinCellAlt = false; Timers.Cancel(SingleCellBlink); }
             }, 0.2);
         }
@@ -306,7 +306,7 @@ public sealed class TripleRound : WheelTableRound
             randomNumber_3 = r.Hundreds;
             randomNumber_2 = r.Tens;
             randomNumber_1 = r.Units;
-            setWeelOnLastStatus();
+            SetWheelOnLastStatus();
             break;
         }
     }
@@ -322,7 +322,7 @@ public sealed class TripleRound : WheelTableRound
     }
 
     /// <inheritdoc/>
-    protected override void setWeelOnLastStatus()
+    protected override void SetWheelOnLastStatus()
     {
         Weel1Angle = randomNumber_1 * 36f;
         Weel2Angle = randomNumber_2 * 36f;
@@ -345,26 +345,26 @@ public sealed class TripleRound : WheelTableRound
     public override void OnJoin(JsonElement data)
     {
         bool collecting = State == WHEEL_STATE.E_CollectingCoins;
-        string before = lastMsg;
+        string before = LastMessageKey;
         _joinPutBack = false;
         // A round that ended while its win was counted in starts afresh: its result no longer stands.
         if (collecting && GameJson.TryInt(data, "timer", out int at) && at == 0)
         {
-            resetWeel();
+            ResetWheel();
             randomNumber_3 = randomNumber_2 = randomNumber_1 = 0;
         }
-        bool storedMayReturn = StoredBetsOfRound(data) && !(State == WHEEL_STATE.E_BetTime && !isPreviousBet && Sum(Amounts) > 0);
+        bool storedMayReturn = StoredBetsOfRound(data) && !(State == WHEEL_STATE.E_BetTime && !IsPreviousBetOffered && Board.Sum() > 0);
         base.OnJoin(data);
         // Stored bets come back on every page; the board opens on the first, as after a last bet put back.
-        if (storedMayReturn && !_joinPutBack && totalBetValue > 0) changeTextValue(0);
+        if (storedMayReturn && !_joinPutBack && TotalStake > 0) changeTextValue(0);
         if (_joinPutBack || !GameJson.TryInt(data, "timer", out int clock)) return;
         string minimum = WheelMessages.msgDisp[WheelMessages.MinimumBet];
-        if (clock <= 10) setGameMsgTxt(WheelMessages.MinimumBet);
+        if (clock <= 10) ShowMessage(WheelMessages.MinimumBet);
         // Stored bets put back show their own message; otherwise the join's own minimum text goes.
-        else if (lastMsg == minimum)
+        else if (LastMessageKey == minimum)
         {
             string keep = collecting ? WheelMessages.msgDisp[WheelMessages.MinimumReached] : before;
-            if (keep.Length > 0) setGameMsgTxt(keep);
+            if (keep.Length > 0) ShowMessage(keep);
         }
     }
 
@@ -382,7 +382,7 @@ public sealed class TripleRound : WheelTableRound
     protected override void ReadLastBetAmounts(JsonElement lastbet)
     {
         Array.Clear(Amounts);
-        totalBetValue = 0;
+        TotalStake = 0;
         if (!GameJson.TryGet(lastbet, "bet_details", out var details) || details.ValueKind != JsonValueKind.Array)
         {
             Host.Warn("Last bet without a bet_details list.");
@@ -397,14 +397,14 @@ public sealed class TripleRound : WheelTableRound
             Amounts[spot] = v;
         }
         if (skipped > 0) Host.Warn(string.Format(CultureInfo.InvariantCulture, "Last bet: {0} entries unreadable; skipped.", skipped));
-        totalBetValue = Sum(Amounts);
+        TotalStake = Board.Sum();
         changeTextValue(0);
     }
 
     /// <summary>This round's sent bets come back only when the last bet is of this round; else it is offered.</summary>
     protected override void RestoreSentBets(JsonElement lastbet)
     {
-        if (GameJson.TryText(lastbet, "game_id", out var id) && id == gameID)
+        if (GameJson.TryText(lastbet, "game_id", out var id) && id == GameId)
         {
             _joinPutBack = true;
             base.RestoreSentBets(lastbet);
@@ -417,7 +417,7 @@ public sealed class TripleRound : WheelTableRound
     {
         _joinPutBack = true;
         base.SetLastBet(lastbet);
-        setWeelOnLastStatus();
+        SetWheelOnLastStatus();
     }
 
     // ---------------------------------------------------------------- template hooks: timing
@@ -441,16 +441,16 @@ public sealed class TripleRound : WheelTableRound
     /// state and stakes: the count-up's next-round request is what moves it on, and the won round's
     /// stakes are the next offer.
     /// </summary>
-    protected override void timeCounterIsTen()
+    protected override void OnClockTen()
     {
         if (State == WHEEL_STATE.E_CollectingCoins)
         {
-            setGameMsgTxt(WheelMessages.BetClosed);
-            if (!isWeelReset) resetWeel();
+            ShowMessage(WheelMessages.BetClosed);
+            if (!IsWheelReset) ResetWheel();
             return;
         }
-        bool dropsStakes = !BetCloseSkipped(State) && State == WHEEL_STATE.E_BetTime && !isPreviousBet && minBetValue < minBet;
-        base.timeCounterIsTen();
+        bool dropsStakes = !BetCloseSkipped(State) && State == WHEEL_STATE.E_BetTime && !IsPreviousBetOffered && RunningTotal < minBet;
+        base.OnClockTen();
         if (dropsStakes) Array.Clear(LastAmounts);
     }
 
@@ -494,32 +494,32 @@ public sealed class TripleRound : WheelTableRound
     /// <summary>The re-join after a take: the won round's bets are offered again.</summary>
     protected override void OnTakeJoin()
     {
-        isWinBet = false;
-        resetOnLose();
+        IsWinPending = false;
+        OpenPreviousBetOffer();
     }
 
     /// <inheritdoc/>
     protected override void AfterCountUpStep()
     {
-        if (isTakeJoin) changeTextValue(0);
+        if (IsTakeJoin) changeTextValue(0);
     }
 
     /// <inheritdoc/>
-    protected override void gameStateManager()
+    protected override void StepState()
     {
         var before = State;
         if (before == WHEEL_STATE.E_ReadyForSpin && !ZoomPlaying) ResultShown = false;
-        base.gameStateManager();
+        base.StepState();
         if (before == WHEEL_STATE.E_AfterSpin && State != WHEEL_STATE.E_AfterSpin) TransparentBgVisible = false;
         // A board closing when the spin push comes still finishes its move, or the wheels would stay hidden.
         chartZoomingAnimation();
     }
 
     /// <inheritdoc/>
-    protected override void playSound(SOUNDS s, float volume = 1f)
+    protected override void PlaySound(SOUNDS s, float volume = 1f)
     {
         if (_muteBetSound && s == SOUNDS.E_Bet) { _betSoundWanted = true; return; }
-        base.playSound(s, volume);
+        base.PlaySound(s, volume);
     }
 
     // ---------------------------------------------------------------- boards opening and closing
@@ -613,8 +613,8 @@ public sealed class TripleRound : WheelTableRound
     /// <summary>Ends a pending previous-bet offer (its bets dropped) and clears the wheel display.</summary>
     public void resetArrayInPrevBetState()
     {
-        if (isPreviousBet) resetValuesOnZero();
-        if (!isWeelReset) resetWeel();
+        if (IsPreviousBetOffered) DropPreviousBetOffer();
+        if (!IsWheelReset) ResetWheel();
     }
 
     // ---------------------------------------------------------------- pages
@@ -641,11 +641,11 @@ public sealed class TripleRound : WheelTableRound
     // ---------------------------------------------------------------- bets
 
     /// <summary>One chip on single digit <paramref name="digit"/>.</summary>
-    public StakeRefusal updateBetValuesSingle(int digit) => updateBetValues(TripleBoards.SingleSpot(digit));
+    public StakeRefusal updateBetValuesSingle(int digit) => StakeOn(TripleBoards.SingleSpot(digit));
     /// <summary>One chip on double number <paramref name="number"/>.</summary>
-    public StakeRefusal updateBetValuesDouble(int number) => updateBetValues(TripleBoards.DoubleSpot(number));
+    public StakeRefusal updateBetValuesDouble(int number) => StakeOn(TripleBoards.DoubleSpot(number));
     /// <summary>One chip on cell <paramref name="index"/> of the shown triple page.</summary>
-    public StakeRefusal updateBetValuesTriple(int index) => updateBetValues(TripleBoards.TripleSpot(currentHundredValue, index));
+    public StakeRefusal updateBetValuesTriple(int index) => StakeOn(TripleBoards.TripleSpot(currentHundredValue, index));
 
     /// <summary>One chip on each cell of double row <paramref name="tens"/>.</summary>
     public void updateAllBetInRow(int tens) =>
@@ -666,14 +666,14 @@ public sealed class TripleRound : WheelTableRound
     /// </summary>
     private void SpreadBet(IEnumerable<int> spots, TripleBoard board, string button)
     {
-        if (Cap(board) < betCoins)
+        if (Cap(board) < ChipValue)
         {
-            setGameMsgTxt(WheelMessages.ChipLimit);
+            ShowMessage(WheelMessages.ChipLimit);
             return;
         }
         selectedRowColumn = button;
         EachMuted(spots);
-        if (_betSoundWanted) base.playSound(SOUNDS.E_Bet);
+        if (_betSoundWanted) base.PlaySound(SOUNDS.E_Bet);
         _betSoundWanted = false;
     }
 
@@ -682,7 +682,7 @@ public sealed class TripleRound : WheelTableRound
         _muteBetSound = true;
         try
         {
-            foreach (var spot in spots) updateBetValues(spot);
+            foreach (var spot in spots) StakeOn(spot);
         }
         finally { _muteBetSound = false; }
     }
@@ -691,9 +691,9 @@ public sealed class TripleRound : WheelTableRound
     public void updatechartOnAllBetButton()
     {
         selectedRowColumn = "";
-        if (betMaxLimit < betCoins)
+        if (betMaxLimit < ChipValue)
         {
-            if (Clock > 10) setGameMsgTxt(WheelMessages.ChipLimit);
+            if (Clock > 10) ShowMessage(WheelMessages.ChipLimit);
             return;
         }
         Timers.Start(PageBetFlash, 0.2, () => { });
@@ -702,7 +702,7 @@ public sealed class TripleRound : WheelTableRound
     }
 
     /// <summary>Cancel last: the cell, row or column pressed last on an open board comes off (triple: of the shown page).</summary>
-    public override void updateCancelSpecificBetButton()
+    public override void PressCancelOne()
     {
         foreach (var spot in SpotsOfName(currnetButtonStr)) CancelCell(spot);
     }
@@ -717,8 +717,8 @@ public sealed class TripleRound : WheelTableRound
     private void CancelCell(int spot)
     {
         if (Amounts[spot] <= 0) return;
-        currentBetIndex = spot;
-        base.updateCancelSpecificBetButton();
+        CurrentSpot = spot;
+        base.PressCancelOne();
     }
 
     private IEnumerable<int> SpotsOfName(string name)
@@ -744,7 +744,7 @@ public sealed class TripleRound : WheelTableRound
     protected override void AcceptPreviousBet()
     {
         base.AcceptPreviousBet();
-        if (totalBetValue <= 0) return;
+        if (TotalStake <= 0) return;
         int page = TripleBoards.FirstStakedPage(Amounts);
         if (page >= 0) changeTextValue(page);
     }
@@ -752,7 +752,7 @@ public sealed class TripleRound : WheelTableRound
     // ---------------------------------------------------------------- presses
 
     /// <inheritdoc/>
-    protected override void inputWork(string name)
+    protected override void OnPress(string name)
     {
         if (name == TripleKeys.ZoomOnButton) { SetWheelZoom(true); return; }
         if (name == TripleKeys.ZoomOffButton) { SetWheelZoom(false); return; }
@@ -761,7 +761,7 @@ public sealed class TripleRound : WheelTableRound
             changeTextValue(p);
             return;
         }
-        base.inputWork(name);
+        base.OnPress(name);
     }
 
     private static bool IsPageButton(string name, out int page)
@@ -772,14 +772,14 @@ public sealed class TripleRound : WheelTableRound
     }
 
     /// <inheritdoc/>
-    protected override void inputWorkInBetTime(string name)
+    protected override void OnPressInBetTime(string name)
     {
         _lastHit = name;
         switch (name)
         {
-            case var _ when name == BetOkControl: betOkButtonWork(); return;
-            case "CancelBetButton": updateCancelBetButton(); return;
-            case "CancelSpecificBetButton": updateCancelSpecificBetButton(); return;
+            case var _ when name == BetOkControl: PressBetOk(); return;
+            case "CancelBetButton": PressCancelAll(); return;
+            case "CancelSpecificBetButton": PressCancelOne(); return;
             case TripleKeys.PageBetButton:
                 resetArrayInPrevBetState();
                 updatechartOnAllBetButton();
@@ -797,7 +797,7 @@ public sealed class TripleRound : WheelTableRound
         if (OpenBoard is { } open)
         {
             // On the single board any press ends a pending offer, a chip's included.
-            if (open == TripleBoard.Single && isPreviousBet) resetValuesOnZero();
+            if (open == TripleBoard.Single && IsPreviousBetOffered) DropPreviousBetOffer();
             currnetButtonStr = name;
             if (!chip && BoardPress(open, name)) StartRepeat();
         }
@@ -827,9 +827,9 @@ public sealed class TripleRound : WheelTableRound
         {
             int spot = SpotIndexOf(name);
             if (spot < 0) return false;
-            if (isPreviousBet) resetValuesOnZero();
-            if (board == TripleBoard.Single && !isWeelReset) resetWeel();
-            updateBetValues(spot);
+            if (IsPreviousBetOffered) DropPreviousBetOffer();
+            if (board == TripleBoard.Single && !IsWheelReset) ResetWheel();
+            StakeOn(spot);
             return true;
         }
         if (n > 9) return false;

@@ -391,17 +391,17 @@ public sealed class TripleWheels : WheelTableScript
     protected override void Refresh()
     {
         var r = Table;
-        if (r.lastMsg != _loggedMsg)
+        if (r.LastMessageKey != _loggedMsg)
         {
-            _loggedMsg = r.lastMsg;
-            Host.Log(r.lastMsg + " <= GlobalData => " + Host.Language + " <==?> " + r.MessageText);
+            _loggedMsg = r.LastMessageKey;
+            Host.Log(r.LastMessageKey + " <= GlobalData => " + Host.Language + " <==?> " + r.MessageText);
         }
         _msg.Text = r.MessageText;
         _time.Text = r.ClockText;
         _timerBg.Sprite = r.Clock > 10 && !r.TimerBgVisible ? ArtKeys.ButtonRed : ArtKeys.PanelDark;
         _score.SetNumber(Host.Balance, "0.00");
-        if (r.totalBetValue > 0) _total.SetNumber(r.totalBetValue); else _total.Text = "";
-        _win.SetNumber(r.winBetValue);
+        if (r.TotalStake > 0) _total.SetNumber(r.TotalStake); else _total.Text = "";
+        _win.SetNumber(r.WinAmount);
 
         RefreshWheels(r);
         RefreshHistory(r);
@@ -524,7 +524,7 @@ public sealed class TripleWheels : WheelTableScript
         foreach (var v in _boards)
             foreach (var c in v.Cells)
                 c.GameObject.GetComponent<SpriteRenderer>()!.Sprite = c.ShownAmount > 0 ? ArtKeys.TileLit : ArtKeys.Tile;
-        if (r.SingleWon && r.isWinBet)
+        if (r.SingleWon && r.IsWinPending)
             _boards[0].Cells[r.randomNumber_1].GameObject.GetComponent<SpriteRenderer>()!.Sprite = r.SingleWinCellAlt ? ArtKeys.TileLit : ArtKeys.Tile;
     }
 
@@ -560,8 +560,8 @@ public sealed class TripleWheels : WheelTableScript
         }
         foreach (var (value, highlight) in _chipHighlights)
         {
-            highlight.SetActive(value == r.betCoins);
-            float s = value == r.betCoins ? 1.4f : 1.1f;
+            highlight.SetActive(value == r.ChipValue);
+            float s = value == r.ChipValue ? 1.4f : 1.1f;
             _chipFaces[value].LocalScale = new Vec2(s, s);
         }
     }

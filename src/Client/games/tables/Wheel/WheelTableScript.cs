@@ -66,7 +66,7 @@ public abstract class WheelTableScript : Component, ITableGameHandlers
     protected override void Start()
     {
         if (Host.JoinData is { } join) Round.OnJoin(join.Data);
-        Round.changeLanguage();
+        Round.RefreshLanguage();
         Refresh();
     }
 
@@ -76,7 +76,7 @@ public abstract class WheelTableScript : Component, ITableGameHandlers
         Round.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
         PointerInput();
         _keys.Input = Input;
-        Round.keyboardInputWork(_keys);
+        Round.ReadKeys(_keys);
         SpinSound();
         Refresh();
     }

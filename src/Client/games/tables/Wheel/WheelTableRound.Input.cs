@@ -1,0 +1,108 @@
+using System.Globalization;
+using System.Text.Json;
+using Arcade.Engine;
+
+namespace Arcade.Client;
+
+// Presses and keys, leaving the table and the quit guard.
+public abstract partial class WheelTableRound
+{
+    // ---------------------------------------------------------------- input
+
+    /// <summary>
+    /// A pointer press on a scene object (the ray cast's hit, by name). Remembers it for the bet
+    /// repeat and acts on it.
+    /// </summary>
+    public void PointerPressed(string? objectName)
+    {
+        if (string.IsNullOrEmpty(objectName)) return;
+        _lastHitName = objectName;
+        OnPress(objectName);
+    }
+
+    /// <summary>Pointer released or moved sideways: the bet repeat ends.</summary>
+    public void PointerReleased() => EndBetRepeat();
+
+    /// <summary>What a press acts on, by state.</summary>
+    protected virtual void OnPress(string name)
+    {
+        if (name == "ExitButton")
+        {
+            if (_leaving) return;
+            _leaving = true;
+            Glow("ExitButton", Settings.ExitFlashSeconds);
+            Timers.Start(Routines.Exit, Settings.ExitFlashSeconds, CloseTable);
+            return;
+        }
+        if (State == WHEEL_STATE.E_BetTime) OnPressInBetTime(name);
+        else if (State == WHEEL_STATE.E_TakeCoins && name == "TakeButton") PressTake();
+    }
+
+    /// <summary>Presses in bet time: bet OK, the cancels, a chip, a spot.</summary>
+    protected virtual void OnPressInBetTime(string name)
+    {
+        if (name == BetOkControl) { PressBetOk(); return; }
+        if (name == "CancelBetButton") { PressCancelAll(); return; }
+        if (name == "CancelSpecificBetButton") { PressCancelOne(); return; }
+        if (name.StartsWith("Coin_", StringComparison.Ordinal)) { SelectChip(name); return; }
+        int spot = SpotIndexOf(name);
+        if (spot < 0) return;
+        CurrentSpot = spot;
+        BetOnSpot(spot, startRepeat: true);
+    }
+
+    /// <summary>The shared keys of a frame: the Alt guard, Enter for bet OK, Space/keypad period for the take, Escape to leave.</summary>
+    public void ReadKeys(IKeyFrame keys)
+    {
+        bool alt = keys.Held(Key.AltGr) || keys.Held(Key.LeftAlt) || keys.Held(Key.RightAlt);
+        if (Settings.EscapeBeforeKeys && keys.Up(Key.Escape)) { Leave(); return; }
+        if (alt)
+        {
+            Host.IsAltPress = true;
+            return;
+        }
+        if (!Settings.EscapeBeforeKeys && keys.Up(Key.Escape)) { Leave(); return; }
+        bool enter = keys.Down(Key.Enter) || keys.Down(Key.KeypadEnter);
+        if (enter && State == WHEEL_STATE.E_BetTime) PressBetOk();
+        else if ((keys.Down(Key.Space) || keys.Down(Key.KeypadDecimal)) && State == WHEEL_STATE.E_TakeCoins) PressTake();
+        if (!enter) GameKeys(keys);
+    }
+
+    private void Leave()
+    {
+        if (_leaving) return;
+        _leaving = true;
+        CloseTable();
+    }
+
+    /// <summary>Leaves the table: stored bets emptied, exit flag set, close request sent.</summary>
+    public void CloseTable()
+    {
+        Host.Prefs.SetString(ReconnectionKey, "");
+        isButtonClickExit = true;
+        if (Settings.LeaveClearsAltPress) Host.IsAltPress = false;
+        // The latch only keeps a second press from queueing another close behind the exit flash.
+        // A close the session dropped, or whose reply did not leave, must not leave the exit dead.
+        if (!SendPlain("CLOSE_GAME")) Host.Warn("Close request not sent; the table stays open.");
+        _leaving = false;
+    }
+
+    /// <summary>The application asks to quit while the table is open; true cancels the quit.</summary>
+    public virtual bool CancelQuit()
+    {
+        if (!Host.IsAltPress) return false;
+        Host.IsAltPress = false;
+        return true;
+    }
+
+    // ---------------------------------------------------------------- helpers
+
+
+    /// <summary>The number after the last underscore of an object name.</summary>
+    public static bool TryNumberAfterLastUnderscore(string name, out int value)
+    {
+        value = 0;
+        int u = name.LastIndexOf('_');
+        return u >= 0 && int.TryParse(name.AsSpan(u + 1), NumberStyles.None, CultureInfo.InvariantCulture, out value);
+    }
+}

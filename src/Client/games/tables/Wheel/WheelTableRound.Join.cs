@@ -1,0 +1,258 @@
+using System.Globalization;
+using System.Text.Json;
+using Arcade.Engine;
+
+namespace Arcade.Client;
+
+// The join and its restores, and the stakes kept across a trip to the background.
+public abstract partial class WheelTableRound
+{
+    // ---------------------------------------------------------------- join
+
+    /// <summary>
+    /// Join data: the "GAME_INFO" reply, the "GAME_AGAIN" reply and the scene start's stored join.
+    /// A payload without a readable "timer" is dropped whole.
+    /// </summary>
+    public virtual void OnJoin(JsonElement data)
+    {
+        if (!GameJson.TryInt(data, "timer", out int clock))
+        {
+            Host.Warn("Join data without a readable timer; dropped.");
+            return;
+        }
+        if (IsTakeJoin)
+        {
+            IsTakeJoin = false;
+            ResetWheel();
+            OnTakeJoin();
+        }
+        Host.Log("Join in state " + State);
+        // Stakes on the board that the server has not seen yet (placed after a lost round, before
+        // this reply); the server's wallet below does not include them.
+        int unsent = State == WHEEL_STATE.E_BetTime && !IsPreviousBetOffered ? Board.Sum() : 0;
+        if (State == WHEEL_STATE.E_CollectingCoins)
+        {
+            // Join data with a wallet during the take ends it: that wallet is the server's balance
+            // with the win in it, so a count-up still running would count the rest in a second time,
+            // and a win left standing would be added to the next round's. Without one, the count-up
+            // goes on and brings the win into the balance shown.
+            if (GameJson.TryDouble(data, "total_wallet", out _))
+            {
+                _countUp?.Stop();
+                WinAmount = 0;
+            }
+            ClockEndedWhileCollecting = false;
+            if (clock > 10)
+            {
+                IsWinPending = false;
+                OpenPreviousBetOffer();
+                ShowMessage(WheelMessages.MinimumReached);
+            }
+            else if (clock >= 1) ResetAllDetails();
+            else ResetForFreshRound();
+        }
+        string boardRound = GameId;
+        if (GameJson.TryText(data, "game_id", out var id)) GameId = id;
+        bool hasLastBet = GameJson.TryGet(data, "lastbet", out var lastbet) && lastbet.ValueKind == JsonValueKind.Object;
+        if (hasLastBet
+            && GameJson.TryText(lastbet, Settings.LastBetRoundIdKey, out var lastId) && lastId != GameId
+            && GameJson.TryBool(data, "take", out var take))
+            Take = take;
+        ReadJoinResult(data);
+        bool walletRead = GameJson.TryDouble(data, "total_wallet", out var wallet);
+        if (walletRead) Host.Balance = wallet;
+        int roundTotal = Math.Max(0, ReadJoinRoundTotal(data));
+        bool restoresTake = Take && (roundTotal > 0 || (!Settings.TakeNeedsRoundTotal && hasLastBet));
+        // Nothing of the player's comes back with this join: no total reported, no win to take.
+        bool nothingBack = roundTotal == 0 && !restoresTake;
+        TotalStake = roundTotal;
+        bool keepUnsent = unsent > 0 && nothingBack && clock > 10;
+        if (keepUnsent)
+        {
+            TotalStake = unsent;
+            RunningTotal = unsent;
+            if (walletRead) Host.Balance -= unsent;
+        }
+        else if (unsent > 0)
+        {
+            Array.Clear(Amounts);
+            RunningTotal = 0;
+            StopBetOkBlink();
+            if (!walletRead) Host.Balance += unsent;
+        }
+        else if (nothingBack && GameId != boardRound && Board.Sum() > 0)
+        {
+            // Stakes already sent in an earlier round whose result never reached this table (a
+            // missed push, a re-join): the new round holds none of them. Left on the board they
+            // would go out again with the next bets and the next result would pay them.
+            Host.Log("Stakes of round " + boardRound + " taken off the board for round " + GameId);
+            Array.Clear(Amounts);
+            RunningTotal = 0;
+            StopBetOkBlink();
+        }
+        RestoreHistory(data);
+
+        StartClock(clock);
+        State = clock <= 10 ? WHEEL_STATE.E_Counter : WHEEL_STATE.E_BetTime;
+        ShowMessage(WheelMessages.MinimumBet);
+        if (clock <= 10)
+        {
+            ShowMessage(WheelMessages.BetClosed);
+            IsDemoSpin = RunningTotal < minBet;
+        }
+
+        if (restoresTake) SetLastBet(lastbet);
+        else if (roundTotal > 0) RestoreSentBets(lastbet);
+        else if (clock > 10 && !keepUnsent) GetAfterReconnectionBets(GameId);
+        if (Take && WinAmount <= 0)
+        {
+            // Nothing waits to be taken after all; a flag left set would hand back every later bet.
+            Host.Log("The join's take finds no win to take; no take is pending.");
+            Take = false;
+        }
+    }
+
+    /// <summary>Restores a pending win from the last round's bet and waits for the take.</summary>
+    protected virtual void SetLastBet(JsonElement lastbet)
+    {
+        ReadLastBetResult(lastbet);
+        ReadLastBetAmounts(lastbet);
+        IsDemoSpin = false;
+        IsWheelReset = false;
+        RunningTotal = TotalStake;
+        IsWinPending = true;
+        State = WHEEL_STATE.E_TakeCoins;
+        CheckForWinningNumbers();
+    }
+
+    /// <summary>Shows the round's sent bets again (they were accepted before the re-join).</summary>
+    protected virtual void RestoreSentBets(JsonElement lastbet)
+    {
+        State = WHEEL_STATE.E_Counter;
+        ReadLastBetAmounts(lastbet);
+        IsDemoSpin = false;
+        RunningTotal = TotalStake;
+        ShowMessage(WheelMessages.BetsAccepted);
+    }
+
+    /// <summary>
+    /// A join's last bet that belongs to an earlier round: it was settled there, so showing it as
+    /// staked now would promise a win on stakes the server does not hold. While bets are open the
+    /// stored bets of this round come back first; failing those the last bet is offered as the
+    /// previous bet. With bets closed it is only kept for the next offer, and the spin is a demo.
+    /// <paramref name="earlierRound"/> is the last bet's own round id, for the log ("" when unknown).
+    /// </summary>
+    protected void OfferLastBetOfEarlierRound(JsonElement lastbet, string earlierRound = "")
+    {
+        Host.Log("Last bet of round " + (earlierRound.Length > 0 ? earlierRound : "(unknown)") + " offered as the previous bet in round " + GameId);
+        ReadLastBetAmounts(lastbet);
+        int[] offer = [.. Amounts];
+        Array.Clear(Amounts);
+        TotalStake = 0;
+        RunningTotal = 0;
+        if (Clock <= 10)
+        {
+            Array.Copy(offer, LastAmounts, SpotCount);
+            IsDemoSpin = true;
+            return;
+        }
+        GetAfterReconnectionBets(GameId);
+        if (TotalStake > 0) return;
+        Array.Copy(offer, Amounts, SpotCount);
+        OpenPreviousBetOffer();
+    }
+
+    /// <summary>Reads "card_details" of a last bet into <see cref="Amounts"/> and the total.</summary>
+    protected virtual void ReadLastBetAmounts(JsonElement lastbet)
+    {
+        TotalStake = 0;
+        Array.Clear(Amounts);
+        if (!GameJson.TryGet(lastbet, "card_details", out var details)) return;
+        for (int i = 0; i < SpotCount; i++)
+        {
+            if (GameJson.TryInt(details, SpotKey(i), out int a) && a > 0 && a <= SpotLimit(i))
+            {
+                Amounts[i] = a;
+                TotalStake += a;
+            }
+        }
+    }
+
+    /// <summary>A count-up re-join at clock 1 to 10: a demo round with everything cleared.</summary>
+    protected void ResetAllDetails()
+    {
+        Board.ClearAll();
+        WinAmount = 0;
+        IsDemoSpin = true;
+        IsWinPending = false;
+    }
+
+    /// <summary>A count-up re-join at clock 0: a fresh round in bet time without an offer.</summary>
+    protected void ResetForFreshRound()
+    {
+        ResetAllDetails();
+        IsDemoSpin = false;
+        IsPreviousBetOffered = false;
+        State = WHEEL_STATE.E_BetTime;
+    }
+
+    // ---------------------------------------------------------------- reconnection bets
+
+    /// <summary>Stores the current amounts with the round id (the app goes to the background).</summary>
+    public void SetAfterReconnectionBets()
+    {
+        string value = StoredBets.Format(Amounts, GameId);
+        Host.Log("Reconnection bets stored: " + value);
+        Host.Prefs.SetString(ReconnectionKey, value);
+    }
+
+    private StoredStakes? _storedBets;
+
+    // Built on first use: its items are the game's own.
+    private StoredStakes StoredBets => _storedBets ??= new StoredStakes(SpotCount, SpotLimit, FormatStoredItem, TryParseStoredItem);
+
+    /// <summary>One stored item of a spot.</summary>
+    protected virtual string FormatStoredItem(int spot, int amount) => amount.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Reads one stored item; false marks the stored value unusable.</summary>
+    protected virtual bool TryParseStoredItem(int spot, string item, out int amount) =>
+        int.TryParse(item, NumberStyles.None, CultureInfo.InvariantCulture, out amount);
+
+    /// <summary>
+    /// Puts the stored bets of this round back on the board and debits them. A value of another
+    /// round stays stored; an unreadable one (wrong item count, a non-number, an amount past a
+    /// limit or beyond the balance) is deleted.
+    /// </summary>
+    public void GetAfterReconnectionBets(string roundId)
+    {
+        string stored = Host.Prefs.GetString(ReconnectionKey, "");
+        switch (StoredBets.Read(stored, roundId, Host.Balance, out var restored, out var why))
+        {
+            case StoredStakesVerdict.Empty or StoredStakesVerdict.OtherRound:
+                return;
+            case StoredStakesVerdict.Invalid:
+                DropStored(why);
+                return;
+        }
+        TotalStake = 0;
+        for (int i = 0; i < SpotCount; i++)
+        {
+            if (restored[i] == 0) continue;
+            Amounts[i] = restored[i];
+            TotalStake += restored[i];
+            Host.Balance -= restored[i];
+            if (TotalStake >= minBet && !IsBetOkBlinking)
+            {
+                blinkBetOkButton();
+                ShowMessage(WheelMessages.MinimumReached);
+            }
+        }
+        RunningTotal = TotalStake;
+    }
+
+    private void DropStored(string why)
+    {
+        Host.Warn("Stored reconnection bets ignored (" + why + ").");
+        Host.Prefs.DeleteKey(ReconnectionKey);
+    }
+}

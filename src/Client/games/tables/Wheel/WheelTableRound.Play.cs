@@ -1,0 +1,365 @@
+using System.Globalization;
+using System.Text.Json;
+using Arcade.Engine;
+
+namespace Arcade.Client;
+
+// The round as it is played: sending the bets, the server's replies and pushes, the spin, the result and the take.
+public abstract partial class WheelTableRound
+{
+    // ---------------------------------------------------------------- sending
+
+    /// <summary>The bet envelope of the current amounts.</summary>
+    public Envelope BuildBetEnvelope() =>
+        Envelope.Create(EventName("PLACE_BET"), WriteBetData, Host.MemberId, GameId, withAc: true);
+
+    /// <summary>
+    /// Sends the current bets with the retry send. Stakes that cannot reach the server (a pending
+    /// take blocks sending, or three sends failed) come off the board and back to the balance.
+    /// </summary>
+    protected async Task SendBetsAsync()
+    {
+        if (Take)
+        {
+            Host.Warn("Bets not sent: the last round's win waits for its take.");
+            ReturnUnsentStakes();
+            return;
+        }
+        string round = GameId;
+        Envelope envelope = BuildBetEnvelope();
+        bool ok;
+        try
+        {
+            ok = await Host.SendWithRetry(envelope, 3, 1000);
+        }
+        catch (Exception e)
+        {
+            Host.Warn("Bet send failed: " + e.Message);
+            ok = false;
+        }
+        if (ok)
+        {
+            Host.Log("Bets sent for round " + round);
+            return;
+        }
+        SendPlain("CLOSE_GAME");
+        Host.Log("⛔ Handle failure after 3 attempts.");
+        // Only stakes still waiting on this round's board are handed back; a round that moved on
+        // has already replaced them.
+        if (round == GameId && State == WHEEL_STATE.E_Counter && TotalStake > 0) ReturnUnsentStakes();
+    }
+
+    private void ReturnUnsentStakes()
+    {
+        if (TotalStake <= 0) return;
+        CancelAllStakes();
+        IsDemoSpin = true;
+        ShowMessage(WheelMessages.UnsentStakesReturned);
+    }
+
+    private bool SendPlain(string suffix) => Host.Send(Envelope.Create(EventName(suffix)));
+
+    private bool _nextRoundAsked;
+
+    /// <summary>Asks the server for the next round ("GAME_AGAIN"); its reply is then expected.</summary>
+    protected void AskNextRound()
+    {
+        _nextRoundAsked = true;
+        SendPlain("GAME_AGAIN");
+    }
+
+    /// <summary>
+    /// The next-round reply ("GAME_AGAIN"), applied as join data only when the table asked for it:
+    /// one that arrives unasked, while a win waits for its take, would end the take with the win
+    /// kept but no longer takable.
+    /// </summary>
+    public void OnGameAgain(JsonElement data)
+    {
+        if (!_nextRoundAsked)
+        {
+            Host.Warn("Next-round reply the table did not ask for; dropped.");
+            return;
+        }
+        _nextRoundAsked = false;
+        OnJoin(data);
+    }
+
+    // ---------------------------------------------------------------- server events
+
+    /// <summary>
+    /// Whether the dispatcher should pass an event of this suffix on: while a win waits or is being
+    /// collected only "CLOSE_GAME", "CLAIM" and "GAME_AGAIN" pass.
+    /// </summary>
+    public bool AcceptsEvent(string suffix) =>
+        State is not (WHEEL_STATE.E_TakeCoins or WHEEL_STATE.E_CollectingCoins)
+        || suffix is "CLOSE_GAME" or "CLAIM" or "GAME_AGAIN";
+
+    /// <summary>
+    /// The bet reply ("PLACE_BET"). Confirms the retry send first, so a reply that lacks a field
+    /// cannot make the sender send again; then takes "new_balance" when it is readable.
+    /// </summary>
+    public void OnPlaceBetReply(JsonElement data)
+    {
+        Host.ConfirmReply();
+        if (GameJson.TryDouble(data, "new_balance", out var balance)) Host.Balance = balance;
+        else Host.Warn("Bet reply without a readable new_balance; balance kept.");
+        BetPlaceSuccess();
+    }
+
+    /// <summary>The server accepted the bets.</summary>
+    public void BetPlaceSuccess()
+    {
+        IdleRounds = 0;
+        if (Settings.BetReplyClearsDemo) IsDemoSpin = false;
+        ShowMessage(WheelMessages.BetsAccepted);
+    }
+
+    /// <summary>An error reply: the table is left (close request with the exit flag).</summary>
+    public void OnErrorReply()
+    {
+        isButtonClickExit = true;
+        SendPlain("CLOSE_GAME");
+    }
+
+    /// <summary>
+    /// The close reply: takes "Chips" when readable; true when the table should return to the lobby.
+    /// </summary>
+    public bool OnCloseReply(JsonElement data)
+    {
+        if (GameJson.TryDouble(data, "Chips", out var chips)) Host.Balance = chips;
+        else Host.Warn("Close reply without readable Chips; balance kept.");
+        return isButtonClickExit;
+    }
+
+    /// <summary>The spin push ("START_SPIN"): the result arrives and the wheel gets ready.</summary>
+    public void OnStartSpin(JsonElement data)
+    {
+        if (State is WHEEL_STATE.E_TakeCoins or WHEEL_STATE.E_CollectingCoins)
+        {
+            Host.Log("Spin push ignored while a win is being taken.");
+            return;
+        }
+        // The result is read before anything changes, so a malformed push leaves the round as it was.
+        if (!TryReadSpinResult(data))
+        {
+            Host.Warn("Spin push without a readable result; dropped.");
+            return;
+        }
+        if (TotalStake == 0)
+        {
+            IdleRounds++;
+            if (IdleRounds > 2) Host.ReportIdleRounds();
+        }
+        else if (State == WHEEL_STATE.E_BetTime)
+        {
+            // Stakes still on the board in bet time were never sent, also in the second the clock
+            // shows 10 before the bet close: they go back to the balance, or the spin would pay
+            // them a win the server never staked.
+            Host.Log("Stakes never sent returned at the spin push: " + TotalStake.ToString(CultureInfo.InvariantCulture));
+            CancelAllStakes();
+            ShowMessage(WheelMessages.UnsentStakesReturned);
+        }
+        var before = State;
+        SetWheelForRotation();
+        if (!(Settings.KeepClockInDemoSpin && before == WHEEL_STATE.E_DemoSpining)) StartClock(Settings.SpinPlaceholder);
+        OnSpinPushed();
+    }
+
+    /// <summary>The wheel gets ready to turn to the result.</summary>
+    protected void SetWheelForRotation()
+    {
+        State = WHEEL_STATE.E_ReadyForSpin;
+        IsStopped = false;
+        IsWheelReset = false;
+        Timers.Cancel(Routines.ResultBlink);
+        AnimatedLogoVisible = true;
+        ShowMessage(WheelMessages.Spinning);
+    }
+
+    /// <summary>Starts a dummy spin of the clock placeholder until the push comes.</summary>
+    protected void StartDemoSpin()
+    {
+        StartClock(Settings.SpinPlaceholder);
+        State = WHEEL_STATE.E_DemoSpining;
+        IsStopped = false;
+        AnimatedLogoVisible = true;
+        ShowMessage(WheelMessages.Spinning);
+        IsWheelReset = false;
+    }
+
+    private bool _keepBetsClosed;
+
+    /// <summary>The per-frame state handler.</summary>
+    protected virtual void StepState()
+    {
+        if (State is not (WHEEL_STATE.E_ReadyForSpin or WHEEL_STATE.E_Spining or WHEEL_STATE.E_DemoSpining))
+        {
+            // A join can end a dummy spin without a stop; its sound and logo end with it.
+            SpinSoundOn = false;
+            AnimatedLogoVisible = false;
+        }
+        switch (State)
+        {
+            case WHEEL_STATE.E_ReadyForSpin:
+                if (ZoomPlaying) return;
+                SetWheelOnLastStatus();
+                SpinStartedAt = Timers.GameNow;
+                Timers.Start(Routines.WheelClip, SpinDuration, () => { });
+                SpinSoundOn = true;
+                State = WHEEL_STATE.E_Spining;
+                break;
+            case WHEEL_STATE.E_Spining:
+                isWheelStop();
+                break;
+            case WHEEL_STATE.E_AfterSpin:
+                if (ZoomPlaying) return;
+                State = IsWinPending ? WHEEL_STATE.E_TakeCoins : _keepBetsClosed ? WHEEL_STATE.E_Counter : WHEEL_STATE.E_BetTime;
+                _keepBetsClosed = false;
+                break;
+            case WHEEL_STATE.E_DemoSpining:
+                SpinSoundOn = true;
+                OnDemoSpinFrame();
+                break;
+        }
+    }
+
+    /// <summary>Turns the wheel display to the result (the ring's rest angle).</summary>
+    protected virtual void SetWheelOnLastStatus() { }
+
+    private void isWheelStop()
+    {
+        if (IsWheelClipPlaying || IsStopped) return;
+        IsStopped = true;
+        SpinSoundOn = false;
+        AnimatedLogoVisible = false;
+        CheckForWinningNumbers();
+        AddResultToHistory();
+        OnWheelStopped();
+        if (Settings.AfterStopDelay <= 0) State = WHEEL_STATE.E_AfterSpin;
+        else Timers.Start(Routines.AfterStop, Settings.AfterStopDelay, () =>
+        {
+            // The next round's reply to a lost or betless spin can come during the pause, and the
+            // player may close or send that round's bets before it ends. The pass through the
+            // after-spin state must not reopen them: back in bet time, Bet OK or the bet close
+            // would send the same bets a second time.
+            _keepBetsClosed = State == WHEEL_STATE.E_Counter;
+            OnAfterStopDelayElapsed();
+            State = WHEEL_STATE.E_AfterSpin;
+        });
+    }
+
+    /// <summary>Evaluates the result and ends the round as demo, won or lost.</summary>
+    protected void CheckForWinningNumbers()
+    {
+        if (!IsDemoSpin) EvaluateWin();
+        if (IsDemoSpin)
+        {
+            IsDemoSpin = false;
+            ShowMessage(WheelMessages.MinimumBet);
+            AskNextRound();
+            return;
+        }
+        if (IsWinPending)
+        {
+            ShowMessage(WheelMessages.Won);
+            PlaySound(SOUNDS.E_Win);
+            Timers.Start(Routines.TakeBlink, 0, () =>
+            {
+                if (IsWinPending) TakeGlow = !TakeGlow;
+                else { TakeGlow = true; Timers.Cancel(Routines.TakeBlink); }
+            }, 0.2);
+            return;
+        }
+        ShowMessage(WheelMessages.Lost);
+        PlaySound(SOUNDS.E_Lose);
+        OpenPreviousBetOffer();
+        AskNextRound();
+    }
+
+    /// <summary>Starts the result blink of the winning spot(s) until the wheel display is reset.</summary>
+    protected void StartResultBlink()
+    {
+        ResultBlinkOn = true;
+        Timers.Start(Routines.ResultBlink, 0.2, () =>
+        {
+            if (IsWheelReset) { ResultBlinkOn = false; Timers.Cancel(Routines.ResultBlink); }
+            else ResultBlinkOn = !ResultBlinkOn;
+        }, 0.2);
+    }
+
+    /// <summary>Resets the wheel display: the result blinks end.</summary>
+    public void ResetWheel()
+    {
+        IsStopped = false;
+        IsWheelReset = true;
+        ResultBlinkOn = false;
+        Timers.Cancel(Routines.ResultBlink);
+        OnWheelReset();
+    }
+
+    // ---------------------------------------------------------------- take
+
+    /// <summary>The take (control or key), in the take state; refused while the clock shows 1 to 9 or below -1.</summary>
+    public void PressTake()
+    {
+        if (State != WHEEL_STATE.E_TakeCoins) return;
+        Host.Log(string.Format(CultureInfo.InvariantCulture, "timeCounter : {0}", Clock));
+        if ((Clock >= 1 && Clock <= 9) || Clock < -1) return;
+        PlaySound(SOUNDS.E_Coin);
+        State = WHEEL_STATE.E_CollectingCoins;
+        IsWinPending = false;
+        TakeGlow = true;
+        Timers.Cancel(Routines.TakeBlink);
+        Host.Send(Envelope.Create(EventName("CLAIM"), static w => w.WriteString("ticketID", "")));
+    }
+
+    private WinCountUp? _countUp;
+
+    // The server's balance holds the win when the claim is answered: the win comes off the shown
+    // balance and counts back in by thirds, and a server figure arriving meanwhile stands.
+    private WinCountUp CountUp()
+    {
+        if (_countUp is not null) return _countUp;
+        _countUp = new WinCountUp(Host, Timers, new CountUpSettings(CountUpSteps.Thirds, Settings.CountUpInterval, Settings.CountUpRealTime,
+            Mode: CountUpMode.Deducting, DeductAtFirstStep: !Settings.LowerBalanceAtClaimReply), Routines.CountUp);
+        _countUp.Stepped += moved =>
+        {
+            WinAmount = (int)_countUp.Meter;
+            PlaySound(SOUNDS.E_Take);
+            if (_countUp.Meter <= 0) EndTake();
+            AfterCountUpStep();
+            CountUpStep?.Invoke((int)moved);
+        };
+        _countUp.Finished += () =>
+        {
+            if (!_countUp.EndedOnServerFigure) return;
+            WinAmount = 0;
+            EndTake();
+            AfterCountUpStep();
+        };
+        return _countUp;
+    }
+
+    private void EndTake()
+    {
+        TakeGlow = false;
+        IsTakeJoin = true;
+        AskNextRound();
+    }
+
+    /// <summary>The claim reply ("CLAIM"): the count-up of the win starts.</summary>
+    public void TakeSuccessfully()
+    {
+        var countUp = CountUp();
+        if (State != WHEEL_STATE.E_CollectingCoins || countUp.IsRunning)
+        {
+            Host.Warn("Claim reply without a take in progress; ignored.");
+            return;
+        }
+        Take = false;
+        countUp.Start(WinAmount);
+    }
+
+    /// <summary>After every count-up step (the single-digit table zeroes its total here).</summary>
+    protected virtual void AfterCountUpStep() { }
+}

@@ -1,0 +1,69 @@
+using Arcade.Client;
+
+namespace Arcade.Client.Tests.Games.Tables;
+
+/// <summary>Andar Bahar against replies and pushes in unusual but legal orders.</summary>
+public class AndarBaharFaultTests
+{
+    [Fact]
+    public void Stakes_of_a_bet_that_failed_three_sends_come_back_and_a_late_result_pays_nothing()
+    {
+        var f = new AndarBaharFixture().Join(20);
+        f.Sender.RetryReplies = false;
+        f.Stake(2, 10, 3);
+        f.Table.UpdateBetOkButton();
+        Assert.Single(f.Sender.Retried);
+        Assert.Contains("ANDAR_BAHAR_CLOSE_GAME", f.Sender.SentEvents);
+        Assert.Equal((10000.0, 0.0, "strStakesReturned"), (f.Wallet.TotalChips, f.Table.totalbet, f.Table.LastMessageKey));
+        Assert.All(f.Table.betValue, v => Assert.Equal(0, v));
+        Assert.All(f.Table.ShownStake, v => Assert.Equal(0, v));
+
+        f.Table.SpreadMainCards(AndarBaharFixture.SpinData("k-1", "k-1"));
+        f.Run(3);
+        Assert.Equal((0.0, 10000.0), (f.Table.totalWinPts, f.Wallet.TotalChips));
+        Assert.NotEqual(GAME_STATES.E_Take, f.Table.gameStates);
+    }
+}
+
+public class AndarBaharDealBoundTests
+{
+    [Theory]
+    [InlineData(51, true)]
+    [InlineData(52, false)]
+    [InlineData(5000, false)]
+    public void A_deal_longer_than_a_deck_is_dropped_like_an_unreadable_one(int cards, bool dealt)
+    {
+        var f = new AndarBaharFixture().Join(20);
+        var deal = Enumerable.Range(0, cards).Select(i => i == cards - 1 ? "f-4" : "k-9").ToArray();
+        f.Table.SpreadMainCards(AndarBaharFixture.SpinData("k-4", deal));
+        Assert.Equal(dealt ? (cards + 1) / 2 : 0, f.Table.andarCardsList.Count);
+        Assert.Equal(dealt, f.Table.MainCard is not null);
+    }
+}
+
+public class AndarBaharNextRoundReplyTests
+{
+    [Fact]
+    public void A_next_round_reply_the_table_did_not_ask_for_leaves_a_waiting_win_takable()
+    {
+        var f = new AndarBaharFixture().Join(40);
+        f.Stake(0, 100);
+        f.Table.UpdateBetOkButton();
+        f.Table.SpreadMainCards(AndarBaharFixture.SpinData("k-4", "f-4"));
+        f.Run(0.6);
+        Assert.Equal(GAME_STATES.E_Take, f.Table.gameStates);
+        double win = f.Table.totalWinPts;
+        Assert.True(win > 0);
+
+        f.Table.OnGameAgain(AndarBaharFixture.JoinData(30, "G2"));
+        Assert.Equal((GAME_STATES.E_Take, win, "G1"), (f.Table.gameStates, f.Table.totalWinPts, f.Table.GameId));
+
+        // the take's own next-round request is answered as before
+        f.Table.UpdateTakeButton();
+        f.Table.TakeSuccess();
+        f.Run(5);
+        Assert.Contains("ANDAR_BAHAR_GAME_AGAIN", f.Sender.SentEvents);
+        f.Table.OnGameAgain(AndarBaharFixture.JoinData(30, "G2"));
+        Assert.Equal("G2", f.Table.GameId);
+    }
+}

@@ -1,0 +1,81 @@
+using Arcade.Client;
+
+namespace Arcade.Client.Tests.Games.Tables;
+
+public class AndarBaharStoredBetsTests
+{
+    private static string Stored(params (int Spot, int Amount)[] stakes)
+    {
+        var s = new int[24];
+        foreach (var (spot, amount) in stakes) s[spot] = amount;
+        return AndarBaharStoredBets.Format(s, "G1");
+    }
+
+    [Fact]
+    public void Stored_bets_round_trip_into_the_same_round_without_being_sent()
+    {
+        var f = new AndarBaharFixture().Join(30);
+        f.Stake(1, 100);
+        f.Stake(22, 10, 2);
+        f.Table.SetAfterReconnectionBets();
+        Assert.Equal(Stored((1, 100), (22, 20)), f.Prefs.Values[AndarBaharStoredBets.PrefsKey]);
+
+        var g = new AndarBaharFixture();
+        g.Prefs.Values[AndarBaharStoredBets.PrefsKey] = f.Prefs.Values[AndarBaharStoredBets.PrefsKey];
+        g.Join(30);
+        Assert.Equal((100, 20, 120.0), (g.Table.betValue[1], g.Table.betValue[22], g.Table.totalbet));
+        Assert.Equal((10000.0 - 120, "strMsg029", true), (g.Wallet.TotalChips, g.Table.LastMessageKey, g.Table.BetOkGlow));
+        Assert.Equal((100, 20, true), (g.Table.ShownStake[1], g.Table.ShownStake[22], g.Table.Highlight[22]));
+        Assert.Equal(("120", true), (g.Table.TotalText, g.Table.CancelButtonsShown));
+        Assert.Empty(g.Sender.Retried);
+        Assert.True(g.Prefs.Values.ContainsKey(AndarBaharStoredBets.PrefsKey));
+    }
+
+    [Theory]
+    [InlineData("G2", 30, false)]   // another round: ignored and kept
+    [InlineData("G1", 5, false)]    // clock too low for betting
+    [InlineData("G1", 6, true)]
+    public void Stored_bets_come_back_only_to_their_round_while_betting_is_open(string joinId, int clock, bool restored)
+    {
+        var f = new AndarBaharFixture();
+        f.Prefs.Values[AndarBaharStoredBets.PrefsKey] = Stored((0, 500));
+        f.Join(clock, joinId);
+        Assert.Equal(restored ? 500 : 0, f.Table.betValue[0]);
+        Assert.Equal(restored ? 9500 : 10000, f.Wallet.TotalChips);
+        Assert.Equal(Stored((0, 500)), f.Prefs.Values[AndarBaharStoredBets.PrefsKey]);
+    }
+
+    public static TheoryData<string, double> UnusableValues => new()
+    {
+        { Stored((0, 500)).Replace("500", "-500"), 10000 },                    // negative
+        { Stored((3, 1010)), 10000 },                                          // over a side-bet cap
+        { Stored((0, 10010)), 20000 },                                         // over the Andar cap
+        { Stored((0, 100), (1, 100)), 10000 },                                 // both sides
+        { Stored((0, 600), (5, 500)), 1000 },                                  // more than the balance
+        { Stored((2, 10)).Replace(",10,", ",1x,"), 10000 },                    // not a number
+        { Stored((2, 10)).Replace(",10,", ",10.5,"), 10000 },
+        { "10,G1", 10000 },                                                    // too few items
+    };
+
+    [Theory, MemberData(nameof(UnusableValues))]
+    public void Unusable_stored_bets_are_discarded_without_touching_the_balance(string stored, double balance)
+    {
+        var f = new AndarBaharFixture();
+        f.Wallet.TotalChips = balance;
+        f.Prefs.Values[AndarBaharStoredBets.PrefsKey] = stored;
+        f.Join(30);
+        Assert.All(f.Table.betValue, v => Assert.Equal(0, v));
+        Assert.Equal((balance, 0.0), (f.Wallet.TotalChips, f.Table.totalbet));
+        Assert.Equal("", f.Prefs.Values[AndarBaharStoredBets.PrefsKey]);
+    }
+
+    [Fact]
+    public void Stakes_up_to_each_cap_and_the_whole_balance_are_accepted()
+    {
+        var f = new AndarBaharFixture();
+        f.Wallet.TotalChips = 11000;
+        f.Prefs.Values[AndarBaharStoredBets.PrefsKey] = Stored((1, 10000), (23, 1000));
+        f.Join(30);
+        Assert.Equal((10000, 1000, 0.0), (f.Table.betValue[1], f.Table.betValue[23], f.Wallet.TotalChips));
+    }
+}
