@@ -10,6 +10,27 @@ public static class Program
 {
     public static void Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "--longrun")
+        {
+            Environment.Exit(LongRun.Run(Arg(args, 1, 4.0), Arg(args, 2, 60.0)));
+            return;
+        }
+        if (args.Length > 0 && args[0] == "--longrun-part")
+        {
+            Environment.Exit(LongRun.Part(args[1], (int)Arg(args, 2, 100)));
+            return;
+        }
+        if (args.Length > 0 && args[0] == "--window-longrun")
+        {
+            Environment.Exit(WindowLongRun.Run(Arg(args, 1, 1.0), Arg(args, 2, 10.0), Arg(args, 3, 30)));
+            return;
+        }
+        if (args.Length > 0 && args[0] == "--fuzz")
+        {
+            var seeds = args.Skip(2).Select(int.Parse).ToArray();
+            Environment.Exit(FuzzAtScale.Run((int)Arg(args, 1, 100_000), seeds.Length > 0 ? seeds : FuzzAtScale.DefaultSeeds));
+            return;
+        }
         if (args.Length > 0 && args[0] == "--alloctrace")
         {
             AllocTrace.Run(args.Length > 1 ? args.Skip(1) : ["Roulette", "SingleDigit", "Triple", "AndarBahar"]);
@@ -23,4 +44,7 @@ public static class Program
             config = DefaultConfig.Instance.AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance).AsMutator());
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, config);
     }
+
+    private static double Arg(string[] args, int index, double fallback) =>
+        args.Length > index ? double.Parse(args[index], System.Globalization.CultureInfo.InvariantCulture) : fallback;
 }

@@ -25,7 +25,8 @@ public sealed class LocalGameServer : IAsyncDisposable
     private readonly ConcurrentDictionary<string, IReadOnlyList<ScenarioOutput>> _overrides = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, int> _delays = new(StringComparer.Ordinal);
     private readonly object _logGate = new();
-    private readonly List<string> _log = new();
+    // the newest lines only: a server left running for a day must not grow with its traffic
+    private readonly Queue<string> _log = new();
     private readonly object _randomGate = new();
     private readonly Random _random;
     private int _nextConnection;
@@ -131,6 +132,9 @@ public sealed class LocalGameServer : IAsyncDisposable
         get { var v = Volatile.Read(ref _dropAfter); return v == 0 ? null : v; }
         set => Volatile.Write(ref _dropAfter, value ?? 0);
     }
+
+    /// <summary>Log lines kept; older ones are forgotten (the log sink, when set, still sees every line).</summary>
+    public const int LogLimit = 20_000;
 
     /// <summary>A snapshot of the server's log lines (handshakes, frames by type, faults); envelopes are never written out.</summary>
     public IReadOnlyList<string> Log
@@ -280,7 +284,11 @@ public sealed class LocalGameServer : IAsyncDisposable
     internal void WriteLog(string line)
     {
         line = DateTime.Now.ToString("HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture) + " " + line;
-        lock (_logGate) _log.Add(line);
+        lock (_logGate)
+        {
+            if (_log.Count == LogLimit) _log.Dequeue();
+            _log.Enqueue(line);
+        }
         try { _options.LogSink?.Invoke(line); }
         catch (Exception) { /* a faulty sink must not break the server */ }
     }

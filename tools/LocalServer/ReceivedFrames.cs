@@ -21,6 +21,12 @@ public sealed class ReceivedFrames
         get { lock (_gate) return _all.ToArray(); }
     }
 
+    /// <summary>Forgets the frames received so far (a long run keeps only what it still waits on); per-connection numbering goes on.</summary>
+    public void Clear()
+    {
+        lock (_gate) _all.Clear();
+    }
+
     /// <summary>A snapshot of the texts one connection sent, in order.</summary>
     public IReadOnlyList<string> TextsOf(int connection)
     {

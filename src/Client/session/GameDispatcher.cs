@@ -240,6 +240,8 @@ public static class GameDispatchers
             {
                 SetBalanceFrom(c, "Chips");
                 LoadLobby();
+                // a closed machine keeps nothing for a later scene start, as a closed table
+                if (SocketEventReceiver.Instance is { } router) router.joinData = null;
             },
         };
         steps[doubleUp] = doubleUp == "ODD_EVEN"

@@ -22,15 +22,23 @@ public sealed class RaylibRenderer : IDisposable
     private readonly Stack<Rect> _clips = new();
     private readonly Action<string>? _log;
 
-    /// <summary>Creates a renderer; textures are kept up to <paramref name="spriteBudgetBytes"/> and <paramref name="textBudgetBytes"/> of GPU memory.</summary>
+    /// <summary>Sprite textures kept at most, whatever their bytes.</summary>
+    public const int SpriteTextureLimit = 2048;
+    /// <summary>Text textures kept at most, whatever their bytes (a busy board shows over a thousand at once; a running counter makes a new one every tenth of a second).</summary>
+    public const int TextTextureLimit = 2048;
+
+    /// <summary>
+    /// Creates a renderer; textures are kept up to <paramref name="spriteBudgetBytes"/> and <paramref name="textBudgetBytes"/> of GPU
+    /// memory and <see cref="SpriteTextureLimit"/> and <see cref="TextTextureLimit"/> in number.
+    /// </summary>
     public RaylibRenderer(ArtPainter? art = null, TextPainter? text = null, Action<string>? log = null,
         long spriteBudgetBytes = 192L << 20, long textBudgetBytes = 64L << 20)
     {
         _log = log;
         Art = art ?? new ArtPainter(FontLibrary.Default, log);
         Text = text ?? new TextPainter(FontLibrary.Default);
-        _sprites = new LruCache<SpriteKey, Texture2D>(spriteBudgetBytes, RL.UnloadTexture);
-        _texts = new LruCache<TextKey, TextTexture>(textBudgetBytes, t => RL.UnloadTexture(t.Texture));
+        _sprites = new LruCache<SpriteKey, Texture2D>(spriteBudgetBytes, RL.UnloadTexture, SpriteTextureLimit);
+        _texts = new LruCache<TextKey, TextTexture>(textBudgetBytes, t => RL.UnloadTexture(t.Texture), TextTextureLimit);
     }
 
     /// <summary>The sprite painter.</summary>

@@ -4,7 +4,10 @@ namespace Arcade.Engine;
 public sealed class SilentAudio : IAudio
 {
     private readonly object _gate = new();
-    private readonly List<string> _played = new();
+    /// <summary>Plays remembered; older ones are forgotten so a headless client left running does not grow.</summary>
+    public const int PlayedLimit = 4096;
+
+    private readonly Queue<string> _played = new();
     private readonly Dictionary<int, string> _playing = new();
     private readonly HashSet<string> _clips;
     private int _next;
@@ -12,7 +15,7 @@ public sealed class SilentAudio : IAudio
     /// <summary>Creates silent audio knowing <paramref name="clips"/> (any name plays when none are given).</summary>
     public SilentAudio(IEnumerable<string>? clips = null) { _clips = new HashSet<string>(clips ?? Array.Empty<string>()); }
 
-    /// <summary>Every clip name played, in order.</summary>
+    /// <summary>The clip names played, in order (the last <see cref="PlayedLimit"/>).</summary>
     public IReadOnlyList<string> Played { get { lock (_gate) return _played.ToArray(); } }
 
     /// <summary>Names of the clips playing now (looped ones until stopped).</summary>
@@ -23,7 +26,8 @@ public sealed class SilentAudio : IAudio
     {
         lock (_gate)
         {
-            _played.Add(clip);
+            if (_played.Count == PlayedLimit) _played.Dequeue();
+            _played.Enqueue(clip);
             int h = ++_next;
             if (loop) _playing[h] = clip;
             return h;

@@ -185,6 +185,13 @@ internal sealed class ClientRig : IAsyncDisposable
         .Where(m => !_expectedErrors.Any(x => m.Contains(x, StringComparison.Ordinal)))
         .ToList();
 
+    /// <summary>Forgets the log lines and the server's frames seen so far, so a long run holds only its current lap.</summary>
+    public void ForgetHistory()
+    {
+        _log.Clear();
+        Server.Received.Clear();
+    }
+
     public void AssertNoFaults()
     {
         var faults = UnexpectedFaults();

@@ -51,21 +51,65 @@ public class ChainFuzzTests
 
     private static async Task PushAllAsync(ClientRig rig, List<FuzzFrame> frames, int seed)
     {
-        for (int i = 0; i < frames.Count; i++)
+        var asked = new RequestWatch();
+        Log.AddSink(asked);
+        try
         {
-            var f = frames[i];
-            double before = rig.User.TotalChips;
-            rig.Handler.isPongReceived = false;
-            Assert.True(await TransportFuzzTests.PushAsync(rig.Server, f) == 1, $"seed {seed} frame {i}: the session had ended before {f}");
-            await rig.Server.PushAsync(Marker);
-            await rig.UntilAsync(() => rig.Handler.isPongReceived, $"seed {seed} frame {i} to be handled: {f}");
-
-            double after = rig.User.TotalChips;
-            Assert.True(double.IsFinite(after), $"seed {seed} frame {i}: balance became {after} after {f}");
-            if (f.BadBalance || f.Expect == Expect.Drop)
-                Assert.True(before == after, $"seed {seed} frame {i}: balance moved from {before} to {after} on a rejected {f}");
+            for (int i = 0; i < frames.Count; i++) await PushOneAsync(rig, frames[i], i, seed, asked);
         }
+        finally { Log.RemoveSink(asked); }
         Assert.True(rig.Handler.socketopen, $"seed {seed}: the socket closed");
+    }
+
+    private static async Task PushOneAsync(ClientRig rig, FuzzFrame f, int i, int seed, RequestWatch asked)
+    {
+        // A frame may make the client ask the server something (a table asks for its round again);
+        // the answer lands a moment later and may carry the server's balance: it is waited for here,
+        // so it is never taken for the next frame's doing.
+        if (asked.Pending > 0)
+        {
+            try { await rig.UntilAsync(() => asked.Pending == 0, "the replies to the client's requests", TimeSpan.FromSeconds(2)); }
+            catch (TimeoutException) { /* a request the server does not answer */ }
+            asked.Forget();
+        }
+        double before = rig.User.TotalChips;
+        rig.Handler.isPongReceived = false;
+        Assert.True(await TransportFuzzTests.PushAsync(rig.Server, f) == 1, $"seed {seed} frame {i}: the session had ended before {f}");
+        await rig.Server.PushAsync(Marker);
+        await rig.UntilAsync(() => rig.Handler.isPongReceived, $"seed {seed} frame {i} to be handled: {f}");
+
+        double after = rig.User.TotalChips;
+        Assert.True(double.IsFinite(after), $"seed {seed} frame {i}: balance became {after} after {f}");
+        if (f.BadBalance || f.Expect == Expect.Drop)
+            Assert.True(before == after, $"seed {seed} frame {i}: balance moved from {before} to {after} on a rejected {f}; log: {string.Join(" | ", rig.Log.Messages.TakeLast(8))}");
+    }
+
+    /// <summary>The requests the client sent whose replies have not been handled yet, read from its log lines.</summary>
+    private sealed class RequestWatch : ILogSink
+    {
+        private const string Sent = "   SEND : ";
+        private const string Handled = "event name -----";
+        private readonly object _gate = new();
+        private readonly List<string> _pending = new();
+
+        public int Pending { get { lock (_gate) return _pending.Count; } }
+
+        public void Forget() { lock (_gate) _pending.Clear(); }
+
+        public void Write(in LogEntry entry)
+        {
+            string m = entry.Message;
+            int at = m.IndexOf(Sent, StringComparison.Ordinal);
+            if (at >= 0)
+            {
+                int name = m.IndexOf("\"en\":\"", at, StringComparison.Ordinal);
+                int end = name < 0 ? -1 : m.IndexOf('"', name + 6);
+                if (end > 0) lock (_gate) _pending.Add(m[(name + 6)..end]);
+                return;
+            }
+            at = m.IndexOf(Handled, StringComparison.Ordinal);
+            if (at >= 0) lock (_gate) _pending.Remove(m[(at + Handled.Length)..].Trim());
+        }
     }
 
     // A well-formed push is still taken, and a request still gets its reply.

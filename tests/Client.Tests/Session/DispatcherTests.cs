@@ -241,9 +241,24 @@ public sealed class DispatcherTests
     {
         await using var h = RouterHarness.Offline();
         h.Receive("""{"en":"KENO_GAME_INFO","data":{}}""");
+        Assert.NotNull(h.Router.joinData);
         h.Receive("""{"en":"KENO_CLOSE_GAME","data":{"Chips":12.5}}""");
         Assert.Equal(12.5, h.User.TotalChips);
         Assert.Equal(GameScenes.RevEredScene, h.ActiveScene);
+        Assert.Null(h.Router.joinData); // nothing of the machine is kept for a later scene start
+    }
+
+    [Fact]
+    public async Task A_game_that_leaves_through_its_host_for_the_lobby_takes_its_join_data_along()
+    {
+        await using var h = RouterHarness.Offline();
+        h.Receive("""{"en":"AVIATOR_GET_GAME_INFO","data":{"round":1}}""");
+        Assert.NotNull(h.Router.joinData);
+        var host = new ClientGameHost(h.Game);
+        host.LoadScene(GameScenes.Keno);
+        Assert.NotNull(h.Router.joinData);
+        host.LoadScene(GameScenes.RevEredScene);
+        Assert.Null(h.Router.joinData);
     }
 
     // The server answered: a reply whose figure cannot be read keeps the balance shown but is still

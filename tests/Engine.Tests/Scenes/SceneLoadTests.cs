@@ -40,6 +40,37 @@ public class SceneLoadTests
         return new Game();
     }
 
+    /// <summary>A screen that never stops its own timers: a repeating call and an endless routine.</summary>
+    private sealed class Busy : Component
+    {
+        public int Ticks;
+        protected internal override void Start()
+        {
+            InvokeRepeating(nameof(Tick), 0.01f, 0.01f);
+            StartCoroutine(Forever());
+        }
+        public void Tick() => Ticks++;
+        private System.Collections.IEnumerator Forever() { while (true) yield return null; }
+    }
+
+    [Fact]
+    public void Timers_and_routines_of_a_closed_scene_go_with_it_however_often_it_is_opened()
+    {
+        var game = NewGame(out var log);
+        game.Scenes.Register("Lobby", 0, _ => new GameObject("Lobby"));
+        game.Scenes.Register("Table", 1, _ => new GameObject("Table").AddComponent<Busy>());
+        for (int visit = 0; visit < 500; visit++)
+        {
+            game.Scenes.LoadScene(1);
+            game.StepFrames(3);
+            Assert.Equal((1, 1), (game.Invoker.Count, game.Routines.Count));
+            game.Scenes.LoadScene(0);
+            game.StepFrames(2);
+        }
+        Assert.Equal((0, 0), (game.Invoker.Count, game.Routines.Count));
+        Assert.False(log.HasErrors);
+    }
+
     [Fact]
     public void Every_component_of_a_loaded_scene_wakes_before_any_starts_and_start_precedes_update()
     {

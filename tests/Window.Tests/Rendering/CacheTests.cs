@@ -36,6 +36,19 @@ public class CacheTests
         Assert.Equal(0, cache.TotalCost);
     }
 
+    [Fact]
+    public void Many_cheap_entries_stop_at_the_count_and_the_oldest_are_freed()
+    {
+        int evicted = 0;
+        var cache = new LruCache<int, int>(1L << 40, _ => evicted++, maxCount: 100);
+        for (int i = 0; i < 10_000; i++) cache.Add(i, i, 16);
+        Assert.Equal(100, cache.Count);
+        Assert.Equal(9_900, evicted);
+        Assert.Equal(100 * 16, cache.TotalCost);
+        Assert.True(cache.TryGet(9_999, out _));
+        Assert.False(cache.TryGet(9_899, out _));
+    }
+
     [Theory]
     [InlineData(0.2f)]
     [InlineData(1f)]

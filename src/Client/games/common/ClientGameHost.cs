@@ -95,7 +95,12 @@ public sealed class ClientGameHost : IGameHost
     /// <inheritdoc/>
     public JoinData? JoinData => _joinData();
     /// <inheritdoc/>
-    public void LoadScene(string sceneName) => _game.Scenes.LoadScene(sceneName);
+    public void LoadScene(string sceneName)
+    {
+        // A game that leaves for the lobby takes its join data with it: the next game start asks the server afresh.
+        if (sceneName == GameScenes.RevEredScene && SocketEventReceiver.Instance is { } router) router.joinData = null;
+        _game.Scenes.LoadScene(sceneName);
+    }
     /// <inheritdoc/>
     public void Log(string line) => Arcade.Engine.Log.Info(line);
     /// <inheritdoc/>

@@ -25,6 +25,22 @@ public class AndarBaharFaultTests
     }
 }
 
+public class AndarBaharDealBoundTests
+{
+    [Theory]
+    [InlineData(51, true)]
+    [InlineData(52, false)]
+    [InlineData(5000, false)]
+    public void A_deal_longer_than_a_deck_is_dropped_like_an_unreadable_one(int cards, bool dealt)
+    {
+        var f = new AndarBaharFixture().Join(20);
+        var deal = Enumerable.Range(0, cards).Select(i => i == cards - 1 ? "f-4" : "k-9").ToArray();
+        f.Table.SpreadMainCards(AndarBaharFixture.SpinData("k-4", deal));
+        Assert.Equal(dealt ? (cards + 1) / 2 : 0, f.Table.andarCardsList.Count);
+        Assert.Equal(dealt, f.Table.MainCard is not null);
+    }
+}
+
 public class AndarBaharNextRoundReplyTests
 {
     [Fact]

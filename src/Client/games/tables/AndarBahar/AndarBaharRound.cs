@@ -877,7 +877,7 @@ public sealed class AndarBaharRound
     {
         Log("result push " + Raw(data));
         if (!GameJson.TryText(data, "win_card", out var wc) || !AndarBaharCard.TryParse(wc, out var main)
-            || !TryCards(data, "deal_card", out var deal))
+            || !TryCards(data, "deal_card", out var deal) || deal.Count > MaxDealCards)
         {
             Log("result push without a readable \"win_card\" or \"deal_card\": dropped");
             AskNextRound();
@@ -904,6 +904,9 @@ public sealed class AndarBaharRound
         _scheduler.Cancel(_deal);
         _deal = _scheduler.Run(SpreadCards(deal, main.Rank));
     }
+
+    // One deck less the main card: a longer deal is no deal, and would put a sprite on the table per card.
+    private const int MaxDealCards = 51;
 
     private static bool TryCards(JsonElement obj, string key, out List<AndarBaharCard> cards)
     {

@@ -1,0 +1,57 @@
+using System.Globalization;
+using Arcade.Engine;
+using Arcade.Engine.Raylib;
+using RL = Raylib_cs.Raylib;
+
+namespace Arcade.Bench;
+
+/// <summary>
+/// The long run with the native side in it: the same laps, with the frames painted into a real
+/// window (run it under Xvfb) by the window's renderer, so the art and text textures, the GPU driver
+/// and Skia's and HarfBuzz's native memory are exercised. Adds the resident set and the renderer's
+/// texture counts to every row. <c>--window-longrun [hours] [sampleMinutes] [drawEvery]</c>.
+/// </summary>
+internal static class WindowLongRun
+{
+    public static int Run(double hours, double sampleMinutes, double framesPerGameSecond)
+    {
+        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        RL.InitWindow(1280, 720, "long run");
+        if (!RL.IsWindowReady()) { Console.WriteLine("# no window (run under xvfb-run)"); return 1; }
+        var renderer = new RaylibRenderer();
+        try
+        {
+            // painted by game time: the rig's short waiting frames would otherwise paint a thousand frames a game second
+            double next = 0;
+            void Paint(Game game)
+            {
+                if (game.Time.TimeSinceStart < next) return;
+                next = game.Time.TimeSinceStart + 1 / framesPerGameSecond;
+                RL.BeginDrawing();
+                renderer.Draw(game.DrawList, game.ClearColor);
+                RL.EndDrawing();
+            }
+            string Extra() => string.Create(CultureInfo.InvariantCulture,
+                $"resident (MB) | sprite textures | text textures\n{ResidentMb():f1} | {renderer.SpriteTextures} | {renderer.TextTextures}");
+            return LongRun.Run(hours, sampleMinutes, Paint, Extra);
+        }
+        finally
+        {
+            renderer.Dispose();
+            RL.CloseWindow();
+        }
+    }
+
+    /// <summary>The process's resident set in MB, from /proc (0 where there is none).</summary>
+    private static double ResidentMb()
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+                if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
+                    return long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) / 1024.0;
+        }
+        catch (IOException) { }
+        return 0;
+    }
+}
