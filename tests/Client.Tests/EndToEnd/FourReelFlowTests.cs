@@ -85,6 +85,8 @@ public sealed class FourReelFlowTests
         rig.PumpUntil(() => rig.ActiveScene == GameScenes.ZarazEruzida && FourReelSlotScreen.Instance?.Round.ResultString == "1", "the slot with its join data");
         SocketHandler.Inst!.AndriodActionSockedDisconnection();
         rig.PumpUntil(() => rig.ActiveScene == GameScenes.RevEredScene, "the lobby");
+        // the close crosses the socket on its own time: wait until the server has it, then make sure no second one follows
+        rig.AwaitRequest("GIANT_JECKPOT_CLOSE_GAME");
         rig.Game.StepFrames(5);
         Assert.Equal(1, rig.CountOf("GIANT_JECKPOT_CLOSE_GAME"));
     }

@@ -102,6 +102,8 @@ public sealed class SocketHandlerTests
         Assert.False(rig.Handler.SendData(SocketEventManager.TRANSACTIONS_LIST("u")));
         Assert.Equal(2, rig.LogCount("Cannot send data - socket not connected"));
         await rig.UntilAsync(() => rig.Handler._socketState == SocketState.Close, "the close notice");
+        // the server records what it read on its own thread: the one send may be counted a moment after the close
+        await rig.UntilAsync(() => rig.RequestNames().Count(n => n == "TRANSACTIONS") >= 1, "the one send at the server");
         Assert.Equal(1, rig.RequestNames().Count(n => n == "TRANSACTIONS"));
     }
 
