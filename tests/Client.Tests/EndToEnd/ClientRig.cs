@@ -145,6 +145,17 @@ internal sealed class ClientRig : IAsyncDisposable
         }
     }
 
+    /// <summary>
+    /// Waits on the socket until <paramref name="round"/> has the reply it awaits, then runs game time
+    /// until <paramref name="condition"/> holds: what follows a reply (a reveal, a payout, a take's
+    /// count-up, a reset delay) runs on the game clock, which the socket wait's short frames hardly move.
+    /// </summary>
+    public void AwaitReplyThenStep(MachineRound round, Func<bool> condition, double maxSeconds, string what)
+    {
+        PumpUntil(() => !round.AwaitingReply, what + " (its reply)");
+        StepUntil(condition, maxSeconds, what);
+    }
+
     // ---------------------------------------------------------------- what the server saw
 
     /// <summary>The requests the server received, in order, as their envelopes.</summary>

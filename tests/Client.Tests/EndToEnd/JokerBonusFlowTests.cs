@@ -12,6 +12,9 @@ namespace Arcade.Client.Tests.EndToEnd;
 [Collection(Core.GlobalStateCollection.Name)]
 public sealed class JokerBonusFlowTests
 {
+    // Reveals, count-ups and reset delays run on the game clock, not the socket wait's.
+    private const double TimedPhase = 30;
+
     [Fact]
     public async Task Rounds_until_a_win_a_double_up_and_back_to_the_lobby()
     {
@@ -29,14 +32,14 @@ public sealed class JokerBonusFlowTests
             if (rounds == 0) rig.Click(JokerBonusPokerRound.Controls.Bet);
             rig.Click(JokerBonusPokerRound.Controls.Deal);
             rig.AwaitRequest("JOKER_BONUS_FIRST_BET", rounds);
-            rig.PumpUntil(() => r.DealEnabled && r.DealStage == 1, "the hold stage");
+            rig.AwaitReplyThenStep(r, () => r.DealEnabled && r.DealStage == 1, TimedPhase, "the hold stage");
             Assert.Equal(5, r.Stake);
             rig.Click(JokerBonusPokerRound.Controls.Card(4));
             rig.Click(JokerBonusPokerRound.Controls.Deal);
             rig.AwaitRequest("JOKER_BONUS_PLACE_BET", rounds);
-            rig.PumpUntil(() => r.State is MachineState.Offer or MachineState.NoWin, "the draw's result");
+            rig.AwaitReplyThenStep(r, () => r.State is MachineState.Offer or MachineState.NoWin, TimedPhase, "the draw's result");
             if (r.State == MachineState.Offer) break;
-            rig.PumpUntil(() => r.State == MachineState.Betting, "the round reset");
+            rig.StepUntil(() => r.State == MachineState.Betting, TimedPhase, "the round reset");
         }
         Assert.Equal(MachineState.Offer, r.State);
         int win = r.WinMeter;
@@ -46,7 +49,7 @@ public sealed class JokerBonusFlowTests
         Assert.True(r.ChoicesOffered);
         rig.Click(JokerBonusPokerRound.Controls.Big);
         rig.AwaitRequest("JOKER_BONUS_SMALL_BIG");
-        rig.PumpUntil(() => r.State is not MachineState.DoubleUpPending, "the double-up card");
+        rig.AwaitReplyThenStep(r, () => r.State is not MachineState.DoubleUpPending, TimedPhase, "the double-up card");
         Assert.True(r.DoubleUpCardShown);
         if (r.State == MachineState.Offer)
         {
@@ -54,7 +57,7 @@ public sealed class JokerBonusFlowTests
             rig.Click(JokerBonusPokerRound.Controls.Take);
             rig.AwaitRequest("JOKER_BONUS_CLAIM");
         }
-        rig.PumpUntil(() => r.State == MachineState.Betting, "the next round");
+        rig.AwaitReplyThenStep(r, () => r.State == MachineState.Betting, TimedPhase, "the next round");
         rig.Game.StepFrames(2);
         Assert.Contains(rig.User.TotalChips.ToString("f2", CultureInfo.InvariantCulture), rig.Texts);
         double counted = rig.User.TotalChips;

@@ -12,6 +12,9 @@ namespace Arcade.Client.Tests.EndToEnd;
 [Collection(Core.GlobalStateCollection.Name)]
 public sealed class PokerFlowTests
 {
+    // Reveals, payouts, count-ups and reset delays run on the game clock, not the socket wait's.
+    private const double TimedPhase = 30;
+
     [Fact]
     public async Task A_round_and_a_double_up_from_the_tile_and_back_to_the_lobby()
     {
@@ -27,13 +30,13 @@ public sealed class PokerFlowTests
             rig.Click(PokerControls.Bet);
             rig.Click(PokerControls.Deal);
             rig.AwaitRequest("CP_POKER_FIRST_BET", rounds);
-            rig.PumpUntil(() => Round(rig).ClearOffered, "the hold stage");
+            rig.AwaitReplyThenStep(Round(rig), () => Round(rig).ClearOffered, TimedPhase, "the hold stage");
             Assert.Equal(5, Round(rig).Stake);
             rig.Click(PokerControls.Deal);
             rig.AwaitRequest("CP_POKER_PLACE_BET", rounds);
-            rig.PumpUntil(() => Round(rig).State is MachineState.Offer or MachineState.NoWin, "the draw's result");
+            rig.AwaitReplyThenStep(Round(rig), () => Round(rig).State is MachineState.Offer or MachineState.NoWin, TimedPhase, "the draw's result");
             if (Round(rig).State == MachineState.Offer) break;
-            rig.PumpUntil(() => Round(rig).State == MachineState.Betting, "the round reset");
+            rig.StepUntil(() => Round(rig).State == MachineState.Betting, TimedPhase, "the round reset");
         }
         var r = Round(rig);
         Assert.Equal(MachineState.Offer, r.State);
@@ -44,7 +47,7 @@ public sealed class PokerFlowTests
         Assert.True(r.ChoicesOffered);
         rig.Click(PokerControls.Big);
         rig.AwaitRequest("CP_POKER_SMALL_BIG");
-        rig.PumpUntil(() => r.State is not MachineState.DoubleUpPending, "the double-up card");
+        rig.AwaitReplyThenStep(r, () => r.State is not MachineState.DoubleUpPending, TimedPhase, "the double-up card");
         Assert.NotNull(r.DoubleUpCard);
         Assert.Contains(r.DoubleUpCard!.Value, r.History);
 
@@ -54,7 +57,7 @@ public sealed class PokerFlowTests
             rig.Click(PokerControls.Take);
             rig.AwaitRequest("CP_POKER_CLAIM");
         }
-        rig.PumpUntil(() => r.State == MachineState.Betting, "the next round");
+        rig.AwaitReplyThenStep(r, () => r.State == MachineState.Betting, TimedPhase, "the next round");
         rig.Game.StepFrames(2);
         Assert.Contains(rig.User.TotalChips.ToString("f2", CultureInfo.InvariantCulture), rig.Texts);
         double counted = rig.User.TotalChips;
@@ -82,19 +85,19 @@ public sealed class PokerFlowTests
         rig.Click(PokerControls.Bet);
         rig.Click(PokerControls.Deal);
         rig.AwaitRequest("FEVER_J_BONUS_FIRST_BET");
-        rig.PumpUntil(() => Fever(rig).DealEnabled && Fever(rig).DealStage == 1, "the hold stage");
+        rig.AwaitReplyThenStep(Fever(rig), () => Fever(rig).DealEnabled && Fever(rig).DealStage == 1, TimedPhase, "the hold stage");
         rig.Click(FeverPokerRound.FeverCardCollider(0));
         rig.Click(PokerControls.Deal);
         var draw = rig.AwaitRequest("FEVER_J_BONUS_PLACE_BET");
         Assert.True(draw.GetProperty("data").GetProperty("cards").GetProperty("0").ValueKind is System.Text.Json.JsonValueKind.True or System.Text.Json.JsonValueKind.False);
         var r = Fever(rig);
-        rig.PumpUntil(() => r.State is MachineState.Offer or MachineState.NoWin, "the draw's result");
+        rig.AwaitReplyThenStep(r, () => r.State is MachineState.Offer or MachineState.NoWin, TimedPhase, "the draw's result");
         if (r.State == MachineState.Offer)
         {
             rig.Click(PokerControls.Take);
             rig.AwaitRequest("FEVER_J_BONUS_CLAIM");
         }
-        rig.PumpUntil(() => r.State == MachineState.Betting, "the round reset");
+        rig.AwaitReplyThenStep(r, () => r.State == MachineState.Betting, TimedPhase, "the round reset");
         double counted = rig.User.TotalChips;
 
         rig.Click(PokerControls.Exit);

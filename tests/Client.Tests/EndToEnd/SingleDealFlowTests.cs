@@ -6,52 +6,106 @@ namespace Arcade.Client.Tests.EndToEnd;
 [Collection(Core.GlobalStateCollection.Name)] // the client's settings and language table are process-wide
 public class SingleDealFlowTests
 {
+    // Game seconds the longest timed phase may need: the bonus payout of a jackpot, a four-of-a-kind
+    // bonus and a star bonus, or the take of doubled cumulative rows, each counted down to single points.
+    private const double LongestPhase = 30;
+
     [Fact]
     public async Task The_single_deal_poker_plays_from_its_tile_through_a_won_round_and_back_to_the_lobby()
     {
         await using var rig = ClientRig.Start();
-        rig.LogIn("PLAYER01", "secret-1");
-        rig.Click("Game_No Hold");
-        rig.AwaitRequest("NO_HOLD_GAME_INFO");
-        rig.PumpUntil(() => rig.ActiveScene == GameScenes.NoHold && Round(rig) is { State: MachineState.Betting }, "the cabinet with its join data");
+        var r = Join(rig);
 
         int rounds = 0;
         for (; rounds < 60; rounds++)
         {
-            rig.Click(PokerControls.Bet);
-            Assert.Equal(5, Round(rig).Stake);
-            rig.Click(PokerControls.Deal);
-            rig.AwaitRequest("NO_HOLD_PLACE_BET", rounds);
-            rig.PumpUntil(() => Round(rig).State is MachineState.Offer or MachineState.NoWin or MachineState.TakePending, "the deal's result");
-            if (Round(rig).State == MachineState.Offer) break;
-            rig.PumpUntil(() => Round(rig).State == MachineState.Betting, "the round reset");
+            Deal(rig, r, rounds);
+            if (r.State == MachineState.Offer) break;
+            rig.StepUntil(() => r.State == MachineState.Betting, LongestPhase, "the round reset");
         }
-        var r = Round(rig);
         Assert.Equal(MachineState.Offer, r.State);
         Assert.Contains(r.WinMeter.ToString(CultureInfo.InvariantCulture), rig.Texts);
 
-        rig.Click(MachineRound.Controls.DoubleUp);
-        Assert.True(r.ChoicesOffered);
-        rig.Click(PokerControls.Small);
-        rig.AwaitRequest("NO_HOLD_SMALL_BIG");
-        rig.PumpUntil(() => r.State is not MachineState.DoubleUpPending, "the double-up card");
+        DoubleUpSmall(rig, r);
         Assert.NotNull(r.DoubleUpCard);
-        if (r.State == MachineState.Offer)
-        {
-            rig.Click(PokerControls.Take);
-            rig.AwaitRequest("NO_HOLD_CLAIM");
-        }
-        rig.PumpUntil(() => r.State == MachineState.Betting, "the next round");
+        if (r.State == MachineState.Offer) Take(rig, r);
+        else rig.StepUntil(() => r.State == MachineState.Betting, LongestPhase, "the round reset after the loss");
         rig.Game.StepFrames(2);
         Assert.Contains(rig.User.TotalChips.ToString("f2", CultureInfo.InvariantCulture), rig.Texts);
         double counted = rig.User.TotalChips;
 
-        rig.Click(PokerControls.Exit);
-        rig.AwaitRequest("NO_HOLD_CLOSE_GAME");
-        rig.PumpUntil(() => rig.ActiveScene == GameScenes.RevEredScene && rig.LobbyShown, "the lobby after leaving");
+        Leave(rig);
         // the server's balance agrees with what the screen counted, bonuses and fever points included
         Assert.Equal(counted, rig.User.TotalChips, 6);
         rig.AssertNoFaults();
+    }
+
+    [Fact]
+    public async Task A_take_after_a_seven_won_small_counts_the_doubled_rows_in_and_the_next_round_opens()
+    {
+        await using var rig = ClientRig.Start();
+        var r = Join(rig);
+        // four sevens with the joker pay five cumulative rows; the seven wins small as well as big
+        rig.Server.Reply("NO_HOLD_PLACE_BET", """{"en":"NO_HOLD_PLACE_BET","err":false,"data":{"winNumber1":"07|4b|0e|27|37","ticket_id":"M3"}}""");
+        rig.Server.Reply("NO_HOLD_SMALL_BIG", """{"en":"NO_HOLD_SMALL_BIG","err":false,"data":{"dupWinNumber":"07","isBigg":false,"ticket_id":"M3"}}""");
+        rig.Server.ReplyWith("NO_HOLD_CLAIM", """
+            [{"en":"UPDATED_WALLET","data":{"chips":11245,"game_winning":560}},{"en":"NO_HOLD_CLAIM","err":false,"data":{}}]
+            """);
+
+        Deal(rig, r, 0);
+        Assert.Equal((MachineState.Offer, 280), (r.State, r.WinMeter));
+        DoubleUpSmall(rig, r);
+        Assert.Equal((MachineState.Offer, 560), (r.State, r.WinMeter));
+        double before = rig.User.TotalChips;
+        Take(rig, r);
+        // the wallet push does not reach this screen: the count-up alone adds the rows
+        Assert.Equal(before + 560, rig.User.TotalChips, 6);
+        Assert.Equal("strMsg007", r.Message.Key);
+        rig.AssertNoFaults();
+    }
+
+    private static SingleDealPokerRound Join(ClientRig rig)
+    {
+        rig.LogIn("PLAYER01", "secret-1");
+        rig.Click("Game_No Hold");
+        rig.AwaitRequest("NO_HOLD_GAME_INFO");
+        rig.PumpUntil(() => rig.ActiveScene == GameScenes.NoHold && Round(rig) is { State: MachineState.Betting }, "the cabinet with its join data");
+        return Round(rig);
+    }
+
+    // The reply arrives on the socket; the reveal and any bonus payout run on the game clock.
+    private static void Deal(ClientRig rig, SingleDealPokerRound r, int round)
+    {
+        rig.Click(PokerControls.Bet);
+        Assert.Equal(5, r.Stake);
+        rig.Click(PokerControls.Deal);
+        rig.AwaitRequest("NO_HOLD_PLACE_BET", round);
+        rig.AwaitReplyThenStep(r, () => r.State is MachineState.Offer or MachineState.NoWin or MachineState.TakePending, LongestPhase, "the deal's result");
+    }
+
+    private static void DoubleUpSmall(ClientRig rig, SingleDealPokerRound r)
+    {
+        rig.Click(MachineRound.Controls.DoubleUp);
+        Assert.True(r.ChoicesOffered);
+        rig.Click(PokerControls.Small);
+        rig.AwaitRequest("NO_HOLD_SMALL_BIG");
+        rig.AwaitReplyThenStep(r, () => r.State is not MachineState.DoubleUpPending, LongestPhase, "the double-up card");
+    }
+
+    // The take's count-up serves one row a tenth of a second, down to single points: a doubled
+    // four of a kind takes over seven game seconds, far more than the socket wait's frames give.
+    private static void Take(ClientRig rig, SingleDealPokerRound r)
+    {
+        rig.Click(PokerControls.Take);
+        rig.AwaitRequest("NO_HOLD_CLAIM");
+        rig.AwaitReplyThenStep(r, () => r.State == MachineState.Betting, LongestPhase, "the next round");
+    }
+
+    private static void Leave(ClientRig rig)
+    {
+        rig.Click(PokerControls.Exit);
+        rig.AwaitRequest("NO_HOLD_CLOSE_GAME");
+        rig.PumpUntil(() => rig.ActiveScene == GameScenes.RevEredScene && rig.LobbyShown, "the lobby after leaving");
     }
 
     private static SingleDealPokerRound Round(ClientRig rig) =>

@@ -46,6 +46,36 @@ public class SingleDealSceneTests
     }
 
     [Fact]
+    public void A_take_after_a_seven_won_small_counts_every_doubled_row_in_over_seven_seconds_and_the_next_round_opens()
+    {
+        var rig = Scene();
+        var r = Round(rig);
+        rig.Click(PokerControls.Bet);
+        rig.Click(PokerControls.Deal);
+        rig.Reply("PLACE_BET", """{"winNumber1":"07|4b|0e|27|37","ticket_id":"M3"}""");
+        rig.RunUntil(() => r.State == MachineState.Offer);
+        Assert.Equal([4, 5, 8, 9, 10], Enumerable.Range(0, 11).Where(i => r.RowWon[i]));
+        rig.Click(MachineRound.Controls.DoubleUp);
+        rig.Click(PokerControls.Small);
+        Assert.Equal("""{"en":"NO_HOLD_SMALL_BIG","data":{"ticket_id":"M3","type":"1"}}""", rig.LastSent);
+        rig.Reply("SMALL_BIG", """{"dupWinNumber":"07","isBigg":false,"ticket_id":"M3"}""");
+        Assert.Equal((MachineState.Offer, 560), (r.State, r.WinMeter));
+        Assert.Equal("strMsg011", r.Message.Key);
+        double before = rig.Host.Balance;
+        rig.Click(PokerControls.Take);
+        Assert.Equal("NO_HOLD_CLAIM", rig.Host.Sent[^1].EventName);
+        rig.Reply("CLAIM");
+        // 74 steps a tenth of a second apart, the first at once: rows 10, 9, 8, 5 and 4 down to single points
+        rig.Seconds(7.3);
+        Assert.Equal(MachineState.Counting, r.State);
+        rig.Seconds(0.2);
+        Assert.Equal(MachineState.Betting, r.State);
+        Assert.Equal(before + 560, rig.Host.Balance, 6);
+        Assert.Contains("<strMsg007>", rig.Texts());
+        Assert.Empty(rig.Warnings);
+    }
+
+    [Fact]
     public void The_keys_bet_deal_double_up_and_choose_and_a_joker_shows_its_rank()
     {
         var rig = Scene();
