@@ -30,7 +30,7 @@ public static class ClientScenes
         GameScreens.Register(game, host, TripleKeys.SceneName, TripleKeys.BuildIndex, TripleWheels.Build);
         GameScreens.Register(game, host, GameScenes.Bingo, 5, BingoScreen.Build);
         GameScreens.Register(game, host, TwoWheelKeys.SceneName, TwoWheelKeys.BuildIndex, TwoWheelScreen.Build);
-        Placeholder(scenes, GameScenes.NoHold, 7, "No Hold Poker");
+        GameScreens.Register(game, host, GameScenes.NoHold, 7, SingleDealPoker.Build);
         GameScreens.Register(game, host, GameScenes.Keno, 8, KenoScreen.Build);
         GameScreens.Register(game, host, EightLineKeys.SceneName, EightLineKeys.BuildIndex, EightLineScreen.Build);
         GameScreens.Register(game, host, GameScenes.ZudezOvare, 10, JokerBonusPoker.Build);

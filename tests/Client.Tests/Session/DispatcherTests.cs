@@ -306,20 +306,6 @@ public sealed class DispatcherTests
         Assert.Equal(40.5, h.User.TotalChips);
     }
 
-    [Theory]
-    [InlineData("NO_HOLD_GAME_INFO", "NO_HOLD_CLOSE_GAME")]
-    public async Task A_placeholder_game_shows_its_name_and_its_back_button_leaves(string join, string close)
-    {
-        await using var h = RouterHarness.Offline();
-        h.Receive($$$"""{"en":"{{{join}}}","data":{}}""");
-        Assert.Contains("Coming soon", h.Game.DrawList.Texts());
-        h.OnFrame(() => GameObject.Find("BackButton")!.GetComponent<Button>()!.Press());
-        h.Game.StepFrames(1);
-        Assert.Equal([close], h.Session.SentNames);
-        Assert.Equal(GameScenes.RevEredScene, h.ActiveScene);
-        Assert.Equal("", h.Core.LastScene_name);
-    }
-
     // A join in mid-round closes the table again 1.5 s later (the server's own state decides what
     // that close means), and a login on a table's or the crash game's scene asks for its join again.
     // join reply, its round state, the close expected 1.5 s later, the join a login then sends
