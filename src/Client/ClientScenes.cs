@@ -45,6 +45,7 @@ public static class ClientScenes
     /// <summary>The one game host of <paramref name="game"/>: the shared session, member record, texts and kept join data.</summary>
     public static IGameHost GameHost(Game game) => new ClientGameHost(game);
 
+    // The screen carries the title of the game's lobby tile, so the player sees the game they chose.
     private static void Placeholder(SceneManager scenes, string name, int buildIndex, string title) =>
-        scenes.Register(name, buildIndex, PlaceholderGameScene.Builder(name, title));
+        scenes.Register(name, buildIndex, PlaceholderGameScene.Builder(name, LobbyGames.Find(name)?.Title ?? title));
 }

@@ -306,6 +306,17 @@ public sealed class DispatcherTests
         Assert.Equal(40.5, h.User.TotalChips);
     }
 
+    [Fact]
+    public async Task A_placeholder_screen_shows_its_tile_title_not_its_scene_name()
+    {
+        await using var h = RouterHarness.Offline();
+        h.OnFrame(() => h.Game.Scenes.LoadScene(GameScenes.SevenUpSevenDown));
+        h.Game.StepFrames(2);
+        Assert.Equal(GameScenes.SevenUpSevenDown, h.ActiveScene);
+        Assert.Contains("7 Up 7 Down", h.Game.DrawList.Texts());
+        Assert.DoesNotContain(GameScenes.SevenUpSevenDown, h.Game.DrawList.Texts());
+    }
+
     // A join in mid-round closes the table again 1.5 s later (the server's own state decides what
     // that close means), and a login on a table's or the crash game's scene asks for its join again.
     // join reply, its round state, the close expected 1.5 s later, the join a login then sends
