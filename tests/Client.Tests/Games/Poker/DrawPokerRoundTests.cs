@@ -15,7 +15,7 @@ public class DrawPokerRoundTests
     public sealed record Cabinet(
         string Name, string Scene, int Index, Action<Scene, IGameHost> Build, GameDispatcher Dispatcher, string Prefix,
         string FirstDealExtra, string JoinHandKey, string JoinHand, Func<int, string> CardCollider,
-        bool HoldsDuringFirstDeal, bool[] JoinReplace, bool BetLitAtStart, double GlowSwap)
+        bool HoldsDuringFirstDeal, bool[] JoinReplace, bool BetLitAtStart, double GlowSwap, bool VerticalMoveStops)
     {
         public override string ToString() => Name;
     }
@@ -23,11 +23,11 @@ public class DrawPokerRoundTests
     private static readonly Cabinet[] Cabinets =
     [
         new("joker draw", GameScenes.RovedeviDariv, 13, JokerDrawPoker.Build, GameDispatchers.RovedeviDarivResponce, "CP_POKER_",
-            "", "winNumber1", "02-1|12-0|25-0|36-0|3a-0", PokerControls.JokerDrawCard, HoldsDuringFirstDeal: true, JoinReplace: [true, false, false, false, false], BetLitAtStart: true, GlowSwap: 0.2),
+            "", "winNumber1", "02-1|12-0|25-0|36-0|3a-0", PokerControls.JokerDrawCard, HoldsDuringFirstDeal: true, JoinReplace: [true, false, false, false, false], BetLitAtStart: true, GlowSwap: 0.2, VerticalMoveStops: true),
         new("fever", GameScenes.ZarovOdiruVivud, 12, FeverPoker.Build, GameDispatchers.ZarovOdiruVivudResponce, "FEVER_J_BONUS_",
-            ",\"mainX\":0", "updatewinnumber", "02-1-0|12-0-0|25-0-0|36-0-0|3a-0-0", FeverPokerRound.FeverCardCollider, HoldsDuringFirstDeal: false, JoinReplace: [true, false, false, false, false], BetLitAtStart: true, GlowSwap: 0.2),
+            ",\"mainX\":0", "updatewinnumber", "02-1-0|12-0-0|25-0-0|36-0-0|3a-0-0", FeverPokerRound.FeverCardCollider, HoldsDuringFirstDeal: false, JoinReplace: [true, false, false, false, false], BetLitAtStart: true, GlowSwap: 0.2, VerticalMoveStops: false),
         new("joker bonus", GameScenes.ZudezOvare, 10, JokerBonusPoker.Build, GameDispatchers.ZudezOvareResponce, "JOKER_BONUS_",
-            ",\"mainX\":0", "updatewinnumber", "02-1-0|12-0-0|25-0-0|36-0-0|3a-0-0", JokerBonusPokerRound.Controls.Card, HoldsDuringFirstDeal: true, JoinReplace: [false, false, true, true, true], BetLitAtStart: false, GlowSwap: 0.3),
+            ",\"mainX\":0", "updatewinnumber", "02-1-0|12-0-0|25-0-0|36-0-0|3a-0-0", JokerBonusPokerRound.Controls.Card, HoldsDuringFirstDeal: true, JoinReplace: [false, false, true, true, true], BetLitAtStart: false, GlowSwap: 0.3, VerticalMoveStops: false),
     ];
 
     public static TheoryData<Cabinet> All => new(Cabinets);
@@ -204,5 +204,28 @@ public class DrawPokerRoundTests
         int stopped = Round(s).Stake;
         s.Seconds(0.5);
         Assert.Equal(stopped, Round(s).Stake);
+    }
+
+    [Theory]
+    [MemberData(nameof(All))]
+    public void Moving_the_held_mouse_stops_the_bet_repeat_along_the_cabinet_s_axes(Cabinet c)
+    {
+        var s = Scene(c);
+        s.Click(PokerControls.Bet);
+        s.HoldMouse(PokerControls.Bet);
+        s.Seconds(0.5);
+        Assert.True(Round(s).Stake > 6, "the held button repeats");
+        var at = s.Find(PokerControls.Bet).Transform.WorldPosition;
+        s.Input.MoveTo(at + new Vec2(0, 4));
+        s.Step();
+        int afterVertical = Round(s).Stake;
+        s.Seconds(0.5);
+        Assert.Equal(c.VerticalMoveStops, Round(s).Stake == afterVertical);
+        s.Input.MoveTo(at + new Vec2(4, 4));
+        s.Step();
+        int afterHorizontal = Round(s).Stake;
+        s.Seconds(0.5);
+        Assert.Equal(afterHorizontal, Round(s).Stake);
+        s.ReleaseMouse();
     }
 }
