@@ -45,6 +45,8 @@ public abstract class DrawPokerRound : MachineRound
     public int WonRow { get; protected set; } = -1;
     /// <summary>The last classifier result (after a join: "winIndex" + 1).</summary>
     public int LastResult { get; protected set; } = -1;
+    /// <summary>Cards are being turned: the holds wait unless the machine takes them during a reveal.</summary>
+    public bool Revealing { get; protected set; }
     /// <summary>Bet presses stake now.</summary>
     public bool BetOffered => State == MachineState.Betting && Bets.BettingOpen;
     /// <summary>The pay table's rows.</summary>
@@ -60,6 +62,18 @@ public abstract class DrawPokerRound : MachineRound
     protected void ShowMultipliers()
     {
         for (int i = 0; i < _table.Count; i++) RowAmounts[i] = _table[i].Multiplier;
+    }
+
+    /// <summary>
+    /// The four join cases: hold stage with "iscontinue" alone, pending double-up with "isdup" alone,
+    /// pending win with neither, each with a win of at least 1; anything else is a fresh round. A machine
+    /// that must read the hand first turns a hold stage or pending win it cannot show into a fresh round.
+    /// </summary>
+    protected override JoinCase ChooseJoinCase(JsonElement data, int win)
+    {
+        bool dup = GameJson.BoolOr(data, "isdup", false), cont = GameJson.BoolOr(data, "iscontinue", false);
+        if (win < 1 || (dup && cont)) return JoinCase.Fresh;
+        return cont ? JoinCase.HoldStage : dup ? JoinCase.PendingDoubleUp : JoinCase.PendingWin;
     }
 
     /// <summary>A fresh round: stake and previous stake 0, the bare multipliers, betting open with the record's message.</summary>
@@ -121,12 +135,27 @@ public abstract class DrawPokerRound : MachineRound
         for (int i = 0; i < 5; i++) if (!Replace[i]) HoldCard(i);
     }
 
-    /// <summary>Whether a hold toggle acts now.</summary>
-    protected abstract bool HoldsAccepted { get; }
-    /// <summary>Whether clearing the holds acts now.</summary>
-    protected virtual bool ClearAccepted => HoldsAccepted;
+    /// <summary>
+    /// True where the machine takes hold toggles from the first deal's press on, while its cards are
+    /// still on their way or turning (the reply's suggestion then overwrites them); false where holds
+    /// wait for the reveal's end.
+    /// </summary>
+    protected virtual bool HoldsDuringReveal => false;
+    /// <summary>Whether a hold toggle acts now: in the hold stage, and after the reveal unless the machine takes them during it.</summary>
+    protected virtual bool HoldsAccepted => DealStage == 1 && (HoldsDuringReveal || !Revealing);
+    /// <summary>Whether clearing the holds acts now: in the hold stage after the reveal.</summary>
+    protected virtual bool ClearAccepted => DealStage == 1 && !Revealing;
     /// <summary>A hold was toggled (the machine's sound).</summary>
     protected virtual void OnHoldToggled() { }
+
+    /// <summary>The card position 0..4 a collider of this cabinet toggles, or −1 for no card.</summary>
+    protected abstract int CardPosition(string name);
+
+    /// <inheritdoc/>
+    protected override string? ControlAction(string name) =>
+        name == PokerControls.Cancel ? MachineActions.ClearHolds
+        : CardPosition(name) is var p and >= 0 ? MachineActions.Hold(p)
+        : base.ControlAction(name);
 
     /// <inheritdoc/>
     protected override void OnAction(string action)

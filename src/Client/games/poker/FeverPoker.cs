@@ -46,7 +46,8 @@ public sealed class FeverPoker : PokerScreen
         for (int i = 0; i < 5; i++)
         {
             var face = CardPlaces[i].Face.GameObject;
-            _jokerMarks[i] = GameSceneParts.Sprite(face, "JokerMark", new Vec2(0, -70), new Vec2(120, 34), ArtKeys.PokerJokerMark, 5);
+            // below the corner index, so the rank stays readable, and above the fever box
+            _jokerMarks[i] = GameSceneParts.Sprite(face, "JokerMark", new Vec2(0, -28), new Vec2(116, 30), ArtKeys.PokerJokerMark, 5);
             _feverBoxes[i] = GameSceneParts.Sprite(face, "FeverBox", new Vec2(0, 70), new Vec2(100, 36), ArtKeys.PokerFeverBox, 5);
             _feverTexts[i] = GameSceneParts.Text(_feverBoxes[i].GameObject, "Points", "", Vec2.Zero, 20, Color.White, 6);
             _feverTexts[i].Size = new Vec2(96, 32);

@@ -17,13 +17,11 @@ public sealed partial class FeverPokerRound
     }
 
     /// <summary>The four cases by "iscontinue", "isdup" and a "winAmount" of at least 1.</summary>
-    protected override JoinCase ChooseJoinCase(JsonElement data, int win)
+    protected override JoinCase ChooseJoinCase(JsonElement data, int win) => base.ChooseJoinCase(data, win) switch
     {
-        bool dup = GameJson.BoolOr(data, "isdup", false), cont = GameJson.BoolOr(data, "iscontinue", false);
-        if (win < 1 || (dup && cont)) return JoinCase.Fresh;
-        if (dup) return JoinCase.PendingDoubleUp;
-        return ReadJoinHand(data) ? (cont ? JoinCase.HoldStage : JoinCase.PendingWin) : JoinCase.Fresh;
-    }
+        (JoinCase.HoldStage or JoinCase.PendingWin) and var shown => ReadJoinHand(data) ? shown : JoinCase.Fresh,
+        var other => other,
+    };
 
     private bool ReadJoinHand(JsonElement data)
     {

@@ -53,8 +53,6 @@ public sealed partial class FeverPokerRound : DrawPokerRound
     public int BlinkRow { get; private set; } = -1;
     /// <summary>A double-bonus round ("mainX" 1): the rows pay twice and the logo lights.</summary>
     public bool DoubleBonus { get; private set; }
-    /// <summary>Cards are being turned (holds wait).</summary>
-    public bool Revealing { get; private set; }
     /// <summary>The deal press is accepted.</summary>
     public bool DealEnabled { get; private set; }
     /// <summary>The fever rows.</summary>
@@ -85,12 +83,12 @@ public sealed partial class FeverPokerRound : DrawPokerRound
         if (outcome == BetOutcome.AutoDeal) { StopBetRepeat(); DealAction(); return; }
         if (outcome == BetOutcome.Stepped)
         {
-            // a fever game steps every 0.2 s and stops at the row's stake
-            Scheduler.Start(FeverRepeat, Fever.Running ? Step : Game.RepeatInterval, _repeatTick, Fever.Running ? Step : Game.RepeatInterval);
+            // a fever game steps every 0.2 s and stops at the row's stake; either repeat runs under the
+            // frame's repeat name, so every way the frame stops a repeat (key up, mouse up, motion) stops it
+            Scheduler.Start(Timers.BetRepeat, Fever.Running ? Step : Game.RepeatInterval, _repeatTick, Fever.Running ? Step : Game.RepeatInterval);
         }
     }
 
-    private const string FeverRepeat = "Timer_BetFever_Tick";
     private Action? _repeatTickAction;
     private Action _repeatTick => _repeatTickAction ??= () =>
     {
@@ -99,25 +97,11 @@ public sealed partial class FeverPokerRound : DrawPokerRound
         Play(SoundClips.Chip);
         ShowBalance();
         OnStakesChanged();
-        if (Stake >= Game.SpotCap) { Scheduler.Cancel(FeverRepeat); DealAction(); }
+        if (Stake >= Game.SpotCap) { StopBetRepeat(); DealAction(); }
     };
 
-    /// <summary>Stops both bet repeats.</summary>
-    public void StopRepeats()
-    {
-        StopBetRepeat();
-        Scheduler.Cancel(FeverRepeat);
-    }
-
-    /// <inheritdoc/>
-    public override void Release(string name) => StopRepeats();
-
-    /// <inheritdoc/>
-    protected override void OnAction(string action)
-    {
-        if (action == MachineActions.StopBetRepeat) { StopRepeats(); return; }
-        base.OnAction(action);
-    }
+    /// <summary>Stops the bet repeat, in a fever game or not.</summary>
+    public void StopRepeats() => StopBetRepeat();
 
     /// <inheritdoc/>
     protected override void OnStakesChanged() => ShowRows();
@@ -292,18 +276,14 @@ public sealed partial class FeverPokerRound : DrawPokerRound
     // ---- holds ---------------------------------------------------------------------------------
 
     /// <inheritdoc/>
-    protected override bool HoldsAccepted => DealStage == 1 && !Revealing;
-
-    /// <inheritdoc/>
     protected override void OnHoldToggled() => Play(SoundClips.Click);
 
     /// <inheritdoc/>
-    protected override string? ControlAction(string name)
+    protected override int CardPosition(string name)
     {
-        if (name == PokerControls.Cancel) return MachineActions.ClearHolds;
         for (int i = 0; i < 5; i++)
-            if (name == FeverCardCollider(i) || name == HeldLamp(i)) return MachineActions.Hold(i);
-        return base.ControlAction(name);
+            if (name == FeverCardCollider(i) || name == HeldLamp(i)) return i;
+        return -1;
     }
 
     /// <summary>The collider of card position <paramref name="position"/> ("Card-1".."Card-5").</summary>

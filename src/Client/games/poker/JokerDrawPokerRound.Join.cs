@@ -17,14 +17,12 @@ public sealed partial class JokerDrawPokerRound
     }
 
     /// <summary>Hold stage, pending double-up and pending win need a win of at least 1 and exactly one of the two flags (none for the win).</summary>
-    protected override JoinCase ChooseJoinCase(JsonElement data, int win)
+    protected override JoinCase ChooseJoinCase(JsonElement data, int win) => base.ChooseJoinCase(data, win) switch
     {
-        bool dup = GameJson.BoolOr(data, "isdup", false), cont = GameJson.BoolOr(data, "iscontinue", false);
-        if (win < 1 || (dup && cont)) return JoinCase.Fresh;
-        if (cont) return ReadJoinHand(data, withFlags: true) && Stake > 0 ? JoinCase.HoldStage : JoinCase.Fresh;
-        if (dup) return JoinCase.PendingDoubleUp;
-        return ReadJoinHand(data, withFlags: false) ? JoinCase.PendingWin : JoinCase.Fresh;
-    }
+        JoinCase.HoldStage => ReadJoinHand(data, withFlags: true) && Stake > 0 ? JoinCase.HoldStage : JoinCase.Fresh,
+        JoinCase.PendingWin => ReadJoinHand(data, withFlags: false) ? JoinCase.PendingWin : JoinCase.Fresh,
+        var other => other,
+    };
 
     private bool ReadJoinHand(JsonElement data, bool withFlags)
     {

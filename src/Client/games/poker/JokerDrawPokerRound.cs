@@ -206,16 +206,13 @@ public sealed partial class JokerDrawPokerRound : DrawPokerRound
 
     // Holds toggle whenever the hold stage is on, the first deal's flight included.
     /// <inheritdoc/>
-    protected override bool HoldsAccepted => DealStage == 1;
+    protected override bool HoldsDuringReveal => true;
 
     /// <inheritdoc/>
     protected override bool ClearAccepted => ClearOffered;
 
     /// <inheritdoc/>
-    protected override string? ControlAction(string name) =>
-        name == PokerControls.Cancel ? MachineActions.ClearHolds
-        : PokerControls.JokerDrawCardPosition(name) is var p and >= 0 ? MachineActions.Hold(p)
-        : base.ControlAction(name);
+    protected override int CardPosition(string name) => PokerControls.JokerDrawCardPosition(name);
 
     // ---- the pay-row blink and the glows -------------------------------------------------------
 

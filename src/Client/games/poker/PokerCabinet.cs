@@ -69,12 +69,13 @@ public sealed class PokerCabinet
         for (int i = 0; i < rows; i++)
         {
             float y = top + step * (i + 0.5f);
-            var lit = GameSceneParts.Sprite(_root, "RowLit_" + i, new Vec2(centre.X, y), new Vec2(size.X - 40, step + 2), ArtKeys.PokerRowLit, 2);
+            // the bar reaches past the titles' first letters, whose ink would fall on its rounded ends
+            var lit = GameSceneParts.Sprite(_root, "RowLit_" + i, new Vec2(centre.X, y), new Vec2(size.X - 24, step + 2), ArtKeys.PokerRowLit, 2);
             lit.Enabled = false;
-            var title = GameSceneParts.Text(_root, "RowTitle_" + i, "", new Vec2(centre.X - 75, y), 19, Gold, 3);
+            var title = GameSceneParts.Text(_root, "RowTitle_" + i, "", new Vec2(centre.X - 69, y), 19, Gold, 3);
             title.Size = new Vec2(420, step);
             title.Align = TextAlign.Left;
-            var small = GameSceneParts.Text(_root, "RowSmall_" + i, "", new Vec2(centre.X - 110, y + 2), 14, Pale, 3);
+            var small = GameSceneParts.Text(_root, "RowSmall_" + i, "", new Vec2(centre.X - 104, y + 2), 14, Pale, 3);
             small.Size = new Vec2(150, step);
             small.Align = TextAlign.Left;
             var amount = GameSceneParts.Text(_root, "RowAmount_" + i, "", new Vec2(centre.X + 200, y), 20, Led, 3);

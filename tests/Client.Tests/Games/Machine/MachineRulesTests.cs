@@ -70,22 +70,6 @@ public class TakeStepTests
         Assert.Equal([110, .. Enumerable.Repeat(10.0, 12), 11, .. Enumerable.Repeat(1.0, 9)], steps);
         Assert.Equal(1100, host.Balance);
     }
-
-    [Theory]
-    [InlineData(RowOrder.AllRows, new[] { 2, 2 }, 2)]
-    [InlineData(RowOrder.OneRowServingNext, new[] { 2, 2 }, 4)]
-    [InlineData(RowOrder.OneRowPerTick, new[] { 2, 2 }, 6)]    // a row at 0 takes a tick of its own to lose its flag
-    public void Rows_are_served_in_the_game_s_order(RowOrder order, int[] amounts, int ticks)
-    {
-        int moved = 0;
-        var c = new PayRowCountUp(TakeStepTable.Thousands, order);
-        c.Begin(amounts, [true, true]);
-        RowTick t;
-        int n = 0;
-        do { t = c.Tick(); moved += t.Moved; n++; } while (!t.Done);
-        Assert.Equal(4, moved);
-        Assert.Equal(ticks, n);
-    }
 }
 
 public class BetLedgerTests
@@ -262,32 +246,6 @@ public class DoubleUpTests
     [InlineData(DoubleUpChoice.Odd, "1")]
     [InlineData(DoubleUpChoice.Even, "2")]
     public void Choice_types_on_the_wire(DoubleUpChoice choice, string type) => Assert.Equal(type, DoubleUpChoices.TypeText(choice));
-}
-
-public class CardCodeTests
-{
-    [Theory]
-    [InlineData("0e", CardSuit.HEART, 14, 12)]
-    [InlineData("32", CardSuit.CLUB, 2, 39)]
-    [InlineData("1A-1", CardSuit.DIAMOND, 10, 21)]
-    [InlineData("2b", CardSuit.SPADE, 11, 35)]
-    [InlineData("4a", CardSuit.NOSUIT, 10, 52)]
-    [InlineData("4E-0", CardSuit.NOSUIT, 14, 56)]
-    public void Codes_read_suit_rank_and_picture(string text, CardSuit suit, int rank, int picture)
-    {
-        Assert.True(CardCode.TryParse(text, out var c));
-        Assert.Equal((suit, rank, picture), (c.Suit, c.Rank, c.Picture));
-    }
-
-    [Theory]
-    [InlineData("")]
-    [InlineData("5e")]
-    [InlineData("0f")]
-    [InlineData("01")]
-    [InlineData("42")]
-    [InlineData("0ee")]
-    [InlineData("x3")]
-    public void Anything_else_is_no_card(string text) => Assert.False(CardCode.TryParse(text, out _));
 }
 
 public class MachineRecordTests

@@ -7,7 +7,7 @@ public sealed partial class KenoRound
 {
     private const string PlaceGlowTimer = "Timer_cardglow";
     private readonly int?[] _placeCards = new int?[KenoDoubleUp.Places];
-    private CardCode _readCard;
+    private PokerCard _readCard;
     private bool _placeLit;
 
     /// <summary>The double-up screen is open.</summary>
@@ -52,17 +52,17 @@ public sealed partial class KenoRound
         string text = GameJson.TextOr(data, "dupWinNumber", "");
         Host.Log("dup_card ==> " + text);
         if (!TryReadDeckCard(text, out _readCard) || !GameJson.TryBool(data, "isBigg", out bool big)) return false;
-        won = KenoDoubleUp.Wins(big, _readCard.Index);
+        won = KenoDoubleUp.Wins(big, _readCard.RankIndex);
         return true;
     }
 
-    private static bool TryReadDeckCard(string text, out CardCode card) =>
-        CardCode.TryParse(text.AsSpan().Trim().Trim('"'), out card) && !card.IsJoker && text.Trim().Trim('"').Length == 2;
+    private static bool TryReadDeckCard(string text, out PokerCard card) =>
+        PokerCard.TryParse(text.Trim().Trim('"'), PokerDeck.Standard52, out card);
 
     /// <inheritdoc/>
     protected override void ShowDoubleUp(JsonElement data, bool won, int factor)
     {
-        _placeCards[CardPlace] = _readCard.Picture;
+        _placeCards[CardPlace] = _readCard.FaceIndex;
         SettleDoubleUp(won, factor);
         if (won) Play(SoundClips.Win);
     }

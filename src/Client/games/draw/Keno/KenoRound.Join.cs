@@ -46,7 +46,7 @@ public sealed partial class KenoRound
             TakeAction(force: true);
             return;
         }
-        if (TryReadDeckCard(GameJson.TextOr(data, "dupWinNumber", ""), out var card)) _placeCards[0] = card.Picture;
+        if (TryReadDeckCard(GameJson.TextOr(data, "dupWinNumber", ""), out var card)) _placeCards[0] = card.FaceIndex;
         else Warn("join: the last double-up card is not a card of the deck; the place stays empty");
         CardPlace = 1;
         OfferPlace("strMsg008");

@@ -32,10 +32,9 @@ public sealed partial class JokerBonusPokerRound
     /// </summary>
     protected override JoinCase ChooseJoinCase(JsonElement data, int win)
     {
-        bool dup = GameJson.BoolOr(data, "isdup", false), cont = GameJson.BoolOr(data, "iscontinue", false);
-        if (win < 1 || (dup && cont)) return JoinCase.Fresh;
-        if (dup) return JoinCase.PendingDoubleUp;
-        if (ReadHand(data, "updatewinnumber", 2, out _joinItems)) return cont ? JoinCase.HoldStage : JoinCase.PendingWin;
+        var chosen = base.ChooseJoinCase(data, win);
+        if (chosen is not (JoinCase.HoldStage or JoinCase.PendingWin)) return chosen;
+        if (ReadHand(data, "updatewinnumber", 2, out _joinItems)) return chosen;
         Warn("the join's \"updatewinnumber\" is not five cards of the 52-card deck with replace and joker flags; a fresh round instead");
         return JoinCase.Fresh;
     }

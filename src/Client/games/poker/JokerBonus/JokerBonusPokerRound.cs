@@ -72,8 +72,6 @@ public sealed partial class JokerBonusPokerRound : DrawPokerRound
     public bool[] RowBlink { get; } = new bool[RowCount];
     /// <summary>A double-bonus round ("mainX" 1): the rows pay twice and the logo lights.</summary>
     public bool DoubleBonus { get; private set; }
-    /// <summary>Cards are being turned.</summary>
-    public bool Revealing { get; private set; }
     /// <summary>The deal press is accepted (`deal_button_enable`).</summary>
     public bool DealEnabled { get; private set; }
     /// <summary>The next deal press sends the first bet (`dealing`).</summary>
@@ -410,10 +408,7 @@ public sealed partial class JokerBonusPokerRound : DrawPokerRound
     // Toggles are taken from the first deal's press on, during the reveal too; the reply's
     // suggestion then overwrites them.
     /// <inheritdoc/>
-    protected override bool HoldsAccepted => DealStage == 1;
-
-    /// <inheritdoc/>
-    protected override bool ClearAccepted => DealStage == 1 && !Revealing;
+    protected override bool HoldsDuringReveal => true;
 
     /// <summary>The cancel press: its glow goes off; in the hold stage after the reveal every hold is released.</summary>
     private void CancelAction()
@@ -432,11 +427,10 @@ public sealed partial class JokerBonusPokerRound : DrawPokerRound
     }
 
     /// <inheritdoc/>
-    protected override string? ControlAction(string name)
+    protected override int CardPosition(string name)
     {
-        if (name == Controls.Cancel) return MachineActions.ClearHolds;
         for (int i = 0; i < 5; i++)
-            if (name == Controls.Card(i)) return MachineActions.Hold(i);
-        return base.ControlAction(name);
+            if (name == Controls.Card(i)) return i;
+        return -1;
     }
 }
