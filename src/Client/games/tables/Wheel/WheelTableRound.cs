@@ -221,6 +221,8 @@ public abstract partial class WheelTableRound
     protected virtual void OnWheelReset() { }
     /// <summary>A digit key or other game key of this frame in bet time; true when it consumed the frame.</summary>
     protected virtual bool GameKeys(IKeyFrame keys) => false;
+    /// <summary>The key releases of a frame, read before its timers run so a release ends a key repeat before its next step.</summary>
+    public virtual void ReadReleases(IKeyFrame keys) { }
 
     // ---------------------------------------------------------------- round state
 

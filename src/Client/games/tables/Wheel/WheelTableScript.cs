@@ -73,9 +73,13 @@ public abstract class WheelTableScript : Component, ITableGameHandlers
     /// <inheritdoc/>
     protected override void Update()
     {
-        Round.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
-        PointerInput();
+        // Releases go before the timers: on a slow frame a tap's release and the bet repeat's
+        // first step land in the same frame, and the release must win or the tap stakes twice.
         _keys.Input = Input;
+        PointerRelease();
+        Round.ReadReleases(_keys);
+        Round.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
+        PointerPress();
         Round.ReadKeys(_keys);
         SpinSound();
         Refresh();
@@ -93,13 +97,15 @@ public abstract class WheelTableScript : Component, ITableGameHandlers
     /// <summary>A left press this frame, with the name of the object under the pointer (null over empty felt).</summary>
     protected virtual void PointerDown(string? hitName) => Round.PointerPressed(hitName);
 
-    private void PointerInput()
+    private void PointerPress()
     {
         if (Input.GetPointerButtonDown(PointerButton.Left))
-        {
             PointerDown(GameSceneParts.HitName(Game, Input.PointerPosition));
-            return;
-        }
+    }
+
+    private void PointerRelease()
+    {
+        if (Input.GetPointerButtonDown(PointerButton.Left)) return;
         if (Input.GetPointerButtonUp(PointerButton.Left)
             || (Input.GetPointerButton(PointerButton.Left) && Input.PointerDelta.X != 0))
             Round.PointerReleased();
