@@ -220,6 +220,7 @@ public sealed class AndarBahar : Component, ITableGameHandlers
         private static readonly Color Gold = new(189, 168, 0);
         private static readonly Color Red = new(255, 0, 0);
         private static readonly Color Ivory = new(250, 244, 228);
+        private static readonly Color DisabledTint = new(120, 120, 120), DisabledLabel = new(190, 190, 190);
 
         private static readonly Vec2 AndarPile = new(330, 250), BaharPile = new(950, 250);
         private static readonly Vec2 Deck = new(640, 360), MainCardAt = new(640, 205), DialAt = new(640, 80);
@@ -228,7 +229,9 @@ public sealed class AndarBahar : Component, ITableGameHandlers
 
         private readonly AndarBahar _s;
         private readonly GameObject _root;
-        private readonly TextRenderer _balance, _total, _win, _clock, _message, _betOkLabel, _takeLabel, _cancelLabel, _cancelOneLabel, _andarLabel, _baharLabel, _totalLabel;
+        private readonly TextRenderer _winLabel;
+        private readonly TableWinBanner _banner;
+        private readonly TextRenderer _balance, _total, _win, _clock, _message, _betOkLabel, _takeLabel, _cancelLabel, _cancelOneLabel, _andarLabel, _baharLabel, _totalLabel, _balanceLabel;
         private readonly SpriteRenderer _dial, _mainCard, _betOk, _take, _cancel, _cancelOne, _exit, _cardGlow, _pileGlow;
         private readonly ShapeRenderer _dialCut;
         private readonly GameObject _cancelObj, _cancelOneObj, _dealer, _dealerArm, _throwCard;
@@ -255,10 +258,11 @@ public sealed class AndarBahar : Component, ITableGameHandlers
             Sprite(Obj("Felt", new Vec2(640, 360)), ArtKeys.FeltGreen, new Vec2(Design.Width, Design.Height), 0);
             Sprite(Obj("TopBar", new Vec2(640, 32)), ArtKeys.PanelDark, new Vec2(Design.Width, 64), 1);
 
-            _balance = Text(Obj("BalanceText", new Vec2(170, 32)), "0.00", 26, 5, new Vec2(260, 40), TextAlign.Left);
+            _balanceLabel = Text(Obj("BalanceLabel", new Vec2(170, 20)), "Balance", 16, 5, new Vec2(260, 22), TextAlign.Left);
+            _balance = Text(Obj("BalanceText", new Vec2(170, 44)), "0.00", 24, 5, new Vec2(260, 30), TextAlign.Left);
             _totalLabel = Text(Obj("TotalBetLabel", new Vec2(400, 20)), "Total Bet", 16, 5, new Vec2(160, 22));
             _total = Text(Obj("TotalBetText", new Vec2(400, 44)), "0", 24, 5, new Vec2(160, 30));
-            Text(Obj("WinLabel", new Vec2(880, 20)), "Win", 16, 5, new Vec2(160, 22));
+            _winLabel = Text(Obj("WinLabel", new Vec2(880, 20)), "Win", 16, 5, new Vec2(160, 22));
             _win = Text(Obj("WinText", new Vec2(880, 44)), "0", 24, 5, new Vec2(200, 30));
 
             // the round clock: dial, the part of the span already run, lamps around it
@@ -362,6 +366,9 @@ public sealed class AndarBahar : Component, ITableGameHandlers
 
             _message = Text(Obj("MsgText", new Vec2(640, 455)), "", 24, 20, new Vec2(720, 36));
             _message.Outline = Color.Black;
+
+            // Over the deck, which rests once the deal has stopped: the piles, the joker and the spots stay in view.
+            _banner = new TableWinBanner(_s.Host, _root, Deck, new Vec2(262, 136), 40);
         }
 
         private GameObject Obj(string name, Vec2 at, GameObject? parent = null)
@@ -410,6 +417,8 @@ public sealed class AndarBahar : Component, ITableGameHandlers
             Set(_andarLabel, "strAndar");
             Set(_baharLabel, "strBahar");
             Set(_totalLabel, "strTotalBet");
+            Set(_winLabel, TableWinBanner.WinKey);
+            Set(_balanceLabel, "strBalance");
             // The Indic fonts read small: Bet OK and Take grow by the whole increase, the middle labels by a
             // little less and the long texts (cancel one, the message line) least; other languages keep their sizes.
             float inc = texts.Language switch { "Hindi" or "Marathi" => 6, "Gujarati" => 4.5f, _ => 0 };
@@ -573,6 +582,10 @@ public sealed class AndarBahar : Component, ITableGameHandlers
                 AndarBaharTakeGlow.On => ArtKeys.ButtonBlue,
                 _ => ArtKeys.ButtonGold,
             };
+            // Take greys out while there is nothing to take.
+            _take.Tint = t.TakeEnabled ? Color.White : DisabledTint;
+            _takeLabel.Color = t.TakeEnabled ? Ivory : DisabledLabel;
+            _banner.Show(t.Outcome, t.totalWinPts);
             if (_betOkKeyShown != t.BetOkLabelKey && _labelTexts is { } texts)
             {
                 var v = texts.Text(t.BetOkLabelKey);

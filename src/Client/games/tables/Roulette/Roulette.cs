@@ -27,6 +27,8 @@ public sealed class Roulette : WheelTableScript
     private const float BoardOpenUnit = 84f;
     private static readonly Vec2 WheelCentre = new(300, 330);
     private const float PocketRadius = 160f, BallTrackRadius = 188f;
+    // The ball rests on the hub side of its pocket, clear of the number printed on the rim side.
+    private const float BallRestRadius = PocketRadius - 12f;
 
     private RouletteRound _round = null!;
     private View _view = null!;
@@ -59,6 +61,8 @@ public sealed class Roulette : WheelTableScript
     {
         base.Awake();
         Instance = this;
+        // On the wheel's inner cone, inside the pocket ring: it follows the wheel's zoom and hides no pocket.
+        WinBanner = new TableWinBanner(Host, _view.Wheel, Vec2.Zero, new Vec2(210, 128), 48);
     }
 
     /// <inheritdoc/>
@@ -139,7 +143,8 @@ public sealed class Roulette : WheelTableScript
         v.TimerText.Text = r.ClockText;
         v.TimerGlow.GameObject.SetActive(r.TimerBgVisible && r.Clock is > 10 and <= 15);
         v.BalanceText.SetNumber(Host.Balance, "0.00");
-        v.BetText.Text = r.BetTotalText;
+        // An emptied bet figure reads 0, not a blank.
+        if (r.TotalStake == 0) v.BetText.SetNumber(0); else v.BetText.Text = r.BetTotalText;
         v.WinText.SetNumber(r.WinAmount);
         v.MessageText.Text = r.MessageText;
 
@@ -218,13 +223,13 @@ public sealed class Roulette : WheelTableScript
             // The ball runs the other way round the track, slows, drops into the pocket under the pointer.
             var eased = 1 - Math.Pow(1 - p, 2);
             var ballAngle = (float)(-(1 - eased) * 360 * 7);
-            var radius = p < 0.75 ? BallTrackRadius : BallTrackRadius + (PocketRadius - BallTrackRadius) * (float)((p - 0.75) / 0.25);
+            var radius = p < 0.75 ? BallTrackRadius : BallTrackRadius + (BallRestRadius - BallTrackRadius) * (float)((p - 0.75) / 0.25);
             PlaceBall(ballAngle, radius);
         }
         else
         {
             v.Ring.Transform.LocalRotation = rest;
-            PlaceBall(0, PocketRadius);
+            PlaceBall(0, BallRestRadius);
         }
         v.Body.Transform.LocalRotation = r.BodyAngle;
         v.Ball.GameObject.SetActive(r.isWheelSet);

@@ -122,7 +122,7 @@ public sealed class TripleWheels : WheelTableScript
         Sprite(root, "timerDial", new Vec2(575, 40), new Vec2(48, 48), ArtKeys.ClockDial, 3);
         _time = Text(root, "timeText", "00:00", new Vec2(655, 40), 32, TableLook.GoldBright, 4);
         Caption(root, "BetCaption", "BET", new Vec2(930, 22));
-        _total = Text(root, "totalBetText", "", new Vec2(930, 52), 28, TableLook.Ivory, 3);
+        _total = Text(root, "totalBetText", "0", new Vec2(930, 52), 28, TableLook.Ivory, 3);
         Caption(root, "WinCaption", "WIN", new Vec2(1140, 22));
         _win = Text(root, "winBetText", "0", new Vec2(1140, 52), 28, TableLook.GoldBright, 3);
 
@@ -353,6 +353,9 @@ public sealed class TripleWheels : WheelTableScript
         Control(root, TripleKeys.ZoomOffButton, "strWheelZoomOff", new Vec2(585, 640), new Vec2(130, 46), ArtKeys.ButtonGray, ArtKeys.ButtonGold, 20);
         Control(root, "betOkButton", "strBetOk", new Vec2(1110, 592), new Vec2(150, 50), ArtKeys.ButtonGreen, ArtKeys.ButtonGold, 20);
         Control(root, "TakeButton", "strTake", new Vec2(1190, 645), new Vec2(150, 50), ArtKeys.ButtonRed, ArtKeys.ButtonGold, 20);
+
+        // In the felt between the boards and the chips: the wheels, the result and the boards' lit cells stay in view.
+        WinBanner = new TableWinBanner(Host, root, new Vec2(805, 498), new Vec2(280, 112), BoardLayer + 30);
     }
 
     private static void Caption(GameObject parent, string name, string text, Vec2 pos) =>
@@ -400,7 +403,7 @@ public sealed class TripleWheels : WheelTableScript
         _time.Text = r.ClockText;
         _timerBg.Sprite = r.Clock > 10 && !r.TimerBgVisible ? ArtKeys.ButtonRed : ArtKeys.PanelDark;
         _score.SetNumber(Host.Balance, "0.00");
-        if (r.TotalStake > 0) _total.SetNumber(r.TotalStake); else _total.Text = "";
+        _total.SetNumber(r.TotalStake);
         _win.SetNumber(r.WinAmount);
 
         RefreshWheels(r);

@@ -83,6 +83,23 @@ public abstract class WheelTableScript : Component, ITableGameHandlers
         Round.ReadKeys(_keys);
         SpinSound();
         Refresh();
+        WinBanner?.Show(Round.Outcome, Round.WinAmount);
+        ShowTakeState();
+    }
+
+    /// <summary>The round-end banner of the table, placed by the table where it hides no winning spot.</summary>
+    protected TableWinBanner? WinBanner { get; set; }
+
+    private static readonly Color DisabledTint = new(120, 120, 120);
+    private static readonly Color DisabledLabel = new(190, 190, 190);
+
+    // Take greys out while there is nothing to take, so its blink is the only live Take a player sees.
+    private void ShowTakeState()
+    {
+        if (!Controls.TryGetValue("TakeButton", out var take)) return;
+        bool live = Round.TakeEnabled || Round.State == WHEEL_STATE.E_CollectingCoins;
+        take.face.Tint = live ? Color.White : DisabledTint;
+        if (!live) take.label.Color = DisabledLabel;
     }
 
     /// <inheritdoc/>
