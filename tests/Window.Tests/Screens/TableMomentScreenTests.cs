@@ -4,7 +4,7 @@ using static Arcade.Window.Tests.Screens.TableScreenRig;
 
 namespace Arcade.Window.Tests.Screens;
 
-/// <summary>The round-end moment of the wheel tables in the real window: a win waiting for Take, and a lost round.</summary>
+/// <summary>The wheel tables' big moments in the real window: a win waiting for Take, a lost round, the zoomed roulette spin.</summary>
 [Collection(NativeCollection.Name)]
 public class TableMomentScreenTests
 {
@@ -58,6 +58,37 @@ public class TableMomentScreenTests
         var t = SingleDigitWheel.Instance!;
         Assert.Equal(TableOutcome.Lost, t.Table.Outcome);
         Assert.True(t.Transform.Find("WinBanner/bannerLost")!.GameObject.ActiveSelf);
+        Assert.True(ScreenShots.IsNotBlank(frame));
+    }
+
+    [WindowFact]
+    public void The_zoomed_roulette_wheel_turns_clear_of_the_message_history_and_chips()
+    {
+        var host = new ScreenTableHost
+        {
+            Balance = 5000,
+            Join = "{\"game_id\":\"g1\",\"timer\":12,\"total_wallet\":5000,\"take\":false,\"last_win_cards\":[\"7|x\",\"00|y\",\"32|x\",\"0|x\",\"15|x\"]}",
+        };
+        var game = WindowGame();
+        game.Scenes.Register(Roulette.SceneName, Roulette.BuildIndex, s => Roulette.Build(s, host));
+        game.Scenes.LoadScene(Roulette.SceneName);
+        using var frame = ScreenShots.Capture(game, "screen-roulette-zoomed-spin.png", frames: 10, beforeFrame: n =>
+        {
+            if (n != 3) return;
+            var t = Roulette.Instance!;
+            foreach (var name in new[] { "Coin_10", "BetSpot_10" }) { t.Round.PointerDown(name); t.Round.PointerReleased(); }
+            t.Round.PressBetOk();
+            t.BetPlaceSuccess();
+            for (int i = 0; i < 30 * 60 && t.wheelState != WHEEL_STATE.E_DemoSpining; i++) Skip(game, Dt);
+            t.StartSpin(Json("{\"win_card\":\"1\"}"));
+            Skip(game, RouletteRound.CameraClipSeconds + 2);
+        });
+        var round = Roulette.Instance!.Round;
+        Assert.Equal(WHEEL_STATE.E_Spining, round.State);
+        Assert.Equal(1f, round.CameraZoom);
+        var wheel = GameObject.Find("RouletteWheel", true)!.Transform.WorldPosition;
+        var message = GameObject.Find("MessageText", true)!.Transform.WorldPosition;
+        Assert.True((message - wheel).Length > 330, "the message sits on the zoomed wheel");
         Assert.True(ScreenShots.IsNotBlank(frame));
     }
 }

@@ -190,6 +190,7 @@ public sealed class Roulette : WheelTableScript
         v.Backdrop.SetActive(r.TransparentBgVisible);
         v.Logo.SetActive(r.AnimatedLogoVisible);
         ShowWheel();
+        KeepClearOfZoomedWheel(cz);
 
         // Chips, buttons and their labels.
         foreach (var (chip, value) in v.Chips)
@@ -205,6 +206,26 @@ public sealed class Roulette : WheelTableScript
         v.BetOkLabel.FontSize = r.IsPreviousBetOffered && Host.Language == "Gujarati" ? 30 : v.TakeLabel.FontSize;
         SetLabel(v.ZoomLabel, r.ZoomLabelKey, r.isWheelZomming ? "ZOOM ON" : "ZOOM OFF");
     }
+
+    // The zoomed wheel fills the middle of the table: the message moves below its lower left, and the history
+    // and the chip rail go beneath its layers (the rail under the backdrop too), so no pocket is covered.
+    private void KeepClearOfZoomedWheel(float cameraZoom)
+    {
+        var v = _view;
+        bool zoomed = cameraZoom > 0;
+        if (zoomed) v.MessageText.Transform.LocalPosition = Vec2.Lerp(v.MessageText.Transform.LocalPosition, MessageUnderWheel, cameraZoom);
+        if (zoomed == _clearedForWheel) return;
+        _clearedForWheel = zoomed;
+        v.HistoryCaption.Layer = zoomed ? UnderWheelLayer : OverTableLayer;
+        foreach (var h in v.History) h.Layer = zoomed ? UnderWheelLayer : OverTableLayer;
+        v.ChipHighlight.Layer = zoomed ? UnderBackdropLayer : ChipHighlightLayer;
+        foreach (var (chip, _) in v.Chips) chip.GetComponent<SpriteRenderer>()!.Layer = zoomed ? UnderBackdropLayer + 1 : ChipLayer;
+    }
+
+    // left of the control row, below the wheel's lower left edge
+    private static readonly Vec2 MessageUnderWheel = new(310, 700);
+    private const int UnderBackdropLayer = 33, UnderWheelLayer = 37, OverTableLayer = 60, ChipHighlightLayer = 49, ChipLayer = 50;
+    private bool _clearedForWheel;
 
     private void ShowWheel()
     {
@@ -460,14 +481,14 @@ public sealed class Roulette : WheelTableScript
         private static void BuildRail(View v, GameObject root)
         {
             var highlight = new GameObject("coinGlowObject", root);
-            v.ChipHighlight = highlight.AddComponent<SpriteRenderer>(s => { s.Sprite = ArtKeys.RingGold; s.Size = new Vec2(72, 72); s.Layer = 49; });
+            v.ChipHighlight = highlight.AddComponent<SpriteRenderer>(s => { s.Sprite = ArtKeys.RingGold; s.Size = new Vec2(72, 72); s.Layer = ChipHighlightLayer; });
             for (var i = 0; i < RouletteArt.ChipValues.Count; i++)
             {
                 var value = RouletteArt.ChipValues[i];
                 var chip = new GameObject("Coin_" + value.ToString(CultureInfo.InvariantCulture), root);
                 // the rail ends short of the zoom control at its right
                 chip.Transform.LocalPosition = new Vec2(570 + i * 78, 590);
-                chip.AddComponent<SpriteRenderer>(s => { s.Sprite = ArtKeys.Chip(value); s.Size = new Vec2(60, 60); s.Layer = 50; });
+                chip.AddComponent<SpriteRenderer>(s => { s.Sprite = ArtKeys.Chip(value); s.Size = new Vec2(60, 60); s.Layer = ChipLayer; });
                 chip.AddComponent<CircleCollider>(c => c.Radius = 30);
                 v.Chips.Add((chip, value));
             }
