@@ -31,9 +31,10 @@ public partial class MachineFrameBench
     /// <summary>
     /// Where the round stands while frames are measured: the least game ("Offer", "Counting"), or the
     /// four-reel slot's own screen with its view ("SlotOffer", "SlotCounting", "SlotSpinning"), or the
-    /// joker-bonus poker's cabinet offering a restored win with its row blinking ("JokerBonusOffer").
+    /// joker-bonus poker's cabinet offering a restored win with its row blinking ("JokerBonusOffer"), or the
+    /// single-deal poker's cabinet with a deal's rows blinking and the take and double-up offered ("SingleDealOffer").
     /// </summary>
-    [Params("Offer", "Counting", "SlotOffer", "SlotCounting", "SlotSpinning", "BingoReveal", "KenoDraw", "EightLineReveal", "TwoWheelSpin", "GridSpin", "JokerBonusOffer")]
+    [Params("Offer", "Counting", "SlotOffer", "SlotCounting", "SlotSpinning", "BingoReveal", "KenoDraw", "EightLineReveal", "TwoWheelSpin", "GridSpin", "JokerBonusOffer", "SingleDealOffer")]
     public string Phase { get; set; } = "Offer";
 
     private sealed class QuietHost(string joinJson) : IGameHost
@@ -114,6 +115,12 @@ public partial class MachineFrameBench
             foreach (var (name, x) in new[] { ("BetButton", 100), ("DealButton", 280), ("TakeButton", 460), ("OddButton", 640), ("EvenButton", 820), ("ExitButton", 1000) })
                 GameSceneParts.Button(root, name, "k", name, new Vec2(x, 650), new Vec2(160, 60), ArtKeys.ButtonGold, ArtKeys.ButtonGold, 20, Color.White);
         });
+        _game.Scenes.Register(GameScenes.NoHold, 7, scene => SingleDealPoker.Build(scene, host));
+        if (Phase == "SingleDealOffer")
+        {
+            SetUpSingleDeal();
+            return;
+        }
         _game.Scenes.LoadScene(11);
         _game.StepFrames(2, FrameTime);
         _round = _game.Scenes.ActiveScene.RootObjects.Select(o => o.GetComponent<MachineScreen>()).First(c => c != null)!.Round;
@@ -149,6 +156,21 @@ public partial class MachineFrameBench
             _measuredFrame = 1e-4;
         }
         if (counting && _round.State != MachineState.Counting) throw new InvalidOperationException("no count-up: " + _round.State);
+        for (int i = 0; i < 600; i++) Step();
+    }
+
+    // Five presses stake 9; three kings and a joker light five rows, then the take and double-up blink.
+    private void SetUpSingleDeal()
+    {
+        _game.Scenes.LoadScene(7);
+        _game.StepFrames(2, FrameTime);
+        _round = _game.Scenes.ActiveScene.RootObjects.Select(o => o.GetComponent<MachineScreen>()).First(c => c != null)!.Round;
+        for (int i = 0; i < 5; i++) _round.BetAction(0);
+        _round.StopBetRepeat();
+        _round.DealAction();
+        _round.OnPlaceBetReply(JsonDocument.Parse("{\"winNumber1\":\"0d|1d|23|2d|4a\",\"ticket_id\":\"B2\"}").RootElement);
+        for (int f = 0; f < 600 && _round.State != MachineState.Offer; f++) _game.Step(FrameTime);
+        if (_round.State != MachineState.Offer) throw new InvalidOperationException("no offer: " + _round.State);
         for (int i = 0; i < 600; i++) Step();
     }
 

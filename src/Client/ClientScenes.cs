@@ -30,7 +30,7 @@ public static class ClientScenes
         GameScreens.Register(game, host, TripleKeys.SceneName, TripleKeys.BuildIndex, TripleWheels.Build);
         GameScreens.Register(game, host, GameScenes.Bingo, 5, BingoScreen.Build);
         GameScreens.Register(game, host, TwoWheelKeys.SceneName, TwoWheelKeys.BuildIndex, TwoWheelScreen.Build);
-        Placeholder(scenes, GameScenes.NoHold, 7, "No Hold Poker");
+        GameScreens.Register(game, host, GameScenes.NoHold, 7, SingleDealPoker.Build);
         GameScreens.Register(game, host, GameScenes.Keno, 8, KenoScreen.Build);
         GameScreens.Register(game, host, EightLineKeys.SceneName, EightLineKeys.BuildIndex, EightLineScreen.Build);
         GameScreens.Register(game, host, GameScenes.ZudezOvare, 10, JokerBonusPoker.Build);
@@ -45,6 +45,7 @@ public static class ClientScenes
     /// <summary>The one game host of <paramref name="game"/>: the shared session, member record, texts and kept join data.</summary>
     public static IGameHost GameHost(Game game) => new ClientGameHost(game);
 
+    // The screen carries the title of the game's lobby tile, so the player sees the game they chose.
     private static void Placeholder(SceneManager scenes, string name, int buildIndex, string title) =>
-        scenes.Register(name, buildIndex, PlaceholderGameScene.Builder(name, title));
+        scenes.Register(name, buildIndex, PlaceholderGameScene.Builder(name, LobbyGames.Find(name)?.Title ?? title));
 }

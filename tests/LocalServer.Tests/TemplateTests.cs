@@ -18,6 +18,7 @@ public class TemplateTests
         public int RoundNumber(string loop) => loop == "r" ? 4 : 0;
         public int SecondsUntil(string loop, int atMs) => atMs / 1000;
         public int NextRandom(int min, int max) => max; // the top of the range, so results are known
+        public double Balance => 2500.5;
     }
 
     [Theory]
@@ -28,6 +29,8 @@ public class TemplateTests
     [InlineData("\"{{req.data.missing}}\"", "null")]
     [InlineData("\"{{sid}}\"", "\"SID\"")]
     [InlineData("\"{{seq}}\"", "3")]
+    [InlineData("\"{{balance}}\"", "2500.5")]
+    [InlineData("\"{{text:balance}}\"", "\"2500.5\"")]
     [InlineData("\"{{var.win}}\"", "17")]
     [InlineData("\"{{text:var.win}}\"", "\"17\"")]
     [InlineData("\"{{round:r}}\"", "4")]

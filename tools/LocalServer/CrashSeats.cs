@@ -12,13 +12,15 @@ internal sealed class CrashSeats : IDisposable
 {
     private readonly ConcurrentDictionary<int, ServerConnection> _seated = new();
 
-    public CrashSeats(CrashTiming timing, Func<int, int, int> random, Action<string> log)
+    public CrashSeats(CrashTiming timing, Func<int, int, int> random, Action<string> log, MemberLedger? ledger = null)
     {
-        Table = new CrashTable(timing, random, Broadcast);
+        // One table for the server: its player is the member who joined it last.
+        Table = new CrashTable(timing, random, Broadcast, account: ledger is null ? null : new MachineWallet(ledger, () => _player));
         _log = log;
     }
 
     private readonly Action<string> _log;
+    private volatile string _player = "";
 
     /// <summary>The table.</summary>
     public CrashTable Table { get; }
@@ -35,6 +37,7 @@ internal sealed class CrashSeats : IDisposable
         {
             case "AVIATOR_GET_GAME_INFO":
                 Table.StartClock();
+                _player = connection.Member;
                 _seated[connection.Id] = connection;
                 reply = new JsonObject { ["en"] = en, ["err"] = false, ["data"] = Table.Join() };
                 break;

@@ -57,12 +57,13 @@ internal sealed class CrashTable : IDisposable
     }
 
     /// <summary>A table timed by <paramref name="timing"/>, drawing with <paramref name="random"/> (inclusive bounds) and pushing every event with <paramref name="broadcast"/>.</summary>
-    public CrashTable(CrashTiming timing, Func<int, int, int> random, Action<JsonObject> broadcast, double wallet = 10000)
+    public CrashTable(CrashTiming timing, Func<int, int, int> random, Action<JsonObject> broadcast, double wallet = 10000, MachineWallet? account = null)
     {
         _timing = timing;
         _random = random;
         _broadcast = broadcast;
-        Wallet = wallet;
+        _account = account ?? new MachineWallet();
+        if (account is null) Wallet = wallet;
         Phase = "";
     }
 
@@ -74,8 +75,10 @@ internal sealed class CrashTable : IDisposable
     public double Multiplier { get; private set; } = 1;
     /// <summary>Where this flight crashes.</summary>
     public double CrashPoint { get; private set; }
-    /// <summary>The player's balance.</summary>
-    public double Wallet { get; private set; }
+    private readonly MachineWallet _account;
+
+    /// <summary>The player's balance (the crash player's account in the member ledger on a server).</summary>
+    public double Wallet { get => _account.Balance; private set => _account.Balance = value; }
     /// <summary>Milliseconds since the table began (its clock).</summary>
     public long NowMs { get; private set; }
 

@@ -39,11 +39,18 @@ public sealed class LocalGameServer : IAsyncDisposable
         _options = options;
         Scenario = scenario;
         _random = options.Seed is { } seed ? new Random(seed) : new Random();
-        if (options.CrashTiming is { } timing || scenario.Name == "default") Crash = new CrashSeats(options.CrashTiming ?? new CrashTiming(), NextRandom, WriteLog);
+        Ledger = new MemberLedger(MemberLedger.Points(scenario.Machine?["balance"]) ?? MemberLedger.DefaultOpening);
+        if (options.CrashTiming is { } timing || scenario.Name == "default") Crash = new CrashSeats(options.CrashTiming ?? new CrashTiming(), NextRandom, WriteLog, Ledger);
     }
 
     /// <summary>The names of the scenarios a server can play (the embedded ones and those in <paramref name="directory"/>).</summary>
     public static IReadOnlyList<string> ScenarioNames(string? directory = null) => Scenario.KnownNames(directory);
+
+    /// <summary>Every member's balance, kept across connections.</summary>
+    internal MemberLedger Ledger { get; }
+
+    /// <summary>The balance the server keeps for <paramref name="loginId"/> (the opening figure for a member it has not seen).</summary>
+    public double BalanceOf(string loginId) => Ledger.BalanceOf(loginId);
 
     /// <summary>The crash game's table that the default scenario runs, or null.</summary>
     internal CrashSeats? Crash { get; }

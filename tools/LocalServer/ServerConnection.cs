@@ -35,12 +35,14 @@ internal sealed class ServerConnection
         Id = id;
         Sid = NewSid();
         SocketSid = NewSid();
-        _machine = new MachineMode(options.MachineRules, server.Scenario.Machine, server.NextRandom, Log);
+        _machine = new MachineMode(options.MachineRules, server.Scenario.Machine, server.NextRandom, Log, new MachineWallet(server.Ledger, () => Member));
     }
 
     private readonly MachineMode _machine;
 
     public int Id { get; }
+    /// <summary>The login ID of the member logged in on this connection ("" before a login); whose ledger account its games use.</summary>
+    public string Member { get; private set; } = "";
     public string Sid { get; }
     public string SocketSid { get; }
     public bool IsOpen => _ws.State == WebSocketState.Open && Volatile.Read(ref _closing) == 0;
@@ -332,6 +334,12 @@ internal sealed class ServerConnection
             foreach (var (loop, token) in started) _ = RunRoundAsync(loop, token);
             return;
         }
+        if (_server.OverrideFor(en) is null && LedgerRefusal(en, envelope) is { } refusal)
+        {
+            await SendEventAsync("res", refusal).ConfigureAwait(false);
+            foreach (var (loop, token) in started) _ = RunRoundAsync(loop, token);
+            return;
+        }
         var outputs = _server.OverrideFor(en)
             ?? (_server.Scenario.Replies.TryGetValue(en, out var scripted) ? scripted
             : _server.Scenario.Replies.TryGetValue("*", out var fallback) ? fallback : null);
@@ -361,17 +369,20 @@ internal sealed class ServerConnection
         }
         // Render now, so a delayed reply still reflects the request and variables it answers.
         string? frame = null, label = null;
+        JsonObject? wallet = null;
         if (output.Raw is { } raw) frame = Template.RenderText(raw, ctx);
         else if (output.Envelope is not null)
         {
             var envelope = Template.Render(output.Envelope, ctx);
             frame = EventFrame(output.Event, envelope);
             label = Label(output.Event, envelope);
+            wallet = AfterReply(envelope, ctx.Request);
         }
         int delay = output.DelayMs + extraDelayMs;
         if (delay <= 0)
         {
             if (frame is not null) await SendAsync(frame, label).ConfigureAwait(false);
+            if (wallet is not null) await SendEventAsync("res", wallet).ConfigureAwait(false);
             if (output.Drop) await DropAfterFlushAsync(frame is not null).ConfigureAwait(false);
             return;
         }
@@ -381,11 +392,82 @@ internal sealed class ServerConnection
             {
                 await Task.Delay(delay, _life.Token).ConfigureAwait(false);
                 if (frame is not null) await SendAsync(frame, label).ConfigureAwait(false);
+                if (wallet is not null) await SendEventAsync("res", wallet).ConfigureAwait(false);
                 if (output.Drop) await DropAfterFlushAsync(frame is not null).ConfigureAwait(false);
             }
             catch (OperationCanceledException) { }
         });
     }
+
+    // ---- the member ledger -----------------------------------------------------------------
+
+    private readonly Dictionary<string, (int Round, double Staked, Dictionary<string, double> Stakes)> _tableBets = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Moves the member's balance for a request the scenario answers (a login names the member, a
+    /// table bet pays for what it adds to the round's board, a table take pays the round's win);
+    /// returns the error reply when the balance cannot cover a bet or a transfer, else null.
+    /// </summary>
+    private JsonObject? LedgerRefusal(string en, JsonObject envelope)
+    {
+        var data = envelope["data"];
+        if (en == "AppLunchDetails")
+        {
+            if (data?["user_name"] is JsonValue v && v.TryGetValue(out string? name)) Member = name;
+            return null;
+        }
+        if (en == "TRANSFER")
+        {
+            double amount = MemberLedger.Points(data?["amount"]) ?? 0;
+            return amount > _server.Ledger.BalanceOf(Member) ? Refusal(en, "Insufficient balance") : null;
+        }
+        if (TableLedger.Of(en) is not { } table) return null;
+        string step = en[table.Prefix.Length..];
+        if (step is not ("PLACE_BET" or "CLAIM")) return null;
+        int round;
+        lock (_state) round = _rounds.TryGetValue(table.Loop, out var r) ? r.Number : 0;
+        lock (_state)
+        {
+            if (!_tableBets.TryGetValue(table.Prefix, out var bet) || bet.Round != round) bet = (round, 0, new(StringComparer.Ordinal));
+            if (step == "PLACE_BET")
+            {
+                var stakes = TableLedger.Stakes(data);
+                double total = stakes.Values.Sum(), added = total - bet.Staked;
+                if (added > 0 && !_server.Ledger.TryDebit(Member, added))
+                {
+                    Log($"{en}: a bet of {added} refused with a balance of {_server.Ledger.BalanceOf(Member)}");
+                    return Refusal(en, "Insufficient balance");
+                }
+                _tableBets[table.Prefix] = (round, Math.Max(total, bet.Staked), stakes);
+                return null;
+            }
+            double win = table.Win(bet.Stakes, name => _vars.TryGetValue(name, out var value) ? value : null);
+            _server.Ledger.Credit(Member, win);
+            _tableBets.Remove(table.Prefix);
+            // the take's reply tells the win it paid
+            _vars["table_win"] = win;
+            return null;
+        }
+    }
+
+    // A transfer the scenario answered as done moves the points, and the sender's lobby hears its new balance.
+    private JsonObject? AfterReply(JsonNode? reply, JsonNode? request)
+    {
+        if (reply is not JsonObject o || Template.AsText(o["en"]) != "TRANSFER" || Template.AsText(o["err"]) != "false") return null;
+        var data = request?["data"];
+        double amount = MemberLedger.Points(data?["amount"]) ?? 0;
+        string to = Template.AsText(data?["reciever"]);
+        if (!_server.Ledger.TryTransfer(Member, to, amount)) return null;
+        return new JsonObject
+        {
+            ["en"] = "UPDATED_WALLET",
+            ["err"] = false,
+            ["data"] = new JsonObject { ["chips"] = _server.Ledger.BalanceOf(Member), ["game_winning"] = 0 },
+        };
+    }
+
+    private static JsonObject Refusal(string en, string msg) =>
+        new() { ["en"] = en, ["err"] = true, ["msg"] = msg, ["data"] = new JsonObject() };
 
     private static bool Holds(string expr, JsonNode? expected, ITemplateContext ctx)
         => Template.AsText(Template.Evaluate(expr, ctx)) == Template.AsText(expected);
@@ -707,5 +789,7 @@ internal sealed class ServerConnection
         }
 
         public int NextRandom(int minInclusive, int maxInclusive) => c._server.NextRandom(minInclusive, maxInclusive);
+
+        public double Balance => c._server.Ledger.BalanceOf(c.Member);
     }
 }

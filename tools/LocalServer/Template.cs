@@ -18,6 +18,8 @@ internal interface ITemplateContext
     int RoundNumber(string loop);
     int SecondsUntil(string loop, int atMs);
     int NextRandom(int minInclusive, int maxInclusive);
+    /// <summary>The balance the server's ledger keeps for the connection's member.</summary>
+    double Balance { get; }
 }
 
 /// <summary>Renders scenario templates: "{{expr}}" as a whole string keeps the value's JSON type, inside text it is written as text.</summary>
@@ -80,6 +82,7 @@ internal static partial class Template
             case "seq": return ctx.Seq;
             case "digit": return ctx.NextRandom(0, 9);
             case "now": return DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+            case "balance": return ctx.Balance;
             case "step.i": return ctx.StepIndex;
             case "step.left": return ctx.StepTimes - ctx.StepIndex;
         }

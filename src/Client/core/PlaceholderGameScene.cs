@@ -24,10 +24,14 @@ public sealed class PlaceholderGameScene : Component
         var felt = new GameObject("Felt", root);
         felt.Transform.LocalPosition = ScreenSize * 0.5f;
         felt.AddComponent<SpriteRenderer>(r => { r.Sprite = ArtKeys.FeltGreen; r.Size = ScreenSize; r.Layer = 0; });
-        UI.CreatePanel(root, "Board", new Rect(340, 200, 600, 300), Color.White, ArtKeys.Panel, layer: 1);
-        UI.CreateText(root, "Title", new Rect(360, 250, 560, 90), title, 54, layer: 3);
-        UI.CreateText(root, "Note", new Rect(360, 340, 560, 50), "Coming soon", 30, color: new Color(250, 220, 140), layer: 3);
-        var back = UI.CreateButton(root, "BackButton", new Rect(540, 420, 200, 60), "Back", ArtKeys.ButtonGold, layer: 3, fontSize: 28);
+        UI.CreatePanel(root, "Board", new Rect(340, 170, 600, 300), Color.White, ArtKeys.Panel, layer: 1);
+        UI.CreateText(root, "Title", new Rect(360, 230, 560, 90), title, 54, layer: 3);
+        var note = UI.CreateText(root, "Note", new Rect(360, 330, 560, 50), "", 30, color: new Color(250, 220, 140), layer: 3);
+        LanguageLabel.Attach(note, LobbyLabels.ComingSoon);
+        // The way back sits on the felt below the board, clear of its frame.
+        var back = UI.CreateButton(root, "BackButton", new Rect(540, 510, 200, 60), "", ArtKeys.ButtonGold, layer: 3, fontSize: 28);
+        LanguageLabel.Attach(back, LobbyLabels.Back);
+        if (back.GameObject.GetComponentInChildren<TextRenderer>(true) is { } caption) { caption.Color = new Color(60, 30, 10); caption.Font = "sans-bold"; }
         var scene = root.AddComponent<PlaceholderGameScene>(p => p.SceneName = sceneName);
         back.OnClick += scene.Back;
         return scene;

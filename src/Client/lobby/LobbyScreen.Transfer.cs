@@ -203,7 +203,8 @@ public sealed partial class LobbyScreen
     {
         SetText(row.MemberIdText, member);
         SetText(row.PointsText, point);
-        SetText(row.StatusText, status);
+        row.Status = status;
+        SetText(row.StatusText, LobbyLabels.StatusWord(status));
         row.Id = id;
     }
 

@@ -33,15 +33,16 @@ public static class LoginScreenBuilder
         var title = Text(screen, "Title", Title, new Vec2(W / 2, 88), new Vec2(900, 90), 66, GoldBright, 3);
         title.Font = "sans-bold";
         title.Outline = Shadow;
-        Text(screen, "Subtitle", "MEMBER LOGIN", new Vec2(W / 2, 150), new Vec2(600, 40), 26, Ivory, 3).Font = "sans-bold";
+        Label(Text(screen, "Subtitle", "", new Vec2(W / 2, 150), new Vec2(600, 40), 26, Ivory, 3), LobbyLabels.MemberLogin).Font = "sans-bold";
 
         var panel = UI.CreatePanel(screen, "Panel", new Rect(W / 2 - 300, 190, 600, 470), Color.White, ArtKeys.Panel, 5);
-        Text(panel, "IdLabel", "LOGIN ID", new Vec2(0, -163), new Vec2(420, 30), 22, Gold, 7, TextAlign.Left).Font = "sans-bold";
-        var id = Field(panel, "Input_UserName", new Rect(90, 90, 420, 58), "8-character login ID", ContentType.Standard, 1);
-        Text(panel, "PassLabel", "PASSWORD", new Vec2(0, -43), new Vec2(420, 30), 22, Gold, 7, TextAlign.Left).Font = "sans-bold";
-        var pass = Field(panel, "Input_Password", new Rect(90, 210, 420, 58), "Password", ContentType.Password, 2);
+        Label(Text(panel, "IdLabel", "", new Vec2(0, -163), new Vec2(420, 30), 22, Gold, 7, TextAlign.Left), LobbyLabels.LoginId).Font = "sans-bold";
+        var id = Field(panel, "Input_UserName", new Rect(90, 90, 420, 58), LobbyLabels.LoginIdHint, ContentType.Standard, 1);
+        Label(Text(panel, "PassLabel", "", new Vec2(0, -43), new Vec2(420, 30), 22, Gold, 7, TextAlign.Left), LobbyLabels.Password).Font = "sans-bold";
+        var pass = Field(panel, "Input_Password", new Rect(90, 210, 420, 58), LobbyLabels.PasswordHint, ContentType.Password, 2);
 
-        var login = UI.CreateButton(panel, "LoginButton", new Rect(170, 300, 260, 70), "LOGIN", ArtKeys.ButtonGold, layer: 8, fontSize: 32);
+        var login = UI.CreateButton(panel, "LoginButton", new Rect(170, 300, 260, 70), "", ArtKeys.ButtonGold, layer: 8, fontSize: 32);
+        LanguageLabel.Attach(login, LobbyLabels.Login);
         login.TabIndex = 3;
         if (login.GameObject.GetComponentInChildren<TextRenderer>(true) is { } label) { label.Color = Ink; label.Font = "sans-bold"; }
         var face = login.GameObject.GetComponent<SpriteRenderer>();
@@ -49,7 +50,8 @@ public static class LoginScreenBuilder
         UI.CreatePanel(panel, "MessageBox", new Rect(40, 392, 520, 54), Color.White, ArtKeys.PanelDark, 7);
         var message = Text(panel, "resTxt", "", new Vec2(0, 184), new Vec2(500, 50), 24, GoldBright, 9);
 
-        var close = UI.CreateButton(screen, "CloseButton", new Rect(W - 150, 24, 126, 52), "EXIT", ArtKeys.ButtonRed, layer: 8, fontSize: 24);
+        var close = UI.CreateButton(screen, "CloseButton", new Rect(W - 150, 24, 126, 52), "", ArtKeys.ButtonRed, layer: 8, fontSize: 24);
+        LanguageLabel.Attach(close, LobbyLabels.Quit);
         close.TabIndex = 4;
 
         var holder = new GameObject("LoginController", parent);
@@ -125,9 +127,10 @@ public static class LoginScreenBuilder
         return root;
     }
 
-    private static InputField Field(GameObject parent, string name, Rect rect, string placeholder, ContentType type, int tabIndex)
+    private static InputField Field(GameObject parent, string name, Rect rect, LabelText placeholder, ContentType type, int tabIndex)
     {
-        var field = UI.CreateInputField(parent, name, rect, placeholder, type, maxLength: 32, layer: 7, fontSize: 28);
+        var field = UI.CreateInputField(parent, name, rect, placeholder.English, type, maxLength: 32, layer: 7, fontSize: 28);
+        LanguageLabel.AttachPlaceholder(field, placeholder);
         field.TabIndex = tabIndex;
         if (field.GameObject.GetComponent<ShapeRenderer>() is { } box) { box.Color = Ivory; box.CornerRadius = 10; }
         var rim = new GameObject("Rim", field.GameObject);
@@ -138,6 +141,12 @@ public static class LoginScreenBuilder
         });
         field.FocusedTint = new Color(255, 250, 215);
         return field;
+    }
+
+    private static TextRenderer Label(TextRenderer text, LabelText label)
+    {
+        LanguageLabel.Attach(text, label);
+        return text;
     }
 
     private static SpriteRenderer Sprite(GameObject parent, string name, Vec2 at, Vec2 size, string sprite, int layer)

@@ -12,8 +12,10 @@ public sealed class TransferRow : Component
     public TextRenderer? MemberIdText;
     /// <summary>The points as the server wrote them.</summary>
     public TextRenderer? PointsText;
-    /// <summary>The transfer's status text.</summary>
+    /// <summary>The transfer's status, as a word ("Pending" for "P") in the current language.</summary>
     public TextRenderer? StatusText;
+    /// <summary>The transfer's status code as the server sent it ("P", "A", "R").</summary>
+    public string Status = "";
     /// <summary>The row's highlight: alpha 0.5 when selected, 0 when not.</summary>
     public Renderer? Highlight;
     /// <summary>The transfer's id.</summary>
@@ -22,6 +24,13 @@ public sealed class TransferRow : Component
     public bool IsSent;
     /// <summary>The lobby the row reports its clicks to.</summary>
     public LobbyScreen? Owner;
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        // The word follows a language chosen while the list is shown.
+        if (StatusText is not null) StatusText.Text = LobbyLabels.StatusWord(Status);
+    }
 
     /// <summary>True while the row's highlight shows it selected.</summary>
     public bool IsSelected => Highlight is not null && Math.Abs(Highlight.Alpha - SelectedAlpha) < 0.01f;

@@ -186,15 +186,15 @@ public sealed partial class ArtPainter
         var (cx, cy, S) = Round(w, h);
         float R = S * 0.94f;
         string n = name.ToLowerInvariant();
-        string kind = n.Contains("roul") ? "roulette"
+        string kind = SpecificEmblem(n) ?? (n.Contains("roul") ? "roulette"
             : n.Contains("7up") || n.Contains("seven") ? "sevenup"
             : n.Contains("digit") || n.Contains("wheel") || n.Contains("triple") || n.Contains("single") ? "digits"
             : n.Contains("card") || n.Contains("poker") || n.Contains("hold") || n.Contains("andar") || n.Contains("bahar") ? "cards"
             : n.Contains("slot") || n.Contains("reel") || n.Contains("fruit") ? "slot"
             : n.Contains("bingo") || n.Contains("keno") || n.Contains("lotto") ? "balls"
             : n.Contains("crash") || n.Contains("avia") || n.Contains("plane") ? "plane"
-            : "initials";
-        SKColor inner = kind switch
+            : "initials");
+        SKColor inner = SpecificEmblemColor(kind) ?? kind switch
         {
             "roulette" => ArtStyle.Felt,
             "digits" => new SKColor(0x0C, 0x6A, 0x7A),
@@ -214,6 +214,7 @@ public sealed partial class ArtPainter
 
         c.Save();
         using (var clip = new SKPathBuilder()) { clip.AddCircle(cx, cy, ir); c.ClipPath(clip, antialias: true); }
+        if (!PaintSpecificEmblem(c, kind, cx, cy, ir))
         switch (kind)
         {
             case "roulette":

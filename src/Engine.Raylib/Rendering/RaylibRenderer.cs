@@ -124,9 +124,14 @@ public sealed class RaylibRenderer : IDisposable
 
     private void DrawText(in DrawCommand cmd)
     {
-        if (string.IsNullOrEmpty(cmd.Text) || cmd.Color.A == 0 || !(cmd.FontSize > 0) || cmd.FontSize > 2000) return;
+        if (cmd.Color.A == 0 || !(cmd.FontSize > 0) || cmd.FontSize > 2000) return;
         var r = Box.ToWindow(cmd.Bounds);
         int px = Math.Max(1, (int)MathF.Round(cmd.FontSize * Box.Scale));
+        if (string.IsNullOrEmpty(cmd.Text))
+        {
+            if (cmd.Caret) DrawCaret(in cmd, r, px, 0);
+            return;
+        }
         var tt = GetText(cmd.Text, cmd.Font, px, cmd.Color, cmd.Outline, cmd.Align);
         if (tt is null) return;
         // too wide for its box: shrink to fit rather than spill over neighbouring widgets
@@ -150,6 +155,21 @@ public sealed class RaylibRenderer : IDisposable
         var pivot = new Vec2(r.X + r.W * cmd.Pivot.X, r.Y + r.H * cmd.Pivot.Y);
         var rel = new Vec2((pivot.X - texRect.X) / texRect.W, (pivot.Y - texRect.Y) / texRect.H);
         DrawTextureAt(t.Texture, texRect, rel, cmd.Rotation, new Color(255, 255, 255, cmd.Color.A));
+        if (cmd.Caret) DrawCaret(in cmd, r, px, t.Width);
+    }
+
+    // A thin upright bar in the text's colour, just after the text (after its last glyph for left-aligned text).
+    private static void DrawCaret(in DrawCommand cmd, Rect r, int px, float textWidth)
+    {
+        float h = px * 1.15f, w = Math.Max(2f, px * 0.08f);
+        float x = cmd.Align switch
+        {
+            TextAlign.Center => r.X + (r.W + textWidth) / 2,
+            TextAlign.Right => r.X + r.W,
+            _ => r.X + textWidth,
+        } + w;
+        float y = r.H > 0 ? r.Y + (r.H - h) / 2 : r.Y;
+        RL.DrawRectangleRec(new Rectangle(MathF.Round(x), MathF.Round(y), w, h), Premul(cmd.Color));
     }
 
     private TextTexture? GetText(string text, string? font, int px, Color color, Color outline, TextAlign align)

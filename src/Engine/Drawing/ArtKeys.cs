@@ -202,8 +202,9 @@ public static partial class ArtKeys
 
     /// <summary>
     /// A round gold emblem for a game in the lobby ("emblem.Roulette"). The picture is chosen by
-    /// words in the name (roulette, wheel/digit, card/poker/andar, slot/reel, bingo/keno, crash/avia/plane,
-    /// seven/7up); any other name shows its initials.
+    /// words in the name, the most specific first (royal, joker, fever, triple, golden, checker/grid,
+    /// 8line/line, jackpot/crown, andar/bahar, bingo), then by family (roulette, wheel/digit, card/poker,
+    /// slot/reel, keno, crash/avia/plane, seven/7up); any other name shows its initials.
     /// </summary>
     public static string Emblem(string name) => "emblem." + name;
 

@@ -54,6 +54,8 @@ public struct DrawCommand
     public float Thickness;
     /// <summary>Text outline/shadow colour; transparent for none.</summary>
     public Color Outline;
+    /// <summary>Text commands: a typing caret is drawn just after the text's end (at the start when the text is empty).</summary>
+    public bool Caret;
 }
 
 /// <summary>

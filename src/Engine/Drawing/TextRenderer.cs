@@ -64,10 +64,13 @@ public sealed class TextRenderer : Renderer
     /// <summary>Outline/shadow colour; transparent for none.</summary>
     public Color Outline { get; set; } = Color.Transparent;
 
+    /// <summary>Draws a typing caret after the text (an input field sets it while focused, blinking).</summary>
+    public bool Caret { get; set; }
+
     /// <inheritdoc />
     protected internal override void Collect(DrawList list)
     {
-        if (_plain.Length == 0) return;
+        if (_plain.Length == 0 && !Caret) return;
         var cmd = BaseCommand(DrawKind.Text);
         if (_markupColor is { } mc)
         {
@@ -79,6 +82,7 @@ public sealed class TextRenderer : Renderer
         cmd.Font = _markupBold && Font == null ? "sans-bold" : Font;
         cmd.Align = Align;
         cmd.Outline = Outline;
+        cmd.Caret = Caret;
         list.Add(cmd);
     }
 }

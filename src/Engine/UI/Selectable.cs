@@ -42,6 +42,9 @@ public abstract class Selectable : Component
     /// <summary>What gets tinted; defaults to the first renderer on this object.</summary>
     public IColored? TargetGraphic { get; set; }
 
+    /// <summary>Shown only while the widget has keyboard focus (a ring round it, so the keyboard's place is plain to see); null for none.</summary>
+    public Renderer? FocusRing { get; set; }
+
     /// <summary>True while the pointer is over it.</summary>
     public bool IsHovered { get; internal set; }
     /// <summary>True while the pointer went down on it and is still held.</summary>
@@ -77,6 +80,7 @@ public abstract class Selectable : Component
 
     internal void RefreshTint()
     {
+        if (FocusRing != null) FocusRing.Enabled = _interactable && FocusedNow() && IsActiveAndEnabled;
         if (TargetGraphic == null) return;
         TargetGraphic.Tint = !_interactable ? DisabledTint
             : IsPressed ? PressedTint

@@ -46,7 +46,8 @@ public static class UI
         AddBox(go, rect, color ?? (sprite == null ? new Color(40, 110, 60) : Color.White), sprite, layer);
         CreateText(go, "Text", new Rect(0, 0, rect.W, rect.H), label, fontSize, layer: layer + 1);
         go.AddComponent<BoxCollider>();
-        return go.AddComponent<Button>();
+        var ring = AddFocusRing(go, rect, layer + 2);
+        return go.AddComponent<Button>(b => b.FocusRing = ring);
     }
 
     /// <summary>Creates a one-line text entry.</summary>
@@ -58,7 +59,8 @@ public static class UI
         CreateText(go, "Placeholder", new Rect(10, 0, rect.W - 20, rect.H), placeholder, fontSize, TextAlign.Left, new Color(130, 130, 130), layer + 1);
         CreateText(go, "Text", new Rect(10, 0, rect.W - 20, rect.H), "", fontSize, TextAlign.Left, new Color(20, 20, 20), layer + 1);
         go.AddComponent<BoxCollider>();
-        return go.AddComponent<InputField>(f => { f.ContentType = contentType; f.MaxLength = maxLength; f.Placeholder = placeholder; });
+        var ring = AddFocusRing(go, rect, layer + 2);
+        return go.AddComponent<InputField>(f => { f.FocusRing = ring; f.ContentType = contentType; f.MaxLength = maxLength; f.Placeholder = placeholder; });
     }
 
     /// <summary>Creates a toggle: a box with a "Checkmark" child and a label to its right.</summary>
@@ -73,7 +75,8 @@ public static class UI
         frame.Transform.Find("Checkmark")!.SetParent(go.Transform, worldPositionStays: true);
         CreateText(go, "Label", new Rect(box + 10, 0, rect.W - box - 10, rect.H), label, rect.H * 0.6f, TextAlign.Left, layer: layer + 1);
         go.AddComponent<BoxCollider>();
-        return go.AddComponent<Toggle>(t => { t.SetIsOnWithoutNotify(isOn); t.Group = group; });
+        var ring = AddFocusRing(go, rect, layer + 3);
+        return go.AddComponent<Toggle>(t => { t.FocusRing = ring; t.SetIsOnWithoutNotify(isOn); t.Group = group; });
     }
 
     /// <summary>Creates a dropdown showing the chosen option.</summary>
@@ -83,7 +86,8 @@ public static class UI
         AddBox(go, rect, new Color(40, 40, 50), null, layer);
         CreateText(go, "Label", new Rect(10, 0, rect.W - 20, rect.H), "", rect.H * 0.55f, TextAlign.Left, layer: layer + 1);
         go.AddComponent<BoxCollider>();
-        return go.AddComponent<Dropdown>(d => { d.SetOptions(options); d.SetValueWithoutNotify(value); d.RowHeight = rect.H; });
+        var ring = AddFocusRing(go, rect, layer + 2);
+        return go.AddComponent<Dropdown>(d => { d.FocusRing = ring; d.SetOptions(options); d.SetValueWithoutNotify(value); d.RowHeight = rect.H; });
     }
 
     /// <summary>Creates a clipped, scrollable list with a background; add rows with <see cref="ScrollList.AddRow"/>.</summary>
@@ -93,6 +97,22 @@ public static class UI
         AddBox(go, rect, background, null, layer);
         go.AddComponent<BoxCollider>();
         return go.AddComponent<ScrollList>(s => { s.Size = new Vec2(rect.W, rect.H); s.RowHeight = rowHeight; s.Layer = layer; });
+    }
+
+    /// <summary>Colour of the ring round the widget that has keyboard focus.</summary>
+    public static readonly Color FocusRingColor = new(255, 246, 205);
+
+    // A bright outline a few pixels outside the widget's box, hidden until the widget takes focus.
+    private static ShapeRenderer AddFocusRing(GameObject widget, Rect rect, int layer)
+    {
+        var go = new GameObject("FocusRing", widget);
+        var ring = go.AddComponent<ShapeRenderer>(r =>
+        {
+            r.Shape = ShapeKind.RoundedRect; r.Outline = true; r.Thickness = 4; r.CornerRadius = 12;
+            r.Size = new Vec2(rect.W + 10, rect.H + 10); r.Color = FocusRingColor; r.Layer = layer;
+        });
+        ring.Enabled = false;
+        return ring;
     }
 
     private static void AddBox(GameObject go, Rect rect, Color color, string? sprite, int layer)

@@ -105,6 +105,35 @@ public sealed class InputField : Selectable
 
     internal override void OnPointerClick() => Focus();
 
+    /// <summary>Seconds the typing caret shows, then hides, while the field is focused.</summary>
+    public const float CaretBlinkSeconds = 0.5f;
+
+    /// <summary>True while the typing caret is drawn: focused, in the shown half of its blink.</summary>
+    public bool CaretVisible { get; private set; }
+
+    private double _focusedAt;
+
+    internal override void OnFocusChanged(bool focused)
+    {
+        base.OnFocusChanged(focused);
+        // The caret shows at once when focus arrives, then blinks.
+        _focusedAt = Time.RealTimeSinceStart;
+        UpdateCaret();
+    }
+
+    /// <inheritdoc />
+    protected internal override void Update() => UpdateCaret();
+
+    /// <inheritdoc />
+    protected internal override void OnDisable() { base.OnDisable(); UpdateCaret(); }
+
+    private void UpdateCaret()
+    {
+        bool focused = Awoken && IsFocused && CanInteract;
+        CaretVisible = focused && (int)Math.Floor((Time.RealTimeSinceStart - _focusedAt) / CaretBlinkSeconds) % 2 == 0;
+        if (FindText("Text") is { } display) display.Caret = CaretVisible;
+    }
+
     internal override void OnSubmitKey()
     {
         try { OnSubmit?.Invoke(_text); }

@@ -4,7 +4,7 @@ using Arcade.Engine;
 
 namespace Arcade.Client.Tests.EndToEnd;
 
-/// <summary>The first scene end to end: login, lobby, transfers, logout and a second login, placeholder games.</summary>
+/// <summary>The first scene end to end: login, lobby, transfers, logout and a second login, and the game that joins nothing.</summary>
 [Collection(Core.GlobalStateCollection.Name)] // the client's settings and language table are process-wide
 public sealed class AccountFlowTests
 {
@@ -128,29 +128,6 @@ public sealed class AccountFlowTests
         // The lists stay as they were until the new member's arrive.
         rig.PumpUntil(() => !rig.Shows("MVPLAYER01"), "the second member's lists");
         Assert.Equal("secret-2", SocketEventReceiver.Instance!.pWord);
-        rig.AssertNoFaults();
-    }
-
-    [Theory]
-    [InlineData("No Hold", "NO_HOLD_GAME_INFO", "NO_HOLD_CLOSE_GAME", "No Hold")]
-    public async Task A_placeholder_game_opens_from_its_tile_and_its_back_button_returns_to_the_lobby(string tile, string join, string close, string scene)
-    {
-        await using var rig = ClientRig.Start();
-        rig.LogIn("PLAYER01", "secret-1");
-
-        rig.Click("Game_" + tile);
-        rig.AwaitRequest(join);
-        rig.PumpUntil(() => rig.ActiveScene == scene, "the game's scene");
-        rig.Game.StepFrames(2);
-        Assert.Contains("Coming soon", rig.Texts);
-
-        rig.Click("BackButton");
-        rig.AwaitRequest(close);
-        rig.PumpUntil(() => rig.ActiveScene == GameScenes.RevEredScene && rig.LobbyShown, "the lobby");
-        rig.Game.StepFrames(2);
-        Assert.Contains("MVPLAYER01", rig.Texts);
-        Assert.Contains("10000.00", rig.Texts);
-        Assert.False(LobbyScreen.Instance!.IsJoinPending);
         rig.AssertNoFaults();
     }
 

@@ -19,7 +19,10 @@ public class TransferListTests
         Assert.Equal(["TransferPoint_0", "TransferPoint_1"], lobby.SentRows.Select(r => r.GameObject.Name));
         Assert.Equal(["RecievePoint_0", "RecievePoint_1", "RecievePoint_2"], lobby.ReceivedRows.Select(r => r.GameObject.Name));
         Assert.Equal(("MVPLAYER03", "1250.5", "A", "tx-s-2"),
-            (lobby.SentRows[1].MemberIdText!.Text, lobby.SentRows[1].PointsText!.Text, lobby.SentRows[1].StatusText!.Text, lobby.SentRows[1].Id));
+            (lobby.SentRows[1].MemberIdText!.Text, lobby.SentRows[1].PointsText!.Text, lobby.SentRows[1].Status, lobby.SentRows[1].Id));
+        // The status code reads as a word.
+        Assert.Equal(["Pending", "Approved"], lobby.SentRows.Select(r => r.StatusText!.Text));
+        Assert.Equal("Rejected", lobby.ReceivedRows[1].StatusText!.Text);
         // "R" shows the receiver, any other status the sender.
         Assert.Equal(["MVPLAYER04", "MVPLAYER01", "MVPLAYER06"], lobby.ReceivedRows.Select(r => r.MemberIdText!.Text));
         Assert.All(lobby.SentRows, r => Assert.True(r.IsSent));

@@ -75,7 +75,10 @@ public class TransferTests
         s.PumpUntil(() => s.Lobby.TransferResponseLine!.Text == "Point Transfer successfully", "the transfer reply");
         s.NextRequest("TRANSACTIONS");
         Assert.True(s.Lobby.TransferDialog!.ActiveSelf);
-        Assert.Equal("500.00", s.Lobby.BalanceText!.Text); // only the server moves the balance
+        // Only the server moves the balance: the form changed nothing, the server's wallet push after its reply did.
+        s.PumpUntil(() => s.Lobby.BalanceText!.Text != "500.00", "the wallet push");
+        Assert.Equal(10000 - 250.5, s.Server.BalanceOf(""));
+        Assert.Equal("9749.50", s.Lobby.BalanceText!.Text);
     }
 
     [Fact]

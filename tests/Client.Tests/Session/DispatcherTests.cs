@@ -306,18 +306,15 @@ public sealed class DispatcherTests
         Assert.Equal(40.5, h.User.TotalChips);
     }
 
-    [Theory]
-    [InlineData("NO_HOLD_GAME_INFO", "NO_HOLD_CLOSE_GAME")]
-    public async Task A_placeholder_game_shows_its_name_and_its_back_button_leaves(string join, string close)
+    [Fact]
+    public async Task A_placeholder_screen_shows_its_tile_title_not_its_scene_name()
     {
         await using var h = RouterHarness.Offline();
-        h.Receive($$$"""{"en":"{{{join}}}","data":{}}""");
-        Assert.Contains("Coming soon", h.Game.DrawList.Texts());
-        h.OnFrame(() => GameObject.Find("BackButton")!.GetComponent<Button>()!.Press());
-        h.Game.StepFrames(1);
-        Assert.Equal([close], h.Session.SentNames);
-        Assert.Equal(GameScenes.RevEredScene, h.ActiveScene);
-        Assert.Equal("", h.Core.LastScene_name);
+        h.OnFrame(() => h.Game.Scenes.LoadScene(GameScenes.SevenUpSevenDown));
+        h.Game.StepFrames(2);
+        Assert.Equal(GameScenes.SevenUpSevenDown, h.ActiveScene);
+        Assert.Contains("7 Up 7 Down", h.Game.DrawList.Texts());
+        Assert.DoesNotContain(GameScenes.SevenUpSevenDown, h.Game.DrawList.Texts());
     }
 
     // A join in mid-round closes the table again 1.5 s later (the server's own state decides what

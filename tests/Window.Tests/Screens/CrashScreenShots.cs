@@ -121,4 +121,21 @@ public class CrashScreenShots
         Assert.Equal("1.46X", screen.Display.Crash);
         Assert.True(ScreenShots.IsNotBlank(frame));
     }
+
+    [WindowFact]
+    public void A_toast_of_a_big_win_keeps_its_two_texts_apart()
+    {
+        var (game, screen) = Screen("flying");
+        Receive(screen, CrashWire.CashOut, "{\"success\":true,\"multiplier\":\"123.45\",\"win_amount\":\"1234567.5\",\"side\":\"1\"}");
+        game.Step(Dt);
+        var toast = game.Scenes.ActiveScene.RootObjects.Single().Transform.Find("penals0")!;
+        var m = toast.Find("multiplierTxts")!.GameObject.GetComponent<TextRenderer>()!;
+        var w = toast.Find("winAmountTxts")!.GameObject.GetComponent<TextRenderer>()!;
+        var painter = new TextPainter(FontLibrary.Default);
+        // The multiplier reads from the left edge of its box, the win from the right edge of its own.
+        float multiplierEnds = m.WorldBounds.X + painter.Measure(m.Text, m.Font, m.FontSize);
+        float winStarts = w.WorldBounds.Right - painter.Measure(w.Text, w.Font, w.FontSize);
+        Assert.True(multiplierEnds + 8 <= winStarts, "\"" + m.Text + "\" ends at " + multiplierEnds + ", \"" + w.Text + "\" starts at " + winStarts);
+        Assert.True(m.WorldBounds.X >= toast.GameObject.GetComponent<SpriteRenderer>()!.WorldBounds.X);
+    }
 }

@@ -61,6 +61,7 @@ public class FourReelScreenTests
     public void A_logo_win_lights_the_logo_box()
     {
         var game = Slot(Join(stake: "20"));
+        int lamps = -1;
         using var frame = ScreenShots.Capture(game, "screen-four-reel-logo-win.png", frames: 8, beforeFrame: n =>
         {
             if (n != 3) return;
@@ -69,7 +70,13 @@ public class FourReelScreenTests
             // just after the glow lights take, odd and even, so they stay lit over the captured frames
             for (int i = 0; i < 40 && Round.Glow.LitPhase; i++) Skip(game, Dt);
             for (int i = 0; i < 40 && !Round.Glow.LitPhase; i++) Skip(game, Dt);
+            // and just after the logo lamps light, so the shot shows the win's lamps
+            for (int i = 0; i < 40 && Round.Lit.LogoLamps != 0; i++) Skip(game, Dt);
+            for (int i = 0; i < 40 && Round.Lit.LogoLamps == 0; i++) Skip(game, Dt);
+            lamps = Round.Lit.LogoLamps;
         });
+        // The window's own frames run on the wall clock, so the blink may have moved on by the end.
+        Assert.Equal(3, lamps);
         Assert.Equal(2000, Round.LogoBoxAmount);
         Assert.Equal(MachineState.Offer, Round.State);
         Assert.True(ScreenShots.IsNotBlank(frame));

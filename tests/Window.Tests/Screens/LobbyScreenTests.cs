@@ -52,8 +52,42 @@ public class LobbyScreenTests
     {
         var game = LobbyGame(m => m.ReceivedRows[1].Click());
         Assert.Contains("MVPLAYER01", game.DrawList.Texts());
-        using var frame = ScreenShots.Capture(game, "screen-lobby.png", frames: 6);
+        using var frame = ScreenShots.Capture(game, "screen-lobby.png", frames: 6, beforeFrame: _ => PointerAside());
         Assert.True(ScreenShots.IsNotBlank(frame), "the lobby drew nothing");
+    }
+
+    // The window keeps the pointer where the last test left it; a still shot wants it off every control.
+    private static void PointerAside() => Raylib_cs.Raylib.SetMousePosition(1275, 715);
+
+    [WindowFact]
+    public void A_tile_under_the_pointer_lifts_and_glows()
+    {
+        var game = LobbyGame(_ => { });
+        // The pointer rests on the roulette tile, the first of the menu.
+        Vec2 centre = GameObject.Find("Game_ZodAvozuved")!.GetComponent<SpriteRenderer>()!.WorldBounds.Center;
+        using var frame = ScreenShots.Capture(game, "screen-lobby-hover.png", frames: 24,
+            beforeFrame: _ => Raylib_cs.Raylib.SetMousePosition((int)centre.X, (int)centre.Y));
+        Assert.True(ScreenShots.IsNotBlank(frame), "the lobby drew nothing");
+        Assert.True(GameObject.Find("Game_ZodAvozuved")!.GetComponent<Button>()!.IsHovered, "the pointer did not reach the tile");
+    }
+
+    [WindowFact]
+    public void The_lobby_in_Hindi_takes_its_captions_and_statuses_from_the_language_table()
+    {
+        LanguageManager.ReadResourceOnce();
+        try
+        {
+            var game = LobbyGame(m => m.LanguageDropdown!.Value = m.LanguageDropdown.Options.IndexOf("Hindi"));
+            using var frame = ScreenShots.Capture(game, "screen-lobby-hindi.png", frames: 6, beforeFrame: _ => PointerAside());
+            Assert.True(ScreenShots.IsNotBlank(frame), "the lobby drew nothing");
+            Assert.Contains("लॉग आउट", game.DrawList.Texts());
+            Assert.Contains("लंबित", game.DrawList.Texts());
+        }
+        finally
+        {
+            GlobalData.strCurrLanguage = LanguageManager.DefaultLanguage;
+            LanguageManager.getXmlLanguageData(LanguageManager.DefaultLanguage);
+        }
     }
 
     [WindowFact]

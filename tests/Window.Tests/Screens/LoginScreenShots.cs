@@ -8,9 +8,23 @@ namespace Arcade.Window.Tests.Screens;
 public class LoginScreenShots
 {
     [WindowTheory]
-    [InlineData(false, "screen-login.png")]
-    [InlineData(true, "screen-splash.png")]
-    public void The_login_screen_and_the_splash_draw_in_full(bool splash, string file)
+    [InlineData(false, "screen-login.png", "English")]
+    [InlineData(false, "screen-login-gujarati.png", "Gujarati")]
+    [InlineData(true, "screen-splash.png", "English")]
+    public void The_login_screen_and_the_splash_draw_in_full(bool splash, string file, string language)
+    {
+        LanguageManager.ReadResourceOnce();
+        GlobalData.strCurrLanguage = language;
+        LanguageManager.getXmlLanguageData(language);
+        try { Shoot(splash, file); }
+        finally
+        {
+            GlobalData.strCurrLanguage = LanguageManager.DefaultLanguage;
+            LanguageManager.getXmlLanguageData(LanguageManager.DefaultLanguage);
+        }
+    }
+
+    private static void Shoot(bool splash, string file)
     {
         var game = ScreenShots.NewGame();
         LoginScreen? login = null;

@@ -18,21 +18,23 @@ internal sealed class MachineMode
     private readonly object _gate = new();
     private readonly Dictionary<string, IMachineRule> _rules = new(StringComparer.Ordinal);
     private readonly Dictionary<string, MachineTable> _tables = new(StringComparer.Ordinal);
-    private readonly MachineWallet _wallet = new();
+    private readonly MachineWallet _wallet;
     private readonly JsonObject? _settings;
     private readonly Func<int, int, int> _random;
     private readonly Action<string> _log;
     private int _tickets;
 
     /// <summary>Creates the mode with the built-in rules, <paramref name="extra"/> rules and the scenario's settings.</summary>
-    public MachineMode(IEnumerable<IMachineRule>? extra, JsonObject? settings, Func<int, int, int> random, Action<string> log)
+    public MachineMode(IEnumerable<IMachineRule>? extra, JsonObject? settings, Func<int, int, int> random, Action<string> log, MachineWallet? wallet = null)
     {
+        // the server's member ledger when given (its opening figure comes from the same settings)
+        _wallet = wallet ?? new MachineWallet();
         foreach (var r in BuiltIn) _rules[r.Prefix] = r;
         if (extra != null) foreach (var r in extra) _rules[r.Prefix] = r;
         _settings = settings;
         _random = random;
         _log = log;
-        _wallet.Balance = Number(settings?["balance"]) ?? 10000;
+        if (wallet is null) _wallet.Balance = Number(settings?["balance"]) ?? 10000;
     }
 
     private static IReadOnlyList<IMachineRule> Discover() =>

@@ -2,11 +2,29 @@ using System.Text.Json.Nodes;
 
 namespace Arcade.LocalServer;
 
-/// <summary>The balance of one connection, shared by its games.</summary>
+/// <summary>The balance of one connection, shared by its games: the member's account in the server's ledger, or a balance of its own.</summary>
 public sealed class MachineWallet
 {
+    private readonly MemberLedger? _ledger;
+    private readonly Func<string>? _member;
+    private double _own;
+
+    /// <summary>A wallet with a balance of its own (rule tests).</summary>
+    public MachineWallet() { }
+
+    /// <summary>A wallet that is the ledger account of the member <paramref name="member"/> names at each use.</summary>
+    internal MachineWallet(MemberLedger ledger, Func<string> member)
+    {
+        _ledger = ledger;
+        _member = member;
+    }
+
     /// <summary>The member's balance.</summary>
-    public double Balance { get; set; }
+    public double Balance
+    {
+        get => _ledger is null ? _own : _ledger.BalanceOf(_member!());
+        set { if (_ledger is null) _own = value; else _ledger.Set(_member!(), value); }
+    }
 }
 
 /// <summary>

@@ -31,11 +31,12 @@ public sealed partial class CrashGame
         }
     }
 
-    // An error reply closes the game once, whatever else arrives before the close reply.
+    // An error reply closes the game once, whatever else arrives before the close reply; after
+    // the player's own exit the close is already on its way.
     private void CloseOnError()
     {
-        if (_errorClosing) return;
-        _errorClosing = true;
+        if (_closeSent) return;
+        _closeSent = true;
         isButtonClickExit = true;
         Host.Send(SocketEventManager.AVIATOR_CLOSE_GAME());
     }

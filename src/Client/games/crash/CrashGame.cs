@@ -30,7 +30,7 @@ public sealed partial class CrashGame : Component, IAviatorGameManager, ICrashSc
     private WinCountUp _countIn = null!;
     private float _roundWin;
     private int _loop = -1;
-    private bool _errorClosing, _left;
+    private bool _closeSent, _left;
 
     /// <summary>The services; set by the scene builder before the screen wakes.</summary>
     public IGameHost Host { get; set; } = null!;
@@ -157,6 +157,7 @@ public sealed partial class CrashGame : Component, IAviatorGameManager, ICrashSc
     public void CloseGame()
     {
         isButtonClickExit = true;
+        _closeSent = true;
         Host.Send(SocketEventManager.AVIATOR_CLOSE_GAME());
     }
 

@@ -58,16 +58,17 @@ public sealed class CrashPanelView
         if (_target.Transform.Find("Text")?.GameObject.GetComponent<TextRenderer>() is { } typed) typed.Color = CrashLook.GoldBright;
         _target.OnSubmit += _ => CommitTarget();
 
-        var action = new Rect(328, 22, 272, 152);
+        // The caption under the action button has to stay clear of the frame's bottom rim.
+        var action = new Rect(328, 18, 272, 142);
         _place = Button(Root, "placeBetButton", action, "BET", ArtKeys.ButtonGreen, 34, panel.PlaceBet, labelDy: -22);
         _placeLabel = LabelOf(_place);
-        _placeAmount = Text(_place.GameObject, "placeAmount", new Rect(0, 84, action.W, 40), "", 24, CrashLook.Ivory, TextAlign.Center);
-        _placeCaption = Text(Root, "placeBetTxt", new Rect(328, 176, 272, 20), "Waiting for next round", 15, CrashLook.Muted, TextAlign.Center);
+        _placeAmount = Text(_place.GameObject, "placeAmount", new Rect(0, 80, action.W, 40), "", 24, CrashLook.Ivory, TextAlign.Center);
+        _placeCaption = Text(Root, "placeBetTxt", new Rect(328, 162, 272, 20), "Waiting for next round", 15, CrashLook.Muted, TextAlign.Center);
         _cancel = Button(Root, "cancelBetButton", action, "", ArtKeys.ButtonRed, 24, panel.CancelBet, labelDy: -10);
         _cancelLabel = LabelOf(_cancel);
-        Text(_cancel.GameObject, "cancelNote", new Rect(0, 90, action.W, 30), "Waiting for next round", 16, CrashLook.Ivory, TextAlign.Center);
+        Text(_cancel.GameObject, "cancelNote", new Rect(0, 86, action.W, 30), "Waiting for next round", 16, CrashLook.Ivory, TextAlign.Center);
         _cashOut = Button(Root, "cashOutButton", action, "CASH OUT", ArtKeys.ButtonGold, 30, () => panel.CashOut(true), labelDy: -22);
-        _cashOutAmount = Text(_cashOut.GameObject, "cashOutTxt", new Rect(0, 84, action.W, 40), "", 26, new Color(40, 20, 0), TextAlign.Center);
+        _cashOutAmount = Text(_cashOut.GameObject, "cashOutTxt", new Rect(0, 80, action.W, 40), "", 26, new Color(40, 20, 0), TextAlign.Center);
         _cashOutAmount.Font = "sans-bold";
     }
 

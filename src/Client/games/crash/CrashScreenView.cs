@@ -121,9 +121,10 @@ public sealed class CrashScreenView : Component
 
         for (int i = 0; i < _toasts.Length; i++)
         {
-            var box = UI.CreatePanel(root, "penals" + i, new Rect(a.X + 14, a.Y + 10 + i * 50, 380, 44), Color.White, ArtKeys.ButtonGreen, layer: 12);
-            var m = UI.CreateText(box, "multiplierTxts", new Rect(14, 0, 220, 44), "", 17, TextAlign.Left, CrashLook.Ivory, layer: 13);
-            var w = UI.CreateText(box, "winAmountTxts", new Rect(190, 0, 176, 44), "", 19, TextAlign.Right, new Color(255, 250, 200), layer: 13);
+            // Wide enough that a big win and a high multiplier never run into each other.
+            var box = UI.CreatePanel(root, "penals" + i, new Rect(a.X + 14, a.Y + 10 + i * 50, 460, 44), Color.White, ArtKeys.ButtonGreen, layer: 12);
+            var m = UI.CreateText(box, "multiplierTxts", new Rect(14, 0, 236, 44), "", 17, TextAlign.Left, CrashLook.Ivory, layer: 13);
+            var w = UI.CreateText(box, "winAmountTxts", new Rect(250, 0, 196, 44), "", 19, TextAlign.Right, new Color(255, 250, 200), layer: 13);
             m.Font = w.Font = "sans-bold";
             m.Outline = w.Outline = new Color(0, 40, 10, 160);
             box.SetActive(false);

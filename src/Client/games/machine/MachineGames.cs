@@ -167,7 +167,11 @@ public static class MachineGames
         NoWinDelay = 2.5, LossDelay = 2.5, StarTop = 11, MotionAxes = PointerAxes.Both, OpeningMessage = "strMsg001",
         DevanagariFonts = new FontOffsets(15, 20), GujaratiFonts = new FontOffsets(10, 15),
         DoubleUpStep = true, KeepStakesOnReset = false, GlowInterval = 0,
-        Messages = new MachineMessages { FirstStakeRefused = null, NoWin = "strMsg040" },
+        Messages = new MachineMessages
+        {
+            Fresh = "strMsg014", Bet = "strMsg003", FirstStakeRefused = null, Reveal = "strMsg100", NoWin = "strMsg040",
+            Offer = "strMsg006", DoubleUpWon = "strMsg009", DoubleUpLost = "strMsg010", Take = "strMsg013", AfterTake = "strMsg007",
+        },
     };
 
     /// <summary>The joker-bonus draw poker machine.</summary>

@@ -89,10 +89,12 @@ public sealed class LampBlinks
         }
     }
 
-    private Lamp LampOf(string name)
+    private Lamp LampOf(string name) => _lamps.TryGetValue(name, out var lamp) ? lamp : NewLamp(name);
+
+    // Apart from the look-up, so the tick's closure is made once per lamp, not on every call.
+    private Lamp NewLamp(string name)
     {
-        if (_lamps.TryGetValue(name, out var lamp)) return lamp;
-        lamp = new Lamp { Timer = "blink:" + name };
+        var lamp = new Lamp { Timer = "blink:" + name };
         var l = lamp;
         lamp.Tick = () =>
         {

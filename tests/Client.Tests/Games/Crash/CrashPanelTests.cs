@@ -316,6 +316,27 @@ public class CrashPanelTests
         Assert.Equal(PanelLayout.Cancelled(true), rig.Right.Layout);
     }
 
+    [Theory]
+    [InlineData("BetPanel1")]
+    [InlineData("BetPanel2")]
+    public void Every_text_of_a_panel_sits_inside_its_drawn_frame(string panel)
+    {
+        var rig = new CrashRig(CrashRig.Join("betting"));
+        var root = rig.Game.Scenes.ActiveScene.RootObjects.Single().Transform.Find(panel)!.GameObject;
+        var frame = root.GetComponent<SpriteRenderer>()!.WorldBounds;
+        // The frame's art keeps its rim and shadow inside the bottom of its box; a text there reads as cut off.
+        const float rim = 12;
+        var texts = new List<TextRenderer>();
+        root.GetComponentsInChildren(texts, includeInactive: true);
+        Assert.NotEmpty(texts);
+        foreach (var t in texts)
+        {
+            var b = t.WorldBounds;
+            Assert.True(b.X >= frame.X + 4 && b.Right <= frame.Right - 4 && b.Bottom <= frame.Bottom - rim,
+                t.GameObject.Name + " at " + b + " leaves the frame " + frame);
+        }
+    }
+
     [Fact]
     public void The_cash_out_target_is_typed_and_judged_when_entered()
     {

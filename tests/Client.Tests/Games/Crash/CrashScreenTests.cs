@@ -54,6 +54,20 @@ public class CrashScreenTests
         Assert.True(rig.Left.IsBettingStart);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-2)]
+    public void A_countdown_of_nothing_shows_only_its_holder_and_never_arms_the_last_second(int seconds)
+    {
+        var rig = new CrashRig(CrashRig.Join(""));
+        rig.BettingStart(seconds);
+        rig.Seconds(2);
+        Assert.True(rig.Shown.TimerShown);
+        Assert.Equal("", rig.Shown.Timer);
+        Assert.False(rig.Left.IsTimeToPlaceBet);
+        Assert.False(rig.Right.IsTimeToPlaceBet);
+    }
+
     [Fact]
     public void The_flight_start_shows_1_01x_at_once_and_a_push_moves_the_next_step()
     {
@@ -224,6 +238,17 @@ public class CrashScreenTests
         Assert.Equal("", rig.Tag);
         Assert.Equal(1, rig.LobbyLoads);
         rig.Receive(CrashWire.Close, "{\"chips\":1}");
+        Assert.Equal(1, rig.LobbyLoads);
+    }
+
+    [Fact]
+    public void An_error_reply_after_the_exit_sends_no_second_close()
+    {
+        var rig = new CrashRig(CrashRig.Join("betting"));
+        rig.Click("ExitButton");
+        rig.Receive(CrashWire.PlaceBet, "{}", ",\"err\":true");
+        Assert.Equal(["AVIATOR_CLOSE_GAME"], rig.Host.SentNames());
+        rig.Receive(CrashWire.Close, "{\"chips\":700}");
         Assert.Equal(1, rig.LobbyLoads);
     }
 

@@ -96,19 +96,22 @@ public class FourReelSceneTests
         Assert.Equal(held, Slot(s).Stake);
     }
 
-    [Fact]
-    public void Holding_the_bet_button_repeats_and_sideways_motion_stops_it()
+    [Theory]
+    [InlineData(3f, 0f, true)]
+    [InlineData(0f, 3f, false)]
+    public void Holding_the_bet_button_repeats_and_only_sideways_motion_stops_it(float dx, float dy, bool stops)
     {
         var s = Scene(Join(wallet: 800));
         s.Click("BetButton");
         s.HoldMouse("BetButton");
         s.Seconds(0.55);
         Assert.InRange(Slot(s).Stake, 10, 12);
-        s.Input.MoveTo(s.Find("BetButton").Transform.WorldPosition + new Vec2(3, 0));
+        s.Input.MoveTo(s.Find("BetButton").Transform.WorldPosition + new Vec2(dx, dy));
         s.Step();
         int stake = Slot(s).Stake;
         s.Seconds(1);
-        Assert.Equal(stake, Slot(s).Stake);
+        if (stops) Assert.Equal(stake, Slot(s).Stake);
+        else Assert.InRange(Slot(s).Stake, stake + 8, stake + 11);
         s.ReleaseMouse();
     }
 
@@ -175,5 +178,14 @@ public class FourReelSceneTests
         Assert.Contains("<strMsg045>", s.Texts());
         s.Click("TakeButton");
         Assert.Equal("GIANT_JECKPOT_CLAIM", s.SentNames()[^1]);
+    }
+
+    [Fact]
+    public void The_bonus_caption_sits_above_its_box_not_on_its_rim()
+    {
+        var s = Scene(Join(wallet: 800));
+        var box = s.Find("BonusBox").GetComponent<SpriteRenderer>()!.WorldBounds;
+        var caption = s.Find("BonusCaption").GetComponent<TextRenderer>()!.WorldBounds;
+        Assert.True(caption.Bottom <= box.Y, "the caption ends at " + caption.Bottom + ", the box starts at " + box.Y);
     }
 }

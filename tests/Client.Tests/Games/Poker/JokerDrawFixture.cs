@@ -21,19 +21,10 @@ internal class PokerFixture<TRound> where TRound : MachineRound
         Round.Start(JsonDocument.Parse(join).RootElement.Clone());
     }
 
-    private double _target, _elapsed;
+    private FrameClock? _clock;
 
     /// <summary>Runs whole frames up to <paramref name="seconds"/> more, keeping the remainder, so times add up exactly.</summary>
-    public void Advance(double seconds)
-    {
-        const double frame = 1 / 60.0;
-        _target += seconds;
-        while (_elapsed + frame <= _target + 1e-9)
-        {
-            Round.Scheduler.Advance(frame, frame);
-            _elapsed += frame;
-        }
-    }
+    public void Advance(double seconds) => (_clock ??= new FrameClock(Round.Scheduler)).Advance(seconds);
 
     public static JsonElement Data(string json) => JsonDocument.Parse(json).RootElement.Clone();
 

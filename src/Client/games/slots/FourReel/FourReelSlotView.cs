@@ -133,7 +133,8 @@ public sealed partial class FourReelSlotScreen
         Sprite(root, "NumberPointerR", new Vec2(NumberWindow.X + 48, NumberWindow.Y), new Vec2(22, 18), ArtKeys.ArrowLeft, 7);
 
         Sprite(root, "BonusBox", new Vec2(876, 516), new Vec2(228, 74), ArtKeys.Reel4BonusBox, 3);
-        Label(root, "BonusCaption", "BONUS", new Vec2(906, 478), 16, Ivory, 5);
+        // Above the box, clear of its rim.
+        Label(root, "BonusCaption", "BONUS", new Vec2(906, 464), 16, Ivory, 5);
         _bonus = Label(root, "txt_dupbonus", "0", new Vec2(906, 514), 30, Gold, 5);
     }
 

@@ -1,0 +1,83 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Arcade.Client;
+using Arcade.Engine;
+using Arcade.LocalServer;
+
+namespace Arcade.Client.Tests.EndToEnd;
+
+/// <summary>
+/// The local server's own figures, unscripted: a bet on the single-digit wheel and its take move
+/// the member's balance on the server, and the lobby shows what the server kept.
+/// </summary>
+[Collection(Core.GlobalStateCollection.Name)]
+public sealed class TableLedgerFlowTests
+{
+    // The shipped scenario with the single-digit wheel's round cut to 13 s (bets close at 10 s left), so the test does not wait 45.
+    private static string QuickSingleDigitScenario()
+    {
+        using var stream = typeof(LocalGameServer).Assembly.GetManifestResourceStream("Scenarios.default.json")!;
+        string text = new StreamReader(stream).ReadToEnd().Replace("{{left:single_digit:45000}}", "{{left:single_digit:13000}}", StringComparison.Ordinal);
+        var root = JsonNode.Parse(text)!;
+        foreach (JsonNode? loop in root["rounds"]!.AsArray())
+        {
+            if ((string?)loop!["name"] != "single_digit") continue;
+            loop["periodMs"] = 35000;
+            loop["steps"]![0]!["atMs"] = 13000;
+        }
+        return root.ToJsonString();
+    }
+
+    private static void RealTimeUntil(ClientRig rig, Func<bool> condition, string what)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed > TimeSpan.FromSeconds(20)) throw new TimeoutException("Timed out waiting for " + what);
+            rig.Game.Step(1 / 60.0);
+            Thread.Sleep(16);
+        }
+    }
+
+    private static string Money(double value) => value.ToString("0.00", CultureInfo.InvariantCulture);
+
+    [Fact]
+    public async Task A_bet_and_its_take_move_the_balance_the_server_keeps_and_the_lobby_shows_it()
+    {
+        await using var rig = ClientRig.Start(QuickSingleDigitScenario());
+        rig.LogIn("PLAYER01", "secret-1");
+        Assert.Contains("10000.00", rig.Texts);
+        rig.Click("Game_DizArovez");
+        rig.PumpUntil(() => rig.ActiveScene == GameScenes.DizArovez && SingleDigitWheel.Instance?.Round is { } r && r.GameId.Length > 0, "the table");
+        rig.Game.StepFrames(2);
+
+        // 10 on every digit: whatever the wheel draws, one of them wins
+        rig.Click("Coin_10");
+        for (int d = 0; d < 10; d++) rig.Click("betNumber_" + d);
+        rig.Tap(Key.Enter);
+        rig.AwaitRequest("SINGLE_CHANCE_3D_ONE_PLACE_BET");
+        // the screen takes its stake at once; the server's figure follows with the bet
+        rig.PumpUntil(() => rig.Server.BalanceOf("PLAYER01") == 9900, "the bet on the server");
+        rig.PumpUntil(() => rig.User.TotalChips == 9900, "the bet reply's balance");
+
+        WheelTableRound round = SingleDigitWheel.Instance!.Round!;
+        // The server's round runs on its own clock: frames go at the pace of real time until its spin comes.
+        RealTimeUntil(rig, () => round.State is WHEEL_STATE.E_ReadyForSpin or WHEEL_STATE.E_Spining, "the spin push");
+        rig.StepUntil(() => round.State == WHEEL_STATE.E_TakeCoins, 10, "the win waiting for the take");
+        int win = round.WinAmount;
+        Assert.True(win is 90 or 180, "a win of " + win);
+
+        rig.Click("TakeButton");
+        rig.AwaitRequest("SINGLE_CHANCE_3D_ONE_CLAIM");
+        rig.PumpUntil(() => rig.Server.BalanceOf("PLAYER01") == 9900 + win, "the take on the server");
+        rig.PumpUntil(() => round.State == WHEEL_STATE.E_BetTime && round.WinAmount == 0, "the next round");
+
+        rig.Click("ExitButton");
+        rig.AwaitRequest("SINGLE_CHANCE_3D_ONE_CLOSE_GAME");
+        rig.PumpUntil(() => rig.ActiveScene == GameScenes.RevEredScene && rig.LobbyShown, "the lobby");
+        rig.Game.StepFrames(2);
+        Assert.Equal(9900 + win, rig.User.TotalChips);
+        Assert.Contains(Money(9900 + win), rig.Texts);
+        rig.AssertNoFaults();
+    }
+}
