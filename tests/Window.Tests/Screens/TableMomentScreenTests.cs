@@ -33,31 +33,19 @@ public class TableMomentScreenTests
         Skip(game, 0.1);
     }
 
-    [WindowFact]
-    public void A_win_waiting_for_take_stands_large_on_the_table()
+    [WindowTheory]
+    [InlineData(9, "screen-single-digit-win-moment.png", TableOutcome.Won, "WinBanner/bannerAmount")]
+    [InlineData(4, "screen-single-digit-lost.png", TableOutcome.Lost, "WinBanner/bannerLost")]
+    public void The_round_end_stands_large_on_the_table(int digit, string shot, TableOutcome outcome, string shown)
     {
         var game = DigitTable();
-        using var frame = ScreenShots.Capture(game, "screen-single-digit-win-moment.png", frames: 12, beforeFrame: n =>
+        using var frame = ScreenShots.Capture(game, shot, frames: 12, beforeFrame: n =>
         {
-            if (n == 3) PlayTo(game, SingleDigitWheel.Instance!, 9);
+            if (n == 3) PlayTo(game, SingleDigitWheel.Instance!, digit);
         });
         var t = SingleDigitWheel.Instance!;
-        Assert.Equal(TableOutcome.Won, t.Table.Outcome);
-        Assert.True(t.Transform.Find("WinBanner")!.GameObject.ActiveSelf);
-        Assert.True(ScreenShots.IsNotBlank(frame));
-    }
-
-    [WindowFact]
-    public void A_lost_round_says_so()
-    {
-        var game = DigitTable();
-        using var frame = ScreenShots.Capture(game, "screen-single-digit-lost.png", frames: 12, beforeFrame: n =>
-        {
-            if (n == 3) PlayTo(game, SingleDigitWheel.Instance!, 4);
-        });
-        var t = SingleDigitWheel.Instance!;
-        Assert.Equal(TableOutcome.Lost, t.Table.Outcome);
-        Assert.True(t.Transform.Find("WinBanner/bannerLost")!.GameObject.ActiveSelf);
+        Assert.Equal(outcome, t.Table.Outcome);
+        Assert.True(t.Transform.Find(shown)!.GameObject.ActiveInHierarchy);
         Assert.True(ScreenShots.IsNotBlank(frame));
     }
 

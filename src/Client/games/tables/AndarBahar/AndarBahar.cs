@@ -224,7 +224,7 @@ public sealed class AndarBahar : Component, ITableGameHandlers
 
         private static readonly Vec2 AndarPile = new(330, 250), BaharPile = new(950, 250);
         private static readonly Vec2 Deck = new(640, 360), MainCardAt = new(640, 205), DialAt = new(640, 80);
-        private static readonly Vec2 CardSize = new(80, 112), SmallCard = new(40, 56), RankCard = new(58, 82), SideTile = new(80, 62);
+        private static readonly Vec2 CardSize = new(80, 112), SmallCard = new(40, 56), RankCard = new(58, 82), SideTile = new(80, 72);
         private const float ChipSize = 34, FlyTimeToEnd = 0.2f, FlyMinDistance = 2f;
 
         private readonly AndarBahar _s;
@@ -310,9 +310,10 @@ public sealed class AndarBahar : Component, ITableGameHandlers
                 var spot = Obj("BetButton_" + side, at);
                 Sprite(spot, side == 0 ? ArtKeys.ButtonRed : ArtKeys.ButtonBlue, new Vec2(300, 76), 10);
                 spot.AddComponent<BoxCollider>(c => c.Size = new Vec2(300, 76));
-                var label = Text(Obj(side == 0 ? "AndarLabel" : "BaharLabel", new Vec2(-40, 0), spot), side == 0 ? "ANDAR" : "BAHAR", 30, 11, new Vec2(200, 40));
+                // The name is centred in the left part of the spot; the stake stands in its right end, chip over amount.
+                var label = Text(Obj(side == 0 ? "AndarLabel" : "BaharLabel", new Vec2(-35, 0), spot), side == 0 ? "ANDAR" : "BAHAR", 30, 11, new Vec2(200, 40));
                 if (side == 0) _andarLabel = label; else _baharLabel = label;
-                AddSpot(side, spot, at + new Vec2(100, 0), amountAt: new Vec2(100, 28));
+                AddSpot(side, spot, at + new Vec2(108, -8), amountAt: new Vec2(108, 22), amountBox: new Vec2(70, 22));
             }
             _andarLabel ??= null!;
             _baharLabel ??= null!;
@@ -325,7 +326,8 @@ public sealed class AndarBahar : Component, ITableGameHandlers
                 var o = Obj("BetButton_" + spot, at);
                 _spotSprites[spot] = Sprite(o, ArtKeys.Card(AndarBaharCard.RankLabel(rank), rank % 2 == 0 ? 'H' : 'S'), RankCard, 14);
                 o.AddComponent<BoxCollider>(c => c.Size = RankCard);
-                AddSpot(spot, o, at + new Vec2(0, 8), amountAt: new Vec2(0, 52));
+                // The chip covers the card's middle, the amount its lower part, both on the card.
+                AddSpot(spot, o, at + new Vec2(0, 2), amountAt: new Vec2(0, 27), amountBox: new Vec2(RankCard.X - 4, 22));
             }
 
             // side-bet tiles
@@ -339,10 +341,10 @@ public sealed class AndarBahar : Component, ITableGameHandlers
                 o.AddComponent<BoxCollider>(c => c.Size = SideTile);
                 // The name sits in the tile's top half and the stake in its bottom half, chip left and amount
                 // right, so a staked tile still says what it is.
-                var t = Text(Obj("TileText_" + spot, new Vec2(0, -15), o), tileText[k], 21, 11, new Vec2(76, 28));
+                var t = Text(Obj("TileText_" + spot, new Vec2(0, -17), o), tileText[k], 19, 11, new Vec2(70, 26));
                 t.Color = k is 0 or 1 or 4 ? new Color(240, 70, 70) : Ivory;
                 t.Outline = Color.Black;
-                AddSpot(spot, o, at + new Vec2(-17, 14), amountAt: new Vec2(19, 15), amountBox: new Vec2(40, 22));
+                AddSpot(spot, o, at + new Vec2(-18, 15), amountAt: new Vec2(19, 15), amountBox: new Vec2(38, 22));
             }
 
             // the chip rack
