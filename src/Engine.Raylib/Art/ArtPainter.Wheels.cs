@@ -25,6 +25,17 @@ public sealed partial class ArtPainter
         c.Restore();
     }
 
+    // A bar under a digit on a turning wheel, on its hub side, so a 6 and a 9 read apart at any angle.
+    private static void RadialUnderline(SKCanvas c, float cx, float cy, float radius, float degreesFromTop, float size, SKPaint paint)
+    {
+        c.Save();
+        c.Translate(cx, cy);
+        c.RotateDegrees(degreesFromTop);
+        float half = size * 0.24f, top = -radius + size * 0.44f;
+        c.DrawRoundRect(SKRect.Create(-half, top, half * 2, size * 0.08f), size * 0.04f, size * 0.04f, paint);
+        c.Restore();
+    }
+
     private void RouletteWheel(SKCanvas c, float w, float h, bool ringOnly)
     {
         var (cx, cy, S) = Round(w, h);
@@ -127,6 +138,7 @@ public sealed partial class ArtPainter
             RadialText(c, text, cx, cy, face * 0.68f, d * 36, R * 0.24f, digitShadow, R);
             c.Restore();
             RadialText(c, text, cx, cy, face * 0.68f, d * 36, R * 0.24f, digitPaint, R);
+            if (d is 6 or 9) RadialUnderline(c, cx, cy, face * 0.68f, d * 36, R * 0.24f, digitPaint);
         }
         using (var sep = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = Math.Max(1, R * 0.018f), Color = GoldLight })
         {

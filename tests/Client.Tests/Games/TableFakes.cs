@@ -220,6 +220,7 @@ internal sealed class DizTable
         k.UpNow.Add(key);
         _held.Remove(key);
         k.HeldNow.UnionWith(_held);
+        Round.ReadReleases(k);
         Round.ReadKeys(k);
     }
 

@@ -54,6 +54,7 @@ internal sealed class RouletteTable
     {
         var k = new Keys();
         k.UpNow.UnionWith(keys);
+        Round.ReadReleases(k);
         Round.ReadKeys(k);
         Step();
     }

@@ -220,15 +220,18 @@ public sealed class AndarBahar : Component, ITableGameHandlers
         private static readonly Color Gold = new(189, 168, 0);
         private static readonly Color Red = new(255, 0, 0);
         private static readonly Color Ivory = new(250, 244, 228);
+        private static readonly Color DisabledTint = new(120, 120, 120), DisabledLabel = new(190, 190, 190);
 
         private static readonly Vec2 AndarPile = new(330, 250), BaharPile = new(950, 250);
         private static readonly Vec2 Deck = new(640, 360), MainCardAt = new(640, 205), DialAt = new(640, 80);
-        private static readonly Vec2 CardSize = new(80, 112), SmallCard = new(40, 56), RankCard = new(58, 82), SideTile = new(80, 62);
+        private static readonly Vec2 CardSize = new(80, 112), SmallCard = new(40, 56), RankCard = new(58, 82), SideTile = new(80, 72);
         private const float ChipSize = 34, FlyTimeToEnd = 0.2f, FlyMinDistance = 2f;
 
         private readonly AndarBahar _s;
         private readonly GameObject _root;
-        private readonly TextRenderer _balance, _total, _win, _clock, _message, _betOkLabel, _takeLabel, _cancelLabel, _cancelOneLabel, _andarLabel, _baharLabel, _totalLabel;
+        private readonly TextRenderer _winLabel;
+        private readonly TableWinBanner _banner;
+        private readonly TextRenderer _balance, _total, _win, _clock, _message, _betOkLabel, _takeLabel, _cancelLabel, _cancelOneLabel, _andarLabel, _baharLabel, _totalLabel, _balanceLabel;
         private readonly SpriteRenderer _dial, _mainCard, _betOk, _take, _cancel, _cancelOne, _exit, _cardGlow, _pileGlow;
         private readonly ShapeRenderer _dialCut;
         private readonly GameObject _cancelObj, _cancelOneObj, _dealer, _dealerArm, _throwCard;
@@ -255,10 +258,11 @@ public sealed class AndarBahar : Component, ITableGameHandlers
             Sprite(Obj("Felt", new Vec2(640, 360)), ArtKeys.FeltGreen, new Vec2(Design.Width, Design.Height), 0);
             Sprite(Obj("TopBar", new Vec2(640, 32)), ArtKeys.PanelDark, new Vec2(Design.Width, 64), 1);
 
-            _balance = Text(Obj("BalanceText", new Vec2(170, 32)), "0.00", 26, 5, new Vec2(260, 40), TextAlign.Left);
+            _balanceLabel = Text(Obj("BalanceLabel", new Vec2(170, 20)), "Balance", 16, 5, new Vec2(260, 22), TextAlign.Left);
+            _balance = Text(Obj("BalanceText", new Vec2(170, 44)), "0.00", 24, 5, new Vec2(260, 30), TextAlign.Left);
             _totalLabel = Text(Obj("TotalBetLabel", new Vec2(400, 20)), "Total Bet", 16, 5, new Vec2(160, 22));
             _total = Text(Obj("TotalBetText", new Vec2(400, 44)), "0", 24, 5, new Vec2(160, 30));
-            Text(Obj("WinLabel", new Vec2(880, 20)), "Win", 16, 5, new Vec2(160, 22));
+            _winLabel = Text(Obj("WinLabel", new Vec2(880, 20)), "Win", 16, 5, new Vec2(160, 22));
             _win = Text(Obj("WinText", new Vec2(880, 44)), "0", 24, 5, new Vec2(200, 30));
 
             // the round clock: dial, the part of the span already run, lamps around it
@@ -306,9 +310,10 @@ public sealed class AndarBahar : Component, ITableGameHandlers
                 var spot = Obj("BetButton_" + side, at);
                 Sprite(spot, side == 0 ? ArtKeys.ButtonRed : ArtKeys.ButtonBlue, new Vec2(300, 76), 10);
                 spot.AddComponent<BoxCollider>(c => c.Size = new Vec2(300, 76));
-                var label = Text(Obj(side == 0 ? "AndarLabel" : "BaharLabel", new Vec2(-40, 0), spot), side == 0 ? "ANDAR" : "BAHAR", 30, 11, new Vec2(200, 40));
+                // The name is centred in the left part of the spot; the stake stands in its right end, chip over amount.
+                var label = Text(Obj(side == 0 ? "AndarLabel" : "BaharLabel", new Vec2(-35, 0), spot), side == 0 ? "ANDAR" : "BAHAR", 30, 11, new Vec2(200, 40));
                 if (side == 0) _andarLabel = label; else _baharLabel = label;
-                AddSpot(side, spot, at + new Vec2(100, 0), amountAt: new Vec2(100, 28));
+                AddSpot(side, spot, at + new Vec2(108, -8), amountAt: new Vec2(108, 22), amountBox: new Vec2(70, 22));
             }
             _andarLabel ??= null!;
             _baharLabel ??= null!;
@@ -321,7 +326,8 @@ public sealed class AndarBahar : Component, ITableGameHandlers
                 var o = Obj("BetButton_" + spot, at);
                 _spotSprites[spot] = Sprite(o, ArtKeys.Card(AndarBaharCard.RankLabel(rank), rank % 2 == 0 ? 'H' : 'S'), RankCard, 14);
                 o.AddComponent<BoxCollider>(c => c.Size = RankCard);
-                AddSpot(spot, o, at + new Vec2(0, 8), amountAt: new Vec2(0, 52));
+                // The chip covers the card's middle, the amount its lower part, both on the card.
+                AddSpot(spot, o, at + new Vec2(0, 2), amountAt: new Vec2(0, 27), amountBox: new Vec2(RankCard.X - 4, 22));
             }
 
             // side-bet tiles
@@ -335,10 +341,10 @@ public sealed class AndarBahar : Component, ITableGameHandlers
                 o.AddComponent<BoxCollider>(c => c.Size = SideTile);
                 // The name sits in the tile's top half and the stake in its bottom half, chip left and amount
                 // right, so a staked tile still says what it is.
-                var t = Text(Obj("TileText_" + spot, new Vec2(0, -15), o), tileText[k], 21, 11, new Vec2(76, 28));
+                var t = Text(Obj("TileText_" + spot, new Vec2(0, -17), o), tileText[k], 19, 11, new Vec2(70, 26));
                 t.Color = k is 0 or 1 or 4 ? new Color(240, 70, 70) : Ivory;
                 t.Outline = Color.Black;
-                AddSpot(spot, o, at + new Vec2(-17, 14), amountAt: new Vec2(19, 15), amountBox: new Vec2(40, 22));
+                AddSpot(spot, o, at + new Vec2(-18, 15), amountAt: new Vec2(19, 15), amountBox: new Vec2(38, 22));
             }
 
             // the chip rack
@@ -362,6 +368,9 @@ public sealed class AndarBahar : Component, ITableGameHandlers
 
             _message = Text(Obj("MsgText", new Vec2(640, 455)), "", 24, 20, new Vec2(720, 36));
             _message.Outline = Color.Black;
+
+            // Over the deck, which rests once the deal has stopped: the piles, the joker and the spots stay in view.
+            _banner = new TableWinBanner(_s.Host, _root, Deck, new Vec2(262, 136), 40);
         }
 
         private GameObject Obj(string name, Vec2 at, GameObject? parent = null)
@@ -410,6 +419,8 @@ public sealed class AndarBahar : Component, ITableGameHandlers
             Set(_andarLabel, "strAndar");
             Set(_baharLabel, "strBahar");
             Set(_totalLabel, "strTotalBet");
+            Set(_winLabel, TableWinBanner.WinKey);
+            Set(_balanceLabel, "strBalance");
             // The Indic fonts read small: Bet OK and Take grow by the whole increase, the middle labels by a
             // little less and the long texts (cancel one, the message line) least; other languages keep their sizes.
             float inc = texts.Language switch { "Hindi" or "Marathi" => 6, "Gujarati" => 4.5f, _ => 0 };
@@ -573,6 +584,10 @@ public sealed class AndarBahar : Component, ITableGameHandlers
                 AndarBaharTakeGlow.On => ArtKeys.ButtonBlue,
                 _ => ArtKeys.ButtonGold,
             };
+            // Take greys out while there is nothing to take.
+            _take.Tint = t.TakeEnabled ? Color.White : DisabledTint;
+            _takeLabel.Color = t.TakeEnabled ? Ivory : DisabledLabel;
+            _banner.Show(t.Outcome, t.totalWinPts);
             if (_betOkKeyShown != t.BetOkLabelKey && _labelTexts is { } texts)
             {
                 var v = texts.Text(t.BetOkLabelKey);

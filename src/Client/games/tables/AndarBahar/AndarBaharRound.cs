@@ -186,6 +186,17 @@ public sealed class AndarBaharRound
     public string BetOkLabelKey { get; private set; } = "strBetOk";
     /// <summary>The win text ("0" when nothing is pending).</summary>
     public string WinText { get; private set; } = "0";
+
+    private double _lostBannerUntil = double.NegativeInfinity;
+
+    /// <summary>What the round-end banner shows: the win while it waits or counts in, a lost round for a few seconds.</summary>
+    public TableOutcome Outcome =>
+        totalWinPts > 0 && (gameStates is GAME_STATES.E_Take or GAME_STATES.E_CollectingChips || _countUp.IsRunning) ? TableOutcome.Won
+        : Now < _lostBannerUntil && gameStates != GAME_STATES.E_Take ? TableOutcome.Lost
+        : TableOutcome.None;
+
+    /// <summary>Whether Take can act now; the control looks disabled otherwise.</summary>
+    public bool TakeEnabled => gameStates is GAME_STATES.E_Take or GAME_STATES.E_CollectingChips;
     /// <summary>The total stake's text.</summary>
     public string TotalText { get; private set; } = "0";
     /// <summary>The clock text, "0:45".</summary>
@@ -1013,6 +1024,7 @@ public sealed class AndarBaharRound
             ShowMessage("strMsg013");
             return;
         }
+        if (totalbet > 0) _lostBannerUntil = Now + TableWinBanner.LostSeconds;
         AskNextRound();
         isWinPoints = false;
         Play(AndarBaharSounds.Lose);

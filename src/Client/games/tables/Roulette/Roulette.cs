@@ -27,6 +27,8 @@ public sealed class Roulette : WheelTableScript
     private const float BoardOpenUnit = 84f;
     private static readonly Vec2 WheelCentre = new(300, 330);
     private const float PocketRadius = 160f, BallTrackRadius = 188f;
+    // The ball rests on the hub side of its pocket, clear of the number printed on the rim side.
+    private const float BallRestRadius = PocketRadius - 12f;
 
     private RouletteRound _round = null!;
     private View _view = null!;
@@ -59,6 +61,8 @@ public sealed class Roulette : WheelTableScript
     {
         base.Awake();
         Instance = this;
+        // On the wheel's inner cone, inside the pocket ring: it follows the wheel's zoom and hides no pocket.
+        WinBanner = new TableWinBanner(Host, _view.Wheel, Vec2.Zero, new Vec2(210, 128), 48);
     }
 
     /// <inheritdoc/>
@@ -139,7 +143,8 @@ public sealed class Roulette : WheelTableScript
         v.TimerText.Text = r.ClockText;
         v.TimerGlow.GameObject.SetActive(r.TimerBgVisible && r.Clock is > 10 and <= 15);
         v.BalanceText.SetNumber(Host.Balance, "0.00");
-        v.BetText.Text = r.BetTotalText;
+        // An emptied bet figure reads 0, not a blank.
+        if (r.TotalStake == 0) v.BetText.SetNumber(0); else v.BetText.Text = r.BetTotalText;
         v.WinText.SetNumber(r.WinAmount);
         v.MessageText.Text = r.MessageText;
 
@@ -185,6 +190,7 @@ public sealed class Roulette : WheelTableScript
         v.Backdrop.SetActive(r.TransparentBgVisible);
         v.Logo.SetActive(r.AnimatedLogoVisible);
         ShowWheel();
+        KeepClearOfZoomedWheel(cz);
 
         // Chips, buttons and their labels.
         foreach (var (chip, value) in v.Chips)
@@ -200,6 +206,26 @@ public sealed class Roulette : WheelTableScript
         v.BetOkLabel.FontSize = r.IsPreviousBetOffered && Host.Language == "Gujarati" ? 30 : v.TakeLabel.FontSize;
         SetLabel(v.ZoomLabel, r.ZoomLabelKey, r.isWheelZomming ? "ZOOM ON" : "ZOOM OFF");
     }
+
+    // The zoomed wheel fills the middle of the table: the message moves below its lower left, and the history
+    // and the chip rail go beneath its layers (the rail under the backdrop too), so no pocket is covered.
+    private void KeepClearOfZoomedWheel(float cameraZoom)
+    {
+        var v = _view;
+        bool zoomed = cameraZoom > 0;
+        if (zoomed) v.MessageText.Transform.LocalPosition = Vec2.Lerp(v.MessageText.Transform.LocalPosition, MessageUnderWheel, cameraZoom);
+        if (zoomed == _clearedForWheel) return;
+        _clearedForWheel = zoomed;
+        v.HistoryCaption.Layer = zoomed ? UnderWheelLayer : OverTableLayer;
+        foreach (var h in v.History) h.Layer = zoomed ? UnderWheelLayer : OverTableLayer;
+        v.ChipHighlight.Layer = zoomed ? UnderBackdropLayer : ChipHighlightLayer;
+        foreach (var (chip, _) in v.Chips) chip.GetComponent<SpriteRenderer>()!.Layer = zoomed ? UnderBackdropLayer + 1 : ChipLayer;
+    }
+
+    // left of the control row, below the wheel's lower left edge
+    private static readonly Vec2 MessageUnderWheel = new(310, 700);
+    private const int UnderBackdropLayer = 33, UnderWheelLayer = 37, OverTableLayer = 60, ChipHighlightLayer = 49, ChipLayer = 50;
+    private bool _clearedForWheel;
 
     private void ShowWheel()
     {
@@ -218,13 +244,13 @@ public sealed class Roulette : WheelTableScript
             // The ball runs the other way round the track, slows, drops into the pocket under the pointer.
             var eased = 1 - Math.Pow(1 - p, 2);
             var ballAngle = (float)(-(1 - eased) * 360 * 7);
-            var radius = p < 0.75 ? BallTrackRadius : BallTrackRadius + (PocketRadius - BallTrackRadius) * (float)((p - 0.75) / 0.25);
+            var radius = p < 0.75 ? BallTrackRadius : BallTrackRadius + (BallRestRadius - BallTrackRadius) * (float)((p - 0.75) / 0.25);
             PlaceBall(ballAngle, radius);
         }
         else
         {
             v.Ring.Transform.LocalRotation = rest;
-            PlaceBall(0, PocketRadius);
+            PlaceBall(0, BallRestRadius);
         }
         v.Body.Transform.LocalRotation = r.BodyAngle;
         v.Ball.GameObject.SetActive(r.isWheelSet);
@@ -455,14 +481,14 @@ public sealed class Roulette : WheelTableScript
         private static void BuildRail(View v, GameObject root)
         {
             var highlight = new GameObject("coinGlowObject", root);
-            v.ChipHighlight = highlight.AddComponent<SpriteRenderer>(s => { s.Sprite = ArtKeys.RingGold; s.Size = new Vec2(72, 72); s.Layer = 49; });
+            v.ChipHighlight = highlight.AddComponent<SpriteRenderer>(s => { s.Sprite = ArtKeys.RingGold; s.Size = new Vec2(72, 72); s.Layer = ChipHighlightLayer; });
             for (var i = 0; i < RouletteArt.ChipValues.Count; i++)
             {
                 var value = RouletteArt.ChipValues[i];
                 var chip = new GameObject("Coin_" + value.ToString(CultureInfo.InvariantCulture), root);
                 // the rail ends short of the zoom control at its right
                 chip.Transform.LocalPosition = new Vec2(570 + i * 78, 590);
-                chip.AddComponent<SpriteRenderer>(s => { s.Sprite = ArtKeys.Chip(value); s.Size = new Vec2(60, 60); s.Layer = 50; });
+                chip.AddComponent<SpriteRenderer>(s => { s.Sprite = ArtKeys.Chip(value); s.Size = new Vec2(60, 60); s.Layer = ChipLayer; });
                 chip.AddComponent<CircleCollider>(c => c.Radius = 30);
                 v.Chips.Add((chip, value));
             }

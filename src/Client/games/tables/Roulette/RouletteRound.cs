@@ -538,9 +538,14 @@ public sealed class RouletteRound : WheelTableRound
     }
 
     /// <inheritdoc/>
-    protected override bool GameKeys(IKeyFrame keys)
+    public override void ReadReleases(IKeyFrame keys)
     {
         if (keys.Up(Key.B)) StopKeyRepeat();
+    }
+
+    /// <inheritdoc/>
+    protected override bool GameKeys(IKeyFrame keys)
+    {
         if (State != WHEEL_STATE.E_BetTime) return false;
 
         int target = -1;

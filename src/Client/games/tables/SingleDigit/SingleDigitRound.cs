@@ -219,8 +219,6 @@ public sealed class SingleDigitRound : WheelTableRound
     {
         if (State != WHEEL_STATE.E_BetTime) return false;
         for (int d = 0; d < 10; d++)
-            if (keys.Up(Key.D0 + d) || keys.Up(Key.Keypad0 + d)) StopKeyRepeat();
-        for (int d = 0; d < 10; d++)
         {
             if (keys.Down(Key.D0 + d) || keys.Down(Key.Keypad0 + d))
             {
@@ -229,6 +227,14 @@ public sealed class SingleDigitRound : WheelTableRound
             }
         }
         return false;
+    }
+
+    /// <inheritdoc/>
+    public override void ReadReleases(IKeyFrame keys)
+    {
+        if (State != WHEEL_STATE.E_BetTime) return;
+        for (int d = 0; d < 10; d++)
+            if (keys.Up(Key.D0 + d) || keys.Up(Key.Keypad0 + d)) StopKeyRepeat();
     }
 
     private void betOnKeyboard(int digit)

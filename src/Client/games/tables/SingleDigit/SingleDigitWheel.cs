@@ -30,6 +30,7 @@ public sealed class SingleDigitWheel : WheelTableScript
     private GameObject _animatedLogo = null!;
     private SpriteRenderer _arrow = null!;
     private ShapeRenderer _timerBg = null!;
+    private SpriteRenderer _winFrame = null!;
     private TextRenderer _logo = null!, _msg = null!, _time = null!, _score = null!, _total = null!, _win = null!, _history = null!;
     private float _angle;
     private float _spinFrom;
@@ -91,7 +92,7 @@ public sealed class SingleDigitWheel : WheelTableScript
         _timerBg = Shape(root, "timerRender", new Vec2(640, 40), new Vec2(150, 58), TableLook.Red, ShapeKind.RoundedRect, 2);
         _time = Text(root, "timeText", "0 : 0", new Vec2(640, 40), 34, TableLook.GoldBright, 3);
         Caption(root, "BetCaption", "BET", new Vec2(930, 22));
-        _total = Text(root, "totalBetText", "", new Vec2(930, 52), 28, TableLook.Ivory, 3);
+        _total = Text(root, "totalBetText", "0", new Vec2(930, 52), 28, TableLook.Ivory, 3);
         Caption(root, "WinCaption", "WIN", new Vec2(1140, 22));
         _win = Text(root, "winBetText", "0", new Vec2(1140, 52), 28, TableLook.GoldBright, 3);
 
@@ -114,6 +115,8 @@ public sealed class SingleDigitWheel : WheelTableScript
             Shape(_ring, "pocket_" + d, p, new Vec2(92, 92), d % 2 == 0 ? TableLook.Red : TableLook.Black, ShapeKind.Ellipse, 4);
             var digit = Text(_ring, "digit_" + d, d.ToString(CultureInfo.InvariantCulture), p, 46, TableLook.Ivory, 5);
             digit.Transform.LocalRotation = -d * 36f;
+            // Upside down at the bottom of the turn a 6 is a 9: the bar under both tells them apart.
+            if (d is 6 or 9) Shape(digit.GameObject, "underline", new Vec2(0, 26), new Vec2(26, 5), TableLook.Ivory, ShapeKind.RoundedRect, 5);
         }
         Shape(root, "Hub", WheelCentre, new Vec2(170, 170), TableLook.Gold, ShapeKind.Ellipse, 6);
         Shape(root, "HubInner", WheelCentre, new Vec2(146, 146), TableLook.Panel, ShapeKind.Ellipse, 7);
@@ -149,6 +152,9 @@ public sealed class SingleDigitWheel : WheelTableScript
             _spots[d] = spot;
         }
 
+        _winFrame = Sprite(root, "winSpotFrame", Vec2.Zero, new Vec2(124, 132), ArtKeys.FrameGold, 7);
+        _winFrame.GameObject.SetActive(false);
+
         // Chips.
         for (int i = 0; i < SingleDigitKeys.ChipValues.Length; i++)
         {
@@ -172,6 +178,9 @@ public sealed class SingleDigitWheel : WheelTableScript
         Sprite(root, "MsgBar", new Vec2(640, 684), new Vec2(1250, 50), ArtKeys.PanelDark, 1);
         _msg = Text(root, "MsgText", "", new Vec2(640, 684), 26, TableLook.Ivory, 3);
         _msg.Size = new Vec2(1200, 48);
+
+        // Over the chip row, which has nothing to do while a win waits: the wheel and the spots stay in view.
+        WinBanner = new TableWinBanner(Host, root, new Vec2(955, 500), new Vec2(600, 150), 20);
     }
 
     private static ShapeRenderer Shape(GameObject parent, string name, Vec2 pos, Vec2 size, Color color, ShapeKind kind, int layer)
@@ -212,7 +221,7 @@ public sealed class SingleDigitWheel : WheelTableScript
         _time.Text = r.ClockText;
         _timerBg.GameObject.SetActive(r.TimerBgVisible && r.Clock > 10);
         _score.SetNumber(Host.Balance, "0.00");
-        if (r.TotalStake > 0) _total.SetNumber(r.TotalStake); else _total.Text = "";
+        _total.SetNumber(r.TotalStake);
         _win.SetNumber(r.WinAmount);
         _history.Text = r.LastTenText;
         _logo.Text = r.logoNumber == 1 ? "2X" : "1X";
@@ -265,12 +274,16 @@ public sealed class SingleDigitWheel : WheelTableScript
 
     private void RefreshSpots(SingleDigitRound r)
     {
+        _winFrame.GameObject.SetActive(r.IsResultBlinking && r.randomNumber is >= 0 and <= 9);
         for (int d = 0; d < 10; d++)
         {
             int a = r.singleBetValue_0_To_9[d];
             bool on = a > 0;
-            if (r.IsResultBlinking && d == r.randomNumber) on = r.ResultBlinkOn;
+            bool winner = r.IsResultBlinking && d == r.randomNumber;
+            // The winning spot blinks inside a steady gold frame, so it reads at any moment of the blink.
+            if (winner) on = r.ResultBlinkOn;
             _spots[d].Sprite = on ? ArtKeys.TileLit : ArtKeys.Tile;
+            if (winner) _winFrame.Transform.LocalPosition = _spots[d].Transform.LocalPosition;
             _spotAmounts[d].Text = a > 0 ? a.ToString(CultureInfo.InvariantCulture) : "";
 
             if (a == 0) _stackCount[d] = 0;

@@ -24,13 +24,14 @@ public sealed class TripleWheels : WheelTableScript
     private const float WheelSize = 170f;
     private static readonly float[] WheelX = { 150, 340, 530 };
     private const float WheelY = 215;
-    private const float Pitch = 26f, CellSize = 24f;
+    private const float Pitch = 24.5f, CellSize = 23f;
     private const int BoardLayer = 10, ColliderLayer = 40, TabLayer = 45;
 
     private sealed class BoardView
     {
         public GameObject Root = null!;
         public Vec2 ClosedPos, OpenPos;
+        public SpriteRenderer Glow = null!;
         public float OpenScale;
         public BoxCollider ChartCollider = null!;
         public SpriteRenderer Frame = null!;
@@ -122,7 +123,7 @@ public sealed class TripleWheels : WheelTableScript
         Sprite(root, "timerDial", new Vec2(575, 40), new Vec2(48, 48), ArtKeys.ClockDial, 3);
         _time = Text(root, "timeText", "00:00", new Vec2(655, 40), 32, TableLook.GoldBright, 4);
         Caption(root, "BetCaption", "BET", new Vec2(930, 22));
-        _total = Text(root, "totalBetText", "", new Vec2(930, 52), 28, TableLook.Ivory, 3);
+        _total = Text(root, "totalBetText", "0", new Vec2(930, 52), 28, TableLook.Ivory, 3);
         Caption(root, "WinCaption", "WIN", new Vec2(1140, 22));
         _win = Text(root, "winBetText", "0", new Vec2(1140, 52), 28, TableLook.GoldBright, 3);
 
@@ -205,13 +206,15 @@ public sealed class TripleWheels : WheelTableScript
     {
         var v = new BoardView
         {
-            ClosedPos = new Vec2(340, 536), OpenPos = new Vec2(340, 520), OpenScale = 1.1f,
+            // Opened in place: grown or raised it would cover the history's triple row; its frame and glow mark it open.
+            ClosedPos = new Vec2(340, 536), OpenPos = new Vec2(340, 536), OpenScale = 1f,
             Cells = new BetColliderDetails[10], Labels = new TextRenderer[10],
         };
         v.Root = new GameObject("SingleChart", root);
         v.Root.Transform.LocalPosition = v.ClosedPos;
         Sprite(v.Root, "singleChartPanel", Vec2.Zero, new Vec2(620, 100), ArtKeys.Panel, BoardLayer);
         v.Frame = Sprite(v.Root, "singleChartFrame", Vec2.Zero, new Vec2(640, 120), ArtKeys.FrameGold, BoardLayer - 1);
+        v.Glow = Sprite(v.Root, "singleChartGlow", Vec2.Zero, new Vec2(700, 170), ArtKeys.Glow, BoardLayer - 2);
         for (int d = 0; d < 10; d++)
         {
             var (cell, label) = Cell(v.Root, TripleKeys.Named(TripleKeys.SingleCell, d), new Vec2(-270 + d * 60, 10), 52, d.ToString(CultureInfo.InvariantCulture), 24);
@@ -230,25 +233,27 @@ public sealed class TripleWheels : WheelTableScript
         var v = new BoardView
         {
             // Zoomed, the board fills the table between the top bar and the chip rail.
-            ClosedPos = pos, OpenPos = triple ? new Vec2(640, 288) : new Vec2(640, 320), OpenScale = triple ? 1.2f : 1.35f,
+            ClosedPos = pos, OpenPos = triple ? new Vec2(640, 300) : new Vec2(640, 330), OpenScale = triple ? 1.1f : 1.25f,
             Cells = new BetColliderDetails[100], Labels = new TextRenderer[100],
         };
         v.Root = new GameObject(triple ? "TripleChart" : "DoubleChart", root);
         v.Root.Transform.LocalPosition = pos;
         // Local layout: title, column buttons, ten rows of cells with row buttons on the left, and
         // on the triple board the page tabs and the page-bet button below.
+        // The panel art keeps a clear rim of about 12 units; the grid, its arrows and title sit inside it.
         var panelCentre = new Vec2(0, triple ? 25 : -7);
-        var panelSize = new Vec2(308, triple ? 384 : 322);
+        var panelSize = new Vec2(316, triple ? 401 : 337);
         Sprite(v.Root, "chartPanel", panelCentre, panelSize, ArtKeys.Panel, BoardLayer);
         v.Frame = Sprite(v.Root, "chartFrame", panelCentre, panelSize + new Vec2(30, 30), ArtKeys.FrameGold, BoardLayer - 1);
-        Caption(v.Root, "chartTitle", triple ? "TRIPLE 000-999  x900" : "DOUBLE 00-99  x90", new Vec2(0, -152));
-        var origin = new Vec2(-105, -105);
+        v.Glow = Sprite(v.Root, "chartGlow", panelCentre, panelSize + new Vec2(90, 90), ArtKeys.Glow, BoardLayer - 2);
+        var origin = new Vec2(-97, -92.5f);
+        Caption(v.Root, "chartTitle", triple ? "TRIPLE 000-999  x900" : "DOUBLE 00-99  x90", origin + new Vec2(97, -50));
         string cellPrefix = triple ? TripleKeys.TripleCell : TripleKeys.DoubleCell;
         for (int n = 0; n < 100; n++)
         {
             var at = origin + new Vec2(n % 10 * Pitch, n / 10 * Pitch);
             string label = triple ? n.ToString("000", CultureInfo.InvariantCulture) : n.ToString("00", CultureInfo.InvariantCulture);
-            var (cell, text) = Cell(v.Root, TripleKeys.Named(cellPrefix, n), at, CellSize, label, triple ? 9 : 11);
+            var (cell, text) = Cell(v.Root, TripleKeys.Named(cellPrefix, n), at, CellSize, label, triple ? 11.5f : 13.5f);
             v.Cells[n] = cell;
             v.Labels[n] = text;
         }
@@ -269,16 +274,16 @@ public sealed class TripleWheels : WheelTableScript
     private void BuildPageControls(BoardView v)
     {
         // The strip behind the page tabs takes the page's colour: blue on odd pages, pink on even.
-        _strip = Sprite(v.Root, "stripMaterial", new Vec2(0, 160), new Vec2(292, 30), ArtKeys.Tile, BoardLayer + 1);
+        _strip = Sprite(v.Root, "stripMaterial", new Vec2(0, 155.5f), new Vec2(284, 30), ArtKeys.Tile, BoardLayer + 1);
         for (int p = 0; p < 10; p++)
         {
             var tab = Sprite(v.Root, TripleKeys.PageButton + "_" + p.ToString(CultureInfo.InvariantCulture),
-                new Vec2(-126 + p * 28, 160), new Vec2(28, 24), ArtKeys.ButtonBlue, BoardLayer + 2);
-            tab.GameObject.AddComponent<BoxCollider>(b => { b.Size = new Vec2(28, 24); b.Layer = TabLayer; });
-            Text(tab.GameObject, "tabLabel", (p * 100).ToString("000", CultureInfo.InvariantCulture), Vec2.Zero, 10, TableLook.Ivory, BoardLayer + 3).Size = new Vec2(28, 20);
+                new Vec2(-121.5f + p * 27, 155.5f), new Vec2(27, 24), ArtKeys.ButtonBlue, BoardLayer + 2);
+            tab.GameObject.AddComponent<BoxCollider>(b => { b.Size = new Vec2(27, 24); b.Layer = TabLayer; });
+            Text(tab.GameObject, "tabLabel", (p * 100).ToString("000", CultureInfo.InvariantCulture), Vec2.Zero, 10.5f, TableLook.Ivory, BoardLayer + 3).Size = new Vec2(27, 20);
             _tabs[p] = tab;
         }
-        _pageBet = Sprite(v.Root, TripleKeys.PageBetButton, new Vec2(0, 193), new Vec2(170, 32), ArtKeys.ButtonRed, BoardLayer + 2);
+        _pageBet = Sprite(v.Root, TripleKeys.PageBetButton, new Vec2(0, 188), new Vec2(170, 32), ArtKeys.ButtonRed, BoardLayer + 2);
         _pageBet.GameObject.AddComponent<BoxCollider>(b => { b.Size = new Vec2(170, 32); b.Layer = TabLayer; });
         Text(_pageBet.GameObject, "label", "WHOLE PAGE", Vec2.Zero, 14, TableLook.Ivory, BoardLayer + 3).Size = new Vec2(170, 28);
     }
@@ -353,6 +358,9 @@ public sealed class TripleWheels : WheelTableScript
         Control(root, TripleKeys.ZoomOffButton, "strWheelZoomOff", new Vec2(585, 640), new Vec2(130, 46), ArtKeys.ButtonGray, ArtKeys.ButtonGold, 20);
         Control(root, "betOkButton", "strBetOk", new Vec2(1110, 592), new Vec2(150, 50), ArtKeys.ButtonGreen, ArtKeys.ButtonGold, 20);
         Control(root, "TakeButton", "strTake", new Vec2(1190, 645), new Vec2(150, 50), ArtKeys.ButtonRed, ArtKeys.ButtonGold, 20);
+
+        // In the felt between the boards and the chips: the wheels, the result and the boards' lit cells stay in view.
+        WinBanner = new TableWinBanner(Host, root, new Vec2(805, 506), new Vec2(280, 104), BoardLayer + 30);
     }
 
     private static void Caption(GameObject parent, string name, string text, Vec2 pos) =>
@@ -400,7 +408,7 @@ public sealed class TripleWheels : WheelTableScript
         _time.Text = r.ClockText;
         _timerBg.Sprite = r.Clock > 10 && !r.TimerBgVisible ? ArtKeys.ButtonRed : ArtKeys.PanelDark;
         _score.SetNumber(Host.Balance, "0.00");
-        if (r.TotalStake > 0) _total.SetNumber(r.TotalStake); else _total.Text = "";
+        _total.SetNumber(r.TotalStake);
         _win.SetNumber(r.WinAmount);
 
         RefreshWheels(r);
@@ -496,6 +504,8 @@ public sealed class TripleWheels : WheelTableScript
             v.Root.SetActive(!zoomedLarge || mine);
             v.ChartCollider.Enabled = !open;
             v.Frame.GameObject.SetActive(open);
+            v.Glow.GameObject.SetActive(open);
+            if (open) v.Glow.Alpha = 0.55f + 0.35f * MathF.Sin((float)Time.TimeSinceStart * 5f);
             foreach (var c in v.Cells) c.GameObject.GetComponent<BoxCollider>()!.Enabled = open;
             foreach (var sp in v.Spreads)
             {

@@ -272,6 +272,7 @@ public abstract partial class WheelTableRound
         }
         ShowMessage(WheelMessages.Lost);
         PlaySound(SOUNDS.E_Lose);
+        ShowLostBanner();
         OpenPreviousBetOffer();
         AskNextRound();
     }
@@ -293,6 +294,7 @@ public abstract partial class WheelTableRound
         IsStopped = false;
         IsWheelReset = true;
         ResultBlinkOn = false;
+        _lostBannerUntil = double.NegativeInfinity;
         Timers.Cancel(Routines.ResultBlink);
         OnWheelReset();
     }

@@ -221,6 +221,8 @@ public abstract partial class WheelTableRound
     protected virtual void OnWheelReset() { }
     /// <summary>A digit key or other game key of this frame in bet time; true when it consumed the frame.</summary>
     protected virtual bool GameKeys(IKeyFrame keys) => false;
+    /// <summary>The key releases of a frame, read before its timers run so a release ends a key repeat before its next step.</summary>
+    public virtual void ReadReleases(IKeyFrame keys) { }
 
     // ---------------------------------------------------------------- round state
 
@@ -242,6 +244,20 @@ public abstract partial class WheelTableRound
     public int WinAmount { get; protected set; }
     /// <summary>A win is pending.</summary>
     public bool IsWinPending { get; protected set; }
+
+    private double _lostBannerUntil = double.NegativeInfinity;
+
+    /// <summary>What the round-end banner shows: the win while it waits or counts up, a lost round for a few seconds after the stop or until the next stake.</summary>
+    public TableOutcome Outcome =>
+        State is WHEEL_STATE.E_TakeCoins or WHEEL_STATE.E_CollectingCoins && WinAmount > 0 ? TableOutcome.Won
+        : Timers.RealNow < _lostBannerUntil ? TableOutcome.Lost
+        : TableOutcome.None;
+
+    /// <summary>Whether Take can act now (the take state); the button looks disabled otherwise.</summary>
+    public bool TakeEnabled => State == WHEEL_STATE.E_TakeCoins;
+
+    /// <summary>Starts the lost-round banner.</summary>
+    protected void ShowLostBanner() => _lostBannerUntil = Timers.RealNow + TableWinBanner.LostSeconds;
     /// <summary>The previous-bet offer is pending.</summary>
     public bool IsPreviousBetOffered { get; protected set; }
     /// <summary>The round is a demo round (no stakes of the player take part).</summary>

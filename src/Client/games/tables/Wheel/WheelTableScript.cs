@@ -73,12 +73,33 @@ public abstract class WheelTableScript : Component, ITableGameHandlers
     /// <inheritdoc/>
     protected override void Update()
     {
-        Round.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
-        PointerInput();
+        // Releases go before the timers: on a slow frame a tap's release and the bet repeat's
+        // first step land in the same frame, and the release must win or the tap stakes twice.
         _keys.Input = Input;
+        PointerRelease();
+        Round.ReadReleases(_keys);
+        Round.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
+        PointerPress();
         Round.ReadKeys(_keys);
         SpinSound();
         Refresh();
+        WinBanner?.Show(Round.Outcome, Round.WinAmount);
+        ShowTakeState();
+    }
+
+    /// <summary>The round-end banner of the table, placed by the table where it hides no winning spot.</summary>
+    protected TableWinBanner? WinBanner { get; set; }
+
+    private static readonly Color DisabledTint = new(120, 120, 120);
+    private static readonly Color DisabledLabel = new(190, 190, 190);
+
+    // Take greys out while there is nothing to take, so its blink is the only live Take a player sees.
+    private void ShowTakeState()
+    {
+        if (!Controls.TryGetValue("TakeButton", out var take)) return;
+        bool live = Round.TakeEnabled || Round.State == WHEEL_STATE.E_CollectingCoins;
+        take.face.Tint = live ? Color.White : DisabledTint;
+        if (!live) take.label.Color = DisabledLabel;
     }
 
     /// <inheritdoc/>
@@ -93,13 +114,15 @@ public abstract class WheelTableScript : Component, ITableGameHandlers
     /// <summary>A left press this frame, with the name of the object under the pointer (null over empty felt).</summary>
     protected virtual void PointerDown(string? hitName) => Round.PointerPressed(hitName);
 
-    private void PointerInput()
+    private void PointerPress()
     {
         if (Input.GetPointerButtonDown(PointerButton.Left))
-        {
             PointerDown(GameSceneParts.HitName(Game, Input.PointerPosition));
-            return;
-        }
+    }
+
+    private void PointerRelease()
+    {
+        if (Input.GetPointerButtonDown(PointerButton.Left)) return;
         if (Input.GetPointerButtonUp(PointerButton.Left)
             || (Input.GetPointerButton(PointerButton.Left) && Input.PointerDelta.X != 0))
             Round.PointerReleased();
