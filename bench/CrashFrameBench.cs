@@ -20,29 +20,6 @@ public class CrashFrameBench
     private JsonObject _push = null!;
     private int _frame;
 
-    /// <summary>Game services that answer at once and keep nothing.</summary>
-    private sealed class QuietHost : IGameHost
-    {
-        public double Balance { get; set; } = 1_000_000;
-        public long ServerBalanceRevision => 0;
-        public string MemberId => "BENCH1";
-        public bool Send(Envelope envelope) => true;
-        public Task<bool> SendWithRetry(Envelope envelope, int maxAttempts, int timeoutMs) => Task.FromResult(true);
-        public void ConfirmReply() { }
-        public void ReportIdleRounds() { }
-        public string Text(string key) => key;
-        public string Language => "English";
-        public string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        public bool IsAltPress { get; set; }
-        public IPrefs Prefs { get; } = new MemoryPrefs();
-        public IAudio Audio { get; } = new SilentAudio();
-        public event Action? GoingToBackground { add { } remove { } }
-        public JoinData? JoinData { get; init; }
-        public void LoadScene(string sceneName) { }
-        public void Log(string line) { }
-        public void Warn(string line) { }
-    }
-
     private static string LiveBets()
     {
         var rows = Enumerable.Range(1, 8).Select(i => "{\"sr_no\":" + i + ",\"user_id\":\"MV2041" + i + "\",\"bet\":\"" + i * 10 + "\",\"win\":\"0\",\"multiplier\":\"0\"}");
@@ -55,7 +32,7 @@ public class CrashFrameBench
         SynchronizationContext.SetSynchronizationContext(null);
         string join = "{\"wallet\":1000000,\"last_results\":[\"1.52\",\"3.07\",\"1.00\",\"12.40\",\"2.18\",\"1.33\",\"5.60\",\"1.90\",\"1.12\",\"2.75\"]," +
             "\"game_state\":\"betting\",\"game_id\":\"B1\",\"current_multiplier\":\"1\",\"min_bet\":10,\"max_bet\":10000,\"timer_remaining\":5,\"live_bets\":" + LiveBets() + "}";
-        var host = new QuietHost { JoinData = JoinData.Parse(CrashWire.Join, join) };
+        var host = new QuietGameHost(join, CrashWire.Join, 1_000_000);
         _game = new Game(new GameOptions { Prefs = new MemoryPrefs(), Platform = new HeadlessPlatform(), Audio = new SilentAudio() });
         _game.MakeCurrent();
         GameScreens.Register(_game, host, CrashScene.Name, CrashScene.BuildIndex, CrashScene.Build);

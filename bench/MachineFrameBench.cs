@@ -37,39 +37,6 @@ public partial class MachineFrameBench
     [Params("Offer", "Counting", "SlotOffer", "SlotCounting", "SlotSpinning", "BingoReveal", "KenoDraw", "EightLineReveal", "TwoWheelSpin", "GridSpin", "JokerBonusOffer", "SingleDealOffer")]
     public string Phase { get; set; } = "Offer";
 
-    private sealed class QuietHost(string joinJson) : IGameHost
-    {
-        public double Balance { get; set; } = 1_000_000_000;
-        public long ServerBalanceRevision => 0;
-        public string MemberId => "BENCH1";
-        public bool Send(Envelope envelope) => true;
-        public Task<bool> SendWithRetry(Envelope envelope, int maxAttempts, int timeoutMs) => Task.FromResult(true);
-        public void ConfirmReply() { }
-        public void ReportIdleRounds() { }
-        public string Text(string key) => key;
-        public string Language => "English";
-        public string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        public bool IsAltPress { get; set; }
-        public IPrefs Prefs { get; } = new MemoryPrefs();
-        public IAudio Audio { get; } = new NoAudio();
-        public event Action? GoingToBackground { add { } remove { } }
-        public JoinData? JoinData { get; } = JoinData.Parse("GIANT_JECKPOT_GAME_INFO", joinJson);
-        public void LoadScene(string sceneName) { }
-        public void Log(string line) { }
-        public void Warn(string line) { }
-    }
-
-    /// <summary>Audio that keeps nothing (the tests' silent audio records every clip played).</summary>
-    private sealed class NoAudio : IAudio
-    {
-        public int Play(string clip, bool loop = false, float volume = 1f) => 0;
-        public void Stop(int handle) { }
-        public void StopClip(string clip) { }
-        public void StopAll() { }
-        public float MasterVolume { get; set; } = 1;
-        public IReadOnlyCollection<string> Clips { get; } = [];
-    }
-
     /// <summary>A result of one digit that pays the digit times the stake; odd wins the double-up.</summary>
     private sealed class BenchRound(IGameHost host) : MachineRound(host, MachineGames.FourReelSlot with { AutoTake = int.MaxValue, StarTop = 0 })
     {
@@ -102,8 +69,9 @@ public partial class MachineFrameBench
         string stake = slot && !counting ? "5" : "1000";
         // stars lit while the reels spin, so their blink runs too
         string stars = spinning ? "6" : "0";
-        var host = new QuietHost("{\"total_wallet\":1000000000,\"bets\":{\"0\":\"" + stake + "\"},\"ticket_id\":\"B1\",\"winAmount\":0," +
-            "\"dupWinNumber\":\"0\",\"winNumber1\":\"1235\",\"dupFevBonus\":300,\"starGlowCount\":" + stars + "}");
+        var host = new QuietGameHost("{\"total_wallet\":1000000000,\"bets\":{\"0\":\"" + stake + "\"},\"ticket_id\":\"B1\",\"winAmount\":0," +
+            "\"dupWinNumber\":\"0\",\"winNumber1\":\"1235\",\"dupFevBonus\":300,\"starGlowCount\":" + stars + "}",
+            "GIANT_JECKPOT_GAME_INFO");
         _input = new TestInput();
         _game = new Game(new GameOptions { Input = _input, Prefs = new MemoryPrefs(), Platform = new HeadlessPlatform(), Audio = new SilentAudio() });
         _game.MakeCurrent();

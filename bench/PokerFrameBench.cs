@@ -21,36 +21,14 @@ public class PokerFrameBench
     [Params("JokerDraw", "Fever")]
     public string Machine { get; set; } = "JokerDraw";
 
-    private sealed class QuietHost(string joinJson) : IGameHost
-    {
-        public double Balance { get; set; } = 1_000_000;
-        public long ServerBalanceRevision => 0;
-        public string MemberId => "BENCH1";
-        public bool Send(Envelope envelope) => true;
-        public Task<bool> SendWithRetry(Envelope envelope, int maxAttempts, int timeoutMs) => Task.FromResult(true);
-        public void ConfirmReply() { }
-        public void ReportIdleRounds() { }
-        public string Text(string key) => key;
-        public string Language => "English";
-        public string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        public bool IsAltPress { get; set; }
-        public IPrefs Prefs { get; } = new MemoryPrefs();
-        public IAudio Audio { get; } = new SilentAudio();
-        public event Action? GoingToBackground { add { } remove { } }
-        public JoinData? JoinData { get; } = JoinData.Parse("CP_POKER_GAME_INFO", joinJson);
-        public void LoadScene(string sceneName) { }
-        public void Log(string line) { }
-        public void Warn(string line) { }
-    }
-
     [GlobalSetup]
     public void Setup()
     {
         SynchronizationContext.SetSynchronizationContext(null);
         bool fever = Machine == "Fever";
-        var host = new QuietHost(fever
+        var host = new QuietGameHost(fever
             ? """{"total_wallet":1000000,"bets":{"0":"50"},"mainX":1,"ticket_id":"B1","winIndex":4,"winAmount":4000,"isdup":true,"iscontinue":false,"dupWinNumber":"2c"}"""
-            : """{"total_wallet":1000000,"bets":{"0":"50"},"ticket_id":"B1","winIndex":4,"winAmount":4000,"isdup":true,"iscontinue":false,"dupWinNumber":"4c","dupresult":"09|1a|2b|3c|4d|0e"}""");
+            : """{"total_wallet":1000000,"bets":{"0":"50"},"ticket_id":"B1","winIndex":4,"winAmount":4000,"isdup":true,"iscontinue":false,"dupWinNumber":"4c","dupresult":"09|1a|2b|3c|4d|0e"}""", "CP_POKER_GAME_INFO", 1_000_000);
         _game = new Game(new GameOptions { Prefs = new MemoryPrefs(), Platform = new HeadlessPlatform(), Audio = new SilentAudio() });
         _game.MakeCurrent();
         if (fever) GameScreens.Register(_game, host, GameScenes.ZarovOdiruVivud, 12, FeverPoker.Build);
