@@ -16,6 +16,7 @@ public abstract class MachineScreen : Component, IMachineGameHandlers
     private readonly EngineKeyFrame _keys = new();
     private Func<bool>? _quitGuard;
     private Action<string>? _play;
+    private readonly List<(TextRenderer Text, Func<FontOffsets, int> Group, bool TakesHeight)> _fontGroups = new();
 
     /// <summary>The client's services; set before the component wakes.</summary>
     public IGameHost Host { get; set; } = null!;
@@ -54,9 +55,36 @@ public abstract class MachineScreen : Component, IMachineGameHandlers
         if (_quitGuard != null) Game.Events.RemoveQuitGuard(_quitGuard);
     }
 
+    /// <summary>The label offsets group of <see cref="FontOffsets"/>.</summary>
+    protected static readonly Func<FontOffsets, int> LabelGroup = o => o.Labels, MessageGroup = o => o.Message, ExitGroup = o => o.Exit;
+
+    /// <summary>
+    /// Puts <paramref name="text"/> in a size group: in Hindi, Marathi and Gujarati its font grows by
+    /// the game's offset of that group; with <paramref name="takesHeight"/> it also moves to the game's
+    /// label height, when the game sets one.
+    /// </summary>
+    protected TextRenderer Sized(TextRenderer text, Func<FontOffsets, int> group, bool takesHeight = false)
+    {
+        _fontGroups.Add((text, group, takesHeight));
+        return text;
+    }
+
+    // the font switch: the script's font comes with the shaping, the game's size offsets and label height here
+    private void ApplyFontSwitch()
+    {
+        if (MachineFonts.OffsetsOf(Round.Game, Host.Language) is not { } offsets) return;
+        foreach (var (text, group, takesHeight) in _fontGroups)
+        {
+            text.FontSize += group(offsets);
+            if (takesHeight && offsets.LabelHeight is { } height)
+                text.Transform.LocalPosition = new Vec2(text.Transform.LocalPosition.X, height);
+        }
+    }
+
     /// <inheritdoc/>
     protected override void Start()
     {
+        ApplyFontSwitch();
         Round.Start(Host.JoinData?.Data);
         Refresh();
     }

@@ -11,29 +11,8 @@ namespace Arcade.Client;
 /// </summary>
 public abstract class SlotMachineScreen<TSelf> : MachineScreen where TSelf : SlotMachineScreen<TSelf>, new()
 {
-    private readonly List<(TextRenderer Text, Func<FontOffsets, int> Group)> _fontGroups = new();
-
     /// <summary>The open screen, or null.</summary>
     public static TSelf? Instance { get; private set; }
-
-    /// <summary>The label offsets group of <see cref="FontOffsets"/>.</summary>
-    protected static readonly Func<FontOffsets, int> LabelGroup = o => o.Labels, MessageGroup = o => o.Message, ExitGroup = o => o.Exit;
-
-    /// <summary>Puts <paramref name="text"/> in a size group: in Hindi, Marathi and Gujarati its font grows by the game's offset of that group.</summary>
-    protected TextRenderer Sized(TextRenderer text, Func<FontOffsets, int> group)
-    {
-        _fontGroups.Add((text, group));
-        return text;
-    }
-
-    /// <inheritdoc/>
-    protected override void Start()
-    {
-        // the font switch: the script's font comes with the shaping, the game's size offsets here
-        if (MachineFonts.OffsetsOf(Round.Game, Host.Language) is { } offsets)
-            foreach (var (text, group) in _fontGroups) text.FontSize += group(offsets);
-        base.Start();
-    }
 
     /// <summary>Creates the scene's root named <paramref name="sceneName"/>, the screen over <paramref name="host"/> and its objects.</summary>
     protected static void BuildScene(string sceneName, IGameHost host)

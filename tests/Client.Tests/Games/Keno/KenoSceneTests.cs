@@ -98,4 +98,25 @@ public class KenoSceneTests
         s.Click(KenoRound.ExitControl);
         Assert.Equal("KENO_CLOSE_GAME", s.SentNames()[^1]);
     }
+
+    // the pipe ball rolls while the twenty balls come out and is back at the pipe's mouth after the last
+    [Fact]
+    public void The_pipe_ball_rolls_through_the_reveal_and_rests_after_the_twentieth_ball()
+    {
+        var s = Scene();
+        float X() => s.Find("sbBallPipe").Transform.LocalPosition.X;
+        float rest = X();
+        s.Click("BetButton");
+        for (int n = 1; n <= 10; n++) s.Click(KenoBoard.ColliderName(n));
+        s.Click(KenoRound.StartControl);
+        Assert.Equal(rest, X());
+        s.Reply("PLACE_BET", """{"winNumber1":"1|2|3|4|5|6|7|8|9|10|11|12|13|14|20|21|22|23|24|25","ticket_id":"K9"}""");
+        var seen = new HashSet<float>();
+        for (int frame = 0; frame < 30; frame++) { s.Step(); seen.Add(X()); }
+        Assert.True(seen.Count > 5, "the ball should roll along the pipe during the reveal");
+        Assert.All(seen, x => Assert.True(x >= rest));
+        s.Seconds(4.1);
+        Assert.Equal(KenoDraw.BallCount, Keno(s).BallsShown);
+        Assert.Equal(rest, X());
+    }
 }

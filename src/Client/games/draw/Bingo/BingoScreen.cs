@@ -109,7 +109,7 @@ public sealed class BingoScreen : MachineScreen
         (_balance, _win, _bonus) = (texts[0], texts[1], texts[2]);
         var m = BingoLayout.Message;
         UI.CreatePanel(root, "MessageBox", m, Color.White, ArtKeys.PanelDark, layer: 1);
-        _message = Text(root, "txt_message", m.Center, new Vec2(m.W - 12, m.H - 8), "", 24, Ivory, 2);
+        _message = Sized(Text(root, "txt_message", m.Center, new Vec2(m.W - 12, m.H - 8), "", 24, Ivory, 2), MessageGroup);
     }
 
     private void BuildSlots(GameObject root)
@@ -178,14 +178,16 @@ public sealed class BingoScreen : MachineScreen
             }
             var face = GameSceneParts.Sprite(root, name, rect.Center, size, art, 3);
             face.GameObject.AddComponent<BoxCollider>(b => b.Size = size);
-            Label(face.GameObject, key, fallback, size, button >= 0 ? 28 : 20);
+            // the five controller-held labels, the exit's among them, follow the font switch and its label height
+            Sized(Label(face.GameObject, key, fallback, size, button >= 0 ? 28 : 20), LabelGroup, takesHeight: true);
         }
     }
 
-    private void Label(GameObject parent, string key, string fallback, Vec2 size, float fontSize)
+    private TextRenderer Label(GameObject parent, string key, string fallback, Vec2 size, float fontSize)
     {
         var label = Text(parent, "Label", Vec2.Zero, size, fallback, fontSize, Color.White, 6);
         _labels[parent.Name] = (label, key, fallback);
+        return label;
     }
 
     // ---- drawing --------------------------------------------------------------------------

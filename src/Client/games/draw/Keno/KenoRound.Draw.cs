@@ -12,12 +12,22 @@ public sealed partial class KenoRound
     private int _ballsShown;
     private bool _firstDrawMessage = true;
     private bool _hitsGreen;
+    private double _revealStartedAt;
 
     /// <summary>The drawn numbers of the last draw, in draw order (empty before the first).</summary>
     public IReadOnlyList<int> Drawn { get; private set; } = [];
 
     /// <summary>Draw balls shown so far (0 to 20).</summary>
     public int BallsShown => _ballsShown;
+
+    /// <summary>
+    /// How far the pipe ball has rolled through the pipe for the ball being drawn (0 at its rest at
+    /// the pipe's mouth, towards 1 at the far end), or null while no draw is revealed and it rests.
+    /// A ball rolls through once per drawn number.
+    /// </summary>
+    public double? PipeProgress => Scheduler.IsRunning(RevealRoutine)
+        ? (Scheduler.GameNow - _revealStartedAt) / KenoDraw.BallInterval % 1.0
+        : null;
 
     /// <summary>True while the hits blink.</summary>
     public bool HitsBlinking => Scheduler.IsRunning(HitBlinkTimer);
@@ -41,6 +51,7 @@ public sealed partial class KenoRound
         _ballsShown = 0;
         Message.Show(_firstDrawMessage ? "strMsg038" : "strMsg039");
         _firstDrawMessage = !_firstDrawMessage;
+        _revealStartedAt = Scheduler.GameNow;
         Scheduler.Run(Balls(), RevealRoutine);
     }
 

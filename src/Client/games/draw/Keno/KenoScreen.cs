@@ -37,6 +37,13 @@ public sealed class KenoScreen : MachineScreen
         public static Vec2 Star(int n) => new(44 + n * 31.5f, 592);
         /// <summary>The message line, the ball tray and the pay table.</summary>
         public static readonly Rect Message = new(706, 74, 564, 50), Tray = new(706, 128, 564, 118), Pays = new(706, 256, 270, 300);
+        /// <summary>The pipe the drawn balls roll through, under the controls.</summary>
+        public static readonly Rect Pipe = new(706, 568, 564, 34);
+        /// <summary>Size of the pipe ball.</summary>
+        public static readonly Vec2 PipeBallSize = new(26, 26);
+        /// <summary>Where the pipe ball stands at <paramref name="progress"/> through the pipe (0 its rest at the mouth).</summary>
+        public static Vec2 PipeBall(double progress) =>
+            new(Pipe.X + 4 + PipeBallSize.X / 2 + (float)progress * (Pipe.W - 8 - PipeBallSize.X), Pipe.Center.Y);
         /// <summary>Height of one pay row (its lit band included).</summary>
         public const float PayRowHeight = 26;
         /// <summary>Centre height of pay row <paramref name="row"/> (0 the top, ten hits).</summary>
@@ -55,6 +62,7 @@ public sealed class KenoScreen : MachineScreen
     private readonly Dictionary<string, (GameButton Button, SpriteRenderer Halo, string Fallback)> _buttons = new();
     private TextRenderer _balance = null!, _bet = null!, _win = null!, _bonus = null!, _message = null!, _hits = null!;
     private GameObject _dupScreen = null!;
+    private SpriteRenderer _pipeBall = null!;
 
     /// <summary>The machine's round.</summary>
     public KenoRound Keno => (KenoRound)Round;
@@ -110,11 +118,14 @@ public sealed class KenoScreen : MachineScreen
 
         var m = Layout.Message;
         UI.CreatePanel(root, "MessageBox", m, Color.White, ArtKeys.PanelDark, layer: 1);
-        _message = GameSceneParts.Text(root, "txtmsgbox", "", m.Center, 24, Ivory, 2);
+        _message = Sized(GameSceneParts.Text(root, "txtmsgbox", "", m.Center, 24, Ivory, 2), MessageGroup);
         _message.Size = new Vec2(m.W - 12, m.H - 8);
         UI.CreatePanel(root, "BallTray", Layout.Tray, Color.White, ArtKeys.Inset, layer: 1);
         for (int i = 0; i < _balls.Length; i++)
             _balls[i] = GameSceneParts.Sprite(root, "ellipse_output" + i, Layout.Ball(i), new Vec2(48, 48), BallKeys[1], 2);
+
+        UI.CreatePanel(root, "BallPipe", Layout.Pipe, Color.White, ArtKeys.Inset, layer: 1);
+        _pipeBall = GameSceneParts.Sprite(root, "sbBallPipe", Layout.PipeBall(0), Layout.PipeBallSize, ArtKeys.WheelBall, 2);
 
         BuildPayTable(root);
         BuildDoubleUp(root);
@@ -168,6 +179,7 @@ public sealed class KenoScreen : MachineScreen
             var halo = GameSceneParts.Sprite(root, name + "Halo", new Vec2(x, y), size * 1.5f, ArtKeys.Glow, 2);
             halo.Tint = new Color(255, 220, 90);
             var button = GameSceneParts.Button(root, name, key, fallback, new Vec2(x, y), size, art, art, exit || fallback.Length > 7 ? 20 : 24, White);
+            Sized(button.Label, LabelGroup);
             _buttons[name] = (button, halo, fallback);
         }
     }
@@ -201,6 +213,7 @@ public sealed class KenoScreen : MachineScreen
             _balls[i].GameObject.SetActive(shown);
             if (shown) _balls[i].Sprite = BallKeys[round.Drawn[i]];
         }
+        _pipeBall.Transform.LocalPosition = Layout.PipeBall(round.PipeProgress ?? 0);
         int hits = round.HitCount;
         if (hits >= 0) _hits.SetNumber(hits, "'HITS '0"); else _hits.Text = "";
         for (int i = 0; i < PayRows.Length; i++) _payRowsLit[i].GameObject.SetActive(hits == PayRows[i] && round.WinMeter > 0);
