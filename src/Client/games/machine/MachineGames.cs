@@ -186,7 +186,8 @@ public static class MachineGames
         // Q, W, P, U and I toggle the holds of cards 1 to 5 as well
         Keys = PokerKeys().With(Keys(MachineActions.Hold(0), Key.Q), Keys(MachineActions.Hold(1), Key.W), Keys(MachineActions.Hold(2), Key.P),
             Keys(MachineActions.Hold(3), Key.U), Keys(MachineActions.Hold(4), Key.I)),
-        DevanagariFonts = new FontOffsets(20, 10), GujaratiFonts = new FontOffsets(20, 10),
+        DevanagariFonts = new FontOffsets(20, 10) { PayRows = 30, Hold = 10, DoubleUp = 50 },
+        GujaratiFonts = new FontOffsets(20, 10) { PayRows = 30, Hold = 10, DoubleUp = 50 },
         DoubleUpStep = true, KeepStakesOnReset = false, GlowInterval = 0.3,
         Messages = new MachineMessages
         {

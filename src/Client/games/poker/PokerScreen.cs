@@ -67,10 +67,10 @@ public abstract class PokerScreen : MachineScreen
         Buttons = Cabinet.Buttons(buttons);
     }
 
-    /// <summary>Puts the cabinet's labels, message line, pay-row titles and hold labels in their size groups.</summary>
-    protected void SizeCabinetTexts()
+    /// <summary>Puts the cabinet's labels (<paramref name="exit"/> names the exit button), message line, pay-row titles and hold labels in their size groups.</summary>
+    protected void SizeCabinetTexts(string exit = PokerControls.Exit)
     {
-        foreach (var (name, _, _) in ButtonRow) Sized(Buttons[name].Label, name == PokerControls.Exit ? ExitGroup : LabelGroup);
+        foreach (var (name, _, _) in ButtonRow) Sized(Buttons[name].Label, name == exit ? ExitGroup : LabelGroup);
         Sized(Cabinet.Message, MessageGroup);
         foreach (var row in Rows) Sized(row.Title, PayRowGroup);
         foreach (var c in CardPlaces) Sized(c.HoldLabel, HoldGroup);

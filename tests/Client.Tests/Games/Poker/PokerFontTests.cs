@@ -9,8 +9,11 @@ public class PokerFontTests
     private const string JokerDrawJoin = """{"total_wallet":1000,"bets":{"0":"0"},"ticket_id":"","winIndex":-1,"winAmount":0,"isdup":false,"iscontinue":false,"dupresult":" "}""";
     private const string FeverJoin = """{"total_wallet":1000,"bets":{"0":""},"mainX":0,"ticket_id":"","winIndex":-1,"winAmount":0,"isdup":false,"iscontinue":false}""";
 
+    private const string BonusJoin = """{"total_wallet":1000,"bets":{"0":"0"},"mainX":0,"ticket_id":"","winIndex":-1,"winAmount":0,"isdup":false,"iscontinue":false,"updatewinnumber":""}""";
+
     private static MachineSceneRig Scene(string machine, string language) => machine switch
     {
+        "bonus" => new(GameScenes.ZudezOvare, 10, JokerBonusPoker.Build, GameDispatchers.ZudezOvareResponce, BonusJoin, language: language),
         "joker" => new(GameScenes.RovedeviDariv, 13, JokerDrawPoker.Build, GameDispatchers.RovedeviDarivResponce, JokerDrawJoin, language: language),
         _ => new(GameScenes.ZarovOdiruVivud, 12, FeverPoker.Build, GameDispatchers.ZarovOdiruVivudResponce, FeverJoin, language: language),
     };
@@ -18,15 +21,15 @@ public class PokerFontTests
     private static TextRenderer Text(MachineSceneRig rig, string kind) => kind switch
     {
         "label" => rig.Find(PokerControls.Deal).GetComponentInChildren<TextRenderer>()!,
-        "exit" => rig.Find(PokerControls.Exit).GetComponentInChildren<TextRenderer>()!,
+        "exit" => rig.Find(rig.Round.Game.ExitControl).GetComponentInChildren<TextRenderer>()!,
         "message" => rig.Find("Message").GetComponent<TextRenderer>()!,
         "row" => rig.Find("RowTitle_1").GetComponent<TextRenderer>()!,
         "hold" => rig.Find("Hold_0").GetComponentInChildren<TextRenderer>()!,
-        "dup" => rig.Find("DupMsg1").GetComponent<TextRenderer>()!,
+        "dup" => rig.Find(rig.Round.Game == MachineGames.JokerBonusPoker ? "txtDupMsg" : "DupMsg1").GetComponent<TextRenderer>()!,
         _ => throw new ArgumentOutOfRangeException(nameof(kind)),
     };
 
-    // laid sizes: labels 20, message 22, pay rows 19, hold labels 20, double-up texts 24; offsets count a quarter
+    // laid sizes: labels 20, message 22, pay rows 19, hold labels 20, double-up texts 24 (the joker bonus's help 22); offsets count a quarter
     [Theory]
     [InlineData("joker", "English", "label", 20f), InlineData("joker", "English", "message", 22f), InlineData("joker", "English", "row", 19f), InlineData("joker", "English", "hold", 20f)]
     [InlineData("joker", "Hindi", "label", 20f), InlineData("joker", "Hindi", "exit", 20f), InlineData("joker", "Hindi", "message", 23.25f)]
@@ -40,6 +43,9 @@ public class PokerFontTests
     [InlineData("fever", "Marathi", "label", 21.25f), InlineData("fever", "Marathi", "dup", 25.25f)]
     [InlineData("fever", "Gujarati", "label", 21f), InlineData("fever", "Gujarati", "exit", 20f), InlineData("fever", "Gujarati", "message", 22.75f)]
     [InlineData("fever", "Gujarati", "row", 19.75f), InlineData("fever", "Gujarati", "hold", 20f), InlineData("fever", "Gujarati", "dup", 24f)]
+    [InlineData("bonus", "English", "row", 19f), InlineData("bonus", "English", "dup", 22f)]
+    [InlineData("bonus", "Hindi", "label", 25f), InlineData("bonus", "Hindi", "exit", 20f), InlineData("bonus", "Hindi", "message", 24.5f)]
+    [InlineData("bonus", "Gujarati", "row", 26.5f), InlineData("bonus", "Gujarati", "hold", 22.5f), InlineData("bonus", "Gujarati", "dup", 34.5f)]
     public void Each_kind_of_text_grows_by_its_machines_offset_for_the_language(string machine, string language, string kind, float size) =>
         Assert.Equal(size, Text(Scene(machine, language), kind).FontSize);
 
