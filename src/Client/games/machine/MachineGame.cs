@@ -83,7 +83,19 @@ public enum PointerAxes
 /// <param name="Message">The message line.</param>
 /// <param name="Exit">The exit label.</param>
 /// <param name="LabelHeight">The local height given to button labels, or null to keep theirs.</param>
-public readonly record struct FontOffsets(int Labels, int Message, int Exit = 0, float? LabelHeight = null);
+public readonly record struct FontOffsets(int Labels, int Message, int Exit = 0, float? LabelHeight = null)
+{
+    /// <summary>The pay-row titles (poker machines).</summary>
+    public int PayRows { get; init; }
+    /// <summary>The hold marker labels (poker machines).</summary>
+    public int Hold { get; init; }
+    /// <summary>The local height given to hold marker labels, or null to keep theirs.</summary>
+    public float? HoldHeight { get; init; }
+    /// <summary>The double-up texts (poker machines).</summary>
+    public int DoubleUp { get; init; }
+    /// <summary>How far the message line moves up, in the cabinet's world units (negative moves it down).</summary>
+    public float MessageRise { get; init; }
+}
 
 /// <summary>The message keys a machine game shows at the frame's steps; null shows nothing.</summary>
 public sealed record MachineMessages

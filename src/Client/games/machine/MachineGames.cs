@@ -186,7 +186,8 @@ public static class MachineGames
         // Q, W, P, U and I toggle the holds of cards 1 to 5 as well
         Keys = PokerKeys().With(Keys(MachineActions.Hold(0), Key.Q), Keys(MachineActions.Hold(1), Key.W), Keys(MachineActions.Hold(2), Key.P),
             Keys(MachineActions.Hold(3), Key.U), Keys(MachineActions.Hold(4), Key.I)),
-        DevanagariFonts = new FontOffsets(20, 10), GujaratiFonts = new FontOffsets(20, 10),
+        DevanagariFonts = new FontOffsets(20, 10) { PayRows = 30, Hold = 10, DoubleUp = 50 },
+        GujaratiFonts = new FontOffsets(20, 10) { PayRows = 30, Hold = 10, DoubleUp = 50 },
         DoubleUpStep = true, KeepStakesOnReset = false, GlowInterval = 0.3,
         Messages = new MachineMessages
         {
@@ -203,7 +204,8 @@ public static class MachineGames
         MinBet = 5, SpotCap = 1000, RepeatInterval = 0.1, Rebet = RebetRule.BalanceCoversStake, RebetFailMessage = null,
         AutoTake = 100000, TakeSteps = TakeStepTable.Thousands, TakeFirstStepAtOnce = true, NoWinDelay = 2,
         MotionAxes = PointerAxes.Both, OpeningMessage = "strMsg001", Keys = PokerKeys(),
-        DevanagariFonts = new FontOffsets(0, 5, 0, 0f), GujaratiFonts = new FontOffsets(0, 5, 0, 0f),
+        DevanagariFonts = new FontOffsets(0, 5, 0, 0f) { PayRows = 10, Hold = 10, HoldHeight = 0f },
+        GujaratiFonts = new FontOffsets(0, 5, 0, 0f) { PayRows = 5, Hold = 5, HoldHeight = 0f },
         DoubleUpStep = true, KeepStakesOnReset = false, GlowInterval = 0,
         Messages = new MachineMessages { FirstStakeRefused = null, Fresh = "strMsg014", NoWin = "strMsg007" },
     };
@@ -216,7 +218,8 @@ public static class MachineGames
         MinBet = 5, SpotCap = 2000, RepeatInterval = 0.15, Rebet = RebetRule.BalanceCoversStake, RebetFailMessage = null,
         AutoTake = 100000, TakeSteps = TakeStepTable.Thousands, NoWinDelay = 2,
         MotionAxes = PointerAxes.Horizontal, OpeningMessage = "strMsg014", Keys = PokerKeys(),
-        DevanagariFonts = new FontOffsets(5, 5, 5), GujaratiFonts = new FontOffsets(4, 3, 0),
+        DevanagariFonts = new FontOffsets(5, 5, 5) { PayRows = 5, Hold = 5, DoubleUp = 5, MessageRise = 0.02f },
+        GujaratiFonts = new FontOffsets(4, 3, 0) { PayRows = 3, MessageRise = -0.05f },
         DoubleUpStep = true, KeepStakesOnReset = false, GlowInterval = 0,
         Messages = new MachineMessages { FirstStakeRefused = null, Fresh = "strMsg014", NoWin = "strMsg007" },
     };

@@ -43,6 +43,7 @@ public sealed class FeverPoker : PokerScreen
     private void Lay(GameObject root)
     {
         LayCabinet(root, FeverPokerRound.RowCount, FeverPokerRound.FeverCardCollider, PokerButtons("DupButton"));
+        SizeCabinetTexts();
         for (int i = 0; i < 5; i++)
         {
             var face = CardPlaces[i].Face.GameObject;
@@ -67,6 +68,7 @@ public sealed class FeverPoker : PokerScreen
         {
             _dupTexts[i] = GameSceneParts.Text(root, "DupMsg" + (i + 1), "", new Vec2(900, 400 + i * 40), 24, PokerCabinet.Gold, 6);
             _dupTexts[i].Size = new Vec2(520, 36);
+            Sized(_dupTexts[i], DoubleUpGroup);
         }
     }
 

@@ -29,6 +29,7 @@ public sealed class JokerDrawPoker : PokerScreen
     private void Lay(GameObject root)
     {
         LayCabinet(root, JokerDrawPokerRound.RowCount, PokerControls.JokerDrawCard, PokerButtons(PokerControls.JokerDrawDoubleUp));
+        SizeCabinetTexts();
         _dupButtonHome = Buttons[PokerControls.JokerDrawDoubleUp].Face.GameObject.Transform.LocalPosition;
         _dup = Cabinet.DoubleUp(JokerDrawDoubleUp.MaxWins, 6);
         _marquee = new GameObject("Marquee", root);
@@ -94,7 +95,5 @@ public sealed class JokerDrawPoker : PokerScreen
             Rows[0].Small.Text = top.Small;
         }
         if (Host.Text("strHold") is { Length: > 0 } hold) foreach (var c in CardPlaces) c.HoldLabel.Text = hold;
-        float titleSize = 19 + (MachineFonts.FontOf(language) switch { ScriptFont.Devanagari => 10, ScriptFont.Gujarati => 5, _ => 0 }) * 0.5f;
-        foreach (var row in Rows) row.Title.FontSize = titleSize;
     }
 }

@@ -10,10 +10,7 @@ namespace Arcade.Client;
 /// </summary>
 public sealed class JokerBonusPoker : PokerScreen
 {
-    // The cabinet's font offsets are in its original point sizes; this layout draws about a quarter of that.
-    private const float FontUnit = 0.25f;
-    private const int TitleOffset = 30, HelpOffset = 50, HoldOffset = 10;
-    private const float LabelSize = 20, MessageSize = 22, TitleSize = 19, HoldSize = 20, HelpSize = 22, LineSize = 20;
+    private const float HelpSize = 22, LineSize = 20;
 
     private static readonly (string Name, string Key, string Face)[] ButtonList =
     [
@@ -48,6 +45,7 @@ public sealed class JokerBonusPoker : PokerScreen
     private void Lay(GameObject root)
     {
         LayCabinet(root, JokerBonusPokerRound.RowCount, JokerBonusPokerRound.Controls.Card, ButtonList);
+        SizeCabinetTexts(JokerBonusPokerRound.Controls.Close);
         Buttons[JokerBonusPokerRound.Controls.Close].Label.Text = "CLOSE";
         for (int i = 0; i < 5; i++)
             _jokerMarks[i] = GameSceneParts.Sprite(CardPlaces[i].Face.GameObject, "JokerMark", new Vec2(0, 62), new Vec2(108, 30), ArtKeys.PokerJokerMark, 5);
@@ -63,6 +61,7 @@ public sealed class JokerBonusPoker : PokerScreen
         _dealHint = GameSceneParts.Text(root, "message2Text", "PRESS DEAL", new Vec2(640, 572), LineSize, PokerCabinet.Gold, 6);
         _dealHint.Size = new Vec2(600, 34);
         _dealHint.Outline = new Color(0, 0, 0, 200);
+        Sized(_dealHint, MessageGroup);
 
         _marquee = new GameObject("Marquee", root);
         _marquee.Transform.LocalPosition = new Vec2(960, 160);
@@ -77,6 +76,7 @@ public sealed class JokerBonusPoker : PokerScreen
         _logo = GameSceneParts.Sprite(_marquee, "DoubleBonusLogo", new Vec2(0, 66), new Vec2(300, 44), ArtKeys.PokerDoubleBonus(false), 3);
         _playRange = GameSceneParts.Text(_marquee, "txtplaymsg", "", new Vec2(0, 114), LineSize, PokerCabinet.Pale, 3);
         _playRange.Size = new Vec2(540, 30);
+        Sized(_playRange, MessageGroup);
 
         _dupBoard = new GameObject("DoubleUpMessage", root);
         _dupBoard.Transform.LocalPosition = new Vec2(960, 160);
@@ -85,6 +85,7 @@ public sealed class JokerBonusPoker : PokerScreen
         GameSceneParts.Text(_dupBoard, "Rule", "2 - 6   SMALL     7   PUSH     8 - K   BIG     A   SMALL", new Vec2(0, 110), 17, PokerCabinet.Pale, 3).Size = new Vec2(560, 28);
         _dupHelp = GameSceneParts.Text(_dupBoard, "txtDupMsg", "", new Vec2(0, 2), HelpSize, Color.White, 3);
         _dupHelp.Size = new Vec2(540, 170);
+        Sized(_dupHelp, DoubleUpGroup);
     }
 
     /// <inheritdoc/>
@@ -111,7 +112,7 @@ public sealed class JokerBonusPoker : PokerScreen
         _playRange.Text = r.PlayRangeShown ? _playRangeText : "";
     }
 
-    /// <summary>Labels and fonts of the current language; a key whose text is empty leaves its label as it was.</summary>
+    /// <summary>Labels of the current language; a key whose text is empty leaves its label as it was.</summary>
     protected override void Relabel()
     {
         var host = Host;
@@ -124,17 +125,5 @@ public sealed class JokerBonusPoker : PokerScreen
         if (JokerBonusTexts.Label(host, JokerBonusTexts.DealHint, capital: false) is { } hint) _dealHint.Text = hint;
         if (JokerBonusTexts.DoubleUpHelp(host) is { } help) _dupHelp.Text = help;
         _playRangeText = JokerBonusTexts.PlayRange(host, Round.Game.MinBet);
-
-        var o = MachineFonts.OffsetsOf(Round.Game, host.Language);
-        float Bump(int offset) => o is null ? 0 : offset * FontUnit;
-        for (int i = 0; i < JokerBonusTexts.ButtonKeys.Count; i++)
-        {
-            var label = Buttons[ButtonList[i].Name].Label;
-            label.FontSize = LabelSize + Bump(o?.Labels ?? 0);
-        }
-        foreach (var line in new[] { _playRange, _dealHint, Cabinet.Message }) { line.FontSize = (line == Cabinet.Message ? MessageSize : LineSize) + Bump(o?.Message ?? 0); }
-        _dupHelp.FontSize = HelpSize + Bump(HelpOffset);
-        foreach (var row in Rows) { row.Title.FontSize = TitleSize + Bump(TitleOffset); }
-        foreach (var c in CardPlaces) c.HoldLabel.FontSize = HoldSize + Bump(HoldOffset);
     }
 }
