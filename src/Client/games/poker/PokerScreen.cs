@@ -21,16 +21,17 @@ public abstract class PokerScreen : MachineScreen
     protected IReadOnlyList<(string Name, string Key, string Face)> ButtonRow { get; private set; } = [];
 
     // The cabinet's font offsets are in its original point sizes; this layout draws about a quarter of that.
+    // Its size groups carry heights and rises as well, so they stand in for the machine screen's plain ones.
     private const float FontUnit = 0.25f;
     // Its heights are in world units, about a hundred of this layout's pixels each.
     private const float PixelsPerUnit = 100f;
 
     /// <summary>The button labels' size group.</summary>
-    protected static readonly FontGroup LabelGroup = new(o => o.Labels, o => o.LabelHeight);
+    protected static new readonly FontGroup LabelGroup = new(o => o.Labels, o => o.LabelHeight);
     /// <summary>The exit label's size group.</summary>
-    protected static readonly FontGroup ExitGroup = new(o => o.Exit, o => o.LabelHeight);
+    protected static new readonly FontGroup ExitGroup = new(o => o.Exit, o => o.LabelHeight);
     /// <summary>The message line's size group.</summary>
-    protected static readonly FontGroup MessageGroup = new(o => o.Message, Rise: o => o.MessageRise);
+    protected static new readonly FontGroup MessageGroup = new(o => o.Message, Rise: o => o.MessageRise);
     /// <summary>The pay-row titles' size group.</summary>
     protected static readonly FontGroup PayRowGroup = new(o => o.PayRows);
     /// <summary>The hold marker labels' size group.</summary>

@@ -116,8 +116,9 @@ public sealed class JokerBonusPoker : PokerScreen
     protected override void Relabel()
     {
         var host = Host;
-        for (int i = 0; i < JokerBonusTexts.ButtonKeys.Count; i++)
-            if (JokerBonusTexts.Label(host, JokerBonusTexts.ButtonKeys[i], capital: true) is { } t) Buttons[ButtonList[i].Name].Label.Text = t;
+        // each button takes its own key's text (the close button has none and keeps its label)
+        foreach (var (name, key, _) in ButtonList)
+            if (key.Length > 0 && JokerBonusTexts.Label(host, key, capital: true) is { } t) Buttons[name].Label.Text = t;
         var table = PokerPayTables.JokerBonus;
         for (int i = 0; i < Rows.Length; i++)
             if (JokerBonusTexts.Label(host, table[i].TitleKey, capital: false) is { } t) Rows[i].Title.Text = t;

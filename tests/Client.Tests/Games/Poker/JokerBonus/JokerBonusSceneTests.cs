@@ -13,6 +13,20 @@ public class JokerBonusSceneTests
 
     private static JokerBonusPokerRound Round(MachineSceneRig rig) => (JokerBonusPokerRound)rig.Round;
 
+    [Theory]
+    [InlineData(JokerBonusPokerRound.Controls.Bet, "strBet")]
+    [InlineData(JokerBonusPokerRound.Controls.Deal, "strDeal")]
+    [InlineData(JokerBonusPokerRound.Controls.Cancel, "strCancel")]
+    [InlineData(JokerBonusPokerRound.Controls.DupButton, "strDup")]
+    [InlineData(JokerBonusPokerRound.Controls.Big, "strBig")]
+    [InlineData(JokerBonusPokerRound.Controls.Small, "strSmall")]
+    [InlineData(JokerBonusPokerRound.Controls.Take, "strTake")]
+    public void Each_button_is_labelled_with_its_own_key(string button, string key)
+    {
+        var rig = Scene();
+        Assert.Equal("<" + key.ToUpperInvariant() + ">", rig.Find(button).GetComponentInChildren<TextRenderer>(true)!.Text);
+    }
+
     [Fact]
     public void A_round_by_mouse_and_the_hold_keys_through_the_dispatcher()
     {
