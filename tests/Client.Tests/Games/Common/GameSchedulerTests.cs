@@ -174,9 +174,16 @@ public class GameSchedulerTests
             s.Cancel("none");
         }
         for (int i = 0; i < 120; i++) Frame();   // the pool grows to what the frames need
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 600; i++) Frame();
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        // The runtime may do one-off work of its own on this thread while the code warms up (tiered
+        // compilation): steady frames are those of a window of frames in which nothing is allocated.
+        long allocated = -1;
+        for (int window = 0; window < 5 && allocated != 0; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 600; i++) Frame();
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(0, allocated);
         Assert.True(n > 0);
     }
 }
