@@ -14,8 +14,6 @@ public sealed class ClientGameHost : IGameHost
     private readonly Game _game;
     private readonly IGameSession _session;
     private readonly Func<JoinData?> _joinData;
-    private double _knownBalance = double.NaN;
-    private long _serverRevision;
 
     /// <summary>
     /// Binds the host to <paramref name="game"/>. <paramref name="session"/> defaults to the socket
@@ -32,36 +30,15 @@ public sealed class ClientGameHost : IGameHost
 
     private static UserData User => GS.Inst?._userData ?? NoMember;
 
-    // Writes that do not come through this host are the session applying a server figure.
-    private double Observe()
-    {
-        double now = User.TotalChips;
-        if (!double.IsNaN(_knownBalance) && !now.Equals(_knownBalance)) _serverRevision++;
-        _knownBalance = now;
-        return now;
-    }
-
     /// <inheritdoc/>
     public double Balance
     {
-        get => Observe();
-        set
-        {
-            Observe();
-            User.TotalChips = value;
-            _knownBalance = value;
-        }
+        get => User.TotalChips;
+        set => User.SetByGame(value);
     }
 
     /// <inheritdoc/>
-    public long ServerBalanceRevision
-    {
-        get
-        {
-            Observe();
-            return _serverRevision;
-        }
-    }
+    public long ServerBalanceRevision => User.ServerBalanceRevision;
 
     /// <inheritdoc/>
     public string MemberId => User.Id;

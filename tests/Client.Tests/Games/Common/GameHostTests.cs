@@ -28,6 +28,16 @@ public class GameHostTests
     }
 
     [Fact]
+    public void A_server_figure_equal_to_the_balance_shown_still_counts_as_the_servers()
+    {
+        var (_, host, _, user) = Rig();
+        host.Balance = 1200;
+        long start = host.ServerBalanceRevision;
+        user.TotalChips = 1200;   // a wallet push that happens to equal what a count-up shows
+        Assert.Equal(start + 1, host.ServerBalanceRevision);
+    }
+
+    [Fact]
     public void Balance_figures_the_session_writes_itself_count_as_the_servers_and_the_games_own_do_not()
     {
         var (_, host, _, user) = Rig();
