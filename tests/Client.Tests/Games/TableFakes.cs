@@ -85,8 +85,12 @@ internal sealed class FakeTableHost : IGameHost
     public void ReportIdleRounds() => NoBetCalls++;
     /// <summary>Every text key looked up, in order (a message that was shown and then replaced still appears).</summary>
     public readonly List<string> Looked = new();
-    public string Text(string key) { Looked.Add(key); return "<" + key + ">"; }
-    public string Number(int value) => "g" + value;
+    /// <summary>Texts by key in place of the key shown in angle brackets (a shipped language, say).</summary>
+    public Func<string, string>? TextOf { get; set; }
+    public string Text(string key) { Looked.Add(key); return TextOf?.Invoke(key) ?? "<" + key + ">"; }
+    /// <summary>Gujarati numbers in place of the number marked with a "g".</summary>
+    public Func<int, string>? NumberOf { get; set; }
+    public string Number(int value) => NumberOf?.Invoke(value) ?? "g" + value;
     public void Log(string line) => Lines.Add(line);
     public void Warn(string line) => Lines.Add("WARN " + line);
 

@@ -35,18 +35,28 @@ internal static class TableScreenRig
         Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue) > 60;
 }
 
-/// <summary>Wheel-table services for a window test: sends succeed, texts are short English lines.</summary>
+/// <summary>Wheel-table services for a window test: sends succeed, texts are the client's English ones unless a test speaks another language.</summary>
 internal sealed class ScreenTableHost : IGameHost
 {
     /// <summary>The client's own English texts, read from its language resource once.</summary>
-    public static readonly IReadOnlyDictionary<string, string> EnglishTexts = ReadEnglish();
+    public static readonly IReadOnlyDictionary<string, string> EnglishTexts = TextsOf("English");
 
-    private static Dictionary<string, string> ReadEnglish()
+    /// <summary>The client's texts of <paramref name="language"/> from its language resource.</summary>
+    public static Dictionary<string, string> TextsOf(string language)
     {
         var texts = new Dictionary<string, string>();
         var xml = LanguageManager.ReadResource(Path.Combine(AppContext.BaseDirectory, LanguageManager.ResourceRelativePath));
-        if (LanguageTable.TryParse(xml, out _) is { } doc) LanguageTable.Fill(doc, "English", texts);
+        if (LanguageTable.TryParse(xml, out _) is { } doc) LanguageTable.Fill(doc, language, texts);
         return texts;
+    }
+
+    /// <summary>Makes <paramref name="language"/> the table's language, with its texts and digits.</summary>
+    public void Speak(string language)
+    {
+        var texts = TextsOf(language);
+        Language = language;
+        TextOf = key => texts.TryGetValue(key, out var t) ? t : "";
+        NumberOf = language == "Gujarati" ? LanguageManager.getNumbersInGujaratiDigits : null;
     }
 
     public double Balance { get; set; }
@@ -59,8 +69,9 @@ internal sealed class ScreenTableHost : IGameHost
     /// <summary>The text of a key; the client's English texts unless a test sets its own.</summary>
     public Func<string, string> TextOf { get; set; } = key => EnglishTexts.TryGetValue(key, out var t) ? t : "";
     public string Text(string key) => TextOf(key);
-    public string Language => "English";
-    public string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public string Language { get; private set; } = "English";
+    private Func<int, string>? NumberOf;
+    public string Number(int value) => NumberOf?.Invoke(value) ?? value.ToString(System.Globalization.CultureInfo.InvariantCulture);
     public bool IsAltPress { get; set; }
     public IPrefs Prefs { get; } = new MemoryPrefs();
     public IAudio Audio { get; } = new SilentAudio();

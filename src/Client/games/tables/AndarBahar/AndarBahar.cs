@@ -255,6 +255,7 @@ public sealed class AndarBahar : Component, ITableGameHandlers
         {
             _s = s;
             _root = s.GameObject;
+            var captions = TableCaptions.On(_root, s.Host);
             Sprite(Obj("Felt", new Vec2(640, 360)), ArtKeys.FeltGreen, new Vec2(Design.Width, Design.Height), 0);
             Sprite(Obj("TopBar", new Vec2(640, 32)), ArtKeys.PanelDark, new Vec2(Design.Width, 64), 1);
 
@@ -344,6 +345,7 @@ public sealed class AndarBahar : Component, ITableGameHandlers
                 var t = Text(Obj("TileText_" + spot, new Vec2(0, -17), o), tileText[k], 19, 11, new Vec2(70, 26));
                 t.Color = k is 0 or 1 or 4 ? new Color(240, 70, 70) : Ivory;
                 t.Outline = Color.Black;
+                if (k is 4 or 5) captions.Keep(t, k == 4 ? TableLabels.Red : TableLabels.Black);
                 AddSpot(spot, o, at + new Vec2(-18, 15), amountAt: new Vec2(19, 15), amountBox: new Vec2(38, 22));
             }
 
@@ -362,7 +364,8 @@ public sealed class AndarBahar : Component, ITableGameHandlers
             (_take, _takeLabel) = Button("TakeButton", new Vec2(1190, 380), ArtKeys.ButtonGold, "TAKE");
             (_cancel, _cancelLabel) = Button("CancelBetButton", new Vec2(1190, 460), ArtKeys.ButtonRed, "CANCEL");
             (_cancelOne, _cancelOneLabel) = Button("CancelSpecificBetButton", new Vec2(1190, 540), ArtKeys.ButtonRed, "UNDO");
-            (_exit, _) = Button("ExitButton", new Vec2(1220, 32), ArtKeys.ButtonRed, "EXIT", new Vec2(90, 40));
+            (_exit, var exitLabel) = Button("ExitButton", new Vec2(1220, 32), ArtKeys.ButtonRed, "EXIT", new Vec2(90, 40));
+            captions.Keep(exitLabel, TableLabels.Exit);
             _cancelObj = _cancel.GameObject;
             _cancelOneObj = _cancelOne.GameObject;
 

@@ -50,6 +50,7 @@ public sealed class Roulette : WheelTableScript
     public static Roulette Build(Scene scene, IGameHost host)
     {
         var view = View.Create();
+        TableCaptions.On(view.Root, host);
         return view.Root.AddComponent<Roulette>(c => { c.Host = host; c._view = view; });
     }
 
@@ -289,6 +290,7 @@ public sealed class Roulette : WheelTableScript
         public readonly List<TextRenderer> ButtonLabels = new();
         public TextRenderer[] History = null!;
         public TextRenderer HistoryCaption = null!;
+        public TableCaptions Captions = null!;
         public readonly List<(GameObject chip, int value)> Chips = new();
         public readonly List<(TextRenderer label, string key)> Labels = new();
         private readonly Dictionary<string, SpriteRenderer> _buttons = new();
@@ -302,6 +304,7 @@ public sealed class Roulette : WheelTableScript
         {
             var v = new View { Root = new GameObject(SceneName) };
             var root = v.Root;
+            v.Captions = TableCaptions.On(root);
 
             var felt = new GameObject("RouleteBg", root);
             felt.Transform.LocalPosition = new Vec2(Design.Width / 2f, Design.Height / 2f);
@@ -328,11 +331,11 @@ public sealed class Roulette : WheelTableScript
 
         private static void BuildHeader(View v, GameObject root)
         {
-            Text(root, "BalanceCaption", new Vec2(120, 22), 16, 60, "BALANCE");
+            v.Captions.Keep(Text(root, "BalanceCaption", new Vec2(120, 22), 16, 60), TableLabels.Balance);
             v.BalanceText = Text(root, "BalanceText", new Vec2(120, 50), 26, 60);
-            Text(root, "BetCaption", new Vec2(340, 22), 16, 60, "BET");
+            v.Captions.Keep(Text(root, "BetCaption", new Vec2(340, 22), 16, 60), TableLabels.Bet);
             v.BetText = Text(root, "BetText", new Vec2(340, 50), 26, 60);
-            Text(root, "WinCaption", new Vec2(560, 22), 16, 60, "WIN");
+            v.Captions.Keep(Text(root, "WinCaption", new Vec2(560, 22), 16, 60), TableLabels.Win);
             v.WinText = Text(root, "WinText", new Vec2(560, 50), 26, 60);
 
             var glow = new GameObject("timerGlowRender", root);
@@ -346,7 +349,7 @@ public sealed class Roulette : WheelTableScript
             v.MessageText = Text(root, "MessageText", new Vec2(900, 120), MessageSize, 60, box: new Vec2(700, 40));
 
             v.History = new TextRenderer[RouletteHistory.Capacity];
-            v.HistoryCaption = Text(root, "HistoryCaption", new Vec2(700, 180), 16, 60, "LAST 5");
+            v.HistoryCaption = v.Captions.Keep(Text(root, "HistoryCaption", new Vec2(700, 180), 16, 60), TableLabels.LastFive);
             for (var k = 0; k < v.History.Length; k++)
                 v.History[k] = Text(root, "lastFiveDataMesh_" + k, new Vec2(780 + k * 56, 180), 26, 60);
         }
@@ -418,7 +421,12 @@ public sealed class Roulette : WheelTableScript
                 var t = Text(board, "NumberText_" + RouletteNumbers.Text(n), cell.Center, 0.42f, 12, RouletteNumbers.Text(n), box: new Vec2(cell.W, 0.6f));
                 t.Color = Color.White;
             }
-            string[] outside = ["2 to 1", "2 to 1", "2 to 1", "1st 12", "2nd 12", "3rd 12", "1-18", "EVEN", "RED", "BLACK", "ODD", "19-36"];
+            // Words come from the language table; the number ranges read the same in every language.
+            object[] outside =
+            [
+                TableLabels.Column, TableLabels.Column, TableLabels.Column, TableLabels.FirstDozen, TableLabels.SecondDozen, TableLabels.ThirdDozen,
+                "1-18", TableLabels.Even, TableLabels.Red, TableLabels.Black, TableLabels.Odd, "19-36",
+            ];
             for (var s = RouletteBoard.FirstOutside; s < RouletteBoard.SpotCount; s++)
             {
                 var rect = RouletteBoardGeometry.SpotRect(s);
@@ -426,7 +434,9 @@ public sealed class Roulette : WheelTableScript
                 var fill = kind == RouletteSpotKind.Red ? RouletteArt.Of(RouletteColour.Red)
                     : kind == RouletteSpotKind.Black ? RouletteArt.Of(RouletteColour.Black) : new Color(14, 100, 52);
                 Fill(board, "OutsideCell_" + s, Inset(rect, 0.04f), fill, 11);
-                Text(board, "OutsideText_" + s, rect.Center, 0.3f, 12, outside[s - RouletteBoard.FirstOutside], box: new Vec2(rect.W, 0.5f));
+                var caption = outside[s - RouletteBoard.FirstOutside];
+                var text = Text(board, "OutsideText_" + s, rect.Center, 0.3f, 12, caption as string ?? "", box: new Vec2(rect.W, 0.5f));
+                if (caption is LabelText label) v.Captions.Keep(text, label);
             }
 
             v.Spots = new RouletteBetButtonDetails[RouletteBoard.SpotCount];

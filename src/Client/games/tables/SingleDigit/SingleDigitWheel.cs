@@ -36,6 +36,7 @@ public sealed class SingleDigitWheel : WheelTableScript
     private float _spinFrom;
     private bool _spinShown;
     private int _labelBump;
+    private TableCaptions _captions = null!;
 
     /// <summary>The single-digit round this scene shows.</summary>
     public SingleDigitRound Table => (SingleDigitRound)Round;
@@ -83,17 +84,18 @@ public sealed class SingleDigitWheel : WheelTableScript
 
     private void BuildObjects(GameObject root)
     {
+        _captions = TableCaptions.On(root, Host);
         Sprite(root, "Felt", new Vec2(640, 360), new Vec2(1280, 720), ArtKeys.FeltGreen, 0);
         Sprite(root, "TopBar", new Vec2(640, 40), new Vec2(1250, 66), ArtKeys.PanelDark, 1);
         Control(root, "ExitButton", "strExit", new Vec2(75, 40), new Vec2(120, 48), ArtKeys.ButtonRed, ArtKeys.ButtonGold, 22);
 
-        Caption(root, "ScoreCaption", "BALANCE", new Vec2(300, 22));
+        Caption(root, "ScoreCaption", TableLabels.Balance, new Vec2(300, 22));
         _score = Text(root, "scoreText", "0.00", new Vec2(300, 52), 28, TableLook.Ivory, 3);
         _timerBg = Shape(root, "timerRender", new Vec2(640, 40), new Vec2(150, 58), TableLook.Red, ShapeKind.RoundedRect, 2);
         _time = Text(root, "timeText", "0 : 0", new Vec2(640, 40), 34, TableLook.GoldBright, 3);
-        Caption(root, "BetCaption", "BET", new Vec2(930, 22));
+        Caption(root, "BetCaption", TableLabels.Bet, new Vec2(930, 22));
         _total = Text(root, "totalBetText", "0", new Vec2(930, 52), 28, TableLook.Ivory, 3);
-        Caption(root, "WinCaption", "WIN", new Vec2(1140, 22));
+        Caption(root, "WinCaption", TableLabels.Win, new Vec2(1140, 22));
         _win = Text(root, "winBetText", "0", new Vec2(1140, 52), 28, TableLook.GoldBright, 3);
 
         // The wheel: gold rim, lamps, the digit ring that turns, a fixed hub and the pointer at the top.
@@ -129,7 +131,7 @@ public sealed class SingleDigitWheel : WheelTableScript
 
         // History strip.
         Sprite(root, "HistoryBar", new Vec2(960, 110), new Vec2(600, 46), ArtKeys.PanelDark, 1);
-        Caption(root, "HistoryCaption", "LAST 10", new Vec2(715, 110));
+        Caption(root, "HistoryCaption", TableLabels.LastTen, new Vec2(715, 110));
         _history = Text(root, "lastTenDataMesh", "", new Vec2(1000, 110), 28, TableLook.GoldBright, 3);
         _history.Size = new Vec2(470, 44);
         _history.Align = TextAlign.Left;
@@ -190,8 +192,8 @@ public sealed class SingleDigitWheel : WheelTableScript
         return go.AddComponent<ShapeRenderer>(s => { s.Shape = kind; s.Size = size; s.Color = color; s.Layer = layer; });
     }
 
-    private static void Caption(GameObject parent, string name, string text, Vec2 pos) =>
-        Text(parent, name, text, pos, 14, TableLook.Gold, 3);
+    private void Caption(GameObject parent, string name, LabelText label, Vec2 pos) =>
+        _captions.Keep(Text(parent, name, label.English, pos, 14, TableLook.Gold, 3), label);
 
     // The chip art knows the table's chip values; a step of another size shows the nearest below it.
     private static int ChipKeyValue(int step)

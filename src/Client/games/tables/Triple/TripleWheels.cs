@@ -62,6 +62,7 @@ public sealed class TripleWheels : WheelTableScript
     private TextRenderer _msg = null!, _time = null!, _score = null!, _total = null!, _win = null!, _winNumber = null!;
     private double _spinSeen = -1;
     private string _loggedMsg = "";
+    private TableCaptions _captions = null!;
 
     /// <summary>The three-wheel round this scene shows.</summary>
     public TripleRound Table => (TripleRound)Round;
@@ -112,19 +113,20 @@ public sealed class TripleWheels : WheelTableScript
 
     private void BuildObjects(GameObject root)
     {
+        _captions = TableCaptions.On(root, Host);
         var bg = Sprite(root, TripleKeys.Background, new Vec2(640, 360), new Vec2(1280, 720), ArtKeys.FeltGreen, 0);
         bg.GameObject.AddComponent<BoxCollider>(b => b.Size = new Vec2(1280, 720));
 
         Sprite(root, "TopBar", new Vec2(640, 40), new Vec2(1260, 70), ArtKeys.PanelDark, 1);
         Control(root, "ExitButton", "strExit", new Vec2(75, 40), new Vec2(120, 48), ArtKeys.ButtonRed, ArtKeys.ButtonGold, 20);
-        Caption(root, "ScoreCaption", "BALANCE", new Vec2(300, 22));
+        Caption(root, "ScoreCaption", TableLabels.Balance, new Vec2(300, 22));
         _score = Text(root, "scoreText", "0.00", new Vec2(300, 52), 28, TableLook.Ivory, 3);
         _timerBg = Sprite(root, "timerBg", new Vec2(640, 40), new Vec2(160, 60), ArtKeys.PanelDark, 2);
         Sprite(root, "timerDial", new Vec2(575, 40), new Vec2(48, 48), ArtKeys.ClockDial, 3);
         _time = Text(root, "timeText", "00:00", new Vec2(655, 40), 32, TableLook.GoldBright, 4);
-        Caption(root, "BetCaption", "BET", new Vec2(930, 22));
+        Caption(root, "BetCaption", TableLabels.Bet, new Vec2(930, 22));
         _total = Text(root, "totalBetText", "0", new Vec2(930, 52), 28, TableLook.Ivory, 3);
-        Caption(root, "WinCaption", "WIN", new Vec2(1140, 22));
+        Caption(root, "WinCaption", TableLabels.Win, new Vec2(1140, 22));
         _win = Text(root, "winBetText", "0", new Vec2(1140, 52), 28, TableLook.GoldBright, 3);
 
         BuildWheels(root);
@@ -150,7 +152,7 @@ public sealed class TripleWheels : WheelTableScript
         for (int i = 0; i < LampCount; i++)
             _lamps[i] = Sprite(_wheelSet, "lamp_" + i, new Vec2(45 + i * 590f / (LampCount - 1), 108), new Vec2(14, 14), ArtKeys.LampOff, 2);
         string[] names = { "Weel_3", "Weel_2", "Weel_1" };
-        string[] captions = { "HUNDREDS", "TENS", "UNITS" };
+        LabelText[] captions = { TableLabels.Hundreds, TableLabels.Tens, TableLabels.Units };
         for (int w = 0; w < 3; w++)
         {
             var centre = new Vec2(WheelX[w], WheelY);
@@ -186,7 +188,7 @@ public sealed class TripleWheels : WheelTableScript
         _historyPanel = new GameObject("History", root);
         root = _historyPanel;
         Sprite(root, "HistoryPanel", new Vec2(340, 440), new Vec2(620, 96), ArtKeys.PanelDark, 1);
-        string[] captions = { "SINGLE", "DOUBLE", "TRIPLE" };
+        LabelText[] captions = { TableLabels.Single, TableLabels.Double, TableLabels.Triple };
         string[] names = { "singleBetLastFiveText", "doubleBetLastFiveText", "tripleBetLastFiveText" };
         for (int row = 0; row < 3; row++)
         {
@@ -221,7 +223,7 @@ public sealed class TripleWheels : WheelTableScript
             v.Cells[d] = cell;
             v.Labels[d] = label;
         }
-        Caption(v.Root, "singleTitle", "SINGLE 0-9  x9", new Vec2(0, -33));
+        Caption(v.Root, "singleTitle", TableLabels.SingleBoardTitle, new Vec2(0, -33));
         v.ChartCollider = ChartCollider(v.Root, TripleKeys.SingleChartCollider, new Vec2(620, 100));
         v.Marker = Marker(v.Root, "singleNumberBlinkOnWeelStop", 58);
         return v;
@@ -247,7 +249,7 @@ public sealed class TripleWheels : WheelTableScript
         v.Frame = Sprite(v.Root, "chartFrame", panelCentre, panelSize + new Vec2(30, 30), ArtKeys.FrameGold, BoardLayer - 1);
         v.Glow = Sprite(v.Root, "chartGlow", panelCentre, panelSize + new Vec2(90, 90), ArtKeys.Glow, BoardLayer - 2);
         var origin = new Vec2(-97, -92.5f);
-        Caption(v.Root, "chartTitle", triple ? "TRIPLE 000-999  x900" : "DOUBLE 00-99  x90", origin + new Vec2(97, -50));
+        Caption(v.Root, "chartTitle", triple ? TableLabels.TripleBoardTitle : TableLabels.DoubleBoardTitle, origin + new Vec2(97, -50));
         string cellPrefix = triple ? TripleKeys.TripleCell : TripleKeys.DoubleCell;
         for (int n = 0; n < 100; n++)
         {
@@ -285,7 +287,7 @@ public sealed class TripleWheels : WheelTableScript
         }
         _pageBet = Sprite(v.Root, TripleKeys.PageBetButton, new Vec2(0, 188), new Vec2(170, 32), ArtKeys.ButtonRed, BoardLayer + 2);
         _pageBet.GameObject.AddComponent<BoxCollider>(b => { b.Size = new Vec2(170, 32); b.Layer = TabLayer; });
-        Text(_pageBet.GameObject, "label", "WHOLE PAGE", Vec2.Zero, 14, TableLook.Ivory, BoardLayer + 3).Size = new Vec2(170, 28);
+        _captions.Keep(Text(_pageBet.GameObject, "label", "", Vec2.Zero, 14, TableLook.Ivory, BoardLayer + 3), TableLabels.WholePage).Size = new Vec2(170, 28);
     }
 
     private static (BetColliderDetails cell, TextRenderer label) Cell(GameObject parent, string name, Vec2 at, float size, string label, float font)
@@ -363,8 +365,8 @@ public sealed class TripleWheels : WheelTableScript
         WinBanner = new TableWinBanner(Host, root, new Vec2(805, 506), new Vec2(280, 104), BoardLayer + 30);
     }
 
-    private static void Caption(GameObject parent, string name, string text, Vec2 pos) =>
-        Text(parent, name, text, pos, 15, TableLook.Gold, BoardLayer + 2).Size = new Vec2(280, 22);
+    private void Caption(GameObject parent, string name, LabelText label, Vec2 pos) =>
+        _captions.Keep(Text(parent, name, "", pos, 15, TableLook.Gold, BoardLayer + 2), label).Size = new Vec2(280, 22);
 
     // ---------------------------------------------------------------- language and fonts
 
