@@ -29,9 +29,9 @@ public class AndarBaharFrameBench
         _game.StepFrames(2, 1 / 60.0);
         var screen = AndarBahar.Instance ?? throw new InvalidOperationException("the Andar Bahar table did not open");
         var table = screen.Table;
-        table.SelectChip("Chip_100");
+        table.Betting.SelectChip("Chip_100");
         // a press on every spot, as the player would: the table keeps the spots its rules allow
-        for (int spot = 0; spot < AndarBaharSpotKeys.SpotCount; spot++) table.updateBetButton("BetButton_" + spot);
+        for (int spot = 0; spot < AndarBaharSpotKeys.SpotCount; spot++) table.Betting.PressSpot("BetButton_" + spot);
         _game.StepFrames(60, 1 / 60.0);
         table.UpdateBetOkButton();
         screen.BetPlaceSucces();
@@ -39,9 +39,9 @@ public class AndarBaharFrameBench
         var deal = Enumerable.Range(0, 30).Select(i => "lckf"[i % 4] + "-" + (i % 12 + 2)).Append("k-1").ToArray();
         screen.SpreadMainCards(JsonSerializer.SerializeToElement(new { win_card = "f-1", deal_card = deal }));
         _game.StepFrames(300, 1 / 60.0);
-        if (table.Throwing is null) throw new InvalidOperationException("no card is in flight");
-        if (table.AndarPile.Count + table.BaharPile.Count < 5) throw new InvalidOperationException("the piles are not filling");
-        var staked = Enumerable.Range(0, AndarBaharSpotKeys.SpotCount).Count(s => table.ShownStake[s] > 0);
+        if (table.Cards.Throwing is null) throw new InvalidOperationException("no card is in flight");
+        if (table.Cards.AndarPile.Count + table.Cards.BaharPile.Count < 5) throw new InvalidOperationException("the piles are not filling");
+        var staked = Enumerable.Range(0, AndarBaharSpotKeys.SpotCount).Count(s => table.Board.ShownStake[s] > 0);
         if (staked < 12) throw new InvalidOperationException("only " + staked + " spots hold a stake");
         for (int i = 0; i < 600; i++) _game.Step(FrameTime);
     }
@@ -53,6 +53,6 @@ public class AndarBaharFrameBench
     [GlobalCleanup]
     public void Cleanup()
     {
-        if (AndarBahar.Instance?.Table.Throwing is null) throw new InvalidOperationException("the deal ended during the measurement");
+        if (AndarBahar.Instance?.Table.Cards.Throwing is null) throw new InvalidOperationException("the deal ended during the measurement");
     }
 }

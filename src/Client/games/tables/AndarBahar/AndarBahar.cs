@@ -59,7 +59,7 @@ public sealed class AndarBahar : Component, ITableGameHandlers
     void ITableGameHandlers.OnTimer(JsonElement data) => StartNewRoundTimer(data);
     void ITableGameHandlers.OnStartSpin(JsonElement data) => SpreadMainCards(data);
     void ITableGameHandlers.OnPlaceBet() => BetPlaceSucces();
-    void ITableGameHandlers.OnBetRefused() => Table.BetRefused();
+    void ITableGameHandlers.OnBetRefused() => Table.Betting.Refused();
     void ITableGameHandlers.OnClaim() => TakeSuccess();
     void ITableGameHandlers.OnCloseGame(JsonElement data) { }
 
@@ -91,7 +91,7 @@ public sealed class AndarBahar : Component, ITableGameHandlers
         Instances.AddOrUpdate(Game, this);
         Game.Platform.KeepScreenAwake = true;
         _ui = new Layout(this);
-        Table.ChipThrown += OnChipThrown;
+        Table.Board.ChipThrown += OnChipThrown;
     }
 
     /// <inheritdoc/>
@@ -159,9 +159,9 @@ public sealed class AndarBahar : Component, ITableGameHandlers
             Fire(hit.Name);
         if (right && Table.gameStates == GAME_STATES.E_Bet
             && Physics2D.Raycast(Game, input.PointerPosition) is { } r && AndarBaharSpots.FromObjectName(r.Name) is var spot and >= 0)
-            Table.updateCancelSpecificBet(fromButton: false, rightClickedSpot: spot);
-        if (!right && input.GetPointerButtonUp(PointerButton.Left)) Table.StopBetRepeat();
-        if (input.PointerDelta != Vec2.Zero) Table.StopBetRepeat();
+            Table.Betting.CancelOne(fromButton: false, rightClickedSpot: spot);
+        if (!right && input.GetPointerButtonUp(PointerButton.Left)) Table.Betting.StopRepeat();
+        if (input.PointerDelta != Vec2.Zero) Table.Betting.StopRepeat();
     }
 
     /// <summary>The key map: Enter keys bet OK, Space or keypad period take, Escape leaves; the first key pressed decides.</summary>
@@ -194,17 +194,17 @@ public sealed class AndarBahar : Component, ITableGameHandlers
                 if (state == GAME_STATES.E_Take) Table.UpdateTakeButton();
                 return;
             case "CancelBetButton":
-                if (state == GAME_STATES.E_Bet) Table.PressCancelAll();
+                if (state == GAME_STATES.E_Bet) Table.Betting.PressCancelAll();
                 return;
             case "CancelSpecificBetButton":
-                if (state == GAME_STATES.E_Bet) Table.updateCancelSpecificBet(fromButton: true);
+                if (state == GAME_STATES.E_Bet) Table.Betting.CancelOne(fromButton: true);
                 return;
             case "ExitButton":
                 Table.doGameCloseWork();
                 return;
         }
-        if (name.StartsWith("BetButton_", StringComparison.Ordinal)) Table.updateBetButton(name);
-        else if (name.StartsWith("Chip_", StringComparison.Ordinal)) Table.SelectChip(name);
+        if (name.StartsWith("BetButton_", StringComparison.Ordinal)) Table.Betting.PressSpot(name);
+        else if (name.StartsWith("Chip_", StringComparison.Ordinal)) Table.Betting.SelectChip(name);
     }
 
     private void OnChipThrown(int spot, int chip, int stake) => _ui.LaunchChip(spot, chip, stake);
@@ -459,7 +459,7 @@ public sealed class AndarBahar : Component, ITableGameHandlers
                 {
                     _flying.RemoveAt(i);
                     Destroy(o);
-                    table.ChipLanded(spot, stake);
+                    table.Board.ChipLanded(spot, stake);
                     continue;
                 }
                 o.Transform.LocalPosition = p + d * Math.Clamp(FlyTimeToEnd, 0f, 1f);
@@ -489,50 +489,50 @@ public sealed class AndarBahar : Component, ITableGameHandlers
         public void Sync(AndarBaharRound t, double now)
         {
             _balance.SetNumber(_s.Host.Balance, "0.00");
-            _total.Text = t.TotalText;
-            _win.Text = t.WinText;
-            _clock.Text = t.ClockText;
+            _total.Text = t.Board.TotalText;
+            _win.Text = t.Win.Text;
+            _clock.Text = t.Clock.Text;
             _message.Text = t.MessageText;
             bool blink15 = (int)(now / 0.15) % 2 == 0, blink20 = (int)(now / 0.2) % 2 == 0;
-            _clock.Color = t.ClockGlow ? Red : Color.White;
-            _dial.Color = t.ClockGlow && blink15 ? Red : Gold;
-            float cut = Math.Clamp(t.DialCutoff, 0f, 1f);
+            _clock.Color = t.Clock.Glow ? Red : Color.White;
+            _dial.Color = t.Clock.Glow && blink15 ? Red : Gold;
+            float cut = Math.Clamp(t.Clock.DialCutoff, 0f, 1f);
             _dialCut.Color = new Color(0, 0, 0, (byte)(cut * 150));
             int lit = (int)Math.Ceiling((1 - cut) * _lamps.Length);
-            bool winning = t.gameStates is GAME_STATES.E_Take || t.isWinPoints && t.totalWinPts > 0;
+            bool winning = t.gameStates is GAME_STATES.E_Take || t.Win.Glowing && t.totalWinPts > 0;
             for (int i = 0; i < _lamps.Length; i++)
             {
                 bool on = winning ? (i % 2 == 0) == blink20 : i < lit;
-                _lamps[i].Sprite = ArtKeys.Lamp(winning ? "red" : t.ClockGlow ? "orange" : "yellow", on);
+                _lamps[i].Sprite = ArtKeys.Lamp(winning ? "red" : t.Clock.Glow ? "orange" : "yellow", on);
             }
 
             // the joker card or the slot display
-            if (t.SlotShown) _mainCard.Sprite = AndarBaharCard.SheetArtKey((int)(now / 0.07) * 7);
-            else _mainCard.Sprite = t.MainCard is { } mc ? mc.ArtKey : ArtKeys.Joker;
+            if (t.Cards.SlotShown) _mainCard.Sprite = AndarBaharCard.SheetArtKey((int)(now / 0.07) * 7);
+            else _mainCard.Sprite = t.Cards.MainCard is { } mc ? mc.ArtKey : ArtKeys.Joker;
             for (int i = 0; i < _strip.Length; i++)
-                _strip[i].Sprite = i < t.lastFiveCards.Count && AndarBaharCard.TryParse(t.lastFiveCards[i], out var lc) ? lc.ArtKey : ArtKeys.CardSlot;
+                _strip[i].Sprite = i < t.Cards.LastFive.Count && AndarBaharCard.TryParse(t.Cards.LastFive[i], out var lc) ? lc.ArtKey : ArtKeys.CardSlot;
 
             // dealer and the card in flight
             _dealer.SetActive(t.DealerVisible);
-            _dealerArm.Transform.LocalRotation = t.DealerFrame switch { 0 => 0, <= 3 => -12f * t.DealerFrame, _ => 12f * (t.DealerFrame - 3) };
-            if (t.Throwing is { } th && AndarBaharCard.TryParse(th.Card, out var tc))
+            _dealerArm.Transform.LocalRotation = t.Cards.DealerFrame switch { 0 => 0, <= 3 => -12f * t.Cards.DealerFrame, _ => 12f * (t.Cards.DealerFrame - 3) };
+            if (t.Cards.Throwing is { } th && AndarBaharCard.TryParse(th.Card, out var tc))
             {
                 _throwCard.SetActive(true);
                 _throwSprite.Sprite = tc.ArtKey;
-                float k = Easing.Evaluate(Ease.OutCubic, (float)((now - th.StartedAt) / AndarBaharRound.ThrowSeconds));
+                float k = Easing.Evaluate(Ease.OutCubic, (float)((now - th.StartedAt) / AndarBaharDeal.ThrowSeconds));
                 var to = th.Side == 0 ? AndarPile : BaharPile;
                 _throwCard.Transform.LocalPosition = Vec2.Lerp(Deck, to, k);
                 _throwCard.Transform.LocalRotation = (1 - k) * (th.Side == 0 ? -35f : 35f);
                 _throwCard.Transform.LocalScale = Vec2.One * (0.7f + 0.3f * k);
             }
             else _throwCard.SetActive(false);
-            SyncPile(t.AndarPile, _andarPile, AndarPile, "AndarCard");
-            SyncPile(t.BaharPile, _baharPile, BaharPile, "BaharCard");
-            float winAlpha = t.isWinPoints ? (float)(0.55 + 0.45 * Math.Abs(((now / 0.025) % 20) / 10.0 - 1)) : 1f;
-            if (t.WinningPile >= 0 && (t.WinningPile == 0 ? _andarPile : _baharPile).Count > 0)
+            SyncPile(t.Cards.AndarPile, _andarPile, AndarPile, "AndarCard");
+            SyncPile(t.Cards.BaharPile, _baharPile, BaharPile, "BaharCard");
+            float winAlpha = t.Win.Glowing ? (float)(0.55 + 0.45 * Math.Abs(((now / 0.025) % 20) / 10.0 - 1)) : 1f;
+            if (t.Cards.WinningPile >= 0 && (t.Cards.WinningPile == 0 ? _andarPile : _baharPile).Count > 0)
             {
                 _pileGlow.GameObject.SetActive(true);
-                _pileGlow.Transform.LocalPosition = t.WinningPile == 0 ? AndarPile : BaharPile;
+                _pileGlow.Transform.LocalPosition = t.Cards.WinningPile == 0 ? AndarPile : BaharPile;
                 _pileGlow.Alpha = winAlpha;
             }
             else _pileGlow.GameObject.SetActive(false);
@@ -542,42 +542,42 @@ public sealed class AndarBahar : Component, ITableGameHandlers
             {
                 var kind = AndarBaharSpots.Kind(spot);
                 if (kind == AndarBaharSpotKind.Rank)
-                    _spots[spot].Transform.LocalPosition = _spotHome[spot] + (t.RaisedCardSpot == spot ? new Vec2(0, -14) : Vec2.Zero);
+                    _spots[spot].Transform.LocalPosition = _spotHome[spot] + (t.Board.RaisedCardSpot == spot ? new Vec2(0, -14) : Vec2.Zero);
                 else if (kind != AndarBaharSpotKind.Side && _spotSprites[spot] is { } tile)
                 {
-                    tile.Sprite = t.Highlight[spot] ? ArtKeys.TileLit : ArtKeys.Tile;
-                    tile.Alpha = t.WinMark[spot] && t.isWinPoints ? winAlpha : 1f;
+                    tile.Sprite = t.Board.Highlight[spot] ? ArtKeys.TileLit : ArtKeys.Tile;
+                    tile.Alpha = t.Board.WinMark[spot] && t.Win.Glowing ? winAlpha : 1f;
                 }
-                int shown = t.ShownStake[spot];
+                int shown = t.Board.ShownStake[spot];
                 if (shown != _stackShown[spot]) RebuildStack(spot, shown);
                 if (shown > 0) _amounts[spot].SetNumber(shown); else _amounts[spot].Text = "";
             }
-            if (t.CardGlowVisible && t.RaisedCardSpot >= 0)
+            if (t.Board.CardGlowVisible && t.Board.RaisedCardSpot >= 0)
             {
                 _cardGlow.GameObject.SetActive(true);
-                _cardGlow.Transform.LocalPosition = _spotHome[t.RaisedCardSpot] + new Vec2(0, -14);
+                _cardGlow.Transform.LocalPosition = _spotHome[t.Board.RaisedCardSpot] + new Vec2(0, -14);
                 _cardGlow.Layer = 13;
-                _cardGlow.Alpha = t.WinMark[t.RaisedCardSpot] && t.isWinPoints ? winAlpha : 0.8f;
+                _cardGlow.Alpha = t.Board.WinMark[t.Board.RaisedCardSpot] && t.Win.Glowing ? winAlpha : 0.8f;
             }
             else _cardGlow.GameObject.SetActive(false);
 
             // chips and controls
-            if (_shownChip != t.bet)
+            if (_shownChip != t.Board.Chip)
             {
                 if (_chips.TryGetValue(_shownChip, out var old)) old.Transform.LocalScale = Vec2.One;
-                _shownChip = t.bet;
+                _shownChip = t.Board.Chip;
             }
-            if (_chips.TryGetValue(t.bet, out var sel))
+            if (_chips.TryGetValue(t.Board.Chip, out var sel))
             {
                 // the selected chip breathes while bets are open and rests enlarged otherwise
                 float pulse = t.gameStates == GAME_STATES.E_Bet ? 0.06f * MathF.Sin((float)now * 6f) : 0f;
                 sel.Transform.LocalScale = Vec2.One * (1.18f + pulse);
             }
-            _cancelObj.SetActive(t.CancelButtonsShown);
-            _cancelOneObj.SetActive(t.CancelButtonsShown);
+            _cancelObj.SetActive(t.Board.CancelButtonsShown);
+            _cancelOneObj.SetActive(t.Board.CancelButtonsShown);
             _cancel.Sprite = Pressed(t, "CancelBetButton", now) ? ArtKeys.ButtonGold : ArtKeys.ButtonRed;
             _cancelOne.Sprite = Pressed(t, "CancelSpecificBetButton", now) ? ArtKeys.ButtonGold : ArtKeys.ButtonRed;
-            _betOk.Sprite = t.BetOkGlow && blink20 ? ArtKeys.ButtonGreen : ArtKeys.ButtonGold;
+            _betOk.Sprite = t.Betting.BetOkGlow && blink20 ? ArtKeys.ButtonGreen : ArtKeys.ButtonGold;
             _take.Sprite = t.TakeGlow switch
             {
                 AndarBaharTakeGlow.Blinking => blink20 ? ArtKeys.ButtonBlue : ArtKeys.ButtonGold,
@@ -588,16 +588,16 @@ public sealed class AndarBahar : Component, ITableGameHandlers
             _take.Tint = t.TakeEnabled ? Color.White : DisabledTint;
             _takeLabel.Color = t.TakeEnabled ? Ivory : DisabledLabel;
             _banner.Show(t.Outcome, t.totalWinPts);
-            if (_betOkKeyShown != t.BetOkLabelKey && _labelTexts is { } texts)
+            if (_betOkKeyShown != t.Board.BetOkLabelKey && _labelTexts is { } texts)
             {
-                var v = texts.Text(t.BetOkLabelKey);
-                _betOkLabel.Text = v.Length > 0 ? v : t.BetOkLabelKey == "strPrevBet" ? "PREV BET" : "BET OK";
-                _betOkLabel.FontSize = t.BetOkLabelKey == "strPrevBet" && texts.Language is "Hindi" or "Marathi" or "Gujarati" ? 20 : _takeLabel.FontSize;
-                _betOkKeyShown = t.BetOkLabelKey;
+                var v = texts.Text(t.Board.BetOkLabelKey);
+                _betOkLabel.Text = v.Length > 0 ? v : t.Board.BetOkLabelKey == "strPrevBet" ? "PREV BET" : "BET OK";
+                _betOkLabel.FontSize = t.Board.BetOkLabelKey == "strPrevBet" && texts.Language is "Hindi" or "Marathi" or "Gujarati" ? 20 : _takeLabel.FontSize;
+                _betOkKeyShown = t.Board.BetOkLabelKey;
             }
         }
 
-        private static bool Pressed(AndarBaharRound t, string name, double now) => t.PressedUntil.TryGetValue(name, out var until) && now < until;
+        private static bool Pressed(AndarBaharRound t, string name, double now) => t.Betting.PressedUntil.TryGetValue(name, out var until) && now < until;
 
         private void SyncPile(List<string> cards, List<SpriteRenderer> shown, Vec2 at, string name)
         {
