@@ -168,8 +168,8 @@ public sealed class AndarBaharRound : IAndarBaharBetContext
         if (time == 0) timeIsZero();
     }
 
-    /// <summary>The bet close at clock 5.</summary>
-    public void timeIsFive()
+    // The bet close at clock 5.
+    private void timeIsFive()
     {
         Clock.Glow = false;
         ShowMessage("strMsg020");
@@ -194,23 +194,12 @@ public sealed class AndarBaharRound : IAndarBaharBetContext
         Cards.ShowSlot();
     }
 
-    /// <summary>The clock's zero step.</summary>
-    public void timeIsZero()
+    // The clock's zero step: a win waiting at 0 is named; a round without stakes counts as idle.
+    private void timeIsZero()
     {
-        switch (gameStates)
-        {
-            case GAME_STATES.E_Take:
-                ShowMessage("strMsg021");
-                break;
-            case GAME_STATES.E_CollectingChips:
-            case GAME_STATES.E_CounterState:
-                if (totalbet == 0)
-                {
-                    IdleRounds++;
-                    if (IdleRounds > 2) _host.ReportIdleRounds();
-                }
-                break;
-        }
+        if (gameStates == GAME_STATES.E_Take) ShowMessage("strMsg021");
+        else if (gameStates is GAME_STATES.E_CollectingChips or GAME_STATES.E_CounterState && totalbet == 0 && ++IdleRounds > 2)
+            _host.ReportIdleRounds();
     }
 
     /// <summary>The server's clock push ("ANDAR_BAHAR_GAME_TIMER_START"): the clock takes "timer" and restarts; the state stays.</summary>
@@ -223,24 +212,13 @@ public sealed class AndarBaharRound : IAndarBaharBetContext
         Clock.Show();
     }
 
-    /// <summary>Enters a state with its screen changes; the same state, E_None and E_GameRunning change nothing.</summary>
-    public void changeGameState(GAME_STATES s)
+    // Enters a state with its screen changes; the same state, E_None and E_GameRunning change nothing.
+    private void changeGameState(GAME_STATES s)
     {
-        if (s == gameStates) return;
-        switch (s)
-        {
-            case GAME_STATES.E_Bet:
-                gameStates = s;
-                DealerVisible = false;
-                break;
-            case GAME_STATES.E_Take:
-            case GAME_STATES.E_CollectingChips:
-            case GAME_STATES.E_CounterState:
-                gameStates = s;
-                Board.CancelButtonsShown = false;
-                DealerVisible = true;
-                break;
-        }
+        if (s == gameStates || s is GAME_STATES.E_None or GAME_STATES.E_GameRunning) return;
+        gameStates = s;
+        DealerVisible = s != GAME_STATES.E_Bet;
+        if (s != GAME_STATES.E_Bet) Board.CancelButtonsShown = false;
     }
 
     private void setTimer()
@@ -369,8 +347,8 @@ public sealed class AndarBaharRound : IAndarBaharBetContext
         Cards.Run(deal, main.Rank, calculateAndarBaharWin);
     }
 
-    /// <summary>Settles spots 2-23 against the main card; the pending win becomes their sum.</summary>
-    public void calculateWiningPointOnCard()
+    // Settles spots 2-23 against the main card; the pending win becomes their sum.
+    private void calculateWiningPointOnCard()
     {
         if (Cards.MainCard is not { } main) return;
         var wins = AndarBaharSettlement.SideBets(Board.Stakes, main);
@@ -379,8 +357,9 @@ public sealed class AndarBaharRound : IAndarBaharBetContext
         Log("Win : " + Win.Text);
     }
 
-    /// <summary>Settles the main bet for the side the deal stopped on, then ends the round.</summary>
-    public void calculateAndarBaharWin(int side)
+    // The main bet settled for the side the deal stopped on, and the round's end: a win waits for the
+    // take; no win asks for the next round at once.
+    private void calculateAndarBaharWin(int side)
     {
         int win = AndarBaharSettlement.MainBet(Board.Stakes, side);
         if (win > 0)
@@ -388,12 +367,6 @@ public sealed class AndarBaharRound : IAndarBaharBetContext
             Win.Add(win);
             Cards.WinningPile = side;
         }
-        checkIsWin();
-    }
-
-    /// <summary>The round's end: a win waits for the take; no win asks for the next round at once.</summary>
-    public void checkIsWin()
-    {
         Log("pending win " + totalWinPts.ToString(CultureInfo.InvariantCulture));
         if (totalWinPts > 0)
         {
@@ -483,8 +456,8 @@ public sealed class AndarBaharRound : IAndarBaharBetContext
         return countUp;
     }
 
-    /// <summary>First step of the join that follows a take: the board resets, then by the old clock value.</summary>
-    public void resetOnTake()
+    // First step of the join that follows a take: the board resets, then by the old clock value.
+    private void resetOnTake()
     {
         ResetBoard();
         if (time > BetCloseAt) { Betting.OfferPrevious(); return; }
