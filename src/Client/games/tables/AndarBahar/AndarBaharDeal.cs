@@ -153,6 +153,7 @@ public sealed class AndarBaharDeal
     {
         _host.Log($"deal: {AndarCards.Count} Andar, {BaharCards.Count} Bahar");
         yield return 0.2;
+        var stop = AndarBaharSettlement.FindStop(deal, mainRank);
         int counter = 0;
         IsAndarTurn = false;
         for (int i = 0; i < deal.Count; i++)
@@ -176,13 +177,9 @@ public sealed class AndarBaharDeal
             Throwing = null;
             (side == AndarBaharSpotKeys.Andar ? AndarPile : BaharPile).Add(deal[i].Text);
             yield return 0.025;
-            if (deal[i].Rank == mainRank)
-            {
-                stopped(side);
-                yield break;
-            }
+            if (stop.Matched && i == stop.ThrowIndex) break;
             yield return 0.2;
         }
-        stopped(AndarBaharSpotKeys.Bahar);
+        stopped(stop.Side);
     }
 }
