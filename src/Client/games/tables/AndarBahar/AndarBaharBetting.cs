@@ -9,7 +9,7 @@ public interface IAndarBaharBetContext
     /// <summary>The round state.</summary>
     GAME_STATES State { get; }
     /// <summary>The round clock in whole seconds.</summary>
-    int Clock { get; }
+    int Time { get; }
     /// <summary>The board is to be cleared before the next stake.</summary>
     bool ResetPending { get; }
     /// <summary>A win of an earlier round waits for its take.</summary>
@@ -44,14 +44,17 @@ public sealed class AndarBaharBetting
     private ScheduleHandle _repeat;
     private int _repeatSpot = -1;
 
-    /// <summary>Betting on <paramref name="board"/> for <paramref name="round"/>, over <paramref name="host"/>'s balance, sends and stored settings.</summary>
-    public AndarBaharBetting(IGameHost host, GameScheduler scheduler, AndarBaharStakeBoard board, IAndarBaharBetContext round)
+    /// <summary>
+    /// Betting on <paramref name="board"/> for <paramref name="round"/>, over <paramref name="host"/>'s
+    /// balance and sends, putting back stakes kept in <paramref name="store"/>.
+    /// </summary>
+    public AndarBaharBetting(IGameHost host, GameScheduler scheduler, AndarBaharStakeBoard board, IAndarBaharBetContext round, AndarBaharStakeStore store)
     {
         _host = host;
         _scheduler = scheduler;
         _board = board;
         _round = round;
-        _store = new AndarBaharStakeStore(host);
+        _store = store;
     }
 
     /// <summary>The server confirmed this round's stakes.</summary>
@@ -62,8 +65,6 @@ public sealed class AndarBaharBetting
     public Dictionary<string, double> PressedUntil { get; } = new();
     /// <summary>True while the bet repeat runs.</summary>
     public bool RepeatRunning => _scheduler.IsRunning(_repeat);
-    /// <summary>The stored stakes.</summary>
-    public AndarBaharStakeStore Store => _store;
 
     private double Balance { get => _host.Balance; set => _host.Balance = value; }
     private bool Betting => _round.State == GAME_STATES.E_Bet;
@@ -73,7 +74,7 @@ public sealed class AndarBaharBetting
     /// <summary>Ends the Bet OK glow once betting is over or nothing is staked or offered.</summary>
     public void UpdateGlow()
     {
-        if (BetOkGlow && !(Betting && _round.Clock > BetCloseAt && (_board.Total > 0 || _board.OfferOpen))) BetOkGlow = false;
+        if (BetOkGlow && !(Betting && _round.Time > BetCloseAt && (_board.Total > 0 || _board.OfferOpen))) BetOkGlow = false;
     }
 
     /// <summary>A press on the spot object named <paramref name="objectName"/> ("BetButton_" + index).</summary>
@@ -81,12 +82,12 @@ public sealed class AndarBaharBetting
     {
         int spot = AndarBaharSpots.FromObjectName(objectName);
         if (spot < 0) return;
-        if (!Betting || _round.Clock <= BetCloseAt || !CanAfford(Balance, _board.Chip))
+        if (!Betting || _round.Time <= BetCloseAt || !CanAfford(Balance, _board.Chip))
         {
             Show("strMsg015");
             return;
         }
-        if (_board.OfferOpen && _round.Clock > 0)
+        if (_board.OfferOpen && _round.Time > 0)
         {
             _board.CloseOffer();
             _board.ZeroTotal();
@@ -130,7 +131,7 @@ public sealed class AndarBaharBetting
         while (true)
         {
             yield return BetRepeatSeconds;
-            if (!Betting || _round.Clock < 6 || _repeatSpot < 0) yield break;
+            if (!Betting || _round.Time < 6 || _repeatSpot < 0) yield break;
             var check = _board.Check(_repeatSpot);
             if (check == AndarBaharStakeCheck.OtherSideStaked) yield break;
             if (!CanAfford(Balance, _board.Chip)) { Show("strMsg016"); continue; }
@@ -157,7 +158,7 @@ public sealed class AndarBaharBetting
         if (!Betting) return;
         if (rightClickedSpot >= 0) _board.CurrentSpot = rightClickedSpot;
         int spot = _board.CurrentSpot;
-        if (_round.Clock <= BetCloseAt || _board.OfferOpen || !AndarBaharSpots.IsSpot(spot) || _board.Stakes[spot] == 0) return;
+        if (_round.Time <= BetCloseAt || _board.OfferOpen || !AndarBaharSpots.IsSpot(spot) || _board.Stakes[spot] == 0) return;
         Play(AndarBaharSounds.Button);
         if (fromButton) Flash("CancelSpecificBetButton");
         Balance += _board.CancelSpot(spot);
@@ -166,7 +167,7 @@ public sealed class AndarBaharBetting
     /// <summary>Cancels every stake of the round ("CancelBetButton").</summary>
     public void PressCancelAll()
     {
-        if (_round.Clock <= BetCloseAt || _board.OfferOpen) return;
+        if (_round.Time <= BetCloseAt || _board.OfferOpen) return;
         CancelAll();
     }
 
@@ -227,7 +228,7 @@ public sealed class AndarBaharBetting
     /// <summary>Opens the previous-bet offer when the clock is above 5 and the previous stakes hold something.</summary>
     public void OfferPrevious()
     {
-        if (_round.Clock <= BetCloseAt || !_board.HasLastStakes) return;
+        if (_round.Time <= BetCloseAt || !_board.HasLastStakes) return;
         _board.OpenOffer();
         _round.Enter(GAME_STATES.E_Bet);
         BetOkGlow = true;

@@ -19,6 +19,7 @@ public sealed class AndarBaharRound : IAndarBaharBetContext
     private readonly GameScheduler _scheduler = new();
     private readonly WinCountUp _countUp;
     private readonly MessageLine _message;
+    private readonly AndarBaharStakeStore _store;
     private bool _nextRoundAsked;
     private double _lostBannerUntil = double.NegativeInfinity;
 
@@ -31,7 +32,8 @@ public sealed class AndarBaharRound : IAndarBaharBetContext
         _host = host;
         Cards = new AndarBaharDeal(host, _scheduler, keptCards ?? new List<string>());
         Clock = new AndarBaharClock(_scheduler, OnSecond, timeIsZero);
-        Betting = new AndarBaharBetting(host, _scheduler, Board, this);
+        _store = new AndarBaharStakeStore(host);
+        Betting = new AndarBaharBetting(host, _scheduler, Board, this, _store);
         _countUp = CreateCountUp();
         _message = new MessageLine(host, MinStake, MinimumJoin.Spaced);
         _message.Shown += key => Log($"message {key} [{_host.Language}] {_message.Text}");
@@ -90,7 +92,7 @@ public sealed class AndarBaharRound : IAndarBaharBetContext
         : TableOutcome.None;
 
     GAME_STATES IAndarBaharBetContext.State => gameStates;
-    int IAndarBaharBetContext.Clock => time;
+    int IAndarBaharBetContext.Time => time;
     bool IAndarBaharBetContext.ResetPending => isResetGame;
     bool IAndarBaharBetContext.TakePending => Take;
     void IAndarBaharBetContext.Enter(GAME_STATES state) => changeGameState(state);
@@ -129,7 +131,7 @@ public sealed class AndarBaharRound : IAndarBaharBetContext
     public void BetPlaceSucces() => Betting.Accepted();
 
     /// <summary>Stores the stakes and game id under "ABReconncetionBetData" (the app goes to the background).</summary>
-    public void SetAfterReconnectionBets() => Betting.Store.Save(Board.Stakes, GameId);
+    public void SetAfterReconnectionBets() => _store.Save(Board.Stakes, GameId);
 
     private void Play(string clip) => _host.Audio.Play(clip);
     private void Log(string line) => _host.Log(line);
@@ -477,7 +479,7 @@ public sealed class AndarBaharRound : IAndarBaharBetContext
     /// <summary>Leaves the table: the stored stakes are emptied first, then the close request goes out.</summary>
     public void doGameCloseWork()
     {
-        Betting.Store.Clear();
+        _store.Clear();
         isButtonClickExit = true;
         Send(AndarBaharRequests.CloseGameEnvelope());
     }
