@@ -7,14 +7,15 @@ namespace Arcade.Bench;
 
 /// <summary>
 /// One headless frame of the Andar Bahar table in the middle of a long deal: stakes on every spot the table
-/// takes (one side of each pair), chip stacks shown, a card in flight, both piles growing and the lamps running. Frames step one
-/// microsecond of game time, so the throw in flight outlasts the measurement.
+/// takes (one side of each pair), chip stacks shown, a card in flight, both piles growing and the lamps running. The
+/// measurement starts as a throw begins and frames step ten nanoseconds of game time, so that throw outlasts the
+/// millions of frames a run measures.
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
 public class AndarBaharFrameBench
 {
-    private const double FrameTime = 1e-6;
+    private const double FrameTime = 1e-8;
     private Game _game = null!;
 
     [GlobalSetup]
@@ -29,9 +30,9 @@ public class AndarBaharFrameBench
         _game.StepFrames(2, 1 / 60.0);
         var screen = AndarBahar.Instance ?? throw new InvalidOperationException("the Andar Bahar table did not open");
         var table = screen.Table;
-        table.SelectChip("Chip_100");
+        table.Betting.SelectChip("Chip_100");
         // a press on every spot, as the player would: the table keeps the spots its rules allow
-        for (int spot = 0; spot < AndarBaharSpotKeys.SpotCount; spot++) table.updateBetButton("BetButton_" + spot);
+        for (int spot = 0; spot < AndarBaharSpotKeys.SpotCount; spot++) table.Betting.PressSpot("BetButton_" + spot);
         _game.StepFrames(60, 1 / 60.0);
         table.UpdateBetOkButton();
         screen.BetPlaceSucces();
@@ -39,12 +40,16 @@ public class AndarBaharFrameBench
         var deal = Enumerable.Range(0, 30).Select(i => "lckf"[i % 4] + "-" + (i % 12 + 2)).Append("k-1").ToArray();
         screen.SpreadMainCards(JsonSerializer.SerializeToElement(new { win_card = "f-1", deal_card = deal }));
         _game.StepFrames(300, 1 / 60.0);
-        if (table.Throwing is null) throw new InvalidOperationException("no card is in flight");
-        if (table.AndarPile.Count + table.BaharPile.Count < 5) throw new InvalidOperationException("the piles are not filling");
-        var staked = Enumerable.Range(0, AndarBaharSpotKeys.SpotCount).Count(s => table.ShownStake[s] > 0);
+        // on to the frame a throw begins
+        for (int i = 0; i < 120 && !ThrowJustBegan(table); i++) _game.Step(1 / 60.0);
+        if (table.Cards.Throwing is null) throw new InvalidOperationException("no card is in flight");
+        if (table.Cards.AndarPile.Count + table.Cards.BaharPile.Count < 5) throw new InvalidOperationException("the piles are not filling");
+        var staked = Enumerable.Range(0, AndarBaharSpotKeys.SpotCount).Count(s => table.Board.ShownStake[s] > 0);
         if (staked < 12) throw new InvalidOperationException("only " + staked + " spots hold a stake");
         for (int i = 0; i < 600; i++) _game.Step(FrameTime);
     }
+
+    private static bool ThrowJustBegan(AndarBaharRound table) => table.Cards.Throwing is { } th && table.Now - th.StartedAt < 1 / 60.0;
 
     /// <summary>One frame of the dealing, fully staked table.</summary>
     [Benchmark]
@@ -53,6 +58,6 @@ public class AndarBaharFrameBench
     [GlobalCleanup]
     public void Cleanup()
     {
-        if (AndarBahar.Instance?.Table.Throwing is null) throw new InvalidOperationException("the deal ended during the measurement");
+        if (AndarBahar.Instance?.Table.Cards.Throwing is null) throw new InvalidOperationException("the deal ended during the measurement");
     }
 }

@@ -31,8 +31,8 @@ public class AndarBaharScreenTests
     {
         void On(string chip, params int[] spots)
         {
-            Round.SelectChip("Chip_" + chip);
-            foreach (var s in spots) { Round.updateBetButton("BetButton_" + s); Round.StopBetRepeat(); }
+            Round.Betting.SelectChip("Chip_" + chip);
+            foreach (var s in spots) { Round.Betting.PressSpot("BetButton_" + s); Round.Betting.StopRepeat(); }
         }
         On("100", 0, 0);
         On("10", 6, 15, 21);
@@ -55,7 +55,7 @@ public class AndarBaharScreenTests
             if (n == 3) Stake(game);
         });
         Assert.Equal(GAME_STATES.E_Bet, Round.gameStates);
-        Assert.Equal((200, 200), (Round.betValue[0], Round.ShownStake[0]));
+        Assert.Equal((200, 200), (Round.Board.Stakes[0], Round.Board.ShownStake[0]));
         Assert.True(ScreenShots.IsNotBlank(frame));
     }
 

@@ -51,11 +51,11 @@ public sealed class SessionScreenShots
             AndarBaharRound table = AndarBahar.Instance!.Table;
             foreach (var (chip, spot, times) in new[] { (100, 0, 2), (50, 15, 1), (10, 8, 3), (500, 19, 1), (25, 22, 2) })
             {
-                table.SelectChip("Chip_" + chip);
+                table.Betting.SelectChip("Chip_" + chip);
                 for (int i = 0; i < times; i++)
                 {
-                    table.updateBetButton("BetButton_" + spot);
-                    table.StopBetRepeat();
+                    table.Betting.PressSpot("BetButton_" + spot);
+                    table.Betting.StopRepeat();
                     game.StepFrames(2);
                 }
             }

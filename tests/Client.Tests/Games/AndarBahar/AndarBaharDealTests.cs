@@ -24,8 +24,8 @@ public class AndarBaharDealTests
         var cards = deal.Split(',');
         f.Table.SpreadMainCards(AndarBaharFixture.SpinData(main, cards));
         f.Run(0.6 * cards.Length + 0.5);
-        Assert.Equal(andar.Split(',', StringSplitOptions.RemoveEmptyEntries), f.Table.AndarPile);
-        Assert.Equal(bahar.Split(',', StringSplitOptions.RemoveEmptyEntries), f.Table.BaharPile);
+        Assert.Equal(andar.Split(',', StringSplitOptions.RemoveEmptyEntries), f.Table.Cards.AndarPile);
+        Assert.Equal(bahar.Split(',', StringSplitOptions.RemoveEmptyEntries), f.Table.Cards.BaharPile);
         Assert.Equal(win, f.Table.totalWinPts);
         Assert.Equal(win > 0 ? GAME_STATES.E_Take : GAME_STATES.E_Bet, f.Table.gameStates);
     }
@@ -37,13 +37,13 @@ public class AndarBaharDealTests
         f.Stake(8, 100);
         f.Table.UpdateBetOkButton();
         var thrown = new List<(int, string, double)>();
-        f.Table.CardThrown += (side, card) => thrown.Add((side, card, f.Table.Now));
+        f.Table.Cards.CardThrown += (side, card) => thrown.Add((side, card, f.Table.Now));
         f.Table.SpreadMainCards(AndarBaharFixture.SpinData("c-7", "f-2", "l-9", "k-7"));
-        Assert.Equal(("1200", "strMsg004"), (f.Table.WinText, f.Table.LastMessageKey));
+        Assert.Equal(("1200", "strMsg004"), (f.Table.Win.Text, f.Table.LastMessageKey));
         Assert.Empty(thrown);
         f.Run(3);
         Assert.Equal(new[] { (0, "f-2"), (1, "l-9"), (0, "k-7") }, thrown.Select(t => (t.Item1, t.Item2)));
-        Assert.True(thrown[1].Item3 > thrown[0].Item3 + AndarBaharRound.ThrowSeconds);
+        Assert.True(thrown[1].Item3 > thrown[0].Item3 + AndarBaharDeal.ThrowSeconds);
         Assert.Equal(3, f.Audio.Played.Count(c => c == AndarBaharSounds.Card));
     }
 
@@ -57,10 +57,10 @@ public class AndarBaharDealTests
         f.Stake(22, 10);
         f.Table.UpdateBetOkButton();
         f.Table.SpreadMainCards(AndarBaharFixture.SpinData("c-7", "f-2", "l-9", "k-7"));
-        Assert.Equal(("1546.5", 1546.5), (f.Table.WinText, f.Table.totalWinPts));
-        Assert.Equal((1200f, 187.5f, 39f, 120f), (f.Table.cardWinPt, f.Table.cardSuitWinPt, f.Table.colorWinPt, f.Table.bigSmallWinPt));
-        Assert.Equal(new[] { 8, 16, 19, 22 }, Enumerable.Range(0, 24).Where(i => f.Table.WinMark[i]));
-        Assert.Empty(f.Table.AndarPile);
+        Assert.Equal(("1546.5", 1546.5), (f.Table.Win.Text, f.Table.totalWinPts));
+        Assert.Equal((1200f, 187.5f, 39f, 120f), (f.Table.Win.Rank, f.Table.Win.Suit, f.Table.Win.Colour, f.Table.Win.Seven));
+        Assert.Equal(new[] { 8, 16, 19, 22 }, Enumerable.Range(0, 24).Where(i => f.Table.Board.WinMark[i]));
+        Assert.Empty(f.Table.Cards.AndarPile);
         Assert.Contains("Win : 1546.5", f.LogLines);
         f.Run(3);
         Assert.Equal((1546.5, GAME_STATES.E_Take), (f.Table.totalWinPts, f.Table.gameStates));   // no main-bet stake: no more
@@ -76,8 +76,8 @@ public class AndarBaharDealTests
         f.Table.SpreadMainCards(AndarBaharFixture.SpinData("f-9", "k-9"));
         f.Run(1);
         Assert.Equal(new[] { "ANDAR_BAHAR_GAME_AGAIN" }, f.Sender.SentEvents);
-        Assert.Equal(("strMsg030", true, GAME_STATES.E_Bet), (f.Table.LastMessageKey, f.Table.prevbetflag, f.Table.gameStates));
-        Assert.Equal((0.0, "0", 100), (f.Table.totalbet, f.Table.TotalText, f.Table.prevBetValue[1]));
+        Assert.Equal(("strMsg030", true, GAME_STATES.E_Bet), (f.Table.LastMessageKey, f.Table.Board.OfferOpen, f.Table.gameStates));
+        Assert.Equal((0.0, "0", 100), (f.Table.totalbet, f.Table.Board.TotalText, f.Table.Board.LastStakes[1]));
         Assert.Contains(AndarBaharSounds.Lose, f.Audio.Played);
     }
 
@@ -119,7 +119,7 @@ public class AndarBaharDealTests
         f.Run(2);
         Assert.Equal(new[] { "ANDAR_BAHAR_GAME_AGAIN" }, f.Sender.SentEvents);
         Assert.Equal(balance, f.Wallet.TotalChips);
-        Assert.Empty(f.Table.AndarPile);
+        Assert.Empty(f.Table.Cards.AndarPile);
     }
 
     [Fact]
@@ -131,9 +131,9 @@ public class AndarBaharDealTests
             ("lastbet", new { last_game_id = "G1", bet_details = details }), ("take", "true"), ("total_bet", "0"),
             ("lasttakeresult", new { cards = "k-4", last_andar = "f-4", last_bahar = "l-2", last_card_throw = "Andar" })));
         Assert.Equal((200.0, GAME_STATES.E_Take, "strMsg013"), (f.Table.totalWinPts, f.Table.gameStates, f.Table.LastMessageKey));
-        Assert.Equal(new[] { "f-4" }, f.Table.AndarPile);
-        Assert.Equal(new[] { "l-2" }, f.Table.BaharPile);
-        Assert.Equal(0, f.Table.WinningPile);
+        Assert.Equal(new[] { "f-4" }, f.Table.Cards.AndarPile);
+        Assert.Equal(new[] { "l-2" }, f.Table.Cards.BaharPile);
+        Assert.Equal(0, f.Table.Cards.WinningPile);
         Assert.Empty(f.Sender.Sent);
     }
 
@@ -151,9 +151,9 @@ public class AndarBaharDealTests
         var f = new AndarBaharFixture();
         f.Table.Start(AndarBaharFixture.JoinData(30, "G2",
             ("lastbet", new { last_game_id = "G1", bet_details = details }), ("take", "true"), ("lasttakeresult", lastTakeResult)));
-        Assert.Empty(f.Table.BaharPile);
-        Assert.Equal(new[] { "f-4" }, f.Table.AndarPile);
-        Assert.Equal((200.0, GAME_STATES.E_Take, 0), (f.Table.totalWinPts, f.Table.gameStates, f.Table.WinningPile));
+        Assert.Empty(f.Table.Cards.BaharPile);
+        Assert.Equal(new[] { "f-4" }, f.Table.Cards.AndarPile);
+        Assert.Equal((200.0, GAME_STATES.E_Take, 0), (f.Table.totalWinPts, f.Table.gameStates, f.Table.Cards.WinningPile));
     }
 
     [Theory]
@@ -168,7 +168,7 @@ public class AndarBaharDealTests
             ("lastbet", new { last_game_id = "G1", bet_details = details }), ("take", "true"),
             ("lasttakeresult", new { cards = "k-4", last_andar = "f-2", last_bahar = "l-4", last_card_throw = lastThrow })));
         Assert.Equal(win, f.Table.totalWinPts);
-        Assert.Equal(win > 0 ? pile : -1, f.Table.WinningPile);
+        Assert.Equal(win > 0 ? pile : -1, f.Table.Cards.WinningPile);
         Assert.Equal(win > 0 ? GAME_STATES.E_Take : GAME_STATES.E_Bet, f.Table.gameStates);
     }
 

@@ -32,9 +32,9 @@ public sealed class AndarBaharDispatcherTests
 
         public void Stake(int spot, int chip)
         {
-            Table.SelectChip("Chip_" + chip);
-            Table.updateBetButton("BetButton_" + spot);
-            Table.StopBetRepeat();
+            Table.Betting.SelectChip("Chip_" + chip);
+            Table.Betting.PressSpot("BetButton_" + spot);
+            Table.Betting.StopRepeat();
         }
 
         public void Receive(object envelope) => H.Receive(JsonSerializer.Serialize(envelope));
@@ -51,7 +51,7 @@ public sealed class AndarBaharDispatcherTests
         r.Receive(new { en = "ANDAR_BAHAR_PLACE_BET", err = true, msg = "refused", data = new { new_balance = "9999" } });
         Assert.True(r.Table.isButtonClickExit);
         Assert.Equal(["ANDAR_BAHAR_CLOSE_GAME"], r.H.Session.SentNames);
-        Assert.False(r.Table.isBetAccepted);
+        Assert.False(r.Table.Betting.IsAccepted);
         Assert.NotEqual("strMsg024", r.Table.LastMessageKey);
         Assert.Equal(1, r.H.Session.ResponseSignals);   // no more resends of a refused bet
         Assert.Equal(9900, r.H.User.TotalChips);         // an error reply carries no balance: the close reply's does
@@ -67,9 +67,9 @@ public sealed class AndarBaharDispatcherTests
     {
         await using var r = new Rig().Join(30);
         r.Receive(new { en = "ANDAR_BAHAR_PLACE_BET", data = new { new_balance = 880 } });
-        Assert.True(r.Table.isBetAccepted);
+        Assert.True(r.Table.Betting.IsAccepted);
         r.Receive(new { en = "ANDAR_BAHAR_PLACE_BET", err = true, data = new { } });
-        Assert.False(r.Table.isBetAccepted);
+        Assert.False(r.Table.Betting.IsAccepted);
     }
 
     [Fact]
@@ -77,7 +77,7 @@ public sealed class AndarBaharDispatcherTests
     {
         await using var r = new Rig().Join(30);
         r.Receive(new { en = "ANDAR_BAHAR_PLACE_BET", data = new { new_balance = 880 } });
-        Assert.Equal((880.0, true, "strMsg024", 1), (r.H.User.TotalChips, r.Table.isBetAccepted, r.Table.LastMessageKey, r.H.Session.ResponseSignals));
+        Assert.Equal((880.0, true, "strMsg024", 1), (r.H.User.TotalChips, r.Table.Betting.IsAccepted, r.Table.LastMessageKey, r.H.Session.ResponseSignals));
     }
 
     [Fact]
@@ -86,7 +86,7 @@ public sealed class AndarBaharDispatcherTests
         // No error flag: the server took the bet, only its figure is missing.
         await using var r = new Rig().Join(30);
         r.Receive(new { en = "ANDAR_BAHAR_PLACE_BET", data = new { } });
-        Assert.Equal((10000.0, true, 1), (r.H.User.TotalChips, r.Table.isBetAccepted, r.H.Session.ResponseSignals));
+        Assert.Equal((10000.0, true, 1), (r.H.User.TotalChips, r.Table.Betting.IsAccepted, r.H.Session.ResponseSignals));
     }
 
     [Theory]
@@ -105,7 +105,7 @@ public sealed class AndarBaharDispatcherTests
         r.Table.UpdateTakeButton();
         Assert.Equal(GAME_STATES.E_CollectingChips, r.Table.gameStates);
         r.Receive(new { en, data = new { game_id = "G9", timer = "3", win_card = "k-1", deal_card = new[] { "k-1" } } });
-        bool changed = r.Table.GameId == "G9" || r.Table.time == 3 || r.Table.strMainCard == "k-1" || r.Table.totalWinPts < 200;
+        bool changed = r.Table.GameId == "G9" || r.Table.time == 3 || r.Table.Cards.MainCardText == "k-1" || r.Table.totalWinPts < 200;
         Assert.Equal(passes, changed);
     }
 
@@ -122,7 +122,7 @@ public sealed class AndarBaharDispatcherTests
         r.H.Game.StepSeconds(0.6);
         Assert.Equal(GAME_STATES.E_Take, r.Table.gameStates);
         r.Receive(new { en, data = new { game_id = "G9", timer = "3", win_card = "k-1", deal_card = new[] { "k-1" } } });
-        Assert.Equal(("G1", GAME_STATES.E_Take, "k-4", 200.0), (r.Table.GameId, r.Table.gameStates, r.Table.strMainCard, r.Table.totalWinPts));
+        Assert.Equal(("G1", GAME_STATES.E_Take, "k-4", 200.0), (r.Table.GameId, r.Table.gameStates, r.Table.Cards.MainCardText, r.Table.totalWinPts));
         Assert.NotEqual(3, r.Table.time);
     }
 

@@ -15,8 +15,8 @@ public class AndarBaharFaultTests
         Assert.Single(f.Sender.Retried);
         Assert.Contains("ANDAR_BAHAR_CLOSE_GAME", f.Sender.SentEvents);
         Assert.Equal((10000.0, 0.0, "strStakesReturned"), (f.Wallet.TotalChips, f.Table.totalbet, f.Table.LastMessageKey));
-        Assert.All(f.Table.betValue, v => Assert.Equal(0, v));
-        Assert.All(f.Table.ShownStake, v => Assert.Equal(0, v));
+        Assert.All(f.Table.Board.Stakes, v => Assert.Equal(0, v));
+        Assert.All(f.Table.Board.ShownStake, v => Assert.Equal(0, v));
 
         f.Table.SpreadMainCards(AndarBaharFixture.SpinData("k-1", "k-1"));
         f.Run(3);
@@ -36,8 +36,8 @@ public class AndarBaharDealBoundTests
         var f = new AndarBaharFixture().Join(20);
         var deal = Enumerable.Range(0, cards).Select(i => i == cards - 1 ? "f-4" : "k-9").ToArray();
         f.Table.SpreadMainCards(AndarBaharFixture.SpinData("k-4", deal));
-        Assert.Equal(dealt ? (cards + 1) / 2 : 0, f.Table.andarCardsList.Count);
-        Assert.Equal(dealt, f.Table.MainCard is not null);
+        Assert.Equal(dealt ? (cards + 1) / 2 : 0, f.Table.Cards.AndarCards.Count);
+        Assert.Equal(dealt, f.Table.Cards.MainCard is not null);
     }
 }
 

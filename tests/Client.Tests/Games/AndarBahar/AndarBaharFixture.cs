@@ -110,11 +110,11 @@ internal sealed class AndarBaharFixture
 
     public void Stake(int spot, int chip, int times = 1)
     {
-        Table.SelectChip("Chip_" + chip);
+        Table.Betting.SelectChip("Chip_" + chip);
         for (int i = 0; i < times; i++)
         {
-            Table.updateBetButton("BetButton_" + spot);
-            Table.StopBetRepeat();
+            Table.Betting.PressSpot("BetButton_" + spot);
+            Table.Betting.StopRepeat();
         }
     }
 

@@ -14,8 +14,8 @@ public class AndarBaharRoundTests
     public void A_join_sets_clock_state_glow_and_slot(int timer, int clock, GAME_STATES state, bool glow, bool slot)
     {
         var f = new AndarBaharFixture().Join(timer);
-        Assert.Equal((clock, state, glow, slot), (f.Table.time, f.Table.gameStates, f.Table.ClockGlow, f.Table.SlotShown));
-        Assert.Equal("0:" + clock.ToString("00"), f.Table.ClockText);
+        Assert.Equal((clock, state, glow, slot), (f.Table.time, f.Table.gameStates, f.Table.Clock.Glow, f.Table.Cards.SlotShown));
+        Assert.Equal("0:" + clock.ToString("00"), f.Table.Clock.Text);
     }
 
     [Fact]
@@ -41,14 +41,14 @@ public class AndarBaharRoundTests
     {
         var f = new AndarBaharFixture().Join(12);
         f.Run(1);
-        Assert.Equal((11, "0:11", false), (f.Table.time, f.Table.ClockText, f.Table.ClockGlow));
+        Assert.Equal((11, "0:11", false), (f.Table.time, f.Table.Clock.Text, f.Table.Clock.Glow));
         f.Run(1);
-        Assert.True(f.Table.ClockGlow);
+        Assert.True(f.Table.Clock.Glow);
         f.Run(5);
-        Assert.Equal((5, false, "strMsg020"), (f.Table.time, f.Table.ClockGlow, f.Table.LastMessageKey));
+        Assert.Equal((5, false, "strMsg020"), (f.Table.time, f.Table.Clock.Glow, f.Table.LastMessageKey));
         f.Run(6);
         Assert.Equal(-1, f.Table.time);
-        Assert.Equal("0:00", f.Table.ClockText);
+        Assert.Equal("0:00", f.Table.Clock.Text);
         Assert.Equal(13, f.Audio.Played.Count(c => c == AndarBaharSounds.Clock));
     }
 
@@ -56,15 +56,15 @@ public class AndarBaharRoundTests
     public void A_join_at_clock_7_closes_the_bets_two_seconds_later_and_sends_them()
     {
         var f = new AndarBaharFixture().Join(7);
-        Assert.True(f.Table.ClockGlow);
+        Assert.True(f.Table.Clock.Glow);
         f.Stake(3, 10, 3);
         f.Run(1.9);
         Assert.Empty(f.Sender.Retried);
         f.Run(0.2);
         Assert.Equal(GAME_STATES.E_CounterState, f.Table.gameStates);
         Assert.Single(f.Sender.Retried);
-        Assert.True(f.Table.SlotShown);
-        Assert.Equal((false, "strMsg020"), (f.Table.ClockGlow, f.Table.LastMessageKey));   // the bet close ends the glow the join started
+        Assert.True(f.Table.Cards.SlotShown);
+        Assert.Equal((false, "strMsg020"), (f.Table.Clock.Glow, f.Table.LastMessageKey));   // the bet close ends the glow the join started
     }
 
     [Fact]
@@ -108,12 +108,12 @@ public class AndarBaharRoundTests
     {
         var f = new AndarBaharFixture().Join(30);
         f.Table.StartNewRoundTimer(AndarBaharFixture.Json(new { timer = "0" }));
-        Assert.Equal((0, "0:00", GAME_STATES.E_Bet), (f.Table.time, f.Table.ClockText, f.Table.gameStates));
+        Assert.Equal((0, "0:00", GAME_STATES.E_Bet), (f.Table.time, f.Table.Clock.Text, f.Table.gameStates));
 
         // stakes closed and none placed: the replaced clock's zero step and the new clock's own, both before any frame
         var g = new AndarBaharFixture().Join(3);
         g.Table.StartNewRoundTimer(AndarBaharFixture.Json(new { timer = "0" }));
-        Assert.Equal((0, "0:00", GAME_STATES.E_CounterState, 2), (g.Table.time, g.Table.ClockText, g.Table.gameStates, g.Table.IdleRounds));
+        Assert.Equal((0, "0:00", GAME_STATES.E_CounterState, 2), (g.Table.time, g.Table.Clock.Text, g.Table.gameStates, g.Table.IdleRounds));
         g.Run(1.1);
         Assert.Equal((-1, 2), (g.Table.time, g.Table.IdleRounds));
     }
@@ -128,7 +128,7 @@ public class AndarBaharRoundTests
         f.Table.StartNewRoundTimer(AndarBaharFixture.Json(new { timer = push }));
         Assert.Equal((int.Parse(push), state), (f.Table.time, f.Table.gameStates));
         f.Stake(2, 10);
-        Assert.Equal((0, "strMsg015", 10000.0), (f.Table.betValue[2], f.Table.LastMessageKey, f.Wallet.TotalChips));
+        Assert.Equal((0, "strMsg015", 10000.0), (f.Table.Board.Stakes[2], f.Table.LastMessageKey, f.Wallet.TotalChips));
         f.Run(2);
         Assert.Equal(state, f.Table.gameStates);
     }
@@ -171,15 +171,15 @@ public class AndarBaharRoundTests
         f.Table.UpdateBetOkButton();
         f.Table.SpreadMainCards(AndarBaharFixture.SpinData("k-3", "f-3"));   // Andar matches: the Bahar stake lost
         f.Run(1);
-        Assert.Equal((true, true, GAME_STATES.E_Bet), (f.Table.prevbetflag, f.Table.isResetGame, f.Table.gameStates));
-        Assert.NotEmpty(f.Table.AndarPile);
+        Assert.Equal((true, true, GAME_STATES.E_Bet), (f.Table.Board.OfferOpen, f.Table.isResetGame, f.Table.gameStates));
+        Assert.NotEmpty(f.Table.Cards.AndarPile);
         double balance = f.Wallet.TotalChips;
         f.Table.StartNewRoundTimer(AndarBaharFixture.Json(new { timer = "6" }));
         f.Run(1);                                                    // clock 5
-        Assert.Equal((false, "strBetOk", GAME_STATES.E_CounterState), (f.Table.prevbetflag, f.Table.BetOkLabelKey, f.Table.gameStates));
-        Assert.All(f.Table.betValue, v => Assert.Equal(0, v));
-        Assert.All(f.Table.prevBetValue, v => Assert.Equal(0, v));
-        Assert.Equal((0, 0, false, true), (f.Table.AndarPile.Count, f.Table.BaharPile.Count, f.Table.isResetGame, f.Table.SlotShown));
+        Assert.Equal((false, "strBetOk", GAME_STATES.E_CounterState), (f.Table.Board.OfferOpen, f.Table.Board.BetOkLabelKey, f.Table.gameStates));
+        Assert.All(f.Table.Board.Stakes, v => Assert.Equal(0, v));
+        Assert.All(f.Table.Board.LastStakes, v => Assert.Equal(0, v));
+        Assert.Equal((0, 0, false, true), (f.Table.Cards.AndarPile.Count, f.Table.Cards.BaharPile.Count, f.Table.isResetGame, f.Table.Cards.SlotShown));
         Assert.Equal(balance, f.Wallet.TotalChips);
         Assert.Single(f.Sender.Retried);                              // only the first round's bet
     }
@@ -194,14 +194,14 @@ public class AndarBaharRoundTests
         f.Table.StartNewRoundTimer(AndarBaharFixture.Json(new { timer = "2" }));
         f.Table.SpreadMainCards(AndarBaharFixture.SpinData("f-3", "k-3"));    // spot 17 is suit "k": lost
         f.Run(1);
-        Assert.Equal((false, true), (f.Table.prevbetflag, f.Table.isResetGame));
+        Assert.Equal((false, true), (f.Table.Board.OfferOpen, f.Table.isResetGame));
         f.Table.JOIN_AB_GAME(AndarBaharFixture.JoinData(6, "G2"));
         Assert.Equal(GAME_STATES.E_Bet, f.Table.gameStates);
         f.Run(1);
-        Assert.Equal((GAME_STATES.E_CounterState, false, 0.0, "0"), (f.Table.gameStates, f.Table.isResetGame, f.Table.totalbet, f.Table.TotalText));
-        Assert.Equal((0, 0), (f.Table.AndarPile.Count, f.Table.BaharPile.Count));
-        Assert.All(f.Table.ShownStake, v => Assert.Equal(0, v));
-        Assert.All(f.Table.Highlight, h => Assert.False(h));
+        Assert.Equal((GAME_STATES.E_CounterState, false, 0.0, "0"), (f.Table.gameStates, f.Table.isResetGame, f.Table.totalbet, f.Table.Board.TotalText));
+        Assert.Equal((0, 0), (f.Table.Cards.AndarPile.Count, f.Table.Cards.BaharPile.Count));
+        Assert.All(f.Table.Board.ShownStake, v => Assert.Equal(0, v));
+        Assert.All(f.Table.Board.Highlight, h => Assert.False(h));
         Assert.Single(f.Sender.Retried);
     }
 
@@ -218,7 +218,7 @@ public class AndarBaharRoundTests
     {
         var f = new AndarBaharFixture();
         f.Table.Start(AndarBaharFixture.JoinData(30, "G1", ("total_bet", "150"), ("lastbet", null)));
-        Assert.Equal((0.0, "0"), (f.Table.totalbet, f.Table.TotalText));
+        Assert.Equal((0.0, "0"), (f.Table.totalbet, f.Table.Board.TotalText));
     }
 
     [Fact]
@@ -227,10 +227,10 @@ public class AndarBaharRoundTests
         var details = AndarBaharSpotKeys.Names.Select((k, i) => new { key = k, value = i == 1 ? 200 : i == 9 ? 30 : 0 }).ToArray();
         var f = new AndarBaharFixture();
         f.Table.Start(AndarBaharFixture.JoinData(30, "G1", ("total_bet", "230"), ("lastbet", new { last_game_id = "G1", bet_details = details })));
-        Assert.Equal((200, 30, 230.0), (f.Table.betValue[1], f.Table.betValue[9], f.Table.totalbet));
+        Assert.Equal((200, 30, 230.0), (f.Table.Board.Stakes[1], f.Table.Board.Stakes[9], f.Table.totalbet));
         Assert.Equal((GAME_STATES.E_CounterState, "strMsg024"), (f.Table.gameStates, f.Table.LastMessageKey));
         Assert.Equal(10000, f.Wallet.TotalChips);   // already debited by the server
-        Assert.Equal(200, f.Table.prevBetValue[1]);
+        Assert.Equal(200, f.Table.Board.LastStakes[1]);
     }
 
     [Fact]
@@ -239,8 +239,8 @@ public class AndarBaharRoundTests
         var details = AndarBaharSpotKeys.Names.Select((k, i) => new { key = k, value = i switch { 0 => 2_000_000_000, 3 => 1001, 5 => 1000, _ => 0 } }).ToArray();
         var f = new AndarBaharFixture();
         f.Table.Start(AndarBaharFixture.JoinData(30, "G1", ("total_bet", "100"), ("lastbet", new { last_game_id = "G1", bet_details = details })));
-        Assert.Equal((0, 0, 1000, 1000.0), (f.Table.betValue[0], f.Table.betValue[3], f.Table.betValue[5], f.Table.totalbet));
-        Assert.Equal(0, f.Table.ShownStake[0]);
+        Assert.Equal((0, 0, 1000, 1000.0), (f.Table.Board.Stakes[0], f.Table.Board.Stakes[3], f.Table.Board.Stakes[5], f.Table.totalbet));
+        Assert.Equal(0, f.Table.Board.ShownStake[0]);
     }
 
     public static TheoryData<string> BadJoins => new()
@@ -258,7 +258,7 @@ public class AndarBaharRoundTests
         var f = new AndarBaharFixture().Join(30);
         f.Stake(0, 100);
         f.Table.JOIN_AB_GAME(System.Text.Json.JsonDocument.Parse(json).RootElement);
-        Assert.Equal(("G1", 30, 100), (f.Table.GameId, f.Table.time, f.Table.betValue[0]));
+        Assert.Equal(("G1", 30, 100), (f.Table.GameId, f.Table.time, f.Table.Board.Stakes[0]));
     }
 
     [Fact]
@@ -283,12 +283,12 @@ public class AndarBaharRoundTests
     {
         var f = new AndarBaharFixture();
         f.Table.Start(AndarBaharFixture.JoinData(30, "G1", ("last_win_cards", sent.Split(','))));
-        Assert.Equal(strip.Split(','), f.Table.lastFiveCards);
-        Assert.Equal(strip.Split(',')[^1], f.Table.strMainCard);
+        Assert.Equal(strip.Split(','), f.Table.Cards.LastFive);
+        Assert.Equal(strip.Split(',')[^1], f.Table.Cards.MainCardText);
         Assert.Equal(strip.Split(','), f.KeptCards);
         f.Table.SpreadMainCards(AndarBaharFixture.SpinData("f-9", "f-9"));
-        Assert.Equal("f-9", f.Table.lastFiveCards[^1]);
-        Assert.True(f.Table.lastFiveCards.Count <= 5);
+        Assert.Equal("f-9", f.Table.Cards.LastFive[^1]);
+        Assert.True(f.Table.Cards.LastFive.Count <= 5);
     }
 
     [Fact]
@@ -297,8 +297,8 @@ public class AndarBaharRoundTests
         var f = new AndarBaharFixture();
         f.Table.Start(AndarBaharFixture.JoinData(3, "G1", ("last_win_cards", new[] { "k-5", "k-4", "k-3", "k-2", "k-1" })));
         f.Table.SpreadMainCards(AndarBaharFixture.SpinData("f-9", "f-9"));
-        Assert.Equal(new[] { "k-2", "k-3", "k-4", "k-5", "f-9" }, f.Table.lastFiveCards);
-        Assert.Equal(f.Table.lastFiveCards, f.KeptCards);
+        Assert.Equal(new[] { "k-2", "k-3", "k-4", "k-5", "f-9" }, f.Table.Cards.LastFive);
+        Assert.Equal(f.Table.Cards.LastFive, f.KeptCards);
     }
 
     [Fact]
@@ -307,6 +307,6 @@ public class AndarBaharRoundTests
         var f = new AndarBaharFixture();
         f.KeptCards.AddRange(new[] { "k-1", "k-2", "k-3", "k-4", "k-5" });
         f.Table.Start(null);
-        Assert.Equal(f.KeptCards, f.Table.lastFiveCards);
+        Assert.Equal(f.KeptCards, f.Table.Cards.LastFive);
     }
 }

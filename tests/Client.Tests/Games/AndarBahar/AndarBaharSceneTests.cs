@@ -106,7 +106,7 @@ public class AndarBaharSceneTests
         r.Click("BetButton_17");
         Assert.True(GameObject.Find("CancelBetButton", true)!.ActiveSelf);
         r.Click("BetButton_17", PointerButton.Right);
-        Assert.Equal(0, r.Screen.Table.betValue[17]);
+        Assert.Equal(0, r.Screen.Table.Board.Stakes[17]);
         Assert.Equal(10000, r.F.Wallet.TotalChips);
         Assert.False(GameObject.Find("CancelBetButton", true)!.ActiveSelf);
     }
@@ -120,7 +120,7 @@ public class AndarBaharSceneTests
         Assert.True(r.Screen.FlyingChips > 0);
         r.Click("BetButton_0", PointerButton.Right);
         r.Game.StepSeconds(1);
-        Assert.Equal((0, 0, 0, 10000.0), (r.Screen.FlyingChips, r.Screen.Table.betValue[0], r.Screen.Table.ShownStake[0], r.F.Wallet.TotalChips));
+        Assert.Equal((0, 0, 0, 10000.0), (r.Screen.FlyingChips, r.Screen.Table.Board.Stakes[0], r.Screen.Table.Board.ShownStake[0], r.F.Wallet.TotalChips));
         Assert.DoesNotContain("100", r.Texts);
     }
 
@@ -136,10 +136,10 @@ public class AndarBaharSceneTests
         r.Game.StepFrames(1);
         r.In.PressButton();
         r.Game.StepSeconds(0.5);                                        // press + three repeats
-        Assert.Equal(40, r.Screen.Table.betValue[5]);
+        Assert.Equal(40, r.Screen.Table.Board.Stakes[5]);
         r.In.MoveTo(r.At("BetButton_5") + new Vec2(dx, dy));
         r.Game.StepSeconds(0.5);
-        Assert.Equal(40, r.Screen.Table.betValue[5]);
+        Assert.Equal(40, r.Screen.Table.Board.Stakes[5]);
         r.In.ReleaseButton();
     }
 
@@ -211,7 +211,7 @@ public class AndarBaharSceneTests
         r.Tap(Key.Enter);
         Assert.Equal(GAME_STATES.E_CounterState, r.Screen.gameStates);
         r.Click("BetButton_17", PointerButton.Right);
-        Assert.Equal((10, 10.0, 9990.0), (r.Screen.Table.betValue[17], r.Screen.Table.totalbet, r.F.Wallet.TotalChips));
+        Assert.Equal((10, 10.0, 9990.0), (r.Screen.Table.Board.Stakes[17], r.Screen.Table.totalbet, r.F.Wallet.TotalChips));
         Assert.Contains("10", r.Texts);
     }
 
@@ -276,7 +276,7 @@ public class AndarBaharSceneTests
         int early = LitLamps();
         r.Game.StepSeconds(2.05);
         Assert.Contains("0:10", r.Texts);
-        Assert.True(r.Screen.Table.ClockGlow);
+        Assert.True(r.Screen.Table.Clock.Glow);
         Assert.True(LitLamps() < early);
         Assert.Contains("tick", r.Audio.Played);
     }

@@ -30,7 +30,7 @@ public class AndarBaharStakeTests
         f.Wallet.TotalChips = balance;
         f.Table.ShowMessage("none");
         f.Stake(spot, chip);
-        Assert.Equal(expected, f.Table.betValue[spot]);
+        Assert.Equal(expected, f.Table.Board.Stakes[spot]);
         Assert.Equal(msg.Length > 0 ? msg : "none", f.Table.LastMessageKey);
     }
 
@@ -39,13 +39,13 @@ public class AndarBaharStakeTests
     {
         var f = new AndarBaharFixture().Join();
         f.Stake(8, 100);
-        Assert.Equal((8, true), (f.Table.RaisedCardSpot, f.Table.CardGlowVisible));
+        Assert.Equal((8, true), (f.Table.Board.RaisedCardSpot, f.Table.Board.CardGlowVisible));
         f.Stake(16, 50);
         Assert.Equal(10000 - 150, f.Wallet.TotalChips);
-        Assert.Equal((150.0, "150"), (f.Table.totalbet, f.Table.TotalText));
-        Assert.Equal((-1, false), (f.Table.RaisedCardSpot, f.Table.CardGlowVisible));   // another spot lowers the card
-        Assert.True(f.Table.Highlight[16]);
-        Assert.True(f.Table.CancelButtonsShown);
+        Assert.Equal((150.0, "150"), (f.Table.totalbet, f.Table.Board.TotalText));
+        Assert.Equal((-1, false), (f.Table.Board.RaisedCardSpot, f.Table.Board.CardGlowVisible));   // another spot lowers the card
+        Assert.True(f.Table.Board.Highlight[16]);
+        Assert.True(f.Table.Board.CancelButtonsShown);
     }
 
     [Theory]
@@ -55,32 +55,32 @@ public class AndarBaharStakeTests
     {
         var f = new AndarBaharFixture().Join(clock);
         f.Stake(2, 10);
-        Assert.Equal(0, f.Table.betValue[2]);
+        Assert.Equal(0, f.Table.Board.Stakes[2]);
     }
 
     [Fact]
     public void Holding_a_press_repeats_the_stake_every_0_15_s_until_the_cap()
     {
         var f = new AndarBaharFixture().Join(40);
-        f.Table.SelectChip("Chip_100");
-        f.Table.updateBetButton("BetButton_4");
-        Assert.Equal(100, f.Table.betValue[4]);
+        f.Table.Betting.SelectChip("Chip_100");
+        f.Table.Betting.PressSpot("BetButton_4");
+        Assert.Equal(100, f.Table.Board.Stakes[4]);
         f.Run(0.13);
-        Assert.Equal(100, f.Table.betValue[4]);                 // not before 0.15 s
+        Assert.Equal(100, f.Table.Board.Stakes[4]);                 // not before 0.15 s
         f.Run(0.03);
-        Assert.Equal(200, f.Table.betValue[4]);
+        Assert.Equal(200, f.Table.Board.Stakes[4]);
         f.Run(0.15 * 8);
-        Assert.Equal(1000, f.Table.betValue[4]);
+        Assert.Equal(1000, f.Table.Board.Stakes[4]);
         Assert.Equal("strMsg053", f.Table.LastMessageKey);
         f.Run(0.15);
-        Assert.Equal((1000, "strMsg015"), (f.Table.betValue[4], f.Table.LastMessageKey));
+        Assert.Equal((1000, "strMsg015"), (f.Table.Board.Stakes[4], f.Table.LastMessageKey));
         f.Table.ShowMessage("none");
         f.Run(0.15);
-        Assert.Equal((1000, "strMsg015", 9000.0), (f.Table.betValue[4], f.Table.LastMessageKey, f.Wallet.TotalChips));   // shown again each step
-        f.Table.StopBetRepeat();
+        Assert.Equal((1000, "strMsg015", 9000.0), (f.Table.Board.Stakes[4], f.Table.LastMessageKey, f.Wallet.TotalChips));   // shown again each step
+        f.Table.Betting.StopRepeat();
         f.Table.ShowMessage("none");
         f.Run(1);
-        Assert.Equal((1000, "none"), (f.Table.betValue[4], f.Table.LastMessageKey));
+        Assert.Equal((1000, "none"), (f.Table.Board.Stakes[4], f.Table.LastMessageKey));
     }
 
     [Fact]
@@ -88,14 +88,14 @@ public class AndarBaharStakeTests
     {
         var f = new AndarBaharFixture().Join(7);
         f.Wallet.TotalChips = 100;
-        f.Table.SelectChip("Chip_50");
-        f.Table.updateBetButton("BetButton_21");
+        f.Table.Betting.SelectChip("Chip_50");
+        f.Table.Betting.PressSpot("BetButton_21");
         f.Run(0.16);
-        Assert.Equal(100, f.Table.betValue[21]);
+        Assert.Equal(100, f.Table.Board.Stakes[21]);
         f.Run(0.15);
         Assert.Equal("strMsg016", f.Table.LastMessageKey);
         f.Run(1.85);   // clock 5, then the next repeat step ends it
-        Assert.False(f.Table.BetRepeatRunning);
+        Assert.False(f.Table.Betting.RepeatRunning);
     }
 
     [Fact]
@@ -104,14 +104,14 @@ public class AndarBaharStakeTests
         var f = new AndarBaharFixture().Join();
         f.Stake(0, 500);
         f.Stake(19, 100);
-        f.Table.updateCancelSpecificBet(fromButton: true);
-        Assert.Equal((0, 9500.0, 500.0), (f.Table.betValue[19], f.Wallet.TotalChips, f.Table.totalbet));
-        Assert.False(f.Table.Highlight[19]);
-        f.Table.updateCancelSpecificBet(fromButton: false, rightClickedSpot: 7);   // nothing on spot 7
-        Assert.Equal(500, f.Table.betValue[0]);
-        f.Table.PressCancelAll();
-        Assert.Equal((0, 10000.0, 0.0), (f.Table.betValue[0], f.Wallet.TotalChips, f.Table.totalbet));
-        Assert.False(f.Table.CancelButtonsShown);
+        f.Table.Betting.CancelOne(fromButton: true);
+        Assert.Equal((0, 9500.0, 500.0), (f.Table.Board.Stakes[19], f.Wallet.TotalChips, f.Table.totalbet));
+        Assert.False(f.Table.Board.Highlight[19]);
+        f.Table.Betting.CancelOne(fromButton: false, rightClickedSpot: 7);   // nothing on spot 7
+        Assert.Equal(500, f.Table.Board.Stakes[0]);
+        f.Table.Betting.PressCancelAll();
+        Assert.Equal((0, 10000.0, 0.0), (f.Table.Board.Stakes[0], f.Wallet.TotalChips, f.Table.totalbet));
+        Assert.False(f.Table.Board.CancelButtonsShown);
     }
 
     [Theory]
@@ -129,14 +129,14 @@ public class AndarBaharStakeTests
         int buttonSounds = f.Audio.Played.Count(c => c == AndarBaharSounds.Button);
         switch (action)
         {
-            case "right-click-empty": f.Table.updateCancelSpecificBet(fromButton: false, rightClickedSpot: 7); break;
-            case "cancel-one": f.Table.updateCancelSpecificBet(fromButton: true); break;
-            case "cancel-all": f.Table.PressCancelAll(); break;
+            case "right-click-empty": f.Table.Betting.CancelOne(fromButton: false, rightClickedSpot: 7); break;
+            case "cancel-one": f.Table.Betting.CancelOne(fromButton: true); break;
+            case "cancel-all": f.Table.Betting.PressCancelAll(); break;
         }
-        Assert.Equal((100, 50, 150.0, 9850.0), (f.Table.betValue[19], f.Table.betValue[0], f.Table.totalbet, f.Wallet.TotalChips));
-        Assert.Equal((100, 50, true), (f.Table.ShownStake[19], f.Table.ShownStake[0], f.Table.Highlight[19]));
+        Assert.Equal((100, 50, 150.0, 9850.0), (f.Table.Board.Stakes[19], f.Table.Board.Stakes[0], f.Table.totalbet, f.Wallet.TotalChips));
+        Assert.Equal((100, 50, true), (f.Table.Board.ShownStake[19], f.Table.Board.ShownStake[0], f.Table.Board.Highlight[19]));
         Assert.Equal(("none", buttonSounds), (f.Table.LastMessageKey, f.Audio.Played.Count(c => c == AndarBaharSounds.Button)));
-        Assert.DoesNotContain("CancelSpecificBetButton", f.Table.PressedUntil.Keys);
+        Assert.DoesNotContain("CancelSpecificBetButton", f.Table.Betting.PressedUntil.Keys);
     }
 
     [Fact]
@@ -145,8 +145,8 @@ public class AndarBaharStakeTests
         var f = new AndarBaharFixture().Join();
         f.Stake(0, 100);
         f.Table.UpdateBetOkButton();   // sent: E_CounterState
-        f.Table.updateCancelSpecificBet(fromButton: false, rightClickedSpot: 0);
-        Assert.Equal((100, 100.0, 9900.0), (f.Table.betValue[0], f.Table.totalbet, f.Wallet.TotalChips));
+        f.Table.Betting.CancelOne(fromButton: false, rightClickedSpot: 0);
+        Assert.Equal((100, 100.0, 9900.0), (f.Table.Board.Stakes[0], f.Table.totalbet, f.Wallet.TotalChips));
     }
 
     [Fact]
@@ -182,11 +182,11 @@ public class AndarBaharStakeTests
         f.Stake(1, 10);
         f.Table.UpdateBetOkButton();
         f.Table.ShowMessage("before");
-        f.Table.BetRefused();
-        Assert.False(f.Table.isBetAccepted);
+        f.Table.Betting.Refused();
+        Assert.False(f.Table.Betting.IsAccepted);
         Assert.Equal("before", f.Table.LastMessageKey);
         f.Table.BetPlaceSucces();
-        Assert.Equal((true, "strMsg024"), (f.Table.isBetAccepted, f.Table.LastMessageKey));
+        Assert.Equal((true, "strMsg024"), (f.Table.Betting.IsAccepted, f.Table.LastMessageKey));
     }
 
     [Fact]
@@ -206,14 +206,14 @@ public class AndarBaharStakeTests
         g.Table.UpdateBetOkButton();
         g.Table.SpreadMainCards(AndarBaharFixture.SpinData("k-3", "f-3"));
         g.Run(2);
-        Assert.Equal((GAME_STATES.E_Bet, true, "strPrevBet"), (g.Table.gameStates, g.Table.prevbetflag, g.Table.BetOkLabelKey));
+        Assert.Equal((GAME_STATES.E_Bet, true, "strPrevBet"), (g.Table.gameStates, g.Table.Board.OfferOpen, g.Table.Board.BetOkLabelKey));
         double before = g.Wallet.TotalChips;
         g.Table.UpdateBetOkButton();
-        Assert.Equal((100, 50, 150.0), (g.Table.betValue[1], g.Table.betValue[22], g.Table.totalbet));
+        Assert.Equal((100, 50, 150.0), (g.Table.Board.Stakes[1], g.Table.Board.Stakes[22], g.Table.totalbet));
         Assert.Equal(before - 150, g.Wallet.TotalChips);
-        Assert.Equal(("strMsg029", "strBetOk"), (g.Table.LastMessageKey, g.Table.BetOkLabelKey));
+        Assert.Equal(("strMsg029", "strBetOk"), (g.Table.LastMessageKey, g.Table.Board.BetOkLabelKey));
         Assert.Single(g.Sender.Retried);
-        Assert.True(g.Table.AndarPile.Count == 0 || !g.Table.isResetGame);
+        Assert.True(g.Table.Cards.AndarPile.Count == 0 || !g.Table.isResetGame);
     }
 
     [Fact]
@@ -226,14 +226,14 @@ public class AndarBaharStakeTests
         f.Table.SpreadMainCards(AndarBaharFixture.SpinData("k-3", "f-3"));
         f.Run(2);
         f.Wallet.TotalChips = 500;
-        Assert.Equal(600, f.Table.prevBetValue.Sum());
+        Assert.Equal(600, f.Table.Board.LastStakes.Sum());
         f.Table.UpdateBetOkButton();
-        Assert.All(f.Table.betValue, v => Assert.Equal(0, v));
-        Assert.All(f.Table.prevBetValue, v => Assert.Equal(0, v));
-        Assert.All(f.Table.ShownStake, v => Assert.Equal(0, v));
-        Assert.Equal((0, 0, -1, 0.0, "0"), (f.Table.AndarPile.Count, f.Table.BaharPile.Count, f.Table.RaisedCardSpot, f.Table.totalbet, f.Table.TotalText));
-        Assert.Equal(("strBetOk", GAME_STATES.E_Bet), (f.Table.BetOkLabelKey, f.Table.gameStates));
-        Assert.Equal((500.0, "strMsg017", false), (f.Wallet.TotalChips, f.Table.LastMessageKey, f.Table.prevbetflag));
+        Assert.All(f.Table.Board.Stakes, v => Assert.Equal(0, v));
+        Assert.All(f.Table.Board.LastStakes, v => Assert.Equal(0, v));
+        Assert.All(f.Table.Board.ShownStake, v => Assert.Equal(0, v));
+        Assert.Equal((0, 0, -1, 0.0, "0"), (f.Table.Cards.AndarPile.Count, f.Table.Cards.BaharPile.Count, f.Table.Board.RaisedCardSpot, f.Table.totalbet, f.Table.Board.TotalText));
+        Assert.Equal(("strBetOk", GAME_STATES.E_Bet), (f.Table.Board.BetOkLabelKey, f.Table.gameStates));
+        Assert.Equal((500.0, "strMsg017", false), (f.Wallet.TotalChips, f.Table.LastMessageKey, f.Table.Board.OfferOpen));
     }
 
     [Fact]
@@ -244,10 +244,10 @@ public class AndarBaharStakeTests
         f.Table.UpdateBetOkButton();
         f.Table.SpreadMainCards(AndarBaharFixture.SpinData("k-3", "f-3"));
         f.Run(2);
-        Assert.True(f.Table.prevbetflag);
+        Assert.True(f.Table.Board.OfferOpen);
         f.Stake(5, 10);
-        Assert.False(f.Table.prevbetflag);
-        Assert.Equal((10.0, 0), (f.Table.totalbet, f.Table.prevBetValue[1]));
-        Assert.Empty(f.Table.AndarPile);   // the board of the last round is cleared first
+        Assert.False(f.Table.Board.OfferOpen);
+        Assert.Equal((10.0, 0), (f.Table.totalbet, f.Table.Board.LastStakes[1]));
+        Assert.Empty(f.Table.Cards.AndarPile);   // the board of the last round is cleared first
     }
 }

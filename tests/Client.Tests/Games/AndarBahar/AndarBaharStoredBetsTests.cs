@@ -23,10 +23,10 @@ public class AndarBaharStoredBetsTests
         var g = new AndarBaharFixture();
         g.Prefs.Values[AndarBaharStoredBets.PrefsKey] = f.Prefs.Values[AndarBaharStoredBets.PrefsKey];
         g.Join(30);
-        Assert.Equal((100, 20, 120.0), (g.Table.betValue[1], g.Table.betValue[22], g.Table.totalbet));
-        Assert.Equal((10000.0 - 120, "strMsg029", true), (g.Wallet.TotalChips, g.Table.LastMessageKey, g.Table.BetOkGlow));
-        Assert.Equal((100, 20, true), (g.Table.ShownStake[1], g.Table.ShownStake[22], g.Table.Highlight[22]));
-        Assert.Equal(("120", true), (g.Table.TotalText, g.Table.CancelButtonsShown));
+        Assert.Equal((100, 20, 120.0), (g.Table.Board.Stakes[1], g.Table.Board.Stakes[22], g.Table.totalbet));
+        Assert.Equal((10000.0 - 120, "strMsg029", true), (g.Wallet.TotalChips, g.Table.LastMessageKey, g.Table.Betting.BetOkGlow));
+        Assert.Equal((100, 20, true), (g.Table.Board.ShownStake[1], g.Table.Board.ShownStake[22], g.Table.Board.Highlight[22]));
+        Assert.Equal(("120", true), (g.Table.Board.TotalText, g.Table.Board.CancelButtonsShown));
         Assert.Empty(g.Sender.Retried);
         Assert.True(g.Prefs.Values.ContainsKey(AndarBaharStoredBets.PrefsKey));
     }
@@ -40,7 +40,7 @@ public class AndarBaharStoredBetsTests
         var f = new AndarBaharFixture();
         f.Prefs.Values[AndarBaharStoredBets.PrefsKey] = Stored((0, 500));
         f.Join(clock, joinId);
-        Assert.Equal(restored ? 500 : 0, f.Table.betValue[0]);
+        Assert.Equal(restored ? 500 : 0, f.Table.Board.Stakes[0]);
         Assert.Equal(restored ? 9500 : 10000, f.Wallet.TotalChips);
         Assert.Equal(Stored((0, 500)), f.Prefs.Values[AndarBaharStoredBets.PrefsKey]);
     }
@@ -64,7 +64,7 @@ public class AndarBaharStoredBetsTests
         f.Wallet.TotalChips = balance;
         f.Prefs.Values[AndarBaharStoredBets.PrefsKey] = stored;
         f.Join(30);
-        Assert.All(f.Table.betValue, v => Assert.Equal(0, v));
+        Assert.All(f.Table.Board.Stakes, v => Assert.Equal(0, v));
         Assert.Equal((balance, 0.0), (f.Wallet.TotalChips, f.Table.totalbet));
         Assert.Equal("", f.Prefs.Values[AndarBaharStoredBets.PrefsKey]);
     }
@@ -76,6 +76,6 @@ public class AndarBaharStoredBetsTests
         f.Wallet.TotalChips = 11000;
         f.Prefs.Values[AndarBaharStoredBets.PrefsKey] = Stored((1, 10000), (23, 1000));
         f.Join(30);
-        Assert.Equal((10000, 1000, 0.0), (f.Table.betValue[1], f.Table.betValue[23], f.Wallet.TotalChips));
+        Assert.Equal((10000, 1000, 0.0), (f.Table.Board.Stakes[1], f.Table.Board.Stakes[23], f.Wallet.TotalChips));
     }
 }

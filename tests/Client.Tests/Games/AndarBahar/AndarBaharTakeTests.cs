@@ -45,13 +45,13 @@ public class AndarBaharTakeTests
         double withWin = f.Wallet.TotalChips;
         f.Table.TakeSuccess();
         Assert.Equal(withWin - 200 + 100, f.Wallet.TotalChips);   // first step at once
-        Assert.Equal("100", f.Table.WinText);
+        Assert.Equal("100", f.Table.Win.Text);
         f.Run(0.1);
         Assert.Equal(withWin - 200 + 110, f.Wallet.TotalChips);   // then steps of 10
-        Assert.Equal("90", f.Table.WinText);
+        Assert.Equal("90", f.Table.Win.Text);
         f.Run(1.85);   // nine steps of 10, then ten of 1
         Assert.Equal(withWin, f.Wallet.TotalChips);
-        Assert.Equal(("0", "strMsg033", AndarBaharTakeGlow.Off), (f.Table.WinText, f.Table.LastMessageKey, f.Table.TakeGlow));
+        Assert.Equal(("0", "strMsg033", AndarBaharTakeGlow.Off), (f.Table.Win.Text, f.Table.LastMessageKey, f.Table.TakeGlow));
         Assert.Equal("ANDAR_BAHAR_GAME_AGAIN", f.Sender.SentEvents.Last());
         Assert.True(f.Table.IsTakeJoin);
     }
@@ -106,7 +106,7 @@ public class AndarBaharTakeTests
             f.Run(0.1);
         }
         Assert.Equal(steps, moved);
-        Assert.Equal((withWin, "0", "strMsg033"), (f.Wallet.TotalChips, f.Table.WinText, f.Table.LastMessageKey));
+        Assert.Equal((withWin, "0", "strMsg033"), (f.Wallet.TotalChips, f.Table.Win.Text, f.Table.LastMessageKey));
         Assert.Single(f.Sender.SentEvents, e => e == "ANDAR_BAHAR_GAME_AGAIN");
     }
 
@@ -131,7 +131,7 @@ public class AndarBaharTakeTests
     {
         var f = new AndarBaharFixture();
         f.Table.Start(AndarBaharFixture.JoinData(12, "R1", ("total_wallet", "1000"), ("last_win_cards", new[] { "k-2|0" })));
-        Assert.Equal((GAME_STATES.E_Bet, "k-2"), (f.Table.gameStates, f.Table.strMainCard));
+        Assert.Equal((GAME_STATES.E_Bet, "k-2"), (f.Table.gameStates, f.Table.Cards.MainCardText));
         f.Stake(1, 100);
         f.Stake(22, 10);
         Assert.Equal(890, f.Wallet.TotalChips);
@@ -153,9 +153,9 @@ public class AndarBaharTakeTests
 
         f.Table.JOIN_AB_GAME(AndarBaharFixture.JoinData(45, "R2", ("total_wallet", "1210"), ("last_win_cards", new[] { "l-7|0", "k-2|0" })));
         Assert.Equal((GAME_STATES.E_Bet, "R2", false), (f.Table.gameStates, f.Table.GameId, f.Table.IsTakeJoin));
-        Assert.Empty(f.Table.AndarPile);
-        Assert.Equal(new[] { "k-2", "l-7" }, f.Table.lastFiveCards);
-        Assert.Equal("0", f.Table.WinText);
+        Assert.Empty(f.Table.Cards.AndarPile);
+        Assert.Equal(new[] { "k-2", "l-7" }, f.Table.Cards.LastFive);
+        Assert.Equal("0", f.Table.Win.Text);
     }
 
     [Theory]
@@ -171,7 +171,7 @@ public class AndarBaharTakeTests
         f.Run(3);
         f.Table.StartNewRoundTimer(AndarBaharFixture.Json(new { timer = oldClock.ToString() }));
         f.Table.JOIN_AB_GAME(AndarBaharFixture.JoinData(40, "G2"));
-        Assert.Equal((state, offer), (f.Table.gameStates, f.Table.prevbetflag));
-        Assert.Equal(offer ? 100 : 0, f.Table.prevBetValue[0]);
+        Assert.Equal((state, offer), (f.Table.gameStates, f.Table.Board.OfferOpen));
+        Assert.Equal(offer ? 100 : 0, f.Table.Board.LastStakes[0]);
     }
 }
