@@ -5,117 +5,18 @@ using Arcade.Engine;
 
 namespace Arcade.Client.Tests.Games;
 
-/// <summary>In-memory stored settings for one test.</summary>
-internal sealed class DictPrefs : IPrefs
-{
-    public readonly Dictionary<string, string> Values = new();
-    public string GetString(string key, string fallback = "") => Values.TryGetValue(key, out var v) ? v : fallback;
-    public void SetString(string key, string value) => Values[key] = value;
-    public bool HasKey(string key) => Values.ContainsKey(key);
-    public void DeleteKey(string key) => Values.Remove(key);
-    public void DeleteAll() => Values.Clear();
-}
-
 /// <summary>
-/// A table host that records what is sent. Its retry send behaves as the session's does: up to
-/// the given attempts, each waiting for <see cref="OnResponseReceived"/> on the host's own test clock.
-/// </summary>
-internal sealed class FakeTableHost : IGameHost
-{
-    public double Balance { get; set; } = 1000;
-    public long ServerBalanceRevision { get; private set; }
-    /// <summary>A balance figure the server set without the table (a wallet push, a reply the session applies).</summary>
-    public void ServerSetsBalance(double value)
-    {
-        Balance = value;
-        ServerBalanceRevision++;
-    }
-    public string MemberId { get; set; } = "M1";
-    public string Language { get; set; } = "English";
-    public bool IsAltPress { get; set; }
-    public bool SocketOpen { get; set; } = true;
-    public DictPrefs StoredPrefs { get; } = new();
-    public IPrefs Prefs => StoredPrefs;
-    public readonly List<string> Sent = new();
-    public readonly List<(double at, string json)> Emitted = new();
-    public readonly List<string> Lines = new();
-    public int NoBetCalls;
-    public event Action? GoingToBackground;
-    public JoinData? JoinData { get; set; }
-    /// <summary>Sets the kept join data from its JSON text.</summary>
-    public void KeepJoin(string json) => JoinData = Arcade.Client.JoinData.Parse("JOIN", json);
-    public IAudio Audio { get; } = new SilentAudio();
-    public readonly List<string> LoadedScenes = new();
-    public void LoadScene(string sceneName) => LoadedScenes.Add(sceneName);
-    public void RaiseReconnection() => GoingToBackground?.Invoke();
-    public int ReconnectionSubscribers => GoingToBackground?.GetInvocationList().Length ?? 0;
-    public readonly GameScheduler Clock = new();
-    private TaskCompletionSource<bool>? _signal;
-
-    public bool Send(Envelope envelope)
-    {
-        string json = envelope.Json;
-        if (!SocketOpen) return false;
-        Sent.Add(json);
-        Emitted.Add((Clock.GameNow, json));
-        return true;
-    }
-
-    public async Task<bool> SendWithRetry(Envelope envelope, int maxAttempts, int timeoutMs)
-    {
-        string json = envelope.Json;
-        for (int attempt = 1; attempt <= maxAttempts; attempt++)
-        {
-            if (!SocketOpen) continue;
-            var signal = new TaskCompletionSource<bool>();
-            _signal = signal;
-            Emitted.Add((Clock.GameNow, json));
-            Clock.Start("retry", timeoutMs / 1000.0, () => signal.TrySetResult(false));
-            if (await signal.Task) return true;
-        }
-        return false;
-    }
-
-    public void ConfirmReply()
-    {
-        Clock.Cancel("retry");
-        _signal?.TrySetResult(true);
-    }
-
-    public void ReportIdleRounds() => NoBetCalls++;
-    /// <summary>Every text key looked up, in order (a message that was shown and then replaced still appears).</summary>
-    public readonly List<string> Looked = new();
-    public string Text(string key) { Looked.Add(key); return "<" + key + ">"; }
-    public string Number(int value) => "g" + value;
-    public void Log(string line) => Lines.Add(line);
-    public void Warn(string line) => Lines.Add("WARN " + line);
-
-    /// <summary>Names of the events sent with SendData, in order.</summary>
-    public List<string> SentNames() => Sent.Select(EventOf).ToList();
-
-    /// <summary>Every bet envelope that reached the socket (one per attempt).</summary>
-    public List<(double at, string json)> BetAttempts() =>
-        Emitted.Where(e => EventOf(e.json).EndsWith("PLACE_BET", StringComparison.Ordinal)).ToList();
-
-    public static string EventOf(string json)
-    {
-        using var doc = JsonDocument.Parse(json);
-        return doc.RootElement.GetProperty("en").GetString()!;
-    }
-}
-
-/// <summary>
-/// The router's dispatcher of one table game, in a table scene on a <see cref="FakeTableHost"/>:
+/// The router's dispatcher of one table game, in a table scene on a <see cref="FakeGameHost"/>:
 /// envelopes take the one path the client gives them, and the router's sends and the bet-reply
 /// signal reach the host, as both reach the one socket session in the client. A lobby stand-in
 /// is registered so a close reply that leaves the table has somewhere to go.
 /// </summary>
 internal sealed class TableDispatch : IRouterSession
 {
-    private readonly FakeTableHost _host;
+    private readonly FakeGameHost _host;
     private readonly GameDispatcher _dispatcher;
 
-    public TableDispatch(Game game, FakeTableHost host, GameDispatcher dispatcher)
+    public TableDispatch(Game game, FakeGameHost host, GameDispatcher dispatcher)
     {
         _host = host;
         _dispatcher = dispatcher;
@@ -148,7 +49,7 @@ internal sealed class Keys : IKeyFrame
 internal sealed class DizTable
 {
     public const double Dt = 1 / 60.0;
-    public readonly FakeTableHost Host = new();
+    public readonly FakeGameHost Host = new();
     public readonly SingleDigitRound Round;
     private readonly HashSet<Key> _held = new();
     public readonly List<(SOUNDS sound, float volume)> Sounds = new();

@@ -149,7 +149,7 @@ public class RouletteResultEdgeTests
         for (var round = 1; round <= 4; round++)
         {
             BetlessRound(t, "g" + round);
-            calls.Add(t.Host.NoBetCalls);
+            calls.Add(t.Host.IdleRoundReports);
         }
         Assert.Equal([0, 0, 1, 2], calls);
 
@@ -163,7 +163,7 @@ public class RouletteResultEdgeTests
         t.Run(RouletteRound.CameraClipSeconds * 2 + RouletteRound.WheelClipSeconds + 1.5 + 0.3);
 
         for (var round = 6; round <= 8; round++) BetlessRound(t, "g" + round);
-        Assert.Equal(3, t.Host.NoBetCalls);          // counting starts again after the bet reply
+        Assert.Equal(3, t.Host.IdleRoundReports);          // counting starts again after the bet reply
     }
 
     [Fact]
@@ -381,13 +381,13 @@ public class RouletteResultEdgeTests
         if (byBetOk) t.Press(Key.Enter);
         else t.Run(3.0);
         Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
-        var first = t.Host.BetAttempts().Single().at;
+        var first = t.Host.BetAttempts().Single().At;
 
         t.Run(3.2);
 
         var attempts = t.Host.BetAttempts();
         Assert.Equal(3, attempts.Count);
-        Assert.Equal([0.0, 1.0, 2.0], attempts.Select(a => Math.Round(a.at - first, 2)));
+        Assert.Equal([0.0, 1.0, 2.0], attempts.Select(a => Math.Round(a.At - first, 2)));
         Assert.Equal(["ROULETTE_CLOSE_GAME"], t.Host.SentNames());
         Assert.False(t.Round.isButtonClickExit);
         Assert.Contains("⛔ Handle failure after 3 attempts.", t.Host.Lines);

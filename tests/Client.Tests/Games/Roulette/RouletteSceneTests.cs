@@ -8,7 +8,7 @@ public class RouletteSceneTests
 {
     private sealed class Table
     {
-        public readonly FakeTableHost Host = new();
+        public readonly FakeGameHost Host = new();
         public readonly SilentAudio Audio = new();
         public readonly Game Game;
         public Roulette Controller => Roulette.Instance!;
@@ -106,7 +106,7 @@ public class RouletteSceneTests
         Assert.Contains("980.00", t.Texts());
 
         t.Tap(Key.Enter);
-        var bet = JsonDocument.Parse(t.Host.Emitted.Last().json).RootElement;
+        var bet = JsonDocument.Parse(t.Host.Emitted.Last().Request.Json).RootElement;
         Assert.Equal("ROULETTE_PLACE_BET", bet.GetProperty("en").GetString());
         Assert.Equal(20, bet.GetProperty("data").GetProperty("card_details").GetProperty("1").GetInt32());
         t.Seconds(RouletteRound.ChartClipSeconds + 0.1);
@@ -149,11 +149,11 @@ public class RouletteSceneTests
         Assert.Contains("180", t.Texts());
 
         t.Tap(Key.Space);
-        Assert.Equal("ROULETTE_CLAIM", FakeTableHost.EventOf(t.Host.Sent.Last()));
+        Assert.Equal("ROULETTE_CLAIM", t.Host.Sent[^1].EventName);
         Assert.True(t.Object("TakeButton").ActiveSelf);
         t.Controller.TakeSuccessfully();
         t.Seconds(1.5);
-        Assert.Equal("ROULETTE_GAME_AGAIN", FakeTableHost.EventOf(t.Host.Sent.Last()));
+        Assert.Equal("ROULETTE_GAME_AGAIN", t.Host.Sent[^1].EventName);
         Assert.Contains("995.00", t.Texts());
         Assert.False(t.Object("TakeButton").ActiveSelf);   // hidden by the last step, before the reply
     }
@@ -183,14 +183,14 @@ public class RouletteSceneTests
     {
         var t = new Table(Join30);
         t.Tap(Key.B);
-        t.Host.RaiseReconnection();
+        t.Host.RaiseGoingToBackground();
         Assert.EndsWith(",g1", t.Host.Prefs.GetString("FunRoulReconncetionBetData"));
 
         t.Input.Press(Key.Escape);
         t.Frames(1);
         t.Input.Release(Key.Escape);
         t.Frames(1);
-        Assert.Equal("ROULETTE_CLOSE_GAME", FakeTableHost.EventOf(t.Host.Sent.Last()));
+        Assert.Equal("ROULETTE_CLOSE_GAME", t.Host.Sent[^1].EventName);
         Assert.Equal("", t.Host.Prefs.GetString("FunRoulReconncetionBetData"));
         Assert.True(t.Controller.isButtonClickExit);
     }
@@ -221,7 +221,7 @@ public class RouletteSceneTests
         t.Frames(1);
 
         Assert.Equal(staked, t.Controller.Round.betValueList[2]);
-        Assert.DoesNotContain(t.Host.Emitted, e => FakeTableHost.EventOf(e.json) == "ROULETTE_PLACE_BET");
+        Assert.DoesNotContain("ROULETTE_PLACE_BET", t.Host.EmittedNames());
     }
 
     [Theory]

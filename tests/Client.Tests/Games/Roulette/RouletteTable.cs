@@ -8,7 +8,7 @@ namespace Arcade.Client.Tests.Games.Tables;
 internal sealed class RouletteTable
 {
     public const double Frame = 1.0 / 60;
-    public FakeTableHost Host { get; } = new();
+    public FakeGameHost Host { get; } = new();
     public RouletteRound Round { get; }
 
     public RouletteTable(double balance = 1000)
@@ -75,9 +75,8 @@ internal sealed class RouletteTable
     }
 
     /// <summary>Names of the events sent so far, bet attempts included.</summary>
-    public List<string> SentEvents =>
-        Host.Emitted.Select(e => FakeTableHost.EventOf(e.json)).ToList();
+    public List<string> SentEvents => Host.EmittedNames();
 
     public JsonElement LastSent(string eventName) =>
-        Json(Host.Emitted.Last(e => FakeTableHost.EventOf(e.json) == eventName).json);
+        Json(Host.Emitted.Last(e => e.Request.EventName == eventName).Request.Json);
 }

@@ -29,7 +29,7 @@ public class SingleDigitRoundTests
         t.Tap(Key.Enter);
         Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
         var bet = Assert.Single(t.Host.BetAttempts());
-        Assert.Equal(Envelope("{\"0\":0,\"1\":0,\"2\":0,\"3\":0,\"4\":0,\"5\":0,\"6\":0,\"7\":10,\"8\":0,\"9\":0}"), bet.json);
+        Assert.Equal(Envelope("{\"0\":0,\"1\":0,\"2\":0,\"3\":0,\"4\":0,\"5\":0,\"6\":0,\"7\":10,\"8\":0,\"9\":0}"), bet.Json);
         t.BetReply();
         Assert.Equal("strMsg024", t.Round.LastMessageKey);
 
@@ -46,13 +46,13 @@ public class SingleDigitRoundTests
 
         t.Tap(Key.KeypadDecimal);
         Assert.Equal(WHEEL_STATE.E_CollectingCoins, t.Round.State);
-        Assert.Equal("{\"en\":\"SINGLE_CHANCE_3D_ONE_CLAIM\",\"data\":{\"ticketID\":\"\"}}", t.Host.Sent[^1]);
+        Assert.Equal("{\"en\":\"SINGLE_CHANCE_3D_ONE_CLAIM\",\"data\":{\"ticketID\":\"\"}}", t.Host.LastSent);
 
         t.Round.TakeSuccessfully();
         t.Run(3);
         Assert.Equal(180, t.Steps.Sum());
         Assert.Equal(990, t.Host.Balance);
-        Assert.Equal("{\"en\":\"SINGLE_CHANCE_3D_ONE_GAME_AGAIN\",\"data\":\"\"}", t.Host.Sent[^1]);
+        Assert.Equal("{\"en\":\"SINGLE_CHANCE_3D_ONE_GAME_AGAIN\",\"data\":\"\"}", t.Host.LastSent);
         Assert.True(t.Round.IsTakeJoin);
 
         t.Join(45, "G2", 1170);
@@ -136,8 +136,8 @@ public class SingleDigitRoundTests
 
         var attempts = t.Host.BetAttempts();
         Assert.Equal(3, attempts.Count);
-        Assert.Equal(1.0, attempts[1].at - attempts[0].at, 2);
-        Assert.Equal(1.0, attempts[2].at - attempts[1].at, 2);
+        Assert.Equal(1.0, attempts[1].At - attempts[0].At, 2);
+        Assert.Equal(1.0, attempts[2].At - attempts[1].At, 2);
         Assert.Equal("SINGLE_CHANCE_3D_ONE_CLOSE_GAME", t.Host.SentNames().Single());
         Assert.False(t.Round.isButtonClickExit);
         Assert.Contains("⛔ Handle failure after 3 attempts.", t.Host.Lines);
@@ -265,11 +265,11 @@ public class SingleDigitRoundTests
         var t = new DizTable();
         t.Join(5);
         var calls = new List<int>();
-        for (int i = 0; i < 4; i++) { t.Push("1", 0); calls.Add(t.Host.NoBetCalls); }
+        for (int i = 0; i < 4; i++) { t.Push("1", 0); calls.Add(t.Host.IdleRoundReports); }
         Assert.Equal(new[] { 0, 0, 1, 2 }, calls);
         t.Round.BetPlaceSuccess();
         t.Push("1", 0);
-        Assert.Equal(2, t.Host.NoBetCalls);
+        Assert.Equal(2, t.Host.IdleRoundReports);
     }
 
     [Fact]
@@ -626,7 +626,7 @@ public class SingleDigitRoundTests
         t.Join(5);
         t.Round.OnStartSpin(DizTable.Json(json));
         Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
-        Assert.Equal(0, t.Host.NoBetCalls);
+        Assert.Equal(0, t.Host.IdleRoundReports);
     }
 
     [Fact]
@@ -637,7 +637,7 @@ public class SingleDigitRoundTests
         t.Join(30);
         t.Stake(0, 5);
         t.Tap(Key.KeypadEnter);
-        using var doc = JsonDocument.Parse(t.Host.BetAttempts().Single().json);
+        using var doc = JsonDocument.Parse(t.Host.BetAttempts().Single().Json);
         Assert.Equal("a\"b\\c", doc.RootElement.GetProperty("_id").GetString());
         Assert.False(doc.RootElement.GetProperty("AC").GetBoolean());
     }
@@ -798,7 +798,7 @@ public class SingleDigitRoundTests
     [InlineData(3, new[] { 3 })]
     public void A_win_is_counted_up_a_third_at_a_time_and_the_last_step_asks_for_the_next_round(int win, int[] steps)
     {
-        var host = new FakeTableHost();
+        var host = new FakeGameHost();
         var round = new FixedWinRound(host, win);
         var seen = new List<(int moved, int againSent)>();
         round.CountUpStep += m => seen.Add((m, host.SentNames().Count(n => n.EndsWith("GAME_AGAIN"))));
@@ -853,7 +853,7 @@ public class SingleDigitRoundTests
         {
             t.Stake(5, 5);
             t.Tap(Key.Enter);
-            Assert.Equal(Envelope("{\"0\":0,\"1\":0,\"2\":0,\"3\":0,\"4\":0,\"5\":5,\"6\":0,\"7\":0,\"8\":0,\"9\":0}", game: "G2"), t.Host.BetAttempts()[^1].json);
+            Assert.Equal(Envelope("{\"0\":0,\"1\":0,\"2\":0,\"3\":0,\"4\":0,\"5\":5,\"6\":0,\"7\":0,\"8\":0,\"9\":0}", game: "G2"), t.Host.BetAttempts()[^1].Json);
             return;
         }
         // bets are closed: the player has nothing in this round and its result pays nothing

@@ -7,7 +7,7 @@ namespace Arcade.Client.Tests.Games;
 internal sealed class DizScene
 {
     public const double Dt = 1 / 60.0;
-    public readonly FakeTableHost Host = new();
+    public readonly FakeGameHost Host = new();
     public readonly SilentAudio Audio = new();
     public readonly Game Game;
     public readonly SingleDigitWheel Script;
@@ -83,7 +83,7 @@ public class SingleDigitSceneTests
         Assert.True(s.Game.Scenes.ActiveScene.RootObjects.Single().Transform.Find("betNumber_7/stack_0")!.GameObject.ActiveSelf);
 
         s.Tap(Key.Enter);
-        var bet = Assert.Single(s.Host.BetAttempts()).json;
+        var bet = Assert.Single(s.Host.BetAttempts()).Json;
         Assert.Equal("{\"en\":\"SINGLE_CHANCE_3D_ONE_PLACE_BET\",\"_id\":\"M1\",\"game_id\":\"G1\",\"data\":{\"card_details\":{\"0\":0,\"1\":0,\"2\":10,\"3\":0,\"4\":0,\"5\":0,\"6\":0,\"7\":10,\"8\":0,\"9\":0}},\"AC\":false}", bet);
         s.Receive("{\"en\":\"SINGLE_CHANCE_3D_ONE_PLACE_BET\",\"data\":{\"new_balance\":980}}");
         s.Seconds(2);
@@ -212,7 +212,7 @@ public class SingleDigitSceneTests
     {
         var s = new DizScene(Join30);
         s.Click("betNumber_3");
-        s.Host.RaiseReconnection();
+        s.Host.RaiseGoingToBackground();
         Assert.Equal("0,0,0,1,0,0,0,0,0,0,G1", s.Host.StoredPrefs.GetString("FunReconncetionBetData"));
         Assert.False(s.Game.Events.RequestQuit());
     }
@@ -255,22 +255,22 @@ public class SingleDigitSceneTests
     public void The_table_hears_the_background_notice_only_while_it_is_enabled_and_open()
     {
         var s = new DizScene(Join30);
-        Assert.Equal(1, s.Host.ReconnectionSubscribers);
+        Assert.Equal(1, s.Host.BackgroundSubscribers);
         var root = s.Game.Scenes.ActiveScene.RootObjects.Single();
         root.SetActive(false);
         s.Step();
-        Assert.Equal(0, s.Host.ReconnectionSubscribers);
+        Assert.Equal(0, s.Host.BackgroundSubscribers);
         root.SetActive(true);
         s.Step();
-        Assert.Equal(1, s.Host.ReconnectionSubscribers);
+        Assert.Equal(1, s.Host.BackgroundSubscribers);
 
         s.Click("ExitButton");
         s.Seconds(0.2);
         s.Receive("{\"en\":\"SINGLE_CHANCE_3D_ONE_CLOSE_GAME\",\"data\":{\"Chips\":1000}}");
         s.Step(2);
         Assert.Equal(GameScenes.RevEredScene, s.Game.Scenes.ActiveScene.Name);
-        Assert.Equal(0, s.Host.ReconnectionSubscribers);
-        s.Host.RaiseReconnection();
+        Assert.Equal(0, s.Host.BackgroundSubscribers);
+        s.Host.RaiseGoingToBackground();
         Assert.Equal("", s.Host.StoredPrefs.GetString("FunReconncetionBetData"));
     }
 

@@ -51,7 +51,7 @@ public class TripleBetTests
         Place(t, stake);
         t.BetOk();
 
-        var env = TripleTable.Json(t.Host.BetAttempts().Single().json);
+        var env = TripleTable.Json(t.Host.BetAttempts().Single().Json);
         Assert.Equal(["en", "_id", "game_id", "data", "AC"], env.EnumerateObject().Select(p => p.Name));
         Assert.Equal("TRIPLE_PLACE_BET", env.GetProperty("en").GetString());
         Assert.Equal("M\"1", env.GetProperty("_id").GetString());

@@ -133,13 +133,13 @@ public class TripleRoundTests
 
         t.Click("TakeButton");
         Assert.Equal(WHEEL_STATE.E_CollectingCoins, t.Round.State);
-        Assert.Equal("{\"en\":\"TRIPLE_CLAIM\",\"data\":{\"ticketID\":\"\"}}", t.Host.Sent[^1]);
+        Assert.Equal("{\"en\":\"TRIPLE_CLAIM\",\"data\":{\"ticketID\":\"\"}}", t.Host.LastSent);
         t.Host.Balance = 983 + 2340; // the claim reply's wallet includes the win
         t.Round.TakeSuccessfully();
         t.RunUntil(() => t.Round.IsTakeJoin, 10);
         Assert.Equal(2340, t.Steps.Sum());
         Assert.Equal(983 + 2340, t.Host.Balance);
-        Assert.Equal("{\"en\":\"TRIPLE_GAME_AGAIN\",\"data\":\"\"}", t.Host.Sent[^1]);
+        Assert.Equal("{\"en\":\"TRIPLE_GAME_AGAIN\",\"data\":\"\"}", t.Host.LastSent);
         Assert.Equal(0, t.Round.currentHundredValue);
 
         t.Join(45, "G2", wallet: 3323);
@@ -338,7 +338,7 @@ public class TripleRoundTests
         t.BetReply(995);
         t.Push("1-1-3");
         t.RunUntil(() => t.Round.IsStopped, 30);
-        Assert.Equal("{\"en\":\"TRIPLE_GAME_AGAIN\",\"data\":\"\"}", t.Host.Sent[^1]); // lost: the next round is asked for at the stop
+        Assert.Equal("{\"en\":\"TRIPLE_GAME_AGAIN\",\"data\":\"\"}", t.Host.LastSent); // lost: the next round is asked for at the stop
 
         t.Join(45, "G2", wallet: 995);                  // its reply comes before the after-stop pause ends
         t.BetOk();                                      // the previous bet back on the board

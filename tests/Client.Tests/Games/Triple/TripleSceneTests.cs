@@ -8,7 +8,7 @@ namespace Arcade.Client.Tests.Games.Tables;
 internal sealed class TripleScene
 {
     public const double Dt = 1 / 60.0;
-    public readonly FakeTableHost Host = new();
+    public readonly FakeGameHost Host = new();
     public readonly Game Game;
     public readonly TripleWheels Script;
 
@@ -113,7 +113,7 @@ public class TripleSceneTests
         Assert.Contains("983.00", s.Texts());
 
         s.Click("betOkButton");
-        var data = TripleTable.Json(s.Host.BetAttempts().Single().json).GetProperty("data").GetProperty("card_details");
+        var data = TripleTable.Json(s.Host.BetAttempts().Single().Json).GetProperty("data").GetProperty("card_details");
         Assert.Equal(("10", "5", "2"), (data.GetProperty("7").GetString(), data.GetProperty("0-7").GetString(), data.GetProperty("4-0-7").GetString()));
         s.Receive("{\"en\":\"TRIPLE_PLACE_BET\",\"data\":{\"new_balance\":983}}");
         Assert.Single(s.Host.BetAttempts());
@@ -208,8 +208,8 @@ public class TripleSceneTests
         s.Click("SingleChart/SingleBetChartCollider");
         s.Step(30);
         s.Click("SingleChart/SingleBetChart_3");
-        s.Host.RaiseReconnection();
-        var stored = s.Host.StoredPrefs.Values[TripleKeys.ReconnectionKey].Split(',');
+        s.Host.RaiseGoingToBackground();
+        var stored = s.Host.StoredPrefs.GetString(TripleKeys.ReconnectionKey, "unset").Split(',');
         Assert.Equal(1111, stored.Length);
         Assert.Equal("1", stored[3]);
         s.Click("ExitButton");

@@ -11,7 +11,7 @@ public class WheelTemplateTests
     /// <summary>One table's round on a recording host, driven by frames.</summary>
     private sealed class Rig
     {
-        public readonly FakeTableHost Host = new();
+        public readonly FakeGameHost Host = new();
         public readonly WheelTableRound Round;
         public readonly string Result;
 
