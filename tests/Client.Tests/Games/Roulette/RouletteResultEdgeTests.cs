@@ -46,29 +46,6 @@ public class RouletteResultEdgeTests
         Assert.Equal("ROULETTE_GAME_AGAIN", t.SentEvents.Last());
     }
 
-    [Theory]
-    [InlineData(40, 0, true)]
-    [InlineData(10, 0, true)]
-    [InlineData(9, 0, false)]
-    [InlineData(5, 0, false)]
-    [InlineData(1, 0, false)]
-    [InlineData(0, 0, true)]
-    [InlineData(0, 1.05, true)]     // the clock has shown 0 and ended at -1
-    [InlineData(0, 4, true)]        // and stays there
-    public void The_take_is_refused_while_the_clock_shows_one_to_nine(int timer, double wait, bool taken)
-    {
-        var t = StraightOnDoubleZeroWon(timer);
-        t.Run(wait);
-        var message = t.Round.MessageText;
-
-        t.Press(Key.Space);
-
-        Assert.Equal(taken, t.SentEvents.Contains("ROULETTE_CLAIM"));
-        Assert.Equal(taken ? WHEEL_STATE.E_CollectingCoins : WHEEL_STATE.E_TakeCoins, t.Round.State);
-        Assert.Equal(!taken, t.Round.IsWinPending);
-        if (!taken) Assert.Equal(message, t.Round.MessageText);   // refused without a word
-    }
-
     [Fact]
     public void The_take_button_takes_like_the_space_key()
     {
@@ -131,90 +108,6 @@ public class RouletteResultEdgeTests
         Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
         Assert.Equal("<strMsg020>", t.Round.MessageText);
         Assert.Single(t.SentEvents, "ROULETTE_PLACE_BET");
-    }
-
-    /// <summary>One round watched without stakes, from its join to the stop and the next-round request.</summary>
-    private static void BetlessRound(RouletteTable t, string gameId)
-    {
-        t.Join(gameId, 8);
-        t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"3"}"""));
-        t.Run(RouletteRound.CameraClipSeconds * 2 + RouletteRound.WheelClipSeconds + 1.5 + 0.3);
-    }
-
-    [Fact]
-    public void The_third_betless_spin_in_a_row_and_each_later_one_report_no_bets_until_a_bet_reply()
-    {
-        var t = new RouletteTable();
-        var calls = new List<int>();
-        for (var round = 1; round <= 4; round++)
-        {
-            BetlessRound(t, "g" + round);
-            calls.Add(t.Host.IdleRoundReports);
-        }
-        Assert.Equal([0, 0, 1, 2], calls);
-
-        t.Join("g5", 30);
-        t.Tap("Coin_5");
-        t.Press(Key.B);
-        t.Press(Key.Enter);
-        t.Round.OnPlaceBetReply(RouletteTable.Json("""{"new_balance":995}"""));
-        Assert.Equal(0, t.Round.IdleRounds);
-        t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"3"}"""));
-        t.Run(RouletteRound.CameraClipSeconds * 2 + RouletteRound.WheelClipSeconds + 1.5 + 0.3);
-
-        for (var round = 6; round <= 8; round++) BetlessRound(t, "g" + round);
-        Assert.Equal(3, t.Host.IdleRoundReports);          // counting starts again after the bet reply
-    }
-
-    [Fact]
-    public void A_spin_push_that_finds_stakes_never_sent_returns_them_and_spins_a_lost_round()
-    {
-        var t = new RouletteTable();
-        t.Join("g1", 30);
-        t.Tap("Coin_10");
-        for (var i = 0; i < 3; i++) { t.Press(Key.B); t.Release(Key.B); }   // 30 on 00, not sent
-        t.Run(10);
-        Assert.Equal(20, t.Round.Clock);
-        Assert.Equal(970, t.Host.Balance);
-
-        t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"00"}"""));
-        Assert.Equal(1000, t.Host.Balance);
-        Assert.All(t.Round.betValueList, a => Assert.Equal(0, a));
-        Assert.Equal(0, t.Round.TotalStake);
-        Assert.Equal(WHEEL_STATE.E_ReadyForSpin, t.Round.State);
-        Assert.Equal(60, t.Round.Clock);             // the spin's placeholder
-
-        t.Run(RouletteRound.CameraClipSeconds + RouletteRound.WheelClipSeconds + 0.2);
-        Assert.True(t.Round.IsStopped);
-        Assert.Equal(0, t.Round.WinAmount);
-        Assert.False(t.Round.IsWinPending);
-        Assert.Contains("ROULETTE_GAME_AGAIN", t.SentEvents);
-        Assert.DoesNotContain("ROULETTE_PLACE_BET", t.SentEvents);
-        t.Run(1.5 + RouletteRound.CameraClipSeconds + 0.2);
-        Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
-        Assert.Equal(1000, t.Host.Balance);
-    }
-
-    [Fact]
-    public void Stakes_never_sent_win_nothing_even_when_the_push_comes_while_the_clock_shows_ten()
-    {
-        var t = new RouletteTable();
-        t.Join("g1", 11);
-        t.Tap("Coin_10");
-        for (var i = 0; i < 3; i++) { t.Press(Key.B); t.Release(Key.B); }   // 30 on 00
-        t.Run(1.2);
-        Assert.Equal(10, t.Round.Clock);             // shown; the bet close waits a second
-        Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
-
-        t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"00"}"""));
-        Assert.Equal(1000, t.Host.Balance);          // back in the balance, as at any other second
-        Assert.All(t.Round.betValueList, a => Assert.Equal(0, a));
-        t.Run(RouletteRound.CameraClipSeconds * 2 + RouletteRound.WheelClipSeconds + 1.5 + 0.3);
-
-        Assert.DoesNotContain("ROULETTE_PLACE_BET", t.SentEvents);
-        Assert.Equal(0, t.Round.WinAmount);
-        Assert.NotEqual(WHEEL_STATE.E_TakeCoins, t.Round.State);
-        Assert.Equal(1000, t.Host.Balance);
     }
 
     [Theory]

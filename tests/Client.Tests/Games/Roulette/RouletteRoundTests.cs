@@ -225,20 +225,6 @@ public class RouletteRoundTests
         Assert.Equal(RouletteWheelLayout.StopAngle(5), t.Round.RingAngle);
     }
 
-    [Theory]
-    [InlineData("""{"win_card":"x"}""")]
-    [InlineData("""{"win_card":"38"}""")]
-    [InlineData("""{}""")]
-    [InlineData("""[]""")]
-    public void A_spin_push_without_a_result_changes_nothing(string push)
-    {
-        var t = new RouletteTable();
-        t.Join("g1", 30);
-        t.Round.OnStartSpin(RouletteTable.Json(push));
-        Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
-        Assert.Equal(30, t.Round.Clock);
-    }
-
     [Fact]
     public void Clock_closes_bets_when_it_leaves_ten_and_ends_without_showing_minus_one()
     {

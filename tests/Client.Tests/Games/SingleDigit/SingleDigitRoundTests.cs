@@ -260,41 +260,6 @@ public class SingleDigitRoundTests
     }
 
     [Fact]
-    public void The_third_betless_spin_in_a_row_and_every_later_one_call_the_no_bet_hook()
-    {
-        var t = new DizTable();
-        t.Join(5);
-        var calls = new List<int>();
-        for (int i = 0; i < 4; i++) { t.Push("1", 0); calls.Add(t.Host.IdleRoundReports); }
-        Assert.Equal(new[] { 0, 0, 1, 2 }, calls);
-        t.Round.BetPlaceSuccess();
-        t.Push("1", 0);
-        Assert.Equal(2, t.Host.IdleRoundReports);
-    }
-
-    [Fact]
-    public void A_spin_push_before_the_close_returns_unsent_stakes_and_the_round_is_lost()
-    {
-        var t = new DizTable();
-        t.Join(30);
-        t.Stake(4, 10, clicks: 3);
-        t.RunToClock(20);
-        t.Host.Looked.Clear();
-        t.Push("4", 1);
-        Assert.Equal(1000, t.Host.Balance);
-        Assert.All(t.Round.singleBetValue_0_To_9, a => Assert.Equal(0, a));
-        Assert.Equal(0, t.Round.TotalStake);
-        Assert.Equal(new[] { "strStakesReturned", "strMsg004" }, t.Host.Looked);
-        Assert.Equal(WHEEL_STATE.E_ReadyForSpin, t.Round.State);
-        t.RunSpin();
-        Assert.Equal(0, t.Round.WinAmount);
-        Assert.Equal("strMsg030", t.Round.LastMessageKey);
-        Assert.True(t.Round.IsPreviousBetOffered);
-        Assert.Equal("SINGLE_CHANCE_3D_ONE_GAME_AGAIN", t.Host.SentNames().Single());
-        Assert.Empty(t.Host.BetAttempts());
-    }
-
-    [Fact]
     public void The_clock_at_zero_starts_the_dummy_spin_and_a_late_push_keeps_its_clock()
     {
         var t = new DizTable();
@@ -352,25 +317,6 @@ public class SingleDigitRoundTests
         t.Push("2", 0);
         Assert.Equal(WHEEL_STATE.E_TakeCoins, t.Round.State);
         Assert.Equal(90, t.Round.WinAmount);
-    }
-
-    [Theory]
-    [InlineData(5, false)]
-    [InlineData(1, false)]
-    [InlineData(9, false)]
-    [InlineData(10, true)]
-    [InlineData(12, true)]
-    [InlineData(0, true)]
-    public void The_take_waits_out_clock_values_one_to_nine(int clock, bool accepted)
-    {
-        var t = new DizTable();
-        t.Join(clock, extra: PendingWin);
-        string shown = t.Round.MessageText;
-        t.Tap(Key.Space);
-        Assert.Equal(accepted ? WHEEL_STATE.E_CollectingCoins : WHEEL_STATE.E_TakeCoins, t.Round.State);
-        Assert.Equal(accepted ? 1 : 0, t.Host.SentNames().Count(n => n.EndsWith("CLAIM")));
-        Assert.Equal(!accepted, t.Round.IsWinPending);
-        if (!accepted) Assert.Equal(shown, t.Round.MessageText);
     }
 
     [Theory]
@@ -612,21 +558,6 @@ public class SingleDigitRoundTests
         t.Run(1);
         Assert.True(double.IsFinite(t.Host.Balance));
         Assert.Equal(1000, t.Host.Balance);
-    }
-
-    [Theory]
-    [InlineData("{}")]
-    [InlineData("null")]
-    [InlineData("{\"win_card\":\"12\"}")]
-    [InlineData("{\"win_card\":{}}")]
-    [InlineData("{\"win_card\":\"-1\"}")]
-    public void A_spin_push_without_a_readable_digit_is_dropped(string json)
-    {
-        var t = new DizTable();
-        t.Join(5);
-        t.Round.OnStartSpin(DizTable.Json(json));
-        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
-        Assert.Equal(0, t.Host.IdleRoundReports);
     }
 
     [Fact]

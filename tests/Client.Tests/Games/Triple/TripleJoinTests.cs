@@ -290,51 +290,6 @@ public class TripleJoinTests
     }
 
     [Fact]
-    public void The_third_and_fourth_betless_spins_call_the_no_bet_hook_and_a_bet_reply_resets_the_count()
-    {
-        var t = new TripleTable();
-        for (int i = 0; i < 4; i++)
-        {
-            t.Join(30, "G" + i);
-            t.SpinTo("1-2-3");
-        }
-        Assert.Equal(2, t.Host.IdleRoundReports);
-        t.BetReply(1000);
-        Assert.Equal(0, t.Round.IdleRounds);
-        Assert.False(t.Round.IsDemoSpin);
-    }
-
-    [Fact]
-    public void Only_the_third_and_later_betless_spins_in_a_row_call_the_no_bet_hook()
-    {
-        var t = new TripleTable();
-        var calls = new List<int>();
-        for (int i = 0; i < 4; i++)
-        {
-            t.Join(30, "G" + i);
-            t.SpinTo("1-2-3");
-            calls.Add(t.Host.IdleRoundReports);
-        }
-        Assert.Equal([0, 0, 1, 2], calls);
-
-        // A round with a bet accepted starts the count again.
-        t.Join(30, "G4");
-        t.StakeAmount(TripleBoard.Single, "SingleBetChart_1", 5);
-        t.BetOk();
-        t.BetReply(995);
-        t.SpinTo("2-2-2");
-        Assert.Equal(0, t.Round.IdleRounds);
-        for (int i = 5; i < 7; i++)
-        {
-            t.Join(30, "G" + i);
-            t.Click("SingleBetChartCollider"); // leaves the previous-bet offer untaken
-            t.SpinTo("2-2-2");
-        }
-        Assert.Equal(2, t.Round.IdleRounds);
-        Assert.Equal(2, t.Host.IdleRoundReports);
-    }
-
-    [Fact]
     public void A_join_reporting_this_games_last_bet_keeps_a_win_that_waits_for_its_take()
     {
         var t = new TripleTable();

@@ -64,23 +64,6 @@ public class TripleRoundTests
     }
 
     [Theory]
-    [InlineData("4-0")]
-    [InlineData("")]
-    [InlineData("a-b-c")]
-    [InlineData("4-x-7")]
-    public void A_spin_push_without_three_digits_is_logged_and_dropped(string card)
-    {
-        var t = new TripleTable();
-        t.Join(30);
-        t.Push(card);
-        Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
-        Assert.Contains(t.Host.Lines, l => l.StartsWith("WARN"));
-        t.Round.OnStartSpin(TripleTable.Json("{\"win_card\":{\"x\":1}}"));
-        t.Round.OnStartSpin(TripleTable.Json("{}"));
-        Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
-    }
-
-    [Theory]
     [InlineData("[]", "", "", "", null)]
     [InlineData("[\"4-0-7\"]", "7", "07", "407", 144f)]
     [InlineData("[\"1-2-3\",\"4-0-7|5\"]", "3 7", "23 07", "123 407", 144f)]
@@ -216,26 +199,6 @@ public class TripleRoundTests
         Assert.Single(t.Host.SentNames(), n => n == "TRIPLE_GAME_AGAIN");
     }
 
-    [Theory]
-    [InlineData(5, false)]
-    [InlineData(9, false)]
-    [InlineData(12, true)]
-    [InlineData(0, true)]
-    public void The_take_is_refused_while_the_clock_shows_one_to_nine(int clock, bool sent)
-    {
-        var t = WonEighteen(clock);
-        Assert.Equal(WHEEL_STATE.E_TakeCoins, t.Round.State);
-        // The clock at 0 with the win not taken says so.
-        Assert.Equal(clock == 0, t.Round.LastMessageKey == "strMsg021");
-        int coins = t.Sounds.Count(s => s == SOUNDS.E_Coin);
-        t.Click("TakeButton");
-        Assert.Equal(sent, t.Host.SentNames().Contains("TRIPLE_CLAIM"));
-        Assert.Equal(sent ? WHEEL_STATE.E_CollectingCoins : WHEEL_STATE.E_TakeCoins, t.Round.State);
-        Assert.Equal(!sent, t.Round.IsWinPending);
-        Assert.Equal(18, t.Round.WinAmount);
-        Assert.Equal(sent ? coins + 1 : coins, t.Sounds.Count(s => s == SOUNDS.E_Coin));
-    }
-
     [Fact]
     public void The_bet_close_leaves_a_win_that_waits_for_its_take_alone()
     {
@@ -297,22 +260,6 @@ public class TripleRoundTests
         Assert.Equal(0, t.Round.TotalStake);
         t.RunUntil(() => t.Round.IsTakeJoin, 3);
         Assert.Equal("TRIPLE_GAME_AGAIN", t.Host.SentNames()[^1]);
-    }
-
-    [Fact]
-    public void A_spin_push_over_unsent_bets_hands_them_back_and_the_round_pays_nothing()
-    {
-        var t = new TripleTable();
-        t.Join(30);
-        t.StakeAmount(TripleBoard.Double, "DoubleBoard_7", 15);
-        Assert.Equal(985, t.Host.Balance);
-        t.Push("4-0-7");
-        Assert.Equal(1000, t.Host.Balance);
-        Assert.Equal(0, t.Round.getTotalBetValue());
-        Assert.Equal("strMsg004", t.Round.LastMessageKey);
-        Assert.Empty(t.Host.BetAttempts());
-        t.RunUntil(() => t.Round.IsStopped, 30);
-        Assert.Equal(0, t.Round.WinAmount);
     }
 
     [Fact]

@@ -13,19 +13,62 @@ public class WheelTemplateTests
     {
         public readonly FakeGameHost Host = new();
         public readonly WheelTableRound Round;
+        /// <summary>A result that loses every stake on spot 0.</summary>
         public readonly string Result;
+        /// <summary>A result that pays spot 0.</summary>
+        public readonly string WinResult;
+        public readonly string Table;
+        public readonly List<SOUNDS> Sounds = new();
 
         public Rig(string table)
         {
             SynchronizationContext.SetSynchronizationContext(null);
-            (Round, Result) = table switch
+            Table = table;
+            (Round, Result, WinResult) = table switch
             {
-                "SingleDigit" => ((WheelTableRound)new SingleDigitRound(Host), "7"),
-                "Roulette" => (new RouletteRound(Host, lookSeed: 1), "17"),
-                "Triple" => (new TripleRound(Host), "4-0-7"),
+                "SingleDigit" => ((WheelTableRound)new SingleDigitRound(Host), "7", "0"),
+                "Roulette" => (new RouletteRound(Host, lookSeed: 1), "17", "0"),
+                "Triple" => (new TripleRound(Host), "4-0-7", "1-2-0"),
                 _ => throw new ArgumentOutOfRangeException(nameof(table)),
             };
+            Round.Sound += (sound, _) => Sounds.Add(sound);
             Round.Wake();
+        }
+
+        /// <summary>A join at <paramref name="timer"/> that brings back an earlier round's win still to be taken.</summary>
+        public void JoinWithWinWaiting(int timer) => Round.OnJoin(Json(Table switch
+        {
+            "SingleDigit" => $$$"""{"timer":{{{timer}}},"game_id":"G1","total_wallet":1000,"user_total_bet":10,"take":true,"lastbet":{"last_game_id":"G0","card_details":{"7":10},"result_card":"7","reward":"0"}}""",
+            "Roulette" => $$$"""{"game_id":"G1","timer":{{{timer}}},"total_wallet":1000,"take":true,"last_win_cards":[],"lastbet":{"last_game_id":"G0","result_card":"00","bet_details":[{"key":"00","value":1}]}}""",
+            _ => $$$"""{"timer":"{{{timer}}}","game_id":"G1","total_wallet":1000,"last_win_cards":[],"take":"True","lastbet":{"game_id":"G0","total_bet_amount":"2","result_card":"4-0-7","bet_details":[{"key":"7","value":"2"}]}}""",
+        }));
+
+        /// <summary>A round of this table with a win on spot 0, played until the win waits for its take.</summary>
+        public void WinARound()
+        {
+            Join(30);
+            Round.SelectChip("Coin_5");
+            Round.StakeOn(0);
+            Round.PressBetOk();
+            Round.OnPlaceBetReply(Json("""{"new_balance":995}"""));
+            Spin(WinResult);
+            RunUntil(() => Round.State == WHEEL_STATE.E_TakeCoins, 30);
+        }
+
+        public void Spin(string result) => Round.OnStartSpin(Json($$"""{"win_card":"{{result}}"}"""));
+
+        /// <summary>A round nobody stakes in: the join, the result and the spin to its end.</summary>
+        public void BetlessRound(string gameId, int timer = 30)
+        {
+            Join(timer, gameId);
+            Spin(Result);
+            Run(15);
+        }
+
+        public void RunUntil(Func<bool> done, double maxSeconds = 200)
+        {
+            for (int i = 0; i < maxSeconds * 60 && !done(); i++) Run(Dt);
+            Assert.True(done());
         }
 
         public static JsonElement Json(string json) => JsonDocument.Parse(json).RootElement.Clone();
@@ -107,5 +150,167 @@ public class WheelTemplateTests
         Assert.False(t.Round.isButtonClickExit);
         Assert.Contains("⛔ Handle failure after 3 attempts.", t.Host.Lines);
         Assert.Equal((1000.0, 0, "strStakesReturned"), (t.Host.Balance, t.Round.TotalStake, t.Round.LastMessageKey));
+    }
+
+    /// <summary>Each table with betless rounds joined in bet time and joined after the bet close.</summary>
+    public static TheoryData<string, int> BetlessJoins => new()
+    {
+        { "SingleDigit", 30 }, { "Roulette", 30 }, { "Triple", 30 },
+        { "SingleDigit", 8 }, { "Roulette", 8 }, { "Triple", 8 },
+    };
+
+    [Theory, MemberData(nameof(BetlessJoins))]
+    public void The_third_betless_spin_in_a_row_and_each_later_one_report_idle_rounds_until_a_bet_reply(string table, int timer)
+    {
+        var t = new Rig(table);
+        var calls = new List<int>();
+        for (int round = 1; round <= 4; round++)
+        {
+            t.BetlessRound("G" + round, timer);
+            calls.Add(t.Host.IdleRoundReports);
+        }
+        Assert.Equal([0, 0, 1, 2], calls);
+
+        t.Join(30, "G5");
+        if (t.Round.IsPreviousBetOffered) t.Round.PressBetOk();    // an offer of nothing is left
+        t.Round.SelectChip("Coin_5");
+        t.Round.StakeOn(0);
+        t.Round.PressBetOk();
+        t.Round.OnPlaceBetReply(Rig.Json("""{"new_balance":995}"""));
+        Assert.Equal(0, t.Round.IdleRounds);
+        Assert.False(t.Round.IsDemoSpin);
+        t.Spin(t.Result);
+        t.Run(15);
+        Assert.Equal((0, 1), (t.Round.IdleRounds, t.Host.BetAttempts().Count));   // a round with a bet is no betless spin
+
+        for (int round = 6; round <= 7; round++) t.BetlessRound("G" + round, timer);
+        Assert.Equal((2, 2), (t.Round.IdleRounds, t.Host.IdleRoundReports));    // counting starts again after the bet reply
+        t.BetlessRound("G8", timer);
+        Assert.Equal(3, t.Host.IdleRoundReports);
+    }
+
+    [Theory, MemberData(nameof(Tables))]
+    public void Spin_pushes_back_to_back_count_as_betless_spins_and_a_bet_success_starts_the_count_again(string table)
+    {
+        var t = new Rig(table);
+        t.Join(5);
+        var calls = new List<int>();
+        for (int i = 0; i < 4; i++) { t.Spin(t.Result); calls.Add(t.Host.IdleRoundReports); }
+        Assert.Equal([0, 0, 1, 2], calls);
+        t.Round.BetPlaceSuccess();
+        t.Spin(t.Result);
+        Assert.Equal(2, t.Host.IdleRoundReports);
+    }
+
+    /// <summary>Clocks a take is tried at, with the wait after the clock is reached and whether it is taken.</summary>
+    public static TheoryData<string, bool, int, double, bool> TakeClocks()
+    {
+        var rows = new TheoryData<string, bool, int, double, bool>();
+        foreach (var table in new[] { "SingleDigit", "Roulette", "Triple" })
+        {
+            foreach (bool joined in new[] { true, false })
+            {
+                foreach (var (clock, taken) in new[] { (40, true), (12, true), (10, true), (9, false), (5, false), (1, false), (0, true) })
+                {
+                    if (!joined && clock > 30) continue;                   // a played round's win waits from the spin placeholder down
+                    rows.Add(table, joined, clock, 0, taken);
+                }
+            }
+        }
+        rows.Add("Roulette", true, 0, 1.05, true);     // the clock has shown 0 and ended at -1
+        rows.Add("Roulette", true, 0, 4, true);        // and stays there
+        return rows;
+    }
+
+    [Theory, MemberData(nameof(TakeClocks))]
+    public void The_take_is_refused_while_the_clock_shows_one_to_nine(string table, bool joined, int clock, double wait, bool taken)
+    {
+        var t = new Rig(table);
+        if (joined) t.JoinWithWinWaiting(clock);
+        else
+        {
+            t.WinARound();
+            t.RunUntil(() => t.Round.Clock == clock, 130);   // the spin placeholder clock keeps running while the win waits
+        }
+        t.Run(wait);
+        Assert.Equal(WHEEL_STATE.E_TakeCoins, t.Round.State);
+        // The clock at 0 with a played win not taken says so (roulette says it as its clock leaves 0).
+        if (!joined && table != "Roulette") Assert.Equal(clock == 0, t.Round.LastMessageKey == "strMsg021");
+        int win = t.Round.WinAmount;
+        string message = t.Round.MessageText;
+        int coins = t.Sounds.Count(s => s == SOUNDS.E_Coin);
+
+        t.Round.PressTake();
+
+        Assert.Equal(taken ? 1 : 0, t.Host.SentNames().Count(n => n == t.Sent("CLAIM")));
+        Assert.Equal(taken ? WHEEL_STATE.E_CollectingCoins : WHEEL_STATE.E_TakeCoins, t.Round.State);
+        Assert.Equal(!taken, t.Round.IsWinPending);
+        Assert.Equal(win, t.Round.WinAmount);
+        Assert.Equal(taken ? coins + 1 : coins, t.Sounds.Count(s => s == SOUNDS.E_Coin));
+        if (!taken) Assert.Equal(message, t.Round.MessageText);   // refused without a word
+    }
+
+    public static TheoryData<string, int> UnsentStakeClocks => new()
+    {
+        { "SingleDigit", 20 }, { "Roulette", 20 }, { "Triple", 30 },
+        { "Roulette", 10 },             // shown: roulette closes bets a second later, the others at once
+    };
+
+    [Theory, MemberData(nameof(UnsentStakeClocks))]
+    public void A_spin_push_over_stakes_never_sent_hands_them_back_and_the_round_pays_nothing(string table, int clock)
+    {
+        var t = new Rig(table);
+        t.Join(clock == 10 ? 11 : 30);
+        t.Round.SelectChip("Coin_10");
+        for (int i = 0; i < 3; i++) t.Round.StakeOn(0);
+        t.RunUntil(() => t.Round.Clock == clock, 30);
+        Assert.Equal((970.0, WHEEL_STATE.E_BetTime), (t.Host.Balance, t.Round.State));
+        t.Host.Looked.Clear();
+
+        t.Spin(t.WinResult);                          // the stakes would have won
+        Assert.Equal((1000.0, 0), (t.Host.Balance, t.Round.TotalStake));
+        Assert.All(t.Round.Amounts, a => Assert.Equal(0, a));
+        Assert.Equal(["strStakesReturned", "strMsg004"], t.Host.Looked);
+        Assert.Equal((WHEEL_STATE.E_ReadyForSpin, t.Round.Settings.SpinPlaceholder), (t.Round.State, t.Round.Clock));
+
+        t.RunUntil(() => t.Round.IsStopped, 30);
+        Assert.Equal(0, t.Round.WinAmount);
+        Assert.False(t.Round.IsWinPending);
+        t.Run(8);
+        Assert.Equal((WHEEL_STATE.E_BetTime, "strMsg030", true), (t.Round.State, t.Round.LastMessageKey, t.Round.IsPreviousBetOffered));
+        Assert.Equal([t.Sent("GAME_AGAIN")], t.Host.SentNames());
+        Assert.Empty(t.Host.BetAttempts());
+        Assert.Equal(1000, t.Host.Balance);
+    }
+
+    public static TheoryData<string, int, string> UnreadablePushes => new()
+    {
+        { "SingleDigit", 5, "{}" },
+        { "SingleDigit", 5, "null" },
+        { "SingleDigit", 5, """{"win_card":"12"}""" },
+        { "SingleDigit", 5, """{"win_card":{}}""" },
+        { "SingleDigit", 5, """{"win_card":"-1"}""" },
+        { "Roulette", 30, """{"win_card":"x"}""" },
+        { "Roulette", 30, """{"win_card":"38"}""" },
+        { "Roulette", 30, "{}" },
+        { "Roulette", 30, "[]" },
+        { "Triple", 30, """{"win_card":"4-0"}""" },
+        { "Triple", 30, """{"win_card":""}""" },
+        { "Triple", 30, """{"win_card":"a-b-c"}""" },
+        { "Triple", 30, """{"win_card":"4-x-7"}""" },
+        { "Triple", 30, """{"win_card":{"x":1}}""" },
+        { "Triple", 30, "{}" },
+    };
+
+    [Theory, MemberData(nameof(UnreadablePushes))]
+    public void A_spin_push_without_a_readable_result_is_logged_and_dropped(string table, int timer, string push)
+    {
+        var t = new Rig(table);
+        t.Join(timer);
+        var state = t.Round.State;
+        t.Round.OnStartSpin(Rig.Json(push));
+        Assert.Equal((state, timer), (t.Round.State, t.Round.Clock));
+        Assert.Equal(0, t.Host.IdleRoundReports);
+        Assert.Contains(t.Host.Lines, l => l.StartsWith("WARN", StringComparison.Ordinal));
     }
 }
