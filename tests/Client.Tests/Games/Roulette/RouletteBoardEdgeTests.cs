@@ -27,21 +27,6 @@ public class RouletteBoardEdgeTests
         Assert.Equal(1000 - total, t.Host.Balance);
     }
 
-    [Fact]
-    public void Bets_sent_by_bet_ok_are_not_sent_again_at_the_bet_close()
-    {
-        var t = new RouletteTable();
-        t.Join("g1", 12);
-        StakeOnCursor(t, 5);
-        t.Press(Key.Enter);
-        t.Round.OnPlaceBetReply(RouletteTable.Json("""{"new_balance":995}"""));
-        t.Press(Key.Enter);
-        t.Run(3);
-        Assert.True(t.Round.Clock < 10);
-        Assert.Single(t.Host.BetAttempts());
-        Assert.Equal(5, t.Round.betValueList[2]);     // sent stakes stay on the board until the result
-    }
-
     [Theory]
     [InlineData(Key.Tab, 7)]
     [InlineData(Key.Right, 7)]

@@ -262,35 +262,6 @@ public class RouletteResultEdgeTests
     }
 
     [Theory]
-    [InlineData(true)]      // sent by Bet OK
-    [InlineData(false)]     // sent by the bet close
-    public void Bets_without_a_reply_are_sent_three_times_a_second_apart_then_the_table_closes_them(bool byBetOk)
-    {
-        var t = new RouletteTable();
-        t.Join("g1", 12);
-        t.Tap("Coin_5");
-        t.Press(Key.B);
-        t.Release(Key.B);
-        if (byBetOk) t.Press(Key.Enter);
-        else t.Run(3.0);
-        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
-        var first = t.Host.BetAttempts().Single().At;
-
-        t.Run(3.2);
-
-        var attempts = t.Host.BetAttempts();
-        Assert.Equal(3, attempts.Count);
-        Assert.Equal([0.0, 1.0, 2.0], attempts.Select(a => Math.Round(a.At - first, 2)));
-        Assert.Equal(["ROULETTE_CLOSE_GAME"], t.Host.SentNames());
-        Assert.False(t.Round.isButtonClickExit);
-        Assert.Contains("⛔ Handle failure after 3 attempts.", t.Host.Lines);
-        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);   // the table stays open
-        // never received, never paid: the stakes are back and off the board
-        Assert.Equal(1000, t.Host.Balance);
-        Assert.All(t.Round.betValueList, a => Assert.Equal(0, a));
-    }
-
-    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void A_spin_push_that_finds_the_board_open_closes_it_so_the_wheel_is_seen(bool zoom)

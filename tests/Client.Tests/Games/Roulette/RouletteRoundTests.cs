@@ -370,24 +370,4 @@ public class RouletteRoundTests
         Assert.Equal(0f, t.Round.CameraZoom);
         Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
     }
-
-    [Fact]
-    public void Bets_sent_before_the_spin_sequence_ends_are_not_sent_again()
-    {
-        var t = LostRound();
-
-        t.Join("g2", 45, 995);                      // its reply comes before the zoom-out
-        t.Press(Key.Enter);                         // the previous bet back on the board
-        t.Press(Key.Enter);                         // and sent
-        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
-        t.Round.OnPlaceBetReply(RouletteTable.Json("""{"new_balance":990}"""));
-
-        t.Run(1.5 + RouletteRound.CameraClipSeconds + 0.2);
-        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
-        Assert.False(t.Round.TransparentBgVisible);
-        t.Press(Key.Enter);
-        t.Run(36);                                  // past the bet close
-        Assert.Equal(2, t.SentEvents.Count(e => e == "ROULETTE_PLACE_BET"));
-        Assert.Equal(5, t.Round.betValueList[2]);
-    }
 }

@@ -124,34 +124,6 @@ public class SingleDigitRoundTests
     }
 
     [Fact]
-    public void Unsent_bets_at_the_minimum_go_out_at_clock_ten_with_three_tries_a_second_apart_then_the_close()
-    {
-        var t = new DizTable();
-        t.Join(30);
-        t.Stake(6, 5);
-        t.RunToClock(10);
-        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
-        t.Tap(Key.Enter);
-        t.Run(3.5);
-
-        var attempts = t.Host.BetAttempts();
-        Assert.Equal(3, attempts.Count);
-        Assert.Equal(1.0, attempts[1].At - attempts[0].At, 2);
-        Assert.Equal(1.0, attempts[2].At - attempts[1].At, 2);
-        Assert.Equal("SINGLE_CHANCE_3D_ONE_CLOSE_GAME", t.Host.SentNames().Single());
-        Assert.False(t.Round.isButtonClickExit);
-        Assert.Contains("⛔ Handle failure after 3 attempts.", t.Host.Lines);
-        // never received, never paid: the stake is back and off the board
-        Assert.Equal(1000, t.Host.Balance);
-        Assert.Equal(0, t.Round.TotalStake);
-        Assert.Equal("strStakesReturned", t.Round.LastMessageKey);
-        t.RunToDummySpin();
-        t.Push("6", 1);
-        t.RunSpin();
-        Assert.Equal(0, t.Round.WinAmount);
-    }
-
-    [Fact]
     public void A_bet_reply_without_new_balance_still_confirms_the_send()
     {
         var t = new DizTable();
@@ -602,25 +574,6 @@ public class SingleDigitRoundTests
         Assert.Equal("strMsg015", t.Round.LastMessageKey);
         t.Click("betNumber_3");
         Assert.Equal(chip, t.Round.singleBetValue_0_To_9[3]);
-    }
-
-    [Theory]
-    [InlineData(true, 1)]
-    [InlineData(false, 3)]
-    public void Bets_sent_by_bet_ok_are_not_sent_again_by_the_close(bool replied, int attempts)
-    {
-        var t = new DizTable();
-        t.Join(11);
-        t.Stake(6, 1, clicks: 5);
-        t.Tap(Key.Enter);
-        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
-        Assert.Single(t.Host.BetAttempts());
-        if (replied) t.BetReply("{\"new_balance\":995}");
-        t.RunToClock(10);
-        t.Run(3.5);
-        Assert.Equal(attempts, t.Host.BetAttempts().Count);
-        t.Tap(Key.Enter);
-        Assert.Equal(attempts, t.Host.BetAttempts().Count);
     }
 
     [Fact]

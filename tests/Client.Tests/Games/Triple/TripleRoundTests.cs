@@ -272,31 +272,4 @@ public class TripleRoundTests
         Assert.Equal(WHEEL_STATE.E_TakeCoins, t.Round.State);
         Assert.Equal(18, t.Round.WinAmount);
     }
-
-    [Fact]
-    public void Bets_sent_before_the_spin_sequence_ends_are_not_sent_again()
-    {
-        var t = new TripleTable();
-        t.Join(30);
-        t.Chip(5);
-        t.Page(7);
-        t.Click("TripleBoard_42");
-        t.BetOk();
-        t.BetReply(995);
-        t.Push("1-1-3");
-        t.RunUntil(() => t.Round.IsStopped, 30);
-        Assert.Equal("{\"en\":\"TRIPLE_GAME_AGAIN\",\"data\":\"\"}", t.Host.LastSent); // lost: the next round is asked for at the stop
-
-        t.Join(45, "G2", wallet: 995);                  // its reply comes before the after-stop pause ends
-        t.BetOk();                                      // the previous bet back on the board
-        t.BetOk();                                      // and sent
-        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
-        t.BetReply(990);
-
-        t.Run(1.5 + TripleRound.WheelZoomClipSeconds + 0.2);
-        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
-        t.BetOk();
-        t.Run(36);                                      // past the bet close
-        Assert.Equal(2, t.Host.BetAttempts().Count);
-    }
 }

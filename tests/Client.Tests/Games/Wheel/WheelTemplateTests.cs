@@ -73,8 +73,26 @@ public class WheelTemplateTests
 
         public static JsonElement Json(string json) => JsonDocument.Parse(json).RootElement.Clone();
 
-        public void Join(int timer, string gameId = "G1") =>
-            Round.OnJoin(Json($$"""{"timer":{{timer}},"game_id":"{{gameId}}","total_wallet":1000,"take":false,"last_win_cards":[]}"""));
+        public void Join(int timer, string gameId = "G1", int wallet = 1000) =>
+            Round.OnJoin(Json($$"""{"timer":{{timer}},"game_id":"{{gameId}}","total_wallet":{{wallet}},"take":false,"last_win_cards":[]}"""));
+
+        /// <summary>Chip 5 on spot 0, confirmed with bet ok.</summary>
+        public void BetFive()
+        {
+            Round.SelectChip("Coin_5");
+            Round.StakeOn(0);
+            Round.PressBetOk();
+        }
+
+        public void BetReply(int balance) => Round.OnPlaceBetReply(Json($$"""{"new_balance":{{balance}}}"""));
+
+        /// <summary>The dimmed backdrop behind the spin sequence (the single-digit table has none).</summary>
+        public bool? Backdrop => Round switch
+        {
+            RouletteRound r => r.TransparentBgVisible,
+            TripleRound r => r.TransparentBgVisible,
+            _ => null,
+        };
 
         public void Run(double seconds)
         {
@@ -136,20 +154,102 @@ public class WheelTemplateTests
         Assert.Equal("G2", t.Round.GameId);
     }
 
+    /// <summary>Each table with bets sent by bet ok (well before the bet close, and just before it) and by the bet close.</summary>
+    public static TheoryData<string, bool, int> TablesAndSenders()
+    {
+        var rows = new TheoryData<string, bool, int>();
+        foreach (var table in new[] { "SingleDigit", "Roulette", "Triple" })
+        {
+            rows.Add(table, true, 30);
+            rows.Add(table, true, 12);
+            rows.Add(table, false, 12);
+        }
+        return rows;
+    }
+
+    [Theory, MemberData(nameof(TablesAndSenders))]
+    public void Bets_without_a_reply_go_three_times_a_second_apart_then_the_close_hands_the_stakes_back(string table, bool byBetOk, int timer)
+    {
+        var t = new Rig(table);
+        t.Join(timer);
+        t.Round.SelectChip("Coin_5");
+        t.Round.StakeOn(0);
+        if (byBetOk) t.Round.PressBetOk();
+        else t.RunUntil(() => t.Round.State == WHEEL_STATE.E_Counter, 5);
+        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
+        double first = t.Host.BetAttempts().Single().At;
+
+        t.Run(3.2);
+        t.Round.PressBetOk();                         // nothing more to send after the close
+
+        var attempts = t.Host.BetAttempts();
+        Assert.Equal([0.0, 1.0, 2.0], attempts.Select(a => Math.Round(a.At - first, 2)));
+        Assert.Equal([t.Sent("CLOSE_GAME")], t.Host.SentNames());
+        Assert.False(t.Round.isButtonClickExit);
+        Assert.Contains("⛔ Handle failure after 3 attempts.", t.Host.Lines);
+        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);    // the table stays open
+        // never received, never paid: the stakes are back and off the board
+        Assert.Equal((1000.0, 0), (t.Host.Balance, t.Round.TotalStake));
+        Assert.All(t.Round.Amounts, a => Assert.Equal(0, a));
+        Assert.Contains("strStakesReturned", t.Host.Looked);
+        if (timer == 30) Assert.Equal("strStakesReturned", t.Round.LastMessageKey);   // no clock message since
+
+        t.RunUntil(() => t.Round.Clock <= 0 || t.Round.State == WHEEL_STATE.E_DemoSpining, 30);
+        t.Spin(t.WinResult);
+        t.Run(15);
+        Assert.Equal((0, 1000.0), (t.Round.WinAmount, t.Host.Balance));
+        Assert.NotEqual(WHEEL_STATE.E_TakeCoins, t.Round.State);
+    }
+
+    public static TheoryData<string, bool, int> RepliedAndAttempts => new()
+    {
+        { "SingleDigit", true, 1 }, { "Roulette", true, 1 }, { "Triple", true, 1 },
+        { "SingleDigit", false, 3 }, { "Roulette", false, 3 }, { "Triple", false, 3 },
+    };
+
+    [Theory, MemberData(nameof(RepliedAndAttempts))]
+    public void Bets_sent_by_bet_ok_are_not_sent_again_at_the_bet_close(string table, bool replied, int attempts)
+    {
+        var t = new Rig(table);
+        t.Join(11);
+        t.BetFive();
+        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
+        Assert.Single(t.Host.BetAttempts());
+        if (replied) t.BetReply(995);
+        t.Round.PressBetOk();
+        t.RunUntil(() => t.Round.Clock < 10, 3);
+        t.Run(3.5);
+        Assert.Equal(attempts, t.Host.BetAttempts().Count);
+        t.Round.PressBetOk();
+        Assert.Equal(attempts, t.Host.BetAttempts().Count);
+        if (replied) Assert.Equal(5, t.Round.Amounts[0]);       // sent stakes stay on the board until the result
+    }
+
     [Theory, MemberData(nameof(Tables))]
-    public void Three_failed_sends_close_the_table_without_the_exit_flag_and_hand_the_stakes_back(string table)
+    public void Bets_sent_before_the_spin_sequence_ends_are_not_sent_again(string table)
     {
         var t = new Rig(table);
         t.Join(30);
-        t.Round.SelectChip("Coin_5");
-        t.Round.StakeOn(0);
+        t.BetFive();
+        t.BetReply(995);
+        t.Spin(t.Result);
+        t.RunUntil(() => t.Round.IsStopped, 30);
+        Assert.True(t.Round.IsPreviousBetOffered);
+        Assert.Equal(t.Sent("GAME_AGAIN"), t.Host.SentNames()[^1]);   // lost: the next round is asked for at the stop
+
+        t.Join(45, "G2", wallet: 995);                // its reply comes before the spin sequence ends
+        t.Round.PressBetOk();                         // the previous bet back on the board
+        t.Round.PressBetOk();                         // and sent
+        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
+        t.BetReply(990);
+
+        t.Run(t.Round.Settings.AfterStopDelay + 1.0);
+        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
+        Assert.NotEqual(true, t.Backdrop);
         t.Round.PressBetOk();
-        t.Run(3.2);
-        Assert.Equal(3, t.Host.BetAttempts().Count);
-        Assert.Equal(t.Sent("CLOSE_GAME"), t.Host.SentNames()[^1]);
-        Assert.False(t.Round.isButtonClickExit);
-        Assert.Contains("⛔ Handle failure after 3 attempts.", t.Host.Lines);
-        Assert.Equal((1000.0, 0, "strStakesReturned"), (t.Host.Balance, t.Round.TotalStake, t.Round.LastMessageKey));
+        t.Run(36);                                    // past the bet close
+        Assert.Equal(2, t.Host.BetAttempts().Count);
+        Assert.Equal(5, t.Round.Amounts[0]);
     }
 
     /// <summary>Each table with betless rounds joined in bet time and joined after the bet close.</summary>
