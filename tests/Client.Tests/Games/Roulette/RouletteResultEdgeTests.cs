@@ -72,26 +72,6 @@ public class RouletteResultEdgeTests
     }
 
     [Fact]
-    public void The_timer_blinks_after_fifteen_until_the_clock_shows_ten()
-    {
-        var t = new RouletteTable();
-        t.Join("g1", 16);
-        var looks = new Dictionary<int, HashSet<bool>>();
-        for (var i = 0; i < 8 * 60; i++)
-        {
-            t.Run(RouletteTable.Frame);
-            var shown = t.Round.TimerBgVisible;
-            if (!looks.TryGetValue(t.Round.Clock, out var seen)) looks[t.Round.Clock] = seen = new();
-            seen.Add(shown);
-        }
-        Assert.Equal([true], looks[16]);
-        Assert.Equal([true], looks[15]);
-        foreach (var clock in new[] { 14, 13, 12, 11 }) Assert.Equal(2, looks[clock].Count);
-        Assert.Equal([false], looks[10]);
-        Assert.Equal([false], looks[9]);
-    }
-
-    [Fact]
     public void The_bet_close_comes_when_the_clock_leaves_ten()
     {
         var t = new RouletteTable();
@@ -137,32 +117,6 @@ public class RouletteResultEdgeTests
         t.Press(Key.Enter);
         Assert.DoesNotContain("ROULETTE_PLACE_BET", t.SentEvents);
         Assert.Empty(t.Host.BetAttempts());
-    }
-
-    [Theory]
-    [InlineData(45, WHEEL_STATE.E_BetTime, true, false)]   // bets open: the won stakes are offered again
-    [InlineData(5, WHEEL_STATE.E_Counter, false, true)]    // bets closed: a round without stakes
-    [InlineData(0, WHEEL_STATE.E_Counter, false, true)]
-    public void The_join_after_a_take_sets_the_round_by_its_clock(int timer, WHEEL_STATE state, bool offer, bool demo)
-    {
-        var t = StraightOnDoubleZeroWon();
-        t.Press(Key.Space);
-        t.Round.TakeSuccessfully();
-        t.Run(1.0);
-        Assert.True(t.Round.IsTakeJoin);
-
-        t.Join("g10", timer, wallet: 1036);
-
-        Assert.False(t.Round.IsTakeJoin);
-        Assert.True(t.Round.IsWheelReset);
-        Assert.False(t.Round.IsWinPending);
-        Assert.Equal(state, t.Round.State);
-        Assert.Equal(offer, t.Round.IsPreviousBetOffered);
-        Assert.Equal(demo, t.Round.IsDemoSpin);
-        Assert.Equal(offer ? 1 : 0, t.Round.betLastValueList[2]);
-        Assert.All(t.Round.betValueList, a => Assert.Equal(0, a));
-        Assert.Equal(0, t.Round.TotalStake);
-        Assert.Equal(1036, t.Host.Balance);
     }
 
     [Fact]

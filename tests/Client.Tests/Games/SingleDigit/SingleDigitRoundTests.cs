@@ -153,28 +153,6 @@ public class SingleDigitRoundTests
     }
 
     [Fact]
-    public void Bets_below_the_minimum_are_dropped_at_clock_ten_and_the_round_pays_nothing()
-    {
-        var t = new DizTable();
-        t.Join(11);
-        t.Stake(8, 1, clicks: 4);
-        Assert.Equal(996, t.Host.Balance);
-        t.RunToClock(10);
-        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
-        Assert.All(t.Round.singleBetValue_0_To_9, a => Assert.Equal(0, a));
-        Assert.Equal(0, t.Round.TotalStake);
-        Assert.Equal(1000, t.Host.Balance);
-        Assert.True(t.Round.IsDemoSpin);
-        Assert.Empty(t.Host.BetAttempts());
-
-        t.Push("8", 1);
-        t.RunSpin();
-        Assert.Equal(0, t.Round.WinAmount);
-        Assert.Equal("strMsg022", t.Round.LastMessageKey);
-        Assert.Equal("SINGLE_CHANCE_3D_ONE_GAME_AGAIN", t.Host.SentNames()[^1]);
-    }
-
-    [Fact]
     public void A_lost_round_offers_its_bets_again_and_bet_ok_restakes_them_without_sending()
     {
         var t = new DizTable();
@@ -309,24 +287,6 @@ public class SingleDigitRoundTests
         Assert.Equal(steps, t.Steps);
         Assert.Equal(before, t.Host.Balance);
         Assert.Equal(1, t.Host.SentNames().Count(n => n.EndsWith("GAME_AGAIN")));
-    }
-
-    [Theory]
-    [InlineData(45, WHEEL_STATE.E_BetTime, true, false)]
-    [InlineData(5, WHEEL_STATE.E_Counter, false, true)]
-    [InlineData(0, WHEEL_STATE.E_Counter, false, true)]
-    public void The_join_after_a_take_opens_the_offer_only_while_bets_are_open(int timer, WHEEL_STATE state, bool offer, bool demo)
-    {
-        var t = new DizTable();
-        t.Join(30, extra: PendingWin);
-        t.Tap(Key.Space);
-        t.Round.TakeSuccessfully();
-        t.Run(2);
-        t.Join(timer, "G2", 1090);
-        Assert.Equal(state, t.Round.State);
-        Assert.Equal(offer, t.Round.IsPreviousBetOffered);
-        Assert.Equal(demo, t.Round.IsDemoSpin);
-        Assert.False(t.Round.IsTakeJoin);
     }
 
     [Fact]
@@ -515,23 +475,6 @@ public class SingleDigitRoundTests
         Assert.Equal("strMsg024", t.Round.LastMessageKey);
     }
 
-    [Theory]
-    [InlineData("{}")]
-    [InlineData("[]")]
-    [InlineData("\"x\"")]
-    [InlineData("{\"timer\":\"soon\"}")]
-    [InlineData("{\"timer\":30,\"game_id\":{},\"last_win_cards\":\"nope\",\"lastbet\":5,\"take\":\"maybe\",\"total_wallet\":\"NaN\",\"user_total_bet\":{}}")]
-    [InlineData("{\"timer\":\"30\",\"last_win_cards\":[null,7,\"x|y\",\"12|0\",{}],\"win_card\":\"|\"}")]
-    [InlineData("{\"timer\":20,\"user_total_bet\":\"10\",\"take\":\"true\",\"lastbet\":{\"last_game_id\":\"Z\",\"card_details\":[1],\"result_card\":{},\"reward\":\"a\"}}")]
-    public void Malformed_join_data_never_throws_nor_spoils_the_balance(string json)
-    {
-        var t = new DizTable();
-        t.Round.OnJoin(DizTable.Json(json));
-        t.Run(1);
-        Assert.True(double.IsFinite(t.Host.Balance));
-        Assert.Equal(1000, t.Host.Balance);
-    }
-
     [Fact]
     public void The_member_id_is_written_escaped_into_the_bet_envelope()
     {
@@ -574,33 +517,6 @@ public class SingleDigitRoundTests
         Assert.Equal("strMsg015", t.Round.LastMessageKey);
         t.Click("betNumber_3");
         Assert.Equal(chip, t.Round.singleBetValue_0_To_9[3]);
-    }
-
-    [Fact]
-    public void Bet_ok_below_the_minimum_and_cancels_after_the_send_do_nothing_and_show_nothing()
-    {
-        var t = new DizTable();
-        t.Join(30);
-        t.Stake(6, 1, clicks: 4);
-        t.Host.Looked.Clear();
-        t.Tap(Key.Enter);
-        t.Click("betOkButton");
-        Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
-        Assert.Empty(t.Host.BetAttempts());
-        Assert.Empty(t.Host.Looked);
-        Assert.False(t.Round.IsGlowing("betOkButton"));
-
-        t.Stake(6, 1);
-        t.Tap(Key.Enter);
-        t.Host.Looked.Clear();
-        t.Click("CancelSpecificBetButton");
-        t.Click("CancelBetButton");
-        Assert.Equal(5, t.Round.singleBetValue_0_To_9[6]);
-        Assert.Equal(5, t.Round.TotalStake);
-        Assert.Equal(995, t.Host.Balance);
-        Assert.Empty(t.Host.Looked);
-        Assert.False(t.Round.IsGlowing("CancelBetButton"));
-        Assert.False(t.Round.IsGlowing("CancelSpecificBetButton"));
     }
 
     [Fact]
@@ -802,20 +718,6 @@ public class SingleDigitRoundTests
         var ticks = t.Sounds.Where(x => x.sound == SOUNDS.E_Counter).Select(x => x.volume).ToList();
         if (volume == 0f) Assert.Empty(ticks);
         else Assert.Equal(new[] { volume, volume }, ticks);
-    }
-
-    [Fact]
-    public void The_timer_background_blinks_from_fifteen_and_is_hidden_from_ten()
-    {
-        var t = new DizTable();
-        t.Join(16);
-        t.RunToClock(15);
-        var seen = new HashSet<bool>();
-        t.Run(1, () => seen.Add(t.Round.TimerBgVisible));
-        Assert.Equal(new HashSet<bool> { true, false }, seen);
-        t.RunToClock(10);
-        t.Frame();
-        t.Run(1, () => Assert.False(t.Round.TimerBgVisible));
     }
 
     [Fact]

@@ -238,44 +238,6 @@ public class TripleJoinTests
         Assert.Equal("strMsg013", t.Round.LastMessageKey);
     }
 
-    [Theory]
-    [InlineData("{\"game_id\":\"G1\"}")]
-    [InlineData("{\"timer\":\"soon\",\"game_id\":\"G1\"}")]
-    [InlineData("{\"timer\":30,\"game_id\":\"G1\",\"lastbet\":\"oops\",\"total_wallet\":\"lots\",\"last_win_cards\":7}")]
-    [InlineData("{\"timer\":30,\"lastbet\":{\"game_id\":5,\"total_bet_amount\":\"ten\",\"bet_details\":{}}}")]
-    [InlineData("{\"timer\":30,\"game_id\":\"G2\",\"take\":true,\"lastbet\":[1,2]}")]
-    [InlineData("{\"timer\":30,\"game_id\":\"G2\",\"take\":true,\"lastbet\":{\"game_id\":\"G1\",\"bet_details\":7}}")]
-    [InlineData("\"\"")]
-    [InlineData("[30]")]
-    public void Malformed_join_data_never_throws_and_keeps_the_balance(string json)
-    {
-        var t = new TripleTable();
-        t.Round.OnJoin(TripleTable.Json(json));
-        Assert.Equal(1000, t.Host.Balance);
-        Assert.Equal(0, t.Round.TotalStake);
-    }
-
-    [Fact]
-    public void Bets_below_the_minimum_at_the_close_go_back_to_the_balance_and_the_round_spins_as_a_demo()
-    {
-        var t = new TripleTable();
-        t.Join(12, "G1", wallet: 1000);
-        t.StakeAmount(TripleBoard.Single, "SingleBetChart_1", 3);
-        Assert.Equal(997, t.Host.Balance);
-        t.RunUntil(() => t.Round.Clock == 10);
-        Assert.Equal(1000, t.Host.Balance);
-        Assert.Equal(0, t.Round.getTotalBetValue());
-        Assert.Equal(0, t.Round.singleBetLastValue_0_To_9.Sum());
-        Assert.True(t.Round.IsDemoSpin);
-        Assert.Empty(t.Host.BetAttempts());
-
-        t.SpinTo("1-1-1");
-        Assert.Equal("<strMsg022>5", t.Round.MessageText);
-        Assert.Equal(0, t.Round.WinAmount);
-        Assert.Equal("TRIPLE_GAME_AGAIN", t.Host.SentNames()[^1]);
-        Assert.Equal("111", t.Round.winNumber);
-    }
-
     [Fact]
     public void With_bet_ok_pressed_the_bet_close_shows_no_message()
     {

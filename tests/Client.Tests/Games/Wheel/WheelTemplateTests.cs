@@ -55,6 +55,9 @@ public class WheelTemplateTests
             RunUntil(() => Round.State == WHEEL_STATE.E_TakeCoins, 30);
         }
 
+        /// <summary>What the win of <see cref="JoinWithWinWaiting"/> had staked.</summary>
+        public int WaitingWinStake => Table switch { "SingleDigit" => 10, "Roulette" => 1, _ => 2 };
+
         public void Spin(string result) => Round.OnStartSpin(Json($$"""{"win_card":"{{result}}"}"""));
 
         /// <summary>A round nobody stakes in: the join, the result and the spin to its end.</summary>
@@ -125,18 +128,6 @@ public class WheelTemplateTests
         t.Round.PressBetOk();
         t.Round.PressBetOk();
         Assert.Single(t.Host.BetAttempts());
-    }
-
-    [Theory, MemberData(nameof(Tables))]
-    public void Stakes_under_the_minimum_at_the_bet_close_go_back_to_the_balance(string table)
-    {
-        var t = new Rig(table);
-        t.Join(12);
-        t.Round.SelectChip("Coin_1");
-        t.Round.StakeOn(0);
-        t.Run(3.5);                                       // roulette fires 10 a second after showing it
-        Assert.Equal((1000.0, 0, true), (t.Host.Balance, t.Round.TotalStake, t.Round.IsDemoSpin));
-        Assert.Empty(t.Host.BetAttempts());
     }
 
     [Theory, MemberData(nameof(Tables))]
@@ -412,5 +403,185 @@ public class WheelTemplateTests
         Assert.Equal((state, timer), (t.Round.State, t.Round.Clock));
         Assert.Equal(0, t.Host.IdleRoundReports);
         Assert.Contains(t.Host.Lines, l => l.StartsWith("WARN", StringComparison.Ordinal));
+    }
+
+    /// <summary>Each table with the first clock value its timer background blinks at.</summary>
+    public static TheoryData<string, int> FirstBlinks => new()
+    {
+        { "SingleDigit", 15 }, { "Triple", 15 },
+        { "Roulette", 14 },             // roulette's clock events come as a value is left
+    };
+
+    [Theory, MemberData(nameof(FirstBlinks))]
+    public void The_timer_background_blinks_from_fifteen_and_is_hidden_from_ten(string table, int firstBlink)
+    {
+        var t = new Rig(table);
+        t.Join(16);
+        var looks = new Dictionary<int, HashSet<bool>>();
+        for (int i = 0; i < 8 * 60; i++)
+        {
+            t.Run(Dt);
+            if (!looks.TryGetValue(t.Round.Clock, out var seen)) looks[t.Round.Clock] = seen = new();
+            seen.Add(t.Round.TimerBgVisible);
+        }
+        for (int clock = 16; clock > firstBlink; clock--) Assert.Equal([true], looks[clock]);
+        for (int clock = firstBlink; clock >= 11; clock--) Assert.Equal(2, looks[clock].Count);
+        Assert.Equal([false], looks[10]);
+        Assert.Equal([false], looks[9]);
+    }
+
+    public static TheoryData<string, int, WHEEL_STATE, bool, bool> JoinsAfterATake()
+    {
+        var rows = new TheoryData<string, int, WHEEL_STATE, bool, bool>();
+        foreach (var table in new[] { "SingleDigit", "Roulette", "Triple" })
+            rows.Add(table, 45, WHEEL_STATE.E_BetTime, true, false);    // bets open: the won stakes are offered again
+        // Bets closed: a round without stakes and no offer (not yet so on the three-wheel table).
+        foreach (var table in new[] { "SingleDigit", "Roulette" })
+        {
+            rows.Add(table, 5, WHEEL_STATE.E_Counter, false, true);
+            rows.Add(table, 0, WHEEL_STATE.E_Counter, false, true);
+        }
+        return rows;
+    }
+
+    [Theory, MemberData(nameof(JoinsAfterATake))]
+    public void The_join_after_a_take_sets_the_round_by_its_clock(string table, int timer, WHEEL_STATE state, bool offer, bool demo)
+    {
+        var t = new Rig(table);
+        t.JoinWithWinWaiting(40);
+        t.Round.PressTake();
+        t.Round.TakeSuccessfully();
+        t.RunUntil(() => t.Round.IsTakeJoin, 5);
+
+        t.Join(timer, "G2", wallet: 1036);
+
+        Assert.False(t.Round.IsTakeJoin);
+        Assert.True(t.Round.IsWheelReset);
+        Assert.False(t.Round.IsWinPending);
+        Assert.Equal(state, t.Round.State);
+        Assert.Equal(offer, t.Round.IsPreviousBetOffered);
+        Assert.Equal(demo, t.Round.IsDemoSpin);
+        Assert.Equal(offer ? t.WaitingWinStake : 0, t.Round.LastAmounts.Sum());
+        Assert.All(t.Round.Amounts, a => Assert.Equal(0, a));
+        Assert.Equal(0, t.Round.TotalStake);
+        Assert.Equal(1036, t.Host.Balance);
+    }
+
+    /// <summary>Join data no table can use, gathered from each table's own kinds of fault.</summary>
+    public static readonly string[] MalformedJoins =
+    [
+        "{}",
+        "[]",
+        "\"x\"",
+        "\"\"",
+        "[30]",
+        """{"game_id":"G1"}""",
+        """{"timer":"soon"}""",
+        """{"timer":"soon","game_id":"G1"}""",
+        """{"timer":30,"game_id":{},"last_win_cards":"nope","lastbet":5,"take":"maybe","total_wallet":"NaN","user_total_bet":{}}""",
+        """{"timer":"30","last_win_cards":[null,7,"x|y","12|0",{}],"win_card":"|"}""",
+        """{"timer":20,"user_total_bet":"10","take":"true","lastbet":{"last_game_id":"Z","card_details":[1],"result_card":{},"reward":"a"}}""",
+        """{"timer":30,"game_id":"G1","lastbet":"oops","total_wallet":"lots","last_win_cards":7}""",
+        """{"timer":30,"lastbet":{"game_id":5,"total_bet_amount":"ten","bet_details":{}}}""",
+        """{"timer":30,"game_id":"G2","take":true,"lastbet":[1,2]}""",
+        """{"timer":30,"game_id":"G2","take":true,"lastbet":{"game_id":"G1","bet_details":7}}""",
+    ];
+
+    public static TheoryData<string, string> TablesAndMalformedJoins()
+    {
+        var rows = new TheoryData<string, string>();
+        foreach (var table in new[] { "SingleDigit", "Roulette", "Triple" })
+            foreach (var json in MalformedJoins) rows.Add(table, json);
+        return rows;
+    }
+
+    [Theory, MemberData(nameof(TablesAndMalformedJoins))]
+    public void Malformed_join_data_never_throws_nor_spoils_the_balance(string table, string json)
+    {
+        var t = new Rig(table);
+        t.Round.OnJoin(Rig.Json(json));
+        t.Run(1);
+        Assert.True(double.IsFinite(t.Host.Balance));
+        Assert.Equal((1000.0, 0), (t.Host.Balance, t.Round.TotalStake));
+    }
+
+    public static TheoryData<string, bool> TablesAndCloseTimes => new()
+    {
+        { "SingleDigit", true }, { "Roulette", true }, { "Triple", true },     // staked in bet time, then the close
+        { "SingleDigit", false }, { "Roulette", false }, { "Triple", false },  // staked just before the close
+    };
+
+    [Theory, MemberData(nameof(TablesAndCloseTimes))]
+    public void Stakes_under_the_minimum_at_the_bet_close_go_back_to_the_balance_and_the_round_spins_as_a_demo(string table, bool early)
+    {
+        var t = new Rig(table);
+        t.Join(early ? 12 : 11);
+        t.Round.SelectChip("Coin_1");
+        if (early) t.Round.StakeOn(0);
+        else for (int i = 0; i < 4; i++) t.Round.StakeOn(i % 2);      // over two spots
+        Assert.Equal(1000 - (early ? 1 : 4), t.Host.Balance);
+        t.RunUntil(() => t.Round.State == WHEEL_STATE.E_Counter, 5);
+
+        Assert.All(t.Round.Amounts, a => Assert.Equal(0, a));
+        Assert.All(t.Round.LastAmounts, a => Assert.Equal(0, a));
+        Assert.Equal((0, 0), (t.Round.TotalStake, t.Round.RunningTotal));
+        Assert.True(t.Round.IsDemoSpin);
+        Assert.Empty(t.Host.BetAttempts());
+        // The stakes never left the client, so they are back in the shown balance at once.
+        Assert.Equal(1000, t.Host.Balance);
+        if (t.Round is RouletteRound roulette) Assert.Equal("0", roulette.BetTotalText);
+
+        t.RunUntil(() => t.Round.Clock <= 0 || t.Round.State == WHEEL_STATE.E_DemoSpining, 15);
+        t.Spin(t.WinResult);                          // the stake would have won
+        t.RunUntil(() => t.Round.IsStopped, 30);
+        t.Run(3);
+        Assert.Equal(0, t.Round.WinAmount);
+        Assert.Equal(("strMsg022", "<strMsg022>5"), (t.Round.LastMessageKey, t.Round.MessageText));
+        Assert.Equal(t.Sent("GAME_AGAIN"), t.Host.SentNames()[^1]);
+        if (t.Round is TripleRound triple) Assert.Equal("120", triple.winNumber);   // the result is still shown
+        t.Join(30, "G2");
+        Assert.Equal(1000, t.Host.Balance);
+    }
+
+    [Theory, MemberData(nameof(Tables))]
+    public void Bet_ok_below_the_minimum_and_cancels_after_the_send_do_nothing_and_show_nothing(string table)
+    {
+        var t = new Rig(table);
+        t.Join(30);
+        if (t.Round is TripleRound)
+        {
+            t.Round.PointerPressed("DoubleBetChartCollider");
+            t.Round.PointerReleased();
+            t.Run(0.5);
+        }
+        var board = (t.Round as TripleRound)?.OpenBoard;
+        Assert.Equal(table == "Triple", board is not null);
+        t.Round.SelectChip("Coin_1");
+        for (int i = 0; i < 4; i++) t.Round.StakeOn(0);
+        string message = t.Round.MessageText;
+        t.Host.Looked.Clear();
+        t.Round.PressBetOk();
+        Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
+        Assert.Empty(t.Host.BetAttempts());
+        Assert.Empty(t.Host.Looked);
+        Assert.Equal(message, t.Round.MessageText);
+        Assert.False(t.Round.IsGlowing(t.Round.BetOkControl));
+        Assert.Equal((4, 4, 4, 996.0), (t.Round.Amounts[0], t.Round.TotalStake, t.Round.RunningTotal, t.Host.Balance));
+        Assert.Equal(board, (t.Round as TripleRound)?.OpenBoard);
+
+        // One more chip reaches the minimum and the same press now sends.
+        t.Round.StakeOn(0);
+        t.Round.PressBetOk();
+        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
+        Assert.Single(t.Host.BetAttempts());
+        Assert.Equal((5, 995.0), (t.Round.TotalStake, t.Host.Balance));
+
+        t.Host.Looked.Clear();
+        t.Round.PressCancelOne();
+        t.Round.PressCancelAll();
+        Assert.Equal((5, 5, 995.0), (t.Round.Amounts[0], t.Round.TotalStake, t.Host.Balance));
+        Assert.Empty(t.Host.Looked);
+        Assert.False(t.Round.IsGlowing("CancelBetButton"));
+        Assert.False(t.Round.IsGlowing("CancelSpecificBetButton"));
     }
 }
