@@ -3,14 +3,9 @@ using Arcade.Engine;
 
 namespace Arcade.Client.Tests.Games.Tables;
 
-/// <summary>The betting side of a roulette round at its edges: the minimum, the cursor keys, chips, non-spots, cancels, the re-stake and the bet close.</summary>
+/// <summary>The betting side of a roulette round at its edges: the cursor keys, chips, non-spots, cancels and the re-stake.</summary>
 public class RouletteBoardEdgeTests
 {
-    private static void StakeOnCursor(RouletteTable t, int times)
-    {
-        for (var i = 0; i < times; i++) { t.Press(Key.B); t.Release(Key.B); }
-    }
-
     [Theory]
     [InlineData(Key.Tab, 7)]
     [InlineData(Key.Right, 7)]

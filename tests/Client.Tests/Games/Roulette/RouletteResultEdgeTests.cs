@@ -90,35 +90,6 @@ public class RouletteResultEdgeTests
         Assert.Single(t.SentEvents, "ROULETTE_PLACE_BET");
     }
 
-    [Theory]
-    [InlineData(false, true, "g9", false)]   // the last bet is of this round: the flag keeps its value
-    [InlineData(true, false, "g9", true)]
-    [InlineData(false, true, "g8", true)]    // of another round: the flag follows "take"
-    [InlineData(true, false, "g8", false)]
-    public void The_joins_take_flag_applies_only_to_a_last_bet_of_another_round(bool before, bool take, string lastGameId, bool after)
-    {
-        var t = new RouletteTable();
-        t.Round.Take = before;
-        t.Join($$$"""
-            {"game_id":"g9","timer":40,"total_wallet":1000,"take":{{{(take ? "true" : "false")}}},"last_win_cards":[],
-             "lastbet":{"last_game_id":"{{{lastGameId}}}","total_bet_amount":0,"result_card":"00","bet_details":[{"key":"00","value":1}]}}
-            """);
-        Assert.Equal(after, t.Round.Take);
-    }
-
-    [Fact]
-    public void A_pending_win_holds_back_the_next_rounds_bets()
-    {
-        var t = new RouletteTable();
-        t.Join("g9", 40);
-        t.Round.Take = true;
-        t.Tap("Coin_5");
-        t.Press(Key.B);
-        t.Press(Key.Enter);
-        Assert.DoesNotContain("ROULETTE_PLACE_BET", t.SentEvents);
-        Assert.Empty(t.Host.BetAttempts());
-    }
-
     [Fact]
     public void A_double_zero_result_pays_its_spots_and_shows_green_in_the_history()
     {

@@ -139,20 +139,6 @@ public class SingleDigitRoundTests
     }
 
     [Fact]
-    public void A_pending_take_blocks_sending_and_returns_the_stakes()
-    {
-        var t = new DizTable();
-        t.Join(30);
-        t.Round.Take = true;
-        t.Stake(5, 10);
-        t.Tap(Key.Enter);
-        Assert.Empty(t.Host.BetAttempts());
-        Assert.Equal(1000, t.Host.Balance);
-        Assert.Equal(0, t.Round.singleBetValue_0_To_9[5]);
-        Assert.Equal("strStakesReturned", t.Round.LastMessageKey);
-    }
-
-    [Fact]
     public void A_lost_round_offers_its_bets_again_and_bet_ok_restakes_them_without_sending()
     {
         var t = new DizTable();
@@ -683,21 +669,6 @@ public class SingleDigitRoundTests
         t.Click("CancelSpecificBetButton");
         Assert.Equal(0, t.Round.TotalStake);
         Assert.Equal(1000, t.Host.Balance);
-    }
-
-    [Theory]
-    [InlineData(PendingWin, true)]
-    [InlineData(",\"user_total_bet\":10,\"take\":true,\"lastbet\":{\"last_game_id\":\"G1\",\"card_details\":{\"7\":10},\"result_card\":\"7\"}", false)]
-    [InlineData(",\"take\":true,\"lastbet\":{}", false)]
-    [InlineData(",\"take\":true", false)]
-    public void Only_a_last_bet_of_another_round_decides_the_pending_take(string extra, bool take)
-    {
-        var t = new DizTable();
-        t.Join(30, extra: extra);
-        Assert.Equal(take, t.Round.Take);
-        // a later join whose last bet is of its own round keeps what the table knew
-        t.Join(30, extra: ",\"take\":false,\"lastbet\":{\"last_game_id\":\"G1\"}");
-        Assert.Equal(take, t.Round.Take);
     }
 
     [Theory]

@@ -55,6 +55,24 @@ public class WheelTemplateTests
             RunUntil(() => Round.State == WHEEL_STATE.E_TakeCoins, 30);
         }
 
+        /// <summary>A join of round G1 whose last bet is of <paramref name="lastRound"/>: "" for an empty last bet, null for none.</summary>
+        public void JoinWithLastBet(bool take, string? lastRound)
+        {
+            string roundKey = Round.Settings.LastBetRoundIdKey;
+            string lastBet = lastRound switch
+            {
+                null => "",
+                "" => ""","lastbet":{}""",
+                _ => Table switch
+                {
+                    "SingleDigit" => $$$""","user_total_bet":10,"lastbet":{"{{{roundKey}}}":"{{{lastRound}}}","card_details":{"7":10},"result_card":"7"}""",
+                    "Roulette" => $$$""","lastbet":{"{{{roundKey}}}":"{{{lastRound}}}","total_bet_amount":0,"result_card":"00","bet_details":[{"key":"00","value":1}]}""",
+                    _ => $$$""","lastbet":{"{{{roundKey}}}":"{{{lastRound}}}","total_bet_amount":"2","result_card":"4-0-7","bet_details":[{"key":"7","value":"2"}]}""",
+                },
+            };
+            Round.OnJoin(Json($$$"""{"timer":30,"game_id":"G1","total_wallet":1000,"last_win_cards":[],"take":{{{(take ? "true" : "false")}}}{{{lastBet}}}}"""));
+        }
+
         /// <summary>What the win of <see cref="JoinWithWinWaiting"/> had staked.</summary>
         public int WaitingWinStake => Table switch { "SingleDigit" => 10, "Roulette" => 1, _ => 2 };
 
@@ -583,5 +601,47 @@ public class WheelTemplateTests
         Assert.Empty(t.Host.Looked);
         Assert.False(t.Round.IsGlowing("CancelBetButton"));
         Assert.False(t.Round.IsGlowing("CancelSpecificBetButton"));
+    }
+
+    public static TheoryData<string, bool, bool, string?, bool> TakeFlags()
+    {
+        var rows = new TheoryData<string, bool, bool, string?, bool>();
+        foreach (var table in new[] { "SingleDigit", "Roulette", "Triple" })
+        {
+            rows.Add(table, false, true, "G1", false);   // the last bet is of this round: the flag keeps its value
+            rows.Add(table, true, false, "G1", true);
+            rows.Add(table, false, true, "G0", true);    // of another round: the flag follows "take"
+            rows.Add(table, true, false, "G0", false);
+            rows.Add(table, false, true, "", false);     // an empty last bet or none decides nothing
+            rows.Add(table, false, true, null, false);
+        }
+        return rows;
+    }
+
+    [Theory, MemberData(nameof(TakeFlags))]
+    public void Only_a_last_bet_of_another_round_decides_the_pending_take(string table, bool before, bool take, string? lastRound, bool after)
+    {
+        var t = new Rig(table);
+        t.Round.Take = before;
+        t.JoinWithLastBet(take, lastRound);
+        Assert.Equal(after, t.Round.Take);
+        // a later join whose last bet is of its own round keeps what the table knew
+        t.JoinWithLastBet(!after, "G1");
+        Assert.Equal(after, t.Round.Take);
+    }
+
+    [Theory, MemberData(nameof(Tables))]
+    public void A_pending_take_holds_back_the_next_rounds_bets_and_returns_the_stakes(string table)
+    {
+        var t = new Rig(table);
+        t.Join(30);
+        t.Round.Take = true;
+        t.Round.SelectChip("Coin_10");
+        t.Round.StakeOn(0);
+        t.Round.PressBetOk();
+        Assert.Empty(t.Host.BetAttempts());
+        Assert.DoesNotContain(t.Sent("PLACE_BET"), t.Host.EmittedNames());
+        Assert.Equal((1000.0, 0, 0), (t.Host.Balance, t.Round.Amounts[0], t.Round.TotalStake));
+        Assert.Equal("strStakesReturned", t.Round.LastMessageKey);
     }
 }
