@@ -36,10 +36,77 @@ internal sealed class TableDispatch : IRouterSession
     public void RecordSocketId() { }
 }
 
+/// <summary>
+/// One table game as a headless scene on a <see cref="FakeGameHost"/>, driven frame by frame with
+/// the test clock; given the table's dispatcher, envelopes reach it as the router hands them on.
+/// </summary>
+internal abstract class TableScene
+{
+    public const double Dt = 1 / 60.0;
+    public readonly FakeGameHost Host = new();
+    public readonly SilentAudio Audio = new();
+    public readonly Game Game;
+    private readonly TableDispatch? _dispatch;
+
+    protected TableScene(string sceneName, int buildIndex, Action<Scene, IGameHost> build, GameDispatcher? dispatcher,
+        string? joinJson, string language)
+    {
+        SynchronizationContext.SetSynchronizationContext(null);
+        Host.Language = language;
+        if (joinJson != null) Host.KeepJoin(joinJson);
+        Game = new Game(new GameOptions { Audio = Audio });
+        Game.Scenes.Register(sceneName, buildIndex, s => build(s, Host));
+        Game.Scenes.LoadScene(sceneName);
+        Step(2);
+        if (dispatcher is not null) _dispatch = new TableDispatch(Game, Host, dispatcher);
+    }
+
+    public TestInput Input => Game.TestInput!;
+
+    /// <summary>The scene's one root object.</summary>
+    protected Transform Root => Game.Scenes.ActiveScene.RootObjects.Single().Transform;
+
+    /// <summary>Hands one envelope to the router's dispatcher of this table.</summary>
+    public void Receive(string envelopeJson) => _dispatch!.Receive(envelopeJson);
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Game.Step(Dt);
+            Host.Clock.Advance(Dt, Dt);
+        }
+    }
+
+    public void Seconds(double s) => Step((int)Math.Round(s / Dt));
+
+    public void RunUntil(Func<bool> done, double maxSeconds = 150)
+    {
+        for (int i = 0; i < maxSeconds * 60 && !done(); i++) Step();
+        Assert.True(done());
+    }
+
+    public void Tap(Key key) { Input.Tap(key); Step(2); }
+
+    /// <summary>Texts drawn on the last frame.</summary>
+    public string[] Texts() => Game.DrawList.Texts().ToArray();
+}
+
 /// <summary>The keys of one frame, from sets.</summary>
 internal sealed class Keys : IKeyFrame
 {
     public readonly HashSet<Key> DownNow = new(), UpNow = new(), HeldNow = new();
+
+    /// <summary>A frame with these keys gone down, come up and held.</summary>
+    public static Keys Of(IEnumerable<Key>? down = null, IEnumerable<Key>? up = null, IEnumerable<Key>? held = null)
+    {
+        var k = new Keys();
+        k.DownNow.UnionWith(down ?? []);
+        k.UpNow.UnionWith(up ?? []);
+        k.HeldNow.UnionWith(held ?? []);
+        return k;
+    }
+
     public bool Down(Key key) => DownNow.Contains(key);
     public bool Up(Key key) => UpNow.Contains(key);
     public bool Held(Key key) => HeldNow.Contains(key);
@@ -108,19 +175,14 @@ internal sealed class DizTable
     /// <summary>Key goes down this frame (and is held after).</summary>
     public void Press(Key key)
     {
-        var k = new Keys();
-        k.DownNow.Add(key);
         _held.Add(key);
-        k.HeldNow.UnionWith(_held);
-        Round.ReadKeys(k);
+        Round.ReadKeys(Keys.Of(down: [key], held: _held));
     }
 
     public void Release(Key key)
     {
-        var k = new Keys();
-        k.UpNow.Add(key);
         _held.Remove(key);
-        k.HeldNow.UnionWith(_held);
+        var k = Keys.Of(up: [key], held: _held);
         Round.ReadReleases(k);
         Round.ReadKeys(k);
     }
@@ -148,4 +210,13 @@ internal sealed class DizTable
     public void RunSpin() => Run(Round.SpinDuration + 0.2);
 
     public void BetReply(string data = "{\"new_balance\":990}") => Round.OnPlaceBetReply(Json(data));
+
+    /// <summary>A join at 30, one chip on a digit sent with the Enter key, and the bet reply.</summary>
+    public void JoinWithConfirmedBet(int digit, int chip, string reply = "{\"new_balance\":990}")
+    {
+        Join(30);
+        Stake(digit, chip);
+        Tap(Key.Enter);
+        BetReply(reply);
+    }
 }

@@ -42,18 +42,14 @@ internal sealed class RouletteTable
     /// <summary>One frame with these keys pressed (down this frame).</summary>
     public void Press(params Key[] keys)
     {
-        var k = new Keys();
-        k.DownNow.UnionWith(keys);
-        k.HeldNow.UnionWith(keys);
-        Round.ReadKeys(k);
+        Round.ReadKeys(Keys.Of(down: keys, held: keys));
         Step();
     }
 
     /// <summary>One frame with these keys released.</summary>
     public void Release(params Key[] keys)
     {
-        var k = new Keys();
-        k.UpNow.UnionWith(keys);
+        var k = Keys.Of(up: keys);
         Round.ReadReleases(k);
         Round.ReadKeys(k);
         Step();

@@ -69,10 +69,7 @@ public class SingleDigitRoundTests
     public void The_drawn_digit_pays_nine_times_its_stake_doubled_by_reward_one(string card, int reward, int win, string msg)
     {
         var t = new DizTable();
-        t.Join(30);
-        t.Stake(7, 10);
-        t.Tap(Key.Enter);
-        t.BetReply();
+        t.JoinWithConfirmedBet(7, 10);
         t.Push(card, reward);
         t.RunSpin();
         Assert.Equal(win, t.Round.WinAmount);
@@ -127,10 +124,7 @@ public class SingleDigitRoundTests
     public void A_bet_reply_without_new_balance_still_confirms_the_send()
     {
         var t = new DizTable();
-        t.Join(30);
-        t.Stake(1, 5);
-        t.Tap(Key.Enter);
-        t.BetReply("{}");
+        t.JoinWithConfirmedBet(1, 5, "{}");
         t.Run(4);
         Assert.Single(t.Host.BetAttempts());
         Assert.DoesNotContain("SINGLE_CHANCE_3D_ONE_CLOSE_GAME", t.Host.SentNames());
@@ -142,10 +136,7 @@ public class SingleDigitRoundTests
     public void A_lost_round_offers_its_bets_again_and_bet_ok_restakes_them_without_sending()
     {
         var t = new DizTable();
-        t.Join(30);
-        t.Stake(7, 10);
-        t.Tap(Key.Enter);
-        t.BetReply();
+        t.JoinWithConfirmedBet(7, 10);
         t.Push("3", 0);
         t.RunSpin();
         Assert.Equal("strMsg030", t.Round.LastMessageKey);
@@ -165,10 +156,7 @@ public class SingleDigitRoundTests
     public void An_offer_the_balance_cannot_cover_ends_with_the_balance_message()
     {
         var t = new DizTable();
-        t.Join(30);
-        t.Stake(7, 200);
-        t.Tap(Key.Enter);
-        t.BetReply("{\"new_balance\":800}");
+        t.JoinWithConfirmedBet(7, 200, "{\"new_balance\":800}");
         t.Push("1", 0);
         t.RunSpin();
         t.Join(40, "G2", 150);
@@ -183,10 +171,7 @@ public class SingleDigitRoundTests
     public void A_spot_press_during_the_offer_drops_it_and_stakes_fresh()
     {
         var t = new DizTable();
-        t.Join(30);
-        t.Stake(7, 10);
-        t.Tap(Key.Enter);
-        t.BetReply();
+        t.JoinWithConfirmedBet(7, 10);
         t.Push("3", 0);
         t.RunSpin();
         t.Click("betNumber_2");
@@ -425,10 +410,7 @@ public class SingleDigitRoundTests
     {
         var t = new DizTable();
         t.Join(30);
-        var k = new Keys();
-        k.HeldNow.Add(Key.LeftAlt);
-        k.DownNow.Add(Key.D4);
-        t.Round.ReadKeys(k);
+        t.Round.ReadKeys(Keys.Of(down: [Key.D4], held: [Key.LeftAlt]));
         Assert.True(t.Host.IsAltPress);
         Assert.Equal(0, t.Round.TotalStake);
     }
@@ -550,10 +532,7 @@ public class SingleDigitRoundTests
     public void The_offer_of_a_round_lost_after_the_close_waits_for_the_next_bet_time()
     {
         var t = new DizTable();
-        t.Join(30);
-        t.Stake(7, 5);
-        t.Tap(Key.Enter);
-        t.BetReply("{\"new_balance\":995}");
+        t.JoinWithConfirmedBet(7, 5, "{\"new_balance\":995}");
         t.RunToDummySpin();
         t.RunToClock(12);
         t.Push("3", 0);
@@ -628,10 +607,7 @@ public class SingleDigitRoundTests
     public void Sent_stakes_of_a_round_whose_result_never_came_are_not_carried_into_the_next(int timer)
     {
         var t = new DizTable();
-        t.Join(30);
-        t.Stake(3, 5);
-        t.Tap(Key.Enter);
-        t.BetReply("{\"new_balance\":995}");
+        t.JoinWithConfirmedBet(3, 5, "{\"new_balance\":995}");
         t.Join(timer, "G2", 995);
         Assert.All(t.Round.singleBetValue_0_To_9, a => Assert.Equal(0, a));
         Assert.Equal(995, t.Host.Balance);

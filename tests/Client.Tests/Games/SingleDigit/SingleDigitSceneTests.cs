@@ -3,64 +3,20 @@ using Arcade.Engine;
 
 namespace Arcade.Client.Tests.Games;
 
-/// <summary>The single-digit table as a headless scene, driven frame by frame with the test clock.</summary>
-internal sealed class DizScene
+/// <summary>The single-digit table as a headless scene.</summary>
+internal sealed class DizScene(string? joinJson = null, string language = "English")
+    : TableScene(SingleDigitKeys.SceneName, SingleDigitKeys.BuildIndex, (s, host) => SingleDigitWheel.Build(s, host),
+        GameDispatchers.DizArovezResponce, joinJson, language)
 {
-    public const double Dt = 1 / 60.0;
-    public readonly FakeGameHost Host = new();
-    public readonly SilentAudio Audio = new();
-    public readonly Game Game;
-    public readonly SingleDigitWheel Script;
-
-    public DizScene(string? joinJson = null, string language = "English")
-    {
-        SynchronizationContext.SetSynchronizationContext(null);
-        Host.Language = language;
-        if (joinJson != null) Host.KeepJoin(joinJson);
-        Game = new Game(new GameOptions { Audio = Audio });
-        Game.Scenes.Register(SingleDigitKeys.SceneName, SingleDigitKeys.BuildIndex, s => SingleDigitWheel.Build(s, Host));
-        Game.Scenes.LoadScene(SingleDigitKeys.BuildIndex);
-        Step(2);
-        Script = Game.Scenes.ActiveScene.RootObjects.Single().GetComponent<SingleDigitWheel>()!;
-        Dispatch = new TableDispatch(Game, Host, GameDispatchers.DizArovezResponce);
-    }
-
-    public readonly TableDispatch Dispatch;
-
-    /// <summary>Hands one envelope to the router's dispatcher of this table.</summary>
-    public void Receive(string envelopeJson) => Dispatch.Receive(envelopeJson);
-
-    public TestInput Input => Game.TestInput!;
+    public SingleDigitWheel Script => Root.GameObject.GetComponent<SingleDigitWheel>()!;
     public SingleDigitRound Round => Script.Table;
-
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            Game.Step(Dt);
-            Host.Clock.Advance(Dt, Dt);
-        }
-    }
-
-    public void Seconds(double s) => Step((int)Math.Round(s / Dt));
-
-    public void RunUntil(Func<bool> done, double maxSeconds = 120)
-    {
-        for (int i = 0; i < maxSeconds * 60 && !done(); i++) Step();
-        Assert.True(done());
-    }
-
-    public void Tap(Key key) { Input.Tap(key); Step(2); }
 
     /// <summary>Clicks the centre of a named scene object.</summary>
     public void Click(string path)
     {
-        var go = Game.Scenes.ActiveScene.RootObjects.Single().Transform.Find(path)!.GameObject;
-        Input.Click(go.Transform.WorldPosition);
+        Input.Click(Root.Find(path)!.WorldPosition);
         Step(2);
     }
-
-    public string[] Texts() => Game.DrawList.Texts().ToArray();
 }
 
 public class SingleDigitSceneTests

@@ -134,6 +134,18 @@ public class TripleRoundTests
     }
 
     /// <summary>A table that won 18 (2 on single 3) and waits for the take at the given clock.</summary>
+    /// <summary>A round with 10 on the single 7, sent and confirmed, whose result 1-1-7 pays 90.</summary>
+    private static TripleTable NinetyWonOnSeven()
+    {
+        var t = new TripleTable();
+        t.Join(30);
+        t.StakeAmount(TripleBoard.Single, "SingleBetChart_7", 10);
+        t.BetOk();
+        t.BetReply(990);
+        t.SpinTo("1-1-7");
+        return t;
+    }
+
     private static TripleTable WonEighteen(int clockAtTake)
     {
         var t = new TripleTable();
@@ -215,12 +227,7 @@ public class TripleRoundTests
     [Fact]
     public void The_bet_close_during_the_count_up_clears_the_result_and_leaves_the_count_up_running()
     {
-        var t = new TripleTable();
-        t.Join(30);
-        t.StakeAmount(TripleBoard.Single, "SingleBetChart_7", 10);
-        t.BetOk();
-        t.BetReply(990);
-        t.SpinTo("1-1-7");
+        var t = NinetyWonOnSeven();
         Assert.Equal(90, t.Round.WinAmount);
         t.RunUntil(() => t.Round.Clock == 11, 130);
         t.Click("TakeButton");
@@ -243,12 +250,7 @@ public class TripleRoundTests
     [InlineData(5, "117", false)]
     public void A_join_during_the_count_up_at_clock_ten_or_less_ends_the_round_and_the_count_up_finishes(int clock, string result, bool cleared)
     {
-        var t = new TripleTable();
-        t.Join(30);
-        t.StakeAmount(TripleBoard.Single, "SingleBetChart_7", 10);
-        t.BetOk();
-        t.BetReply(990);
-        t.SpinTo("1-1-7");
+        var t = NinetyWonOnSeven();
         t.Click("TakeButton");
         t.Round.TakeSuccessfully();
         t.Run(0.2);

@@ -47,10 +47,8 @@ public class WheelTemplateTests
         public void WinARound()
         {
             Join(30);
-            Round.SelectChip("Coin_5");
-            Round.StakeOn(0);
-            Round.PressBetOk();
-            Round.OnPlaceBetReply(Json("""{"new_balance":995}"""));
+            BetFive();
+            BetReply(995);
             Spin(WinResult);
             RunUntil(() => Round.State == WHEEL_STATE.E_TakeCoins, 30);
         }
@@ -282,10 +280,8 @@ public class WheelTemplateTests
 
         t.Join(30, "G5");
         if (t.Round.IsPreviousBetOffered) t.Round.PressBetOk();    // an offer of nothing is left
-        t.Round.SelectChip("Coin_5");
-        t.Round.StakeOn(0);
-        t.Round.PressBetOk();
-        t.Round.OnPlaceBetReply(Rig.Json("""{"new_balance":995}"""));
+        t.BetFive();
+        t.BetReply(995);
         Assert.Equal(0, t.Round.IdleRounds);
         Assert.False(t.Round.IsDemoSpin);
         t.Spin(t.Result);
