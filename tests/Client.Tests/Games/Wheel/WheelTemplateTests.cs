@@ -640,4 +640,40 @@ public class WheelTemplateTests
         Assert.Equal((1000.0, 0, 0), (t.Host.Balance, t.Round.Amounts[0], t.Round.TotalStake));
         Assert.Equal("strStakesReturned", t.Round.LastMessageKey);
     }
+
+    [Theory, MemberData(nameof(Tables))]
+    public void A_bet_confirmed_while_the_socket_is_down_goes_out_on_the_next_attempt_once_it_is_back(string table)
+    {
+        var t = new Rig(table);
+        t.Join(30);
+        t.Host.SocketOpen = false;
+        t.BetFive();
+        Assert.Empty(t.Host.BetAttempts());
+        t.Run(0.5);
+        t.Host.SocketOpen = true;                     // back within the first attempt's second
+        Assert.Empty(t.Host.BetAttempts());
+        t.Run(0.55);
+        Assert.Single(t.Host.BetAttempts());
+        t.BetReply(995);
+        t.Run(3);
+        Assert.Single(t.Host.BetAttempts());
+        Assert.DoesNotContain(t.Sent("CLOSE_GAME"), t.Host.EmittedNames());
+        Assert.DoesNotContain("⛔ Handle failure after 3 attempts.", t.Host.Lines);
+        Assert.Equal((995.0, 5), (t.Host.Balance, t.Round.TotalStake));
+    }
+
+    [Theory, MemberData(nameof(Tables))]
+    public void A_bet_with_the_socket_down_for_every_attempt_gives_up_only_after_two_windows(string table)
+    {
+        var t = new Rig(table);
+        t.Join(30);
+        t.Host.SocketOpen = false;
+        t.BetFive();
+        t.Run(1.95);
+        Assert.DoesNotContain("⛔ Handle failure after 3 attempts.", t.Host.Lines);
+        t.Run(0.1);
+        Assert.Contains("⛔ Handle failure after 3 attempts.", t.Host.Lines);
+        Assert.Empty(t.Host.BetAttempts());
+        Assert.Equal((1000.0, 0), (t.Host.Balance, t.Round.TotalStake));
+    }
 }
