@@ -78,7 +78,7 @@ public class TableCaptionTests
 
     private sealed class Rig
     {
-        public readonly FakeTableHost Host = new();
+        public readonly FakeGameHost Host = new();
         public readonly Game Game;
         public readonly GameObject Root;
 

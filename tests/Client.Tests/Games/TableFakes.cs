@@ -5,121 +5,18 @@ using Arcade.Engine;
 
 namespace Arcade.Client.Tests.Games;
 
-/// <summary>In-memory stored settings for one test.</summary>
-internal sealed class DictPrefs : IPrefs
-{
-    public readonly Dictionary<string, string> Values = new();
-    public string GetString(string key, string fallback = "") => Values.TryGetValue(key, out var v) ? v : fallback;
-    public void SetString(string key, string value) => Values[key] = value;
-    public bool HasKey(string key) => Values.ContainsKey(key);
-    public void DeleteKey(string key) => Values.Remove(key);
-    public void DeleteAll() => Values.Clear();
-}
-
 /// <summary>
-/// A table host that records what is sent. Its retry send behaves as the session's does: up to
-/// the given attempts, each waiting for <see cref="OnResponseReceived"/> on the host's own test clock.
-/// </summary>
-internal sealed class FakeTableHost : IGameHost
-{
-    public double Balance { get; set; } = 1000;
-    public long ServerBalanceRevision { get; private set; }
-    /// <summary>A balance figure the server set without the table (a wallet push, a reply the session applies).</summary>
-    public void ServerSetsBalance(double value)
-    {
-        Balance = value;
-        ServerBalanceRevision++;
-    }
-    public string MemberId { get; set; } = "M1";
-    public string Language { get; set; } = "English";
-    public bool IsAltPress { get; set; }
-    public bool SocketOpen { get; set; } = true;
-    public DictPrefs StoredPrefs { get; } = new();
-    public IPrefs Prefs => StoredPrefs;
-    public readonly List<string> Sent = new();
-    public readonly List<(double at, string json)> Emitted = new();
-    public readonly List<string> Lines = new();
-    public int NoBetCalls;
-    public event Action? GoingToBackground;
-    public JoinData? JoinData { get; set; }
-    /// <summary>Sets the kept join data from its JSON text.</summary>
-    public void KeepJoin(string json) => JoinData = Arcade.Client.JoinData.Parse("JOIN", json);
-    public IAudio Audio { get; } = new SilentAudio();
-    public readonly List<string> LoadedScenes = new();
-    public void LoadScene(string sceneName) => LoadedScenes.Add(sceneName);
-    public void RaiseReconnection() => GoingToBackground?.Invoke();
-    public int ReconnectionSubscribers => GoingToBackground?.GetInvocationList().Length ?? 0;
-    public readonly GameScheduler Clock = new();
-    private TaskCompletionSource<bool>? _signal;
-
-    public bool Send(Envelope envelope)
-    {
-        string json = envelope.Json;
-        if (!SocketOpen) return false;
-        Sent.Add(json);
-        Emitted.Add((Clock.GameNow, json));
-        return true;
-    }
-
-    public async Task<bool> SendWithRetry(Envelope envelope, int maxAttempts, int timeoutMs)
-    {
-        string json = envelope.Json;
-        for (int attempt = 1; attempt <= maxAttempts; attempt++)
-        {
-            if (!SocketOpen) continue;
-            var signal = new TaskCompletionSource<bool>();
-            _signal = signal;
-            Emitted.Add((Clock.GameNow, json));
-            Clock.Start("retry", timeoutMs / 1000.0, () => signal.TrySetResult(false));
-            if (await signal.Task) return true;
-        }
-        return false;
-    }
-
-    public void ConfirmReply()
-    {
-        Clock.Cancel("retry");
-        _signal?.TrySetResult(true);
-    }
-
-    public void ReportIdleRounds() => NoBetCalls++;
-    /// <summary>Every text key looked up, in order (a message that was shown and then replaced still appears).</summary>
-    public readonly List<string> Looked = new();
-    /// <summary>Texts by key in place of the key shown in angle brackets (a shipped language, say).</summary>
-    public Func<string, string>? TextOf { get; set; }
-    public string Text(string key) { Looked.Add(key); return TextOf?.Invoke(key) ?? "<" + key + ">"; }
-    /// <summary>Gujarati numbers in place of the number marked with a "g".</summary>
-    public Func<int, string>? NumberOf { get; set; }
-    public string Number(int value) => NumberOf?.Invoke(value) ?? "g" + value;
-    public void Log(string line) => Lines.Add(line);
-    public void Warn(string line) => Lines.Add("WARN " + line);
-
-    /// <summary>Names of the events sent with SendData, in order.</summary>
-    public List<string> SentNames() => Sent.Select(EventOf).ToList();
-
-    /// <summary>Every bet envelope that reached the socket (one per attempt).</summary>
-    public List<(double at, string json)> BetAttempts() =>
-        Emitted.Where(e => EventOf(e.json).EndsWith("PLACE_BET", StringComparison.Ordinal)).ToList();
-
-    public static string EventOf(string json)
-    {
-        using var doc = JsonDocument.Parse(json);
-        return doc.RootElement.GetProperty("en").GetString()!;
-    }
-}
-
-/// <summary>
-/// The router's dispatcher of one table game, in a table scene on a <see cref="FakeTableHost"/>:
+/// The router's dispatcher of one table game, in a table scene on a <see cref="FakeGameHost"/>:
 /// envelopes take the one path the client gives them, and the router's sends and the bet-reply
 /// signal reach the host, as both reach the one socket session in the client. A lobby stand-in
 /// is registered so a close reply that leaves the table has somewhere to go.
 /// </summary>
 internal sealed class TableDispatch : IRouterSession
 {
-    private readonly FakeTableHost _host;
+    private readonly FakeGameHost _host;
     private readonly GameDispatcher _dispatcher;
 
-    public TableDispatch(Game game, FakeTableHost host, GameDispatcher dispatcher)
+    public TableDispatch(Game game, FakeGameHost host, GameDispatcher dispatcher)
     {
         _host = host;
         _dispatcher = dispatcher;
@@ -139,10 +36,77 @@ internal sealed class TableDispatch : IRouterSession
     public void RecordSocketId() { }
 }
 
+/// <summary>
+/// One table game as a headless scene on a <see cref="FakeGameHost"/>, driven frame by frame with
+/// the test clock; given the table's dispatcher, envelopes reach it as the router hands them on.
+/// </summary>
+internal abstract class TableScene
+{
+    public const double Dt = 1 / 60.0;
+    public readonly FakeGameHost Host = new();
+    public readonly SilentAudio Audio = new();
+    public readonly Game Game;
+    private readonly TableDispatch? _dispatch;
+
+    protected TableScene(string sceneName, int buildIndex, Action<Scene, IGameHost> build, GameDispatcher? dispatcher,
+        string? joinJson, string language)
+    {
+        SynchronizationContext.SetSynchronizationContext(null);
+        Host.Language = language;
+        if (joinJson != null) Host.KeepJoin(joinJson);
+        Game = new Game(new GameOptions { Audio = Audio });
+        Game.Scenes.Register(sceneName, buildIndex, s => build(s, Host));
+        Game.Scenes.LoadScene(sceneName);
+        Step(2);
+        if (dispatcher is not null) _dispatch = new TableDispatch(Game, Host, dispatcher);
+    }
+
+    public TestInput Input => Game.TestInput!;
+
+    /// <summary>The scene's one root object.</summary>
+    protected Transform Root => Game.Scenes.ActiveScene.RootObjects.Single().Transform;
+
+    /// <summary>Hands one envelope to the router's dispatcher of this table.</summary>
+    public void Receive(string envelopeJson) => _dispatch!.Receive(envelopeJson);
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Game.Step(Dt);
+            Host.Clock.Advance(Dt, Dt);
+        }
+    }
+
+    public void Seconds(double s) => Step((int)Math.Round(s / Dt));
+
+    public void RunUntil(Func<bool> done, double maxSeconds = 150)
+    {
+        for (int i = 0; i < maxSeconds * 60 && !done(); i++) Step();
+        Assert.True(done());
+    }
+
+    public void Tap(Key key) { Input.Tap(key); Step(2); }
+
+    /// <summary>Texts drawn on the last frame.</summary>
+    public string[] Texts() => Game.DrawList.Texts().ToArray();
+}
+
 /// <summary>The keys of one frame, from sets.</summary>
 internal sealed class Keys : IKeyFrame
 {
     public readonly HashSet<Key> DownNow = new(), UpNow = new(), HeldNow = new();
+
+    /// <summary>A frame with these keys gone down, come up and held.</summary>
+    public static Keys Of(IEnumerable<Key>? down = null, IEnumerable<Key>? up = null, IEnumerable<Key>? held = null)
+    {
+        var k = new Keys();
+        k.DownNow.UnionWith(down ?? []);
+        k.UpNow.UnionWith(up ?? []);
+        k.HeldNow.UnionWith(held ?? []);
+        return k;
+    }
+
     public bool Down(Key key) => DownNow.Contains(key);
     public bool Up(Key key) => UpNow.Contains(key);
     public bool Held(Key key) => HeldNow.Contains(key);
@@ -152,7 +116,7 @@ internal sealed class Keys : IKeyFrame
 internal sealed class DizTable
 {
     public const double Dt = 1 / 60.0;
-    public readonly FakeTableHost Host = new();
+    public readonly FakeGameHost Host = new();
     public readonly SingleDigitRound Round;
     private readonly HashSet<Key> _held = new();
     public readonly List<(SOUNDS sound, float volume)> Sounds = new();
@@ -211,19 +175,14 @@ internal sealed class DizTable
     /// <summary>Key goes down this frame (and is held after).</summary>
     public void Press(Key key)
     {
-        var k = new Keys();
-        k.DownNow.Add(key);
         _held.Add(key);
-        k.HeldNow.UnionWith(_held);
-        Round.ReadKeys(k);
+        Round.ReadKeys(Keys.Of(down: [key], held: _held));
     }
 
     public void Release(Key key)
     {
-        var k = new Keys();
-        k.UpNow.Add(key);
         _held.Remove(key);
-        k.HeldNow.UnionWith(_held);
+        var k = Keys.Of(up: [key], held: _held);
         Round.ReadReleases(k);
         Round.ReadKeys(k);
     }
@@ -251,4 +210,13 @@ internal sealed class DizTable
     public void RunSpin() => Run(Round.SpinDuration + 0.2);
 
     public void BetReply(string data = "{\"new_balance\":990}") => Round.OnPlaceBetReply(Json(data));
+
+    /// <summary>A join at 30, one chip on a digit sent with the Enter key, and the bet reply.</summary>
+    public void JoinWithConfirmedBet(int digit, int chip, string reply = "{\"new_balance\":990}")
+    {
+        Join(30);
+        Stake(digit, chip);
+        Tap(Key.Enter);
+        BetReply(reply);
+    }
 }

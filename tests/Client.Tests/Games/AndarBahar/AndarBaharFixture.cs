@@ -78,7 +78,7 @@ internal sealed class AndarBaharFixture
     public readonly CapturingSender Sender = new();
     public readonly TestWallet Wallet = new() { TotalChips = 10000 };
     public readonly KeyTexts Texts = new();
-    public readonly DictPrefs Prefs = new();
+    public readonly MemoryPrefs Prefs = new();
     public readonly SilentAudio Audio = new();
     public readonly List<string> LogLines = new();
     public readonly AndarBaharTestHost Host;

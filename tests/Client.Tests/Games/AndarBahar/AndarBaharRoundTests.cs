@@ -265,13 +265,13 @@ public class AndarBaharRoundTests
     public void Leaving_empties_the_stored_bets_before_the_close_request()
     {
         var f = new AndarBaharFixture().Join();
-        f.Prefs.Values[AndarBaharStoredBets.PrefsKey] = "x";
+        f.Prefs.SetString(AndarBaharStoredBets.PrefsKey, "x");
         string? storedAtSend = null;
-        f.Sender.OnSend = _ => storedAtSend = f.Prefs.Values[AndarBaharStoredBets.PrefsKey];
+        f.Sender.OnSend = _ => storedAtSend = f.Prefs.GetString(AndarBaharStoredBets.PrefsKey, "unset");
         f.Table.doGameCloseWork();
         Assert.Equal("", storedAtSend);
         Assert.Equal("ABReconncetionBetData", AndarBaharStoredBets.PrefsKey);
-        Assert.Equal("", f.Prefs.Values[AndarBaharStoredBets.PrefsKey]);
+        Assert.Equal("", f.Prefs.GetString(AndarBaharStoredBets.PrefsKey, "unset"));
         Assert.True(f.Table.isButtonClickExit);
         Assert.Equal(new[] { "ANDAR_BAHAR_CLOSE_GAME" }, f.Sender.SentEvents);
     }

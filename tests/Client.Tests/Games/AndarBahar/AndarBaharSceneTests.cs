@@ -250,7 +250,7 @@ public class AndarBaharSceneTests
         r.Click("Chip_50");
         r.Click("BetButton_20");
         r.F.Sender.RaiseReconnection();
-        Assert.EndsWith(",50,0,0,0,G7", r.F.Prefs.Values[AndarBaharStoredBets.PrefsKey]);
+        Assert.EndsWith(",50,0,0,0,G7", r.F.Prefs.GetString(AndarBaharStoredBets.PrefsKey));
     }
 
     [Fact]
@@ -262,10 +262,10 @@ public class AndarBaharSceneTests
         r.Screen.Enabled = false;
         Assert.False(r.F.Sender.HasReconnectionSubscriber);
         r.F.Sender.RaiseReconnection();
-        Assert.False(r.F.Prefs.Values.ContainsKey(AndarBaharStoredBets.PrefsKey));
+        Assert.False(r.F.Prefs.HasKey(AndarBaharStoredBets.PrefsKey));
         r.Screen.Enabled = true;
         r.F.Sender.RaiseReconnection();
-        Assert.EndsWith(",10,0,0,0,G7", r.F.Prefs.Values[AndarBaharStoredBets.PrefsKey]);
+        Assert.EndsWith(",10,0,0,0,G7", r.F.Prefs.GetString(AndarBaharStoredBets.PrefsKey));
     }
 
     [Fact]

@@ -18,17 +18,17 @@ public class AndarBaharStoredBetsTests
         f.Stake(1, 100);
         f.Stake(22, 10, 2);
         f.Table.SetAfterReconnectionBets();
-        Assert.Equal(Stored((1, 100), (22, 20)), f.Prefs.Values[AndarBaharStoredBets.PrefsKey]);
+        Assert.Equal(Stored((1, 100), (22, 20)), f.Prefs.GetString(AndarBaharStoredBets.PrefsKey));
 
         var g = new AndarBaharFixture();
-        g.Prefs.Values[AndarBaharStoredBets.PrefsKey] = f.Prefs.Values[AndarBaharStoredBets.PrefsKey];
+        g.Prefs.SetString(AndarBaharStoredBets.PrefsKey, f.Prefs.GetString(AndarBaharStoredBets.PrefsKey));
         g.Join(30);
         Assert.Equal((100, 20, 120.0), (g.Table.Board.Stakes[1], g.Table.Board.Stakes[22], g.Table.totalbet));
         Assert.Equal((10000.0 - 120, "strMsg029", true), (g.Wallet.TotalChips, g.Table.LastMessageKey, g.Table.Betting.BetOkGlow));
         Assert.Equal((100, 20, true), (g.Table.Board.ShownStake[1], g.Table.Board.ShownStake[22], g.Table.Board.Highlight[22]));
         Assert.Equal(("120", true), (g.Table.Board.TotalText, g.Table.Board.CancelButtonsShown));
         Assert.Empty(g.Sender.Retried);
-        Assert.True(g.Prefs.Values.ContainsKey(AndarBaharStoredBets.PrefsKey));
+        Assert.True(g.Prefs.HasKey(AndarBaharStoredBets.PrefsKey));
     }
 
     [Theory]
@@ -38,11 +38,11 @@ public class AndarBaharStoredBetsTests
     public void Stored_bets_come_back_only_to_their_round_while_betting_is_open(string joinId, int clock, bool restored)
     {
         var f = new AndarBaharFixture();
-        f.Prefs.Values[AndarBaharStoredBets.PrefsKey] = Stored((0, 500));
+        f.Prefs.SetString(AndarBaharStoredBets.PrefsKey, Stored((0, 500)));
         f.Join(clock, joinId);
         Assert.Equal(restored ? 500 : 0, f.Table.Board.Stakes[0]);
         Assert.Equal(restored ? 9500 : 10000, f.Wallet.TotalChips);
-        Assert.Equal(Stored((0, 500)), f.Prefs.Values[AndarBaharStoredBets.PrefsKey]);
+        Assert.Equal(Stored((0, 500)), f.Prefs.GetString(AndarBaharStoredBets.PrefsKey));
     }
 
     public static TheoryData<string, double> UnusableValues => new()
@@ -62,11 +62,11 @@ public class AndarBaharStoredBetsTests
     {
         var f = new AndarBaharFixture();
         f.Wallet.TotalChips = balance;
-        f.Prefs.Values[AndarBaharStoredBets.PrefsKey] = stored;
+        f.Prefs.SetString(AndarBaharStoredBets.PrefsKey, stored);
         f.Join(30);
         Assert.All(f.Table.Board.Stakes, v => Assert.Equal(0, v));
         Assert.Equal((balance, 0.0), (f.Wallet.TotalChips, f.Table.totalbet));
-        Assert.Equal("", f.Prefs.Values[AndarBaharStoredBets.PrefsKey]);
+        Assert.Equal("", f.Prefs.GetString(AndarBaharStoredBets.PrefsKey, "unset"));
     }
 
     [Fact]
@@ -74,7 +74,7 @@ public class AndarBaharStoredBetsTests
     {
         var f = new AndarBaharFixture();
         f.Wallet.TotalChips = 11000;
-        f.Prefs.Values[AndarBaharStoredBets.PrefsKey] = Stored((1, 10000), (23, 1000));
+        f.Prefs.SetString(AndarBaharStoredBets.PrefsKey, Stored((1, 10000), (23, 1000)));
         f.Join(30);
         Assert.Equal((10000, 1000, 0.0), (f.Table.Board.Stakes[1], f.Table.Board.Stakes[23], f.Wallet.TotalChips));
     }

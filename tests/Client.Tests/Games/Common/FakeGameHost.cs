@@ -8,7 +8,9 @@ namespace Arcade.Client.Tests.Games;
 /// A game host for any game's headless tests: it records what is sent, played, loaded and logged,
 /// gives "&lt;key&gt;" for every text, and runs its retry send as the session does — up to the
 /// given attempts, each waiting for <see cref="ConfirmReply"/> on the host's own
-/// <see cref="Clock"/>, which the test advances with the game's frames.
+/// <see cref="Clock"/>, which the test advances with the game's frames. An attempt that finds the
+/// socket closed sends nothing but still takes its window (the last one excepted), so a socket
+/// that opens again within it carries the next attempt.
 /// </summary>
 internal sealed class FakeGameHost : IGameHost
 {
@@ -38,6 +40,8 @@ internal sealed class FakeGameHost : IGameHost
     public RecordingAudio Sounds { get; } = new();
     public IAudio Audio => Sounds;
     public JoinData? JoinData { get; set; }
+    /// <summary>Sets the kept join data from its JSON text.</summary>
+    public void KeepJoin(string json) => JoinData = Arcade.Client.JoinData.Parse("JOIN", json);
     /// <summary>Times the retry waits on; advance it with the game's frames.</summary>
     public GameScheduler Clock { get; } = new();
 
@@ -70,7 +74,11 @@ internal sealed class FakeGameHost : IGameHost
     {
         for (int attempt = 1; attempt <= maxAttempts; attempt++)
         {
-            if (!SocketOpen) continue;
+            if (!SocketOpen)
+            {
+                if (attempt < maxAttempts) await Window(timeoutMs);
+                continue;
+            }
             var signal = new TaskCompletionSource<bool>();
             _signal = signal;
             Emitted.Add((Clock.GameNow, envelope));
@@ -78,6 +86,14 @@ internal sealed class FakeGameHost : IGameHost
             if (await signal.Task) return true;
         }
         return false;
+    }
+
+    // A skipped attempt's window: only the clock ends it, a reply does not.
+    private Task Window(int timeoutMs)
+    {
+        var window = new TaskCompletionSource();
+        Clock.After(timeoutMs / 1000.0, () => window.TrySetResult());
+        return window.Task;
     }
 
     public void ConfirmReply()
@@ -90,13 +106,26 @@ internal sealed class FakeGameHost : IGameHost
     /// <summary>What <see cref="Text"/> gives for a key; "&lt;key&gt;" unless a test sets it.</summary>
     public Func<string, string> TextOf { get; set; } = key => "<" + key + ">";
     public string Text(string key) { Looked.Add(key); return TextOf(key); }
-    public string Number(int value) => "g" + value;
+    /// <summary>Numbers as a language writes them, in place of the number marked with a "g".</summary>
+    public Func<int, string>? NumberOf { get; set; }
+    public string Number(int value) => NumberOf?.Invoke(value) ?? "g" + value;
     public void LoadScene(string sceneName) => LoadedScenes.Add(sceneName);
     public void Log(string line) => Lines.Add(line);
     public void Warn(string line) => Lines.Add("WARN " + line);
 
     /// <summary>Event names of the requests sent with <see cref="Send"/>, in order.</summary>
     public List<string> SentNames() => Sent.Select(e => e.EventName).ToList();
+
+    /// <summary>The text of the last request sent with <see cref="Send"/>.</summary>
+    public string LastSent => Sent[^1].Json;
+
+    /// <summary>Event names of every request that reached the socket, retry attempts included.</summary>
+    public List<string> EmittedNames() => Emitted.Select(e => e.Request.EventName).ToList();
+
+    /// <summary>Every bet request that reached the socket (one per attempt), as text with its time.</summary>
+    public List<(double At, string Json)> BetAttempts() =>
+        Emitted.Where(e => e.Request.EventName.EndsWith("PLACE_BET", StringComparison.Ordinal))
+            .Select(e => (e.At, e.Request.Json)).ToList();
 
     /// <summary>The "data" object of a sent request.</summary>
     public static JsonElement DataOf(Envelope e)

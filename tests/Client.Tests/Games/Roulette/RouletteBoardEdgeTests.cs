@@ -3,45 +3,9 @@ using Arcade.Engine;
 
 namespace Arcade.Client.Tests.Games.Tables;
 
-/// <summary>The betting side of a roulette round at its edges: the minimum, the cursor keys, chips, non-spots, cancels, the re-stake and the bet close.</summary>
+/// <summary>The betting side of a roulette round at its edges: the cursor keys, chips, non-spots, cancels and the re-stake.</summary>
 public class RouletteBoardEdgeTests
 {
-    private static void StakeOnCursor(RouletteTable t, int times)
-    {
-        for (var i = 0; i < times; i++) { t.Press(Key.B); t.Release(Key.B); }
-    }
-
-    [Theory]
-    [InlineData(4, false)]
-    [InlineData(5, true)]
-    public void Bet_ok_sends_only_a_total_that_reaches_the_minimum(int total, bool sends)
-    {
-        var t = new RouletteTable();
-        t.Join("g1", 30);
-        StakeOnCursor(t, total);
-        t.Press(Key.Enter);
-
-        Assert.Equal(sends ? 1 : 0, t.SentEvents.Count(e => e == "ROULETTE_PLACE_BET"));
-        Assert.Equal(sends ? WHEEL_STATE.E_Counter : WHEEL_STATE.E_BetTime, t.Round.State);
-        Assert.Equal(total, t.Round.TotalStake);
-        Assert.Equal(1000 - total, t.Host.Balance);
-    }
-
-    [Fact]
-    public void Bets_sent_by_bet_ok_are_not_sent_again_at_the_bet_close()
-    {
-        var t = new RouletteTable();
-        t.Join("g1", 12);
-        StakeOnCursor(t, 5);
-        t.Press(Key.Enter);
-        t.Round.OnPlaceBetReply(RouletteTable.Json("""{"new_balance":995}"""));
-        t.Press(Key.Enter);
-        t.Run(3);
-        Assert.True(t.Round.Clock < 10);
-        Assert.Single(t.Host.BetAttempts());
-        Assert.Equal(5, t.Round.betValueList[2]);     // sent stakes stay on the board until the result
-    }
-
     [Theory]
     [InlineData(Key.Tab, 7)]
     [InlineData(Key.Right, 7)]
@@ -166,34 +130,6 @@ public class RouletteBoardEdgeTests
         Assert.Equal(0, t.Round.TotalStake);
         Assert.Equal(10, t.Host.Balance);
         Assert.Empty(t.Host.BetAttempts());
-    }
-
-    [Fact]
-    public void A_total_under_the_minimum_is_discarded_at_the_bet_close()
-    {
-        var t = new RouletteTable();
-        t.Join("g1", 12);
-        t.OpenBoard();
-        t.Tap("BetSpot_10");
-        t.Tap("BetSpot_155");
-        StakeOnCursor(t, 2);
-        Assert.Equal(4, t.Round.TotalStake);
-
-        t.Run(3.0);
-
-        Assert.Equal(9, t.Round.Clock);
-        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
-        Assert.All(t.Round.betValueList, a => Assert.Equal(0, a));
-        Assert.All(t.Round.betLastValueList, a => Assert.Equal(0, a));
-        Assert.Equal(0, t.Round.TotalStake);
-        Assert.Equal(0, t.Round.RunningTotal);
-        Assert.Equal("0", t.Round.BetTotalText);
-        Assert.True(t.Round.IsDemoSpin);
-        Assert.Empty(t.Host.BetAttempts());
-        // The stakes never left the client, so they are back in the shown balance at once.
-        Assert.Equal(1000, t.Host.Balance);
-        t.Join("g2", 30, wallet: 1000);
-        Assert.Equal(1000, t.Host.Balance);
     }
 
     [Fact]

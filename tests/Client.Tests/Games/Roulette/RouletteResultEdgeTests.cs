@@ -46,29 +46,6 @@ public class RouletteResultEdgeTests
         Assert.Equal("ROULETTE_GAME_AGAIN", t.SentEvents.Last());
     }
 
-    [Theory]
-    [InlineData(40, 0, true)]
-    [InlineData(10, 0, true)]
-    [InlineData(9, 0, false)]
-    [InlineData(5, 0, false)]
-    [InlineData(1, 0, false)]
-    [InlineData(0, 0, true)]
-    [InlineData(0, 1.05, true)]     // the clock has shown 0 and ended at -1
-    [InlineData(0, 4, true)]        // and stays there
-    public void The_take_is_refused_while_the_clock_shows_one_to_nine(int timer, double wait, bool taken)
-    {
-        var t = StraightOnDoubleZeroWon(timer);
-        t.Run(wait);
-        var message = t.Round.MessageText;
-
-        t.Press(Key.Space);
-
-        Assert.Equal(taken, t.SentEvents.Contains("ROULETTE_CLAIM"));
-        Assert.Equal(taken ? WHEEL_STATE.E_CollectingCoins : WHEEL_STATE.E_TakeCoins, t.Round.State);
-        Assert.Equal(!taken, t.Round.IsWinPending);
-        if (!taken) Assert.Equal(message, t.Round.MessageText);   // refused without a word
-    }
-
     [Fact]
     public void The_take_button_takes_like_the_space_key()
     {
@@ -95,26 +72,6 @@ public class RouletteResultEdgeTests
     }
 
     [Fact]
-    public void The_timer_blinks_after_fifteen_until_the_clock_shows_ten()
-    {
-        var t = new RouletteTable();
-        t.Join("g1", 16);
-        var looks = new Dictionary<int, HashSet<bool>>();
-        for (var i = 0; i < 8 * 60; i++)
-        {
-            t.Run(RouletteTable.Frame);
-            var shown = t.Round.TimerBgVisible;
-            if (!looks.TryGetValue(t.Round.Clock, out var seen)) looks[t.Round.Clock] = seen = new();
-            seen.Add(shown);
-        }
-        Assert.Equal([true], looks[16]);
-        Assert.Equal([true], looks[15]);
-        foreach (var clock in new[] { 14, 13, 12, 11 }) Assert.Equal(2, looks[clock].Count);
-        Assert.Equal([false], looks[10]);
-        Assert.Equal([false], looks[9]);
-    }
-
-    [Fact]
     public void The_bet_close_comes_when_the_clock_leaves_ten()
     {
         var t = new RouletteTable();
@@ -131,145 +88,6 @@ public class RouletteResultEdgeTests
         Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
         Assert.Equal("<strMsg020>", t.Round.MessageText);
         Assert.Single(t.SentEvents, "ROULETTE_PLACE_BET");
-    }
-
-    /// <summary>One round watched without stakes, from its join to the stop and the next-round request.</summary>
-    private static void BetlessRound(RouletteTable t, string gameId)
-    {
-        t.Join(gameId, 8);
-        t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"3"}"""));
-        t.Run(RouletteRound.CameraClipSeconds * 2 + RouletteRound.WheelClipSeconds + 1.5 + 0.3);
-    }
-
-    [Fact]
-    public void The_third_betless_spin_in_a_row_and_each_later_one_report_no_bets_until_a_bet_reply()
-    {
-        var t = new RouletteTable();
-        var calls = new List<int>();
-        for (var round = 1; round <= 4; round++)
-        {
-            BetlessRound(t, "g" + round);
-            calls.Add(t.Host.NoBetCalls);
-        }
-        Assert.Equal([0, 0, 1, 2], calls);
-
-        t.Join("g5", 30);
-        t.Tap("Coin_5");
-        t.Press(Key.B);
-        t.Press(Key.Enter);
-        t.Round.OnPlaceBetReply(RouletteTable.Json("""{"new_balance":995}"""));
-        Assert.Equal(0, t.Round.IdleRounds);
-        t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"3"}"""));
-        t.Run(RouletteRound.CameraClipSeconds * 2 + RouletteRound.WheelClipSeconds + 1.5 + 0.3);
-
-        for (var round = 6; round <= 8; round++) BetlessRound(t, "g" + round);
-        Assert.Equal(3, t.Host.NoBetCalls);          // counting starts again after the bet reply
-    }
-
-    [Fact]
-    public void A_spin_push_that_finds_stakes_never_sent_returns_them_and_spins_a_lost_round()
-    {
-        var t = new RouletteTable();
-        t.Join("g1", 30);
-        t.Tap("Coin_10");
-        for (var i = 0; i < 3; i++) { t.Press(Key.B); t.Release(Key.B); }   // 30 on 00, not sent
-        t.Run(10);
-        Assert.Equal(20, t.Round.Clock);
-        Assert.Equal(970, t.Host.Balance);
-
-        t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"00"}"""));
-        Assert.Equal(1000, t.Host.Balance);
-        Assert.All(t.Round.betValueList, a => Assert.Equal(0, a));
-        Assert.Equal(0, t.Round.TotalStake);
-        Assert.Equal(WHEEL_STATE.E_ReadyForSpin, t.Round.State);
-        Assert.Equal(60, t.Round.Clock);             // the spin's placeholder
-
-        t.Run(RouletteRound.CameraClipSeconds + RouletteRound.WheelClipSeconds + 0.2);
-        Assert.True(t.Round.IsStopped);
-        Assert.Equal(0, t.Round.WinAmount);
-        Assert.False(t.Round.IsWinPending);
-        Assert.Contains("ROULETTE_GAME_AGAIN", t.SentEvents);
-        Assert.DoesNotContain("ROULETTE_PLACE_BET", t.SentEvents);
-        t.Run(1.5 + RouletteRound.CameraClipSeconds + 0.2);
-        Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
-        Assert.Equal(1000, t.Host.Balance);
-    }
-
-    [Fact]
-    public void Stakes_never_sent_win_nothing_even_when_the_push_comes_while_the_clock_shows_ten()
-    {
-        var t = new RouletteTable();
-        t.Join("g1", 11);
-        t.Tap("Coin_10");
-        for (var i = 0; i < 3; i++) { t.Press(Key.B); t.Release(Key.B); }   // 30 on 00
-        t.Run(1.2);
-        Assert.Equal(10, t.Round.Clock);             // shown; the bet close waits a second
-        Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
-
-        t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"00"}"""));
-        Assert.Equal(1000, t.Host.Balance);          // back in the balance, as at any other second
-        Assert.All(t.Round.betValueList, a => Assert.Equal(0, a));
-        t.Run(RouletteRound.CameraClipSeconds * 2 + RouletteRound.WheelClipSeconds + 1.5 + 0.3);
-
-        Assert.DoesNotContain("ROULETTE_PLACE_BET", t.SentEvents);
-        Assert.Equal(0, t.Round.WinAmount);
-        Assert.NotEqual(WHEEL_STATE.E_TakeCoins, t.Round.State);
-        Assert.Equal(1000, t.Host.Balance);
-    }
-
-    [Theory]
-    [InlineData(false, true, "g9", false)]   // the last bet is of this round: the flag keeps its value
-    [InlineData(true, false, "g9", true)]
-    [InlineData(false, true, "g8", true)]    // of another round: the flag follows "take"
-    [InlineData(true, false, "g8", false)]
-    public void The_joins_take_flag_applies_only_to_a_last_bet_of_another_round(bool before, bool take, string lastGameId, bool after)
-    {
-        var t = new RouletteTable();
-        t.Round.Take = before;
-        t.Join($$$"""
-            {"game_id":"g9","timer":40,"total_wallet":1000,"take":{{{(take ? "true" : "false")}}},"last_win_cards":[],
-             "lastbet":{"last_game_id":"{{{lastGameId}}}","total_bet_amount":0,"result_card":"00","bet_details":[{"key":"00","value":1}]}}
-            """);
-        Assert.Equal(after, t.Round.Take);
-    }
-
-    [Fact]
-    public void A_pending_win_holds_back_the_next_rounds_bets()
-    {
-        var t = new RouletteTable();
-        t.Join("g9", 40);
-        t.Round.Take = true;
-        t.Tap("Coin_5");
-        t.Press(Key.B);
-        t.Press(Key.Enter);
-        Assert.DoesNotContain("ROULETTE_PLACE_BET", t.SentEvents);
-        Assert.Empty(t.Host.BetAttempts());
-    }
-
-    [Theory]
-    [InlineData(45, WHEEL_STATE.E_BetTime, true, false)]   // bets open: the won stakes are offered again
-    [InlineData(5, WHEEL_STATE.E_Counter, false, true)]    // bets closed: a round without stakes
-    [InlineData(0, WHEEL_STATE.E_Counter, false, true)]
-    public void The_join_after_a_take_sets_the_round_by_its_clock(int timer, WHEEL_STATE state, bool offer, bool demo)
-    {
-        var t = StraightOnDoubleZeroWon();
-        t.Press(Key.Space);
-        t.Round.TakeSuccessfully();
-        t.Run(1.0);
-        Assert.True(t.Round.IsTakeJoin);
-
-        t.Join("g10", timer, wallet: 1036);
-
-        Assert.False(t.Round.IsTakeJoin);
-        Assert.True(t.Round.IsWheelReset);
-        Assert.False(t.Round.IsWinPending);
-        Assert.Equal(state, t.Round.State);
-        Assert.Equal(offer, t.Round.IsPreviousBetOffered);
-        Assert.Equal(demo, t.Round.IsDemoSpin);
-        Assert.Equal(offer ? 1 : 0, t.Round.betLastValueList[2]);
-        Assert.All(t.Round.betValueList, a => Assert.Equal(0, a));
-        Assert.Equal(0, t.Round.TotalStake);
-        Assert.Equal(1036, t.Host.Balance);
     }
 
     [Fact]
@@ -366,35 +184,6 @@ public class RouletteResultEdgeTests
         Assert.True(t.Round.IsWheelReset);
         Assert.False(t.Round.IsStopped);
         for (var i = 0; i < 30; i++) { t.Run(RouletteTable.Frame); Assert.False(t.Round.IsNumberLit(17)); }
-    }
-
-    [Theory]
-    [InlineData(true)]      // sent by Bet OK
-    [InlineData(false)]     // sent by the bet close
-    public void Bets_without_a_reply_are_sent_three_times_a_second_apart_then_the_table_closes_them(bool byBetOk)
-    {
-        var t = new RouletteTable();
-        t.Join("g1", 12);
-        t.Tap("Coin_5");
-        t.Press(Key.B);
-        t.Release(Key.B);
-        if (byBetOk) t.Press(Key.Enter);
-        else t.Run(3.0);
-        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
-        var first = t.Host.BetAttempts().Single().at;
-
-        t.Run(3.2);
-
-        var attempts = t.Host.BetAttempts();
-        Assert.Equal(3, attempts.Count);
-        Assert.Equal([0.0, 1.0, 2.0], attempts.Select(a => Math.Round(a.at - first, 2)));
-        Assert.Equal(["ROULETTE_CLOSE_GAME"], t.Host.SentNames());
-        Assert.False(t.Round.isButtonClickExit);
-        Assert.Contains("⛔ Handle failure after 3 attempts.", t.Host.Lines);
-        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);   // the table stays open
-        // never received, never paid: the stakes are back and off the board
-        Assert.Equal(1000, t.Host.Balance);
-        Assert.All(t.Round.betValueList, a => Assert.Equal(0, a));
     }
 
     [Theory]

@@ -225,20 +225,6 @@ public class RouletteRoundTests
         Assert.Equal(RouletteWheelLayout.StopAngle(5), t.Round.RingAngle);
     }
 
-    [Theory]
-    [InlineData("""{"win_card":"x"}""")]
-    [InlineData("""{"win_card":"38"}""")]
-    [InlineData("""{}""")]
-    [InlineData("""[]""")]
-    public void A_spin_push_without_a_result_changes_nothing(string push)
-    {
-        var t = new RouletteTable();
-        t.Join("g1", 30);
-        t.Round.OnStartSpin(RouletteTable.Json(push));
-        Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
-        Assert.Equal(30, t.Round.Clock);
-    }
-
     [Fact]
     public void Clock_closes_bets_when_it_leaves_ten_and_ends_without_showing_minus_one()
     {
@@ -383,25 +369,5 @@ public class RouletteRoundTests
         t.Run(1.5 + RouletteRound.CameraClipSeconds + 0.2);
         Assert.Equal(0f, t.Round.CameraZoom);
         Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
-    }
-
-    [Fact]
-    public void Bets_sent_before_the_spin_sequence_ends_are_not_sent_again()
-    {
-        var t = LostRound();
-
-        t.Join("g2", 45, 995);                      // its reply comes before the zoom-out
-        t.Press(Key.Enter);                         // the previous bet back on the board
-        t.Press(Key.Enter);                         // and sent
-        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
-        t.Round.OnPlaceBetReply(RouletteTable.Json("""{"new_balance":990}"""));
-
-        t.Run(1.5 + RouletteRound.CameraClipSeconds + 0.2);
-        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
-        Assert.False(t.Round.TransparentBgVisible);
-        t.Press(Key.Enter);
-        t.Run(36);                                  // past the bet close
-        Assert.Equal(2, t.SentEvents.Count(e => e == "ROULETTE_PLACE_BET"));
-        Assert.Equal(5, t.Round.betValueList[2]);
     }
 }

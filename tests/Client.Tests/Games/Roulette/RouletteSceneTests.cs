@@ -6,36 +6,10 @@ namespace Arcade.Client.Tests.Games.Tables;
 
 public class RouletteSceneTests
 {
-    private sealed class Table
+    private sealed class Table(string? join = null, string language = "English")
+        : TableScene(Roulette.SceneName, Roulette.BuildIndex, (s, host) => Roulette.Build(s, host), null, join, language)
     {
-        public readonly FakeTableHost Host = new();
-        public readonly SilentAudio Audio = new();
-        public readonly Game Game;
         public Roulette Controller => Roulette.Instance!;
-
-        public Table(string? join = null, string language = "English")
-        {
-            SynchronizationContext.SetSynchronizationContext(null);
-            Host.Language = language;
-            if (join != null) Host.KeepJoin(join);
-            Game = new Game(new GameOptions { Audio = Audio });
-            Game.Scenes.Register(Roulette.SceneName, Roulette.BuildIndex, s => Roulette.Build(s, Host));
-            Game.Scenes.LoadScene(Roulette.SceneName);
-            Frames(2);
-        }
-
-        public TestInput Input => Game.TestInput!;
-
-        public void Frames(int n)
-        {
-            for (var i = 0; i < n; i++)
-            {
-                Host.Clock.Advance(1 / 60.0, 1 / 60.0);
-                Game.Step(1 / 60.0);
-            }
-        }
-
-        public void Seconds(double s) => Frames((int)Math.Round(s * 60));
 
         public Vec2 Where(string objectName)
         {
@@ -54,16 +28,11 @@ public class RouletteSceneTests
         public void Click(string objectName)
         {
             Input.Click(Where(objectName));
-            Frames(2);
+            Step(2);
         }
 
-        public void Tap(Key key)
-        {
-            Input.Tap(key);
-            Frames(2);
-        }
-
-        public List<string> Texts()
+        /// <summary>Texts drawn on the last frame, in drawing order.</summary>
+        public List<string> SortedTexts()
         {
             Game.DrawList.Sort();
             return Game.DrawList.Texts().ToList();
@@ -79,7 +48,7 @@ public class RouletteSceneTests
     public void Table_starts_from_the_kept_join_data_and_shows_clock_balance_and_history()
     {
         var t = new Table(Join30);
-        var texts = t.Texts();
+        var texts = t.SortedTexts();
         Assert.Contains("0 : 30", texts);
         Assert.Contains("1000.00", texts);
         Assert.Contains("00", texts);
@@ -101,12 +70,12 @@ public class RouletteSceneTests
         t.Click("BetSpot_10");                       // straight 1, on the zoomed board
         t.Click("BetSpot_10");
         Assert.Equal(20, t.Controller.Round.betValueList[10]);
-        Assert.Contains("20", t.Texts());
+        Assert.Contains("20", t.SortedTexts());
         Assert.Contains("chip.10", t.Sprites());
-        Assert.Contains("980.00", t.Texts());
+        Assert.Contains("980.00", t.SortedTexts());
 
         t.Tap(Key.Enter);
-        var bet = JsonDocument.Parse(t.Host.Emitted.Last().json).RootElement;
+        var bet = JsonDocument.Parse(t.Host.Emitted.Last().Request.Json).RootElement;
         Assert.Equal("ROULETTE_PLACE_BET", bet.GetProperty("en").GetString());
         Assert.Equal(20, bet.GetProperty("data").GetProperty("card_details").GetProperty("1").GetInt32());
         t.Seconds(RouletteRound.ChartClipSeconds + 0.1);
@@ -132,7 +101,7 @@ public class RouletteSceneTests
         var pocket = t.Where("Pocket_" + winCard);
         Assert.True((ball - pocket).Length < 30, $"ball {ball} far from pocket {pocket}");
         Assert.DoesNotContain("spin", t.Audio.Playing);
-        Assert.Contains(winCard, t.Texts());
+        Assert.Contains(winCard, t.SortedTexts());
     }
 
     [Fact]
@@ -146,15 +115,15 @@ public class RouletteSceneTests
         t.Controller.StartSpin(RouletteTable.Json("""{"win_card":"00"}"""));
         t.Seconds(RouletteRound.CameraClipSeconds * 2 + RouletteRound.WheelClipSeconds + 1.5 + 0.5);
         Assert.Equal(WHEEL_STATE.E_TakeCoins, t.Controller.wheelState);
-        Assert.Contains("180", t.Texts());
+        Assert.Contains("180", t.SortedTexts());
 
         t.Tap(Key.Space);
-        Assert.Equal("ROULETTE_CLAIM", FakeTableHost.EventOf(t.Host.Sent.Last()));
+        Assert.Equal("ROULETTE_CLAIM", t.Host.Sent[^1].EventName);
         Assert.True(t.Object("TakeButton").ActiveSelf);
         t.Controller.TakeSuccessfully();
         t.Seconds(1.5);
-        Assert.Equal("ROULETTE_GAME_AGAIN", FakeTableHost.EventOf(t.Host.Sent.Last()));
-        Assert.Contains("995.00", t.Texts());
+        Assert.Equal("ROULETTE_GAME_AGAIN", t.Host.Sent[^1].EventName);
+        Assert.Contains("995.00", t.SortedTexts());
         Assert.False(t.Object("TakeButton").ActiveSelf);   // hidden by the last step, before the reply
     }
 
@@ -183,14 +152,14 @@ public class RouletteSceneTests
     {
         var t = new Table(Join30);
         t.Tap(Key.B);
-        t.Host.RaiseReconnection();
+        t.Host.RaiseGoingToBackground();
         Assert.EndsWith(",g1", t.Host.Prefs.GetString("FunRoulReconncetionBetData"));
 
         t.Input.Press(Key.Escape);
-        t.Frames(1);
+        t.Step(1);
         t.Input.Release(Key.Escape);
-        t.Frames(1);
-        Assert.Equal("ROULETTE_CLOSE_GAME", FakeTableHost.EventOf(t.Host.Sent.Last()));
+        t.Step(1);
+        Assert.Equal("ROULETTE_CLOSE_GAME", t.Host.Sent[^1].EventName);
         Assert.Equal("", t.Host.Prefs.GetString("FunRoulReconncetionBetData"));
         Assert.True(t.Controller.isButtonClickExit);
     }
@@ -200,7 +169,7 @@ public class RouletteSceneTests
     {
         var t = new Table(Join30);
         t.Input.Tap(Key.LeftAlt);
-        t.Frames(2);
+        t.Step(2);
         Assert.False(t.Game.Events.RequestQuit());
         Assert.True(t.Game.Events.RequestQuit());
     }
@@ -210,18 +179,18 @@ public class RouletteSceneTests
     {
         var t = new Table(Join30);
         t.Input.Press(Key.B);
-        t.Frames(8);                                 // the press and one repeat
+        t.Step(8);                                 // the press and one repeat
         t.Input.Press(Key.Enter);
-        t.Frames(1);
+        t.Step(1);
         t.Input.Release(Key.Enter);
         var staked = t.Controller.Round.betValueList[2];
         Assert.InRange(staked, 1, 4);               // below the minimum: Bet OK sends nothing
         t.Seconds(0.5);
         t.Input.Release(Key.B);
-        t.Frames(1);
+        t.Step(1);
 
         Assert.Equal(staked, t.Controller.Round.betValueList[2]);
-        Assert.DoesNotContain(t.Host.Emitted, e => FakeTableHost.EventOf(e.json) == "ROULETTE_PLACE_BET");
+        Assert.DoesNotContain("ROULETTE_PLACE_BET", t.Host.EmittedNames());
     }
 
     [Theory]
@@ -242,7 +211,7 @@ public class RouletteSceneTests
             {"game_id":"g2","timer":40,"total_wallet":1000,"take":false,"last_win_cards":[],
              "lastbet":{"last_game_id":"g1","total_bet_amount":5,"bet_details":[{"key":"red","value":5}]}}
             """));
-        t.Frames(1);
+        t.Step(1);
         Assert.True(t.Controller.Round.IsPreviousBetOffered);
         Assert.Equal(previousBet, t.FontSize("BetOkButtonText"));
     }

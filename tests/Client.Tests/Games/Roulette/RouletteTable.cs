@@ -8,7 +8,7 @@ namespace Arcade.Client.Tests.Games.Tables;
 internal sealed class RouletteTable
 {
     public const double Frame = 1.0 / 60;
-    public FakeTableHost Host { get; } = new();
+    public FakeGameHost Host { get; } = new();
     public RouletteRound Round { get; }
 
     public RouletteTable(double balance = 1000)
@@ -42,18 +42,14 @@ internal sealed class RouletteTable
     /// <summary>One frame with these keys pressed (down this frame).</summary>
     public void Press(params Key[] keys)
     {
-        var k = new Keys();
-        k.DownNow.UnionWith(keys);
-        k.HeldNow.UnionWith(keys);
-        Round.ReadKeys(k);
+        Round.ReadKeys(Keys.Of(down: keys, held: keys));
         Step();
     }
 
     /// <summary>One frame with these keys released.</summary>
     public void Release(params Key[] keys)
     {
-        var k = new Keys();
-        k.UpNow.UnionWith(keys);
+        var k = Keys.Of(up: keys);
         Round.ReadReleases(k);
         Round.ReadKeys(k);
         Step();
@@ -75,9 +71,8 @@ internal sealed class RouletteTable
     }
 
     /// <summary>Names of the events sent so far, bet attempts included.</summary>
-    public List<string> SentEvents =>
-        Host.Emitted.Select(e => FakeTableHost.EventOf(e.json)).ToList();
+    public List<string> SentEvents => Host.EmittedNames();
 
     public JsonElement LastSent(string eventName) =>
-        Json(Host.Emitted.Last(e => FakeTableHost.EventOf(e.json) == eventName).json);
+        Json(Host.Emitted.Last(e => e.Request.EventName == eventName).Request.Json);
 }

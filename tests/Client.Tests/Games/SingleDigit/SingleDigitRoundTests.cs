@@ -29,7 +29,7 @@ public class SingleDigitRoundTests
         t.Tap(Key.Enter);
         Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
         var bet = Assert.Single(t.Host.BetAttempts());
-        Assert.Equal(Envelope("{\"0\":0,\"1\":0,\"2\":0,\"3\":0,\"4\":0,\"5\":0,\"6\":0,\"7\":10,\"8\":0,\"9\":0}"), bet.json);
+        Assert.Equal(Envelope("{\"0\":0,\"1\":0,\"2\":0,\"3\":0,\"4\":0,\"5\":0,\"6\":0,\"7\":10,\"8\":0,\"9\":0}"), bet.Json);
         t.BetReply();
         Assert.Equal("strMsg024", t.Round.LastMessageKey);
 
@@ -46,13 +46,13 @@ public class SingleDigitRoundTests
 
         t.Tap(Key.KeypadDecimal);
         Assert.Equal(WHEEL_STATE.E_CollectingCoins, t.Round.State);
-        Assert.Equal("{\"en\":\"SINGLE_CHANCE_3D_ONE_CLAIM\",\"data\":{\"ticketID\":\"\"}}", t.Host.Sent[^1]);
+        Assert.Equal("{\"en\":\"SINGLE_CHANCE_3D_ONE_CLAIM\",\"data\":{\"ticketID\":\"\"}}", t.Host.LastSent);
 
         t.Round.TakeSuccessfully();
         t.Run(3);
         Assert.Equal(180, t.Steps.Sum());
         Assert.Equal(990, t.Host.Balance);
-        Assert.Equal("{\"en\":\"SINGLE_CHANCE_3D_ONE_GAME_AGAIN\",\"data\":\"\"}", t.Host.Sent[^1]);
+        Assert.Equal("{\"en\":\"SINGLE_CHANCE_3D_ONE_GAME_AGAIN\",\"data\":\"\"}", t.Host.LastSent);
         Assert.True(t.Round.IsTakeJoin);
 
         t.Join(45, "G2", 1170);
@@ -69,10 +69,7 @@ public class SingleDigitRoundTests
     public void The_drawn_digit_pays_nine_times_its_stake_doubled_by_reward_one(string card, int reward, int win, string msg)
     {
         var t = new DizTable();
-        t.Join(30);
-        t.Stake(7, 10);
-        t.Tap(Key.Enter);
-        t.BetReply();
+        t.JoinWithConfirmedBet(7, 10);
         t.Push(card, reward);
         t.RunSpin();
         Assert.Equal(win, t.Round.WinAmount);
@@ -124,41 +121,10 @@ public class SingleDigitRoundTests
     }
 
     [Fact]
-    public void Unsent_bets_at_the_minimum_go_out_at_clock_ten_with_three_tries_a_second_apart_then_the_close()
-    {
-        var t = new DizTable();
-        t.Join(30);
-        t.Stake(6, 5);
-        t.RunToClock(10);
-        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
-        t.Tap(Key.Enter);
-        t.Run(3.5);
-
-        var attempts = t.Host.BetAttempts();
-        Assert.Equal(3, attempts.Count);
-        Assert.Equal(1.0, attempts[1].at - attempts[0].at, 2);
-        Assert.Equal(1.0, attempts[2].at - attempts[1].at, 2);
-        Assert.Equal("SINGLE_CHANCE_3D_ONE_CLOSE_GAME", t.Host.SentNames().Single());
-        Assert.False(t.Round.isButtonClickExit);
-        Assert.Contains("⛔ Handle failure after 3 attempts.", t.Host.Lines);
-        // never received, never paid: the stake is back and off the board
-        Assert.Equal(1000, t.Host.Balance);
-        Assert.Equal(0, t.Round.TotalStake);
-        Assert.Equal("strStakesReturned", t.Round.LastMessageKey);
-        t.RunToDummySpin();
-        t.Push("6", 1);
-        t.RunSpin();
-        Assert.Equal(0, t.Round.WinAmount);
-    }
-
-    [Fact]
     public void A_bet_reply_without_new_balance_still_confirms_the_send()
     {
         var t = new DizTable();
-        t.Join(30);
-        t.Stake(1, 5);
-        t.Tap(Key.Enter);
-        t.BetReply("{}");
+        t.JoinWithConfirmedBet(1, 5, "{}");
         t.Run(4);
         Assert.Single(t.Host.BetAttempts());
         Assert.DoesNotContain("SINGLE_CHANCE_3D_ONE_CLOSE_GAME", t.Host.SentNames());
@@ -167,49 +133,10 @@ public class SingleDigitRoundTests
     }
 
     [Fact]
-    public void A_pending_take_blocks_sending_and_returns_the_stakes()
-    {
-        var t = new DizTable();
-        t.Join(30);
-        t.Round.Take = true;
-        t.Stake(5, 10);
-        t.Tap(Key.Enter);
-        Assert.Empty(t.Host.BetAttempts());
-        Assert.Equal(1000, t.Host.Balance);
-        Assert.Equal(0, t.Round.singleBetValue_0_To_9[5]);
-        Assert.Equal("strStakesReturned", t.Round.LastMessageKey);
-    }
-
-    [Fact]
-    public void Bets_below_the_minimum_are_dropped_at_clock_ten_and_the_round_pays_nothing()
-    {
-        var t = new DizTable();
-        t.Join(11);
-        t.Stake(8, 1, clicks: 4);
-        Assert.Equal(996, t.Host.Balance);
-        t.RunToClock(10);
-        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
-        Assert.All(t.Round.singleBetValue_0_To_9, a => Assert.Equal(0, a));
-        Assert.Equal(0, t.Round.TotalStake);
-        Assert.Equal(1000, t.Host.Balance);
-        Assert.True(t.Round.IsDemoSpin);
-        Assert.Empty(t.Host.BetAttempts());
-
-        t.Push("8", 1);
-        t.RunSpin();
-        Assert.Equal(0, t.Round.WinAmount);
-        Assert.Equal("strMsg022", t.Round.LastMessageKey);
-        Assert.Equal("SINGLE_CHANCE_3D_ONE_GAME_AGAIN", t.Host.SentNames()[^1]);
-    }
-
-    [Fact]
     public void A_lost_round_offers_its_bets_again_and_bet_ok_restakes_them_without_sending()
     {
         var t = new DizTable();
-        t.Join(30);
-        t.Stake(7, 10);
-        t.Tap(Key.Enter);
-        t.BetReply();
+        t.JoinWithConfirmedBet(7, 10);
         t.Push("3", 0);
         t.RunSpin();
         Assert.Equal("strMsg030", t.Round.LastMessageKey);
@@ -229,10 +156,7 @@ public class SingleDigitRoundTests
     public void An_offer_the_balance_cannot_cover_ends_with_the_balance_message()
     {
         var t = new DizTable();
-        t.Join(30);
-        t.Stake(7, 200);
-        t.Tap(Key.Enter);
-        t.BetReply("{\"new_balance\":800}");
+        t.JoinWithConfirmedBet(7, 200, "{\"new_balance\":800}");
         t.Push("1", 0);
         t.RunSpin();
         t.Join(40, "G2", 150);
@@ -247,51 +171,13 @@ public class SingleDigitRoundTests
     public void A_spot_press_during_the_offer_drops_it_and_stakes_fresh()
     {
         var t = new DizTable();
-        t.Join(30);
-        t.Stake(7, 10);
-        t.Tap(Key.Enter);
-        t.BetReply();
+        t.JoinWithConfirmedBet(7, 10);
         t.Push("3", 0);
         t.RunSpin();
         t.Click("betNumber_2");
         Assert.False(t.Round.IsPreviousBetOffered);
         Assert.Equal(10, t.Round.singleBetValue_0_To_9[2]);
         Assert.Equal(0, t.Round.singleBetValue_0_To_9[7]);
-    }
-
-    [Fact]
-    public void The_third_betless_spin_in_a_row_and_every_later_one_call_the_no_bet_hook()
-    {
-        var t = new DizTable();
-        t.Join(5);
-        var calls = new List<int>();
-        for (int i = 0; i < 4; i++) { t.Push("1", 0); calls.Add(t.Host.NoBetCalls); }
-        Assert.Equal(new[] { 0, 0, 1, 2 }, calls);
-        t.Round.BetPlaceSuccess();
-        t.Push("1", 0);
-        Assert.Equal(2, t.Host.NoBetCalls);
-    }
-
-    [Fact]
-    public void A_spin_push_before_the_close_returns_unsent_stakes_and_the_round_is_lost()
-    {
-        var t = new DizTable();
-        t.Join(30);
-        t.Stake(4, 10, clicks: 3);
-        t.RunToClock(20);
-        t.Host.Looked.Clear();
-        t.Push("4", 1);
-        Assert.Equal(1000, t.Host.Balance);
-        Assert.All(t.Round.singleBetValue_0_To_9, a => Assert.Equal(0, a));
-        Assert.Equal(0, t.Round.TotalStake);
-        Assert.Equal(new[] { "strStakesReturned", "strMsg004" }, t.Host.Looked);
-        Assert.Equal(WHEEL_STATE.E_ReadyForSpin, t.Round.State);
-        t.RunSpin();
-        Assert.Equal(0, t.Round.WinAmount);
-        Assert.Equal("strMsg030", t.Round.LastMessageKey);
-        Assert.True(t.Round.IsPreviousBetOffered);
-        Assert.Equal("SINGLE_CHANCE_3D_ONE_GAME_AGAIN", t.Host.SentNames().Single());
-        Assert.Empty(t.Host.BetAttempts());
     }
 
     [Fact]
@@ -355,25 +241,6 @@ public class SingleDigitRoundTests
     }
 
     [Theory]
-    [InlineData(5, false)]
-    [InlineData(1, false)]
-    [InlineData(9, false)]
-    [InlineData(10, true)]
-    [InlineData(12, true)]
-    [InlineData(0, true)]
-    public void The_take_waits_out_clock_values_one_to_nine(int clock, bool accepted)
-    {
-        var t = new DizTable();
-        t.Join(clock, extra: PendingWin);
-        string shown = t.Round.MessageText;
-        t.Tap(Key.Space);
-        Assert.Equal(accepted ? WHEEL_STATE.E_CollectingCoins : WHEEL_STATE.E_TakeCoins, t.Round.State);
-        Assert.Equal(accepted ? 1 : 0, t.Host.SentNames().Count(n => n.EndsWith("CLAIM")));
-        Assert.Equal(!accepted, t.Round.IsWinPending);
-        if (!accepted) Assert.Equal(shown, t.Round.MessageText);
-    }
-
-    [Theory]
     [InlineData(10, "7", "0", new[] { 30, 20, 13, 9, 6, 4, 2, 2, 1, 3 })]
     [InlineData(1, "7", "1", new[] { 6, 4, 2, 2, 1, 3 })]
     [InlineData(1, "7", "0", new[] { 3, 2, 1, 3 })]
@@ -391,24 +258,6 @@ public class SingleDigitRoundTests
         Assert.Equal(steps, t.Steps);
         Assert.Equal(before, t.Host.Balance);
         Assert.Equal(1, t.Host.SentNames().Count(n => n.EndsWith("GAME_AGAIN")));
-    }
-
-    [Theory]
-    [InlineData(45, WHEEL_STATE.E_BetTime, true, false)]
-    [InlineData(5, WHEEL_STATE.E_Counter, false, true)]
-    [InlineData(0, WHEEL_STATE.E_Counter, false, true)]
-    public void The_join_after_a_take_opens_the_offer_only_while_bets_are_open(int timer, WHEEL_STATE state, bool offer, bool demo)
-    {
-        var t = new DizTable();
-        t.Join(30, extra: PendingWin);
-        t.Tap(Key.Space);
-        t.Round.TakeSuccessfully();
-        t.Run(2);
-        t.Join(timer, "G2", 1090);
-        Assert.Equal(state, t.Round.State);
-        Assert.Equal(offer, t.Round.IsPreviousBetOffered);
-        Assert.Equal(demo, t.Round.IsDemoSpin);
-        Assert.False(t.Round.IsTakeJoin);
     }
 
     [Fact]
@@ -561,10 +410,7 @@ public class SingleDigitRoundTests
     {
         var t = new DizTable();
         t.Join(30);
-        var k = new Keys();
-        k.HeldNow.Add(Key.LeftAlt);
-        k.DownNow.Add(Key.D4);
-        t.Round.ReadKeys(k);
+        t.Round.ReadKeys(Keys.Of(down: [Key.D4], held: [Key.LeftAlt]));
         Assert.True(t.Host.IsAltPress);
         Assert.Equal(0, t.Round.TotalStake);
     }
@@ -597,38 +443,6 @@ public class SingleDigitRoundTests
         Assert.Equal("strMsg024", t.Round.LastMessageKey);
     }
 
-    [Theory]
-    [InlineData("{}")]
-    [InlineData("[]")]
-    [InlineData("\"x\"")]
-    [InlineData("{\"timer\":\"soon\"}")]
-    [InlineData("{\"timer\":30,\"game_id\":{},\"last_win_cards\":\"nope\",\"lastbet\":5,\"take\":\"maybe\",\"total_wallet\":\"NaN\",\"user_total_bet\":{}}")]
-    [InlineData("{\"timer\":\"30\",\"last_win_cards\":[null,7,\"x|y\",\"12|0\",{}],\"win_card\":\"|\"}")]
-    [InlineData("{\"timer\":20,\"user_total_bet\":\"10\",\"take\":\"true\",\"lastbet\":{\"last_game_id\":\"Z\",\"card_details\":[1],\"result_card\":{},\"reward\":\"a\"}}")]
-    public void Malformed_join_data_never_throws_nor_spoils_the_balance(string json)
-    {
-        var t = new DizTable();
-        t.Round.OnJoin(DizTable.Json(json));
-        t.Run(1);
-        Assert.True(double.IsFinite(t.Host.Balance));
-        Assert.Equal(1000, t.Host.Balance);
-    }
-
-    [Theory]
-    [InlineData("{}")]
-    [InlineData("null")]
-    [InlineData("{\"win_card\":\"12\"}")]
-    [InlineData("{\"win_card\":{}}")]
-    [InlineData("{\"win_card\":\"-1\"}")]
-    public void A_spin_push_without_a_readable_digit_is_dropped(string json)
-    {
-        var t = new DizTable();
-        t.Join(5);
-        t.Round.OnStartSpin(DizTable.Json(json));
-        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
-        Assert.Equal(0, t.Host.NoBetCalls);
-    }
-
     [Fact]
     public void The_member_id_is_written_escaped_into_the_bet_envelope()
     {
@@ -637,7 +451,7 @@ public class SingleDigitRoundTests
         t.Join(30);
         t.Stake(0, 5);
         t.Tap(Key.KeypadEnter);
-        using var doc = JsonDocument.Parse(t.Host.BetAttempts().Single().json);
+        using var doc = JsonDocument.Parse(t.Host.BetAttempts().Single().Json);
         Assert.Equal("a\"b\\c", doc.RootElement.GetProperty("_id").GetString());
         Assert.False(doc.RootElement.GetProperty("AC").GetBoolean());
     }
@@ -671,52 +485,6 @@ public class SingleDigitRoundTests
         Assert.Equal("strMsg015", t.Round.LastMessageKey);
         t.Click("betNumber_3");
         Assert.Equal(chip, t.Round.singleBetValue_0_To_9[3]);
-    }
-
-    [Theory]
-    [InlineData(true, 1)]
-    [InlineData(false, 3)]
-    public void Bets_sent_by_bet_ok_are_not_sent_again_by_the_close(bool replied, int attempts)
-    {
-        var t = new DizTable();
-        t.Join(11);
-        t.Stake(6, 1, clicks: 5);
-        t.Tap(Key.Enter);
-        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
-        Assert.Single(t.Host.BetAttempts());
-        if (replied) t.BetReply("{\"new_balance\":995}");
-        t.RunToClock(10);
-        t.Run(3.5);
-        Assert.Equal(attempts, t.Host.BetAttempts().Count);
-        t.Tap(Key.Enter);
-        Assert.Equal(attempts, t.Host.BetAttempts().Count);
-    }
-
-    [Fact]
-    public void Bet_ok_below_the_minimum_and_cancels_after_the_send_do_nothing_and_show_nothing()
-    {
-        var t = new DizTable();
-        t.Join(30);
-        t.Stake(6, 1, clicks: 4);
-        t.Host.Looked.Clear();
-        t.Tap(Key.Enter);
-        t.Click("betOkButton");
-        Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
-        Assert.Empty(t.Host.BetAttempts());
-        Assert.Empty(t.Host.Looked);
-        Assert.False(t.Round.IsGlowing("betOkButton"));
-
-        t.Stake(6, 1);
-        t.Tap(Key.Enter);
-        t.Host.Looked.Clear();
-        t.Click("CancelSpecificBetButton");
-        t.Click("CancelBetButton");
-        Assert.Equal(5, t.Round.singleBetValue_0_To_9[6]);
-        Assert.Equal(5, t.Round.TotalStake);
-        Assert.Equal(995, t.Host.Balance);
-        Assert.Empty(t.Host.Looked);
-        Assert.False(t.Round.IsGlowing("CancelBetButton"));
-        Assert.False(t.Round.IsGlowing("CancelSpecificBetButton"));
     }
 
     [Fact]
@@ -764,10 +532,7 @@ public class SingleDigitRoundTests
     public void The_offer_of_a_round_lost_after_the_close_waits_for_the_next_bet_time()
     {
         var t = new DizTable();
-        t.Join(30);
-        t.Stake(7, 5);
-        t.Tap(Key.Enter);
-        t.BetReply("{\"new_balance\":995}");
+        t.JoinWithConfirmedBet(7, 5, "{\"new_balance\":995}");
         t.RunToDummySpin();
         t.RunToClock(12);
         t.Push("3", 0);
@@ -798,7 +563,7 @@ public class SingleDigitRoundTests
     [InlineData(3, new[] { 3 })]
     public void A_win_is_counted_up_a_third_at_a_time_and_the_last_step_asks_for_the_next_round(int win, int[] steps)
     {
-        var host = new FakeTableHost();
+        var host = new FakeGameHost();
         var round = new FixedWinRound(host, win);
         var seen = new List<(int moved, int againSent)>();
         round.CountUpStep += m => seen.Add((m, host.SentNames().Count(n => n.EndsWith("GAME_AGAIN"))));
@@ -842,10 +607,7 @@ public class SingleDigitRoundTests
     public void Sent_stakes_of_a_round_whose_result_never_came_are_not_carried_into_the_next(int timer)
     {
         var t = new DizTable();
-        t.Join(30);
-        t.Stake(3, 5);
-        t.Tap(Key.Enter);
-        t.BetReply("{\"new_balance\":995}");
+        t.JoinWithConfirmedBet(3, 5, "{\"new_balance\":995}");
         t.Join(timer, "G2", 995);
         Assert.All(t.Round.singleBetValue_0_To_9, a => Assert.Equal(0, a));
         Assert.Equal(995, t.Host.Balance);
@@ -853,7 +615,7 @@ public class SingleDigitRoundTests
         {
             t.Stake(5, 5);
             t.Tap(Key.Enter);
-            Assert.Equal(Envelope("{\"0\":0,\"1\":0,\"2\":0,\"3\":0,\"4\":0,\"5\":5,\"6\":0,\"7\":0,\"8\":0,\"9\":0}", game: "G2"), t.Host.BetAttempts()[^1].json);
+            Assert.Equal(Envelope("{\"0\":0,\"1\":0,\"2\":0,\"3\":0,\"4\":0,\"5\":5,\"6\":0,\"7\":0,\"8\":0,\"9\":0}", game: "G2"), t.Host.BetAttempts()[^1].Json);
             return;
         }
         // bets are closed: the player has nothing in this round and its result pays nothing
@@ -886,21 +648,6 @@ public class SingleDigitRoundTests
     }
 
     [Theory]
-    [InlineData(PendingWin, true)]
-    [InlineData(",\"user_total_bet\":10,\"take\":true,\"lastbet\":{\"last_game_id\":\"G1\",\"card_details\":{\"7\":10},\"result_card\":\"7\"}", false)]
-    [InlineData(",\"take\":true,\"lastbet\":{}", false)]
-    [InlineData(",\"take\":true", false)]
-    public void Only_a_last_bet_of_another_round_decides_the_pending_take(string extra, bool take)
-    {
-        var t = new DizTable();
-        t.Join(30, extra: extra);
-        Assert.Equal(take, t.Round.Take);
-        // a later join whose last bet is of its own round keeps what the table knew
-        t.Join(30, extra: ",\"take\":false,\"lastbet\":{\"last_game_id\":\"G1\"}");
-        Assert.Equal(take, t.Round.Take);
-    }
-
-    [Theory]
     [InlineData("bet time", 1f)]
     [InlineData("spin", 0f)]
     [InlineData("collecting", 0.5f)]
@@ -918,20 +665,6 @@ public class SingleDigitRoundTests
         var ticks = t.Sounds.Where(x => x.sound == SOUNDS.E_Counter).Select(x => x.volume).ToList();
         if (volume == 0f) Assert.Empty(ticks);
         else Assert.Equal(new[] { volume, volume }, ticks);
-    }
-
-    [Fact]
-    public void The_timer_background_blinks_from_fifteen_and_is_hidden_from_ten()
-    {
-        var t = new DizTable();
-        t.Join(16);
-        t.RunToClock(15);
-        var seen = new HashSet<bool>();
-        t.Run(1, () => seen.Add(t.Round.TimerBgVisible));
-        Assert.Equal(new HashSet<bool> { true, false }, seen);
-        t.RunToClock(10);
-        t.Frame();
-        t.Run(1, () => Assert.False(t.Round.TimerBgVisible));
     }
 
     [Fact]

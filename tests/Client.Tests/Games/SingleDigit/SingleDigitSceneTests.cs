@@ -3,64 +3,20 @@ using Arcade.Engine;
 
 namespace Arcade.Client.Tests.Games;
 
-/// <summary>The single-digit table as a headless scene, driven frame by frame with the test clock.</summary>
-internal sealed class DizScene
+/// <summary>The single-digit table as a headless scene.</summary>
+internal sealed class DizScene(string? joinJson = null, string language = "English")
+    : TableScene(SingleDigitKeys.SceneName, SingleDigitKeys.BuildIndex, (s, host) => SingleDigitWheel.Build(s, host),
+        GameDispatchers.DizArovezResponce, joinJson, language)
 {
-    public const double Dt = 1 / 60.0;
-    public readonly FakeTableHost Host = new();
-    public readonly SilentAudio Audio = new();
-    public readonly Game Game;
-    public readonly SingleDigitWheel Script;
-
-    public DizScene(string? joinJson = null, string language = "English")
-    {
-        SynchronizationContext.SetSynchronizationContext(null);
-        Host.Language = language;
-        if (joinJson != null) Host.KeepJoin(joinJson);
-        Game = new Game(new GameOptions { Audio = Audio });
-        Game.Scenes.Register(SingleDigitKeys.SceneName, SingleDigitKeys.BuildIndex, s => SingleDigitWheel.Build(s, Host));
-        Game.Scenes.LoadScene(SingleDigitKeys.BuildIndex);
-        Step(2);
-        Script = Game.Scenes.ActiveScene.RootObjects.Single().GetComponent<SingleDigitWheel>()!;
-        Dispatch = new TableDispatch(Game, Host, GameDispatchers.DizArovezResponce);
-    }
-
-    public readonly TableDispatch Dispatch;
-
-    /// <summary>Hands one envelope to the router's dispatcher of this table.</summary>
-    public void Receive(string envelopeJson) => Dispatch.Receive(envelopeJson);
-
-    public TestInput Input => Game.TestInput!;
+    public SingleDigitWheel Script => Root.GameObject.GetComponent<SingleDigitWheel>()!;
     public SingleDigitRound Round => Script.Table;
-
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            Game.Step(Dt);
-            Host.Clock.Advance(Dt, Dt);
-        }
-    }
-
-    public void Seconds(double s) => Step((int)Math.Round(s / Dt));
-
-    public void RunUntil(Func<bool> done, double maxSeconds = 120)
-    {
-        for (int i = 0; i < maxSeconds * 60 && !done(); i++) Step();
-        Assert.True(done());
-    }
-
-    public void Tap(Key key) { Input.Tap(key); Step(2); }
 
     /// <summary>Clicks the centre of a named scene object.</summary>
     public void Click(string path)
     {
-        var go = Game.Scenes.ActiveScene.RootObjects.Single().Transform.Find(path)!.GameObject;
-        Input.Click(go.Transform.WorldPosition);
+        Input.Click(Root.Find(path)!.WorldPosition);
         Step(2);
     }
-
-    public string[] Texts() => Game.DrawList.Texts().ToArray();
 }
 
 public class SingleDigitSceneTests
@@ -83,7 +39,7 @@ public class SingleDigitSceneTests
         Assert.True(s.Game.Scenes.ActiveScene.RootObjects.Single().Transform.Find("betNumber_7/stack_0")!.GameObject.ActiveSelf);
 
         s.Tap(Key.Enter);
-        var bet = Assert.Single(s.Host.BetAttempts()).json;
+        var bet = Assert.Single(s.Host.BetAttempts()).Json;
         Assert.Equal("{\"en\":\"SINGLE_CHANCE_3D_ONE_PLACE_BET\",\"_id\":\"M1\",\"game_id\":\"G1\",\"data\":{\"card_details\":{\"0\":0,\"1\":0,\"2\":10,\"3\":0,\"4\":0,\"5\":0,\"6\":0,\"7\":10,\"8\":0,\"9\":0}},\"AC\":false}", bet);
         s.Receive("{\"en\":\"SINGLE_CHANCE_3D_ONE_PLACE_BET\",\"data\":{\"new_balance\":980}}");
         s.Seconds(2);
@@ -212,7 +168,7 @@ public class SingleDigitSceneTests
     {
         var s = new DizScene(Join30);
         s.Click("betNumber_3");
-        s.Host.RaiseReconnection();
+        s.Host.RaiseGoingToBackground();
         Assert.Equal("0,0,0,1,0,0,0,0,0,0,G1", s.Host.StoredPrefs.GetString("FunReconncetionBetData"));
         Assert.False(s.Game.Events.RequestQuit());
     }
@@ -255,22 +211,22 @@ public class SingleDigitSceneTests
     public void The_table_hears_the_background_notice_only_while_it_is_enabled_and_open()
     {
         var s = new DizScene(Join30);
-        Assert.Equal(1, s.Host.ReconnectionSubscribers);
+        Assert.Equal(1, s.Host.BackgroundSubscribers);
         var root = s.Game.Scenes.ActiveScene.RootObjects.Single();
         root.SetActive(false);
         s.Step();
-        Assert.Equal(0, s.Host.ReconnectionSubscribers);
+        Assert.Equal(0, s.Host.BackgroundSubscribers);
         root.SetActive(true);
         s.Step();
-        Assert.Equal(1, s.Host.ReconnectionSubscribers);
+        Assert.Equal(1, s.Host.BackgroundSubscribers);
 
         s.Click("ExitButton");
         s.Seconds(0.2);
         s.Receive("{\"en\":\"SINGLE_CHANCE_3D_ONE_CLOSE_GAME\",\"data\":{\"Chips\":1000}}");
         s.Step(2);
         Assert.Equal(GameScenes.RevEredScene, s.Game.Scenes.ActiveScene.Name);
-        Assert.Equal(0, s.Host.ReconnectionSubscribers);
-        s.Host.RaiseReconnection();
+        Assert.Equal(0, s.Host.BackgroundSubscribers);
+        s.Host.RaiseGoingToBackground();
         Assert.Equal("", s.Host.StoredPrefs.GetString("FunReconncetionBetData"));
     }
 

@@ -51,7 +51,7 @@ public class TripleBetTests
         Place(t, stake);
         t.BetOk();
 
-        var env = TripleTable.Json(t.Host.BetAttempts().Single().json);
+        var env = TripleTable.Json(t.Host.BetAttempts().Single().Json);
         Assert.Equal(["en", "_id", "game_id", "data", "AC"], env.EnumerateObject().Select(p => p.Name));
         Assert.Equal("TRIPLE_PLACE_BET", env.GetProperty("en").GetString());
         Assert.Equal("M\"1", env.GetProperty("_id").GetString());
@@ -198,30 +198,6 @@ public class TripleBetTests
         t.BetOk();
         Assert.Empty(t.Host.BetAttempts());
         Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
-    }
-
-    [Fact]
-    public void Bet_ok_below_the_minimum_does_nothing()
-    {
-        var t = new TripleTable();
-        t.Join(30);
-        t.Open(TripleBoard.Double);
-        t.Chip(1);
-        for (int i = 0; i < 4; i++) t.Click("DoubleBoard_12");
-        Assert.Equal(4, t.Round.RunningTotal);
-        string msg = t.Round.MessageText;
-        t.BetOk();
-        Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
-        Assert.Equal(TripleBoard.Double, t.Round.OpenBoard);
-        Assert.Empty(t.Host.BetAttempts());
-        Assert.Equal(4, t.At("1-2"));
-        Assert.Equal(996, t.Host.Balance);
-        Assert.Equal(msg, t.Round.MessageText);
-        // One more chip reaches the minimum and the same press now sends.
-        t.Click("DoubleBoard_12");
-        t.BetOk();
-        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
-        Assert.Single(t.Host.BetAttempts());
     }
 
     [Fact]

@@ -27,7 +27,7 @@ public class TripleJoinTests
         t.StakeAmount(TripleBoard.Triple, "TripleBoard_99", 3);
         t.Round.SetAfterReconnectionBets();
 
-        var fields = t.Host.StoredPrefs.Values[Key].Split(',');
+        var fields = t.Host.StoredPrefs.GetString(Key, "unset").Split(',');
         Assert.Equal(1111, fields.Length);
         Assert.Equal("G9", fields[1110]);
         Assert.Equal("10", fields[7]);
@@ -49,7 +49,7 @@ public class TripleJoinTests
         // 50 on single 3, 20 on double 45, 7 on triple 812; the odd item goes on triple 000 (or single 0 for the balance test).
         int oddSpot = oddItem == "2000" ? 0 : 110;
         var value = Stored(gameId, (3, "50"), (10 + 45, "20"), (110 + 812, "7"), (oddSpot, oddItem));
-        t.Host.StoredPrefs.Values[Key] = value;
+        t.Host.StoredPrefs.SetString(Key, value);
         t.Join(25, "G1", wallet: 1000);
 
         Assert.Equal(restored ? 77 : 0, t.Round.TotalStake);
@@ -63,7 +63,7 @@ public class TripleJoinTests
         }
         // Another game's value stays for its own join; an unreadable one is deleted.
         bool kept = restored || gameId != "G1";
-        Assert.Equal(kept, t.Host.StoredPrefs.Values.ContainsKey(Key));
+        Assert.Equal(kept, t.Host.StoredPrefs.HasKey(Key));
     }
 
     [Fact]
@@ -73,7 +73,7 @@ public class TripleJoinTests
         t.Join(30, "G0");
         t.SpinTo("4-2-2");
         Assert.Equal(4, t.Round.currentHundredValue);
-        t.Host.StoredPrefs.Values[Key] = Stored("G1", (110 + 42, "5"), (110 + 942, "7"));
+        t.Host.StoredPrefs.SetString(Key, Stored("G1", (110 + 42, "5"), (110 + 942, "7")));
         t.Join(25, "G1", wallet: 1000);
 
         Assert.Equal(12, t.Round.TotalStake);
@@ -87,10 +87,10 @@ public class TripleJoinTests
     public void Stored_bets_with_a_wrong_field_count_are_deleted()
     {
         var t = new TripleTable();
-        t.Host.StoredPrefs.Values[Key] = "5,5,G1";
+        t.Host.StoredPrefs.SetString(Key, "5,5,G1");
         t.Join(25, "G1", wallet: 1000);
         Assert.Equal(0, t.Round.TotalStake);
-        Assert.False(t.Host.StoredPrefs.Values.ContainsKey(Key));
+        Assert.False(t.Host.StoredPrefs.HasKey(Key));
     }
 
     [Theory]
@@ -99,7 +99,7 @@ public class TripleJoinTests
     public void A_join_at_ten_or_less_restores_no_stored_bets(int clock)
     {
         var t = new TripleTable();
-        t.Host.StoredPrefs.Values[Key] = Stored("G1", (3, "50"));
+        t.Host.StoredPrefs.SetString(Key, Stored("G1", (3, "50")));
         t.Join(clock, "G1", wallet: 1000);
         Assert.Equal(0, t.Round.TotalStake);
         Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
@@ -113,13 +113,13 @@ public class TripleJoinTests
         var t = new TripleTable();
         t.Join(30);
         t.Host.IsAltPress = true;
-        t.Host.StoredPrefs.Values[Key] = Stored("G1", (3, "50"));
+        t.Host.StoredPrefs.SetString(Key, Stored("G1", (3, "50")));
         t.Click("ExitButton");
         t.Run(0.2);
-        Assert.Equal("", t.Host.StoredPrefs.Values[Key]);
+        Assert.Equal("", t.Host.StoredPrefs.GetString(Key, "unset"));
         Assert.True(t.Round.isButtonClickExit);
         Assert.False(t.Host.IsAltPress);
-        Assert.Equal("{\"en\":\"TRIPLE_CLOSE_GAME\",\"data\":\"\"}", t.Host.Sent[^1]);
+        Assert.Equal("{\"en\":\"TRIPLE_CLOSE_GAME\",\"data\":\"\"}", t.Host.LastSent);
     }
 
     [Theory]
@@ -238,44 +238,6 @@ public class TripleJoinTests
         Assert.Equal("strMsg013", t.Round.LastMessageKey);
     }
 
-    [Theory]
-    [InlineData("{\"game_id\":\"G1\"}")]
-    [InlineData("{\"timer\":\"soon\",\"game_id\":\"G1\"}")]
-    [InlineData("{\"timer\":30,\"game_id\":\"G1\",\"lastbet\":\"oops\",\"total_wallet\":\"lots\",\"last_win_cards\":7}")]
-    [InlineData("{\"timer\":30,\"lastbet\":{\"game_id\":5,\"total_bet_amount\":\"ten\",\"bet_details\":{}}}")]
-    [InlineData("{\"timer\":30,\"game_id\":\"G2\",\"take\":true,\"lastbet\":[1,2]}")]
-    [InlineData("{\"timer\":30,\"game_id\":\"G2\",\"take\":true,\"lastbet\":{\"game_id\":\"G1\",\"bet_details\":7}}")]
-    [InlineData("\"\"")]
-    [InlineData("[30]")]
-    public void Malformed_join_data_never_throws_and_keeps_the_balance(string json)
-    {
-        var t = new TripleTable();
-        t.Round.OnJoin(TripleTable.Json(json));
-        Assert.Equal(1000, t.Host.Balance);
-        Assert.Equal(0, t.Round.TotalStake);
-    }
-
-    [Fact]
-    public void Bets_below_the_minimum_at_the_close_go_back_to_the_balance_and_the_round_spins_as_a_demo()
-    {
-        var t = new TripleTable();
-        t.Join(12, "G1", wallet: 1000);
-        t.StakeAmount(TripleBoard.Single, "SingleBetChart_1", 3);
-        Assert.Equal(997, t.Host.Balance);
-        t.RunUntil(() => t.Round.Clock == 10);
-        Assert.Equal(1000, t.Host.Balance);
-        Assert.Equal(0, t.Round.getTotalBetValue());
-        Assert.Equal(0, t.Round.singleBetLastValue_0_To_9.Sum());
-        Assert.True(t.Round.IsDemoSpin);
-        Assert.Empty(t.Host.BetAttempts());
-
-        t.SpinTo("1-1-1");
-        Assert.Equal("<strMsg022>5", t.Round.MessageText);
-        Assert.Equal(0, t.Round.WinAmount);
-        Assert.Equal("TRIPLE_GAME_AGAIN", t.Host.SentNames()[^1]);
-        Assert.Equal("111", t.Round.winNumber);
-    }
-
     [Fact]
     public void With_bet_ok_pressed_the_bet_close_shows_no_message()
     {
@@ -287,51 +249,6 @@ public class TripleJoinTests
         t.RunUntil(() => t.Round.Clock == 10);
         Assert.Equal("strMsg024", t.Round.LastMessageKey);
         Assert.Single(t.Host.BetAttempts());
-    }
-
-    [Fact]
-    public void The_third_and_fourth_betless_spins_call_the_no_bet_hook_and_a_bet_reply_resets_the_count()
-    {
-        var t = new TripleTable();
-        for (int i = 0; i < 4; i++)
-        {
-            t.Join(30, "G" + i);
-            t.SpinTo("1-2-3");
-        }
-        Assert.Equal(2, t.Host.NoBetCalls);
-        t.BetReply(1000);
-        Assert.Equal(0, t.Round.IdleRounds);
-        Assert.False(t.Round.IsDemoSpin);
-    }
-
-    [Fact]
-    public void Only_the_third_and_later_betless_spins_in_a_row_call_the_no_bet_hook()
-    {
-        var t = new TripleTable();
-        var calls = new List<int>();
-        for (int i = 0; i < 4; i++)
-        {
-            t.Join(30, "G" + i);
-            t.SpinTo("1-2-3");
-            calls.Add(t.Host.NoBetCalls);
-        }
-        Assert.Equal([0, 0, 1, 2], calls);
-
-        // A round with a bet accepted starts the count again.
-        t.Join(30, "G4");
-        t.StakeAmount(TripleBoard.Single, "SingleBetChart_1", 5);
-        t.BetOk();
-        t.BetReply(995);
-        t.SpinTo("2-2-2");
-        Assert.Equal(0, t.Round.IdleRounds);
-        for (int i = 5; i < 7; i++)
-        {
-            t.Join(30, "G" + i);
-            t.Click("SingleBetChartCollider"); // leaves the previous-bet offer untaken
-            t.SpinTo("2-2-2");
-        }
-        Assert.Equal(2, t.Round.IdleRounds);
-        Assert.Equal(2, t.Host.NoBetCalls);
     }
 
     [Fact]

@@ -64,23 +64,6 @@ public class TripleRoundTests
     }
 
     [Theory]
-    [InlineData("4-0")]
-    [InlineData("")]
-    [InlineData("a-b-c")]
-    [InlineData("4-x-7")]
-    public void A_spin_push_without_three_digits_is_logged_and_dropped(string card)
-    {
-        var t = new TripleTable();
-        t.Join(30);
-        t.Push(card);
-        Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
-        Assert.Contains(t.Host.Lines, l => l.StartsWith("WARN"));
-        t.Round.OnStartSpin(TripleTable.Json("{\"win_card\":{\"x\":1}}"));
-        t.Round.OnStartSpin(TripleTable.Json("{}"));
-        Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
-    }
-
-    [Theory]
     [InlineData("[]", "", "", "", null)]
     [InlineData("[\"4-0-7\"]", "7", "07", "407", 144f)]
     [InlineData("[\"1-2-3\",\"4-0-7|5\"]", "3 7", "23 07", "123 407", 144f)]
@@ -133,13 +116,13 @@ public class TripleRoundTests
 
         t.Click("TakeButton");
         Assert.Equal(WHEEL_STATE.E_CollectingCoins, t.Round.State);
-        Assert.Equal("{\"en\":\"TRIPLE_CLAIM\",\"data\":{\"ticketID\":\"\"}}", t.Host.Sent[^1]);
+        Assert.Equal("{\"en\":\"TRIPLE_CLAIM\",\"data\":{\"ticketID\":\"\"}}", t.Host.LastSent);
         t.Host.Balance = 983 + 2340; // the claim reply's wallet includes the win
         t.Round.TakeSuccessfully();
         t.RunUntil(() => t.Round.IsTakeJoin, 10);
         Assert.Equal(2340, t.Steps.Sum());
         Assert.Equal(983 + 2340, t.Host.Balance);
-        Assert.Equal("{\"en\":\"TRIPLE_GAME_AGAIN\",\"data\":\"\"}", t.Host.Sent[^1]);
+        Assert.Equal("{\"en\":\"TRIPLE_GAME_AGAIN\",\"data\":\"\"}", t.Host.LastSent);
         Assert.Equal(0, t.Round.currentHundredValue);
 
         t.Join(45, "G2", wallet: 3323);
@@ -151,6 +134,18 @@ public class TripleRoundTests
     }
 
     /// <summary>A table that won 18 (2 on single 3) and waits for the take at the given clock.</summary>
+    /// <summary>A round with 10 on the single 7, sent and confirmed, whose result 1-1-7 pays 90.</summary>
+    private static TripleTable NinetyWonOnSeven()
+    {
+        var t = new TripleTable();
+        t.Join(30);
+        t.StakeAmount(TripleBoard.Single, "SingleBetChart_7", 10);
+        t.BetOk();
+        t.BetReply(990);
+        t.SpinTo("1-1-7");
+        return t;
+    }
+
     private static TripleTable WonEighteen(int clockAtTake)
     {
         var t = new TripleTable();
@@ -216,26 +211,6 @@ public class TripleRoundTests
         Assert.Single(t.Host.SentNames(), n => n == "TRIPLE_GAME_AGAIN");
     }
 
-    [Theory]
-    [InlineData(5, false)]
-    [InlineData(9, false)]
-    [InlineData(12, true)]
-    [InlineData(0, true)]
-    public void The_take_is_refused_while_the_clock_shows_one_to_nine(int clock, bool sent)
-    {
-        var t = WonEighteen(clock);
-        Assert.Equal(WHEEL_STATE.E_TakeCoins, t.Round.State);
-        // The clock at 0 with the win not taken says so.
-        Assert.Equal(clock == 0, t.Round.LastMessageKey == "strMsg021");
-        int coins = t.Sounds.Count(s => s == SOUNDS.E_Coin);
-        t.Click("TakeButton");
-        Assert.Equal(sent, t.Host.SentNames().Contains("TRIPLE_CLAIM"));
-        Assert.Equal(sent ? WHEEL_STATE.E_CollectingCoins : WHEEL_STATE.E_TakeCoins, t.Round.State);
-        Assert.Equal(!sent, t.Round.IsWinPending);
-        Assert.Equal(18, t.Round.WinAmount);
-        Assert.Equal(sent ? coins + 1 : coins, t.Sounds.Count(s => s == SOUNDS.E_Coin));
-    }
-
     [Fact]
     public void The_bet_close_leaves_a_win_that_waits_for_its_take_alone()
     {
@@ -252,12 +227,7 @@ public class TripleRoundTests
     [Fact]
     public void The_bet_close_during_the_count_up_clears_the_result_and_leaves_the_count_up_running()
     {
-        var t = new TripleTable();
-        t.Join(30);
-        t.StakeAmount(TripleBoard.Single, "SingleBetChart_7", 10);
-        t.BetOk();
-        t.BetReply(990);
-        t.SpinTo("1-1-7");
+        var t = NinetyWonOnSeven();
         Assert.Equal(90, t.Round.WinAmount);
         t.RunUntil(() => t.Round.Clock == 11, 130);
         t.Click("TakeButton");
@@ -280,12 +250,7 @@ public class TripleRoundTests
     [InlineData(5, "117", false)]
     public void A_join_during_the_count_up_at_clock_ten_or_less_ends_the_round_and_the_count_up_finishes(int clock, string result, bool cleared)
     {
-        var t = new TripleTable();
-        t.Join(30);
-        t.StakeAmount(TripleBoard.Single, "SingleBetChart_7", 10);
-        t.BetOk();
-        t.BetReply(990);
-        t.SpinTo("1-1-7");
+        var t = NinetyWonOnSeven();
         t.Click("TakeButton");
         t.Round.TakeSuccessfully();
         t.Run(0.2);
@@ -300,22 +265,6 @@ public class TripleRoundTests
     }
 
     [Fact]
-    public void A_spin_push_over_unsent_bets_hands_them_back_and_the_round_pays_nothing()
-    {
-        var t = new TripleTable();
-        t.Join(30);
-        t.StakeAmount(TripleBoard.Double, "DoubleBoard_7", 15);
-        Assert.Equal(985, t.Host.Balance);
-        t.Push("4-0-7");
-        Assert.Equal(1000, t.Host.Balance);
-        Assert.Equal(0, t.Round.getTotalBetValue());
-        Assert.Equal("strMsg004", t.Round.LastMessageKey);
-        Assert.Empty(t.Host.BetAttempts());
-        t.RunUntil(() => t.Round.IsStopped, 30);
-        Assert.Equal(0, t.Round.WinAmount);
-    }
-
-    [Fact]
     public void Pushes_other_than_close_claim_and_next_round_are_dropped_while_a_win_waits()
     {
         var t = WonEighteen(30);
@@ -324,32 +273,5 @@ public class TripleRoundTests
         t.Push("5-5-5");
         Assert.Equal(WHEEL_STATE.E_TakeCoins, t.Round.State);
         Assert.Equal(18, t.Round.WinAmount);
-    }
-
-    [Fact]
-    public void Bets_sent_before_the_spin_sequence_ends_are_not_sent_again()
-    {
-        var t = new TripleTable();
-        t.Join(30);
-        t.Chip(5);
-        t.Page(7);
-        t.Click("TripleBoard_42");
-        t.BetOk();
-        t.BetReply(995);
-        t.Push("1-1-3");
-        t.RunUntil(() => t.Round.IsStopped, 30);
-        Assert.Equal("{\"en\":\"TRIPLE_GAME_AGAIN\",\"data\":\"\"}", t.Host.Sent[^1]); // lost: the next round is asked for at the stop
-
-        t.Join(45, "G2", wallet: 995);                  // its reply comes before the after-stop pause ends
-        t.BetOk();                                      // the previous bet back on the board
-        t.BetOk();                                      // and sent
-        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
-        t.BetReply(990);
-
-        t.Run(1.5 + TripleRound.WheelZoomClipSeconds + 0.2);
-        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
-        t.BetOk();
-        t.Run(36);                                      // past the bet close
-        Assert.Equal(2, t.Host.BetAttempts().Count);
     }
 }

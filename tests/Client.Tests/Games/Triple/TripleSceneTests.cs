@@ -4,67 +4,29 @@ using Arcade.Engine;
 
 namespace Arcade.Client.Tests.Games.Tables;
 
-/// <summary>The three-wheel table as a headless scene, driven frame by frame with the test clock.</summary>
-internal sealed class TripleScene
+/// <summary>The three-wheel table as a headless scene.</summary>
+internal sealed class TripleScene(string? joinJson = null, string language = "English")
+    : TableScene(TripleKeys.SceneName, TripleKeys.BuildIndex, (s, host) => TripleWheels.Build(s, host),
+        GameDispatchers.ZoduriDorResponce, joinJson, language)
 {
-    public const double Dt = 1 / 60.0;
-    public readonly FakeTableHost Host = new();
-    public readonly Game Game;
-    public readonly TripleWheels Script;
-
-    public TripleScene(string? joinJson = null, string language = "English")
-    {
-        SynchronizationContext.SetSynchronizationContext(null);
-        Host.Language = language;
-        if (joinJson != null) Host.KeepJoin(joinJson);
-        Game = new Game(new GameOptions { Audio = new SilentAudio() });
-        Game.Scenes.Register(TripleKeys.SceneName, TripleKeys.BuildIndex, s => TripleWheels.Build(s, Host));
-        Game.Scenes.LoadScene(TripleKeys.BuildIndex);
-        Step(2);
-        Script = Game.Scenes.ActiveScene.RootObjects.Single().GetComponent<TripleWheels>()!;
-        Dispatch = new TableDispatch(Game, Host, GameDispatchers.ZoduriDorResponce);
-    }
-
-    public readonly TableDispatch Dispatch;
-
-    /// <summary>Hands one envelope to the router's dispatcher of this table.</summary>
-    public void Receive(string envelopeJson) => Dispatch.Receive(envelopeJson);
-
+    public TripleWheels Script => Root.GameObject.GetComponent<TripleWheels>()!;
     public TripleRound Round => Script.Table;
-    private Transform Root => Game.Scenes.ActiveScene.RootObjects.Single().Transform;
-
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            Game.Step(Dt);
-            Host.Clock.Advance(Dt, Dt);
-        }
-    }
-
-    public void RunUntil(Func<bool> done, double maxSeconds = 150)
-    {
-        for (int i = 0; i < maxSeconds * 60 && !done(); i++) Step();
-        Assert.True(done());
-    }
 
     public GameObject Find(string path) => Root.Find(path)!.GameObject;
 
     /// <summary>Clicks the centre of a named scene object, as a player would.</summary>
     public void Click(string path)
     {
-        Game.TestInput!.Click(Find(path).Transform.WorldPosition);
+        Input.Click(Find(path).Transform.WorldPosition);
         Step(2);
     }
 
     /// <summary>Clicks a point of the table.</summary>
     public void ClickAt(Vec2 point)
     {
-        Game.TestInput!.Click(point);
+        Input.Click(point);
         Step(2);
     }
-
-    public string[] Texts() => Game.DrawList.Texts().ToArray();
 }
 
 public class TripleSceneTests
@@ -113,7 +75,7 @@ public class TripleSceneTests
         Assert.Contains("983.00", s.Texts());
 
         s.Click("betOkButton");
-        var data = TripleTable.Json(s.Host.BetAttempts().Single().json).GetProperty("data").GetProperty("card_details");
+        var data = TripleTable.Json(s.Host.BetAttempts().Single().Json).GetProperty("data").GetProperty("card_details");
         Assert.Equal(("10", "5", "2"), (data.GetProperty("7").GetString(), data.GetProperty("0-7").GetString(), data.GetProperty("4-0-7").GetString()));
         s.Receive("{\"en\":\"TRIPLE_PLACE_BET\",\"data\":{\"new_balance\":983}}");
         Assert.Single(s.Host.BetAttempts());
@@ -208,8 +170,8 @@ public class TripleSceneTests
         s.Click("SingleChart/SingleBetChartCollider");
         s.Step(30);
         s.Click("SingleChart/SingleBetChart_3");
-        s.Host.RaiseReconnection();
-        var stored = s.Host.StoredPrefs.Values[TripleKeys.ReconnectionKey].Split(',');
+        s.Host.RaiseGoingToBackground();
+        var stored = s.Host.StoredPrefs.GetString(TripleKeys.ReconnectionKey, "unset").Split(',');
         Assert.Equal(1111, stored.Length);
         Assert.Equal("1", stored[3]);
         s.Click("ExitButton");

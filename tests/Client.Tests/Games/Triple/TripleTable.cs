@@ -10,7 +10,7 @@ internal sealed class TripleTable
 {
     public const double Dt = 1 / 60.0;
     public const string FiveResults = "[\"1-2-3\",\"4-5-6\",\"7-8-9\",\"0-1-2\",\"3-4-5|x\"]";
-    public readonly FakeTableHost Host = new();
+    public readonly FakeGameHost Host = new();
     public readonly TripleRound Round;
     public readonly List<SOUNDS> Sounds = new();
     public readonly List<int> Steps = new();
@@ -120,7 +120,7 @@ internal sealed class TripleTable
     /// <summary>The "data" object of the last bet envelope sent.</summary>
     public JsonElement LastBetData()
     {
-        var bet = Host.BetAttempts().Last().json;
+        var bet = Host.BetAttempts().Last().Json;
         return Json(bet).GetProperty("data");
     }
 
