@@ -104,16 +104,18 @@ public sealed class TableLedgerFlowTests
         rig.PumpUntil(() => rig.Server.BalanceOf("PLAYER01") == 9900, "the bet on the server");
         rig.PumpUntil(() => rig.User.TotalChips == 9900, "the bet reply's balance");
 
-        rig.PumpUntil(() => table.gameStates is not (GAME_STATES.E_Bet or GAME_STATES.E_CounterState) || rig.CountOf("ANDAR_BAHAR_GAME_AGAIN") > 0, "the deal");
+        // the deal push comes on the server's clock; the deal and the count-up then run on the game's, in frames of 1/60 s
+        rig.PumpUntil(() => table.Table.andarCardsList.Count > 0, "the deal push");
+        const double Frame = 1 / 60.0;
         if (win > 0)
         {
-            rig.StepUntil(() => table.gameStates == GAME_STATES.E_Take, 6, "the win waiting for the take");
+            rig.PumpUntil(() => table.gameStates == GAME_STATES.E_Take, "the win waiting for the take", Frame);
             rig.Click("TakeButton");
             rig.AwaitRequest("ANDAR_BAHAR_CLAIM");
             rig.PumpUntil(() => rig.Server.BalanceOf("PLAYER01") == 9900 + win, "the take on the server");
         }
         // the count-up, or the lost round's end, asks for the next round
-        rig.StepUntil(() => rig.CountOf("ANDAR_BAHAR_GAME_AGAIN") > 0, 6, "the next round's request");
+        rig.PumpUntil(() => rig.CountOf("ANDAR_BAHAR_GAME_AGAIN") > 0, "the next round's request", Frame);
         rig.Game.StepFrames(1, 0.001);
         Assert.Equal(9900 + win, rig.User.TotalChips);
         rig.PumpUntil(() => table.gameStates == GAME_STATES.E_Bet, "the next round");
