@@ -128,7 +128,7 @@ public class MemberLedgerTests
     }
 
     [Fact]
-    public async Task A_transfer_moves_the_points_and_tells_the_sender_its_balance()
+    public async Task A_transfer_takes_the_points_from_the_sender_and_tells_the_sender_its_balance()
     {
         await using var server = await LocalGameServer.StartAsync(new LocalServerOptions { Scenario = "default", LogSink = _ => { } });
         await using var peer = await LogIn(server, "PLAYER01");
@@ -138,12 +138,13 @@ public class MemberLedgerTests
         var wallet = await peer.ReceiveEventAsync();
         Assert.Equal("UPDATED_WALLET", wallet[1].GetProperty("en").GetString());
         Assert.Equal(9750, Figure(wallet[1], "chips"));
-        Assert.Equal(10250, server.BalanceOf("PLAYER02"));
+        // the receiver has them once it approves the transfer
+        Assert.Equal(10000, server.BalanceOf("PLAYER02"));
 
         // a refused PIN moves nothing; an amount over the balance is refused
         Assert.True((await Ask(peer, "TRANSFER", "{\"sender\":\"PLAYER01\",\"reciever\":\"PLAYER02\",\"amount\":\"5\",\"pin\":\"0000\"}")).GetProperty("err").GetBoolean());
         Assert.True((await Ask(peer, "TRANSFER", "{\"sender\":\"PLAYER01\",\"reciever\":\"PLAYER02\",\"amount\":\"9751\",\"pin\":\"1234\"}")).GetProperty("err").GetBoolean());
-        Assert.Equal((9750.0, 10250.0), (server.BalanceOf("PLAYER01"), server.BalanceOf("PLAYER02")));
+        Assert.Equal((9750.0, 10000.0), (server.BalanceOf("PLAYER01"), server.BalanceOf("PLAYER02")));
     }
 
     [Fact]

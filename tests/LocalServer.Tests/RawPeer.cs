@@ -80,6 +80,32 @@ internal sealed class RawPeer : IAsyncDisposable
         }
     }
 
+    /// <summary>The next reply or push named <paramref name="en"/>, skipping other events.</summary>
+    public async Task<JsonElement> NextAsync(string en)
+    {
+        while (true)
+        {
+            var e = await ReceiveEventAsync();
+            if (e[1].ValueKind == JsonValueKind.Object && e[1].TryGetProperty("en", out var name) && name.GetString() == en) return e[1];
+        }
+    }
+
+    /// <summary>Sends request <paramref name="en"/> and returns its reply, skipping other events.</summary>
+    public async Task<JsonElement> AskAsync(string en, string data = "\"\"")
+    {
+        await SendAsync(Req(en, data));
+        return await NextAsync(en);
+    }
+
+    /// <summary>Joins and logs in as <paramref name="member"/>.</summary>
+    public static async Task<RawPeer> LogInAsync(LocalGameServer server, string member)
+    {
+        var peer = await JoinAsync(server);
+        var login = await peer.AskAsync("AppLunchDetails", "{\"user_name\":\"" + member + "\",\"password\":\"pw\",\"is_bg\":false}");
+        Assert.False(login.GetProperty("err").GetBoolean());
+        return peer;
+    }
+
     /// <summary>Waits for the server to end the socket; true when it did within the timeout.</summary>
     public async Task<bool> WaitClosedAsync(TimeSpan timeout)
     {

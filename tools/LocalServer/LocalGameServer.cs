@@ -50,6 +50,16 @@ public sealed class LocalGameServer : IAsyncDisposable
     /// <summary>Every member's balance, kept across connections.</summary>
     internal MemberLedger Ledger { get; }
 
+    /// <summary>The transfers made through this server, for the members' transfer lists.</summary>
+    internal TransferBook Transfers { get; } = new();
+
+    /// <summary>Tells every open connection of <paramref name="member"/> its balance with a wallet push.</summary>
+    internal async Task PushWalletAsync(string member)
+    {
+        foreach (var c in _open.Values.Where(c => c.Member == member).OrderBy(c => c.Id).ToArray())
+            await c.SendEventAsync("res", c.Wallet()).ConfigureAwait(false);
+    }
+
     /// <summary>The balance the server keeps for <paramref name="loginId"/> (the opening figure for a member it has not seen).</summary>
     public double BalanceOf(string loginId) => Ledger.BalanceOf(loginId);
 

@@ -309,6 +309,8 @@ internal sealed class ServerConnection
             _seqByEvent[en] = ++seq;
         }
         if (_server.Crash is { } crash && CrashSeats.Handles(en) && _server.OverrideFor(en) is null) { await crash.HandleAsync(this, en, envelope).ConfigureAwait(false); return; }
+        // a transfer's reply names the id the server books it under
+        if (en == "TRANSFER") lock (_state) _vars["transfer_id"] = _server.Transfers.NewId();
         // Rounds start before the reply is rendered, so a join reply already sees the round's clock and ids;
         // their pushes begin only after the reply went out.
         var started = new List<(RoundLoop Loop, CancellationToken Token)>();
@@ -334,13 +336,16 @@ internal sealed class ServerConnection
             foreach (var (loop, token) in started) _ = RunRoundAsync(loop, token);
             return;
         }
-        if (_server.OverrideFor(en) is null && LedgerRefusal(en, envelope) is { } refusal)
+        var overridden = _server.OverrideFor(en);
+        var ledger = overridden is null ? Ledger(en, envelope) : default;
+        if (ledger.Refusal is { } refusal)
         {
             await SendEventAsync("res", refusal).ConfigureAwait(false);
             foreach (var (loop, token) in started) _ = RunRoundAsync(loop, token);
             return;
         }
-        var outputs = _server.OverrideFor(en)
+        if (ledger.First is { } first) await SendEventAsync("res", first).ConfigureAwait(false);
+        var outputs = overridden
             ?? (_server.Scenario.Replies.TryGetValue(en, out var scripted) ? scripted
             : _server.Scenario.Replies.TryGetValue("*", out var fallback) ? fallback : null);
         if (outputs is null) Log($"no reply scripted for {en}");
@@ -349,13 +354,18 @@ internal sealed class ServerConnection
             int extraDelay = _server.DelayFor(en) + (_server.Scenario.Faults.DelayMs.TryGetValue(en, out var d) ? d : 0);
             var ctx = new RenderContext(this, envelope, seq, 0, 1);
             foreach (var output in outputs)
-                await EmitAsync(output, ctx, extraDelay).ConfigureAwait(false);
+                await EmitAsync(output, ctx, extraDelay, fromScenario: overridden is null).ConfigureAwait(false);
         }
+        foreach (string member in ledger.Moved ?? []) await _server.PushWalletAsync(member).ConfigureAwait(false);
         foreach (var (loop, token) in started) _ = RunRoundAsync(loop, token);
     }
 
-    /// <summary>Sends one scripted output: checks its conditions, draws its variables, waits its delay.</summary>
-    internal async Task EmitAsync(ScenarioOutput output, ITemplateContext ctx, int extraDelayMs)
+    /// <summary>
+    /// Sends one scripted output: checks its conditions, draws its variables, waits its delay.
+    /// <paramref name="fromScenario"/>: the output is the scenario's own reply (not a test's), so
+    /// the server's books may fill it in (the transfer lists).
+    /// </summary>
+    internal async Task EmitAsync(ScenarioOutput output, ITemplateContext ctx, int extraDelayMs, bool fromScenario = false)
     {
         if (output.When is { } when && !when.All(kv => Holds(kv.Key, kv.Value, ctx))) return;
         if (output.Unless is { } unless && unless.Any(kv => Holds(kv.Key, kv.Value, ctx))) return;
@@ -374,6 +384,8 @@ internal sealed class ServerConnection
         else if (output.Envelope is not null)
         {
             var envelope = Template.Render(output.Envelope, ctx);
+            if (fromScenario) FillLists(envelope, ctx.Request);
+            Settle(envelope);
             frame = EventFrame(output.Event, envelope);
             label = Label(output.Event, envelope);
             wallet = AfterReply(envelope, ctx.Request);
@@ -402,28 +414,56 @@ internal sealed class ServerConnection
     // ---- the member ledger -----------------------------------------------------------------
 
     private readonly Dictionary<string, (int Round, double Staked, Dictionary<string, double> Stakes)> _tableBets = new(StringComparer.Ordinal);
+    private readonly AndarBaharTable _andarBahar = new();
+    // the member of the last transfer lists asked for
+    private string _listed = "";
 
     /// <summary>
-    /// Moves the member's balance for a request the scenario answers (a login names the member, a
-    /// table bet pays for what it adds to the round's board, a table take pays the round's win);
-    /// returns the error reply when the balance cannot cover a bet or a transfer, else null.
+    /// What the ledger does for a request the scenario answers: the error reply to send instead of
+    /// the scenario's (a bet or a transfer the balance cannot cover, an approval that settles
+    /// nothing), a push to send before the reply, and the members whose balance the request moved
+    /// (each of their connections hears its new balance after the reply).
     /// </summary>
-    private JsonObject? LedgerRefusal(string en, JsonObject envelope)
+    private readonly record struct LedgerStep(JsonObject? Refusal = null, JsonObject? First = null, IReadOnlyList<string>? Moved = null);
+
+    /// <summary>
+    /// Moves the member's balance for a request the scenario answers: a login names the member, a
+    /// table bet pays for what it adds to the round's board, a table take pays the round's win, an
+    /// approval settles pending transfers.
+    /// </summary>
+    private LedgerStep Ledger(string en, JsonObject envelope)
     {
         var data = envelope["data"];
-        if (en == "AppLunchDetails")
+        switch (en)
         {
-            if (data?["user_name"] is JsonValue v && v.TryGetValue(out string? name)) Member = name;
-            return null;
+            case "AppLunchDetails":
+                if (data?["user_name"] is JsonValue v && v.TryGetValue(out string? name)) Member = name;
+                return default;
+            case "TRANSFER":
+                double amount = MemberLedger.Points(data?["amount"]) ?? 0;
+                return amount > _server.Ledger.BalanceOf(Member) ? new(Refusal(en, "Insufficient balance")) : default;
+            case "TRANSACTIONS":
+                if (data?["user_name"] is JsonValue u && u.TryGetValue(out string? listed)) _listed = listed;
+                return default;
+            case "approveTransfer":
+                return Approval(en, data);
+            case AndarBaharPrefix + "PLACE_BET":
+                return AndarBaharBet(en, data);
+            case AndarBaharPrefix + "CLAIM":
+            {
+                double win = AndarBaharTake();
+                lock (_state) _vars["table_win"] = win;
+                // the table counts the take into the balance it already holds: the wallet goes first
+                return win > 0 ? new(First: Wallet()) : default;
+            }
+            case AndarBaharPrefix + "CLOSE_GAME":
+                // a win left on the table is paid as the player leaves it
+                AndarBaharTake();
+                return default;
         }
-        if (en == "TRANSFER")
-        {
-            double amount = MemberLedger.Points(data?["amount"]) ?? 0;
-            return amount > _server.Ledger.BalanceOf(Member) ? Refusal(en, "Insufficient balance") : null;
-        }
-        if (TableLedger.Of(en) is not { } table) return null;
+        if (TableLedger.Of(en) is not { } table) return default;
         string step = en[table.Prefix.Length..];
-        if (step is not ("PLACE_BET" or "CLAIM")) return null;
+        if (step is not ("PLACE_BET" or "CLAIM")) return default;
         int round;
         lock (_state) round = _rounds.TryGetValue(table.Loop, out var r) ? r.Number : 0;
         lock (_state)
@@ -436,35 +476,108 @@ internal sealed class ServerConnection
                 if (added > 0 && !_server.Ledger.TryDebit(Member, added))
                 {
                     Log($"{en}: a bet of {added} refused with a balance of {_server.Ledger.BalanceOf(Member)}");
-                    return Refusal(en, "Insufficient balance");
+                    return new(Refusal(en, "Insufficient balance"));
                 }
                 _tableBets[table.Prefix] = (round, Math.Max(total, bet.Staked), stakes);
-                return null;
+                return default;
             }
             double win = table.Win(bet.Stakes, name => _vars.TryGetValue(name, out var value) ? value : null);
             _server.Ledger.Credit(Member, win);
             _tableBets.Remove(table.Prefix);
             // the take's reply tells the win it paid
             _vars["table_win"] = win;
-            return null;
+            return default;
         }
     }
 
-    // A transfer the scenario answered as done moves the points, and the sender's lobby hears its new balance.
+    private const string AndarBaharPrefix = "ANDAR_BAHAR_";
+
+    // The bet request carries the round's whole board: what it adds over the open bet is paid now.
+    private LedgerStep AndarBaharBet(string en, JsonNode? data)
+    {
+        var requested = AndarBaharBets.Stakes(data?["bet_details"]);
+        lock (_state)
+        {
+            var (board, added) = _andarBahar.Offer(requested);
+            if (added > 0 && !_server.Ledger.TryDebit(Member, added))
+            {
+                Log($"{en}: a bet of {added} refused with a balance of {_server.Ledger.BalanceOf(Member)}");
+                return new(Refusal(en, "Insufficient balance"));
+            }
+            _andarBahar.Accept(board);
+            return default;
+        }
+    }
+
+    private double AndarBaharTake()
+    {
+        double win;
+        lock (_state) win = (double)_andarBahar.Take();
+        _server.Ledger.Credit(Member, win);
+        return win;
+    }
+
+    // The deal push settles the open Andar Bahar bet against the cards it carries, whoever scripted them.
+    private void Settle(JsonNode? envelope)
+    {
+        if (envelope is not JsonObject o || Template.AsText(o["en"]) != AndarBaharPrefix + "START_SPIN") return;
+        var data = o["data"];
+        var deal = data?["deal_card"] is JsonArray cards ? cards.Select(c => (string?)Template.AsText(c)).ToArray() : [];
+        decimal win;
+        lock (_state) win = _andarBahar.Deal(Template.AsText(data?["win_card"]), deal);
+        if (win > 0) Log($"andar bahar deal: a win of {win} waits for the take");
+    }
+
+    // An approval or cancel of transfers: the scenario's reply when it settled at least one of the
+    // ids it names (or names none), else a refusal with the ids it named.
+    private LedgerStep Approval(string en, JsonNode? data)
+    {
+        var ids = data?["_id"] switch
+        {
+            JsonArray list => list.Select(Template.AsText).ToList(),
+            JsonValue one => [Template.AsText(one)],
+            _ => new List<string>(),
+        };
+        string type = Template.AsText(data?["type"]);
+        // a connection that never logged in settles the transfers of the lists it asked for
+        var (changed, moved) = _server.Transfers.Settle(Member.Length > 0 ? Member : _listed, ids, type, _server.Ledger);
+        if (ids.Count == 0 || changed > 0) return new(Moved: moved);
+        var refusal = Refusal(en, "No pending transfer to settle");
+        refusal["flag"] = false;
+        refusal["data"] = new JsonObject { ["_id"] = new JsonArray(ids.Select(i => (JsonNode?)JsonValue.Create(i)).ToArray()), ["type"] = type };
+        return new(refusal);
+    }
+
+    // A transfer list the scenario answers shows the member's scripted rows and the transfers made here.
+    private void FillLists(JsonNode? envelope, JsonNode? request)
+    {
+        if (envelope is not JsonObject o || Template.AsText(o["en"]) != "TRANSACTIONS" || Template.AsText(o["err"]) != "false") return;
+        string member = Template.AsText(request?["data"]?["user_name"]);
+        if (member.Length == 0) member = Member;
+        o["data"] = _server.Transfers.Lists(member, o["data"]);
+    }
+
+    // A transfer the scenario answered as done takes the points from the sender and holds them
+    // until the receiver approves or either side cancels; the sender's lobby hears its new balance.
     private JsonObject? AfterReply(JsonNode? reply, JsonNode? request)
     {
         if (reply is not JsonObject o || Template.AsText(o["en"]) != "TRANSFER" || Template.AsText(o["err"]) != "false") return null;
         var data = request?["data"];
         double amount = MemberLedger.Points(data?["amount"]) ?? 0;
         string to = Template.AsText(data?["reciever"]);
-        if (!_server.Ledger.TryTransfer(Member, to, amount)) return null;
-        return new JsonObject
-        {
-            ["en"] = "UPDATED_WALLET",
-            ["err"] = false,
-            ["data"] = new JsonObject { ["chips"] = _server.Ledger.BalanceOf(Member), ["game_winning"] = 0 },
-        };
+        if (!_server.Ledger.TryDebit(Member, amount)) return null;
+        string id = _server.Transfers.Add(Template.AsText(o["data"]?["transfer_id"]), Member, to, amount);
+        Log($"transfer {id} of {amount} pending");
+        return Wallet();
     }
+
+    /// <summary>The wallet push with the member's balance.</summary>
+    internal JsonObject Wallet() => new()
+    {
+        ["en"] = "UPDATED_WALLET",
+        ["err"] = false,
+        ["data"] = new JsonObject { ["chips"] = _server.Ledger.BalanceOf(Member), ["game_winning"] = 0 },
+    };
 
     private static JsonObject Refusal(string en, string msg) =>
         new() { ["en"] = en, ["err"] = true, ["msg"] = msg, ["data"] = new JsonObject() };

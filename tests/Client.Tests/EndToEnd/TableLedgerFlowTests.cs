@@ -7,8 +7,8 @@ using Arcade.LocalServer;
 namespace Arcade.Client.Tests.EndToEnd;
 
 /// <summary>
-/// The local server's own figures, unscripted: a bet on the single-digit wheel and its take move
-/// the member's balance on the server, and the lobby shows what the server kept.
+/// The local server's own figures, unscripted: a bet on the single-digit wheel or Andar Bahar and
+/// its take move the member's balance on the server, and the lobby shows what the server kept.
 /// </summary>
 [Collection(Core.GlobalStateCollection.Name)]
 public sealed class TableLedgerFlowTests
@@ -74,6 +74,56 @@ public sealed class TableLedgerFlowTests
 
         rig.Click("ExitButton");
         rig.AwaitRequest("SINGLE_CHANCE_3D_ONE_CLOSE_GAME");
+        rig.PumpUntil(() => rig.ActiveScene == GameScenes.RevEredScene && rig.LobbyShown, "the lobby");
+        rig.Game.StepFrames(2);
+        Assert.Equal(9900 + win, rig.User.TotalChips);
+        Assert.Contains(Money(9900 + win), rig.Texts);
+        rig.AssertNoFaults();
+    }
+
+    // The test scenario deals the main card's five on the third card: Andar wins, Bahar loses.
+    [Theory]
+    [InlineData("BetButton_0", 200)]
+    [InlineData("BetButton_1", 0)]
+    public async Task An_andar_bahar_bet_and_the_take_of_its_win_move_the_balance_the_server_keeps(string spot, int win)
+    {
+        await using var rig = ClientRig.Start();
+        // the next round's join comes late, so the balance the count-up ends on is the wallet push's
+        rig.Server.DelayReplies("ANDAR_BAHAR_GAME_AGAIN", 500);
+        rig.LogIn("PLAYER01", "secret-1");
+        rig.Click("Game_AndarBahar");
+        rig.PumpUntil(() => rig.ActiveScene == GameScenes.AndarBahar && AndarBahar.Instance is { } s && s.Table.GameId.Length > 0, "the table");
+        rig.Game.StepFrames(2);
+        AndarBahar table = AndarBahar.Instance!;
+
+        rig.Click("Chip_100");
+        rig.Click(spot);
+        rig.Game.StepSeconds(0.5); // the chip flies to its side and lands
+        rig.Tap(Key.Enter);
+        rig.AwaitRequest("ANDAR_BAHAR_PLACE_BET");
+        rig.PumpUntil(() => rig.Server.BalanceOf("PLAYER01") == 9900, "the bet on the server");
+        rig.PumpUntil(() => rig.User.TotalChips == 9900, "the bet reply's balance");
+
+        // the deal push comes on the server's clock; the deal and the count-up then run on the game's, in frames of 1/60 s
+        rig.PumpUntil(() => table.Table.andarCardsList.Count > 0, "the deal push");
+        const double Frame = 1 / 60.0;
+        if (win > 0)
+        {
+            rig.PumpUntil(() => table.gameStates == GAME_STATES.E_Take, "the win waiting for the take", Frame);
+            rig.Click("TakeButton");
+            rig.AwaitRequest("ANDAR_BAHAR_CLAIM");
+            rig.PumpUntil(() => rig.Server.BalanceOf("PLAYER01") == 9900 + win, "the take on the server");
+        }
+        // the count-up, or the lost round's end, asks for the next round
+        rig.PumpUntil(() => rig.CountOf("ANDAR_BAHAR_GAME_AGAIN") > 0, "the next round's request", Frame);
+        rig.Game.StepFrames(1, 0.001);
+        Assert.Equal(9900 + win, rig.User.TotalChips);
+        rig.PumpUntil(() => table.gameStates == GAME_STATES.E_Bet, "the next round");
+        Assert.Equal(9900 + win, rig.User.TotalChips);
+        Assert.Equal(9900 + win, rig.Server.BalanceOf("PLAYER01"));
+
+        rig.Click("ExitButton");
+        rig.AwaitRequest("ANDAR_BAHAR_CLOSE_GAME");
         rig.PumpUntil(() => rig.ActiveScene == GameScenes.RevEredScene && rig.LobbyShown, "the lobby");
         rig.Game.StepFrames(2);
         Assert.Equal(9900 + win, rig.User.TotalChips);
