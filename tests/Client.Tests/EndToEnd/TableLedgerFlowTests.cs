@@ -105,7 +105,7 @@ public sealed class TableLedgerFlowTests
         rig.PumpUntil(() => rig.User.TotalChips == 9900, "the bet reply's balance");
 
         // the deal push comes on the server's clock; the deal and the count-up then run on the game's, in frames of 1/60 s
-        rig.PumpUntil(() => table.Table.andarCardsList.Count > 0, "the deal push");
+        rig.PumpUntil(() => table.Table.Cards.AndarCards.Count > 0, "the deal push");
         const double Frame = 1 / 60.0;
         if (win > 0)
         {
