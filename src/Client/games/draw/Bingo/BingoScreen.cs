@@ -179,7 +179,7 @@ public sealed class BingoScreen : MachineScreen
             var face = GameSceneParts.Sprite(root, name, rect.Center, size, art, 3);
             face.GameObject.AddComponent<BoxCollider>(b => b.Size = size);
             // the five controller-held labels, the exit's among them, follow the font switch and its label height
-            Sized(Label(face.GameObject, key, fallback, size, button >= 0 ? 28 : 20), LabelGroup, takesHeight: true);
+            Sized(Label(face.GameObject, key, fallback, size, button >= 0 ? 28 : 20), LabelGroup);
         }
     }
 
