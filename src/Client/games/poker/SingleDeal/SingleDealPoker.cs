@@ -70,6 +70,8 @@ public sealed class SingleDealPoker : PokerScreen
         _dup.Card.GameObject.Transform.LocalPosition = new Vec2(-170, 0);
         _dupHelp = GameSceneParts.Text(_dup.Root, "DupHelp", "BIG: 7 - K\nSMALL: A - 7\nJOKERS 10 - K BIG, A SMALL", new Vec2(90, 20), 20, PokerCabinet.Pale, 3);
         _dupHelp.Size = new Vec2(330, 170);
+        foreach (var row in Rows) Sized(row.Title, PayRowGroup);
+        Sized(_dupHelp, DoubleUpGroup);
     }
 
     private void LayBonusBoard(GameObject root)
@@ -106,7 +108,11 @@ public sealed class SingleDealPoker : PokerScreen
     /// <inheritdoc/>
     protected override void Refresh()
     {
-        if (_language != Host.Language) Relabel();
+        if (_language != Host.Language)
+        {
+            ApplyFonts();
+            Relabel();
+        }
         var r = R;
         Cabinet.Credit.SetNumber(r.ShownBalance, "f2");
         Cabinet.Bet.SetNumber(r.Stake);
@@ -164,9 +170,5 @@ public sealed class SingleDealPoker : PokerScreen
             if (Host.Text(table[i].TitleKey) is { Length: > 0 } t) Rows[i].Title.Text = t;
         var help = HelpKeys.Select(Host.Text).ToArray();
         if (help.All(t => t.Length > 0)) _dupHelp.Text = string.Join("\n", help);
-        var script = MachineFonts.FontOf(_language);
-        float titleSize = 19 + (script switch { ScriptFont.Devanagari => 15, ScriptFont.Gujarati => 10, _ => 0 }) * 0.5f;
-        foreach (var row in Rows) row.Title.FontSize = titleSize;
-        _dupHelp.FontSize = 20 + (script switch { ScriptFont.Devanagari => 10, ScriptFont.Gujarati => 5, _ => 0 }) * 0.5f;
     }
 }
