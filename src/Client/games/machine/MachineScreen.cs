@@ -27,6 +27,18 @@ public abstract class MachineScreen : Component, IMachineGameHandlers
     /// <summary>Creates the game's round.</summary>
     protected abstract MachineRound CreateRound(IGameHost host);
 
+    /// <summary>Creates the scene's root object <paramref name="rootName"/> with a <typeparamref name="TScreen"/> over <paramref name="host"/> and lays the screen's objects under it.</summary>
+    protected static void BuildScene<TScreen>(string rootName, IGameHost host) where TScreen : MachineScreen, new()
+    {
+        var root = new GameObject(rootName);
+        root.AddComponent<TScreen>(s => s.Host = host).BuildObjects(root);
+    }
+
+    /// <summary>Creates the screen's objects under <paramref name="root"/>.</summary>
+    protected virtual void BuildObjects(GameObject root)
+    {
+    }
+
     /// <summary>Updates the scene's objects from the round; called at the end of every frame's update.</summary>
     protected abstract void Refresh();
 

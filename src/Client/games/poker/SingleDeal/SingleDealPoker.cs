@@ -39,16 +39,13 @@ public sealed class SingleDealPoker : PokerScreen
     private SingleDealPokerRound R => (SingleDealPokerRound)Round;
 
     /// <summary>Builds the scene's objects over <paramref name="host"/>.</summary>
-    public static void Build(Scene scene, IGameHost host)
-    {
-        var root = new GameObject("NoHoldScript");
-        root.AddComponent<SingleDealPoker>(s => s.Host = host).Lay(root);
-    }
+    public static void Build(Scene scene, IGameHost host) => BuildScene<SingleDealPoker>("NoHoldScript", host);
 
     /// <inheritdoc/>
     protected override MachineRound CreateRound(IGameHost host) => new SingleDealPokerRound(host);
 
-    private void Lay(GameObject root)
+    /// <inheritdoc/>
+    protected override void BuildObjects(GameObject root)
     {
         LayCabinet(root, SingleDealPokerRound.RowCount, i => CardColliders[i], SingleDealButtons);
         for (int i = 0; i < Rows.Length; i++) Rows[i].Title.Text = DefaultTitles[i];

@@ -36,7 +36,8 @@ public sealed partial class FourReelSlotScreen
     private int _stakeShown = -1, _logoShown = -1;
     private string? _bonusShown, _messageShown;
 
-    private void BuildObjects(GameObject root)
+    /// <inheritdoc/>
+    protected override void BuildObjects(GameObject root)
     {
         Sprite(root, "Backdrop", new Vec2(640, 360), new Vec2(1280, 720), ArtKeys.FeltBlue, 0);
         _rays = Sprite(root, "Rays", new Vec2(700, 300), new Vec2(900, 900), ArtKeys.Rays, 0);
