@@ -67,6 +67,15 @@ public abstract class PokerScreen : MachineScreen
     /// <summary>Shows the meters, the message, the rows (<paramref name="litRow"/> lit) and the glows of <paramref name="r"/>.</summary>
     protected void RefreshCabinet(DrawPokerRound r, int litRow)
     {
+        RefreshMeters(r);
+        for (int i = 0; i < Rows.Length; i++)
+            PokerCabinet.ShowRow(Rows[i], r.RowAmounts[i], r.RowVisible[i], i == litRow);
+        foreach (var (name, button) in Buttons) button.SetGlow(r.IsGlowing(name));
+    }
+
+    /// <summary>Switches fonts and labels when the language changed; shows the meters and the message of <paramref name="r"/>.</summary>
+    protected void RefreshMeters(MachineRound r)
+    {
         if (_language != Host.Language)
         {
             _language = Host.Language;
@@ -75,12 +84,9 @@ public abstract class PokerScreen : MachineScreen
         }
         // the frame's shown balance: a wallet push does not redraw it
         Cabinet.Credit.SetNumber(r.ShownBalance, "f2");
-        Cabinet.Bet.SetNumber(r.Stake);
+        Cabinet.Bet.SetNumber(r.Bets.Total);
         Cabinet.Win.SetNumber(r.WinMeter);
         Cabinet.Message.Text = r.Message.Text;
-        for (int i = 0; i < Rows.Length; i++)
-            PokerCabinet.ShowRow(Rows[i], r.RowAmounts[i], r.RowVisible[i], i == litRow);
-        foreach (var (name, button) in Buttons) button.SetGlow(r.IsGlowing(name));
     }
 
     /// <summary>Writes the texts of the current language into the labels.</summary>

@@ -105,16 +105,8 @@ public sealed class SingleDealPoker : PokerScreen
     /// <inheritdoc/>
     protected override void Refresh()
     {
-        if (_language != Host.Language)
-        {
-            ApplyFonts();
-            Relabel();
-        }
         var r = R;
-        Cabinet.Credit.SetNumber(r.ShownBalance, "f2");
-        Cabinet.Bet.SetNumber(r.Stake);
-        Cabinet.Win.SetNumber(r.WinMeter);
-        Cabinet.Message.Text = r.Message.Text;
+        RefreshMeters(r);
         for (int i = 0; i < Rows.Length; i++)
         {
             var row = Rows[i];
@@ -154,12 +146,9 @@ public sealed class SingleDealPoker : PokerScreen
 
     private static string FaceOf(PokerCard card) => card.IsJoker ? JokerFaces[card.RankIndex - 8] : card.ArtKey();
 
-    private string _language = "";
-
     /// <summary>Texts of the current language; a key whose text is empty leaves its label as it was.</summary>
     protected override void Relabel()
     {
-        _language = Host.Language;
         foreach (var (name, key, _) in ButtonRow)
             if (Host.Text(key) is { Length: > 0 } t) Buttons[name].Label.Text = t;
         var table = PokerPayTables.SingleDeal;
