@@ -6,26 +6,18 @@ namespace Arcade.LocalServer.Tests;
 /// <summary>The joker-bonus and single-deal poker rules of the local server, drawn directly on a table.</summary>
 public class PokerRulesTests
 {
-    private static Func<int, int, int> Seeded(int seed)
-    {
-        var r = new Random(seed);
-        return (lo, hi) => r.Next(lo, hi + 1);
-    }
-
-    private static PokerCard Card(string code, PokerDeck deck) => PokerCard.TryParse(code, deck, out var c) ? c : throw new InvalidDataException(code);
-
     [Fact]
     public void The_joker_bonus_double_up_shows_sevens_often_and_a_seven_keeps_the_win()
     {
         var rule = new JokerBonusPokerRule();
         var table = new MachineTable(new MachineWallet());
-        var random = Seeded(5);
+        var random = PokerCodes.Seeded(5);
         int sevens = 0;
         for (int i = 0; i < 200; i++)
         {
             bool big = i % 2 == 0;
             var d = rule.DoubleUp(big ? "2" : "1", table, random);
-            var card = Card(d.Data["dupWinNumber"]!.GetValue<string>(), PokerDeck.Standard52);
+            var card = PokerCodes.Card(d.Data["dupWinNumber"]!.GetValue<string>(), PokerDeck.Standard52);
             Assert.Equal(big, d.Data["isBigg"]!.GetValue<bool>());
             var outcome = DoubleUpRule.JokerBonus.Settle(card, big);
             Assert.Equal(outcome != DoubleUpOutcome.Lost, d.Won);
@@ -39,7 +31,7 @@ public class PokerRulesTests
     {
         var rule = new JokerBonusPokerRule();
         var table = new MachineTable(new MachineWallet()) { Stakes = [5], HoldPending = true };
-        rule.FirstBet([5], new JsonObject(), table, Seeded(2));
+        rule.FirstBet([5], new JsonObject(), table, PokerCodes.Seeded(2));
         var join = new JsonObject();
         rule.WriteJoin(join, table);
         var items = join["updatewinnumber"]!.GetValue<string>().Split('|');
@@ -53,12 +45,12 @@ public class PokerRulesTests
     {
         var rule = new SingleDealPokerRule();
         var table = new MachineTable(new MachineWallet());
-        var random = Seeded(9);
+        var random = PokerCodes.Seeded(9);
         int flushes = 0, jackpots = 0;
         for (int i = 0; i < 200; i++)
         {
             var draw = rule.Draw([10], new JsonObject(), table, random);
-            var hand = draw.Data["winNumber1"]!.GetValue<string>().Split('|').Select(c => Card(c, PokerDeck.WithJokers57)).ToArray();
+            var hand = PokerCodes.Hand(draw.Data["winNumber1"]!.GetValue<string>(), PokerDeck.WithJokers57);
             Assert.Equal(5, hand.Distinct().Count());
             var o = SingleDealEvaluator.Evaluate(hand);
             Assert.Equal(o.MultiplierSum * 10, draw.Win);

@@ -20,13 +20,15 @@ internal sealed class RawPeer : IAsyncDisposable
         return peer;
     }
 
-    /// <summary>Connects, reads the open packet and joins the namespace.</summary>
+    /// <summary>Connects, reads the open packet and joins the namespace; a ping that comes before the join's answer is answered.</summary>
     public static async Task<RawPeer> JoinAsync(LocalGameServer server)
     {
         var peer = await ConnectAsync(server);
         Assert.StartsWith("0", await peer.ReceiveAsync());
         await peer.SendAsync("40");
-        Assert.StartsWith("40", await peer.ReceiveAsync());
+        string? answer;
+        while ((answer = await peer.ReceiveAsync()) == "2") await peer.SendAsync("3");
+        Assert.StartsWith("40", answer);
         return peer;
     }
 

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using Arcade.LocalServer.Shared;
 
@@ -6,30 +5,17 @@ namespace Arcade.LocalServer.Tests;
 
 public class SingleDealPokerRuleTests
 {
-    private static async Task<JsonElement> Ask(RawPeer peer, string en, string data = "\"\"")
-    {
-        await peer.SendAsync(RawPeer.Req(en, data));
-        for (;;)
-        {
-            var e = await peer.ReceiveEventAsync();
-            if (e[1].GetProperty("en").GetString() == en) return e[1].GetProperty("data");
-        }
-    }
-
-    private static PokerCard[] Cards(string text) =>
-        text.Split('|').Select(c => PokerCard.TryParse(c, PokerDeck.WithJokers57, out var k) ? k : throw new ArgumentException(c)).ToArray();
-
     [Fact]
     public void Deals_show_jokers_flushes_and_the_jackpot_now_and_then_and_pay_what_the_client_pays()
     {
         var rule = new SingleDealPokerRule();
-        var r = new Random(5);
+        var random = PokerCodes.Seeded(5);
         var table = new MachineTable(new MachineWallet { Balance = 0 });
         int jokers = 0, flushes = 0, jackpots = 0;
         for (int deal = 0; deal < 400; deal++)
         {
-            var draw = rule.Draw([10], new JsonObject(), table, (lo, hi) => r.Next(lo, hi + 1));
-            var hand = Cards(draw.Data["winNumber1"]!.GetValue<string>());
+            var draw = rule.Draw([10], new JsonObject(), table, random);
+            var hand = PokerCodes.Hand(draw.Data["winNumber1"]!.GetValue<string>(), PokerDeck.WithJokers57);
             Assert.Equal(5, hand.Distinct().Count());
             var outcome = SingleDealEvaluator.Evaluate(hand);
             Assert.Equal(outcome.MultiplierSum * 10, draw.Win);
@@ -47,9 +33,8 @@ public class SingleDealPokerRuleTests
     [Fact]
     public async Task A_round_pays_doubles_with_jokers_and_joins_a_pending_double_up_with_its_rows_and_stars()
     {
-        await using var server = await LocalGameServer.StartAsync(new LocalServerOptions { ScenarioJson = "{}", Seed = 11 });
-        await using var peer = await RawPeer.JoinAsync(server);
-        var fresh = await Ask(peer, "NO_HOLD_GAME_INFO");
+        await using var m = await MachinePeer.StartAsync(seed: 11);
+        var fresh = await m.Ask("NO_HOLD_GAME_INFO");
         Assert.Equal(0, fresh.GetProperty("winAmount").GetInt32());
         Assert.Equal(0, fresh.GetProperty("starGlowCount").GetInt32());
 
@@ -58,27 +43,27 @@ public class SingleDealPokerRuleTests
         bool[] rows = [];
         for (int deal = 0; deal < 80 && won == 0; deal++)
         {
-            var reply = await Ask(peer, "NO_HOLD_PLACE_BET", """{"card_details":{"0":"5"}}""");
+            var reply = await m.Ask("NO_HOLD_PLACE_BET", """{"card_details":{"0":"5"}}""");
             ticket = reply.GetProperty("ticket_id").GetString()!;
-            var outcome = SingleDealEvaluator.Evaluate(Cards(reply.GetProperty("winNumber1").GetString()!));
+            var outcome = SingleDealEvaluator.Evaluate(PokerCodes.Hand(reply.GetProperty("winNumber1").GetString()!, PokerDeck.WithJokers57));
             won = outcome.MultiplierSum * 5;
             rows = outcome.Rows.ToArray();
         }
         Assert.True(won > 0);
-        var pending = await Ask(peer, "NO_HOLD_GAME_INFO");
+        var pending = await m.Ask("NO_HOLD_GAME_INFO");
         Assert.Equal(won, pending.GetProperty("winAmount").GetInt32());
         Assert.False(pending.GetProperty("isdup").GetBoolean());
         Assert.Equal("0", pending.GetProperty("dupWinNumber").GetString());
         Assert.True(pending.GetProperty("starGlowCount").GetInt32() >= 1);
 
-        var dup = await Ask(peer, "NO_HOLD_SMALL_BIG", $$"""{"ticket_id":"{{ticket}}","type":"1"}""");
+        var dup = await m.Ask("NO_HOLD_SMALL_BIG", $$"""{"ticket_id":"{{ticket}}","type":"1"}""");
         Assert.False(dup.GetProperty("isBigg").GetBoolean());
         Assert.True(PokerCard.TryParse(dup.GetProperty("dupWinNumber").GetString(), PokerDeck.WithJokers57, out var card));
         bool stillWon = DoubleUpRule.SingleDeal.Settle(card, big: false) == DoubleUpOutcome.Won;
-        var after = await Ask(peer, "NO_HOLD_GAME_INFO");
+        var after = await m.Ask("NO_HOLD_GAME_INFO");
         Assert.Equal(stillWon, after.GetProperty("isdup").GetBoolean());
         Assert.Equal(stillWon ? won * 2 : 0, after.GetProperty("winAmount").GetInt32());
         Assert.Equal(rows, after.GetProperty("winArray").EnumerateArray().Select(e => e.GetBoolean()));
-        await Ask(peer, "NO_HOLD_CLOSE_GAME");
+        await m.Ask("NO_HOLD_CLOSE_GAME");
     }
 }

@@ -149,12 +149,8 @@ public static class LoginScreenBuilder
         return text;
     }
 
-    private static SpriteRenderer Sprite(GameObject parent, string name, Vec2 at, Vec2 size, string sprite, int layer)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = at;
-        return go.AddComponent<SpriteRenderer>(r => { r.Sprite = sprite; r.Size = size; r.Layer = layer; });
-    }
+    private static SpriteRenderer Sprite(GameObject parent, string name, Vec2 at, Vec2 size, string sprite, int layer) =>
+        GameSceneParts.Sprite(parent, name, at, size, sprite, layer);
 
     private static ShapeRenderer Shape(GameObject parent, string name, Vec2 at, Vec2 size, Color color, int layer)
     {

@@ -293,19 +293,16 @@ public sealed partial class ArtPainter(FontLibrary fonts, Action<string>? log = 
         c.DrawOval(new SKRect(cx - r * 0.72f, cy - r * 0.75f, cx + r * 0.05f, cy - r * 0.1f), highlight);
     }
 
-    private static void Glow(SKCanvas c, float w, float h)
-    {
-        using var p = new SKPaint { IsAntialias = true, Shader = Radial(0, 0, 1, [new SKColor(255, 255, 255, 255), new SKColor(255, 255, 255, 110), new SKColor(255, 255, 255, 0)], [0, 0.35f, 1]) };
-        c.Save();
-        c.Translate(w / 2, h / 2);
-        c.Scale(w / 2, h / 2);
-        c.DrawCircle(0, 0, 1, p);
-        c.Restore();
-    }
+    private static void Glow(SKCanvas c, float w, float h) =>
+        RadialBlob(c, w, h, [new SKColor(255, 255, 255, 255), new SKColor(255, 255, 255, 110), new SKColor(255, 255, 255, 0)], [0, 0.35f, 1]);
 
-    private static void SoftShadow(SKCanvas c, float w, float h)
+    private static void SoftShadow(SKCanvas c, float w, float h) =>
+        RadialBlob(c, w, h, [new SKColor(0, 0, 0, 170), new SKColor(0, 0, 0, 90), new SKColor(0, 0, 0, 0)], [0, 0.5f, 1]);
+
+    // a radial fade filling the w × h oval, from the centre's colour out to the rim's
+    private static void RadialBlob(SKCanvas c, float w, float h, SKColor[] colors, float[] stops)
     {
-        using var p = new SKPaint { IsAntialias = true, Shader = Radial(0, 0, 1, [new SKColor(0, 0, 0, 170), new SKColor(0, 0, 0, 90), new SKColor(0, 0, 0, 0)], [0, 0.5f, 1]) };
+        using var p = new SKPaint { IsAntialias = true, Shader = Radial(0, 0, 1, colors, stops) };
         c.Save();
         c.Translate(w / 2, h / 2);
         c.Scale(w / 2, h / 2);

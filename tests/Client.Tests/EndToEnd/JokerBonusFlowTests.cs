@@ -12,19 +12,14 @@ namespace Arcade.Client.Tests.EndToEnd;
 [Collection(Core.GlobalStateCollection.Name)]
 public sealed class JokerBonusFlowTests
 {
-    // Reveals, count-ups and reset delays run on the game clock, not the socket wait's.
-    private const double TimedPhase = 30;
+    private const double TimedPhase = PokerVisit<MachineRound>.TimedPhase;
 
     [Fact]
     public async Task Rounds_until_a_win_a_double_up_and_back_to_the_lobby()
     {
         await using var rig = ClientRig.Start();
-        rig.LogIn("PLAYER01", "secret-1");
-        rig.Click("Game_ZudezOvare");
-        rig.AwaitRequest("JOKER_BONUS_GAME_INFO");
-        rig.PumpUntil(() => rig.ActiveScene == GameScenes.ZudezOvare && Round(rig) is { State: MachineState.Betting }, "the cabinet with its join data");
-
-        var r = Round(rig);
+        var visit = new PokerVisit<JokerBonusPokerRound>(rig, "JOKER_BONUS_", GameScenes.ZudezOvare, "ZudezOvare");
+        var r = visit.Open();
         int rounds = 0;
         for (; rounds < 40; rounds++)
         {
@@ -45,31 +40,19 @@ public sealed class JokerBonusFlowTests
         int win = r.WinMeter;
         Assert.Contains(win.ToString(CultureInfo.InvariantCulture), rig.Texts);
 
-        rig.Click(JokerBonusPokerRound.Controls.DupButton);
-        Assert.True(r.ChoicesOffered);
-        rig.Click(JokerBonusPokerRound.Controls.Big);
-        rig.AwaitRequest("JOKER_BONUS_SMALL_BIG");
-        rig.AwaitReplyThenStep(r, () => r.State is not MachineState.DoubleUpPending, TimedPhase, "the double-up card");
+        visit.DoubleUp(JokerBonusPokerRound.Controls.DupButton, JokerBonusPokerRound.Controls.Big);
         Assert.True(r.DoubleUpCardShown);
         if (r.State == MachineState.Offer)
         {
             Assert.True(r.WinMeter >= win);
-            rig.Click(JokerBonusPokerRound.Controls.Take);
-            rig.AwaitRequest("JOKER_BONUS_CLAIM");
+            visit.Take(JokerBonusPokerRound.Controls.Take);
         }
         rig.AwaitReplyThenStep(r, () => r.State == MachineState.Betting, TimedPhase, "the next round");
-        rig.Game.StepFrames(2);
-        Assert.Contains(rig.User.TotalChips.ToString("f2", CultureInfo.InvariantCulture), rig.Texts);
-        double counted = rig.User.TotalChips;
+        double counted = visit.CountedBalance();
 
-        rig.Click(JokerBonusPokerRound.Controls.Close);
-        rig.AwaitRequest("JOKER_BONUS_CLOSE_GAME");
-        rig.PumpUntil(() => rig.ActiveScene == GameScenes.RevEredScene && rig.LobbyShown, "the lobby after leaving");
+        visit.Leave(JokerBonusPokerRound.Controls.Close);
         // the server's balance agrees with what the screen counted
         Assert.Equal(counted, rig.User.TotalChips, 6);
         rig.AssertNoFaults();
     }
-
-    private static JokerBonusPokerRound Round(ClientRig rig) =>
-        (JokerBonusPokerRound)rig.Object("ZudezOvare").GetComponent<MachineScreen>()!.Round;
 }

@@ -12,17 +12,18 @@ namespace Arcade.Client.Tests.EndToEnd;
 [Collection(Core.GlobalStateCollection.Name)]
 public sealed class PokerFlowTests
 {
-    // Reveals, payouts, count-ups and reset delays run on the game clock, not the socket wait's.
-    private const double TimedPhase = 30;
+    private const double TimedPhase = PokerVisit<MachineRound>.TimedPhase;
+
+    private static PokerVisit<JokerDrawPokerRound> JokerDraw(ClientRig rig) => new(rig, "CP_POKER_", GameScenes.RovedeviDariv, "RovedeviDarivScript");
+
+    private static PokerVisit<FeverPokerRound> Fever(ClientRig rig) => new(rig, "FEVER_J_BONUS_", GameScenes.ZarovOdiruVivud, "ZarovOdiruVivud");
 
     [Fact]
     public async Task A_round_and_a_double_up_from_the_tile_and_back_to_the_lobby()
     {
         await using var rig = ClientRig.Start();
-        rig.LogIn("PLAYER01", "secret-1");
-        rig.Click("Game_RovedeviDariv");
-        rig.AwaitRequest("CP_POKER_GAME_INFO");
-        rig.PumpUntil(() => rig.ActiveScene == GameScenes.RovedeviDariv && Round(rig) is { State: MachineState.Betting }, "the cabinet with its join data");
+        var visit = JokerDraw(rig);
+        visit.Open();
 
         int rounds = 0;
         for (; rounds < 40; rounds++)
@@ -30,84 +31,61 @@ public sealed class PokerFlowTests
             rig.Click(PokerControls.Bet);
             rig.Click(PokerControls.Deal);
             rig.AwaitRequest("CP_POKER_FIRST_BET", rounds);
-            rig.AwaitReplyThenStep(Round(rig), () => Round(rig).ClearOffered, TimedPhase, "the hold stage");
-            Assert.Equal(5, Round(rig).Stake);
+            rig.AwaitReplyThenStep(visit.Round, () => visit.Round.ClearOffered, TimedPhase, "the hold stage");
+            Assert.Equal(5, visit.Round.Stake);
             rig.Click(PokerControls.Deal);
             rig.AwaitRequest("CP_POKER_PLACE_BET", rounds);
-            rig.AwaitReplyThenStep(Round(rig), () => Round(rig).State is MachineState.Offer or MachineState.NoWin, TimedPhase, "the draw's result");
-            if (Round(rig).State == MachineState.Offer) break;
-            rig.StepUntil(() => Round(rig).State == MachineState.Betting, TimedPhase, "the round reset");
+            rig.AwaitReplyThenStep(visit.Round, () => visit.Round.State is MachineState.Offer or MachineState.NoWin, TimedPhase, "the draw's result");
+            if (visit.Round.State == MachineState.Offer) break;
+            rig.StepUntil(() => visit.Round.State == MachineState.Betting, TimedPhase, "the round reset");
         }
-        var r = Round(rig);
+        var r = visit.Round;
         Assert.Equal(MachineState.Offer, r.State);
         int win = r.WinMeter;
         Assert.Contains(win.ToString(CultureInfo.InvariantCulture), rig.Texts);
 
-        rig.Click(PokerControls.JokerDrawDoubleUp);
-        Assert.True(r.ChoicesOffered);
-        rig.Click(PokerControls.Big);
-        rig.AwaitRequest("CP_POKER_SMALL_BIG");
-        rig.AwaitReplyThenStep(r, () => r.State is not MachineState.DoubleUpPending, TimedPhase, "the double-up card");
+        visit.DoubleUp(PokerControls.JokerDrawDoubleUp, PokerControls.Big);
         Assert.NotNull(r.DoubleUpCard);
         Assert.Contains(r.DoubleUpCard!.Value, r.History);
 
         if (r.State == MachineState.Offer)
         {
             Assert.True(r.WinMeter > win);
-            rig.Click(PokerControls.Take);
-            rig.AwaitRequest("CP_POKER_CLAIM");
+            visit.Take();
         }
         rig.AwaitReplyThenStep(r, () => r.State == MachineState.Betting, TimedPhase, "the next round");
-        rig.Game.StepFrames(2);
-        Assert.Contains(rig.User.TotalChips.ToString("f2", CultureInfo.InvariantCulture), rig.Texts);
-        double counted = rig.User.TotalChips;
+        double counted = visit.CountedBalance();
 
-        rig.Click(PokerControls.Exit);
-        rig.AwaitRequest("CP_POKER_CLOSE_GAME");
-        rig.PumpUntil(() => rig.ActiveScene == GameScenes.RevEredScene && rig.LobbyShown, "the lobby after leaving");
+        visit.Leave();
         // the server's balance agrees with what the screen counted
         Assert.Equal(counted, rig.User.TotalChips, 6);
         rig.AssertNoFaults();
     }
 
-    private static JokerDrawPokerRound Round(ClientRig rig) =>
-        (JokerDrawPokerRound)rig.Object("RovedeviDarivScript").GetComponent<MachineScreen>()!.Round;
-
     [Fact]
     public async Task A_fever_poker_round_from_the_tile_and_back_to_the_lobby()
     {
         await using var rig = ClientRig.Start();
-        rig.LogIn("PLAYER01", "secret-1");
-        rig.Click("Game_ZarovOdiruVivud");
-        rig.AwaitRequest("FEVER_J_BONUS_GAME_INFO");
-        rig.PumpUntil(() => rig.ActiveScene == GameScenes.ZarovOdiruVivud && Fever(rig) is { State: MachineState.Betting }, "the fever cabinet with its join data");
+        var visit = Fever(rig);
+        visit.Open();
 
         rig.Click(PokerControls.Bet);
         rig.Click(PokerControls.Deal);
         rig.AwaitRequest("FEVER_J_BONUS_FIRST_BET");
-        rig.AwaitReplyThenStep(Fever(rig), () => Fever(rig).DealEnabled && Fever(rig).DealStage == 1, TimedPhase, "the hold stage");
+        rig.AwaitReplyThenStep(visit.Round, () => visit.Round.DealEnabled && visit.Round.DealStage == 1, TimedPhase, "the hold stage");
         rig.Click(FeverPokerRound.FeverCardCollider(0));
         rig.Click(PokerControls.Deal);
         var draw = rig.AwaitRequest("FEVER_J_BONUS_PLACE_BET");
         Assert.True(draw.GetProperty("data").GetProperty("cards").GetProperty("0").ValueKind is System.Text.Json.JsonValueKind.True or System.Text.Json.JsonValueKind.False);
-        var r = Fever(rig);
+        var r = visit.Round;
         rig.AwaitReplyThenStep(r, () => r.State is MachineState.Offer or MachineState.NoWin, TimedPhase, "the draw's result");
-        if (r.State == MachineState.Offer)
-        {
-            rig.Click(PokerControls.Take);
-            rig.AwaitRequest("FEVER_J_BONUS_CLAIM");
-        }
+        if (r.State == MachineState.Offer) visit.Take();
         rig.AwaitReplyThenStep(r, () => r.State == MachineState.Betting, TimedPhase, "the round reset");
         double counted = rig.User.TotalChips;
 
-        rig.Click(PokerControls.Exit);
-        rig.AwaitRequest("FEVER_J_BONUS_CLOSE_GAME");
-        rig.PumpUntil(() => rig.ActiveScene == GameScenes.RevEredScene && rig.LobbyShown, "the lobby after leaving");
+        visit.Leave();
         // fever points are the client's own; without a fever the server's balance is the screen's
         if (!r.Fever.Running) Assert.Equal(counted, rig.User.TotalChips, 6);
         rig.AssertNoFaults();
     }
-
-    private static FeverPokerRound Fever(ClientRig rig) =>
-        (FeverPokerRound)rig.Object("ZarovOdiruVivud").GetComponent<MachineScreen>()!.Round;
 }

@@ -8,7 +8,9 @@ public class SingleDealFlowTests
 {
     // Game seconds the longest timed phase may need: the bonus payout of a jackpot, a four-of-a-kind
     // bonus and a star bonus, or the take of doubled cumulative rows, each counted down to single points.
-    private const double LongestPhase = 30;
+    private const double LongestPhase = PokerVisit<MachineRound>.TimedPhase;
+
+    private static PokerVisit<SingleDealPokerRound> Visit(ClientRig rig) => new(rig, "NO_HOLD_", GameScenes.NoHold, "NoHoldScript");
 
     [Fact]
     public async Task The_single_deal_poker_plays_from_its_tile_through_a_won_round_and_back_to_the_lobby()
@@ -26,15 +28,13 @@ public class SingleDealFlowTests
         Assert.Equal(MachineState.Offer, r.State);
         Assert.Contains(r.WinMeter.ToString(CultureInfo.InvariantCulture), rig.Texts);
 
-        DoubleUpSmall(rig, r);
+        Visit(rig).DoubleUp(MachineRound.Controls.DoubleUp, PokerControls.Small);
         Assert.NotNull(r.DoubleUpCard);
         if (r.State == MachineState.Offer) Take(rig, r);
         else rig.StepUntil(() => r.State == MachineState.Betting, LongestPhase, "the round reset after the loss");
-        rig.Game.StepFrames(2);
-        Assert.Contains(rig.User.TotalChips.ToString("f2", CultureInfo.InvariantCulture), rig.Texts);
-        double counted = rig.User.TotalChips;
+        double counted = Visit(rig).CountedBalance();
 
-        Leave(rig);
+        Visit(rig).Leave();
         // the server's balance agrees with what the screen counted, bonuses and fever points included
         Assert.Equal(counted, rig.User.TotalChips, 6);
         rig.AssertNoFaults();
@@ -54,7 +54,7 @@ public class SingleDealFlowTests
 
         Deal(rig, r, 0);
         Assert.Equal((MachineState.Offer, 280), (r.State, r.WinMeter));
-        DoubleUpSmall(rig, r);
+        Visit(rig).DoubleUp(MachineRound.Controls.DoubleUp, PokerControls.Small);
         Assert.Equal((MachineState.Offer, 560), (r.State, r.WinMeter));
         double before = rig.User.TotalChips;
         Take(rig, r);
@@ -64,14 +64,7 @@ public class SingleDealFlowTests
         rig.AssertNoFaults();
     }
 
-    private static SingleDealPokerRound Join(ClientRig rig)
-    {
-        rig.LogIn("PLAYER01", "secret-1");
-        rig.Click("Game_No Hold");
-        rig.AwaitRequest("NO_HOLD_GAME_INFO");
-        rig.PumpUntil(() => rig.ActiveScene == GameScenes.NoHold && Round(rig) is { State: MachineState.Betting }, "the cabinet with its join data");
-        return Round(rig);
-    }
+    private static SingleDealPokerRound Join(ClientRig rig) => Visit(rig).Open();
 
     // The reply arrives on the socket; the reveal and any bonus payout run on the game clock.
     private static void Deal(ClientRig rig, SingleDealPokerRound r, int round)
@@ -83,31 +76,11 @@ public class SingleDealFlowTests
         rig.AwaitReplyThenStep(r, () => r.State is MachineState.Offer or MachineState.NoWin or MachineState.TakePending, LongestPhase, "the deal's result");
     }
 
-    private static void DoubleUpSmall(ClientRig rig, SingleDealPokerRound r)
-    {
-        rig.Click(MachineRound.Controls.DoubleUp);
-        Assert.True(r.ChoicesOffered);
-        rig.Click(PokerControls.Small);
-        rig.AwaitRequest("NO_HOLD_SMALL_BIG");
-        rig.AwaitReplyThenStep(r, () => r.State is not MachineState.DoubleUpPending, LongestPhase, "the double-up card");
-    }
-
     // The take's count-up serves one row a tenth of a second, down to single points: a doubled
     // four of a kind takes over seven game seconds, far more than the socket wait's frames give.
     private static void Take(ClientRig rig, SingleDealPokerRound r)
     {
-        rig.Click(PokerControls.Take);
-        rig.AwaitRequest("NO_HOLD_CLAIM");
+        Visit(rig).Take();
         rig.AwaitReplyThenStep(r, () => r.State == MachineState.Betting, LongestPhase, "the next round");
     }
-
-    private static void Leave(ClientRig rig)
-    {
-        rig.Click(PokerControls.Exit);
-        rig.AwaitRequest("NO_HOLD_CLOSE_GAME");
-        rig.PumpUntil(() => rig.ActiveScene == GameScenes.RevEredScene && rig.LobbyShown, "the lobby after leaving");
-    }
-
-    private static SingleDealPokerRound Round(ClientRig rig) =>
-        (SingleDealPokerRound)rig.Object("NoHoldScript").GetComponent<MachineScreen>()!.Round;
 }

@@ -11,6 +11,7 @@ public class SlotMachineFontTests
     {
         "EightLine" => new(GameScenes.Ruvov8Edid, 9, EightLineScreen.Build, GameDispatchers.Ruvov8EdidResponce, "{}", language: language),
         "TwoWheel" => new(GameScenes.DizuvErudurEdude, 6, TwoWheelScreen.Build, GameDispatchers.DizuvErudurEdudeResponce, "{}", language: language),
+        "FourReel" => new(GameScenes.ZarazEruzida, 11, FourReelSlotScreen.Build, GameDispatchers.ZarazEruzidaResponce, "{}", language: language),
         _ => new(GameScenes.Checker, 14, GridScreen.Build, GameDispatchers.CheckerResponce, "{}", language: language),
     };
 
@@ -29,12 +30,22 @@ public class SlotMachineFontTests
     [InlineData("TwoWheel", "Gujarati", "take_glow", 10, "txt_message", 5)]
     [InlineData("Grid", "Hindi", "StartButton", 15, "txtmsgbox", 5)]
     [InlineData("Grid", "Gujarati", "OddButton", 15, "txtmsgbox", 0)]
+    [InlineData("FourReel", "Marathi", "BetButton", 10, "msgText", 10)]
+    [InlineData("FourReel", "Gujarati", "DealButton", 5, "msgText", 5)]
+    [InlineData("FourReel", "Hindi", "ExitButton", 0, "msgText", 10)]
     public void Labels_and_the_message_line_grow_by_the_game_s_offsets(string game, string language, string button, int labelGrowth, string message, int messageGrowth)
     {
         var english = Open(game, "English");
         var other = Open(game, language);
         Assert.Equal(labelGrowth, Size(other, button) - Size(english, button));
         Assert.Equal(messageGrowth, Size(other, message, "") - Size(english, message, ""));
+    }
+
+    [Fact]
+    public void The_four_reel_labels_keep_their_place_on_the_button()
+    {
+        var label = Open("FourReel", "Hindi").Find("BetButton").Transform.Find("label")!;
+        Assert.Equal(Vec2.Zero, label.LocalPosition);
     }
 
     [Fact]

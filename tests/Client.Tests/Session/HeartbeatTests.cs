@@ -122,12 +122,7 @@ public sealed class HeartbeatTests
     public async Task Without_network_the_reconnection_waits_uncounted_and_says_so_on_the_login_line()
     {
         await using var rig = SessionRig.On(await SessionRig.ServerAsync());
-        await rig.OpenAsync();
-        rig.Game.StepSeconds(2.0);
-        rig.Platform.NetworkReachable = false;
-        rig.Server!.DropAll();
-        await rig.UntilAsync(() => rig.Handler._socketState == SocketState.Close, "the close notice");
-        rig.Game.StepSeconds(3.0);
+        await LoseNetworkAsync(rig);
         rig.Game.StepSeconds(4.0);
         Assert.True(rig.LogCount("No internet connection. Waiting...") >= 2);
         Assert.Equal(0, rig.Handler.reconnectAttemptCount);
@@ -138,7 +133,7 @@ public sealed class HeartbeatTests
         Assert.Equal(0, rig.Handler.pingMissCounter);
         Assert.Equal(SocketHandler.MsgOffline, rig.Login.MessageLine!.Text);
         Assert.False(rig.Login.PasswordField!.Interactable);
-        Assert.Equal(1, rig.Server.TotalConnections);
+        Assert.Equal(1, rig.Server!.TotalConnections);
 
         rig.Platform.NetworkReachable = true;
         rig.Game.StepSeconds(2.0);
@@ -317,17 +312,12 @@ public sealed class HeartbeatTests
     public async Task A_socket_that_opens_while_the_reconnection_waits_for_the_network_ends_it_as_a_success()
     {
         await using var rig = SessionRig.On(await SessionRig.ServerAsync());
-        await rig.OpenAsync();
-        rig.Game.StepSeconds(2.0);
-        rig.Platform.NetworkReachable = false;
-        rig.Server!.DropAll();
-        await rig.UntilAsync(() => rig.Handler._socketState == SocketState.Close, "the close notice");
-        rig.Game.StepSeconds(3.0);
+        await LoseNetworkAsync(rig);
         Assert.Equal(1, rig.LogCount("No internet connection. Waiting..."));
 
         // The connection opens by itself while the routine waits out its 2 s step (and stays Open:
         // a heartbeat answer would make it Running, which ends the routine without a word).
-        rig.Server.StopAnsweringHeartbeat = true;
+        rig.Server!.StopAnsweringHeartbeat = true;
         rig.Handler.Connect();
         await rig.UntilAsync(() => rig.Handler.socketopen, "the socket to open");
         rig.Platform.NetworkReachable = true;
@@ -363,5 +353,16 @@ public sealed class HeartbeatTests
         Assert.Equal(network ? before : SocketHandler.MsgOffline, rig.Login.MessageLine.Text);
         Assert.Equal(network, rig.Login.PasswordField!.Interactable);
         Assert.Single(rig.Logins); // the first scene was not loaded again
+    }
+
+    // An open session whose network goes away: the server drops it, the close is noticed and the reconnection starts waiting.
+    private static async Task LoseNetworkAsync(SessionRig rig)
+    {
+        await rig.OpenAsync();
+        rig.Game.StepSeconds(2.0);
+        rig.Platform.NetworkReachable = false;
+        rig.Server!.DropAll();
+        await rig.UntilAsync(() => rig.Handler._socketState == SocketState.Close, "the close notice");
+        rig.Game.StepSeconds(3.0);
     }
 }

@@ -9,14 +9,8 @@ namespace Arcade.Window.Tests.Screens;
 [Collection(NativeCollection.Name)]
 public class BingoScreenTests
 {
-    private static (Game Game, ScreenGameHost Host) Bingo(string join)
-    {
-        var host = new ScreenGameHost { Balance = 5000, JoinData = JoinData.Parse("BINGO_GAME_INFO", join) };
-        var game = WindowGame();
-        GameScreens.Register(game, host, GameScenes.Bingo, 5, BingoScreen.Build);
-        game.Scenes.LoadScene(GameScenes.Bingo);
-        return (game, host);
-    }
+    private static (Game Game, ScreenGameHost Host) Bingo(string join) =>
+        MachineScreenRig.Open(GameScenes.Bingo, 5, BingoScreen.Build, "BINGO_GAME_INFO", join, balance: 5000);
 
     private static BingoRound Round(Game game) => game.Scenes.ActiveScene.RootObjects.Select(o => o.GetComponent<BingoScreen>()).First(s => s is not null)!.Bingo;
 
@@ -81,14 +75,8 @@ public class KenoScreenTests
 {
     private static readonly int[] Picks = [7, 12, 18, 23, 34, 45, 56, 61, 72, 80];
 
-    private static (Game Game, ScreenGameHost Host) Keno(string join)
-    {
-        var host = new ScreenGameHost { Balance = 5000, JoinData = JoinData.Parse("KENO_GAME_INFO", join) };
-        var game = WindowGame();
-        GameScreens.Register(game, host, GameScenes.Keno, 8, KenoScreen.Build);
-        game.Scenes.LoadScene(GameScenes.Keno);
-        return (game, host);
-    }
+    private static (Game Game, ScreenGameHost Host) Keno(string join) =>
+        MachineScreenRig.Open(GameScenes.Keno, 8, KenoScreen.Build, "KENO_GAME_INFO", join, balance: 5000);
 
     private static KenoRound Round(Game game) => game.Scenes.ActiveScene.RootObjects.Select(o => o.GetComponent<KenoScreen>()).First(s => s is not null)!.Keno;
 

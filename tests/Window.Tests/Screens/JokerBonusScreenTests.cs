@@ -10,17 +10,10 @@ public class JokerBonusScreenTests
 {
     private const string Fresh = """{"total_wallet":5000,"bets":{"0":"0"},"mainX":0,"ticket_id":"","winIndex":-1,"winAmount":0,"isdup":false,"iscontinue":false,"updatewinnumber":""}""";
 
-    private static Game Cabinet(string join)
-    {
-        var host = new ScreenGameHost { Balance = 5000, JoinData = JoinData.Parse("JOKER_BONUS_GAME_INFO", join) };
-        var game = WindowGame();
-        GameScreens.Register(game, host, GameScenes.ZudezOvare, 10, JokerBonusPoker.Build);
-        game.Scenes.LoadScene(GameScenes.ZudezOvare);
-        return game;
-    }
+    private static Game Cabinet(string join) =>
+        MachineScreenRig.Open(GameScenes.ZudezOvare, 10, JokerBonusPoker.Build, "JOKER_BONUS_GAME_INFO", join, balance: 5000).Game;
 
-    private static JokerBonusPokerRound Round(Game game) =>
-        (JokerBonusPokerRound)game.Scenes.ActiveScene.RootObjects.Select(o => o.GetComponent<MachineScreen>()).First(s => s != null)!.Round;
+    private static JokerBonusPokerRound Round(Game game) => MachineScreenRig.ActiveRound<JokerBonusPokerRound>(game);
 
     [WindowFact]
     public void Between_rounds_the_good_luck_panel_takes_the_cards_place()

@@ -10,17 +10,10 @@ public class PokerScreenTests
 {
     private const string Fresh = """{"total_wallet":5000,"bets":{"0":"0"},"winAmount":0,"isdup":false,"iscontinue":false,"dupresult":"0e|37|4b|1c"}""";
 
-    private static (Game game, ScreenGameHost host) Cabinet(string join)
-    {
-        var host = new ScreenGameHost { Balance = 5000, JoinData = JoinData.Parse("CP_POKER_GAME_INFO", join) };
-        var game = WindowGame();
-        GameScreens.Register(game, host, GameScenes.RovedeviDariv, 13, JokerDrawPoker.Build);
-        game.Scenes.LoadScene(GameScenes.RovedeviDariv);
-        return (game, host);
-    }
+    private static (Game game, ScreenGameHost host) Cabinet(string join) =>
+        MachineScreenRig.Open(GameScenes.RovedeviDariv, 13, JokerDrawPoker.Build, "CP_POKER_GAME_INFO", join, balance: 5000);
 
-    private static JokerDrawPokerRound Round(Game game) =>
-        (JokerDrawPokerRound)game.Scenes.ActiveScene.RootObjects.Select(o => o.GetComponent<MachineScreen>()).First(s => s != null)!.Round;
+    private static JokerDrawPokerRound Round(Game game) => MachineScreenRig.ActiveRound<JokerDrawPokerRound>(game);
 
     private static void Deal(Game game, string first, int presses)
     {
@@ -95,17 +88,10 @@ public class PokerScreenTests
 
     // ---- the fever poker ---------------------------------------------------------------------
 
-    private static (Game game, ScreenGameHost host) Fever(string join)
-    {
-        var host = new ScreenGameHost { JoinData = JoinData.Parse("FEVER_J_BONUS_GAME_INFO", join) };
-        var game = WindowGame();
-        GameScreens.Register(game, host, GameScenes.ZarovOdiruVivud, 12, FeverPoker.Build);
-        game.Scenes.LoadScene(GameScenes.ZarovOdiruVivud);
-        return (game, host);
-    }
+    private static (Game game, ScreenGameHost host) Fever(string join) =>
+        MachineScreenRig.Open(GameScenes.ZarovOdiruVivud, 12, FeverPoker.Build, "FEVER_J_BONUS_GAME_INFO", join, balance: 0);
 
-    private static FeverPokerRound FeverRound(Game game) =>
-        (FeverPokerRound)game.Scenes.ActiveScene.RootObjects.Select(o => o.GetComponent<MachineScreen>()).First(s => s != null)!.Round;
+    private static FeverPokerRound FeverRound(Game game) => MachineScreenRig.ActiveRound<FeverPokerRound>(game);
 
     private static void FeverDeal(Game game, string first, int presses, int mainX = 0)
     {

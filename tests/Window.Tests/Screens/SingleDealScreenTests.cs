@@ -10,17 +10,10 @@ public class SingleDealScreenTests
 {
     private const string Fresh = """{"total_wallet":5000,"bets":{"0":0},"winAmount":0,"starGlowCount":6,"isdup":false,"dupWinNumber":"0"}""";
 
-    private static Game Cabinet(string join)
-    {
-        var host = new ScreenGameHost { Balance = 5000, JoinData = JoinData.Parse("NO_HOLD_GAME_INFO", join) };
-        var game = WindowGame();
-        GameScreens.Register(game, host, GameScenes.NoHold, 7, SingleDealPoker.Build);
-        game.Scenes.LoadScene(GameScenes.NoHold);
-        return game;
-    }
+    private static Game Cabinet(string join) =>
+        MachineScreenRig.Open(GameScenes.NoHold, 7, SingleDealPoker.Build, "NO_HOLD_GAME_INFO", join, balance: 5000).Game;
 
-    private static SingleDealPokerRound Round(Game game) =>
-        (SingleDealPokerRound)game.Scenes.ActiveScene.RootObjects.Select(o => o.GetComponent<MachineScreen>()).First(s => s != null)!.Round;
+    private static SingleDealPokerRound Round(Game game) => MachineScreenRig.ActiveRound<SingleDealPokerRound>(game);
 
     private static void Deal(Game game, int stake, string hand)
     {

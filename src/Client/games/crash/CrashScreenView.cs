@@ -255,12 +255,8 @@ public sealed class CrashScreenView : Component
         if (go.ActiveSelf != active) go.SetActive(active);
     }
 
-    private static SpriteRenderer Sprite(GameObject parent, string name, Vec2 at, Vec2 size, string key, int layer)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = at;
-        return go.AddComponent<SpriteRenderer>(r => { r.Sprite = key; r.Size = size; r.Layer = layer; });
-    }
+    private static SpriteRenderer Sprite(GameObject parent, string name, Vec2 at, Vec2 size, string key, int layer) =>
+        GameSceneParts.Sprite(parent, name, at, size, key, layer);
 
     private static ShapeRenderer Shape(GameObject parent, string name, Vec2 at, Vec2 size, Color color, ShapeKind kind, int layer)
     {

@@ -82,14 +82,14 @@ public enum PointerAxes
 /// <param name="Labels">Button labels.</param>
 /// <param name="Message">The message line.</param>
 /// <param name="Exit">The exit label.</param>
-/// <param name="LabelHeight">The local height given to button labels, or null to keep theirs.</param>
+/// <param name="LabelHeight">The local height given to button labels, in world units, or null to keep theirs.</param>
 public readonly record struct FontOffsets(int Labels, int Message, int Exit = 0, float? LabelHeight = null)
 {
     /// <summary>The pay-row titles (poker machines).</summary>
     public int PayRows { get; init; }
     /// <summary>The hold marker labels (poker machines).</summary>
     public int Hold { get; init; }
-    /// <summary>The local height given to hold marker labels, or null to keep theirs.</summary>
+    /// <summary>The local height given to hold marker labels, in world units, or null to keep theirs.</summary>
     public float? HoldHeight { get; init; }
     /// <summary>The double-up texts (poker machines).</summary>
     public int DoubleUp { get; init; }

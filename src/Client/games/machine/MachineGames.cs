@@ -165,7 +165,8 @@ public static class MachineGames
         MinBet = 5, SpotCap = 1000, RepeatInterval = 0.2, Rebet = RebetRule.BalanceCoversStake, RebetFailMessage = null,
         AutoTake = 100000, TakeSteps = TakeStepTable.Thousands, TakeFirstStepAtOnce = true,
         NoWinDelay = 2.5, LossDelay = 2.5, StarTop = 11, MotionAxes = PointerAxes.Both, OpeningMessage = "strMsg001",
-        DevanagariFonts = new FontOffsets(15, 20), GujaratiFonts = new FontOffsets(10, 15),
+        DevanagariFonts = new FontOffsets(15, 20) { PayRows = 30, DoubleUp = 20 },
+        GujaratiFonts = new FontOffsets(10, 15) { PayRows = 20, DoubleUp = 10 },
         DoubleUpStep = true, KeepStakesOnReset = false, GlowInterval = 0,
         Messages = new MachineMessages
         {

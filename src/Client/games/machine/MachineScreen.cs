@@ -16,7 +16,7 @@ public abstract class MachineScreen : Component, IMachineGameHandlers
     private readonly EngineKeyFrame _keys = new();
     private Func<bool>? _quitGuard;
     private Action<string>? _play;
-    private readonly List<(TextRenderer Text, Func<FontOffsets, int> Group, bool TakesHeight)> _fontGroups = new();
+    private readonly List<(TextRenderer Text, float Size, Vec2 Home, FontGroup Group)> _sized = new();
 
     /// <summary>The client's services; set before the component wakes.</summary>
     public IGameHost Host { get; set; } = null!;
@@ -26,6 +26,18 @@ public abstract class MachineScreen : Component, IMachineGameHandlers
 
     /// <summary>Creates the game's round.</summary>
     protected abstract MachineRound CreateRound(IGameHost host);
+
+    /// <summary>Creates the scene's root object <paramref name="rootName"/> with a <typeparamref name="TScreen"/> over <paramref name="host"/> and lays the screen's objects under it.</summary>
+    protected static void BuildScene<TScreen>(string rootName, IGameHost host) where TScreen : MachineScreen, new()
+    {
+        var root = new GameObject(rootName);
+        root.AddComponent<TScreen>(s => s.Host = host).BuildObjects(root);
+    }
+
+    /// <summary>Creates the screen's objects under <paramref name="root"/>.</summary>
+    protected virtual void BuildObjects(GameObject root)
+    {
+    }
 
     /// <summary>Updates the scene's objects from the round; called at the end of every frame's update.</summary>
     protected abstract void Refresh();
@@ -55,36 +67,53 @@ public abstract class MachineScreen : Component, IMachineGameHandlers
         if (_quitGuard != null) Game.Events.RemoveQuitGuard(_quitGuard);
     }
 
-    /// <summary>The label offsets group of <see cref="FontOffsets"/>.</summary>
-    protected static readonly Func<FontOffsets, int> LabelGroup = o => o.Labels, MessageGroup = o => o.Message, ExitGroup = o => o.Exit;
+    /// <summary>The button labels' size group.</summary>
+    protected static readonly FontGroup LabelGroup = FontGroup.Labels;
+    /// <summary>The exit label's size group.</summary>
+    protected static readonly FontGroup ExitGroup = FontGroup.Exit;
+    /// <summary>The message line's size group.</summary>
+    protected static readonly FontGroup MessageGroup = FontGroup.Message;
+
+    /// <summary>What one point of the game's font offsets adds to this layout's font sizes.</summary>
+    protected virtual float FontUnit => 1f;
+
+    // heights and rises are in world units, about a hundred of the layout's pixels each
+    private const float PixelsPerUnit = 100f;
 
     /// <summary>
-    /// Puts <paramref name="text"/> in a size group: in Hindi, Marathi and Gujarati its font grows by
-    /// the game's offset of that group; with <paramref name="takesHeight"/> it also moves to the game's
-    /// label height, when the game sets one.
+    /// Puts <paramref name="text"/> in <paramref name="group"/>: in Hindi, Marathi and Gujarati its font
+    /// grows by the game's offset of that group and it takes the group's height and rise, when the game sets them.
     /// </summary>
-    protected TextRenderer Sized(TextRenderer text, Func<FontOffsets, int> group, bool takesHeight = false)
+    protected TextRenderer Sized(TextRenderer text, FontGroup group)
     {
-        _fontGroups.Add((text, group, takesHeight));
+        _sized.Add((text, text.FontSize, text.GameObject.Transform.LocalPosition, group));
         return text;
     }
 
-    // the font switch: the script's font comes with the shaping, the game's size offsets and label height here
-    private void ApplyFontSwitch()
+    /// <summary>
+    /// The font switch for the current language: the script's font comes with the shaping, the sizes and
+    /// places here. They start from the laid ones, so a second switch does not add up.
+    /// </summary>
+    protected void ApplyFonts()
     {
-        if (MachineFonts.OffsetsOf(Round.Game, Host.Language) is not { } offsets) return;
-        foreach (var (text, group, takesHeight) in _fontGroups)
+        var offsets = MachineFonts.OffsetsOf(Round.Game, Host.Language);
+        foreach (var (text, size, home, group) in _sized)
         {
-            text.FontSize += group(offsets);
-            if (takesHeight && offsets.LabelHeight is { } height)
-                text.Transform.LocalPosition = new Vec2(text.Transform.LocalPosition.X, height);
+            var place = home;
+            if (offsets is { } o)
+            {
+                if (group.Height?.Invoke(o) is { } h) place = new Vec2(place.X, h * PixelsPerUnit);
+                if (group.Rise is { } rise) place -= new Vec2(0, rise(o) * PixelsPerUnit);
+            }
+            text.FontSize = size + (offsets is { } g ? group.Offset(g) * FontUnit : 0);
+            text.GameObject.Transform.LocalPosition = place;
         }
     }
 
     /// <inheritdoc/>
     protected override void Start()
     {
-        ApplyFontSwitch();
+        ApplyFonts();
         Round.Start(Host.JoinData?.Data);
         Refresh();
     }

@@ -33,8 +33,4 @@ public static class MachineFonts
         ScriptFont.Gujarati => game.GujaratiFonts,
         _ => null,
     };
-
-    /// <summary>The size a text of <paramref name="baseSize"/> gets for <paramref name="language"/> with the group's offset.</summary>
-    public static float SizeOf(MachineGame game, string language, float baseSize, Func<FontOffsets, int> group) =>
-        OffsetsOf(game, language) is { } o ? baseSize + group(o) : baseSize;
 }

@@ -31,16 +31,13 @@ public sealed class FeverPoker : PokerScreen
     private FeverPokerRound R => (FeverPokerRound)Round;
 
     /// <summary>Builds the scene's objects over <paramref name="host"/>.</summary>
-    public static void Build(Scene scene, IGameHost host)
-    {
-        var root = new GameObject("ZarovOdiruVivud");
-        root.AddComponent<FeverPoker>(s => s.Host = host).Lay(root);
-    }
+    public static void Build(Scene scene, IGameHost host) => BuildScene<FeverPoker>("ZarovOdiruVivud", host);
 
     /// <inheritdoc/>
     protected override MachineRound CreateRound(IGameHost host) => new FeverPokerRound(host);
 
-    private void Lay(GameObject root)
+    /// <inheritdoc/>
+    protected override void BuildObjects(GameObject root)
     {
         LayCabinet(root, FeverPokerRound.RowCount, FeverPokerRound.FeverCardCollider, PokerButtons("DupButton"));
         SizeCabinetTexts();

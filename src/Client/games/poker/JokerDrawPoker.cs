@@ -17,16 +17,13 @@ public sealed class JokerDrawPoker : PokerScreen
     private JokerDrawPokerRound R => (JokerDrawPokerRound)Round;
 
     /// <summary>Builds the scene's objects over <paramref name="host"/>.</summary>
-    public static void Build(Scene scene, IGameHost host)
-    {
-        var root = new GameObject("RovedeviDarivScript");
-        root.AddComponent<JokerDrawPoker>(s => s.Host = host).Lay(root);
-    }
+    public static void Build(Scene scene, IGameHost host) => BuildScene<JokerDrawPoker>("RovedeviDarivScript", host);
 
     /// <inheritdoc/>
     protected override MachineRound CreateRound(IGameHost host) => new JokerDrawPokerRound(host);
 
-    private void Lay(GameObject root)
+    /// <inheritdoc/>
+    protected override void BuildObjects(GameObject root)
     {
         LayCabinet(root, JokerDrawPokerRound.RowCount, PokerControls.JokerDrawCard, PokerButtons(PokerControls.JokerDrawDoubleUp));
         SizeCabinetTexts();

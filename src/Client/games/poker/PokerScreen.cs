@@ -20,29 +20,16 @@ public abstract class PokerScreen : MachineScreen
     /// <summary>The button row: collider name, label key, face.</summary>
     protected IReadOnlyList<(string Name, string Key, string Face)> ButtonRow { get; private set; } = [];
 
-    // The cabinet's font offsets are in its original point sizes; this layout draws about a quarter of that.
-    // Its size groups carry heights and rises as well, so they stand in for the machine screen's plain ones.
-    private const float FontUnit = 0.25f;
-    // Its heights are in world units, about a hundred of this layout's pixels each.
-    private const float PixelsPerUnit = 100f;
+    /// <summary>The cabinet's font offsets are in its original point sizes; this layout draws about a quarter of that.</summary>
+    protected override float FontUnit => 0.25f;
 
-    /// <summary>The button labels' size group.</summary>
-    protected static new readonly FontGroup LabelGroup = new(o => o.Labels, o => o.LabelHeight);
-    /// <summary>The exit label's size group.</summary>
-    protected static new readonly FontGroup ExitGroup = new(o => o.Exit, o => o.LabelHeight);
-    /// <summary>The message line's size group.</summary>
-    protected static new readonly FontGroup MessageGroup = new(o => o.Message, Rise: o => o.MessageRise);
     /// <summary>The pay-row titles' size group.</summary>
-    protected static readonly FontGroup PayRowGroup = new(o => o.PayRows);
+    protected static readonly FontGroup PayRowGroup = FontGroup.PayRows;
     /// <summary>The hold marker labels' size group.</summary>
-    protected static readonly FontGroup HoldGroup = new(o => o.Hold, o => o.HoldHeight);
+    protected static readonly FontGroup HoldGroup = FontGroup.Hold;
     /// <summary>The double-up texts' size group.</summary>
-    protected static readonly FontGroup DoubleUpGroup = new(o => o.DoubleUp);
+    protected static readonly FontGroup DoubleUpGroup = FontGroup.DoubleUp;
 
-    /// <summary>A kind of text the font switch sizes: its offset, the local height it may be given and how far it may rise.</summary>
-    protected sealed record FontGroup(Func<FontOffsets, int> Offset, Func<FontOffsets, float?>? Height = null, Func<FontOffsets, float>? Rise = null);
-
-    private readonly List<(TextRenderer Text, float Size, Vec2 Home, FontGroup Group)> _sized = new();
     private string _language = "";
 
     /// <summary>The draw-poker button row with <paramref name="doubleUp"/> as the double-up button's name.</summary>
@@ -77,32 +64,17 @@ public abstract class PokerScreen : MachineScreen
         foreach (var c in CardPlaces) Sized(c.HoldLabel, HoldGroup);
     }
 
-    /// <summary>Puts <paramref name="text"/> in <paramref name="group"/>: in Hindi, Marathi and Gujarati it grows by the game's offset of that group.</summary>
-    protected TextRenderer Sized(TextRenderer text, FontGroup group)
-    {
-        _sized.Add((text, text.FontSize, text.GameObject.Transform.LocalPosition, group));
-        return text;
-    }
-
-    // the script's font comes with the shaping; sizes and places start from the laid ones so a second switch does not add up
-    private void ApplyFonts()
-    {
-        var offsets = MachineFonts.OffsetsOf(Round.Game, Host.Language);
-        foreach (var (text, size, home, group) in _sized)
-        {
-            var place = home;
-            if (offsets is { } o)
-            {
-                if (group.Height?.Invoke(o) is { } h) place = new Vec2(place.X, h * PixelsPerUnit);
-                if (group.Rise is { } rise) place -= new Vec2(0, rise(o) * PixelsPerUnit);
-            }
-            text.FontSize = size + (offsets is { } g ? group.Offset(g) * FontUnit : 0);
-            text.GameObject.Transform.LocalPosition = place;
-        }
-    }
-
     /// <summary>Shows the meters, the message, the rows (<paramref name="litRow"/> lit) and the glows of <paramref name="r"/>.</summary>
     protected void RefreshCabinet(DrawPokerRound r, int litRow)
+    {
+        RefreshMeters(r);
+        for (int i = 0; i < Rows.Length; i++)
+            PokerCabinet.ShowRow(Rows[i], r.RowAmounts[i], r.RowVisible[i], i == litRow);
+        foreach (var (name, button) in Buttons) button.SetGlow(r.IsGlowing(name));
+    }
+
+    /// <summary>Switches fonts and labels when the language changed; shows the meters and the message of <paramref name="r"/>.</summary>
+    protected void RefreshMeters(MachineRound r)
     {
         if (_language != Host.Language)
         {
@@ -112,12 +84,9 @@ public abstract class PokerScreen : MachineScreen
         }
         // the frame's shown balance: a wallet push does not redraw it
         Cabinet.Credit.SetNumber(r.ShownBalance, "f2");
-        Cabinet.Bet.SetNumber(r.Stake);
+        Cabinet.Bet.SetNumber(r.Bets.Total);
         Cabinet.Win.SetNumber(r.WinMeter);
         Cabinet.Message.Text = r.Message.Text;
-        for (int i = 0; i < Rows.Length; i++)
-            PokerCabinet.ShowRow(Rows[i], r.RowAmounts[i], r.RowVisible[i], i == litRow);
-        foreach (var (name, button) in Buttons) button.SetGlow(r.IsGlowing(name));
     }
 
     /// <summary>Writes the texts of the current language into the labels.</summary>

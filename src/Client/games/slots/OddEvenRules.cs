@@ -14,8 +14,11 @@ public static class OddEvenRules
     /// <summary>Whether a call wins on <paramref name="number"/>: odd on an odd number, even on an even one (0 is even).</summary>
     public static bool Wins(bool oddCall, int number) => (Math.Abs(number) % 2 == 1) == oddCall;
 
+    /// <summary>What a won call multiplies the meter by: two, or four in an x2 double-up.</summary>
+    public static int Factor(bool x2) => x2 ? 4 : 2;
+
     /// <summary>The meter after a won call: doubled, or four times in an x2 double-up.</summary>
-    public static long WonMeter(long meter, bool x2) => meter * (x2 ? 4 : 2);
+    public static long WonMeter(long meter, bool x2) => meter * Factor(x2);
 
     /// <summary>The star count after a won call: +2 in an x2 double-up, else +1, never past <paramref name="top"/>.</summary>
     public static int StarsAfterWin(int stars, bool x2, int top) => Math.Min(top, Math.Max(0, stars) + (x2 ? 2 : 1));

@@ -15,15 +15,10 @@ public abstract class SlotMachineScreen<TSelf> : MachineScreen where TSelf : Slo
     public static TSelf? Instance { get; private set; }
 
     /// <summary>Creates the scene's root named <paramref name="sceneName"/>, the screen over <paramref name="host"/> and its objects.</summary>
-    protected static void BuildScene(string sceneName, IGameHost host)
-    {
-        var root = new GameObject(sceneName);
-        var screen = root.AddComponent<TSelf>(c => c.Host = host);
-        screen.BuildObjects(root);
-    }
+    protected static void BuildScene(string sceneName, IGameHost host) => BuildScene<TSelf>(sceneName, host);
 
-    /// <summary>Creates the screen's objects under <paramref name="root"/>.</summary>
-    protected abstract void BuildObjects(GameObject root);
+    /// <inheritdoc/>
+    protected abstract override void BuildObjects(GameObject root);
 
     /// <summary>The label shown while the language table has no text for <paramref name="key"/>.</summary>
     protected abstract string DefaultLabel(string key);

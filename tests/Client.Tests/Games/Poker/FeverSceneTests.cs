@@ -8,7 +8,7 @@ public class FeverSceneTests
 {
     private const string Fresh = """{"total_wallet":1000,"bets":{"0":""},"mainX":0,"ticket_id":"","winIndex":-1,"winAmount":0,"isdup":false,"iscontinue":false}""";
 
-    private static MachineSceneRig Scene(string join = Fresh) =>
+    internal static MachineSceneRig Scene(string join = Fresh) =>
         new(GameScenes.ZarovOdiruVivud, 12, FeverPoker.Build, GameDispatchers.ZarovOdiruVivudResponce, join);
 
     private static FeverPokerRound Round(MachineSceneRig rig) => (FeverPokerRound)rig.Round;
@@ -42,22 +42,6 @@ public class FeverSceneTests
         rig.Seconds(3);
         Assert.Equal(1025, rig.Host.Balance, 6);
         Assert.Contains("<strMsg002>", rig.Texts());
-    }
-
-    [Fact]
-    public void Stray_and_malformed_replies_leave_the_screen_as_it_was()
-    {
-        var rig = Scene();
-        var before = rig.Texts();
-        rig.Reply("PLACE_BET", """{"winNumber1":"3b-0|1b-1|2b-0|07-0|39-0"}""");
-        rig.Reply("SMALL_BIG", """{"dupWinNumber":"09","isBigg":true}""");
-        rig.Reply("CLAIM");
-        Assert.Equal(before, rig.Texts());
-        rig.Click(PokerControls.Bet);
-        rig.Click(PokerControls.Deal);
-        rig.Reply("FIRST_BET", """{"winNumber1":"3b-0|1b-7|24-0|07-0|39-0","ticket_id":"F1","mainX":0}""");
-        Assert.All(Round(rig).Cards, c => Assert.Null(c));
-        Assert.True(rig.Warnings.Count >= 4);
     }
 
     [Fact]

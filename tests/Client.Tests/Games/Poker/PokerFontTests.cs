@@ -11,8 +11,11 @@ public class PokerFontTests
 
     private const string BonusJoin = """{"total_wallet":1000,"bets":{"0":"0"},"mainX":0,"ticket_id":"","winIndex":-1,"winAmount":0,"isdup":false,"iscontinue":false,"updatewinnumber":""}""";
 
+    private const string SingleDealJoin = """{"total_wallet":1000,"bets":{"0":0},"ticket_id":"","winAmount":0,"starGlowCount":2,"isdup":false,"winNumber1":"","dupWinNumber":"0"}""";
+
     private static MachineSceneRig Scene(string machine, string language) => machine switch
     {
+        "single" => new(GameScenes.NoHold, 7, SingleDealPoker.Build, GameDispatchers.NoHoldResponce, SingleDealJoin, language: language),
         "bonus" => new(GameScenes.ZudezOvare, 10, JokerBonusPoker.Build, GameDispatchers.ZudezOvareResponce, BonusJoin, language: language),
         "joker" => new(GameScenes.RovedeviDariv, 13, JokerDrawPoker.Build, GameDispatchers.RovedeviDarivResponce, JokerDrawJoin, language: language),
         _ => new(GameScenes.ZarovOdiruVivud, 12, FeverPoker.Build, GameDispatchers.ZarovOdiruVivudResponce, FeverJoin, language: language),
@@ -25,7 +28,7 @@ public class PokerFontTests
         "message" => rig.Find("Message").GetComponent<TextRenderer>()!,
         "row" => rig.Find("RowTitle_1").GetComponent<TextRenderer>()!,
         "hold" => rig.Find("Hold_0").GetComponentInChildren<TextRenderer>()!,
-        "dup" => rig.Find(rig.Round.Game == MachineGames.JokerBonusPoker ? "txtDupMsg" : "DupMsg1").GetComponent<TextRenderer>()!,
+        "dup" => rig.Find(rig.Round.Game == MachineGames.JokerBonusPoker ? "txtDupMsg" : rig.Round.Game == MachineGames.SingleDealPoker ? "DupHelp" : "DupMsg1").GetComponent<TextRenderer>()!,
         _ => throw new ArgumentOutOfRangeException(nameof(kind)),
     };
 
@@ -46,6 +49,9 @@ public class PokerFontTests
     [InlineData("bonus", "English", "row", 19f), InlineData("bonus", "English", "dup", 22f)]
     [InlineData("bonus", "Hindi", "label", 25f), InlineData("bonus", "Hindi", "exit", 20f), InlineData("bonus", "Hindi", "message", 24.5f)]
     [InlineData("bonus", "Gujarati", "row", 26.5f), InlineData("bonus", "Gujarati", "hold", 22.5f), InlineData("bonus", "Gujarati", "dup", 34.5f)]
+    [InlineData("single", "English", "row", 19f), InlineData("single", "English", "dup", 20f), InlineData("single", "English", "label", 20f)]
+    [InlineData("single", "Hindi", "row", 26.5f), InlineData("single", "Hindi", "dup", 25f), InlineData("single", "Hindi", "label", 20f)]
+    [InlineData("single", "Gujarati", "row", 24f), InlineData("single", "Gujarati", "dup", 22.5f), InlineData("single", "Gujarati", "message", 22f)]
     public void Each_kind_of_text_grows_by_its_machines_offset_for_the_language(string machine, string language, string kind, float size) =>
         Assert.Equal(size, Text(Scene(machine, language), kind).FontSize);
 

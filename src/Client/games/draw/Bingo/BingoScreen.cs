@@ -31,12 +31,7 @@ public sealed class BingoScreen : MachineScreen
     public BingoRound Bingo => (BingoRound)Round;
 
     /// <summary>Builds the bingo scene's objects over <paramref name="host"/>.</summary>
-    public static void Build(Scene scene, IGameHost host)
-    {
-        var root = new GameObject(GameScenes.Bingo);
-        var screen = root.AddComponent<BingoScreen>(s => s.Host = host);
-        screen.BuildObjects(root);
-    }
+    public static void Build(Scene scene, IGameHost host) => BuildScene<BingoScreen>(GameScenes.Bingo, host);
 
     /// <inheritdoc/>
     protected override MachineRound CreateRound(IGameHost host) => new BingoRound(host);
@@ -61,7 +56,8 @@ public sealed class BingoScreen : MachineScreen
         });
     }
 
-    private void BuildObjects(GameObject root)
+    /// <inheritdoc/>
+    protected override void BuildObjects(GameObject root)
     {
         GameSceneParts.Sprite(root, "Felt", new Vec2(640, 360), new Vec2(1280, 720), ArtKeys.FeltBlue, 0);
         BuildTopBar(root);
@@ -179,7 +175,7 @@ public sealed class BingoScreen : MachineScreen
             var face = GameSceneParts.Sprite(root, name, rect.Center, size, art, 3);
             face.GameObject.AddComponent<BoxCollider>(b => b.Size = size);
             // the five controller-held labels, the exit's among them, follow the font switch and its label height
-            Sized(Label(face.GameObject, key, fallback, size, button >= 0 ? 28 : 20), LabelGroup, takesHeight: true);
+            Sized(Label(face.GameObject, key, fallback, size, button >= 0 ? 28 : 20), LabelGroup);
         }
     }
 

@@ -68,12 +68,7 @@ public sealed class KenoScreen : MachineScreen
     public KenoRound Keno => (KenoRound)Round;
 
     /// <summary>Builds the keno scene's objects over <paramref name="host"/>.</summary>
-    public static void Build(Scene scene, IGameHost host)
-    {
-        var root = new GameObject(GameScenes.Keno);
-        var screen = root.AddComponent<KenoScreen>(s => s.Host = host);
-        screen.BuildObjects(root);
-    }
+    public static void Build(Scene scene, IGameHost host) => BuildScene<KenoScreen>(GameScenes.Keno, host);
 
     /// <inheritdoc/>
     protected override MachineRound CreateRound(IGameHost host) => new KenoRound(host);
@@ -87,7 +82,8 @@ public sealed class KenoScreen : MachineScreen
         return keys;
     }
 
-    private void BuildObjects(GameObject root)
+    /// <inheritdoc/>
+    protected override void BuildObjects(GameObject root)
     {
         GameSceneParts.Sprite(root, "Felt", new Vec2(640, 360), new Vec2(1280, 720), ArtKeys.FeltRed, 0);
         (string Name, string Caption, float X)[] boxes = [("txtcredit", "BALANCE", 16), ("txtbet", "BET", 290), ("txtwinner", "WIN", 564), ("txtglobalbonus", "BONUS", 838)];

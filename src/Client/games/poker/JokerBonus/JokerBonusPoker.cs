@@ -33,16 +33,13 @@ public sealed class JokerBonusPoker : PokerScreen
     private JokerBonusPokerRound R => (JokerBonusPokerRound)Round;
 
     /// <summary>Builds the scene's objects over <paramref name="host"/>.</summary>
-    public static void Build(Scene scene, IGameHost host)
-    {
-        var root = new GameObject("ZudezOvare");
-        root.AddComponent<JokerBonusPoker>(s => s.Host = host).Lay(root);
-    }
+    public static void Build(Scene scene, IGameHost host) => BuildScene<JokerBonusPoker>("ZudezOvare", host);
 
     /// <inheritdoc/>
     protected override MachineRound CreateRound(IGameHost host) => new JokerBonusPokerRound(host);
 
-    private void Lay(GameObject root)
+    /// <inheritdoc/>
+    protected override void BuildObjects(GameObject root)
     {
         LayCabinet(root, JokerBonusPokerRound.RowCount, JokerBonusPokerRound.Controls.Card, ButtonList);
         SizeCabinetTexts(JokerBonusPokerRound.Controls.Close);

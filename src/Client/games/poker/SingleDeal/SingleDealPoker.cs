@@ -39,16 +39,13 @@ public sealed class SingleDealPoker : PokerScreen
     private SingleDealPokerRound R => (SingleDealPokerRound)Round;
 
     /// <summary>Builds the scene's objects over <paramref name="host"/>.</summary>
-    public static void Build(Scene scene, IGameHost host)
-    {
-        var root = new GameObject("NoHoldScript");
-        root.AddComponent<SingleDealPoker>(s => s.Host = host).Lay(root);
-    }
+    public static void Build(Scene scene, IGameHost host) => BuildScene<SingleDealPoker>("NoHoldScript", host);
 
     /// <inheritdoc/>
     protected override MachineRound CreateRound(IGameHost host) => new SingleDealPokerRound(host);
 
-    private void Lay(GameObject root)
+    /// <inheritdoc/>
+    protected override void BuildObjects(GameObject root)
     {
         LayCabinet(root, SingleDealPokerRound.RowCount, i => CardColliders[i], SingleDealButtons);
         for (int i = 0; i < Rows.Length; i++) Rows[i].Title.Text = DefaultTitles[i];
@@ -70,6 +67,8 @@ public sealed class SingleDealPoker : PokerScreen
         _dup.Card.GameObject.Transform.LocalPosition = new Vec2(-170, 0);
         _dupHelp = GameSceneParts.Text(_dup.Root, "DupHelp", "BIG: 7 - K\nSMALL: A - 7\nJOKERS 10 - K BIG, A SMALL", new Vec2(90, 20), 20, PokerCabinet.Pale, 3);
         _dupHelp.Size = new Vec2(330, 170);
+        foreach (var row in Rows) Sized(row.Title, PayRowGroup);
+        Sized(_dupHelp, DoubleUpGroup);
     }
 
     private void LayBonusBoard(GameObject root)
@@ -106,12 +105,8 @@ public sealed class SingleDealPoker : PokerScreen
     /// <inheritdoc/>
     protected override void Refresh()
     {
-        if (_language != Host.Language) Relabel();
         var r = R;
-        Cabinet.Credit.SetNumber(r.ShownBalance, "f2");
-        Cabinet.Bet.SetNumber(r.Stake);
-        Cabinet.Win.SetNumber(r.WinMeter);
-        Cabinet.Message.Text = r.Message.Text;
+        RefreshMeters(r);
         for (int i = 0; i < Rows.Length; i++)
         {
             var row = Rows[i];
@@ -151,12 +146,9 @@ public sealed class SingleDealPoker : PokerScreen
 
     private static string FaceOf(PokerCard card) => card.IsJoker ? JokerFaces[card.RankIndex - 8] : card.ArtKey();
 
-    private string _language = "";
-
     /// <summary>Texts of the current language; a key whose text is empty leaves its label as it was.</summary>
     protected override void Relabel()
     {
-        _language = Host.Language;
         foreach (var (name, key, _) in ButtonRow)
             if (Host.Text(key) is { Length: > 0 } t) Buttons[name].Label.Text = t;
         var table = PokerPayTables.SingleDeal;
@@ -164,9 +156,5 @@ public sealed class SingleDealPoker : PokerScreen
             if (Host.Text(table[i].TitleKey) is { Length: > 0 } t) Rows[i].Title.Text = t;
         var help = HelpKeys.Select(Host.Text).ToArray();
         if (help.All(t => t.Length > 0)) _dupHelp.Text = string.Join("\n", help);
-        var script = MachineFonts.FontOf(_language);
-        float titleSize = 19 + (script switch { ScriptFont.Devanagari => 15, ScriptFont.Gujarati => 10, _ => 0 }) * 0.5f;
-        foreach (var row in Rows) row.Title.FontSize = titleSize;
-        _dupHelp.FontSize = 20 + (script switch { ScriptFont.Devanagari => 10, ScriptFont.Gujarati => 5, _ => 0 }) * 0.5f;
     }
 }

@@ -21,12 +21,7 @@ public sealed partial class FourReelSlotScreen : MachineScreen
     public FourReelRound Slot => (FourReelRound)Round;
 
     /// <summary>Builds the scene's objects over <paramref name="host"/>.</summary>
-    public static void Build(Scene scene, IGameHost host)
-    {
-        var root = new GameObject("ZarazEruzida");
-        var screen = root.AddComponent<FourReelSlotScreen>(s => s.Host = host);
-        screen.BuildObjects(root);
-    }
+    public static void Build(Scene scene, IGameHost host) => BuildScene<FourReelSlotScreen>("ZarazEruzida", host);
 
     /// <inheritdoc/>
     protected override MachineRound CreateRound(IGameHost host) => new FourReelRound(host);

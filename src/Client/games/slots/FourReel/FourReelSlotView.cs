@@ -35,9 +35,9 @@ public sealed partial class FourReelSlotScreen
     private double _balanceShown = double.NaN;
     private int _stakeShown = -1, _logoShown = -1;
     private string? _bonusShown, _messageShown;
-    private int _labelBump, _messageBump;
 
-    private void BuildObjects(GameObject root)
+    /// <inheritdoc/>
+    protected override void BuildObjects(GameObject root)
     {
         Sprite(root, "Backdrop", new Vec2(640, 360), new Vec2(1280, 720), ArtKeys.FeltBlue, 0);
         _rays = Sprite(root, "Rays", new Vec2(700, 300), new Vec2(900, 900), ArtKeys.Rays, 0);
@@ -157,6 +157,7 @@ public sealed partial class FourReelSlotScreen
         Sprite(root, "MessageBar", new Vec2(508, 630), new Vec2(984, 44), ArtKeys.PanelDark, 1);
         _message = Label(root, "msgText", "", new Vec2(508, 628), 24, Ivory, 2);
         _message.Size = new Vec2(950, 40);
+        Sized(_message, MessageGroup);
         Button(root, MachineRound.Controls.Bet, FourReelTexts.Bet, new Vec2(108, 684), ArtKeys.ButtonGold);
         Button(root, MachineRound.Controls.Deal, FourReelTexts.Deal, new Vec2(300, 684), ArtKeys.ButtonGreen);
         Button(root, MachineRound.Controls.Odd, FourReelTexts.Odd, new Vec2(492, 684), ArtKeys.ButtonRed);
@@ -175,7 +176,11 @@ public sealed partial class FourReelSlotScreen
         label.Outline = Outline;
         var rim = Sprite(root, name + "Rim", pos, size + new Vec2(16, 14), ArtKeys.FrameGold, 4);
         _buttons[name] = (glow, rim, label, labelKey);
+        if (name != FourReelRound.Record.ExitControl) Sized(label, ButtonLabelGroup);
     }
+
+    // the labels grow with the language but keep their place on the button
+    private static readonly FontGroup ButtonLabelGroup = new(o => o.Labels);
 
     private static string DefaultLabel(string key) => key switch
     {
@@ -208,17 +213,14 @@ public sealed partial class FourReelSlotScreen
 
     // ---- language ---------------------------------------------------------------------------
 
-    /// <summary>Fonts and labels of the current language: larger texts for Devanagari and Gujarati, each label's text when the table has one.</summary>
+    /// <summary>Labels of the current language: each label's text when the table has one (their sizes follow the font switch).</summary>
     private void ApplyLanguage()
     {
-        (_labelBump, _messageBump) = Host.Language switch { "Hindi" or "Marathi" => (10, 10), "Gujarati" => (5, 5), _ => (0, 0) };
-        foreach (var (name, (_, _, label, key)) in _buttons)
+        foreach (var (_, (_, _, label, key)) in _buttons)
         {
             string text = Host.Text(key);
             if (text.Length > 0) label.Text = text;
-            label.FontSize = 26 + (name == FourReelRound.Record.ExitControl ? 0 : _labelBump);
         }
-        _message.FontSize = 24 + _messageBump;
     }
 
     // ---- per-frame look ----------------------------------------------------------------------

@@ -56,7 +56,7 @@ public sealed partial class GridRound
         Message.Show(GameJson.BoolOr(data, GridKeys.IsOdd, false) ? GridKeys.MsgOddDrawn : GridKeys.MsgEvenDrawn);
         // the call is settled by the digit, whatever "isOdd" says
         won = OddEvenRules.Wins(LastChoice == DoubleUpChoice.Odd, Digit);
-        factor = _dupX == 1 ? 4 : 2;
+        factor = OddEvenRules.Factor(_dupX == 1);
         return true;
     }
 

@@ -193,7 +193,7 @@ public sealed class GridScreen : SlotMachineScreen<GridScreen>
         return (float)(rest - turns * 360 * Math.Pow(1 - t, 3));
     }
 
-    private static readonly Func<FontOffsets, int> HalfTakeGroup = o => o.Labels - 10;
+    private static readonly FontGroup HalfTakeGroup = new(o => o.Labels - 10);
 
     private void Button(GameObject root, string name, string key, Vec2 pos, Vec2 size, string normal, string glow, float labelSize)
     {

@@ -53,7 +53,7 @@ public sealed partial class TwoWheelRound
         _dupX = GameJson.IntOr(data, TwoWheelKeys.DupX, 0);
         Message.Show(GameJson.BoolOr(data, TwoWheelKeys.IsOdd, false) ? TwoWheelKeys.MsgOddDrawn : TwoWheelKeys.MsgEvenDrawn);
         won = OddEvenRules.Wins(LastChoice == DoubleUpChoice.Odd, n);
-        factor = _dupX == 1 ? 4 : 2;
+        factor = OddEvenRules.Factor(_dupX == 1);
         return true;
     }
 

@@ -8,7 +8,7 @@ public class JokerBonusSceneTests
 {
     private const string Fresh = """{"total_wallet":1000,"bets":{"0":"0"},"mainX":0,"ticket_id":"","winIndex":-1,"winAmount":0,"isdup":false,"iscontinue":false,"updatewinnumber":""}""";
 
-    private static MachineSceneRig Scene(string join = Fresh, string language = "English") =>
+    internal static MachineSceneRig Scene(string join = Fresh, string language = "English") =>
         new(GameScenes.ZudezOvare, 10, JokerBonusPoker.Build, GameDispatchers.ZudezOvareResponce, join, language: language);
 
     private static JokerBonusPokerRound Round(MachineSceneRig rig) => (JokerBonusPokerRound)rig.Round;
@@ -67,22 +67,6 @@ public class JokerBonusSceneTests
         Assert.Equal(MachineState.Betting, Round(rig).State);
         rig.Click(JokerBonusPokerRound.Controls.Close);
         Assert.Equal("JOKER_BONUS_CLOSE_GAME", rig.Host.Sent[^1].EventName);
-    }
-
-    [Fact]
-    public void Stray_and_malformed_replies_leave_the_screen_as_it_was()
-    {
-        var rig = Scene();
-        var before = rig.Texts();
-        rig.Reply("PLACE_BET", """{"winNumber1":"3b-0|1b-1|2b-0|07-0|39-0"}""");
-        rig.Reply("SMALL_BIG", """{"dupWinNumber":"09","isBigg":true}""");
-        rig.Reply("CLAIM");
-        Assert.Equal(before, rig.Texts());
-        rig.Click(JokerBonusPokerRound.Controls.Bet);
-        rig.Click(JokerBonusPokerRound.Controls.Deal);
-        rig.Reply("FIRST_BET", """{"winNumber1":"3b-0|1b-1|24-0|07-0","ticket_id":"J1","mainX":0}""");
-        Assert.All(Round(rig).Cards, c => Assert.Null(c));
-        Assert.True(rig.Warnings.Count >= 4);
     }
 
     [Fact]
