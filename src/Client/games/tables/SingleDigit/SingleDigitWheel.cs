@@ -9,11 +9,8 @@ namespace Arcade.Client;
 /// spins to the server's digit, ten digit spots with chip stacks, chips, the clock, the history strip,
 /// rim lamps and the win count-up. Frame thread only.
 /// </summary>
-public sealed class SingleDigitWheel : WheelTableScript
+public sealed class SingleDigitWheel : WheelTableScript<SingleDigitWheel>
 {
-    /// <summary>The open table, or null (the dispatcher and the join loader test it).</summary>
-    public static SingleDigitWheel? Instance { get; private set; }
-
     private const float WheelRadius = 230f;
     private static readonly Vec2 WheelCentre = new(330, 400);
     private const int LampCount = 20;
@@ -57,27 +54,10 @@ public sealed class SingleDigitWheel : WheelTableScript
     }
 
     /// <inheritdoc/>
-    protected override WheelTableRound CreateRound(IGameHost host)
-    {
-        var round = new SingleDigitRound(host);
-        round.CountUpStep += _ => Pulse(_win.GameObject);
-        return round;
-    }
+    protected override WheelTableRound CreateRound(IGameHost host) => new SingleDigitRound(host);
 
     /// <inheritdoc/>
-    protected override void Awake()
-    {
-        base.Awake();
-        Instance = this;
-        changeFont();
-    }
-
-    /// <inheritdoc/>
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-        base.OnDestroy();
-    }
+    protected override GameObject CountUpFigure => _win.GameObject;
 
     // ---------------------------------------------------------------- scene objects
 
@@ -204,7 +184,7 @@ public sealed class SingleDigitWheel : WheelTableScript
     // ---------------------------------------------------------------- language and fonts
 
     /// <summary>Raises the label and message sizes for the scripts that need them.</summary>
-    public void changeFont()
+    public override void FitFonts()
     {
         _labelBump = Host.Language switch { "Hindi" or "Marathi" => 10, "Gujarati" => 5, _ => 0 };
         foreach (var c in Controls.Values) c.label.FontSize = 22 + _labelBump;

@@ -15,11 +15,8 @@ namespace Arcade.Client;
 /// table's own names for them.
 /// </para>
 /// </summary>
-public sealed class TripleWheels : WheelTableScript
+public sealed class TripleWheels : WheelTableScript<TripleWheels>
 {
-    /// <summary>The open table, or null (the dispatcher and the join loader test it).</summary>
-    public static TripleWheels? Instance { get; private set; }
-
     private const int LampCount = 26;
     private const float WheelSize = 170f;
     private static readonly float[] WheelX = { 150, 340, 530 };
@@ -86,27 +83,10 @@ public sealed class TripleWheels : WheelTableScript
     }
 
     /// <inheritdoc/>
-    protected override WheelTableRound CreateRound(IGameHost host)
-    {
-        var round = new TripleRound(host);
-        round.CountUpStep += _ => Pulse(_win.GameObject);
-        return round;
-    }
+    protected override WheelTableRound CreateRound(IGameHost host) => new TripleRound(host);
 
     /// <inheritdoc/>
-    protected override void Awake()
-    {
-        base.Awake();
-        Instance = this;
-        changeFont();
-    }
-
-    /// <inheritdoc/>
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-        base.OnDestroy();
-    }
+    protected override GameObject CountUpFigure => _win.GameObject;
 
     // ---------------------------------------------------------------- scene objects
 
@@ -373,7 +353,7 @@ public sealed class TripleWheels : WheelTableScript
     /// Bet OK, Take and Exit by 15 and the zoom labels and message by 10; Gujarati grows those by 5;
     /// the cancel labels grow by 10 in both.
     /// </summary>
-    public void changeFont()
+    public override void FitFonts()
     {
         bool devanagari = Host.Language is "Hindi" or "Marathi";
         bool gujarati = Host.Language == "Gujarati";
