@@ -54,18 +54,16 @@ public abstract partial class WheelTableRound
     /// <summary>The shared keys of a frame: the Alt guard, Enter for bet OK, Space/keypad period for the take, Escape to leave.</summary>
     public void ReadKeys(IKeyFrame keys)
     {
-        bool alt = keys.Held(Key.AltGr) || keys.Held(Key.LeftAlt) || keys.Held(Key.RightAlt);
-        if (Settings.EscapeBeforeKeys && keys.Up(Key.Escape)) { Leave(); return; }
-        if (alt)
+        var action = WheelTableKeys.Read(keys, Settings.EscapeBeforeKeys, State == WHEEL_STATE.E_BetTime,
+            State == WHEEL_STATE.E_TakeCoins, out bool gameKeysMayAct);
+        switch (action)
         {
-            Host.IsAltPress = true;
-            return;
+            case WheelKeyAction.Leave: Leave(); return;
+            case WheelKeyAction.AltHeld: Host.IsAltPress = true; return;
+            case WheelKeyAction.BetOk: PressBetOk(); break;
+            case WheelKeyAction.Take: PressTake(); break;
         }
-        if (!Settings.EscapeBeforeKeys && keys.Up(Key.Escape)) { Leave(); return; }
-        bool enter = keys.Down(Key.Enter) || keys.Down(Key.KeypadEnter);
-        if (enter && State == WHEEL_STATE.E_BetTime) PressBetOk();
-        else if ((keys.Down(Key.Space) || keys.Down(Key.KeypadDecimal)) && State == WHEEL_STATE.E_TakeCoins) PressTake();
-        if (!enter) GameKeys(keys);
+        if (gameKeysMayAct) GameKeys(keys);
     }
 
     private void Leave()
@@ -78,12 +76,12 @@ public abstract partial class WheelTableRound
     /// <summary>Leaves the table: stored bets emptied, exit flag set, close request sent.</summary>
     public void CloseTable()
     {
-        Host.Prefs.SetString(ReconnectionKey, "");
+        StoredBets.Clear();
         isButtonClickExit = true;
         if (Settings.LeaveClearsAltPress) Host.IsAltPress = false;
         // The latch only keeps a second press from queueing another close behind the exit flash.
         // A close the session dropped, or whose reply did not leave, must not leave the exit dead.
-        if (!SendPlain("CLOSE_GAME")) Host.Warn("Close request not sent; the table stays open.");
+        if (!Requests.SendPlain("CLOSE_GAME")) Host.Warn("Close request not sent; the table stays open.");
         _leaving = false;
     }
 
@@ -96,7 +94,6 @@ public abstract partial class WheelTableRound
     }
 
     // ---------------------------------------------------------------- helpers
-
 
     /// <summary>The number after the last underscore of an object name.</summary>
     public static bool TryNumberAfterLastUnderscore(string name, out int value)

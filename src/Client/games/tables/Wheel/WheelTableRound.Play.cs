@@ -10,8 +10,7 @@ public abstract partial class WheelTableRound
     // ---------------------------------------------------------------- sending
 
     /// <summary>The bet envelope of the current amounts.</summary>
-    public Envelope BuildBetEnvelope() =>
-        Envelope.Create(EventName("PLACE_BET"), WriteBetData, Host.MemberId, GameId, withAc: true);
+    public Envelope BuildBetEnvelope() => Requests.BetEnvelope(WriteBetData, GameId);
 
     /// <summary>
     /// Sends the current bets with the retry send. Stakes that cannot reach the server (a pending
@@ -26,24 +25,7 @@ public abstract partial class WheelTableRound
             return;
         }
         string round = GameId;
-        Envelope envelope = BuildBetEnvelope();
-        bool ok;
-        try
-        {
-            ok = await Host.SendWithRetry(envelope, 3, 1000);
-        }
-        catch (Exception e)
-        {
-            Host.Warn("Bet send failed: " + e.Message);
-            ok = false;
-        }
-        if (ok)
-        {
-            Host.Log("Bets sent for round " + round);
-            return;
-        }
-        SendPlain("CLOSE_GAME");
-        Host.Log("⛔ Handle failure after 3 attempts.");
+        if (await Requests.SendBetsAsync(BuildBetEnvelope(), round)) return;
         // Only stakes still waiting on this round's board are handed back; a round that moved on
         // has already replaced them.
         if (round == GameId && State == WHEEL_STATE.E_Counter && TotalStake > 0) ReturnUnsentStakes();
@@ -57,31 +39,13 @@ public abstract partial class WheelTableRound
         ShowMessage(WheelMessages.UnsentStakesReturned);
     }
 
-    private bool SendPlain(string suffix) => Host.Send(Envelope.Create(EventName(suffix)));
-
-    private bool _nextRoundAsked;
-
     /// <summary>Asks the server for the next round ("GAME_AGAIN"); its reply is then expected.</summary>
-    protected void AskNextRound()
-    {
-        _nextRoundAsked = true;
-        SendPlain("GAME_AGAIN");
-    }
+    protected void AskNextRound() => Requests.AskNextRound();
 
-    /// <summary>
-    /// The next-round reply ("GAME_AGAIN"), applied as join data only when the table asked for it:
-    /// one that arrives unasked, while a win waits for its take, would end the take with the win
-    /// kept but no longer takable.
-    /// </summary>
+    /// <summary>The next-round reply ("GAME_AGAIN"), applied as join data only when the table asked for it.</summary>
     public void OnGameAgain(JsonElement data)
     {
-        if (!_nextRoundAsked)
-        {
-            Host.Warn("Next-round reply the table did not ask for; dropped.");
-            return;
-        }
-        _nextRoundAsked = false;
-        OnJoin(data);
+        if (Requests.TakeNextRoundReply()) OnJoin(data);
     }
 
     // ---------------------------------------------------------------- server events
@@ -118,7 +82,7 @@ public abstract partial class WheelTableRound
     public void OnErrorReply()
     {
         isButtonClickExit = true;
-        SendPlain("CLOSE_GAME");
+        Requests.SendPlain("CLOSE_GAME");
     }
 
     /// <summary>
@@ -263,11 +227,7 @@ public abstract partial class WheelTableRound
         {
             ShowMessage(WheelMessages.Won);
             PlaySound(SOUNDS.E_Win);
-            Timers.Start(Routines.TakeBlink, 0, () =>
-            {
-                if (IsWinPending) TakeGlow = !TakeGlow;
-                else { TakeGlow = true; Timers.Cancel(Routines.TakeBlink); }
-            }, 0.2);
+            TakeCountUp.BlinkWhile(_winPending ??= () => IsWinPending);
             return;
         }
         ShowMessage(WheelMessages.Lost);
@@ -276,6 +236,8 @@ public abstract partial class WheelTableRound
         OpenPreviousBetOffer();
         AskNextRound();
     }
+
+    private Func<bool>? _winPending;
 
     /// <summary>Starts the result blink of the winning spot(s) until the wheel display is reset.</summary>
     protected void StartResultBlink()
@@ -310,41 +272,29 @@ public abstract partial class WheelTableRound
         PlaySound(SOUNDS.E_Coin);
         State = WHEEL_STATE.E_CollectingCoins;
         IsWinPending = false;
-        TakeGlow = true;
-        Timers.Cancel(Routines.TakeBlink);
-        Host.Send(Envelope.Create(EventName("CLAIM"), static w => w.WriteString("ticketID", "")));
+        TakeCountUp.Pressed();
+        Requests.SendClaim();
     }
 
-    private WinCountUp? _countUp;
-
-    // The server's balance holds the win when the claim is answered: the win comes off the shown
-    // balance and counts back in by thirds, and a server figure arriving meanwhile stands.
-    private WinCountUp CountUp()
+    private void CountUpStepped(int meter, int moved)
     {
-        if (_countUp is not null) return _countUp;
-        _countUp = new WinCountUp(Host, Timers, new CountUpSettings(CountUpSteps.Thirds, Settings.CountUpInterval, Settings.CountUpRealTime,
-            Mode: CountUpMode.Deducting, DeductAtFirstStep: !Settings.LowerBalanceAtClaimReply), Routines.CountUp);
-        _countUp.Stepped += moved =>
-        {
-            WinAmount = (int)_countUp.Meter;
-            PlaySound(SOUNDS.E_Take);
-            if (_countUp.Meter <= 0) EndTake();
-            AfterCountUpStep();
-            CountUpStep?.Invoke((int)moved);
-        };
-        _countUp.Finished += () =>
-        {
-            if (!_countUp.EndedOnServerFigure) return;
-            WinAmount = 0;
-            EndTake();
-            AfterCountUpStep();
-        };
-        return _countUp;
+        WinAmount = meter;
+        PlaySound(SOUNDS.E_Take);
+        if (meter <= 0) EndTake();
+        AfterCountUpStep();
+        CountUpStep?.Invoke(moved);
+    }
+
+    private void CountUpEndedOnServerFigure()
+    {
+        WinAmount = 0;
+        EndTake();
+        AfterCountUpStep();
     }
 
     private void EndTake()
     {
-        TakeGlow = false;
+        TakeCountUp.Ended();
         IsTakeJoin = true;
         AskNextRound();
     }
@@ -352,14 +302,13 @@ public abstract partial class WheelTableRound
     /// <summary>The claim reply ("CLAIM"): the count-up of the win starts.</summary>
     public void TakeSuccessfully()
     {
-        var countUp = CountUp();
-        if (State != WHEEL_STATE.E_CollectingCoins || countUp.IsRunning)
+        if (State != WHEEL_STATE.E_CollectingCoins || TakeCountUp.IsCounting)
         {
             Host.Warn("Claim reply without a take in progress; ignored.");
             return;
         }
         Take = false;
-        countUp.Start(WinAmount);
+        TakeCountUp.Start(WinAmount);
     }
 
     /// <summary>After every count-up step (the single-digit table zeroes its total here).</summary>

@@ -4,52 +4,21 @@ using Arcade.Engine;
 
 namespace Arcade.Client;
 
-/// <summary>Why a bet step was refused.</summary>
-public enum StakeRefusal { None, Clock, Balance, Limit }
-
-/// <summary>How a table's round clock fires the events of a value.</summary>
-public enum ClockFireMode
-{
-    /// <summary>Events fire when a value is shown; the starting value fires none.</summary>
-    OnShow,
-    /// <summary>Events fire when a value is shown, the starting value included.</summary>
-    OnShowIncludingStart,
-    /// <summary>Events fire one second after the value was shown.</summary>
-    AfterShown,
-}
-
-/// <summary>Keys as one frame saw them; bound to the engine's input by the scene, to sets in tests.</summary>
-public interface IKeyFrame
-{
-    /// <summary>The key went down this frame.</summary>
-    bool Down(Key key);
-    /// <summary>The key went up this frame.</summary>
-    bool Up(Key key);
-    /// <summary>The key is held.</summary>
-    bool Held(Key key);
-}
-
 /// <summary>
 /// The round of a wheel table, written once for every wheel game.
 /// <para>
-/// The shared part: round states, the round clock with its 15/10/0 events, bet steps against
-/// balance and spot limits, cancel all and cancel one, bet OK, the previous-bet offer, the bet
-/// close at 10, the asynchronous bet sender over the retry send, the spin push, the spin and its
-/// stop, the result, the take with its count-up, the re-join, the stored reconnection bets, the
-/// press rule with its bet repeat, the shared keys and the quit guard. Timed behaviour runs on
-/// <see cref="Timers"/>, which the scene advances each frame (tests advance it by hand).
+/// The round keeps the flow: round states, bet steps against balance and spot limits, the cancels,
+/// bet OK, the bet close at 10, the spin push, the spin and its stop, the result and the re-join.
+/// Its parts do one job each: the stakes (<see cref="WheelStakeBoard"/>), the clock with its
+/// 15/10/0 events (<see cref="WheelRoundClock"/>), the bet-OK look and the previous-bet offer
+/// (<see cref="WheelBetOkLight"/>), the take and its count-up (<see cref="WheelTakeCountUp"/>), what
+/// the table sends (<see cref="WheelTableRequests"/>), the stakes kept across the background
+/// (<see cref="WheelStoredBets"/>) and the join's fields (<see cref="WheelJoinData"/>). Timed
+/// behaviour runs on <see cref="Timers"/>, which the scene advances each frame (tests by hand).
 /// </para>
 /// <para>
-/// A game supplies its board and rules through the hooks: <see cref="SpotCount"/>,
-/// <see cref="SpotKey"/>, <see cref="SpotIndexOf"/> (object names), <see cref="CheckStake"/> /
-/// <see cref="SpotLimit"/>, <see cref="WriteBetData"/> (the bet payload's "data"),
-/// <see cref="EvaluateWin"/> (win computation), <see cref="TryReadSpinResult"/> and
-/// <see cref="ReadJoinResult"/> (result format), <see cref="RestoreHistory"/> /
-/// <see cref="AddResultToHistory"/> (history), <see cref="ReadLastBetResult"/> (a pending win's
-/// result), <see cref="ResultAngle"/> and <see cref="SpinDuration"/> (wheel spin),
-/// <see cref="ReconnectionKey"/> with <see cref="FormatStoredItem"/> / <see cref="TryParseStoredItem"/>
-/// (stored bets), and the per-table timing choices (clock mode and end, spin placeholder, bet close
-/// skip states, stop-to-after-spin delay with zoom hooks, count-up interval and clock).
+/// A game is its <see cref="WheelTableSettings"/> plus the abstract and virtual hooks below: its
+/// board and spot keys, its stake rule, the bet payload, the win, the result and history formats.
 /// </para>
 /// Everything runs on the frame thread; the bet sender's await resumes there.
 /// </summary>
@@ -64,14 +33,9 @@ public abstract partial class WheelTableRound
     protected static class Routines
     {
         public const string Clock = "timerCounter";
-        public const string TimerBlink = "blinkTimerBg";
-        public const string BetOkBlink = "blinkBetOkButton";
-        public const string PrevBetBlink = "blinkPrevBetButton";
-        public const string TakeBlink = "blinkTakeBetButton";
         public const string BetRepeat = "getInputInContinuousBet";
         public const string KeyRepeat = "getKeyboardInContinuousBet";
         public const string WheelClip = "wheelClip";
-        public const string CountUp = "coinTakingOnWin";
         public const string AfterStop = "afterStop";
         public const string ResultBlink = "resultBlink";
         public const string Exit = "doCloseWork";
@@ -89,12 +53,24 @@ public abstract partial class WheelTableRound
     {
         Host = host;
         Settings = settings;
-        RoundClock = new WheelRoundClock(Timers, settings.ClockMode, settings.ClockEnd, Routines.Clock);
+        RoundClock = new WheelRoundClock(Timers, settings.ClockMode, settings.ClockEnd, Routines.Clock, clock => FormatClock(clock));
         RoundClock.Fire += FireClockEvents;
         RoundClock.Ticked += Tick;
         Message = new MessageLine(host, minBet);
         Board = new WheelStakeBoard(settings.SpotCount);
+        Requests = new WheelTableRequests(host, settings.EventPrefix);
+        BetOk = new WheelBetOkLight(Timers, () => Clock > 10 && State == WHEEL_STATE.E_BetTime);
+        TakeCountUp = new WheelTakeCountUp(host, Timers, settings);
+        TakeCountUp.Stepped += CountUpStepped;
+        TakeCountUp.EndedOnServerFigure += CountUpEndedOnServerFigure;
     }
+
+    /// <summary>What the table sends.</summary>
+    protected WheelTableRequests Requests { get; }
+    /// <summary>The bet-OK control's look and the previous-bet offer it shows.</summary>
+    protected WheelBetOkLight BetOk { get; }
+    /// <summary>The take and its count-up.</summary>
+    protected WheelTakeCountUp TakeCountUp { get; }
 
     /// <summary>What sets this table apart: names, clock, timings and choices.</summary>
     public WheelTableSettings Settings { get; }
@@ -183,22 +159,8 @@ public abstract partial class WheelTableRound
     protected virtual float TickVolume() =>
         State is WHEEL_STATE.E_ReadyForSpin or WHEEL_STATE.E_Spining ? 0f : 1f;
 
-    private int _clockTextOf = int.MinValue;
-    private string _clockText = "";
-
     /// <summary>The clock as the table writes it; written again only when the clock moves.</summary>
-    public string ClockText
-    {
-        get
-        {
-            if (Clock != _clockTextOf)
-            {
-                _clockTextOf = Clock;
-                _clockText = FormatClock(Clock);
-            }
-            return _clockText;
-        }
-    }
+    public string ClockText => RoundClock.Text;
 
     /// <summary>How this table writes a clock value.</summary>
     protected virtual string FormatClock(int clock) => "0 : " + clock.ToString(CultureInfo.InvariantCulture);
@@ -259,7 +221,7 @@ public abstract partial class WheelTableRound
     /// <summary>Starts the lost-round banner.</summary>
     protected void ShowLostBanner() => _lostBannerUntil = Timers.RealNow + TableWinBanner.LostSeconds;
     /// <summary>The previous-bet offer is pending.</summary>
-    public bool IsPreviousBetOffered { get; protected set; }
+    public bool IsPreviousBetOffered => BetOk.IsOffered;
     /// <summary>The round is a demo round (no stakes of the player take part).</summary>
     public bool IsDemoSpin { get; protected set; }
     /// <summary>The wheel display has been reset since the last result.</summary>
@@ -267,7 +229,7 @@ public abstract partial class WheelTableRound
     /// <summary>The stop of the current spin has been handled.</summary>
     public bool IsStopped { get; protected set; }
     /// <summary>The bet-OK control blinks.</summary>
-    public bool IsBetOkBlinking { get; protected set; }
+    public bool IsBetOkBlinking => BetOk.IsBlinking;
     /// <summary>The next join data answers the next-round request of a count-up.</summary>
     public bool IsTakeJoin { get; protected set; }
     /// <summary>The last finished round holds an unclaimed win; no bets are sent while set.</summary>
@@ -298,13 +260,13 @@ public abstract partial class WheelTableRound
     /// <summary>The table's message line.</summary>
     public MessageLine Message { get; }
     /// <summary>The bet-OK control's label key ("strPrevBet" while the offer is pending).</summary>
-    public string BetOkLabelKey => IsPreviousBetOffered ? "strPrevBet" : "strBetOk";
+    public string BetOkLabelKey => BetOk.LabelKey;
     /// <summary>The bet-OK control shows its glow look.</summary>
-    public bool BetOkGlow { get; private set; }
+    public bool BetOkGlow => BetOk.Glow;
     /// <summary>The take control shows its glow look.</summary>
-    public bool TakeGlow { get; private set; }
+    public bool TakeGlow => TakeCountUp.Glow;
     /// <summary>The timer's blinking background is shown.</summary>
-    public bool TimerBgVisible { get; private set; } = true;
+    public bool TimerBgVisible => RoundClock.BackgroundVisible;
     /// <summary>The animated logo of a spin is shown.</summary>
     public bool AnimatedLogoVisible { get; private set; }
     /// <summary>The spinning sound plays.</summary>
@@ -332,7 +294,7 @@ public abstract partial class WheelTableRound
         IsWheelClipPlaying ? Math.Clamp((Timers.GameNow - SpinStartedAt) / SpinDuration, 0, 1) : 1;
 
     /// <summary>Full event name of a suffix ("PLACE_BET" → prefix + "PLACE_BET").</summary>
-    public string EventName(string suffix) => EventPrefix + suffix;
+    public string EventName(string suffix) => Requests.EventName(suffix);
 
     // ---------------------------------------------------------------- life
 
@@ -392,22 +354,13 @@ public abstract partial class WheelTableRound
 
     private void FireClockEvents(int value)
     {
-        if (value == 15) blinkTimerBg();
+        if (value == 15) RoundClock.BlinkBackground();
         if (value == 10)
         {
             EndAllRepeats();
             OnClockTen();
         }
         if (value == 0) OnClockZero();
-    }
-
-    private void blinkTimerBg()
-    {
-        Timers.Start(Routines.TimerBlink, 0, () =>
-        {
-            if (Clock > 10) TimerBgVisible = !TimerBgVisible;
-            else { TimerBgVisible = false; Timers.Cancel(Routines.TimerBlink); }
-        }, 0.2);
     }
 
     /// <summary>Clock 0: a waiting take shows its reminder; a count-up remembers it.</summary>
@@ -450,9 +403,9 @@ public abstract partial class WheelTableRound
     {
         if (RunningTotal >= minBet)
         {
-            if (!IsBetOkBlinking)
+            if (!BetOk.IsBlinking)
             {
-                blinkBetOkButton();
+                BetOk.StartBlink();
                 ShowMessage(WheelMessages.MinimumReached);
             }
         }
@@ -497,7 +450,7 @@ public abstract partial class WheelTableRound
     protected void CancelAllStakes()
     {
         Host.Balance += Board.TakeAll();
-        StopBetOkBlink();
+        BetOk.StopBlink();
     }
 
     /// <summary>Cancel one: the stake on the spot pressed last back to the balance.</summary>
@@ -508,7 +461,7 @@ public abstract partial class WheelTableRound
         if (spot < 0 || spot >= SpotCount || Amounts[spot] <= 0) return;
         Glow("CancelSpecificBetButton", 0.1);
         Host.Balance += Board.TakeSpot(spot);
-        if (RunningTotal < minBet) StopBetOkBlink();
+        if (RunningTotal < minBet) BetOk.StopBlink();
     }
 
     /// <summary>Bet OK: accepts a pending offer, or sends bets that reach the minimum.</summary>
@@ -547,24 +500,7 @@ public abstract partial class WheelTableRound
         Host.Balance -= sum;
         ResetWheel();
         // An offer of nothing leaves nothing to confirm, so the control does not invite a press.
-        if (RunningTotal >= minBet) blinkBetOkButton();
-    }
-
-    private void blinkBetOkButton()
-    {
-        IsBetOkBlinking = true;
-        Timers.Start(Routines.BetOkBlink, 0, () =>
-        {
-            if (IsBetOkBlinking && Clock > 10 && State == WHEEL_STATE.E_BetTime) BetOkGlow = !BetOkGlow;
-            else StopBetOkBlink();
-        }, 0.2);
-    }
-
-    private void StopBetOkBlink()
-    {
-        IsBetOkBlinking = false;
-        BetOkGlow = false;
-        Timers.Cancel(Routines.BetOkBlink);
+        if (RunningTotal >= minBet) BetOk.StartBlink();
     }
 
     /// <summary>The previous-bet offer opens: the current amounts become the last round's copy.</summary>
@@ -572,15 +508,12 @@ public abstract partial class WheelTableRound
     {
         Board.KeepAsLast();
         State = WHEEL_STATE.E_BetTime;
-        IsPreviousBetOffered = true;
-        Timers.Start(Routines.PrevBetBlink, 0, () => BetOkGlow = !BetOkGlow, 0.2);
+        BetOk.Offer();
     }
 
     private void EndOffer()
     {
-        IsPreviousBetOffered = false;
-        BetOkGlow = false;
-        Timers.Cancel(Routines.PrevBetBlink);
+        BetOk.EndOffer();
         OnOfferEnded();
     }
 
