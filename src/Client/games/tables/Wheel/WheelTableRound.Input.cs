@@ -26,14 +26,7 @@ public abstract partial class WheelTableRound
     /// <summary>What a press acts on, by state.</summary>
     protected virtual void OnPress(string name)
     {
-        if (name == "ExitButton")
-        {
-            if (_leaving) return;
-            _leaving = true;
-            Glow("ExitButton", Settings.ExitFlashSeconds);
-            Timers.Start(Routines.Exit, Settings.ExitFlashSeconds, CloseTable);
-            return;
-        }
+        if (name == "ExitButton") { Exit.Press(ResultLook); return; }
         if (State == WHEEL_STATE.E_BetTime) OnPressInBetTime(name);
         else if (State == WHEEL_STATE.E_TakeCoins && name == "TakeButton") PressTake();
     }
@@ -58,7 +51,7 @@ public abstract partial class WheelTableRound
             State == WHEEL_STATE.E_TakeCoins, out bool gameKeysMayAct);
         switch (action)
         {
-            case WheelKeyAction.Leave: Leave(); return;
+            case WheelKeyAction.Leave: Exit.Leave(); return;
             case WheelKeyAction.AltHeld: Host.IsAltPress = true; return;
             case WheelKeyAction.BetOk: PressBetOk(); break;
             case WheelKeyAction.Take: PressTake(); break;
@@ -66,32 +59,11 @@ public abstract partial class WheelTableRound
         if (gameKeysMayAct) GameKeys(keys);
     }
 
-    private void Leave()
-    {
-        if (_leaving) return;
-        _leaving = true;
-        CloseTable();
-    }
-
     /// <summary>Leaves the table: stored bets emptied, exit flag set, close request sent.</summary>
-    public void CloseTable()
-    {
-        StoredBets.Clear();
-        isButtonClickExit = true;
-        if (Settings.LeaveClearsAltPress) Host.IsAltPress = false;
-        // The latch only keeps a second press from queueing another close behind the exit flash.
-        // A close the session dropped, or whose reply did not leave, must not leave the exit dead.
-        if (!Requests.SendPlain("CLOSE_GAME")) Host.Warn("Close request not sent; the table stays open.");
-        _leaving = false;
-    }
+    public void CloseTable() => Exit.Close();
 
     /// <summary>The application asks to quit while the table is open; true cancels the quit.</summary>
-    public virtual bool CancelQuit()
-    {
-        if (!Host.IsAltPress) return false;
-        Host.IsAltPress = false;
-        return true;
-    }
+    public virtual bool CancelQuit() => Exit.CancelQuitOnAlt();
 
     // ---------------------------------------------------------------- helpers
 

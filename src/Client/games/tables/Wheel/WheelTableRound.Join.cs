@@ -182,7 +182,7 @@ public abstract partial class WheelTableRound
     {
         ResetAllDetails();
         IsDemoSpin = false;
-        BetOk.ForgetOffer();
+        Offer.Forget();
         State = WHEEL_STATE.E_BetTime;
     }
 

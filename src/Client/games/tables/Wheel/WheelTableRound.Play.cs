@@ -79,11 +79,7 @@ public abstract partial class WheelTableRound
     }
 
     /// <summary>An error reply: the table is left (close request with the exit flag).</summary>
-    public void OnErrorReply()
-    {
-        isButtonClickExit = true;
-        Requests.SendPlain("CLOSE_GAME");
-    }
+    public void OnErrorReply() => Exit.OnError();
 
     /// <summary>
     /// The close reply: takes "Chips" when readable; true when the table should return to the lobby.
@@ -135,8 +131,8 @@ public abstract partial class WheelTableRound
         State = WHEEL_STATE.E_ReadyForSpin;
         IsStopped = false;
         IsWheelReset = false;
-        Timers.Cancel(Routines.ResultBlink);
-        AnimatedLogoVisible = true;
+        ResultLook.StopBlink();
+        Spin.ShowLogo();
         ShowMessage(WheelMessages.Spinning);
     }
 
@@ -146,7 +142,7 @@ public abstract partial class WheelTableRound
         StartClock(Settings.SpinPlaceholder);
         State = WHEEL_STATE.E_DemoSpining;
         IsStopped = false;
-        AnimatedLogoVisible = true;
+        Spin.ShowLogo();
         ShowMessage(WheelMessages.Spinning);
         IsWheelReset = false;
     }
@@ -159,17 +155,14 @@ public abstract partial class WheelTableRound
         if (State is not (WHEEL_STATE.E_ReadyForSpin or WHEEL_STATE.E_Spining or WHEEL_STATE.E_DemoSpining))
         {
             // A join can end a dummy spin without a stop; its sound and logo end with it.
-            SpinSoundOn = false;
-            AnimatedLogoVisible = false;
+            Spin.End();
         }
         switch (State)
         {
             case WHEEL_STATE.E_ReadyForSpin:
                 if (ZoomPlaying) return;
                 SetWheelOnLastStatus();
-                SpinStartedAt = Timers.GameNow;
-                Timers.Start(Routines.WheelClip, SpinDuration, () => { });
-                SpinSoundOn = true;
+                Spin.StartClip();
                 State = WHEEL_STATE.E_Spining;
                 break;
             case WHEEL_STATE.E_Spining:
@@ -181,7 +174,7 @@ public abstract partial class WheelTableRound
                 _keepBetsClosed = false;
                 break;
             case WHEEL_STATE.E_DemoSpining:
-                SpinSoundOn = true;
+                Spin.Sound();
                 OnDemoSpinFrame();
                 break;
         }
@@ -194,8 +187,7 @@ public abstract partial class WheelTableRound
     {
         if (IsWheelClipPlaying || IsStopped) return;
         IsStopped = true;
-        SpinSoundOn = false;
-        AnimatedLogoVisible = false;
+        Spin.End();
         CheckForWinningNumbers();
         AddResultToHistory();
         OnWheelStopped();
@@ -232,7 +224,7 @@ public abstract partial class WheelTableRound
         }
         ShowMessage(WheelMessages.Lost);
         PlaySound(SOUNDS.E_Lose);
-        ShowLostBanner();
+        ResultLook.ShowLost();
         OpenPreviousBetOffer();
         AskNextRound();
     }
@@ -240,24 +232,16 @@ public abstract partial class WheelTableRound
     private Func<bool>? _winPending;
 
     /// <summary>Starts the result blink of the winning spot(s) until the wheel display is reset.</summary>
-    protected void StartResultBlink()
-    {
-        ResultBlinkOn = true;
-        Timers.Start(Routines.ResultBlink, 0.2, () =>
-        {
-            if (IsWheelReset) { ResultBlinkOn = false; Timers.Cancel(Routines.ResultBlink); }
-            else ResultBlinkOn = !ResultBlinkOn;
-        }, 0.2);
-    }
+    protected void StartResultBlink() => ResultLook.StartBlink(_wheelReset ??= () => IsWheelReset);
+
+    private Func<bool>? _wheelReset;
 
     /// <summary>Resets the wheel display: the result blinks end.</summary>
     public void ResetWheel()
     {
         IsStopped = false;
         IsWheelReset = true;
-        ResultBlinkOn = false;
-        _lostBannerUntil = double.NegativeInfinity;
-        Timers.Cancel(Routines.ResultBlink);
+        ResultLook.Reset();
         OnWheelReset();
     }
 

@@ -35,18 +35,13 @@ public abstract partial class WheelTableRound
         public const string Clock = "timerCounter";
         public const string BetRepeat = "getInputInContinuousBet";
         public const string KeyRepeat = "getKeyboardInContinuousBet";
-        public const string WheelClip = "wheelClip";
         public const string AfterStop = "afterStop";
-        public const string ResultBlink = "resultBlink";
-        public const string Exit = "doCloseWork";
     }
 
     /// <summary>The services of the client this table uses.</summary>
     protected readonly IGameHost Host;
 
-    private readonly HashSet<string> _glowing = new();
     private string _lastHitName = "";
-    private bool _leaving;
 
     /// <summary>Creates the round for a table with its settings; call <see cref="Wake"/> before use.</summary>
     protected WheelTableRound(IGameHost host, WheelTableSettings settings)
@@ -63,7 +58,21 @@ public abstract partial class WheelTableRound
         TakeCountUp = new WheelTakeCountUp(host, Timers, settings);
         TakeCountUp.Stepped += CountUpStepped;
         TakeCountUp.EndedOnServerFigure += CountUpEndedOnServerFigure;
+        Spin = new WheelSpinLook(Timers, settings.SpinDuration);
+        ResultLook = new WheelResultLook(Timers);
+        Offer = new WheelPreviousBetOffer(Board, BetOk, host);
+        Exit = new WheelTableExit(host, Timers, settings, Requests, () => StoredBets.Clear());
     }
+
+    /// <summary>The previous-bet offer.</summary>
+    protected WheelPreviousBetOffer Offer { get; }
+    /// <summary>Leaving the table and the quit guard.</summary>
+    protected WheelTableExit Exit { get; }
+
+    /// <summary>The spin as the screen shows it.</summary>
+    protected WheelSpinLook Spin { get; }
+    /// <summary>The result blink, the lost banner and the control flashes.</summary>
+    protected WheelResultLook ResultLook { get; }
 
     /// <summary>What the table sends.</summary>
     protected WheelTableRequests Requests { get; }
@@ -207,21 +216,17 @@ public abstract partial class WheelTableRound
     /// <summary>A win is pending.</summary>
     public bool IsWinPending { get; protected set; }
 
-    private double _lostBannerUntil = double.NegativeInfinity;
-
     /// <summary>What the round-end banner shows: the win while it waits or counts up, a lost round for a few seconds after the stop or until the next stake.</summary>
     public TableOutcome Outcome =>
         State is WHEEL_STATE.E_TakeCoins or WHEEL_STATE.E_CollectingCoins && WinAmount > 0 ? TableOutcome.Won
-        : Timers.RealNow < _lostBannerUntil ? TableOutcome.Lost
+        : ResultLook.LostShown ? TableOutcome.Lost
         : TableOutcome.None;
 
     /// <summary>Whether Take can act now (the take state); the button looks disabled otherwise.</summary>
     public bool TakeEnabled => State == WHEEL_STATE.E_TakeCoins;
 
-    /// <summary>Starts the lost-round banner.</summary>
-    protected void ShowLostBanner() => _lostBannerUntil = Timers.RealNow + TableWinBanner.LostSeconds;
     /// <summary>The previous-bet offer is pending.</summary>
-    public bool IsPreviousBetOffered => BetOk.IsOffered;
+    public bool IsPreviousBetOffered => Offer.IsOpen;
     /// <summary>The round is a demo round (no stakes of the player take part).</summary>
     public bool IsDemoSpin { get; protected set; }
     /// <summary>The wheel display has been reset since the last result.</summary>
@@ -241,7 +246,7 @@ public abstract partial class WheelTableRound
     /// <summary>The message key shown last.</summary>
     public string LastMessageKey => Message.Key;
     /// <summary>The table is being left; the close reply then returns to the lobby.</summary>
-    public bool isButtonClickExit { get; set; }
+    public bool isButtonClickExit { get => Exit.Requested; set => Exit.Requested = value; }
     /// <summary>The clock reached 0 during the count-up.</summary>
     public bool ClockEndedWhileCollecting { get; protected set; }
     /// <summary>The spot pressed last (the cancel-one target), or -1.</summary>
@@ -268,17 +273,17 @@ public abstract partial class WheelTableRound
     /// <summary>The timer's blinking background is shown.</summary>
     public bool TimerBgVisible => RoundClock.BackgroundVisible;
     /// <summary>The animated logo of a spin is shown.</summary>
-    public bool AnimatedLogoVisible { get; private set; }
+    public bool AnimatedLogoVisible => Spin.LogoVisible;
     /// <summary>The spinning sound plays.</summary>
-    public bool SpinSoundOn { get; private set; }
+    public bool SpinSoundOn => Spin.SoundOn;
     /// <summary>Game time at which the wheel clip started.</summary>
-    public double SpinStartedAt { get; private set; }
+    public double SpinStartedAt => Spin.StartedAt;
     /// <summary>True while the wheel clip plays.</summary>
-    public bool IsWheelClipPlaying => Timers.IsRunning(Routines.WheelClip);
+    public bool IsWheelClipPlaying => Spin.IsClipPlaying;
     /// <summary>The result blink's current phase (true: the highlighted look).</summary>
-    public bool ResultBlinkOn { get; private set; }
+    public bool ResultBlinkOn => ResultLook.BlinkOn;
     /// <summary>True while the result blink runs.</summary>
-    public bool IsResultBlinking => Timers.IsRunning(Routines.ResultBlink);
+    public bool IsResultBlinking => ResultLook.IsBlinking;
     /// <summary>Sounds as they are played: the round sound and its volume.</summary>
     public event Action<SOUNDS, float>? Sound;
     /// <summary>Raised after each count-up step with the amount it moved.</summary>
@@ -287,11 +292,10 @@ public abstract partial class WheelTableRound
     public Task? PendingBetSend { get; private set; }
 
     /// <summary>Whether a control shows its pressed/glow look for its short flash.</summary>
-    public bool IsGlowing(string control) => _glowing.Contains(control);
+    public bool IsGlowing(string control) => ResultLook.IsFlashing(control);
 
     /// <summary>0..1 progress of the wheel clip (1 when it has stopped).</summary>
-    public double SpinProgress =>
-        IsWheelClipPlaying ? Math.Clamp((Timers.GameNow - SpinStartedAt) / SpinDuration, 0, 1) : 1;
+    public double SpinProgress => Spin.Progress;
 
     /// <summary>Full event name of a suffix ("PLACE_BET" → prefix + "PLACE_BET").</summary>
     public string EventName(string suffix) => Requests.EventName(suffix);
@@ -335,11 +339,7 @@ public abstract partial class WheelTableRound
     /// <summary>Plays a round sound.</summary>
     protected virtual void PlaySound(SOUNDS s, float volume = 1f) => Sound?.Invoke(s, volume);
 
-    private void Glow(string control, double seconds)
-    {
-        _glowing.Add(control);
-        Timers.Start("glow:" + control, seconds, () => _glowing.Remove(control));
-    }
+    private void Glow(string control, double seconds) => ResultLook.Flash(control, seconds);
 
     // ---------------------------------------------------------------- clock
 
@@ -487,17 +487,12 @@ public abstract partial class WheelTableRound
     /// <summary>Re-stakes the last round's amounts when the balance covers them; nothing is sent.</summary>
     protected virtual void AcceptPreviousBet()
     {
-        long sum = Board.RestakeLast();
-        EndOffer();
-        if (Host.Balance - sum < 0)
+        bool covered = Offer.Accept();
+        if (!covered)
         {
             ShowMessage(WheelMessages.NoBalance);
-            Array.Clear(Amounts);
             return;
         }
-        TotalStake = (int)sum;
-        RunningTotal = (int)sum;
-        Host.Balance -= sum;
         ResetWheel();
         // An offer of nothing leaves nothing to confirm, so the control does not invite a press.
         if (RunningTotal >= minBet) BetOk.StartBlink();
@@ -506,28 +501,12 @@ public abstract partial class WheelTableRound
     /// <summary>The previous-bet offer opens: the current amounts become the last round's copy.</summary>
     protected void OpenPreviousBetOffer()
     {
-        Board.KeepAsLast();
+        Offer.Open();
         State = WHEEL_STATE.E_BetTime;
-        BetOk.Offer();
     }
-
-    private void EndOffer()
-    {
-        BetOk.EndOffer();
-        OnOfferEnded();
-    }
-
-    /// <summary>The previous-bet offer ended (accepted, refused for want of balance, or dropped).</summary>
-    protected virtual void OnOfferEnded() { }
 
     /// <summary>Drops a pending offer: nothing kept to re-stake, the board cleared.</summary>
-    protected void DropPreviousBetOffer()
-    {
-        RunningTotal = 0;
-        EndOffer();
-        Array.Copy(Amounts, LastAmounts, SpotCount);
-        Array.Clear(Amounts);
-    }
+    protected void DropPreviousBetOffer() => Offer.Drop();
 
     /// <summary>The bet close at clock 10.</summary>
     protected virtual void OnClockTen()

@@ -1,0 +1,60 @@
+namespace Arcade.Client;
+
+/// <summary>
+/// What a wheel table shows of a round's end besides the win figure: the blink of the winning
+/// spot(s) until the wheel display is reset, the lost-round banner for a few seconds, and the short
+/// flash of a pressed control. Runs on the round's scheduler. Frame thread only.
+/// </summary>
+public sealed class WheelResultLook
+{
+    private const string Blink = "resultBlink";
+
+    private readonly GameScheduler _timers;
+    private readonly HashSet<string> _flashing = new();
+    private double _lostUntil = double.NegativeInfinity;
+
+    /// <summary>The look on <paramref name="timers"/>.</summary>
+    public WheelResultLook(GameScheduler timers) => _timers = timers;
+
+    /// <summary>The result blink's current phase (true: the highlighted look).</summary>
+    public bool BlinkOn { get; private set; }
+    /// <summary>True while the result blink runs.</summary>
+    public bool IsBlinking => _timers.IsRunning(Blink);
+    /// <summary>The lost-round banner is up.</summary>
+    public bool LostShown => _timers.RealNow < _lostUntil;
+
+    /// <summary>Starts the result blink; it ends by itself once <paramref name="wheelReset"/> holds.</summary>
+    public void StartBlink(Func<bool> wheelReset)
+    {
+        BlinkOn = true;
+        _timers.Start(Blink, 0.2, () =>
+        {
+            if (wheelReset()) { BlinkOn = false; _timers.Cancel(Blink); }
+            else BlinkOn = !BlinkOn;
+        }, 0.2);
+    }
+
+    /// <summary>Ends the result blink (the wheel gets ready for the next spin).</summary>
+    public void StopBlink() => _timers.Cancel(Blink);
+
+    /// <summary>Raises the lost-round banner.</summary>
+    public void ShowLost() => _lostUntil = _timers.RealNow + TableWinBanner.LostSeconds;
+
+    /// <summary>The wheel display is reset: the blink and the banner end.</summary>
+    public void Reset()
+    {
+        BlinkOn = false;
+        _lostUntil = double.NegativeInfinity;
+        _timers.Cancel(Blink);
+    }
+
+    /// <summary>Whether a control shows its pressed look for its short flash.</summary>
+    public bool IsFlashing(string control) => _flashing.Contains(control);
+
+    /// <summary>Flashes <paramref name="control"/> for <paramref name="seconds"/>.</summary>
+    public void Flash(string control, double seconds)
+    {
+        _flashing.Add(control);
+        _timers.Start("glow:" + control, seconds, () => _flashing.Remove(control));
+    }
+}
