@@ -219,14 +219,14 @@ public sealed class Roulette : WheelTableScript<Roulette>
         var r = _round;
         var v = _view;
         var rest = WheelMotion.Normalize(-r.RingAngle);
-        if (r.IsWheelClipPlaying)
+        if (r.Spin.IsClipPlaying)
         {
-            if (r.SpinStartedAt != _spinStartSeen)
+            if (r.Spin.StartedAt != _spinStartSeen)
             {
-                _spinStartSeen = r.SpinStartedAt;
+                _spinStartSeen = r.Spin.StartedAt;
                 _ringFrom = v.Ring.Transform.LocalRotation;
             }
-            var p = r.SpinProgress;
+            var p = r.Spin.Progress;
             v.Ring.Transform.LocalRotation = WheelMotion.SpinAngle(_ringFrom, rest, p);
             // The ball runs the other way round the track, slows, drops into the pocket under the pointer.
             var eased = 1 - Math.Pow(1 - p, 2);

@@ -222,7 +222,7 @@ public sealed class SingleDigitWheel : WheelTableScript<SingleDigitWheel>
         {
             case WHEEL_STATE.E_Spining:
                 if (!_spinShown) { _spinFrom = _angle; _spinShown = true; }
-                _angle = WheelMotion.SpinAngle(_spinFrom, r.RingAngle, r.SpinProgress);
+                _angle = WheelMotion.SpinAngle(_spinFrom, r.RingAngle, r.Spin.Progress);
                 break;
             case WHEEL_STATE.E_DemoSpining:
                 _spinShown = false;
@@ -246,7 +246,7 @@ public sealed class SingleDigitWheel : WheelTableScript<SingleDigitWheel>
             {
                 WHEEL_STATE.E_Spining or WHEEL_STATE.E_DemoSpining => (i + t) % 4 == 0,
                 WHEEL_STATE.E_TakeCoins or WHEEL_STATE.E_CollectingCoins => (i + t / 3) % 2 == 0,
-                _ => blinking ? r.ResultBlinkOn : i % 5 == (t / 6) % 5,
+                _ => blinking ? r.ResultLook.BlinkOn : i % 5 == (t / 6) % 5,
             };
             _lamps[i].Sprite = on ? ArtKeys.LampOn : ArtKeys.LampOff;
         }
@@ -261,7 +261,7 @@ public sealed class SingleDigitWheel : WheelTableScript<SingleDigitWheel>
             bool on = a > 0;
             bool winner = r.IsResultBlinking && d == r.randomNumber;
             // The winning spot blinks inside a steady gold frame, so it reads at any moment of the blink.
-            if (winner) on = r.ResultBlinkOn;
+            if (winner) on = r.ResultLook.BlinkOn;
             _spots[d].Sprite = on ? ArtKeys.TileLit : ArtKeys.Tile;
             if (winner) _winFrame.Transform.LocalPosition = _spots[d].Transform.LocalPosition;
             _spotAmounts[d].Text = a > 0 ? a.ToString(CultureInfo.InvariantCulture) : "";

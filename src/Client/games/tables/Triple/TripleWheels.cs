@@ -403,10 +403,10 @@ public sealed class TripleWheels : WheelTableScript<TripleWheels>
         (rest[0], rest[1], rest[2]) = (r.Weel3Angle, r.Weel2Angle, r.Weel1Angle);
         var digits = _resultDigit;
         (digits[0], digits[1], digits[2]) = (r.randomNumber_3, r.randomNumber_2, r.randomNumber_1);
-        bool spinning = r.State == WHEEL_STATE.E_Spining && r.IsWheelClipPlaying;
-        if (spinning && r.SpinStartedAt != _spinSeen)
+        bool spinning = r.State == WHEEL_STATE.E_Spining && r.Spin.IsClipPlaying;
+        if (spinning && r.Spin.StartedAt != _spinSeen)
         {
-            _spinSeen = r.SpinStartedAt;
+            _spinSeen = r.Spin.StartedAt;
             // Each parent starts where its wheel stood and unwinds whole turns onto the result.
             for (int w = 0; w < 3; w++)
             {
@@ -415,7 +415,7 @@ public sealed class TripleWheels : WheelTableScript<TripleWheels>
                 _spinOffset[w] = -dir * (gap + 360f * (WheelMotion.Turns - w));
             }
         }
-        double eased = 1 - Math.Pow(1 - r.SpinProgress, 3);
+        double eased = 1 - Math.Pow(1 - r.Spin.Progress, 3);
         for (int w = 0; w < 3; w++)
         {
             float parent = spinning ? (float)(_spinOffset[w] * (1 - eased)) : 0f;
@@ -443,7 +443,7 @@ public sealed class TripleWheels : WheelTableScript<TripleWheels>
             {
                 WHEEL_STATE.E_Spining or WHEEL_STATE.E_ReadyForSpin => (i + t) % 4 == 0,
                 WHEEL_STATE.E_TakeCoins or WHEEL_STATE.E_CollectingCoins => (i + t / 3) % 2 == 0,
-                _ => blinking ? r.ResultBlinkOn : i % 6 == (t / 6) % 6,
+                _ => blinking ? r.ResultLook.BlinkOn : i % 6 == (t / 6) % 6,
             };
             _lamps[i].Sprite = on ? ArtKeys.LampOn : ArtKeys.LampOff;
         }
@@ -520,7 +520,7 @@ public sealed class TripleWheels : WheelTableScript<TripleWheels>
 
     private static void RefreshMarker(TripleRound r, BoardView v, TripleBoard board)
     {
-        bool show = r.ResultShown && r.IsResultBlinking && r.ResultBlinkOn
+        bool show = r.ResultShown && r.IsResultBlinking && r.ResultLook.BlinkOn
                     && (board != TripleBoard.Triple || r.currentHundredValue == r.randomNumber_3);
         v.Marker.GameObject.SetActive(show);
         if (!show) return;

@@ -42,7 +42,7 @@ public sealed class WheelStoredBets
     /// The stored amounts of round <paramref name="roundId"/> that <paramref name="balance"/> covers,
     /// or null when none come back (an unreadable value is deleted on the way).
     /// </summary>
-    public int[]? Read(string roundId, double balance)
+    private int[]? Read(string roundId, double balance)
     {
         switch (_codec.Read(Value, roundId, balance, out var restored, out var why))
         {
@@ -54,5 +54,24 @@ public sealed class WheelStoredBets
                 return null;
         }
         return restored;
+    }
+
+    /// <summary>
+    /// Puts the stored amounts of round <paramref name="roundId"/> back on <paramref name="board"/>
+    /// and debits each from the balance; false when none come back.
+    /// </summary>
+    public bool RestoreOnto(WheelStakeBoard board, string roundId)
+    {
+        if (Read(roundId, _host.Balance) is not { } restored) return false;
+        board.Total = 0;
+        for (int i = 0; i < restored.Length; i++)
+        {
+            if (restored[i] == 0) continue;
+            board.Amounts[i] = restored[i];
+            board.Total += restored[i];
+            _host.Balance -= restored[i];
+        }
+        board.Running = board.Total;
+        return true;
     }
 }

@@ -206,20 +206,11 @@ public abstract partial class WheelTableRound
     /// <summary>Puts the stored bets of round <paramref name="roundId"/> back on the board and debits them.</summary>
     public void GetAfterReconnectionBets(string roundId)
     {
-        if (StoredBets.Read(roundId, Host.Balance) is not { } restored) return;
-        TotalStake = 0;
-        for (int i = 0; i < SpotCount; i++)
+        if (!StoredBets.RestoreOnto(Board, roundId)) return;
+        if (TotalStake >= minBet && !BetOk.IsBlinking)
         {
-            if (restored[i] == 0) continue;
-            Amounts[i] = restored[i];
-            TotalStake += restored[i];
-            Host.Balance -= restored[i];
-            if (TotalStake >= minBet && !BetOk.IsBlinking)
-            {
-                BetOk.StartBlink();
-                ShowMessage(WheelMessages.MinimumReached);
-            }
+            BetOk.StartBlink();
+            ShowMessage(WheelMessages.MinimumReached);
         }
-        RunningTotal = TotalStake;
     }
 }

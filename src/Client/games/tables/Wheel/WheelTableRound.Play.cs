@@ -9,9 +9,6 @@ public abstract partial class WheelTableRound
 {
     // ---------------------------------------------------------------- sending
 
-    /// <summary>The bet envelope of the current amounts.</summary>
-    public Envelope BuildBetEnvelope() => Requests.BetEnvelope(WriteBetData, GameId);
-
     /// <summary>
     /// Sends the current bets with the retry send. Stakes that cannot reach the server (a pending
     /// take blocks sending, or three sends failed) come off the board and back to the balance.
@@ -25,7 +22,7 @@ public abstract partial class WheelTableRound
             return;
         }
         string round = GameId;
-        if (await Requests.SendBetsAsync(BuildBetEnvelope(), round)) return;
+        if (await Requests.SendBetsAsync(Requests.BetEnvelope(WriteBetData, round), round)) return;
         // Only stakes still waiting on this round's board are handed back; a round that moved on
         // has already replaced them.
         if (round == GameId && State == WHEEL_STATE.E_Counter && TotalStake > 0) ReturnUnsentStakes();
@@ -185,7 +182,7 @@ public abstract partial class WheelTableRound
 
     private void isWheelStop()
     {
-        if (IsWheelClipPlaying || IsStopped) return;
+        if (Spin.IsClipPlaying || IsStopped) return;
         IsStopped = true;
         Spin.End();
         CheckForWinningNumbers();

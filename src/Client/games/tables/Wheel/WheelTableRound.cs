@@ -69,10 +69,10 @@ public abstract partial class WheelTableRound
     /// <summary>Leaving the table and the quit guard.</summary>
     protected WheelTableExit Exit { get; }
 
-    /// <summary>The spin as the screen shows it.</summary>
-    protected WheelSpinLook Spin { get; }
+    /// <summary>The spin as the screen shows it: the wheel clip and its progress, sound and logo.</summary>
+    public WheelSpinLook Spin { get; }
     /// <summary>The result blink, the lost banner and the control flashes.</summary>
-    protected WheelResultLook ResultLook { get; }
+    public WheelResultLook ResultLook { get; }
 
     /// <summary>What the table sends.</summary>
     protected WheelTableRequests Requests { get; }
@@ -144,13 +144,9 @@ public abstract partial class WheelTableRound
     /// <summary>The ring's rotation in degrees at which the current result stands under the pointer.</summary>
     public abstract float ResultAngle { get; }
 
-
-
     /// <summary>The round total the join data reports (a table whose total sits elsewhere overrides this).</summary>
     protected virtual int ReadJoinRoundTotal(JsonElement data) =>
         GameJson.TryInt(data, Settings.JoinTotalKey, out var t) ? t : 0;
-
-
 
     // ---------------------------------------------------------------- hooks: per-table timing
 
@@ -276,12 +272,6 @@ public abstract partial class WheelTableRound
     public bool AnimatedLogoVisible => Spin.LogoVisible;
     /// <summary>The spinning sound plays.</summary>
     public bool SpinSoundOn => Spin.SoundOn;
-    /// <summary>Game time at which the wheel clip started.</summary>
-    public double SpinStartedAt => Spin.StartedAt;
-    /// <summary>True while the wheel clip plays.</summary>
-    public bool IsWheelClipPlaying => Spin.IsClipPlaying;
-    /// <summary>The result blink's current phase (true: the highlighted look).</summary>
-    public bool ResultBlinkOn => ResultLook.BlinkOn;
     /// <summary>True while the result blink runs.</summary>
     public bool IsResultBlinking => ResultLook.IsBlinking;
     /// <summary>Sounds as they are played: the round sound and its volume.</summary>
@@ -293,9 +283,6 @@ public abstract partial class WheelTableRound
 
     /// <summary>Whether a control shows its pressed/glow look for its short flash.</summary>
     public bool IsGlowing(string control) => ResultLook.IsFlashing(control);
-
-    /// <summary>0..1 progress of the wheel clip (1 when it has stopped).</summary>
-    public double SpinProgress => Spin.Progress;
 
     /// <summary>Full event name of a suffix ("PLACE_BET" → prefix + "PLACE_BET").</summary>
     public string EventName(string suffix) => Requests.EventName(suffix);
@@ -313,7 +300,6 @@ public abstract partial class WheelTableRound
         IsWheelReset = true;
         if (Settings.ShowsWakeMessage) ShowMessage(WheelMessages.Wake);
     }
-
 
     /// <summary>Advances the table's timers and runs the per-frame state handler.</summary>
     public void Update(double gameDt, double realDt)
