@@ -13,26 +13,25 @@ namespace Arcade.Client;
 public sealed class TripleRound : WheelTableRound
 {
     /// <summary>Length of a board's opening and closing clip.</summary>
-    public const double ChartClipSeconds = 0.4;
+    public const double ChartClipSeconds = TripleCharts.ChartClipSeconds;
     /// <summary>Length of the wheel set's zoom clip before and after a spin.</summary>
-    public const double WheelZoomClipSeconds = 0.6;
+    public const double WheelZoomClipSeconds = TripleCharts.WheelZoomClipSeconds;
     /// <summary>Length of the two spin clips.</summary>
     public const double SpinClipSeconds = 5.0;
 
-    private const string ChartClip = "chartZoomClip";
-    private const string WheelZoomClip = "weelSetZoomClip";
     private const string PageBetFlash = "allBetButtonGreen";
     private const string SingleCellBlink = "singleWinCellBlink";
 
     private bool _muteBetSound;
     private bool _betSoundWanted;
     private string _lastHit = "";
-    private bool _wheelZoomIn;
     private bool _joinPutBack;
-    private double _chartClipStart, _wheelClipStart;
 
     /// <summary>Creates the round over the client's services.</summary>
-    public TripleRound(IGameHost host) : base(host, TableSettings) { }
+    public TripleRound(IGameHost host) : base(host, TableSettings) => Charts = new TripleCharts(Timers);
+
+    /// <summary>The boards as they open and close, and the wheel set's zoom.</summary>
+    public TripleCharts Charts { get; }
 
     /// <summary>
     /// The three-wheel table: its clock fires from the value it starts at, down to -1; the spin
@@ -66,9 +65,9 @@ public sealed class TripleRound : WheelTableRound
     // ---------------------------------------------------------------- board state
 
     /// <summary>Which board is open or moving.</summary>
-    public CHART currentChart { get; private set; } = CHART.E_None;
+    public CHART currentChart => Charts.Current;
     /// <summary>The wheel zoom mode: boards and the wheel set move by clips.</summary>
-    public bool isWheelZomming { get; private set; } = true;
+    public bool isWheelZomming => Charts.ZoomMode;
     /// <summary>The triple page shown (0-9).</summary>
     public int currentHundredValue { get; private set; }
     /// <summary>The lit page button.</summary>
@@ -80,9 +79,9 @@ public sealed class TripleRound : WheelTableRound
     /// <summary>The page-bet button shows its green look.</summary>
     public bool PageBetGreen => Timers.IsRunning(PageBetFlash);
     /// <summary>The wheels are on screen (off while a zoomed double or triple board covers them).</summary>
-    public bool WheelCameraOn { get; private set; } = true;
+    public bool WheelCameraOn => Charts.WheelCameraOn;
     /// <summary>The backdrop behind the zoomed wheel set during a spin.</summary>
-    public bool TransparentBgVisible { get; private set; }
+    public bool TransparentBgVisible => Charts.BackdropVisible;
 
     // ---------------------------------------------------------------- result state
 
@@ -140,49 +139,7 @@ public sealed class TripleRound : WheelTableRound
     public int getTotalBetValue() => Board.Sum();
 
     /// <summary>The open board, or null while none is fully open.</summary>
-    public TripleBoard? OpenBoard => currentChart switch
-    {
-        CHART.E_Single => TripleBoard.Single,
-        CHART.E_Double => TripleBoard.Double,
-        CHART.E_Triple => TripleBoard.Triple,
-        _ => null,
-    };
-
-    /// <summary>The board a chart state belongs to, or null for none.</summary>
-    public TripleBoard? ChartBoard => currentChart switch
-    {
-        CHART.E_SingleBetChartZoomIn or CHART.E_Single or CHART.E_SingleBetChartZoomOut => TripleBoard.Single,
-        CHART.E_DoubleBetChartZoomIn or CHART.E_Double or CHART.E_DoubleBetChartZoomOut => TripleBoard.Double,
-        CHART.E_TripleBetChartZoomIn or CHART.E_Triple or CHART.E_TripleBetChartZoomOut => TripleBoard.Triple,
-        _ => null,
-    };
-
-    /// <summary>How far the moving or open board is zoomed, 0 (closed) to 1 (open).</summary>
-    public float ChartZoom
-    {
-        get
-        {
-            float p = Timers.IsRunning(ChartClip) ? (float)Math.Clamp((Timers.GameNow - _chartClipStart) / ChartClipSeconds, 0, 1) : 1f;
-            return currentChart switch
-            {
-                CHART.E_Single or CHART.E_Double or CHART.E_Triple => 1f,
-                CHART.E_SingleBetChartZoomIn or CHART.E_DoubleBetChartZoomIn or CHART.E_TripleBetChartZoomIn => p,
-                CHART.E_SingleBetChartZoomOut or CHART.E_DoubleBetChartZoomOut or CHART.E_TripleBetChartZoomOut => 1f - p,
-                _ => 0f,
-            };
-        }
-    }
-
-    /// <summary>How far the wheel set is zoomed in for a spin, 0 to 1.</summary>
-    public float WheelZoom
-    {
-        get
-        {
-            if (!Timers.IsRunning(WheelZoomClip)) return _wheelZoomIn ? 1f : 0f;
-            var p = (float)Math.Clamp((Timers.GameNow - _wheelClipStart) / WheelZoomClipSeconds, 0, 1);
-            return _wheelZoomIn ? p : 1f - p;
-        }
-    }
+    public TripleBoard? OpenBoard => Charts.OpenBoard;
 
     /// <summary>The two cancel buttons are shown (a board is open).</summary>
     public bool CancelButtonsShown => OpenBoard is not null;
@@ -423,7 +380,7 @@ public sealed class TripleRound : WheelTableRound
     // ---------------------------------------------------------------- template hooks: timing
 
     /// <inheritdoc/>
-    protected override bool ZoomPlaying => Timers.IsRunning(WheelZoomClip);
+    protected override bool ZoomPlaying => Charts.WheelZoomPlaying;
 
     /// <summary>Bets sent with bet OK are not closed again; the template's skips hold too.</summary>
     protected override bool BetCloseSkipped(WHEEL_STATE s) => base.BetCloseSkipped(s) || s == WHEEL_STATE.E_Counter;
@@ -455,25 +412,10 @@ public sealed class TripleRound : WheelTableRound
     }
 
     /// <inheritdoc/>
-    protected override void OnSpinPushed()
-    {
-        if (!isWheelZomming) return;
-        TransparentBgVisible = true;
-        PlayWheelZoom(zoomIn: true);
-    }
+    protected override void OnSpinPushed() => Charts.ZoomInForSpin();
 
     /// <inheritdoc/>
-    protected override void OnAfterStopDelayElapsed()
-    {
-        if (isWheelZomming) PlayWheelZoom(zoomIn: false);
-    }
-
-    private void PlayWheelZoom(bool zoomIn)
-    {
-        _wheelZoomIn = zoomIn;
-        _wheelClipStart = Timers.GameNow;
-        Timers.Start(WheelZoomClip, WheelZoomClipSeconds, () => { });
-    }
+    protected override void OnAfterStopDelayElapsed() => Charts.ZoomOutAfterSpin();
 
     /// <inheritdoc/>
     protected override void OnWheelStopped()
@@ -510,9 +452,9 @@ public sealed class TripleRound : WheelTableRound
         var before = State;
         if (before == WHEEL_STATE.E_ReadyForSpin && !ZoomPlaying) ResultShown = false;
         base.StepState();
-        if (before == WHEEL_STATE.E_AfterSpin && State != WHEEL_STATE.E_AfterSpin) TransparentBgVisible = false;
+        if (before == WHEEL_STATE.E_AfterSpin && State != WHEEL_STATE.E_AfterSpin) Charts.HideBackdrop();
         // A board closing when the spin push comes still finishes its move, or the wheels would stay hidden.
-        chartZoomingAnimation();
+        Charts.Step();
     }
 
     /// <inheritdoc/>
@@ -524,83 +466,25 @@ public sealed class TripleRound : WheelTableRound
 
     // ---------------------------------------------------------------- boards opening and closing
 
-    private void chartZoomingAnimation()
-    {
-        if (isWheelZomming && Timers.IsRunning(ChartClip)) return;
-        switch (currentChart)
-        {
-            case CHART.E_SingleBetChartZoomIn: currentChart = CHART.E_Single; break;
-            case CHART.E_DoubleBetChartZoomIn: currentChart = CHART.E_Double; break;
-            case CHART.E_TripleBetChartZoomIn: currentChart = CHART.E_Triple; break;
-            case CHART.E_SingleBetChartZoomOut: currentChart = CHART.E_None; break;
-            case CHART.E_DoubleBetChartZoomOut:
-            case CHART.E_TripleBetChartZoomOut:
-                currentChart = CHART.E_None;
-                WheelCameraOn = true;
-                break;
-        }
-    }
-
-    private static CHART ZoomInOf(TripleBoard b) => b switch
-    {
-        TripleBoard.Single => CHART.E_SingleBetChartZoomIn,
-        TripleBoard.Double => CHART.E_DoubleBetChartZoomIn,
-        _ => CHART.E_TripleBetChartZoomIn,
-    };
-
-    private static CHART ZoomOutOf(TripleBoard b) => b switch
-    {
-        TripleBoard.Single => CHART.E_SingleBetChartZoomOut,
-        TripleBoard.Double => CHART.E_DoubleBetChartZoomOut,
-        _ => CHART.E_TripleBetChartZoomOut,
-    };
-
-    private void PlayChart(CHART to)
-    {
-        currentChart = to;
-        if (!isWheelZomming) return;
-        _chartClipStart = Timers.GameNow;
-        Timers.Start(ChartClip, ChartClipSeconds, () => { });
-    }
-
     /// <summary>A press on a board's big collider: opens it, or closes the other open board.</summary>
     public void ChartColliderPressed(TripleBoard board)
     {
         if (currentChart == CHART.E_None)
         {
             resetArrayInPrevBetState();
-            if (isWheelZomming && board != TripleBoard.Single) WheelCameraOn = false;
-            PlayChart(ZoomInOf(board));
+            Charts.Open(board);
             return;
         }
         if (OpenBoard is { } open && open != board) CloseChart();
     }
 
     /// <summary>Closes the open board (its zoom-out, with the clip in the zoom mode).</summary>
-    public void CloseChart()
-    {
-        if (OpenBoard is not { } open) return;
-        PlayChart(ZoomOutOf(open));
-    }
+    public void CloseChart() => Charts.Close();
 
     /// <summary>The wheel zoom mode switch (bet time and waiting only).</summary>
     public void SetWheelZoom(bool on)
     {
-        if (State is not (WHEEL_STATE.E_BetTime or WHEEL_STATE.E_Counter)) return;
-        if (on && !isWheelZomming)
-        {
-            isWheelZomming = true;
-            if (OpenBoard is not null)
-            {
-                currentChart = CHART.E_None;
-                WheelCameraOn = true;
-            }
-        }
-        else if (!on && isWheelZomming)
-        {
-            CloseChart();
-            isWheelZomming = false;
-        }
+        if (State is WHEEL_STATE.E_BetTime or WHEEL_STATE.E_Counter) Charts.SetZoomMode(on);
     }
 
     /// <summary>Bets closed (bet OK or the bet close): the open board closes and the row or column light goes off.</summary>

@@ -426,7 +426,7 @@ public sealed class TripleWheels : WheelTableScript<TripleWheels>
         }
         _wheelSet.SetActive(r.WheelCameraOn);
         _historyPanel.SetActive(r.WheelCameraOn);
-        float zoom = 1f + 0.12f * r.WheelZoom;
+        float zoom = 1f + 0.12f * r.Charts.WheelZoom;
         _wheelSet.Transform.LocalScale = new Vec2(zoom, zoom);
         _wheelSet.Transform.LocalPosition = new Vec2(340, 225) * (1 - zoom);
         _transparentBg.SetActive(r.TransparentBgVisible);
@@ -468,7 +468,7 @@ public sealed class TripleWheels : WheelTableScript<TripleWheels>
 
     private void RefreshBoards(TripleRound r)
     {
-        var chartBoard = r.ChartBoard;
+        var chartBoard = r.Charts.MovingBoard;
         bool zoomedLarge = r.isWheelZomming && chartBoard is TripleBoard.Double or TripleBoard.Triple;
         for (int b = 0; b < 3; b++)
         {
@@ -476,7 +476,7 @@ public sealed class TripleWheels : WheelTableScript<TripleWheels>
             var board = (TripleBoard)b;
             bool mine = chartBoard == board;
             bool open = r.OpenBoard == board;
-            float z = mine && r.isWheelZomming ? r.ChartZoom : 0f;
+            float z = mine && r.isWheelZomming ? r.Charts.ChartZoom : 0f;
             v.Root.Transform.LocalPosition = v.ClosedPos + (v.OpenPos - v.ClosedPos) * z;
             float s = 1 + (v.OpenScale - 1) * z;
             v.Root.Transform.LocalScale = new Vec2(s, s);
