@@ -164,6 +164,14 @@ public sealed class TripleHistory
         return odd;
     }
 
+    /// <summary>The newest of the last <see cref="Length"/> entries (oldest first) that reads as three digits, or null.</summary>
+    public static TripleDigits? NewestReadable(IReadOnlyList<string?> entries)
+    {
+        for (int i = entries.Count - 1; i >= Math.Max(0, entries.Count - Length); i--)
+            if (TripleDigits.TryParse(entries[i], out var r)) return r;
+        return null;
+    }
+
     private static void Push(List<string> list, string entry)
     {
         while (list.Count >= Length) list.RemoveAt(0);

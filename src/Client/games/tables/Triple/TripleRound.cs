@@ -20,7 +20,6 @@ public sealed class TripleRound : WheelTableRound
     public const double SpinClipSeconds = 5.0;
 
     private const string PageBetFlash = "allBetButtonGreen";
-    private const string SingleCellBlink = "singleWinCellBlink";
 
     private bool _muteBetSound;
     private bool _betSoundWanted;
@@ -28,10 +27,16 @@ public sealed class TripleRound : WheelTableRound
     private bool _joinPutBack;
 
     /// <summary>Creates the round over the client's services.</summary>
-    public TripleRound(IGameHost host) : base(host, TableSettings) => Charts = new TripleCharts(Timers);
+    public TripleRound(IGameHost host) : base(host, TableSettings)
+    {
+        Charts = new TripleCharts(Timers);
+        Shown = new TripleResult(Timers);
+    }
 
     /// <summary>The boards as they open and close, and the wheel set's zoom.</summary>
     public TripleCharts Charts { get; }
+    /// <summary>The result as the wheels and boards show it.</summary>
+    public TripleResult Shown { get; }
 
     /// <summary>
     /// The three-wheel table: its clock fires from the value it starts at, down to -1; the spin
@@ -86,27 +91,23 @@ public sealed class TripleRound : WheelTableRound
     // ---------------------------------------------------------------- result state
 
     /// <summary>Hundreds, tens and units digits of the result.</summary>
-    public int randomNumber_3 { get; private set; }
+    public int randomNumber_3 => Shown.Digits.Hundreds;
     /// <inheritdoc cref="randomNumber_3"/>
-    public int randomNumber_2 { get; private set; }
+    public int randomNumber_2 => Shown.Digits.Tens;
     /// <inheritdoc cref="randomNumber_3"/>
-    public int randomNumber_1 { get; private set; }
+    public int randomNumber_1 => Shown.Digits.Units;
     /// <summary>The result as digits.</summary>
-    public TripleDigits Result => new(randomNumber_3, randomNumber_2, randomNumber_1);
+    public TripleDigits Result => Shown.Digits;
     /// <summary>Rest rotations in degrees of the hundreds, tens and units wheels (digit x 36).</summary>
-    public float Weel3Angle { get; private set; }
+    public float Weel3Angle => Shown.HundredsAngle;
     /// <inheritdoc cref="Weel3Angle"/>
-    public float Weel2Angle { get; private set; }
+    public float Weel2Angle => Shown.TensAngle;
     /// <inheritdoc cref="Weel3Angle"/>
-    public float Weel1Angle { get; private set; }
-    /// <summary>A result stands: the winning logo, the result texts and the markers are shown.</summary>
-    public bool ResultShown { get; private set; }
+    public float Weel1Angle => Shown.UnitsAngle;
     /// <summary>The result as one text ("407"), empty while the wheel display is cleared.</summary>
-    public string winNumber => ResultShown ? Result.Text : "";
-    /// <summary>The won single cell's blink phase (true: its second look).</summary>
-    public bool SingleWinCellAlt { get; private set; }
+    public string winNumber => Shown.Text;
     /// <summary>The single board won this round (its cell blinks).</summary>
-    public bool SingleWon { get; private set; }
+    public bool SingleWon => Shown.SingleWon;
     /// <summary>The three history strips.</summary>
     public TripleHistory History { get; } = new();
     /// <summary>The single-board history, oldest first.</summary>
@@ -149,7 +150,7 @@ public sealed class TripleRound : WheelTableRound
     /// <inheritdoc/>
     public override string SpotKey(int spot) => TripleKeys.SpotKeys[spot];
     /// <inheritdoc/>
-    public override float ResultAngle => Weel1Angle;
+    public override float ResultAngle => Shown.UnitsAngle;
 
     /// <inheritdoc/>
     public override int SpotLimit(int spot) => TripleBoards.BoardOf(spot) switch
@@ -168,16 +169,7 @@ public sealed class TripleRound : WheelTableRound
     };
 
     /// <summary>The spot of a cell's object name (a triple cell on the shown page), or -1.</summary>
-    public override int SpotIndexOf(string objectName)
-    {
-        int u = objectName.LastIndexOf('_');
-        if (u < 0 || !TryNumberAfterLastUnderscore(objectName, out int n)) return -1;
-        var prefix = objectName.AsSpan(0, u);
-        if (prefix.SequenceEqual(TripleKeys.SingleCell)) return n <= 9 ? TripleBoards.SingleSpot(n) : -1;
-        if (prefix.SequenceEqual(TripleKeys.DoubleCell)) return n <= 99 ? TripleBoards.DoubleSpot(n) : -1;
-        if (prefix.SequenceEqual(TripleKeys.TripleCell)) return n <= 99 ? TripleBoards.TripleSpot(currentHundredValue, n) : -1;
-        return -1;
-    }
+    public override int SpotIndexOf(string objectName) => TripleNames.SpotOf(objectName, currentHundredValue);
 
     /// <inheritdoc/>
     protected override void WriteBetData(Utf8JsonWriter w) => TriplePayload.WriteData(w, Amounts);
@@ -192,23 +184,14 @@ public sealed class TripleRound : WheelTableRound
             WinAmount += (int)Math.Min(win, int.MaxValue - (long)WinAmount);
             IsWinPending = true;
         }
-        SingleWon = single;
-        if (single)
-        {
-            SingleWinCellAlt = false;
-            Timers.Start(SingleCellBlink, 0.2, () =>
-            {
-                if (IsWinPending) SingleWinCellAlt = !SingleWinCellAlt;
-                else { SingleWinCellAlt = false; Timers.Cancel(SingleCellBlink); }
-            }, 0.2);
-        }
+        Shown.MarkSingle(single, () => IsWinPending);
         ShowResultOnBoards();
     }
 
     private void ShowResultOnBoards()
     {
-        changeTextValue(randomNumber_3);
-        ResultShown = true;
+        changeTextValue(Shown.Digits.Hundreds);
+        Shown.Show();
         StartResultBlink();
     }
 
@@ -225,17 +208,12 @@ public sealed class TripleRound : WheelTableRound
 
     private bool TryTakeResult(string card, string source)
     {
-        var digits = TripleResultText.Digits(card);
-        if (digits.Length < 3)
+        if (!Shown.TryTake(card, out bool extra))
         {
             Host.Warn(source + " with a result that is not three digits: " + card);
             return false;
         }
-        if (digits.Length > 3) Host.Warn(source + " with more than three digits; the first three are used: " + card);
-        TripleDigits.TryParse(digits, out var r);
-        randomNumber_3 = r.Hundreds;
-        randomNumber_2 = r.Tens;
-        randomNumber_1 = r.Units;
+        if (extra) Host.Warn(source + " with more than three digits; the first three are used: " + card);
         return true;
     }
 
@@ -257,15 +235,7 @@ public sealed class TripleRound : WheelTableRound
             Host.Warn(string.Format(CultureInfo.InvariantCulture,
                 "Join history of {0} entries, {1} not of three digits; shown as far as it goes.", entries.Count, odd));
         // The wheels rest on the newest result that can be read in full.
-        for (int i = entries.Count - 1; i >= Math.Max(0, entries.Count - TripleHistory.Length); i--)
-        {
-            if (!TripleDigits.TryParse(entries[i], out var r)) continue;
-            randomNumber_3 = r.Hundreds;
-            randomNumber_2 = r.Tens;
-            randomNumber_1 = r.Units;
-            SetWheelOnLastStatus();
-            break;
-        }
+        if (TripleHistory.NewestReadable(entries) is { } newest) Shown.RestOn(newest);
     }
 
     /// <inheritdoc/>
@@ -279,12 +249,7 @@ public sealed class TripleRound : WheelTableRound
     }
 
     /// <inheritdoc/>
-    protected override void SetWheelOnLastStatus()
-    {
-        Weel1Angle = randomNumber_1 * 36f;
-        Weel2Angle = randomNumber_2 * 36f;
-        Weel3Angle = randomNumber_3 * 36f;
-    }
+    protected override void SetWheelOnLastStatus() => Shown.TurnWheels();
 
     /// <summary>The last bet's "total_bet_amount".</summary>
     protected override int ReadJoinRoundTotal(JsonElement data) =>
@@ -308,7 +273,7 @@ public sealed class TripleRound : WheelTableRound
         if (collecting && GameJson.TryInt(data, "timer", out int at) && at == 0)
         {
             ResetWheel();
-            randomNumber_3 = randomNumber_2 = randomNumber_1 = 0;
+            Shown.Clear();
         }
         bool storedMayReturn = StoredBetsOfRound(data) && !(State == WHEEL_STATE.E_BetTime && !IsPreviousBetOffered && Board.Sum() > 0);
         base.OnJoin(data);
@@ -327,7 +292,7 @@ public sealed class TripleRound : WheelTableRound
 
     private bool StoredBetsOfRound(JsonElement data)
     {
-        string stored = Host.Prefs.GetString(ReconnectionKey, "");
+        string stored = StoredBets.Value;
         return stored.Length > 0 && GameJson.TryText(data, "game_id", out var id)
                && stored.AsSpan(stored.LastIndexOf(',') + 1).SequenceEqual(id);
     }
@@ -338,20 +303,12 @@ public sealed class TripleRound : WheelTableRound
     /// </summary>
     protected override void ReadLastBetAmounts(JsonElement lastbet)
     {
-        Array.Clear(Amounts);
-        TotalStake = 0;
-        if (!GameJson.TryGet(lastbet, "bet_details", out var details) || details.ValueKind != JsonValueKind.Array)
+        int skipped = 0;
+        if (!WheelLastBet.ReadBetDetails(lastbet, Amounts, TripleKeys.SpotOfKey, SpotLimit, (_, _) => skipped++))
         {
+            TotalStake = 0;
             Host.Warn("Last bet without a bet_details list.");
             return;
-        }
-        int skipped = 0;
-        foreach (var item in details.EnumerateArray())
-        {
-            if (!GameJson.TryText(item, "key", out var key)) { skipped++; continue; }
-            int spot = TripleKeys.SpotOfKey(key);
-            if (spot < 0 || !GameJson.TryInt(item, "value", out int v) || v < 0 || v > SpotLimit(spot)) { skipped++; continue; }
-            Amounts[spot] = v;
         }
         if (skipped > 0) Host.Warn(string.Format(CultureInfo.InvariantCulture, "Last bet: {0} entries unreadable; skipped.", skipped));
         TotalStake = Board.Sum();
@@ -421,17 +378,11 @@ public sealed class TripleRound : WheelTableRound
     protected override void OnWheelStopped()
     {
         // A demo round is not evaluated, but its result still stands on the wheels and the boards.
-        if (!ResultShown) ShowResultOnBoards();
+        if (!Shown.Shown) ShowResultOnBoards();
     }
 
     /// <inheritdoc/>
-    protected override void OnWheelReset()
-    {
-        ResultShown = false;
-        SingleWon = false;
-        SingleWinCellAlt = false;
-        Timers.Cancel(SingleCellBlink);
-    }
+    protected override void OnWheelReset() => Shown.Reset();
 
     /// <summary>The re-join after a take: the won round's bets are offered again.</summary>
     protected override void OnTakeJoin()
@@ -450,7 +401,7 @@ public sealed class TripleRound : WheelTableRound
     protected override void StepState()
     {
         var before = State;
-        if (before == WHEEL_STATE.E_ReadyForSpin && !ZoomPlaying) ResultShown = false;
+        if (before == WHEEL_STATE.E_ReadyForSpin && !ZoomPlaying) Shown.Hide();
         base.StepState();
         if (before == WHEEL_STATE.E_AfterSpin && State != WHEEL_STATE.E_AfterSpin) Charts.HideBackdrop();
         // A board closing when the spin push comes still finishes its move, or the wheels would stay hidden.
@@ -588,7 +539,7 @@ public sealed class TripleRound : WheelTableRound
     /// <summary>Cancel last: the cell, row or column pressed last on an open board comes off (triple: of the shown page).</summary>
     public override void PressCancelOne()
     {
-        foreach (var spot in SpotsOfName(currnetButtonStr)) CancelCell(spot);
+        foreach (var spot in TripleNames.SpotsOf(currnetButtonStr, currentHundredValue)) CancelCell(spot);
     }
 
     /// <summary>Cancels every cell of the shown page as cancel last does.</summary>
@@ -603,25 +554,6 @@ public sealed class TripleRound : WheelTableRound
         if (Amounts[spot] <= 0) return;
         CurrentSpot = spot;
         base.PressCancelOne();
-    }
-
-    private IEnumerable<int> SpotsOfName(string name)
-    {
-        int u = name.LastIndexOf('_');
-        if (u < 0 || !TryNumberAfterLastUnderscore(name, out int n) || n > 99) return [];
-        var prefix = name[..u];
-        int page0 = TripleBoards.TripleSpot(currentHundredValue, 0);
-        return prefix switch
-        {
-            TripleKeys.SingleCell when n <= 9 => [TripleBoards.SingleSpot(n)],
-            TripleKeys.DoubleCell => [TripleBoards.DoubleSpot(n)],
-            TripleKeys.TripleCell => [page0 + n],
-            TripleKeys.DoubleRow when n <= 9 => TripleBoards.Row(TripleKeys.DoubleStart, n),
-            TripleKeys.DoubleColumn when n <= 9 => TripleBoards.Column(TripleKeys.DoubleStart, n),
-            TripleKeys.TripleRow when n <= 9 => TripleBoards.Row(page0, n),
-            TripleKeys.TripleColumn when n <= 9 => TripleBoards.Column(page0, n),
-            _ => [],
-        };
     }
 
     /// <summary>Re-stakes the last round; the triple board opens at the first page holding an amount.</summary>
@@ -640,19 +572,12 @@ public sealed class TripleRound : WheelTableRound
     {
         if (name == TripleKeys.ZoomOnButton) { SetWheelZoom(true); return; }
         if (name == TripleKeys.ZoomOffButton) { SetWheelZoom(false); return; }
-        if (State == WHEEL_STATE.E_Counter && Clock > 10 && IsPageButton(name, out int p))
+        if (State == WHEEL_STATE.E_Counter && Clock > 10 && TripleNames.IsPageButton(name, out int p))
         {
             changeTextValue(p);
             return;
         }
         base.OnPress(name);
-    }
-
-    private static bool IsPageButton(string name, out int page)
-    {
-        page = -1;
-        return name.StartsWith(TripleKeys.PageButton + "_", StringComparison.Ordinal)
-               && TryNumberAfterLastUnderscore(name, out page) && page <= 9;
     }
 
     /// <inheritdoc/>
@@ -685,7 +610,7 @@ public sealed class TripleRound : WheelTableRound
             currnetButtonStr = name;
             if (!chip && BoardPress(open, name)) StartRepeat();
         }
-        else if (currentChart == CHART.E_None && IsPageButton(name, out int p) && PageSwitchAllowed())
+        else if (currentChart == CHART.E_None && TripleNames.IsPageButton(name, out int p) && PageSwitchAllowed())
             changeTextValue(p);
         if (chip) SelectChip(name);
     }
@@ -693,36 +618,23 @@ public sealed class TripleRound : WheelTableRound
     /// <summary>The open board's handling of a press; true when it placed or tried chips.</summary>
     private bool BoardPress(TripleBoard board, string name)
     {
-        int u = name.LastIndexOf('_');
-        if (!TryNumberAfterLastUnderscore(name, out int n)) return false;
-        string prefix = name[..u];
-        if (board == TripleBoard.Triple && prefix == TripleKeys.PageButton)
+        var (kind, n) = TripleNames.PressOn(board, name);
+        switch (kind)
         {
-            if (n <= 9) changeTextValue(n);
-            return false;
-        }
-        bool isCell = prefix == (board switch
-        {
-            TripleBoard.Single => TripleKeys.SingleCell,
-            TripleBoard.Double => TripleKeys.DoubleCell,
-            _ => TripleKeys.TripleCell,
-        });
-        if (isCell)
-        {
-            int spot = SpotIndexOf(name);
-            if (spot < 0) return false;
-            if (IsPreviousBetOffered) DropPreviousBetOffer();
-            if (board == TripleBoard.Single && !IsWheelReset) ResetWheel();
-            StakeOn(spot);
-            return true;
-        }
-        if (n > 9) return false;
-        switch (board, prefix)
-        {
-            case (TripleBoard.Double, TripleKeys.DoubleRow): updateAllBetInRow(n); return true;
-            case (TripleBoard.Double, TripleKeys.DoubleColumn): updateAllBetInColumn(n); return true;
-            case (TripleBoard.Triple, TripleKeys.TripleRow): updateAllBetInRowTriple(n); return true;
-            case (TripleBoard.Triple, TripleKeys.TripleColumn): updateAllBetInColumnTriple(n); return true;
+            case TriplePressKind.Page:
+                changeTextValue(n);
+                return false;
+            case TriplePressKind.Cell:
+                int spot = SpotIndexOf(name);
+                if (spot < 0) return false;
+                if (IsPreviousBetOffered) DropPreviousBetOffer();
+                if (board == TripleBoard.Single && !IsWheelReset) ResetWheel();
+                StakeOn(spot);
+                return true;
+            case TriplePressKind.Row when board == TripleBoard.Double: updateAllBetInRow(n); return true;
+            case TriplePressKind.Column when board == TripleBoard.Double: updateAllBetInColumn(n); return true;
+            case TriplePressKind.Row: updateAllBetInRowTriple(n); return true;
+            case TriplePressKind.Column: updateAllBetInColumnTriple(n); return true;
         }
         return false;
     }

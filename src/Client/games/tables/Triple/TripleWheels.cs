@@ -422,7 +422,7 @@ public sealed class TripleWheels : WheelTableScript<TripleWheels>
             _wheelSpin[w].Transform.LocalRotation = parent;
             _wheelFace[w].Transform.LocalRotation = -rest[w];
             _shownAngle[w] = WheelMotion.Normalize(parent - rest[w]);
-            if (r.ResultShown) _wheelDigit[w].SetNumber(digits[w]); else _wheelDigit[w].Text = "";
+            if (r.Shown.Shown) _wheelDigit[w].SetNumber(digits[w]); else _wheelDigit[w].Text = "";
         }
         _wheelSet.SetActive(r.WheelCameraOn);
         _historyPanel.SetActive(r.WheelCameraOn);
@@ -432,7 +432,7 @@ public sealed class TripleWheels : WheelTableScript<TripleWheels>
         _transparentBg.SetActive(r.TransparentBgVisible);
         _animatedLogo.SetActive(r.AnimatedLogoVisible);
         if (r.AnimatedLogoVisible) _animatedLogo.Transform.LocalRotation = (float)(Time.TimeSinceStart * 200 % 360);
-        _winningLogo.SetActive(r.ResultShown && r.WheelCameraOn);
+        _winningLogo.SetActive(r.Shown.Shown && r.WheelCameraOn);
         _winNumber.Text = r.winNumber;
 
         int t = (int)(Time.TimeSinceStart * 12);
@@ -515,12 +515,12 @@ public sealed class TripleWheels : WheelTableScript<TripleWheels>
             foreach (var c in v.Cells)
                 c.GameObject.GetComponent<SpriteRenderer>()!.Sprite = c.ShownAmount > 0 ? ArtKeys.TileLit : ArtKeys.Tile;
         if (r.SingleWon && r.IsWinPending)
-            _boards[0].Cells[r.randomNumber_1].GameObject.GetComponent<SpriteRenderer>()!.Sprite = r.SingleWinCellAlt ? ArtKeys.TileLit : ArtKeys.Tile;
+            _boards[0].Cells[r.randomNumber_1].GameObject.GetComponent<SpriteRenderer>()!.Sprite = r.Shown.SingleCellAlt ? ArtKeys.TileLit : ArtKeys.Tile;
     }
 
     private static void RefreshMarker(TripleRound r, BoardView v, TripleBoard board)
     {
-        bool show = r.ResultShown && r.IsResultBlinking && r.ResultLook.BlinkOn
+        bool show = r.Shown.Shown && r.IsResultBlinking && r.ResultLook.BlinkOn
                     && (board != TripleBoard.Triple || r.currentHundredValue == r.randomNumber_3);
         v.Marker.GameObject.SetActive(show);
         if (!show) return;
