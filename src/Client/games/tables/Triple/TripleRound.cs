@@ -19,10 +19,7 @@ public sealed class TripleRound : WheelTableRound
     /// <summary>Length of the two spin clips.</summary>
     public const double SpinClipSeconds = 5.0;
 
-    private const string PageBetFlash = "allBetButtonGreen";
 
-    private bool _muteBetSound;
-    private bool _betSoundWanted;
     private string _lastHit = "";
     private bool _joinPutBack;
 
@@ -31,12 +28,15 @@ public sealed class TripleRound : WheelTableRound
     {
         Charts = new TripleCharts(Timers);
         Shown = new TripleResult(Timers);
+        Spreads = new TripleSpreadBets(this, () => base.PlaySound(SOUNDS.E_Bet));
     }
 
     /// <summary>The boards as they open and close, and the wheel set's zoom.</summary>
     public TripleCharts Charts { get; }
     /// <summary>The result as the wheels and boards show it.</summary>
     public TripleResult Shown { get; }
+    /// <summary>The bets over rows, columns and pages.</summary>
+    public TripleSpreadBets Spreads { get; }
 
     /// <summary>
     /// The three-wheel table: its clock fires from the value it starts at, down to -1; the spin
@@ -80,9 +80,9 @@ public sealed class TripleRound : WheelTableRound
     /// <summary>The name of the object pressed last on an open board (cancel last works on it).</summary>
     public string currnetButtonStr { get; private set; } = "";
     /// <summary>The row or column button of the last spread bet, lit while it is the selection; "" for none.</summary>
-    public string selectedRowColumn { get; private set; } = "";
+    public string selectedRowColumn => Spreads.SelectedRowColumn;
     /// <summary>The page-bet button shows its green look.</summary>
-    public bool PageBetGreen => Timers.IsRunning(PageBetFlash);
+    public bool PageBetGreen => Spreads.PageBetGreen;
     /// <summary>The wheels are on screen (off while a zoomed double or triple board covers them).</summary>
     public bool WheelCameraOn => Charts.WheelCameraOn;
     /// <summary>The backdrop behind the zoomed wheel set during a spin.</summary>
@@ -411,8 +411,7 @@ public sealed class TripleRound : WheelTableRound
     /// <inheritdoc/>
     protected override void PlaySound(SOUNDS s, float volume = 1f)
     {
-        if (_muteBetSound && s == SOUNDS.E_Bet) { _betSoundWanted = true; return; }
-        base.PlaySound(s, volume);
+        if (!Spreads.Swallows(s)) base.PlaySound(s, volume);
     }
 
     // ---------------------------------------------------------------- boards opening and closing
@@ -442,7 +441,7 @@ public sealed class TripleRound : WheelTableRound
     protected override void OnBetBoardClosed()
     {
         CloseChart();
-        selectedRowColumn = "";
+        Spreads.ClearSelection();
     }
 
     /// <summary>Ends a pending previous-bet offer (its bets dropped) and clears the wheel display.</summary>
@@ -481,60 +480,6 @@ public sealed class TripleRound : WheelTableRound
     public StakeRefusal updateBetValuesDouble(int number) => StakeOn(TripleBoards.DoubleSpot(number));
     /// <summary>One chip on cell <paramref name="index"/> of the shown triple page.</summary>
     public StakeRefusal updateBetValuesTriple(int index) => StakeOn(TripleBoards.TripleSpot(currentHundredValue, index));
-
-    /// <summary>One chip on each cell of double row <paramref name="tens"/>.</summary>
-    public void updateAllBetInRow(int tens) =>
-        SpreadBet(TripleBoards.Row(TripleKeys.DoubleStart, tens), TripleBoard.Double, TripleKeys.Named(TripleKeys.DoubleRow, tens));
-    /// <summary>One chip on each cell of double column <paramref name="units"/>.</summary>
-    public void updateAllBetInColumn(int units) =>
-        SpreadBet(TripleBoards.Column(TripleKeys.DoubleStart, units), TripleBoard.Double, TripleKeys.Named(TripleKeys.DoubleColumn, units));
-    /// <summary>One chip on each cell of row <paramref name="tens"/> of the shown triple page.</summary>
-    public void updateAllBetInRowTriple(int tens) =>
-        SpreadBet(TripleBoards.Row(TripleBoards.TripleSpot(currentHundredValue, 0), tens), TripleBoard.Triple, TripleKeys.Named(TripleKeys.TripleRow, tens));
-    /// <summary>One chip on each cell of column <paramref name="units"/> of the shown triple page.</summary>
-    public void updateAllBetInColumnTriple(int units) =>
-        SpreadBet(TripleBoards.Column(TripleBoards.TripleSpot(currentHundredValue, 0), units), TripleBoard.Triple, TripleKeys.Named(TripleKeys.TripleColumn, units));
-
-    /// <summary>
-    /// A row or column: refused whole when the chip is above the board's cap; else each cell takes
-    /// one chip by itself, so a row can end partly staked. One bet sound for the press.
-    /// </summary>
-    private void SpreadBet(IEnumerable<int> spots, TripleBoard board, string button)
-    {
-        if (Cap(board) < ChipValue)
-        {
-            ShowMessage(WheelMessages.ChipLimit);
-            return;
-        }
-        selectedRowColumn = button;
-        EachMuted(spots);
-        if (_betSoundWanted) base.PlaySound(SOUNDS.E_Bet);
-        _betSoundWanted = false;
-    }
-
-    private void EachMuted(IEnumerable<int> spots)
-    {
-        _muteBetSound = true;
-        try
-        {
-            foreach (var spot in spots) StakeOn(spot);
-        }
-        finally { _muteBetSound = false; }
-    }
-
-    /// <summary>The page bet: one chip on each of the 100 cells of the shown page, without the bet sound.</summary>
-    public void updatechartOnAllBetButton()
-    {
-        selectedRowColumn = "";
-        if (betMaxLimit < ChipValue)
-        {
-            if (Clock > 10) ShowMessage(WheelMessages.ChipLimit);
-            return;
-        }
-        Timers.Start(PageBetFlash, 0.2, () => { });
-        EachMuted(Enumerable.Range(TripleBoards.TripleSpot(currentHundredValue, 0), TripleKeys.PageCells));
-        _betSoundWanted = false;
-    }
 
     /// <summary>Cancel last: the cell, row or column pressed last on an open board comes off (triple: of the shown page).</summary>
     public override void PressCancelOne()
@@ -591,7 +536,7 @@ public sealed class TripleRound : WheelTableRound
             case "CancelSpecificBetButton": PressCancelOne(); return;
             case TripleKeys.PageBetButton:
                 resetArrayInPrevBetState();
-                updatechartOnAllBetButton();
+                Spreads.Page();
                 StartRepeat();
                 return;
             case TripleKeys.SingleChartCollider: ChartColliderPressed(TripleBoard.Single); return;
@@ -631,10 +576,8 @@ public sealed class TripleRound : WheelTableRound
                 if (board == TripleBoard.Single && !IsWheelReset) ResetWheel();
                 StakeOn(spot);
                 return true;
-            case TriplePressKind.Row when board == TripleBoard.Double: updateAllBetInRow(n); return true;
-            case TriplePressKind.Column when board == TripleBoard.Double: updateAllBetInColumn(n); return true;
-            case TriplePressKind.Row: updateAllBetInRowTriple(n); return true;
-            case TriplePressKind.Column: updateAllBetInColumnTriple(n); return true;
+            case TriplePressKind.Row: Spreads.Row(board, n); return true;
+            case TriplePressKind.Column: Spreads.Column(board, n); return true;
         }
         return false;
     }
@@ -647,7 +590,7 @@ public sealed class TripleRound : WheelTableRound
         if (State != WHEEL_STATE.E_BetTime || Clock <= 10) { EndBetRepeat(); return; }
         if (_lastHit == TripleKeys.PageBetButton)
         {
-            if (currentChart == CHART.E_Triple) updatechartOnAllBetButton();
+            if (currentChart == CHART.E_Triple) Spreads.Page();
             return;
         }
         if (OpenBoard is { } open) BoardPress(open, _lastHit);

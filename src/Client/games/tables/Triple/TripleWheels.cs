@@ -490,7 +490,7 @@ public sealed class TripleWheels : WheelTableScript<TripleWheels>
             foreach (var sp in v.Spreads)
             {
                 sp.go.GetComponent<BoxCollider>()!.Enabled = open;
-                sp.face.Sprite = sp.name == r.selectedRowColumn ? ArtKeys.ButtonGold : ArtKeys.ButtonBlue;
+                sp.face.Sprite = sp.name == r.Spreads.SelectedRowColumn ? ArtKeys.ButtonGold : ArtKeys.ButtonBlue;
             }
             var amounts = board switch
             {
@@ -508,7 +508,7 @@ public sealed class TripleWheels : WheelTableScript<TripleWheels>
         }
         for (int p = 0; p < 10; p++) _tabs[p].Sprite = p == r.currentSelectedHundred ? ArtKeys.ButtonGold : ArtKeys.ButtonBlue;
         _strip.Tint = r.StripBlue ? new Color(90, 150, 255) : new Color(255, 120, 190);
-        _pageBet.Sprite = r.PageBetGreen ? ArtKeys.ButtonGreen : ArtKeys.ButtonRed;
+        _pageBet.Sprite = r.Spreads.PageBetGreen ? ArtKeys.ButtonGreen : ArtKeys.ButtonRed;
 
         // Staked cells glow; the won single cell blinks between two looks while the win waits.
         foreach (var v in _boards)
