@@ -120,22 +120,13 @@ public sealed class TripleRound : WheelTableRound
     // ---------------------------------------------------------------- amounts by board
 
     /// <summary>The single board's amounts (by digit).</summary>
-    public ArraySegment<int> singleBetValue_0_To_9 => new(Amounts, 0, TripleKeys.SingleCells);
-    /// <summary>The double board's amounts (by number).</summary>
-    public ArraySegment<int> doubleBetValue_00_To_99 => new(Amounts, TripleKeys.DoubleStart, TripleKeys.DoubleCells);
+    public ArraySegment<int> singleBetValue_0_To_9 => TripleBoards.Part(Amounts, TripleBoard.Single);
     /// <summary>The last round's single amounts.</summary>
-    public ArraySegment<int> singleBetLastValue_0_To_9 => new(LastAmounts, 0, TripleKeys.SingleCells);
-    /// <summary>The last round's double amounts.</summary>
-    public ArraySegment<int> doubleBetLastValue_00_To_99 => new(LastAmounts, TripleKeys.DoubleStart, TripleKeys.DoubleCells);
-
+    public ArraySegment<int> singleBetLastValue_0_To_9 => TripleBoards.Part(LastAmounts, TripleBoard.Single);
     /// <summary>The amounts of triple page <paramref name="page"/> (any value outside 0-9 gives page 0).</summary>
-    public ArraySegment<int> getBetArray(int page) =>
-        new(Amounts, TripleBoards.TripleSpot(page is >= 0 and <= 9 ? page : 0, 0), TripleKeys.PageCells);
-
+    public ArraySegment<int> getBetArray(int page) => TripleBoards.Part(Amounts, TripleBoard.Triple, page);
     /// <summary>The last round's amounts of a triple page.</summary>
-    public ArraySegment<int> getLastBetArray(int page) =>
-        new(LastAmounts, TripleBoards.TripleSpot(page is >= 0 and <= 9 ? page : 0, 0), TripleKeys.PageCells);
-
+    public ArraySegment<int> getLastBetArray(int page) => TripleBoards.Part(LastAmounts, TripleBoard.Triple, page);
     /// <summary>The sum of all 1110 current amounts.</summary>
     public int getTotalBetValue() => Board.Sum();
 
@@ -153,12 +144,7 @@ public sealed class TripleRound : WheelTableRound
     public override float ResultAngle => Shown.UnitsAngle;
 
     /// <inheritdoc/>
-    public override int SpotLimit(int spot) => TripleBoards.BoardOf(spot) switch
-    {
-        TripleBoard.Single => betMaxLimitSingle,
-        TripleBoard.Double => betMaxLimitDouble,
-        _ => betMaxLimit,
-    };
+    public override int SpotLimit(int spot) => Cap(TripleBoards.BoardOf(spot));
 
     /// <summary>The cap of a board.</summary>
     public int Cap(TripleBoard board) => board switch
@@ -275,7 +261,7 @@ public sealed class TripleRound : WheelTableRound
             ResetWheel();
             Shown.Clear();
         }
-        bool storedMayReturn = StoredBetsOfRound(data) && !(State == WHEEL_STATE.E_BetTime && !IsPreviousBetOffered && Board.Sum() > 0);
+        bool storedMayReturn = GameJson.TryText(data, "game_id", out var joinRound) && StoredBets.IsOfRound(joinRound) && !(State == WHEEL_STATE.E_BetTime && !IsPreviousBetOffered && Board.Sum() > 0);
         base.OnJoin(data);
         // Stored bets come back on every page; the board opens on the first, as after a last bet put back.
         if (storedMayReturn && !_joinPutBack && TotalStake > 0) changeTextValue(0);
@@ -288,13 +274,6 @@ public sealed class TripleRound : WheelTableRound
             string keep = collecting ? WheelMessages.msgDisp[WheelMessages.MinimumReached] : before;
             if (keep.Length > 0) ShowMessage(keep);
         }
-    }
-
-    private bool StoredBetsOfRound(JsonElement data)
-    {
-        string stored = StoredBets.Value;
-        return stored.Length > 0 && GameJson.TryText(data, "game_id", out var id)
-               && stored.AsSpan(stored.LastIndexOf(',') + 1).SequenceEqual(id);
     }
 
     /// <summary>
@@ -473,13 +452,6 @@ public sealed class TripleRound : WheelTableRound
         || (State == WHEEL_STATE.E_Counter && Clock > 10);
 
     // ---------------------------------------------------------------- bets
-
-    /// <summary>One chip on single digit <paramref name="digit"/>.</summary>
-    public StakeRefusal updateBetValuesSingle(int digit) => StakeOn(TripleBoards.SingleSpot(digit));
-    /// <summary>One chip on double number <paramref name="number"/>.</summary>
-    public StakeRefusal updateBetValuesDouble(int number) => StakeOn(TripleBoards.DoubleSpot(number));
-    /// <summary>One chip on cell <paramref name="index"/> of the shown triple page.</summary>
-    public StakeRefusal updateBetValuesTriple(int index) => StakeOn(TripleBoards.TripleSpot(currentHundredValue, index));
 
     /// <summary>Cancel last: the cell, row or column pressed last on an open board comes off (triple: of the shown page).</summary>
     public override void PressCancelOne()

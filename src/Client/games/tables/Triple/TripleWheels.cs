@@ -495,7 +495,7 @@ public sealed class TripleWheels : WheelTableScript<TripleWheels>
             var amounts = board switch
             {
                 TripleBoard.Single => r.singleBetValue_0_To_9,
-                TripleBoard.Double => r.doubleBetValue_00_To_99,
+                TripleBoard.Double => TripleBoards.Part(r.Amounts, TripleBoard.Double),
                 _ => r.getBetArray(r.currentHundredValue),
             };
             for (int i = 0; i < v.Cells.Length; i++) v.Cells[i].updateOnHundresSwitch(amounts[i]);

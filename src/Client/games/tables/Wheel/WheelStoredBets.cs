@@ -27,6 +27,13 @@ public sealed class WheelStoredBets
     /// <summary>The stored value as it stands ("" for none).</summary>
     public string Value => _host.Prefs.GetString(_key, "");
 
+    /// <summary>Whether a value is stored for round <paramref name="roundId"/> (its last item).</summary>
+    public bool IsOfRound(string roundId)
+    {
+        string stored = Value;
+        return stored.Length > 0 && stored.AsSpan(stored.LastIndexOf(',') + 1).SequenceEqual(roundId);
+    }
+
     /// <summary>Stores <paramref name="amounts"/> with the round id.</summary>
     public void Store(int[] amounts, string gameId)
     {
