@@ -27,11 +27,8 @@ public sealed class RouletteRound : WheelTableRound
     public const double WheelClipSeconds = 6.0;
 
     private const string KeyRepeatRoutine = "getInputInContinuousBetKeyBoard";
-    private const string CellFlash = "glowButtonsBg";
-    private const string ResultCellBlink = "resultCellBlink";
 
     private readonly Random _look;
-    private int _flashSpot = -1;
     private bool _silentNextTick;
     private bool _betTextCleared;
 
@@ -67,7 +64,11 @@ public sealed class RouletteRound : WheelTableRound
         _look = lookSeed is { } s ? new Random(s) : new Random();
         CurrentSpot = RouletteBoard.StartCursor;
         Chart = new RouletteChart(Timers);
+        Lights = new RouletteBoardLights(Timers);
     }
+
+    /// <summary>The board's cursor, flash and result lights.</summary>
+    public RouletteBoardLights Lights { get; }
 
     /// <summary>The bet board as it opens and closes, and the camera's zoom.</summary>
     public RouletteChart Chart { get; }
@@ -78,7 +79,6 @@ public sealed class RouletteRound : WheelTableRound
         base.Wake();
         IsStopped = true;
     }
-
 
     // ---------------------------------------------------------------- state of the roulette side
 
@@ -107,11 +107,9 @@ public sealed class RouletteRound : WheelTableRound
     /// <summary>The backdrop over the table while the camera is zoomed on the wheel.</summary>
     public bool TransparentBgVisible => Chart.BackdropVisible;
     /// <summary>The cursor spot's number cells are lit (keyboard navigation).</summary>
-    public bool CursorLit { get; private set; }
+    public bool CursorLit { get => Lights.CursorLit; private set => Lights.CursorLit = value; }
     /// <summary>The B-key repeat runs.</summary>
     public bool isSetGlow => Timers.IsRunning(KeyRepeatRoutine) || Timers.IsRunning(Routines.BetRepeat);
-    /// <summary>The result's number cell shows its glow (it blinks until the wheel is reset).</summary>
-    public bool ResultCellOn { get; private set; }
 
     /// <summary>
     /// The bet total as the table writes it: plain decimal, and empty after cancel all until the
@@ -127,16 +125,10 @@ public sealed class RouletteRound : WheelTableRound
     public float CameraZoom => Chart.CameraZoom;
 
     /// <summary>Whether a number's cell (37 for 00) is lit: cursor, press flash, repeat or the result blink.</summary>
-    public bool IsNumberLit(int number) =>
-        (CursorLit && Covers(CurrentSpot, number))
-        || (_flashSpot >= 0 && Covers(_flashSpot, number))
-        || (isSetGlow && Covers(CurrentSpot, number))
-        || (ResultCellOn && number == randomNumber);
+    public bool IsNumberLit(int number) => Lights.IsNumberLit(number, CurrentSpot, isSetGlow, randomNumber);
 
     /// <summary>Whether a spot shows its own glow (just pressed, or repeating).</summary>
-    public bool SpotGlow(int spot) => spot == _flashSpot || (isSetGlow && spot == CurrentSpot);
-
-    private static bool Covers(int spot, int number) => RouletteBoard.IsSpot(spot) && RouletteBoard.Covered(spot).Contains(number);
+    public bool SpotGlow(int spot) => Lights.SpotGlow(spot, CurrentSpot, isSetGlow);
 
     // ---------------------------------------------------------------- board and rules
 
@@ -171,23 +163,10 @@ public sealed class RouletteRound : WheelTableRound
         StartResultCellBlink();
     }
 
-    /// <summary>The result's number cell blinks every 0.15 s until the wheel is reset.</summary>
-    private void StartResultCellBlink()
-    {
-        ResultCellOn = true;
-        Timers.Start(ResultCellBlink, 0.15, () =>
-        {
-            if (IsWheelReset) { ResultCellOn = false; Timers.Cancel(ResultCellBlink); }
-            else ResultCellOn = !ResultCellOn;
-        }, 0.15);
-    }
+    private void StartResultCellBlink() => Lights.BlinkResult(() => IsWheelReset);
 
     /// <inheritdoc/>
-    protected override void OnWheelReset()
-    {
-        ResultCellOn = false;
-        Timers.Cancel(ResultCellBlink);
-    }
+    protected override void OnWheelReset() => Lights.Reset();
 
     /// <inheritdoc/>
     protected override bool TryReadSpinResult(JsonElement data)
@@ -242,7 +221,6 @@ public sealed class RouletteRound : WheelTableRound
         GameJson.TryGet(data, "lastbet", out var lastbet) && GameJson.TryDouble(lastbet, "total_bet_amount", out var t) && t > 0
             ? (int)Math.Min(Math.Round(t), int.MaxValue)
             : 0;
-
 
     /// <inheritdoc/>
     protected override void ReadLastBetAmounts(JsonElement lastbet)
@@ -349,7 +327,7 @@ public sealed class RouletteRound : WheelTableRound
         PlaySound(SOUNDS.E_WheelStop);
         // A round without stakes skips the win evaluation, yet its result is marked on the board
         // like every other: the watcher sees where the ball fell.
-        if (!IsWheelReset && !Timers.IsRunning(ResultCellBlink)) StartResultCellBlink();
+        if (!IsWheelReset && !Lights.ResultBlinking) StartResultCellBlink();
     }
 
     /// <inheritdoc/>
@@ -427,17 +405,11 @@ public sealed class RouletteRound : WheelTableRound
             if (chart != CHART.E_Single) return;
             resetArrayInPrevBetState();
             CurrentSpot = spot;
-            Flash(spot);
+            Lights.Flash(spot);
             BetOnSpot(spot, startRepeat: true);
             return;
         }
         base.OnPressInBetTime(name);
-    }
-
-    private void Flash(int spot)
-    {
-        _flashSpot = spot;
-        Timers.Start(CellFlash, 0.2, () => _flashSpot = -1);
     }
 
     /// <summary>A pointer press anywhere stops the keyboard repeat, then acts on what it hit.</summary>
@@ -458,11 +430,7 @@ public sealed class RouletteRound : WheelTableRound
     {
         if (State != WHEEL_STATE.E_BetTime) return false;
 
-        int target = -1;
-        if (keys.Down(Key.Up)) target = RouletteCursor.Up(CurrentSpot);
-        else if (keys.Down(Key.Down)) target = RouletteCursor.Down(CurrentSpot);
-        else if (keys.Down(Key.Tab) || keys.Down(Key.Right)) target = RouletteCursor.Next(CurrentSpot);
-        else if (keys.Down(Key.Left)) target = RouletteCursor.Previous(CurrentSpot);
+        int target = RouletteCursor.MoveOf(keys, CurrentSpot);
         if (target >= 0)
         {
             resetArrayInPrevBetState();

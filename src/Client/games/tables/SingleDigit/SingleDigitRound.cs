@@ -64,7 +64,6 @@ public sealed class SingleDigitRound : WheelTableRound
         return TryNumberAfterLastUnderscore(objectName, out int d) && d is >= 0 and <= 9 ? d : -1;
     }
 
-
     /// <inheritdoc/>
     protected override float TickVolume() => State switch
     {

@@ -19,7 +19,6 @@ public sealed class TripleRound : WheelTableRound
     /// <summary>Length of the two spin clips.</summary>
     public const double SpinClipSeconds = 5.0;
 
-
     private string _lastHit = "";
     private bool _joinPutBack;
 
@@ -243,7 +242,6 @@ public sealed class TripleRound : WheelTableRound
         && GameJson.TryDouble(lastbet, "total_bet_amount", out var t) && t > 0
             ? (int)Math.Min(Math.Round(t), int.MaxValue)
             : 0;
-
 
     /// <summary>
     /// Join data. This table's message line differs from the other wheels': a join that puts no
