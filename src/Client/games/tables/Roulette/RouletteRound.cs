@@ -187,13 +187,7 @@ public sealed class RouletteRound : WheelTableRound
     /// <inheritdoc/>
     protected override void RestoreHistory(JsonElement data)
     {
-        if (GameJson.TryGet(data, "last_win_cards", out var list) && list.ValueKind == JsonValueKind.Array)
-        {
-            var cards = new List<string?>();
-            foreach (var item in list.EnumerateArray())
-                cards.Add(GameJson.TryText(item, out var s) ? s : null);
-            History.Refill(cards);
-        }
+        if (WheelLastBet.WinCards(data) is { } cards) History.Refill(cards);
         if (!isWheelSet) SetWheelOnLastStatus();
     }
 
@@ -217,10 +211,7 @@ public sealed class RouletteRound : WheelTableRound
     }
 
     /// <inheritdoc/>
-    protected override int ReadJoinRoundTotal(JsonElement data) =>
-        GameJson.TryGet(data, "lastbet", out var lastbet) && GameJson.TryDouble(lastbet, "total_bet_amount", out var t) && t > 0
-            ? (int)Math.Min(Math.Round(t), int.MaxValue)
-            : 0;
+    protected override int ReadJoinRoundTotal(JsonElement data) => WheelLastBet.TotalBetAmount(data);
 
     /// <inheritdoc/>
     protected override void ReadLastBetAmounts(JsonElement lastbet)

@@ -208,13 +208,11 @@ public sealed class TripleRound : WheelTableRound
     /// <inheritdoc/>
     protected override void RestoreHistory(JsonElement data)
     {
-        if (!GameJson.TryGet(data, "last_win_cards", out var list) || list.ValueKind != JsonValueKind.Array)
+        if (WheelLastBet.WinCards(data) is not { } entries)
         {
             Host.Warn("Join data without a last_win_cards list; history kept.");
             return;
         }
-        var entries = new List<string?>();
-        foreach (var item in list.EnumerateArray()) entries.Add(GameJson.TryText(item, out var s) ? s : null);
         int odd = History.Refill(entries);
         if (entries.Count < TripleHistory.Length || odd > 0)
             Host.Warn(string.Format(CultureInfo.InvariantCulture,
@@ -237,11 +235,7 @@ public sealed class TripleRound : WheelTableRound
     protected override void SetWheelOnLastStatus() => Shown.TurnWheels();
 
     /// <summary>The last bet's "total_bet_amount".</summary>
-    protected override int ReadJoinRoundTotal(JsonElement data) =>
-        GameJson.TryGet(data, "lastbet", out var lastbet) && lastbet.ValueKind == JsonValueKind.Object
-        && GameJson.TryDouble(lastbet, "total_bet_amount", out var t) && t > 0
-            ? (int)Math.Min(Math.Round(t), int.MaxValue)
-            : 0;
+    protected override int ReadJoinRoundTotal(JsonElement data) => WheelLastBet.TotalBetAmount(data);
 
     /// <summary>
     /// Join data. This table's message line differs from the other wheels': a join that puts no

@@ -45,6 +45,21 @@ public readonly record struct WheelJoinData(
 /// <summary>Readers of a join's last bet ("lastbet"): the stakes it lists, in the two shapes the tables use.</summary>
 public static class WheelLastBet
 {
+    /// <summary>The last bet's "total_bet_amount" rounded to whole points, or 0 when it is missing or not above 0.</summary>
+    public static int TotalBetAmount(JsonElement data) =>
+        GameJson.TryGet(data, "lastbet", out var lastbet) && GameJson.TryDouble(lastbet, "total_bet_amount", out var t) && t > 0
+            ? (int)Math.Min(Math.Round(t), int.MaxValue)
+            : 0;
+
+    /// <summary>The join's "last_win_cards" as texts, oldest first (null for an entry that is no text), or null without a list.</summary>
+    public static List<string?>? WinCards(JsonElement data)
+    {
+        if (!GameJson.TryGet(data, "last_win_cards", out var list) || list.ValueKind != JsonValueKind.Array) return null;
+        var cards = new List<string?>();
+        foreach (var item in list.EnumerateArray()) cards.Add(GameJson.TryText(item, out var s) ? s : null);
+        return cards;
+    }
+
     /// <summary>
     /// Reads "card_details" (an object of spot key to amount) into <paramref name="amounts"/>, which
     /// are cleared first; amounts above 0 and within the spot's limit are taken. Gives their total.
