@@ -34,7 +34,6 @@ public abstract partial class WheelTableRound
     {
         public const string Clock = "timerCounter";
         public const string BetRepeat = "getInputInContinuousBet";
-        public const string KeyRepeat = "getKeyboardInContinuousBet";
         public const string AfterStop = "afterStop";
     }
 
@@ -108,14 +107,8 @@ public abstract partial class WheelTableRound
     /// Whether one step of <see cref="betCoins"/> on <paramref name="spot"/> may be made. The default
     /// tests the clock, then the balance, then the spot's limit.
     /// </summary>
-    protected virtual StakeRefusal CheckStake(int spot, int chip)
-    {
-        if (Clock <= 10) return StakeRefusal.Clock;
-        double balance = Host.Balance;
-        if (!(balance >= chip && balance > Min_balance)) return StakeRefusal.Balance;
-        if (chip > SpotLimit(spot) || (long)Amounts[spot] + chip > SpotLimit(spot)) return StakeRefusal.Limit;
-        return StakeRefusal.None;
-    }
+    protected virtual StakeRefusal CheckStake(int spot, int chip) =>
+        WheelStakeBoard.Check(Clock, Host.Balance, chip, Amounts[spot], SpotLimit(spot));
 
     /// <summary>Writes the members of the bet payload's "data" object from <see cref="Amounts"/>.</summary>
     protected abstract void WriteBetData(Utf8JsonWriter w);
