@@ -8,20 +8,24 @@ namespace Arcade.Client;
 public sealed class RouletteBoardLights
 {
     private const string CellFlash = "glowButtonsBg";
-    private const string ResultCellBlink = "resultCellBlink";
 
     private readonly GameScheduler _timers;
+    private readonly BlinkingLight _resultCell;
     private int _flashSpot = -1;
 
     /// <summary>The lights on <paramref name="timers"/>.</summary>
-    public RouletteBoardLights(GameScheduler timers) => _timers = timers;
+    public RouletteBoardLights(GameScheduler timers)
+    {
+        _timers = timers;
+        _resultCell = new BlinkingLight(timers, "resultCellBlink", 0.15);
+    }
 
     /// <summary>The cursor spot's number cells are lit.</summary>
     public bool CursorLit { get; set; }
     /// <summary>The result's number cell shows its glow.</summary>
-    public bool ResultCellOn { get; private set; }
+    public bool ResultCellOn => _resultCell.On;
     /// <summary>The result cell's blink runs.</summary>
-    public bool ResultBlinking => _timers.IsRunning(ResultCellBlink);
+    public bool ResultBlinking => _resultCell.IsRunning;
 
     /// <summary>
     /// Whether a number's cell (37 for 00) is lit: covered by the lit cursor, by a spot's flash or by
@@ -44,22 +48,10 @@ public sealed class RouletteBoardLights
     }
 
     /// <summary>The result cell blinks until <paramref name="wheelReset"/> holds.</summary>
-    public void BlinkResult(Func<bool> wheelReset)
-    {
-        ResultCellOn = true;
-        _timers.Start(ResultCellBlink, 0.15, () =>
-        {
-            if (wheelReset()) { ResultCellOn = false; _timers.Cancel(ResultCellBlink); }
-            else ResultCellOn = !ResultCellOn;
-        }, 0.15);
-    }
+    public void BlinkResult(Func<bool> wheelReset) => _resultCell.Start(true, () => !wheelReset());
 
     /// <summary>The wheel display is reset: the result cell goes dark.</summary>
-    public void Reset()
-    {
-        ResultCellOn = false;
-        _timers.Cancel(ResultCellBlink);
-    }
+    public void Reset() => _resultCell.Stop();
 
     private static bool Covers(int spot, int number) => RouletteBoard.IsSpot(spot) && RouletteBoard.Covered(spot).Contains(number);
 }

@@ -13,16 +13,15 @@ public sealed class RouletteChart
     /// <summary>Length of the camera's zoom clip before and after a spin.</summary>
     public const double CameraClipSeconds = 0.6;
 
-    private const string ChartClip = "chartZoomClip";
-    private const string CameraClip = "cameraZoomClip";
-
-    private readonly GameScheduler _timers;
+    private readonly ZoomClip _chartClip, _cameraClip;
     private bool _boardZoomed;
-    private bool _cameraIn;
-    private double _chartClipStart, _cameraClipStart;
 
     /// <summary>The board on <paramref name="timers"/>.</summary>
-    public RouletteChart(GameScheduler timers) => _timers = timers;
+    public RouletteChart(GameScheduler timers)
+    {
+        _chartClip = new ZoomClip(timers, "chartZoomClip", ChartClipSeconds);
+        _cameraClip = new ZoomClip(timers, "cameraZoomClip", CameraClipSeconds);
+    }
 
     /// <summary>The bet board's state.</summary>
     public CHART State { get; private set; } = CHART.E_None;
@@ -33,7 +32,7 @@ public sealed class RouletteChart
     /// <summary>The backdrop over the table while the camera is zoomed on the wheel.</summary>
     public bool BackdropVisible { get; private set; }
     /// <summary>The camera's clip plays (the spin waits for it).</summary>
-    public bool CameraPlaying => _timers.IsRunning(CameraClip);
+    public bool CameraPlaying => _cameraClip.IsPlaying;
     /// <summary>The board is open or opening.</summary>
     public bool IsOpenOrOpening => State is CHART.E_Single or CHART.E_SingleBetChartZoomIn;
     /// <summary>The zoom control's label key.</summary>
@@ -43,21 +42,13 @@ public sealed class RouletteChart
     public float BoardZoom => !_boardZoomed ? 0f : State switch
     {
         CHART.E_Single => 1f,
-        CHART.E_SingleBetChartZoomIn => Progress(ChartClip, _chartClipStart, ChartClipSeconds),
-        CHART.E_SingleBetChartZoomOut => 1f - Progress(ChartClip, _chartClipStart, ChartClipSeconds),
+        CHART.E_SingleBetChartZoomIn => _chartClip.Progress,
+        CHART.E_SingleBetChartZoomOut => 1f - _chartClip.Progress,
         _ => 0f,
     };
 
     /// <summary>How far the camera is zoomed onto the wheel, 0 to 1.</summary>
-    public float CameraZoom
-    {
-        get
-        {
-            if (!_timers.IsRunning(CameraClip)) return _cameraIn ? 1f : 0f;
-            var p = Progress(CameraClip, _cameraClipStart, CameraClipSeconds);
-            return _cameraIn ? p : 1f - p;
-        }
-    }
+    public float CameraZoom => _cameraClip.Zoom;
 
     /// <summary>Every frame: the wheel comes back once bets are closed with the board shut.</summary>
     public void ShowWheelWhenShut(int clock)
@@ -68,7 +59,7 @@ public sealed class RouletteChart
     /// <summary>Every frame in bet time and waiting: a clip that has ended finishes the board's move.</summary>
     public void Step()
     {
-        if (_timers.IsRunning(ChartClip)) return;
+        if (_chartClip.IsPlaying) return;
         if (State == CHART.E_SingleBetChartZoomIn) State = CHART.E_Single;
         else if (State == CHART.E_SingleBetChartZoomOut)
         {
@@ -97,7 +88,7 @@ public sealed class RouletteChart
     /// <summary>Shuts the board at once, without its clip.</summary>
     public void ShutAtOnce()
     {
-        _timers.Cancel(ChartClip);
+        _chartClip.Cancel();
         State = CHART.E_None;
         _boardZoomed = false;
         WheelCameraOn = true;
@@ -111,7 +102,7 @@ public sealed class RouletteChart
             ZoomMode = true;
             if (IsOpenOrOpening)
             {
-                _timers.Cancel(ChartClip);
+                _chartClip.Cancel();
                 State = CHART.E_None;
                 _boardZoomed = false;
             }
@@ -130,13 +121,13 @@ public sealed class RouletteChart
         if (State != CHART.E_None) ShutAtOnce();
         if (!ZoomMode) return;
         BackdropVisible = true;
-        PlayCamera(zoomIn: true);
+        _cameraClip.Play(zoomIn: true);
     }
 
     /// <summary>The pause after the stop ended: the camera comes back, also when the option was turned off since.</summary>
     public void ZoomOutAfterSpin()
     {
-        if (ZoomMode || _cameraIn) PlayCamera(zoomIn: false);
+        if (ZoomMode || _cameraClip.IsIn) _cameraClip.Play(zoomIn: false);
     }
 
     /// <summary>The round left the after-spin state: the backdrop goes.</summary>
@@ -145,18 +136,6 @@ public sealed class RouletteChart
     private void Play(CHART to)
     {
         State = to;
-        if (!ZoomMode) return;
-        _chartClipStart = _timers.GameNow;
-        _timers.Start(ChartClip, ChartClipSeconds, () => { });
+        if (ZoomMode) _chartClip.Start();
     }
-
-    private void PlayCamera(bool zoomIn)
-    {
-        _cameraIn = zoomIn;
-        _cameraClipStart = _timers.GameNow;
-        _timers.Start(CameraClip, CameraClipSeconds, () => { });
-    }
-
-    private float Progress(string clip, double start, double length) =>
-        _timers.IsRunning(clip) ? (float)Math.Clamp((_timers.GameNow - start) / length, 0, 1) : 1f;
 }

@@ -14,7 +14,7 @@ public sealed class SingleDigitRound : WheelTableRound
     private const string KeyRepeatRoutine = "getKeyboardInContinuousBet";
 
     /// <summary>Creates the round over the client's services.</summary>
-    public SingleDigitRound(IGameHost host) : base(host, TableSettings) { }
+    public SingleDigitRound(IGameHost host) : base(host, TableSettings) => _arrow = new BlinkingLight(Timers, "blickArrow", 0.2);
 
     /// <summary>The single-digit table: ten spots, and a dummy spin whose clock runs on until the push.</summary>
     public static readonly WheelTableSettings TableSettings = new()
@@ -186,23 +186,18 @@ public sealed class SingleDigitRound : WheelTableRound
     /// <inheritdoc/>
     protected override void SetWheelOnLastStatus() => RingAngle = randomNumber * 36f;
 
-    private const string ArrowBlinkRoutine = "blickArrow";
+    private readonly BlinkingLight _arrow;
 
     /// <summary>The wheel arrow shows its red look (it blinks from each stop until the wheel display is reset).</summary>
-    public bool ArrowRed { get; private set; }
+    public bool ArrowRed => _arrow.On;
     /// <summary>True while the arrow blinks.</summary>
-    public bool IsArrowBlinking => Timers.IsRunning(ArrowBlinkRoutine);
+    public bool IsArrowBlinking => _arrow.IsRunning;
 
     /// <inheritdoc/>
     /// <remarks>The arrow marks every stop, a demo round's included, though only a staked round evaluates a win.</remarks>
     protected override void OnWheelStopped()
     {
-        ArrowRed = false;
-        Timers.Start(ArrowBlinkRoutine, 0.2, () =>
-        {
-            if (IsWheelReset) { ArrowRed = false; Timers.Cancel(ArrowBlinkRoutine); }
-            else ArrowRed = !ArrowRed;
-        }, 0.2);
+        _arrow.Start(false, () => !IsWheelReset);
     }
 
     /// <summary>Leaves the after-spin state as the frame handler does.</summary>

@@ -13,15 +13,14 @@ public sealed class TripleCharts
     /// <summary>Length of the wheel set's zoom clip before and after a spin.</summary>
     public const double WheelZoomClipSeconds = 0.6;
 
-    private const string ChartClip = "chartZoomClip";
-    private const string WheelZoomClip = "weelSetZoomClip";
-
-    private readonly GameScheduler _timers;
-    private bool _wheelZoomIn;
-    private double _chartClipStart, _wheelClipStart;
+    private readonly ZoomClip _chartClip, _wheelClip;
 
     /// <summary>The boards on <paramref name="timers"/>.</summary>
-    public TripleCharts(GameScheduler timers) => _timers = timers;
+    public TripleCharts(GameScheduler timers)
+    {
+        _chartClip = new ZoomClip(timers, "chartZoomClip", ChartClipSeconds);
+        _wheelClip = new ZoomClip(timers, "weelSetZoomClip", WheelZoomClipSeconds);
+    }
 
     /// <summary>Which board is open or moving.</summary>
     public CHART Current { get; private set; } = CHART.E_None;
@@ -32,7 +31,7 @@ public sealed class TripleCharts
     /// <summary>The backdrop behind the zoomed wheel set during a spin.</summary>
     public bool BackdropVisible { get; private set; }
     /// <summary>The wheel set's zoom clip plays (the spin waits for it).</summary>
-    public bool WheelZoomPlaying => _timers.IsRunning(WheelZoomClip);
+    public bool WheelZoomPlaying => _wheelClip.IsPlaying;
 
     /// <summary>The open board, or null while none is fully open.</summary>
     public TripleBoard? OpenBoard => Current switch
@@ -57,7 +56,7 @@ public sealed class TripleCharts
     {
         get
         {
-            float p = _timers.IsRunning(ChartClip) ? (float)Math.Clamp((_timers.GameNow - _chartClipStart) / ChartClipSeconds, 0, 1) : 1f;
+            float p = _chartClip.Progress;
             return Current switch
             {
                 CHART.E_Single or CHART.E_Double or CHART.E_Triple => 1f,
@@ -69,20 +68,12 @@ public sealed class TripleCharts
     }
 
     /// <summary>How far the wheel set is zoomed in for a spin, 0 to 1.</summary>
-    public float WheelZoom
-    {
-        get
-        {
-            if (!_timers.IsRunning(WheelZoomClip)) return _wheelZoomIn ? 1f : 0f;
-            var p = (float)Math.Clamp((_timers.GameNow - _wheelClipStart) / WheelZoomClipSeconds, 0, 1);
-            return _wheelZoomIn ? p : 1f - p;
-        }
-    }
+    public float WheelZoom => _wheelClip.Zoom;
 
     /// <summary>Every frame: a board whose clip has ended (or any, without the zoom mode) finishes its move.</summary>
     public void Step()
     {
-        if (ZoomMode && _timers.IsRunning(ChartClip)) return;
+        if (ZoomMode && _chartClip.IsPlaying) return;
         switch (Current)
         {
             case CHART.E_SingleBetChartZoomIn: Current = CHART.E_Single; break;
@@ -145,13 +136,13 @@ public sealed class TripleCharts
     {
         if (!ZoomMode) return;
         BackdropVisible = true;
-        PlayWheelZoom(zoomIn: true);
+        _wheelClip.Play(zoomIn: true);
     }
 
     /// <summary>The pause after the stop ended: in the zoom mode the wheel set zooms back out.</summary>
     public void ZoomOutAfterSpin()
     {
-        if (ZoomMode) PlayWheelZoom(zoomIn: false);
+        if (ZoomMode) _wheelClip.Play(zoomIn: false);
     }
 
     /// <summary>The round left the after-spin state: the backdrop goes.</summary>
@@ -160,15 +151,6 @@ public sealed class TripleCharts
     private void Play(CHART to)
     {
         Current = to;
-        if (!ZoomMode) return;
-        _chartClipStart = _timers.GameNow;
-        _timers.Start(ChartClip, ChartClipSeconds, () => { });
-    }
-
-    private void PlayWheelZoom(bool zoomIn)
-    {
-        _wheelZoomIn = zoomIn;
-        _wheelClipStart = _timers.GameNow;
-        _timers.Start(WheelZoomClip, WheelZoomClipSeconds, () => { });
+        if (ZoomMode) _chartClip.Start();
     }
 }

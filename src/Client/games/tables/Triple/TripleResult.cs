@@ -7,12 +7,10 @@ namespace Arcade.Client;
 /// </summary>
 public sealed class TripleResult
 {
-    private const string SingleCellBlink = "singleWinCellBlink";
-
-    private readonly GameScheduler _timers;
+    private readonly BlinkingLight _singleCell;
 
     /// <summary>The result on <paramref name="timers"/>.</summary>
-    public TripleResult(GameScheduler timers) => _timers = timers;
+    public TripleResult(GameScheduler timers) => _singleCell = new BlinkingLight(timers, "singleWinCellBlink", 0.2);
 
     /// <summary>The result's digits.</summary>
     public TripleDigits Digits { get; private set; }
@@ -29,7 +27,7 @@ public sealed class TripleResult
     /// <summary>The single board won this round (its cell blinks).</summary>
     public bool SingleWon { get; private set; }
     /// <summary>The won single cell's blink phase (true: its second look).</summary>
-    public bool SingleCellAlt { get; private set; }
+    public bool SingleCellAlt => _singleCell.On;
 
     /// <summary>
     /// Takes the result of a server text; false when it does not lead with three digits. A text with
@@ -72,13 +70,7 @@ public sealed class TripleResult
     public void MarkSingle(bool won, Func<bool> winPending)
     {
         SingleWon = won;
-        if (!won) return;
-        SingleCellAlt = false;
-        _timers.Start(SingleCellBlink, 0.2, () =>
-        {
-            if (winPending()) SingleCellAlt = !SingleCellAlt;
-            else { SingleCellAlt = false; _timers.Cancel(SingleCellBlink); }
-        }, 0.2);
+        if (won) _singleCell.Start(false, winPending);
     }
 
     /// <summary>The wheel display is reset: the result and the single cell's blink end.</summary>
@@ -86,7 +78,6 @@ public sealed class TripleResult
     {
         Shown = false;
         SingleWon = false;
-        SingleCellAlt = false;
-        _timers.Cancel(SingleCellBlink);
+        _singleCell.Stop();
     }
 }

@@ -7,35 +7,30 @@ namespace Arcade.Client;
 /// </summary>
 public sealed class WheelResultLook
 {
-    private const string Blink = "resultBlink";
-
     private readonly GameScheduler _timers;
+    private readonly BlinkingLight _blink;
     private readonly HashSet<string> _flashing = new();
     private double _lostUntil = double.NegativeInfinity;
 
     /// <summary>The look on <paramref name="timers"/>.</summary>
-    public WheelResultLook(GameScheduler timers) => _timers = timers;
+    public WheelResultLook(GameScheduler timers)
+    {
+        _timers = timers;
+        _blink = new BlinkingLight(timers, "resultBlink", 0.2);
+    }
 
     /// <summary>The result blink's current phase (true: the highlighted look).</summary>
-    public bool BlinkOn { get; private set; }
+    public bool BlinkOn => _blink.On;
     /// <summary>True while the result blink runs.</summary>
-    public bool IsBlinking => _timers.IsRunning(Blink);
+    public bool IsBlinking => _blink.IsRunning;
     /// <summary>The lost-round banner is up.</summary>
     public bool LostShown => _timers.RealNow < _lostUntil;
 
     /// <summary>Starts the result blink; it ends by itself once <paramref name="wheelReset"/> holds.</summary>
-    public void StartBlink(Func<bool> wheelReset)
-    {
-        BlinkOn = true;
-        _timers.Start(Blink, 0.2, () =>
-        {
-            if (wheelReset()) { BlinkOn = false; _timers.Cancel(Blink); }
-            else BlinkOn = !BlinkOn;
-        }, 0.2);
-    }
+    public void StartBlink(Func<bool> wheelReset) => _blink.Start(true, () => !wheelReset());
 
     /// <summary>Ends the result blink (the wheel gets ready for the next spin).</summary>
-    public void StopBlink() => _timers.Cancel(Blink);
+    public void StopBlink() => _blink.Pause();
 
     /// <summary>Raises the lost-round banner.</summary>
     public void ShowLost() => _lostUntil = _timers.RealNow + TableWinBanner.LostSeconds;
@@ -43,9 +38,8 @@ public sealed class WheelResultLook
     /// <summary>The wheel display is reset: the blink and the banner end.</summary>
     public void Reset()
     {
-        BlinkOn = false;
         _lostUntil = double.NegativeInfinity;
-        _timers.Cancel(Blink);
+        _blink.Stop();
     }
 
     /// <summary>Whether a control shows its pressed look for its short flash.</summary>
