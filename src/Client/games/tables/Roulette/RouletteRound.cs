@@ -142,7 +142,7 @@ public sealed class RouletteRound : WheelTableRound
     /// <inheritdoc/>
     public override int SpotIndexOf(string objectName) =>
         objectName.StartsWith(SpotPrefix, StringComparison.Ordinal)
-        && TryNumberAfterLastUnderscore(objectName, out var i) && RouletteBoard.IsSpot(i) ? i : -1;
+        && ObjectNames.TryNumberAfterLastUnderscore(objectName, out var i) && RouletteBoard.IsSpot(i) ? i : -1;
 
     /// <summary>Rebuilds the inside keys from the spot objects (name and covered numbers in stored order).</summary>
     public void FindBetNames(IEnumerable<(string objectName, IReadOnlyList<int> arrayOfRelatedIndex)> spots) =>
@@ -385,7 +385,7 @@ public sealed class RouletteRound : WheelTableRound
         if (name.StartsWith("Coin_", StringComparison.Ordinal))
         {
             // The chip already chosen stays chosen without a second click sound.
-            if (TryNumberAfterLastUnderscore(name, out var v) && v == ChipValue) return;
+            if (ObjectNames.TryNumberAfterLastUnderscore(name, out var v) && v == ChipValue) return;
             base.OnPressInBetTime(name);
             return;
         }

@@ -60,7 +60,7 @@ public sealed class SingleDigitRound : WheelTableRound
     public override int SpotIndexOf(string objectName)
     {
         if (!objectName.StartsWith("betNumber", StringComparison.Ordinal)) return -1;
-        return TryNumberAfterLastUnderscore(objectName, out int d) && d is >= 0 and <= 9 ? d : -1;
+        return ObjectNames.TryNumberAfterLastUnderscore(objectName, out int d) && d is >= 0 and <= 9 ? d : -1;
     }
 
     /// <inheritdoc/>

@@ -44,7 +44,7 @@ public static class TripleNames
     {
         page = -1;
         return name.StartsWith(TripleKeys.PageButton + "_", StringComparison.Ordinal)
-               && WheelTableRound.TryNumberAfterLastUnderscore(name, out page) && page <= 9;
+               && ObjectNames.TryNumberAfterLastUnderscore(name, out page) && page <= 9;
     }
 
     /// <summary>
@@ -74,7 +74,7 @@ public static class TripleNames
     {
         prefix = default;
         int u = name.LastIndexOf('_');
-        if (u < 0 || !WheelTableRound.TryNumberAfterLastUnderscore(name, out n)) { n = 0; return false; }
+        if (u < 0 || !ObjectNames.TryNumberAfterLastUnderscore(name, out n)) { n = 0; return false; }
         prefix = name.AsSpan(0, u);
         return true;
     }

@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text.Json;
 using Arcade.Engine;
 
 namespace Arcade.Client;
@@ -64,14 +62,4 @@ public abstract partial class WheelTableRound
 
     /// <summary>The application asks to quit while the table is open; true cancels the quit.</summary>
     public virtual bool CancelQuit() => Exit.CancelQuitOnAlt();
-
-    // ---------------------------------------------------------------- helpers
-
-    /// <summary>The number after the last underscore of an object name.</summary>
-    public static bool TryNumberAfterLastUnderscore(string name, out int value)
-    {
-        value = 0;
-        int u = name.LastIndexOf('_');
-        return u >= 0 && int.TryParse(name.AsSpan(u + 1), NumberStyles.None, CultureInfo.InvariantCulture, out value);
-    }
 }

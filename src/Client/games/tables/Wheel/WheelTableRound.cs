@@ -355,7 +355,7 @@ public abstract partial class WheelTableRound
     /// <summary>Picks the chip value of a chip object ("Coin_10" gives 10).</summary>
     public void SelectChip(string chipObjectName)
     {
-        if (!TryNumberAfterLastUnderscore(chipObjectName, out int value) || value <= 0) return;
+        if (!ObjectNames.TryNumberAfterLastUnderscore(chipObjectName, out int value) || value <= 0) return;
         ChipValue = value;
         PlaySound(SOUNDS.E_Coin);
     }
