@@ -38,4 +38,28 @@ public class RouletteCursorTests
         Assert.Equal(RouletteBoard.SpotCount, seen.Distinct().Count());
         Assert.Equal(RouletteBoard.SpotCount, seen.Count);
     }
+
+    private sealed class KeysDown(params Arcade.Engine.Key[] keys) : IKeyFrame
+    {
+        public bool Down(Arcade.Engine.Key key) => keys.Contains(key);
+        public bool Up(Arcade.Engine.Key key) => false;
+        public bool Held(Arcade.Engine.Key key) => false;
+    }
+
+    // One move a frame: Up before Down before Tab/Right before Left.
+    [Theory]
+    [InlineData("Up", 2, 3)]
+    [InlineData("Down Up", 2, 3)]
+    [InlineData("Down", 2, 1)]
+    [InlineData("Tab", 2, 8)]
+    [InlineData("Right Down", 2, 1)]
+    [InlineData("Right", 2, 8)]
+    [InlineData("Left", 2, 158)]
+    [InlineData("B", 2, -1)]
+    [InlineData("", 2, -1)]
+    public void A_frame_moves_the_cursor_by_its_first_key(string keys, int from, int to)
+    {
+        var down = keys.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(Enum.Parse<Arcade.Engine.Key>).ToArray();
+        Assert.Equal(to, RouletteCursor.MoveOf(new KeysDown(down), from));
+    }
 }

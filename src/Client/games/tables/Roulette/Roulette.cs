@@ -10,15 +10,12 @@ namespace Arcade.Client;
 /// time, pointer, keys, the spin sound and the dispatcher's handlers come from the wheel-table
 /// template (<see cref="WheelTableScript"/>). Frame thread only.
 /// </summary>
-public sealed class Roulette : WheelTableScript
+public sealed class Roulette : WheelTableScript<Roulette>
 {
     /// <summary>The scene's name.</summary>
     public const string SceneName = "ZodAvozuved";
     /// <summary>The scene's build index.</summary>
     public const int BuildIndex = 3;
-
-    /// <summary>The open table, or null.</summary>
-    public static Roulette? Instance { get; private set; }
 
     // Board layout on screen: where board unit (0, 0) sits and how many pixels a unit is, closed and zoomed open.
     private static readonly Vec2 BoardClosedOrigin = new(610, 262);
@@ -51,26 +48,23 @@ public sealed class Roulette : WheelTableScript
     {
         var view = View.Create();
         TableCaptions.On(view.Root, host);
-        return view.Root.AddComponent<Roulette>(c => { c.Host = host; c._view = view; });
+        return view.Root.AddComponent<Roulette>(c =>
+        {
+            c.Host = host;
+            c._view = view;
+            // On the wheel's inner cone, inside the pocket ring: it follows the wheel's zoom and hides no pocket.
+            c.WinBanner = new TableWinBanner(host, view.Wheel, Vec2.Zero, new Vec2(210, 128), 48);
+        });
     }
 
     /// <inheritdoc/>
     protected override WheelTableRound CreateRound(IGameHost host) => _round = new RouletteRound(host);
 
     /// <inheritdoc/>
-    protected override void Awake()
-    {
-        base.Awake();
-        Instance = this;
-        // On the wheel's inner cone, inside the pocket ring: it follows the wheel's zoom and hides no pocket.
-        WinBanner = new TableWinBanner(Host, _view.Wheel, Vec2.Zero, new Vec2(210, 128), 48);
-    }
-
-    /// <inheritdoc/>
     protected override void Start()
     {
         _round.FindBetNames(_view.Spots.Select(s => (s.GameObject.Name, (IReadOnlyList<int>)s.arrayOfRelatedIndex)));
-        changeFont();
+        FitFonts();
         SetLabels();
         base.Start();
     }
@@ -87,7 +81,7 @@ public sealed class Roulette : WheelTableScript
     /// the zoom label and the message line grow by 10; in Gujarati the button labels grow by 8 and
     /// the zoom label and the message line by 5. Other languages keep the table's sizes.
     /// </summary>
-    public void changeFont()
+    public override void FitFonts()
     {
         var devanagari = Host.Language is "Hindi" or "Marathi";
         var gujarati = Host.Language == "Gujarati";
@@ -98,20 +92,13 @@ public sealed class Roulette : WheelTableScript
         _view.MessageText.FontSize = View.MessageSize + others;
     }
 
-    /// <inheritdoc/>
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        if (Instance == this) Instance = null;
-    }
-
     /// <summary>A press anywhere also ends the keyboard's bet repeat.</summary>
     protected override void PointerDown(string? hitName) => _round.PointerDown(hitName);
 
     /// <summary>Sets the button labels from the language table (a label keeps its text when the key has none) and shows the last message again.</summary>
     public void RefreshLanguage()
     {
-        changeFont();
+        FitFonts();
         SetLabels();
         _round.RefreshLanguage();
     }
@@ -233,14 +220,14 @@ public sealed class Roulette : WheelTableScript
         var r = _round;
         var v = _view;
         var rest = WheelMotion.Normalize(-r.RingAngle);
-        if (r.IsWheelClipPlaying)
+        if (r.Spin.IsClipPlaying)
         {
-            if (r.SpinStartedAt != _spinStartSeen)
+            if (r.Spin.StartedAt != _spinStartSeen)
             {
-                _spinStartSeen = r.SpinStartedAt;
+                _spinStartSeen = r.Spin.StartedAt;
                 _ringFrom = v.Ring.Transform.LocalRotation;
             }
-            var p = r.SpinProgress;
+            var p = r.Spin.Progress;
             v.Ring.Transform.LocalRotation = WheelMotion.SpinAngle(_ringFrom, rest, p);
             // The ball runs the other way round the track, slows, drops into the pocket under the pointer.
             var eased = 1 - Math.Pow(1 - p, 2);

@@ -1,3 +1,5 @@
+using Arcade.Engine;
+
 namespace Arcade.Client;
 
 /// <summary>
@@ -17,6 +19,17 @@ public static class RouletteCursor
 
     /// <summary>LeftArrow: the entry before the cursor's in the tab order.</summary>
     public static int Previous(int spot) => TabEntry(RouletteBoard.TabPosition(Wrap(spot)) - 1);
+
+    /// <summary>
+    /// The spot an arrow or Tab key of this frame moves the cursor from <paramref name="spot"/> to,
+    /// or -1 when none went down (Up first, then Down, Tab or Right, Left).
+    /// </summary>
+    public static int MoveOf(IKeyFrame keys, int spot) =>
+        keys.Down(Key.Up) ? Up(spot)
+        : keys.Down(Key.Down) ? Down(spot)
+        : keys.Down(Key.Tab) || keys.Down(Key.Right) ? Next(spot)
+        : keys.Down(Key.Left) ? Previous(spot)
+        : -1;
 
     private static int TabEntry(int position) => RouletteBoard.indexArrayForTap[Wrap(position)];
 

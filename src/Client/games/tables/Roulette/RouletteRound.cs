@@ -20,25 +20,17 @@ public sealed class RouletteRound : WheelTableRound
     /// <summary>The zoom option's control.</summary>
     public const string WheelZoomButton = "WheelZoomButton";
     /// <summary>Length of the board's opening and closing clip.</summary>
-    public const double ChartClipSeconds = 0.4;
+    public const double ChartClipSeconds = RouletteChart.ChartClipSeconds;
     /// <summary>Length of the camera's zoom clip before and after a spin.</summary>
-    public const double CameraClipSeconds = 0.6;
+    public const double CameraClipSeconds = RouletteChart.CameraClipSeconds;
     /// <summary>Length of the wheel and ball clips.</summary>
     public const double WheelClipSeconds = 6.0;
 
     private const string KeyRepeatRoutine = "getInputInContinuousBetKeyBoard";
-    private const string ChartClip = "chartZoomClip";
-    private const string CameraClip = "cameraZoomClip";
-    private const string CellFlash = "glowButtonsBg";
-    private const string ResultCellBlink = "resultCellBlink";
 
     private readonly Random _look;
-    private int _flashSpot = -1;
     private bool _silentNextTick;
     private bool _betTextCleared;
-    private bool _boardZoomed;
-    private bool _cameraIn;
-    private double _chartClipStart, _cameraClipStart;
 
     /// <summary>
     /// Roulette's table: its clock shows a value a second before it fires, down to -1; the wheel
@@ -71,7 +63,15 @@ public sealed class RouletteRound : WheelTableRound
     {
         _look = lookSeed is { } s ? new Random(s) : new Random();
         CurrentSpot = RouletteBoard.StartCursor;
+        Chart = new RouletteChart(Timers);
+        Lights = new RouletteBoardLights(Timers);
     }
+
+    /// <summary>The board's cursor, flash and result lights.</summary>
+    public RouletteBoardLights Lights { get; }
+
+    /// <summary>The bet board as it opens and closes, and the camera's zoom.</summary>
+    public RouletteChart Chart { get; }
 
     /// <summary>Wakes the round with no wheel stop left to handle.</summary>
     public override void Wake()
@@ -79,7 +79,6 @@ public sealed class RouletteRound : WheelTableRound
         base.Wake();
         IsStopped = true;
     }
-
 
     // ---------------------------------------------------------------- state of the roulette side
 
@@ -100,19 +99,17 @@ public sealed class RouletteRound : WheelTableRound
     /// <summary>The wheel body's rest turn in whole degrees (only varies the look).</summary>
     public float BodyAngle { get; private set; }
     /// <summary>The bet board's state.</summary>
-    public CHART chart { get; private set; } = CHART.E_None;
+    public CHART chart => Chart.State;
     /// <summary>The zoom option: the board and the camera move by clips.</summary>
-    public bool isWheelZomming { get; private set; } = true;
+    public bool isWheelZomming => Chart.ZoomMode;
     /// <summary>The wheel is on screen (off while the zoomed board covers it).</summary>
-    public bool WheelCameraOn { get; private set; } = true;
+    public bool WheelCameraOn => Chart.WheelCameraOn;
     /// <summary>The backdrop over the table while the camera is zoomed on the wheel.</summary>
-    public bool TransparentBgVisible { get; private set; }
+    public bool TransparentBgVisible => Chart.BackdropVisible;
     /// <summary>The cursor spot's number cells are lit (keyboard navigation).</summary>
-    public bool CursorLit { get; private set; }
+    public bool CursorLit { get => Lights.CursorLit; private set => Lights.CursorLit = value; }
     /// <summary>The B-key repeat runs.</summary>
     public bool isSetGlow => Timers.IsRunning(KeyRepeatRoutine) || Timers.IsRunning(Routines.BetRepeat);
-    /// <summary>The result's number cell shows its glow (it blinks until the wheel is reset).</summary>
-    public bool ResultCellOn { get; private set; }
 
     /// <summary>
     /// The bet total as the table writes it: plain decimal, and empty after cancel all until the
@@ -121,42 +118,17 @@ public sealed class RouletteRound : WheelTableRound
     public string BetTotalText => _betTextCleared && TotalStake == 0 ? "" : TotalStake.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The zoom control's label key.</summary>
-    public string ZoomLabelKey => isWheelZomming ? "strWheelZoomOn" : "strWheelZoomOff";
-
+    public string ZoomLabelKey => Chart.ZoomLabelKey;
     /// <summary>How far the board is zoomed open, 0 (small, beside the wheel) to 1 (filling the table).</summary>
-    public float BoardZoom => !_boardZoomed ? 0f : chart switch
-    {
-        CHART.E_Single => 1f,
-        CHART.E_SingleBetChartZoomIn => ClipProgress(ChartClip, _chartClipStart, ChartClipSeconds),
-        CHART.E_SingleBetChartZoomOut => 1f - ClipProgress(ChartClip, _chartClipStart, ChartClipSeconds),
-        _ => 0f,
-    };
-
+    public float BoardZoom => Chart.BoardZoom;
     /// <summary>How far the camera is zoomed onto the wheel, 0 to 1.</summary>
-    public float CameraZoom
-    {
-        get
-        {
-            if (!Timers.IsRunning(CameraClip)) return _cameraIn ? 1f : 0f;
-            var p = ClipProgress(CameraClip, _cameraClipStart, CameraClipSeconds);
-            return _cameraIn ? p : 1f - p;
-        }
-    }
+    public float CameraZoom => Chart.CameraZoom;
 
     /// <summary>Whether a number's cell (37 for 00) is lit: cursor, press flash, repeat or the result blink.</summary>
-    public bool IsNumberLit(int number) =>
-        (CursorLit && Covers(CurrentSpot, number))
-        || (_flashSpot >= 0 && Covers(_flashSpot, number))
-        || (isSetGlow && Covers(CurrentSpot, number))
-        || (ResultCellOn && number == randomNumber);
+    public bool IsNumberLit(int number) => Lights.IsNumberLit(number, CurrentSpot, isSetGlow, randomNumber);
 
     /// <summary>Whether a spot shows its own glow (just pressed, or repeating).</summary>
-    public bool SpotGlow(int spot) => spot == _flashSpot || (isSetGlow && spot == CurrentSpot);
-
-    private static bool Covers(int spot, int number) => RouletteBoard.IsSpot(spot) && RouletteBoard.Covered(spot).Contains(number);
-
-    private float ClipProgress(string clip, double start, double length) =>
-        Timers.IsRunning(clip) ? (float)Math.Clamp((Timers.GameNow - start) / length, 0, 1) : 1f;
+    public bool SpotGlow(int spot) => Lights.SpotGlow(spot, CurrentSpot, isSetGlow);
 
     // ---------------------------------------------------------------- board and rules
 
@@ -170,7 +142,7 @@ public sealed class RouletteRound : WheelTableRound
     /// <inheritdoc/>
     public override int SpotIndexOf(string objectName) =>
         objectName.StartsWith(SpotPrefix, StringComparison.Ordinal)
-        && TryNumberAfterLastUnderscore(objectName, out var i) && RouletteBoard.IsSpot(i) ? i : -1;
+        && ObjectNames.TryNumberAfterLastUnderscore(objectName, out var i) && RouletteBoard.IsSpot(i) ? i : -1;
 
     /// <summary>Rebuilds the inside keys from the spot objects (name and covered numbers in stored order).</summary>
     public void FindBetNames(IEnumerable<(string objectName, IReadOnlyList<int> arrayOfRelatedIndex)> spots) =>
@@ -191,23 +163,10 @@ public sealed class RouletteRound : WheelTableRound
         StartResultCellBlink();
     }
 
-    /// <summary>The result's number cell blinks every 0.15 s until the wheel is reset.</summary>
-    private void StartResultCellBlink()
-    {
-        ResultCellOn = true;
-        Timers.Start(ResultCellBlink, 0.15, () =>
-        {
-            if (IsWheelReset) { ResultCellOn = false; Timers.Cancel(ResultCellBlink); }
-            else ResultCellOn = !ResultCellOn;
-        }, 0.15);
-    }
+    private void StartResultCellBlink() => Lights.BlinkResult(() => IsWheelReset);
 
     /// <inheritdoc/>
-    protected override void OnWheelReset()
-    {
-        ResultCellOn = false;
-        Timers.Cancel(ResultCellBlink);
-    }
+    protected override void OnWheelReset() => Lights.Reset();
 
     /// <inheritdoc/>
     protected override bool TryReadSpinResult(JsonElement data)
@@ -228,13 +187,7 @@ public sealed class RouletteRound : WheelTableRound
     /// <inheritdoc/>
     protected override void RestoreHistory(JsonElement data)
     {
-        if (GameJson.TryGet(data, "last_win_cards", out var list) && list.ValueKind == JsonValueKind.Array)
-        {
-            var cards = new List<string?>();
-            foreach (var item in list.EnumerateArray())
-                cards.Add(GameJson.TryText(item, out var s) ? s : null);
-            History.Refill(cards);
-        }
+        if (WheelLastBet.WinCards(data) is { } cards) History.Refill(cards);
         if (!isWheelSet) SetWheelOnLastStatus();
     }
 
@@ -258,28 +211,17 @@ public sealed class RouletteRound : WheelTableRound
     }
 
     /// <inheritdoc/>
-    protected override int ReadJoinRoundTotal(JsonElement data) =>
-        GameJson.TryGet(data, "lastbet", out var lastbet) && GameJson.TryDouble(lastbet, "total_bet_amount", out var t) && t > 0
-            ? (int)Math.Min(Math.Round(t), int.MaxValue)
-            : 0;
-
+    protected override int ReadJoinRoundTotal(JsonElement data) => WheelLastBet.TotalBetAmount(data);
 
     /// <inheritdoc/>
     protected override void ReadLastBetAmounts(JsonElement lastbet)
     {
-        TotalStake = 0;
-        Array.Clear(Amounts);
-        if (!GameJson.TryGet(lastbet, "bet_details", out var details) || details.ValueKind != JsonValueKind.Array) return;
-        foreach (var item in details.EnumerateArray())
+        WheelLastBet.ReadBetDetails(lastbet, Amounts, key => Array.IndexOf(BetName, key), SpotLimit, (key, named) =>
         {
-            if (!GameJson.TryText(item, "key", out var key)) continue;
-            var spot = Array.IndexOf(BetName, key);
-            if (spot < 0) { Host.Warn("Last bet key names no spot: " + key); continue; }
-            if (!GameJson.TryInt(item, "value", out var v) || v < 0 || v > RouletteBoard.MaxStake)
-            { Host.Warn("Last bet amount unreadable for " + key); continue; }
-            Amounts[spot] = v;
-        }
-        foreach (var a in Amounts) TotalStake += a;
+            if (key is null) return;
+            Host.Warn(named ? "Last bet amount unreadable for " + key : "Last bet key names no spot: " + key);
+        });
+        TotalStake = Board.Sum();
     }
 
     /// <summary>
@@ -323,7 +265,7 @@ public sealed class RouletteRound : WheelTableRound
     // ---------------------------------------------------------------- timing
 
     /// <inheritdoc/>
-    protected override bool ZoomPlaying => Timers.IsRunning(CameraClip);
+    protected override bool ZoomPlaying => Chart.CameraPlaying;
 
     /// <summary>The clock ends at -1 without showing it.</summary>
     protected override string FormatClock(int clock) => "0 : " + Math.Max(0, clock).ToString(CultureInfo.InvariantCulture);
@@ -363,27 +305,12 @@ public sealed class RouletteRound : WheelTableRound
     /// <inheritdoc/>
     protected override void OnSpinPushed()
     {
-        // A push before the bet close can find the board open, and a zoomed board hides the wheel:
-        // it closes at once so the spin is seen (its closing clip would only run in bet time).
-        if (chart != CHART.E_None) CloseBoardAtOnce();
-        if (!isWheelZomming) return;
-        TransparentBgVisible = true;
-        PlayCamera(zoomIn: true);
+        if (chart != CHART.E_None) CursorLit = false;
+        Chart.ZoomInForSpin();
     }
 
     /// <inheritdoc/>
-    protected override void OnAfterStopDelayElapsed()
-    {
-        // the option may have been turned off since the zoom-in; the camera still comes back
-        if (isWheelZomming || _cameraIn) PlayCamera(zoomIn: false);
-    }
-
-    private void PlayCamera(bool zoomIn)
-    {
-        _cameraIn = zoomIn;
-        _cameraClipStart = Timers.GameNow;
-        Timers.Start(CameraClip, CameraClipSeconds, () => { });
-    }
+    protected override void OnAfterStopDelayElapsed() => Chart.ZoomOutAfterSpin();
 
     /// <inheritdoc/>
     protected override void OnWheelStopped()
@@ -391,83 +318,35 @@ public sealed class RouletteRound : WheelTableRound
         PlaySound(SOUNDS.E_WheelStop);
         // A round without stakes skips the win evaluation, yet its result is marked on the board
         // like every other: the watcher sees where the ball fell.
-        if (!IsWheelReset && !Timers.IsRunning(ResultCellBlink)) StartResultCellBlink();
+        if (!IsWheelReset && !Lights.ResultBlinking) StartResultCellBlink();
     }
 
     /// <inheritdoc/>
     protected override void StepState()
     {
-        if (!WheelCameraOn && chart == CHART.E_None && Clock <= 10) WheelCameraOn = true;
+        Chart.ShowWheelWhenShut(Clock);
         var before = State;
         base.StepState();
-        if (before == WHEEL_STATE.E_AfterSpin && State != WHEEL_STATE.E_AfterSpin) TransparentBgVisible = false;
-        if (State is WHEEL_STATE.E_BetTime or WHEEL_STATE.E_Counter) chartZoomingAnimation();
+        if (before == WHEEL_STATE.E_AfterSpin && State != WHEEL_STATE.E_AfterSpin) Chart.HideBackdrop();
+        if (State is WHEEL_STATE.E_BetTime or WHEEL_STATE.E_Counter) Chart.Step();
     }
 
     // ---------------------------------------------------------------- bet board
-
-    private void chartZoomingAnimation()
-    {
-        if (Timers.IsRunning(ChartClip)) return;
-        if (chart == CHART.E_SingleBetChartZoomIn) chart = CHART.E_Single;
-        else if (chart == CHART.E_SingleBetChartZoomOut)
-        {
-            chart = CHART.E_None;
-            _boardZoomed = false;
-            WheelCameraOn = true;
-        }
-    }
-
-    private void PlayChart(CHART to)
-    {
-        chart = to;
-        if (!isWheelZomming) return;
-        _chartClipStart = Timers.GameNow;
-        Timers.Start(ChartClip, ChartClipSeconds, () => { });
-    }
 
     /// <summary>Opens the bet board (a press on its collider while closed, in bet time).</summary>
     private void OpenBoard()
     {
         if (chart != CHART.E_None) return;
         resetArrayInPrevBetState();
-        WheelCameraOn = !isWheelZomming;
-        _boardZoomed = isWheelZomming;
         CursorLit = false;
-        PlayChart(CHART.E_SingleBetChartZoomIn);
+        Chart.Open();
     }
 
     /// <summary>Bets were closed: the cursor cells darken and an open board closes.</summary>
     protected override void OnBetBoardClosed()
     {
         CursorLit = false;
-        if (chart is CHART.E_Single or CHART.E_SingleBetChartZoomIn) PlayChart(CHART.E_SingleBetChartZoomOut);
-    }
-
-    private void CloseBoardAtOnce()
-    {
-        Timers.Cancel(ChartClip);
-        chart = CHART.E_None;
-        _boardZoomed = false;
-        WheelCameraOn = true;
-        CursorLit = false;
-    }
-
-    private void ToggleZoom()
-    {
-        if (!isWheelZomming)
-        {
-            isWheelZomming = true;
-            if (chart is CHART.E_Single or CHART.E_SingleBetChartZoomIn)
-            {
-                Timers.Cancel(ChartClip);
-                chart = CHART.E_None;
-                _boardZoomed = false;
-            }
-            return;
-        }
-        if (chart is CHART.E_Single or CHART.E_SingleBetChartZoomIn) PlayChart(CHART.E_SingleBetChartZoomOut);
-        isWheelZomming = false;
+        Chart.Close();
     }
 
     /// <summary>Drops a pending previous-bet offer and resets the wheel when it is not yet reset.</summary>
@@ -484,7 +363,7 @@ public sealed class RouletteRound : WheelTableRound
     {
         if (name == WheelZoomButton)
         {
-            if (State is WHEEL_STATE.E_BetTime or WHEEL_STATE.E_Counter) ToggleZoom();
+            if (State is WHEEL_STATE.E_BetTime or WHEEL_STATE.E_Counter) Chart.ToggleZoom();
             return;
         }
         base.OnPress(name);
@@ -506,7 +385,7 @@ public sealed class RouletteRound : WheelTableRound
         if (name.StartsWith("Coin_", StringComparison.Ordinal))
         {
             // The chip already chosen stays chosen without a second click sound.
-            if (TryNumberAfterLastUnderscore(name, out var v) && v == ChipValue) return;
+            if (ObjectNames.TryNumberAfterLastUnderscore(name, out var v) && v == ChipValue) return;
             base.OnPressInBetTime(name);
             return;
         }
@@ -517,17 +396,11 @@ public sealed class RouletteRound : WheelTableRound
             if (chart != CHART.E_Single) return;
             resetArrayInPrevBetState();
             CurrentSpot = spot;
-            Flash(spot);
+            Lights.Flash(spot);
             BetOnSpot(spot, startRepeat: true);
             return;
         }
         base.OnPressInBetTime(name);
-    }
-
-    private void Flash(int spot)
-    {
-        _flashSpot = spot;
-        Timers.Start(CellFlash, 0.2, () => _flashSpot = -1);
     }
 
     /// <summary>A pointer press anywhere stops the keyboard repeat, then acts on what it hit.</summary>
@@ -548,11 +421,7 @@ public sealed class RouletteRound : WheelTableRound
     {
         if (State != WHEEL_STATE.E_BetTime) return false;
 
-        int target = -1;
-        if (keys.Down(Key.Up)) target = RouletteCursor.Up(CurrentSpot);
-        else if (keys.Down(Key.Down)) target = RouletteCursor.Down(CurrentSpot);
-        else if (keys.Down(Key.Tab) || keys.Down(Key.Right)) target = RouletteCursor.Next(CurrentSpot);
-        else if (keys.Down(Key.Left)) target = RouletteCursor.Previous(CurrentSpot);
+        int target = RouletteCursor.MoveOf(keys, CurrentSpot);
         if (target >= 0)
         {
             resetArrayInPrevBetState();

@@ -14,7 +14,7 @@ public sealed class SingleDigitRound : WheelTableRound
     private const string KeyRepeatRoutine = "getKeyboardInContinuousBet";
 
     /// <summary>Creates the round over the client's services.</summary>
-    public SingleDigitRound(IGameHost host) : base(host, TableSettings) { }
+    public SingleDigitRound(IGameHost host) : base(host, TableSettings) => _arrow = new BlinkingLight(Timers, "blickArrow", 0.2);
 
     /// <summary>The single-digit table: ten spots, and a dummy spin whose clock runs on until the push.</summary>
     public static readonly WheelTableSettings TableSettings = new()
@@ -35,9 +35,10 @@ public sealed class SingleDigitRound : WheelTableRound
     public string Win_Number { get; private set; } = "";
     /// <summary>The digit ring's rest rotation in degrees (result × 36).</summary>
     public float RingAngle { get; private set; }
-    private readonly List<string> _lastTen = new();
+    /// <summary>The last ten results and the strip's text.</summary>
+    public SingleDigitHistory History { get; } = new();
     /// <summary>The last results, oldest first (at most ten).</summary>
-    public IReadOnlyList<string> lastTenDataList => _lastTen;
+    public IReadOnlyList<string> lastTenDataList => History.Digits;
     /// <summary>A digit key's repeat runs.</summary>
     public bool isContinuousKeyboardBet { get; private set; }
     /// <summary>The current round's amount on each digit.</summary>
@@ -46,9 +47,7 @@ public sealed class SingleDigitRound : WheelTableRound
     public int[] singleBetLastValue_0_To_9 => LastAmounts;
 
     /// <summary>The history as the strip writes it: each digit followed by two spaces. Written when the history changes.</summary>
-    public string LastTenText { get; private set; } = "";
-
-    private void LastTenChanged() => LastTenText = string.Concat(_lastTen.Select(d => d + "  "));
+    public string LastTenText => History.Text;
 
     /// <inheritdoc/>
     public override string SpotKey(int spot) => SingleDigitKeys.singleBetValue_0_To_9_String[spot];
@@ -61,9 +60,8 @@ public sealed class SingleDigitRound : WheelTableRound
     public override int SpotIndexOf(string objectName)
     {
         if (!objectName.StartsWith("betNumber", StringComparison.Ordinal)) return -1;
-        return TryNumberAfterLastUnderscore(objectName, out int d) && d is >= 0 and <= 9 ? d : -1;
+        return ObjectNames.TryNumberAfterLastUnderscore(objectName, out int d) && d is >= 0 and <= 9 ? d : -1;
     }
-
 
     /// <inheritdoc/>
     protected override float TickVolume() => State switch
@@ -137,41 +135,24 @@ public sealed class SingleDigitRound : WheelTableRound
     /// <inheritdoc/>
     protected override void RestoreHistory(JsonElement data)
     {
-        if (!GameJson.TryGet(data, "last_win_cards", out var list) || list.ValueKind != JsonValueKind.Array) return;
-        var digits = new List<(int digit, int reward)>();
-        foreach (var item in list.EnumerateArray())
-        {
-            if (!GameJson.TryText(item, out var s)) continue;
-            var parts = s.Split('|');
-            if (!TryDigit(parts[0], out int d)) continue;
-            int reward = parts.Length > 1 && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int r) ? r : 0;
-            digits.Add((d, reward));
-        }
+        if (WheelLastBet.WinCards(data) is not { } cards) return;
+        var results = SingleDigitHistory.Read(cards);
         // An empty list is the server's word that there is no history yet: the strip empties and
         // the wheel stays. A list of nothing readable is bad data and changes nothing.
-        if (digits.Count == 0)
+        if (results.Count == 0)
         {
-            if (list.GetArrayLength() > 0) { Host.Warn("Result history without a readable digit; kept as it was."); return; }
-            _lastTen.Clear();
-            LastTenChanged();
+            if (cards.Count > 0) { Host.Warn("Result history without a readable digit; kept as it was."); return; }
+            History.Clear();
             return;
         }
-        _lastTen.Clear();
-        for (int i = Math.Min(digits.Count, 10) - 1; i >= 0; i--)
-            _lastTen.Add(digits[i].digit.ToString(CultureInfo.InvariantCulture));
-        LastTenChanged();
-        randomNumber = digits[0].digit;
-        logoNumber = digits[0].reward;
+        History.Refill(results);
+        randomNumber = results[0].Digit;
+        logoNumber = results[0].Reward;
         SetWheelOnLastStatus();
     }
 
     /// <inheritdoc/>
-    protected override void AddResultToHistory()
-    {
-        while (_lastTen.Count >= 10) _lastTen.RemoveAt(0);
-        _lastTen.Add(randomNumber.ToString(CultureInfo.InvariantCulture));
-        LastTenChanged();
-    }
+    protected override void AddResultToHistory() => History.Add(randomNumber);
 
     /// <inheritdoc/>
     protected override void ReadLastBetResult(JsonElement lastbet)
@@ -187,23 +168,18 @@ public sealed class SingleDigitRound : WheelTableRound
     /// <inheritdoc/>
     protected override void SetWheelOnLastStatus() => RingAngle = randomNumber * 36f;
 
-    private const string ArrowBlinkRoutine = "blickArrow";
+    private readonly BlinkingLight _arrow;
 
     /// <summary>The wheel arrow shows its red look (it blinks from each stop until the wheel display is reset).</summary>
-    public bool ArrowRed { get; private set; }
+    public bool ArrowRed => _arrow.On;
     /// <summary>True while the arrow blinks.</summary>
-    public bool IsArrowBlinking => Timers.IsRunning(ArrowBlinkRoutine);
+    public bool IsArrowBlinking => _arrow.IsRunning;
 
     /// <inheritdoc/>
     /// <remarks>The arrow marks every stop, a demo round's included, though only a staked round evaluates a win.</remarks>
     protected override void OnWheelStopped()
     {
-        ArrowRed = false;
-        Timers.Start(ArrowBlinkRoutine, 0.2, () =>
-        {
-            if (IsWheelReset) { ArrowRed = false; Timers.Cancel(ArrowBlinkRoutine); }
-            else ArrowRed = !ArrowRed;
-        }, 0.2);
+        _arrow.Start(false, () => !IsWheelReset);
     }
 
     /// <summary>Leaves the after-spin state as the frame handler does.</summary>
@@ -270,6 +246,5 @@ public sealed class SingleDigitRound : WheelTableRound
         StopKeyRepeat();
     }
 
-    private static bool TryDigit(string s, out int digit) =>
-        int.TryParse(s.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out digit) && digit is >= 0 and <= 9;
+    private static bool TryDigit(string s, out int digit) => SingleDigitHistory.TryDigit(s, out digit);
 }

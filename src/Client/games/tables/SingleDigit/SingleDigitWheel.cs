@@ -9,11 +9,8 @@ namespace Arcade.Client;
 /// spins to the server's digit, ten digit spots with chip stacks, chips, the clock, the history strip,
 /// rim lamps and the win count-up. Frame thread only.
 /// </summary>
-public sealed class SingleDigitWheel : WheelTableScript
+public sealed class SingleDigitWheel : WheelTableScript<SingleDigitWheel>
 {
-    /// <summary>The open table, or null (the dispatcher and the join loader test it).</summary>
-    public static SingleDigitWheel? Instance { get; private set; }
-
     private const float WheelRadius = 230f;
     private static readonly Vec2 WheelCentre = new(330, 400);
     private const int LampCount = 20;
@@ -58,27 +55,10 @@ public sealed class SingleDigitWheel : WheelTableScript
     }
 
     /// <inheritdoc/>
-    protected override WheelTableRound CreateRound(IGameHost host)
-    {
-        var round = new SingleDigitRound(host);
-        round.CountUpStep += _ => Pulse(_win.GameObject);
-        return round;
-    }
+    protected override WheelTableRound CreateRound(IGameHost host) => new SingleDigitRound(host);
 
     /// <inheritdoc/>
-    protected override void Awake()
-    {
-        base.Awake();
-        Instance = this;
-        changeFont();
-    }
-
-    /// <inheritdoc/>
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-        base.OnDestroy();
-    }
+    protected override GameObject CountUpFigure => _win.GameObject;
 
     // ---------------------------------------------------------------- scene objects
 
@@ -206,7 +186,7 @@ public sealed class SingleDigitWheel : WheelTableScript
     // ---------------------------------------------------------------- language and fonts
 
     /// <summary>Raises the label and message sizes for the scripts that need them.</summary>
-    public void changeFont()
+    public override void FitFonts()
     {
         _labelBump = Host.Language switch { "Hindi" or "Marathi" => 10, "Gujarati" => 5, _ => 0 };
         foreach (var c in Controls.Values) c.label.FontSize = 22 + _labelBump;
@@ -244,7 +224,7 @@ public sealed class SingleDigitWheel : WheelTableScript
         {
             case WHEEL_STATE.E_Spining:
                 if (!_spinShown) { _spinFrom = _angle; _spinShown = true; }
-                _angle = WheelMotion.SpinAngle(_spinFrom, r.RingAngle, r.SpinProgress);
+                _angle = WheelMotion.SpinAngle(_spinFrom, r.RingAngle, r.Spin.Progress);
                 break;
             case WHEEL_STATE.E_DemoSpining:
                 _spinShown = false;
@@ -268,7 +248,7 @@ public sealed class SingleDigitWheel : WheelTableScript
             {
                 WHEEL_STATE.E_Spining or WHEEL_STATE.E_DemoSpining => (i + t) % 4 == 0,
                 WHEEL_STATE.E_TakeCoins or WHEEL_STATE.E_CollectingCoins => (i + t / 3) % 2 == 0,
-                _ => blinking ? r.ResultBlinkOn : i % 5 == (t / 6) % 5,
+                _ => blinking ? r.ResultLook.BlinkOn : i % 5 == (t / 6) % 5,
             };
             _lamps[i].Sprite = on ? ArtKeys.LampOn : ArtKeys.LampOff;
         }
@@ -283,7 +263,7 @@ public sealed class SingleDigitWheel : WheelTableScript
             bool on = a > 0;
             bool winner = r.IsResultBlinking && d == r.randomNumber;
             // The winning spot blinks inside a steady gold frame, so it reads at any moment of the blink.
-            if (winner) on = r.ResultBlinkOn;
+            if (winner) on = r.ResultLook.BlinkOn;
             _spots[d].Sprite = on ? ArtKeys.TileLit : ArtKeys.Tile;
             if (winner) _winFrame.Transform.LocalPosition = _spots[d].Transform.LocalPosition;
             _spotAmounts[d].Text = a > 0 ? a.ToString(CultureInfo.InvariantCulture) : "";

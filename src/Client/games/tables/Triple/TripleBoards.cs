@@ -25,6 +25,17 @@ public static class TripleBoards
         : spot < TripleKeys.TripleStart ? TripleBoard.Double
         : TripleBoard.Triple;
 
+    /// <summary>
+    /// The amounts of <paramref name="board"/> in a list of all spots: the single or double board,
+    /// or triple page <paramref name="page"/> (any value outside 0-9 gives page 0).
+    /// </summary>
+    public static ArraySegment<int> Part(int[] amounts, TripleBoard board, int page = 0) => board switch
+    {
+        TripleBoard.Single => new(amounts, 0, TripleKeys.SingleCells),
+        TripleBoard.Double => new(amounts, TripleKeys.DoubleStart, TripleKeys.DoubleCells),
+        _ => new(amounts, TripleSpot(page is >= 0 and <= 9 ? page : 0, 0), TripleKeys.PageCells),
+    };
+
     /// <summary>The ten spots of row <paramref name="tens"/> (index / 10) of a 100-cell board starting at <paramref name="first"/>.</summary>
     public static IEnumerable<int> Row(int first, int tens)
     {
@@ -162,6 +173,14 @@ public sealed class TripleHistory
             if (s.Length > 0) singleBetLastFive.Add(s);
         }
         return odd;
+    }
+
+    /// <summary>The newest of the last <see cref="Length"/> entries (oldest first) that reads as three digits, or null.</summary>
+    public static TripleDigits? NewestReadable(IReadOnlyList<string?> entries)
+    {
+        for (int i = entries.Count - 1; i >= Math.Max(0, entries.Count - Length); i--)
+            if (TripleDigits.TryParse(entries[i], out var r)) return r;
+        return null;
     }
 
     private static void Push(List<string> list, string entry)

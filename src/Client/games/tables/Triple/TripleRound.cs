@@ -13,26 +13,29 @@ namespace Arcade.Client;
 public sealed class TripleRound : WheelTableRound
 {
     /// <summary>Length of a board's opening and closing clip.</summary>
-    public const double ChartClipSeconds = 0.4;
+    public const double ChartClipSeconds = TripleCharts.ChartClipSeconds;
     /// <summary>Length of the wheel set's zoom clip before and after a spin.</summary>
-    public const double WheelZoomClipSeconds = 0.6;
+    public const double WheelZoomClipSeconds = TripleCharts.WheelZoomClipSeconds;
     /// <summary>Length of the two spin clips.</summary>
     public const double SpinClipSeconds = 5.0;
 
-    private const string ChartClip = "chartZoomClip";
-    private const string WheelZoomClip = "weelSetZoomClip";
-    private const string PageBetFlash = "allBetButtonGreen";
-    private const string SingleCellBlink = "singleWinCellBlink";
-
-    private bool _muteBetSound;
-    private bool _betSoundWanted;
     private string _lastHit = "";
-    private bool _wheelZoomIn;
     private bool _joinPutBack;
-    private double _chartClipStart, _wheelClipStart;
 
     /// <summary>Creates the round over the client's services.</summary>
-    public TripleRound(IGameHost host) : base(host, TableSettings) { }
+    public TripleRound(IGameHost host) : base(host, TableSettings)
+    {
+        Charts = new TripleCharts(Timers);
+        Shown = new TripleResult(Timers);
+        Spreads = new TripleSpreadBets(this, () => base.PlaySound(SOUNDS.E_Bet));
+    }
+
+    /// <summary>The boards as they open and close, and the wheel set's zoom.</summary>
+    public TripleCharts Charts { get; }
+    /// <summary>The result as the wheels and boards show it.</summary>
+    public TripleResult Shown { get; }
+    /// <summary>The bets over rows, columns and pages.</summary>
+    public TripleSpreadBets Spreads { get; }
 
     /// <summary>
     /// The three-wheel table: its clock fires from the value it starts at, down to -1; the spin
@@ -66,9 +69,9 @@ public sealed class TripleRound : WheelTableRound
     // ---------------------------------------------------------------- board state
 
     /// <summary>Which board is open or moving.</summary>
-    public CHART currentChart { get; private set; } = CHART.E_None;
+    public CHART currentChart => Charts.Current;
     /// <summary>The wheel zoom mode: boards and the wheel set move by clips.</summary>
-    public bool isWheelZomming { get; private set; } = true;
+    public bool isWheelZomming => Charts.ZoomMode;
     /// <summary>The triple page shown (0-9).</summary>
     public int currentHundredValue { get; private set; }
     /// <summary>The lit page button.</summary>
@@ -76,38 +79,34 @@ public sealed class TripleRound : WheelTableRound
     /// <summary>The name of the object pressed last on an open board (cancel last works on it).</summary>
     public string currnetButtonStr { get; private set; } = "";
     /// <summary>The row or column button of the last spread bet, lit while it is the selection; "" for none.</summary>
-    public string selectedRowColumn { get; private set; } = "";
+    public string selectedRowColumn => Spreads.SelectedRowColumn;
     /// <summary>The page-bet button shows its green look.</summary>
-    public bool PageBetGreen => Timers.IsRunning(PageBetFlash);
+    public bool PageBetGreen => Spreads.PageBetGreen;
     /// <summary>The wheels are on screen (off while a zoomed double or triple board covers them).</summary>
-    public bool WheelCameraOn { get; private set; } = true;
+    public bool WheelCameraOn => Charts.WheelCameraOn;
     /// <summary>The backdrop behind the zoomed wheel set during a spin.</summary>
-    public bool TransparentBgVisible { get; private set; }
+    public bool TransparentBgVisible => Charts.BackdropVisible;
 
     // ---------------------------------------------------------------- result state
 
     /// <summary>Hundreds, tens and units digits of the result.</summary>
-    public int randomNumber_3 { get; private set; }
+    public int randomNumber_3 => Shown.Digits.Hundreds;
     /// <inheritdoc cref="randomNumber_3"/>
-    public int randomNumber_2 { get; private set; }
+    public int randomNumber_2 => Shown.Digits.Tens;
     /// <inheritdoc cref="randomNumber_3"/>
-    public int randomNumber_1 { get; private set; }
+    public int randomNumber_1 => Shown.Digits.Units;
     /// <summary>The result as digits.</summary>
-    public TripleDigits Result => new(randomNumber_3, randomNumber_2, randomNumber_1);
+    public TripleDigits Result => Shown.Digits;
     /// <summary>Rest rotations in degrees of the hundreds, tens and units wheels (digit x 36).</summary>
-    public float Weel3Angle { get; private set; }
+    public float Weel3Angle => Shown.HundredsAngle;
     /// <inheritdoc cref="Weel3Angle"/>
-    public float Weel2Angle { get; private set; }
+    public float Weel2Angle => Shown.TensAngle;
     /// <inheritdoc cref="Weel3Angle"/>
-    public float Weel1Angle { get; private set; }
-    /// <summary>A result stands: the winning logo, the result texts and the markers are shown.</summary>
-    public bool ResultShown { get; private set; }
+    public float Weel1Angle => Shown.UnitsAngle;
     /// <summary>The result as one text ("407"), empty while the wheel display is cleared.</summary>
-    public string winNumber => ResultShown ? Result.Text : "";
-    /// <summary>The won single cell's blink phase (true: its second look).</summary>
-    public bool SingleWinCellAlt { get; private set; }
+    public string winNumber => Shown.Text;
     /// <summary>The single board won this round (its cell blinks).</summary>
-    public bool SingleWon { get; private set; }
+    public bool SingleWon => Shown.SingleWon;
     /// <summary>The three history strips.</summary>
     public TripleHistory History { get; } = new();
     /// <summary>The single-board history, oldest first.</summary>
@@ -120,69 +119,18 @@ public sealed class TripleRound : WheelTableRound
     // ---------------------------------------------------------------- amounts by board
 
     /// <summary>The single board's amounts (by digit).</summary>
-    public ArraySegment<int> singleBetValue_0_To_9 => new(Amounts, 0, TripleKeys.SingleCells);
-    /// <summary>The double board's amounts (by number).</summary>
-    public ArraySegment<int> doubleBetValue_00_To_99 => new(Amounts, TripleKeys.DoubleStart, TripleKeys.DoubleCells);
+    public ArraySegment<int> singleBetValue_0_To_9 => TripleBoards.Part(Amounts, TripleBoard.Single);
     /// <summary>The last round's single amounts.</summary>
-    public ArraySegment<int> singleBetLastValue_0_To_9 => new(LastAmounts, 0, TripleKeys.SingleCells);
-    /// <summary>The last round's double amounts.</summary>
-    public ArraySegment<int> doubleBetLastValue_00_To_99 => new(LastAmounts, TripleKeys.DoubleStart, TripleKeys.DoubleCells);
-
+    public ArraySegment<int> singleBetLastValue_0_To_9 => TripleBoards.Part(LastAmounts, TripleBoard.Single);
     /// <summary>The amounts of triple page <paramref name="page"/> (any value outside 0-9 gives page 0).</summary>
-    public ArraySegment<int> getBetArray(int page) =>
-        new(Amounts, TripleBoards.TripleSpot(page is >= 0 and <= 9 ? page : 0, 0), TripleKeys.PageCells);
-
+    public ArraySegment<int> getBetArray(int page) => TripleBoards.Part(Amounts, TripleBoard.Triple, page);
     /// <summary>The last round's amounts of a triple page.</summary>
-    public ArraySegment<int> getLastBetArray(int page) =>
-        new(LastAmounts, TripleBoards.TripleSpot(page is >= 0 and <= 9 ? page : 0, 0), TripleKeys.PageCells);
-
+    public ArraySegment<int> getLastBetArray(int page) => TripleBoards.Part(LastAmounts, TripleBoard.Triple, page);
     /// <summary>The sum of all 1110 current amounts.</summary>
     public int getTotalBetValue() => Board.Sum();
 
     /// <summary>The open board, or null while none is fully open.</summary>
-    public TripleBoard? OpenBoard => currentChart switch
-    {
-        CHART.E_Single => TripleBoard.Single,
-        CHART.E_Double => TripleBoard.Double,
-        CHART.E_Triple => TripleBoard.Triple,
-        _ => null,
-    };
-
-    /// <summary>The board a chart state belongs to, or null for none.</summary>
-    public TripleBoard? ChartBoard => currentChart switch
-    {
-        CHART.E_SingleBetChartZoomIn or CHART.E_Single or CHART.E_SingleBetChartZoomOut => TripleBoard.Single,
-        CHART.E_DoubleBetChartZoomIn or CHART.E_Double or CHART.E_DoubleBetChartZoomOut => TripleBoard.Double,
-        CHART.E_TripleBetChartZoomIn or CHART.E_Triple or CHART.E_TripleBetChartZoomOut => TripleBoard.Triple,
-        _ => null,
-    };
-
-    /// <summary>How far the moving or open board is zoomed, 0 (closed) to 1 (open).</summary>
-    public float ChartZoom
-    {
-        get
-        {
-            float p = Timers.IsRunning(ChartClip) ? (float)Math.Clamp((Timers.GameNow - _chartClipStart) / ChartClipSeconds, 0, 1) : 1f;
-            return currentChart switch
-            {
-                CHART.E_Single or CHART.E_Double or CHART.E_Triple => 1f,
-                CHART.E_SingleBetChartZoomIn or CHART.E_DoubleBetChartZoomIn or CHART.E_TripleBetChartZoomIn => p,
-                CHART.E_SingleBetChartZoomOut or CHART.E_DoubleBetChartZoomOut or CHART.E_TripleBetChartZoomOut => 1f - p,
-                _ => 0f,
-            };
-        }
-    }
-
-    /// <summary>How far the wheel set is zoomed in for a spin, 0 to 1.</summary>
-    public float WheelZoom
-    {
-        get
-        {
-            if (!Timers.IsRunning(WheelZoomClip)) return _wheelZoomIn ? 1f : 0f;
-            var p = (float)Math.Clamp((Timers.GameNow - _wheelClipStart) / WheelZoomClipSeconds, 0, 1);
-            return _wheelZoomIn ? p : 1f - p;
-        }
-    }
+    public TripleBoard? OpenBoard => Charts.OpenBoard;
 
     /// <summary>The two cancel buttons are shown (a board is open).</summary>
     public bool CancelButtonsShown => OpenBoard is not null;
@@ -192,15 +140,10 @@ public sealed class TripleRound : WheelTableRound
     /// <inheritdoc/>
     public override string SpotKey(int spot) => TripleKeys.SpotKeys[spot];
     /// <inheritdoc/>
-    public override float ResultAngle => Weel1Angle;
+    public override float ResultAngle => Shown.UnitsAngle;
 
     /// <inheritdoc/>
-    public override int SpotLimit(int spot) => TripleBoards.BoardOf(spot) switch
-    {
-        TripleBoard.Single => betMaxLimitSingle,
-        TripleBoard.Double => betMaxLimitDouble,
-        _ => betMaxLimit,
-    };
+    public override int SpotLimit(int spot) => Cap(TripleBoards.BoardOf(spot));
 
     /// <summary>The cap of a board.</summary>
     public int Cap(TripleBoard board) => board switch
@@ -211,16 +154,7 @@ public sealed class TripleRound : WheelTableRound
     };
 
     /// <summary>The spot of a cell's object name (a triple cell on the shown page), or -1.</summary>
-    public override int SpotIndexOf(string objectName)
-    {
-        int u = objectName.LastIndexOf('_');
-        if (u < 0 || !TryNumberAfterLastUnderscore(objectName, out int n)) return -1;
-        var prefix = objectName.AsSpan(0, u);
-        if (prefix.SequenceEqual(TripleKeys.SingleCell)) return n <= 9 ? TripleBoards.SingleSpot(n) : -1;
-        if (prefix.SequenceEqual(TripleKeys.DoubleCell)) return n <= 99 ? TripleBoards.DoubleSpot(n) : -1;
-        if (prefix.SequenceEqual(TripleKeys.TripleCell)) return n <= 99 ? TripleBoards.TripleSpot(currentHundredValue, n) : -1;
-        return -1;
-    }
+    public override int SpotIndexOf(string objectName) => TripleNames.SpotOf(objectName, currentHundredValue);
 
     /// <inheritdoc/>
     protected override void WriteBetData(Utf8JsonWriter w) => TriplePayload.WriteData(w, Amounts);
@@ -235,23 +169,14 @@ public sealed class TripleRound : WheelTableRound
             WinAmount += (int)Math.Min(win, int.MaxValue - (long)WinAmount);
             IsWinPending = true;
         }
-        SingleWon = single;
-        if (single)
-        {
-            SingleWinCellAlt = false;
-            Timers.Start(SingleCellBlink, 0.2, () =>
-            {
-                if (IsWinPending) SingleWinCellAlt = !SingleWinCellAlt;
-                else { SingleWinCellAlt = false; Timers.Cancel(SingleCellBlink); }
-            }, 0.2);
-        }
+        Shown.MarkSingle(single, () => IsWinPending);
         ShowResultOnBoards();
     }
 
     private void ShowResultOnBoards()
     {
-        changeTextValue(randomNumber_3);
-        ResultShown = true;
+        changeTextValue(Shown.Digits.Hundreds);
+        Shown.Show();
         StartResultBlink();
     }
 
@@ -268,17 +193,12 @@ public sealed class TripleRound : WheelTableRound
 
     private bool TryTakeResult(string card, string source)
     {
-        var digits = TripleResultText.Digits(card);
-        if (digits.Length < 3)
+        if (!Shown.TryTake(card, out bool extra))
         {
             Host.Warn(source + " with a result that is not three digits: " + card);
             return false;
         }
-        if (digits.Length > 3) Host.Warn(source + " with more than three digits; the first three are used: " + card);
-        TripleDigits.TryParse(digits, out var r);
-        randomNumber_3 = r.Hundreds;
-        randomNumber_2 = r.Tens;
-        randomNumber_1 = r.Units;
+        if (extra) Host.Warn(source + " with more than three digits; the first three are used: " + card);
         return true;
     }
 
@@ -288,27 +208,17 @@ public sealed class TripleRound : WheelTableRound
     /// <inheritdoc/>
     protected override void RestoreHistory(JsonElement data)
     {
-        if (!GameJson.TryGet(data, "last_win_cards", out var list) || list.ValueKind != JsonValueKind.Array)
+        if (WheelLastBet.WinCards(data) is not { } entries)
         {
             Host.Warn("Join data without a last_win_cards list; history kept.");
             return;
         }
-        var entries = new List<string?>();
-        foreach (var item in list.EnumerateArray()) entries.Add(GameJson.TryText(item, out var s) ? s : null);
         int odd = History.Refill(entries);
         if (entries.Count < TripleHistory.Length || odd > 0)
             Host.Warn(string.Format(CultureInfo.InvariantCulture,
                 "Join history of {0} entries, {1} not of three digits; shown as far as it goes.", entries.Count, odd));
         // The wheels rest on the newest result that can be read in full.
-        for (int i = entries.Count - 1; i >= Math.Max(0, entries.Count - TripleHistory.Length); i--)
-        {
-            if (!TripleDigits.TryParse(entries[i], out var r)) continue;
-            randomNumber_3 = r.Hundreds;
-            randomNumber_2 = r.Tens;
-            randomNumber_1 = r.Units;
-            SetWheelOnLastStatus();
-            break;
-        }
+        if (TripleHistory.NewestReadable(entries) is { } newest) Shown.RestOn(newest);
     }
 
     /// <inheritdoc/>
@@ -322,20 +232,10 @@ public sealed class TripleRound : WheelTableRound
     }
 
     /// <inheritdoc/>
-    protected override void SetWheelOnLastStatus()
-    {
-        Weel1Angle = randomNumber_1 * 36f;
-        Weel2Angle = randomNumber_2 * 36f;
-        Weel3Angle = randomNumber_3 * 36f;
-    }
+    protected override void SetWheelOnLastStatus() => Shown.TurnWheels();
 
     /// <summary>The last bet's "total_bet_amount".</summary>
-    protected override int ReadJoinRoundTotal(JsonElement data) =>
-        GameJson.TryGet(data, "lastbet", out var lastbet) && lastbet.ValueKind == JsonValueKind.Object
-        && GameJson.TryDouble(lastbet, "total_bet_amount", out var t) && t > 0
-            ? (int)Math.Min(Math.Round(t), int.MaxValue)
-            : 0;
-
+    protected override int ReadJoinRoundTotal(JsonElement data) => WheelLastBet.TotalBetAmount(data);
 
     /// <summary>
     /// Join data. This table's message line differs from the other wheels': a join that puts no
@@ -351,9 +251,9 @@ public sealed class TripleRound : WheelTableRound
         if (collecting && GameJson.TryInt(data, "timer", out int at) && at == 0)
         {
             ResetWheel();
-            randomNumber_3 = randomNumber_2 = randomNumber_1 = 0;
+            Shown.Clear();
         }
-        bool storedMayReturn = StoredBetsOfRound(data) && !(State == WHEEL_STATE.E_BetTime && !IsPreviousBetOffered && Board.Sum() > 0);
+        bool storedMayReturn = GameJson.TryText(data, "game_id", out var joinRound) && StoredBets.IsOfRound(joinRound) && !(State == WHEEL_STATE.E_BetTime && !IsPreviousBetOffered && Board.Sum() > 0);
         base.OnJoin(data);
         // Stored bets come back on every page; the board opens on the first, as after a last bet put back.
         if (storedMayReturn && !_joinPutBack && TotalStake > 0) changeTextValue(0);
@@ -368,33 +268,18 @@ public sealed class TripleRound : WheelTableRound
         }
     }
 
-    private bool StoredBetsOfRound(JsonElement data)
-    {
-        string stored = Host.Prefs.GetString(ReconnectionKey, "");
-        return stored.Length > 0 && GameJson.TryText(data, "game_id", out var id)
-               && stored.AsSpan(stored.LastIndexOf(',') + 1).SequenceEqual(id);
-    }
-
     /// <summary>
     /// Reads "bet_details" of a last bet by key: every cell is zeroed first, then each entry whose
     /// key names a cell and whose value is an amount within that cell's cap is set.
     /// </summary>
     protected override void ReadLastBetAmounts(JsonElement lastbet)
     {
-        Array.Clear(Amounts);
-        TotalStake = 0;
-        if (!GameJson.TryGet(lastbet, "bet_details", out var details) || details.ValueKind != JsonValueKind.Array)
+        int skipped = 0;
+        if (!WheelLastBet.ReadBetDetails(lastbet, Amounts, TripleKeys.SpotOfKey, SpotLimit, (_, _) => skipped++))
         {
+            TotalStake = 0;
             Host.Warn("Last bet without a bet_details list.");
             return;
-        }
-        int skipped = 0;
-        foreach (var item in details.EnumerateArray())
-        {
-            if (!GameJson.TryText(item, "key", out var key)) { skipped++; continue; }
-            int spot = TripleKeys.SpotOfKey(key);
-            if (spot < 0 || !GameJson.TryInt(item, "value", out int v) || v < 0 || v > SpotLimit(spot)) { skipped++; continue; }
-            Amounts[spot] = v;
         }
         if (skipped > 0) Host.Warn(string.Format(CultureInfo.InvariantCulture, "Last bet: {0} entries unreadable; skipped.", skipped));
         TotalStake = Board.Sum();
@@ -423,7 +308,7 @@ public sealed class TripleRound : WheelTableRound
     // ---------------------------------------------------------------- template hooks: timing
 
     /// <inheritdoc/>
-    protected override bool ZoomPlaying => Timers.IsRunning(WheelZoomClip);
+    protected override bool ZoomPlaying => Charts.WheelZoomPlaying;
 
     /// <summary>Bets sent with bet OK are not closed again; the template's skips hold too.</summary>
     protected override bool BetCloseSkipped(WHEEL_STATE s) => base.BetCloseSkipped(s) || s == WHEEL_STATE.E_Counter;
@@ -455,41 +340,20 @@ public sealed class TripleRound : WheelTableRound
     }
 
     /// <inheritdoc/>
-    protected override void OnSpinPushed()
-    {
-        if (!isWheelZomming) return;
-        TransparentBgVisible = true;
-        PlayWheelZoom(zoomIn: true);
-    }
+    protected override void OnSpinPushed() => Charts.ZoomInForSpin();
 
     /// <inheritdoc/>
-    protected override void OnAfterStopDelayElapsed()
-    {
-        if (isWheelZomming) PlayWheelZoom(zoomIn: false);
-    }
-
-    private void PlayWheelZoom(bool zoomIn)
-    {
-        _wheelZoomIn = zoomIn;
-        _wheelClipStart = Timers.GameNow;
-        Timers.Start(WheelZoomClip, WheelZoomClipSeconds, () => { });
-    }
+    protected override void OnAfterStopDelayElapsed() => Charts.ZoomOutAfterSpin();
 
     /// <inheritdoc/>
     protected override void OnWheelStopped()
     {
         // A demo round is not evaluated, but its result still stands on the wheels and the boards.
-        if (!ResultShown) ShowResultOnBoards();
+        if (!Shown.Shown) ShowResultOnBoards();
     }
 
     /// <inheritdoc/>
-    protected override void OnWheelReset()
-    {
-        ResultShown = false;
-        SingleWon = false;
-        SingleWinCellAlt = false;
-        Timers.Cancel(SingleCellBlink);
-    }
+    protected override void OnWheelReset() => Shown.Reset();
 
     /// <summary>The re-join after a take: the won round's bets are offered again.</summary>
     protected override void OnTakeJoin()
@@ -508,60 +372,20 @@ public sealed class TripleRound : WheelTableRound
     protected override void StepState()
     {
         var before = State;
-        if (before == WHEEL_STATE.E_ReadyForSpin && !ZoomPlaying) ResultShown = false;
+        if (before == WHEEL_STATE.E_ReadyForSpin && !ZoomPlaying) Shown.Hide();
         base.StepState();
-        if (before == WHEEL_STATE.E_AfterSpin && State != WHEEL_STATE.E_AfterSpin) TransparentBgVisible = false;
+        if (before == WHEEL_STATE.E_AfterSpin && State != WHEEL_STATE.E_AfterSpin) Charts.HideBackdrop();
         // A board closing when the spin push comes still finishes its move, or the wheels would stay hidden.
-        chartZoomingAnimation();
+        Charts.Step();
     }
 
     /// <inheritdoc/>
     protected override void PlaySound(SOUNDS s, float volume = 1f)
     {
-        if (_muteBetSound && s == SOUNDS.E_Bet) { _betSoundWanted = true; return; }
-        base.PlaySound(s, volume);
+        if (!Spreads.Swallows(s)) base.PlaySound(s, volume);
     }
 
     // ---------------------------------------------------------------- boards opening and closing
-
-    private void chartZoomingAnimation()
-    {
-        if (isWheelZomming && Timers.IsRunning(ChartClip)) return;
-        switch (currentChart)
-        {
-            case CHART.E_SingleBetChartZoomIn: currentChart = CHART.E_Single; break;
-            case CHART.E_DoubleBetChartZoomIn: currentChart = CHART.E_Double; break;
-            case CHART.E_TripleBetChartZoomIn: currentChart = CHART.E_Triple; break;
-            case CHART.E_SingleBetChartZoomOut: currentChart = CHART.E_None; break;
-            case CHART.E_DoubleBetChartZoomOut:
-            case CHART.E_TripleBetChartZoomOut:
-                currentChart = CHART.E_None;
-                WheelCameraOn = true;
-                break;
-        }
-    }
-
-    private static CHART ZoomInOf(TripleBoard b) => b switch
-    {
-        TripleBoard.Single => CHART.E_SingleBetChartZoomIn,
-        TripleBoard.Double => CHART.E_DoubleBetChartZoomIn,
-        _ => CHART.E_TripleBetChartZoomIn,
-    };
-
-    private static CHART ZoomOutOf(TripleBoard b) => b switch
-    {
-        TripleBoard.Single => CHART.E_SingleBetChartZoomOut,
-        TripleBoard.Double => CHART.E_DoubleBetChartZoomOut,
-        _ => CHART.E_TripleBetChartZoomOut,
-    };
-
-    private void PlayChart(CHART to)
-    {
-        currentChart = to;
-        if (!isWheelZomming) return;
-        _chartClipStart = Timers.GameNow;
-        Timers.Start(ChartClip, ChartClipSeconds, () => { });
-    }
 
     /// <summary>A press on a board's big collider: opens it, or closes the other open board.</summary>
     public void ChartColliderPressed(TripleBoard board)
@@ -569,45 +393,26 @@ public sealed class TripleRound : WheelTableRound
         if (currentChart == CHART.E_None)
         {
             resetArrayInPrevBetState();
-            if (isWheelZomming && board != TripleBoard.Single) WheelCameraOn = false;
-            PlayChart(ZoomInOf(board));
+            Charts.Open(board);
             return;
         }
         if (OpenBoard is { } open && open != board) CloseChart();
     }
 
     /// <summary>Closes the open board (its zoom-out, with the clip in the zoom mode).</summary>
-    public void CloseChart()
-    {
-        if (OpenBoard is not { } open) return;
-        PlayChart(ZoomOutOf(open));
-    }
+    public void CloseChart() => Charts.Close();
 
     /// <summary>The wheel zoom mode switch (bet time and waiting only).</summary>
     public void SetWheelZoom(bool on)
     {
-        if (State is not (WHEEL_STATE.E_BetTime or WHEEL_STATE.E_Counter)) return;
-        if (on && !isWheelZomming)
-        {
-            isWheelZomming = true;
-            if (OpenBoard is not null)
-            {
-                currentChart = CHART.E_None;
-                WheelCameraOn = true;
-            }
-        }
-        else if (!on && isWheelZomming)
-        {
-            CloseChart();
-            isWheelZomming = false;
-        }
+        if (State is WHEEL_STATE.E_BetTime or WHEEL_STATE.E_Counter) Charts.SetZoomMode(on);
     }
 
     /// <summary>Bets closed (bet OK or the bet close): the open board closes and the row or column light goes off.</summary>
     protected override void OnBetBoardClosed()
     {
         CloseChart();
-        selectedRowColumn = "";
+        Spreads.ClearSelection();
     }
 
     /// <summary>Ends a pending previous-bet offer (its bets dropped) and clears the wheel display.</summary>
@@ -640,71 +445,10 @@ public sealed class TripleRound : WheelTableRound
 
     // ---------------------------------------------------------------- bets
 
-    /// <summary>One chip on single digit <paramref name="digit"/>.</summary>
-    public StakeRefusal updateBetValuesSingle(int digit) => StakeOn(TripleBoards.SingleSpot(digit));
-    /// <summary>One chip on double number <paramref name="number"/>.</summary>
-    public StakeRefusal updateBetValuesDouble(int number) => StakeOn(TripleBoards.DoubleSpot(number));
-    /// <summary>One chip on cell <paramref name="index"/> of the shown triple page.</summary>
-    public StakeRefusal updateBetValuesTriple(int index) => StakeOn(TripleBoards.TripleSpot(currentHundredValue, index));
-
-    /// <summary>One chip on each cell of double row <paramref name="tens"/>.</summary>
-    public void updateAllBetInRow(int tens) =>
-        SpreadBet(TripleBoards.Row(TripleKeys.DoubleStart, tens), TripleBoard.Double, TripleKeys.Named(TripleKeys.DoubleRow, tens));
-    /// <summary>One chip on each cell of double column <paramref name="units"/>.</summary>
-    public void updateAllBetInColumn(int units) =>
-        SpreadBet(TripleBoards.Column(TripleKeys.DoubleStart, units), TripleBoard.Double, TripleKeys.Named(TripleKeys.DoubleColumn, units));
-    /// <summary>One chip on each cell of row <paramref name="tens"/> of the shown triple page.</summary>
-    public void updateAllBetInRowTriple(int tens) =>
-        SpreadBet(TripleBoards.Row(TripleBoards.TripleSpot(currentHundredValue, 0), tens), TripleBoard.Triple, TripleKeys.Named(TripleKeys.TripleRow, tens));
-    /// <summary>One chip on each cell of column <paramref name="units"/> of the shown triple page.</summary>
-    public void updateAllBetInColumnTriple(int units) =>
-        SpreadBet(TripleBoards.Column(TripleBoards.TripleSpot(currentHundredValue, 0), units), TripleBoard.Triple, TripleKeys.Named(TripleKeys.TripleColumn, units));
-
-    /// <summary>
-    /// A row or column: refused whole when the chip is above the board's cap; else each cell takes
-    /// one chip by itself, so a row can end partly staked. One bet sound for the press.
-    /// </summary>
-    private void SpreadBet(IEnumerable<int> spots, TripleBoard board, string button)
-    {
-        if (Cap(board) < ChipValue)
-        {
-            ShowMessage(WheelMessages.ChipLimit);
-            return;
-        }
-        selectedRowColumn = button;
-        EachMuted(spots);
-        if (_betSoundWanted) base.PlaySound(SOUNDS.E_Bet);
-        _betSoundWanted = false;
-    }
-
-    private void EachMuted(IEnumerable<int> spots)
-    {
-        _muteBetSound = true;
-        try
-        {
-            foreach (var spot in spots) StakeOn(spot);
-        }
-        finally { _muteBetSound = false; }
-    }
-
-    /// <summary>The page bet: one chip on each of the 100 cells of the shown page, without the bet sound.</summary>
-    public void updatechartOnAllBetButton()
-    {
-        selectedRowColumn = "";
-        if (betMaxLimit < ChipValue)
-        {
-            if (Clock > 10) ShowMessage(WheelMessages.ChipLimit);
-            return;
-        }
-        Timers.Start(PageBetFlash, 0.2, () => { });
-        EachMuted(Enumerable.Range(TripleBoards.TripleSpot(currentHundredValue, 0), TripleKeys.PageCells));
-        _betSoundWanted = false;
-    }
-
     /// <summary>Cancel last: the cell, row or column pressed last on an open board comes off (triple: of the shown page).</summary>
     public override void PressCancelOne()
     {
-        foreach (var spot in SpotsOfName(currnetButtonStr)) CancelCell(spot);
+        foreach (var spot in TripleNames.SpotsOf(currnetButtonStr, currentHundredValue)) CancelCell(spot);
     }
 
     /// <summary>Cancels every cell of the shown page as cancel last does.</summary>
@@ -719,25 +463,6 @@ public sealed class TripleRound : WheelTableRound
         if (Amounts[spot] <= 0) return;
         CurrentSpot = spot;
         base.PressCancelOne();
-    }
-
-    private IEnumerable<int> SpotsOfName(string name)
-    {
-        int u = name.LastIndexOf('_');
-        if (u < 0 || !TryNumberAfterLastUnderscore(name, out int n) || n > 99) return [];
-        var prefix = name[..u];
-        int page0 = TripleBoards.TripleSpot(currentHundredValue, 0);
-        return prefix switch
-        {
-            TripleKeys.SingleCell when n <= 9 => [TripleBoards.SingleSpot(n)],
-            TripleKeys.DoubleCell => [TripleBoards.DoubleSpot(n)],
-            TripleKeys.TripleCell => [page0 + n],
-            TripleKeys.DoubleRow when n <= 9 => TripleBoards.Row(TripleKeys.DoubleStart, n),
-            TripleKeys.DoubleColumn when n <= 9 => TripleBoards.Column(TripleKeys.DoubleStart, n),
-            TripleKeys.TripleRow when n <= 9 => TripleBoards.Row(page0, n),
-            TripleKeys.TripleColumn when n <= 9 => TripleBoards.Column(page0, n),
-            _ => [],
-        };
     }
 
     /// <summary>Re-stakes the last round; the triple board opens at the first page holding an amount.</summary>
@@ -756,19 +481,12 @@ public sealed class TripleRound : WheelTableRound
     {
         if (name == TripleKeys.ZoomOnButton) { SetWheelZoom(true); return; }
         if (name == TripleKeys.ZoomOffButton) { SetWheelZoom(false); return; }
-        if (State == WHEEL_STATE.E_Counter && Clock > 10 && IsPageButton(name, out int p))
+        if (State == WHEEL_STATE.E_Counter && Clock > 10 && TripleNames.IsPageButton(name, out int p))
         {
             changeTextValue(p);
             return;
         }
         base.OnPress(name);
-    }
-
-    private static bool IsPageButton(string name, out int page)
-    {
-        page = -1;
-        return name.StartsWith(TripleKeys.PageButton + "_", StringComparison.Ordinal)
-               && TryNumberAfterLastUnderscore(name, out page) && page <= 9;
     }
 
     /// <inheritdoc/>
@@ -782,7 +500,7 @@ public sealed class TripleRound : WheelTableRound
             case "CancelSpecificBetButton": PressCancelOne(); return;
             case TripleKeys.PageBetButton:
                 resetArrayInPrevBetState();
-                updatechartOnAllBetButton();
+                Spreads.Page();
                 StartRepeat();
                 return;
             case TripleKeys.SingleChartCollider: ChartColliderPressed(TripleBoard.Single); return;
@@ -801,7 +519,7 @@ public sealed class TripleRound : WheelTableRound
             currnetButtonStr = name;
             if (!chip && BoardPress(open, name)) StartRepeat();
         }
-        else if (currentChart == CHART.E_None && IsPageButton(name, out int p) && PageSwitchAllowed())
+        else if (currentChart == CHART.E_None && TripleNames.IsPageButton(name, out int p) && PageSwitchAllowed())
             changeTextValue(p);
         if (chip) SelectChip(name);
     }
@@ -809,36 +527,21 @@ public sealed class TripleRound : WheelTableRound
     /// <summary>The open board's handling of a press; true when it placed or tried chips.</summary>
     private bool BoardPress(TripleBoard board, string name)
     {
-        int u = name.LastIndexOf('_');
-        if (!TryNumberAfterLastUnderscore(name, out int n)) return false;
-        string prefix = name[..u];
-        if (board == TripleBoard.Triple && prefix == TripleKeys.PageButton)
+        var (kind, n) = TripleNames.PressOn(board, name);
+        switch (kind)
         {
-            if (n <= 9) changeTextValue(n);
-            return false;
-        }
-        bool isCell = prefix == (board switch
-        {
-            TripleBoard.Single => TripleKeys.SingleCell,
-            TripleBoard.Double => TripleKeys.DoubleCell,
-            _ => TripleKeys.TripleCell,
-        });
-        if (isCell)
-        {
-            int spot = SpotIndexOf(name);
-            if (spot < 0) return false;
-            if (IsPreviousBetOffered) DropPreviousBetOffer();
-            if (board == TripleBoard.Single && !IsWheelReset) ResetWheel();
-            StakeOn(spot);
-            return true;
-        }
-        if (n > 9) return false;
-        switch (board, prefix)
-        {
-            case (TripleBoard.Double, TripleKeys.DoubleRow): updateAllBetInRow(n); return true;
-            case (TripleBoard.Double, TripleKeys.DoubleColumn): updateAllBetInColumn(n); return true;
-            case (TripleBoard.Triple, TripleKeys.TripleRow): updateAllBetInRowTriple(n); return true;
-            case (TripleBoard.Triple, TripleKeys.TripleColumn): updateAllBetInColumnTriple(n); return true;
+            case TriplePressKind.Page:
+                changeTextValue(n);
+                return false;
+            case TriplePressKind.Cell:
+                int spot = SpotIndexOf(name);
+                if (spot < 0) return false;
+                if (IsPreviousBetOffered) DropPreviousBetOffer();
+                if (board == TripleBoard.Single && !IsWheelReset) ResetWheel();
+                StakeOn(spot);
+                return true;
+            case TriplePressKind.Row: Spreads.Row(board, n); return true;
+            case TriplePressKind.Column: Spreads.Column(board, n); return true;
         }
         return false;
     }
@@ -851,7 +554,7 @@ public sealed class TripleRound : WheelTableRound
         if (State != WHEEL_STATE.E_BetTime || Clock <= 10) { EndBetRepeat(); return; }
         if (_lastHit == TripleKeys.PageBetButton)
         {
-            if (currentChart == CHART.E_Triple) updatechartOnAllBetButton();
+            if (currentChart == CHART.E_Triple) Spreads.Page();
             return;
         }
         if (OpenBoard is { } open) BoardPress(open, _lastHit);

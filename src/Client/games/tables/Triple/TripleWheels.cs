@@ -15,11 +15,8 @@ namespace Arcade.Client;
 /// table's own names for them.
 /// </para>
 /// </summary>
-public sealed class TripleWheels : WheelTableScript
+public sealed class TripleWheels : WheelTableScript<TripleWheels>
 {
-    /// <summary>The open table, or null (the dispatcher and the join loader test it).</summary>
-    public static TripleWheels? Instance { get; private set; }
-
     private const int LampCount = 26;
     private const float WheelSize = 170f;
     private static readonly float[] WheelX = { 150, 340, 530 };
@@ -87,27 +84,10 @@ public sealed class TripleWheels : WheelTableScript
     }
 
     /// <inheritdoc/>
-    protected override WheelTableRound CreateRound(IGameHost host)
-    {
-        var round = new TripleRound(host);
-        round.CountUpStep += _ => Pulse(_win.GameObject);
-        return round;
-    }
+    protected override WheelTableRound CreateRound(IGameHost host) => new TripleRound(host);
 
     /// <inheritdoc/>
-    protected override void Awake()
-    {
-        base.Awake();
-        Instance = this;
-        changeFont();
-    }
-
-    /// <inheritdoc/>
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-        base.OnDestroy();
-    }
+    protected override GameObject CountUpFigure => _win.GameObject;
 
     // ---------------------------------------------------------------- scene objects
 
@@ -375,7 +355,7 @@ public sealed class TripleWheels : WheelTableScript
     /// Bet OK, Take and Exit by 15 and the zoom labels and message by 10; Gujarati grows those by 5;
     /// the cancel labels grow by 10 in both.
     /// </summary>
-    public void changeFont()
+    public override void FitFonts()
     {
         bool devanagari = Host.Language is "Hindi" or "Marathi";
         bool gujarati = Host.Language == "Gujarati";
@@ -425,10 +405,10 @@ public sealed class TripleWheels : WheelTableScript
         (rest[0], rest[1], rest[2]) = (r.Weel3Angle, r.Weel2Angle, r.Weel1Angle);
         var digits = _resultDigit;
         (digits[0], digits[1], digits[2]) = (r.randomNumber_3, r.randomNumber_2, r.randomNumber_1);
-        bool spinning = r.State == WHEEL_STATE.E_Spining && r.IsWheelClipPlaying;
-        if (spinning && r.SpinStartedAt != _spinSeen)
+        bool spinning = r.State == WHEEL_STATE.E_Spining && r.Spin.IsClipPlaying;
+        if (spinning && r.Spin.StartedAt != _spinSeen)
         {
-            _spinSeen = r.SpinStartedAt;
+            _spinSeen = r.Spin.StartedAt;
             // Each parent starts where its wheel stood and unwinds whole turns onto the result.
             for (int w = 0; w < 3; w++)
             {
@@ -437,24 +417,24 @@ public sealed class TripleWheels : WheelTableScript
                 _spinOffset[w] = -dir * (gap + 360f * (WheelMotion.Turns - w));
             }
         }
-        double eased = 1 - Math.Pow(1 - r.SpinProgress, 3);
+        double eased = 1 - Math.Pow(1 - r.Spin.Progress, 3);
         for (int w = 0; w < 3; w++)
         {
             float parent = spinning ? (float)(_spinOffset[w] * (1 - eased)) : 0f;
             _wheelSpin[w].Transform.LocalRotation = parent;
             _wheelFace[w].Transform.LocalRotation = -rest[w];
             _shownAngle[w] = WheelMotion.Normalize(parent - rest[w]);
-            if (r.ResultShown) _wheelDigit[w].SetNumber(digits[w]); else _wheelDigit[w].Text = "";
+            if (r.Shown.Shown) _wheelDigit[w].SetNumber(digits[w]); else _wheelDigit[w].Text = "";
         }
         _wheelSet.SetActive(r.WheelCameraOn);
         _historyPanel.SetActive(r.WheelCameraOn);
-        float zoom = 1f + 0.12f * r.WheelZoom;
+        float zoom = 1f + 0.12f * r.Charts.WheelZoom;
         _wheelSet.Transform.LocalScale = new Vec2(zoom, zoom);
         _wheelSet.Transform.LocalPosition = new Vec2(340, 225) * (1 - zoom);
         _transparentBg.SetActive(r.TransparentBgVisible);
         _animatedLogo.SetActive(r.AnimatedLogoVisible);
         if (r.AnimatedLogoVisible) _animatedLogo.Transform.LocalRotation = (float)(Time.TimeSinceStart * 200 % 360);
-        _winningLogo.SetActive(r.ResultShown && r.WheelCameraOn);
+        _winningLogo.SetActive(r.Shown.Shown && r.WheelCameraOn);
         _winNumber.Text = r.winNumber;
 
         int t = (int)(Time.TimeSinceStart * 12);
@@ -465,7 +445,7 @@ public sealed class TripleWheels : WheelTableScript
             {
                 WHEEL_STATE.E_Spining or WHEEL_STATE.E_ReadyForSpin => (i + t) % 4 == 0,
                 WHEEL_STATE.E_TakeCoins or WHEEL_STATE.E_CollectingCoins => (i + t / 3) % 2 == 0,
-                _ => blinking ? r.ResultBlinkOn : i % 6 == (t / 6) % 6,
+                _ => blinking ? r.ResultLook.BlinkOn : i % 6 == (t / 6) % 6,
             };
             _lamps[i].Sprite = on ? ArtKeys.LampOn : ArtKeys.LampOff;
         }
@@ -490,7 +470,7 @@ public sealed class TripleWheels : WheelTableScript
 
     private void RefreshBoards(TripleRound r)
     {
-        var chartBoard = r.ChartBoard;
+        var chartBoard = r.Charts.MovingBoard;
         bool zoomedLarge = r.isWheelZomming && chartBoard is TripleBoard.Double or TripleBoard.Triple;
         for (int b = 0; b < 3; b++)
         {
@@ -498,7 +478,7 @@ public sealed class TripleWheels : WheelTableScript
             var board = (TripleBoard)b;
             bool mine = chartBoard == board;
             bool open = r.OpenBoard == board;
-            float z = mine && r.isWheelZomming ? r.ChartZoom : 0f;
+            float z = mine && r.isWheelZomming ? r.Charts.ChartZoom : 0f;
             v.Root.Transform.LocalPosition = v.ClosedPos + (v.OpenPos - v.ClosedPos) * z;
             float s = 1 + (v.OpenScale - 1) * z;
             v.Root.Transform.LocalScale = new Vec2(s, s);
@@ -512,12 +492,12 @@ public sealed class TripleWheels : WheelTableScript
             foreach (var sp in v.Spreads)
             {
                 sp.go.GetComponent<BoxCollider>()!.Enabled = open;
-                sp.face.Sprite = sp.name == r.selectedRowColumn ? ArtKeys.ButtonGold : ArtKeys.ButtonBlue;
+                sp.face.Sprite = sp.name == r.Spreads.SelectedRowColumn ? ArtKeys.ButtonGold : ArtKeys.ButtonBlue;
             }
             var amounts = board switch
             {
                 TripleBoard.Single => r.singleBetValue_0_To_9,
-                TripleBoard.Double => r.doubleBetValue_00_To_99,
+                TripleBoard.Double => TripleBoards.Part(r.Amounts, TripleBoard.Double),
                 _ => r.getBetArray(r.currentHundredValue),
             };
             for (int i = 0; i < v.Cells.Length; i++) v.Cells[i].updateOnHundresSwitch(amounts[i]);
@@ -530,19 +510,19 @@ public sealed class TripleWheels : WheelTableScript
         }
         for (int p = 0; p < 10; p++) _tabs[p].Sprite = p == r.currentSelectedHundred ? ArtKeys.ButtonGold : ArtKeys.ButtonBlue;
         _strip.Tint = r.StripBlue ? new Color(90, 150, 255) : new Color(255, 120, 190);
-        _pageBet.Sprite = r.PageBetGreen ? ArtKeys.ButtonGreen : ArtKeys.ButtonRed;
+        _pageBet.Sprite = r.Spreads.PageBetGreen ? ArtKeys.ButtonGreen : ArtKeys.ButtonRed;
 
         // Staked cells glow; the won single cell blinks between two looks while the win waits.
         foreach (var v in _boards)
             foreach (var c in v.Cells)
                 c.GameObject.GetComponent<SpriteRenderer>()!.Sprite = c.ShownAmount > 0 ? ArtKeys.TileLit : ArtKeys.Tile;
         if (r.SingleWon && r.IsWinPending)
-            _boards[0].Cells[r.randomNumber_1].GameObject.GetComponent<SpriteRenderer>()!.Sprite = r.SingleWinCellAlt ? ArtKeys.TileLit : ArtKeys.Tile;
+            _boards[0].Cells[r.randomNumber_1].GameObject.GetComponent<SpriteRenderer>()!.Sprite = r.Shown.SingleCellAlt ? ArtKeys.TileLit : ArtKeys.Tile;
     }
 
     private static void RefreshMarker(TripleRound r, BoardView v, TripleBoard board)
     {
-        bool show = r.ResultShown && r.IsResultBlinking && r.ResultBlinkOn
+        bool show = r.Shown.Shown && r.IsResultBlinking && r.ResultLook.BlinkOn
                     && (board != TripleBoard.Triple || r.currentHundredValue == r.randomNumber_3);
         v.Marker.GameObject.SetActive(show);
         if (!show) return;

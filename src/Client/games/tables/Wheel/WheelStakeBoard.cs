@@ -23,6 +23,19 @@ public sealed class WheelStakeBoard
     /// <summary>The running total the minimum test reads.</summary>
     public int Running { get; set; }
 
+    /// <summary>
+    /// Whether one step of <paramref name="chip"/> may go on a spot holding <paramref name="amount"/>:
+    /// the clock first (bets close at 10), then the balance (it covers the chip and is above
+    /// <see cref="WheelTableRound.Min_balance"/>), then the spot's <paramref name="limit"/>.
+    /// </summary>
+    public static StakeRefusal Check(int clock, double balance, int chip, int amount, int limit)
+    {
+        if (clock <= 10) return StakeRefusal.Clock;
+        if (!(balance >= chip && balance > WheelTableRound.Min_balance)) return StakeRefusal.Balance;
+        if (chip > limit || (long)amount + chip > limit) return StakeRefusal.Limit;
+        return StakeRefusal.None;
+    }
+
     /// <summary>The sum of the current amounts.</summary>
     public int Sum()
     {

@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text.Json;
 using Arcade.Engine;
 
 namespace Arcade.Client;
@@ -26,14 +24,7 @@ public abstract partial class WheelTableRound
     /// <summary>What a press acts on, by state.</summary>
     protected virtual void OnPress(string name)
     {
-        if (name == "ExitButton")
-        {
-            if (_leaving) return;
-            _leaving = true;
-            Glow("ExitButton", Settings.ExitFlashSeconds);
-            Timers.Start(Routines.Exit, Settings.ExitFlashSeconds, CloseTable);
-            return;
-        }
+        if (name == "ExitButton") { Exit.Press(ResultLook); return; }
         if (State == WHEEL_STATE.E_BetTime) OnPressInBetTime(name);
         else if (State == WHEEL_STATE.E_TakeCoins && name == "TakeButton") PressTake();
     }
@@ -54,55 +45,21 @@ public abstract partial class WheelTableRound
     /// <summary>The shared keys of a frame: the Alt guard, Enter for bet OK, Space/keypad period for the take, Escape to leave.</summary>
     public void ReadKeys(IKeyFrame keys)
     {
-        bool alt = keys.Held(Key.AltGr) || keys.Held(Key.LeftAlt) || keys.Held(Key.RightAlt);
-        if (Settings.EscapeBeforeKeys && keys.Up(Key.Escape)) { Leave(); return; }
-        if (alt)
+        var action = WheelTableKeys.Read(keys, Settings.EscapeBeforeKeys, State == WHEEL_STATE.E_BetTime,
+            State == WHEEL_STATE.E_TakeCoins, out bool gameKeysMayAct);
+        switch (action)
         {
-            Host.IsAltPress = true;
-            return;
+            case WheelKeyAction.Leave: Exit.Leave(); return;
+            case WheelKeyAction.AltHeld: Host.IsAltPress = true; return;
+            case WheelKeyAction.BetOk: PressBetOk(); break;
+            case WheelKeyAction.Take: PressTake(); break;
         }
-        if (!Settings.EscapeBeforeKeys && keys.Up(Key.Escape)) { Leave(); return; }
-        bool enter = keys.Down(Key.Enter) || keys.Down(Key.KeypadEnter);
-        if (enter && State == WHEEL_STATE.E_BetTime) PressBetOk();
-        else if ((keys.Down(Key.Space) || keys.Down(Key.KeypadDecimal)) && State == WHEEL_STATE.E_TakeCoins) PressTake();
-        if (!enter) GameKeys(keys);
-    }
-
-    private void Leave()
-    {
-        if (_leaving) return;
-        _leaving = true;
-        CloseTable();
+        if (gameKeysMayAct) GameKeys(keys);
     }
 
     /// <summary>Leaves the table: stored bets emptied, exit flag set, close request sent.</summary>
-    public void CloseTable()
-    {
-        Host.Prefs.SetString(ReconnectionKey, "");
-        isButtonClickExit = true;
-        if (Settings.LeaveClearsAltPress) Host.IsAltPress = false;
-        // The latch only keeps a second press from queueing another close behind the exit flash.
-        // A close the session dropped, or whose reply did not leave, must not leave the exit dead.
-        if (!SendPlain("CLOSE_GAME")) Host.Warn("Close request not sent; the table stays open.");
-        _leaving = false;
-    }
+    public void CloseTable() => Exit.Close();
 
     /// <summary>The application asks to quit while the table is open; true cancels the quit.</summary>
-    public virtual bool CancelQuit()
-    {
-        if (!Host.IsAltPress) return false;
-        Host.IsAltPress = false;
-        return true;
-    }
-
-    // ---------------------------------------------------------------- helpers
-
-
-    /// <summary>The number after the last underscore of an object name.</summary>
-    public static bool TryNumberAfterLastUnderscore(string name, out int value)
-    {
-        value = 0;
-        int u = name.LastIndexOf('_');
-        return u >= 0 && int.TryParse(name.AsSpan(u + 1), NumberStyles.None, CultureInfo.InvariantCulture, out value);
-    }
+    public virtual bool CancelQuit() => Exit.CancelQuitOnAlt();
 }

@@ -15,11 +15,12 @@ public abstract partial class WheelTableRound
     /// </summary>
     public virtual void OnJoin(JsonElement data)
     {
-        if (!GameJson.TryInt(data, "timer", out int clock))
+        if (!WheelJoinData.TryRead(data, Settings.LastBetRoundIdKey, out var join))
         {
             Host.Warn("Join data without a readable timer; dropped.");
             return;
         }
+        int clock = join.Clock;
         if (IsTakeJoin)
         {
             IsTakeJoin = false;
@@ -30,39 +31,15 @@ public abstract partial class WheelTableRound
         // Stakes on the board that the server has not seen yet (placed after a lost round, before
         // this reply); the server's wallet below does not include them.
         int unsent = State == WHEEL_STATE.E_BetTime && !IsPreviousBetOffered ? Board.Sum() : 0;
-        if (State == WHEEL_STATE.E_CollectingCoins)
-        {
-            // Join data with a wallet during the take ends it: that wallet is the server's balance
-            // with the win in it, so a count-up still running would count the rest in a second time,
-            // and a win left standing would be added to the next round's. Without one, the count-up
-            // goes on and brings the win into the balance shown.
-            if (GameJson.TryDouble(data, "total_wallet", out _))
-            {
-                _countUp?.Stop();
-                WinAmount = 0;
-            }
-            ClockEndedWhileCollecting = false;
-            if (clock > 10)
-            {
-                IsWinPending = false;
-                OpenPreviousBetOffer();
-                ShowMessage(WheelMessages.MinimumReached);
-            }
-            else if (clock >= 1) ResetAllDetails();
-            else ResetForFreshRound();
-        }
+        if (State == WHEEL_STATE.E_CollectingCoins) EndCollectingAtJoin(join);
         string boardRound = GameId;
-        if (GameJson.TryText(data, "game_id", out var id)) GameId = id;
-        bool hasLastBet = GameJson.TryGet(data, "lastbet", out var lastbet) && lastbet.ValueKind == JsonValueKind.Object;
-        if (hasLastBet
-            && GameJson.TryText(lastbet, Settings.LastBetRoundIdKey, out var lastId) && lastId != GameId
-            && GameJson.TryBool(data, "take", out var take))
-            Take = take;
+        if (join.GameId is { } id) GameId = id;
+        if (join.TakeFor(GameId) is { } take) Take = take;
+        var lastbet = join.LastBet;
         ReadJoinResult(data);
-        bool walletRead = GameJson.TryDouble(data, "total_wallet", out var wallet);
-        if (walletRead) Host.Balance = wallet;
+        if (join.HasWallet) Host.Balance = join.Wallet;
         int roundTotal = Math.Max(0, ReadJoinRoundTotal(data));
-        bool restoresTake = Take && (roundTotal > 0 || (!Settings.TakeNeedsRoundTotal && hasLastBet));
+        bool restoresTake = Take && (roundTotal > 0 || (!Settings.TakeNeedsRoundTotal && join.HasLastBet));
         // Nothing of the player's comes back with this join: no total reported, no win to take.
         bool nothingBack = roundTotal == 0 && !restoresTake;
         TotalStake = roundTotal;
@@ -71,14 +48,12 @@ public abstract partial class WheelTableRound
         {
             TotalStake = unsent;
             RunningTotal = unsent;
-            if (walletRead) Host.Balance -= unsent;
+            if (join.HasWallet) Host.Balance -= unsent;
         }
         else if (unsent > 0)
         {
-            Array.Clear(Amounts);
-            RunningTotal = 0;
-            StopBetOkBlink();
-            if (!walletRead) Host.Balance += unsent;
+            ClearBoardAtJoin();
+            if (!join.HasWallet) Host.Balance += unsent;
         }
         else if (nothingBack && GameId != boardRound && Board.Sum() > 0)
         {
@@ -86,9 +61,7 @@ public abstract partial class WheelTableRound
             // missed push, a re-join): the new round holds none of them. Left on the board they
             // would go out again with the next bets and the next result would pay them.
             Host.Log("Stakes of round " + boardRound + " taken off the board for round " + GameId);
-            Array.Clear(Amounts);
-            RunningTotal = 0;
-            StopBetOkBlink();
+            ClearBoardAtJoin();
         }
         RestoreHistory(data);
 
@@ -110,6 +83,35 @@ public abstract partial class WheelTableRound
             Host.Log("The join's take finds no win to take; no take is pending.");
             Take = false;
         }
+    }
+
+    // Join data during the count-up: with a wallet it ends the take, since that wallet is the
+    // server's balance with the win in it, so a count-up still running would count the rest in a
+    // second time, and a win left standing would be added to the next round's. Without one, the
+    // count-up goes on and brings the win into the balance shown.
+    private void EndCollectingAtJoin(WheelJoinData join)
+    {
+        if (join.HasWallet)
+        {
+            TakeCountUp.Stop();
+            WinAmount = 0;
+        }
+        ClockEndedWhileCollecting = false;
+        if (join.Clock > 10)
+        {
+            IsWinPending = false;
+            OpenPreviousBetOffer();
+            ShowMessage(WheelMessages.MinimumReached);
+        }
+        else if (join.Clock >= 1) ResetAllDetails();
+        else ResetForFreshRound();
+    }
+
+    private void ClearBoardAtJoin()
+    {
+        Array.Clear(Amounts);
+        RunningTotal = 0;
+        BetOk.StopBlink();
     }
 
     /// <summary>Restores a pending win from the last round's bet and waits for the take.</summary>
@@ -163,20 +165,8 @@ public abstract partial class WheelTableRound
     }
 
     /// <summary>Reads "card_details" of a last bet into <see cref="Amounts"/> and the total.</summary>
-    protected virtual void ReadLastBetAmounts(JsonElement lastbet)
-    {
-        TotalStake = 0;
-        Array.Clear(Amounts);
-        if (!GameJson.TryGet(lastbet, "card_details", out var details)) return;
-        for (int i = 0; i < SpotCount; i++)
-        {
-            if (GameJson.TryInt(details, SpotKey(i), out int a) && a > 0 && a <= SpotLimit(i))
-            {
-                Amounts[i] = a;
-                TotalStake += a;
-            }
-        }
-    }
+    protected virtual void ReadLastBetAmounts(JsonElement lastbet) =>
+        TotalStake = WheelLastBet.ReadCardDetails(lastbet, Amounts, SpotKey, SpotLimit);
 
     /// <summary>A count-up re-join at clock 1 to 10: a demo round with everything cleared.</summary>
     protected void ResetAllDetails()
@@ -192,67 +182,35 @@ public abstract partial class WheelTableRound
     {
         ResetAllDetails();
         IsDemoSpin = false;
-        IsPreviousBetOffered = false;
+        Offer.Forget();
         State = WHEEL_STATE.E_BetTime;
     }
 
     // ---------------------------------------------------------------- reconnection bets
 
     /// <summary>Stores the current amounts with the round id (the app goes to the background).</summary>
-    public void SetAfterReconnectionBets()
-    {
-        string value = StoredBets.Format(Amounts, GameId);
-        Host.Log("Reconnection bets stored: " + value);
-        Host.Prefs.SetString(ReconnectionKey, value);
-    }
+    public void SetAfterReconnectionBets() => StoredBets.Store(Amounts, GameId);
 
-    private StoredStakes? _storedBets;
+    private WheelStoredBets? _storedBets;
 
-    // Built on first use: its items are the game's own.
-    private StoredStakes StoredBets => _storedBets ??= new StoredStakes(SpotCount, SpotLimit, FormatStoredItem, TryParseStoredItem);
+    /// <summary>The stakes kept across the background; built on first use, since its items are the game's own.</summary>
+    protected WheelStoredBets StoredBets =>
+        _storedBets ??= new WheelStoredBets(Host, ReconnectionKey, SpotCount, SpotLimit, FormatStoredItem, TryParseStoredItem);
 
     /// <summary>One stored item of a spot.</summary>
     protected virtual string FormatStoredItem(int spot, int amount) => amount.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Reads one stored item; false marks the stored value unusable.</summary>
-    protected virtual bool TryParseStoredItem(int spot, string item, out int amount) =>
-        int.TryParse(item, NumberStyles.None, CultureInfo.InvariantCulture, out amount);
+    protected virtual bool TryParseStoredItem(int spot, string item, out int amount) => StoredStakes.PlainAmount(spot, item, out amount);
 
-    /// <summary>
-    /// Puts the stored bets of this round back on the board and debits them. A value of another
-    /// round stays stored; an unreadable one (wrong item count, a non-number, an amount past a
-    /// limit or beyond the balance) is deleted.
-    /// </summary>
+    /// <summary>Puts the stored bets of round <paramref name="roundId"/> back on the board and debits them.</summary>
     public void GetAfterReconnectionBets(string roundId)
     {
-        string stored = Host.Prefs.GetString(ReconnectionKey, "");
-        switch (StoredBets.Read(stored, roundId, Host.Balance, out var restored, out var why))
+        if (!StoredBets.RestoreOnto(Board, roundId)) return;
+        if (TotalStake >= minBet && !BetOk.IsBlinking)
         {
-            case StoredStakesVerdict.Empty or StoredStakesVerdict.OtherRound:
-                return;
-            case StoredStakesVerdict.Invalid:
-                DropStored(why);
-                return;
+            BetOk.StartBlink();
+            ShowMessage(WheelMessages.MinimumReached);
         }
-        TotalStake = 0;
-        for (int i = 0; i < SpotCount; i++)
-        {
-            if (restored[i] == 0) continue;
-            Amounts[i] = restored[i];
-            TotalStake += restored[i];
-            Host.Balance -= restored[i];
-            if (TotalStake >= minBet && !IsBetOkBlinking)
-            {
-                blinkBetOkButton();
-                ShowMessage(WheelMessages.MinimumReached);
-            }
-        }
-        RunningTotal = TotalStake;
-    }
-
-    private void DropStored(string why)
-    {
-        Host.Warn("Stored reconnection bets ignored (" + why + ").");
-        Host.Prefs.DeleteKey(ReconnectionKey);
     }
 }

@@ -9,10 +9,6 @@ public abstract partial class WheelTableRound
 {
     // ---------------------------------------------------------------- sending
 
-    /// <summary>The bet envelope of the current amounts.</summary>
-    public Envelope BuildBetEnvelope() =>
-        Envelope.Create(EventName("PLACE_BET"), WriteBetData, Host.MemberId, GameId, withAc: true);
-
     /// <summary>
     /// Sends the current bets with the retry send. Stakes that cannot reach the server (a pending
     /// take blocks sending, or three sends failed) come off the board and back to the balance.
@@ -26,24 +22,7 @@ public abstract partial class WheelTableRound
             return;
         }
         string round = GameId;
-        Envelope envelope = BuildBetEnvelope();
-        bool ok;
-        try
-        {
-            ok = await Host.SendWithRetry(envelope, 3, 1000);
-        }
-        catch (Exception e)
-        {
-            Host.Warn("Bet send failed: " + e.Message);
-            ok = false;
-        }
-        if (ok)
-        {
-            Host.Log("Bets sent for round " + round);
-            return;
-        }
-        SendPlain("CLOSE_GAME");
-        Host.Log("⛔ Handle failure after 3 attempts.");
+        if (await Requests.SendBetsAsync(Requests.BetEnvelope(WriteBetData, round), round)) return;
         // Only stakes still waiting on this round's board are handed back; a round that moved on
         // has already replaced them.
         if (round == GameId && State == WHEEL_STATE.E_Counter && TotalStake > 0) ReturnUnsentStakes();
@@ -57,31 +36,13 @@ public abstract partial class WheelTableRound
         ShowMessage(WheelMessages.UnsentStakesReturned);
     }
 
-    private bool SendPlain(string suffix) => Host.Send(Envelope.Create(EventName(suffix)));
-
-    private bool _nextRoundAsked;
-
     /// <summary>Asks the server for the next round ("GAME_AGAIN"); its reply is then expected.</summary>
-    protected void AskNextRound()
-    {
-        _nextRoundAsked = true;
-        SendPlain("GAME_AGAIN");
-    }
+    protected void AskNextRound() => Requests.AskNextRound();
 
-    /// <summary>
-    /// The next-round reply ("GAME_AGAIN"), applied as join data only when the table asked for it:
-    /// one that arrives unasked, while a win waits for its take, would end the take with the win
-    /// kept but no longer takable.
-    /// </summary>
+    /// <summary>The next-round reply ("GAME_AGAIN"), applied as join data only when the table asked for it.</summary>
     public void OnGameAgain(JsonElement data)
     {
-        if (!_nextRoundAsked)
-        {
-            Host.Warn("Next-round reply the table did not ask for; dropped.");
-            return;
-        }
-        _nextRoundAsked = false;
-        OnJoin(data);
+        if (Requests.TakeNextRoundReply()) OnJoin(data);
     }
 
     // ---------------------------------------------------------------- server events
@@ -115,11 +76,7 @@ public abstract partial class WheelTableRound
     }
 
     /// <summary>An error reply: the table is left (close request with the exit flag).</summary>
-    public void OnErrorReply()
-    {
-        isButtonClickExit = true;
-        SendPlain("CLOSE_GAME");
-    }
+    public void OnErrorReply() => Exit.OnError();
 
     /// <summary>
     /// The close reply: takes "Chips" when readable; true when the table should return to the lobby.
@@ -171,8 +128,8 @@ public abstract partial class WheelTableRound
         State = WHEEL_STATE.E_ReadyForSpin;
         IsStopped = false;
         IsWheelReset = false;
-        Timers.Cancel(Routines.ResultBlink);
-        AnimatedLogoVisible = true;
+        ResultLook.StopBlink();
+        Spin.ShowLogo();
         ShowMessage(WheelMessages.Spinning);
     }
 
@@ -182,7 +139,7 @@ public abstract partial class WheelTableRound
         StartClock(Settings.SpinPlaceholder);
         State = WHEEL_STATE.E_DemoSpining;
         IsStopped = false;
-        AnimatedLogoVisible = true;
+        Spin.ShowLogo();
         ShowMessage(WheelMessages.Spinning);
         IsWheelReset = false;
     }
@@ -195,17 +152,14 @@ public abstract partial class WheelTableRound
         if (State is not (WHEEL_STATE.E_ReadyForSpin or WHEEL_STATE.E_Spining or WHEEL_STATE.E_DemoSpining))
         {
             // A join can end a dummy spin without a stop; its sound and logo end with it.
-            SpinSoundOn = false;
-            AnimatedLogoVisible = false;
+            Spin.End();
         }
         switch (State)
         {
             case WHEEL_STATE.E_ReadyForSpin:
                 if (ZoomPlaying) return;
                 SetWheelOnLastStatus();
-                SpinStartedAt = Timers.GameNow;
-                Timers.Start(Routines.WheelClip, SpinDuration, () => { });
-                SpinSoundOn = true;
+                Spin.StartClip();
                 State = WHEEL_STATE.E_Spining;
                 break;
             case WHEEL_STATE.E_Spining:
@@ -217,7 +171,7 @@ public abstract partial class WheelTableRound
                 _keepBetsClosed = false;
                 break;
             case WHEEL_STATE.E_DemoSpining:
-                SpinSoundOn = true;
+                Spin.Sound();
                 OnDemoSpinFrame();
                 break;
         }
@@ -228,10 +182,9 @@ public abstract partial class WheelTableRound
 
     private void isWheelStop()
     {
-        if (IsWheelClipPlaying || IsStopped) return;
+        if (Spin.IsClipPlaying || IsStopped) return;
         IsStopped = true;
-        SpinSoundOn = false;
-        AnimatedLogoVisible = false;
+        Spin.End();
         CheckForWinningNumbers();
         AddResultToHistory();
         OnWheelStopped();
@@ -263,39 +216,29 @@ public abstract partial class WheelTableRound
         {
             ShowMessage(WheelMessages.Won);
             PlaySound(SOUNDS.E_Win);
-            Timers.Start(Routines.TakeBlink, 0, () =>
-            {
-                if (IsWinPending) TakeGlow = !TakeGlow;
-                else { TakeGlow = true; Timers.Cancel(Routines.TakeBlink); }
-            }, 0.2);
+            TakeCountUp.BlinkWhile(_winPending ??= () => IsWinPending);
             return;
         }
         ShowMessage(WheelMessages.Lost);
         PlaySound(SOUNDS.E_Lose);
-        ShowLostBanner();
+        ResultLook.ShowLost();
         OpenPreviousBetOffer();
         AskNextRound();
     }
 
+    private Func<bool>? _winPending;
+
     /// <summary>Starts the result blink of the winning spot(s) until the wheel display is reset.</summary>
-    protected void StartResultBlink()
-    {
-        ResultBlinkOn = true;
-        Timers.Start(Routines.ResultBlink, 0.2, () =>
-        {
-            if (IsWheelReset) { ResultBlinkOn = false; Timers.Cancel(Routines.ResultBlink); }
-            else ResultBlinkOn = !ResultBlinkOn;
-        }, 0.2);
-    }
+    protected void StartResultBlink() => ResultLook.StartBlink(_wheelReset ??= () => IsWheelReset);
+
+    private Func<bool>? _wheelReset;
 
     /// <summary>Resets the wheel display: the result blinks end.</summary>
     public void ResetWheel()
     {
         IsStopped = false;
         IsWheelReset = true;
-        ResultBlinkOn = false;
-        _lostBannerUntil = double.NegativeInfinity;
-        Timers.Cancel(Routines.ResultBlink);
+        ResultLook.Reset();
         OnWheelReset();
     }
 
@@ -310,41 +253,29 @@ public abstract partial class WheelTableRound
         PlaySound(SOUNDS.E_Coin);
         State = WHEEL_STATE.E_CollectingCoins;
         IsWinPending = false;
-        TakeGlow = true;
-        Timers.Cancel(Routines.TakeBlink);
-        Host.Send(Envelope.Create(EventName("CLAIM"), static w => w.WriteString("ticketID", "")));
+        TakeCountUp.Pressed();
+        Requests.SendClaim();
     }
 
-    private WinCountUp? _countUp;
-
-    // The server's balance holds the win when the claim is answered: the win comes off the shown
-    // balance and counts back in by thirds, and a server figure arriving meanwhile stands.
-    private WinCountUp CountUp()
+    private void CountUpStepped(int meter, int moved)
     {
-        if (_countUp is not null) return _countUp;
-        _countUp = new WinCountUp(Host, Timers, new CountUpSettings(CountUpSteps.Thirds, Settings.CountUpInterval, Settings.CountUpRealTime,
-            Mode: CountUpMode.Deducting, DeductAtFirstStep: !Settings.LowerBalanceAtClaimReply), Routines.CountUp);
-        _countUp.Stepped += moved =>
-        {
-            WinAmount = (int)_countUp.Meter;
-            PlaySound(SOUNDS.E_Take);
-            if (_countUp.Meter <= 0) EndTake();
-            AfterCountUpStep();
-            CountUpStep?.Invoke((int)moved);
-        };
-        _countUp.Finished += () =>
-        {
-            if (!_countUp.EndedOnServerFigure) return;
-            WinAmount = 0;
-            EndTake();
-            AfterCountUpStep();
-        };
-        return _countUp;
+        WinAmount = meter;
+        PlaySound(SOUNDS.E_Take);
+        if (meter <= 0) EndTake();
+        AfterCountUpStep();
+        CountUpStep?.Invoke(moved);
+    }
+
+    private void CountUpEndedOnServerFigure()
+    {
+        WinAmount = 0;
+        EndTake();
+        AfterCountUpStep();
     }
 
     private void EndTake()
     {
-        TakeGlow = false;
+        TakeCountUp.Ended();
         IsTakeJoin = true;
         AskNextRound();
     }
@@ -352,14 +283,13 @@ public abstract partial class WheelTableRound
     /// <summary>The claim reply ("CLAIM"): the count-up of the win starts.</summary>
     public void TakeSuccessfully()
     {
-        var countUp = CountUp();
-        if (State != WHEEL_STATE.E_CollectingCoins || countUp.IsRunning)
+        if (State != WHEEL_STATE.E_CollectingCoins || TakeCountUp.IsCounting)
         {
             Host.Warn("Claim reply without a take in progress; ignored.");
             return;
         }
         Take = false;
-        countUp.Start(WinAmount);
+        TakeCountUp.Start(WinAmount);
     }
 
     /// <summary>After every count-up step (the single-digit table zeroes its total here).</summary>

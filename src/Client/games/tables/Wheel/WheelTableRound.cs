@@ -4,52 +4,21 @@ using Arcade.Engine;
 
 namespace Arcade.Client;
 
-/// <summary>Why a bet step was refused.</summary>
-public enum StakeRefusal { None, Clock, Balance, Limit }
-
-/// <summary>How a table's round clock fires the events of a value.</summary>
-public enum ClockFireMode
-{
-    /// <summary>Events fire when a value is shown; the starting value fires none.</summary>
-    OnShow,
-    /// <summary>Events fire when a value is shown, the starting value included.</summary>
-    OnShowIncludingStart,
-    /// <summary>Events fire one second after the value was shown.</summary>
-    AfterShown,
-}
-
-/// <summary>Keys as one frame saw them; bound to the engine's input by the scene, to sets in tests.</summary>
-public interface IKeyFrame
-{
-    /// <summary>The key went down this frame.</summary>
-    bool Down(Key key);
-    /// <summary>The key went up this frame.</summary>
-    bool Up(Key key);
-    /// <summary>The key is held.</summary>
-    bool Held(Key key);
-}
-
 /// <summary>
 /// The round of a wheel table, written once for every wheel game.
 /// <para>
-/// The shared part: round states, the round clock with its 15/10/0 events, bet steps against
-/// balance and spot limits, cancel all and cancel one, bet OK, the previous-bet offer, the bet
-/// close at 10, the asynchronous bet sender over the retry send, the spin push, the spin and its
-/// stop, the result, the take with its count-up, the re-join, the stored reconnection bets, the
-/// press rule with its bet repeat, the shared keys and the quit guard. Timed behaviour runs on
-/// <see cref="Timers"/>, which the scene advances each frame (tests advance it by hand).
+/// The round keeps the flow: round states, bet steps against balance and spot limits, the cancels,
+/// bet OK, the bet close at 10, the spin push, the spin and its stop, the result and the re-join.
+/// Its parts do one job each: the stakes (<see cref="WheelStakeBoard"/>), the clock with its
+/// 15/10/0 events (<see cref="WheelRoundClock"/>), the bet-OK look and the previous-bet offer
+/// (<see cref="WheelBetOkLight"/>), the take and its count-up (<see cref="WheelTakeCountUp"/>), what
+/// the table sends (<see cref="WheelTableRequests"/>), the stakes kept across the background
+/// (<see cref="WheelStoredBets"/>) and the join's fields (<see cref="WheelJoinData"/>). Timed
+/// behaviour runs on <see cref="Timers"/>, which the scene advances each frame (tests by hand).
 /// </para>
 /// <para>
-/// A game supplies its board and rules through the hooks: <see cref="SpotCount"/>,
-/// <see cref="SpotKey"/>, <see cref="SpotIndexOf"/> (object names), <see cref="CheckStake"/> /
-/// <see cref="SpotLimit"/>, <see cref="WriteBetData"/> (the bet payload's "data"),
-/// <see cref="EvaluateWin"/> (win computation), <see cref="TryReadSpinResult"/> and
-/// <see cref="ReadJoinResult"/> (result format), <see cref="RestoreHistory"/> /
-/// <see cref="AddResultToHistory"/> (history), <see cref="ReadLastBetResult"/> (a pending win's
-/// result), <see cref="ResultAngle"/> and <see cref="SpinDuration"/> (wheel spin),
-/// <see cref="ReconnectionKey"/> with <see cref="FormatStoredItem"/> / <see cref="TryParseStoredItem"/>
-/// (stored bets), and the per-table timing choices (clock mode and end, spin placeholder, bet close
-/// skip states, stop-to-after-spin delay with zoom hooks, count-up interval and clock).
+/// A game is its <see cref="WheelTableSettings"/> plus the abstract and virtual hooks below: its
+/// board and spot keys, its stake rule, the bet payload, the win, the result and history formats.
 /// </para>
 /// Everything runs on the frame thread; the bet sender's await resumes there.
 /// </summary>
@@ -64,37 +33,52 @@ public abstract partial class WheelTableRound
     protected static class Routines
     {
         public const string Clock = "timerCounter";
-        public const string TimerBlink = "blinkTimerBg";
-        public const string BetOkBlink = "blinkBetOkButton";
-        public const string PrevBetBlink = "blinkPrevBetButton";
-        public const string TakeBlink = "blinkTakeBetButton";
         public const string BetRepeat = "getInputInContinuousBet";
-        public const string KeyRepeat = "getKeyboardInContinuousBet";
-        public const string WheelClip = "wheelClip";
-        public const string CountUp = "coinTakingOnWin";
         public const string AfterStop = "afterStop";
-        public const string ResultBlink = "resultBlink";
-        public const string Exit = "doCloseWork";
     }
 
     /// <summary>The services of the client this table uses.</summary>
     protected readonly IGameHost Host;
 
-    private readonly HashSet<string> _glowing = new();
     private string _lastHitName = "";
-    private bool _leaving;
 
     /// <summary>Creates the round for a table with its settings; call <see cref="Wake"/> before use.</summary>
     protected WheelTableRound(IGameHost host, WheelTableSettings settings)
     {
         Host = host;
         Settings = settings;
-        RoundClock = new WheelRoundClock(Timers, settings.ClockMode, settings.ClockEnd, Routines.Clock);
+        RoundClock = new WheelRoundClock(Timers, settings.ClockMode, settings.ClockEnd, Routines.Clock, clock => FormatClock(clock));
         RoundClock.Fire += FireClockEvents;
         RoundClock.Ticked += Tick;
         Message = new MessageLine(host, minBet);
         Board = new WheelStakeBoard(settings.SpotCount);
+        Requests = new WheelTableRequests(host, settings.EventPrefix);
+        BetOk = new WheelBetOkLight(Timers, () => Clock > 10 && State == WHEEL_STATE.E_BetTime);
+        TakeCountUp = new WheelTakeCountUp(host, Timers, settings);
+        TakeCountUp.Stepped += CountUpStepped;
+        TakeCountUp.EndedOnServerFigure += CountUpEndedOnServerFigure;
+        Spin = new WheelSpinLook(Timers, settings.SpinDuration);
+        ResultLook = new WheelResultLook(Timers);
+        Offer = new WheelPreviousBetOffer(Board, BetOk, host);
+        Exit = new WheelTableExit(host, Timers, settings, Requests, () => StoredBets.Clear());
     }
+
+    /// <summary>The previous-bet offer.</summary>
+    protected WheelPreviousBetOffer Offer { get; }
+    /// <summary>Leaving the table and the quit guard.</summary>
+    protected WheelTableExit Exit { get; }
+
+    /// <summary>The spin as the screen shows it: the wheel clip and its progress, sound and logo.</summary>
+    public WheelSpinLook Spin { get; }
+    /// <summary>The result blink, the lost banner and the control flashes.</summary>
+    public WheelResultLook ResultLook { get; }
+
+    /// <summary>What the table sends.</summary>
+    protected WheelTableRequests Requests { get; }
+    /// <summary>The bet-OK control's look and the previous-bet offer it shows.</summary>
+    protected WheelBetOkLight BetOk { get; }
+    /// <summary>The take and its count-up.</summary>
+    protected WheelTakeCountUp TakeCountUp { get; }
 
     /// <summary>What sets this table apart: names, clock, timings and choices.</summary>
     public WheelTableSettings Settings { get; }
@@ -123,14 +107,8 @@ public abstract partial class WheelTableRound
     /// Whether one step of <see cref="betCoins"/> on <paramref name="spot"/> may be made. The default
     /// tests the clock, then the balance, then the spot's limit.
     /// </summary>
-    protected virtual StakeRefusal CheckStake(int spot, int chip)
-    {
-        if (Clock <= 10) return StakeRefusal.Clock;
-        double balance = Host.Balance;
-        if (!(balance >= chip && balance > Min_balance)) return StakeRefusal.Balance;
-        if (chip > SpotLimit(spot) || (long)Amounts[spot] + chip > SpotLimit(spot)) return StakeRefusal.Limit;
-        return StakeRefusal.None;
-    }
+    protected virtual StakeRefusal CheckStake(int spot, int chip) =>
+        WheelStakeBoard.Check(Clock, Host.Balance, chip, Amounts[spot], SpotLimit(spot));
 
     /// <summary>Writes the members of the bet payload's "data" object from <see cref="Amounts"/>.</summary>
     protected abstract void WriteBetData(Utf8JsonWriter w);
@@ -159,13 +137,9 @@ public abstract partial class WheelTableRound
     /// <summary>The ring's rotation in degrees at which the current result stands under the pointer.</summary>
     public abstract float ResultAngle { get; }
 
-
-
     /// <summary>The round total the join data reports (a table whose total sits elsewhere overrides this).</summary>
     protected virtual int ReadJoinRoundTotal(JsonElement data) =>
         GameJson.TryInt(data, Settings.JoinTotalKey, out var t) ? t : 0;
-
-
 
     // ---------------------------------------------------------------- hooks: per-table timing
 
@@ -183,22 +157,8 @@ public abstract partial class WheelTableRound
     protected virtual float TickVolume() =>
         State is WHEEL_STATE.E_ReadyForSpin or WHEEL_STATE.E_Spining ? 0f : 1f;
 
-    private int _clockTextOf = int.MinValue;
-    private string _clockText = "";
-
     /// <summary>The clock as the table writes it; written again only when the clock moves.</summary>
-    public string ClockText
-    {
-        get
-        {
-            if (Clock != _clockTextOf)
-            {
-                _clockTextOf = Clock;
-                _clockText = FormatClock(Clock);
-            }
-            return _clockText;
-        }
-    }
+    public string ClockText => RoundClock.Text;
 
     /// <summary>How this table writes a clock value.</summary>
     protected virtual string FormatClock(int clock) => "0 : " + clock.ToString(CultureInfo.InvariantCulture);
@@ -245,21 +205,17 @@ public abstract partial class WheelTableRound
     /// <summary>A win is pending.</summary>
     public bool IsWinPending { get; protected set; }
 
-    private double _lostBannerUntil = double.NegativeInfinity;
-
     /// <summary>What the round-end banner shows: the win while it waits or counts up, a lost round for a few seconds after the stop or until the next stake.</summary>
     public TableOutcome Outcome =>
         State is WHEEL_STATE.E_TakeCoins or WHEEL_STATE.E_CollectingCoins && WinAmount > 0 ? TableOutcome.Won
-        : Timers.RealNow < _lostBannerUntil ? TableOutcome.Lost
+        : ResultLook.LostShown ? TableOutcome.Lost
         : TableOutcome.None;
 
     /// <summary>Whether Take can act now (the take state); the button looks disabled otherwise.</summary>
     public bool TakeEnabled => State == WHEEL_STATE.E_TakeCoins;
 
-    /// <summary>Starts the lost-round banner.</summary>
-    protected void ShowLostBanner() => _lostBannerUntil = Timers.RealNow + TableWinBanner.LostSeconds;
     /// <summary>The previous-bet offer is pending.</summary>
-    public bool IsPreviousBetOffered { get; protected set; }
+    public bool IsPreviousBetOffered => Offer.IsOpen;
     /// <summary>The round is a demo round (no stakes of the player take part).</summary>
     public bool IsDemoSpin { get; protected set; }
     /// <summary>The wheel display has been reset since the last result.</summary>
@@ -267,7 +223,7 @@ public abstract partial class WheelTableRound
     /// <summary>The stop of the current spin has been handled.</summary>
     public bool IsStopped { get; protected set; }
     /// <summary>The bet-OK control blinks.</summary>
-    public bool IsBetOkBlinking { get; protected set; }
+    public bool IsBetOkBlinking => BetOk.IsBlinking;
     /// <summary>The next join data answers the next-round request of a count-up.</summary>
     public bool IsTakeJoin { get; protected set; }
     /// <summary>The last finished round holds an unclaimed win; no bets are sent while set.</summary>
@@ -279,7 +235,7 @@ public abstract partial class WheelTableRound
     /// <summary>The message key shown last.</summary>
     public string LastMessageKey => Message.Key;
     /// <summary>The table is being left; the close reply then returns to the lobby.</summary>
-    public bool isButtonClickExit { get; set; }
+    public bool isButtonClickExit { get => Exit.Requested; set => Exit.Requested = value; }
     /// <summary>The clock reached 0 during the count-up.</summary>
     public bool ClockEndedWhileCollecting { get; protected set; }
     /// <summary>The spot pressed last (the cancel-one target), or -1.</summary>
@@ -298,25 +254,19 @@ public abstract partial class WheelTableRound
     /// <summary>The table's message line.</summary>
     public MessageLine Message { get; }
     /// <summary>The bet-OK control's label key ("strPrevBet" while the offer is pending).</summary>
-    public string BetOkLabelKey => IsPreviousBetOffered ? "strPrevBet" : "strBetOk";
+    public string BetOkLabelKey => BetOk.LabelKey;
     /// <summary>The bet-OK control shows its glow look.</summary>
-    public bool BetOkGlow { get; private set; }
+    public bool BetOkGlow => BetOk.Glow;
     /// <summary>The take control shows its glow look.</summary>
-    public bool TakeGlow { get; private set; }
+    public bool TakeGlow => TakeCountUp.Glow;
     /// <summary>The timer's blinking background is shown.</summary>
-    public bool TimerBgVisible { get; private set; } = true;
+    public bool TimerBgVisible => RoundClock.BackgroundVisible;
     /// <summary>The animated logo of a spin is shown.</summary>
-    public bool AnimatedLogoVisible { get; private set; }
+    public bool AnimatedLogoVisible => Spin.LogoVisible;
     /// <summary>The spinning sound plays.</summary>
-    public bool SpinSoundOn { get; private set; }
-    /// <summary>Game time at which the wheel clip started.</summary>
-    public double SpinStartedAt { get; private set; }
-    /// <summary>True while the wheel clip plays.</summary>
-    public bool IsWheelClipPlaying => Timers.IsRunning(Routines.WheelClip);
-    /// <summary>The result blink's current phase (true: the highlighted look).</summary>
-    public bool ResultBlinkOn { get; private set; }
+    public bool SpinSoundOn => Spin.SoundOn;
     /// <summary>True while the result blink runs.</summary>
-    public bool IsResultBlinking => Timers.IsRunning(Routines.ResultBlink);
+    public bool IsResultBlinking => ResultLook.IsBlinking;
     /// <summary>Sounds as they are played: the round sound and its volume.</summary>
     public event Action<SOUNDS, float>? Sound;
     /// <summary>Raised after each count-up step with the amount it moved.</summary>
@@ -325,14 +275,10 @@ public abstract partial class WheelTableRound
     public Task? PendingBetSend { get; private set; }
 
     /// <summary>Whether a control shows its pressed/glow look for its short flash.</summary>
-    public bool IsGlowing(string control) => _glowing.Contains(control);
-
-    /// <summary>0..1 progress of the wheel clip (1 when it has stopped).</summary>
-    public double SpinProgress =>
-        IsWheelClipPlaying ? Math.Clamp((Timers.GameNow - SpinStartedAt) / SpinDuration, 0, 1) : 1;
+    public bool IsGlowing(string control) => ResultLook.IsFlashing(control);
 
     /// <summary>Full event name of a suffix ("PLACE_BET" → prefix + "PLACE_BET").</summary>
-    public string EventName(string suffix) => EventPrefix + suffix;
+    public string EventName(string suffix) => Requests.EventName(suffix);
 
     // ---------------------------------------------------------------- life
 
@@ -347,7 +293,6 @@ public abstract partial class WheelTableRound
         IsWheelReset = true;
         if (Settings.ShowsWakeMessage) ShowMessage(WheelMessages.Wake);
     }
-
 
     /// <summary>Advances the table's timers and runs the per-frame state handler.</summary>
     public void Update(double gameDt, double realDt)
@@ -373,11 +318,7 @@ public abstract partial class WheelTableRound
     /// <summary>Plays a round sound.</summary>
     protected virtual void PlaySound(SOUNDS s, float volume = 1f) => Sound?.Invoke(s, volume);
 
-    private void Glow(string control, double seconds)
-    {
-        _glowing.Add(control);
-        Timers.Start("glow:" + control, seconds, () => _glowing.Remove(control));
-    }
+    private void Glow(string control, double seconds) => ResultLook.Flash(control, seconds);
 
     // ---------------------------------------------------------------- clock
 
@@ -392,22 +333,13 @@ public abstract partial class WheelTableRound
 
     private void FireClockEvents(int value)
     {
-        if (value == 15) blinkTimerBg();
+        if (value == 15) RoundClock.BlinkBackground();
         if (value == 10)
         {
             EndAllRepeats();
             OnClockTen();
         }
         if (value == 0) OnClockZero();
-    }
-
-    private void blinkTimerBg()
-    {
-        Timers.Start(Routines.TimerBlink, 0, () =>
-        {
-            if (Clock > 10) TimerBgVisible = !TimerBgVisible;
-            else { TimerBgVisible = false; Timers.Cancel(Routines.TimerBlink); }
-        }, 0.2);
     }
 
     /// <summary>Clock 0: a waiting take shows its reminder; a count-up remembers it.</summary>
@@ -423,7 +355,7 @@ public abstract partial class WheelTableRound
     /// <summary>Picks the chip value of a chip object ("Coin_10" gives 10).</summary>
     public void SelectChip(string chipObjectName)
     {
-        if (!TryNumberAfterLastUnderscore(chipObjectName, out int value) || value <= 0) return;
+        if (!ObjectNames.TryNumberAfterLastUnderscore(chipObjectName, out int value) || value <= 0) return;
         ChipValue = value;
         PlaySound(SOUNDS.E_Coin);
     }
@@ -450,9 +382,9 @@ public abstract partial class WheelTableRound
     {
         if (RunningTotal >= minBet)
         {
-            if (!IsBetOkBlinking)
+            if (!BetOk.IsBlinking)
             {
-                blinkBetOkButton();
+                BetOk.StartBlink();
                 ShowMessage(WheelMessages.MinimumReached);
             }
         }
@@ -497,7 +429,7 @@ public abstract partial class WheelTableRound
     protected void CancelAllStakes()
     {
         Host.Balance += Board.TakeAll();
-        StopBetOkBlink();
+        BetOk.StopBlink();
     }
 
     /// <summary>Cancel one: the stake on the spot pressed last back to the balance.</summary>
@@ -508,7 +440,7 @@ public abstract partial class WheelTableRound
         if (spot < 0 || spot >= SpotCount || Amounts[spot] <= 0) return;
         Glow("CancelSpecificBetButton", 0.1);
         Host.Balance += Board.TakeSpot(spot);
-        if (RunningTotal < minBet) StopBetOkBlink();
+        if (RunningTotal < minBet) BetOk.StopBlink();
     }
 
     /// <summary>Bet OK: accepts a pending offer, or sends bets that reach the minimum.</summary>
@@ -534,67 +466,26 @@ public abstract partial class WheelTableRound
     /// <summary>Re-stakes the last round's amounts when the balance covers them; nothing is sent.</summary>
     protected virtual void AcceptPreviousBet()
     {
-        long sum = Board.RestakeLast();
-        EndOffer();
-        if (Host.Balance - sum < 0)
+        bool covered = Offer.Accept();
+        if (!covered)
         {
             ShowMessage(WheelMessages.NoBalance);
-            Array.Clear(Amounts);
             return;
         }
-        TotalStake = (int)sum;
-        RunningTotal = (int)sum;
-        Host.Balance -= sum;
         ResetWheel();
         // An offer of nothing leaves nothing to confirm, so the control does not invite a press.
-        if (RunningTotal >= minBet) blinkBetOkButton();
-    }
-
-    private void blinkBetOkButton()
-    {
-        IsBetOkBlinking = true;
-        Timers.Start(Routines.BetOkBlink, 0, () =>
-        {
-            if (IsBetOkBlinking && Clock > 10 && State == WHEEL_STATE.E_BetTime) BetOkGlow = !BetOkGlow;
-            else StopBetOkBlink();
-        }, 0.2);
-    }
-
-    private void StopBetOkBlink()
-    {
-        IsBetOkBlinking = false;
-        BetOkGlow = false;
-        Timers.Cancel(Routines.BetOkBlink);
+        if (RunningTotal >= minBet) BetOk.StartBlink();
     }
 
     /// <summary>The previous-bet offer opens: the current amounts become the last round's copy.</summary>
     protected void OpenPreviousBetOffer()
     {
-        Board.KeepAsLast();
+        Offer.Open();
         State = WHEEL_STATE.E_BetTime;
-        IsPreviousBetOffered = true;
-        Timers.Start(Routines.PrevBetBlink, 0, () => BetOkGlow = !BetOkGlow, 0.2);
     }
-
-    private void EndOffer()
-    {
-        IsPreviousBetOffered = false;
-        BetOkGlow = false;
-        Timers.Cancel(Routines.PrevBetBlink);
-        OnOfferEnded();
-    }
-
-    /// <summary>The previous-bet offer ended (accepted, refused for want of balance, or dropped).</summary>
-    protected virtual void OnOfferEnded() { }
 
     /// <summary>Drops a pending offer: nothing kept to re-stake, the board cleared.</summary>
-    protected void DropPreviousBetOffer()
-    {
-        RunningTotal = 0;
-        EndOffer();
-        Array.Copy(Amounts, LastAmounts, SpotCount);
-        Array.Clear(Amounts);
-    }
+    protected void DropPreviousBetOffer() => Offer.Drop();
 
     /// <summary>The bet close at clock 10.</summary>
     protected virtual void OnClockTen()

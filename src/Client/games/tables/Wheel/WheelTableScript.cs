@@ -33,13 +33,21 @@ public abstract class WheelTableScript : Component, ITableGameHandlers
     /// <summary>Updates the scene's objects from the round; called at the end of every frame's update.</summary>
     protected abstract void Refresh();
 
+    /// <summary>The win figure that pops on each count-up step, or null for none.</summary>
+    protected virtual GameObject? CountUpFigure => null;
+
+    /// <summary>Sizes the labels and the message line for the current language's script.</summary>
+    public abstract void FitFonts();
+
     /// <inheritdoc/>
     protected override void Awake()
     {
         if (Host is null) throw new InvalidOperationException("A wheel table needs its host before it wakes.");
         Round = CreateRound(Host);
         Round.Sound += (s, v) => Game.Audio.Play(WheelSoundClips.Of(s), false, v);
+        Round.CountUpStep += _ => { if (CountUpFigure is { } figure) Pulse(figure); };
         Round.Wake();
+        FitFonts();
         // The dispatcher finds the table of its own game first, so games side by side stay apart.
         GameHandlers.Set(Round.EventPrefix, this);
     }
@@ -205,4 +213,28 @@ public abstract class WheelTableScript : Component, ITableGameHandlers
     void ITableGameHandlers.OnPlaceBet() => BetPlaceSuccess();
     void ITableGameHandlers.OnClaim() => TakeSuccessfully();
     void ITableGameHandlers.OnCloseGame(JsonElement data) { }
+}
+
+/// <summary>
+/// A wheel table's scene controller that is the one open table of its kind: <see cref="Instance"/>
+/// is set while it lives, for the router's dispatcher and the join loader.
+/// </summary>
+public abstract class WheelTableScript<TScript> : WheelTableScript where TScript : WheelTableScript<TScript>
+{
+    /// <summary>The open table, or null.</summary>
+    public static TScript? Instance { get; private set; }
+
+    /// <inheritdoc/>
+    protected override void Awake()
+    {
+        base.Awake();
+        Instance = (TScript)this;
+    }
+
+    /// <inheritdoc/>
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+        base.OnDestroy();
+    }
 }

@@ -2,6 +2,31 @@ using Arcade.Engine;
 
 namespace Arcade.Client;
 
+/// <summary>Why a bet step was refused.</summary>
+public enum StakeRefusal { None, Clock, Balance, Limit }
+
+/// <summary>How a table's round clock fires the events of a value.</summary>
+public enum ClockFireMode
+{
+    /// <summary>Events fire when a value is shown; the starting value fires none.</summary>
+    OnShow,
+    /// <summary>Events fire when a value is shown, the starting value included.</summary>
+    OnShowIncludingStart,
+    /// <summary>Events fire one second after the value was shown.</summary>
+    AfterShown,
+}
+
+/// <summary>Keys as one frame saw them; bound to the engine's input by the scene, to sets in tests.</summary>
+public interface IKeyFrame
+{
+    /// <summary>The key went down this frame.</summary>
+    bool Down(Key key);
+    /// <summary>The key went up this frame.</summary>
+    bool Up(Key key);
+    /// <summary>The key is held.</summary>
+    bool Held(Key key);
+}
+
 /// <summary>Round states of the wheel tables, in the order the server-agreed numbering uses.</summary>
 public enum WHEEL_STATE
 {
