@@ -99,6 +99,9 @@ public class WheelTemplateTests
         /// <summary>What the win of <see cref="JoinWithWinWaiting"/> had staked.</summary>
         public int WaitingWinStake => Table switch { "SingleDigit" => 10, "Roulette" => 1, _ => 2 };
 
+        /// <summary>The spot of that stake: the digit 7, roulette's 00, the three-wheel single 7.</summary>
+        public int WaitingWinSpot => Table == "Roulette" ? 2 : 7;
+
         public void Spin(string result) => Round.OnStartSpin(Json($$"""{"win_card":"{{result}}"}"""));
 
         /// <summary>A round nobody stakes in: the join, the result and the spin to its end.</summary>
@@ -250,7 +253,7 @@ public class WheelTemplateTests
         Assert.Equal("G2", t.Round.GameId);
     }
 
-    /// <summary>Each table with bets sent by bet ok (well before the bet close, and just before it) and by the bet close.</summary>
+    /// <summary>Each table with bets sent by bet ok (well before the bet close, and just before it) and by the bet close (staked just before it, and well before).</summary>
     public static TheoryData<string, bool, int> TablesAndSenders()
     {
         var rows = new TheoryData<string, bool, int>();
@@ -259,6 +262,7 @@ public class WheelTemplateTests
             rows.Add(table, true, 30);
             rows.Add(table, true, 12);
             rows.Add(table, false, 12);
+            rows.Add(table, false, 30);
         }
         return rows;
     }
@@ -270,7 +274,7 @@ public class WheelTemplateTests
         t.Join(timer);
         t.Stake(5);
         if (byBetOk) t.BetOk();
-        else t.RunUntil(() => t.Round.State == WHEEL_STATE.E_Counter, 5);
+        else t.RunUntil(() => t.Round.State == WHEEL_STATE.E_Counter, 25);
         Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
         double first = t.Host.BetAttempts().Single().At;
 
@@ -296,23 +300,26 @@ public class WheelTemplateTests
         Assert.NotEqual(WHEEL_STATE.E_TakeCoins, t.Round.State);
     }
 
-    public static TheoryData<string, bool, int> RepliedAndAttempts => new()
+    /// <summary>Each table joined at 11 with its bet replied to or not, and roulette also joined at 12.</summary>
+    public static TheoryData<string, bool, int, int> RepliedAndAttempts => new()
     {
-        { "SingleDigit", true, 1 }, { "Roulette", true, 1 }, { "Triple", true, 1 },
-        { "SingleDigit", false, 3 }, { "Roulette", false, 3 }, { "Triple", false, 3 },
+        { "SingleDigit", true, 1, 11 }, { "Roulette", true, 1, 11 }, { "Triple", true, 1, 11 },
+        { "SingleDigit", false, 3, 11 }, { "Roulette", false, 3, 11 }, { "Triple", false, 3, 11 },
+        { "Roulette", true, 1, 12 },
     };
 
     [Theory, MemberData(nameof(RepliedAndAttempts))]
-    public void Bets_sent_by_bet_ok_are_not_sent_again_at_the_bet_close(string table, bool replied, int attempts)
+    public void Bets_sent_by_bet_ok_are_not_sent_again_at_the_bet_close(string table, bool replied, int attempts, int timer)
     {
         var t = new Rig(table);
-        t.Join(11);
-        t.BetFive();
+        t.Join(timer);
+        t.Stake(1, times: 5);
+        t.BetOk();
         Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
         Assert.Single(t.Host.BetAttempts());
         if (replied) t.BetReply(995);
         t.BetOk();
-        t.RunUntil(() => t.Round.Clock < 10, 3);
+        t.RunUntil(() => t.Round.Clock < 10, 5);
         t.Run(3.5);
         Assert.Equal(attempts, t.Host.BetAttempts().Count);
         t.BetOk();
@@ -325,12 +332,27 @@ public class WheelTemplateTests
     {
         var t = new Rig(table);
         t.Join(30);
-        t.BetFive();
+        int spot = t.Spot;
+        if (table == "Roulette") t.Stake(1, times: 5);
+        else if (table == "Triple")
+        {
+            // 5 on 742, on page 7 of the triple board
+            t.Click("Coin_5");
+            t.Click("TripleBetChartCollider");
+            t.Run(0.5);
+            t.Click("TripleBoardHundred_7");
+            t.Click("TripleBoard_42");
+            spot = TripleBoards.TripleSpot(7, 42);
+        }
+        else t.Stake(5);
+        Assert.Equal(5, t.Round.Amounts[spot]);
+        t.BetOk();
         t.BetReply(995);
         t.Spin(t.Result);
         t.RunUntil(() => t.Round.IsStopped, 30);
         Assert.True(t.Round.IsPreviousBetOffered);
-        Assert.Equal(t.Sent("GAME_AGAIN"), t.Host.SentNames()[^1]);   // lost: the next round is asked for at the stop
+        // lost: the next round is asked for at the stop
+        Assert.Equal($$"""{"en":"{{t.Sent("GAME_AGAIN")}}","data":""}""", t.Host.LastSent);
 
         t.Join(45, "G2", wallet: 995);                // its reply comes before the spin sequence ends
         t.BetOk();                                    // the previous bet back on the board
@@ -344,7 +366,7 @@ public class WheelTemplateTests
         t.BetOk();
         t.Run(36);                                    // past the bet close
         Assert.Equal(2, t.Host.BetAttempts().Count);
-        Assert.Equal(5, t.Round.Amounts[t.Spot]);
+        Assert.Equal(5, t.Round.Amounts[spot]);
     }
 
     /// <summary>Each table with betless rounds joined in bet time and joined after the bet close.</summary>
@@ -568,6 +590,7 @@ public class WheelTemplateTests
         Assert.Equal(offer, t.Round.IsPreviousBetOffered);
         Assert.Equal(demo, t.Round.IsDemoSpin);
         Assert.Equal(offer ? t.WaitingWinStake : 0, t.Round.LastAmounts.Sum());
+        Assert.Equal(offer ? t.WaitingWinStake : 0, t.Round.LastAmounts[t.WaitingWinSpot]);
         Assert.All(t.Round.Amounts, a => Assert.Equal(0, a));
         Assert.Equal(0, t.Round.TotalStake);
         Assert.Equal(1036, t.Host.Balance);
@@ -606,6 +629,7 @@ public class WheelTemplateTests
     {
         var t = new Rig(table);
         t.Round.OnJoin(Rig.Json(json));
+        Assert.Equal((1000.0, 0), (t.Host.Balance, t.Round.TotalStake));
         t.Run(1);
         Assert.True(double.IsFinite(t.Host.Balance));
         Assert.Equal((1000.0, 0), (t.Host.Balance, t.Round.TotalStake));
