@@ -72,13 +72,13 @@ public class WalletPushTests
         f.Run(0.6);
         Assert.Equal(GAME_STATES.E_Take, f.Table.gameStates);
         double win = f.Table.totalWinPts;
-        f.Wallet.TotalChips = 9900 + win;     // the server's balance holds the win
+        f.Host.Balance = 9900 + win;     // the server's balance holds the win
         f.Table.UpdateTakeButton();
         f.Table.TakeSuccess();
         f.Run(0.15);
-        f.Wallet.ServerSets(9900 + win);
+        f.Host.ServerSetsBalance(9900 + win);
         f.Run(5);
-        Assert.Equal((9900 + win, 0.0), (f.Wallet.TotalChips, f.Table.totalWinPts));
+        Assert.Equal((9900 + win, 0.0), (f.Host.Balance, f.Table.totalWinPts));
         Assert.Contains("ANDAR_BAHAR_GAME_AGAIN", f.Sender.SentEvents);
     }
 }

@@ -93,7 +93,7 @@ public class AndarBaharDealTests
         Assert.Equal(GAME_STATES.E_Bet, f.Table.gameStates);
         Assert.Empty(f.Sender.Retried);
         f.Table.SpreadMainCards(AndarBaharFixture.SpinData("k-1", "k-1"));
-        Assert.Equal((10000.0, 0.0, "strStakesReturned"), (f.Wallet.TotalChips, f.Table.totalbet, f.Table.LastMessageKey));
+        Assert.Equal((10000.0, 0.0, "strStakesReturned"), (f.Host.Balance, f.Table.totalbet, f.Table.LastMessageKey));
         Assert.Equal(0.0, f.Table.totalWinPts);
         f.Run(2);
         Assert.NotEqual(GAME_STATES.E_Take, f.Table.gameStates);
@@ -114,11 +114,11 @@ public class AndarBaharDealTests
     public void An_unreadable_result_is_dropped_and_the_next_round_asked_for(string json)
     {
         var f = new AndarBaharFixture().Join(3);
-        double balance = f.Wallet.TotalChips;
+        double balance = f.Host.Balance;
         f.Table.SpreadMainCards(System.Text.Json.JsonDocument.Parse(json).RootElement);
         f.Run(2);
         Assert.Equal(new[] { "ANDAR_BAHAR_GAME_AGAIN" }, f.Sender.SentEvents);
-        Assert.Equal(balance, f.Wallet.TotalChips);
+        Assert.Equal(balance, f.Host.Balance);
         Assert.Empty(f.Table.Cards.AndarPile);
     }
 

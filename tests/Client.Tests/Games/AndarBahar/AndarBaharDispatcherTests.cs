@@ -9,10 +9,20 @@ namespace Arcade.Client.Tests.Games.Tables;
 [Collection(Core.GlobalStateCollection.Name)] // the router harness loads the language table into GlobalData
 public sealed class AndarBaharDispatcherTests
 {
+    /// <summary>The game side of the session under the harness: sends go nowhere, the retry send is answered.</summary>
+    private sealed class AnsweringSession : IGameSession
+    {
+        public bool Send(Envelope envelope) => true;
+        public Task<bool> SendWithRetry(Envelope envelope, int maxAttempts, int timeoutMs) => Task.FromResult(true);
+        public void ConfirmReply() { }
+        public void ReportIdleRounds() { }
+        public event Action? GoingToBackground { add { } remove { } }
+    }
+
     private sealed class Rig : IAsyncDisposable
     {
         public readonly RouterHarness H;
-        public readonly CapturingSender Sender = new();
+        private readonly AnsweringSession Sender = new();
 
         public Rig()
         {

@@ -9,18 +9,19 @@ public class AndarBaharFaultTests
     public void Stakes_of_a_bet_that_failed_three_sends_come_back_and_a_late_result_pays_nothing()
     {
         var f = new AndarBaharFixture().Join(20);
-        f.Sender.RetryReplies = false;
         f.Stake(2, 10, 3);
         f.Table.UpdateBetOkButton();
         Assert.Single(f.Sender.Retried);
+        f.Run(3.05);                                  // none of the three attempts, a second apart, is answered
+        Assert.Equal(3, f.Sender.Retried.Count);
         Assert.Contains("ANDAR_BAHAR_CLOSE_GAME", f.Sender.SentEvents);
-        Assert.Equal((10000.0, 0.0, "strStakesReturned"), (f.Wallet.TotalChips, f.Table.totalbet, f.Table.LastMessageKey));
+        Assert.Equal((10000.0, 0.0, "strStakesReturned"), (f.Host.Balance, f.Table.totalbet, f.Table.LastMessageKey));
         Assert.All(f.Table.Board.Stakes, v => Assert.Equal(0, v));
         Assert.All(f.Table.Board.ShownStake, v => Assert.Equal(0, v));
 
         f.Table.SpreadMainCards(AndarBaharFixture.SpinData("k-1", "k-1"));
         f.Run(3);
-        Assert.Equal((0.0, 10000.0), (f.Table.totalWinPts, f.Wallet.TotalChips));
+        Assert.Equal((0.0, 10000.0), (f.Table.totalWinPts, f.Host.Balance));
         Assert.NotEqual(GAME_STATES.E_Take, f.Table.gameStates);
     }
 }

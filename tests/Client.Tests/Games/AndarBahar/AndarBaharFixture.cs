@@ -4,92 +4,62 @@ using Arcade.Engine;
 
 namespace Arcade.Client.Tests.Games.Tables;
 
-/// <summary>Captures what the table sends; the retry send answers as told.</summary>
-internal sealed class CapturingSender : IGameSession
+/// <summary>What the table put on the socket, read off the shared host.</summary>
+internal sealed class SentRequests(FakeGameHost host)
 {
-    public readonly List<string> Sent = new();
-    public readonly List<string> Retried = new();
-    public int NoBetCalls;
-    public int ResponsesReceived;
-    /// <summary>What each retry send reports; true = a reply came.</summary>
-    public bool RetryReplies = true;
-    /// <summary>Called with each plain send as it goes out, to look at the table's state at that moment.</summary>
-    public Action<string>? OnSend;
+    /// <summary>Requests sent plainly, as text.</summary>
+    public List<string> Sent => host.Sent.Select(e => e.Json).ToList();
 
-    public bool Send(Envelope envelope) { Sent.Add(envelope.Json); OnSend?.Invoke(envelope.Json); return true; }
-    public Task<bool> SendWithRetry(Envelope envelope, int maxAttempts, int timeoutMs)
+    /// <summary>Every bet attempt of the retry send, as text; each send asked for 3 attempts a second apart.</summary>
+    public List<string> Retried
     {
-        Assert.Equal((3, 1000), (maxAttempts, timeoutMs));
-        Retried.Add(envelope.Json);
-        return Task.FromResult(RetryReplies);
+        get
+        {
+            Assert.All(host.RetryAsks, ask => Assert.Equal((3, 1000), ask));
+            return host.BetAttempts().Select(a => a.Json).ToList();
+        }
     }
-    public void ConfirmReply() => ResponsesReceived++;
-    public void ReportIdleRounds() => NoBetCalls++;
-    public event Action? GoingToBackground;
-    public void RaiseReconnection() => GoingToBackground?.Invoke();
-    public bool HasReconnectionSubscriber => GoingToBackground is not null;
 
-    public IEnumerable<string> SentEvents => Sent.Select(j => JsonDocument.Parse(j).RootElement.GetProperty("en").GetString()!);
-}
+    public int NoBetCalls => host.IdleRoundReports;
+    public IEnumerable<string> SentEvents => host.SentNames();
 
-internal sealed class TestWallet
-{
-    public double TotalChips { get; set; }
-    public string MemberId { get; set; } = "m-1";
-    public long ServerRevision;
-    /// <summary>A balance figure the server set without the table (a wallet push).</summary>
-    public void ServerSets(double value) { TotalChips = value; ServerRevision++; }
-}
+    /// <summary>Called with each plain send as it goes out, to look at the table's state at that moment.</summary>
+    public Action<string>? OnSend { set => host.OnSend = value is null ? null : e => value(e.Json); }
 
-/// <summary>Shows every key as its own text, so tests read message keys off the message line.</summary>
-internal sealed class KeyTexts
-{
-    public string CurrentLanguage { get; set; } = "English";
-    public string Get(string key) => key;
-    public string GujaratiDigits(int number) => LanguageManager.getNumbersInGujaratiDigits(number);
-}
-
-/// <summary>The table's host over the fixture's parts.</summary>
-internal sealed class AndarBaharTestHost(CapturingSender sender, TestWallet wallet, KeyTexts texts, IPrefs prefs, IAudio audio, Action<string> log) : IGameHost
-{
-    public double Balance { get => wallet.TotalChips; set => wallet.TotalChips = value; }
-    public long ServerBalanceRevision => wallet.ServerRevision;
-    public string MemberId => wallet.MemberId;
-    public bool Send(Envelope envelope) => sender.Send(envelope);
-    public Task<bool> SendWithRetry(Envelope envelope, int maxAttempts, int timeoutMs) => sender.SendWithRetry(envelope, maxAttempts, timeoutMs);
-    public void ConfirmReply() => sender.ConfirmReply();
-    public void ReportIdleRounds() => sender.ReportIdleRounds();
-    public string Text(string key) => texts.Get(key);
-    public string Language => texts.CurrentLanguage;
-    public string Number(int value) => texts.GujaratiDigits(value);
-    public bool IsAltPress { get; set; }
-    public IPrefs Prefs => prefs;
-    public IAudio Audio => audio;
-    public event Action? GoingToBackground { add => sender.GoingToBackground += value; remove => sender.GoingToBackground -= value; }
-    public JoinData? JoinData { get; set; }
-    public void LoadScene(string sceneName) { }
-    public void Log(string line) => log(line);
-    public void Warn(string line) => log(line);
+    public void RaiseReconnection() => host.RaiseGoingToBackground();
+    public bool HasReconnectionSubscriber => host.BackgroundSubscribers > 0;
 }
 
 /// <summary>A table on fake services, with helpers to feed it join data and pushes.</summary>
 internal sealed class AndarBaharFixture
 {
-    public readonly CapturingSender Sender = new();
-    public readonly TestWallet Wallet = new() { TotalChips = 10000 };
-    public readonly KeyTexts Texts = new();
-    public readonly MemoryPrefs Prefs = new();
+    /// <summary>
+    /// The shared host: every text its key, numbers in Gujarati digits, a balance of 10000; its retry
+    /// send waits for <see cref="BetReply"/> on its clock, which <see cref="Run"/> advances.
+    /// </summary>
+    public readonly FakeGameHost Host = new()
+    {
+        Balance = 10000,
+        MemberId = "m-1",
+        TextOf = key => key,
+        NumberOf = LanguageManager.getNumbersInGujaratiDigits,
+    };
+    public readonly SentRequests Sender;
     public readonly SilentAudio Audio = new();
-    public readonly List<string> LogLines = new();
-    public readonly AndarBaharTestHost Host;
+    public MemoryPrefs Prefs => Host.StoredPrefs;
+    public List<string> LogLines => Host.Lines;
     public readonly List<string> KeptCards = new();
     public readonly AndarBaharRound Table;
 
     public AndarBaharFixture()
     {
-        Host = new AndarBaharTestHost(Sender, Wallet, Texts, Prefs, Audio, LogLines.Add);
+        Host.Audio = Audio;
+        Sender = new SentRequests(Host);
         Table = new AndarBaharRound(Host, KeptCards);
     }
+
+    /// <summary>The bet reply reaches the session: the bet send's wait ends as answered.</summary>
+    public void BetReply() => Host.ConfirmReply();
 
     public static JsonElement Json(object value) => JsonSerializer.SerializeToElement(value);
 
@@ -124,7 +94,11 @@ internal sealed class AndarBaharFixture
     public void Run(double seconds)
     {
         int frames = (int)Math.Round(seconds * 60);
-        for (int i = 0; i < frames; i++) Table.Advance(1 / 60.0);
+        for (int i = 0; i < frames; i++)
+        {
+            Table.Advance(1 / 60.0);
+            Host.Clock.Advance(1 / 60.0, 1 / 60.0);
+        }
     }
 
     public JsonElement LastSent(string en) => Sender.Sent.Select(j => JsonDocument.Parse(j).RootElement).Last(e => e.GetProperty("en").GetString() == en);

@@ -31,7 +31,7 @@ public class AndarBaharRoundTests
         var f = new AndarBaharFixture();
         f.Table.ShowMessage("strMsg022");
         Assert.Equal("strMsg022 10", f.Table.MessageText);
-        f.Texts.CurrentLanguage = "Gujarati";
+        f.Host.Language = "Gujarati";
         f.Table.ShowMessage("strMsg022");
         Assert.Equal("strMsg022 ૧૦", f.Table.MessageText);
     }
@@ -128,7 +128,7 @@ public class AndarBaharRoundTests
         f.Table.StartNewRoundTimer(AndarBaharFixture.Json(new { timer = push }));
         Assert.Equal((int.Parse(push), state), (f.Table.time, f.Table.gameStates));
         f.Stake(2, 10);
-        Assert.Equal((0, "strMsg015", 10000.0), (f.Table.Board.Stakes[2], f.Table.LastMessageKey, f.Wallet.TotalChips));
+        Assert.Equal((0, "strMsg015", 10000.0), (f.Table.Board.Stakes[2], f.Table.LastMessageKey, f.Host.Balance));
         f.Run(2);
         Assert.Equal(state, f.Table.gameStates);
     }
@@ -169,18 +169,19 @@ public class AndarBaharRoundTests
         var f = new AndarBaharFixture().Join(40);
         f.Stake(1, 100);
         f.Table.UpdateBetOkButton();
+        f.BetReply();
         f.Table.SpreadMainCards(AndarBaharFixture.SpinData("k-3", "f-3"));   // Andar matches: the Bahar stake lost
         f.Run(1);
         Assert.Equal((true, true, GAME_STATES.E_Bet), (f.Table.Board.OfferOpen, f.Table.isResetGame, f.Table.gameStates));
         Assert.NotEmpty(f.Table.Cards.AndarPile);
-        double balance = f.Wallet.TotalChips;
+        double balance = f.Host.Balance;
         f.Table.StartNewRoundTimer(AndarBaharFixture.Json(new { timer = "6" }));
         f.Run(1);                                                    // clock 5
         Assert.Equal((false, "strBetOk", GAME_STATES.E_CounterState), (f.Table.Board.OfferOpen, f.Table.Board.BetOkLabelKey, f.Table.gameStates));
         Assert.All(f.Table.Board.Stakes, v => Assert.Equal(0, v));
         Assert.All(f.Table.Board.LastStakes, v => Assert.Equal(0, v));
         Assert.Equal((0, 0, false, true), (f.Table.Cards.AndarPile.Count, f.Table.Cards.BaharPile.Count, f.Table.isResetGame, f.Table.Cards.SlotShown));
-        Assert.Equal(balance, f.Wallet.TotalChips);
+        Assert.Equal(balance, f.Host.Balance);
         Assert.Single(f.Sender.Retried);                              // only the first round's bet
     }
 
@@ -191,6 +192,7 @@ public class AndarBaharRoundTests
         var f = new AndarBaharFixture().Join(40);
         f.Stake(17, 10);
         f.Table.UpdateBetOkButton();
+        f.BetReply();
         f.Table.StartNewRoundTimer(AndarBaharFixture.Json(new { timer = "2" }));
         f.Table.SpreadMainCards(AndarBaharFixture.SpinData("f-3", "k-3"));    // spot 17 is suit "k": lost
         f.Run(1);
@@ -210,7 +212,7 @@ public class AndarBaharRoundTests
     {
         var f = new AndarBaharFixture();
         f.Table.Start(AndarBaharFixture.JoinData(30, "G1", ("total_wallet", "1234.5")));
-        Assert.Equal(1234.5, f.Wallet.TotalChips);
+        Assert.Equal(1234.5, f.Host.Balance);
     }
 
     [Fact]
@@ -229,7 +231,7 @@ public class AndarBaharRoundTests
         f.Table.Start(AndarBaharFixture.JoinData(30, "G1", ("total_bet", "230"), ("lastbet", new { last_game_id = "G1", bet_details = details })));
         Assert.Equal((200, 30, 230.0), (f.Table.Board.Stakes[1], f.Table.Board.Stakes[9], f.Table.totalbet));
         Assert.Equal((GAME_STATES.E_CounterState, "strMsg024"), (f.Table.gameStates, f.Table.LastMessageKey));
-        Assert.Equal(10000, f.Wallet.TotalChips);   // already debited by the server
+        Assert.Equal(10000, f.Host.Balance);   // already debited by the server
         Assert.Equal(200, f.Table.Board.LastStakes[1]);
     }
 

@@ -4,6 +4,14 @@ using Arcade.Engine;
 
 namespace Arcade.Client.Tests.Games.Tables;
 
+/// <summary>Advances a host's clock by each frame's time.</summary>
+internal sealed class HostClock : Component
+{
+    public FakeGameHost? Host;
+
+    protected override void Update() => Host?.Clock.Advance(Time.DeltaTime, Time.UnscaledDeltaTime);
+}
+
 /// <summary>The table screen in a headless game, driven by presses, keys and server events frame by frame.</summary>
 public class AndarBaharSceneTests
 {
@@ -17,12 +25,15 @@ public class AndarBaharSceneTests
         public Rig(JsonElement? join, string language = "English")
         {
             JoinData = join;
-            F.Texts.CurrentLanguage = language;
+            F.Host.Language = language;
             Game = new Game(new GameOptions { Audio = Audio });
-            var host = new AndarBaharTestHost(F.Sender, F.Wallet, F.Texts, F.Prefs, Audio, F.LogLines.Add)
-            {
-                JoinData = join is { } j ? Arcade.Client.JoinData.From("ANDAR_BAHAR_GAME_INFO", j) : null,
-            };
+            var host = F.Host;
+            host.Audio = Audio;
+            host.JoinData = join is { } j ? Arcade.Client.JoinData.From("ANDAR_BAHAR_GAME_INFO", j) : null;
+            // The host's clock, which the bet send's reply wait runs on, follows the game's frames.
+            var clock = new GameObject(Game, "HostClock");
+            clock.AddComponent<HostClock>(c => c.Host = host);
+            EngineObject.DontDestroyOnLoad(clock);
             GameScreens.Register(Game, host, AndarBahar.SceneName, AndarBahar.BuildIndex,
                 (scene, h) => AndarBahar.Build(scene, h, F.KeptCards));
             Game.Scenes.LoadScene(AndarBahar.SceneName);
@@ -84,7 +95,7 @@ public class AndarBaharSceneTests
 
         r.Tap(Key.Space);
         Assert.Contains("ANDAR_BAHAR_CLAIM", r.F.Sender.SentEvents);
-        r.F.Wallet.TotalChips += 200;                                   // wallet push
+        r.F.Host.Balance += 200;                                   // wallet push
         r.Screen.TakeSuccess();
         r.Game.StepSeconds(3);
         Assert.Contains("1100.50", r.Texts);
@@ -107,7 +118,7 @@ public class AndarBaharSceneTests
         Assert.True(GameObject.Find("CancelBetButton", true)!.ActiveSelf);
         r.Click("BetButton_17", PointerButton.Right);
         Assert.Equal(0, r.Screen.Table.Board.Stakes[17]);
-        Assert.Equal(10000, r.F.Wallet.TotalChips);
+        Assert.Equal(10000, r.F.Host.Balance);
         Assert.False(GameObject.Find("CancelBetButton", true)!.ActiveSelf);
     }
 
@@ -120,7 +131,7 @@ public class AndarBaharSceneTests
         Assert.True(r.Screen.FlyingChips > 0);
         r.Click("BetButton_0", PointerButton.Right);
         r.Game.StepSeconds(1);
-        Assert.Equal((0, 0, 0, 10000.0), (r.Screen.FlyingChips, r.Screen.Table.Board.Stakes[0], r.Screen.Table.Board.ShownStake[0], r.F.Wallet.TotalChips));
+        Assert.Equal((0, 0, 0, 10000.0), (r.Screen.FlyingChips, r.Screen.Table.Board.Stakes[0], r.Screen.Table.Board.ShownStake[0], r.F.Host.Balance));
         Assert.DoesNotContain("100", r.Texts);
     }
 
@@ -211,7 +222,7 @@ public class AndarBaharSceneTests
         r.Tap(Key.Enter);
         Assert.Equal(GAME_STATES.E_CounterState, r.Screen.gameStates);
         r.Click("BetButton_17", PointerButton.Right);
-        Assert.Equal((10, 10.0, 9990.0), (r.Screen.Table.Board.Stakes[17], r.Screen.Table.totalbet, r.F.Wallet.TotalChips));
+        Assert.Equal((10, 10.0, 9990.0), (r.Screen.Table.Board.Stakes[17], r.Screen.Table.totalbet, r.F.Host.Balance));
         Assert.Contains("10", r.Texts);
     }
 

@@ -27,7 +27,7 @@ public class AndarBaharStakeTests
             var p = before.Split(':').Select(int.Parse).ToArray();
             f.Stake(p[0], 10, p[1] / 10);
         }
-        f.Wallet.TotalChips = balance;
+        f.Host.Balance = balance;
         f.Table.ShowMessage("none");
         f.Stake(spot, chip);
         Assert.Equal(expected, f.Table.Board.Stakes[spot]);
@@ -41,7 +41,7 @@ public class AndarBaharStakeTests
         f.Stake(8, 100);
         Assert.Equal((8, true), (f.Table.Board.RaisedCardSpot, f.Table.Board.CardGlowVisible));
         f.Stake(16, 50);
-        Assert.Equal(10000 - 150, f.Wallet.TotalChips);
+        Assert.Equal(10000 - 150, f.Host.Balance);
         Assert.Equal((150.0, "150"), (f.Table.totalbet, f.Table.Board.TotalText));
         Assert.Equal((-1, false), (f.Table.Board.RaisedCardSpot, f.Table.Board.CardGlowVisible));   // another spot lowers the card
         Assert.True(f.Table.Board.Highlight[16]);
@@ -76,7 +76,7 @@ public class AndarBaharStakeTests
         Assert.Equal((1000, "strMsg015"), (f.Table.Board.Stakes[4], f.Table.LastMessageKey));
         f.Table.ShowMessage("none");
         f.Run(0.15);
-        Assert.Equal((1000, "strMsg015", 9000.0), (f.Table.Board.Stakes[4], f.Table.LastMessageKey, f.Wallet.TotalChips));   // shown again each step
+        Assert.Equal((1000, "strMsg015", 9000.0), (f.Table.Board.Stakes[4], f.Table.LastMessageKey, f.Host.Balance));   // shown again each step
         f.Table.Betting.StopRepeat();
         f.Table.ShowMessage("none");
         f.Run(1);
@@ -87,7 +87,7 @@ public class AndarBaharStakeTests
     public void The_bet_repeat_reports_a_short_balance_and_stops_at_the_bet_close()
     {
         var f = new AndarBaharFixture().Join(7);
-        f.Wallet.TotalChips = 100;
+        f.Host.Balance = 100;
         f.Table.Betting.SelectChip("Chip_50");
         f.Table.Betting.PressSpot("BetButton_21");
         f.Run(0.16);
@@ -105,12 +105,12 @@ public class AndarBaharStakeTests
         f.Stake(0, 500);
         f.Stake(19, 100);
         f.Table.Betting.CancelOne(fromButton: true);
-        Assert.Equal((0, 9500.0, 500.0), (f.Table.Board.Stakes[19], f.Wallet.TotalChips, f.Table.totalbet));
+        Assert.Equal((0, 9500.0, 500.0), (f.Table.Board.Stakes[19], f.Host.Balance, f.Table.totalbet));
         Assert.False(f.Table.Board.Highlight[19]);
         f.Table.Betting.CancelOne(fromButton: false, rightClickedSpot: 7);   // nothing on spot 7
         Assert.Equal(500, f.Table.Board.Stakes[0]);
         f.Table.Betting.PressCancelAll();
-        Assert.Equal((0, 10000.0, 0.0), (f.Table.Board.Stakes[0], f.Wallet.TotalChips, f.Table.totalbet));
+        Assert.Equal((0, 10000.0, 0.0), (f.Table.Board.Stakes[0], f.Host.Balance, f.Table.totalbet));
         Assert.False(f.Table.Board.CancelButtonsShown);
     }
 
@@ -133,7 +133,7 @@ public class AndarBaharStakeTests
             case "cancel-one": f.Table.Betting.CancelOne(fromButton: true); break;
             case "cancel-all": f.Table.Betting.PressCancelAll(); break;
         }
-        Assert.Equal((100, 50, 150.0, 9850.0), (f.Table.Board.Stakes[19], f.Table.Board.Stakes[0], f.Table.totalbet, f.Wallet.TotalChips));
+        Assert.Equal((100, 50, 150.0, 9850.0), (f.Table.Board.Stakes[19], f.Table.Board.Stakes[0], f.Table.totalbet, f.Host.Balance));
         Assert.Equal((100, 50, true), (f.Table.Board.ShownStake[19], f.Table.Board.ShownStake[0], f.Table.Board.Highlight[19]));
         Assert.Equal(("none", buttonSounds), (f.Table.LastMessageKey, f.Audio.Played.Count(c => c == AndarBaharSounds.Button)));
         Assert.DoesNotContain("CancelSpecificBetButton", f.Table.Betting.PressedUntil.Keys);
@@ -146,7 +146,7 @@ public class AndarBaharStakeTests
         f.Stake(0, 100);
         f.Table.UpdateBetOkButton();   // sent: E_CounterState
         f.Table.Betting.CancelOne(fromButton: false, rightClickedSpot: 0);
-        Assert.Equal((100, 100.0, 9900.0), (f.Table.Board.Stakes[0], f.Table.totalbet, f.Wallet.TotalChips));
+        Assert.Equal((100, 100.0, 9900.0), (f.Table.Board.Stakes[0], f.Table.totalbet, f.Host.Balance));
     }
 
     [Fact]
@@ -167,9 +167,12 @@ public class AndarBaharStakeTests
     public void A_bet_send_that_gets_no_reply_closes_the_table_without_the_exit_flag()
     {
         var f = new AndarBaharFixture().Join();
-        f.Sender.RetryReplies = false;
         f.Stake(1, 10);
         f.Table.UpdateBetOkButton();
+        f.Run(2.95);
+        Assert.DoesNotContain("ANDAR_BAHAR_CLOSE_GAME", f.Sender.SentEvents);
+        f.Run(0.1);                                   // the third attempt's second is over
+        Assert.Equal(3, f.Sender.Retried.Count);
         Assert.Equal(new[] { "ANDAR_BAHAR_CLOSE_GAME" }, f.Sender.SentEvents);
         Assert.False(f.Table.isButtonClickExit);
         Assert.Contains("⛔ Handle failure after 3 attempts.", f.LogLines);
@@ -196,6 +199,7 @@ public class AndarBaharStakeTests
         f.Stake(0, 100);
         f.Stake(22, 50);
         f.Table.UpdateBetOkButton();
+        f.BetReply();
         f.Table.SpreadMainCards(AndarBaharFixture.SpinData("k-3", "f-3"));   // Andar matches: 100 on Andar wins
         f.Run(2);
         Assert.Equal(GAME_STATES.E_Take, f.Table.gameStates);
@@ -204,13 +208,14 @@ public class AndarBaharStakeTests
         g.Stake(1, 100);
         g.Stake(22, 50);
         g.Table.UpdateBetOkButton();
+        g.BetReply();
         g.Table.SpreadMainCards(AndarBaharFixture.SpinData("k-3", "f-3"));
         g.Run(2);
         Assert.Equal((GAME_STATES.E_Bet, true, "strPrevBet"), (g.Table.gameStates, g.Table.Board.OfferOpen, g.Table.Board.BetOkLabelKey));
-        double before = g.Wallet.TotalChips;
+        double before = g.Host.Balance;
         g.Table.UpdateBetOkButton();
         Assert.Equal((100, 50, 150.0), (g.Table.Board.Stakes[1], g.Table.Board.Stakes[22], g.Table.totalbet));
-        Assert.Equal(before - 150, g.Wallet.TotalChips);
+        Assert.Equal(before - 150, g.Host.Balance);
         Assert.Equal(("strMsg029", "strBetOk"), (g.Table.LastMessageKey, g.Table.Board.BetOkLabelKey));
         Assert.Single(g.Sender.Retried);
         Assert.True(g.Table.Cards.AndarPile.Count == 0 || !g.Table.isResetGame);
@@ -225,7 +230,7 @@ public class AndarBaharStakeTests
         f.Table.UpdateBetOkButton();
         f.Table.SpreadMainCards(AndarBaharFixture.SpinData("k-3", "f-3"));
         f.Run(2);
-        f.Wallet.TotalChips = 500;
+        f.Host.Balance = 500;
         Assert.Equal(600, f.Table.Board.LastStakes.Sum());
         f.Table.UpdateBetOkButton();
         Assert.All(f.Table.Board.Stakes, v => Assert.Equal(0, v));
@@ -233,7 +238,7 @@ public class AndarBaharStakeTests
         Assert.All(f.Table.Board.ShownStake, v => Assert.Equal(0, v));
         Assert.Equal((0, 0, -1, 0.0, "0"), (f.Table.Cards.AndarPile.Count, f.Table.Cards.BaharPile.Count, f.Table.Board.RaisedCardSpot, f.Table.totalbet, f.Table.Board.TotalText));
         Assert.Equal(("strBetOk", GAME_STATES.E_Bet), (f.Table.Board.BetOkLabelKey, f.Table.gameStates));
-        Assert.Equal((500.0, "strMsg017", false), (f.Wallet.TotalChips, f.Table.LastMessageKey, f.Table.Board.OfferOpen));
+        Assert.Equal((500.0, "strMsg017", false), (f.Host.Balance, f.Table.LastMessageKey, f.Table.Board.OfferOpen));
     }
 
     [Fact]

@@ -24,7 +24,7 @@ public class AndarBaharStoredBetsTests
         g.Prefs.SetString(AndarBaharStoredBets.PrefsKey, f.Prefs.GetString(AndarBaharStoredBets.PrefsKey));
         g.Join(30);
         Assert.Equal((100, 20, 120.0), (g.Table.Board.Stakes[1], g.Table.Board.Stakes[22], g.Table.totalbet));
-        Assert.Equal((10000.0 - 120, "strMsg029", true), (g.Wallet.TotalChips, g.Table.LastMessageKey, g.Table.Betting.BetOkGlow));
+        Assert.Equal((10000.0 - 120, "strMsg029", true), (g.Host.Balance, g.Table.LastMessageKey, g.Table.Betting.BetOkGlow));
         Assert.Equal((100, 20, true), (g.Table.Board.ShownStake[1], g.Table.Board.ShownStake[22], g.Table.Board.Highlight[22]));
         Assert.Equal(("120", true), (g.Table.Board.TotalText, g.Table.Board.CancelButtonsShown));
         Assert.Empty(g.Sender.Retried);
@@ -41,7 +41,7 @@ public class AndarBaharStoredBetsTests
         f.Prefs.SetString(AndarBaharStoredBets.PrefsKey, Stored((0, 500)));
         f.Join(clock, joinId);
         Assert.Equal(restored ? 500 : 0, f.Table.Board.Stakes[0]);
-        Assert.Equal(restored ? 9500 : 10000, f.Wallet.TotalChips);
+        Assert.Equal(restored ? 9500 : 10000, f.Host.Balance);
         Assert.Equal(Stored((0, 500)), f.Prefs.GetString(AndarBaharStoredBets.PrefsKey));
     }
 
@@ -61,11 +61,11 @@ public class AndarBaharStoredBetsTests
     public void Unusable_stored_bets_are_discarded_without_touching_the_balance(string stored, double balance)
     {
         var f = new AndarBaharFixture();
-        f.Wallet.TotalChips = balance;
+        f.Host.Balance = balance;
         f.Prefs.SetString(AndarBaharStoredBets.PrefsKey, stored);
         f.Join(30);
         Assert.All(f.Table.Board.Stakes, v => Assert.Equal(0, v));
-        Assert.Equal((balance, 0.0), (f.Wallet.TotalChips, f.Table.totalbet));
+        Assert.Equal((balance, 0.0), (f.Host.Balance, f.Table.totalbet));
         Assert.Equal("", f.Prefs.GetString(AndarBaharStoredBets.PrefsKey, "unset"));
     }
 
@@ -73,9 +73,9 @@ public class AndarBaharStoredBetsTests
     public void Stakes_up_to_each_cap_and_the_whole_balance_are_accepted()
     {
         var f = new AndarBaharFixture();
-        f.Wallet.TotalChips = 11000;
+        f.Host.Balance = 11000;
         f.Prefs.SetString(AndarBaharStoredBets.PrefsKey, Stored((1, 10000), (23, 1000)));
         f.Join(30);
-        Assert.Equal((10000, 1000, 0.0), (f.Table.Board.Stakes[1], f.Table.Board.Stakes[23], f.Wallet.TotalChips));
+        Assert.Equal((10000, 1000, 0.0), (f.Table.Board.Stakes[1], f.Table.Board.Stakes[23], f.Host.Balance));
     }
 }

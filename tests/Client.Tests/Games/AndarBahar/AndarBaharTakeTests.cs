@@ -41,16 +41,16 @@ public class AndarBaharTakeTests
     {
         var f = WonRound(40);
         f.Table.UpdateTakeButton();
-        f.Wallet.TotalChips += 200;   // the server's wallet push brings the win
-        double withWin = f.Wallet.TotalChips;
+        f.Host.Balance += 200;   // the server's wallet push brings the win
+        double withWin = f.Host.Balance;
         f.Table.TakeSuccess();
-        Assert.Equal(withWin - 200 + 100, f.Wallet.TotalChips);   // first step at once
+        Assert.Equal(withWin - 200 + 100, f.Host.Balance);   // first step at once
         Assert.Equal("100", f.Table.Win.Text);
         f.Run(0.1);
-        Assert.Equal(withWin - 200 + 110, f.Wallet.TotalChips);   // then steps of 10
+        Assert.Equal(withWin - 200 + 110, f.Host.Balance);   // then steps of 10
         Assert.Equal("90", f.Table.Win.Text);
         f.Run(1.85);   // nine steps of 10, then ten of 1
-        Assert.Equal(withWin, f.Wallet.TotalChips);
+        Assert.Equal(withWin, f.Host.Balance);
         Assert.Equal(("0", "strMsg033", AndarBaharTakeGlow.Off), (f.Table.Win.Text, f.Table.LastMessageKey, f.Table.TakeGlow));
         Assert.Equal("ANDAR_BAHAR_GAME_AGAIN", f.Sender.SentEvents.Last());
         Assert.True(f.Table.IsTakeJoin);
@@ -60,15 +60,15 @@ public class AndarBaharTakeTests
     public void A_claim_reply_without_a_pending_claim_leaves_the_balance_alone()
     {
         var f = WonRound(40);
-        double before = f.Wallet.TotalChips;
+        double before = f.Host.Balance;
         f.Table.TakeSuccess();                 // not taken yet
-        Assert.Equal(before, f.Wallet.TotalChips);
+        Assert.Equal(before, f.Host.Balance);
         f.Table.UpdateTakeButton();
         f.Table.TakeSuccess();
         f.Table.TakeSuccess();                 // repeated mid count-up
         f.Run(3);
         f.Table.TakeSuccess();                 // repeated after the count-up
-        Assert.Equal(before, f.Wallet.TotalChips);
+        Assert.Equal(before, f.Host.Balance);
         Assert.Single(f.Sender.SentEvents, e => e == "ANDAR_BAHAR_GAME_AGAIN");
     }
 
@@ -80,7 +80,7 @@ public class AndarBaharTakeTests
     public void The_count_up_moves_the_win_in_one_step_per_tenth_then_asks_for_the_next_round(string stakes, string main, string deal, double[] steps)
     {
         var f = new AndarBaharFixture().Join(40);
-        f.Wallet.TotalChips = 50000;
+        f.Host.Balance = 50000;
         foreach (var s in stakes.Split(','))
         {
             var p = s.Split(':').Select(int.Parse).ToArray();
@@ -92,21 +92,21 @@ public class AndarBaharTakeTests
         f.Run(0.6);
         Assert.Equal((GAME_STATES.E_Take, steps.Sum()), (f.Table.gameStates, f.Table.totalWinPts));
         f.Table.UpdateTakeButton();
-        f.Wallet.TotalChips += steps.Sum();                       // the server's wallet push brings the win
-        double withWin = f.Wallet.TotalChips;
+        f.Host.Balance += steps.Sum();                       // the server's wallet push brings the win
+        double withWin = f.Host.Balance;
         f.Table.TakeSuccess();
         var moved = new List<double>();
         double last = withWin - steps.Sum();
         for (int i = 0; i < steps.Length + 3; i++)
         {
-            if (f.Wallet.TotalChips != last) moved.Add(Math.Round(f.Wallet.TotalChips - last, 6));
+            if (f.Host.Balance != last) moved.Add(Math.Round(f.Host.Balance - last, 6));
             bool asked = f.Sender.SentEvents.Contains("ANDAR_BAHAR_GAME_AGAIN");
             Assert.Equal(moved.Count == steps.Length, asked);     // sent with the last step, not before
-            last = f.Wallet.TotalChips;
+            last = f.Host.Balance;
             f.Run(0.1);
         }
         Assert.Equal(steps, moved);
-        Assert.Equal((withWin, "0", "strMsg033"), (f.Wallet.TotalChips, f.Table.Win.Text, f.Table.LastMessageKey));
+        Assert.Equal((withWin, "0", "strMsg033"), (f.Host.Balance, f.Table.Win.Text, f.Table.LastMessageKey));
         Assert.Single(f.Sender.SentEvents, e => e == "ANDAR_BAHAR_GAME_AGAIN");
     }
 
@@ -134,21 +134,22 @@ public class AndarBaharTakeTests
         Assert.Equal((GAME_STATES.E_Bet, "k-2"), (f.Table.gameStates, f.Table.Cards.MainCardText));
         f.Stake(1, 100);
         f.Stake(22, 10);
-        Assert.Equal(890, f.Wallet.TotalChips);
+        Assert.Equal(890, f.Host.Balance);
         f.Run(7);                                                  // bet close at 5 sends
         Assert.Equal(GAME_STATES.E_CounterState, f.Table.gameStates);
         Assert.Single(f.Sender.Retried);
         f.Table.BetPlaceSucces();
+        f.BetReply();
         f.Run(5);                                                  // clock ends at 0
         f.Table.SpreadMainCards(AndarBaharFixture.SpinData("l-7", "f-2", "k-7"));
         Assert.Equal(120, f.Table.totalWinPts);                    // exact seven
         f.Run(2);
         Assert.Equal((GAME_STATES.E_Take, 320.0), (f.Table.gameStates, f.Table.totalWinPts));   // plus Bahar 2 x 100
         f.Table.UpdateTakeButton();
-        f.Wallet.TotalChips = 890 + 320;                           // wallet push
+        f.Host.Balance = 890 + 320;                           // wallet push
         f.Table.TakeSuccess();
         f.Run(3);
-        Assert.Equal(1210, f.Wallet.TotalChips);
+        Assert.Equal(1210, f.Host.Balance);
         Assert.Equal("ANDAR_BAHAR_GAME_AGAIN", f.Sender.SentEvents.Last());
 
         f.Table.JOIN_AB_GAME(AndarBaharFixture.JoinData(45, "R2", ("total_wallet", "1210"), ("last_win_cards", new[] { "l-7|0", "k-2|0" })));

@@ -38,7 +38,9 @@ internal sealed class FakeGameHost : IGameHost
     public MemoryPrefs StoredPrefs { get; } = new();
     public IPrefs Prefs => StoredPrefs;
     public RecordingAudio Sounds { get; } = new();
-    public IAudio Audio => Sounds;
+    private IAudio? _audio;
+    /// <summary>The game's audio: <see cref="Sounds"/> unless a test gives its own.</summary>
+    public IAudio Audio { get => _audio ?? Sounds; set => _audio = value; }
     public JoinData? JoinData { get; set; }
     /// <summary>Sets the kept join data from its JSON text.</summary>
     public void KeepJoin(string json) => JoinData = Arcade.Client.JoinData.Parse("JOIN", json);
@@ -56,6 +58,10 @@ internal sealed class FakeGameHost : IGameHost
     /// <summary>Every text key looked up, in order.</summary>
     public readonly List<string> Looked = new();
     public int IdleRoundReports;
+    /// <summary>The attempts and the reply wait of each retry send asked for.</summary>
+    public readonly List<(int Attempts, int TimeoutMs)> RetryAsks = new();
+    /// <summary>Called with each request <see cref="Send"/> puts on the socket, as it goes out.</summary>
+    public Action<Envelope>? OnSend;
 
     public event Action? GoingToBackground;
     /// <summary>The app goes to the background.</summary>
@@ -67,11 +73,13 @@ internal sealed class FakeGameHost : IGameHost
         if (!SocketOpen) return false;
         Sent.Add(envelope);
         Emitted.Add((Clock.GameNow, envelope));
+        OnSend?.Invoke(envelope);
         return true;
     }
 
     public async Task<bool> SendWithRetry(Envelope envelope, int maxAttempts, int timeoutMs)
     {
+        RetryAsks.Add((maxAttempts, timeoutMs));
         for (int attempt = 1; attempt <= maxAttempts; attempt++)
         {
             if (!SocketOpen)

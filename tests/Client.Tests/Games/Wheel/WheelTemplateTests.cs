@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Arcade.Client;
+using Arcade.Engine;
 
 namespace Arcade.Client.Tests.Games.Wheel;
 
@@ -27,7 +28,7 @@ public class WheelTemplateTests
             (Round, Result, WinResult) = table switch
             {
                 "SingleDigit" => ((WheelTableRound)new SingleDigitRound(Host), "7", "0"),
-                "Roulette" => (new RouletteRound(Host, lookSeed: 1), "17", "0"),
+                "Roulette" => (new RouletteRound(Host, lookSeed: 1), "17", "00"),
                 "Triple" => (new TripleRound(Host), "4-0-7", "1-2-0"),
                 _ => throw new ArgumentOutOfRangeException(nameof(table)),
             };
@@ -43,15 +44,39 @@ public class WheelTemplateTests
             _ => $$$"""{"timer":"{{{timer}}}","game_id":"G1","total_wallet":1000,"last_win_cards":[],"take":"True","lastbet":{"game_id":"G0","total_bet_amount":"2","result_card":"4-0-7","bet_details":[{"key":"7","value":"2"}]}}""",
         }));
 
-        /// <summary>A round of this table with a win on spot 0, played until the win waits for its take.</summary>
+        /// <summary>
+        /// A round of this table with a win, played until the win waits for its take: 5 on
+        /// <see cref="Spot"/> won, or on the three-wheel table 2 on single 3 won beside a lost 5 on single 4.
+        /// </summary>
         public void WinARound()
         {
             Join(30);
-            BetFive();
-            BetReply(995);
-            Spin(WinResult);
+            if (Table == "Triple")
+            {
+                Stake(1, times: 2, spot: 3);
+                Stake(5, spot: 4);
+                BetOk();
+                BetReply(993);
+                Spin("1-1-3");
+            }
+            else
+            {
+                BetFive();
+                BetReply(995);
+                Spin(WinResult);
+            }
             RunUntil(() => Round.State == WHEEL_STATE.E_TakeCoins, 30);
         }
+
+        /// <summary>The win of <see cref="WinARound"/>, or of <see cref="JoinWithWinWaiting"/> when <paramref name="joined"/>.</summary>
+        public int WinOf(bool joined) => (Table, joined) switch
+        {
+            ("SingleDigit", true) => 90,
+            ("SingleDigit", false) => 45,
+            ("Roulette", true) => 36,
+            ("Roulette", false) => 180,
+            _ => 18,
+        };
 
         /// <summary>A join of round G1 whose last bet is of <paramref name="lastRound"/>: "" for an empty last bet, null for none.</summary>
         public void JoinWithLastBet(bool take, string? lastRound)
@@ -74,6 +99,9 @@ public class WheelTemplateTests
         /// <summary>What the win of <see cref="JoinWithWinWaiting"/> had staked.</summary>
         public int WaitingWinStake => Table switch { "SingleDigit" => 10, "Roulette" => 1, _ => 2 };
 
+        /// <summary>The spot of that stake: the digit 7, roulette's 00, the three-wheel single 7.</summary>
+        public int WaitingWinSpot => Table == "Roulette" ? 2 : 7;
+
         public void Spin(string result) => Round.OnStartSpin(Json($$"""{"win_card":"{{result}}"}"""));
 
         /// <summary>A round nobody stakes in: the join, the result and the spin to its end.</summary>
@@ -95,12 +123,76 @@ public class WheelTemplateTests
         public void Join(int timer, string gameId = "G1", int wallet = 1000) =>
             Round.OnJoin(Json($$"""{"timer":{{timer}},"game_id":"{{gameId}}","total_wallet":{{wallet}},"take":false,"last_win_cards":[]}"""));
 
-        /// <summary>Chip 5 on spot 0, confirmed with bet ok.</summary>
+        /// <summary>Chip 5 on <see cref="Spot"/>, confirmed with bet ok, through the table's input.</summary>
         public void BetFive()
         {
-            Round.SelectChip("Coin_5");
-            Round.StakeOn(0);
-            Round.PressBetOk();
+            Stake(5);
+            BetOk();
+        }
+
+        /// <summary>
+        /// The spot the table's input stakes on by default: the single digit 0, roulette's cursor
+        /// spot at the start (00, where the B key stakes), the three-wheel single 0.
+        /// </summary>
+        public int Spot => Table == "Roulette" ? 2 : 0;
+
+        /// <summary>A pointer press and release on an object, by the name the ray cast hits.</summary>
+        public void Click(string name)
+        {
+            if (Round is RouletteRound roulette) roulette.PointerDown(name);
+            else Round.PointerPressed(name);
+            Round.PointerReleased();
+        }
+
+        /// <summary>A key going down and coming up.</summary>
+        public void Tap(Key key)
+        {
+            Round.ReadKeys(Keys.Of(down: [key], held: [key]));
+            var up = Keys.Of(up: [key]);
+            Round.ReadReleases(up);
+            Round.ReadKeys(up);
+        }
+
+        /// <summary>
+        /// A click on chip <paramref name="chip"/>, then <paramref name="times"/> stakes through the
+        /// table's input: a click on the digit, roulette's B key on its cursor (its cursor spot only),
+        /// a click on the cell of the three-wheel single board, opened first.
+        /// </summary>
+        public void Stake(int chip, int times = 1, int? spot = null)
+        {
+            int on = spot ?? Spot;
+            Click("Coin_" + chip);
+            if (Round is TripleRound triple && triple.OpenBoard != TripleBoard.Single)
+            {
+                Click("SingleBetChartCollider");
+                Run(0.5);
+            }
+            for (int i = 0; i < times; i++)
+            {
+                switch (Table)
+                {
+                    case "SingleDigit": Click("betNumber_" + on); break;
+                    case "Roulette":
+                        Assert.Equal(on, Round.CurrentSpot);
+                        Tap(Key.B);
+                        break;
+                    default: Click("SingleBetChart_" + on); break;
+                }
+            }
+        }
+
+        /// <summary>Bet ok as the table's players press it: Enter, or a click on the three-wheel table's button.</summary>
+        public void BetOk()
+        {
+            if (Table == "Triple") Click("betOkButton");
+            else Tap(Key.Enter);
+        }
+
+        /// <summary>The take as the table's players press it: Space, or a click on the three-wheel table's button.</summary>
+        public void Take()
+        {
+            if (Table == "Triple") Click("TakeButton");
+            else Tap(Key.Space);
         }
 
         public void BetReply(int balance) => Round.OnPlaceBetReply(Json($$"""{"new_balance":{{balance}}}"""));
@@ -161,7 +253,7 @@ public class WheelTemplateTests
         Assert.Equal("G2", t.Round.GameId);
     }
 
-    /// <summary>Each table with bets sent by bet ok (well before the bet close, and just before it) and by the bet close.</summary>
+    /// <summary>Each table with bets sent by bet ok (well before the bet close, and just before it) and by the bet close (staked just before it, and well before).</summary>
     public static TheoryData<string, bool, int> TablesAndSenders()
     {
         var rows = new TheoryData<string, bool, int>();
@@ -170,6 +262,7 @@ public class WheelTemplateTests
             rows.Add(table, true, 30);
             rows.Add(table, true, 12);
             rows.Add(table, false, 12);
+            rows.Add(table, false, 30);
         }
         return rows;
     }
@@ -179,15 +272,14 @@ public class WheelTemplateTests
     {
         var t = new Rig(table);
         t.Join(timer);
-        t.Round.SelectChip("Coin_5");
-        t.Round.StakeOn(0);
-        if (byBetOk) t.Round.PressBetOk();
-        else t.RunUntil(() => t.Round.State == WHEEL_STATE.E_Counter, 5);
+        t.Stake(5);
+        if (byBetOk) t.BetOk();
+        else t.RunUntil(() => t.Round.State == WHEEL_STATE.E_Counter, 25);
         Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
         double first = t.Host.BetAttempts().Single().At;
 
         t.Run(3.2);
-        t.Round.PressBetOk();                         // nothing more to send after the close
+        t.BetOk();                                    // nothing more to send after the close
 
         var attempts = t.Host.BetAttempts();
         Assert.Equal([0.0, 1.0, 2.0], attempts.Select(a => Math.Round(a.At - first, 2)));
@@ -208,28 +300,31 @@ public class WheelTemplateTests
         Assert.NotEqual(WHEEL_STATE.E_TakeCoins, t.Round.State);
     }
 
-    public static TheoryData<string, bool, int> RepliedAndAttempts => new()
+    /// <summary>Each table joined at 11 with its bet replied to or not, and roulette also joined at 12.</summary>
+    public static TheoryData<string, bool, int, int> RepliedAndAttempts => new()
     {
-        { "SingleDigit", true, 1 }, { "Roulette", true, 1 }, { "Triple", true, 1 },
-        { "SingleDigit", false, 3 }, { "Roulette", false, 3 }, { "Triple", false, 3 },
+        { "SingleDigit", true, 1, 11 }, { "Roulette", true, 1, 11 }, { "Triple", true, 1, 11 },
+        { "SingleDigit", false, 3, 11 }, { "Roulette", false, 3, 11 }, { "Triple", false, 3, 11 },
+        { "Roulette", true, 1, 12 },
     };
 
     [Theory, MemberData(nameof(RepliedAndAttempts))]
-    public void Bets_sent_by_bet_ok_are_not_sent_again_at_the_bet_close(string table, bool replied, int attempts)
+    public void Bets_sent_by_bet_ok_are_not_sent_again_at_the_bet_close(string table, bool replied, int attempts, int timer)
     {
         var t = new Rig(table);
-        t.Join(11);
-        t.BetFive();
+        t.Join(timer);
+        t.Stake(1, times: 5);
+        t.BetOk();
         Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
         Assert.Single(t.Host.BetAttempts());
         if (replied) t.BetReply(995);
-        t.Round.PressBetOk();
-        t.RunUntil(() => t.Round.Clock < 10, 3);
+        t.BetOk();
+        t.RunUntil(() => t.Round.Clock < 10, 5);
         t.Run(3.5);
         Assert.Equal(attempts, t.Host.BetAttempts().Count);
-        t.Round.PressBetOk();
+        t.BetOk();
         Assert.Equal(attempts, t.Host.BetAttempts().Count);
-        if (replied) Assert.Equal(5, t.Round.Amounts[0]);       // sent stakes stay on the board until the result
+        if (replied) Assert.Equal(5, t.Round.Amounts[t.Spot]);       // sent stakes stay on the board until the result
     }
 
     [Theory, MemberData(nameof(Tables))]
@@ -237,26 +332,41 @@ public class WheelTemplateTests
     {
         var t = new Rig(table);
         t.Join(30);
-        t.BetFive();
+        int spot = t.Spot;
+        if (table == "Roulette") t.Stake(1, times: 5);
+        else if (table == "Triple")
+        {
+            // 5 on 742, on page 7 of the triple board
+            t.Click("Coin_5");
+            t.Click("TripleBetChartCollider");
+            t.Run(0.5);
+            t.Click("TripleBoardHundred_7");
+            t.Click("TripleBoard_42");
+            spot = TripleBoards.TripleSpot(7, 42);
+        }
+        else t.Stake(5);
+        Assert.Equal(5, t.Round.Amounts[spot]);
+        t.BetOk();
         t.BetReply(995);
         t.Spin(t.Result);
         t.RunUntil(() => t.Round.IsStopped, 30);
         Assert.True(t.Round.IsPreviousBetOffered);
-        Assert.Equal(t.Sent("GAME_AGAIN"), t.Host.SentNames()[^1]);   // lost: the next round is asked for at the stop
+        // lost: the next round is asked for at the stop
+        Assert.Equal($$"""{"en":"{{t.Sent("GAME_AGAIN")}}","data":""}""", t.Host.LastSent);
 
         t.Join(45, "G2", wallet: 995);                // its reply comes before the spin sequence ends
-        t.Round.PressBetOk();                         // the previous bet back on the board
-        t.Round.PressBetOk();                         // and sent
+        t.BetOk();                                    // the previous bet back on the board
+        t.BetOk();                                    // and sent
         Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
         t.BetReply(990);
 
         t.Run(t.Round.Settings.AfterStopDelay + 1.0);
         Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
         Assert.NotEqual(true, t.Backdrop);
-        t.Round.PressBetOk();
+        t.BetOk();
         t.Run(36);                                    // past the bet close
         Assert.Equal(2, t.Host.BetAttempts().Count);
-        Assert.Equal(5, t.Round.Amounts[0]);
+        Assert.Equal(5, t.Round.Amounts[spot]);
     }
 
     /// <summary>Each table with betless rounds joined in bet time and joined after the bet close.</summary>
@@ -279,7 +389,7 @@ public class WheelTemplateTests
         Assert.Equal([0, 0, 1, 2], calls);
 
         t.Join(30, "G5");
-        if (t.Round.IsPreviousBetOffered) t.Round.PressBetOk();    // an offer of nothing is left
+        if (t.Round.IsPreviousBetOffered) t.BetOk();    // an offer of nothing is left
         t.BetFive();
         t.BetReply(995);
         Assert.Equal(0, t.Round.IdleRounds);
@@ -342,10 +452,11 @@ public class WheelTemplateTests
         // The clock at 0 with a played win not taken says so (roulette says it as its clock leaves 0).
         if (!joined && table != "Roulette") Assert.Equal(clock == 0, t.Round.LastMessageKey == "strMsg021");
         int win = t.Round.WinAmount;
+        Assert.Equal(t.WinOf(joined), win);
         string message = t.Round.MessageText;
         int coins = t.Sounds.Count(s => s == SOUNDS.E_Coin);
 
-        t.Round.PressTake();
+        t.Take();
 
         Assert.Equal(taken ? 1 : 0, t.Host.SentNames().Count(n => n == t.Sent("CLAIM")));
         Assert.Equal(taken ? WHEEL_STATE.E_CollectingCoins : WHEEL_STATE.E_TakeCoins, t.Round.State);
@@ -366,8 +477,7 @@ public class WheelTemplateTests
     {
         var t = new Rig(table);
         t.Join(clock == 10 ? 11 : 30);
-        t.Round.SelectChip("Coin_10");
-        for (int i = 0; i < 3; i++) t.Round.StakeOn(0);
+        t.Stake(10, times: 3);
         t.RunUntil(() => t.Round.Clock == clock, 30);
         Assert.Equal((970.0, WHEEL_STATE.E_BetTime), (t.Host.Balance, t.Round.State));
         t.Host.Looked.Clear();
@@ -449,12 +559,16 @@ public class WheelTemplateTests
         var rows = new TheoryData<string, int, WHEEL_STATE, bool, bool>();
         foreach (var table in new[] { "SingleDigit", "Roulette", "Triple" })
             rows.Add(table, 45, WHEEL_STATE.E_BetTime, true, false);    // bets open: the won stakes are offered again
-        // Bets closed: a round without stakes and no offer (not yet so on the three-wheel table).
+        // Bets closed: a round without stakes and no offer.
         foreach (var table in new[] { "SingleDigit", "Roulette" })
         {
             rows.Add(table, 5, WHEEL_STATE.E_Counter, false, true);
             rows.Add(table, 0, WHEEL_STATE.E_Counter, false, true);
         }
+        // The three-wheel table offers the won stakes again at every join after a take; with bets
+        // closed the offer waits for the next bet time, and this round has no stakes.
+        rows.Add("Triple", 5, WHEEL_STATE.E_Counter, true, true);
+        rows.Add("Triple", 0, WHEEL_STATE.E_Counter, true, true);
         return rows;
     }
 
@@ -463,7 +577,7 @@ public class WheelTemplateTests
     {
         var t = new Rig(table);
         t.JoinWithWinWaiting(40);
-        t.Round.PressTake();
+        t.Take();
         t.Round.TakeSuccessfully();
         t.RunUntil(() => t.Round.IsTakeJoin, 5);
 
@@ -476,6 +590,7 @@ public class WheelTemplateTests
         Assert.Equal(offer, t.Round.IsPreviousBetOffered);
         Assert.Equal(demo, t.Round.IsDemoSpin);
         Assert.Equal(offer ? t.WaitingWinStake : 0, t.Round.LastAmounts.Sum());
+        Assert.Equal(offer ? t.WaitingWinStake : 0, t.Round.LastAmounts[t.WaitingWinSpot]);
         Assert.All(t.Round.Amounts, a => Assert.Equal(0, a));
         Assert.Equal(0, t.Round.TotalStake);
         Assert.Equal(1036, t.Host.Balance);
@@ -514,27 +629,77 @@ public class WheelTemplateTests
     {
         var t = new Rig(table);
         t.Round.OnJoin(Rig.Json(json));
+        Assert.Equal((1000.0, 0), (t.Host.Balance, t.Round.TotalStake));
         t.Run(1);
         Assert.True(double.IsFinite(t.Host.Balance));
         Assert.Equal((1000.0, 0), (t.Host.Balance, t.Round.TotalStake));
     }
 
-    public static TheoryData<string, bool> TablesAndCloseTimes => new()
+    /// <summary>
+    /// Each table with stakes under the minimum: one chip in bet time ("one"), four chips over two
+    /// spots just before the close ("two spots"), and the stakes of the table's own case ("own": four
+    /// chips on one digit at 11; at 12 on roulette's opened board one chip tapped on a spot, one on another
+    /// and two more there with the B key; three on one single cell at 12).
+    /// </summary>
+    public static TheoryData<string, string> TablesAndShortStakes()
     {
-        { "SingleDigit", true }, { "Roulette", true }, { "Triple", true },     // staked in bet time, then the close
-        { "SingleDigit", false }, { "Roulette", false }, { "Triple", false },  // staked just before the close
-    };
+        var rows = new TheoryData<string, string>();
+        foreach (var how in new[] { "one", "two spots", "own" })
+            foreach (var table in new[] { "SingleDigit", "Roulette", "Triple" }) rows.Add(table, how);
+        return rows;
+    }
 
-    [Theory, MemberData(nameof(TablesAndCloseTimes))]
-    public void Stakes_under_the_minimum_at_the_bet_close_go_back_to_the_balance_and_the_round_spins_as_a_demo(string table, bool early)
+    [Theory, MemberData(nameof(TablesAndShortStakes))]
+    public void Stakes_under_the_minimum_at_the_bet_close_go_back_to_the_balance_and_the_round_spins_as_a_demo(string table, string how)
     {
         var t = new Rig(table);
-        t.Join(early ? 12 : 11);
-        t.Round.SelectChip("Coin_1");
-        if (early) t.Round.StakeOn(0);
-        else for (int i = 0; i < 4; i++) t.Round.StakeOn(i % 2);      // over two spots
-        Assert.Equal(1000 - (early ? 1 : 4), t.Host.Balance);
+        int staked;
+        switch (how)
+        {
+            case "one":
+                t.Join(12);
+                t.Round.SelectChip("Coin_1");
+                t.Round.StakeOn(0);
+                staked = 1;
+                break;
+            case "two spots":
+                t.Join(11);
+                t.Round.SelectChip("Coin_1");
+                for (int i = 0; i < 4; i++) t.Round.StakeOn(i % 2);
+                staked = 4;
+                break;
+            default:
+                if (table == "SingleDigit")
+                {
+                    t.Join(11);
+                    t.Stake(1, times: 4, spot: 8);
+                    staked = 4;
+                }
+                else if (table == "Roulette")
+                {
+                    t.Join(12);
+                    t.Click(RouletteRound.BetChartCollider);
+                    t.Run(RouletteRound.ChartClipSeconds + 0.1);
+                    t.Click("BetSpot_10");
+                    t.Click("BetSpot_155");
+                    t.Tap(Key.B);
+                    t.Tap(Key.B);
+                    // The taps move the cursor, so the B key stakes on the spot tapped last.
+                    Assert.Equal((1, 3, 4), (t.Round.Amounts[10], t.Round.Amounts[155], t.Round.Amounts.Sum()));
+                    staked = 4;
+                }
+                else
+                {
+                    t.Join(12);
+                    t.Stake(1, times: 3, spot: 1);
+                    staked = 3;
+                }
+                break;
+        }
+        Assert.Equal(1000 - staked, t.Host.Balance);
         t.RunUntil(() => t.Round.State == WHEEL_STATE.E_Counter, 5);
+        // Roulette closes its bets as the clock leaves 10, the others as it shows 10.
+        Assert.Equal(table == "Roulette" ? 9 : 10, t.Round.Clock);
 
         Assert.All(t.Round.Amounts, a => Assert.Equal(0, a));
         Assert.All(t.Round.LastAmounts, a => Assert.Equal(0, a));
@@ -562,38 +727,47 @@ public class WheelTemplateTests
     {
         var t = new Rig(table);
         t.Join(30);
+        int spot = t.Spot;
         if (t.Round is TripleRound)
         {
-            t.Round.PointerPressed("DoubleBetChartCollider");
-            t.Round.PointerReleased();
+            t.Click("DoubleBetChartCollider");
             t.Run(0.5);
+            spot = TripleBoards.DoubleSpot(12);
         }
         var board = (t.Round as TripleRound)?.OpenBoard;
         Assert.Equal(table == "Triple", board is not null);
-        t.Round.SelectChip("Coin_1");
-        for (int i = 0; i < 4; i++) t.Round.StakeOn(0);
+        void StakeOne()
+        {
+            if (table == "Triple") t.Click("DoubleBoard_12");
+            else t.Stake(1);
+        }
+        t.Click("Coin_1");
+        for (int i = 0; i < 4; i++) StakeOne();
         string message = t.Round.MessageText;
         t.Host.Looked.Clear();
-        t.Round.PressBetOk();
+        t.BetOk();
+        t.Click(t.Round.BetOkControl);
         Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
         Assert.Empty(t.Host.BetAttempts());
         Assert.Empty(t.Host.Looked);
         Assert.Equal(message, t.Round.MessageText);
         Assert.False(t.Round.IsGlowing(t.Round.BetOkControl));
-        Assert.Equal((4, 4, 4, 996.0), (t.Round.Amounts[0], t.Round.TotalStake, t.Round.RunningTotal, t.Host.Balance));
+        Assert.Equal((4, 4, 4, 996.0), (t.Round.Amounts[spot], t.Round.TotalStake, t.Round.RunningTotal, t.Host.Balance));
         Assert.Equal(board, (t.Round as TripleRound)?.OpenBoard);
 
         // One more chip reaches the minimum and the same press now sends.
-        t.Round.StakeOn(0);
-        t.Round.PressBetOk();
+        StakeOne();
+        t.BetOk();
         Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
         Assert.Single(t.Host.BetAttempts());
         Assert.Equal((5, 995.0), (t.Round.TotalStake, t.Host.Balance));
 
         t.Host.Looked.Clear();
+        t.Click("CancelSpecificBetButton");
+        t.Click("CancelBetButton");
         t.Round.PressCancelOne();
         t.Round.PressCancelAll();
-        Assert.Equal((5, 5, 995.0), (t.Round.Amounts[0], t.Round.TotalStake, t.Host.Balance));
+        Assert.Equal((5, 5, 995.0), (t.Round.Amounts[spot], t.Round.TotalStake, t.Host.Balance));
         Assert.Empty(t.Host.Looked);
         Assert.False(t.Round.IsGlowing("CancelBetButton"));
         Assert.False(t.Round.IsGlowing("CancelSpecificBetButton"));
@@ -632,12 +806,11 @@ public class WheelTemplateTests
         var t = new Rig(table);
         t.Join(30);
         t.Round.Take = true;
-        t.Round.SelectChip("Coin_10");
-        t.Round.StakeOn(0);
-        t.Round.PressBetOk();
+        t.Stake(10);
+        t.BetOk();
         Assert.Empty(t.Host.BetAttempts());
         Assert.DoesNotContain(t.Sent("PLACE_BET"), t.Host.EmittedNames());
-        Assert.Equal((1000.0, 0, 0), (t.Host.Balance, t.Round.Amounts[0], t.Round.TotalStake));
+        Assert.Equal((1000.0, 0, 0), (t.Host.Balance, t.Round.Amounts[t.Spot], t.Round.TotalStake));
         Assert.Equal("strStakesReturned", t.Round.LastMessageKey);
     }
 
