@@ -246,8 +246,8 @@ public sealed partial class SocketHandler : Component, ISessionStarter
         _clientUsed = false;
     }
 
-    // Receive task: the parsed frame itself waits for the frame loop, which reads it where it lies
-    // and then releases it, so an envelope is parsed once.
+    // Receive task: the envelope's checked bytes wait for the frame loop, which parses them where it
+    // reads them and then releases them, so an envelope is parsed once, on the frame thread.
     private void OnSocketEvent(EngineIoClient client, string name, ReceivedPayload received)
     {
         bool handedOver = false;
@@ -256,7 +256,8 @@ public sealed partial class SocketHandler : Component, ISessionStarter
             switch (name)
             {
                 case "res":
-                    if (received.Payload is not { ValueKind: JsonValueKind.Object })
+                    // the kind is known without parsing: the frame loop parses the envelope where it reads it
+                    if (received.Kind != JsonValueKind.Object)
                     {
                         Log.Warn("Dropped a \"res\" whose payload is not an object");
                         return;
@@ -313,7 +314,10 @@ public sealed partial class SocketHandler : Component, ISessionStarter
             {
                 // Envelopes and notices of a connection already replaced belong to nobody.
                 if (Destroyed || !ReferenceEquals(item.Client, _client)) continue;
-                if (item.Payload is { } received) TestResponse(received.Payload!.Value);
+                if (item.Payload is { } received)
+                {
+                    if (received.Payload is { } envelope) TestResponse(envelope);
+                }
                 else item.Notice!();
             }
             catch (Exception ex) { Log.Error("Posted action failed", ex); }
