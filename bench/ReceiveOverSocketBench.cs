@@ -18,7 +18,7 @@ namespace Arcade.Bench;
 /// Wallet pushes sent by the local server (in process, on 127.0.0.1) in bursts of 2,000 back to back,
 /// each burst to one client, measured until the client has handled the last one. The clients, all
 /// connected to the same server at once: the running client's routed path (session, frame loop, router;
-/// the benchmark thread is the frame thread), the same with the client's file log attached, the
+/// the benchmark thread is the frame thread, idling between frames until something is posted), the same with the client's file log attached, the
 /// project's transport alone, a bare ClientWebSocket that parses each frame once with System.Text.Json
 /// (the floor), and the SocketIOClient package. Figures are per event; allocations count every thread,
 /// the server's sends included.
@@ -224,7 +224,8 @@ public class ReceiveOverSocketBench
     {
         var user = GS.Inst!._userData;
         user.TotalChips = 0;
-        Push(_routedId, () => _client.Pump(() => user.TotalChips == _lastChips, "the routed burst"));
+        // the frame thread idles between frames until the session hands it something, as the client's does
+        Push(_routedId, () => _client.Pump(() => user.TotalChips == _lastChips, "the routed burst", idleWaits: true));
     }
 
     /// <summary>As <see cref="Routed"/> with the client's file log attached; the burst ends once its lines are in the file.</summary>

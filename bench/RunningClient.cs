@@ -33,16 +33,24 @@ public sealed class RunningClient
         return client;
     }
 
-    /// <summary>Steps zero-length frames, as fast as they go, until <paramref name="done"/> holds.</summary>
-    public void Pump(Func<bool> done, string what)
+    /// <summary>
+    /// Steps zero-length frames until <paramref name="done"/> holds. With <paramref name="idleWaits"/>
+    /// the frame thread waits between frames until something is posted to it (at most a millisecond),
+    /// as the running client's frame thread idles between frames instead of spinning; without it,
+    /// frames follow each other as fast as they go, so a reply is taken at once (round trips).
+    /// </summary>
+    public void Pump(Func<bool> done, string what, bool idleWaits = false)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!done())
         {
             if (clock.Elapsed > _bound) throw new TimeoutException("timed out waiting for " + what);
+            if (idleWaits) Game.MainThread.WaitForPost(IdleWait);
             Game.Step(0);
         }
     }
+
+    private static readonly TimeSpan IdleWait = TimeSpan.FromMilliseconds(1);
 
     /// <summary>Destroys the persistent root (session and all) and steps once so the socket is released.</summary>
     public void Close()

@@ -99,8 +99,8 @@ internal sealed class StartupLogSink(StartupLog log) : ILogSink, IDisposable
     /// <summary>The lowest level the console shows.</summary>
     public const LogLevel ConsoleLevel = LogLevel.Info;
 
+    // the entry goes on as it is: the file's writer thread adds the stamp and the level name
     public void Write(in LogEntry entry) =>
-        log.Write(entry.Level, Log.LevelName(entry.Level) + " " + entry.Message,
-            entry.Time == default ? DateTime.Now : entry.Time, toConsole: entry.Level >= ConsoleLevel);
+        log.Write(entry.Level, entry.Message, entry.Time == default ? DateTime.Now : entry.Time, toConsole: entry.Level >= ConsoleLevel);
     public void Dispose() { }
 }

@@ -74,9 +74,10 @@ public static class ClientApp
 
 /// <summary>
 /// Start-up log: time-stamped lines to the console and to the log file. The console line is written
-/// at once; the file line goes through a <see cref="FileLogSink"/>, so the caller never waits for the
-/// disk. When the log file cannot be opened the client still runs and logs to the console only,
-/// after one warning. Thread-safe.
+/// at once; the file line goes through a <see cref="FileLogSink"/> as the entry it is (level, stamp,
+/// message), and the sink's writer thread makes it into text, so the caller never formats the file's
+/// line nor waits for the disk. When the log file cannot be opened the client still runs and logs to
+/// the console only, after one warning. Thread-safe.
 /// </summary>
 internal sealed class StartupLog : IDisposable
 {
@@ -95,7 +96,7 @@ internal sealed class StartupLog : IDisposable
     {
         try
         {
-            return new StartupLog(console, new FileLogSink(path, format: static (entry, stamp) => Line(stamp, entry.Message)));
+            return new StartupLog(console, new FileLogSink(path, static (TextWriter writer, in LogEntry entry) => WriteLine(writer, entry)));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -104,21 +105,28 @@ internal sealed class StartupLog : IDisposable
         }
     }
 
-    /// <summary>Writes one line, stamped now, to the file and, unless <paramref name="toConsole"/> is false, to the console.</summary>
-    public void Write(string message, bool toConsole = true) => Write(LogLevel.Info, message, DateTime.Now, toConsole);
+    /// <summary>Writes one line, stamped now and shown without a level, to the file and, unless <paramref name="toConsole"/> is false, to the console.</summary>
+    public void Write(string message, bool toConsole = true) =>
+        Write(new LogEntry(LogLevel.Info, message) { Time = DateTime.Now, WithoutLevel = true }, toConsole);
 
     /// <summary>
-    /// Writes one line stamped with <paramref name="time"/>, the moment it was logged, to the file
-    /// and, unless <paramref name="toConsole"/> is false, to the console.
+    /// Writes one line "LEVEL message" stamped with <paramref name="time"/>, the moment it was logged,
+    /// to the file and, unless <paramref name="toConsole"/> is false, to the console.
     /// </summary>
-    public void Write(LogLevel level, string message, DateTime time, bool toConsole)
+    public void Write(LogLevel level, string message, DateTime time, bool toConsole) =>
+        Write(new LogEntry(level, message) { Time = time }, toConsole);
+
+    private void Write(in LogEntry entry, bool toConsole)
     {
-        if (toConsole)
+        // a console that writes nowhere gets no line made for it
+        if (toConsole && !ReferenceEquals(_console, TextWriter.Null))
         {
-            var line = Line(time, message);
+            var line = entry.WithoutLevel
+                ? string.Concat(Log.Stamp(entry.Time), " ", entry.Message)
+                : string.Concat(Log.Stamp(entry.Time), " ", Log.LevelName(entry.Level), " ", entry.Message);
             lock (_gate) _console.WriteLine(line);
         }
-        _file?.Write(new LogEntry(level, message) { Time = time });
+        _file?.Write(entry);
     }
 
     /// <summary>Blocks until every line written so far is in the file (at most <paramref name="timeout"/>); true at once without a file.</summary>
@@ -127,5 +135,16 @@ internal sealed class StartupLog : IDisposable
     /// <summary>Writes every line still queued to the file and closes it.</summary>
     public void Dispose() => _file?.Dispose();
 
-    private static string Line(DateTime stamp, string message) => Log.Stamp(stamp) + " " + message;
+    // "HH:mm:ss.fff LEVEL message", or "HH:mm:ss.fff message" for the log's own lines; no line end.
+    private static void WriteLine(TextWriter writer, in LogEntry entry)
+    {
+        Log.WriteStamp(writer, entry.Time);
+        writer.Write(' ');
+        if (!entry.WithoutLevel)
+        {
+            writer.Write(Log.LevelName(entry.Level));
+            writer.Write(' ');
+        }
+        writer.Write(entry.Message);
+    }
 }

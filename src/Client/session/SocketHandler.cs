@@ -246,9 +246,8 @@ public sealed partial class SocketHandler : Component, ISessionStarter
         _clientUsed = false;
     }
 
-    // Receive task: the parsed frame itself waits for the frame loop, which reads it where it lies
-    // and then releases it, so an envelope is parsed once. Envelopes wait in their own queue so that
-    // each needs no closure of its own: every one posts the same handler, which takes the oldest.
+    // Receive task: the envelope's checked bytes wait for the frame loop, which parses them where it
+    // reads them and then releases them, so an envelope is parsed once, on the frame thread.
     private void OnSocketEvent(EngineIoClient client, string name, ReceivedPayload received)
     {
         bool handedOver = false;
@@ -257,16 +256,13 @@ public sealed partial class SocketHandler : Component, ISessionStarter
             switch (name)
             {
                 case "res":
-                    if (received.Payload is not { ValueKind: JsonValueKind.Object })
+                    // the kind is known without parsing: the frame loop parses the envelope where it reads it
+                    if (received.Kind != JsonValueKind.Object)
                     {
                         Log.Warn("Dropped a \"res\" whose payload is not an object");
                         return;
                     }
-                    var game = _game;
-                    if (game is null) return;
-                    _received.Enqueue(new Received(client, received));
-                    handedOver = true;
-                    game.MainThread.Post(_takeReceived ??= TakeReceived);
+                    handedOver = HandOver(new Received(client, received, null));
                     return;
                 case "hb":
                     // Any payload, or none, answers the heartbeat.
@@ -283,36 +279,53 @@ public sealed partial class SocketHandler : Component, ISessionStarter
         }
     }
 
-    private readonly record struct Received(EngineIoClient Client, ReceivedPayload Payload);
+    // One thing the socket hands to the frame loop: an envelope, or a notice to run there.
+    private readonly record struct Received(EngineIoClient Client, ReceivedPayload? Payload, Action? Notice);
 
+    // Envelopes and notices wait in one queue, in the order the socket raised them. The frame loop is
+    // asked to take them once per burst, not once per item: only the first item after a take posts
+    // the next one, so a burst of envelopes costs one queue hop each and one posted action in all.
     private readonly ConcurrentQueue<Received> _received = new();
+    private int _takePosted;
     private Action? _takeReceived;
 
-    // The envelope's document lives while the frame handles it: the router and the controllers read
+    // Any thread. False when there is no game to hand the item to (the caller keeps it).
+    private bool HandOver(in Received item)
+    {
+        var game = _game;
+        if (game is null) return false;
+        _received.Enqueue(item);
+        // the enqueue is a full fence, so this read cannot miss a take that cleared the flag before
+        if (Volatile.Read(ref _takePosted) == 0 && Interlocked.Exchange(ref _takePosted, 1) == 0)
+            game.MainThread.Post(_takeReceived ??= TakeReceived);
+        return true;
+    }
+
+    // Frame thread. Takes what waits now; what comes in meanwhile has posted the next take. The
+    // envelope's document lives while the frame handles it: the router and the controllers read
     // what they need during the call and copy what they keep.
     private void TakeReceived()
     {
-        if (!_received.TryDequeue(out var item)) return;
-        try
+        // cleared before the queue is read (a full fence), so an item queued after the read posts again
+        Interlocked.Exchange(ref _takePosted, 0);
+        for (int n = _received.Count; n > 0 && _received.TryDequeue(out var item); n--)
         {
-            // Envelopes of a connection already replaced belong to nobody.
-            if (Destroyed || !ReferenceEquals(item.Client, _client)) return;
-            TestResponse(item.Payload.Payload!.Value);
+            try
+            {
+                // Envelopes and notices of a connection already replaced belong to nobody.
+                if (Destroyed || !ReferenceEquals(item.Client, _client)) continue;
+                if (item.Payload is { } received)
+                {
+                    if (received.Payload is { } envelope) TestResponse(envelope);
+                }
+                else item.Notice!();
+            }
+            catch (Exception ex) { Log.Error("Posted action failed", ex); }
+            finally { item.Payload?.Dispose(); }
         }
-        finally { item.Payload.Dispose(); }
     }
 
-    private void Post(EngineIoClient client, Action action)
-    {
-        var game = _game;
-        if (game is null) return;
-        game.MainThread.Post(() =>
-        {
-            // Notices of a connection already replaced belong to nobody.
-            if (Destroyed || !ReferenceEquals(client, _client)) return;
-            action();
-        });
-    }
+    private void Post(EngineIoClient client, Action action) => HandOver(new Received(client, null, action));
 
     // ---------------------------------------------------------------- socket notices (frame thread)
 

@@ -1,8 +1,16 @@
 namespace Arcade.Engine;
 
 /// <summary>
+/// Writes one entry's line, without its line end, straight into <paramref name="writer"/>; called on
+/// the sink's writer thread, so the logging thread never formats the line. <see cref="LogEntry.Time"/>
+/// is the stamp to show.
+/// </summary>
+public delegate void LogLineWriter(TextWriter writer, in LogEntry entry);
+
+/// <summary>
 /// Appends lines to a text file on a writer thread of its own, in batches, so that the thread that
-/// logs (the frame thread, the socket's) never waits for the disk. Each line carries the time stamp
+/// logs (the frame thread, the socket's) never waits for the disk and never formats a line: entries
+/// are queued as they are and made into lines on the writer thread. Each line carries the time stamp
 /// of the moment it was logged. The queue is bounded: when the writer falls that far behind, the
 /// oldest debug lines are dropped (and counted, and the count written in their place); other lines
 /// are kept unless the queue holds nothing else. Everything still queued is written when the sink is
@@ -10,9 +18,10 @@ namespace Arcade.Engine;
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    /// <summary>Lines the queue holds before it starts dropping debug lines.</summary>
+    /// <summary>Lines the queue holds (besides those being written) before it starts dropping debug lines.</summary>
     public const int DefaultCapacity = 16_384;
 
+    // A writer waiting out its linger is woken once this many lines wait.
     private const int BatchSize = 512;
     // A writer woken by the first line of a burst waits this long for more, so that a burst goes to
     // the disk in a few large writes, not one write per line. A flush or the close cuts it short.
@@ -21,12 +30,16 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     private readonly object _gate = new();
     // Debug lines and the rest queue apart, so the oldest debug line is dropped in O(1);
-    // the sequence number restores the order they were logged in.
-    private readonly Queue<(long Seq, LogEntry Entry)> _debug = new();
-    private readonly Queue<(long Seq, LogEntry Entry)> _other = new();
-    private readonly List<LogEntry> _batch = new(BatchSize);
+    // the sequence number restores the order they were logged in. The writer takes both queues
+    // whole, trading them for the empty pair it wrote last, so the logging threads never wait for
+    // more than a swap.
+    private Queue<(long Seq, LogEntry Entry)> _debug = new();
+    private Queue<(long Seq, LogEntry Entry)> _other = new();
+    private Queue<(long Seq, LogEntry Entry)> _spareDebug = new();
+    private Queue<(long Seq, LogEntry Entry)> _spareOther = new();
     private readonly TextWriter _writer;
     private readonly Func<LogEntry, DateTime, string> _format;
+    private readonly LogLineWriter? _writeLine;
     private readonly Func<DateTime> _now;
     private readonly int _capacity;
     private readonly Thread _thread;
@@ -54,10 +67,34 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <summary>Writes to <paramref name="writer"/> (which the sink then owns) instead of a file.</summary>
     public FileLogSink(TextWriter writer, Func<DateTime>? now = null, Func<LogEntry, DateTime, string>? format = null,
         int capacity = DefaultCapacity)
+        : this(writer, now, format, null, capacity)
+    {
+    }
+
+    /// <summary>
+    /// Opens (creating folders) and appends to <paramref name="path"/>; each line is written by
+    /// <paramref name="writeLine"/> on the writer thread, straight into the file's buffer. Entries that
+    /// carry no time of their own are stamped by <paramref name="now"/> when they reach the sink (local time by default).
+    /// </summary>
+    public FileLogSink(string path, LogLineWriter writeLine, int capacity = DefaultCapacity, Func<DateTime>? now = null)
+        : this(OpenAppend(path), now, null, writeLine ?? throw new ArgumentNullException(nameof(writeLine)), capacity)
+    {
+        Path = path;
+    }
+
+    /// <summary>As <see cref="FileLogSink(string, LogLineWriter, int, Func{DateTime})"/> over <paramref name="writer"/> (which the sink then owns).</summary>
+    public FileLogSink(TextWriter writer, LogLineWriter writeLine, int capacity = DefaultCapacity, Func<DateTime>? now = null)
+        : this(writer, now, null, writeLine ?? throw new ArgumentNullException(nameof(writeLine)), capacity)
+    {
+    }
+
+    private FileLogSink(TextWriter writer, Func<DateTime>? now, Func<LogEntry, DateTime, string>? format,
+        LogLineWriter? writeLine, int capacity)
     {
         _writer = writer;
         _now = now ?? (() => DateTime.Now);
         _format = format ?? DefaultFormat;
+        _writeLine = writeLine;
         _capacity = Math.Max(1, capacity);
         Path = "";
         _thread = new Thread(WriteLoop) { IsBackground = true, Name = "log writer" };
@@ -150,6 +187,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         while (true)
         {
             long dropped;
+            Queue<(long Seq, LogEntry Entry)> debug, other;
             lock (_gate)
             {
                 while (_debug.Count + _other.Count == 0 && !_closing)
@@ -161,7 +199,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 if (_debug.Count + _other.Count == 0 && _closing) return;
                 if (_debug.Count + _other.Count < BatchSize && !_closing && _flushWaiters == 0)
                     Monitor.Wait(_gate, LingerMs);
-                TakeBatch();
+                (debug, _debug) = (_debug, _spareDebug);
+                (other, _other) = (_other, _spareOther);
                 _inFlight = true;
                 dropped = _droppedSinceLastWrite;
                 _droppedSinceLastWrite = 0;
@@ -169,32 +208,39 @@ public sealed class FileLogSink : ILogSink, IDisposable
             try
             {
                 if (dropped > 0)
-                    _writer.WriteLine(_format(new LogEntry(LogLevel.Warn,
-                        $"log: {dropped} debug lines dropped while the log file fell behind"), _now()));
-                foreach (var entry in _batch) _writer.WriteLine(_format(entry, entry.Time));
+                    WriteLine(new LogEntry(LogLevel.Warn, $"log: {dropped} debug lines dropped while the log file fell behind") { Time = _now() });
+                // oldest first across both queues
+                while (debug.Count + other.Count > 0)
+                {
+                    bool fromDebug = other.Count == 0 || (debug.Count > 0 && debug.Peek().Seq < other.Peek().Seq);
+                    WriteLine((fromDebug ? debug : other).Dequeue().Entry);
+                }
                 _writer.Flush();
             }
             catch (Exception ex) when (ex is IOException or ObjectDisposedException)
             {
                 // a full disk or a closed file must not take the process down; the lines are lost
+                debug.Clear();
+                other.Clear();
             }
             lock (_gate)
             {
-                _batch.Clear();
+                (_spareDebug, _spareOther) = (debug, other);
                 _inFlight = false;
                 Monitor.PulseAll(_gate);
             }
         }
     }
 
-    // Takes up to a batch of lines, oldest first across both queues. Called under the gate.
-    private void TakeBatch()
+    // Writer thread: one line, made here rather than on the thread that logged it.
+    private void WriteLine(in LogEntry entry)
     {
-        while (_batch.Count < BatchSize && _debug.Count + _other.Count > 0)
+        if (_writeLine is { } writeLine)
         {
-            bool fromDebug = _other.Count == 0 || (_debug.Count > 0 && _debug.Peek().Seq < _other.Peek().Seq);
-            _batch.Add((fromDebug ? _debug : _other).Dequeue().Entry);
+            writeLine(_writer, entry);
+            _writer.WriteLine();
         }
+        else _writer.WriteLine(_format(entry, entry.Time));
     }
 
     private static StreamWriter OpenAppend(string path)

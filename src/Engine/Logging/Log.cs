@@ -15,6 +15,12 @@ public readonly record struct LogEntry(LogLevel Level, string Message)
     /// not the moment it gets round to it. <c>default</c> for entries made outside <see cref="Log"/>.
     /// </summary>
     public DateTime Time { get; init; }
+
+    /// <summary>
+    /// True for a line that a text sink shows without its level name (a start-up log's own lines);
+    /// false for every line logged through <see cref="Log"/>.
+    /// </summary>
+    public bool WithoutLevel { get; init; }
 }
 
 /// <summary>Receives log lines. Implementations must be thread-safe: any thread may log.</summary>
@@ -120,7 +126,17 @@ public static class Log
     };
 
     /// <summary>The log's time stamp of <paramref name="t"/>: "HH:mm:ss.fff".</summary>
-    public static string Stamp(DateTime t) => t.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture);
+    public static string Stamp(DateTime t) => t.ToString(StampFormat, CultureInfo.InvariantCulture);
+
+    /// <summary>Writes the log's time stamp of <paramref name="t"/> ("HH:mm:ss.fff") to <paramref name="writer"/> without making a string.</summary>
+    public static void WriteStamp(TextWriter writer, DateTime t)
+    {
+        Span<char> chars = stackalloc char[StampFormat.Length];
+        if (t.TryFormat(chars, out int written, StampFormat, CultureInfo.InvariantCulture)) writer.Write(chars[..written]);
+        else writer.Write(Stamp(t));
+    }
+
+    private const string StampFormat = "HH:mm:ss.fff";
 }
 
 /// <summary>Writes lines to standard output (warnings and errors to standard error).</summary>

@@ -9,6 +9,9 @@ namespace Arcade.Engine;
 public sealed class MainThreadQueue
 {
     private readonly ConcurrentQueue<Action> _queue = new();
+    // Set by a post while the frame thread waits in WaitForPost; a post with nobody waiting touches only the queue.
+    private readonly ManualResetEventSlim _posted = new(false);
+    private int _waiting;
     private int _frameThreadId = -1;
 
     /// <summary>Queues <paramref name="action"/> for the next frame. Thread-safe.</summary>
@@ -16,6 +19,7 @@ public sealed class MainThreadQueue
     {
         ArgumentNullException.ThrowIfNull(action);
         _queue.Enqueue(action);
+        if (Volatile.Read(ref _waiting) != 0) _posted.Set();
     }
 
     /// <summary>Actions waiting for the next frame. Thread-safe.</summary>
@@ -23,6 +27,23 @@ public sealed class MainThreadQueue
 
     /// <summary>True when called on the thread that steps the game.</summary>
     public bool IsFrameThread => Environment.CurrentManagedThreadId == Volatile.Read(ref _frameThreadId);
+
+    /// <summary>
+    /// Blocks until an action is waiting or <paramref name="timeout"/> has passed; true when one is.
+    /// For a frame loop that idles between frames rather than stepping empty ones. One waiter at a time.
+    /// </summary>
+    public bool WaitForPost(TimeSpan timeout)
+    {
+        if (!_queue.IsEmpty) return true;
+        _posted.Reset();
+        // the flag is up before the queue is looked at again, so a post in between is never missed
+        Interlocked.Exchange(ref _waiting, 1);
+        try
+        {
+            return !_queue.IsEmpty || (_posted.Wait(timeout) && !_queue.IsEmpty);
+        }
+        finally { Volatile.Write(ref _waiting, 0); }
+    }
 
     /// <summary>
     /// Runs the actions queued before this call; actions they post wait for the next frame so a

@@ -98,6 +98,62 @@ public class EngineIoClientTests
         }
     }
 
+    public static TheoryData<string> EventFrames()
+    {
+        var frames = new TheoryData<string>
+        {
+            """42["res",{"en":"UPDATED_WALLET","data":{"chips":10.5}}]""",
+            """42["res"]""",
+            """42["hb",null]""",
+            """42["res","text"]""",
+            """42["res",12.5e3]""",
+            """42["res",[1,[2,{"a":[]}]]]""",
+            """42 [ "res" , { "a" : "b" } ] """,
+            """42/ns,["res",{"n":1}]""",
+            """427["res",{"n":1}]""",
+            """42["ré",{"é":"ü\u00e9"}]""",
+            """42[]""",
+            """42["a","b","c"]""",
+            """42[{"n":1},2]""",
+            """42[1]""",
+            """42{"a":1}""",
+            """42"res" """,
+            """42{"a":1""",
+            """42["res",{"en":"x"}""",
+            """42["res",{"en":"x"}] x""",
+            """42["res",{"en":"x"}][]""",
+            """42["res",{"en":"x",}]""",
+            """42""",
+            "42[\"res\"," + new string('[', 70) + new string(']', 70) + "]",
+        };
+        return frames;
+    }
+
+    [Theory]
+    [MemberData(nameof(EventFrames))]
+    public void An_event_handed_to_its_owner_as_bytes_is_read_and_refused_exactly_as_a_parsed_one(string frame)
+    {
+        // the session takes the payload's bytes and parses them on the frame thread; any other reader gets the parsed frame
+        string Outcome(bool ownerOnly)
+        {
+            var client = new EngineIoClient();
+            string outcome = "nothing raised";
+            client.Dropped += reason => outcome = "dropped: " + reason;
+            if (ownerOnly)
+                client.OwnedPayloadReceived += (name, payload) =>
+                {
+                    outcome = $"{name} {payload.Kind} {payload.Payload?.GetRawText() ?? "(none)"}";
+                    payload.Dispose();
+                };
+            else
+                client.PayloadReceived += (name, payload) => outcome = $"{name} {payload?.ValueKind ?? JsonValueKind.Undefined} {payload?.GetRawText() ?? "(none)"}";
+            client.HandleFrame(System.Text.Encoding.UTF8.GetBytes(frame), out _);
+            return outcome;
+        }
+
+        Assert.Equal(Outcome(ownerOnly: false), Outcome(ownerOnly: true));
+    }
+
     [Fact]
     public async Task Pong_answers_keep_the_session_alive_past_interval_plus_timeout()
     {

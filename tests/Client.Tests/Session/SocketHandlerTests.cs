@@ -249,6 +249,35 @@ public sealed class SocketHandlerTests
     }
 
     [Fact]
+    public async Task Pushes_a_heartbeat_answer_and_a_disconnect_read_in_one_burst_reach_the_frame_in_the_order_they_came()
+    {
+        await using var rig = SessionRig.On(await SessionRig.ServerAsync());
+        await rig.OpenAsync();
+        const int Half = 150;
+        var frames = Enumerable.Range(0, 2 * Half + 1)
+            .Select(i => System.Text.Encoding.UTF8.GetBytes(i == Half
+                ? """42["hb",{}]"""
+                : $$$"""42["res",{"en":"UPDATED_WALLET","data":{"chips":{{{1000 + i}}}}}]"""))
+            .ToArray();
+        // sent back to back with no frame in between, so the envelopes and the notices wait for one frame together
+        Assert.Equal(frames.Length, await rig.Server!.PushBurstAsync(frames, frames.Length, 1));
+        await rig.Server.PushAsync("41", 1);
+        await rig.UntilAsync(() => rig.Handler._socketState == SocketState.Close, "the server's disconnect");
+
+        // what the frame did, in order: each push's balance, the heartbeat answer, the close
+        var seen = rig.Log.Messages
+            .Select(m => m.StartsWith("event data -----", StringComparison.Ordinal)
+                ? JsonNode.Parse(m["event data -----".Length..])!["data"]!["chips"]!.GetValue<double>().ToString(System.Globalization.CultureInfo.InvariantCulture)
+                : m.StartsWith("HB Recv", StringComparison.Ordinal) ? "hb"
+                : m.StartsWith("____________SocketClose", StringComparison.Ordinal) ? "close" : null)
+            .Where(m => m is not null)
+            .ToList();
+        var expected = Enumerable.Range(0, 2 * Half + 1).Select(i => i == Half ? "hb" : (1000 + i).ToString(System.Globalization.CultureInfo.InvariantCulture))
+            .Append("close");
+        Assert.Equal(expected, seen);
+    }
+
+    [Fact]
     public async Task Without_network_the_set_up_retries_each_second_and_says_so_once()
     {
         var rig = SessionRig.ForUrl("ws://127.0.0.1:9/socket.io/?EIO=4&transport=websocket", beforeLoad: r => r.Platform.NetworkReachable = false);

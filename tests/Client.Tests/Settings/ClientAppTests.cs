@@ -83,4 +83,30 @@ public class StartupLogSinkTests
         Assert.Equal(3, File.ReadAllLines(path).Length);
         Assert.Contains("DEBUG frame detail", File.ReadAllText(path));
     }
+
+    [Fact]
+    public void The_file_line_made_on_the_writer_thread_is_the_console_line_with_the_stamp_of_the_moment_it_was_logged()
+    {
+        using var sandbox = new SettingsSandbox();
+        var path = Path.Combine(sandbox.Home, "client.log");
+        var console = new StringWriter();
+        var made = new DateTime(2030, 5, 6, 7, 8, 9, 123);
+
+        using (var log = StartupLog.Open(path, console, new StringWriter()))
+        {
+            var sink = new StartupLogSink(log);
+            sink.Write(new Arcade.Engine.LogEntry(Arcade.Engine.LogLevel.Info, "URL :ws://x") { Time = made });
+            log.Write("own line");
+            sink.Write(new Arcade.Engine.LogEntry(Arcade.Engine.LogLevel.Debug, "event data -----{\"en\":\"x\"}") { Time = made.AddMilliseconds(1) });
+            sink.Write(new Arcade.Engine.LogEntry(Arcade.Engine.LogLevel.Error, "ünïcode ✓") { Time = made.AddMilliseconds(2) });
+        }
+
+        var file = File.ReadAllLines(path);
+        Assert.Equal("07:08:09.123 INFO URL :ws://x", file[0]);
+        Assert.Matches(@"^\d\d:\d\d:\d\d\.\d\d\d own line$", file[1]);
+        Assert.Equal("07:08:09.124 DEBUG event data -----{\"en\":\"x\"}", file[2]);
+        Assert.Equal("07:08:09.125 ERROR ünïcode ✓", file[3]);
+        // the console shows the same lines, but not the debug one
+        Assert.Equal(new[] { file[0], file[1], file[3] }, console.ToString().TrimEnd().Split(Environment.NewLine));
+    }
 }

@@ -7,12 +7,30 @@ public sealed class FileLogSinkTests : IDisposable
 
     private static readonly DateTime Noon = new(2024, 1, 2, 12, 0, 0);
 
-    [Fact]
-    public void Every_line_reaches_the_file_in_the_order_logged_with_the_stamp_of_the_moment_it_was_made()
+    // The default line made on the writer thread straight into the file's buffer, without a string of its own.
+    private static void BracketLine(TextWriter writer, in LogEntry entry)
+    {
+        Log.WriteStamp(writer, entry.Time);
+        writer.Write(" [");
+        writer.Write(Log.LevelName(entry.Level));
+        writer.Write("] ");
+        writer.Write(entry.Message);
+    }
+
+    private static FileLogSink Sink(string path, bool lineWriter) =>
+        lineWriter ? new FileLogSink(path, BracketLine, now: () => new DateTime(2030, 1, 1)) : new FileLogSink(path, now: () => new DateTime(2030, 1, 1));
+
+    private static FileLogSink Sink(TextWriter writer, bool lineWriter, int capacity) =>
+        lineWriter ? new FileLogSink(writer, BracketLine, capacity, now: () => Noon) : new FileLogSink(writer, now: () => Noon, capacity: capacity);
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_line_reaches_the_file_in_the_order_logged_with_the_stamp_of_the_moment_it_was_made(bool lineWriter)
     {
         var path = Path.Combine(_dir, "client.log");
         var expected = new List<string>();
-        using (var sink = new FileLogSink(path, now: () => new DateTime(2030, 1, 1)))
+        using (var sink = Sink(path, lineWriter))
         {
             for (int i = 0; i < 5000; i++)
             {
@@ -39,11 +57,13 @@ public sealed class FileLogSinkTests : IDisposable
         Assert.Equal("12:00:00.000 [INFO] one\n12:00:00.000 [DEBUG] two\n", read.ReadToEnd().Replace("\r\n", "\n"));
     }
 
-    [Fact]
-    public void A_full_queue_drops_the_oldest_debug_lines_counts_them_and_keeps_the_rest()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_full_queue_drops_the_oldest_debug_lines_counts_them_and_keeps_the_rest(bool lineWriter)
     {
         var writer = new GatedWriter();
-        var sink = new FileLogSink(writer, now: () => Noon, capacity: 4);
+        var sink = Sink(writer, lineWriter, capacity: 4);
         sink.Write(new LogEntry(LogLevel.Info, "i0") { Time = Noon });
         Assert.True(writer.Entered.Wait(TimeSpan.FromSeconds(5)), "the writer thread never took the first line");
 
@@ -94,20 +114,32 @@ public sealed class FileLogSinkTests : IDisposable
         Assert.False(Log.IsEnabled(LogLevel.Error));
     }
 
-    // A writer whose first line blocks until released, like a disk that stalls.
+    // A writer whose first line blocks at its end until released, like a disk that stalls; it takes
+    // a line whole (WriteLine of a string) or in pieces ended by WriteLine().
     private sealed class GatedWriter : TextWriter
     {
         private readonly List<string> _lines = new();
+        private readonly System.Text.StringBuilder _current = new();
         public ManualResetEventSlim Entered { get; } = new();
         public ManualResetEventSlim Release { get; } = new();
         public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
         public IReadOnlyList<string> Lines { get { lock (_lines) return _lines.ToArray(); } }
 
+        public override void Write(char value) => _current.Append(value);
+        public override void Write(string? value) => _current.Append(value);
+        public override void Write(ReadOnlySpan<char> buffer) => _current.Append(buffer);
         public override void WriteLine(string? value)
+        {
+            _current.Append(value);
+            WriteLine();
+        }
+
+        public override void WriteLine()
         {
             Entered.Set();
             Release.Wait();
-            lock (_lines) _lines.Add(value ?? "");
+            lock (_lines) _lines.Add(_current.ToString());
+            _current.Clear();
         }
     }
 }

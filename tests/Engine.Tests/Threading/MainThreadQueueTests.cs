@@ -67,6 +67,27 @@ public class MainThreadQueueTests
         Assert.Equal(new[] { "posted", "update" }, order);
     }
 
+    [Fact]
+    public void A_frame_loop_waiting_for_work_wakes_for_each_post_and_never_misses_one()
+    {
+        var game = new Game();
+        Assert.False(game.MainThread.WaitForPost(TimeSpan.Zero));
+        int ran = 0;
+        var poster = new Thread(() =>
+        {
+            for (int i = 0; i < 2000; i++) game.MainThread.Post(() => ran++);
+        });
+        poster.Start();
+        // each wait ends with work waiting; a post landing between the look and the wait is not lost
+        while (ran < 2000)
+        {
+            Assert.True(game.MainThread.WaitForPost(TimeSpan.FromSeconds(5)), $"no post seen after {ran}");
+            game.Step(0);
+        }
+        Assert.True(poster.Join(TimeSpan.FromSeconds(5)));
+        Assert.False(game.MainThread.WaitForPost(TimeSpan.Zero));
+    }
+
     private sealed class Probe : Component
     {
         public List<string> Order = null!;

@@ -68,10 +68,12 @@ public sealed class EngineIoClient : IAsyncDisposable
     public event Action<string, JsonElement?>? PayloadReceived;
 
     /// <summary>
-    /// As <see cref="PayloadReceived"/>, but the handler is handed the parsed frame itself and owns it:
-    /// the payload stays readable until the handler (or whoever it passes it on to, on any thread)
-    /// disposes it, so the frame is parsed once for its whole way through the client. Raised on the
-    /// receive task after the other event handlers.
+    /// As <see cref="PayloadReceived"/>, but the handler is handed the payload itself and owns it: it
+    /// stays readable until the handler (or whoever it passes it on to, on any thread) disposes it, so
+    /// the frame is parsed once for its whole way through the client. With no other event handler the
+    /// frame is checked here with a reader and only the payload's bytes are handed over, parsed on the
+    /// first read of <see cref="ReceivedPayload.Payload"/> on the reading thread; otherwise the handler
+    /// gets the document the other handlers read. Raised on the receive task after the other handlers.
     /// </summary>
     public event Action<string, ReceivedPayload>? OwnedPayloadReceived;
 
@@ -460,6 +462,11 @@ public sealed class EngineIoClient : IAsyncDisposable
         body = body[i..];
 
         var owner = OwnedPayloadReceived;
+        if (owner is not null && PayloadReceived is null && EventReceived is null)
+        {
+            HandleOwnedEvent(frame, body, owner);
+            return;
+        }
         byte[]? buffer = null;
         JsonDocument? doc = null;
         try
@@ -515,6 +522,80 @@ public sealed class EngineIoClient : IAsyncDisposable
             doc?.Dispose();
             if (buffer is not null) ArrayPool<byte>.Shared.Return(buffer);
         }
+    }
+
+    // Only an owner reads the payload: the frame is checked here with a reader (the same checks, in
+    // the same order, as the document's path above) and the payload's bytes are handed over to be
+    // parsed once where they are read, so the parse's metadata never crosses to another core.
+    private void HandleOwnedEvent(ReadOnlyMemory<byte> frame, ReadOnlyMemory<byte> body, Action<string, ReceivedPayload> owner)
+    {
+        var span = body.Span;
+        bool any = false, rootIsArray = false;
+        int elements = 0;
+        bool nameIsString = false;
+        string? name = null;
+        int payloadStart = 0, payloadEnd = 0;
+        var kind = JsonValueKind.Undefined;
+        try
+        {
+            var reader = new Utf8JsonReader(span);
+            while (reader.Read())
+            {
+                if (!any)
+                {
+                    any = true;
+                    rootIsArray = reader.TokenType == JsonTokenType.StartArray;
+                    // anything else is still read to its end, so that bad JSON is told as such
+                    continue;
+                }
+                if (!rootIsArray || reader.CurrentDepth != 1 || reader.TokenType == JsonTokenType.EndArray) continue;
+                // a value directly inside the event array
+                elements++;
+                if (elements == 1)
+                {
+                    nameIsString = reader.TokenType == JsonTokenType.String;
+                    if (nameIsString)
+                        name = reader.ValueTextEquals("res"u8) ? "res" : reader.ValueTextEquals("hb"u8) ? "hb" : reader.GetString();
+                }
+                else if (elements == 2)
+                {
+                    payloadStart = (int)reader.TokenStartIndex;
+                    kind = reader.TokenType switch
+                    {
+                        JsonTokenType.StartObject => JsonValueKind.Object,
+                        JsonTokenType.StartArray => JsonValueKind.Array,
+                        JsonTokenType.String => JsonValueKind.String,
+                        JsonTokenType.Number => JsonValueKind.Number,
+                        JsonTokenType.True => JsonValueKind.True,
+                        JsonTokenType.False => JsonValueKind.False,
+                        _ => JsonValueKind.Null,
+                    };
+                }
+                if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray) reader.Skip();
+                if (elements == 2) payloadEnd = (int)reader.BytesConsumed;
+            }
+            if (!any) throw new JsonException("no JSON value");
+        }
+        catch (JsonException)
+        {
+            Drop("event is not valid JSON");
+            return;
+        }
+        if (!rootIsArray) { Drop("event is not a JSON array"); return; }
+        if (elements is < 1 or > 2) { Drop($"event array of {elements} elements"); return; }
+        if (!nameIsString) { Drop("event name is not a string"); return; }
+        if (_log is not null && (_logEnabled?.Invoke() ?? true)) LogLine($"{_logPrefix}<- 42 {name} ({frame.Length} bytes)");
+        ReceivedPayload owned;
+        if (elements == 2)
+        {
+            int length = payloadEnd - payloadStart;
+            var buffer = ArrayPool<byte>.Shared.Rent(Math.Max(1, length));
+            span[payloadStart..payloadEnd].CopyTo(buffer);
+            owned = new ReceivedPayload(buffer, length, kind);
+        }
+        else owned = new ReceivedPayload(ArrayPool<byte>.Shared.Rent(1), 0, JsonValueKind.Undefined);
+        try { owner(name!, owned); }
+        catch (Exception e) { Log($"event handler failed: {e.GetType().Name}: {e.Message}"); }
     }
 
     private static string FirstChar(ReadOnlySpan<byte> span)
