@@ -57,7 +57,7 @@ public class RouletteScreenTests
         });
         var round = Roulette.Instance!.Round;
         Assert.Equal(CHART.E_Single, round.chart);
-        Assert.True(round.TotalStake > 100);
+        Assert.True(round.Board.Total > 100);
         Assert.True(ScreenShots.IsNotBlank(frame));
         Assert.True(Differ(At(frame, staked), At(frame, empty)), "no chip on the staked number");
     }

@@ -46,7 +46,7 @@ public class SingleDigitScreenTests
             staked = Where("betNumber_7/stack_1");
             empty = Where("betNumber_4") + (Where("betNumber_7/stack_1") - Where("betNumber_7"));
         });
-        Assert.Equal(125, SingleDigitWheel.Instance!.Table.TotalStake);
+        Assert.Equal(125, SingleDigitWheel.Instance!.Table.Board.Total);
         Assert.True(ScreenShots.IsNotBlank(frame));
         Assert.True(Differ(At(frame, staked), At(frame, empty)), "no chip stack on the staked spot");
     }

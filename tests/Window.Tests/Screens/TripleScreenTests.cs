@@ -62,7 +62,7 @@ public class TripleScreenTests
             if (n == 3) t.JOIN_TC_GAME(Json("{\"timer\":42,\"game_id\":\"G1\",\"total_wallet\":5000," + History + "}"));
             if (n >= 4 && n - 4 < presses.Length) Press(t.Table, presses[n - 4]);
         });
-        Assert.Equal(30 + 5 + 50 + 500 + 2 + 10, round!.TotalStake);
+        Assert.Equal(30 + 5 + 50 + 500 + 2 + 10, round!.Board.Total);
         Assert.True(ScreenShots.IsNotBlank(frame));
     }
 

@@ -33,7 +33,7 @@ public class RouletteBoardEdgeTests
         t.Press(Key.Right);
         t.Press(Key.B);
         Assert.Equal(RouletteBoard.StartCursor, t.Round.CurrentSpot);
-        Assert.Equal(0, t.Round.TotalStake);
+        Assert.Equal(0, t.Round.Board.Total);
     }
 
     [Fact]
@@ -49,7 +49,7 @@ public class RouletteBoardEdgeTests
         Assert.Equal(50, t.Round.ChipValue);
         Assert.Equal(40, t.Round.CurrentSpot);
         Assert.Equal(CHART.E_Single, t.Round.chart);
-        Assert.Equal(1, t.Round.TotalStake);
+        Assert.Equal(1, t.Round.Board.Total);
     }
 
     [Theory]
@@ -66,7 +66,7 @@ public class RouletteBoardEdgeTests
         t.OpenBoard();
         t.Tap(name);
         Assert.Equal(RouletteBoard.StartCursor, t.Round.CurrentSpot);
-        Assert.Equal(0, t.Round.TotalStake);
+        Assert.Equal(0, t.Round.Board.Total);
         Assert.Equal(1, t.Round.ChipValue);
         Assert.Equal(1000, t.Host.Balance);
     }
@@ -88,7 +88,7 @@ public class RouletteBoardEdgeTests
         Assert.Equal(0, t.Round.betValueList[155]);
         Assert.Equal(5, t.Round.betValueList[10]);
         Assert.Equal(995, t.Host.Balance);
-        Assert.Equal(5, t.Round.RunningTotal);
+        Assert.Equal(5, t.Round.Board.Running);
     }
 
     [Theory]
@@ -102,7 +102,7 @@ public class RouletteBoardEdgeTests
         t.Tap("Coin_10");
         t.Tap("BetSpot_10");
         t.Run(1.0);
-        Assert.Equal(10, t.Round.Clock);
+        Assert.Equal(10, t.Round.RoundClock.Value);
         Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
 
         t.Tap(control);
@@ -119,15 +119,15 @@ public class RouletteBoardEdgeTests
             {"game_id":"g9","timer":40,"total_wallet":10,"take":false,"last_win_cards":[],
              "lastbet":{"last_game_id":"g8","total_bet_amount":15,"bet_details":[{"key":"00","value":10},{"key":"red","value":5}]}}
             """);
-        Assert.True(t.Round.IsPreviousBetOffered);
+        Assert.True(t.Round.Offer.IsOpen);
 
         t.Press(Key.Enter);
 
-        Assert.Equal("<strMsg016>", t.Round.MessageText);
-        Assert.False(t.Round.IsPreviousBetOffered);
-        Assert.Equal("strBetOk", t.Round.BetOkLabelKey);
+        Assert.Equal("<strMsg016>", t.Round.Message.Text);
+        Assert.False(t.Round.Offer.IsOpen);
+        Assert.Equal("strBetOk", t.Round.BetOk.LabelKey);
         Assert.All(t.Round.betValueList, a => Assert.Equal(0, a));
-        Assert.Equal(0, t.Round.TotalStake);
+        Assert.Equal(0, t.Round.Board.Total);
         Assert.Equal(10, t.Host.Balance);
         Assert.Empty(t.Host.BetAttempts());
     }
@@ -143,13 +143,13 @@ public class RouletteBoardEdgeTests
         t.Host.IsAltPress = true;
 
         t.Tap("ExitButton");
-        Assert.True(t.Round.IsGlowing("ExitButton"));
+        Assert.True(t.Round.ResultLook.IsFlashing("ExitButton"));
         t.Run(0.1);
         Assert.DoesNotContain("ROULETTE_CLOSE_GAME", t.SentEvents);
         t.Run(0.15);
         Assert.Equal(["ROULETTE_CLOSE_GAME"], t.SentEvents);
-        Assert.False(t.Round.IsGlowing("ExitButton"));
-        Assert.True(t.Round.isButtonClickExit);
+        Assert.False(t.Round.ResultLook.IsFlashing("ExitButton"));
+        Assert.True(t.Round.Exit.Requested);
         Assert.False(t.Host.IsAltPress);
         Assert.Equal("", t.Host.Prefs.GetString("FunRoulReconncetionBetData", "unset"));
     }

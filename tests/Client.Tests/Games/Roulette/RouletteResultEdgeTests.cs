@@ -53,7 +53,7 @@ public class RouletteResultEdgeTests
         t.Tap("TakeButton");
         Assert.DoesNotContain("ROULETTE_CLAIM", t.SentEvents);
         t.Run(5.05);                                 // the clock shows 0
-        Assert.Equal(0, t.Round.Clock);
+        Assert.Equal(0, t.Round.RoundClock.Value);
         t.Tap("TakeButton");
         Assert.Contains("ROULETTE_CLAIM", t.SentEvents);
     }
@@ -62,13 +62,13 @@ public class RouletteResultEdgeTests
     public void A_waiting_take_is_reminded_when_the_clock_leaves_zero()
     {
         var t = StraightOnDoubleZeroWon(1);
-        Assert.Equal("<strMsg013>", t.Round.MessageText);
+        Assert.Equal("<strMsg013>", t.Round.Message.Text);
         t.Run(1.5);
-        Assert.Equal(0, t.Round.Clock);
-        Assert.Equal("<strMsg013>", t.Round.MessageText);   // 0 is shown, its event waits a second
+        Assert.Equal(0, t.Round.RoundClock.Value);
+        Assert.Equal("<strMsg013>", t.Round.Message.Text);   // 0 is shown, its event waits a second
         t.Run(1.0);
-        Assert.Equal("<strMsg021>", t.Round.MessageText);
-        Assert.Equal("0 : 0", t.Round.ClockText);           // -1 is never shown
+        Assert.Equal("<strMsg021>", t.Round.Message.Text);
+        Assert.Equal("0 : 0", t.Round.RoundClock.Text);           // -1 is never shown
     }
 
     [Fact]
@@ -80,13 +80,13 @@ public class RouletteResultEdgeTests
         t.Press(Key.B);
         t.Release(Key.B);
         t.Run(2.0);
-        Assert.Equal(10, t.Round.Clock);
+        Assert.Equal(10, t.Round.RoundClock.Value);
         Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
         Assert.DoesNotContain("ROULETTE_PLACE_BET", t.SentEvents);
         t.Run(1.0);
-        Assert.Equal(9, t.Round.Clock);
+        Assert.Equal(9, t.Round.RoundClock.Value);
         Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
-        Assert.Equal("<strMsg020>", t.Round.MessageText);
+        Assert.Equal("<strMsg020>", t.Round.Message.Text);
         Assert.Single(t.SentEvents, "ROULETTE_PLACE_BET");
     }
 
@@ -131,22 +131,22 @@ public class RouletteResultEdgeTests
         t.Round.OnStartSpin(RouletteTable.Json(outcome == Outcome.Won ? """{"win_card":"00"}""" : """{"win_card":"17"}"""));
         t.Run(RouletteRound.CameraClipSeconds + RouletteRound.WheelClipSeconds + 0.1);
 
-        Assert.Equal(message, t.Round.MessageText);
+        Assert.Equal(message, t.Round.Message.Text);
         // the stop's own sound and the outcome's, in the same frame
         Assert.Equal(outcome == Outcome.Watched ? [SOUNDS.E_WheelStop] : new[] { last, SOUNDS.E_WheelStop }.Order(), sounds.Order());
         Assert.Equal(outcome != Outcome.Won, t.SentEvents.Contains("ROULETTE_GAME_AGAIN"));
         Assert.False(t.Round.IsDemoSpin);
         Assert.Equal(outcome == Outcome.Won, t.Round.IsWinPending);
-        Assert.Equal(outcome == Outcome.Lost, t.Round.IsPreviousBetOffered);
-        Assert.False(t.Round.AnimatedLogoVisible);
-        Assert.False(t.Round.SpinSoundOn);
+        Assert.Equal(outcome == Outcome.Lost, t.Round.Offer.IsOpen);
+        Assert.False(t.Round.Spin.LogoVisible);
+        Assert.False(t.Round.Spin.SoundOn);
 
         t.Run(1.5 + RouletteRound.CameraClipSeconds + 0.2);
         Assert.Equal(after, t.Round.State);
         Assert.False(t.Round.TransparentBgVisible);
         if (outcome != Outcome.Won) return;
         var looks = new HashSet<bool>();
-        for (var i = 0; i < 30; i++) { t.Run(RouletteTable.Frame); looks.Add(t.Round.TakeGlow); }
+        for (var i = 0; i < 30; i++) { t.Run(RouletteTable.Frame); looks.Add(t.Round.TakeCountUp.Glow); }
         Assert.Equal(2, looks.Count);                          // the take control blinks
     }
 
@@ -158,7 +158,7 @@ public class RouletteResultEdgeTests
         t.Round.Sound += (s, _) => { if (s == SOUNDS.E_Counter) ticks++; };
         t.Join("g1", 30);
         t.Run(3.05);
-        Assert.Equal(27, t.Round.Clock);
+        Assert.Equal(27, t.Round.RoundClock.Value);
         Assert.Equal(2, ticks);
 
         t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"4"}"""));
@@ -272,9 +272,9 @@ public class RouletteResultEdgeTests
         t.Host.Language = language;
         t.Join("g1", timer);
         Assert.Equal(state, t.Round.State);
-        Assert.Equal(message, t.Round.MessageText);
+        Assert.Equal(message, t.Round.Message.Text);
         Assert.Equal(demo, t.Round.IsDemoSpin);
-        Assert.Equal(timer, t.Round.Clock);
+        Assert.Equal(timer, t.Round.RoundClock.Value);
         Assert.Equal("g1", t.Round.GameId);
     }
 }

@@ -23,7 +23,7 @@ public class RouletteRoundTests
 
         Assert.Equal(onSpot, t.Round.betValueList[RouletteBoard.StartCursor]);
         Assert.Equal(balance - onSpot, t.Host.Balance, 6);
-        Assert.Equal(message, t.Round.MessageText);
+        Assert.Equal(message, t.Round.Message.Text);
     }
 
     [Fact]
@@ -33,7 +33,7 @@ public class RouletteRoundTests
         t.Join("g7", 30);
         t.Tap("Coin_5");
         t.Tap("BetSpot_155");
-        Assert.Equal(0, t.Round.TotalStake);
+        Assert.Equal(0, t.Round.Board.Total);
 
         t.OpenBoard();
         Assert.Equal(CHART.E_Single, t.Round.chart);
@@ -86,7 +86,7 @@ public class RouletteRoundTests
         for (var i = 0; i < 5; i++) { t.Press(Key.B); t.Release(Key.B); }  // 5 on 00
         t.Press(Key.Enter);
         t.Round.OnPlaceBetReply(RouletteTable.Json("""{"new_balance":995}"""));
-        Assert.Equal("<strMsg024>", t.Round.MessageText);
+        Assert.Equal("<strMsg024>", t.Round.Message.Text);
 
         t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"00"}"""));
         t.Run(RouletteRound.CameraClipSeconds + 0.1);
@@ -96,7 +96,7 @@ public class RouletteRoundTests
         t.Run(RouletteRound.WheelClipSeconds + 1.5 + RouletteRound.CameraClipSeconds + 0.2);
         Assert.Equal(WHEEL_STATE.E_TakeCoins, t.Round.State);
         Assert.Equal(180, t.Round.WinAmount);
-        Assert.Equal("<strMsg013>", t.Round.MessageText);
+        Assert.Equal("<strMsg013>", t.Round.Message.Text);
         Assert.Equal(["37"], t.Round.History.lastFiveDataList);
 
         t.Press(Key.Space);
@@ -148,7 +148,7 @@ public class RouletteRoundTests
         var t = new RouletteTable();
         t.Host.Prefs.SetString("FunRoulReconncetionBetData", stored);
         t.Join("g5", 30);
-        Assert.Equal(0, t.Round.TotalStake);
+        Assert.Equal(0, t.Round.Board.Total);
         Assert.False(t.Host.Prefs.HasKey("FunRoulReconncetionBetData"));
     }
 
@@ -168,11 +168,11 @@ public class RouletteRoundTests
         t.Join("g9", 40, wallet: 985, extra: LastBet("g9"));
 
         Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
-        Assert.Equal(15, t.Round.TotalStake);
+        Assert.Equal(15, t.Round.Board.Total);
         Assert.Equal(10, t.Round.betValueList[2]);
         Assert.Equal(5, t.Round.betValueList[155]);
         Assert.Equal(985, t.Host.Balance);
-        Assert.Equal("<strMsg024>", t.Round.MessageText);
+        Assert.Equal("<strMsg024>", t.Round.Message.Text);
     }
 
     [Theory]
@@ -184,14 +184,14 @@ public class RouletteRoundTests
         t.Join("g9", timer, wallet: 1000, extra: LastBet("g8"));
 
         Assert.Equal(state, t.Round.State);
-        Assert.Equal(0, t.Round.TotalStake);
+        Assert.Equal(0, t.Round.Board.Total);
         Assert.All(t.Round.betValueList, a => Assert.Equal(0, a));
-        Assert.Equal(offered, t.Round.IsPreviousBetOffered);
+        Assert.Equal(offered, t.Round.Offer.IsOpen);
         Assert.Equal(10, t.Round.betLastValueList[2]);
 
         if (!offered) return;
         t.Press(Key.Enter);                         // re-stakes the offer
-        Assert.Equal(15, t.Round.TotalStake);
+        Assert.Equal(15, t.Round.Board.Total);
         Assert.Equal(985, t.Host.Balance);
         Assert.DoesNotContain(t.SentEvents, e => e == "ROULETTE_PLACE_BET");
     }
@@ -233,13 +233,13 @@ public class RouletteRoundTests
         t.Press(Key.B);
         t.Release(Key.B);
         t.Run(1.0);
-        Assert.Equal("0 : 10", t.Round.ClockText);
+        Assert.Equal("0 : 10", t.Round.RoundClock.Text);
         Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
         t.Run(1.0);
         Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
-        Assert.Equal(0, t.Round.TotalStake);     // below the minimum: discarded
+        Assert.Equal(0, t.Round.Board.Total);     // below the minimum: discarded
         t.Run(11);
-        Assert.Equal("0 : 0", t.Round.ClockText);
+        Assert.Equal("0 : 0", t.Round.RoundClock.Text);
     }
 
     [Fact]
@@ -340,8 +340,8 @@ public class RouletteRoundTests
     public void A_table_woken_without_join_data_shows_no_message()
     {
         var t = new RouletteTable();
-        Assert.Equal("", t.Round.MessageText);
-        Assert.Equal("", t.Round.LastMessageKey);
+        Assert.Equal("", t.Round.Message.Text);
+        Assert.Equal("", t.Round.Message.Key);
         Assert.True(t.Round.IsWheelReset);
     }
 
@@ -355,7 +355,7 @@ public class RouletteRoundTests
         t.Round.OnPlaceBetReply(RouletteTable.Json("""{"new_balance":995}"""));
         t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"17"}"""));
         t.Run(RouletteRound.CameraClipSeconds + RouletteRound.WheelClipSeconds + 0.1);
-        Assert.True(t.Round.IsPreviousBetOffered);          // lost: the next round is asked for at once
+        Assert.True(t.Round.Offer.IsOpen);          // lost: the next round is asked for at once
         return t;
     }
 

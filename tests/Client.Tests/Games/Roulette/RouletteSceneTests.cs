@@ -62,7 +62,7 @@ public class RouletteSceneTests
         var t = new Table(Join30);
         t.Click("Coin_10");
         t.Click("BetSpot_10");                       // board closed: no stake
-        Assert.Equal(0, t.Controller.Round.TotalStake);
+        Assert.Equal(0, t.Controller.Round.Board.Total);
 
         t.Click(RouletteRound.BetChartCollider);
         t.Seconds(RouletteRound.ChartClipSeconds + 0.1);
@@ -212,7 +212,7 @@ public class RouletteSceneTests
              "lastbet":{"last_game_id":"g1","total_bet_amount":5,"bet_details":[{"key":"red","value":5}]}}
             """));
         t.Step(1);
-        Assert.True(t.Controller.Round.IsPreviousBetOffered);
+        Assert.True(t.Controller.Round.Offer.IsOpen);
         Assert.Equal(previousBet, t.FontSize("BetOkButtonText"));
     }
 }

@@ -143,7 +143,7 @@ public class SingleDigitSceneTests
         s.Receive("{\"en\":\"SINGLE_CHANCE_3D_ONE_PLACE_BET\",\"err\":true,\"msg\":\"server says no\",\"data\":{}}");
         s.Step();
         Assert.DoesNotContain(s.Texts(), x => x.Contains("server says no"));
-        Assert.True(s.Round.isButtonClickExit);
+        Assert.True(s.Round.Exit.Requested);
         Assert.Equal("SINGLE_CHANCE_3D_ONE_CLOSE_GAME", s.Host.SentNames().Single());
     }
 
@@ -195,13 +195,13 @@ public class SingleDigitSceneTests
         s.Tap(Key.Enter);
         s.Receive("{\"en\":\"SINGLE_CHANCE_3D_ONE_PLACE_BET\",\"data\":{\"new_balance\":995}}");
         s.Receive("{\"en\":\"SINGLE_CHANCE_3D_ONE_START_SPIN\",\"data\":{\"win_card\":\"3\",\"reward\":\"0\"}}");
-        s.RunUntil(() => s.Round.State == WHEEL_STATE.E_BetTime && s.Round.IsResultBlinking, 10);
+        s.RunUntil(() => s.Round.State == WHEEL_STATE.E_BetTime && s.Round.ResultLook.IsBlinking, 10);
         var looks = new HashSet<string?>();
         for (int i = 0; i < 30; i++) { s.Step(); looks.Add(Spot(3).Sprite); }
         Assert.Equal(new HashSet<string?> { ArtKeys.Tile, ArtKeys.TileLit }, looks);
 
         s.Click("betNumber_3");
-        Assert.False(s.Round.IsResultBlinking);
+        Assert.False(s.Round.ResultLook.IsBlinking);
         Assert.Equal(5, s.Round.singleBetValue_0_To_9[3]);
         for (int i = 0; i < 12; i++) { s.Step(); Assert.Equal(ArtKeys.TileLit, Spot(3).Sprite); }
         Assert.Equal(ArtKeys.Tile, Spot(7).Sprite);

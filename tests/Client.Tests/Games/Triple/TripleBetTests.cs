@@ -71,7 +71,7 @@ public class TripleBetTests
         var staked = card.Where(p => p.Value.GetString() != "0").ToList();
         Assert.Equal(count, staked.Count);
         Assert.All(staked, p => { Assert.Matches(stakedKeys, p.Name); Assert.Equal("10", p.Value.GetString()); });
-        Assert.Equal(10 * count, t.Round.TotalStake);
+        Assert.Equal(10 * count, t.Round.Board.Total);
         Assert.Equal(100_000 - 10 * count, t.Host.Balance);
     }
 
@@ -100,16 +100,16 @@ public class TripleBetTests
         if (already > 0) t.StakeAmount(board, firstCell, already);
         t.Host.Balance = balance;
         double before = t.Host.Balance;
-        int total = t.Round.TotalStake;
+        int total = t.Round.Board.Total;
         t.Open(board);
         t.Chip(chip);
         t.Click(obj);
 
-        Assert.Equal(first, t.Round.Amounts[t.Round.SpotIndexOf(firstCell)]);
-        int placed = t.Round.TotalStake - total;
+        Assert.Equal(first, t.Round.Board.Amounts[t.Round.SpotIndexOf(firstCell)]);
+        int placed = t.Round.Board.Total - total;
         Assert.Equal(cells * chip, placed);
         Assert.Equal(before - placed, t.Host.Balance, 6);
-        Assert.Equal(msg, t.Round.LastMessageKey);
+        Assert.Equal(msg, t.Round.Message.Key);
     }
 
     [Theory]
@@ -128,19 +128,19 @@ public class TripleBetTests
         int lineNo = int.Parse(button[(button.LastIndexOf('_') + 1)..]);
         bool row = button.Contains("Row");
         if (atCap >= 0) t.StakeAmount(board, cell + atCap, t.Round.Cap(board));
-        int before = t.Round.TotalStake;
+        int before = t.Round.Board.Total;
         t.Host.Balance = balance;
         t.Open(board);
         t.Chip(chip);
         t.Click(button);
 
         var amounts = Enumerable.Range(0, 10)
-            .Select(k => t.Round.Amounts[t.Round.SpotIndexOf(cell + (row ? lineNo * 10 + k : k * 10 + lineNo))]);
+            .Select(k => t.Round.Board.Amounts[t.Round.SpotIndexOf(cell + (row ? lineNo * 10 + k : k * 10 + lineNo))]);
         Assert.Equal(line, string.Join(",", amounts));
-        int placed = t.Round.TotalStake - before;
+        int placed = t.Round.Board.Total - before;
         Assert.Equal(balance - placed, t.Host.Balance, 6);
-        Assert.Equal(t.Round.getTotalBetValue(), t.Round.TotalStake);
-        Assert.Equal(msg, t.Round.LastMessageKey);
+        Assert.Equal(t.Round.getTotalBetValue(), t.Round.Board.Total);
+        Assert.Equal(msg, t.Round.Message.Key);
         // Nothing lands outside the pressed line (nor on another page).
         Assert.Equal(t.Round.getTotalBetValue(), amounts.Sum());
     }
@@ -159,16 +159,16 @@ public class TripleBetTests
         t.Open(board);
         t.Chip(chip);
         t.Click(cell);
-        Assert.Equal(chip, t.Round.RunningTotal);
-        Assert.Equal(chip >= 5, t.Round.IsBetOkBlinking);
-        Assert.Equal(shown, t.Round.MessageText);
+        Assert.Equal(chip, t.Round.Board.Running);
+        Assert.Equal(chip >= 5, t.Round.BetOk.IsBlinking);
+        Assert.Equal(shown, t.Round.Message.Text);
         // The blink toggles the Bet OK look every 0.2 s only once the minimum is reached.
         int toggles = 0;
         for (int i = 0; i < 60; i++)
         {
-            bool glow = t.Round.BetOkGlow;
+            bool glow = t.Round.BetOk.Glow;
             t.Frame();
-            if (glow != t.Round.BetOkGlow) toggles++;
+            if (glow != t.Round.BetOk.Glow) toggles++;
         }
         if (chip >= 5) Assert.InRange(toggles, 5, 6);
         else Assert.Equal(0, toggles);
@@ -186,14 +186,14 @@ public class TripleBetTests
         t.Open(board);
         t.Chip(5);
         t.Click(cell);
-        Assert.True(t.Round.IsBetOkBlinking);
+        Assert.True(t.Round.BetOk.IsBlinking);
         t.Click(cancel);
-        Assert.Equal(0, t.Round.RunningTotal);
-        Assert.Equal(0, t.Round.TotalStake);
-        Assert.False(t.Round.IsBetOkBlinking);
+        Assert.Equal(0, t.Round.Board.Running);
+        Assert.Equal(0, t.Round.Board.Total);
+        Assert.False(t.Round.BetOk.IsBlinking);
         Assert.Equal(1000, t.Host.Balance);
         t.Run(0.5);
-        Assert.False(t.Round.BetOkGlow);
+        Assert.False(t.Round.BetOk.Glow);
         // With nothing left to send, Bet OK does nothing.
         t.BetOk();
         Assert.Empty(t.Host.BetAttempts());
@@ -206,11 +206,11 @@ public class TripleBetTests
         var t = new TripleTable();
         t.Join(12);
         t.Open(TripleBoard.Single);
-        t.RunUntil(() => t.Round.Clock == 10);
-        string msg = t.Round.LastMessageKey;
+        t.RunUntil(() => t.Round.RoundClock.Value == 10);
+        string msg = t.Round.Message.Key;
         t.Click("SingleBetChart_1");
-        Assert.Equal(0, t.Round.TotalStake);
-        Assert.Equal(msg, t.Round.LastMessageKey);
+        Assert.Equal(0, t.Round.Board.Total);
+        Assert.Equal(msg, t.Round.Message.Key);
     }
 
     [Theory]
@@ -231,11 +231,11 @@ public class TripleBetTests
         t.Click(lastPressed);
         t.Click("CancelSpecificBetButton");
 
-        Assert.Equal(left, t.Round.TotalStake);
+        Assert.Equal(left, t.Round.Board.Total);
         Assert.Equal(left, t.Round.getTotalBetValue());
         Assert.Equal(100_000 - left, t.Host.Balance);
-        Assert.Equal(left, t.Round.RunningTotal);
-        Assert.False(t.Round.IsBetOkBlinking);
+        Assert.Equal(left, t.Round.Board.Running);
+        Assert.False(t.Round.BetOk.IsBlinking);
     }
 
     [Fact]
@@ -246,12 +246,12 @@ public class TripleBetTests
         t.Chip(5);
         t.Page(3);
         t.Click("TripleAllBetButton");
-        Assert.True(t.Round.IsBetOkBlinking);
+        Assert.True(t.Round.BetOk.IsBlinking);
         Assert.Equal(500, t.Round.getBetArray(3).Sum());
         t.Click("CancelBetButton");
         Assert.Equal(0, t.Round.getTotalBetValue());
         Assert.Equal(10_000, t.Host.Balance);
-        Assert.False(t.Round.IsBetOkBlinking);
+        Assert.False(t.Round.BetOk.IsBlinking);
     }
 
     [Fact]
@@ -262,14 +262,14 @@ public class TripleBetTests
         t.Open(TripleBoard.Single);
         t.Chip(1);
         t.Click("SingleBetChart_0");
-        Assert.Equal("<strMsg022>5", t.Round.MessageText);
+        Assert.Equal("<strMsg022>5", t.Round.Message.Text);
         t.Chip(5);
         t.Click("SingleBetChart_0");
-        Assert.Equal("strMsg029", t.Round.LastMessageKey);
-        Assert.True(t.Round.IsBetOkBlinking);
+        Assert.Equal("strMsg029", t.Round.Message.Key);
+        Assert.True(t.Round.BetOk.IsBlinking);
         t.Round.ShowMessage("strMsg024");
         t.Click("SingleBetChart_0");
-        Assert.Equal("strMsg024", t.Round.LastMessageKey);
+        Assert.Equal("strMsg024", t.Round.Message.Key);
     }
 
     [Theory]
@@ -303,7 +303,7 @@ public class TripleBetTests
         Assert.Equal(0, t.Round.getBetArray(6).Sum());
         Assert.Equal(5, t.Round.getBetArray(2)[15]);
         Assert.Equal(5, t.At("2-1-5"));
-        t.RunUntil(() => t.Round.Clock <= 10);
+        t.RunUntil(() => t.Round.RoundClock.Value <= 10);
         t.Click("TripleBoardHundred_1");
         Assert.Equal(6, t.Round.currentHundredValue);
     }
@@ -436,15 +436,15 @@ public class TripleBetTests
         t.BetOk();
         t.BetReply(9995);
         t.SpinTo("1-1-1");
-        Assert.True(t.Round.IsPreviousBetOffered);
-        Assert.Equal("strPrevBet", t.Round.BetOkLabelKey);
+        Assert.True(t.Round.Offer.IsOpen);
+        Assert.Equal("strPrevBet", t.Round.BetOk.LabelKey);
         t.Click("TripleBoardHundred_0");
         Assert.Equal(0, t.Round.currentHundredValue);
 
         t.Join(40, "G2", wallet: 9995);
-        Assert.True(t.Round.IsPreviousBetOffered);
+        Assert.True(t.Round.Offer.IsOpen);
         t.BetOk();
-        Assert.False(t.Round.IsPreviousBetOffered);
+        Assert.False(t.Round.Offer.IsOpen);
         Assert.Equal(7, t.Round.currentHundredValue);
         Assert.Equal(5, t.Round.getBetArray(7)[42]);
         Assert.Equal(9990, t.Host.Balance);
@@ -467,10 +467,10 @@ public class TripleBetTests
         t.Join(30, "G1", extra: "," + TripleTable.LastBet("G1", new Dictionary<string, int> { ["1"] = 5 }));
         Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
         t.SpinTo("2-2-2");
-        Assert.True(t.Round.IsPreviousBetOffered);
+        Assert.True(t.Round.Offer.IsOpen);
         Assert.Equal(board, t.Round.OpenBoard);
         t.Click(press);
-        Assert.Equal(offerStays, t.Round.IsPreviousBetOffered);
+        Assert.Equal(offerStays, t.Round.Offer.IsOpen);
         Assert.Equal(offerStays ? 5 : 0, t.Round.singleBetLastValue_0_To_9[1]);
     }
 
@@ -487,8 +487,8 @@ public class TripleBetTests
         t.SpinTo("0-0-0");
         t.Join(40, "G2", wallet: 100);
         t.BetOk();
-        Assert.False(t.Round.IsPreviousBetOffered);
-        Assert.Equal("strMsg016", t.Round.LastMessageKey);
+        Assert.False(t.Round.Offer.IsOpen);
+        Assert.Equal("strMsg016", t.Round.Message.Key);
         Assert.Equal(0, t.Round.getTotalBetValue());
         Assert.Equal(100, t.Host.Balance);
     }

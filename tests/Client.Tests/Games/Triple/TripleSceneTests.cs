@@ -124,7 +124,7 @@ public class TripleSceneTests
     {
         var lastbet = TripleTable.LastBet("G1", new Dictionary<string, int> { ["7-4-2"] = 5, ["7-0-0"] = 10 });
         var s = new TripleScene("{\"timer\":25,\"game_id\":\"G2\",\"total_wallet\":1000,\"take\":false," + lastbet + "}");
-        Assert.True(s.Round.IsPreviousBetOffered);
+        Assert.True(s.Round.Offer.IsOpen);
         Assert.Equal(0, s.Round.currentHundredValue);
         s.Click("betOkButton");
 
@@ -177,6 +177,6 @@ public class TripleSceneTests
         s.Click("ExitButton");
         s.Step(10);
         Assert.Equal("TRIPLE_CLOSE_GAME", s.Host.SentNames()[^1]);
-        Assert.True(s.Round.isButtonClickExit);
+        Assert.True(s.Round.Exit.Requested);
     }
 }

@@ -136,5 +136,5 @@ internal sealed class TripleTable
     }
 
     /// <summary>Amount on a spot by its server key.</summary>
-    public int At(string key) => Round.Amounts[TripleKeys.SpotOfKey(key)];
+    public int At(string key) => Round.Board.Amounts[TripleKeys.SpotOfKey(key)];
 }

@@ -122,7 +122,7 @@ public class WheelTemplateTests
             }
         }
 
-        public string Sent(string suffix) => Round.EventPrefix + suffix;
+        public string Sent(string suffix) => Round.Settings.EventPrefix + suffix;
     }
 
     public static TheoryData<string> Tables => new() { "SingleDigit", "Roulette", "Triple" };
@@ -137,7 +137,7 @@ public class WheelTemplateTests
         t.Round.PressBetOk();                        // 4 is under the minimum of 5
         Assert.Empty(t.Host.BetAttempts());
         t.Round.PressCancelAll();
-        Assert.Equal((1000.0, 0), (t.Host.Balance, t.Round.TotalStake));
+        Assert.Equal((1000.0, 0), (t.Host.Balance, t.Round.Board.Total));
 
         for (int i = 0; i < 5; i++) t.Round.StakeOn(0);
         Assert.Equal(995, t.Host.Balance);
@@ -192,16 +192,16 @@ public class WheelTemplateTests
         var attempts = t.Host.BetAttempts();
         Assert.Equal([0.0, 1.0, 2.0], attempts.Select(a => Math.Round(a.At - first, 2)));
         Assert.Equal([t.Sent("CLOSE_GAME")], t.Host.SentNames());
-        Assert.False(t.Round.isButtonClickExit);
+        Assert.False(t.Round.Exit.Requested);
         Assert.Contains("⛔ Handle failure after 3 attempts.", t.Host.Lines);
         Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);    // the table stays open
         // never received, never paid: the stakes are back and off the board
-        Assert.Equal((1000.0, 0), (t.Host.Balance, t.Round.TotalStake));
-        Assert.All(t.Round.Amounts, a => Assert.Equal(0, a));
+        Assert.Equal((1000.0, 0), (t.Host.Balance, t.Round.Board.Total));
+        Assert.All(t.Round.Board.Amounts, a => Assert.Equal(0, a));
         Assert.Contains("strStakesReturned", t.Host.Looked);
-        if (timer == 30) Assert.Equal("strStakesReturned", t.Round.LastMessageKey);   // no clock message since
+        if (timer == 30) Assert.Equal("strStakesReturned", t.Round.Message.Key);   // no clock message since
 
-        t.RunUntil(() => t.Round.Clock <= 0 || t.Round.State == WHEEL_STATE.E_DemoSpining, 30);
+        t.RunUntil(() => t.Round.RoundClock.Value <= 0 || t.Round.State == WHEEL_STATE.E_DemoSpining, 30);
         t.Spin(t.WinResult);
         t.Run(15);
         Assert.Equal((0, 1000.0), (t.Round.WinAmount, t.Host.Balance));
@@ -224,12 +224,12 @@ public class WheelTemplateTests
         Assert.Single(t.Host.BetAttempts());
         if (replied) t.BetReply(995);
         t.Round.PressBetOk();
-        t.RunUntil(() => t.Round.Clock < 10, 3);
+        t.RunUntil(() => t.Round.RoundClock.Value < 10, 3);
         t.Run(3.5);
         Assert.Equal(attempts, t.Host.BetAttempts().Count);
         t.Round.PressBetOk();
         Assert.Equal(attempts, t.Host.BetAttempts().Count);
-        if (replied) Assert.Equal(5, t.Round.Amounts[0]);       // sent stakes stay on the board until the result
+        if (replied) Assert.Equal(5, t.Round.Board.Amounts[0]);       // sent stakes stay on the board until the result
     }
 
     [Theory, MemberData(nameof(Tables))]
@@ -241,7 +241,7 @@ public class WheelTemplateTests
         t.BetReply(995);
         t.Spin(t.Result);
         t.RunUntil(() => t.Round.IsStopped, 30);
-        Assert.True(t.Round.IsPreviousBetOffered);
+        Assert.True(t.Round.Offer.IsOpen);
         Assert.Equal(t.Sent("GAME_AGAIN"), t.Host.SentNames()[^1]);   // lost: the next round is asked for at the stop
 
         t.Join(45, "G2", wallet: 995);                // its reply comes before the spin sequence ends
@@ -256,7 +256,7 @@ public class WheelTemplateTests
         t.Round.PressBetOk();
         t.Run(36);                                    // past the bet close
         Assert.Equal(2, t.Host.BetAttempts().Count);
-        Assert.Equal(5, t.Round.Amounts[0]);
+        Assert.Equal(5, t.Round.Board.Amounts[0]);
     }
 
     /// <summary>Each table with betless rounds joined in bet time and joined after the bet close.</summary>
@@ -279,7 +279,7 @@ public class WheelTemplateTests
         Assert.Equal([0, 0, 1, 2], calls);
 
         t.Join(30, "G5");
-        if (t.Round.IsPreviousBetOffered) t.Round.PressBetOk();    // an offer of nothing is left
+        if (t.Round.Offer.IsOpen) t.Round.PressBetOk();    // an offer of nothing is left
         t.BetFive();
         t.BetReply(995);
         Assert.Equal(0, t.Round.IdleRounds);
@@ -335,14 +335,14 @@ public class WheelTemplateTests
         else
         {
             t.WinARound();
-            t.RunUntil(() => t.Round.Clock == clock, 130);   // the spin placeholder clock keeps running while the win waits
+            t.RunUntil(() => t.Round.RoundClock.Value == clock, 130);   // the spin placeholder clock keeps running while the win waits
         }
         t.Run(wait);
         Assert.Equal(WHEEL_STATE.E_TakeCoins, t.Round.State);
         // The clock at 0 with a played win not taken says so (roulette says it as its clock leaves 0).
-        if (!joined && table != "Roulette") Assert.Equal(clock == 0, t.Round.LastMessageKey == "strMsg021");
+        if (!joined && table != "Roulette") Assert.Equal(clock == 0, t.Round.Message.Key == "strMsg021");
         int win = t.Round.WinAmount;
-        string message = t.Round.MessageText;
+        string message = t.Round.Message.Text;
         int coins = t.Sounds.Count(s => s == SOUNDS.E_Coin);
 
         t.Round.PressTake();
@@ -352,7 +352,7 @@ public class WheelTemplateTests
         Assert.Equal(!taken, t.Round.IsWinPending);
         Assert.Equal(win, t.Round.WinAmount);
         Assert.Equal(taken ? coins + 1 : coins, t.Sounds.Count(s => s == SOUNDS.E_Coin));
-        if (!taken) Assert.Equal(message, t.Round.MessageText);   // refused without a word
+        if (!taken) Assert.Equal(message, t.Round.Message.Text);   // refused without a word
     }
 
     public static TheoryData<string, int> UnsentStakeClocks => new()
@@ -368,21 +368,21 @@ public class WheelTemplateTests
         t.Join(clock == 10 ? 11 : 30);
         t.Round.SelectChip("Coin_10");
         for (int i = 0; i < 3; i++) t.Round.StakeOn(0);
-        t.RunUntil(() => t.Round.Clock == clock, 30);
+        t.RunUntil(() => t.Round.RoundClock.Value == clock, 30);
         Assert.Equal((970.0, WHEEL_STATE.E_BetTime), (t.Host.Balance, t.Round.State));
         t.Host.Looked.Clear();
 
         t.Spin(t.WinResult);                          // the stakes would have won
-        Assert.Equal((1000.0, 0), (t.Host.Balance, t.Round.TotalStake));
-        Assert.All(t.Round.Amounts, a => Assert.Equal(0, a));
+        Assert.Equal((1000.0, 0), (t.Host.Balance, t.Round.Board.Total));
+        Assert.All(t.Round.Board.Amounts, a => Assert.Equal(0, a));
         Assert.Equal(["strStakesReturned", "strMsg004"], t.Host.Looked);
-        Assert.Equal((WHEEL_STATE.E_ReadyForSpin, t.Round.Settings.SpinPlaceholder), (t.Round.State, t.Round.Clock));
+        Assert.Equal((WHEEL_STATE.E_ReadyForSpin, t.Round.Settings.SpinPlaceholder), (t.Round.State, t.Round.RoundClock.Value));
 
         t.RunUntil(() => t.Round.IsStopped, 30);
         Assert.Equal(0, t.Round.WinAmount);
         Assert.False(t.Round.IsWinPending);
         t.Run(8);
-        Assert.Equal((WHEEL_STATE.E_BetTime, "strMsg030", true), (t.Round.State, t.Round.LastMessageKey, t.Round.IsPreviousBetOffered));
+        Assert.Equal((WHEEL_STATE.E_BetTime, "strMsg030", true), (t.Round.State, t.Round.Message.Key, t.Round.Offer.IsOpen));
         Assert.Equal([t.Sent("GAME_AGAIN")], t.Host.SentNames());
         Assert.Empty(t.Host.BetAttempts());
         Assert.Equal(1000, t.Host.Balance);
@@ -414,7 +414,7 @@ public class WheelTemplateTests
         t.Join(timer);
         var state = t.Round.State;
         t.Round.OnStartSpin(Rig.Json(push));
-        Assert.Equal((state, timer), (t.Round.State, t.Round.Clock));
+        Assert.Equal((state, timer), (t.Round.State, t.Round.RoundClock.Value));
         Assert.Equal(0, t.Host.IdleRoundReports);
         Assert.Contains(t.Host.Lines, l => l.StartsWith("WARN", StringComparison.Ordinal));
     }
@@ -435,8 +435,8 @@ public class WheelTemplateTests
         for (int i = 0; i < 8 * 60; i++)
         {
             t.Run(Dt);
-            if (!looks.TryGetValue(t.Round.Clock, out var seen)) looks[t.Round.Clock] = seen = new();
-            seen.Add(t.Round.TimerBgVisible);
+            if (!looks.TryGetValue(t.Round.RoundClock.Value, out var seen)) looks[t.Round.RoundClock.Value] = seen = new();
+            seen.Add(t.Round.RoundClock.BackgroundVisible);
         }
         for (int clock = 16; clock > firstBlink; clock--) Assert.Equal([true], looks[clock]);
         for (int clock = firstBlink; clock >= 11; clock--) Assert.Equal(2, looks[clock].Count);
@@ -473,11 +473,11 @@ public class WheelTemplateTests
         Assert.True(t.Round.IsWheelReset);
         Assert.False(t.Round.IsWinPending);
         Assert.Equal(state, t.Round.State);
-        Assert.Equal(offer, t.Round.IsPreviousBetOffered);
+        Assert.Equal(offer, t.Round.Offer.IsOpen);
         Assert.Equal(demo, t.Round.IsDemoSpin);
-        Assert.Equal(offer ? t.WaitingWinStake : 0, t.Round.LastAmounts.Sum());
-        Assert.All(t.Round.Amounts, a => Assert.Equal(0, a));
-        Assert.Equal(0, t.Round.TotalStake);
+        Assert.Equal(offer ? t.WaitingWinStake : 0, t.Round.Board.LastAmounts.Sum());
+        Assert.All(t.Round.Board.Amounts, a => Assert.Equal(0, a));
+        Assert.Equal(0, t.Round.Board.Total);
         Assert.Equal(1036, t.Host.Balance);
     }
 
@@ -516,7 +516,7 @@ public class WheelTemplateTests
         t.Round.OnJoin(Rig.Json(json));
         t.Run(1);
         Assert.True(double.IsFinite(t.Host.Balance));
-        Assert.Equal((1000.0, 0), (t.Host.Balance, t.Round.TotalStake));
+        Assert.Equal((1000.0, 0), (t.Host.Balance, t.Round.Board.Total));
     }
 
     public static TheoryData<string, bool> TablesAndCloseTimes => new()
@@ -536,21 +536,21 @@ public class WheelTemplateTests
         Assert.Equal(1000 - (early ? 1 : 4), t.Host.Balance);
         t.RunUntil(() => t.Round.State == WHEEL_STATE.E_Counter, 5);
 
-        Assert.All(t.Round.Amounts, a => Assert.Equal(0, a));
-        Assert.All(t.Round.LastAmounts, a => Assert.Equal(0, a));
-        Assert.Equal((0, 0), (t.Round.TotalStake, t.Round.RunningTotal));
+        Assert.All(t.Round.Board.Amounts, a => Assert.Equal(0, a));
+        Assert.All(t.Round.Board.LastAmounts, a => Assert.Equal(0, a));
+        Assert.Equal((0, 0), (t.Round.Board.Total, t.Round.Board.Running));
         Assert.True(t.Round.IsDemoSpin);
         Assert.Empty(t.Host.BetAttempts());
         // The stakes never left the client, so they are back in the shown balance at once.
         Assert.Equal(1000, t.Host.Balance);
         if (t.Round is RouletteRound roulette) Assert.Equal("0", roulette.BetTotalText);
 
-        t.RunUntil(() => t.Round.Clock <= 0 || t.Round.State == WHEEL_STATE.E_DemoSpining, 15);
+        t.RunUntil(() => t.Round.RoundClock.Value <= 0 || t.Round.State == WHEEL_STATE.E_DemoSpining, 15);
         t.Spin(t.WinResult);                          // the stake would have won
         t.RunUntil(() => t.Round.IsStopped, 30);
         t.Run(3);
         Assert.Equal(0, t.Round.WinAmount);
-        Assert.Equal(("strMsg022", "<strMsg022>5"), (t.Round.LastMessageKey, t.Round.MessageText));
+        Assert.Equal(("strMsg022", "<strMsg022>5"), (t.Round.Message.Key, t.Round.Message.Text));
         Assert.Equal(t.Sent("GAME_AGAIN"), t.Host.SentNames()[^1]);
         if (t.Round is TripleRound triple) Assert.Equal("120", triple.winNumber);   // the result is still shown
         t.Join(30, "G2");
@@ -572,15 +572,15 @@ public class WheelTemplateTests
         Assert.Equal(table == "Triple", board is not null);
         t.Round.SelectChip("Coin_1");
         for (int i = 0; i < 4; i++) t.Round.StakeOn(0);
-        string message = t.Round.MessageText;
+        string message = t.Round.Message.Text;
         t.Host.Looked.Clear();
         t.Round.PressBetOk();
         Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
         Assert.Empty(t.Host.BetAttempts());
         Assert.Empty(t.Host.Looked);
-        Assert.Equal(message, t.Round.MessageText);
-        Assert.False(t.Round.IsGlowing(t.Round.BetOkControl));
-        Assert.Equal((4, 4, 4, 996.0), (t.Round.Amounts[0], t.Round.TotalStake, t.Round.RunningTotal, t.Host.Balance));
+        Assert.Equal(message, t.Round.Message.Text);
+        Assert.False(t.Round.ResultLook.IsFlashing(t.Round.Settings.BetOkControl));
+        Assert.Equal((4, 4, 4, 996.0), (t.Round.Board.Amounts[0], t.Round.Board.Total, t.Round.Board.Running, t.Host.Balance));
         Assert.Equal(board, (t.Round as TripleRound)?.OpenBoard);
 
         // One more chip reaches the minimum and the same press now sends.
@@ -588,15 +588,15 @@ public class WheelTemplateTests
         t.Round.PressBetOk();
         Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
         Assert.Single(t.Host.BetAttempts());
-        Assert.Equal((5, 995.0), (t.Round.TotalStake, t.Host.Balance));
+        Assert.Equal((5, 995.0), (t.Round.Board.Total, t.Host.Balance));
 
         t.Host.Looked.Clear();
         t.Round.PressCancelOne();
         t.Round.PressCancelAll();
-        Assert.Equal((5, 5, 995.0), (t.Round.Amounts[0], t.Round.TotalStake, t.Host.Balance));
+        Assert.Equal((5, 5, 995.0), (t.Round.Board.Amounts[0], t.Round.Board.Total, t.Host.Balance));
         Assert.Empty(t.Host.Looked);
-        Assert.False(t.Round.IsGlowing("CancelBetButton"));
-        Assert.False(t.Round.IsGlowing("CancelSpecificBetButton"));
+        Assert.False(t.Round.ResultLook.IsFlashing("CancelBetButton"));
+        Assert.False(t.Round.ResultLook.IsFlashing("CancelSpecificBetButton"));
     }
 
     public static TheoryData<string, bool, bool, string?, bool> TakeFlags()
@@ -637,8 +637,8 @@ public class WheelTemplateTests
         t.Round.PressBetOk();
         Assert.Empty(t.Host.BetAttempts());
         Assert.DoesNotContain(t.Sent("PLACE_BET"), t.Host.EmittedNames());
-        Assert.Equal((1000.0, 0, 0), (t.Host.Balance, t.Round.Amounts[0], t.Round.TotalStake));
-        Assert.Equal("strStakesReturned", t.Round.LastMessageKey);
+        Assert.Equal((1000.0, 0, 0), (t.Host.Balance, t.Round.Board.Amounts[0], t.Round.Board.Total));
+        Assert.Equal("strStakesReturned", t.Round.Message.Key);
     }
 
     [Theory, MemberData(nameof(Tables))]
@@ -659,7 +659,7 @@ public class WheelTemplateTests
         Assert.Single(t.Host.BetAttempts());
         Assert.DoesNotContain(t.Sent("CLOSE_GAME"), t.Host.EmittedNames());
         Assert.DoesNotContain("⛔ Handle failure after 3 attempts.", t.Host.Lines);
-        Assert.Equal((995.0, 5), (t.Host.Balance, t.Round.TotalStake));
+        Assert.Equal((995.0, 5), (t.Host.Balance, t.Round.Board.Total));
     }
 
     [Theory, MemberData(nameof(Tables))]
@@ -674,6 +674,6 @@ public class WheelTemplateTests
         t.Run(0.1);
         Assert.Contains("⛔ Handle failure after 3 attempts.", t.Host.Lines);
         Assert.Empty(t.Host.BetAttempts());
-        Assert.Equal((1000.0, 0), (t.Host.Balance, t.Round.TotalStake));
+        Assert.Equal((1000.0, 0), (t.Host.Balance, t.Round.Board.Total));
     }
 }

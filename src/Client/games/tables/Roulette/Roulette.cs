@@ -39,7 +39,7 @@ public sealed class Roulette : WheelTableScript<Roulette>
     public WHEEL_STATE wheelState => _round.State;
 
     /// <summary>The table is being left; set by the dispatcher on an error reply, read on the close reply.</summary>
-    public bool isButtonClickExit { get => _round.isButtonClickExit; set => _round.isButtonClickExit = value; }
+    public bool isButtonClickExit { get => _round.Exit.Requested; set => _round.Exit.Requested = value; }
 
     // ---------------------------------------------------------------- scene
 
@@ -100,7 +100,7 @@ public sealed class Roulette : WheelTableScript<Roulette>
     {
         FitFonts();
         SetLabels();
-        _round.RefreshLanguage();
+        _round.Message.Refresh();
     }
 
     private void SetLabels()
@@ -128,13 +128,13 @@ public sealed class Roulette : WheelTableScript<Roulette>
     {
         var r = _round;
         var v = _view;
-        v.TimerText.Text = r.ClockText;
-        v.TimerGlow.GameObject.SetActive(r.TimerBgVisible && r.Clock is > 10 and <= 15);
+        v.TimerText.Text = r.RoundClock.Text;
+        v.TimerGlow.GameObject.SetActive(r.RoundClock.BackgroundVisible && r.RoundClock.Value is > 10 and <= 15);
         v.BalanceText.SetNumber(Host.Balance, "0.00");
         // An emptied bet figure reads 0, not a blank.
-        if (r.TotalStake == 0) v.BetText.SetNumber(0); else v.BetText.Text = r.BetTotalText;
+        if (r.Board.Total == 0) v.BetText.SetNumber(0); else v.BetText.Text = r.BetTotalText;
         v.WinText.SetNumber(r.WinAmount);
-        v.MessageText.Text = r.MessageText;
+        v.MessageText.Text = r.Message.Text;
 
         var history = r.History.displayLastFiveData();
         for (var k = 0; k < v.History.Length; k++)
@@ -176,22 +176,22 @@ public sealed class Roulette : WheelTableScript<Roulette>
         v.Wheel.Transform.LocalPosition = Vec2.Lerp(WheelCentre, new Vec2(640, 360), cz);
         v.Wheel.Transform.LocalScale = Vec2.One * (1f + 0.55f * cz);
         v.Backdrop.SetActive(r.TransparentBgVisible);
-        v.Logo.SetActive(r.AnimatedLogoVisible);
+        v.Logo.SetActive(r.Spin.LogoVisible);
         ShowWheel();
         KeepClearOfZoomedWheel(cz);
 
         // Chips, buttons and their labels.
         foreach (var (chip, value) in v.Chips)
             if (value == r.ChipValue) v.ChipHighlight.Transform.LocalPosition = chip.Transform.LocalPosition;
-        v.SetButtonLook("BetOkButton", r.BetOkGlow || r.IsGlowing("BetOkButton"));
-        v.SetButtonLook("CancelBetButton", r.IsGlowing("CancelBetButton"));
-        v.SetButtonLook("CancelSpecificBetButton", r.IsGlowing("CancelSpecificBetButton"));
-        v.SetButtonLook("ExitButton", r.IsGlowing("ExitButton"));
-        v.SetButtonLook("TakeButton", r.TakeGlow);
+        v.SetButtonLook("BetOkButton", r.BetOk.Glow || r.ResultLook.IsFlashing("BetOkButton"));
+        v.SetButtonLook("CancelBetButton", r.ResultLook.IsFlashing("CancelBetButton"));
+        v.SetButtonLook("CancelSpecificBetButton", r.ResultLook.IsFlashing("CancelSpecificBetButton"));
+        v.SetButtonLook("ExitButton", r.ResultLook.IsFlashing("ExitButton"));
+        v.SetButtonLook("TakeButton", r.TakeCountUp.Glow);
         // The last count-up step hides the take control; the next round's reply follows.
         v.Take.SetActive(r.State is WHEEL_STATE.E_TakeCoins || (r.State == WHEEL_STATE.E_CollectingCoins && !r.IsTakeJoin));
-        SetLabel(v.BetOkLabel, r.BetOkLabelKey, r.IsPreviousBetOffered ? "PREV BET" : "BET OK");
-        v.BetOkLabel.FontSize = r.IsPreviousBetOffered && Host.Language == "Gujarati" ? 30 : v.TakeLabel.FontSize;
+        SetLabel(v.BetOkLabel, r.BetOk.LabelKey, r.Offer.IsOpen ? "PREV BET" : "BET OK");
+        v.BetOkLabel.FontSize = r.Offer.IsOpen && Host.Language == "Gujarati" ? 30 : v.TakeLabel.FontSize;
         SetLabel(v.ZoomLabel, r.ZoomLabelKey, r.isWheelZomming ? "ZOOM ON" : "ZOOM OFF");
     }
 

@@ -85,9 +85,9 @@ public sealed class RouletteRound : WheelTableRound
     /// <summary>The spot keys by index, as sent to the server.</summary>
     public string[] BetName { get; } = [.. RouletteSpotKeys.All];
     /// <summary>The points staked on each spot this round.</summary>
-    public int[] betValueList => Amounts;
+    public int[] betValueList => Board.Amounts;
     /// <summary>The last round's copy kept for the previous-bet offer.</summary>
-    public int[] betLastValueList => LastAmounts;
+    public int[] betLastValueList => Board.LastAmounts;
     /// <summary>The result, 0 to 37 (37 for 00).</summary>
     public int randomNumber { get; private set; }
     /// <summary>The last five results.</summary>
@@ -115,7 +115,7 @@ public sealed class RouletteRound : WheelTableRound
     /// The bet total as the table writes it: plain decimal, and empty after cancel all until the
     /// total is written again (a stake, cancel one, the bet close or join data).
     /// </summary>
-    public string BetTotalText => _betTextCleared && TotalStake == 0 ? "" : TotalStake.ToString(CultureInfo.InvariantCulture);
+    public string BetTotalText => _betTextCleared && Board.Total == 0 ? "" : Board.Total.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The zoom control's label key.</summary>
     public string ZoomLabelKey => Chart.ZoomLabelKey;
@@ -150,15 +150,15 @@ public sealed class RouletteRound : WheelTableRound
 
     /// <inheritdoc/>
     protected override StakeRefusal CheckStake(int spot, int chip) =>
-        RouletteStakeRule.Check(Amounts[spot], chip, Host.Balance, Clock);
+        RouletteStakeRule.Check(Board.Amounts[spot], chip, Host.Balance, RoundClock.Value);
 
     /// <inheritdoc/>
-    protected override void WriteBetData(Utf8JsonWriter w) => RouletteBetPayload.WriteData(w, BetName, Amounts);
+    protected override void WriteBetData(Utf8JsonWriter w) => RouletteBetPayload.WriteData(w, BetName, Board.Amounts);
 
     /// <inheritdoc/>
     protected override void EvaluateWin()
     {
-        WinAmount += RouletteWin.fun_calculate_winning(randomNumber, Amounts);
+        WinAmount += RouletteWin.fun_calculate_winning(randomNumber, Board.Amounts);
         IsWinPending = WinAmount > 0;
         StartResultCellBlink();
     }
@@ -216,12 +216,12 @@ public sealed class RouletteRound : WheelTableRound
     /// <inheritdoc/>
     protected override void ReadLastBetAmounts(JsonElement lastbet)
     {
-        WheelLastBet.ReadBetDetails(lastbet, Amounts, key => Array.IndexOf(BetName, key), SpotLimit, (key, named) =>
+        WheelLastBet.ReadBetDetails(lastbet, Board.Amounts, key => Array.IndexOf(BetName, key), SpotLimit, (key, named) =>
         {
             if (key is null) return;
             Host.Warn(named ? "Last bet amount unreadable for " + key : "Last bet key names no spot: " + key);
         });
-        TotalStake = Board.Sum();
+        Board.Total = Board.Sum();
     }
 
     /// <summary>
@@ -241,7 +241,7 @@ public sealed class RouletteRound : WheelTableRound
         OfferLastBetOfEarlierRound(lastbet, id);
     }
 
-    private void LogShownBets() => Host.Log("Accepted bets of this round shown: " + TotalStake.ToString(CultureInfo.InvariantCulture));
+    private void LogShownBets() => Host.Log("Accepted bets of this round shown: " + Board.Total.ToString(CultureInfo.InvariantCulture));
 
     /// <inheritdoc/>
     protected override void SetLastBet(JsonElement lastbet)
@@ -324,7 +324,7 @@ public sealed class RouletteRound : WheelTableRound
     /// <inheritdoc/>
     protected override void StepState()
     {
-        Chart.ShowWheelWhenShut(Clock);
+        Chart.ShowWheelWhenShut(RoundClock.Value);
         var before = State;
         base.StepState();
         if (before == WHEEL_STATE.E_AfterSpin && State != WHEEL_STATE.E_AfterSpin) Chart.HideBackdrop();
@@ -352,7 +352,7 @@ public sealed class RouletteRound : WheelTableRound
     /// <summary>Drops a pending previous-bet offer and resets the wheel when it is not yet reset.</summary>
     private void resetArrayInPrevBetState()
     {
-        if (IsPreviousBetOffered) DropPreviousBetOffer();
+        if (Offer.IsOpen) Offer.Drop();
         if (!IsWheelReset) ResetWheel();
     }
 
@@ -376,7 +376,7 @@ public sealed class RouletteRound : WheelTableRound
         if (name == "RouleteBg") return;
         if (name is "CancelBetButton" or "CancelSpecificBetButton")
         {
-            bool clearsAll = name == "CancelBetButton" && Clock > 10;
+            bool clearsAll = name == "CancelBetButton" && RoundClock.Value > 10;
             base.OnPressInBetTime(name);
             if (clearsAll) _betTextCleared = true;
             CursorLit = false;
@@ -438,7 +438,7 @@ public sealed class RouletteRound : WheelTableRound
             StakeOn(CurrentSpot);
             Timers.Start(KeyRepeatRoutine, 0.1, () =>
             {
-                if (State == WHEEL_STATE.E_BetTime && Clock > 10) StakeOn(CurrentSpot);
+                if (State == WHEEL_STATE.E_BetTime && RoundClock.Value > 10) StakeOn(CurrentSpot);
                 else StopKeyRepeat();
             }, 0.1);
             return true;

@@ -42,9 +42,9 @@ public sealed class SingleDigitRound : WheelTableRound
     /// <summary>A digit key's repeat runs.</summary>
     public bool isContinuousKeyboardBet { get; private set; }
     /// <summary>The current round's amount on each digit.</summary>
-    public int[] singleBetValue_0_To_9 => Amounts;
+    public int[] singleBetValue_0_To_9 => Board.Amounts;
     /// <summary>The last round's copy for the previous-bet offer.</summary>
-    public int[] singleBetLastValue_0_To_9 => LastAmounts;
+    public int[] singleBetLastValue_0_To_9 => Board.LastAmounts;
 
     /// <summary>The history as the strip writes it: each digit followed by two spaces. Written when the history changes.</summary>
     public string LastTenText => History.Text;
@@ -85,7 +85,7 @@ public sealed class SingleDigitRound : WheelTableRound
     protected override bool BetCloseSkipped(WHEEL_STATE s) => base.BetCloseSkipped(s) || s == WHEEL_STATE.E_DemoSpining;
 
     /// <inheritdoc/>
-    protected override void AfterCountUpStep() => TotalStake = 0;
+    protected override void AfterCountUpStep() => Board.Total = 0;
 
     /// <inheritdoc/>
     public override bool CancelQuit() => true;
@@ -95,14 +95,14 @@ public sealed class SingleDigitRound : WheelTableRound
     {
         w.WritePropertyName("card_details");
         w.WriteStartObject();
-        for (int d = 0; d < 10; d++) w.WriteNumber(SpotKey(d), Amounts[d]);
+        for (int d = 0; d < 10; d++) w.WriteNumber(SpotKey(d), Board.Amounts[d]);
         w.WriteEndObject();
     }
 
     /// <inheritdoc/>
     protected override void EvaluateWin()
     {
-        int a = Amounts[randomNumber];
+        int a = Board.Amounts[randomNumber];
         if (a > 0 && !IsDemoSpin)
         {
             int win = 9 * a;
@@ -221,7 +221,7 @@ public sealed class SingleDigitRound : WheelTableRound
         isContinuousKeyboardBet = true;
         Timers.Start(KeyRepeatRoutine, 0.1, () =>
         {
-            if (isContinuousKeyboardBet && Clock > 10 && State == WHEEL_STATE.E_BetTime) StakeOn(digit);
+            if (isContinuousKeyboardBet && RoundClock.Value > 10 && State == WHEEL_STATE.E_BetTime) StakeOn(digit);
             else StopKeyRepeat();
         }, 0.1);
     }

@@ -119,13 +119,13 @@ public sealed class TripleRound : WheelTableRound
     // ---------------------------------------------------------------- amounts by board
 
     /// <summary>The single board's amounts (by digit).</summary>
-    public ArraySegment<int> singleBetValue_0_To_9 => TripleBoards.Part(Amounts, TripleBoard.Single);
+    public ArraySegment<int> singleBetValue_0_To_9 => TripleBoards.Part(Board.Amounts, TripleBoard.Single);
     /// <summary>The last round's single amounts.</summary>
-    public ArraySegment<int> singleBetLastValue_0_To_9 => TripleBoards.Part(LastAmounts, TripleBoard.Single);
+    public ArraySegment<int> singleBetLastValue_0_To_9 => TripleBoards.Part(Board.LastAmounts, TripleBoard.Single);
     /// <summary>The amounts of triple page <paramref name="page"/> (any value outside 0-9 gives page 0).</summary>
-    public ArraySegment<int> getBetArray(int page) => TripleBoards.Part(Amounts, TripleBoard.Triple, page);
+    public ArraySegment<int> getBetArray(int page) => TripleBoards.Part(Board.Amounts, TripleBoard.Triple, page);
     /// <summary>The last round's amounts of a triple page.</summary>
-    public ArraySegment<int> getLastBetArray(int page) => TripleBoards.Part(LastAmounts, TripleBoard.Triple, page);
+    public ArraySegment<int> getLastBetArray(int page) => TripleBoards.Part(Board.LastAmounts, TripleBoard.Triple, page);
     /// <summary>The sum of all 1110 current amounts.</summary>
     public int getTotalBetValue() => Board.Sum();
 
@@ -157,13 +157,13 @@ public sealed class TripleRound : WheelTableRound
     public override int SpotIndexOf(string objectName) => TripleNames.SpotOf(objectName, currentHundredValue);
 
     /// <inheritdoc/>
-    protected override void WriteBetData(Utf8JsonWriter w) => TriplePayload.WriteData(w, Amounts);
+    protected override void WriteBetData(Utf8JsonWriter w) => TriplePayload.WriteData(w, Board.Amounts);
 
     /// <inheritdoc/>
     protected override void EvaluateWin()
     {
         var r = Result;
-        var (win, single, _, _) = TripleBoards.Win(Amounts, r);
+        var (win, single, _, _) = TripleBoards.Win(Board.Amounts, r);
         if (win > 0)
         {
             WinAmount += (int)Math.Min(win, int.MaxValue - (long)WinAmount);
@@ -245,7 +245,7 @@ public sealed class TripleRound : WheelTableRound
     public override void OnJoin(JsonElement data)
     {
         bool collecting = State == WHEEL_STATE.E_CollectingCoins;
-        string before = LastMessageKey;
+        string before = Message.Key;
         _joinPutBack = false;
         // A round that ended while its win was counted in starts afresh: its result no longer stands.
         if (collecting && GameJson.TryInt(data, "timer", out int at) && at == 0)
@@ -253,15 +253,15 @@ public sealed class TripleRound : WheelTableRound
             ResetWheel();
             Shown.Clear();
         }
-        bool storedMayReturn = GameJson.TryText(data, "game_id", out var joinRound) && StoredBets.IsOfRound(joinRound) && !(State == WHEEL_STATE.E_BetTime && !IsPreviousBetOffered && Board.Sum() > 0);
+        bool storedMayReturn = GameJson.TryText(data, "game_id", out var joinRound) && StoredBets.IsOfRound(joinRound) && !(State == WHEEL_STATE.E_BetTime && !Offer.IsOpen && Board.Sum() > 0);
         base.OnJoin(data);
         // Stored bets come back on every page; the board opens on the first, as after a last bet put back.
-        if (storedMayReturn && !_joinPutBack && TotalStake > 0) changeTextValue(0);
+        if (storedMayReturn && !_joinPutBack && Board.Total > 0) changeTextValue(0);
         if (_joinPutBack || !GameJson.TryInt(data, "timer", out int clock)) return;
         string minimum = WheelMessages.msgDisp[WheelMessages.MinimumBet];
         if (clock <= 10) ShowMessage(WheelMessages.MinimumBet);
         // Stored bets put back show their own message; otherwise the join's own minimum text goes.
-        else if (LastMessageKey == minimum)
+        else if (Message.Key == minimum)
         {
             string keep = collecting ? WheelMessages.msgDisp[WheelMessages.MinimumReached] : before;
             if (keep.Length > 0) ShowMessage(keep);
@@ -275,14 +275,14 @@ public sealed class TripleRound : WheelTableRound
     protected override void ReadLastBetAmounts(JsonElement lastbet)
     {
         int skipped = 0;
-        if (!WheelLastBet.ReadBetDetails(lastbet, Amounts, TripleKeys.SpotOfKey, SpotLimit, (_, _) => skipped++))
+        if (!WheelLastBet.ReadBetDetails(lastbet, Board.Amounts, TripleKeys.SpotOfKey, SpotLimit, (_, _) => skipped++))
         {
-            TotalStake = 0;
+            Board.Total = 0;
             Host.Warn("Last bet without a bet_details list.");
             return;
         }
         if (skipped > 0) Host.Warn(string.Format(CultureInfo.InvariantCulture, "Last bet: {0} entries unreadable; skipped.", skipped));
-        TotalStake = Board.Sum();
+        Board.Total = Board.Sum();
         changeTextValue(0);
     }
 
@@ -334,9 +334,9 @@ public sealed class TripleRound : WheelTableRound
             if (!IsWheelReset) ResetWheel();
             return;
         }
-        bool dropsStakes = !BetCloseSkipped(State) && State == WHEEL_STATE.E_BetTime && !IsPreviousBetOffered && RunningTotal < minBet;
+        bool dropsStakes = !BetCloseSkipped(State) && State == WHEEL_STATE.E_BetTime && !Offer.IsOpen && Board.Running < minBet;
         base.OnClockTen();
-        if (dropsStakes) Array.Clear(LastAmounts);
+        if (dropsStakes) Array.Clear(Board.LastAmounts);
     }
 
     /// <inheritdoc/>
@@ -418,7 +418,7 @@ public sealed class TripleRound : WheelTableRound
     /// <summary>Ends a pending previous-bet offer (its bets dropped) and clears the wheel display.</summary>
     public void resetArrayInPrevBetState()
     {
-        if (IsPreviousBetOffered) DropPreviousBetOffer();
+        if (Offer.IsOpen) Offer.Drop();
         if (!IsWheelReset) ResetWheel();
     }
 
@@ -441,7 +441,7 @@ public sealed class TripleRound : WheelTableRound
 
     private bool PageSwitchAllowed() =>
         (State == WHEEL_STATE.E_BetTime && currentChart is CHART.E_None or CHART.E_Triple)
-        || (State == WHEEL_STATE.E_Counter && Clock > 10);
+        || (State == WHEEL_STATE.E_Counter && RoundClock.Value > 10);
 
     // ---------------------------------------------------------------- bets
 
@@ -460,7 +460,7 @@ public sealed class TripleRound : WheelTableRound
 
     private void CancelCell(int spot)
     {
-        if (Amounts[spot] <= 0) return;
+        if (Board.Amounts[spot] <= 0) return;
         CurrentSpot = spot;
         base.PressCancelOne();
     }
@@ -469,8 +469,8 @@ public sealed class TripleRound : WheelTableRound
     protected override void AcceptPreviousBet()
     {
         base.AcceptPreviousBet();
-        if (TotalStake <= 0) return;
-        int page = TripleBoards.FirstStakedPage(Amounts);
+        if (Board.Total <= 0) return;
+        int page = TripleBoards.FirstStakedPage(Board.Amounts);
         if (page >= 0) changeTextValue(page);
     }
 
@@ -481,7 +481,7 @@ public sealed class TripleRound : WheelTableRound
     {
         if (name == TripleKeys.ZoomOnButton) { SetWheelZoom(true); return; }
         if (name == TripleKeys.ZoomOffButton) { SetWheelZoom(false); return; }
-        if (State == WHEEL_STATE.E_Counter && Clock > 10 && TripleNames.IsPageButton(name, out int p))
+        if (State == WHEEL_STATE.E_Counter && RoundClock.Value > 10 && TripleNames.IsPageButton(name, out int p))
         {
             changeTextValue(p);
             return;
@@ -495,7 +495,7 @@ public sealed class TripleRound : WheelTableRound
         _lastHit = name;
         switch (name)
         {
-            case var _ when name == BetOkControl: PressBetOk(); return;
+            case var _ when name == Settings.BetOkControl: PressBetOk(); return;
             case "CancelBetButton": PressCancelAll(); return;
             case "CancelSpecificBetButton": PressCancelOne(); return;
             case TripleKeys.PageBetButton:
@@ -515,7 +515,7 @@ public sealed class TripleRound : WheelTableRound
         if (OpenBoard is { } open)
         {
             // On the single board any press ends a pending offer, a chip's included.
-            if (open == TripleBoard.Single && IsPreviousBetOffered) DropPreviousBetOffer();
+            if (open == TripleBoard.Single && Offer.IsOpen) Offer.Drop();
             currnetButtonStr = name;
             if (!chip && BoardPress(open, name)) StartRepeat();
         }
@@ -536,7 +536,7 @@ public sealed class TripleRound : WheelTableRound
             case TriplePressKind.Cell:
                 int spot = SpotIndexOf(name);
                 if (spot < 0) return false;
-                if (IsPreviousBetOffered) DropPreviousBetOffer();
+                if (Offer.IsOpen) Offer.Drop();
                 if (board == TripleBoard.Single && !IsWheelReset) ResetWheel();
                 StakeOn(spot);
                 return true;
@@ -551,7 +551,7 @@ public sealed class TripleRound : WheelTableRound
     /// <summary>The bet repeat of a held press: the open board's handling of the last hit, again.</summary>
     private void getInputFromStringInContinuousBet()
     {
-        if (State != WHEEL_STATE.E_BetTime || Clock <= 10) { EndBetRepeat(); return; }
+        if (State != WHEEL_STATE.E_BetTime || RoundClock.Value <= 10) { EndBetRepeat(); return; }
         if (_lastHit == TripleKeys.PageBetButton)
         {
             if (currentChart == CHART.E_Triple) Spreads.Page();

@@ -59,7 +59,7 @@ public sealed class TripleSpreadBets
         SelectedRowColumn = "";
         if (_round.betMaxLimit < _round.ChipValue)
         {
-            if (_round.Clock > 10) _round.ShowMessage(WheelMessages.ChipLimit);
+            if (_round.RoundClock.Value > 10) _round.ShowMessage(WheelMessages.ChipLimit);
             return;
         }
         _round.Timers.Start(PageBetFlash, 0.2, () => { });

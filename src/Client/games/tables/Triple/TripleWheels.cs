@@ -381,16 +381,16 @@ public sealed class TripleWheels : WheelTableScript<TripleWheels>
     protected override void Refresh()
     {
         var r = Table;
-        if (r.LastMessageKey != _loggedMsg)
+        if (r.Message.Key != _loggedMsg)
         {
-            _loggedMsg = r.LastMessageKey;
-            Host.Log(r.LastMessageKey + " <= GlobalData => " + Host.Language + " <==?> " + r.MessageText);
+            _loggedMsg = r.Message.Key;
+            Host.Log(r.Message.Key + " <= GlobalData => " + Host.Language + " <==?> " + r.Message.Text);
         }
-        _msg.Text = r.MessageText;
-        _time.Text = r.ClockText;
-        _timerBg.Sprite = r.Clock > 10 && !r.TimerBgVisible ? ArtKeys.ButtonRed : ArtKeys.PanelDark;
+        _msg.Text = r.Message.Text;
+        _time.Text = r.RoundClock.Text;
+        _timerBg.Sprite = r.RoundClock.Value > 10 && !r.RoundClock.BackgroundVisible ? ArtKeys.ButtonRed : ArtKeys.PanelDark;
         _score.SetNumber(Host.Balance, "0.00");
-        _total.SetNumber(r.TotalStake);
+        _total.SetNumber(r.Board.Total);
         _win.SetNumber(r.WinAmount);
 
         RefreshWheels(r);
@@ -432,13 +432,13 @@ public sealed class TripleWheels : WheelTableScript<TripleWheels>
         _wheelSet.Transform.LocalScale = new Vec2(zoom, zoom);
         _wheelSet.Transform.LocalPosition = new Vec2(340, 225) * (1 - zoom);
         _transparentBg.SetActive(r.TransparentBgVisible);
-        _animatedLogo.SetActive(r.AnimatedLogoVisible);
-        if (r.AnimatedLogoVisible) _animatedLogo.Transform.LocalRotation = (float)(Time.TimeSinceStart * 200 % 360);
+        _animatedLogo.SetActive(r.Spin.LogoVisible);
+        if (r.Spin.LogoVisible) _animatedLogo.Transform.LocalRotation = (float)(Time.TimeSinceStart * 200 % 360);
         _winningLogo.SetActive(r.Shown.Shown && r.WheelCameraOn);
         _winNumber.Text = r.winNumber;
 
         int t = (int)(Time.TimeSinceStart * 12);
-        bool blinking = r.IsResultBlinking;
+        bool blinking = r.ResultLook.IsBlinking;
         for (int i = 0; i < LampCount; i++)
         {
             bool on = r.State switch
@@ -497,7 +497,7 @@ public sealed class TripleWheels : WheelTableScript<TripleWheels>
             var amounts = board switch
             {
                 TripleBoard.Single => r.singleBetValue_0_To_9,
-                TripleBoard.Double => TripleBoards.Part(r.Amounts, TripleBoard.Double),
+                TripleBoard.Double => TripleBoards.Part(r.Board.Amounts, TripleBoard.Double),
                 _ => r.getBetArray(r.currentHundredValue),
             };
             for (int i = 0; i < v.Cells.Length; i++) v.Cells[i].updateOnHundresSwitch(amounts[i]);
@@ -522,7 +522,7 @@ public sealed class TripleWheels : WheelTableScript<TripleWheels>
 
     private static void RefreshMarker(TripleRound r, BoardView v, TripleBoard board)
     {
-        bool show = r.Shown.Shown && r.IsResultBlinking && r.ResultLook.BlinkOn
+        bool show = r.Shown.Shown && r.ResultLook.IsBlinking && r.ResultLook.BlinkOn
                     && (board != TripleBoard.Triple || r.currentHundredValue == r.randomNumber_3);
         v.Marker.GameObject.SetActive(show);
         if (!show) return;
