@@ -139,10 +139,10 @@ public class TripleBetTests
         Assert.Equal(line, string.Join(",", amounts));
         int placed = t.Round.Board.Total - before;
         Assert.Equal(balance - placed, t.Host.Balance, 6);
-        Assert.Equal(t.Round.getTotalBetValue(), t.Round.Board.Total);
+        Assert.Equal(t.Round.Board.Sum(), t.Round.Board.Total);
         Assert.Equal(msg, t.Round.Message.Key);
         // Nothing lands outside the pressed line (nor on another page).
-        Assert.Equal(t.Round.getTotalBetValue(), amounts.Sum());
+        Assert.Equal(t.Round.Board.Sum(), amounts.Sum());
     }
 
     [Theory]
@@ -232,7 +232,7 @@ public class TripleBetTests
         t.Click("CancelSpecificBetButton");
 
         Assert.Equal(left, t.Round.Board.Total);
-        Assert.Equal(left, t.Round.getTotalBetValue());
+        Assert.Equal(left, t.Round.Board.Sum());
         Assert.Equal(100_000 - left, t.Host.Balance);
         Assert.Equal(left, t.Round.Board.Running);
         Assert.False(t.Round.BetOk.IsBlinking);
@@ -249,7 +249,7 @@ public class TripleBetTests
         Assert.True(t.Round.BetOk.IsBlinking);
         Assert.Equal(500, t.Round.getBetArray(3).Sum());
         t.Click("CancelBetButton");
-        Assert.Equal(0, t.Round.getTotalBetValue());
+        Assert.Equal(0, t.Round.Board.Sum());
         Assert.Equal(10_000, t.Host.Balance);
         Assert.False(t.Round.BetOk.IsBlinking);
     }
@@ -316,26 +316,26 @@ public class TripleBetTests
         var t = new TripleTable();
         t.Join(30);
         if (!zoom) t.Click("WheelZoomOffButton");
-        Assert.Equal(zoom, t.Round.isWheelZomming);
+        Assert.Equal(zoom, t.Round.Charts.ZoomMode);
 
         t.Click("DoubleBetChartCollider");
-        Assert.Equal(CHART.E_DoubleBetChartZoomIn, t.Round.currentChart);
-        Assert.Equal(!zoom, t.Round.WheelCameraOn);
+        Assert.Equal(CHART.E_DoubleBetChartZoomIn, t.Round.Charts.Current);
+        Assert.Equal(!zoom, t.Round.Charts.WheelCameraOn);
         t.Click("DoubleBetChartCollider");
         t.Click("TripleBetChartCollider");
-        Assert.Equal(CHART.E_DoubleBetChartZoomIn, t.Round.currentChart);
+        Assert.Equal(CHART.E_DoubleBetChartZoomIn, t.Round.Charts.Current);
         t.Frame();
-        Assert.Equal(zoom ? CHART.E_DoubleBetChartZoomIn : CHART.E_Double, t.Round.currentChart);
-        t.Run(TripleRound.ChartClipSeconds + 0.05);
-        Assert.Equal(CHART.E_Double, t.Round.currentChart);
+        Assert.Equal(zoom ? CHART.E_DoubleBetChartZoomIn : CHART.E_Double, t.Round.Charts.Current);
+        t.Run(TripleCharts.ChartClipSeconds + 0.05);
+        Assert.Equal(CHART.E_Double, t.Round.Charts.Current);
         Assert.True(t.Round.CancelButtonsShown);
 
         t.Click("ZoduriDorBg");
-        Assert.Equal(zoom ? CHART.E_DoubleBetChartZoomOut : CHART.E_Double, t.Round.currentChart);
+        Assert.Equal(zoom ? CHART.E_DoubleBetChartZoomOut : CHART.E_Double, t.Round.Charts.Current);
         t.Click("SingleBetChartCollider");
-        t.Run(TripleRound.ChartClipSeconds + 0.05);
-        Assert.Equal(CHART.E_None, t.Round.currentChart);
-        Assert.True(t.Round.WheelCameraOn);
+        t.Run(TripleCharts.ChartClipSeconds + 0.05);
+        Assert.Equal(CHART.E_None, t.Round.Charts.Current);
+        Assert.True(t.Round.Charts.WheelCameraOn);
         Assert.False(t.Round.CancelButtonsShown);
     }
 
@@ -350,10 +350,10 @@ public class TripleBetTests
         var t = new TripleTable();
         t.Join(30);
         t.Click(collider);
-        Assert.Null(t.Round.OpenBoard);
+        Assert.Null(t.Round.Charts.OpenBoard);
         t.Click(press);
         t.Chip(10);
-        Assert.Equal(0, t.Round.getTotalBetValue());
+        Assert.Equal(0, t.Round.Board.Sum());
         Assert.Equal(0, t.Round.currentHundredValue);
         Assert.Equal("", t.Round.currnetButtonStr);
         Assert.Equal(10, t.Round.ChipValue);
@@ -368,17 +368,17 @@ public class TripleBetTests
         t.StakeAmount(TripleBoard.Single, "SingleBetChart_1", 5);
         t.BetOk();
         t.Click("WheelZoomOffButton");
-        Assert.False(t.Round.isWheelZomming);
+        Assert.False(t.Round.Charts.ZoomMode);
         t.Click("WheelZoomOnButton");
-        Assert.True(t.Round.isWheelZomming);
+        Assert.True(t.Round.Charts.ZoomMode);
         t.Push("2-2-1");
         t.Frame();
         Assert.Equal(WHEEL_STATE.E_ReadyForSpin, t.Round.State);
         t.Click("WheelZoomOffButton");
-        Assert.True(t.Round.isWheelZomming);
+        Assert.True(t.Round.Charts.ZoomMode);
         t.RunUntil(() => t.Round.State == WHEEL_STATE.E_TakeCoins, 30);
         t.Click("WheelZoomOffButton");
-        Assert.True(t.Round.isWheelZomming);
+        Assert.True(t.Round.Charts.ZoomMode);
     }
 
     [Fact]
@@ -389,16 +389,16 @@ public class TripleBetTests
         t.Click("WheelZoomOffButton");
         t.Open(TripleBoard.Triple);
         t.Click("WheelZoomOnButton");
-        Assert.True(t.Round.isWheelZomming);
-        Assert.Equal(CHART.E_None, t.Round.currentChart);
+        Assert.True(t.Round.Charts.ZoomMode);
+        Assert.Equal(CHART.E_None, t.Round.Charts.Current);
 
         t.Open(TripleBoard.Double);
         t.Chip(5);
         t.Click("DoubleBetSetRow_1");
-        Assert.Equal("DoubleBetSetRow_1", t.Round.selectedRowColumn);
+        Assert.Equal("DoubleBetSetRow_1", t.Round.Spreads.SelectedRowColumn);
         t.BetOk();
-        Assert.Equal(CHART.E_DoubleBetChartZoomOut, t.Round.currentChart);
-        Assert.Equal("", t.Round.selectedRowColumn);
+        Assert.Equal(CHART.E_DoubleBetChartZoomOut, t.Round.Charts.Current);
+        Assert.Equal("", t.Round.Spreads.SelectedRowColumn);
     }
 
     [Fact]
@@ -418,9 +418,9 @@ public class TripleBetTests
         t.Click("TripleAllBetButton");
         Assert.Equal(100, t.Round.getBetArray(0).Sum());
         Assert.Equal(bets, t.Sounds.Count(s => s == SOUNDS.E_Bet));
-        Assert.True(t.Round.PageBetGreen);
+        Assert.True(t.Round.Spreads.PageBetGreen);
         t.Run(0.25);
-        Assert.False(t.Round.PageBetGreen);
+        Assert.False(t.Round.Spreads.PageBetGreen);
         t.Click("TripleBetSetColumn_9");
         Assert.Equal(bets + 1, t.Sounds.Count(s => s == SOUNDS.E_Bet));
     }
@@ -468,7 +468,7 @@ public class TripleBetTests
         Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
         t.SpinTo("2-2-2");
         Assert.True(t.Round.Offer.IsOpen);
-        Assert.Equal(board, t.Round.OpenBoard);
+        Assert.Equal(board, t.Round.Charts.OpenBoard);
         t.Click(press);
         Assert.Equal(offerStays, t.Round.Offer.IsOpen);
         Assert.Equal(offerStays ? 5 : 0, t.Round.singleBetLastValue_0_To_9[1]);
@@ -489,7 +489,7 @@ public class TripleBetTests
         t.BetOk();
         Assert.False(t.Round.Offer.IsOpen);
         Assert.Equal("strMsg016", t.Round.Message.Key);
-        Assert.Equal(0, t.Round.getTotalBetValue());
+        Assert.Equal(0, t.Round.Board.Sum());
         Assert.Equal(100, t.Host.Balance);
     }
 
@@ -499,13 +499,13 @@ public class TripleBetTests
         var t = new TripleTable();
         t.Join(30);
         t.Open(TripleBoard.Triple);
-        Assert.False(t.Round.WheelCameraOn);
+        Assert.False(t.Round.Charts.WheelCameraOn);
         t.Chip(5);
         t.Click("TripleBoard_1");
         t.BetOk();
         t.Push("1-2-3");
-        t.Run(TripleRound.ChartClipSeconds + 0.1);
-        Assert.Equal(CHART.E_None, t.Round.currentChart);
-        Assert.True(t.Round.WheelCameraOn);
+        t.Run(TripleCharts.ChartClipSeconds + 0.1);
+        Assert.Equal(CHART.E_None, t.Round.Charts.Current);
+        Assert.True(t.Round.Charts.WheelCameraOn);
     }
 }

@@ -135,7 +135,7 @@ public class TripleJoinTests
         Assert.Equal(20, t.Round.Board.Running);
         Assert.Equal(1000, t.Host.Balance);
         foreach (var (k, v) in Sample) Assert.Equal(v, t.At(k));
-        Assert.Equal(20, t.Round.getTotalBetValue());
+        Assert.Equal(20, t.Round.Board.Sum());
         Assert.False(t.Round.Offer.IsOpen);
         Assert.Equal(0, t.Round.currentHundredValue);
     }
@@ -181,8 +181,8 @@ public class TripleJoinTests
         Assert.True(t.Round.Take);
         Assert.Equal(WHEEL_STATE.E_TakeCoins, t.Round.State);
         Assert.Equal(2340, t.Round.WinAmount);
-        Assert.Equal("407", t.Round.winNumber);
-        Assert.Equal((144f, 0f, 252f), (t.Round.Weel3Angle, t.Round.Weel2Angle, t.Round.Weel1Angle));
+        Assert.Equal("407", t.Round.Shown.Text);
+        Assert.Equal((144f, 0f, 252f), (t.Round.Shown.HundredsAngle, t.Round.Shown.TensAngle, t.Round.Shown.UnitsAngle));
         Assert.Equal(4, t.Round.currentHundredValue);
         Assert.Equal("strMsg013", t.Round.Message.Key);
     }

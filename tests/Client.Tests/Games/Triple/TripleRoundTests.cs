@@ -35,8 +35,8 @@ public class TripleRoundTests
         Assert.Equal(msg, t.Round.Message.Key);
         Assert.Equal(win > 0 ? WHEEL_STATE.E_TakeCoins : WHEEL_STATE.E_BetTime, t.Round.State);
         Assert.Equal(win > 0 ? 0 : 1, t.Host.SentNames().Count(n => n == "TRIPLE_GAME_AGAIN"));
-        Assert.Equal(t.Round.randomNumber_3, t.Round.currentHundredValue);
-        Assert.Equal(card.Replace("\"", "")[..5].Replace("-", ""), t.Round.winNumber);
+        Assert.Equal(t.Round.Shown.Digits.Hundreds, t.Round.currentHundredValue);
+        Assert.Equal(card.Replace("\"", "")[..5].Replace("-", ""), t.Round.Shown.Text);
     }
 
     [Theory]
@@ -52,15 +52,15 @@ public class TripleRoundTests
         Assert.Equal(WHEEL_STATE.E_ReadyForSpin, t.Round.State);
         Assert.Equal("02:00", t.Round.RoundClock.Text);
         t.RunUntil(() => t.Round.State == WHEEL_STATE.E_Spining);
-        Assert.Equal((hundreds, tens, units), (t.Round.Weel3Angle, t.Round.Weel2Angle, t.Round.Weel1Angle));
-        Assert.Equal("", t.Round.winNumber);
+        Assert.Equal((hundreds, tens, units), (t.Round.Shown.HundredsAngle, t.Round.Shown.TensAngle, t.Round.Shown.UnitsAngle));
+        Assert.Equal("", t.Round.Shown.Text);
         t.RunUntil(() => t.Round.IsStopped);
-        Assert.Equal(triple, t.Round.winNumber);
-        Assert.Equal(single, t.Round.singleBetLastFive[^1]);
-        Assert.Equal(dbl, t.Round.doubleBetLastFive[^1]);
-        Assert.Equal(triple, t.Round.tripleBetLastFive[^1]);
-        Assert.Equal(5, t.Round.tripleBetLastFive.Count);
-        Assert.Equal("4-5-6".Replace("-", ""), t.Round.tripleBetLastFive[0]);
+        Assert.Equal(triple, t.Round.Shown.Text);
+        Assert.Equal(single, t.Round.History.singleBetLastFive[^1]);
+        Assert.Equal(dbl, t.Round.History.doubleBetLastFive[^1]);
+        Assert.Equal(triple, t.Round.History.tripleBetLastFive[^1]);
+        Assert.Equal(5, t.Round.History.tripleBetLastFive.Count);
+        Assert.Equal("4-5-6".Replace("-", ""), t.Round.History.tripleBetLastFive[0]);
     }
 
     [Theory]
@@ -78,10 +78,10 @@ public class TripleRoundTests
         var t = new TripleTable();
         t.Join(30, history: list);
         Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
-        Assert.Equal(single, string.Join(" ", t.Round.singleBetLastFive));
-        Assert.Equal(dbl, string.Join(" ", t.Round.doubleBetLastFive));
-        Assert.Equal(triple, string.Join(" ", t.Round.tripleBetLastFive));
-        Assert.Equal(hundredsAngle ?? 0f, t.Round.Weel3Angle);
+        Assert.Equal(single, string.Join(" ", t.Round.History.singleBetLastFive));
+        Assert.Equal(dbl, string.Join(" ", t.Round.History.doubleBetLastFive));
+        Assert.Equal(triple, string.Join(" ", t.Round.History.tripleBetLastFive));
+        Assert.Equal(hundredsAngle ?? 0f, t.Round.Shown.HundredsAngle);
     }
 
     [Fact]
@@ -103,16 +103,16 @@ public class TripleRoundTests
         Assert.Equal("00:00", t.Round.RoundClock.Text);
         Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
         t.Push("4-0-7");
-        Assert.True(t.Round.TransparentBgVisible);
+        Assert.True(t.Round.Charts.BackdropVisible);
         t.Frame();
         Assert.Equal(WHEEL_STATE.E_ReadyForSpin, t.Round.State);
         t.RunUntil(() => t.Round.State == WHEEL_STATE.E_Spining);
         Assert.True(t.Round.Spin.SoundOn);
         t.RunUntil(() => t.Round.State == WHEEL_STATE.E_TakeCoins, 30);
-        Assert.False(t.Round.TransparentBgVisible);
+        Assert.False(t.Round.Charts.BackdropVisible);
         Assert.Equal(2340, t.Round.WinAmount);
         Assert.Contains(SOUNDS.E_Win, t.Sounds);
-        Assert.True(t.Round.SingleWon);
+        Assert.True(t.Round.Shown.SingleWon);
 
         t.Click("TakeButton");
         Assert.Equal(WHEEL_STATE.E_CollectingCoins, t.Round.State);
@@ -129,7 +129,7 @@ public class TripleRoundTests
         Assert.False(t.Round.IsWinPending);
         Assert.True(t.Round.Offer.IsOpen);
         Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
-        Assert.Equal("", t.Round.winNumber);
+        Assert.Equal("", t.Round.Shown.Text);
         Assert.Equal(2, t.Round.getLastBetArray(4)[7]);
     }
 
@@ -218,8 +218,8 @@ public class TripleRoundTests
         Assert.Equal(WHEEL_STATE.E_TakeCoins, t.Round.State);
         Assert.Equal("strMsg013", t.Round.Message.Key);
         Assert.Equal(7, t.Round.Board.Total);
-        Assert.Equal(7, t.Round.getTotalBetValue());
-        Assert.Equal("113", t.Round.winNumber);
+        Assert.Equal(7, t.Round.Board.Sum());
+        Assert.Equal("113", t.Round.Shown.Text);
         Assert.Equal(993, t.Host.Balance);
         Assert.True(t.Round.IsWinPending);
     }
@@ -236,7 +236,7 @@ public class TripleRoundTests
         Assert.Equal(WHEEL_STATE.E_CollectingCoins, t.Round.State);
         Assert.Equal("strMsg020", t.Round.Message.Key);
         Assert.True(t.Round.IsWheelReset);
-        Assert.Equal("", t.Round.winNumber);
+        Assert.Equal("", t.Round.Shown.Text);
         Assert.Equal(10, t.Round.Board.Total);
         t.RunUntil(() => t.Round.IsTakeJoin, 3);
         Assert.Equal(90, t.Steps.Sum());
@@ -256,7 +256,7 @@ public class TripleRoundTests
         t.Run(0.2);
         t.Join(clock, "G2", history: null);
         Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
-        Assert.Equal(result, t.Round.winNumber);
+        Assert.Equal(result, t.Round.Shown.Text);
         Assert.Equal(cleared, t.Round.IsWheelReset);
         Assert.Equal("<strMsg022>5", t.Round.Message.Text);
         Assert.Equal(0, t.Round.Board.Total);

@@ -46,7 +46,7 @@ public class TripleSceneTests
         s.Click("Coin_10");
         s.Click("SingleChart/SingleBetChartCollider");
         s.Step(30);
-        Assert.Equal(TripleBoard.Single, s.Round.OpenBoard);
+        Assert.Equal(TripleBoard.Single, s.Round.Charts.OpenBoard);
         s.Click("SingleChart/SingleBetChart_7");
         Assert.True(s.Find("SingleChart/SingleBetChart_7/colliderBetRender").ActiveSelf);
         Assert.Contains("990.00", s.Texts());
@@ -56,7 +56,7 @@ public class TripleSceneTests
         s.Step(30);
         s.Click("DoubleChart/DoubleBetChartCollider");
         s.Step(30);
-        Assert.Equal(TripleBoard.Double, s.Round.OpenBoard);
+        Assert.Equal(TripleBoard.Double, s.Round.Charts.OpenBoard);
         Assert.False(s.Find("TripleChart").ActiveSelf);
         s.Click("Coin_5");
         s.Click("DoubleChart/DoubleBoard_7");

@@ -54,7 +54,7 @@ public class SlowFrameTapTests
         var s = new TripleScene(TripleJoin);
         s.Click("SingleChart/" + TripleKeys.SingleChartCollider);
         s.Step(60);
-        Assert.Equal(TripleBoard.Single, s.Round.OpenBoard);
+        Assert.Equal(TripleBoard.Single, s.Round.Charts.OpenBoard);
         int before = s.Round.Board.Total;
         var input = s.Game.TestInput!;
         input.MoveTo(s.Find("SingleChart/" + TripleKeys.Named(TripleKeys.SingleCell, 5)).Transform.WorldPosition);

@@ -109,7 +109,7 @@ public class WheelTemplateTests
         public bool? Backdrop => Round switch
         {
             RouletteRound r => r.TransparentBgVisible,
-            TripleRound r => r.TransparentBgVisible,
+            TripleRound r => r.Charts.BackdropVisible,
             _ => null,
         };
 
@@ -552,7 +552,7 @@ public class WheelTemplateTests
         Assert.Equal(0, t.Round.WinAmount);
         Assert.Equal(("strMsg022", "<strMsg022>5"), (t.Round.Message.Key, t.Round.Message.Text));
         Assert.Equal(t.Sent("GAME_AGAIN"), t.Host.SentNames()[^1]);
-        if (t.Round is TripleRound triple) Assert.Equal("120", triple.winNumber);   // the result is still shown
+        if (t.Round is TripleRound triple) Assert.Equal("120", triple.Shown.Text);   // the result is still shown
         t.Join(30, "G2");
         Assert.Equal(1000, t.Host.Balance);
     }
@@ -568,7 +568,7 @@ public class WheelTemplateTests
             t.Round.PointerReleased();
             t.Run(0.5);
         }
-        var board = (t.Round as TripleRound)?.OpenBoard;
+        var board = (t.Round as TripleRound)?.Charts.OpenBoard;
         Assert.Equal(table == "Triple", board is not null);
         t.Round.SelectChip("Coin_1");
         for (int i = 0; i < 4; i++) t.Round.StakeOn(0);
@@ -581,7 +581,7 @@ public class WheelTemplateTests
         Assert.Equal(message, t.Round.Message.Text);
         Assert.False(t.Round.ResultLook.IsFlashing(t.Round.Settings.BetOkControl));
         Assert.Equal((4, 4, 4, 996.0), (t.Round.Board.Amounts[0], t.Round.Board.Total, t.Round.Board.Running, t.Host.Balance));
-        Assert.Equal(board, (t.Round as TripleRound)?.OpenBoard);
+        Assert.Equal(board, (t.Round as TripleRound)?.Charts.OpenBoard);
 
         // One more chip reaches the minimum and the same press now sends.
         t.Round.StakeOn(0);

@@ -12,10 +12,6 @@ namespace Arcade.Client;
 /// </summary>
 public sealed class TripleRound : WheelTableRound
 {
-    /// <summary>Length of a board's opening and closing clip.</summary>
-    public const double ChartClipSeconds = TripleCharts.ChartClipSeconds;
-    /// <summary>Length of the wheel set's zoom clip before and after a spin.</summary>
-    public const double WheelZoomClipSeconds = TripleCharts.WheelZoomClipSeconds;
     /// <summary>Length of the two spin clips.</summary>
     public const double SpinClipSeconds = 5.0;
 
@@ -68,53 +64,17 @@ public sealed class TripleRound : WheelTableRound
 
     // ---------------------------------------------------------------- board state
 
-    /// <summary>Which board is open or moving.</summary>
-    public CHART currentChart => Charts.Current;
-    /// <summary>The wheel zoom mode: boards and the wheel set move by clips.</summary>
-    public bool isWheelZomming => Charts.ZoomMode;
     /// <summary>The triple page shown (0-9).</summary>
     public int currentHundredValue { get; private set; }
     /// <summary>The lit page button.</summary>
     public int currentSelectedHundred { get; private set; }
     /// <summary>The name of the object pressed last on an open board (cancel last works on it).</summary>
     public string currnetButtonStr { get; private set; } = "";
-    /// <summary>The row or column button of the last spread bet, lit while it is the selection; "" for none.</summary>
-    public string selectedRowColumn => Spreads.SelectedRowColumn;
-    /// <summary>The page-bet button shows its green look.</summary>
-    public bool PageBetGreen => Spreads.PageBetGreen;
-    /// <summary>The wheels are on screen (off while a zoomed double or triple board covers them).</summary>
-    public bool WheelCameraOn => Charts.WheelCameraOn;
-    /// <summary>The backdrop behind the zoomed wheel set during a spin.</summary>
-    public bool TransparentBgVisible => Charts.BackdropVisible;
 
     // ---------------------------------------------------------------- result state
 
-    /// <summary>Hundreds, tens and units digits of the result.</summary>
-    public int randomNumber_3 => Shown.Digits.Hundreds;
-    /// <inheritdoc cref="randomNumber_3"/>
-    public int randomNumber_2 => Shown.Digits.Tens;
-    /// <inheritdoc cref="randomNumber_3"/>
-    public int randomNumber_1 => Shown.Digits.Units;
-    /// <summary>The result as digits.</summary>
-    public TripleDigits Result => Shown.Digits;
-    /// <summary>Rest rotations in degrees of the hundreds, tens and units wheels (digit x 36).</summary>
-    public float Weel3Angle => Shown.HundredsAngle;
-    /// <inheritdoc cref="Weel3Angle"/>
-    public float Weel2Angle => Shown.TensAngle;
-    /// <inheritdoc cref="Weel3Angle"/>
-    public float Weel1Angle => Shown.UnitsAngle;
-    /// <summary>The result as one text ("407"), empty while the wheel display is cleared.</summary>
-    public string winNumber => Shown.Text;
-    /// <summary>The single board won this round (its cell blinks).</summary>
-    public bool SingleWon => Shown.SingleWon;
     /// <summary>The three history strips.</summary>
     public TripleHistory History { get; } = new();
-    /// <summary>The single-board history, oldest first.</summary>
-    public List<string> singleBetLastFive => History.singleBetLastFive;
-    /// <summary>The double-board history, oldest first.</summary>
-    public List<string> doubleBetLastFive => History.doubleBetLastFive;
-    /// <summary>The triple-board history, oldest first.</summary>
-    public List<string> tripleBetLastFive => History.tripleBetLastFive;
 
     // ---------------------------------------------------------------- amounts by board
 
@@ -126,14 +86,9 @@ public sealed class TripleRound : WheelTableRound
     public ArraySegment<int> getBetArray(int page) => TripleBoards.Part(Board.Amounts, TripleBoard.Triple, page);
     /// <summary>The last round's amounts of a triple page.</summary>
     public ArraySegment<int> getLastBetArray(int page) => TripleBoards.Part(Board.LastAmounts, TripleBoard.Triple, page);
-    /// <summary>The sum of all 1110 current amounts.</summary>
-    public int getTotalBetValue() => Board.Sum();
-
-    /// <summary>The open board, or null while none is fully open.</summary>
-    public TripleBoard? OpenBoard => Charts.OpenBoard;
 
     /// <summary>The two cancel buttons are shown (a board is open).</summary>
-    public bool CancelButtonsShown => OpenBoard is not null;
+    public bool CancelButtonsShown => Charts.OpenBoard is not null;
 
     // ---------------------------------------------------------------- template hooks: board and rules
 
@@ -162,7 +117,7 @@ public sealed class TripleRound : WheelTableRound
     /// <inheritdoc/>
     protected override void EvaluateWin()
     {
-        var r = Result;
+        var r = Shown.Digits;
         var (win, single, _, _) = TripleBoards.Win(Board.Amounts, r);
         if (win > 0)
         {
@@ -222,7 +177,7 @@ public sealed class TripleRound : WheelTableRound
     }
 
     /// <inheritdoc/>
-    protected override void AddResultToHistory() => History.Add(Result);
+    protected override void AddResultToHistory() => History.Add(Shown.Digits);
 
     /// <inheritdoc/>
     protected override void ReadLastBetResult(JsonElement lastbet)
@@ -390,17 +345,14 @@ public sealed class TripleRound : WheelTableRound
     /// <summary>A press on a board's big collider: opens it, or closes the other open board.</summary>
     public void ChartColliderPressed(TripleBoard board)
     {
-        if (currentChart == CHART.E_None)
+        if (Charts.Current == CHART.E_None)
         {
             resetArrayInPrevBetState();
             Charts.Open(board);
             return;
         }
-        if (OpenBoard is { } open && open != board) CloseChart();
+        if (Charts.OpenBoard is { } open && open != board) Charts.Close();
     }
-
-    /// <summary>Closes the open board (its zoom-out, with the clip in the zoom mode).</summary>
-    public void CloseChart() => Charts.Close();
 
     /// <summary>The wheel zoom mode switch (bet time and waiting only).</summary>
     public void SetWheelZoom(bool on)
@@ -411,7 +363,7 @@ public sealed class TripleRound : WheelTableRound
     /// <summary>Bets closed (bet OK or the bet close): the open board closes and the row or column light goes off.</summary>
     protected override void OnBetBoardClosed()
     {
-        CloseChart();
+        Charts.Close();
         Spreads.ClearSelection();
     }
 
@@ -440,7 +392,7 @@ public sealed class TripleRound : WheelTableRound
         (currentHundredValue * 100 + index).ToString("000", CultureInfo.InvariantCulture);
 
     private bool PageSwitchAllowed() =>
-        (State == WHEEL_STATE.E_BetTime && currentChart is CHART.E_None or CHART.E_Triple)
+        (State == WHEEL_STATE.E_BetTime && Charts.Current is CHART.E_None or CHART.E_Triple)
         || (State == WHEEL_STATE.E_Counter && RoundClock.Value > 10);
 
     // ---------------------------------------------------------------- bets
@@ -507,19 +459,19 @@ public sealed class TripleRound : WheelTableRound
             case TripleKeys.DoubleChartCollider: ChartColliderPressed(TripleBoard.Double); return;
             case TripleKeys.TripleChartCollider: ChartColliderPressed(TripleBoard.Triple); return;
             case TripleKeys.Background:
-                if (isWheelZomming) CloseChart();
+                if (Charts.ZoomMode) Charts.Close();
                 return;
         }
         if (!name.Contains('_')) return;
         bool chip = name.StartsWith("Coin_", StringComparison.Ordinal);
-        if (OpenBoard is { } open)
+        if (Charts.OpenBoard is { } open)
         {
             // On the single board any press ends a pending offer, a chip's included.
             if (open == TripleBoard.Single && Offer.IsOpen) Offer.Drop();
             currnetButtonStr = name;
             if (!chip && BoardPress(open, name)) StartRepeat();
         }
-        else if (currentChart == CHART.E_None && TripleNames.IsPageButton(name, out int p) && PageSwitchAllowed())
+        else if (Charts.Current == CHART.E_None && TripleNames.IsPageButton(name, out int p) && PageSwitchAllowed())
             changeTextValue(p);
         if (chip) SelectChip(name);
     }
@@ -554,9 +506,9 @@ public sealed class TripleRound : WheelTableRound
         if (State != WHEEL_STATE.E_BetTime || RoundClock.Value <= 10) { EndBetRepeat(); return; }
         if (_lastHit == TripleKeys.PageBetButton)
         {
-            if (currentChart == CHART.E_Triple) Spreads.Page();
+            if (Charts.Current == CHART.E_Triple) Spreads.Page();
             return;
         }
-        if (OpenBoard is { } open) BoardPress(open, _lastHit);
+        if (Charts.OpenBoard is { } open) BoardPress(open, _lastHit);
     }
 }

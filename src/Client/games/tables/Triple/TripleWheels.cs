@@ -402,9 +402,9 @@ public sealed class TripleWheels : WheelTableScript<TripleWheels>
     private void RefreshWheels(TripleRound r)
     {
         var rest = _restAngle;
-        (rest[0], rest[1], rest[2]) = (r.Weel3Angle, r.Weel2Angle, r.Weel1Angle);
+        (rest[0], rest[1], rest[2]) = (r.Shown.HundredsAngle, r.Shown.TensAngle, r.Shown.UnitsAngle);
         var digits = _resultDigit;
-        (digits[0], digits[1], digits[2]) = (r.randomNumber_3, r.randomNumber_2, r.randomNumber_1);
+        (digits[0], digits[1], digits[2]) = (r.Shown.Digits.Hundreds, r.Shown.Digits.Tens, r.Shown.Digits.Units);
         bool spinning = r.State == WHEEL_STATE.E_Spining && r.Spin.IsClipPlaying;
         if (spinning && r.Spin.StartedAt != _spinSeen)
         {
@@ -426,16 +426,16 @@ public sealed class TripleWheels : WheelTableScript<TripleWheels>
             _shownAngle[w] = WheelMotion.Normalize(parent - rest[w]);
             if (r.Shown.Shown) _wheelDigit[w].SetNumber(digits[w]); else _wheelDigit[w].Text = "";
         }
-        _wheelSet.SetActive(r.WheelCameraOn);
-        _historyPanel.SetActive(r.WheelCameraOn);
+        _wheelSet.SetActive(r.Charts.WheelCameraOn);
+        _historyPanel.SetActive(r.Charts.WheelCameraOn);
         float zoom = 1f + 0.12f * r.Charts.WheelZoom;
         _wheelSet.Transform.LocalScale = new Vec2(zoom, zoom);
         _wheelSet.Transform.LocalPosition = new Vec2(340, 225) * (1 - zoom);
-        _transparentBg.SetActive(r.TransparentBgVisible);
+        _transparentBg.SetActive(r.Charts.BackdropVisible);
         _animatedLogo.SetActive(r.Spin.LogoVisible);
         if (r.Spin.LogoVisible) _animatedLogo.Transform.LocalRotation = (float)(Time.TimeSinceStart * 200 % 360);
-        _winningLogo.SetActive(r.Shown.Shown && r.WheelCameraOn);
-        _winNumber.Text = r.winNumber;
+        _winningLogo.SetActive(r.Shown.Shown && r.Charts.WheelCameraOn);
+        _winNumber.Text = r.Shown.Text;
 
         int t = (int)(Time.TimeSinceStart * 12);
         bool blinking = r.ResultLook.IsBlinking;
@@ -453,9 +453,9 @@ public sealed class TripleWheels : WheelTableScript<TripleWheels>
 
     private void RefreshHistory(TripleRound r)
     {
-        ShowHistoryRow(_historyTexts[0], r.singleBetLastFive);
-        ShowHistoryRow(_historyTexts[1], r.doubleBetLastFive);
-        ShowHistoryRow(_historyTexts[2], r.tripleBetLastFive);
+        ShowHistoryRow(_historyTexts[0], r.History.singleBetLastFive);
+        ShowHistoryRow(_historyTexts[1], r.History.doubleBetLastFive);
+        ShowHistoryRow(_historyTexts[2], r.History.tripleBetLastFive);
     }
 
     private static void ShowHistoryRow(TextRenderer[] texts, IReadOnlyList<string> entries)
@@ -471,14 +471,14 @@ public sealed class TripleWheels : WheelTableScript<TripleWheels>
     private void RefreshBoards(TripleRound r)
     {
         var chartBoard = r.Charts.MovingBoard;
-        bool zoomedLarge = r.isWheelZomming && chartBoard is TripleBoard.Double or TripleBoard.Triple;
+        bool zoomedLarge = r.Charts.ZoomMode && chartBoard is TripleBoard.Double or TripleBoard.Triple;
         for (int b = 0; b < 3; b++)
         {
             var v = _boards[b];
             var board = (TripleBoard)b;
             bool mine = chartBoard == board;
-            bool open = r.OpenBoard == board;
-            float z = mine && r.isWheelZomming ? r.Charts.ChartZoom : 0f;
+            bool open = r.Charts.OpenBoard == board;
+            float z = mine && r.Charts.ZoomMode ? r.Charts.ChartZoom : 0f;
             v.Root.Transform.LocalPosition = v.ClosedPos + (v.OpenPos - v.ClosedPos) * z;
             float s = 1 + (v.OpenScale - 1) * z;
             v.Root.Transform.LocalScale = new Vec2(s, s);
@@ -516,17 +516,17 @@ public sealed class TripleWheels : WheelTableScript<TripleWheels>
         foreach (var v in _boards)
             foreach (var c in v.Cells)
                 c.GameObject.GetComponent<SpriteRenderer>()!.Sprite = c.ShownAmount > 0 ? ArtKeys.TileLit : ArtKeys.Tile;
-        if (r.SingleWon && r.IsWinPending)
-            _boards[0].Cells[r.randomNumber_1].GameObject.GetComponent<SpriteRenderer>()!.Sprite = r.Shown.SingleCellAlt ? ArtKeys.TileLit : ArtKeys.Tile;
+        if (r.Shown.SingleWon && r.IsWinPending)
+            _boards[0].Cells[r.Shown.Digits.Units].GameObject.GetComponent<SpriteRenderer>()!.Sprite = r.Shown.SingleCellAlt ? ArtKeys.TileLit : ArtKeys.Tile;
     }
 
     private static void RefreshMarker(TripleRound r, BoardView v, TripleBoard board)
     {
         bool show = r.Shown.Shown && r.ResultLook.IsBlinking && r.ResultLook.BlinkOn
-                    && (board != TripleBoard.Triple || r.currentHundredValue == r.randomNumber_3);
+                    && (board != TripleBoard.Triple || r.currentHundredValue == r.Shown.Digits.Hundreds);
         v.Marker.GameObject.SetActive(show);
         if (!show) return;
-        int cell = board == TripleBoard.Single ? r.randomNumber_1 : r.Result.LastTwo;
+        int cell = board == TripleBoard.Single ? r.Shown.Digits.Units : r.Shown.Digits.LastTwo;
         v.Marker.Transform.LocalPosition = v.Cells[cell].Transform.LocalPosition;
     }
 
@@ -540,7 +540,7 @@ public sealed class TripleWheels : WheelTableScript<TripleWheels>
             if (name == TripleKeys.ZoomOnButton || name == TripleKeys.ZoomOffButton)
             {
                 // The button of the mode in force is dimmed; the other invites the switch.
-                bool current = (name == TripleKeys.ZoomOnButton) == r.isWheelZomming;
+                bool current = (name == TripleKeys.ZoomOnButton) == r.Charts.ZoomMode;
                 face = current ? ArtKeys.ButtonGray : ArtKeys.ButtonBlue;
                 alpha = current ? 0.3f : 1f;
             }
