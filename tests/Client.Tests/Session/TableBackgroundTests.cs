@@ -37,7 +37,7 @@ public sealed class TableBackgroundTests
         string gameId = Roulette.Instance!.Round.GameId;
         rig.Click("Coin_10");
         rig.Click(RouletteRound.BetChartCollider);
-        rig.Game.StepSeconds(RouletteRound.ChartClipSeconds + 0.1);
+        rig.Game.StepSeconds(RouletteChart.ChartClipSeconds + 0.1);
         rig.Click(RouletteRound.SpotPrefix + RouletteSpotKeys.IndexOf(EndToEndScenario.RouletteNumber));
         Assert.Equal(10, Roulette.Instance.Round.Board.Total);
         Assert.Equal(0, rig.CountOf("ROULETTE_PLACE_BET"));

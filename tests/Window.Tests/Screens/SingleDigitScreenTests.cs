@@ -62,7 +62,7 @@ public class SingleDigitScreenTests
             if (n == 4)
             {
                 for (int i = 0; i < 30 * 60 && t.Table.State != WHEEL_STATE.E_DemoSpining; i++) Skip(game, Dt);
-                t.StartWheelSpin(Json("{\"win_card\":\"7\",\"reward\":\"1\"}"));
+                t.OnStartSpin(Json("{\"win_card\":\"7\",\"reward\":\"1\"}"));
                 Skip(game, 1.5);
             }
         });
@@ -81,7 +81,7 @@ public class SingleDigitScreenTests
             if (n == 4)
             {
                 for (int i = 0; i < 30 * 60 && t.Table.State != WHEEL_STATE.E_DemoSpining; i++) Skip(game, Dt);
-                t.StartWheelSpin(Json("{\"win_card\":\"7\",\"reward\":\"1\"}"));
+                t.OnStartSpin(Json("{\"win_card\":\"7\",\"reward\":\"1\"}"));
                 for (int i = 0; i < 20 * 60 && t.Table.State != WHEEL_STATE.E_TakeCoins; i++) Skip(game, Dt);
                 Press(t, "TakeButton");
                 host.Balance += t.Table.WinAmount; // the claim reply's wallet already holds the win

@@ -22,7 +22,7 @@ public class RouletteBoardEdgeTests
 
         t.Press(key);
         Assert.Equal(expected, t.Round.CurrentSpot);
-        Assert.True(t.Round.CursorLit);
+        Assert.True(t.Round.Lights.CursorLit);
     }
 
     [Fact]
@@ -48,7 +48,7 @@ public class RouletteBoardEdgeTests
         t.Tap("Coin_50");
         Assert.Equal(50, t.Round.ChipValue);
         Assert.Equal(40, t.Round.CurrentSpot);
-        Assert.Equal(CHART.E_Single, t.Round.chart);
+        Assert.Equal(CHART.E_Single, t.Round.Chart.State);
         Assert.Equal(1, t.Round.Board.Total);
     }
 
@@ -85,8 +85,8 @@ public class RouletteBoardEdgeTests
 
         t.Tap("CancelSpecificBetButton");             // the spot staked last
         Assert.Equal("5", t.Round.BetTotalText);
-        Assert.Equal(0, t.Round.betValueList[155]);
-        Assert.Equal(5, t.Round.betValueList[10]);
+        Assert.Equal(0, t.Round.Board.Amounts[155]);
+        Assert.Equal(5, t.Round.Board.Amounts[10]);
         Assert.Equal(995, t.Host.Balance);
         Assert.Equal(5, t.Round.Board.Running);
     }
@@ -106,7 +106,7 @@ public class RouletteBoardEdgeTests
         Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
 
         t.Tap(control);
-        Assert.Equal(10, t.Round.betValueList[10]);
+        Assert.Equal(10, t.Round.Board.Amounts[10]);
         Assert.Equal(990, t.Host.Balance);
         Assert.Equal("10", t.Round.BetTotalText);
     }
@@ -126,7 +126,7 @@ public class RouletteBoardEdgeTests
         Assert.Equal("<strMsg016>", t.Round.Message.Text);
         Assert.False(t.Round.Offer.IsOpen);
         Assert.Equal("strBetOk", t.Round.BetOk.LabelKey);
-        Assert.All(t.Round.betValueList, a => Assert.Equal(0, a));
+        Assert.All(t.Round.Board.Amounts, a => Assert.Equal(0, a));
         Assert.Equal(0, t.Round.Board.Total);
         Assert.Equal(10, t.Host.Balance);
         Assert.Empty(t.Host.BetAttempts());
@@ -169,12 +169,12 @@ public class RouletteBoardEdgeTests
         {
             t.Join("g1", 8);
             t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"3"}"""));
-            t.Run(RouletteRound.CameraClipSeconds + 0.1);
+            t.Run(RouletteChart.CameraClipSeconds + 0.1);
         }
         Assert.Equal(state, t.Round.State);
 
         t.Tap(RouletteRound.WheelZoomButton);
-        Assert.True(t.Round.isWheelZomming);
-        Assert.Equal("strWheelZoomOn", t.Round.ZoomLabelKey);
+        Assert.True(t.Round.Chart.ZoomMode);
+        Assert.Equal("strWheelZoomOn", t.Round.Chart.ZoomLabelKey);
     }
 }

@@ -22,7 +22,7 @@ public class SingleDigitRoundTests
 
         t.Click("Coin_10");
         t.Tap(Key.D7);
-        Assert.Equal(10, t.Round.singleBetValue_0_To_9[7]);
+        Assert.Equal(10, t.Round.Board.Amounts[7]);
         Assert.Equal(990, t.Host.Balance);
         Assert.Equal("strMsg029", t.Round.Message.Key);
 
@@ -58,7 +58,7 @@ public class SingleDigitRoundTests
         t.Join(45, "G2", 1170);
         Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
         Assert.True(t.Round.Offer.IsOpen);
-        Assert.Equal(10, t.Round.singleBetLastValue_0_To_9[7]);
+        Assert.Equal(10, t.Round.Board.LastAmounts[7]);
     }
 
     [Theory]
@@ -89,7 +89,7 @@ public class SingleDigitRoundTests
         t.Join(30, wallet: null);
         t.Stake(2, 4990);
         t.Stake(2, chip);
-        Assert.Equal(expected, t.Round.singleBetValue_0_To_9[2]);
+        Assert.Equal(expected, t.Round.Board.Amounts[2]);
         if (msg != null) Assert.Equal(msg, t.Round.Message.Key);
     }
 
@@ -103,7 +103,7 @@ public class SingleDigitRoundTests
         var t = new DizTable();
         t.Join(30, wallet: balance);
         t.Stake(4, chip);
-        Assert.Equal(accepted ? chip : 0, t.Round.singleBetValue_0_To_9[4]);
+        Assert.Equal(accepted ? chip : 0, t.Round.Board.Amounts[4]);
         Assert.Equal(accepted ? balance - chip : balance, t.Host.Balance, 6);
         if (!accepted) Assert.Equal("strMsg016", t.Round.Message.Key);
     }
@@ -117,7 +117,7 @@ public class SingleDigitRoundTests
         t.Run(0.35);
         t.Release(Key.D3);
         t.Run(0.5);
-        Assert.Equal(4, t.Round.singleBetValue_0_To_9[3]);
+        Assert.Equal(4, t.Round.Board.Amounts[3]);
     }
 
     [Fact]
@@ -146,7 +146,7 @@ public class SingleDigitRoundTests
         t.Join(40, "G2", 990);
         t.Tap(Key.Enter);
         Assert.False(t.Round.Offer.IsOpen);
-        Assert.Equal(10, t.Round.singleBetValue_0_To_9[7]);
+        Assert.Equal(10, t.Round.Board.Amounts[7]);
         Assert.Equal(980, t.Host.Balance);
         Assert.Single(t.Host.BetAttempts());
         Assert.True(t.Round.BetOk.IsBlinking);
@@ -164,7 +164,7 @@ public class SingleDigitRoundTests
         Assert.Equal("strMsg016", t.Round.Message.Key);
         Assert.False(t.Round.Offer.IsOpen);
         Assert.Equal(150, t.Host.Balance);
-        Assert.All(t.Round.singleBetValue_0_To_9, a => Assert.Equal(0, a));
+        Assert.All(t.Round.Board.Amounts, a => Assert.Equal(0, a));
     }
 
     [Fact]
@@ -176,8 +176,8 @@ public class SingleDigitRoundTests
         t.RunSpin();
         t.Click("betNumber_2");
         Assert.False(t.Round.Offer.IsOpen);
-        Assert.Equal(10, t.Round.singleBetValue_0_To_9[2]);
-        Assert.Equal(0, t.Round.singleBetValue_0_To_9[7]);
+        Assert.Equal(10, t.Round.Board.Amounts[2]);
+        Assert.Equal(0, t.Round.Board.Amounts[7]);
     }
 
     [Fact]
@@ -207,7 +207,7 @@ public class SingleDigitRoundTests
         Assert.Equal(WHEEL_STATE.E_DemoSpining, t.Round.State);
         t.Push("6", 0);
         t.Run(t.Round.Settings.SpinDuration + 0.5);
-        Assert.Equal("6", t.Round.lastTenDataList[^1]);
+        Assert.Equal("6", t.Round.History.Digits[^1]);
         Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
         Assert.Equal(Math.Max(0, pushAt - 5), t.Round.RoundClock.Value);
     }
@@ -265,7 +265,7 @@ public class SingleDigitRoundTests
     {
         var t = new DizTable();
         t.Join(30, extra: ",\"last_win_cards\":[\"3|0\",\"8|1\",\"5|0\"]");
-        Assert.Equal("5  8  3  ", t.Round.LastTenText);
+        Assert.Equal("5  8  3  ", t.Round.History.Text);
         Assert.Equal(108f, t.Round.RingAngle);
         Assert.Equal(0, t.Round.logoNumber);
     }
@@ -279,7 +279,7 @@ public class SingleDigitRoundTests
         var t = new DizTable();
         t.Join(30, extra: ",\"last_win_cards\":[\"3|0\",\"8|1\",\"5|0\"]");
         t.Join(40, "G2", extra: ",\"last_win_cards\":" + list);
-        Assert.Equal(text, t.Round.LastTenText);
+        Assert.Equal(text, t.Round.History.Text);
         Assert.Equal(ring, t.Round.RingAngle);
     }
 
@@ -291,17 +291,17 @@ public class SingleDigitRoundTests
         t.Push("4", 0);
         t.Frame();
         t.Run(t.Round.Settings.SpinDuration);
-        Assert.True(t.Round.IsArrowBlinking);
-        Assert.False(t.Round.ArrowRed);
+        Assert.True(t.Round.Arrow.IsRunning);
+        Assert.False(t.Round.Arrow.On);
         t.Run(0.2);
-        Assert.True(t.Round.ArrowRed);
+        Assert.True(t.Round.Arrow.On);
         t.Run(0.2);
-        Assert.False(t.Round.ArrowRed);
+        Assert.False(t.Round.Arrow.On);
         t.Join(30, "G2");
         t.Click("betNumber_1");
         t.Run(0.25);
-        Assert.False(t.Round.IsArrowBlinking);
-        Assert.False(t.Round.ArrowRed);
+        Assert.False(t.Round.Arrow.IsRunning);
+        Assert.False(t.Round.Arrow.On);
     }
 
     [Fact]
@@ -311,8 +311,8 @@ public class SingleDigitRoundTests
         t.Join(5, extra: ",\"last_win_cards\":[\"0|0\",\"1|0\",\"2|0\",\"3|0\",\"4|0\",\"5|0\",\"6|0\",\"7|0\",\"8|0\",\"9|0\"]");
         t.Push("4", 0);
         t.RunSpin();
-        Assert.Equal(10, t.Round.lastTenDataList.Count);
-        Assert.Equal("8  7  6  5  4  3  2  1  0  4  ", t.Round.LastTenText);
+        Assert.Equal(10, t.Round.History.Digits.Count);
+        Assert.Equal("8  7  6  5  4  3  2  1  0  4  ", t.Round.History.Text);
     }
 
     [Fact]
@@ -321,8 +321,8 @@ public class SingleDigitRoundTests
         var t = new DizTable();
         t.Host.StoredPrefs.SetString("FunReconncetionBetData", "0,0,5,0,0,0,0,0,0,10,G1");
         t.Join(30);
-        Assert.Equal(5, t.Round.singleBetValue_0_To_9[2]);
-        Assert.Equal(10, t.Round.singleBetValue_0_To_9[9]);
+        Assert.Equal(5, t.Round.Board.Amounts[2]);
+        Assert.Equal(10, t.Round.Board.Amounts[9]);
         Assert.Equal(985, t.Host.Balance);
         Assert.Equal(15, t.Round.Board.Total);
         Assert.True(t.Round.BetOk.IsBlinking);
@@ -423,7 +423,7 @@ public class SingleDigitRoundTests
         t.Stake(7, 5, clicks: 2);
         t.Stake(3, 1);
         t.Click("CancelSpecificBetButton");
-        Assert.Equal(0, t.Round.singleBetValue_0_To_9[3]);
+        Assert.Equal(0, t.Round.Board.Amounts[3]);
         Assert.Equal(990, t.Host.Balance);
         t.Click("CancelBetButton");
         Assert.Equal(0, t.Round.Board.Total);
@@ -437,8 +437,8 @@ public class SingleDigitRoundTests
         var t = new DizTable();
         t.Join(20, extra: ",\"user_total_bet\":15,\"lastbet\":{\"last_game_id\":\"G1\",\"card_details\":{\"0\":5,\"4\":10}}");
         Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
-        Assert.Equal(5, t.Round.singleBetValue_0_To_9[0]);
-        Assert.Equal(10, t.Round.singleBetValue_0_To_9[4]);
+        Assert.Equal(5, t.Round.Board.Amounts[0]);
+        Assert.Equal(10, t.Round.Board.Amounts[4]);
         Assert.Equal(1000, t.Host.Balance);
         Assert.Equal("strMsg024", t.Round.Message.Key);
     }
@@ -477,14 +477,14 @@ public class SingleDigitRoundTests
         t.Join(30, wallet: 100_000);
         t.Stake(2, 4990);
         t.Stake(2, 10);
-        Assert.Equal(5000, t.Round.singleBetValue_0_To_9[2]);
+        Assert.Equal(5000, t.Round.Board.Amounts[2]);
         t.Stake(2, chip);
-        Assert.Equal(5000, t.Round.singleBetValue_0_To_9[2]);
+        Assert.Equal(5000, t.Round.Board.Amounts[2]);
         Assert.Equal(5000, t.Round.Board.Total);
         Assert.Equal(95_000, t.Host.Balance);
         Assert.Equal("strMsg015", t.Round.Message.Key);
         t.Click("betNumber_3");
-        Assert.Equal(chip, t.Round.singleBetValue_0_To_9[3]);
+        Assert.Equal(chip, t.Round.Board.Amounts[3]);
     }
 
     [Fact]
@@ -523,7 +523,7 @@ public class SingleDigitRoundTests
         t.Click("betNumber_6");
         t.Tap(Key.D4);
         t.Run(0.3);
-        Assert.All(t.Round.singleBetValue_0_To_9, a => Assert.Equal(0, a));
+        Assert.All(t.Round.Board.Amounts, a => Assert.Equal(0, a));
         Assert.Equal(1000, t.Host.Balance);
         Assert.Empty(t.Host.Looked);
     }
@@ -545,7 +545,7 @@ public class SingleDigitRoundTests
         // send will carry, and the next spin would pay them.
         t.Tap(Key.Enter);
         Assert.True(t.Round.Offer.IsOpen);
-        Assert.All(t.Round.singleBetValue_0_To_9, a => Assert.Equal(0, a));
+        Assert.All(t.Round.Board.Amounts, a => Assert.Equal(0, a));
         Assert.Equal(995, t.Host.Balance);
         Assert.Single(t.Host.BetAttempts());
 
@@ -553,7 +553,7 @@ public class SingleDigitRoundTests
         t.Join(45, "G2", 995);
         t.Tap(Key.Enter);
         Assert.False(t.Round.Offer.IsOpen);
-        Assert.Equal(5, t.Round.singleBetValue_0_To_9[7]);
+        Assert.Equal(5, t.Round.Board.Amounts[7]);
         Assert.Equal(990, t.Host.Balance);
     }
 
@@ -598,7 +598,7 @@ public class SingleDigitRoundTests
 
         t.Join(30, "G2");
         t.Tap(Key.D5);
-        Assert.Equal(1, t.Round.singleBetValue_0_To_9[5]);
+        Assert.Equal(1, t.Round.Board.Amounts[5]);
     }
 
     [Theory]
@@ -609,7 +609,7 @@ public class SingleDigitRoundTests
         var t = new DizTable();
         t.JoinWithConfirmedBet(3, 5, "{\"new_balance\":995}");
         t.Join(timer, "G2", 995);
-        Assert.All(t.Round.singleBetValue_0_To_9, a => Assert.Equal(0, a));
+        Assert.All(t.Round.Board.Amounts, a => Assert.Equal(0, a));
         Assert.Equal(995, t.Host.Balance);
         if (timer > 10)
         {
@@ -636,11 +636,11 @@ public class SingleDigitRoundTests
         t.Run(0.25);
         t.Release(Key.D3);
         t.Release(Key.Keypad5);
-        Assert.Equal(0, t.Round.singleBetValue_0_To_9[5]);
-        Assert.Equal(3, t.Round.singleBetValue_0_To_9[3]);
+        Assert.Equal(0, t.Round.Board.Amounts[5]);
+        Assert.Equal(3, t.Round.Board.Amounts[3]);
         Assert.Equal(5, t.Round.CurrentSpot);
         t.Click("CancelSpecificBetButton");
-        Assert.Equal(3, t.Round.singleBetValue_0_To_9[3]);
+        Assert.Equal(3, t.Round.Board.Amounts[3]);
         t.Tap(Key.D3);
         t.Click("CancelSpecificBetButton");
         Assert.Equal(0, t.Round.Board.Total);

@@ -80,7 +80,7 @@ public class TripleSceneTests
         s.Receive("{\"en\":\"TRIPLE_PLACE_BET\",\"data\":{\"new_balance\":983}}");
         Assert.Single(s.Host.BetAttempts());
 
-        s.Script.StartSpin(TripleTable.Json("{\"win_card\":\"4-0-7\"}"));
+        s.Script.OnStartSpin(TripleTable.Json("{\"win_card\":\"4-0-7\"}"));
         s.RunUntil(() => s.Round.State == WHEEL_STATE.E_Spining);
         s.Step(60);
         float before = s.Script.WheelAngle(2);

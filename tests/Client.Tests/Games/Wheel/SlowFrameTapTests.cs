@@ -35,7 +35,7 @@ public class SlowFrameTapTests
         var input = s.Input;
         input.MoveTo(s.Game.Scenes.ActiveScene.RootObjects.Single().Transform.Find("betNumber_4")!.WorldPosition);
         Tap(s.Game, () => input.PressButton(), () => input.ReleaseButton(), held, release);
-        Assert.Equal(1, s.Round.singleBetValue_0_To_9[4]);
+        Assert.Equal(1, s.Round.Board.Amounts[4]);
         Assert.Equal(1, s.Round.Board.Total);
     }
 
@@ -44,7 +44,7 @@ public class SlowFrameTapTests
     {
         var s = new DizScene(DigitJoin);
         Tap(s.Game, () => s.Input.Press(Key.D6), () => s.Input.Release(Key.D6), held, release);
-        Assert.Equal(1, s.Round.singleBetValue_0_To_9[6]);
+        Assert.Equal(1, s.Round.Board.Amounts[6]);
         Assert.Equal(1, s.Round.Board.Total);
     }
 

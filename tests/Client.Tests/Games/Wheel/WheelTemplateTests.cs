@@ -108,7 +108,7 @@ public class WheelTemplateTests
         /// <summary>The dimmed backdrop behind the spin sequence (the single-digit table has none).</summary>
         public bool? Backdrop => Round switch
         {
-            RouletteRound r => r.TransparentBgVisible,
+            RouletteRound r => r.Chart.BackdropVisible,
             TripleRound r => r.Charts.BackdropVisible,
             _ => null,
         };

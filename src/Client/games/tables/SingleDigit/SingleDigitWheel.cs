@@ -41,12 +41,6 @@ public sealed class SingleDigitWheel : WheelTableScript<SingleDigitWheel>
     /// <summary>The displayed angle of the digit ring in degrees.</summary>
     public float WheelAngle => _angle;
 
-    // Names the dispatcher of this table knows the handlers by.
-    /// <summary>Join data (the "GAME_INFO" or "GAME_AGAIN" reply).</summary>
-    public void JOIN_FT_GAME(JsonElement data) => OnJoin(data);
-    /// <summary>The "START_SPIN" push.</summary>
-    public void StartWheelSpin(JsonElement data) => OnStartSpin(data);
-
     /// <summary>Creates every object of the table and its controller.</summary>
     public static void Build(Scene scene, IGameHost host)
     {
@@ -205,7 +199,7 @@ public sealed class SingleDigitWheel : WheelTableScript<SingleDigitWheel>
         _score.SetNumber(Host.Balance, "0.00");
         _total.SetNumber(r.Board.Total);
         _win.SetNumber(r.WinAmount);
-        _history.Text = r.LastTenText;
+        _history.Text = r.History.Text;
         _logo.Text = r.logoNumber == 1 ? "2X" : "1X";
         _animatedLogo.SetActive(r.Spin.LogoVisible);
         // The reward flag stays hidden under the turning logo until the wheel stops.
@@ -240,7 +234,7 @@ public sealed class SingleDigitWheel : WheelTableScript<SingleDigitWheel>
         _ring.Transform.LocalRotation = _angle;
 
         bool blinking = r.ResultLook.IsBlinking;
-        _arrow.Color = r.ArrowRed ? TableLook.RedBright : Color.White;
+        _arrow.Color = r.Arrow.On ? TableLook.RedBright : Color.White;
         int t = (int)(Time.TimeSinceStart * 12);
         for (int i = 0; i < LampCount; i++)
         {
@@ -259,7 +253,7 @@ public sealed class SingleDigitWheel : WheelTableScript<SingleDigitWheel>
         _winFrame.GameObject.SetActive(r.ResultLook.IsBlinking && r.randomNumber is >= 0 and <= 9);
         for (int d = 0; d < 10; d++)
         {
-            int a = r.singleBetValue_0_To_9[d];
+            int a = r.Board.Amounts[d];
             bool on = a > 0;
             bool winner = r.ResultLook.IsBlinking && d == r.randomNumber;
             // The winning spot blinks inside a steady gold frame, so it reads at any moment of the blink.
@@ -295,4 +289,3 @@ public sealed class SingleDigitWheel : WheelTableScript<SingleDigitWheel>
         }
     }
 }
-

@@ -10,9 +10,7 @@ namespace Arcade.Client;
 /// and close (zooming in the wheel zoom mode), page tabs, chip stacks on the cells, result markers,
 /// three history strips, lamps, the clock and the win count-up. Frame thread only.
 /// <para>
-/// The router's dispatcher reaches it through the template's handlers; <see cref="JOIN_TC_GAME"/>,
-/// <see cref="StartSpin"/>, <see cref="BetPlaceSuccess"/> and <see cref="TakeSuccessfully"/> are the
-/// table's own names for them.
+/// The router's dispatcher reaches it through the template's handlers.
 /// </para>
 /// </summary>
 public sealed class TripleWheels : WheelTableScript<TripleWheels>
@@ -69,12 +67,6 @@ public sealed class TripleWheels : WheelTableScript<TripleWheels>
 
     /// <summary>The digit under the pointer of a wheel (0 hundreds, 1 tens, 2 units), read from its displayed rotation.</summary>
     public int DigitUnderPointer(int wheel) => WheelMotion.SlotUnderPointer(-_shownAngle[wheel], 10);
-
-    // Names the dispatcher of this table knows the handlers by.
-    /// <summary>Join data (the "GAME_INFO" or "GAME_AGAIN" reply).</summary>
-    public void JOIN_TC_GAME(JsonElement data) => OnJoin(data);
-    /// <summary>The "START_SPIN" push.</summary>
-    public void StartSpin(JsonElement data) => OnStartSpin(data);
 
     /// <summary>Creates every object of the table and its controller.</summary>
     public static void Build(Scene scene, IGameHost host)
