@@ -364,7 +364,7 @@ public class SingleDigitRoundTests
         Assert.Equal("", t.Host.StoredPrefs.GetString("FunReconncetionBetData"));
         Assert.True(t.Round.Exit.Requested);
         Assert.Equal("SINGLE_CHANCE_3D_ONE_CLOSE_GAME", t.Host.SentNames()[^1]);
-        Assert.True(t.Round.OnCloseReply(DizTable.Json("{\"Chips\":\"1000.5\"}")));
+        Assert.True(t.Round.Exit.OnCloseReply(DizTable.Json("{\"Chips\":\"1000.5\"}")));
         Assert.Equal(1000.5, t.Host.Balance);
     }
 

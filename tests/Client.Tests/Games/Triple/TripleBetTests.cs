@@ -267,7 +267,7 @@ public class TripleBetTests
         t.Click("SingleBetChart_0");
         Assert.Equal("strMsg029", t.Round.Message.Key);
         Assert.True(t.Round.BetOk.IsBlinking);
-        t.Round.ShowMessage("strMsg024");
+        t.Round.Message.Show("strMsg024");
         t.Click("SingleBetChart_0");
         Assert.Equal("strMsg024", t.Round.Message.Key);
     }

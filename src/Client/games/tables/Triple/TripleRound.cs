@@ -219,7 +219,7 @@ public sealed class TripleRound : WheelTableRound
         else if (Message.Key == minimum)
         {
             string keep = collecting ? WheelMessages.msgDisp[WheelMessages.MinimumReached] : before;
-            if (keep.Length > 0) ShowMessage(keep);
+            if (keep.Length > 0) Message.Show(keep);
         }
     }
 

@@ -33,7 +33,7 @@ public abstract partial class WheelTableRound
         if (Board.Total <= 0) return;
         CancelAllStakes();
         IsDemoSpin = true;
-        ShowMessage(WheelMessages.UnsentStakesReturned);
+        Message.Show(WheelMessages.UnsentStakesReturned);
     }
 
     /// <summary>The next-round reply ("GAME_AGAIN"), applied as join data only when the table asked for it.</summary>
@@ -72,16 +72,6 @@ public abstract partial class WheelTableRound
         ShowMessage(WheelMessages.BetsAccepted);
     }
 
-    /// <summary>
-    /// The close reply: takes "Chips" when readable; true when the table should return to the lobby.
-    /// </summary>
-    public bool OnCloseReply(JsonElement data)
-    {
-        if (GameJson.TryDouble(data, "Chips", out var chips)) Host.Balance = chips;
-        else Host.Warn("Close reply without readable Chips; balance kept.");
-        return Exit.Requested;
-    }
-
     /// <summary>The spin push ("START_SPIN"): the result arrives and the wheel gets ready.</summary>
     public void OnStartSpin(JsonElement data)
     {
@@ -108,7 +98,7 @@ public abstract partial class WheelTableRound
             // them a win the server never staked.
             Host.Log("Stakes never sent returned at the spin push: " + Board.Total.ToString(CultureInfo.InvariantCulture));
             CancelAllStakes();
-            ShowMessage(WheelMessages.UnsentStakesReturned);
+            Message.Show(WheelMessages.UnsentStakesReturned);
         }
         var before = State;
         SetWheelForRotation();

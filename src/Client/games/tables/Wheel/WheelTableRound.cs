@@ -254,10 +254,7 @@ public abstract partial class WheelTableRound
     // ---------------------------------------------------------------- texts and sounds
 
     /// <summary>Shows message <paramref name="n"/> of the table on the message line.</summary>
-    public void ShowMessage(int n) => ShowMessage(WheelMessages.msgDisp[n]);
-
-    /// <summary>Shows a language key on the message line (the minimum appended where the key asks for it).</summary>
-    public void ShowMessage(string key) => Message.Show(key);
+    public void ShowMessage(int n) => Message.Show(WheelMessages.msgDisp[n]);
 
     /// <summary>Plays a round sound.</summary>
     protected virtual void PlaySound(SOUNDS s, float volume = 1f) => Sound?.Invoke(s, volume);
