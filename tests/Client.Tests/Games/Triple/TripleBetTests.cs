@@ -281,11 +281,11 @@ public class TripleBetTests
         var t = new TripleTable();
         t.Join(30);
         t.Page(page);
-        Assert.Equal(page, t.Round.currentHundredValue);
-        Assert.Equal(page, t.Round.currentSelectedHundred);
-        Assert.Equal(first, t.Round.TripleLabel(0));
-        Assert.Equal(last, t.Round.TripleLabel(99));
-        Assert.Equal(blue, t.Round.StripBlue);
+        Assert.Equal(page, t.Round.Pages.currentHundredValue);
+        Assert.Equal(page, t.Round.Pages.currentSelectedHundred);
+        Assert.Equal(first, t.Round.Pages.TripleLabel(0));
+        Assert.Equal(last, t.Round.Pages.TripleLabel(99));
+        Assert.Equal(blue, t.Round.Pages.StripBlue);
     }
 
     [Fact]
@@ -299,13 +299,13 @@ public class TripleBetTests
         t.BetOk();
         Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
         t.Click("TripleBoardHundred_6");
-        Assert.Equal(6, t.Round.currentHundredValue);
+        Assert.Equal(6, t.Round.Pages.currentHundredValue);
         Assert.Equal(0, t.Round.getBetArray(6).Sum());
         Assert.Equal(5, t.Round.getBetArray(2)[15]);
         Assert.Equal(5, t.At("2-1-5"));
         t.RunUntil(() => t.Round.RoundClock.Value <= 10);
         t.Click("TripleBoardHundred_1");
-        Assert.Equal(6, t.Round.currentHundredValue);
+        Assert.Equal(6, t.Round.Pages.currentHundredValue);
     }
 
     [Theory]
@@ -354,7 +354,7 @@ public class TripleBetTests
         t.Click(press);
         t.Chip(10);
         Assert.Equal(0, t.Round.Board.Sum());
-        Assert.Equal(0, t.Round.currentHundredValue);
+        Assert.Equal(0, t.Round.Pages.currentHundredValue);
         Assert.Equal("", t.Round.currnetButtonStr);
         Assert.Equal(10, t.Round.ChipValue);
         Assert.Equal(1000, t.Host.Balance);
@@ -439,13 +439,13 @@ public class TripleBetTests
         Assert.True(t.Round.Offer.IsOpen);
         Assert.Equal("strPrevBet", t.Round.BetOk.LabelKey);
         t.Click("TripleBoardHundred_0");
-        Assert.Equal(0, t.Round.currentHundredValue);
+        Assert.Equal(0, t.Round.Pages.currentHundredValue);
 
         t.Join(40, "G2", wallet: 9995);
         Assert.True(t.Round.Offer.IsOpen);
         t.BetOk();
         Assert.False(t.Round.Offer.IsOpen);
-        Assert.Equal(7, t.Round.currentHundredValue);
+        Assert.Equal(7, t.Round.Pages.currentHundredValue);
         Assert.Equal(5, t.Round.getBetArray(7)[42]);
         Assert.Equal(9990, t.Host.Balance);
         Assert.Single(t.Host.BetAttempts());

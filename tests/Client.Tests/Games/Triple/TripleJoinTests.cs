@@ -72,14 +72,14 @@ public class TripleJoinTests
         var t = new TripleTable();
         t.Join(30, "G0");
         t.SpinTo("4-2-2");
-        Assert.Equal(4, t.Round.currentHundredValue);
+        Assert.Equal(4, t.Round.Pages.currentHundredValue);
         t.Host.StoredPrefs.SetString(Key, Stored("G1", (110 + 42, "5"), (110 + 942, "7")));
         t.Join(25, "G1", wallet: 1000);
 
         Assert.Equal(12, t.Round.Board.Total);
-        Assert.Equal(0, t.Round.currentHundredValue);
-        Assert.Equal(0, t.Round.currentSelectedHundred);
-        Assert.Equal("000", t.Round.TripleLabel(0));
+        Assert.Equal(0, t.Round.Pages.currentHundredValue);
+        Assert.Equal(0, t.Round.Pages.currentSelectedHundred);
+        Assert.Equal("000", t.Round.Pages.TripleLabel(0));
         Assert.Equal(5, t.Round.getBetArray(0)[42]);
     }
 
@@ -137,7 +137,7 @@ public class TripleJoinTests
         foreach (var (k, v) in Sample) Assert.Equal(v, t.At(k));
         Assert.Equal(20, t.Round.Board.Sum());
         Assert.False(t.Round.Offer.IsOpen);
-        Assert.Equal(0, t.Round.currentHundredValue);
+        Assert.Equal(0, t.Round.Pages.currentHundredValue);
     }
 
     [Fact]
@@ -183,7 +183,7 @@ public class TripleJoinTests
         Assert.Equal(2340, t.Round.WinAmount);
         Assert.Equal("407", t.Round.Shown.Text);
         Assert.Equal((144f, 0f, 252f), (t.Round.Shown.HundredsAngle, t.Round.Shown.TensAngle, t.Round.Shown.UnitsAngle));
-        Assert.Equal(4, t.Round.currentHundredValue);
+        Assert.Equal(4, t.Round.Pages.currentHundredValue);
         Assert.Equal("strMsg013", t.Round.Message.Key);
     }
 

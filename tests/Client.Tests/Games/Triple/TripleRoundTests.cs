@@ -35,7 +35,7 @@ public class TripleRoundTests
         Assert.Equal(msg, t.Round.Message.Key);
         Assert.Equal(win > 0 ? WHEEL_STATE.E_TakeCoins : WHEEL_STATE.E_BetTime, t.Round.State);
         Assert.Equal(win > 0 ? 0 : 1, t.Host.SentNames().Count(n => n == "TRIPLE_GAME_AGAIN"));
-        Assert.Equal(t.Round.Shown.Digits.Hundreds, t.Round.currentHundredValue);
+        Assert.Equal(t.Round.Shown.Digits.Hundreds, t.Round.Pages.currentHundredValue);
         Assert.Equal(card.Replace("\"", "")[..5].Replace("-", ""), t.Round.Shown.Text);
     }
 
@@ -123,7 +123,7 @@ public class TripleRoundTests
         Assert.Equal(2340, t.Steps.Sum());
         Assert.Equal(983 + 2340, t.Host.Balance);
         Assert.Equal("{\"en\":\"TRIPLE_GAME_AGAIN\",\"data\":\"\"}", t.Host.LastSent);
-        Assert.Equal(0, t.Round.currentHundredValue);
+        Assert.Equal(0, t.Round.Pages.currentHundredValue);
 
         t.Join(45, "G2", wallet: 3323);
         Assert.False(t.Round.IsWinPending);

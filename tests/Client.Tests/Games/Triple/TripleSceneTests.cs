@@ -64,7 +64,7 @@ public class TripleSceneTests
         s.ClickAt(new Vec2(1150, 480));
         s.Step(30);
         s.Click("TripleChart/TripleBoardHundred_4");
-        Assert.Equal(4, s.Round.currentHundredValue);
+        Assert.Equal(4, s.Round.Pages.currentHundredValue);
         Assert.Contains("407", s.Texts());
         s.Click("TripleChart/TripleBetChartCollider");
         s.Step(30);
@@ -125,10 +125,10 @@ public class TripleSceneTests
         var lastbet = TripleTable.LastBet("G1", new Dictionary<string, int> { ["7-4-2"] = 5, ["7-0-0"] = 10 });
         var s = new TripleScene("{\"timer\":25,\"game_id\":\"G2\",\"total_wallet\":1000,\"take\":false," + lastbet + "}");
         Assert.True(s.Round.Offer.IsOpen);
-        Assert.Equal(0, s.Round.currentHundredValue);
+        Assert.Equal(0, s.Round.Pages.currentHundredValue);
         s.Click("betOkButton");
 
-        Assert.Equal(7, s.Round.currentHundredValue);
+        Assert.Equal(7, s.Round.Pages.currentHundredValue);
         Assert.Contains("742", s.Texts());
         Assert.Contains("985.00", s.Texts());
         foreach (var (cell, amount) in new[] { ("TripleBoard_42", "5"), ("TripleBoard_0", "10") })

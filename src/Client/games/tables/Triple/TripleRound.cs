@@ -64,10 +64,8 @@ public sealed class TripleRound : WheelTableRound
 
     // ---------------------------------------------------------------- board state
 
-    /// <summary>The triple page shown (0-9).</summary>
-    public int currentHundredValue { get; private set; }
-    /// <summary>The lit page button.</summary>
-    public int currentSelectedHundred { get; private set; }
+    /// <summary>The triple page shown, its page light and labels.</summary>
+    public TriplePages Pages { get; } = new();
     /// <summary>The name of the object pressed last on an open board (cancel last works on it).</summary>
     public string currnetButtonStr { get; private set; } = "";
 
@@ -109,7 +107,7 @@ public sealed class TripleRound : WheelTableRound
     };
 
     /// <summary>The spot of a cell's object name (a triple cell on the shown page), or -1.</summary>
-    public override int SpotIndexOf(string objectName) => TripleNames.SpotOf(objectName, currentHundredValue);
+    public override int SpotIndexOf(string objectName) => TripleNames.SpotOf(objectName, Pages.currentHundredValue);
 
     /// <inheritdoc/>
     protected override void WriteBetData(Utf8JsonWriter w) => TriplePayload.WriteData(w, Board.Amounts);
@@ -130,7 +128,7 @@ public sealed class TripleRound : WheelTableRound
 
     private void ShowResultOnBoards()
     {
-        changeTextValue(Shown.Digits.Hundreds);
+        Pages.changeTextValue(Shown.Digits.Hundreds);
         Shown.Show();
         StartResultBlink();
     }
@@ -211,7 +209,7 @@ public sealed class TripleRound : WheelTableRound
         bool storedMayReturn = GameJson.TryText(data, "game_id", out var joinRound) && StoredBets.IsOfRound(joinRound) && !(State == WHEEL_STATE.E_BetTime && !Offer.IsOpen && Board.Sum() > 0);
         base.OnJoin(data);
         // Stored bets come back on every page; the board opens on the first, as after a last bet put back.
-        if (storedMayReturn && !_joinPutBack && Board.Total > 0) changeTextValue(0);
+        if (storedMayReturn && !_joinPutBack && Board.Total > 0) Pages.changeTextValue(0);
         if (_joinPutBack || !GameJson.TryInt(data, "timer", out int clock)) return;
         string minimum = WheelMessages.msgDisp[WheelMessages.MinimumBet];
         if (clock <= 10) ShowMessage(WheelMessages.MinimumBet);
@@ -238,7 +236,7 @@ public sealed class TripleRound : WheelTableRound
         }
         if (skipped > 0) Host.Warn(string.Format(CultureInfo.InvariantCulture, "Last bet: {0} entries unreadable; skipped.", skipped));
         Board.Total = Board.Sum();
-        changeTextValue(0);
+        Pages.changeTextValue(0);
     }
 
     /// <summary>This round's sent bets come back only when the last bet is of this round; else it is offered.</summary>
@@ -320,7 +318,7 @@ public sealed class TripleRound : WheelTableRound
     /// <inheritdoc/>
     protected override void AfterCountUpStep()
     {
-        if (IsTakeJoin) changeTextValue(0);
+        if (IsTakeJoin) Pages.changeTextValue(0);
     }
 
     /// <inheritdoc/>
@@ -376,21 +374,6 @@ public sealed class TripleRound : WheelTableRound
 
     // ---------------------------------------------------------------- pages
 
-    /// <summary>Shows triple page <paramref name="page"/>: its labels, page light and strip colour follow.</summary>
-    public void changeTextValue(int page)
-    {
-        if (page is < 0 or > 9) return;
-        currentHundredValue = page;
-        currentSelectedHundred = page;
-    }
-
-    /// <summary>The strip's colour is blue on an odd page and pink on an even one.</summary>
-    public bool StripBlue => currentHundredValue % 2 == 1;
-
-    /// <summary>Label <paramref name="index"/> of the shown page ("407").</summary>
-    public string TripleLabel(int index) =>
-        (currentHundredValue * 100 + index).ToString("000", CultureInfo.InvariantCulture);
-
     private bool PageSwitchAllowed() =>
         (State == WHEEL_STATE.E_BetTime && Charts.Current is CHART.E_None or CHART.E_Triple)
         || (State == WHEEL_STATE.E_Counter && RoundClock.Value > 10);
@@ -400,13 +383,13 @@ public sealed class TripleRound : WheelTableRound
     /// <summary>Cancel last: the cell, row or column pressed last on an open board comes off (triple: of the shown page).</summary>
     public override void PressCancelOne()
     {
-        foreach (var spot in TripleNames.SpotsOf(currnetButtonStr, currentHundredValue)) CancelCell(spot);
+        foreach (var spot in TripleNames.SpotsOf(currnetButtonStr, Pages.currentHundredValue)) CancelCell(spot);
     }
 
     /// <summary>Cancels every cell of the shown page as cancel last does.</summary>
     public void cancelOnAllBetButton()
     {
-        foreach (var spot in Enumerable.Range(TripleBoards.TripleSpot(currentHundredValue, 0), TripleKeys.PageCells))
+        foreach (var spot in Enumerable.Range(TripleBoards.TripleSpot(Pages.currentHundredValue, 0), TripleKeys.PageCells))
             CancelCell(spot);
     }
 
@@ -423,7 +406,7 @@ public sealed class TripleRound : WheelTableRound
         base.AcceptPreviousBet();
         if (Board.Total <= 0) return;
         int page = TripleBoards.FirstStakedPage(Board.Amounts);
-        if (page >= 0) changeTextValue(page);
+        if (page >= 0) Pages.changeTextValue(page);
     }
 
     // ---------------------------------------------------------------- presses
@@ -435,7 +418,7 @@ public sealed class TripleRound : WheelTableRound
         if (name == TripleKeys.ZoomOffButton) { SetWheelZoom(false); return; }
         if (State == WHEEL_STATE.E_Counter && RoundClock.Value > 10 && TripleNames.IsPageButton(name, out int p))
         {
-            changeTextValue(p);
+            Pages.changeTextValue(p);
             return;
         }
         base.OnPress(name);
@@ -472,7 +455,7 @@ public sealed class TripleRound : WheelTableRound
             if (!chip && BoardPress(open, name)) StartRepeat();
         }
         else if (Charts.Current == CHART.E_None && TripleNames.IsPageButton(name, out int p) && PageSwitchAllowed())
-            changeTextValue(p);
+            Pages.changeTextValue(p);
         if (chip) SelectChip(name);
     }
 
@@ -483,7 +466,7 @@ public sealed class TripleRound : WheelTableRound
         switch (kind)
         {
             case TriplePressKind.Page:
-                changeTextValue(n);
+                Pages.changeTextValue(n);
                 return false;
             case TriplePressKind.Cell:
                 int spot = SpotIndexOf(name);

@@ -67,7 +67,7 @@ public sealed class TripleSpreadBets
         _betSoundWanted = false;
     }
 
-    private int PageStart => TripleBoards.TripleSpot(_round.currentHundredValue, 0);
+    private int PageStart => TripleBoards.TripleSpot(_round.Pages.currentHundredValue, 0);
 
     private void Spread(IEnumerable<int> spots, TripleBoard board, string button)
     {

@@ -490,18 +490,18 @@ public sealed class TripleWheels : WheelTableScript<TripleWheels>
             {
                 TripleBoard.Single => r.singleBetValue_0_To_9,
                 TripleBoard.Double => TripleBoards.Part(r.Board.Amounts, TripleBoard.Double),
-                _ => r.getBetArray(r.currentHundredValue),
+                _ => r.getBetArray(r.Pages.currentHundredValue),
             };
             for (int i = 0; i < v.Cells.Length; i++) v.Cells[i].updateOnHundresSwitch(amounts[i]);
             RefreshMarker(r, v, board);
         }
-        if (_labelsPage != r.currentHundredValue)
+        if (_labelsPage != r.Pages.currentHundredValue)
         {
-            _labelsPage = r.currentHundredValue;
-            for (int i = 0; i < 100; i++) _boards[2].Labels[i].Text = r.TripleLabel(i);
+            _labelsPage = r.Pages.currentHundredValue;
+            for (int i = 0; i < 100; i++) _boards[2].Labels[i].Text = r.Pages.TripleLabel(i);
         }
-        for (int p = 0; p < 10; p++) _tabs[p].Sprite = p == r.currentSelectedHundred ? ArtKeys.ButtonGold : ArtKeys.ButtonBlue;
-        _strip.Tint = r.StripBlue ? new Color(90, 150, 255) : new Color(255, 120, 190);
+        for (int p = 0; p < 10; p++) _tabs[p].Sprite = p == r.Pages.currentSelectedHundred ? ArtKeys.ButtonGold : ArtKeys.ButtonBlue;
+        _strip.Tint = r.Pages.StripBlue ? new Color(90, 150, 255) : new Color(255, 120, 190);
         _pageBet.Sprite = r.Spreads.PageBetGreen ? ArtKeys.ButtonGreen : ArtKeys.ButtonRed;
 
         // Staked cells glow; the won single cell blinks between two looks while the win waits.
@@ -515,7 +515,7 @@ public sealed class TripleWheels : WheelTableScript<TripleWheels>
     private static void RefreshMarker(TripleRound r, BoardView v, TripleBoard board)
     {
         bool show = r.Shown.Shown && r.ResultLook.IsBlinking && r.ResultLook.BlinkOn
-                    && (board != TripleBoard.Triple || r.currentHundredValue == r.Shown.Digits.Hundreds);
+                    && (board != TripleBoard.Triple || r.Pages.currentHundredValue == r.Shown.Digits.Hundreds);
         v.Marker.GameObject.SetActive(show);
         if (!show) return;
         int cell = board == TripleBoard.Single ? r.Shown.Digits.Units : r.Shown.Digits.LastTwo;
