@@ -164,7 +164,7 @@ public abstract partial class WheelTableRound
         OpenPreviousBetOffer();
     }
 
-    /// <summary>Reads "card_details" of a last bet into <see cref="Amounts"/> and the total.</summary>
+    /// <summary>Reads "card_details" of a last bet into <see cref="WheelStakeBoard.Amounts"/> and the total.</summary>
     protected virtual void ReadLastBetAmounts(JsonElement lastbet) =>
         Board.Total = WheelLastBet.ReadCardDetails(lastbet, Board.Amounts, SpotKey, SpotLimit);
 

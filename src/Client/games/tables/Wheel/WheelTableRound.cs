@@ -100,11 +100,11 @@ public abstract partial class WheelTableRound
     protected virtual StakeRefusal CheckStake(int spot, int chip) =>
         WheelStakeBoard.Check(RoundClock.Value, Host.Balance, chip, Board.Amounts[spot], SpotLimit(spot));
 
-    /// <summary>Writes the members of the bet payload's "data" object from <see cref="Amounts"/>.</summary>
+    /// <summary>Writes the members of the bet payload's "data" object from <see cref="WheelStakeBoard.Amounts"/>.</summary>
     protected abstract void WriteBetData(Utf8JsonWriter w);
 
     /// <summary>
-    /// Adds the round's win to <see cref="winBetValue"/> from <see cref="Amounts"/> and the result,
+    /// Adds the round's win to <see cref="winBetValue"/> from <see cref="WheelStakeBoard.Amounts"/> and the result,
     /// sets <see cref="isWinBet"/> on a win and starts the winning spots' blink.
     /// </summary>
     protected abstract void EvaluateWin();
