@@ -51,7 +51,7 @@ public class TableFrameBench
         var table = screen.Instance() ?? throw new InvalidOperationException("the " + Table + " table did not open");
         _round = table.Round;
         _round.SelectChip("Coin_10");
-        for (int spot = 0; spot < _round.SpotCount; spot++)
+        for (int spot = 0; spot < _round.Settings.SpotCount; spot++)
             if (_round.StakeOn(spot) != StakeRefusal.None)
                 throw new InvalidOperationException("spot " + spot + " refused its stake");
         _game.StepFrames(10, 1 / 60.0);

@@ -255,7 +255,7 @@ internal sealed class RouletteCase : WheelCase
     {
         rig.Click("Coin_10");
         rig.Click(RouletteRound.BetChartCollider);
-        rig.Game.StepSeconds(RouletteRound.ChartClipSeconds + 0.1);
+        rig.Game.StepSeconds(RouletteChart.ChartClipSeconds + 0.1);
         rig.Click(RouletteRound.SpotPrefix + RouletteSpotKeys.IndexOf(EndToEndScenario.RouletteNumber));
         rig.Tap(Key.Enter);
     }

@@ -158,8 +158,8 @@ internal sealed class DizTable
     /// <summary>Runs frames until the clock shows <paramref name="value"/> (at most 200 s).</summary>
     public void RunToClock(int value)
     {
-        for (int i = 0; i < 200 * 60 && Round.Clock != value; i++) Frame();
-        Assert.Equal(value, Round.Clock);
+        for (int i = 0; i < 200 * 60 && Round.RoundClock.Value != value; i++) Frame();
+        Assert.Equal(value, Round.RoundClock.Value);
     }
 
     /// <summary>Runs frames until the condition holds (at most 200 s).</summary>
@@ -207,7 +207,7 @@ internal sealed class DizTable
         Round.OnStartSpin(Json($"{{\"win_card\":\"{winCard}\",\"reward\":\"{reward}\"}}"));
 
     /// <summary>Frames until the wheel has stopped and the round left the spin.</summary>
-    public void RunSpin() => Run(Round.SpinDuration + 0.2);
+    public void RunSpin() => Run(Round.Settings.SpinDuration + 0.2);
 
     public void BetReply(string data = "{\"new_balance\":990}") => Round.OnPlaceBetReply(Json(data));
 

@@ -37,9 +37,9 @@ public sealed class TableBackgroundTests
         string gameId = Roulette.Instance!.Round.GameId;
         rig.Click("Coin_10");
         rig.Click(RouletteRound.BetChartCollider);
-        rig.Game.StepSeconds(RouletteRound.ChartClipSeconds + 0.1);
+        rig.Game.StepSeconds(RouletteChart.ChartClipSeconds + 0.1);
         rig.Click(RouletteRound.SpotPrefix + RouletteSpotKeys.IndexOf(EndToEndScenario.RouletteNumber));
-        Assert.Equal(10, Roulette.Instance.Round.TotalStake);
+        Assert.Equal(10, Roulette.Instance.Round.Board.Total);
         Assert.Equal(0, rig.CountOf("ROULETTE_PLACE_BET"));
 
         rig.Game.Events.NotifyPause(true);
@@ -61,7 +61,7 @@ public sealed class TableBackgroundTests
         Assert.Equal(GameScenes.ZodAvozuved, rig.ActiveScene);
         Assert.Equal(["AppLunchDetails", "ROULETTE_GAME_INFO"], NamesOf(rig, 2));
         Assert.True(RequestsOf(rig, 2)[0].GetProperty("data").GetProperty("is_bg").GetBoolean());
-        Assert.Equal(staked, Roulette.Instance!.Round.TotalStake);
+        Assert.Equal(staked, Roulette.Instance!.Round.Board.Total);
         Assert.Equal(10000 - staked, rig.User.TotalChips);
         Assert.Equal(2, rig.LogLines.Count(l => l.Contains("HB Started with interval: ", StringComparison.Ordinal)));
         Assert.Equal(0, rig.CountOf("ROULETTE_PLACE_BET"));

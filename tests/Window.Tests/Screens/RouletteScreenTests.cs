@@ -51,13 +51,13 @@ public class RouletteScreenTests
             empty = Where(RouletteRound.SpotPrefix + RouletteSpotKeys.IndexOf("3"));
             if (n != 3) return;
             Press(RouletteRound.WheelZoomButton, RouletteRound.BetChartCollider);
-            Skip(game, RouletteRound.ChartClipSeconds + 0.1);
+            Skip(game, RouletteChart.ChartClipSeconds + 0.1);
             Stake();
             Skip(game, 0.5);
         });
         var round = Roulette.Instance!.Round;
-        Assert.Equal(CHART.E_Single, round.chart);
-        Assert.True(round.TotalStake > 100);
+        Assert.Equal(CHART.E_Single, round.Chart.State);
+        Assert.True(round.Board.Total > 100);
         Assert.True(ScreenShots.IsNotBlank(frame));
         Assert.True(Differ(At(frame, staked), At(frame, empty)), "no chip on the staked number");
     }
@@ -70,18 +70,18 @@ public class RouletteScreenTests
         {
             if (n != 3) return;
             Press(RouletteRound.BetChartCollider);
-            Skip(game, RouletteRound.ChartClipSeconds + 0.1);
+            Skip(game, RouletteChart.ChartClipSeconds + 0.1);
             Stake();
             Skip(game, 0.5);
         });
-        Assert.Equal(CHART.E_Single, Roulette.Instance!.Round.chart);
+        Assert.Equal(CHART.E_Single, Roulette.Instance!.Round.Chart.State);
         Assert.True(ScreenShots.IsNotBlank(frame));
     }
 
     private static void StakeAndSend(Game game)
     {
         Press(RouletteRound.WheelZoomButton, RouletteRound.BetChartCollider);
-        Skip(game, RouletteRound.ChartClipSeconds + 0.1);
+        Skip(game, RouletteChart.ChartClipSeconds + 0.1);
         Stake();
         Roulette.Instance!.Round.PressBetOk();
         Roulette.Instance!.BetPlaceSuccess();
@@ -96,11 +96,11 @@ public class RouletteScreenTests
             if (n != 3) return;
             StakeAndSend(game);
             var t = Roulette.Instance!;
-            for (int i = 0; i < 30 * 60 && t.wheelState != WHEEL_STATE.E_DemoSpining; i++) Skip(game, Dt);
-            t.StartSpin(Json("{\"win_card\":\"1\"}"));
-            Skip(game, RouletteRound.CameraClipSeconds + 2);
+            for (int i = 0; i < 30 * 60 && t.Round.State != WHEEL_STATE.E_DemoSpining; i++) Skip(game, Dt);
+            t.OnStartSpin(Json("{\"win_card\":\"1\"}"));
+            Skip(game, RouletteChart.CameraClipSeconds + 2);
         });
-        Assert.Equal(WHEEL_STATE.E_Spining, Roulette.Instance!.wheelState);
+        Assert.Equal(WHEEL_STATE.E_Spining, Roulette.Instance!.Round.State);
         Assert.True(ScreenShots.IsNotBlank(frame));
     }
 
@@ -113,9 +113,9 @@ public class RouletteScreenTests
             if (n != 3) return;
             StakeAndSend(game);
             var t = Roulette.Instance!;
-            for (int i = 0; i < 30 * 60 && t.wheelState != WHEEL_STATE.E_DemoSpining; i++) Skip(game, Dt);
-            t.StartSpin(Json("{\"win_card\":\"1\"}"));
-            for (int i = 0; i < 20 * 60 && t.wheelState != WHEEL_STATE.E_TakeCoins; i++) Skip(game, Dt);
+            for (int i = 0; i < 30 * 60 && t.Round.State != WHEEL_STATE.E_DemoSpining; i++) Skip(game, Dt);
+            t.OnStartSpin(Json("{\"win_card\":\"1\"}"));
+            for (int i = 0; i < 20 * 60 && t.Round.State != WHEEL_STATE.E_TakeCoins; i++) Skip(game, Dt);
             Skip(game, 0.5);
         });
         var round = Roulette.Instance!.Round;

@@ -46,7 +46,7 @@ public class SingleDigitScreenTests
             staked = Where("betNumber_7/stack_1");
             empty = Where("betNumber_4") + (Where("betNumber_7/stack_1") - Where("betNumber_7"));
         });
-        Assert.Equal(125, SingleDigitWheel.Instance!.Table.TotalStake);
+        Assert.Equal(125, SingleDigitWheel.Instance!.Table.Board.Total);
         Assert.True(ScreenShots.IsNotBlank(frame));
         Assert.True(Differ(At(frame, staked), At(frame, empty)), "no chip stack on the staked spot");
     }
@@ -62,7 +62,7 @@ public class SingleDigitScreenTests
             if (n == 4)
             {
                 for (int i = 0; i < 30 * 60 && t.Table.State != WHEEL_STATE.E_DemoSpining; i++) Skip(game, Dt);
-                t.StartWheelSpin(Json("{\"win_card\":\"7\",\"reward\":\"1\"}"));
+                t.OnStartSpin(Json("{\"win_card\":\"7\",\"reward\":\"1\"}"));
                 Skip(game, 1.5);
             }
         });
@@ -81,7 +81,7 @@ public class SingleDigitScreenTests
             if (n == 4)
             {
                 for (int i = 0; i < 30 * 60 && t.Table.State != WHEEL_STATE.E_DemoSpining; i++) Skip(game, Dt);
-                t.StartWheelSpin(Json("{\"win_card\":\"7\",\"reward\":\"1\"}"));
+                t.OnStartSpin(Json("{\"win_card\":\"7\",\"reward\":\"1\"}"));
                 for (int i = 0; i < 20 * 60 && t.Table.State != WHEEL_STATE.E_TakeCoins; i++) Skip(game, Dt);
                 Press(t, "TakeButton");
                 host.Balance += t.Table.WinAmount; // the claim reply's wallet already holds the win

@@ -59,10 +59,10 @@ public class TripleScreenTests
         {
             var t = TripleWheels.Instance!;
             round = t.Table;
-            if (n == 3) t.JOIN_TC_GAME(Json("{\"timer\":42,\"game_id\":\"G1\",\"total_wallet\":5000," + History + "}"));
+            if (n == 3) t.OnJoin(Json("{\"timer\":42,\"game_id\":\"G1\",\"total_wallet\":5000," + History + "}"));
             if (n >= 4 && n - 4 < presses.Length) Press(t.Table, presses[n - 4]);
         });
-        Assert.Equal(30 + 5 + 50 + 500 + 2 + 10, round!.TotalStake);
+        Assert.Equal(30 + 5 + 50 + 500 + 2 + 10, round!.Board.Total);
         Assert.True(ScreenShots.IsNotBlank(frame));
     }
 
@@ -75,7 +75,7 @@ public class TripleScreenTests
         using var frame = ScreenShots.Capture(game, "screen-triple-win.png", frames: 12, beforeFrame: n =>
         {
             if (n != 3) return;
-            TripleWheels.Instance!.JOIN_TC_GAME(Json("{\"timer\":40,\"game_id\":\"G2\",\"take\":true,\"total_wallet\":983," + History
+            TripleWheels.Instance!.OnJoin(Json("{\"timer\":40,\"game_id\":\"G2\",\"take\":true,\"total_wallet\":983," + History
                 + ",\"lastbet\":{\"game_id\":\"G1\",\"total_bet_amount\":17,\"result_card\":\"4-0-7\",\"bet_details\":[" + details + "]}}"));
         });
         Assert.True(ScreenShots.IsNotBlank(frame));
@@ -88,7 +88,7 @@ public class TripleScreenTests
         using var frame = ScreenShots.Capture(game, "screen-triple-zoomed.png", frames: 60, beforeFrame: n =>
         {
             var t = TripleWheels.Instance!;
-            if (n == 3) t.JOIN_TC_GAME(Json("{\"timer\":42,\"game_id\":\"G1\",\"total_wallet\":5000," + History + "}"));
+            if (n == 3) t.OnJoin(Json("{\"timer\":42,\"game_id\":\"G1\",\"total_wallet\":5000," + History + "}"));
             if (n == 4) Press(t.Table, "TripleBetChartCollider");
             if (n == 50) Press(t.Table, "TripleBoardHundred_3", "Coin_5", "TripleBetSetRow_2", "TripleBoard_99");
         });

@@ -22,7 +22,7 @@ public class RouletteBoardEdgeTests
 
         t.Press(key);
         Assert.Equal(expected, t.Round.CurrentSpot);
-        Assert.True(t.Round.CursorLit);
+        Assert.True(t.Round.Lights.CursorLit);
     }
 
     [Fact]
@@ -33,7 +33,7 @@ public class RouletteBoardEdgeTests
         t.Press(Key.Right);
         t.Press(Key.B);
         Assert.Equal(RouletteBoard.StartCursor, t.Round.CurrentSpot);
-        Assert.Equal(0, t.Round.TotalStake);
+        Assert.Equal(0, t.Round.Board.Total);
     }
 
     [Fact]
@@ -48,8 +48,8 @@ public class RouletteBoardEdgeTests
         t.Tap("Coin_50");
         Assert.Equal(50, t.Round.ChipValue);
         Assert.Equal(40, t.Round.CurrentSpot);
-        Assert.Equal(CHART.E_Single, t.Round.chart);
-        Assert.Equal(1, t.Round.TotalStake);
+        Assert.Equal(CHART.E_Single, t.Round.Chart.State);
+        Assert.Equal(1, t.Round.Board.Total);
     }
 
     [Theory]
@@ -66,7 +66,7 @@ public class RouletteBoardEdgeTests
         t.OpenBoard();
         t.Tap(name);
         Assert.Equal(RouletteBoard.StartCursor, t.Round.CurrentSpot);
-        Assert.Equal(0, t.Round.TotalStake);
+        Assert.Equal(0, t.Round.Board.Total);
         Assert.Equal(1, t.Round.ChipValue);
         Assert.Equal(1000, t.Host.Balance);
     }
@@ -85,10 +85,10 @@ public class RouletteBoardEdgeTests
 
         t.Tap("CancelSpecificBetButton");             // the spot staked last
         Assert.Equal("5", t.Round.BetTotalText);
-        Assert.Equal(0, t.Round.betValueList[155]);
-        Assert.Equal(5, t.Round.betValueList[10]);
+        Assert.Equal(0, t.Round.Board.Amounts[155]);
+        Assert.Equal(5, t.Round.Board.Amounts[10]);
         Assert.Equal(995, t.Host.Balance);
-        Assert.Equal(5, t.Round.RunningTotal);
+        Assert.Equal(5, t.Round.Board.Running);
     }
 
     [Theory]
@@ -102,11 +102,11 @@ public class RouletteBoardEdgeTests
         t.Tap("Coin_10");
         t.Tap("BetSpot_10");
         t.Run(1.0);
-        Assert.Equal(10, t.Round.Clock);
+        Assert.Equal(10, t.Round.RoundClock.Value);
         Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
 
         t.Tap(control);
-        Assert.Equal(10, t.Round.betValueList[10]);
+        Assert.Equal(10, t.Round.Board.Amounts[10]);
         Assert.Equal(990, t.Host.Balance);
         Assert.Equal("10", t.Round.BetTotalText);
     }
@@ -119,15 +119,15 @@ public class RouletteBoardEdgeTests
             {"game_id":"g9","timer":40,"total_wallet":10,"take":false,"last_win_cards":[],
              "lastbet":{"last_game_id":"g8","total_bet_amount":15,"bet_details":[{"key":"00","value":10},{"key":"red","value":5}]}}
             """);
-        Assert.True(t.Round.IsPreviousBetOffered);
+        Assert.True(t.Round.Offer.IsOpen);
 
         t.Press(Key.Enter);
 
-        Assert.Equal("<strMsg016>", t.Round.MessageText);
-        Assert.False(t.Round.IsPreviousBetOffered);
-        Assert.Equal("strBetOk", t.Round.BetOkLabelKey);
-        Assert.All(t.Round.betValueList, a => Assert.Equal(0, a));
-        Assert.Equal(0, t.Round.TotalStake);
+        Assert.Equal("<strMsg016>", t.Round.Message.Text);
+        Assert.False(t.Round.Offer.IsOpen);
+        Assert.Equal("strBetOk", t.Round.BetOk.LabelKey);
+        Assert.All(t.Round.Board.Amounts, a => Assert.Equal(0, a));
+        Assert.Equal(0, t.Round.Board.Total);
         Assert.Equal(10, t.Host.Balance);
         Assert.Empty(t.Host.BetAttempts());
     }
@@ -143,13 +143,13 @@ public class RouletteBoardEdgeTests
         t.Host.IsAltPress = true;
 
         t.Tap("ExitButton");
-        Assert.True(t.Round.IsGlowing("ExitButton"));
+        Assert.True(t.Round.ResultLook.IsFlashing("ExitButton"));
         t.Run(0.1);
         Assert.DoesNotContain("ROULETTE_CLOSE_GAME", t.SentEvents);
         t.Run(0.15);
         Assert.Equal(["ROULETTE_CLOSE_GAME"], t.SentEvents);
-        Assert.False(t.Round.IsGlowing("ExitButton"));
-        Assert.True(t.Round.isButtonClickExit);
+        Assert.False(t.Round.ResultLook.IsFlashing("ExitButton"));
+        Assert.True(t.Round.Exit.Requested);
         Assert.False(t.Host.IsAltPress);
         Assert.Equal("", t.Host.Prefs.GetString("FunRoulReconncetionBetData", "unset"));
     }
@@ -169,12 +169,12 @@ public class RouletteBoardEdgeTests
         {
             t.Join("g1", 8);
             t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"3"}"""));
-            t.Run(RouletteRound.CameraClipSeconds + 0.1);
+            t.Run(RouletteChart.CameraClipSeconds + 0.1);
         }
         Assert.Equal(state, t.Round.State);
 
         t.Tap(RouletteRound.WheelZoomButton);
-        Assert.True(t.Round.isWheelZomming);
-        Assert.Equal("strWheelZoomOn", t.Round.ZoomLabelKey);
+        Assert.True(t.Round.Chart.ZoomMode);
+        Assert.Equal("strWheelZoomOn", t.Round.Chart.ZoomLabelKey);
     }
 }

@@ -53,7 +53,7 @@ public class RouletteResultEdgeTests
         t.Tap("TakeButton");
         Assert.DoesNotContain("ROULETTE_CLAIM", t.SentEvents);
         t.Run(5.05);                                 // the clock shows 0
-        Assert.Equal(0, t.Round.Clock);
+        Assert.Equal(0, t.Round.RoundClock.Value);
         t.Tap("TakeButton");
         Assert.Contains("ROULETTE_CLAIM", t.SentEvents);
     }
@@ -62,13 +62,13 @@ public class RouletteResultEdgeTests
     public void A_waiting_take_is_reminded_when_the_clock_leaves_zero()
     {
         var t = StraightOnDoubleZeroWon(1);
-        Assert.Equal("<strMsg013>", t.Round.MessageText);
+        Assert.Equal("<strMsg013>", t.Round.Message.Text);
         t.Run(1.5);
-        Assert.Equal(0, t.Round.Clock);
-        Assert.Equal("<strMsg013>", t.Round.MessageText);   // 0 is shown, its event waits a second
+        Assert.Equal(0, t.Round.RoundClock.Value);
+        Assert.Equal("<strMsg013>", t.Round.Message.Text);   // 0 is shown, its event waits a second
         t.Run(1.0);
-        Assert.Equal("<strMsg021>", t.Round.MessageText);
-        Assert.Equal("0 : 0", t.Round.ClockText);           // -1 is never shown
+        Assert.Equal("<strMsg021>", t.Round.Message.Text);
+        Assert.Equal("0 : 0", t.Round.RoundClock.Text);           // -1 is never shown
     }
 
     [Fact]
@@ -80,13 +80,13 @@ public class RouletteResultEdgeTests
         t.Press(Key.B);
         t.Release(Key.B);
         t.Run(2.0);
-        Assert.Equal(10, t.Round.Clock);
+        Assert.Equal(10, t.Round.RoundClock.Value);
         Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
         Assert.DoesNotContain("ROULETTE_PLACE_BET", t.SentEvents);
         t.Run(1.0);
-        Assert.Equal(9, t.Round.Clock);
+        Assert.Equal(9, t.Round.RoundClock.Value);
         Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
-        Assert.Equal("<strMsg020>", t.Round.MessageText);
+        Assert.Equal("<strMsg020>", t.Round.Message.Text);
         Assert.Single(t.SentEvents, "ROULETTE_PLACE_BET");
     }
 
@@ -101,7 +101,7 @@ public class RouletteResultEdgeTests
         t.Press(Key.Enter);
         t.Round.OnPlaceBetReply(RouletteTable.Json("""{"new_balance":992}"""));
         t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"00"}"""));
-        t.Run(RouletteRound.CameraClipSeconds + RouletteRound.WheelClipSeconds + 0.2);
+        t.Run(RouletteChart.CameraClipSeconds + RouletteRound.WheelClipSeconds + 0.2);
 
         Assert.Equal(37, t.Round.randomNumber);
         Assert.Equal(18 + 36 + 7 + 12 + 12 + 18, t.Round.WinAmount);
@@ -129,24 +129,24 @@ public class RouletteResultEdgeTests
         var sounds = new List<SOUNDS>();
         t.Round.Sound += (s, _) => { if (s != SOUNDS.E_Counter) sounds.Add(s); };
         t.Round.OnStartSpin(RouletteTable.Json(outcome == Outcome.Won ? """{"win_card":"00"}""" : """{"win_card":"17"}"""));
-        t.Run(RouletteRound.CameraClipSeconds + RouletteRound.WheelClipSeconds + 0.1);
+        t.Run(RouletteChart.CameraClipSeconds + RouletteRound.WheelClipSeconds + 0.1);
 
-        Assert.Equal(message, t.Round.MessageText);
+        Assert.Equal(message, t.Round.Message.Text);
         // the stop's own sound and the outcome's, in the same frame
         Assert.Equal(outcome == Outcome.Watched ? [SOUNDS.E_WheelStop] : new[] { last, SOUNDS.E_WheelStop }.Order(), sounds.Order());
         Assert.Equal(outcome != Outcome.Won, t.SentEvents.Contains("ROULETTE_GAME_AGAIN"));
         Assert.False(t.Round.IsDemoSpin);
         Assert.Equal(outcome == Outcome.Won, t.Round.IsWinPending);
-        Assert.Equal(outcome == Outcome.Lost, t.Round.IsPreviousBetOffered);
-        Assert.False(t.Round.AnimatedLogoVisible);
-        Assert.False(t.Round.SpinSoundOn);
+        Assert.Equal(outcome == Outcome.Lost, t.Round.Offer.IsOpen);
+        Assert.False(t.Round.Spin.LogoVisible);
+        Assert.False(t.Round.Spin.SoundOn);
 
-        t.Run(1.5 + RouletteRound.CameraClipSeconds + 0.2);
+        t.Run(1.5 + RouletteChart.CameraClipSeconds + 0.2);
         Assert.Equal(after, t.Round.State);
-        Assert.False(t.Round.TransparentBgVisible);
+        Assert.False(t.Round.Chart.BackdropVisible);
         if (outcome != Outcome.Won) return;
         var looks = new HashSet<bool>();
-        for (var i = 0; i < 30; i++) { t.Run(RouletteTable.Frame); looks.Add(t.Round.TakeGlow); }
+        for (var i = 0; i < 30; i++) { t.Run(RouletteTable.Frame); looks.Add(t.Round.TakeCountUp.Glow); }
         Assert.Equal(2, looks.Count);                          // the take control blinks
     }
 
@@ -158,14 +158,14 @@ public class RouletteResultEdgeTests
         t.Round.Sound += (s, _) => { if (s == SOUNDS.E_Counter) ticks++; };
         t.Join("g1", 30);
         t.Run(3.05);
-        Assert.Equal(27, t.Round.Clock);
+        Assert.Equal(27, t.Round.RoundClock.Value);
         Assert.Equal(2, ticks);
 
         t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"4"}"""));
-        t.Run(RouletteRound.CameraClipSeconds + RouletteRound.WheelClipSeconds - 0.1);
+        t.Run(RouletteChart.CameraClipSeconds + RouletteRound.WheelClipSeconds - 0.1);
         Assert.Equal(WHEEL_STATE.E_Spining, t.Round.State);
         Assert.Equal(2, ticks);
-        t.Run(1.5 + RouletteRound.CameraClipSeconds + 2.0);
+        t.Run(1.5 + RouletteChart.CameraClipSeconds + 2.0);
         Assert.True(ticks > 2);                                // after the stop the clock is heard again
     }
 
@@ -175,7 +175,7 @@ public class RouletteResultEdgeTests
         var t = new RouletteTable();
         t.Join("g1", 8);
         t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"17"}"""));
-        t.Run(RouletteRound.CameraClipSeconds * 2 + RouletteRound.WheelClipSeconds + 1.5 + 0.3);
+        t.Run(RouletteChart.CameraClipSeconds * 2 + RouletteRound.WheelClipSeconds + 1.5 + 0.3);
         Assert.False(t.Round.IsWheelReset);
         t.Join("g2", 40);
 
@@ -197,22 +197,22 @@ public class RouletteResultEdgeTests
         t.OpenBoard();
         t.Tap("Coin_10");
         t.Tap("BetSpot_10");                         // staked on the open board, never sent
-        Assert.Equal(CHART.E_Single, t.Round.chart);
-        Assert.Equal(!zoom, t.Round.WheelCameraOn);
+        Assert.Equal(CHART.E_Single, t.Round.Chart.State);
+        Assert.Equal(!zoom, t.Round.Chart.WheelCameraOn);
 
         t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"1"}"""));
         t.Run(RouletteTable.Frame);
 
-        Assert.Equal(CHART.E_None, t.Round.chart);
-        Assert.Equal(0f, t.Round.BoardZoom);
-        Assert.True(t.Round.WheelCameraOn);
-        t.Run(RouletteRound.CameraClipSeconds + 0.1);
+        Assert.Equal(CHART.E_None, t.Round.Chart.State);
+        Assert.Equal(0f, t.Round.Chart.BoardZoom);
+        Assert.True(t.Round.Chart.WheelCameraOn);
+        t.Run(RouletteChart.CameraClipSeconds + 0.1);
         Assert.Equal(WHEEL_STATE.E_Spining, t.Round.State);
-        Assert.True(t.Round.WheelCameraOn);
-        t.Run(RouletteRound.WheelClipSeconds + 1.5 + RouletteRound.CameraClipSeconds + 0.3);
+        Assert.True(t.Round.Chart.WheelCameraOn);
+        t.Run(RouletteRound.WheelClipSeconds + 1.5 + RouletteChart.CameraClipSeconds + 0.3);
         Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
         t.OpenBoard();                               // and opens again for the next round
-        Assert.Equal(CHART.E_Single, t.Round.chart);
+        Assert.Equal(CHART.E_Single, t.Round.Chart.State);
     }
 
     [Theory]
@@ -239,7 +239,7 @@ public class RouletteResultEdgeTests
         t.Press(Key.Enter);
         t.Round.OnPlaceBetReply(RouletteTable.Json("""{"new_balance":1031}"""));
         t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"17"}"""));
-        t.Run(RouletteRound.CameraClipSeconds * 2 + RouletteRound.WheelClipSeconds + 1.5 + 0.3);
+        t.Run(RouletteChart.CameraClipSeconds * 2 + RouletteRound.WheelClipSeconds + 1.5 + 0.3);
         Assert.Equal(0, t.Round.WinAmount);        // 5 on 00 lost on 17
         Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
     }
@@ -272,9 +272,9 @@ public class RouletteResultEdgeTests
         t.Host.Language = language;
         t.Join("g1", timer);
         Assert.Equal(state, t.Round.State);
-        Assert.Equal(message, t.Round.MessageText);
+        Assert.Equal(message, t.Round.Message.Text);
         Assert.Equal(demo, t.Round.IsDemoSpin);
-        Assert.Equal(timer, t.Round.Clock);
+        Assert.Equal(timer, t.Round.RoundClock.Value);
         Assert.Equal("g1", t.Round.GameId);
     }
 }

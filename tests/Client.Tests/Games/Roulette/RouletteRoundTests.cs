@@ -21,9 +21,9 @@ public class RouletteRoundTests
         t.Tap(chip);
         for (var i = 0; i < presses; i++) { t.Press(Key.B); t.Release(Key.B); }
 
-        Assert.Equal(onSpot, t.Round.betValueList[RouletteBoard.StartCursor]);
+        Assert.Equal(onSpot, t.Round.Board.Amounts[RouletteBoard.StartCursor]);
         Assert.Equal(balance - onSpot, t.Host.Balance, 6);
-        Assert.Equal(message, t.Round.MessageText);
+        Assert.Equal(message, t.Round.Message.Text);
     }
 
     [Fact]
@@ -33,10 +33,10 @@ public class RouletteRoundTests
         t.Join("g7", 30);
         t.Tap("Coin_5");
         t.Tap("BetSpot_155");
-        Assert.Equal(0, t.Round.TotalStake);
+        Assert.Equal(0, t.Round.Board.Total);
 
         t.OpenBoard();
-        Assert.Equal(CHART.E_Single, t.Round.chart);
+        Assert.Equal(CHART.E_Single, t.Round.Chart.State);
         t.Tap("BetSpot_155");
         t.Tap("BetSpot_1");
         Assert.Equal(1, t.Round.CurrentSpot);
@@ -73,8 +73,8 @@ public class RouletteRoundTests
         t.Run(0.35);
         t.Release(Key.B);
         t.Run(0.3);
-        Assert.Equal(4, t.Round.betValueList[2]);   // the press and three repeats 0.1 s apart
-        Assert.Equal(CHART.E_None, t.Round.chart);
+        Assert.Equal(4, t.Round.Board.Amounts[2]);   // the press and three repeats 0.1 s apart
+        Assert.Equal(CHART.E_None, t.Round.Chart.State);
     }
 
     [Fact]
@@ -86,17 +86,17 @@ public class RouletteRoundTests
         for (var i = 0; i < 5; i++) { t.Press(Key.B); t.Release(Key.B); }  // 5 on 00
         t.Press(Key.Enter);
         t.Round.OnPlaceBetReply(RouletteTable.Json("""{"new_balance":995}"""));
-        Assert.Equal("<strMsg024>", t.Round.MessageText);
+        Assert.Equal("<strMsg024>", t.Round.Message.Text);
 
         t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"00"}"""));
-        t.Run(RouletteRound.CameraClipSeconds + 0.1);
+        t.Run(RouletteChart.CameraClipSeconds + 0.1);
         Assert.Equal(WHEEL_STATE.E_Spining, t.Round.State);
         Assert.Equal(RouletteWheelLayout.StopAngle(37), t.Round.RingAngle);
 
-        t.Run(RouletteRound.WheelClipSeconds + 1.5 + RouletteRound.CameraClipSeconds + 0.2);
+        t.Run(RouletteRound.WheelClipSeconds + 1.5 + RouletteChart.CameraClipSeconds + 0.2);
         Assert.Equal(WHEEL_STATE.E_TakeCoins, t.Round.State);
         Assert.Equal(180, t.Round.WinAmount);
-        Assert.Equal("<strMsg013>", t.Round.MessageText);
+        Assert.Equal("<strMsg013>", t.Round.Message.Text);
         Assert.Equal(["37"], t.Round.History.lastFiveDataList);
 
         t.Press(Key.Space);
@@ -134,7 +134,7 @@ public class RouletteRoundTests
         after.Host.Prefs.SetString("FunRoulReconncetionBetData", stored);
         after.Join(joinId, timer, wallet: 1000);
 
-        Assert.Equal(restored ? 5 : 0, after.Round.betValueList[2]);
+        Assert.Equal(restored ? 5 : 0, after.Round.Board.Amounts[2]);
         Assert.Equal(restored ? 995 : 1000, after.Host.Balance);
         Assert.Equal(stored, after.Host.Prefs.GetString("FunRoulReconncetionBetData"));   // kept until the table is left
         Assert.DoesNotContain(after.SentEvents, e => e == "ROULETTE_PLACE_BET");
@@ -148,7 +148,7 @@ public class RouletteRoundTests
         var t = new RouletteTable();
         t.Host.Prefs.SetString("FunRoulReconncetionBetData", stored);
         t.Join("g5", 30);
-        Assert.Equal(0, t.Round.TotalStake);
+        Assert.Equal(0, t.Round.Board.Total);
         Assert.False(t.Host.Prefs.HasKey("FunRoulReconncetionBetData"));
     }
 
@@ -168,11 +168,11 @@ public class RouletteRoundTests
         t.Join("g9", 40, wallet: 985, extra: LastBet("g9"));
 
         Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
-        Assert.Equal(15, t.Round.TotalStake);
-        Assert.Equal(10, t.Round.betValueList[2]);
-        Assert.Equal(5, t.Round.betValueList[155]);
+        Assert.Equal(15, t.Round.Board.Total);
+        Assert.Equal(10, t.Round.Board.Amounts[2]);
+        Assert.Equal(5, t.Round.Board.Amounts[155]);
         Assert.Equal(985, t.Host.Balance);
-        Assert.Equal("<strMsg024>", t.Round.MessageText);
+        Assert.Equal("<strMsg024>", t.Round.Message.Text);
     }
 
     [Theory]
@@ -184,14 +184,14 @@ public class RouletteRoundTests
         t.Join("g9", timer, wallet: 1000, extra: LastBet("g8"));
 
         Assert.Equal(state, t.Round.State);
-        Assert.Equal(0, t.Round.TotalStake);
-        Assert.All(t.Round.betValueList, a => Assert.Equal(0, a));
-        Assert.Equal(offered, t.Round.IsPreviousBetOffered);
-        Assert.Equal(10, t.Round.betLastValueList[2]);
+        Assert.Equal(0, t.Round.Board.Total);
+        Assert.All(t.Round.Board.Amounts, a => Assert.Equal(0, a));
+        Assert.Equal(offered, t.Round.Offer.IsOpen);
+        Assert.Equal(10, t.Round.Board.LastAmounts[2]);
 
         if (!offered) return;
         t.Press(Key.Enter);                         // re-stakes the offer
-        Assert.Equal(15, t.Round.TotalStake);
+        Assert.Equal(15, t.Round.Board.Total);
         Assert.Equal(985, t.Host.Balance);
         Assert.DoesNotContain(t.SentEvents, e => e == "ROULETTE_PLACE_BET");
     }
@@ -233,13 +233,13 @@ public class RouletteRoundTests
         t.Press(Key.B);
         t.Release(Key.B);
         t.Run(1.0);
-        Assert.Equal("0 : 10", t.Round.ClockText);
+        Assert.Equal("0 : 10", t.Round.RoundClock.Text);
         Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
         t.Run(1.0);
         Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
-        Assert.Equal(0, t.Round.TotalStake);     // below the minimum: discarded
+        Assert.Equal(0, t.Round.Board.Total);     // below the minimum: discarded
         t.Run(11);
-        Assert.Equal("0 : 0", t.Round.ClockText);
+        Assert.Equal("0 : 0", t.Round.RoundClock.Text);
     }
 
     [Fact]
@@ -248,21 +248,21 @@ public class RouletteRoundTests
         var t = new RouletteTable();
         t.Join("g1", 30);
         t.OpenBoard();
-        Assert.False(t.Round.WheelCameraOn);
-        Assert.Equal(1f, t.Round.BoardZoom);
+        Assert.False(t.Round.Chart.WheelCameraOn);
+        Assert.Equal(1f, t.Round.Chart.BoardZoom);
 
         t.Tap(RouletteRound.WheelZoomButton);     // on to off: closes by the clip
-        Assert.Equal(CHART.E_SingleBetChartZoomOut, t.Round.chart);
-        Assert.Equal("strWheelZoomOff", t.Round.ZoomLabelKey);
-        t.Run(RouletteRound.ChartClipSeconds + 0.1);
-        Assert.Equal(CHART.E_None, t.Round.chart);
-        Assert.True(t.Round.WheelCameraOn);
+        Assert.Equal(CHART.E_SingleBetChartZoomOut, t.Round.Chart.State);
+        Assert.Equal("strWheelZoomOff", t.Round.Chart.ZoomLabelKey);
+        t.Run(RouletteChart.ChartClipSeconds + 0.1);
+        Assert.Equal(CHART.E_None, t.Round.Chart.State);
+        Assert.True(t.Round.Chart.WheelCameraOn);
 
         t.OpenBoard();                              // zoom off: opens in place, wheel stays
-        Assert.Equal(CHART.E_Single, t.Round.chart);
-        Assert.True(t.Round.WheelCameraOn);
+        Assert.Equal(CHART.E_Single, t.Round.Chart.State);
+        Assert.True(t.Round.Chart.WheelCameraOn);
         t.Tap(RouletteRound.WheelZoomButton);     // off to on: closed at once
-        Assert.Equal(CHART.E_None, t.Round.chart);
+        Assert.Equal(CHART.E_None, t.Round.Chart.State);
     }
 
     [Fact]
@@ -294,7 +294,7 @@ public class RouletteRoundTests
         else t.Join("g1", 8);
 
         t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"17"}"""));
-        t.Run(RouletteRound.CameraClipSeconds + RouletteRound.WheelClipSeconds + 0.1);
+        t.Run(RouletteChart.CameraClipSeconds + RouletteRound.WheelClipSeconds + 0.1);
         Assert.True(t.Round.IsStopped);
         var looks = new HashSet<bool>();
         for (var i = 0; i < 30; i++) { t.Run(RouletteTable.Frame); looks.Add(t.Round.IsNumberLit(17)); }
@@ -313,10 +313,10 @@ public class RouletteRoundTests
         Assert.Equal("5", t.Round.BetTotalText);
 
         t.Press(Key.Right);
-        Assert.True(t.Round.CursorLit);
+        Assert.True(t.Round.Lights.CursorLit);
         t.Tap("CancelBetButton");
         Assert.Equal("", t.Round.BetTotalText);
-        Assert.False(t.Round.CursorLit);
+        Assert.False(t.Round.Lights.CursorLit);
         Assert.Equal(1000, t.Host.Balance);
 
         t.Tap("BetSpot_10");                        // a stake writes the total again
@@ -324,10 +324,10 @@ public class RouletteRoundTests
         t.Press(Key.Left);
         t.Press(Key.Right);                          // the cursor back on the staked spot, its cells lit
         Assert.Equal(10, t.Round.CurrentSpot);
-        Assert.True(t.Round.CursorLit);
+        Assert.True(t.Round.Lights.CursorLit);
         t.Tap("CancelSpecificBetButton");            // cancel one writes the new total
         Assert.Equal("0", t.Round.BetTotalText);
-        Assert.False(t.Round.CursorLit);
+        Assert.False(t.Round.Lights.CursorLit);
 
         t.Tap("BetSpot_10");
         t.Tap("CancelBetButton");
@@ -340,8 +340,8 @@ public class RouletteRoundTests
     public void A_table_woken_without_join_data_shows_no_message()
     {
         var t = new RouletteTable();
-        Assert.Equal("", t.Round.MessageText);
-        Assert.Equal("", t.Round.LastMessageKey);
+        Assert.Equal("", t.Round.Message.Text);
+        Assert.Equal("", t.Round.Message.Key);
         Assert.True(t.Round.IsWheelReset);
     }
 
@@ -354,8 +354,8 @@ public class RouletteRoundTests
         t.Press(Key.Enter);
         t.Round.OnPlaceBetReply(RouletteTable.Json("""{"new_balance":995}"""));
         t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"17"}"""));
-        t.Run(RouletteRound.CameraClipSeconds + RouletteRound.WheelClipSeconds + 0.1);
-        Assert.True(t.Round.IsPreviousBetOffered);          // lost: the next round is asked for at once
+        t.Run(RouletteChart.CameraClipSeconds + RouletteRound.WheelClipSeconds + 0.1);
+        Assert.True(t.Round.Offer.IsOpen);          // lost: the next round is asked for at once
         return t;
     }
 
@@ -363,11 +363,11 @@ public class RouletteRoundTests
     public void The_camera_comes_back_when_the_zoom_option_is_turned_off_after_a_loss()
     {
         var t = LostRound();
-        Assert.Equal(1f, t.Round.CameraZoom);
+        Assert.Equal(1f, t.Round.Chart.CameraZoom);
         t.Tap(RouletteRound.WheelZoomButton);
-        Assert.False(t.Round.isWheelZomming);
-        t.Run(1.5 + RouletteRound.CameraClipSeconds + 0.2);
-        Assert.Equal(0f, t.Round.CameraZoom);
+        Assert.False(t.Round.Chart.ZoomMode);
+        t.Run(1.5 + RouletteChart.CameraClipSeconds + 0.2);
+        Assert.Equal(0f, t.Round.Chart.CameraZoom);
         Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
     }
 }

@@ -53,7 +53,7 @@ public class RouletteSceneTests
         Assert.Contains("1000.00", texts);
         Assert.Contains("00", texts);
         Assert.Contains("<strBetOk>", texts);
-        Assert.Equal(WHEEL_STATE.E_BetTime, t.Controller.wheelState);
+        Assert.Equal(WHEEL_STATE.E_BetTime, t.Controller.Round.State);
     }
 
     [Fact]
@@ -62,14 +62,14 @@ public class RouletteSceneTests
         var t = new Table(Join30);
         t.Click("Coin_10");
         t.Click("BetSpot_10");                       // board closed: no stake
-        Assert.Equal(0, t.Controller.Round.TotalStake);
+        Assert.Equal(0, t.Controller.Round.Board.Total);
 
         t.Click(RouletteRound.BetChartCollider);
-        t.Seconds(RouletteRound.ChartClipSeconds + 0.1);
-        Assert.Equal(CHART.E_Single, t.Controller.Round.chart);
+        t.Seconds(RouletteChart.ChartClipSeconds + 0.1);
+        Assert.Equal(CHART.E_Single, t.Controller.Round.Chart.State);
         t.Click("BetSpot_10");                       // straight 1, on the zoomed board
         t.Click("BetSpot_10");
-        Assert.Equal(20, t.Controller.Round.betValueList[10]);
+        Assert.Equal(20, t.Controller.Round.Board.Amounts[10]);
         Assert.Contains("20", t.SortedTexts());
         Assert.Contains("chip.10", t.Sprites());
         Assert.Contains("980.00", t.SortedTexts());
@@ -78,8 +78,8 @@ public class RouletteSceneTests
         var bet = JsonDocument.Parse(t.Host.Emitted.Last().Request.Json).RootElement;
         Assert.Equal("ROULETTE_PLACE_BET", bet.GetProperty("en").GetString());
         Assert.Equal(20, bet.GetProperty("data").GetProperty("card_details").GetProperty("1").GetInt32());
-        t.Seconds(RouletteRound.ChartClipSeconds + 0.1);
-        Assert.Equal(CHART.E_None, t.Controller.Round.chart);
+        t.Seconds(RouletteChart.ChartClipSeconds + 0.1);
+        Assert.Equal(CHART.E_None, t.Controller.Round.Chart.State);
     }
 
     [Theory]
@@ -90,9 +90,9 @@ public class RouletteSceneTests
     public void The_wheel_and_ball_land_on_the_servers_number(string winCard, int number)
     {
         var t = new Table(Join30);
-        t.Controller.StartSpin(RouletteTable.Json($$"""{"win_card":"{{winCard}}"}"""));
-        t.Seconds(RouletteRound.CameraClipSeconds + 0.2);
-        Assert.Equal(WHEEL_STATE.E_Spining, t.Controller.wheelState);
+        t.Controller.OnStartSpin(RouletteTable.Json($$"""{"win_card":"{{winCard}}"}"""));
+        t.Seconds(RouletteChart.CameraClipSeconds + 0.2);
+        Assert.Equal(WHEEL_STATE.E_Spining, t.Controller.Round.State);
         Assert.Contains("spin", t.Audio.Playing);
         t.Seconds(RouletteRound.WheelClipSeconds);
 
@@ -109,12 +109,12 @@ public class RouletteSceneTests
     {
         var t = new Table(Join30);
         for (var i = 0; i < 5; i++) t.Tap(Key.B);    // 5 on 00, board closed
-        Assert.Equal(5, t.Controller.Round.betValueList[2]);
+        Assert.Equal(5, t.Controller.Round.Board.Amounts[2]);
         t.Tap(Key.Enter);
         t.Controller.Round.OnPlaceBetReply(RouletteTable.Json("""{"new_balance":995}"""));
-        t.Controller.StartSpin(RouletteTable.Json("""{"win_card":"00"}"""));
-        t.Seconds(RouletteRound.CameraClipSeconds * 2 + RouletteRound.WheelClipSeconds + 1.5 + 0.5);
-        Assert.Equal(WHEEL_STATE.E_TakeCoins, t.Controller.wheelState);
+        t.Controller.OnStartSpin(RouletteTable.Json("""{"win_card":"00"}"""));
+        t.Seconds(RouletteChart.CameraClipSeconds * 2 + RouletteRound.WheelClipSeconds + 1.5 + 0.5);
+        Assert.Equal(WHEEL_STATE.E_TakeCoins, t.Controller.Round.State);
         Assert.Contains("180", t.SortedTexts());
 
         t.Tap(Key.Space);
@@ -132,7 +132,7 @@ public class RouletteSceneTests
     {
         var t = new Table("""{"game_id":"g1","timer":12,"total_wallet":1000,"take":false,"last_win_cards":[]}""");
         t.Click(RouletteRound.BetChartCollider);
-        t.Seconds(RouletteRound.ChartClipSeconds + 0.1);
+        t.Seconds(RouletteChart.ChartClipSeconds + 0.1);
         t.Click("BetSpot_10");
         t.Click("BetSpot_155");
         t.Click("BetSpot_155");
@@ -141,7 +141,7 @@ public class RouletteSceneTests
         Assert.All(spots, s => Assert.True(s.betButtonRender!.GameObject.ActiveSelf));
 
         t.Seconds(2.5);
-        Assert.Equal(WHEEL_STATE.E_Counter, t.Controller.wheelState);
+        Assert.Equal(WHEEL_STATE.E_Counter, t.Controller.Round.State);
         Assert.All(spots, s => Assert.Equal("", s.betButtonText!.Text));
         Assert.All(spots, s => Assert.False(s.betButtonRender!.GameObject.ActiveSelf));
         Assert.Equal("0", t.Object("BetText").GetComponent<TextRenderer>()!.Text);
@@ -161,7 +161,7 @@ public class RouletteSceneTests
         t.Step(1);
         Assert.Equal("ROULETTE_CLOSE_GAME", t.Host.Sent[^1].EventName);
         Assert.Equal("", t.Host.Prefs.GetString("FunRoulReconncetionBetData"));
-        Assert.True(t.Controller.isButtonClickExit);
+        Assert.True(t.Controller.Round.Exit.Requested);
     }
 
     [Fact]
@@ -183,13 +183,13 @@ public class RouletteSceneTests
         t.Input.Press(Key.Enter);
         t.Step(1);
         t.Input.Release(Key.Enter);
-        var staked = t.Controller.Round.betValueList[2];
+        var staked = t.Controller.Round.Board.Amounts[2];
         Assert.InRange(staked, 1, 4);               // below the minimum: Bet OK sends nothing
         t.Seconds(0.5);
         t.Input.Release(Key.B);
         t.Step(1);
 
-        Assert.Equal(staked, t.Controller.Round.betValueList[2]);
+        Assert.Equal(staked, t.Controller.Round.Board.Amounts[2]);
         Assert.DoesNotContain("ROULETTE_PLACE_BET", t.Host.EmittedNames());
     }
 
@@ -207,12 +207,12 @@ public class RouletteSceneTests
         Assert.Equal(message, t.FontSize("MessageText"));
 
         // a last bet of an earlier round is offered as the previous bet
-        t.Controller.JOIN_ROULETTE_GAME(RouletteTable.Json("""
+        t.Controller.OnJoin(RouletteTable.Json("""
             {"game_id":"g2","timer":40,"total_wallet":1000,"take":false,"last_win_cards":[],
              "lastbet":{"last_game_id":"g1","total_bet_amount":5,"bet_details":[{"key":"red","value":5}]}}
             """));
         t.Step(1);
-        Assert.True(t.Controller.Round.IsPreviousBetOffered);
+        Assert.True(t.Controller.Round.Offer.IsOpen);
         Assert.Equal(previousBet, t.FontSize("BetOkButtonText"));
     }
 }

@@ -67,7 +67,7 @@ internal sealed class RouletteTable
     public void OpenBoard()
     {
         Tap(RouletteRound.BetChartCollider);
-        Run(RouletteRound.ChartClipSeconds + 0.1);
+        Run(RouletteChart.ChartClipSeconds + 0.1);
     }
 
     /// <summary>Names of the events sent so far, bet attempts included.</summary>

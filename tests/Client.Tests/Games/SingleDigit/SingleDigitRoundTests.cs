@@ -18,30 +18,30 @@ public class SingleDigitRoundTests
         var t = new DizTable();
         t.Join(30);
         Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
-        Assert.Equal("<strMsg022>5", t.Round.MessageText);
+        Assert.Equal("<strMsg022>5", t.Round.Message.Text);
 
         t.Click("Coin_10");
         t.Tap(Key.D7);
-        Assert.Equal(10, t.Round.singleBetValue_0_To_9[7]);
+        Assert.Equal(10, t.Round.Board.Amounts[7]);
         Assert.Equal(990, t.Host.Balance);
-        Assert.Equal("strMsg029", t.Round.LastMessageKey);
+        Assert.Equal("strMsg029", t.Round.Message.Key);
 
         t.Tap(Key.Enter);
         Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
         var bet = Assert.Single(t.Host.BetAttempts());
         Assert.Equal(Envelope("{\"0\":0,\"1\":0,\"2\":0,\"3\":0,\"4\":0,\"5\":0,\"6\":0,\"7\":10,\"8\":0,\"9\":0}"), bet.Json);
         t.BetReply();
-        Assert.Equal("strMsg024", t.Round.LastMessageKey);
+        Assert.Equal("strMsg024", t.Round.Message.Key);
 
         t.RunToDummySpin();
         t.Push("7", 1);
         t.Frame();
         Assert.Equal(WHEEL_STATE.E_Spining, t.Round.State);
-        Assert.True(t.Round.SpinSoundOn);
+        Assert.True(t.Round.Spin.SoundOn);
         t.RunSpin();
         Assert.Equal(WHEEL_STATE.E_TakeCoins, t.Round.State);
         Assert.Equal(180, t.Round.WinAmount);
-        Assert.Equal("strMsg013", t.Round.LastMessageKey);
+        Assert.Equal("strMsg013", t.Round.Message.Key);
         Assert.Contains(t.Sounds, s => s.sound == SOUNDS.E_Win);
 
         t.Tap(Key.KeypadDecimal);
@@ -57,8 +57,8 @@ public class SingleDigitRoundTests
 
         t.Join(45, "G2", 1170);
         Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
-        Assert.True(t.Round.IsPreviousBetOffered);
-        Assert.Equal(10, t.Round.singleBetLastValue_0_To_9[7]);
+        Assert.True(t.Round.Offer.IsOpen);
+        Assert.Equal(10, t.Round.Board.LastAmounts[7]);
     }
 
     [Theory]
@@ -73,7 +73,7 @@ public class SingleDigitRoundTests
         t.Push(card, reward);
         t.RunSpin();
         Assert.Equal(win, t.Round.WinAmount);
-        Assert.Equal(msg, t.Round.LastMessageKey);
+        Assert.Equal(msg, t.Round.Message.Key);
         Assert.Equal(win > 0 ? WHEEL_STATE.E_TakeCoins : WHEEL_STATE.E_BetTime, t.Round.State);
         Assert.Equal(win > 0 ? 0 : 1, t.Host.SentNames().Count(n => n.EndsWith("GAME_AGAIN")));
     }
@@ -89,8 +89,8 @@ public class SingleDigitRoundTests
         t.Join(30, wallet: null);
         t.Stake(2, 4990);
         t.Stake(2, chip);
-        Assert.Equal(expected, t.Round.singleBetValue_0_To_9[2]);
-        if (msg != null) Assert.Equal(msg, t.Round.LastMessageKey);
+        Assert.Equal(expected, t.Round.Board.Amounts[2]);
+        if (msg != null) Assert.Equal(msg, t.Round.Message.Key);
     }
 
     [Theory]
@@ -103,9 +103,9 @@ public class SingleDigitRoundTests
         var t = new DizTable();
         t.Join(30, wallet: balance);
         t.Stake(4, chip);
-        Assert.Equal(accepted ? chip : 0, t.Round.singleBetValue_0_To_9[4]);
+        Assert.Equal(accepted ? chip : 0, t.Round.Board.Amounts[4]);
         Assert.Equal(accepted ? balance - chip : balance, t.Host.Balance, 6);
-        if (!accepted) Assert.Equal("strMsg016", t.Round.LastMessageKey);
+        if (!accepted) Assert.Equal("strMsg016", t.Round.Message.Key);
     }
 
     [Fact]
@@ -117,7 +117,7 @@ public class SingleDigitRoundTests
         t.Run(0.35);
         t.Release(Key.D3);
         t.Run(0.5);
-        Assert.Equal(4, t.Round.singleBetValue_0_To_9[3]);
+        Assert.Equal(4, t.Round.Board.Amounts[3]);
     }
 
     [Fact]
@@ -129,7 +129,7 @@ public class SingleDigitRoundTests
         Assert.Single(t.Host.BetAttempts());
         Assert.DoesNotContain("SINGLE_CHANCE_3D_ONE_CLOSE_GAME", t.Host.SentNames());
         Assert.Equal(995, t.Host.Balance);
-        Assert.Equal("strMsg024", t.Round.LastMessageKey);
+        Assert.Equal("strMsg024", t.Round.Message.Key);
     }
 
     [Fact]
@@ -139,17 +139,17 @@ public class SingleDigitRoundTests
         t.JoinWithConfirmedBet(7, 10);
         t.Push("3", 0);
         t.RunSpin();
-        Assert.Equal("strMsg030", t.Round.LastMessageKey);
-        Assert.True(t.Round.IsPreviousBetOffered);
-        Assert.Equal("strPrevBet", t.Round.BetOkLabelKey);
+        Assert.Equal("strMsg030", t.Round.Message.Key);
+        Assert.True(t.Round.Offer.IsOpen);
+        Assert.Equal("strPrevBet", t.Round.BetOk.LabelKey);
 
         t.Join(40, "G2", 990);
         t.Tap(Key.Enter);
-        Assert.False(t.Round.IsPreviousBetOffered);
-        Assert.Equal(10, t.Round.singleBetValue_0_To_9[7]);
+        Assert.False(t.Round.Offer.IsOpen);
+        Assert.Equal(10, t.Round.Board.Amounts[7]);
         Assert.Equal(980, t.Host.Balance);
         Assert.Single(t.Host.BetAttempts());
-        Assert.True(t.Round.IsBetOkBlinking);
+        Assert.True(t.Round.BetOk.IsBlinking);
     }
 
     [Fact]
@@ -161,10 +161,10 @@ public class SingleDigitRoundTests
         t.RunSpin();
         t.Join(40, "G2", 150);
         t.Tap(Key.Enter);
-        Assert.Equal("strMsg016", t.Round.LastMessageKey);
-        Assert.False(t.Round.IsPreviousBetOffered);
+        Assert.Equal("strMsg016", t.Round.Message.Key);
+        Assert.False(t.Round.Offer.IsOpen);
         Assert.Equal(150, t.Host.Balance);
-        Assert.All(t.Round.singleBetValue_0_To_9, a => Assert.Equal(0, a));
+        Assert.All(t.Round.Board.Amounts, a => Assert.Equal(0, a));
     }
 
     [Fact]
@@ -175,9 +175,9 @@ public class SingleDigitRoundTests
         t.Push("3", 0);
         t.RunSpin();
         t.Click("betNumber_2");
-        Assert.False(t.Round.IsPreviousBetOffered);
-        Assert.Equal(10, t.Round.singleBetValue_0_To_9[2]);
-        Assert.Equal(0, t.Round.singleBetValue_0_To_9[7]);
+        Assert.False(t.Round.Offer.IsOpen);
+        Assert.Equal(10, t.Round.Board.Amounts[2]);
+        Assert.Equal(0, t.Round.Board.Amounts[7]);
     }
 
     [Fact]
@@ -186,11 +186,11 @@ public class SingleDigitRoundTests
         var t = new DizTable();
         t.Join(12);
         t.RunToDummySpin();
-        Assert.Equal(60, t.Round.Clock);
+        Assert.Equal(60, t.Round.RoundClock.Value);
         t.RunToClock(52);
         t.Push("9", 0);
         Assert.Equal(WHEEL_STATE.E_ReadyForSpin, t.Round.State);
-        Assert.Equal(52, t.Round.Clock);
+        Assert.Equal(52, t.Round.RoundClock.Value);
         t.Frame();
         Assert.Equal(9 * 36f, t.Round.RingAngle);
     }
@@ -206,10 +206,10 @@ public class SingleDigitRoundTests
         t.RunToClock(pushAt);
         Assert.Equal(WHEEL_STATE.E_DemoSpining, t.Round.State);
         t.Push("6", 0);
-        t.Run(t.Round.SpinDuration + 0.5);
-        Assert.Equal("6", t.Round.lastTenDataList[^1]);
+        t.Run(t.Round.Settings.SpinDuration + 0.5);
+        Assert.Equal("6", t.Round.History.Digits[^1]);
         Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
-        Assert.Equal(Math.Max(0, pushAt - 5), t.Round.Clock);
+        Assert.Equal(Math.Max(0, pushAt - 5), t.Round.RoundClock.Value);
     }
 
     [Fact]
@@ -219,11 +219,11 @@ public class SingleDigitRoundTests
         t.Join(12);
         t.RunToDummySpin();
         t.Frame();
-        Assert.True(t.Round.SpinSoundOn);
+        Assert.True(t.Round.Spin.SoundOn);
         t.Join(40, "G2");
         t.Frame();
-        Assert.False(t.Round.SpinSoundOn);
-        Assert.False(t.Round.AnimatedLogoVisible);
+        Assert.False(t.Round.Spin.SoundOn);
+        Assert.False(t.Round.Spin.LogoVisible);
         Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
     }
 
@@ -265,7 +265,7 @@ public class SingleDigitRoundTests
     {
         var t = new DizTable();
         t.Join(30, extra: ",\"last_win_cards\":[\"3|0\",\"8|1\",\"5|0\"]");
-        Assert.Equal("5  8  3  ", t.Round.LastTenText);
+        Assert.Equal("5  8  3  ", t.Round.History.Text);
         Assert.Equal(108f, t.Round.RingAngle);
         Assert.Equal(0, t.Round.logoNumber);
     }
@@ -279,7 +279,7 @@ public class SingleDigitRoundTests
         var t = new DizTable();
         t.Join(30, extra: ",\"last_win_cards\":[\"3|0\",\"8|1\",\"5|0\"]");
         t.Join(40, "G2", extra: ",\"last_win_cards\":" + list);
-        Assert.Equal(text, t.Round.LastTenText);
+        Assert.Equal(text, t.Round.History.Text);
         Assert.Equal(ring, t.Round.RingAngle);
     }
 
@@ -290,18 +290,18 @@ public class SingleDigitRoundTests
         t.Join(5);
         t.Push("4", 0);
         t.Frame();
-        t.Run(t.Round.SpinDuration);
-        Assert.True(t.Round.IsArrowBlinking);
-        Assert.False(t.Round.ArrowRed);
+        t.Run(t.Round.Settings.SpinDuration);
+        Assert.True(t.Round.Arrow.IsRunning);
+        Assert.False(t.Round.Arrow.On);
         t.Run(0.2);
-        Assert.True(t.Round.ArrowRed);
+        Assert.True(t.Round.Arrow.On);
         t.Run(0.2);
-        Assert.False(t.Round.ArrowRed);
+        Assert.False(t.Round.Arrow.On);
         t.Join(30, "G2");
         t.Click("betNumber_1");
         t.Run(0.25);
-        Assert.False(t.Round.IsArrowBlinking);
-        Assert.False(t.Round.ArrowRed);
+        Assert.False(t.Round.Arrow.IsRunning);
+        Assert.False(t.Round.Arrow.On);
     }
 
     [Fact]
@@ -311,8 +311,8 @@ public class SingleDigitRoundTests
         t.Join(5, extra: ",\"last_win_cards\":[\"0|0\",\"1|0\",\"2|0\",\"3|0\",\"4|0\",\"5|0\",\"6|0\",\"7|0\",\"8|0\",\"9|0\"]");
         t.Push("4", 0);
         t.RunSpin();
-        Assert.Equal(10, t.Round.lastTenDataList.Count);
-        Assert.Equal("8  7  6  5  4  3  2  1  0  4  ", t.Round.LastTenText);
+        Assert.Equal(10, t.Round.History.Digits.Count);
+        Assert.Equal("8  7  6  5  4  3  2  1  0  4  ", t.Round.History.Text);
     }
 
     [Fact]
@@ -321,12 +321,12 @@ public class SingleDigitRoundTests
         var t = new DizTable();
         t.Host.StoredPrefs.SetString("FunReconncetionBetData", "0,0,5,0,0,0,0,0,0,10,G1");
         t.Join(30);
-        Assert.Equal(5, t.Round.singleBetValue_0_To_9[2]);
-        Assert.Equal(10, t.Round.singleBetValue_0_To_9[9]);
+        Assert.Equal(5, t.Round.Board.Amounts[2]);
+        Assert.Equal(10, t.Round.Board.Amounts[9]);
         Assert.Equal(985, t.Host.Balance);
-        Assert.Equal(15, t.Round.TotalStake);
-        Assert.True(t.Round.IsBetOkBlinking);
-        Assert.Equal("strMsg029", t.Round.LastMessageKey);
+        Assert.Equal(15, t.Round.Board.Total);
+        Assert.True(t.Round.BetOk.IsBlinking);
+        Assert.Equal("strMsg029", t.Round.Message.Key);
         Assert.Empty(t.Host.BetAttempts());
     }
 
@@ -345,7 +345,7 @@ public class SingleDigitRoundTests
         var t = new DizTable();
         t.Host.StoredPrefs.SetString("FunReconncetionBetData", stored);
         t.Join(timer, gameId);
-        Assert.Equal(0, t.Round.TotalStake);
+        Assert.Equal(0, t.Round.Board.Total);
         Assert.Equal(1000, t.Host.Balance);
         Assert.Equal(keptStored, t.Host.StoredPrefs.HasKey("FunReconncetionBetData"));
     }
@@ -362,9 +362,9 @@ public class SingleDigitRoundTests
 
         t.Release(Key.Escape);
         Assert.Equal("", t.Host.StoredPrefs.GetString("FunReconncetionBetData"));
-        Assert.True(t.Round.isButtonClickExit);
+        Assert.True(t.Round.Exit.Requested);
         Assert.Equal("SINGLE_CHANCE_3D_ONE_CLOSE_GAME", t.Host.SentNames()[^1]);
-        Assert.True(t.Round.OnCloseReply(DizTable.Json("{\"Chips\":\"1000.5\"}")));
+        Assert.True(t.Round.Exit.OnCloseReply(DizTable.Json("{\"Chips\":\"1000.5\"}")));
         Assert.Equal(1000.5, t.Host.Balance);
     }
 
@@ -374,7 +374,7 @@ public class SingleDigitRoundTests
         var t = new DizTable();
         t.Join(30);
         t.Click("ExitButton");
-        Assert.True(t.Round.IsGlowing("ExitButton"));
+        Assert.True(t.Round.ResultLook.IsFlashing("ExitButton"));
         Assert.Empty(t.Host.Sent);
         t.Run(0.15);
         Assert.Equal("SINGLE_CHANCE_3D_ONE_CLOSE_GAME", t.Host.SentNames().Single());
@@ -412,7 +412,7 @@ public class SingleDigitRoundTests
         t.Join(30);
         t.Round.ReadKeys(Keys.Of(down: [Key.D4], held: [Key.LeftAlt]));
         Assert.True(t.Host.IsAltPress);
-        Assert.Equal(0, t.Round.TotalStake);
+        Assert.Equal(0, t.Round.Board.Total);
     }
 
     [Fact]
@@ -423,12 +423,12 @@ public class SingleDigitRoundTests
         t.Stake(7, 5, clicks: 2);
         t.Stake(3, 1);
         t.Click("CancelSpecificBetButton");
-        Assert.Equal(0, t.Round.singleBetValue_0_To_9[3]);
+        Assert.Equal(0, t.Round.Board.Amounts[3]);
         Assert.Equal(990, t.Host.Balance);
         t.Click("CancelBetButton");
-        Assert.Equal(0, t.Round.TotalStake);
+        Assert.Equal(0, t.Round.Board.Total);
         Assert.Equal(1000, t.Host.Balance);
-        Assert.False(t.Round.IsBetOkBlinking);
+        Assert.False(t.Round.BetOk.IsBlinking);
     }
 
     [Fact]
@@ -437,10 +437,10 @@ public class SingleDigitRoundTests
         var t = new DizTable();
         t.Join(20, extra: ",\"user_total_bet\":15,\"lastbet\":{\"last_game_id\":\"G1\",\"card_details\":{\"0\":5,\"4\":10}}");
         Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
-        Assert.Equal(5, t.Round.singleBetValue_0_To_9[0]);
-        Assert.Equal(10, t.Round.singleBetValue_0_To_9[4]);
+        Assert.Equal(5, t.Round.Board.Amounts[0]);
+        Assert.Equal(10, t.Round.Board.Amounts[4]);
         Assert.Equal(1000, t.Host.Balance);
-        Assert.Equal("strMsg024", t.Round.LastMessageKey);
+        Assert.Equal("strMsg024", t.Round.Message.Key);
     }
 
     [Fact]
@@ -464,7 +464,7 @@ public class SingleDigitRoundTests
         var t = new DizTable();
         t.Host.Language = language;
         t.Join(30);
-        Assert.Equal(text, t.Round.MessageText);
+        Assert.Equal(text, t.Round.Message.Text);
     }
 
     [Theory]
@@ -477,14 +477,14 @@ public class SingleDigitRoundTests
         t.Join(30, wallet: 100_000);
         t.Stake(2, 4990);
         t.Stake(2, 10);
-        Assert.Equal(5000, t.Round.singleBetValue_0_To_9[2]);
+        Assert.Equal(5000, t.Round.Board.Amounts[2]);
         t.Stake(2, chip);
-        Assert.Equal(5000, t.Round.singleBetValue_0_To_9[2]);
-        Assert.Equal(5000, t.Round.TotalStake);
+        Assert.Equal(5000, t.Round.Board.Amounts[2]);
+        Assert.Equal(5000, t.Round.Board.Total);
         Assert.Equal(95_000, t.Host.Balance);
-        Assert.Equal("strMsg015", t.Round.LastMessageKey);
+        Assert.Equal("strMsg015", t.Round.Message.Key);
         t.Click("betNumber_3");
-        Assert.Equal(chip, t.Round.singleBetValue_0_To_9[3]);
+        Assert.Equal(chip, t.Round.Board.Amounts[3]);
     }
 
     [Fact]
@@ -499,11 +499,11 @@ public class SingleDigitRoundTests
             t.Host.Looked.Clear();
             t.Run(1);
             Assert.Equal(WHEEL_STATE.E_DemoSpining, t.Round.State);
-            Assert.Equal(60, t.Round.Clock);
+            Assert.Equal(60, t.Round.RoundClock.Value);
             Assert.Equal(new[] { "strMsg004" }, t.Host.Looked);
             t.Frame();
-            Assert.True(t.Round.SpinSoundOn);
-            Assert.True(t.Round.AnimatedLogoVisible);
+            Assert.True(t.Round.Spin.SoundOn);
+            Assert.True(t.Round.Spin.LogoVisible);
         }
         Assert.Empty(t.Host.Sent);
     }
@@ -516,14 +516,14 @@ public class SingleDigitRoundTests
         t.RunToDummySpin();
         t.RunToClock(12);
         t.Push("6", 0);
-        t.Run(t.Round.SpinDuration + 0.5);
+        t.Run(t.Round.Settings.SpinDuration + 0.5);
         Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
-        Assert.InRange(t.Round.Clock, 1, 10);
+        Assert.InRange(t.Round.RoundClock.Value, 1, 10);
         t.Host.Looked.Clear();
         t.Click("betNumber_6");
         t.Tap(Key.D4);
         t.Run(0.3);
-        Assert.All(t.Round.singleBetValue_0_To_9, a => Assert.Equal(0, a));
+        Assert.All(t.Round.Board.Amounts, a => Assert.Equal(0, a));
         Assert.Equal(1000, t.Host.Balance);
         Assert.Empty(t.Host.Looked);
     }
@@ -536,24 +536,24 @@ public class SingleDigitRoundTests
         t.RunToDummySpin();
         t.RunToClock(12);
         t.Push("3", 0);
-        t.Run(t.Round.SpinDuration + 0.5);
+        t.Run(t.Round.Settings.SpinDuration + 0.5);
         Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
-        Assert.InRange(t.Round.Clock, 1, 10);
-        Assert.True(t.Round.IsPreviousBetOffered);
+        Assert.InRange(t.Round.RoundClock.Value, 1, 10);
+        Assert.True(t.Round.Offer.IsOpen);
 
         // Bets are closed for this round: re-staking now would put stakes on the board that no
         // send will carry, and the next spin would pay them.
         t.Tap(Key.Enter);
-        Assert.True(t.Round.IsPreviousBetOffered);
-        Assert.All(t.Round.singleBetValue_0_To_9, a => Assert.Equal(0, a));
+        Assert.True(t.Round.Offer.IsOpen);
+        Assert.All(t.Round.Board.Amounts, a => Assert.Equal(0, a));
         Assert.Equal(995, t.Host.Balance);
         Assert.Single(t.Host.BetAttempts());
 
         // the reply to the next-round request the lost round sent
         t.Join(45, "G2", 995);
         t.Tap(Key.Enter);
-        Assert.False(t.Round.IsPreviousBetOffered);
-        Assert.Equal(5, t.Round.singleBetValue_0_To_9[7]);
+        Assert.False(t.Round.Offer.IsOpen);
+        Assert.Equal(5, t.Round.Board.Amounts[7]);
         Assert.Equal(990, t.Host.Balance);
     }
 
@@ -594,11 +594,11 @@ public class SingleDigitRoundTests
         t.Run(0.5);
         t.Release(Key.D3);
         Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
-        Assert.Equal(0, t.Round.TotalStake);
+        Assert.Equal(0, t.Round.Board.Total);
 
         t.Join(30, "G2");
         t.Tap(Key.D5);
-        Assert.Equal(1, t.Round.singleBetValue_0_To_9[5]);
+        Assert.Equal(1, t.Round.Board.Amounts[5]);
     }
 
     [Theory]
@@ -609,7 +609,7 @@ public class SingleDigitRoundTests
         var t = new DizTable();
         t.JoinWithConfirmedBet(3, 5, "{\"new_balance\":995}");
         t.Join(timer, "G2", 995);
-        Assert.All(t.Round.singleBetValue_0_To_9, a => Assert.Equal(0, a));
+        Assert.All(t.Round.Board.Amounts, a => Assert.Equal(0, a));
         Assert.Equal(995, t.Host.Balance);
         if (timer > 10)
         {
@@ -636,14 +636,14 @@ public class SingleDigitRoundTests
         t.Run(0.25);
         t.Release(Key.D3);
         t.Release(Key.Keypad5);
-        Assert.Equal(0, t.Round.singleBetValue_0_To_9[5]);
-        Assert.Equal(3, t.Round.singleBetValue_0_To_9[3]);
+        Assert.Equal(0, t.Round.Board.Amounts[5]);
+        Assert.Equal(3, t.Round.Board.Amounts[3]);
         Assert.Equal(5, t.Round.CurrentSpot);
         t.Click("CancelSpecificBetButton");
-        Assert.Equal(3, t.Round.singleBetValue_0_To_9[3]);
+        Assert.Equal(3, t.Round.Board.Amounts[3]);
         t.Tap(Key.D3);
         t.Click("CancelSpecificBetButton");
-        Assert.Equal(0, t.Round.TotalStake);
+        Assert.Equal(0, t.Round.Board.Total);
         Assert.Equal(1000, t.Host.Balance);
     }
 
@@ -673,10 +673,10 @@ public class SingleDigitRoundTests
         var t = new DizTable();
         t.Join(3, extra: PendingWin);
         t.Run(3.5);
-        Assert.Equal(0, t.Round.Clock);
+        Assert.Equal(0, t.Round.RoundClock.Value);
         Assert.Equal(WHEEL_STATE.E_TakeCoins, t.Round.State);
-        Assert.Equal("strMsg021", t.Round.LastMessageKey);
-        Assert.False(t.Round.SpinSoundOn);
+        Assert.Equal("strMsg021", t.Round.Message.Key);
+        Assert.False(t.Round.Spin.SoundOn);
         t.Tap(Key.Space);
         Assert.Equal(WHEEL_STATE.E_CollectingCoins, t.Round.State);
     }
@@ -690,11 +690,11 @@ public class SingleDigitRoundTests
         t.Run(12.5);
         Assert.Equal(WHEEL_STATE.E_CollectingCoins, t.Round.State);
         Assert.True(t.Round.ClockEndedWhileCollecting);
-        Assert.False(t.Round.SpinSoundOn);
+        Assert.False(t.Round.Spin.SoundOn);
         t.Join(45, "G2", 1090);
         Assert.False(t.Round.ClockEndedWhileCollecting);
         Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
-        Assert.True(t.Round.IsPreviousBetOffered);
+        Assert.True(t.Round.Offer.IsOpen);
         Assert.Contains("strMsg029", t.Host.Looked);
     }
 }

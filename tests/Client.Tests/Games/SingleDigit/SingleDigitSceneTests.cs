@@ -59,7 +59,7 @@ public class SingleDigitSceneTests
         Assert.Contains("2X", s.Texts());
         Assert.Contains("win", s.Audio.Played);
         Assert.DoesNotContain("spin", s.Audio.Playing);
-        Assert.Equal("7  ", s.Round.LastTenText[^3..]);
+        Assert.Equal("7  ", s.Round.History.Text[^3..]);
 
         // a push while the win waits is dropped
         s.Receive("{\"en\":\"SINGLE_CHANCE_3D_ONE_START_SPIN\",\"data\":{\"win_card\":\"1\",\"reward\":\"0\"}}");
@@ -87,7 +87,7 @@ public class SingleDigitSceneTests
         Assert.True(root.Find("Coin_50/highlight")!.GameObject.ActiveSelf);
         Assert.False(root.Find("Coin_1/highlight")!.GameObject.ActiveSelf);
         s.Click("betNumber_9");
-        Assert.Equal(50, s.Round.singleBetValue_0_To_9[9]);
+        Assert.Equal(50, s.Round.Board.Amounts[9]);
         Assert.Contains("50", s.Texts());
     }
 
@@ -101,7 +101,7 @@ public class SingleDigitSceneTests
         s.Seconds(0.35);
         s.Input.ReleaseButton();
         s.Seconds(0.5);
-        Assert.Equal(4, s.Round.singleBetValue_0_To_9[4]);
+        Assert.Equal(4, s.Round.Board.Amounts[4]);
     }
 
     [Theory]
@@ -121,7 +121,7 @@ public class SingleDigitSceneTests
         s.Seconds(0.2);
         s.Input.ReleaseButton();
         s.Seconds(0.5);
-        Assert.Equal(steps, s.Round.singleBetValue_0_To_9[4]);
+        Assert.Equal(steps, s.Round.Board.Amounts[4]);
     }
 
     [Fact]
@@ -143,7 +143,7 @@ public class SingleDigitSceneTests
         s.Receive("{\"en\":\"SINGLE_CHANCE_3D_ONE_PLACE_BET\",\"err\":true,\"msg\":\"server says no\",\"data\":{}}");
         s.Step();
         Assert.DoesNotContain(s.Texts(), x => x.Contains("server says no"));
-        Assert.True(s.Round.isButtonClickExit);
+        Assert.True(s.Round.Exit.Requested);
         Assert.Equal("SINGLE_CHANCE_3D_ONE_CLOSE_GAME", s.Host.SentNames().Single());
     }
 
@@ -195,14 +195,14 @@ public class SingleDigitSceneTests
         s.Tap(Key.Enter);
         s.Receive("{\"en\":\"SINGLE_CHANCE_3D_ONE_PLACE_BET\",\"data\":{\"new_balance\":995}}");
         s.Receive("{\"en\":\"SINGLE_CHANCE_3D_ONE_START_SPIN\",\"data\":{\"win_card\":\"3\",\"reward\":\"0\"}}");
-        s.RunUntil(() => s.Round.State == WHEEL_STATE.E_BetTime && s.Round.IsResultBlinking, 10);
+        s.RunUntil(() => s.Round.State == WHEEL_STATE.E_BetTime && s.Round.ResultLook.IsBlinking, 10);
         var looks = new HashSet<string?>();
         for (int i = 0; i < 30; i++) { s.Step(); looks.Add(Spot(3).Sprite); }
         Assert.Equal(new HashSet<string?> { ArtKeys.Tile, ArtKeys.TileLit }, looks);
 
         s.Click("betNumber_3");
-        Assert.False(s.Round.IsResultBlinking);
-        Assert.Equal(5, s.Round.singleBetValue_0_To_9[3]);
+        Assert.False(s.Round.ResultLook.IsBlinking);
+        Assert.Equal(5, s.Round.Board.Amounts[3]);
         for (int i = 0; i < 12; i++) { s.Step(); Assert.Equal(ArtKeys.TileLit, Spot(3).Sprite); }
         Assert.Equal(ArtKeys.Tile, Spot(7).Sprite);
     }

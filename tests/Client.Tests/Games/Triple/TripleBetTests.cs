@@ -71,7 +71,7 @@ public class TripleBetTests
         var staked = card.Where(p => p.Value.GetString() != "0").ToList();
         Assert.Equal(count, staked.Count);
         Assert.All(staked, p => { Assert.Matches(stakedKeys, p.Name); Assert.Equal("10", p.Value.GetString()); });
-        Assert.Equal(10 * count, t.Round.TotalStake);
+        Assert.Equal(10 * count, t.Round.Board.Total);
         Assert.Equal(100_000 - 10 * count, t.Host.Balance);
     }
 
@@ -100,16 +100,16 @@ public class TripleBetTests
         if (already > 0) t.StakeAmount(board, firstCell, already);
         t.Host.Balance = balance;
         double before = t.Host.Balance;
-        int total = t.Round.TotalStake;
+        int total = t.Round.Board.Total;
         t.Open(board);
         t.Chip(chip);
         t.Click(obj);
 
-        Assert.Equal(first, t.Round.Amounts[t.Round.SpotIndexOf(firstCell)]);
-        int placed = t.Round.TotalStake - total;
+        Assert.Equal(first, t.Round.Board.Amounts[t.Round.SpotIndexOf(firstCell)]);
+        int placed = t.Round.Board.Total - total;
         Assert.Equal(cells * chip, placed);
         Assert.Equal(before - placed, t.Host.Balance, 6);
-        Assert.Equal(msg, t.Round.LastMessageKey);
+        Assert.Equal(msg, t.Round.Message.Key);
     }
 
     [Theory]
@@ -128,21 +128,21 @@ public class TripleBetTests
         int lineNo = int.Parse(button[(button.LastIndexOf('_') + 1)..]);
         bool row = button.Contains("Row");
         if (atCap >= 0) t.StakeAmount(board, cell + atCap, t.Round.Cap(board));
-        int before = t.Round.TotalStake;
+        int before = t.Round.Board.Total;
         t.Host.Balance = balance;
         t.Open(board);
         t.Chip(chip);
         t.Click(button);
 
         var amounts = Enumerable.Range(0, 10)
-            .Select(k => t.Round.Amounts[t.Round.SpotIndexOf(cell + (row ? lineNo * 10 + k : k * 10 + lineNo))]);
+            .Select(k => t.Round.Board.Amounts[t.Round.SpotIndexOf(cell + (row ? lineNo * 10 + k : k * 10 + lineNo))]);
         Assert.Equal(line, string.Join(",", amounts));
-        int placed = t.Round.TotalStake - before;
+        int placed = t.Round.Board.Total - before;
         Assert.Equal(balance - placed, t.Host.Balance, 6);
-        Assert.Equal(t.Round.getTotalBetValue(), t.Round.TotalStake);
-        Assert.Equal(msg, t.Round.LastMessageKey);
+        Assert.Equal(t.Round.Board.Sum(), t.Round.Board.Total);
+        Assert.Equal(msg, t.Round.Message.Key);
         // Nothing lands outside the pressed line (nor on another page).
-        Assert.Equal(t.Round.getTotalBetValue(), amounts.Sum());
+        Assert.Equal(t.Round.Board.Sum(), amounts.Sum());
     }
 
     [Theory]
@@ -159,16 +159,16 @@ public class TripleBetTests
         t.Open(board);
         t.Chip(chip);
         t.Click(cell);
-        Assert.Equal(chip, t.Round.RunningTotal);
-        Assert.Equal(chip >= 5, t.Round.IsBetOkBlinking);
-        Assert.Equal(shown, t.Round.MessageText);
+        Assert.Equal(chip, t.Round.Board.Running);
+        Assert.Equal(chip >= 5, t.Round.BetOk.IsBlinking);
+        Assert.Equal(shown, t.Round.Message.Text);
         // The blink toggles the Bet OK look every 0.2 s only once the minimum is reached.
         int toggles = 0;
         for (int i = 0; i < 60; i++)
         {
-            bool glow = t.Round.BetOkGlow;
+            bool glow = t.Round.BetOk.Glow;
             t.Frame();
-            if (glow != t.Round.BetOkGlow) toggles++;
+            if (glow != t.Round.BetOk.Glow) toggles++;
         }
         if (chip >= 5) Assert.InRange(toggles, 5, 6);
         else Assert.Equal(0, toggles);
@@ -186,14 +186,14 @@ public class TripleBetTests
         t.Open(board);
         t.Chip(5);
         t.Click(cell);
-        Assert.True(t.Round.IsBetOkBlinking);
+        Assert.True(t.Round.BetOk.IsBlinking);
         t.Click(cancel);
-        Assert.Equal(0, t.Round.RunningTotal);
-        Assert.Equal(0, t.Round.TotalStake);
-        Assert.False(t.Round.IsBetOkBlinking);
+        Assert.Equal(0, t.Round.Board.Running);
+        Assert.Equal(0, t.Round.Board.Total);
+        Assert.False(t.Round.BetOk.IsBlinking);
         Assert.Equal(1000, t.Host.Balance);
         t.Run(0.5);
-        Assert.False(t.Round.BetOkGlow);
+        Assert.False(t.Round.BetOk.Glow);
         // With nothing left to send, Bet OK does nothing.
         t.BetOk();
         Assert.Empty(t.Host.BetAttempts());
@@ -206,11 +206,11 @@ public class TripleBetTests
         var t = new TripleTable();
         t.Join(12);
         t.Open(TripleBoard.Single);
-        t.RunUntil(() => t.Round.Clock == 10);
-        string msg = t.Round.LastMessageKey;
+        t.RunUntil(() => t.Round.RoundClock.Value == 10);
+        string msg = t.Round.Message.Key;
         t.Click("SingleBetChart_1");
-        Assert.Equal(0, t.Round.TotalStake);
-        Assert.Equal(msg, t.Round.LastMessageKey);
+        Assert.Equal(0, t.Round.Board.Total);
+        Assert.Equal(msg, t.Round.Message.Key);
     }
 
     [Theory]
@@ -231,11 +231,11 @@ public class TripleBetTests
         t.Click(lastPressed);
         t.Click("CancelSpecificBetButton");
 
-        Assert.Equal(left, t.Round.TotalStake);
-        Assert.Equal(left, t.Round.getTotalBetValue());
+        Assert.Equal(left, t.Round.Board.Total);
+        Assert.Equal(left, t.Round.Board.Sum());
         Assert.Equal(100_000 - left, t.Host.Balance);
-        Assert.Equal(left, t.Round.RunningTotal);
-        Assert.False(t.Round.IsBetOkBlinking);
+        Assert.Equal(left, t.Round.Board.Running);
+        Assert.False(t.Round.BetOk.IsBlinking);
     }
 
     [Fact]
@@ -246,12 +246,12 @@ public class TripleBetTests
         t.Chip(5);
         t.Page(3);
         t.Click("TripleAllBetButton");
-        Assert.True(t.Round.IsBetOkBlinking);
+        Assert.True(t.Round.BetOk.IsBlinking);
         Assert.Equal(500, t.Round.getBetArray(3).Sum());
         t.Click("CancelBetButton");
-        Assert.Equal(0, t.Round.getTotalBetValue());
+        Assert.Equal(0, t.Round.Board.Sum());
         Assert.Equal(10_000, t.Host.Balance);
-        Assert.False(t.Round.IsBetOkBlinking);
+        Assert.False(t.Round.BetOk.IsBlinking);
     }
 
     [Fact]
@@ -262,14 +262,14 @@ public class TripleBetTests
         t.Open(TripleBoard.Single);
         t.Chip(1);
         t.Click("SingleBetChart_0");
-        Assert.Equal("<strMsg022>5", t.Round.MessageText);
+        Assert.Equal("<strMsg022>5", t.Round.Message.Text);
         t.Chip(5);
         t.Click("SingleBetChart_0");
-        Assert.Equal("strMsg029", t.Round.LastMessageKey);
-        Assert.True(t.Round.IsBetOkBlinking);
-        t.Round.ShowMessage("strMsg024");
+        Assert.Equal("strMsg029", t.Round.Message.Key);
+        Assert.True(t.Round.BetOk.IsBlinking);
+        t.Round.Message.Show("strMsg024");
         t.Click("SingleBetChart_0");
-        Assert.Equal("strMsg024", t.Round.LastMessageKey);
+        Assert.Equal("strMsg024", t.Round.Message.Key);
     }
 
     [Theory]
@@ -281,11 +281,11 @@ public class TripleBetTests
         var t = new TripleTable();
         t.Join(30);
         t.Page(page);
-        Assert.Equal(page, t.Round.currentHundredValue);
-        Assert.Equal(page, t.Round.currentSelectedHundred);
-        Assert.Equal(first, t.Round.TripleLabel(0));
-        Assert.Equal(last, t.Round.TripleLabel(99));
-        Assert.Equal(blue, t.Round.StripBlue);
+        Assert.Equal(page, t.Round.Pages.currentHundredValue);
+        Assert.Equal(page, t.Round.Pages.currentSelectedHundred);
+        Assert.Equal(first, t.Round.Pages.TripleLabel(0));
+        Assert.Equal(last, t.Round.Pages.TripleLabel(99));
+        Assert.Equal(blue, t.Round.Pages.StripBlue);
     }
 
     [Fact]
@@ -299,13 +299,13 @@ public class TripleBetTests
         t.BetOk();
         Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
         t.Click("TripleBoardHundred_6");
-        Assert.Equal(6, t.Round.currentHundredValue);
+        Assert.Equal(6, t.Round.Pages.currentHundredValue);
         Assert.Equal(0, t.Round.getBetArray(6).Sum());
         Assert.Equal(5, t.Round.getBetArray(2)[15]);
         Assert.Equal(5, t.At("2-1-5"));
-        t.RunUntil(() => t.Round.Clock <= 10);
+        t.RunUntil(() => t.Round.RoundClock.Value <= 10);
         t.Click("TripleBoardHundred_1");
-        Assert.Equal(6, t.Round.currentHundredValue);
+        Assert.Equal(6, t.Round.Pages.currentHundredValue);
     }
 
     [Theory]
@@ -316,26 +316,26 @@ public class TripleBetTests
         var t = new TripleTable();
         t.Join(30);
         if (!zoom) t.Click("WheelZoomOffButton");
-        Assert.Equal(zoom, t.Round.isWheelZomming);
+        Assert.Equal(zoom, t.Round.Charts.ZoomMode);
 
         t.Click("DoubleBetChartCollider");
-        Assert.Equal(CHART.E_DoubleBetChartZoomIn, t.Round.currentChart);
-        Assert.Equal(!zoom, t.Round.WheelCameraOn);
+        Assert.Equal(CHART.E_DoubleBetChartZoomIn, t.Round.Charts.Current);
+        Assert.Equal(!zoom, t.Round.Charts.WheelCameraOn);
         t.Click("DoubleBetChartCollider");
         t.Click("TripleBetChartCollider");
-        Assert.Equal(CHART.E_DoubleBetChartZoomIn, t.Round.currentChart);
+        Assert.Equal(CHART.E_DoubleBetChartZoomIn, t.Round.Charts.Current);
         t.Frame();
-        Assert.Equal(zoom ? CHART.E_DoubleBetChartZoomIn : CHART.E_Double, t.Round.currentChart);
-        t.Run(TripleRound.ChartClipSeconds + 0.05);
-        Assert.Equal(CHART.E_Double, t.Round.currentChart);
+        Assert.Equal(zoom ? CHART.E_DoubleBetChartZoomIn : CHART.E_Double, t.Round.Charts.Current);
+        t.Run(TripleCharts.ChartClipSeconds + 0.05);
+        Assert.Equal(CHART.E_Double, t.Round.Charts.Current);
         Assert.True(t.Round.CancelButtonsShown);
 
         t.Click("ZoduriDorBg");
-        Assert.Equal(zoom ? CHART.E_DoubleBetChartZoomOut : CHART.E_Double, t.Round.currentChart);
+        Assert.Equal(zoom ? CHART.E_DoubleBetChartZoomOut : CHART.E_Double, t.Round.Charts.Current);
         t.Click("SingleBetChartCollider");
-        t.Run(TripleRound.ChartClipSeconds + 0.05);
-        Assert.Equal(CHART.E_None, t.Round.currentChart);
-        Assert.True(t.Round.WheelCameraOn);
+        t.Run(TripleCharts.ChartClipSeconds + 0.05);
+        Assert.Equal(CHART.E_None, t.Round.Charts.Current);
+        Assert.True(t.Round.Charts.WheelCameraOn);
         Assert.False(t.Round.CancelButtonsShown);
     }
 
@@ -350,11 +350,11 @@ public class TripleBetTests
         var t = new TripleTable();
         t.Join(30);
         t.Click(collider);
-        Assert.Null(t.Round.OpenBoard);
+        Assert.Null(t.Round.Charts.OpenBoard);
         t.Click(press);
         t.Chip(10);
-        Assert.Equal(0, t.Round.getTotalBetValue());
-        Assert.Equal(0, t.Round.currentHundredValue);
+        Assert.Equal(0, t.Round.Board.Sum());
+        Assert.Equal(0, t.Round.Pages.currentHundredValue);
         Assert.Equal("", t.Round.currnetButtonStr);
         Assert.Equal(10, t.Round.ChipValue);
         Assert.Equal(1000, t.Host.Balance);
@@ -368,17 +368,17 @@ public class TripleBetTests
         t.StakeAmount(TripleBoard.Single, "SingleBetChart_1", 5);
         t.BetOk();
         t.Click("WheelZoomOffButton");
-        Assert.False(t.Round.isWheelZomming);
+        Assert.False(t.Round.Charts.ZoomMode);
         t.Click("WheelZoomOnButton");
-        Assert.True(t.Round.isWheelZomming);
+        Assert.True(t.Round.Charts.ZoomMode);
         t.Push("2-2-1");
         t.Frame();
         Assert.Equal(WHEEL_STATE.E_ReadyForSpin, t.Round.State);
         t.Click("WheelZoomOffButton");
-        Assert.True(t.Round.isWheelZomming);
+        Assert.True(t.Round.Charts.ZoomMode);
         t.RunUntil(() => t.Round.State == WHEEL_STATE.E_TakeCoins, 30);
         t.Click("WheelZoomOffButton");
-        Assert.True(t.Round.isWheelZomming);
+        Assert.True(t.Round.Charts.ZoomMode);
     }
 
     [Fact]
@@ -389,16 +389,16 @@ public class TripleBetTests
         t.Click("WheelZoomOffButton");
         t.Open(TripleBoard.Triple);
         t.Click("WheelZoomOnButton");
-        Assert.True(t.Round.isWheelZomming);
-        Assert.Equal(CHART.E_None, t.Round.currentChart);
+        Assert.True(t.Round.Charts.ZoomMode);
+        Assert.Equal(CHART.E_None, t.Round.Charts.Current);
 
         t.Open(TripleBoard.Double);
         t.Chip(5);
         t.Click("DoubleBetSetRow_1");
-        Assert.Equal("DoubleBetSetRow_1", t.Round.selectedRowColumn);
+        Assert.Equal("DoubleBetSetRow_1", t.Round.Spreads.SelectedRowColumn);
         t.BetOk();
-        Assert.Equal(CHART.E_DoubleBetChartZoomOut, t.Round.currentChart);
-        Assert.Equal("", t.Round.selectedRowColumn);
+        Assert.Equal(CHART.E_DoubleBetChartZoomOut, t.Round.Charts.Current);
+        Assert.Equal("", t.Round.Spreads.SelectedRowColumn);
     }
 
     [Fact]
@@ -418,9 +418,9 @@ public class TripleBetTests
         t.Click("TripleAllBetButton");
         Assert.Equal(100, t.Round.getBetArray(0).Sum());
         Assert.Equal(bets, t.Sounds.Count(s => s == SOUNDS.E_Bet));
-        Assert.True(t.Round.PageBetGreen);
+        Assert.True(t.Round.Spreads.PageBetGreen);
         t.Run(0.25);
-        Assert.False(t.Round.PageBetGreen);
+        Assert.False(t.Round.Spreads.PageBetGreen);
         t.Click("TripleBetSetColumn_9");
         Assert.Equal(bets + 1, t.Sounds.Count(s => s == SOUNDS.E_Bet));
     }
@@ -436,16 +436,16 @@ public class TripleBetTests
         t.BetOk();
         t.BetReply(9995);
         t.SpinTo("1-1-1");
-        Assert.True(t.Round.IsPreviousBetOffered);
-        Assert.Equal("strPrevBet", t.Round.BetOkLabelKey);
+        Assert.True(t.Round.Offer.IsOpen);
+        Assert.Equal("strPrevBet", t.Round.BetOk.LabelKey);
         t.Click("TripleBoardHundred_0");
-        Assert.Equal(0, t.Round.currentHundredValue);
+        Assert.Equal(0, t.Round.Pages.currentHundredValue);
 
         t.Join(40, "G2", wallet: 9995);
-        Assert.True(t.Round.IsPreviousBetOffered);
+        Assert.True(t.Round.Offer.IsOpen);
         t.BetOk();
-        Assert.False(t.Round.IsPreviousBetOffered);
-        Assert.Equal(7, t.Round.currentHundredValue);
+        Assert.False(t.Round.Offer.IsOpen);
+        Assert.Equal(7, t.Round.Pages.currentHundredValue);
         Assert.Equal(5, t.Round.getBetArray(7)[42]);
         Assert.Equal(9990, t.Host.Balance);
         Assert.Single(t.Host.BetAttempts());
@@ -467,10 +467,10 @@ public class TripleBetTests
         t.Join(30, "G1", extra: "," + TripleTable.LastBet("G1", new Dictionary<string, int> { ["1"] = 5 }));
         Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
         t.SpinTo("2-2-2");
-        Assert.True(t.Round.IsPreviousBetOffered);
-        Assert.Equal(board, t.Round.OpenBoard);
+        Assert.True(t.Round.Offer.IsOpen);
+        Assert.Equal(board, t.Round.Charts.OpenBoard);
         t.Click(press);
-        Assert.Equal(offerStays, t.Round.IsPreviousBetOffered);
+        Assert.Equal(offerStays, t.Round.Offer.IsOpen);
         Assert.Equal(offerStays ? 5 : 0, t.Round.singleBetLastValue_0_To_9[1]);
     }
 
@@ -487,9 +487,9 @@ public class TripleBetTests
         t.SpinTo("0-0-0");
         t.Join(40, "G2", wallet: 100);
         t.BetOk();
-        Assert.False(t.Round.IsPreviousBetOffered);
-        Assert.Equal("strMsg016", t.Round.LastMessageKey);
-        Assert.Equal(0, t.Round.getTotalBetValue());
+        Assert.False(t.Round.Offer.IsOpen);
+        Assert.Equal("strMsg016", t.Round.Message.Key);
+        Assert.Equal(0, t.Round.Board.Sum());
         Assert.Equal(100, t.Host.Balance);
     }
 
@@ -499,13 +499,13 @@ public class TripleBetTests
         var t = new TripleTable();
         t.Join(30);
         t.Open(TripleBoard.Triple);
-        Assert.False(t.Round.WheelCameraOn);
+        Assert.False(t.Round.Charts.WheelCameraOn);
         t.Chip(5);
         t.Click("TripleBoard_1");
         t.BetOk();
         t.Push("1-2-3");
-        t.Run(TripleRound.ChartClipSeconds + 0.1);
-        Assert.Equal(CHART.E_None, t.Round.currentChart);
-        Assert.True(t.Round.WheelCameraOn);
+        t.Run(TripleCharts.ChartClipSeconds + 0.1);
+        Assert.Equal(CHART.E_None, t.Round.Charts.Current);
+        Assert.True(t.Round.Charts.WheelCameraOn);
     }
 }

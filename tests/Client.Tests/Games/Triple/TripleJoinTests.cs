@@ -52,14 +52,14 @@ public class TripleJoinTests
         t.Host.StoredPrefs.SetString(Key, value);
         t.Join(25, "G1", wallet: 1000);
 
-        Assert.Equal(restored ? 77 : 0, t.Round.TotalStake);
+        Assert.Equal(restored ? 77 : 0, t.Round.Board.Total);
         Assert.Equal(restored ? 923 : 1000, t.Host.Balance);
         Assert.Equal(restored ? 7 : 0, t.At("8-1-2"));
         Assert.Empty(t.Host.BetAttempts());
         if (restored)
         {
-            Assert.True(t.Round.IsBetOkBlinking);
-            Assert.Equal(77, t.Round.RunningTotal);
+            Assert.True(t.Round.BetOk.IsBlinking);
+            Assert.Equal(77, t.Round.Board.Running);
         }
         // Another game's value stays for its own join; an unreadable one is deleted.
         bool kept = restored || gameId != "G1";
@@ -72,14 +72,14 @@ public class TripleJoinTests
         var t = new TripleTable();
         t.Join(30, "G0");
         t.SpinTo("4-2-2");
-        Assert.Equal(4, t.Round.currentHundredValue);
+        Assert.Equal(4, t.Round.Pages.currentHundredValue);
         t.Host.StoredPrefs.SetString(Key, Stored("G1", (110 + 42, "5"), (110 + 942, "7")));
         t.Join(25, "G1", wallet: 1000);
 
-        Assert.Equal(12, t.Round.TotalStake);
-        Assert.Equal(0, t.Round.currentHundredValue);
-        Assert.Equal(0, t.Round.currentSelectedHundred);
-        Assert.Equal("000", t.Round.TripleLabel(0));
+        Assert.Equal(12, t.Round.Board.Total);
+        Assert.Equal(0, t.Round.Pages.currentHundredValue);
+        Assert.Equal(0, t.Round.Pages.currentSelectedHundred);
+        Assert.Equal("000", t.Round.Pages.TripleLabel(0));
         Assert.Equal(5, t.Round.getBetArray(0)[42]);
     }
 
@@ -89,7 +89,7 @@ public class TripleJoinTests
         var t = new TripleTable();
         t.Host.StoredPrefs.SetString(Key, "5,5,G1");
         t.Join(25, "G1", wallet: 1000);
-        Assert.Equal(0, t.Round.TotalStake);
+        Assert.Equal(0, t.Round.Board.Total);
         Assert.False(t.Host.StoredPrefs.HasKey(Key));
     }
 
@@ -101,10 +101,10 @@ public class TripleJoinTests
         var t = new TripleTable();
         t.Host.StoredPrefs.SetString(Key, Stored("G1", (3, "50")));
         t.Join(clock, "G1", wallet: 1000);
-        Assert.Equal(0, t.Round.TotalStake);
+        Assert.Equal(0, t.Round.Board.Total);
         Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
         Assert.Equal(1000, t.Host.Balance);
-        Assert.Equal("<strMsg022>5", t.Round.MessageText);
+        Assert.Equal("<strMsg022>5", t.Round.Message.Text);
     }
 
     [Fact]
@@ -117,7 +117,7 @@ public class TripleJoinTests
         t.Click("ExitButton");
         t.Run(0.2);
         Assert.Equal("", t.Host.StoredPrefs.GetString(Key, "unset"));
-        Assert.True(t.Round.isButtonClickExit);
+        Assert.True(t.Round.Exit.Requested);
         Assert.False(t.Host.IsAltPress);
         Assert.Equal("{\"en\":\"TRIPLE_CLOSE_GAME\",\"data\":\"\"}", t.Host.LastSent);
     }
@@ -130,14 +130,14 @@ public class TripleJoinTests
         var t = new TripleTable();
         t.Join(30, "G1", wallet: 1000, extra: "," + TripleTable.LastBet("G1", Sample, shuffle: shuffle));
         Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
-        Assert.Equal("strMsg024", t.Round.LastMessageKey);
-        Assert.Equal(20, t.Round.TotalStake);
-        Assert.Equal(20, t.Round.RunningTotal);
+        Assert.Equal("strMsg024", t.Round.Message.Key);
+        Assert.Equal(20, t.Round.Board.Total);
+        Assert.Equal(20, t.Round.Board.Running);
         Assert.Equal(1000, t.Host.Balance);
         foreach (var (k, v) in Sample) Assert.Equal(v, t.At(k));
-        Assert.Equal(20, t.Round.getTotalBetValue());
-        Assert.False(t.Round.IsPreviousBetOffered);
-        Assert.Equal(0, t.Round.currentHundredValue);
+        Assert.Equal(20, t.Round.Board.Sum());
+        Assert.False(t.Round.Offer.IsOpen);
+        Assert.Equal(0, t.Round.Pages.currentHundredValue);
     }
 
     [Fact]
@@ -153,7 +153,7 @@ public class TripleJoinTests
         Assert.Equal(5, t.At("0-7"));
         Assert.Equal(4, t.At("2"));
         Assert.Equal(0, t.At("4-0-7"));
-        Assert.Equal(9, t.Round.TotalStake);
+        Assert.Equal(9, t.Round.Board.Total);
         Assert.Contains(t.Host.Lines, l => l.StartsWith("WARN Last bet:"));
     }
 
@@ -163,12 +163,12 @@ public class TripleJoinTests
         var t = new TripleTable();
         t.Join(30, "G2", wallet: 1000, extra: "," + TripleTable.LastBet("G1", Sample) + ",\"take\":false");
         Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
-        Assert.True(t.Round.IsPreviousBetOffered);
-        Assert.Equal(0, t.Round.TotalStake);
+        Assert.True(t.Round.Offer.IsOpen);
+        Assert.Equal(0, t.Round.Board.Total);
         Assert.Equal(2, t.Round.getLastBetArray(4)[7]);
         Assert.Equal(1000, t.Host.Balance);
         t.BetOk();
-        Assert.Equal(20, t.Round.TotalStake);
+        Assert.Equal(20, t.Round.Board.Total);
         Assert.Equal(980, t.Host.Balance);
         Assert.Empty(t.Host.BetAttempts());
     }
@@ -181,10 +181,10 @@ public class TripleJoinTests
         Assert.True(t.Round.Take);
         Assert.Equal(WHEEL_STATE.E_TakeCoins, t.Round.State);
         Assert.Equal(2340, t.Round.WinAmount);
-        Assert.Equal("407", t.Round.winNumber);
-        Assert.Equal((144f, 0f, 252f), (t.Round.Weel3Angle, t.Round.Weel2Angle, t.Round.Weel1Angle));
-        Assert.Equal(4, t.Round.currentHundredValue);
-        Assert.Equal("strMsg013", t.Round.LastMessageKey);
+        Assert.Equal("407", t.Round.Shown.Text);
+        Assert.Equal((144f, 0f, 252f), (t.Round.Shown.HundredsAngle, t.Round.Shown.TensAngle, t.Round.Shown.UnitsAngle));
+        Assert.Equal(4, t.Round.Pages.currentHundredValue);
+        Assert.Equal("strMsg013", t.Round.Message.Key);
     }
 
     [Fact]
@@ -216,10 +216,10 @@ public class TripleJoinTests
             t.BetOk();
             t.BetReply(995);
             t.SpinTo("2-2-2");
-            Assert.Equal("strMsg030", t.Round.LastMessageKey);
+            Assert.Equal("strMsg030", t.Round.Message.Key);
         }
         t.Join(clock, extra: extra);
-        Assert.Equal(shown, t.Round.MessageText);
+        Assert.Equal(shown, t.Round.Message.Text);
         Assert.Equal(clock <= 10 ? WHEEL_STATE.E_Counter : WHEEL_STATE.E_BetTime, t.Round.State);
     }
 
@@ -233,9 +233,9 @@ public class TripleJoinTests
         t.Join(30, "G2", wallet: 1000, extra: "," + lastbet + ",\"take\":true");
         Assert.Equal(WHEEL_STATE.E_TakeCoins, t.Round.State);
         Assert.True(t.Round.IsWinPending);
-        Assert.Equal(20, t.Round.TotalStake);
+        Assert.Equal(20, t.Round.Board.Total);
         Assert.Equal(2340, t.Round.WinAmount);
-        Assert.Equal("strMsg013", t.Round.LastMessageKey);
+        Assert.Equal("strMsg013", t.Round.Message.Key);
     }
 
     [Fact]
@@ -246,8 +246,8 @@ public class TripleJoinTests
         t.StakeAmount(TripleBoard.Single, "SingleBetChart_1", 5);
         t.BetOk();
         t.BetReply(995);
-        t.RunUntil(() => t.Round.Clock == 10);
-        Assert.Equal("strMsg024", t.Round.LastMessageKey);
+        t.RunUntil(() => t.Round.RoundClock.Value == 10);
+        Assert.Equal("strMsg024", t.Round.Message.Key);
         Assert.Single(t.Host.BetAttempts());
     }
 

@@ -32,11 +32,11 @@ public class TripleRoundTests
         t.SpinTo(card.Replace("\"", ""));
 
         Assert.Equal(win, t.Round.WinAmount);
-        Assert.Equal(msg, t.Round.LastMessageKey);
+        Assert.Equal(msg, t.Round.Message.Key);
         Assert.Equal(win > 0 ? WHEEL_STATE.E_TakeCoins : WHEEL_STATE.E_BetTime, t.Round.State);
         Assert.Equal(win > 0 ? 0 : 1, t.Host.SentNames().Count(n => n == "TRIPLE_GAME_AGAIN"));
-        Assert.Equal(t.Round.randomNumber_3, t.Round.currentHundredValue);
-        Assert.Equal(card.Replace("\"", "")[..5].Replace("-", ""), t.Round.winNumber);
+        Assert.Equal(t.Round.Shown.Digits.Hundreds, t.Round.Pages.currentHundredValue);
+        Assert.Equal(card.Replace("\"", "")[..5].Replace("-", ""), t.Round.Shown.Text);
     }
 
     [Theory]
@@ -50,17 +50,17 @@ public class TripleRoundTests
         t.Join(30);
         t.Push(card);
         Assert.Equal(WHEEL_STATE.E_ReadyForSpin, t.Round.State);
-        Assert.Equal("02:00", t.Round.ClockText);
+        Assert.Equal("02:00", t.Round.RoundClock.Text);
         t.RunUntil(() => t.Round.State == WHEEL_STATE.E_Spining);
-        Assert.Equal((hundreds, tens, units), (t.Round.Weel3Angle, t.Round.Weel2Angle, t.Round.Weel1Angle));
-        Assert.Equal("", t.Round.winNumber);
+        Assert.Equal((hundreds, tens, units), (t.Round.Shown.HundredsAngle, t.Round.Shown.TensAngle, t.Round.Shown.UnitsAngle));
+        Assert.Equal("", t.Round.Shown.Text);
         t.RunUntil(() => t.Round.IsStopped);
-        Assert.Equal(triple, t.Round.winNumber);
-        Assert.Equal(single, t.Round.singleBetLastFive[^1]);
-        Assert.Equal(dbl, t.Round.doubleBetLastFive[^1]);
-        Assert.Equal(triple, t.Round.tripleBetLastFive[^1]);
-        Assert.Equal(5, t.Round.tripleBetLastFive.Count);
-        Assert.Equal("4-5-6".Replace("-", ""), t.Round.tripleBetLastFive[0]);
+        Assert.Equal(triple, t.Round.Shown.Text);
+        Assert.Equal(single, t.Round.History.singleBetLastFive[^1]);
+        Assert.Equal(dbl, t.Round.History.doubleBetLastFive[^1]);
+        Assert.Equal(triple, t.Round.History.tripleBetLastFive[^1]);
+        Assert.Equal(5, t.Round.History.tripleBetLastFive.Count);
+        Assert.Equal("4-5-6".Replace("-", ""), t.Round.History.tripleBetLastFive[0]);
     }
 
     [Theory]
@@ -78,10 +78,10 @@ public class TripleRoundTests
         var t = new TripleTable();
         t.Join(30, history: list);
         Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
-        Assert.Equal(single, string.Join(" ", t.Round.singleBetLastFive));
-        Assert.Equal(dbl, string.Join(" ", t.Round.doubleBetLastFive));
-        Assert.Equal(triple, string.Join(" ", t.Round.tripleBetLastFive));
-        Assert.Equal(hundredsAngle ?? 0f, t.Round.Weel3Angle);
+        Assert.Equal(single, string.Join(" ", t.Round.History.singleBetLastFive));
+        Assert.Equal(dbl, string.Join(" ", t.Round.History.doubleBetLastFive));
+        Assert.Equal(triple, string.Join(" ", t.Round.History.tripleBetLastFive));
+        Assert.Equal(hundredsAngle ?? 0f, t.Round.Shown.HundredsAngle);
     }
 
     [Fact]
@@ -89,30 +89,30 @@ public class TripleRoundTests
     {
         var t = new TripleTable();
         t.Join(25, "G1", wallet: 1000);
-        Assert.Equal("00:25", t.Round.ClockText);
-        Assert.Equal("<strMsg019>", t.Round.MessageText);
+        Assert.Equal("00:25", t.Round.RoundClock.Text);
+        Assert.Equal("<strMsg019>", t.Round.Message.Text);
         StakeSample(t);
         Assert.Equal(983, t.Host.Balance);
         t.BetOk();
         Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
         Assert.Equal("2", t.LastBetData().GetProperty("card_details").GetProperty("4-0-7").GetString());
         t.BetReply(983);
-        Assert.Equal("strMsg024", t.Round.LastMessageKey);
+        Assert.Equal("strMsg024", t.Round.Message.Key);
 
-        t.RunUntil(() => t.Round.Clock == -1, 40);
-        Assert.Equal("00:00", t.Round.ClockText);
+        t.RunUntil(() => t.Round.RoundClock.Value == -1, 40);
+        Assert.Equal("00:00", t.Round.RoundClock.Text);
         Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
         t.Push("4-0-7");
-        Assert.True(t.Round.TransparentBgVisible);
+        Assert.True(t.Round.Charts.BackdropVisible);
         t.Frame();
         Assert.Equal(WHEEL_STATE.E_ReadyForSpin, t.Round.State);
         t.RunUntil(() => t.Round.State == WHEEL_STATE.E_Spining);
-        Assert.True(t.Round.SpinSoundOn);
+        Assert.True(t.Round.Spin.SoundOn);
         t.RunUntil(() => t.Round.State == WHEEL_STATE.E_TakeCoins, 30);
-        Assert.False(t.Round.TransparentBgVisible);
+        Assert.False(t.Round.Charts.BackdropVisible);
         Assert.Equal(2340, t.Round.WinAmount);
         Assert.Contains(SOUNDS.E_Win, t.Sounds);
-        Assert.True(t.Round.SingleWon);
+        Assert.True(t.Round.Shown.SingleWon);
 
         t.Click("TakeButton");
         Assert.Equal(WHEEL_STATE.E_CollectingCoins, t.Round.State);
@@ -123,13 +123,13 @@ public class TripleRoundTests
         Assert.Equal(2340, t.Steps.Sum());
         Assert.Equal(983 + 2340, t.Host.Balance);
         Assert.Equal("{\"en\":\"TRIPLE_GAME_AGAIN\",\"data\":\"\"}", t.Host.LastSent);
-        Assert.Equal(0, t.Round.currentHundredValue);
+        Assert.Equal(0, t.Round.Pages.currentHundredValue);
 
         t.Join(45, "G2", wallet: 3323);
         Assert.False(t.Round.IsWinPending);
-        Assert.True(t.Round.IsPreviousBetOffered);
+        Assert.True(t.Round.Offer.IsOpen);
         Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
-        Assert.Equal("", t.Round.winNumber);
+        Assert.Equal("", t.Round.Shown.Text);
         Assert.Equal(2, t.Round.getLastBetArray(4)[7]);
     }
 
@@ -158,7 +158,7 @@ public class TripleRoundTests
         t.SpinTo("1-1-3");
         Assert.Equal(18, t.Round.WinAmount);
         // The spin placeholder clock keeps running while the win waits.
-        t.RunUntil(() => t.Round.Clock == clockAtTake, 130);
+        t.RunUntil(() => t.Round.RoundClock.Value == clockAtTake, 130);
         return t;
     }
 
@@ -216,10 +216,10 @@ public class TripleRoundTests
     {
         var t = WonEighteen(9);
         Assert.Equal(WHEEL_STATE.E_TakeCoins, t.Round.State);
-        Assert.Equal("strMsg013", t.Round.LastMessageKey);
-        Assert.Equal(7, t.Round.TotalStake);
-        Assert.Equal(7, t.Round.getTotalBetValue());
-        Assert.Equal("113", t.Round.winNumber);
+        Assert.Equal("strMsg013", t.Round.Message.Key);
+        Assert.Equal(7, t.Round.Board.Total);
+        Assert.Equal(7, t.Round.Board.Sum());
+        Assert.Equal("113", t.Round.Shown.Text);
         Assert.Equal(993, t.Host.Balance);
         Assert.True(t.Round.IsWinPending);
     }
@@ -229,15 +229,15 @@ public class TripleRoundTests
     {
         var t = NinetyWonOnSeven();
         Assert.Equal(90, t.Round.WinAmount);
-        t.RunUntil(() => t.Round.Clock == 11, 130);
+        t.RunUntil(() => t.Round.RoundClock.Value == 11, 130);
         t.Click("TakeButton");
         t.Round.TakeSuccessfully();
-        t.RunUntil(() => t.Round.Clock == 10, 2);
+        t.RunUntil(() => t.Round.RoundClock.Value == 10, 2);
         Assert.Equal(WHEEL_STATE.E_CollectingCoins, t.Round.State);
-        Assert.Equal("strMsg020", t.Round.LastMessageKey);
+        Assert.Equal("strMsg020", t.Round.Message.Key);
         Assert.True(t.Round.IsWheelReset);
-        Assert.Equal("", t.Round.winNumber);
-        Assert.Equal(10, t.Round.TotalStake);
+        Assert.Equal("", t.Round.Shown.Text);
+        Assert.Equal(10, t.Round.Board.Total);
         t.RunUntil(() => t.Round.IsTakeJoin, 3);
         Assert.Equal(90, t.Steps.Sum());
         Assert.Equal("TRIPLE_GAME_AGAIN", t.Host.SentNames()[^1]);
@@ -256,10 +256,10 @@ public class TripleRoundTests
         t.Run(0.2);
         t.Join(clock, "G2", history: null);
         Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
-        Assert.Equal(result, t.Round.winNumber);
+        Assert.Equal(result, t.Round.Shown.Text);
         Assert.Equal(cleared, t.Round.IsWheelReset);
-        Assert.Equal("<strMsg022>5", t.Round.MessageText);
-        Assert.Equal(0, t.Round.TotalStake);
+        Assert.Equal("<strMsg022>5", t.Round.Message.Text);
+        Assert.Equal(0, t.Round.Board.Total);
         t.RunUntil(() => t.Round.IsTakeJoin, 3);
         Assert.Equal("TRIPLE_GAME_AGAIN", t.Host.SentNames()[^1]);
     }

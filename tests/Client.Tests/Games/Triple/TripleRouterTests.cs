@@ -15,18 +15,18 @@ public class TripleRouterTests
         var table = h.Game.Scenes.ActiveScene.RootObjects.Single().GetComponent<TripleWheels>()!.Table;
         Assert.Equal("G5", table.GameId);
         Assert.Equal(750, h.User.TotalChips);
-        Assert.Equal("407", table.tripleBetLastFive[^1]);
+        Assert.Equal("407", table.History.tripleBetLastFive[^1]);
 
         h.Receive("""{"en":"TRIPLE_PLACE_BET","data":{"new_balance":"700"}}""");
         Assert.Equal(700, h.User.TotalChips);
-        Assert.Equal("strMsg024", table.LastMessageKey);
+        Assert.Equal("strMsg024", table.Message.Key);
 
         h.Receive("""{"en":"TRIPLE_START_SPIN","data":{"win_card":"8-1-5"}}""");
-        Assert.Equal((8, 1, 5), (table.randomNumber_3, table.randomNumber_2, table.randomNumber_1));
+        Assert.Equal((8, 1, 5), (table.Shown.Digits.Hundreds, table.Shown.Digits.Tens, table.Shown.Digits.Units));
         Assert.NotEqual(WHEEL_STATE.E_BetTime, table.State);
 
         h.Receive("""{"en":"TRIPLE_START_SPIN","err":true,"data":{}}""");
-        Assert.True(table.isButtonClickExit);
+        Assert.True(table.Exit.Requested);
         Assert.Equal("TRIPLE_CLOSE_GAME", h.Session.SentNames[^1]);
     }
 }

@@ -46,7 +46,7 @@ public class TripleSceneTests
         s.Click("Coin_10");
         s.Click("SingleChart/SingleBetChartCollider");
         s.Step(30);
-        Assert.Equal(TripleBoard.Single, s.Round.OpenBoard);
+        Assert.Equal(TripleBoard.Single, s.Round.Charts.OpenBoard);
         s.Click("SingleChart/SingleBetChart_7");
         Assert.True(s.Find("SingleChart/SingleBetChart_7/colliderBetRender").ActiveSelf);
         Assert.Contains("990.00", s.Texts());
@@ -56,7 +56,7 @@ public class TripleSceneTests
         s.Step(30);
         s.Click("DoubleChart/DoubleBetChartCollider");
         s.Step(30);
-        Assert.Equal(TripleBoard.Double, s.Round.OpenBoard);
+        Assert.Equal(TripleBoard.Double, s.Round.Charts.OpenBoard);
         Assert.False(s.Find("TripleChart").ActiveSelf);
         s.Click("Coin_5");
         s.Click("DoubleChart/DoubleBoard_7");
@@ -64,7 +64,7 @@ public class TripleSceneTests
         s.ClickAt(new Vec2(1150, 480));
         s.Step(30);
         s.Click("TripleChart/TripleBoardHundred_4");
-        Assert.Equal(4, s.Round.currentHundredValue);
+        Assert.Equal(4, s.Round.Pages.currentHundredValue);
         Assert.Contains("407", s.Texts());
         s.Click("TripleChart/TripleBetChartCollider");
         s.Step(30);
@@ -80,7 +80,7 @@ public class TripleSceneTests
         s.Receive("{\"en\":\"TRIPLE_PLACE_BET\",\"data\":{\"new_balance\":983}}");
         Assert.Single(s.Host.BetAttempts());
 
-        s.Script.StartSpin(TripleTable.Json("{\"win_card\":\"4-0-7\"}"));
+        s.Script.OnStartSpin(TripleTable.Json("{\"win_card\":\"4-0-7\"}"));
         s.RunUntil(() => s.Round.State == WHEEL_STATE.E_Spining);
         s.Step(60);
         float before = s.Script.WheelAngle(2);
@@ -124,11 +124,11 @@ public class TripleSceneTests
     {
         var lastbet = TripleTable.LastBet("G1", new Dictionary<string, int> { ["7-4-2"] = 5, ["7-0-0"] = 10 });
         var s = new TripleScene("{\"timer\":25,\"game_id\":\"G2\",\"total_wallet\":1000,\"take\":false," + lastbet + "}");
-        Assert.True(s.Round.IsPreviousBetOffered);
-        Assert.Equal(0, s.Round.currentHundredValue);
+        Assert.True(s.Round.Offer.IsOpen);
+        Assert.Equal(0, s.Round.Pages.currentHundredValue);
         s.Click("betOkButton");
 
-        Assert.Equal(7, s.Round.currentHundredValue);
+        Assert.Equal(7, s.Round.Pages.currentHundredValue);
         Assert.Contains("742", s.Texts());
         Assert.Contains("985.00", s.Texts());
         foreach (var (cell, amount) in new[] { ("TripleBoard_42", "5"), ("TripleBoard_0", "10") })
@@ -177,6 +177,6 @@ public class TripleSceneTests
         s.Click("ExitButton");
         s.Step(10);
         Assert.Equal("TRIPLE_CLOSE_GAME", s.Host.SentNames()[^1]);
-        Assert.True(s.Round.isButtonClickExit);
+        Assert.True(s.Round.Exit.Requested);
     }
 }

@@ -47,8 +47,8 @@ internal sealed class TripleTable
     /// <summary>Opens a board (closing another first) and lets its clip finish.</summary>
     public void Open(TripleBoard board)
     {
-        if (Round.OpenBoard == board) return;
-        if (Round.OpenBoard is not null)
+        if (Round.Charts.OpenBoard == board) return;
+        if (Round.Charts.OpenBoard is not null)
         {
             Click("ZoduriDorBg");
             Run(0.5);
@@ -60,7 +60,7 @@ internal sealed class TripleTable
             _ => "TripleBetChartCollider",
         });
         Run(0.5);
-        Assert.Equal(board, Round.OpenBoard);
+        Assert.Equal(board, Round.Charts.OpenBoard);
     }
 
     /// <summary>Stakes an amount on a named board object with the fewest chips.</summary>
@@ -136,5 +136,5 @@ internal sealed class TripleTable
     }
 
     /// <summary>Amount on a spot by its server key.</summary>
-    public int At(string key) => Round.Amounts[TripleKeys.SpotOfKey(key)];
+    public int At(string key) => Round.Board.Amounts[TripleKeys.SpotOfKey(key)];
 }

@@ -35,8 +35,8 @@ public class SlowFrameTapTests
         var input = s.Input;
         input.MoveTo(s.Game.Scenes.ActiveScene.RootObjects.Single().Transform.Find("betNumber_4")!.WorldPosition);
         Tap(s.Game, () => input.PressButton(), () => input.ReleaseButton(), held, release);
-        Assert.Equal(1, s.Round.singleBetValue_0_To_9[4]);
-        Assert.Equal(1, s.Round.TotalStake);
+        Assert.Equal(1, s.Round.Board.Amounts[4]);
+        Assert.Equal(1, s.Round.Board.Total);
     }
 
     [Theory, MemberData(nameof(Frames))]
@@ -44,8 +44,8 @@ public class SlowFrameTapTests
     {
         var s = new DizScene(DigitJoin);
         Tap(s.Game, () => s.Input.Press(Key.D6), () => s.Input.Release(Key.D6), held, release);
-        Assert.Equal(1, s.Round.singleBetValue_0_To_9[6]);
-        Assert.Equal(1, s.Round.TotalStake);
+        Assert.Equal(1, s.Round.Board.Amounts[6]);
+        Assert.Equal(1, s.Round.Board.Total);
     }
 
     [Theory, MemberData(nameof(Frames))]
@@ -54,11 +54,11 @@ public class SlowFrameTapTests
         var s = new TripleScene(TripleJoin);
         s.Click("SingleChart/" + TripleKeys.SingleChartCollider);
         s.Step(60);
-        Assert.Equal(TripleBoard.Single, s.Round.OpenBoard);
-        int before = s.Round.TotalStake;
+        Assert.Equal(TripleBoard.Single, s.Round.Charts.OpenBoard);
+        int before = s.Round.Board.Total;
         var input = s.Game.TestInput!;
         input.MoveTo(s.Find("SingleChart/" + TripleKeys.Named(TripleKeys.SingleCell, 5)).Transform.WorldPosition);
         Tap(s.Game, () => input.PressButton(), () => input.ReleaseButton(), held, release);
-        Assert.Equal(before + s.Round.ChipValue, s.Round.TotalStake);
+        Assert.Equal(before + s.Round.ChipValue, s.Round.Board.Total);
     }
 }

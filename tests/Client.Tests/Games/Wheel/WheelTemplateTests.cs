@@ -162,7 +162,7 @@ public class WheelTemplateTests
         {
             int on = spot ?? Spot;
             Click("Coin_" + chip);
-            if (Round is TripleRound triple && triple.OpenBoard != TripleBoard.Single)
+            if (Round is TripleRound triple && triple.Charts.OpenBoard != TripleBoard.Single)
             {
                 Click("SingleBetChartCollider");
                 Run(0.5);
@@ -200,8 +200,8 @@ public class WheelTemplateTests
         /// <summary>The dimmed backdrop behind the spin sequence (the single-digit table has none).</summary>
         public bool? Backdrop => Round switch
         {
-            RouletteRound r => r.TransparentBgVisible,
-            TripleRound r => r.TransparentBgVisible,
+            RouletteRound r => r.Chart.BackdropVisible,
+            TripleRound r => r.Charts.BackdropVisible,
             _ => null,
         };
 
@@ -214,7 +214,7 @@ public class WheelTemplateTests
             }
         }
 
-        public string Sent(string suffix) => Round.EventPrefix + suffix;
+        public string Sent(string suffix) => Round.Settings.EventPrefix + suffix;
     }
 
     public static TheoryData<string> Tables => new() { "SingleDigit", "Roulette", "Triple" };
@@ -229,7 +229,7 @@ public class WheelTemplateTests
         t.Round.PressBetOk();                        // 4 is under the minimum of 5
         Assert.Empty(t.Host.BetAttempts());
         t.Round.PressCancelAll();
-        Assert.Equal((1000.0, 0), (t.Host.Balance, t.Round.TotalStake));
+        Assert.Equal((1000.0, 0), (t.Host.Balance, t.Round.Board.Total));
 
         for (int i = 0; i < 5; i++) t.Round.StakeOn(0);
         Assert.Equal(995, t.Host.Balance);
@@ -284,16 +284,16 @@ public class WheelTemplateTests
         var attempts = t.Host.BetAttempts();
         Assert.Equal([0.0, 1.0, 2.0], attempts.Select(a => Math.Round(a.At - first, 2)));
         Assert.Equal([t.Sent("CLOSE_GAME")], t.Host.SentNames());
-        Assert.False(t.Round.isButtonClickExit);
+        Assert.False(t.Round.Exit.Requested);
         Assert.Contains("⛔ Handle failure after 3 attempts.", t.Host.Lines);
         Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);    // the table stays open
         // never received, never paid: the stakes are back and off the board
-        Assert.Equal((1000.0, 0), (t.Host.Balance, t.Round.TotalStake));
-        Assert.All(t.Round.Amounts, a => Assert.Equal(0, a));
+        Assert.Equal((1000.0, 0), (t.Host.Balance, t.Round.Board.Total));
+        Assert.All(t.Round.Board.Amounts, a => Assert.Equal(0, a));
         Assert.Contains("strStakesReturned", t.Host.Looked);
-        if (timer == 30) Assert.Equal("strStakesReturned", t.Round.LastMessageKey);   // no clock message since
+        if (timer == 30) Assert.Equal("strStakesReturned", t.Round.Message.Key);   // no clock message since
 
-        t.RunUntil(() => t.Round.Clock <= 0 || t.Round.State == WHEEL_STATE.E_DemoSpining, 30);
+        t.RunUntil(() => t.Round.RoundClock.Value <= 0 || t.Round.State == WHEEL_STATE.E_DemoSpining, 30);
         t.Spin(t.WinResult);
         t.Run(15);
         Assert.Equal((0, 1000.0), (t.Round.WinAmount, t.Host.Balance));
@@ -319,12 +319,12 @@ public class WheelTemplateTests
         Assert.Single(t.Host.BetAttempts());
         if (replied) t.BetReply(995);
         t.BetOk();
-        t.RunUntil(() => t.Round.Clock < 10, 5);
+        t.RunUntil(() => t.Round.RoundClock.Value < 10, 5);
         t.Run(3.5);
         Assert.Equal(attempts, t.Host.BetAttempts().Count);
         t.BetOk();
         Assert.Equal(attempts, t.Host.BetAttempts().Count);
-        if (replied) Assert.Equal(5, t.Round.Amounts[t.Spot]);       // sent stakes stay on the board until the result
+        if (replied) Assert.Equal(5, t.Round.Board.Amounts[t.Spot]);       // sent stakes stay on the board until the result
     }
 
     [Theory, MemberData(nameof(Tables))]
@@ -345,12 +345,12 @@ public class WheelTemplateTests
             spot = TripleBoards.TripleSpot(7, 42);
         }
         else t.Stake(5);
-        Assert.Equal(5, t.Round.Amounts[spot]);
+        Assert.Equal(5, t.Round.Board.Amounts[spot]);
         t.BetOk();
         t.BetReply(995);
         t.Spin(t.Result);
         t.RunUntil(() => t.Round.IsStopped, 30);
-        Assert.True(t.Round.IsPreviousBetOffered);
+        Assert.True(t.Round.Offer.IsOpen);
         // lost: the next round is asked for at the stop
         Assert.Equal($$"""{"en":"{{t.Sent("GAME_AGAIN")}}","data":""}""", t.Host.LastSent);
 
@@ -366,7 +366,7 @@ public class WheelTemplateTests
         t.BetOk();
         t.Run(36);                                    // past the bet close
         Assert.Equal(2, t.Host.BetAttempts().Count);
-        Assert.Equal(5, t.Round.Amounts[spot]);
+        Assert.Equal(5, t.Round.Board.Amounts[spot]);
     }
 
     /// <summary>Each table with betless rounds joined in bet time and joined after the bet close.</summary>
@@ -389,7 +389,7 @@ public class WheelTemplateTests
         Assert.Equal([0, 0, 1, 2], calls);
 
         t.Join(30, "G5");
-        if (t.Round.IsPreviousBetOffered) t.BetOk();    // an offer of nothing is left
+        if (t.Round.Offer.IsOpen) t.BetOk();    // an offer of nothing is left
         t.BetFive();
         t.BetReply(995);
         Assert.Equal(0, t.Round.IdleRounds);
@@ -445,15 +445,15 @@ public class WheelTemplateTests
         else
         {
             t.WinARound();
-            t.RunUntil(() => t.Round.Clock == clock, 130);   // the spin placeholder clock keeps running while the win waits
+            t.RunUntil(() => t.Round.RoundClock.Value == clock, 130);   // the spin placeholder clock keeps running while the win waits
         }
         t.Run(wait);
         Assert.Equal(WHEEL_STATE.E_TakeCoins, t.Round.State);
         // The clock at 0 with a played win not taken says so (roulette says it as its clock leaves 0).
-        if (!joined && table != "Roulette") Assert.Equal(clock == 0, t.Round.LastMessageKey == "strMsg021");
+        if (!joined && table != "Roulette") Assert.Equal(clock == 0, t.Round.Message.Key == "strMsg021");
         int win = t.Round.WinAmount;
         Assert.Equal(t.WinOf(joined), win);
-        string message = t.Round.MessageText;
+        string message = t.Round.Message.Text;
         int coins = t.Sounds.Count(s => s == SOUNDS.E_Coin);
 
         t.Take();
@@ -463,7 +463,7 @@ public class WheelTemplateTests
         Assert.Equal(!taken, t.Round.IsWinPending);
         Assert.Equal(win, t.Round.WinAmount);
         Assert.Equal(taken ? coins + 1 : coins, t.Sounds.Count(s => s == SOUNDS.E_Coin));
-        if (!taken) Assert.Equal(message, t.Round.MessageText);   // refused without a word
+        if (!taken) Assert.Equal(message, t.Round.Message.Text);   // refused without a word
     }
 
     public static TheoryData<string, int> UnsentStakeClocks => new()
@@ -478,21 +478,21 @@ public class WheelTemplateTests
         var t = new Rig(table);
         t.Join(clock == 10 ? 11 : 30);
         t.Stake(10, times: 3);
-        t.RunUntil(() => t.Round.Clock == clock, 30);
+        t.RunUntil(() => t.Round.RoundClock.Value == clock, 30);
         Assert.Equal((970.0, WHEEL_STATE.E_BetTime), (t.Host.Balance, t.Round.State));
         t.Host.Looked.Clear();
 
         t.Spin(t.WinResult);                          // the stakes would have won
-        Assert.Equal((1000.0, 0), (t.Host.Balance, t.Round.TotalStake));
-        Assert.All(t.Round.Amounts, a => Assert.Equal(0, a));
+        Assert.Equal((1000.0, 0), (t.Host.Balance, t.Round.Board.Total));
+        Assert.All(t.Round.Board.Amounts, a => Assert.Equal(0, a));
         Assert.Equal(["strStakesReturned", "strMsg004"], t.Host.Looked);
-        Assert.Equal((WHEEL_STATE.E_ReadyForSpin, t.Round.Settings.SpinPlaceholder), (t.Round.State, t.Round.Clock));
+        Assert.Equal((WHEEL_STATE.E_ReadyForSpin, t.Round.Settings.SpinPlaceholder), (t.Round.State, t.Round.RoundClock.Value));
 
         t.RunUntil(() => t.Round.IsStopped, 30);
         Assert.Equal(0, t.Round.WinAmount);
         Assert.False(t.Round.IsWinPending);
         t.Run(8);
-        Assert.Equal((WHEEL_STATE.E_BetTime, "strMsg030", true), (t.Round.State, t.Round.LastMessageKey, t.Round.IsPreviousBetOffered));
+        Assert.Equal((WHEEL_STATE.E_BetTime, "strMsg030", true), (t.Round.State, t.Round.Message.Key, t.Round.Offer.IsOpen));
         Assert.Equal([t.Sent("GAME_AGAIN")], t.Host.SentNames());
         Assert.Empty(t.Host.BetAttempts());
         Assert.Equal(1000, t.Host.Balance);
@@ -524,7 +524,7 @@ public class WheelTemplateTests
         t.Join(timer);
         var state = t.Round.State;
         t.Round.OnStartSpin(Rig.Json(push));
-        Assert.Equal((state, timer), (t.Round.State, t.Round.Clock));
+        Assert.Equal((state, timer), (t.Round.State, t.Round.RoundClock.Value));
         Assert.Equal(0, t.Host.IdleRoundReports);
         Assert.Contains(t.Host.Lines, l => l.StartsWith("WARN", StringComparison.Ordinal));
     }
@@ -545,8 +545,8 @@ public class WheelTemplateTests
         for (int i = 0; i < 8 * 60; i++)
         {
             t.Run(Dt);
-            if (!looks.TryGetValue(t.Round.Clock, out var seen)) looks[t.Round.Clock] = seen = new();
-            seen.Add(t.Round.TimerBgVisible);
+            if (!looks.TryGetValue(t.Round.RoundClock.Value, out var seen)) looks[t.Round.RoundClock.Value] = seen = new();
+            seen.Add(t.Round.RoundClock.BackgroundVisible);
         }
         for (int clock = 16; clock > firstBlink; clock--) Assert.Equal([true], looks[clock]);
         for (int clock = firstBlink; clock >= 11; clock--) Assert.Equal(2, looks[clock].Count);
@@ -587,12 +587,12 @@ public class WheelTemplateTests
         Assert.True(t.Round.IsWheelReset);
         Assert.False(t.Round.IsWinPending);
         Assert.Equal(state, t.Round.State);
-        Assert.Equal(offer, t.Round.IsPreviousBetOffered);
+        Assert.Equal(offer, t.Round.Offer.IsOpen);
         Assert.Equal(demo, t.Round.IsDemoSpin);
-        Assert.Equal(offer ? t.WaitingWinStake : 0, t.Round.LastAmounts.Sum());
-        Assert.Equal(offer ? t.WaitingWinStake : 0, t.Round.LastAmounts[t.WaitingWinSpot]);
-        Assert.All(t.Round.Amounts, a => Assert.Equal(0, a));
-        Assert.Equal(0, t.Round.TotalStake);
+        Assert.Equal(offer ? t.WaitingWinStake : 0, t.Round.Board.LastAmounts.Sum());
+        Assert.Equal(offer ? t.WaitingWinStake : 0, t.Round.Board.LastAmounts[t.WaitingWinSpot]);
+        Assert.All(t.Round.Board.Amounts, a => Assert.Equal(0, a));
+        Assert.Equal(0, t.Round.Board.Total);
         Assert.Equal(1036, t.Host.Balance);
     }
 
@@ -629,10 +629,10 @@ public class WheelTemplateTests
     {
         var t = new Rig(table);
         t.Round.OnJoin(Rig.Json(json));
-        Assert.Equal((1000.0, 0), (t.Host.Balance, t.Round.TotalStake));
+        Assert.Equal((1000.0, 0), (t.Host.Balance, t.Round.Board.Total));
         t.Run(1);
         Assert.True(double.IsFinite(t.Host.Balance));
-        Assert.Equal((1000.0, 0), (t.Host.Balance, t.Round.TotalStake));
+        Assert.Equal((1000.0, 0), (t.Host.Balance, t.Round.Board.Total));
     }
 
     /// <summary>
@@ -679,13 +679,13 @@ public class WheelTemplateTests
                 {
                     t.Join(12);
                     t.Click(RouletteRound.BetChartCollider);
-                    t.Run(RouletteRound.ChartClipSeconds + 0.1);
+                    t.Run(RouletteChart.ChartClipSeconds + 0.1);
                     t.Click("BetSpot_10");
                     t.Click("BetSpot_155");
                     t.Tap(Key.B);
                     t.Tap(Key.B);
                     // The taps move the cursor, so the B key stakes on the spot tapped last.
-                    Assert.Equal((1, 3, 4), (t.Round.Amounts[10], t.Round.Amounts[155], t.Round.Amounts.Sum()));
+                    Assert.Equal((1, 3, 4), (t.Round.Board.Amounts[10], t.Round.Board.Amounts[155], t.Round.Board.Amounts.Sum()));
                     staked = 4;
                 }
                 else
@@ -699,25 +699,25 @@ public class WheelTemplateTests
         Assert.Equal(1000 - staked, t.Host.Balance);
         t.RunUntil(() => t.Round.State == WHEEL_STATE.E_Counter, 5);
         // Roulette closes its bets as the clock leaves 10, the others as it shows 10.
-        Assert.Equal(table == "Roulette" ? 9 : 10, t.Round.Clock);
+        Assert.Equal(table == "Roulette" ? 9 : 10, t.Round.RoundClock.Value);
 
-        Assert.All(t.Round.Amounts, a => Assert.Equal(0, a));
-        Assert.All(t.Round.LastAmounts, a => Assert.Equal(0, a));
-        Assert.Equal((0, 0), (t.Round.TotalStake, t.Round.RunningTotal));
+        Assert.All(t.Round.Board.Amounts, a => Assert.Equal(0, a));
+        Assert.All(t.Round.Board.LastAmounts, a => Assert.Equal(0, a));
+        Assert.Equal((0, 0), (t.Round.Board.Total, t.Round.Board.Running));
         Assert.True(t.Round.IsDemoSpin);
         Assert.Empty(t.Host.BetAttempts());
         // The stakes never left the client, so they are back in the shown balance at once.
         Assert.Equal(1000, t.Host.Balance);
         if (t.Round is RouletteRound roulette) Assert.Equal("0", roulette.BetTotalText);
 
-        t.RunUntil(() => t.Round.Clock <= 0 || t.Round.State == WHEEL_STATE.E_DemoSpining, 15);
+        t.RunUntil(() => t.Round.RoundClock.Value <= 0 || t.Round.State == WHEEL_STATE.E_DemoSpining, 15);
         t.Spin(t.WinResult);                          // the stake would have won
         t.RunUntil(() => t.Round.IsStopped, 30);
         t.Run(3);
         Assert.Equal(0, t.Round.WinAmount);
-        Assert.Equal(("strMsg022", "<strMsg022>5"), (t.Round.LastMessageKey, t.Round.MessageText));
+        Assert.Equal(("strMsg022", "<strMsg022>5"), (t.Round.Message.Key, t.Round.Message.Text));
         Assert.Equal(t.Sent("GAME_AGAIN"), t.Host.SentNames()[^1]);
-        if (t.Round is TripleRound triple) Assert.Equal("120", triple.winNumber);   // the result is still shown
+        if (t.Round is TripleRound triple) Assert.Equal("120", triple.Shown.Text);   // the result is still shown
         t.Join(30, "G2");
         Assert.Equal(1000, t.Host.Balance);
     }
@@ -734,7 +734,7 @@ public class WheelTemplateTests
             t.Run(0.5);
             spot = TripleBoards.DoubleSpot(12);
         }
-        var board = (t.Round as TripleRound)?.OpenBoard;
+        var board = (t.Round as TripleRound)?.Charts.OpenBoard;
         Assert.Equal(table == "Triple", board is not null);
         void StakeOne()
         {
@@ -743,34 +743,34 @@ public class WheelTemplateTests
         }
         t.Click("Coin_1");
         for (int i = 0; i < 4; i++) StakeOne();
-        string message = t.Round.MessageText;
+        string message = t.Round.Message.Text;
         t.Host.Looked.Clear();
         t.BetOk();
-        t.Click(t.Round.BetOkControl);
+        t.Click(t.Round.Settings.BetOkControl);
         Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
         Assert.Empty(t.Host.BetAttempts());
         Assert.Empty(t.Host.Looked);
-        Assert.Equal(message, t.Round.MessageText);
-        Assert.False(t.Round.IsGlowing(t.Round.BetOkControl));
-        Assert.Equal((4, 4, 4, 996.0), (t.Round.Amounts[spot], t.Round.TotalStake, t.Round.RunningTotal, t.Host.Balance));
-        Assert.Equal(board, (t.Round as TripleRound)?.OpenBoard);
+        Assert.Equal(message, t.Round.Message.Text);
+        Assert.False(t.Round.ResultLook.IsFlashing(t.Round.Settings.BetOkControl));
+        Assert.Equal((4, 4, 4, 996.0), (t.Round.Board.Amounts[spot], t.Round.Board.Total, t.Round.Board.Running, t.Host.Balance));
+        Assert.Equal(board, (t.Round as TripleRound)?.Charts.OpenBoard);
 
         // One more chip reaches the minimum and the same press now sends.
         StakeOne();
         t.BetOk();
         Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
         Assert.Single(t.Host.BetAttempts());
-        Assert.Equal((5, 995.0), (t.Round.TotalStake, t.Host.Balance));
+        Assert.Equal((5, 995.0), (t.Round.Board.Total, t.Host.Balance));
 
         t.Host.Looked.Clear();
         t.Click("CancelSpecificBetButton");
         t.Click("CancelBetButton");
         t.Round.PressCancelOne();
         t.Round.PressCancelAll();
-        Assert.Equal((5, 5, 995.0), (t.Round.Amounts[spot], t.Round.TotalStake, t.Host.Balance));
+        Assert.Equal((5, 5, 995.0), (t.Round.Board.Amounts[spot], t.Round.Board.Total, t.Host.Balance));
         Assert.Empty(t.Host.Looked);
-        Assert.False(t.Round.IsGlowing("CancelBetButton"));
-        Assert.False(t.Round.IsGlowing("CancelSpecificBetButton"));
+        Assert.False(t.Round.ResultLook.IsFlashing("CancelBetButton"));
+        Assert.False(t.Round.ResultLook.IsFlashing("CancelSpecificBetButton"));
     }
 
     public static TheoryData<string, bool, bool, string?, bool> TakeFlags()
@@ -810,8 +810,8 @@ public class WheelTemplateTests
         t.BetOk();
         Assert.Empty(t.Host.BetAttempts());
         Assert.DoesNotContain(t.Sent("PLACE_BET"), t.Host.EmittedNames());
-        Assert.Equal((1000.0, 0, 0), (t.Host.Balance, t.Round.Amounts[t.Spot], t.Round.TotalStake));
-        Assert.Equal("strStakesReturned", t.Round.LastMessageKey);
+        Assert.Equal((1000.0, 0, 0), (t.Host.Balance, t.Round.Board.Amounts[t.Spot], t.Round.Board.Total));
+        Assert.Equal("strStakesReturned", t.Round.Message.Key);
     }
 
     [Theory, MemberData(nameof(Tables))]
@@ -832,7 +832,7 @@ public class WheelTemplateTests
         Assert.Single(t.Host.BetAttempts());
         Assert.DoesNotContain(t.Sent("CLOSE_GAME"), t.Host.EmittedNames());
         Assert.DoesNotContain("⛔ Handle failure after 3 attempts.", t.Host.Lines);
-        Assert.Equal((995.0, 5), (t.Host.Balance, t.Round.TotalStake));
+        Assert.Equal((995.0, 5), (t.Host.Balance, t.Round.Board.Total));
     }
 
     [Theory, MemberData(nameof(Tables))]
@@ -847,6 +847,6 @@ public class WheelTemplateTests
         t.Run(0.1);
         Assert.Contains("⛔ Handle failure after 3 attempts.", t.Host.Lines);
         Assert.Empty(t.Host.BetAttempts());
-        Assert.Equal((1000.0, 0), (t.Host.Balance, t.Round.TotalStake));
+        Assert.Equal((1000.0, 0), (t.Host.Balance, t.Round.Board.Total));
     }
 }

@@ -35,12 +35,6 @@ public sealed class Roulette : WheelTableScript<Roulette>
     /// <summary>The round this table runs.</summary>
     public new RouletteRound Round => _round;
 
-    /// <summary>The round state, read by the dispatcher.</summary>
-    public WHEEL_STATE wheelState => _round.State;
-
-    /// <summary>The table is being left; set by the dispatcher on an error reply, read on the close reply.</summary>
-    public bool isButtonClickExit { get => _round.isButtonClickExit; set => _round.isButtonClickExit = value; }
-
     // ---------------------------------------------------------------- scene
 
     /// <summary>Builds the table's objects and its controller over <paramref name="host"/>.</summary>
@@ -100,7 +94,7 @@ public sealed class Roulette : WheelTableScript<Roulette>
     {
         FitFonts();
         SetLabels();
-        _round.RefreshLanguage();
+        _round.Message.Refresh();
     }
 
     private void SetLabels()
@@ -112,15 +106,6 @@ public sealed class Roulette : WheelTableScript<Roulette>
         }
     }
 
-    // ---------------------------------------------------------------- roulette's names for the template's handlers
-
-    /// <summary>Join data: the "ROULETTE_GAME_INFO" and "ROULETTE_GAME_AGAIN" replies.</summary>
-    public void JOIN_ROULETTE_GAME(JsonElement data) => OnJoin(data);
-    /// <summary>The "ROULETTE_START_SPIN" push.</summary>
-    public void StartSpin(JsonElement data) => OnStartSpin(data);
-    /// <summary>Whether an event of this suffix is passed on in the current state.</summary>
-    public bool AcceptsEvent(string suffix) => _round.AcceptsEvent(suffix);
-
     // ---------------------------------------------------------------- what the frame shows
 
     /// <inheritdoc/>
@@ -128,13 +113,13 @@ public sealed class Roulette : WheelTableScript<Roulette>
     {
         var r = _round;
         var v = _view;
-        v.TimerText.Text = r.ClockText;
-        v.TimerGlow.GameObject.SetActive(r.TimerBgVisible && r.Clock is > 10 and <= 15);
+        v.TimerText.Text = r.RoundClock.Text;
+        v.TimerGlow.GameObject.SetActive(r.RoundClock.BackgroundVisible && r.RoundClock.Value is > 10 and <= 15);
         v.BalanceText.SetNumber(Host.Balance, "0.00");
         // An emptied bet figure reads 0, not a blank.
-        if (r.TotalStake == 0) v.BetText.SetNumber(0); else v.BetText.Text = r.BetTotalText;
+        if (r.Board.Total == 0) v.BetText.SetNumber(0); else v.BetText.Text = r.BetTotalText;
         v.WinText.SetNumber(r.WinAmount);
-        v.MessageText.Text = r.MessageText;
+        v.MessageText.Text = r.Message.Text;
 
         var history = r.History.displayLastFiveData();
         for (var k = 0; k < v.History.Length; k++)
@@ -144,7 +129,7 @@ public sealed class Roulette : WheelTableScript<Roulette>
         }
 
         // Board: zoom, colliders, stakes and glows.
-        var z = r.BoardZoom;
+        var z = r.Chart.BoardZoom;
         // The zoomed board covers the history row; the message moves up to stay clear of it.
         v.HistoryCaption.GameObject.SetActive(z <= 0);
         foreach (var h in v.History) h.GameObject.SetActive(z <= 0);
@@ -152,12 +137,12 @@ public sealed class Roulette : WheelTableScript<Roulette>
         var unit = BoardClosedUnit + (BoardOpenUnit - BoardClosedUnit) * z;
         v.Board.Transform.LocalPosition = Vec2.Lerp(BoardClosedOrigin, BoardOpenOrigin, z);
         v.Board.Transform.LocalScale = new Vec2(unit, unit);
-        v.ChartCollider.Enabled = r.chart == CHART.E_None;
+        v.ChartCollider.Enabled = r.Chart.State == CHART.E_None;
         for (var i = 0; i < v.Spots.Length; i++)
         {
             var spot = v.Spots[i];
-            spot.GetComponent<Collider>()!.Enabled = r.chart == CHART.E_Single;
-            if (r.betValueList[i] > 0) spot.betUpdate(r.betValueList[i]); else spot.resetBetButton();
+            spot.GetComponent<Collider>()!.Enabled = r.Chart.State == CHART.E_Single;
+            if (r.Board.Amounts[i] > 0) spot.betUpdate(r.Board.Amounts[i]); else spot.resetBetButton();
             spot.SetGlow(r.SpotGlow(i));
         }
         for (var n = 0; n < v.CellGlows.Length; n++)
@@ -168,31 +153,31 @@ public sealed class Roulette : WheelTableScript<Roulette>
         var cursor = RouletteBoardGeometry.SpotRect(Math.Clamp(r.CurrentSpot, 0, RouletteBoard.SpotCount - 1));
         v.Cursor.Transform.LocalPosition = cursor.Center;
         v.Cursor.Size = new Vec2(cursor.W + 0.08f, cursor.H + 0.08f);
-        v.Cursor.GameObject.SetActive(r.CursorLit && r.State == WHEEL_STATE.E_BetTime);
+        v.Cursor.GameObject.SetActive(r.Lights.CursorLit && r.State == WHEEL_STATE.E_BetTime);
 
         // Wheel: shown while its camera is on, zoomed around the spin, turning onto the result.
-        v.Wheel.SetActive(r.WheelCameraOn);
-        var cz = r.CameraZoom;
+        v.Wheel.SetActive(r.Chart.WheelCameraOn);
+        var cz = r.Chart.CameraZoom;
         v.Wheel.Transform.LocalPosition = Vec2.Lerp(WheelCentre, new Vec2(640, 360), cz);
         v.Wheel.Transform.LocalScale = Vec2.One * (1f + 0.55f * cz);
-        v.Backdrop.SetActive(r.TransparentBgVisible);
-        v.Logo.SetActive(r.AnimatedLogoVisible);
+        v.Backdrop.SetActive(r.Chart.BackdropVisible);
+        v.Logo.SetActive(r.Spin.LogoVisible);
         ShowWheel();
         KeepClearOfZoomedWheel(cz);
 
         // Chips, buttons and their labels.
         foreach (var (chip, value) in v.Chips)
             if (value == r.ChipValue) v.ChipHighlight.Transform.LocalPosition = chip.Transform.LocalPosition;
-        v.SetButtonLook("BetOkButton", r.BetOkGlow || r.IsGlowing("BetOkButton"));
-        v.SetButtonLook("CancelBetButton", r.IsGlowing("CancelBetButton"));
-        v.SetButtonLook("CancelSpecificBetButton", r.IsGlowing("CancelSpecificBetButton"));
-        v.SetButtonLook("ExitButton", r.IsGlowing("ExitButton"));
-        v.SetButtonLook("TakeButton", r.TakeGlow);
+        v.SetButtonLook("BetOkButton", r.BetOk.Glow || r.ResultLook.IsFlashing("BetOkButton"));
+        v.SetButtonLook("CancelBetButton", r.ResultLook.IsFlashing("CancelBetButton"));
+        v.SetButtonLook("CancelSpecificBetButton", r.ResultLook.IsFlashing("CancelSpecificBetButton"));
+        v.SetButtonLook("ExitButton", r.ResultLook.IsFlashing("ExitButton"));
+        v.SetButtonLook("TakeButton", r.TakeCountUp.Glow);
         // The last count-up step hides the take control; the next round's reply follows.
         v.Take.SetActive(r.State is WHEEL_STATE.E_TakeCoins || (r.State == WHEEL_STATE.E_CollectingCoins && !r.IsTakeJoin));
-        SetLabel(v.BetOkLabel, r.BetOkLabelKey, r.IsPreviousBetOffered ? "PREV BET" : "BET OK");
-        v.BetOkLabel.FontSize = r.IsPreviousBetOffered && Host.Language == "Gujarati" ? 30 : v.TakeLabel.FontSize;
-        SetLabel(v.ZoomLabel, r.ZoomLabelKey, r.isWheelZomming ? "ZOOM ON" : "ZOOM OFF");
+        SetLabel(v.BetOkLabel, r.BetOk.LabelKey, r.Offer.IsOpen ? "PREV BET" : "BET OK");
+        v.BetOkLabel.FontSize = r.Offer.IsOpen && Host.Language == "Gujarati" ? 30 : v.TakeLabel.FontSize;
+        SetLabel(v.ZoomLabel, r.Chart.ZoomLabelKey, r.Chart.ZoomMode ? "ZOOM ON" : "ZOOM OFF");
     }
 
     // The zoomed wheel fills the middle of the table: the message moves below its lower left, and the history

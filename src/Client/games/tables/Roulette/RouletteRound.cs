@@ -19,10 +19,6 @@ public sealed class RouletteRound : WheelTableRound
     public const string BetChartCollider = "BetChartCollider";
     /// <summary>The zoom option's control.</summary>
     public const string WheelZoomButton = "WheelZoomButton";
-    /// <summary>Length of the board's opening and closing clip.</summary>
-    public const double ChartClipSeconds = RouletteChart.ChartClipSeconds;
-    /// <summary>Length of the camera's zoom clip before and after a spin.</summary>
-    public const double CameraClipSeconds = RouletteChart.CameraClipSeconds;
     /// <summary>Length of the wheel and ball clips.</summary>
     public const double WheelClipSeconds = 6.0;
 
@@ -84,10 +80,6 @@ public sealed class RouletteRound : WheelTableRound
 
     /// <summary>The spot keys by index, as sent to the server.</summary>
     public string[] BetName { get; } = [.. RouletteSpotKeys.All];
-    /// <summary>The points staked on each spot this round.</summary>
-    public int[] betValueList => Amounts;
-    /// <summary>The last round's copy kept for the previous-bet offer.</summary>
-    public int[] betLastValueList => LastAmounts;
     /// <summary>The result, 0 to 37 (37 for 00).</summary>
     public int randomNumber { get; private set; }
     /// <summary>The last five results.</summary>
@@ -98,16 +90,6 @@ public sealed class RouletteRound : WheelTableRound
     public float RingAngle { get; private set; }
     /// <summary>The wheel body's rest turn in whole degrees (only varies the look).</summary>
     public float BodyAngle { get; private set; }
-    /// <summary>The bet board's state.</summary>
-    public CHART chart => Chart.State;
-    /// <summary>The zoom option: the board and the camera move by clips.</summary>
-    public bool isWheelZomming => Chart.ZoomMode;
-    /// <summary>The wheel is on screen (off while the zoomed board covers it).</summary>
-    public bool WheelCameraOn => Chart.WheelCameraOn;
-    /// <summary>The backdrop over the table while the camera is zoomed on the wheel.</summary>
-    public bool TransparentBgVisible => Chart.BackdropVisible;
-    /// <summary>The cursor spot's number cells are lit (keyboard navigation).</summary>
-    public bool CursorLit { get => Lights.CursorLit; private set => Lights.CursorLit = value; }
     /// <summary>The B-key repeat runs.</summary>
     public bool isSetGlow => Timers.IsRunning(KeyRepeatRoutine) || Timers.IsRunning(Routines.BetRepeat);
 
@@ -115,14 +97,7 @@ public sealed class RouletteRound : WheelTableRound
     /// The bet total as the table writes it: plain decimal, and empty after cancel all until the
     /// total is written again (a stake, cancel one, the bet close or join data).
     /// </summary>
-    public string BetTotalText => _betTextCleared && TotalStake == 0 ? "" : TotalStake.ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>The zoom control's label key.</summary>
-    public string ZoomLabelKey => Chart.ZoomLabelKey;
-    /// <summary>How far the board is zoomed open, 0 (small, beside the wheel) to 1 (filling the table).</summary>
-    public float BoardZoom => Chart.BoardZoom;
-    /// <summary>How far the camera is zoomed onto the wheel, 0 to 1.</summary>
-    public float CameraZoom => Chart.CameraZoom;
+    public string BetTotalText => _betTextCleared && Board.Total == 0 ? "" : Board.Total.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Whether a number's cell (37 for 00) is lit: cursor, press flash, repeat or the result blink.</summary>
     public bool IsNumberLit(int number) => Lights.IsNumberLit(number, CurrentSpot, isSetGlow, randomNumber);
@@ -150,15 +125,15 @@ public sealed class RouletteRound : WheelTableRound
 
     /// <inheritdoc/>
     protected override StakeRefusal CheckStake(int spot, int chip) =>
-        RouletteStakeRule.Check(Amounts[spot], chip, Host.Balance, Clock);
+        RouletteStakeRule.Check(Board.Amounts[spot], chip, Host.Balance, RoundClock.Value);
 
     /// <inheritdoc/>
-    protected override void WriteBetData(Utf8JsonWriter w) => RouletteBetPayload.WriteData(w, BetName, Amounts);
+    protected override void WriteBetData(Utf8JsonWriter w) => RouletteBetPayload.WriteData(w, BetName, Board.Amounts);
 
     /// <inheritdoc/>
     protected override void EvaluateWin()
     {
-        WinAmount += RouletteWin.fun_calculate_winning(randomNumber, Amounts);
+        WinAmount += RouletteWin.fun_calculate_winning(randomNumber, Board.Amounts);
         IsWinPending = WinAmount > 0;
         StartResultCellBlink();
     }
@@ -216,12 +191,12 @@ public sealed class RouletteRound : WheelTableRound
     /// <inheritdoc/>
     protected override void ReadLastBetAmounts(JsonElement lastbet)
     {
-        WheelLastBet.ReadBetDetails(lastbet, Amounts, key => Array.IndexOf(BetName, key), SpotLimit, (key, named) =>
+        WheelLastBet.ReadBetDetails(lastbet, Board.Amounts, key => Array.IndexOf(BetName, key), SpotLimit, (key, named) =>
         {
             if (key is null) return;
             Host.Warn(named ? "Last bet amount unreadable for " + key : "Last bet key names no spot: " + key);
         });
-        TotalStake = Board.Sum();
+        Board.Total = Board.Sum();
     }
 
     /// <summary>
@@ -241,7 +216,7 @@ public sealed class RouletteRound : WheelTableRound
         OfferLastBetOfEarlierRound(lastbet, id);
     }
 
-    private void LogShownBets() => Host.Log("Accepted bets of this round shown: " + TotalStake.ToString(CultureInfo.InvariantCulture));
+    private void LogShownBets() => Host.Log("Accepted bets of this round shown: " + Board.Total.ToString(CultureInfo.InvariantCulture));
 
     /// <inheritdoc/>
     protected override void SetLastBet(JsonElement lastbet)
@@ -305,7 +280,7 @@ public sealed class RouletteRound : WheelTableRound
     /// <inheritdoc/>
     protected override void OnSpinPushed()
     {
-        if (chart != CHART.E_None) CursorLit = false;
+        if (Chart.State != CHART.E_None) Lights.CursorLit = false;
         Chart.ZoomInForSpin();
     }
 
@@ -324,7 +299,7 @@ public sealed class RouletteRound : WheelTableRound
     /// <inheritdoc/>
     protected override void StepState()
     {
-        Chart.ShowWheelWhenShut(Clock);
+        Chart.ShowWheelWhenShut(RoundClock.Value);
         var before = State;
         base.StepState();
         if (before == WHEEL_STATE.E_AfterSpin && State != WHEEL_STATE.E_AfterSpin) Chart.HideBackdrop();
@@ -336,23 +311,23 @@ public sealed class RouletteRound : WheelTableRound
     /// <summary>Opens the bet board (a press on its collider while closed, in bet time).</summary>
     private void OpenBoard()
     {
-        if (chart != CHART.E_None) return;
+        if (Chart.State != CHART.E_None) return;
         resetArrayInPrevBetState();
-        CursorLit = false;
+        Lights.CursorLit = false;
         Chart.Open();
     }
 
     /// <summary>Bets were closed: the cursor cells darken and an open board closes.</summary>
     protected override void OnBetBoardClosed()
     {
-        CursorLit = false;
+        Lights.CursorLit = false;
         Chart.Close();
     }
 
     /// <summary>Drops a pending previous-bet offer and resets the wheel when it is not yet reset.</summary>
     private void resetArrayInPrevBetState()
     {
-        if (IsPreviousBetOffered) DropPreviousBetOffer();
+        if (Offer.IsOpen) Offer.Drop();
         if (!IsWheelReset) ResetWheel();
     }
 
@@ -376,10 +351,10 @@ public sealed class RouletteRound : WheelTableRound
         if (name == "RouleteBg") return;
         if (name is "CancelBetButton" or "CancelSpecificBetButton")
         {
-            bool clearsAll = name == "CancelBetButton" && Clock > 10;
+            bool clearsAll = name == "CancelBetButton" && RoundClock.Value > 10;
             base.OnPressInBetTime(name);
             if (clearsAll) _betTextCleared = true;
-            CursorLit = false;
+            Lights.CursorLit = false;
             return;
         }
         if (name.StartsWith("Coin_", StringComparison.Ordinal))
@@ -393,7 +368,7 @@ public sealed class RouletteRound : WheelTableRound
         if (spot >= 0)
         {
             StopKeyRepeat();
-            if (chart != CHART.E_Single) return;
+            if (Chart.State != CHART.E_Single) return;
             resetArrayInPrevBetState();
             CurrentSpot = spot;
             Lights.Flash(spot);
@@ -427,7 +402,7 @@ public sealed class RouletteRound : WheelTableRound
             resetArrayInPrevBetState();
             StopKeyRepeat();
             CurrentSpot = target;
-            CursorLit = true;
+            Lights.CursorLit = true;
             return true;
         }
 
@@ -438,7 +413,7 @@ public sealed class RouletteRound : WheelTableRound
             StakeOn(CurrentSpot);
             Timers.Start(KeyRepeatRoutine, 0.1, () =>
             {
-                if (State == WHEEL_STATE.E_BetTime && Clock > 10) StakeOn(CurrentSpot);
+                if (State == WHEEL_STATE.E_BetTime && RoundClock.Value > 10) StakeOn(CurrentSpot);
                 else StopKeyRepeat();
             }, 0.1);
             return true;

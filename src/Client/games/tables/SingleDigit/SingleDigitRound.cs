@@ -14,7 +14,7 @@ public sealed class SingleDigitRound : WheelTableRound
     private const string KeyRepeatRoutine = "getKeyboardInContinuousBet";
 
     /// <summary>Creates the round over the client's services.</summary>
-    public SingleDigitRound(IGameHost host) : base(host, TableSettings) => _arrow = new BlinkingLight(Timers, "blickArrow", 0.2);
+    public SingleDigitRound(IGameHost host) : base(host, TableSettings) => Arrow = new BlinkingLight(Timers, "blickArrow", 0.2);
 
     /// <summary>The single-digit table: ten spots, and a dummy spin whose clock runs on until the push.</summary>
     public static readonly WheelTableSettings TableSettings = new()
@@ -37,17 +37,8 @@ public sealed class SingleDigitRound : WheelTableRound
     public float RingAngle { get; private set; }
     /// <summary>The last ten results and the strip's text.</summary>
     public SingleDigitHistory History { get; } = new();
-    /// <summary>The last results, oldest first (at most ten).</summary>
-    public IReadOnlyList<string> lastTenDataList => History.Digits;
     /// <summary>A digit key's repeat runs.</summary>
     public bool isContinuousKeyboardBet { get; private set; }
-    /// <summary>The current round's amount on each digit.</summary>
-    public int[] singleBetValue_0_To_9 => Amounts;
-    /// <summary>The last round's copy for the previous-bet offer.</summary>
-    public int[] singleBetLastValue_0_To_9 => LastAmounts;
-
-    /// <summary>The history as the strip writes it: each digit followed by two spaces. Written when the history changes.</summary>
-    public string LastTenText => History.Text;
 
     /// <inheritdoc/>
     public override string SpotKey(int spot) => SingleDigitKeys.singleBetValue_0_To_9_String[spot];
@@ -85,7 +76,7 @@ public sealed class SingleDigitRound : WheelTableRound
     protected override bool BetCloseSkipped(WHEEL_STATE s) => base.BetCloseSkipped(s) || s == WHEEL_STATE.E_DemoSpining;
 
     /// <inheritdoc/>
-    protected override void AfterCountUpStep() => TotalStake = 0;
+    protected override void AfterCountUpStep() => Board.Total = 0;
 
     /// <inheritdoc/>
     public override bool CancelQuit() => true;
@@ -95,14 +86,14 @@ public sealed class SingleDigitRound : WheelTableRound
     {
         w.WritePropertyName("card_details");
         w.WriteStartObject();
-        for (int d = 0; d < 10; d++) w.WriteNumber(SpotKey(d), Amounts[d]);
+        for (int d = 0; d < 10; d++) w.WriteNumber(SpotKey(d), Board.Amounts[d]);
         w.WriteEndObject();
     }
 
     /// <inheritdoc/>
     protected override void EvaluateWin()
     {
-        int a = Amounts[randomNumber];
+        int a = Board.Amounts[randomNumber];
         if (a > 0 && !IsDemoSpin)
         {
             int win = 9 * a;
@@ -168,18 +159,14 @@ public sealed class SingleDigitRound : WheelTableRound
     /// <inheritdoc/>
     protected override void SetWheelOnLastStatus() => RingAngle = randomNumber * 36f;
 
-    private readonly BlinkingLight _arrow;
-
-    /// <summary>The wheel arrow shows its red look (it blinks from each stop until the wheel display is reset).</summary>
-    public bool ArrowRed => _arrow.On;
-    /// <summary>True while the arrow blinks.</summary>
-    public bool IsArrowBlinking => _arrow.IsRunning;
+    /// <summary>The wheel arrow's red look: it blinks from each stop until the wheel display is reset.</summary>
+    public BlinkingLight Arrow { get; }
 
     /// <inheritdoc/>
     /// <remarks>The arrow marks every stop, a demo round's included, though only a staked round evaluates a win.</remarks>
     protected override void OnWheelStopped()
     {
-        _arrow.Start(false, () => !IsWheelReset);
+        Arrow.Start(false, () => !IsWheelReset);
     }
 
     /// <summary>Leaves the after-spin state as the frame handler does.</summary>
@@ -221,7 +208,7 @@ public sealed class SingleDigitRound : WheelTableRound
         isContinuousKeyboardBet = true;
         Timers.Start(KeyRepeatRoutine, 0.1, () =>
         {
-            if (isContinuousKeyboardBet && Clock > 10 && State == WHEEL_STATE.E_BetTime) StakeOn(digit);
+            if (isContinuousKeyboardBet && RoundClock.Value > 10 && State == WHEEL_STATE.E_BetTime) StakeOn(digit);
             else StopKeyRepeat();
         }, 0.1);
     }

@@ -41,12 +41,6 @@ public sealed class SingleDigitWheel : WheelTableScript<SingleDigitWheel>
     /// <summary>The displayed angle of the digit ring in degrees.</summary>
     public float WheelAngle => _angle;
 
-    // Names the dispatcher of this table knows the handlers by.
-    /// <summary>Join data (the "GAME_INFO" or "GAME_AGAIN" reply).</summary>
-    public void JOIN_FT_GAME(JsonElement data) => OnJoin(data);
-    /// <summary>The "START_SPIN" push.</summary>
-    public void StartWheelSpin(JsonElement data) => OnStartSpin(data);
-
     /// <summary>Creates every object of the table and its controller.</summary>
     public static void Build(Scene scene, IGameHost host)
     {
@@ -199,18 +193,18 @@ public sealed class SingleDigitWheel : WheelTableScript<SingleDigitWheel>
     protected override void Refresh()
     {
         var r = Table;
-        _msg.Text = r.MessageText;
-        _time.Text = r.ClockText;
-        _timerBg.GameObject.SetActive(r.TimerBgVisible && r.Clock > 10);
+        _msg.Text = r.Message.Text;
+        _time.Text = r.RoundClock.Text;
+        _timerBg.GameObject.SetActive(r.RoundClock.BackgroundVisible && r.RoundClock.Value > 10);
         _score.SetNumber(Host.Balance, "0.00");
-        _total.SetNumber(r.TotalStake);
+        _total.SetNumber(r.Board.Total);
         _win.SetNumber(r.WinAmount);
-        _history.Text = r.LastTenText;
+        _history.Text = r.History.Text;
         _logo.Text = r.logoNumber == 1 ? "2X" : "1X";
-        _animatedLogo.SetActive(r.AnimatedLogoVisible);
+        _animatedLogo.SetActive(r.Spin.LogoVisible);
         // The reward flag stays hidden under the turning logo until the wheel stops.
-        _logo.GameObject.SetActive(!r.AnimatedLogoVisible);
-        if (r.AnimatedLogoVisible) _animatedLogo.Transform.LocalRotation = (float)(Time.TimeSinceStart * 180 % 360);
+        _logo.GameObject.SetActive(!r.Spin.LogoVisible);
+        if (r.Spin.LogoVisible) _animatedLogo.Transform.LocalRotation = (float)(Time.TimeSinceStart * 180 % 360);
 
         RefreshWheel(r);
         RefreshSpots(r);
@@ -239,8 +233,8 @@ public sealed class SingleDigitWheel : WheelTableScript<SingleDigitWheel>
         }
         _ring.Transform.LocalRotation = _angle;
 
-        bool blinking = r.IsResultBlinking;
-        _arrow.Color = r.ArrowRed ? TableLook.RedBright : Color.White;
+        bool blinking = r.ResultLook.IsBlinking;
+        _arrow.Color = r.Arrow.On ? TableLook.RedBright : Color.White;
         int t = (int)(Time.TimeSinceStart * 12);
         for (int i = 0; i < LampCount; i++)
         {
@@ -256,12 +250,12 @@ public sealed class SingleDigitWheel : WheelTableScript<SingleDigitWheel>
 
     private void RefreshSpots(SingleDigitRound r)
     {
-        _winFrame.GameObject.SetActive(r.IsResultBlinking && r.randomNumber is >= 0 and <= 9);
+        _winFrame.GameObject.SetActive(r.ResultLook.IsBlinking && r.randomNumber is >= 0 and <= 9);
         for (int d = 0; d < 10; d++)
         {
-            int a = r.singleBetValue_0_To_9[d];
+            int a = r.Board.Amounts[d];
             bool on = a > 0;
-            bool winner = r.IsResultBlinking && d == r.randomNumber;
+            bool winner = r.ResultLook.IsBlinking && d == r.randomNumber;
             // The winning spot blinks inside a steady gold frame, so it reads at any moment of the blink.
             if (winner) on = r.ResultLook.BlinkOn;
             _spots[d].Sprite = on ? ArtKeys.TileLit : ArtKeys.Tile;
@@ -295,4 +289,3 @@ public sealed class SingleDigitWheel : WheelTableScript<SingleDigitWheel>
         }
     }
 }
-

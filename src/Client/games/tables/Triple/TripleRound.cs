@@ -12,10 +12,6 @@ namespace Arcade.Client;
 /// </summary>
 public sealed class TripleRound : WheelTableRound
 {
-    /// <summary>Length of a board's opening and closing clip.</summary>
-    public const double ChartClipSeconds = TripleCharts.ChartClipSeconds;
-    /// <summary>Length of the wheel set's zoom clip before and after a spin.</summary>
-    public const double WheelZoomClipSeconds = TripleCharts.WheelZoomClipSeconds;
     /// <summary>Length of the two spin clips.</summary>
     public const double SpinClipSeconds = 5.0;
 
@@ -68,72 +64,29 @@ public sealed class TripleRound : WheelTableRound
 
     // ---------------------------------------------------------------- board state
 
-    /// <summary>Which board is open or moving.</summary>
-    public CHART currentChart => Charts.Current;
-    /// <summary>The wheel zoom mode: boards and the wheel set move by clips.</summary>
-    public bool isWheelZomming => Charts.ZoomMode;
-    /// <summary>The triple page shown (0-9).</summary>
-    public int currentHundredValue { get; private set; }
-    /// <summary>The lit page button.</summary>
-    public int currentSelectedHundred { get; private set; }
+    /// <summary>The triple page shown, its page light and labels.</summary>
+    public TriplePages Pages { get; } = new();
     /// <summary>The name of the object pressed last on an open board (cancel last works on it).</summary>
     public string currnetButtonStr { get; private set; } = "";
-    /// <summary>The row or column button of the last spread bet, lit while it is the selection; "" for none.</summary>
-    public string selectedRowColumn => Spreads.SelectedRowColumn;
-    /// <summary>The page-bet button shows its green look.</summary>
-    public bool PageBetGreen => Spreads.PageBetGreen;
-    /// <summary>The wheels are on screen (off while a zoomed double or triple board covers them).</summary>
-    public bool WheelCameraOn => Charts.WheelCameraOn;
-    /// <summary>The backdrop behind the zoomed wheel set during a spin.</summary>
-    public bool TransparentBgVisible => Charts.BackdropVisible;
 
     // ---------------------------------------------------------------- result state
 
-    /// <summary>Hundreds, tens and units digits of the result.</summary>
-    public int randomNumber_3 => Shown.Digits.Hundreds;
-    /// <inheritdoc cref="randomNumber_3"/>
-    public int randomNumber_2 => Shown.Digits.Tens;
-    /// <inheritdoc cref="randomNumber_3"/>
-    public int randomNumber_1 => Shown.Digits.Units;
-    /// <summary>The result as digits.</summary>
-    public TripleDigits Result => Shown.Digits;
-    /// <summary>Rest rotations in degrees of the hundreds, tens and units wheels (digit x 36).</summary>
-    public float Weel3Angle => Shown.HundredsAngle;
-    /// <inheritdoc cref="Weel3Angle"/>
-    public float Weel2Angle => Shown.TensAngle;
-    /// <inheritdoc cref="Weel3Angle"/>
-    public float Weel1Angle => Shown.UnitsAngle;
-    /// <summary>The result as one text ("407"), empty while the wheel display is cleared.</summary>
-    public string winNumber => Shown.Text;
-    /// <summary>The single board won this round (its cell blinks).</summary>
-    public bool SingleWon => Shown.SingleWon;
     /// <summary>The three history strips.</summary>
     public TripleHistory History { get; } = new();
-    /// <summary>The single-board history, oldest first.</summary>
-    public List<string> singleBetLastFive => History.singleBetLastFive;
-    /// <summary>The double-board history, oldest first.</summary>
-    public List<string> doubleBetLastFive => History.doubleBetLastFive;
-    /// <summary>The triple-board history, oldest first.</summary>
-    public List<string> tripleBetLastFive => History.tripleBetLastFive;
 
     // ---------------------------------------------------------------- amounts by board
 
     /// <summary>The single board's amounts (by digit).</summary>
-    public ArraySegment<int> singleBetValue_0_To_9 => TripleBoards.Part(Amounts, TripleBoard.Single);
+    public ArraySegment<int> singleBetValue_0_To_9 => TripleBoards.Part(Board.Amounts, TripleBoard.Single);
     /// <summary>The last round's single amounts.</summary>
-    public ArraySegment<int> singleBetLastValue_0_To_9 => TripleBoards.Part(LastAmounts, TripleBoard.Single);
+    public ArraySegment<int> singleBetLastValue_0_To_9 => TripleBoards.Part(Board.LastAmounts, TripleBoard.Single);
     /// <summary>The amounts of triple page <paramref name="page"/> (any value outside 0-9 gives page 0).</summary>
-    public ArraySegment<int> getBetArray(int page) => TripleBoards.Part(Amounts, TripleBoard.Triple, page);
+    public ArraySegment<int> getBetArray(int page) => TripleBoards.Part(Board.Amounts, TripleBoard.Triple, page);
     /// <summary>The last round's amounts of a triple page.</summary>
-    public ArraySegment<int> getLastBetArray(int page) => TripleBoards.Part(LastAmounts, TripleBoard.Triple, page);
-    /// <summary>The sum of all 1110 current amounts.</summary>
-    public int getTotalBetValue() => Board.Sum();
-
-    /// <summary>The open board, or null while none is fully open.</summary>
-    public TripleBoard? OpenBoard => Charts.OpenBoard;
+    public ArraySegment<int> getLastBetArray(int page) => TripleBoards.Part(Board.LastAmounts, TripleBoard.Triple, page);
 
     /// <summary>The two cancel buttons are shown (a board is open).</summary>
-    public bool CancelButtonsShown => OpenBoard is not null;
+    public bool CancelButtonsShown => Charts.OpenBoard is not null;
 
     // ---------------------------------------------------------------- template hooks: board and rules
 
@@ -154,16 +107,16 @@ public sealed class TripleRound : WheelTableRound
     };
 
     /// <summary>The spot of a cell's object name (a triple cell on the shown page), or -1.</summary>
-    public override int SpotIndexOf(string objectName) => TripleNames.SpotOf(objectName, currentHundredValue);
+    public override int SpotIndexOf(string objectName) => TripleNames.SpotOf(objectName, Pages.currentHundredValue);
 
     /// <inheritdoc/>
-    protected override void WriteBetData(Utf8JsonWriter w) => TriplePayload.WriteData(w, Amounts);
+    protected override void WriteBetData(Utf8JsonWriter w) => TriplePayload.WriteData(w, Board.Amounts);
 
     /// <inheritdoc/>
     protected override void EvaluateWin()
     {
-        var r = Result;
-        var (win, single, _, _) = TripleBoards.Win(Amounts, r);
+        var r = Shown.Digits;
+        var (win, single, _, _) = TripleBoards.Win(Board.Amounts, r);
         if (win > 0)
         {
             WinAmount += (int)Math.Min(win, int.MaxValue - (long)WinAmount);
@@ -175,7 +128,7 @@ public sealed class TripleRound : WheelTableRound
 
     private void ShowResultOnBoards()
     {
-        changeTextValue(Shown.Digits.Hundreds);
+        Pages.changeTextValue(Shown.Digits.Hundreds);
         Shown.Show();
         StartResultBlink();
     }
@@ -222,7 +175,7 @@ public sealed class TripleRound : WheelTableRound
     }
 
     /// <inheritdoc/>
-    protected override void AddResultToHistory() => History.Add(Result);
+    protected override void AddResultToHistory() => History.Add(Shown.Digits);
 
     /// <inheritdoc/>
     protected override void ReadLastBetResult(JsonElement lastbet)
@@ -245,7 +198,7 @@ public sealed class TripleRound : WheelTableRound
     public override void OnJoin(JsonElement data)
     {
         bool collecting = State == WHEEL_STATE.E_CollectingCoins;
-        string before = LastMessageKey;
+        string before = Message.Key;
         _joinPutBack = false;
         // A round that ended while its win was counted in starts afresh: its result no longer stands.
         if (collecting && GameJson.TryInt(data, "timer", out int at) && at == 0)
@@ -253,18 +206,18 @@ public sealed class TripleRound : WheelTableRound
             ResetWheel();
             Shown.Clear();
         }
-        bool storedMayReturn = GameJson.TryText(data, "game_id", out var joinRound) && StoredBets.IsOfRound(joinRound) && !(State == WHEEL_STATE.E_BetTime && !IsPreviousBetOffered && Board.Sum() > 0);
+        bool storedMayReturn = GameJson.TryText(data, "game_id", out var joinRound) && StoredBets.IsOfRound(joinRound) && !(State == WHEEL_STATE.E_BetTime && !Offer.IsOpen && Board.Sum() > 0);
         base.OnJoin(data);
         // Stored bets come back on every page; the board opens on the first, as after a last bet put back.
-        if (storedMayReturn && !_joinPutBack && TotalStake > 0) changeTextValue(0);
+        if (storedMayReturn && !_joinPutBack && Board.Total > 0) Pages.changeTextValue(0);
         if (_joinPutBack || !GameJson.TryInt(data, "timer", out int clock)) return;
         string minimum = WheelMessages.msgDisp[WheelMessages.MinimumBet];
         if (clock <= 10) ShowMessage(WheelMessages.MinimumBet);
         // Stored bets put back show their own message; otherwise the join's own minimum text goes.
-        else if (LastMessageKey == minimum)
+        else if (Message.Key == minimum)
         {
             string keep = collecting ? WheelMessages.msgDisp[WheelMessages.MinimumReached] : before;
-            if (keep.Length > 0) ShowMessage(keep);
+            if (keep.Length > 0) Message.Show(keep);
         }
     }
 
@@ -275,15 +228,15 @@ public sealed class TripleRound : WheelTableRound
     protected override void ReadLastBetAmounts(JsonElement lastbet)
     {
         int skipped = 0;
-        if (!WheelLastBet.ReadBetDetails(lastbet, Amounts, TripleKeys.SpotOfKey, SpotLimit, (_, _) => skipped++))
+        if (!WheelLastBet.ReadBetDetails(lastbet, Board.Amounts, TripleKeys.SpotOfKey, SpotLimit, (_, _) => skipped++))
         {
-            TotalStake = 0;
+            Board.Total = 0;
             Host.Warn("Last bet without a bet_details list.");
             return;
         }
         if (skipped > 0) Host.Warn(string.Format(CultureInfo.InvariantCulture, "Last bet: {0} entries unreadable; skipped.", skipped));
-        TotalStake = Board.Sum();
-        changeTextValue(0);
+        Board.Total = Board.Sum();
+        Pages.changeTextValue(0);
     }
 
     /// <summary>This round's sent bets come back only when the last bet is of this round; else it is offered.</summary>
@@ -334,9 +287,9 @@ public sealed class TripleRound : WheelTableRound
             if (!IsWheelReset) ResetWheel();
             return;
         }
-        bool dropsStakes = !BetCloseSkipped(State) && State == WHEEL_STATE.E_BetTime && !IsPreviousBetOffered && RunningTotal < minBet;
+        bool dropsStakes = !BetCloseSkipped(State) && State == WHEEL_STATE.E_BetTime && !Offer.IsOpen && Board.Running < minBet;
         base.OnClockTen();
-        if (dropsStakes) Array.Clear(LastAmounts);
+        if (dropsStakes) Array.Clear(Board.LastAmounts);
     }
 
     /// <inheritdoc/>
@@ -365,7 +318,7 @@ public sealed class TripleRound : WheelTableRound
     /// <inheritdoc/>
     protected override void AfterCountUpStep()
     {
-        if (IsTakeJoin) changeTextValue(0);
+        if (IsTakeJoin) Pages.changeTextValue(0);
     }
 
     /// <inheritdoc/>
@@ -390,17 +343,14 @@ public sealed class TripleRound : WheelTableRound
     /// <summary>A press on a board's big collider: opens it, or closes the other open board.</summary>
     public void ChartColliderPressed(TripleBoard board)
     {
-        if (currentChart == CHART.E_None)
+        if (Charts.Current == CHART.E_None)
         {
             resetArrayInPrevBetState();
             Charts.Open(board);
             return;
         }
-        if (OpenBoard is { } open && open != board) CloseChart();
+        if (Charts.OpenBoard is { } open && open != board) Charts.Close();
     }
-
-    /// <summary>Closes the open board (its zoom-out, with the clip in the zoom mode).</summary>
-    public void CloseChart() => Charts.Close();
 
     /// <summary>The wheel zoom mode switch (bet time and waiting only).</summary>
     public void SetWheelZoom(bool on)
@@ -411,56 +361,41 @@ public sealed class TripleRound : WheelTableRound
     /// <summary>Bets closed (bet OK or the bet close): the open board closes and the row or column light goes off.</summary>
     protected override void OnBetBoardClosed()
     {
-        CloseChart();
+        Charts.Close();
         Spreads.ClearSelection();
     }
 
     /// <summary>Ends a pending previous-bet offer (its bets dropped) and clears the wheel display.</summary>
     public void resetArrayInPrevBetState()
     {
-        if (IsPreviousBetOffered) DropPreviousBetOffer();
+        if (Offer.IsOpen) Offer.Drop();
         if (!IsWheelReset) ResetWheel();
     }
 
     // ---------------------------------------------------------------- pages
 
-    /// <summary>Shows triple page <paramref name="page"/>: its labels, page light and strip colour follow.</summary>
-    public void changeTextValue(int page)
-    {
-        if (page is < 0 or > 9) return;
-        currentHundredValue = page;
-        currentSelectedHundred = page;
-    }
-
-    /// <summary>The strip's colour is blue on an odd page and pink on an even one.</summary>
-    public bool StripBlue => currentHundredValue % 2 == 1;
-
-    /// <summary>Label <paramref name="index"/> of the shown page ("407").</summary>
-    public string TripleLabel(int index) =>
-        (currentHundredValue * 100 + index).ToString("000", CultureInfo.InvariantCulture);
-
     private bool PageSwitchAllowed() =>
-        (State == WHEEL_STATE.E_BetTime && currentChart is CHART.E_None or CHART.E_Triple)
-        || (State == WHEEL_STATE.E_Counter && Clock > 10);
+        (State == WHEEL_STATE.E_BetTime && Charts.Current is CHART.E_None or CHART.E_Triple)
+        || (State == WHEEL_STATE.E_Counter && RoundClock.Value > 10);
 
     // ---------------------------------------------------------------- bets
 
     /// <summary>Cancel last: the cell, row or column pressed last on an open board comes off (triple: of the shown page).</summary>
     public override void PressCancelOne()
     {
-        foreach (var spot in TripleNames.SpotsOf(currnetButtonStr, currentHundredValue)) CancelCell(spot);
+        foreach (var spot in TripleNames.SpotsOf(currnetButtonStr, Pages.currentHundredValue)) CancelCell(spot);
     }
 
     /// <summary>Cancels every cell of the shown page as cancel last does.</summary>
     public void cancelOnAllBetButton()
     {
-        foreach (var spot in Enumerable.Range(TripleBoards.TripleSpot(currentHundredValue, 0), TripleKeys.PageCells))
+        foreach (var spot in Enumerable.Range(TripleBoards.TripleSpot(Pages.currentHundredValue, 0), TripleKeys.PageCells))
             CancelCell(spot);
     }
 
     private void CancelCell(int spot)
     {
-        if (Amounts[spot] <= 0) return;
+        if (Board.Amounts[spot] <= 0) return;
         CurrentSpot = spot;
         base.PressCancelOne();
     }
@@ -469,9 +404,9 @@ public sealed class TripleRound : WheelTableRound
     protected override void AcceptPreviousBet()
     {
         base.AcceptPreviousBet();
-        if (TotalStake <= 0) return;
-        int page = TripleBoards.FirstStakedPage(Amounts);
-        if (page >= 0) changeTextValue(page);
+        if (Board.Total <= 0) return;
+        int page = TripleBoards.FirstStakedPage(Board.Amounts);
+        if (page >= 0) Pages.changeTextValue(page);
     }
 
     // ---------------------------------------------------------------- presses
@@ -481,9 +416,9 @@ public sealed class TripleRound : WheelTableRound
     {
         if (name == TripleKeys.ZoomOnButton) { SetWheelZoom(true); return; }
         if (name == TripleKeys.ZoomOffButton) { SetWheelZoom(false); return; }
-        if (State == WHEEL_STATE.E_Counter && Clock > 10 && TripleNames.IsPageButton(name, out int p))
+        if (State == WHEEL_STATE.E_Counter && RoundClock.Value > 10 && TripleNames.IsPageButton(name, out int p))
         {
-            changeTextValue(p);
+            Pages.changeTextValue(p);
             return;
         }
         base.OnPress(name);
@@ -495,7 +430,7 @@ public sealed class TripleRound : WheelTableRound
         _lastHit = name;
         switch (name)
         {
-            case var _ when name == BetOkControl: PressBetOk(); return;
+            case var _ when name == Settings.BetOkControl: PressBetOk(); return;
             case "CancelBetButton": PressCancelAll(); return;
             case "CancelSpecificBetButton": PressCancelOne(); return;
             case TripleKeys.PageBetButton:
@@ -507,20 +442,20 @@ public sealed class TripleRound : WheelTableRound
             case TripleKeys.DoubleChartCollider: ChartColliderPressed(TripleBoard.Double); return;
             case TripleKeys.TripleChartCollider: ChartColliderPressed(TripleBoard.Triple); return;
             case TripleKeys.Background:
-                if (isWheelZomming) CloseChart();
+                if (Charts.ZoomMode) Charts.Close();
                 return;
         }
         if (!name.Contains('_')) return;
         bool chip = name.StartsWith("Coin_", StringComparison.Ordinal);
-        if (OpenBoard is { } open)
+        if (Charts.OpenBoard is { } open)
         {
             // On the single board any press ends a pending offer, a chip's included.
-            if (open == TripleBoard.Single && IsPreviousBetOffered) DropPreviousBetOffer();
+            if (open == TripleBoard.Single && Offer.IsOpen) Offer.Drop();
             currnetButtonStr = name;
             if (!chip && BoardPress(open, name)) StartRepeat();
         }
-        else if (currentChart == CHART.E_None && TripleNames.IsPageButton(name, out int p) && PageSwitchAllowed())
-            changeTextValue(p);
+        else if (Charts.Current == CHART.E_None && TripleNames.IsPageButton(name, out int p) && PageSwitchAllowed())
+            Pages.changeTextValue(p);
         if (chip) SelectChip(name);
     }
 
@@ -531,12 +466,12 @@ public sealed class TripleRound : WheelTableRound
         switch (kind)
         {
             case TriplePressKind.Page:
-                changeTextValue(n);
+                Pages.changeTextValue(n);
                 return false;
             case TriplePressKind.Cell:
                 int spot = SpotIndexOf(name);
                 if (spot < 0) return false;
-                if (IsPreviousBetOffered) DropPreviousBetOffer();
+                if (Offer.IsOpen) Offer.Drop();
                 if (board == TripleBoard.Single && !IsWheelReset) ResetWheel();
                 StakeOn(spot);
                 return true;
@@ -551,12 +486,12 @@ public sealed class TripleRound : WheelTableRound
     /// <summary>The bet repeat of a held press: the open board's handling of the last hit, again.</summary>
     private void getInputFromStringInContinuousBet()
     {
-        if (State != WHEEL_STATE.E_BetTime || Clock <= 10) { EndBetRepeat(); return; }
+        if (State != WHEEL_STATE.E_BetTime || RoundClock.Value <= 10) { EndBetRepeat(); return; }
         if (_lastHit == TripleKeys.PageBetButton)
         {
-            if (currentChart == CHART.E_Triple) Spreads.Page();
+            if (Charts.Current == CHART.E_Triple) Spreads.Page();
             return;
         }
-        if (OpenBoard is { } open) BoardPress(open, _lastHit);
+        if (Charts.OpenBoard is { } open) BoardPress(open, _lastHit);
     }
 }

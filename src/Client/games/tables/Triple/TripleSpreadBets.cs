@@ -59,7 +59,7 @@ public sealed class TripleSpreadBets
         SelectedRowColumn = "";
         if (_round.betMaxLimit < _round.ChipValue)
         {
-            if (_round.Clock > 10) _round.ShowMessage(WheelMessages.ChipLimit);
+            if (_round.RoundClock.Value > 10) _round.ShowMessage(WheelMessages.ChipLimit);
             return;
         }
         _round.Timers.Start(PageBetFlash, 0.2, () => { });
@@ -67,7 +67,7 @@ public sealed class TripleSpreadBets
         _betSoundWanted = false;
     }
 
-    private int PageStart => TripleBoards.TripleSpot(_round.currentHundredValue, 0);
+    private int PageStart => TripleBoards.TripleSpot(_round.Pages.currentHundredValue, 0);
 
     private void Spread(IEnumerable<int> spots, TripleBoard board, string button)
     {

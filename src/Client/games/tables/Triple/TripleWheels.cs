@@ -10,9 +10,7 @@ namespace Arcade.Client;
 /// and close (zooming in the wheel zoom mode), page tabs, chip stacks on the cells, result markers,
 /// three history strips, lamps, the clock and the win count-up. Frame thread only.
 /// <para>
-/// The router's dispatcher reaches it through the template's handlers; <see cref="JOIN_TC_GAME"/>,
-/// <see cref="StartSpin"/>, <see cref="BetPlaceSuccess"/> and <see cref="TakeSuccessfully"/> are the
-/// table's own names for them.
+/// The router's dispatcher reaches it through the template's handlers.
 /// </para>
 /// </summary>
 public sealed class TripleWheels : WheelTableScript<TripleWheels>
@@ -69,12 +67,6 @@ public sealed class TripleWheels : WheelTableScript<TripleWheels>
 
     /// <summary>The digit under the pointer of a wheel (0 hundreds, 1 tens, 2 units), read from its displayed rotation.</summary>
     public int DigitUnderPointer(int wheel) => WheelMotion.SlotUnderPointer(-_shownAngle[wheel], 10);
-
-    // Names the dispatcher of this table knows the handlers by.
-    /// <summary>Join data (the "GAME_INFO" or "GAME_AGAIN" reply).</summary>
-    public void JOIN_TC_GAME(JsonElement data) => OnJoin(data);
-    /// <summary>The "START_SPIN" push.</summary>
-    public void StartSpin(JsonElement data) => OnStartSpin(data);
 
     /// <summary>Creates every object of the table and its controller.</summary>
     public static void Build(Scene scene, IGameHost host)
@@ -381,16 +373,16 @@ public sealed class TripleWheels : WheelTableScript<TripleWheels>
     protected override void Refresh()
     {
         var r = Table;
-        if (r.LastMessageKey != _loggedMsg)
+        if (r.Message.Key != _loggedMsg)
         {
-            _loggedMsg = r.LastMessageKey;
-            Host.Log(r.LastMessageKey + " <= GlobalData => " + Host.Language + " <==?> " + r.MessageText);
+            _loggedMsg = r.Message.Key;
+            Host.Log(r.Message.Key + " <= GlobalData => " + Host.Language + " <==?> " + r.Message.Text);
         }
-        _msg.Text = r.MessageText;
-        _time.Text = r.ClockText;
-        _timerBg.Sprite = r.Clock > 10 && !r.TimerBgVisible ? ArtKeys.ButtonRed : ArtKeys.PanelDark;
+        _msg.Text = r.Message.Text;
+        _time.Text = r.RoundClock.Text;
+        _timerBg.Sprite = r.RoundClock.Value > 10 && !r.RoundClock.BackgroundVisible ? ArtKeys.ButtonRed : ArtKeys.PanelDark;
         _score.SetNumber(Host.Balance, "0.00");
-        _total.SetNumber(r.TotalStake);
+        _total.SetNumber(r.Board.Total);
         _win.SetNumber(r.WinAmount);
 
         RefreshWheels(r);
@@ -402,9 +394,9 @@ public sealed class TripleWheels : WheelTableScript<TripleWheels>
     private void RefreshWheels(TripleRound r)
     {
         var rest = _restAngle;
-        (rest[0], rest[1], rest[2]) = (r.Weel3Angle, r.Weel2Angle, r.Weel1Angle);
+        (rest[0], rest[1], rest[2]) = (r.Shown.HundredsAngle, r.Shown.TensAngle, r.Shown.UnitsAngle);
         var digits = _resultDigit;
-        (digits[0], digits[1], digits[2]) = (r.randomNumber_3, r.randomNumber_2, r.randomNumber_1);
+        (digits[0], digits[1], digits[2]) = (r.Shown.Digits.Hundreds, r.Shown.Digits.Tens, r.Shown.Digits.Units);
         bool spinning = r.State == WHEEL_STATE.E_Spining && r.Spin.IsClipPlaying;
         if (spinning && r.Spin.StartedAt != _spinSeen)
         {
@@ -426,19 +418,19 @@ public sealed class TripleWheels : WheelTableScript<TripleWheels>
             _shownAngle[w] = WheelMotion.Normalize(parent - rest[w]);
             if (r.Shown.Shown) _wheelDigit[w].SetNumber(digits[w]); else _wheelDigit[w].Text = "";
         }
-        _wheelSet.SetActive(r.WheelCameraOn);
-        _historyPanel.SetActive(r.WheelCameraOn);
+        _wheelSet.SetActive(r.Charts.WheelCameraOn);
+        _historyPanel.SetActive(r.Charts.WheelCameraOn);
         float zoom = 1f + 0.12f * r.Charts.WheelZoom;
         _wheelSet.Transform.LocalScale = new Vec2(zoom, zoom);
         _wheelSet.Transform.LocalPosition = new Vec2(340, 225) * (1 - zoom);
-        _transparentBg.SetActive(r.TransparentBgVisible);
-        _animatedLogo.SetActive(r.AnimatedLogoVisible);
-        if (r.AnimatedLogoVisible) _animatedLogo.Transform.LocalRotation = (float)(Time.TimeSinceStart * 200 % 360);
-        _winningLogo.SetActive(r.Shown.Shown && r.WheelCameraOn);
-        _winNumber.Text = r.winNumber;
+        _transparentBg.SetActive(r.Charts.BackdropVisible);
+        _animatedLogo.SetActive(r.Spin.LogoVisible);
+        if (r.Spin.LogoVisible) _animatedLogo.Transform.LocalRotation = (float)(Time.TimeSinceStart * 200 % 360);
+        _winningLogo.SetActive(r.Shown.Shown && r.Charts.WheelCameraOn);
+        _winNumber.Text = r.Shown.Text;
 
         int t = (int)(Time.TimeSinceStart * 12);
-        bool blinking = r.IsResultBlinking;
+        bool blinking = r.ResultLook.IsBlinking;
         for (int i = 0; i < LampCount; i++)
         {
             bool on = r.State switch
@@ -453,9 +445,9 @@ public sealed class TripleWheels : WheelTableScript<TripleWheels>
 
     private void RefreshHistory(TripleRound r)
     {
-        ShowHistoryRow(_historyTexts[0], r.singleBetLastFive);
-        ShowHistoryRow(_historyTexts[1], r.doubleBetLastFive);
-        ShowHistoryRow(_historyTexts[2], r.tripleBetLastFive);
+        ShowHistoryRow(_historyTexts[0], r.History.singleBetLastFive);
+        ShowHistoryRow(_historyTexts[1], r.History.doubleBetLastFive);
+        ShowHistoryRow(_historyTexts[2], r.History.tripleBetLastFive);
     }
 
     private static void ShowHistoryRow(TextRenderer[] texts, IReadOnlyList<string> entries)
@@ -471,14 +463,14 @@ public sealed class TripleWheels : WheelTableScript<TripleWheels>
     private void RefreshBoards(TripleRound r)
     {
         var chartBoard = r.Charts.MovingBoard;
-        bool zoomedLarge = r.isWheelZomming && chartBoard is TripleBoard.Double or TripleBoard.Triple;
+        bool zoomedLarge = r.Charts.ZoomMode && chartBoard is TripleBoard.Double or TripleBoard.Triple;
         for (int b = 0; b < 3; b++)
         {
             var v = _boards[b];
             var board = (TripleBoard)b;
             bool mine = chartBoard == board;
-            bool open = r.OpenBoard == board;
-            float z = mine && r.isWheelZomming ? r.Charts.ChartZoom : 0f;
+            bool open = r.Charts.OpenBoard == board;
+            float z = mine && r.Charts.ZoomMode ? r.Charts.ChartZoom : 0f;
             v.Root.Transform.LocalPosition = v.ClosedPos + (v.OpenPos - v.ClosedPos) * z;
             float s = 1 + (v.OpenScale - 1) * z;
             v.Root.Transform.LocalScale = new Vec2(s, s);
@@ -497,36 +489,36 @@ public sealed class TripleWheels : WheelTableScript<TripleWheels>
             var amounts = board switch
             {
                 TripleBoard.Single => r.singleBetValue_0_To_9,
-                TripleBoard.Double => TripleBoards.Part(r.Amounts, TripleBoard.Double),
-                _ => r.getBetArray(r.currentHundredValue),
+                TripleBoard.Double => TripleBoards.Part(r.Board.Amounts, TripleBoard.Double),
+                _ => r.getBetArray(r.Pages.currentHundredValue),
             };
             for (int i = 0; i < v.Cells.Length; i++) v.Cells[i].updateOnHundresSwitch(amounts[i]);
             RefreshMarker(r, v, board);
         }
-        if (_labelsPage != r.currentHundredValue)
+        if (_labelsPage != r.Pages.currentHundredValue)
         {
-            _labelsPage = r.currentHundredValue;
-            for (int i = 0; i < 100; i++) _boards[2].Labels[i].Text = r.TripleLabel(i);
+            _labelsPage = r.Pages.currentHundredValue;
+            for (int i = 0; i < 100; i++) _boards[2].Labels[i].Text = r.Pages.TripleLabel(i);
         }
-        for (int p = 0; p < 10; p++) _tabs[p].Sprite = p == r.currentSelectedHundred ? ArtKeys.ButtonGold : ArtKeys.ButtonBlue;
-        _strip.Tint = r.StripBlue ? new Color(90, 150, 255) : new Color(255, 120, 190);
+        for (int p = 0; p < 10; p++) _tabs[p].Sprite = p == r.Pages.currentSelectedHundred ? ArtKeys.ButtonGold : ArtKeys.ButtonBlue;
+        _strip.Tint = r.Pages.StripBlue ? new Color(90, 150, 255) : new Color(255, 120, 190);
         _pageBet.Sprite = r.Spreads.PageBetGreen ? ArtKeys.ButtonGreen : ArtKeys.ButtonRed;
 
         // Staked cells glow; the won single cell blinks between two looks while the win waits.
         foreach (var v in _boards)
             foreach (var c in v.Cells)
                 c.GameObject.GetComponent<SpriteRenderer>()!.Sprite = c.ShownAmount > 0 ? ArtKeys.TileLit : ArtKeys.Tile;
-        if (r.SingleWon && r.IsWinPending)
-            _boards[0].Cells[r.randomNumber_1].GameObject.GetComponent<SpriteRenderer>()!.Sprite = r.Shown.SingleCellAlt ? ArtKeys.TileLit : ArtKeys.Tile;
+        if (r.Shown.SingleWon && r.IsWinPending)
+            _boards[0].Cells[r.Shown.Digits.Units].GameObject.GetComponent<SpriteRenderer>()!.Sprite = r.Shown.SingleCellAlt ? ArtKeys.TileLit : ArtKeys.Tile;
     }
 
     private static void RefreshMarker(TripleRound r, BoardView v, TripleBoard board)
     {
-        bool show = r.Shown.Shown && r.IsResultBlinking && r.ResultLook.BlinkOn
-                    && (board != TripleBoard.Triple || r.currentHundredValue == r.randomNumber_3);
+        bool show = r.Shown.Shown && r.ResultLook.IsBlinking && r.ResultLook.BlinkOn
+                    && (board != TripleBoard.Triple || r.Pages.currentHundredValue == r.Shown.Digits.Hundreds);
         v.Marker.GameObject.SetActive(show);
         if (!show) return;
-        int cell = board == TripleBoard.Single ? r.randomNumber_1 : r.Result.LastTwo;
+        int cell = board == TripleBoard.Single ? r.Shown.Digits.Units : r.Shown.Digits.LastTwo;
         v.Marker.Transform.LocalPosition = v.Cells[cell].Transform.LocalPosition;
     }
 
@@ -540,7 +532,7 @@ public sealed class TripleWheels : WheelTableScript<TripleWheels>
             if (name == TripleKeys.ZoomOnButton || name == TripleKeys.ZoomOffButton)
             {
                 // The button of the mode in force is dimmed; the other invites the switch.
-                bool current = (name == TripleKeys.ZoomOnButton) == r.isWheelZomming;
+                bool current = (name == TripleKeys.ZoomOnButton) == r.Charts.ZoomMode;
                 face = current ? ArtKeys.ButtonGray : ArtKeys.ButtonBlue;
                 alpha = current ? 0.3f : 1f;
             }

@@ -1,9 +1,11 @@
+using System.Text.Json;
+
 namespace Arcade.Client;
 
 /// <summary>
 /// Leaving a wheel table: the exit control's flash and then the close, Escape's close at once, the
-/// latch that keeps a second press from queueing another close behind the flash, the exit flag the
-/// close reply reads, and the Alt quit guard. Frame thread only.
+/// latch that keeps a second press from queueing another close behind the flash, the close reply
+/// with its exit flag, and the Alt quit guard. Frame thread only.
 /// </summary>
 public sealed class WheelTableExit
 {
@@ -65,6 +67,14 @@ public sealed class WheelTableExit
     {
         Requested = true;
         _requests.SendPlain("CLOSE_GAME");
+    }
+
+    /// <summary>The close reply: takes "Chips" when readable; true when the table should return to the lobby.</summary>
+    public bool OnCloseReply(JsonElement data)
+    {
+        if (GameJson.TryDouble(data, "Chips", out var chips)) _host.Balance = chips;
+        else _host.Warn("Close reply without readable Chips; balance kept.");
+        return Requested;
     }
 
     /// <summary>The application asks to quit while Alt was pressed: true cancels it once, clearing the guard.</summary>

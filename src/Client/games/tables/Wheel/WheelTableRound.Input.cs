@@ -32,7 +32,7 @@ public abstract partial class WheelTableRound
     /// <summary>Presses in bet time: bet OK, the cancels, a chip, a spot.</summary>
     protected virtual void OnPressInBetTime(string name)
     {
-        if (name == BetOkControl) { PressBetOk(); return; }
+        if (name == Settings.BetOkControl) { PressBetOk(); return; }
         if (name == "CancelBetButton") { PressCancelAll(); return; }
         if (name == "CancelSpecificBetButton") { PressCancelOne(); return; }
         if (name.StartsWith("Coin_", StringComparison.Ordinal)) { SelectChip(name); return; }
@@ -56,9 +56,6 @@ public abstract partial class WheelTableRound
         }
         if (gameKeysMayAct) GameKeys(keys);
     }
-
-    /// <summary>Leaves the table: stored bets emptied, exit flag set, close request sent.</summary>
-    public void CloseTable() => Exit.Close();
 
     /// <summary>The application asks to quit while the table is open; true cancels the quit.</summary>
     public virtual bool CancelQuit() => Exit.CancelQuitOnAlt();

@@ -30,7 +30,7 @@ public abstract partial class WheelTableRound
         Host.Log("Join in state " + State);
         // Stakes on the board that the server has not seen yet (placed after a lost round, before
         // this reply); the server's wallet below does not include them.
-        int unsent = State == WHEEL_STATE.E_BetTime && !IsPreviousBetOffered ? Board.Sum() : 0;
+        int unsent = State == WHEEL_STATE.E_BetTime && !Offer.IsOpen ? Board.Sum() : 0;
         if (State == WHEEL_STATE.E_CollectingCoins) EndCollectingAtJoin(join);
         string boardRound = GameId;
         if (join.GameId is { } id) GameId = id;
@@ -42,12 +42,12 @@ public abstract partial class WheelTableRound
         bool restoresTake = Take && (roundTotal > 0 || (!Settings.TakeNeedsRoundTotal && join.HasLastBet));
         // Nothing of the player's comes back with this join: no total reported, no win to take.
         bool nothingBack = roundTotal == 0 && !restoresTake;
-        TotalStake = roundTotal;
+        Board.Total = roundTotal;
         bool keepUnsent = unsent > 0 && nothingBack && clock > 10;
         if (keepUnsent)
         {
-            TotalStake = unsent;
-            RunningTotal = unsent;
+            Board.Total = unsent;
+            Board.Running = unsent;
             if (join.HasWallet) Host.Balance -= unsent;
         }
         else if (unsent > 0)
@@ -65,13 +65,13 @@ public abstract partial class WheelTableRound
         }
         RestoreHistory(data);
 
-        StartClock(clock);
+        RoundClock.Start(clock);
         State = clock <= 10 ? WHEEL_STATE.E_Counter : WHEEL_STATE.E_BetTime;
         ShowMessage(WheelMessages.MinimumBet);
         if (clock <= 10)
         {
             ShowMessage(WheelMessages.BetClosed);
-            IsDemoSpin = RunningTotal < minBet;
+            IsDemoSpin = Board.Running < minBet;
         }
 
         if (restoresTake) SetLastBet(lastbet);
@@ -109,8 +109,8 @@ public abstract partial class WheelTableRound
 
     private void ClearBoardAtJoin()
     {
-        Array.Clear(Amounts);
-        RunningTotal = 0;
+        Array.Clear(Board.Amounts);
+        Board.Running = 0;
         BetOk.StopBlink();
     }
 
@@ -121,7 +121,7 @@ public abstract partial class WheelTableRound
         ReadLastBetAmounts(lastbet);
         IsDemoSpin = false;
         IsWheelReset = false;
-        RunningTotal = TotalStake;
+        Board.Running = Board.Total;
         IsWinPending = true;
         State = WHEEL_STATE.E_TakeCoins;
         CheckForWinningNumbers();
@@ -133,7 +133,7 @@ public abstract partial class WheelTableRound
         State = WHEEL_STATE.E_Counter;
         ReadLastBetAmounts(lastbet);
         IsDemoSpin = false;
-        RunningTotal = TotalStake;
+        Board.Running = Board.Total;
         ShowMessage(WheelMessages.BetsAccepted);
     }
 
@@ -148,25 +148,25 @@ public abstract partial class WheelTableRound
     {
         Host.Log("Last bet of round " + (earlierRound.Length > 0 ? earlierRound : "(unknown)") + " offered as the previous bet in round " + GameId);
         ReadLastBetAmounts(lastbet);
-        int[] offer = [.. Amounts];
-        Array.Clear(Amounts);
-        TotalStake = 0;
-        RunningTotal = 0;
-        if (Clock <= 10)
+        int[] offer = [.. Board.Amounts];
+        Array.Clear(Board.Amounts);
+        Board.Total = 0;
+        Board.Running = 0;
+        if (RoundClock.Value <= 10)
         {
-            Array.Copy(offer, LastAmounts, SpotCount);
+            Array.Copy(offer, Board.LastAmounts, Settings.SpotCount);
             IsDemoSpin = true;
             return;
         }
         GetAfterReconnectionBets(GameId);
-        if (TotalStake > 0) return;
-        Array.Copy(offer, Amounts, SpotCount);
+        if (Board.Total > 0) return;
+        Array.Copy(offer, Board.Amounts, Settings.SpotCount);
         OpenPreviousBetOffer();
     }
 
-    /// <summary>Reads "card_details" of a last bet into <see cref="Amounts"/> and the total.</summary>
+    /// <summary>Reads "card_details" of a last bet into <see cref="WheelStakeBoard.Amounts"/> and the total.</summary>
     protected virtual void ReadLastBetAmounts(JsonElement lastbet) =>
-        TotalStake = WheelLastBet.ReadCardDetails(lastbet, Amounts, SpotKey, SpotLimit);
+        Board.Total = WheelLastBet.ReadCardDetails(lastbet, Board.Amounts, SpotKey, SpotLimit);
 
     /// <summary>A count-up re-join at clock 1 to 10: a demo round with everything cleared.</summary>
     protected void ResetAllDetails()
@@ -189,13 +189,13 @@ public abstract partial class WheelTableRound
     // ---------------------------------------------------------------- reconnection bets
 
     /// <summary>Stores the current amounts with the round id (the app goes to the background).</summary>
-    public void SetAfterReconnectionBets() => StoredBets.Store(Amounts, GameId);
+    public void SetAfterReconnectionBets() => StoredBets.Store(Board.Amounts, GameId);
 
     private WheelStoredBets? _storedBets;
 
     /// <summary>The stakes kept across the background; built on first use, since its items are the game's own.</summary>
     protected WheelStoredBets StoredBets =>
-        _storedBets ??= new WheelStoredBets(Host, ReconnectionKey, SpotCount, SpotLimit, FormatStoredItem, TryParseStoredItem);
+        _storedBets ??= new WheelStoredBets(Host, Settings.ReconnectionKey, Settings.SpotCount, SpotLimit, FormatStoredItem, TryParseStoredItem);
 
     /// <summary>One stored item of a spot.</summary>
     protected virtual string FormatStoredItem(int spot, int amount) => amount.ToString(CultureInfo.InvariantCulture);
@@ -207,7 +207,7 @@ public abstract partial class WheelTableRound
     public void GetAfterReconnectionBets(string roundId)
     {
         if (!StoredBets.RestoreOnto(Board, roundId)) return;
-        if (TotalStake >= minBet && !BetOk.IsBlinking)
+        if (Board.Total >= minBet && !BetOk.IsBlinking)
         {
             BetOk.StartBlink();
             ShowMessage(WheelMessages.MinimumReached);

@@ -25,19 +25,16 @@ public abstract partial class WheelTableRound
         if (await Requests.SendBetsAsync(Requests.BetEnvelope(WriteBetData, round), round)) return;
         // Only stakes still waiting on this round's board are handed back; a round that moved on
         // has already replaced them.
-        if (round == GameId && State == WHEEL_STATE.E_Counter && TotalStake > 0) ReturnUnsentStakes();
+        if (round == GameId && State == WHEEL_STATE.E_Counter && Board.Total > 0) ReturnUnsentStakes();
     }
 
     private void ReturnUnsentStakes()
     {
-        if (TotalStake <= 0) return;
+        if (Board.Total <= 0) return;
         CancelAllStakes();
         IsDemoSpin = true;
-        ShowMessage(WheelMessages.UnsentStakesReturned);
+        Message.Show(WheelMessages.UnsentStakesReturned);
     }
-
-    /// <summary>Asks the server for the next round ("GAME_AGAIN"); its reply is then expected.</summary>
-    protected void AskNextRound() => Requests.AskNextRound();
 
     /// <summary>The next-round reply ("GAME_AGAIN"), applied as join data only when the table asked for it.</summary>
     public void OnGameAgain(JsonElement data)
@@ -75,19 +72,6 @@ public abstract partial class WheelTableRound
         ShowMessage(WheelMessages.BetsAccepted);
     }
 
-    /// <summary>An error reply: the table is left (close request with the exit flag).</summary>
-    public void OnErrorReply() => Exit.OnError();
-
-    /// <summary>
-    /// The close reply: takes "Chips" when readable; true when the table should return to the lobby.
-    /// </summary>
-    public bool OnCloseReply(JsonElement data)
-    {
-        if (GameJson.TryDouble(data, "Chips", out var chips)) Host.Balance = chips;
-        else Host.Warn("Close reply without readable Chips; balance kept.");
-        return isButtonClickExit;
-    }
-
     /// <summary>The spin push ("START_SPIN"): the result arrives and the wheel gets ready.</summary>
     public void OnStartSpin(JsonElement data)
     {
@@ -102,7 +86,7 @@ public abstract partial class WheelTableRound
             Host.Warn("Spin push without a readable result; dropped.");
             return;
         }
-        if (TotalStake == 0)
+        if (Board.Total == 0)
         {
             IdleRounds++;
             if (IdleRounds > 2) Host.ReportIdleRounds();
@@ -112,13 +96,13 @@ public abstract partial class WheelTableRound
             // Stakes still on the board in bet time were never sent, also in the second the clock
             // shows 10 before the bet close: they go back to the balance, or the spin would pay
             // them a win the server never staked.
-            Host.Log("Stakes never sent returned at the spin push: " + TotalStake.ToString(CultureInfo.InvariantCulture));
+            Host.Log("Stakes never sent returned at the spin push: " + Board.Total.ToString(CultureInfo.InvariantCulture));
             CancelAllStakes();
-            ShowMessage(WheelMessages.UnsentStakesReturned);
+            Message.Show(WheelMessages.UnsentStakesReturned);
         }
         var before = State;
         SetWheelForRotation();
-        if (!(Settings.KeepClockInDemoSpin && before == WHEEL_STATE.E_DemoSpining)) StartClock(Settings.SpinPlaceholder);
+        if (!(Settings.KeepClockInDemoSpin && before == WHEEL_STATE.E_DemoSpining)) RoundClock.Start(Settings.SpinPlaceholder);
         OnSpinPushed();
     }
 
@@ -136,7 +120,7 @@ public abstract partial class WheelTableRound
     /// <summary>Starts a dummy spin of the clock placeholder until the push comes.</summary>
     protected void StartDemoSpin()
     {
-        StartClock(Settings.SpinPlaceholder);
+        RoundClock.Start(Settings.SpinPlaceholder);
         State = WHEEL_STATE.E_DemoSpining;
         IsStopped = false;
         Spin.ShowLogo();
@@ -209,7 +193,7 @@ public abstract partial class WheelTableRound
         {
             IsDemoSpin = false;
             ShowMessage(WheelMessages.MinimumBet);
-            AskNextRound();
+            Requests.AskNextRound();
             return;
         }
         if (IsWinPending)
@@ -223,7 +207,7 @@ public abstract partial class WheelTableRound
         PlaySound(SOUNDS.E_Lose);
         ResultLook.ShowLost();
         OpenPreviousBetOffer();
-        AskNextRound();
+        Requests.AskNextRound();
     }
 
     private Func<bool>? _winPending;
@@ -248,8 +232,8 @@ public abstract partial class WheelTableRound
     public void PressTake()
     {
         if (State != WHEEL_STATE.E_TakeCoins) return;
-        Host.Log(string.Format(CultureInfo.InvariantCulture, "timeCounter : {0}", Clock));
-        if ((Clock >= 1 && Clock <= 9) || Clock < -1) return;
+        Host.Log(string.Format(CultureInfo.InvariantCulture, "timeCounter : {0}", RoundClock.Value));
+        if ((RoundClock.Value >= 1 && RoundClock.Value <= 9) || RoundClock.Value < -1) return;
         PlaySound(SOUNDS.E_Coin);
         State = WHEEL_STATE.E_CollectingCoins;
         IsWinPending = false;
@@ -277,7 +261,7 @@ public abstract partial class WheelTableRound
     {
         TakeCountUp.Ended();
         IsTakeJoin = true;
-        AskNextRound();
+        Requests.AskNextRound();
     }
 
     /// <summary>The claim reply ("CLAIM"): the count-up of the win starts.</summary>

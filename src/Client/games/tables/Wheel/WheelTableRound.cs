@@ -53,7 +53,7 @@ public abstract partial class WheelTableRound
         Message = new MessageLine(host, minBet);
         Board = new WheelStakeBoard(settings.SpotCount);
         Requests = new WheelTableRequests(host, settings.EventPrefix);
-        BetOk = new WheelBetOkLight(Timers, () => Clock > 10 && State == WHEEL_STATE.E_BetTime);
+        BetOk = new WheelBetOkLight(Timers, () => RoundClock.Value > 10 && State == WHEEL_STATE.E_BetTime);
         TakeCountUp = new WheelTakeCountUp(host, Timers, settings);
         TakeCountUp.Stepped += CountUpStepped;
         TakeCountUp.EndedOnServerFigure += CountUpEndedOnServerFigure;
@@ -64,9 +64,9 @@ public abstract partial class WheelTableRound
     }
 
     /// <summary>The previous-bet offer.</summary>
-    protected WheelPreviousBetOffer Offer { get; }
-    /// <summary>Leaving the table and the quit guard.</summary>
-    protected WheelTableExit Exit { get; }
+    public WheelPreviousBetOffer Offer { get; }
+    /// <summary>Leaving the table and the quit guard; its flag sends the close reply back to the lobby.</summary>
+    public WheelTableExit Exit { get; }
 
     /// <summary>The spin as the screen shows it: the wheel clip and its progress, sound and logo.</summary>
     public WheelSpinLook Spin { get; }
@@ -74,24 +74,14 @@ public abstract partial class WheelTableRound
     public WheelResultLook ResultLook { get; }
 
     /// <summary>What the table sends.</summary>
-    protected WheelTableRequests Requests { get; }
+    public WheelTableRequests Requests { get; }
     /// <summary>The bet-OK control's look and the previous-bet offer it shows.</summary>
-    protected WheelBetOkLight BetOk { get; }
+    public WheelBetOkLight BetOk { get; }
     /// <summary>The take and its count-up.</summary>
-    protected WheelTakeCountUp TakeCountUp { get; }
+    public WheelTakeCountUp TakeCountUp { get; }
 
     /// <summary>What sets this table apart: names, clock, timings and choices.</summary>
     public WheelTableSettings Settings { get; }
-    /// <summary>The game's event prefix, such as "ROULETTE_".</summary>
-    public string EventPrefix => Settings.EventPrefix;
-    /// <summary>Number of bet spots on the board.</summary>
-    public int SpotCount => Settings.SpotCount;
-    /// <summary>Stored-settings key of the reconnection bets.</summary>
-    public string ReconnectionKey => Settings.ReconnectionKey;
-    /// <summary>Name of the bet-OK control object.</summary>
-    public string BetOkControl => Settings.BetOkControl;
-    /// <summary>Length of the wheel clip in seconds of game time.</summary>
-    public double SpinDuration => Settings.SpinDuration;
 
     // ---------------------------------------------------------------- hooks: board and rules
 
@@ -108,13 +98,13 @@ public abstract partial class WheelTableRound
     /// tests the clock, then the balance, then the spot's limit.
     /// </summary>
     protected virtual StakeRefusal CheckStake(int spot, int chip) =>
-        WheelStakeBoard.Check(Clock, Host.Balance, chip, Amounts[spot], SpotLimit(spot));
+        WheelStakeBoard.Check(RoundClock.Value, Host.Balance, chip, Board.Amounts[spot], SpotLimit(spot));
 
-    /// <summary>Writes the members of the bet payload's "data" object from <see cref="Amounts"/>.</summary>
+    /// <summary>Writes the members of the bet payload's "data" object from <see cref="WheelStakeBoard.Amounts"/>.</summary>
     protected abstract void WriteBetData(Utf8JsonWriter w);
 
     /// <summary>
-    /// Adds the round's win to <see cref="winBetValue"/> from <see cref="Amounts"/> and the result,
+    /// Adds the round's win to <see cref="winBetValue"/> from <see cref="WheelStakeBoard.Amounts"/> and the result,
     /// sets <see cref="isWinBet"/> on a win and starts the winning spots' blink.
     /// </summary>
     protected abstract void EvaluateWin();
@@ -157,9 +147,6 @@ public abstract partial class WheelTableRound
     protected virtual float TickVolume() =>
         State is WHEEL_STATE.E_ReadyForSpin or WHEEL_STATE.E_Spining ? 0f : 1f;
 
-    /// <summary>The clock as the table writes it; written again only when the clock moves.</summary>
-    public string ClockText => RoundClock.Text;
-
     /// <summary>How this table writes a clock value.</summary>
     protected virtual string FormatClock(int clock) => "0 : " + clock.ToString(CultureInfo.InvariantCulture);
 
@@ -190,14 +177,8 @@ public abstract partial class WheelTableRound
     public GameScheduler Timers { get; } = new();
     /// <summary>The round state.</summary>
     public WHEEL_STATE State { get; protected set; }
-    /// <summary>The round clock in whole seconds.</summary>
-    public int Clock => RoundClock.Value;
-    /// <summary>The round clock with its 15/10/0 events.</summary>
-    protected WheelRoundClock RoundClock { get; }
-    /// <summary>The round total staked.</summary>
-    public int TotalStake { get => Board.Total; protected set => Board.Total = value; }
-    /// <summary>The running total used by the minimum test.</summary>
-    public int RunningTotal { get => Board.Running; protected set => Board.Running = value; }
+    /// <summary>The round clock in whole seconds, its text and its 15/10/0 events.</summary>
+    public WheelRoundClock RoundClock { get; }
     /// <summary>The chip value of one bet step.</summary>
     public int ChipValue { get; protected set; } = 1;
     /// <summary>The round win.</summary>
@@ -214,16 +195,12 @@ public abstract partial class WheelTableRound
     /// <summary>Whether Take can act now (the take state); the button looks disabled otherwise.</summary>
     public bool TakeEnabled => State == WHEEL_STATE.E_TakeCoins;
 
-    /// <summary>The previous-bet offer is pending.</summary>
-    public bool IsPreviousBetOffered => Offer.IsOpen;
     /// <summary>The round is a demo round (no stakes of the player take part).</summary>
     public bool IsDemoSpin { get; protected set; }
     /// <summary>The wheel display has been reset since the last result.</summary>
     public bool IsWheelReset { get; protected set; }
     /// <summary>The stop of the current spin has been handled.</summary>
     public bool IsStopped { get; protected set; }
-    /// <summary>The bet-OK control blinks.</summary>
-    public bool IsBetOkBlinking => BetOk.IsBlinking;
     /// <summary>The next join data answers the next-round request of a count-up.</summary>
     public bool IsTakeJoin { get; protected set; }
     /// <summary>The last finished round holds an unclaimed win; no bets are sent while set.</summary>
@@ -232,41 +209,17 @@ public abstract partial class WheelTableRound
     public string GameId { get; set; } = "";
     /// <summary>Spin pushes in a row that found no stakes.</summary>
     public int IdleRounds { get; protected set; }
-    /// <summary>The message key shown last.</summary>
-    public string LastMessageKey => Message.Key;
-    /// <summary>The table is being left; the close reply then returns to the lobby.</summary>
-    public bool isButtonClickExit { get => Exit.Requested; set => Exit.Requested = value; }
     /// <summary>The clock reached 0 during the count-up.</summary>
     public bool ClockEndedWhileCollecting { get; protected set; }
     /// <summary>The spot pressed last (the cancel-one target), or -1.</summary>
     public int CurrentSpot { get; protected set; } = -1;
-    /// <summary>The current round's amounts by spot.</summary>
-    public int[] Amounts => Board.Amounts;
-    /// <summary>The last round's amounts (the previous-bet offer re-stakes them).</summary>
-    public int[] LastAmounts => Board.LastAmounts;
-    /// <summary>The round's stakes: amounts, totals and the last round's copy.</summary>
-    protected WheelStakeBoard Board { get; }
+    /// <summary>The round's stakes: amounts by spot, the round and running totals, and the last round's copy.</summary>
+    public WheelStakeBoard Board { get; }
 
     // ---------------------------------------------------------------- what the screen shows
 
-    /// <summary>The message line's text.</summary>
-    public string MessageText => Message.Text;
     /// <summary>The table's message line.</summary>
     public MessageLine Message { get; }
-    /// <summary>The bet-OK control's label key ("strPrevBet" while the offer is pending).</summary>
-    public string BetOkLabelKey => BetOk.LabelKey;
-    /// <summary>The bet-OK control shows its glow look.</summary>
-    public bool BetOkGlow => BetOk.Glow;
-    /// <summary>The take control shows its glow look.</summary>
-    public bool TakeGlow => TakeCountUp.Glow;
-    /// <summary>The timer's blinking background is shown.</summary>
-    public bool TimerBgVisible => RoundClock.BackgroundVisible;
-    /// <summary>The animated logo of a spin is shown.</summary>
-    public bool AnimatedLogoVisible => Spin.LogoVisible;
-    /// <summary>The spinning sound plays.</summary>
-    public bool SpinSoundOn => Spin.SoundOn;
-    /// <summary>True while the result blink runs.</summary>
-    public bool IsResultBlinking => ResultLook.IsBlinking;
     /// <summary>Sounds as they are played: the round sound and its volume.</summary>
     public event Action<SOUNDS, float>? Sound;
     /// <summary>Raised after each count-up step with the amount it moved.</summary>
@@ -274,22 +227,16 @@ public abstract partial class WheelTableRound
     /// <summary>The last bet send, for callers that want to await it (tests).</summary>
     public Task? PendingBetSend { get; private set; }
 
-    /// <summary>Whether a control shows its pressed/glow look for its short flash.</summary>
-    public bool IsGlowing(string control) => ResultLook.IsFlashing(control);
-
-    /// <summary>Full event name of a suffix ("PLACE_BET" → prefix + "PLACE_BET").</summary>
-    public string EventName(string suffix) => Requests.EventName(suffix);
-
     // ---------------------------------------------------------------- life
 
     /// <summary>Wakes the round: counters to 0, chip 1, wheel display reset, message 0.</summary>
     public virtual void Wake()
     {
         IdleRounds = 0;
-        TotalStake = 0;
+        Board.Total = 0;
         WinAmount = 0;
         ChipValue = 1;
-        RunningTotal = 0;
+        Board.Running = 0;
         IsWheelReset = true;
         if (Settings.ShowsWakeMessage) ShowMessage(WheelMessages.Wake);
     }
@@ -307,23 +254,12 @@ public abstract partial class WheelTableRound
     // ---------------------------------------------------------------- texts and sounds
 
     /// <summary>Shows message <paramref name="n"/> of the table on the message line.</summary>
-    public void ShowMessage(int n) => ShowMessage(WheelMessages.msgDisp[n]);
-
-    /// <summary>Shows a language key on the message line (the minimum appended where the key asks for it).</summary>
-    public void ShowMessage(string key) => Message.Show(key);
-
-    /// <summary>Shows the last message again in the current language.</summary>
-    public void RefreshLanguage() => Message.Refresh();
+    public void ShowMessage(int n) => Message.Show(WheelMessages.msgDisp[n]);
 
     /// <summary>Plays a round sound.</summary>
     protected virtual void PlaySound(SOUNDS s, float volume = 1f) => Sound?.Invoke(s, volume);
 
-    private void Glow(string control, double seconds) => ResultLook.Flash(control, seconds);
-
     // ---------------------------------------------------------------- clock
-
-    /// <summary>Sets the clock, shows it and restarts its count.</summary>
-    protected void StartClock(int value) => RoundClock.Start(value);
 
     private void Tick()
     {
@@ -363,7 +299,7 @@ public abstract partial class WheelTableRound
     /// <summary>One bet step of <see cref="betCoins"/> on a spot; the refusal shows its message.</summary>
     public StakeRefusal StakeOn(int spot)
     {
-        if (spot < 0 || spot >= SpotCount) return StakeRefusal.Limit;
+        if (spot < 0 || spot >= Settings.SpotCount) return StakeRefusal.Limit;
         var refusal = CheckStake(spot, ChipValue);
         switch (refusal)
         {
@@ -380,7 +316,7 @@ public abstract partial class WheelTableRound
 
     private void MinimumTest()
     {
-        if (RunningTotal >= minBet)
+        if (Board.Running >= minBet)
         {
             if (!BetOk.IsBlinking)
             {
@@ -395,7 +331,7 @@ public abstract partial class WheelTableRound
     protected void BetOnSpot(int spot, bool startRepeat)
     {
         if (!IsWheelReset) ResetWheel();
-        if (IsPreviousBetOffered) DropPreviousBetOffer();
+        if (Offer.IsOpen) Offer.Drop();
         StakeOn(spot);
         if (startRepeat)
             Timers.Start(Routines.BetRepeat, 0.1, getInputInContinuousBet, 0.1);
@@ -407,7 +343,7 @@ public abstract partial class WheelTableRound
         int spot = SpotIndexOf(_lastHitName);
         if (spot < 0) return;
         if (!IsWheelReset) ResetWheel();
-        if (IsPreviousBetOffered) DropPreviousBetOffer();
+        if (Offer.IsOpen) Offer.Drop();
         StakeOn(spot);
     }
 
@@ -420,8 +356,8 @@ public abstract partial class WheelTableRound
     /// <summary>Cancel all: every stake back to the balance (bet time, clock above 10).</summary>
     public void PressCancelAll()
     {
-        if (State != WHEEL_STATE.E_BetTime || Clock <= 10) return;
-        Glow("CancelBetButton", 0.1);
+        if (State != WHEEL_STATE.E_BetTime || RoundClock.Value <= 10) return;
+        ResultLook.Flash("CancelBetButton", 0.1);
         CancelAllStakes();
     }
 
@@ -435,29 +371,29 @@ public abstract partial class WheelTableRound
     /// <summary>Cancel one: the stake on the spot pressed last back to the balance.</summary>
     public virtual void PressCancelOne()
     {
-        if (State != WHEEL_STATE.E_BetTime || Clock <= 10) return;
+        if (State != WHEEL_STATE.E_BetTime || RoundClock.Value <= 10) return;
         int spot = CurrentSpot;
-        if (spot < 0 || spot >= SpotCount || Amounts[spot] <= 0) return;
-        Glow("CancelSpecificBetButton", 0.1);
+        if (spot < 0 || spot >= Settings.SpotCount || Board.Amounts[spot] <= 0) return;
+        ResultLook.Flash("CancelSpecificBetButton", 0.1);
         Host.Balance += Board.TakeSpot(spot);
-        if (RunningTotal < minBet) BetOk.StopBlink();
+        if (Board.Running < minBet) BetOk.StopBlink();
     }
 
     /// <summary>Bet OK: accepts a pending offer, or sends bets that reach the minimum.</summary>
     public void PressBetOk()
     {
         if (State != WHEEL_STATE.E_BetTime) return;
-        if (IsPreviousBetOffered)
+        if (Offer.IsOpen)
         {
             // A round lost after the bet close comes back to bet time with the clock at 10 or less.
             // A re-stake then would sit on the board with no send to carry it (the close is past),
             // and the next spin would pay it; the offer waits for the next round's bet time.
-            if (Clock <= 10) return;
+            if (RoundClock.Value <= 10) return;
             AcceptPreviousBet();
             return;
         }
-        if (RunningTotal < minBet) return;
-        Glow(BetOkControl, 0.1);
+        if (Board.Running < minBet) return;
+        ResultLook.Flash(Settings.BetOkControl, 0.1);
         State = WHEEL_STATE.E_Counter;
         OnBetBoardClosed();
         PendingBetSend = SendBetsAsync();
@@ -474,7 +410,7 @@ public abstract partial class WheelTableRound
         }
         ResetWheel();
         // An offer of nothing leaves nothing to confirm, so the control does not invite a press.
-        if (RunningTotal >= minBet) BetOk.StartBlink();
+        if (Board.Running >= minBet) BetOk.StartBlink();
     }
 
     /// <summary>The previous-bet offer opens: the current amounts become the last round's copy.</summary>
@@ -484,25 +420,22 @@ public abstract partial class WheelTableRound
         State = WHEEL_STATE.E_BetTime;
     }
 
-    /// <summary>Drops a pending offer: nothing kept to re-stake, the board cleared.</summary>
-    protected void DropPreviousBetOffer() => Offer.Drop();
-
     /// <summary>The bet close at clock 10.</summary>
     protected virtual void OnClockTen()
     {
         if (BetCloseSkipped(State)) return;
         ShowMessage(WheelMessages.BetClosed);
         if (!IsWheelReset) ResetWheel();
-        if (IsPreviousBetOffered)
+        if (Offer.IsOpen)
         {
-            DropPreviousBetOffer();
-            TotalStake = 0;
-            RunningTotal = 0;
+            Offer.Drop();
+            Board.Total = 0;
+            Board.Running = 0;
             IsDemoSpin = true;
             State = WHEEL_STATE.E_Counter;
             OnBetBoardClosed();
         }
-        else if (RunningTotal >= minBet)
+        else if (Board.Running >= minBet)
         {
             if (State != WHEEL_STATE.E_BetTime) return;
             State = WHEEL_STATE.E_Counter;

@@ -49,7 +49,7 @@ public abstract class WheelTableScript : Component, ITableGameHandlers
         Round.Wake();
         FitFonts();
         // The dispatcher finds the table of its own game first, so games side by side stay apart.
-        GameHandlers.Set(Round.EventPrefix, this);
+        GameHandlers.Set(Round.Settings.EventPrefix, this);
     }
 
     /// <inheritdoc/>
@@ -74,7 +74,7 @@ public abstract class WheelTableScript : Component, ITableGameHandlers
     protected override void Start()
     {
         if (Host.JoinData is { } join) Round.OnJoin(join.Data);
-        Round.RefreshLanguage();
+        Round.Message.Refresh();
         Refresh();
     }
 
@@ -115,7 +115,7 @@ public abstract class WheelTableScript : Component, ITableGameHandlers
     {
         StopSpinSound();
         if (Round is null) return;
-        GameHandlers.Clear(Round.EventPrefix, this);
+        GameHandlers.Clear(Round.Settings.EventPrefix, this);
         Round.Shutdown();
     }
 
@@ -138,8 +138,8 @@ public abstract class WheelTableScript : Component, ITableGameHandlers
 
     private void SpinSound()
     {
-        if (Round.SpinSoundOn && _spinHandle == 0) _spinHandle = Game.Audio.Play(WheelSoundClips.Spin, loop: true);
-        else if (!Round.SpinSoundOn) StopSpinSound();
+        if (Round.Spin.SoundOn && _spinHandle == 0) _spinHandle = Game.Audio.Play(WheelSoundClips.Spin, loop: true);
+        else if (!Round.Spin.SoundOn) StopSpinSound();
     }
 
     private void StopSpinSound()
@@ -184,12 +184,12 @@ public abstract class WheelTableScript : Component, ITableGameHandlers
 
     /// <summary>Whether the button <paramref name="name"/> glows this frame (pressed, Bet OK's blink, Take's blink).</summary>
     protected bool ControlGlows(string name) =>
-        Round.IsGlowing(name)
-        || (name == Round.BetOkControl && Round.BetOkGlow)
-        || (name == "TakeButton" && Round.TakeGlow);
+        Round.ResultLook.IsFlashing(name)
+        || (name == Round.Settings.BetOkControl && Round.BetOk.Glow)
+        || (name == "TakeButton" && Round.TakeCountUp.Glow);
 
     /// <summary>The label key a button shows: Bet OK reads "previous bet" while that is offered.</summary>
-    protected string ControlLabelKey(string name, string key) => name == Round.BetOkControl ? Round.BetOkLabelKey : key;
+    protected string ControlLabelKey(string name, string key) => name == Round.Settings.BetOkControl ? Round.BetOk.LabelKey : key;
 
     // ---------------------------------------------------------------- dispatcher entry points
 
@@ -207,7 +207,7 @@ public abstract class WheelTableScript : Component, ITableGameHandlers
 
     // What the router's dispatcher calls; the balance fields are applied there.
     bool ITableGameHandlers.IsTakingWin => Round.State is WHEEL_STATE.E_TakeCoins or WHEEL_STATE.E_CollectingCoins;
-    bool ITableGameHandlers.isButtonClickExit { get => Round.isButtonClickExit; set => Round.isButtonClickExit = value; }
+    bool ITableGameHandlers.isButtonClickExit { get => Round.Exit.Requested; set => Round.Exit.Requested = value; }
     void ITableGameHandlers.OnGameAgain(JsonElement data) => Round.OnGameAgain(data);
     void ITableGameHandlers.OnTimer(JsonElement data) { }
     void ITableGameHandlers.OnPlaceBet() => BetPlaceSuccess();
