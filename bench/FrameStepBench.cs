@@ -27,7 +27,7 @@ public class FrameStepBench
     public void Setup()
     {
         _game = new Game();
-        _game.Scenes.Register("Bench", 0, _ =>
+        _game.Scenes.Register("Bench", 0, (Action<Scene>)(_ =>
         {
             for (int i = 0; i < 2000; i++)
             {
@@ -37,7 +37,7 @@ public class FrameStepBench
                 if (i % 2 == 0) go.AddComponent<SpriteRenderer>(r => { r.Sprite = "chip"; r.Size = new Vec2(18, 18); r.Layer = 1; });
                 else go.AddComponent<ShapeRenderer>(r => { r.Size = new Vec2(18, 18); r.Layer = 1; });
             }
-        });
+        }));
         _game.Scenes.LoadScene(0);
         _game.Step(1 / 60.0);
         var spinners = EngineObject.FindObjectsOfType<Spinner>();

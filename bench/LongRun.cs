@@ -120,15 +120,15 @@ internal static class LongRun
         rig.Game.StepSeconds(5);
         rig.Click("ExitButton");
         rig.AwaitRequest(table.Prefix + "CLOSE_GAME");
-        rig.PumpUntil(() => rig.ActiveScene == GameScenes.RevEredScene && rig.LobbyShown, "the lobby after " + table.Tile);
+        rig.PumpUntil(() => rig.ActiveScene == GameScenes.Start && rig.LobbyShown, "the lobby after " + table.Tile);
         rig.Game.StepFrames(2);
         rig.ForgetHistory();
     }
 
     private static void PlaySlot(ClientRig rig)
     {
-        rig.Click("Game_" + GameScenes.ZarazEruzida);
-        rig.PumpUntil(() => rig.ActiveScene == GameScenes.ZarazEruzida && FourReelSlotScreen.Instance?.Round.ResultString == "1", "the slot with its join data");
+        rig.Click("Game_" + GameScenes.FourReel);
+        rig.PumpUntil(() => rig.ActiveScene == GameScenes.FourReel && FourReelSlotScreen.Instance?.Round.ResultString == "1", "the slot with its join data");
         rig.Game.StepFrames(2);
         var slot = FourReelSlotScreen.Instance!.Slot;
         rig.Click("BetButton");
@@ -145,7 +145,7 @@ internal static class LongRun
         }
         rig.Click("ExitButton");
         rig.AwaitRequest("GIANT_JECKPOT_CLOSE_GAME");
-        rig.PumpUntil(() => rig.ActiveScene == GameScenes.RevEredScene && rig.LobbyShown, "the lobby after the slot");
+        rig.PumpUntil(() => rig.ActiveScene == GameScenes.Start && rig.LobbyShown, "the lobby after the slot");
         rig.Game.StepFrames(2);
         rig.ForgetHistory();
     }
@@ -153,9 +153,9 @@ internal static class LongRun
     private static void DropAndReconnect(ClientRig rig)
     {
         rig.Server.DropAll();
-        rig.PumpUntil(() => SocketHandler.Inst!._socketState == SocketState.Close, "the close notice");
+        rig.PumpUntil(() => SocketHandler.Instance!.SocketState == SocketState.Close, "the close notice");
         rig.Game.StepSeconds(3.0);
-        rig.PumpUntil(() => SocketHandler.Inst!.socketopen && SocketHandler.Inst.CanSend, "the reconnection");
+        rig.PumpUntil(() => SocketHandler.Instance!.SocketOpen && SocketHandler.Instance.CanSend, "the reconnection");
         rig.PumpUntil(() => rig.LobbyShown, "the lobby after the reconnection");
         rig.Game.StepSeconds(2.0);
     }

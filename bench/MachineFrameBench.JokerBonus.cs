@@ -16,7 +16,7 @@ public partial class MachineFrameBench
         _input = new TestInput();
         _game = new Game(new GameOptions { Input = _input, Prefs = new MemoryPrefs(), Platform = new HeadlessPlatform(), Audio = new SilentAudio() });
         _game.MakeCurrent();
-        _round = Open<JokerBonusPoker>(GameScenes.ZudezOvare, 10, JokerBonusPoker.Build,
+        _round = Open<JokerBonusPoker>(GameScenes.JokerBonusPoker, 10, JokerBonusPoker.Build,
             """{"total_wallet":1000000,"bets":{"0":"50"},"mainX":1,"ticket_id":"B1","winIndex":4,"winAmount":2000,"isdup":false,"iscontinue":false,"updatewinnumber":"07-0-0|17-0-1|27-0-0|3d-0-0|0d-0-0"}""").Round;
         if (_round.State != MachineState.Offer) throw new InvalidOperationException("no offer: " + _round.State);
         for (int i = 0; i < 600; i++) Step();

@@ -23,12 +23,12 @@ public partial class MachineFrameBench
             Input = _input, Prefs = new Arcade.Engine.MemoryPrefs(), Platform = new Arcade.Engine.HeadlessPlatform(), Audio = new Arcade.Engine.SilentAudio(),
         });
         _game.MakeCurrent();
-        const string join = """{"total_wallet":1000000,"bets":{},"ticket_id":"B0","winAmount":0,"winNumber1":"3","winNumber2":"4","total_bet":0}""";
+        const string Join = """{"total_wallet":1000000,"bets":{},"ticket_id":"B0","winAmount":0,"winNumber1":"3","winNumber2":"4","total_bet":0}""";
         switch (Phase)
         {
             case "EightLineReveal":
             {
-                var slot = Open<EightLineScreen>(EightLineKeys.SceneName, EightLineKeys.BuildIndex, EightLineScreen.Build, join).Slot;
+                var slot = Open<EightLineScreen>(EightLineKeys.SceneName, EightLineKeys.BuildIndex, EightLineScreen.Build, Join).Slot;
                 for (int i = 0; i < 50; i++) slot.BetPress();
                 slot.StopBetRepeat();
                 slot.Deal();
@@ -39,7 +39,7 @@ public partial class MachineFrameBench
             }
             case "TwoWheelSpin":
             {
-                var wheels = Open<TwoWheelScreen>(TwoWheelKeys.SceneName, TwoWheelKeys.BuildIndex, TwoWheelScreen.Build, join).Wheels;
+                var wheels = Open<TwoWheelScreen>(TwoWheelKeys.SceneName, TwoWheelKeys.BuildIndex, TwoWheelScreen.Build, Join).Wheels;
                 for (int spot = 0; spot < 8; spot++) wheels.BetAction(spot);
                 wheels.StopBetRepeat();
                 wheels.DealAction();
@@ -50,7 +50,7 @@ public partial class MachineFrameBench
             }
             default:
             {
-                var grid = Open<GridScreen>(GridKeys.SceneName, GridKeys.BuildIndex, GridScreen.Build, join).Grid;
+                var grid = Open<GridScreen>(GridKeys.SceneName, GridKeys.BuildIndex, GridScreen.Build, Join).Grid;
                 for (int cell = 0; cell < GridBoard.Cells; cell++) grid.BetOn(cell);
                 grid.StopBetRepeat();
                 grid.DealAction();

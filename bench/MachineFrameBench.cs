@@ -75,7 +75,7 @@ public partial class MachineFrameBench
         _input = new TestInput();
         _game = new Game(new GameOptions { Input = _input, Prefs = new MemoryPrefs(), Platform = new HeadlessPlatform(), Audio = new SilentAudio() });
         _game.MakeCurrent();
-        _game.Scenes.Register(GameScenes.ZarazEruzida, 11, scene =>
+        _game.Scenes.Register(GameScenes.FourReel, 11, scene =>
         {
             if (slot) { FourReelSlotScreen.Build(scene, host); return; }
             var root = new GameObject("Bench");
@@ -83,7 +83,7 @@ public partial class MachineFrameBench
             foreach (var (name, x) in new[] { ("BetButton", 100), ("DealButton", 280), ("TakeButton", 460), ("OddButton", 640), ("EvenButton", 820), ("ExitButton", 1000) })
                 GameSceneParts.Button(root, name, "k", name, new Vec2(x, 650), new Vec2(160, 60), ArtKeys.ButtonGold, ArtKeys.ButtonGold, 20, Color.White);
         });
-        _game.Scenes.Register(GameScenes.NoHold, 7, scene => SingleDealPoker.Build(scene, host));
+        _game.Scenes.Register(GameScenes.SingleDealPoker, 7, scene => SingleDealPoker.Build(scene, host));
         if (Phase == "SingleDealOffer")
         {
             SetUpSingleDeal();

@@ -31,9 +31,9 @@ public class PokerFrameBench
             : """{"total_wallet":1000000,"bets":{"0":"50"},"ticket_id":"B1","winIndex":4,"winAmount":4000,"isdup":true,"iscontinue":false,"dupWinNumber":"4c","dupresult":"09|1a|2b|3c|4d|0e"}""", "CP_POKER_GAME_INFO", 1_000_000);
         _game = new Game(new GameOptions { Prefs = new MemoryPrefs(), Platform = new HeadlessPlatform(), Audio = new SilentAudio() });
         _game.MakeCurrent();
-        if (fever) GameScreens.Register(_game, host, GameScenes.ZarovOdiruVivud, 12, FeverPoker.Build);
-        else GameScreens.Register(_game, host, GameScenes.RovedeviDariv, 13, JokerDrawPoker.Build);
-        _game.Scenes.LoadScene(fever ? GameScenes.ZarovOdiruVivud : GameScenes.RovedeviDariv);
+        if (fever) GameScreens.Register(_game, host, GameScenes.FeverPoker, 12, FeverPoker.Build);
+        else GameScreens.Register(_game, host, GameScenes.JokerDrawPoker, 13, JokerDrawPoker.Build);
+        _game.Scenes.LoadScene(fever ? GameScenes.FeverPoker : GameScenes.JokerDrawPoker);
         _game.StepFrames(2, 1 / 60.0);
         _round = _game.Scenes.ActiveScene.RootObjects.Select(o => o.GetComponent<MachineScreen>()).First(s => s != null)!.Round;
         if (_round.State != MachineState.Offer) throw new InvalidOperationException("the cabinet is not offering its win: " + _round.State);

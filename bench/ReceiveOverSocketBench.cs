@@ -222,7 +222,7 @@ public class ReceiveOverSocketBench
     [Benchmark(OperationsPerInvoke = Burst)]
     public void Routed()
     {
-        var user = GS.Inst!._userData;
+        var user = ClientState.Instance!.User;
         user.TotalChips = 0;
         // the frame thread idles between frames until the session hands it something, as the client's does
         Push(_routedId, () => _client.Pump(() => user.TotalChips == _lastChips, "the routed burst", idleWaits: true));

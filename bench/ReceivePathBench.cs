@@ -38,7 +38,7 @@ public class ReceivePathBench
     {
         public int Calls;
         public bool IsTakingWin => false;
-        public bool isButtonClickExit { get; set; }
+        public bool IsButtonClickExit { get; set; }
         public void OnJoin(JsonElement data) => Calls++;
         public void OnGameAgain(JsonElement data) => Calls++;
         public void OnTimer(JsonElement data) => Calls++;
@@ -86,13 +86,13 @@ public class ReceivePathBench
         _game = new Game(new GameOptions { Prefs = new MemoryPrefs(), Platform = new HeadlessPlatform() });
         _game.MakeCurrent();
         // the real first scene: session, router and core group; the address is never dialled (no game time passes)
-        RevEredScene.Register(_game, new RevEredSceneParts { ServerUrl = "ws://127.0.0.1:9/socket.io/?EIO=4&transport=websocket" });
+        StartScene.Register(_game, new StartSceneParts { ServerUrl = "ws://127.0.0.1:9/socket.io/?EIO=4&transport=websocket" });
         _game.Scenes.LoadScene(0);
         _game.StepFrames(3, 0);
         var table = new CountingTable();
         GameHandlers.Set("ANDAR_BAHAR_", table);
         GameHandlers.Set("ROULETTE_", table);
-        _session = SocketHandler.Inst?.Transport ?? throw new InvalidOperationException("the session made no transport");
+        _session = SocketHandler.Instance?.Transport ?? throw new InvalidOperationException("the session made no transport");
 
         string list = Frames.List(100);
         var texts = new List<string>(Batch);
@@ -115,7 +115,7 @@ public class ReceivePathBench
 
         // the path must really reach its handlers, or the figures mean nothing
         ParseAndRoute();
-        bool walletSeen = GS.Inst!._userData.TotalChips > 0, tableSeen = table.Calls > 0;
+        bool walletSeen = ClientState.Instance!.User.TotalChips > 0, tableSeen = table.Calls > 0;
         if ((Kind is "wallet" or "wallet460" or "mix" && !walletSeen) || (Kind is "timer" or "spin" or "mix" && !tableSeen))
             throw new InvalidOperationException($"the frames did not reach the router (wallet {walletSeen}, table {tableSeen})");
     }

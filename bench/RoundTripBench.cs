@@ -76,7 +76,7 @@ public class RoundTripBench
     {
         public int Bets;
         public bool IsTakingWin => false;
-        public bool isButtonClickExit { get; set; }
+        public bool IsButtonClickExit { get; set; }
         public void OnJoin(JsonElement data) { }
         public void OnGameAgain(JsonElement data) { }
         public void OnTimer(JsonElement data) { }
@@ -162,7 +162,7 @@ public class RoundTripBench
     public void Session()
     {
         int before = _table.Bets;
-        if (!SocketHandler.Inst!.SendData(_bet)) throw new InvalidOperationException("the session is closed");
+        if (!SocketHandler.Instance!.SendData(_bet)) throw new InvalidOperationException("the session is closed");
         _client.Pump(() => _table.Bets != before, "the bet's reply");
     }
 

@@ -25,11 +25,11 @@ public sealed class RunningClient
     {
         var game = new Game(new GameOptions { Prefs = new MemoryPrefs(), Platform = new HeadlessPlatform() });
         game.MakeCurrent();
-        RevEredScene.Register(game, new RevEredSceneParts { ServerUrl = server.ToString() });
+        StartScene.Register(game, new StartSceneParts { ServerUrl = server.ToString() });
         game.Scenes.LoadScene(0);
         game.StepSeconds(0.25); // the session's set-up runs on game time
         var client = new RunningClient(game, bound);
-        client.Pump(() => SocketHandler.Inst is { socketopen: true }, "the session to open");
+        client.Pump(() => SocketHandler.Instance is { SocketOpen: true }, "the session to open");
         return client;
     }
 

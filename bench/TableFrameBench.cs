@@ -57,9 +57,9 @@ public class TableFrameBench
         _game.StepFrames(10, 1 / 60.0);
         table.OnStartSpin(JsonDocument.Parse("{\"win_card\":\"" + screen.Result + "\"}").RootElement);
         // any camera or zoom clip runs first, then the wheel turns
-        for (int f = 0; f < 120 && _round.State != WHEEL_STATE.E_Spining; f++) _game.Step(1 / 60.0);
+        for (int f = 0; f < 120 && _round.State != WheelState.Spinning; f++) _game.Step(1 / 60.0);
         _game.StepFrames(20, 1 / 60.0);
-        if (_round.State != WHEEL_STATE.E_Spining) throw new InvalidOperationException("the wheel is not spinning: " + _round.State);
+        if (_round.State != WheelState.Spinning) throw new InvalidOperationException("the wheel is not spinning: " + _round.State);
         // reach steady state: pools filled, lists grown
         for (int i = 0; i < 600; i++) _game.Step(FrameTime);
     }
@@ -71,7 +71,7 @@ public class TableFrameBench
     [GlobalCleanup]
     public void Cleanup()
     {
-        if (_round.State != WHEEL_STATE.E_Spining)
+        if (_round.State != WheelState.Spinning)
             throw new InvalidOperationException("the wheel stopped during the measurement");
     }
 }

@@ -12,7 +12,7 @@ public static class ClientScenes
     /// <summary>Registers every scene of the client with <paramref name="game"/>.</summary>
     public static void RegisterAll(Game game)
     {
-        game.Scenes.Register(GameScenes.RevEredScene, 0, RevEredSceneBuilder.Build);
+        game.Scenes.Register(GameScenes.Start, 0, StartSceneBuilder.Build);
         RegisterGames(game);
     }
 
@@ -25,18 +25,18 @@ public static class ClientScenes
         var scenes = game.Scenes;
         host ??= GameHost(game);
         GameScreens.Register(game, host, AndarBahar.SceneName, AndarBahar.BuildIndex, AndarBahar.Build);
-        GameScreens.Register(game, host, GameScenes.DizArovez, 2, SingleDigitWheel.Build);
+        GameScreens.Register(game, host, GameScenes.SingleDigit, 2, SingleDigitWheel.Build);
         GameScreens.Register(game, host, Roulette.SceneName, Roulette.BuildIndex, (scene, h) => Roulette.Build(scene, h));
         GameScreens.Register(game, host, TripleKeys.SceneName, TripleKeys.BuildIndex, TripleWheels.Build);
         GameScreens.Register(game, host, GameScenes.Bingo, 5, BingoScreen.Build);
         GameScreens.Register(game, host, TwoWheelKeys.SceneName, TwoWheelKeys.BuildIndex, TwoWheelScreen.Build);
-        GameScreens.Register(game, host, GameScenes.NoHold, 7, SingleDealPoker.Build);
+        GameScreens.Register(game, host, GameScenes.SingleDealPoker, 7, SingleDealPoker.Build);
         GameScreens.Register(game, host, GameScenes.Keno, 8, KenoScreen.Build);
         GameScreens.Register(game, host, EightLineKeys.SceneName, EightLineKeys.BuildIndex, EightLineScreen.Build);
-        GameScreens.Register(game, host, GameScenes.ZudezOvare, 10, JokerBonusPoker.Build);
-        GameScreens.Register(game, host, GameScenes.ZarazEruzida, 11, FourReelSlotScreen.Build);
-        GameScreens.Register(game, host, GameScenes.ZarovOdiruVivud, 12, FeverPoker.Build);
-        GameScreens.Register(game, host, GameScenes.RovedeviDariv, 13, JokerDrawPoker.Build);
+        GameScreens.Register(game, host, GameScenes.JokerBonusPoker, 10, JokerBonusPoker.Build);
+        GameScreens.Register(game, host, GameScenes.FourReel, 11, FourReelSlotScreen.Build);
+        GameScreens.Register(game, host, GameScenes.FeverPoker, 12, FeverPoker.Build);
+        GameScreens.Register(game, host, GameScenes.JokerDrawPoker, 13, JokerDrawPoker.Build);
         GameScreens.Register(game, host, GridKeys.SceneName, GridKeys.BuildIndex, GridScreen.Build);
         GameScreens.Register(game, host, CrashScene.Name, CrashScene.BuildIndex, CrashScene.Build);
         Placeholder(scenes, GameScenes.SevenUpSevenDown, -1, "7 Up 7 Down");

@@ -110,8 +110,8 @@ public class MachineModeTests
     [Fact]
     public async Task A_scenario_chooses_the_balance_and_the_join_case_and_the_star_top_pays_the_bonus()
     {
-        const string scenario = "{\"machine\":{\"balance\":500,\"join\":{\"DEMO_\":{\"case\":\"pendingDoubleUp\",\"win\":30,\"stakes\":[3],\"stars\":2,\"ticket\":\"T7\",\"result\":{\"winNumber1\":\"9\"},\"doubleUp\":{\"dupWinNumber\":\"3\"}}}}}";
-        var (server, peer) = await Start(scenario);
+        const string Scenario = "{\"machine\":{\"balance\":500,\"join\":{\"DEMO_\":{\"case\":\"pendingDoubleUp\",\"win\":30,\"stakes\":[3],\"stars\":2,\"ticket\":\"T7\",\"result\":{\"winNumber1\":\"9\"},\"doubleUp\":{\"dupWinNumber\":\"3\"}}}}}";
+        var (server, peer) = await Start(Scenario);
         await using var _ = server;
         await using var __ = peer;
         var join = (await Ask(peer, "DEMO_GAME_INFO")).GetProperty("data");

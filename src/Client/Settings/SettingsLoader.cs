@@ -235,9 +235,9 @@ public static class SettingsLoader
     /// <summary>Quotes a value for a message, escaping what would garble a terminal line.</summary>
     internal static string Quote(string value)
     {
-        const int limit = 200;
+        const int Limit = 200;
         var builder = new StringBuilder(value.Length + 2).Append('"');
-        foreach (var c in value.Length > limit ? value[..limit] : value)
+        foreach (var c in value.Length > Limit ? value[..Limit] : value)
         {
             switch (c)
             {
@@ -247,7 +247,7 @@ public static class SettingsLoader
                 default: builder.Append(c); break;
             }
         }
-        if (value.Length > limit)
+        if (value.Length > Limit)
             builder.Append("...");
         return builder.Append('"').ToString();
     }

@@ -19,8 +19,8 @@ public static class SettingsTable
 
     private static SettingDefinition[] Build()
     {
-        const string secondsRule = "must be a positive number of seconds";
-        const string countRule = "must be a positive whole number";
+        const string SecondsRule = "must be a positive number of seconds";
+        const string CountRule = "must be a positive whole number";
         return
         [
             new SettingDefinition<string?>(
@@ -31,25 +31,25 @@ public static class SettingsTable
                 (s, v) => s with { ServerUrl = v },
                 s => s.ServerUrl is null ? "(local server)" : s.ServerUrlForLog),
             Seconds("heartbeatInterval", "--heartbeat-interval", "ARCADE_HEARTBEAT_INTERVAL",
-                "Pause before each heartbeat", secondsRule,
+                "Pause before each heartbeat", SecondsRule,
                 (s, v) => s with { HeartbeatIntervalSeconds = v }, s => s.HeartbeatIntervalSeconds),
             Seconds("heartbeatReplyWindow", "--heartbeat-reply-window", "ARCADE_HEARTBEAT_REPLY_WINDOW",
-                "Time a heartbeat answer may take before it counts as missed", secondsRule,
+                "Time a heartbeat answer may take before it counts as missed", SecondsRule,
                 (s, v) => s with { HeartbeatReplyWindowSeconds = v }, s => s.HeartbeatReplyWindowSeconds),
             Count("heartbeatMissLimit", "--heartbeat-miss-limit", "ARCADE_HEARTBEAT_MISS_LIMIT",
-                "Missed heartbeats in a row that close the connection", countRule,
+                "Missed heartbeats in a row that close the connection", CountRule,
                 (s, v) => s with { HeartbeatMissLimit = v }, s => s.HeartbeatMissLimit),
             Count("reconnectAttemptLimit", "--reconnect-attempt-limit", "ARCADE_RECONNECT_ATTEMPT_LIMIT",
-                "Reconnection attempts before the client says the connection failed (it keeps trying at each connection check)", countRule,
+                "Reconnection attempts before the client says the connection failed (it keeps trying at each connection check)", CountRule,
                 (s, v) => s with { ReconnectAttemptLimit = v }, s => s.ReconnectAttemptLimit),
             Seconds("connectionCheck", "--connection-check", "ARCADE_CONNECTION_CHECK",
-                "Time between connection checks", secondsRule,
+                "Time between connection checks", SecondsRule,
                 (s, v) => s with { ConnectionCheckSeconds = v }, s => s.ConnectionCheckSeconds),
             Seconds("loginTimeout", "--login-timeout", "ARCADE_LOGIN_TIMEOUT",
-                "Time the login screen waits for the login reply", secondsRule,
+                "Time the login screen waits for the login reply", SecondsRule,
                 (s, v) => s with { LoginTimeoutSeconds = v }, s => s.LoginTimeoutSeconds),
             Seconds("joinTimeout", "--join-timeout", "ARCADE_JOIN_TIMEOUT",
-                "Time the lobby waits for a game's join reply, and a table being left for its close reply", secondsRule,
+                "Time the lobby waits for a game's join reply, and a table being left for its close reply", SecondsRule,
                 (s, v) => s with { JoinTimeoutSeconds = v }, s => s.JoinTimeoutSeconds),
             new SettingDefinition<string>(
                 "logFile", "--log-file", "ARCADE_LOG_FILE", "PATH",

@@ -6,26 +6,26 @@ namespace Arcade.Client;
 public static class GlobalData
 {
     /// <summary>An Alt key (left, right or AltGr) is held; a game's quit guard cancels one quit while set and clears it.</summary>
-    public static bool isAltPress;
+    public static bool IsAltHeld;
 
     /// <summary>The language resource has not been read yet; reading it clears this.</summary>
-    public static bool isXmlDataRead = true;
+    public static bool LanguageNotRead = true;
 
     /// <summary>The whole text of the language resource, "" when it is missing.</summary>
-    public static string mStrXmlData = "";
+    public static string LanguageXml = "";
 
     /// <summary>
     /// The current language's texts by key. Refilled in place by each table load, never replaced,
     /// so callers may keep the reference.
     /// </summary>
-    public static readonly Dictionary<string, string> langDictionary = new(StringComparer.Ordinal);
+    public static readonly Dictionary<string, string> LanguageTexts = new(StringComparer.Ordinal);
 
     /// <summary>Name of the current language; games choose fonts by it ("Hindi", "Marathi", "Gujarati").</summary>
-    public static string strCurrLanguage = LanguageManager.DefaultLanguage;
+    public static string CurrentLanguage = LanguageManager.DefaultLanguage;
 
     /// <summary>Step count of the login message blink.</summary>
-    public static int num;
+    public static int MessageBlinkSteps;
 
     /// <summary>A login message blink is running.</summary>
-    public static bool isBlinkMsg;
+    public static bool IsMessageBlinking;
 }

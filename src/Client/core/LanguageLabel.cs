@@ -21,7 +21,7 @@ public sealed class LanguageLabel : Component
     /// <summary>The text of <paramref name="key"/> in the current language, or <paramref name="fallback"/> when the table lacks it.</summary>
     public static string TextOf(string key, string fallback)
     {
-        string text = LanguageManager.getLanguageValues(key);
+        string text = LanguageManager.GetLanguageValues(key);
         return text.Length > 0 ? text : fallback;
     }
 

@@ -6,7 +6,7 @@ namespace Arcade.Client;
 
 /// <summary>
 /// Language texts of the game screens: the current language's table in
-/// <see cref="GlobalData.langDictionary"/>, filled from the resource "Languages/Languages".
+/// <see cref="GlobalData.LanguageTexts"/>, filled from the resource "Languages/Languages".
 /// All members run on the frame thread.
 /// </summary>
 public static class LanguageManager
@@ -21,14 +21,14 @@ public static class LanguageManager
     public const char GujaratiFontZero = '\u00D2';
 
     /// <summary>The text of <paramref name="keyLang"/> in the current language, or "" when the table lacks it.</summary>
-    public static string getLanguageValues(string keyLang) =>
-        keyLang is not null && GlobalData.langDictionary.TryGetValue(keyLang, out string? text) ? text : "";
+    public static string GetLanguageValues(string keyLang) =>
+        keyLang is not null && GlobalData.LanguageTexts.TryGetValue(keyLang, out string? text) ? text : "";
 
     /// <summary>
     /// The decimal digits of <paramref name="value"/> in the Gujarati font's glyphs (digit d becomes
     /// U+00D2 + d); every other character, such as the minus sign, is dropped.
     /// </summary>
-    public static string getNumbersInGujaratiFont(int value)
+    public static string GetNumbersInGujaratiFont(int value)
     {
         string digits = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var sb = new StringBuilder(digits.Length);
@@ -41,25 +41,25 @@ public static class LanguageManager
     /// <summary>
     /// The decimal digits of <paramref name="value"/> as Unicode Gujarati digits (U+0AE6 to U+0AEF),
     /// for text drawn with a Unicode Gujarati font, where the legacy font positions of
-    /// <see cref="getNumbersInGujaratiFont"/> would show Latin letters. Other characters are dropped the same way.
+    /// <see cref="GetNumbersInGujaratiFont"/> would show Latin letters. Other characters are dropped the same way.
     /// </summary>
-    public static string getNumbersInGujaratiDigits(int value)
+    public static string GetNumbersInGujaratiDigits(int value)
     {
-        string legacy = getNumbersInGujaratiFont(value);
+        string legacy = GetNumbersInGujaratiFont(value);
         var sb = new StringBuilder(legacy.Length);
         foreach (char c in legacy) sb.Append((char)('\u0AE6' + (c - GujaratiFontZero)));
         return sb.ToString();
     }
 
     /// <summary>
-    /// Reads the resource text into <see cref="GlobalData.mStrXmlData"/> the first time it is asked
-    /// (while <see cref="GlobalData.isXmlDataRead"/> is set); a missing or unreadable file gives "" and a warning.
+    /// Reads the resource text into <see cref="GlobalData.LanguageXml"/> the first time it is asked
+    /// (while <see cref="GlobalData.LanguageNotRead"/> is set); a missing or unreadable file gives "" and a warning.
     /// </summary>
     public static void ReadResourceOnce(string? path = null)
     {
-        if (!GlobalData.isXmlDataRead) return;
-        GlobalData.isXmlDataRead = false;
-        GlobalData.mStrXmlData = ReadResource(path ?? Path.Combine(AppContext.BaseDirectory, ResourceRelativePath));
+        if (!GlobalData.LanguageNotRead) return;
+        GlobalData.LanguageNotRead = false;
+        GlobalData.LanguageXml = ReadResource(path ?? Path.Combine(AppContext.BaseDirectory, ResourceRelativePath));
     }
 
     /// <summary>The text of the resource at <paramref name="path"/>, or "" (with a warning) when it cannot be read.</summary>
@@ -77,27 +77,27 @@ public static class LanguageManager
     }
 
     /// <summary>
-    /// Refills <see cref="GlobalData.langDictionary"/> with the texts of <paramref name="strLang"/>.
+    /// Refills <see cref="GlobalData.LanguageTexts"/> with the texts of <paramref name="strLang"/>.
     /// An empty resource changes nothing; a language the document lacks leaves the table empty.
     /// </summary>
-    public static void getXmlLanguageData(string strLang)
+    public static void GetXmlLanguageData(string strLang)
     {
-        if (string.IsNullOrEmpty(GlobalData.mStrXmlData)) return;
-        XDocument? doc = LanguageTable.TryParse(GlobalData.mStrXmlData, out string? error);
+        if (string.IsNullOrEmpty(GlobalData.LanguageXml)) return;
+        XDocument? doc = LanguageTable.TryParse(GlobalData.LanguageXml, out string? error);
         if (doc is null)
         {
-            GlobalData.langDictionary.Clear();
+            GlobalData.LanguageTexts.Clear();
             Log.Warn(error ?? "language resource unreadable");
             return;
         }
-        if (!LanguageTable.Fill(doc, strLang, GlobalData.langDictionary))
+        if (!LanguageTable.Fill(doc, strLang, GlobalData.LanguageTexts))
             Log.Warn("Language not in the table: " + strLang);
     }
 
     /// <summary>The language names listed by the resource, in document order; empty when there are none.</summary>
     public static List<string> GetLanguageList()
     {
-        XDocument? doc = string.IsNullOrEmpty(GlobalData.mStrXmlData) ? null : LanguageTable.TryParse(GlobalData.mStrXmlData, out _);
+        XDocument? doc = string.IsNullOrEmpty(GlobalData.LanguageXml) ? null : LanguageTable.TryParse(GlobalData.LanguageXml, out _);
         return doc is null ? [] : LanguageTable.Languages(doc);
     }
 
@@ -109,21 +109,21 @@ public static class LanguageManager
     {
         ReadResourceOnce(resourcePath);
         ApplyStoredLanguage(prefs);
-        getXmlLanguageData(GlobalData.strCurrLanguage);
+        GetXmlLanguageData(GlobalData.CurrentLanguage);
     }
 
     /// <summary>Makes the stored language (under "s_stringLanguage") current when one is stored.</summary>
     public static void ApplyStoredLanguage(IPrefs prefs)
     {
         if (prefs.HasKey(PrefKeys.Language))
-            GlobalData.strCurrLanguage = prefs.GetString(PrefKeys.Language);
+            GlobalData.CurrentLanguage = prefs.GetString(PrefKeys.Language);
     }
 
     /// <summary>The member chose <paramref name="language"/>: make it current, load its table and store it at once.</summary>
     public static void ChangeLanguage(string language, IPrefs prefs)
     {
-        GlobalData.strCurrLanguage = language;
-        getXmlLanguageData(language);
+        GlobalData.CurrentLanguage = language;
+        GetXmlLanguageData(language);
         prefs.SetString(PrefKeys.Language, language);
     }
 }

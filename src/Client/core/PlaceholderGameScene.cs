@@ -40,8 +40,8 @@ public sealed class PlaceholderGameScene : Component
     /// <summary>Leaves the game: its close request (when it has one) and the lobby; the game is no longer re-entered.</summary>
     public void Back()
     {
-        if (SocketEventManager.CloseRequestForScene(SceneName) is { } close) SocketEventReceiver.Send(close);
-        if (GS.Inst is { } gs) gs.LastScene_name = "";
-        Game.Scenes.LoadScene(GameScenes.RevEredScene);
+        if (ServerRequests.CloseRequestForScene(SceneName) is { } close) EventRouter.Send(close);
+        if (ClientState.Instance is { } gs) gs.LastGameTag = "";
+        Game.Scenes.LoadScene(GameScenes.Start);
     }
 }

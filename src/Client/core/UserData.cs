@@ -1,7 +1,7 @@
 namespace Arcade.Client;
 
 /// <summary>
-/// The logged-in member: identity and balance. Owned by <see cref="GS"/> and kept for the
+/// The logged-in member: identity and balance. Owned by <see cref="ClientState"/> and kept for the
 /// whole process; a logout does not clear it, the next login reply overwrites it.
 /// Read and written on the frame thread only.
 /// </summary>

@@ -20,7 +20,7 @@ public sealed class EventDataException : Exception
 
 /// <summary>
 /// Reads values out of server payloads the way the server has always been read: the value is
-/// taken as text, surrounding double quotes are trimmed (<see cref="Casino_Config.trim_char_arry"/>),
+/// taken as text, surrounding double quotes are trimmed (<see cref="ServerConfig.TrimCharacters"/>),
 /// then it is parsed — booleans case-insensitively, numbers with a point whatever the culture,
 /// integers as decimal integers. So 12, "12" and "\"12\"" all read as 12.
 /// <para>Three forms per type: TryGet… (false on a missing field or bad value, never throws),

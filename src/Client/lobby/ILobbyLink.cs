@@ -2,7 +2,7 @@ namespace Arcade.Client;
 
 /// <summary>
 /// What the lobby needs of the server session: whether a request can go out now, the send itself
-/// and the logout close. The default goes through <see cref="SocketHandler.Inst"/>; a test or a
+/// and the logout close. The default goes through <see cref="SocketHandler.Instance"/>; a test or a
 /// tool can give the lobby another. Frame thread only.
 /// </summary>
 public interface ILobbyLink
@@ -24,11 +24,11 @@ public sealed class SessionLobbyLink : ILobbyLink
     public static readonly SessionLobbyLink Instance = new();
 
     /// <inheritdoc/>
-    public bool IsConnected => NetworkCheck.IsInternetConnection() && SocketHandler.Inst is { socketopen: true };
+    public bool IsConnected => NetworkCheck.IsInternetConnection() && SocketHandler.Instance is { SocketOpen: true };
 
     /// <inheritdoc/>
-    public bool Send(Envelope envelope) => SocketHandler.Inst?.SendData(envelope) ?? false;
+    public bool Send(Envelope envelope) => SocketHandler.Instance?.SendData(envelope) ?? false;
 
     /// <inheritdoc/>
-    public void CloseForLogout() => SocketHandler.Inst?.CloseSocketAndReconnection();
+    public void CloseForLogout() => SocketHandler.Instance?.CloseSocketAndReconnection();
 }

@@ -77,7 +77,7 @@ public sealed partial class LobbyScreen
                 SetText(TransferResponseLine, refusal);
                 return;
             }
-            SendRequest(SocketEventManager.TRANSFER(CurrentUser.Name, toId, amount, pin));
+            SendRequest(ServerRequests.Transfer(CurrentUser.Name, toId, amount, pin));
         }
         finally
         {
@@ -115,7 +115,7 @@ public sealed partial class LobbyScreen
     public void TransferSucceeded()
     {
         SetText(TransferResponseLine, "Point Transfer successfully");
-        SendRequest(SocketEventManager.TRANSACTIONS_LIST(CurrentUser.Name));
+        SendRequest(ServerRequests.TransactionsList(CurrentUser.Name));
     }
 
     private void ClearInputs()
@@ -184,7 +184,7 @@ public sealed partial class LobbyScreen
         JsonNode? node = o[key];
         if (node is null) return "";
         string text = node is JsonValue v && v.TryGetValue(out string? s) ? s : node.ToJsonString();
-        return text.Trim(Casino_Config.trim_char_arry);
+        return text.Trim(ServerConfig.TrimCharacters);
     }
 
     private TransferRow? MakeRow(TransferRowTemplate? template, Transform? parent, string name, bool sent)
@@ -292,11 +292,11 @@ public sealed partial class LobbyScreen
         var ids = new List<string>(selection.Count);
         foreach (TransferRow row in rows)
             if (chosen.Remove(row.Id)) ids.Add(row.Id);
-        Envelope request = SocketEventManager.ApproveTransfer(ids, selectType);
+        Envelope request = ServerRequests.ApproveTransfer(ids, selectType);
         Log.Debug("approveTransfer request " + request.ToLogString());
         SendRequest(request);
     }
 
     /// <summary>An approve or cancel of transfers succeeded.</summary>
-    public void ApprovalSucceeded() => SendRequest(SocketEventManager.TRANSACTIONS_LIST(CurrentUser.Name));
+    public void ApprovalSucceeded() => SendRequest(ServerRequests.TransactionsList(CurrentUser.Name));
 }

@@ -38,7 +38,7 @@ public sealed partial class LobbyScreen : Component, ILobbyView
     public GameObject? LobbyPanel;
     /// <summary>The login screen (shown at logout).</summary>
     public GameObject? LoginPanel;
-    /// <summary>The login screen of this scene; null takes <see cref="LoginScreen.Inst"/>.</summary>
+    /// <summary>The login screen of this scene; null takes <see cref="LoginScreen.Instance"/>.</summary>
     public LoginScreen? SceneLogin;
     /// <summary>The language choice.</summary>
     public Dropdown? LanguageDropdown;
@@ -62,7 +62,7 @@ public sealed partial class LobbyScreen : Component, ILobbyView
         Instance = this;
         // On the first load this lobby starts before the persistent root has woken the core group
         // (the member record, the language table); its start work then runs one frame later.
-        if (GS.Inst is null) StartCoroutine(StartAfterCore());
+        if (ClientState.Instance is null) StartCoroutine(StartAfterCore());
         else StartWork();
     }
 
@@ -86,7 +86,7 @@ public sealed partial class LobbyScreen : Component, ILobbyView
             // A broken language table must not keep the lobby from asking for its lists.
             Log.Error("Language list failed", ex);
         }
-        if (Link.IsConnected) SendRequest(SocketEventManager.TRANSACTIONS_LIST(user.Name));
+        if (Link.IsConnected) SendRequest(ServerRequests.TransactionsList(user.Name));
         else SetText(StatusLine, NoServerText);
     }
 
@@ -114,7 +114,7 @@ public sealed partial class LobbyScreen : Component, ILobbyView
     // ---- member data ---------------------------------------------------------------------
 
     /// <summary>The member record of the process (an empty one before the core has woken).</summary>
-    public static UserData CurrentUser => GS.Inst?._userData ?? FallbackUser;
+    public static UserData CurrentUser => ClientState.Instance?.User ?? FallbackUser;
     private static readonly UserData FallbackUser = new();
 
     /// <summary>Shows the balance as a wallet push writes it: two decimals ("{0:f2}").</summary>
@@ -136,14 +136,14 @@ public sealed partial class LobbyScreen : Component, ILobbyView
     {
         if (!Link.IsConnected)
         {
-            DontDestroyOnLoads.Inst?.JoinGame();
+            PersistentRoot.Instance?.JoinGame();
             if (Game.Scenes.IsRegistered(en)) Game.Scenes.LoadScene(en);
             return;
         }
         if (IsJoinPending) return;
         if (en == LobbyGames.SevenUpSevenDown)
         {
-            DontDestroyOnLoads.Inst?.JoinGame();
+            PersistentRoot.Instance?.JoinGame();
             if (Game.Scenes.IsRegistered(en)) Game.Scenes.LoadScene(en);
             IsJoinPending = true;
             _joinSentAt = Time.TimeSinceStart;
@@ -174,12 +174,12 @@ public sealed partial class LobbyScreen : Component, ILobbyView
             (loginScreen?.LobbyPanel ?? LobbyPanel)?.SetActive(false);
             (loginScreen?.LoginPanel ?? LoginPanel)?.SetActive(true);
         }
-        if (SocketEventReceiver.Instance is { } router)
+        if (EventRouter.Instance is { } router)
         {
-            router.uName = "";
-            router.pWord = "";
+            router.UserName = "";
+            router.Password = "";
         }
-        if (GS.Inst is { } gs) gs.LastScene_name = "";
+        if (ClientState.Instance is { } gs) gs.LastGameTag = "";
         // The dialog stays as it was under the hidden lobby, but the next member must not find the
         // last one's PIN, target and amount in it.
         ClearInputs();
@@ -200,7 +200,7 @@ public sealed partial class LobbyScreen : Component, ILobbyView
     /// <summary>The lists' refresh control: asks for the lists, or logs out without a connection.</summary>
     public void RefreshList()
     {
-        if (Link.IsConnected) SendRequest(SocketEventManager.TRANSACTIONS_LIST(CurrentUser.Name));
+        if (Link.IsConnected) SendRequest(ServerRequests.TransactionsList(CurrentUser.Name));
         else Logout();
     }
 
@@ -218,13 +218,13 @@ public sealed partial class LobbyScreen : Component, ILobbyView
             LanguageDropdown.SetOptions(options);
         }
         LanguageManager.ApplyStoredLanguage(Game.Prefs);
-        if (!Languages.Contains(GlobalData.strCurrLanguage)) return;
+        if (!Languages.Contains(GlobalData.CurrentLanguage)) return;
         if (LanguageDropdown is not null)
         {
-            int index = LanguageDropdown.Options.IndexOf(GlobalData.strCurrLanguage);
+            int index = LanguageDropdown.Options.IndexOf(GlobalData.CurrentLanguage);
             if (index >= 0) LanguageDropdown.SetValueWithoutNotify(index);
         }
-        LoadLanguage(GlobalData.strCurrLanguage);
+        LoadLanguage(GlobalData.CurrentLanguage);
     }
 
     /// <summary>The language dropdown changed: makes its choice current and stores it.</summary>
@@ -236,11 +236,11 @@ public sealed partial class LobbyScreen : Component, ILobbyView
     }
 
     /// <summary>Loads the texts of <paramref name="strLang"/> into the language table.</summary>
-    public void LoadLanguage(string language) => LanguageManager.getXmlLanguageData(language);
+    public void LoadLanguage(string language) => LanguageManager.GetXmlLanguageData(language);
 
     // ---- keyboard ------------------------------------------------------------------------
 
-    private LoginScreen? ActiveLogin => SceneLogin ?? LoginScreen.Inst;
+    private LoginScreen? ActiveLogin => SceneLogin ?? LoginScreen.Instance;
     private bool LobbyShown => (ActiveLogin?.LobbyPanel ?? LobbyPanel)?.ActiveInHierarchy ?? false;
     private bool DialogOpen => TransferDialog?.ActiveInHierarchy ?? false;
 
@@ -251,7 +251,7 @@ public sealed partial class LobbyScreen : Component, ILobbyView
         bool tab = input.GetKeyDown(Key.Tab);
         if (input.Alt)
         {
-            GlobalData.isAltPress = true;
+            GlobalData.IsAltHeld = true;
             // The widgets moved focus on this Tab already; Alt means no key counts.
             if (tab) Game.Focus.Set(_focusBefore);
             return;
@@ -265,7 +265,7 @@ public sealed partial class LobbyScreen : Component, ILobbyView
             }
             else
             {
-                GlobalData.isAltPress = false;
+                GlobalData.IsAltHeld = false;
                 Game.Events.RequestQuit();
             }
             return;

@@ -73,21 +73,21 @@ public static class LobbyScreenBuilder
     private static void BuildTiles(GameObject screen, LobbyScreen lobby)
     {
         var area = UI.CreatePanel(screen, "GameMenu", new Rect(10, 102, 820, 608), new Color(255, 255, 255, 0), null, L - 3);
-        const int cols = 4, tileW = 196, tileH = 144, gap = 8;
+        const int Cols = 4, TileW = 196, TileH = 144, Gap = 8;
         for (int i = 0; i < LobbyGames.All.Count; i++)
         {
             LobbyGame game = LobbyGames.All[i];
-            float x = 6 + (i % cols) * (tileW + gap), y = 4 + (i / cols) * (tileH + gap);
-            var button = UI.CreateButton(area, "Game_" + game.MenuName, new Rect(x, y, tileW, tileH), "", ArtKeys.Tile, layer: L);
+            float x = 6 + (i % Cols) * (TileW + Gap), y = 4 + (i / Cols) * (TileH + Gap);
+            var button = UI.CreateButton(area, "Game_" + game.MenuName, new Rect(x, y, TileW, TileH), "", ArtKeys.Tile, layer: L);
             button.Label = "";
             var tile = button.GameObject;
-            var glow = UI.CreatePanel(tile, "Glow", new Rect(-26, -26, tileW + 52, tileH + 52), new Color(255, 220, 120), ArtKeys.Glow, L - 1);
+            var glow = UI.CreatePanel(tile, "Glow", new Rect(-26, -26, TileW + 52, TileH + 52), new Color(255, 220, 120), ArtKeys.Glow, L - 1);
             var glowRenderer = glow.GetComponent<SpriteRenderer>()!;
             glowRenderer.Enabled = false;
             tile.AddComponent<TileLift>(t => { t.Button = button; t.Face = tile.GetComponent<SpriteRenderer>(); t.Glow = glowRenderer; });
-            UI.CreatePanel(tile, "Frame", new Rect(0, 0, tileW, tileH), new Color(255, 255, 255, 150), ArtKeys.FrameGold, L + 1);
-            UI.CreatePanel(tile, "Emblem", new Rect((tileW - 84) / 2f, 10, 84, 84), Color.White, ArtKeys.Emblem(game.Emblem), L + 2);
-            UI.CreateText(tile, "Name", new Rect(6, 98, tileW - 12, 38), game.Title, 22, TextAlign.Center, Ivory, L + 2);
+            UI.CreatePanel(tile, "Frame", new Rect(0, 0, TileW, TileH), new Color(255, 255, 255, 150), ArtKeys.FrameGold, L + 1);
+            UI.CreatePanel(tile, "Emblem", new Rect((TileW - 84) / 2f, 10, 84, 84), Color.White, ArtKeys.Emblem(game.Emblem), L + 2);
+            UI.CreateText(tile, "Name", new Rect(6, 98, TileW - 12, 38), game.Title, 22, TextAlign.Center, Ivory, L + 2);
             string menuName = game.MenuName;
             button.OnClick += () => lobby.LoadGame(menuName);
         }

@@ -14,7 +14,7 @@ public sealed class LoginLocation : Component, ILocationFix
     private static readonly GameSlot<LoginLocation> Slot = new();
 
     /// <summary>The process's location component, set when it wakes.</summary>
-    public static LoginLocation? Inst { get => Slot.Value; set => Slot.Value = value; }
+    public static LoginLocation? Instance { get => Slot.Value; set => Slot.Value = value; }
 
     /// <summary>The settings page of the device's location service.</summary>
     public const string LocationSettingsPage = "android.settings.LOCATION_SOURCE_SETTINGS";
@@ -51,7 +51,7 @@ public sealed class LoginLocation : Component, ILocationFix
     private ILocationProvider P => Provider ??= new SettingsLocationProvider(ClientRuntime.Settings);
 
     /// <inheritdoc/>
-    protected override void Awake() => Inst = this;
+    protected override void Awake() => Instance = this;
 
     /// <inheritdoc/>
     protected override void OnDestroy() => Slot.ClearIf(this);
@@ -59,7 +59,7 @@ public sealed class LoginLocation : Component, ILocationFix
     /// <inheritdoc/>
     protected override void Start()
     {
-        if (SocketEventManager.Inst is { } builders) builders.locationHendler = this;
+        if (ServerRequests.Instance is { } builders) builders.LocationHandler = this;
         if (!P.IsEnabledByUser) LocationServicePopup?.SetActive(true);
         LoadingPopup?.SetActive(true);
         StartCoroutine(TakeFix());

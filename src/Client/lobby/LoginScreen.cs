@@ -14,7 +14,7 @@ public sealed partial class LoginScreen : Component, IStartupScreen, ILoginView
     private static readonly GameSlot<LoginScreen> Slot = new();
 
     /// <summary>The controller of the current load of the first scene; also the session's login screen.</summary>
-    public static LoginScreen? Inst
+    public static LoginScreen? Instance
     {
         get => Slot.Value;
         set
@@ -89,7 +89,7 @@ public sealed partial class LoginScreen : Component, IStartupScreen, ILoginView
 
     private static bool DefaultSend(Envelope envelope)
     {
-        if (SocketHandler.Inst is { } session) return session.SendData(envelope);
+        if (SocketHandler.Instance is { } session) return session.SendData(envelope);
         Log.Warn("Cannot send data - socket not connected");
         return false;
     }
@@ -97,7 +97,7 @@ public sealed partial class LoginScreen : Component, IStartupScreen, ILoginView
     /// <inheritdoc/>
     protected override void Awake()
     {
-        Inst = this;
+        Instance = this;
         if (LoginButton != null) LoginButton.OnClick += SubmitLogin;
         if (QuitButton != null) QuitButton.OnClick += Quit;
         if (LoginIdField != null) LoginIdField.OnSubmit += _ => SubmitLogin();
@@ -108,7 +108,7 @@ public sealed partial class LoginScreen : Component, IStartupScreen, ILoginView
     protected override void OnDestroy()
     {
         // A blink belongs to its screen; leaving the flag set would stop the next screen's blinks.
-        if (_ownsMessageBlink) GlobalData.isBlinkMsg = false;
+        if (_ownsMessageBlink) GlobalData.IsMessageBlinking = false;
         Slot.ClearIf(this);
         SessionScreens.Leave(this);
     }
@@ -129,7 +129,7 @@ public sealed partial class LoginScreen : Component, IStartupScreen, ILoginView
         if (LoginPanel is not { ActiveInHierarchy: true } || Input.Alt) return;
         if (Input.GetKeyDown(Key.Escape))
         {
-            GlobalData.isAltPress = false;
+            GlobalData.IsAltHeld = false;
             Game.Events.RequestQuit();
         }
         else if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KeypadEnter))
@@ -157,7 +157,7 @@ public sealed partial class LoginScreen : Component, IStartupScreen, ILoginView
     public void CloseSplash()
     {
         SplashPanel?.SetActive(false);
-        DontDestroyOnLoads.Inst?.locationObject?.SetActive(true);
+        PersistentRoot.Instance?.LocationObject?.SetActive(true);
         if (IsInternetConnection()) SetMessage(MsgPleaseLogin);
         else
         {
@@ -223,9 +223,9 @@ public sealed partial class LoginScreen : Component, IStartupScreen, ILoginView
     /// </summary>
     public void BlinkMessage()
     {
-        GlobalData.num = 0;
-        if (GlobalData.isBlinkMsg) return;
-        GlobalData.isBlinkMsg = true;
+        GlobalData.MessageBlinkSteps = 0;
+        if (GlobalData.IsMessageBlinking) return;
+        GlobalData.IsMessageBlinking = true;
         _ownsMessageBlink = true;
         StartCoroutine(RunMessageBlink());
     }
@@ -236,11 +236,11 @@ public sealed partial class LoginScreen : Component, IStartupScreen, ILoginView
         while (true)
         {
             yield return wait;
-            GlobalData.num++;
-            if (GlobalData.num > BlinkSteps)
+            GlobalData.MessageBlinkSteps++;
+            if (GlobalData.MessageBlinkSteps > BlinkSteps)
             {
                 if (MessageLine != null) MessageLine.Enabled = true;
-                GlobalData.isBlinkMsg = false;
+                GlobalData.IsMessageBlinking = false;
                 _ownsMessageBlink = false;
                 yield break;
             }
@@ -276,11 +276,11 @@ public sealed partial class LoginScreen : Component, IStartupScreen, ILoginView
         StartButtonBlink();
         _typedName = name;
         _typedPass = pass;
-        if (SocketEventManager.Inst is { locationHendler: null } builders && LoginLocation.Inst is { } location)
-            builders.locationHendler = location;
+        if (ServerRequests.Instance is { LocationHandler: null } builders && LoginLocation.Instance is { } location)
+            builders.LocationHandler = location;
 
         int seq = ++_loginSeq;
-        if (!Send(SocketEventManager.AppLunchDetails(name, pass, false)))
+        if (!Send(ServerRequests.AppLaunchDetails(name, pass, false)))
         {
             // Nothing answers a request that never left: end the wait now rather than never.
             EndPendingLogin();
@@ -348,19 +348,19 @@ public sealed partial class LoginScreen : Component, IStartupScreen, ILoginView
         IsLoginButtonBlinking = false;
 
         // A reply that does not echo the credentials leaves the silent re-login with what was typed.
-        if (SocketEventReceiver.Instance is { } router)
+        if (EventRouter.Instance is { } router)
         {
-            if (router.uName.Length == 0) router.uName = _typedName;
-            if (router.pWord.Length == 0) router.pWord = _typedPass;
+            if (router.UserName.Length == 0) router.UserName = _typedName;
+            if (router.Password.Length == 0) router.Password = _typedPass;
         }
         _typedPass = "";
 
-        UserData? user = GS.Inst?._userData;
+        UserData? user = ClientState.Instance?.User;
         if (LobbyScreen.Instance is { } lobby)
         {
             if (lobby.MemberIdText != null) lobby.MemberIdText.Text = "MV" + (user?.Name ?? "");
             if (lobby.BalanceText != null) lobby.BalanceText.Text = FormatBalance(user?.TotalChips ?? 0);
-            Send(SocketEventManager.TRANSACTIONS_LIST());
+            Send(ServerRequests.TransactionsList());
         }
 
         SetMessage("");

@@ -96,13 +96,13 @@ public sealed class GameDispatcher
         string name = "";
         try
         {
-            name = SocketEventReceiver.EventName(envelope);
-            if (name != "hb") SocketEventReceiver.LogEvent(name, envelope);
+            name = EventRouter.EventName(envelope);
+            if (name != "hb") EventRouter.LogEvent(name, envelope);
             object? controller = Controller;
             if (Family == GameFamily.Table)
             {
                 if (controller is null) return;
-                if (IsCloseReply(name)) SocketEventReceiver.Instance?.CloseAnswered(this);
+                if (IsCloseReply(name)) EventRouter.Instance?.CloseAnswered(this);
                 if (TableError(name, envelope, (ITableGameHandlers)controller)) return;
             }
             if (!name.StartsWith(Prefix, StringComparison.Ordinal)) return;
@@ -140,7 +140,7 @@ public sealed class GameDispatcher
             // Answering a failed close with another close would loop. A player who asked to leave
             // (or a table an error already closes) is not kept on a table the server will not let
             // go: it returns to the lobby without the close reply's figures.
-            if (table.isButtonClickExit)
+            if (table.IsButtonClickExit)
             {
                 Log.Warn(name + " failed on the server; the table returns to the lobby anyway");
                 GameDispatchers.LeaveTable(this);
@@ -148,11 +148,11 @@ public sealed class GameDispatcher
             else Log.Warn(name + " failed on the server; the table stays open");
             return true;
         }
-        table.isButtonClickExit = true;
-        SocketEventReceiver.Send(CloseRequest());
+        table.IsButtonClickExit = true;
+        EventRouter.Send(CloseRequest());
         if (name == Prefix + "PLACE_BET")
         {
-            SocketEventReceiver.CurrentSession.OnResponseRefused();
+            EventRouter.CurrentSession.OnResponseRefused();
             // an acceptance from an earlier reply of the round no longer holds
             table.OnBetRefused();
         }
@@ -163,7 +163,7 @@ public sealed class GameDispatcher
 /// <summary>The steps shared by each family, and the fourteen dispatchers. Frame thread only.</summary>
 public static class GameDispatchers
 {
-    private static UserData? User => GS.Inst?._userData;
+    private static UserData? User => ClientState.Instance?.User;
 
     // A reply without a readable figure keeps the balance shown and is still handled: the bet was
     // accepted, the table was closed, and the player must not be left waiting on the table.
@@ -177,14 +177,14 @@ public static class GameDispatchers
         if (User is { } u) u.TotalChips = value;
     }
 
-    private static void SetTag(string tag) { if (GS.Inst is { } gs) gs.LastScene_name = tag; }
+    private static void SetTag(string tag) { if (ClientState.Instance is { } gs) gs.LastGameTag = tag; }
 
     // A close reply that finds the lobby already open (the player left without waiting for it)
     // must not load the lobby again over itself.
     private static void LoadLobby()
     {
         var scenes = Game.Current.Scenes;
-        if (scenes.ActiveScene.Name != GameScenes.RevEredScene || scenes.IsLoadPending) scenes.LoadScene(GameScenes.RevEredScene);
+        if (scenes.ActiveScene.Name != GameScenes.Start || scenes.IsLoadPending) scenes.LoadScene(GameScenes.Start);
     }
 
     /// <summary>
@@ -195,8 +195,8 @@ public static class GameDispatchers
     {
         SetTag("");
         LoadLobby();
-        if (SocketEventReceiver.Instance is not { } router) return;
-        router.joinData = null;
+        if (EventRouter.Instance is not { } router) return;
+        router.KeptJoinData = null;
         if (table.ClearsLastCards) router.ABlastFiveCards.Clear();
     }
 
@@ -211,7 +211,7 @@ public static class GameDispatchers
             {
                 // The server has answered: the bet sender stops before any field is read, so a
                 // reply without "new_balance" is not sent again.
-                SocketEventReceiver.CurrentSession.OnResponseReceived();
+                EventRouter.CurrentSession.OnResponseReceived();
                 SetBalanceFrom(c, "new_balance");
                 c.Table.OnPlaceBet();
             },
@@ -221,7 +221,7 @@ public static class GameDispatchers
             {
                 SetBalanceFrom(c, "Chips");
                 c.Table.OnCloseGame(c.DataElement);
-                if (!c.Table.isButtonClickExit) return;
+                if (!c.Table.IsButtonClickExit) return;
                 LeaveTable(c.Dispatcher);
             },
         };
@@ -241,7 +241,7 @@ public static class GameDispatchers
                 SetBalanceFrom(c, "Chips");
                 LoadLobby();
                 // a closed machine keeps nothing for a later scene start, as a closed table
-                if (SocketEventReceiver.Instance is { } router) router.joinData = null;
+                if (EventRouter.Instance is { } router) router.KeptJoinData = null;
             },
         };
         steps[doubleUp] = doubleUp == "ODD_EVEN"
@@ -261,51 +261,51 @@ public static class GameDispatchers
     // the family's handler interface; until then through its registration with GameHandlers.
 
     /// <summary>Andar Bahar.</summary>
-    public static readonly GameDispatcher ABSocketResponce = Table("ANDAR_BAHAR_", GameScenes.TagAndarBahar, SocketEventManager.ANDAR_BAHAR_CLOSE_GAME, static () => AndarBahar.Instance, timer: true);
+    public static readonly GameDispatcher AndarBaharEvents = Table("ANDAR_BAHAR_", GameScenes.TagAndarBahar, ServerRequests.AndarBaharCloseGame, static () => AndarBahar.Instance, timer: true);
     /// <summary>The single-digit wheel.</summary>
-    public static readonly GameDispatcher DizArovezResponce = Table("SINGLE_CHANCE_3D_ONE_", GameScenes.TagDizArovez, SocketEventManager.FUN_CLOSE_GAME, static () => SingleDigitWheel.Instance);
+    public static readonly GameDispatcher SingleDigitEvents = Table("SINGLE_CHANCE_3D_ONE_", GameScenes.TagSingleDigit, ServerRequests.FunCloseGame, static () => SingleDigitWheel.Instance);
     /// <summary>Roulette.</summary>
-    public static readonly GameDispatcher ZodAvozuvedResponce = Table("ROULETTE_", GameScenes.TagRoulette, SocketEventManager.ROULETTE_CLOSE_GAME, static () => Roulette.Instance);
+    public static readonly GameDispatcher RouletteEvents = Table("ROULETTE_", GameScenes.TagRoulette, ServerRequests.RouletteCloseGame, static () => Roulette.Instance);
     /// <summary>The three-digit wheels.</summary>
-    public static readonly GameDispatcher ZoduriDorResponce = Table("TRIPLE_", GameScenes.TagZoduriDor, SocketEventManager.TRIPLE_CLOSE_GAME, static () => TripleWheels.Instance);
+    public static readonly GameDispatcher TripleEvents = Table("TRIPLE_", GameScenes.TagTriple, ServerRequests.TripleCloseGame, static () => TripleWheels.Instance);
 
     /// <summary>The two-wheel machine.</summary>
-    public static readonly GameDispatcher DizuvErudurEdudeResponce = Machine("SUPER_GOLDEN_WHEEL_", SocketEventManager.SUPER_GOLDEN_WHEEL_CLOSE_GAME, "ODD_EVEN");
+    public static readonly GameDispatcher TwoWheelEvents = Machine("SUPER_GOLDEN_WHEEL_", ServerRequests.SuperGoldenWheelCloseGame, "ODD_EVEN");
     /// <summary>The grid machine.</summary>
-    public static readonly GameDispatcher CheckerResponce = Machine("CHECKER_", SocketEventManager.CHECKER_CLOSE_GAME, "ODD_EVEN");
+    public static readonly GameDispatcher GridEvents = Machine("CHECKER_", ServerRequests.CheckerCloseGame, "ODD_EVEN");
     /// <summary>Bingo.</summary>
-    public static readonly GameDispatcher BingoResponce = Machine("BINGO_", SocketEventManager.BINGO_CLOSE_GAME, "SMALL_BIG");
+    public static readonly GameDispatcher BingoEvents = Machine("BINGO_", ServerRequests.BingoCloseGame, "SMALL_BIG");
     /// <summary>The four-reel slot.</summary>
-    public static readonly GameDispatcher ZarazEruzidaResponce = Machine("GIANT_JECKPOT_", SocketEventManager.GIANT_JECKPOT_CLOSE_GAME, "ODD_EVEN");
+    public static readonly GameDispatcher FourReelEvents = Machine("GIANT_JECKPOT_", ServerRequests.GiantJackpotCloseGame, "ODD_EVEN");
     /// <summary>The eight-line slot.</summary>
-    public static readonly GameDispatcher Ruvov8EdidResponce = Machine("LUCKY_8_LINE_", SocketEventManager.LUCKY_8_LINE_CLOSE_GAME, "SMALL_BIG");
+    public static readonly GameDispatcher EightLineEvents = Machine("LUCKY_8_LINE_", ServerRequests.Lucky8LineCloseGame, "SMALL_BIG");
     /// <summary>The single-deal poker machine.</summary>
-    public static readonly GameDispatcher NoHoldResponce = Machine("NO_HOLD_", SocketEventManager.NO_HOLD_CLOSE_GAME, "SMALL_BIG");
+    public static readonly GameDispatcher SingleDealPokerEvents = Machine("NO_HOLD_", ServerRequests.NoHoldCloseGame, "SMALL_BIG");
     /// <summary>The double-up bonus poker machine.</summary>
-    public static readonly GameDispatcher RovedeviDarivResponce = Machine("CP_POKER_", SocketEventManager.CP_POKER_CLOSE_GAME, "SMALL_BIG", firstBet: true);
+    public static readonly GameDispatcher JokerDrawPokerEvents = Machine("CP_POKER_", ServerRequests.CpPokerCloseGame, "SMALL_BIG", firstBet: true);
     /// <summary>The joker poker machine.</summary>
-    public static readonly GameDispatcher ZudezOvareResponce = Machine("JOKER_BONUS_", SocketEventManager.JOKER_BONUS_CLOSE_GAME, "SMALL_BIG", firstBet: true);
+    public static readonly GameDispatcher JokerBonusPokerEvents = Machine("JOKER_BONUS_", ServerRequests.JokerBonusCloseGame, "SMALL_BIG", firstBet: true);
     /// <summary>The flush fever poker machine.</summary>
-    public static readonly GameDispatcher ZarovOdiruVivudResponce = Machine("FEVER_J_BONUS_", SocketEventManager.FEVER_J_BONUS_CLOSE_GAME, "SMALL_BIG", firstBet: true);
+    public static readonly GameDispatcher FeverPokerEvents = Machine("FEVER_J_BONUS_", ServerRequests.FeverJBonusCloseGame, "SMALL_BIG", firstBet: true);
     /// <summary>Keno.</summary>
-    public static readonly GameDispatcher KenoResponce = Machine("KENO_", SocketEventManager.KENO_CLOSE_GAME, "SMALL_BIG");
+    public static readonly GameDispatcher KenoEvents = Machine("KENO_", ServerRequests.KenoCloseGame, "SMALL_BIG");
 
     private static readonly (string GameName, GameDispatcher Dispatcher)[] RoutingArray =
     [
-        ("ANDAR_BAHAR", ABSocketResponce),
-        ("SINGLE_CHANCE_3D_ONE", DizArovezResponce),
-        ("ROULETTE", ZodAvozuvedResponce),
-        ("TRIPLE", ZoduriDorResponce),
-        ("SUPER_GOLDEN_WHEEL", DizuvErudurEdudeResponce),
-        ("CHECKER", CheckerResponce),
-        ("BINGO", BingoResponce),
-        ("GIANT_JECKPOT", ZarazEruzidaResponce),
-        ("LUCKY_8_LINE", Ruvov8EdidResponce),
-        ("NO_HOLD", NoHoldResponce),
-        ("CP_POKER", RovedeviDarivResponce),
-        ("JOKER_BONUS", ZudezOvareResponce),
-        ("FEVER_J_BONUS", ZarovOdiruVivudResponce),
-        ("KENO", KenoResponce),
+        ("ANDAR_BAHAR", AndarBaharEvents),
+        ("SINGLE_CHANCE_3D_ONE", SingleDigitEvents),
+        ("ROULETTE", RouletteEvents),
+        ("TRIPLE", TripleEvents),
+        ("SUPER_GOLDEN_WHEEL", TwoWheelEvents),
+        ("CHECKER", GridEvents),
+        ("BINGO", BingoEvents),
+        ("GIANT_JECKPOT", FourReelEvents),
+        ("LUCKY_8_LINE", EightLineEvents),
+        ("NO_HOLD", SingleDealPokerEvents),
+        ("CP_POKER", JokerDrawPokerEvents),
+        ("JOKER_BONUS", JokerBonusPokerEvents),
+        ("FEVER_J_BONUS", FeverPokerEvents),
+        ("KENO", KenoEvents),
     ];
 
     /// <summary>The router's fixed order: the first game name an event name contains picks the dispatcher.</summary>

@@ -17,7 +17,7 @@ public interface ITableGameHandlers
     bool IsTakingWin { get; }
 
     /// <summary>The player asked to leave, or the server reported an error: the next close reply returns to the lobby.</summary>
-    bool isButtonClickExit { get; set; }
+    bool IsButtonClickExit { get; set; }
 
     /// <summary>A join reply ("GAME_INFO"), also while the table is open (re-join in place).</summary>
     void OnJoin(JsonElement data);
@@ -70,7 +70,7 @@ public interface IMachineGameHandlers
 public interface IAviatorGameManager
 {
     /// <summary>The player asked to leave, or the server reported an error.</summary>
-    bool isButtonClickExit { get; set; }
+    bool IsButtonClickExit { get; set; }
 
     /// <summary>Every event whose name holds "AVIATOR", as the whole envelope.</summary>
     void DataReceive(JsonObject envelope);

@@ -20,10 +20,10 @@ public interface IRouterSession
     void RecordSocketId();
 }
 
-/// <summary>The router's session bound to <see cref="SocketHandler.Inst"/>; without a session every send is dropped.</summary>
+/// <summary>The router's session bound to <see cref="SocketHandler.Instance"/>; without a session every send is dropped.</summary>
 public sealed class SocketHandlerSession : IRouterSession
 {
-    private static SocketHandler? H => SocketHandler.Inst;
+    private static SocketHandler? H => SocketHandler.Instance;
 
     /// <inheritdoc/>
     public bool SendData(Envelope envelope) => H?.SendData(envelope) ?? false;
@@ -37,12 +37,12 @@ public sealed class SocketHandlerSession : IRouterSession
     public void HeartbeatAnswered()
     {
         if (H is not { } h) return;
-        h._socketState = SocketState.Running;
-        h.isPongReceived = true;
+        h.SocketState = SocketState.Running;
+        h.IsPongReceived = true;
     }
     /// <inheritdoc/>
     public void RecordSocketId()
     {
-        if (H is { } h) h.socketId = h.CurrentConnectionId;
+        if (H is { } h) h.SocketId = h.CurrentConnectionId;
     }
 }

@@ -26,25 +26,25 @@ public sealed partial class SocketHandler
         string active = Game.Scenes.ActiveScene.Name;
         SendCloseGameEvent(active);
         DirectSocketClose();
-        if (SocketEventReceiver.Instance is { } router) router.joinData = null;
-        if (active != GameScenes.RevEredScene) Game.Scenes.LoadScene(GameScenes.RevEredScene);
-        if (connectionCoroutine is not null) StopCoroutine(connectionCoroutine);
-        connectionCoroutine = null;
+        if (EventRouter.Instance is { } router) router.KeptJoinData = null;
+        if (active != GameScenes.Start) Game.Scenes.LoadScene(GameScenes.Start);
+        if (ConnectionRoutine is not null) StopCoroutine(ConnectionRoutine);
+        ConnectionRoutine = null;
     }
 
     /// <summary>Coming back: reconnects, reopens the table or crash game that was open, then logs in again once the socket is open.</summary>
     public void AndriodActionSocketReconnection()
     {
-        reconnectAttemptCount = 0;
-        checkandreconnectsocket();
-        LoadSceneFromLastSession(GS.Inst?.LastScene_name ?? "");
+        ReconnectAttemptCount = 0;
+        CheckAndReconnectSocket();
+        LoadSceneFromLastSession(ClientState.Instance?.LastGameTag ?? "");
         CheckSessionCall();
     }
 
     /// <summary>Sends the close request of the game whose scene is <paramref name="sceneName"/>; nothing for a scene that is no game.</summary>
     public void SendCloseGameEvent(string sceneName)
     {
-        if (SocketEventManager.CloseRequestForScene(sceneName) is { } close) SendData(close);
+        if (ServerRequests.CloseRequestForScene(sceneName) is { } close) SendData(close);
     }
 
     /// <summary>Loads the scene of a re-entry tag ("AndeBahar" → "AndarBahar" ...); nothing for any other tag.</summary>
@@ -56,8 +56,8 @@ public sealed partial class SocketHandler
     /// <summary>Restarts the return routine <see cref="SessionInfo"/>.</summary>
     public void CheckSessionCall()
     {
-        if (session is not null) StopCoroutine(session);
-        session = StartCoroutine(SessionInfo());
+        if (Session is not null) StopCoroutine(Session);
+        Session = StartCoroutine(SessionInfo());
     }
 
     /// <summary>The return routine: waits for the socket to open, restarts the heartbeat, logs in again with "is_bg" true.</summary>
@@ -67,15 +67,15 @@ public sealed partial class SocketHandler
         // state alone could still read Running from before; the open flag says it is a new socket.
         // The frame loop runs on while the window is minimised, so that socket may have opened and
         // had its heartbeat answered before the return: Running counts as open here too.
-        yield return new WaitUntil(() => socketopen && _socketState is SocketState.Open or SocketState.Running);
+        yield return new WaitUntil(() => SocketOpen && SocketState is SocketState.Open or SocketState.Running);
         RestartHeartbeat();
-        SocketEventReceiver.Instance?.AfterBackGround();
+        EventRouter.Instance?.AfterBackGround();
     }
 
     /// <summary>Closes the socket without leaving the scene; nothing unless it is open.</summary>
     public void DirectSocketClose()
     {
-        if (!socketopen) return;
+        if (!SocketOpen) return;
         Log.Info("Socket close when no Ping miss >>>>>>>>>>");
         CloseSocket();
     }

@@ -14,60 +14,60 @@ public sealed partial class SocketHandler
     /// <summary>Stops a running heartbeat and starts it anew. Frame thread.</summary>
     public void RestartHeartbeat()
     {
-        if (pingpongCoroutine is not null) StopCoroutine(pingpongCoroutine);
-        pingpongCoroutine = StartCoroutine(CheckPingTimeOut());
+        if (PingPongRoutine is not null) StopCoroutine(PingPongRoutine);
+        PingPongRoutine = StartCoroutine(CheckPingTimeOut());
     }
 
     /// <summary>The heartbeat: one "hb" after each pause, a reply window after it; the miss limit closes the socket. Waits on engine time.</summary>
     public IEnumerator CheckPingTimeOut()
     {
-        Log.Info("HB Started with interval: " + Seconds(pingInterval) + "s, timeout: " + Seconds(pingTimeout) + "s");
-        yield return new WaitForSeconds(pingInterval);
+        Log.Info("HB Started with interval: " + Seconds(PingInterval) + "s, timeout: " + Seconds(PingTimeout) + "s");
+        yield return new WaitForSeconds(PingInterval);
         while (true)
         {
             // No miss is counted while there is no socket to answer.
-            while (!socketopen) yield return new WaitForSeconds(1f);
-            isPongReceived = false;
-            lastPingTime = Time.TimeSinceStart;
+            while (!SocketOpen) yield return new WaitForSeconds(1f);
+            IsPongReceived = false;
+            LastPingTime = Time.TimeSinceStart;
             Emit("hb", null);
             Log.Info("HB Sent at: " + Stamp());
-            yield return new WaitForSeconds(pingTimeout);
-            if (isPongReceived)
+            yield return new WaitForSeconds(PingTimeout);
+            if (IsPongReceived)
             {
-                pingMissCounter = 0;
-                yield return new WaitForSeconds(pingInterval);
+                PingMissCounter = 0;
+                yield return new WaitForSeconds(PingInterval);
                 continue;
             }
-            pingMissCounter++;
-            Log.Warn("Ping missed! Count: " + pingMissCounter + "/" + maxPingMisses);
-            if (pingMissCounter >= maxPingMisses)
+            PingMissCounter++;
+            Log.Warn("Ping missed! Count: " + PingMissCounter + "/" + MaxPingMisses);
+            if (PingMissCounter >= MaxPingMisses)
             {
                 Log.Error("Max ping misses reached. Closing socket...");
-                pingMissCounter = 0;
-                pingpongCoroutine = null;
+                PingMissCounter = 0;
+                PingPongRoutine = null;
                 CloseSocketAndReconnection();
                 yield break;
             }
-            yield return new WaitForSeconds(pingInterval);
+            yield return new WaitForSeconds(PingInterval);
         }
     }
 
     /// <summary>A heartbeat answer (socket event "hb"): counts reset, state Running. Frame thread.</summary>
     public void OnReceivePong()
     {
-        double latency = Time.TimeSinceStart - lastPingTime;
+        double latency = Time.TimeSinceStart - LastPingTime;
         Log.Info("HB Recv.... Latency: " + latency.ToString("F2", CultureInfo.InvariantCulture) + "s");
-        pingMissCounter = 0;
-        _socketState = SocketState.Running;
-        isPongReceived = true;
+        PingMissCounter = 0;
+        SocketState = SocketState.Running;
+        IsPongReceived = true;
     }
 
     /// <summary>The connection check: unless Open or Running, restarts the reconnection routine. Called by name every few seconds.</summary>
-    public void checkandreconnectsocket()
+    public void CheckAndReconnectSocket()
     {
-        if (_socketState is SocketState.Open or SocketState.Running) return;
-        if (connectionCoroutine is not null) StopCoroutine(connectionCoroutine);
-        connectionCoroutine = StartCoroutine(CheckAndReConnectSocket());
+        if (SocketState is SocketState.Open or SocketState.Running) return;
+        if (ConnectionRoutine is not null) StopCoroutine(ConnectionRoutine);
+        ConnectionRoutine = StartCoroutine(CheckAndReConnectSocket());
     }
 
     /// <summary>The reconnection routine: connects again up to the attempt limit, waiting on real time.</summary>
@@ -75,16 +75,16 @@ public sealed partial class SocketHandler
     {
         while (true)
         {
-            if (reconnectAttemptCount >= maxReconnectAttempts)
+            if (ReconnectAttemptCount >= MaxReconnectAttempts)
             {
                 Log.Error("Max reconnection attempts reached. Please check your connection.");
                 Login?.ShowMessage(MsgConnectionFailed, blink: true);
                 // The attempts are used up, but the connection the last one started is not given up:
                 // it goes on trying at the check's pace, uncounted, and its opening resets the count.
-                if (_clientKeepsTrying && !socketopen) Connect();
+                if (_clientKeepsTrying && !SocketOpen) Connect();
                 yield break;
             }
-            if (_socketState == SocketState.Running) yield break;
+            if (SocketState == SocketState.Running) yield break;
             if (!NetworkCheck.IsInternetConnection())
             {
                 Log.Warn("No internet connection. Waiting...");
@@ -92,17 +92,17 @@ public sealed partial class SocketHandler
                 yield return new WaitForSecondsRealtime(2f);
                 continue;
             }
-            Log.Info($"Reconnection attempt {reconnectAttemptCount}/{maxReconnectAttempts}");
-            if (!socketopen)
+            Log.Info($"Reconnection attempt {ReconnectAttemptCount}/{MaxReconnectAttempts}");
+            if (!SocketOpen)
             {
-                _socketState = SocketState.Connecting;
+                SocketState = SocketState.Connecting;
                 Connect();
-                reconnectAttemptCount++;
+                ReconnectAttemptCount++;
                 yield return new WaitForSecondsRealtime(5f);
-                if (!socketopen) continue;
+                if (!SocketOpen) continue;
             }
             Log.Info("Reconnection successful!");
-            reconnectAttemptCount = 0;
+            ReconnectAttemptCount = 0;
             yield break;
         }
     }
@@ -110,7 +110,7 @@ public sealed partial class SocketHandler
     /// <summary>Closes the socket after a heartbeat loss (or a logout) and leaves any game; nothing unless the socket is open.</summary>
     public void CloseSocketAndReconnection()
     {
-        if (!socketopen) return;
+        if (!SocketOpen) return;
         Log.Info("Socket close when no Ping miss >>>>>>>>>>");
         CloseSocket();
         CheckInternetAndCloseSocket();
@@ -120,15 +120,15 @@ public sealed partial class SocketHandler
     public void CheckInternetAndCloseSocket()
     {
         Log.Info(" Socket close >>>>>>>>>>");
-        if (Game.Scenes.ActiveScene.Name != GameScenes.RevEredScene)
+        if (Game.Scenes.ActiveScene.Name != GameScenes.Start)
         {
-            Game.Scenes.LoadScene(GameScenes.RevEredScene);
-            if (GS.Inst is { } gs) gs.LastScene_name = "";
+            Game.Scenes.LoadScene(GameScenes.Start);
+            if (ClientState.Instance is { } gs) gs.LastGameTag = "";
         }
         else if (Login is { IsShown: true } && !NetworkCheck.IsInternetConnection())
         {
             ShowOfflineOnLogin();
         }
-        checkandreconnectsocket();
+        CheckAndReconnectSocket();
     }
 }

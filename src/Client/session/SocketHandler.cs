@@ -47,7 +47,7 @@ public sealed partial class SocketHandler : Component, ISessionStarter
     public const string MsgRefused = "Connection refused by the server.";
 
     /// <summary>The one session object, set when it wakes.</summary>
-    public static SocketHandler? Inst { get => Slot.Value; set => Slot.Value = value; }
+    public static SocketHandler? Instance { get => Slot.Value; set => Slot.Value = value; }
 
     /// <summary>
     /// Raised when the application goes to the background (the open table stores its unsent bets).
@@ -61,52 +61,52 @@ public sealed partial class SocketHandler : Component, ISessionStarter
     }
 
     /// <summary>Session state.</summary>
-    public SocketState _socketState = SocketState.None;
+    public SocketState SocketState = SocketState.None;
 
     /// <summary>Heartbeat misses in a row.</summary>
-    public int pingMissCounter;
+    public int PingMissCounter;
 
     /// <summary>A heartbeat answer arrived since the last heartbeat.</summary>
-    public bool isPongReceived;
+    public bool IsPongReceived;
 
     /// <summary>The socket reported open and has not been closed since.</summary>
-    public bool socketopen;
+    public bool SocketOpen;
 
     /// <summary>The router that gets every reply; the running router when null.</summary>
-    public SocketEventReceiver? eventReceiver;
+    public EventRouter? EventReceiver;
 
     /// <summary>The running heartbeat routine.</summary>
-    public Coroutine? pingpongCoroutine;
+    public Coroutine? PingPongRoutine;
 
     /// <summary>The connection id recorded at the last successful login (sent as "skt_id").</summary>
-    public string socketId = "";
+    public string SocketId = "";
 
     /// <summary>Heartbeat pause in seconds.</summary>
-    public float pingInterval = 5f;
+    public float PingInterval = 5f;
 
     /// <summary>Heartbeat reply window in seconds.</summary>
-    public float pingTimeout = 2f;
+    public float PingTimeout = 2f;
 
     /// <summary>Heartbeat misses in a row that close the socket.</summary>
-    public int maxPingMisses = 6;
+    public int MaxPingMisses = 6;
 
     /// <summary>Reconnection attempts before the routine gives up.</summary>
-    public int maxReconnectAttempts = 15;
+    public int MaxReconnectAttempts = 15;
 
     /// <summary>Seconds between connection checks (the first comes 2 s after set-up).</summary>
-    public float connectionCheckInterval = 3f;
+    public float ConnectionCheckInterval = 3f;
 
     /// <summary>Reconnection attempts since the last reset.</summary>
-    public int reconnectAttemptCount;
+    public int ReconnectAttemptCount;
 
     /// <summary>Engine time at which the last heartbeat was sent.</summary>
-    public double lastPingTime;
+    public double LastPingTime;
 
     /// <summary>The running reconnection routine.</summary>
-    public Coroutine? connectionCoroutine;
+    public Coroutine? ConnectionRoutine;
 
     /// <summary>The running return routine.</summary>
-    public Coroutine? session;
+    public Coroutine? Session;
 
     // The pending reply signal of SendDataWithRetry: replaced on every attempt, never cleared.
     private TaskCompletionSource<RetryAnswer>? _retryCts;
@@ -132,22 +132,22 @@ public sealed partial class SocketHandler : Component, ISessionStarter
     public string CurrentConnectionId => _connectionId;
 
     /// <summary>True while a request may leave: the socket is open and the state is Open or Running.</summary>
-    public bool CanSend => socketopen && _client is not null && _socketState is SocketState.Open or SocketState.Running;
+    public bool CanSend => SocketOpen && _client is not null && SocketState is SocketState.Open or SocketState.Running;
 
     /// <summary>Takes the heartbeat, miss, attempt and check values of <paramref name="settings"/>.</summary>
     public void ApplySettings(ClientSettings settings)
     {
-        pingInterval = (float)settings.HeartbeatIntervalSeconds;
-        pingTimeout = (float)settings.HeartbeatReplyWindowSeconds;
-        maxPingMisses = settings.HeartbeatMissLimit;
-        maxReconnectAttempts = settings.ReconnectAttemptLimit;
-        connectionCheckInterval = (float)settings.ConnectionCheckSeconds;
+        PingInterval = (float)settings.HeartbeatIntervalSeconds;
+        PingTimeout = (float)settings.HeartbeatReplyWindowSeconds;
+        MaxPingMisses = settings.HeartbeatMissLimit;
+        MaxReconnectAttempts = settings.ReconnectAttemptLimit;
+        ConnectionCheckInterval = (float)settings.ConnectionCheckSeconds;
     }
 
     /// <inheritdoc/>
     protected override void Awake()
     {
-        Inst = this;
+        Instance = this;
         _game = Game;
         Game.Events.Paused += OnApplicationPause;
         Game.Events.Focused += OnApplicationFocus;
@@ -174,7 +174,7 @@ public sealed partial class SocketHandler : Component, ISessionStarter
 
     // ---------------------------------------------------------------- set-up
 
-    /// <summary>Sets the session up for <see cref="Casino_Config.SocketServerURL"/>, or retries every second while offline.</summary>
+    /// <summary>Sets the session up for <see cref="ServerConfig.SocketServerURL"/>, or retries every second while offline.</summary>
     public void Create()
     {
         if (!NetworkCheck.IsInternetConnection())
@@ -183,8 +183,8 @@ public sealed partial class SocketHandler : Component, ISessionStarter
             Invoke(nameof(Create), 1f);
             return;
         }
-        _socketState = SocketState.None;
-        string url = Casino_Config.Inst?.SocketServerURL ?? "";
+        SocketState = SocketState.None;
+        string url = ServerConfig.Inst?.SocketServerURL ?? "";
         if (url.Length == 0)
         {
             Log.Warn("No socket address set; the session stays closed");
@@ -206,16 +206,16 @@ public sealed partial class SocketHandler : Component, ISessionStarter
         // The socket's notices are wired when the client is made (ReplaceClient), one set per connection.
         Invoke(nameof(Connect), 0.1f);
         RestartHeartbeat();
-        CancelInvoke(nameof(checkandreconnectsocket));
-        InvokeRepeating(nameof(checkandreconnectsocket), 2f, connectionCheckInterval);
+        CancelInvoke(nameof(CheckAndReconnectSocket));
+        InvokeRepeating(nameof(CheckAndReconnectSocket), 2f, ConnectionCheckInterval);
     }
 
     /// <summary>Asks the socket to connect unless it is open or a connect is already under way.</summary>
     public void Connect()
     {
-        if (socketopen) return;
+        if (SocketOpen) return;
         if (_uri is null) { Log.Warn("Socket not set up yet; connect ignored"); return; }
-        Log.Info("_____Socket Connect_______" + _socketState);
+        Log.Info("_____Socket Connect_______" + SocketState);
         _clientKeepsTrying = true;
         if (!_connectTask.IsCompleted) return;
         if (_clientUsed) ReplaceClient();
@@ -332,10 +332,10 @@ public sealed partial class SocketHandler : Component, ISessionStarter
     private void TestOpen()
     {
         Log.Info("_______SocketOpen________");
-        _socketState = SocketState.Open;
-        socketopen = true;
-        reconnectAttemptCount = 0;
-        pingMissCounter = 0;
+        SocketState = SocketState.Open;
+        SocketOpen = true;
+        ReconnectAttemptCount = 0;
+        PingMissCounter = 0;
         Lobby?.ShowStatus("OK");
         // The connection keeps trying past the attempt limit, so it may open under the limit's
         // "restart the app" line: once open, that line is as stale as the offline one.
@@ -345,7 +345,7 @@ public sealed partial class SocketHandler : Component, ISessionStarter
             login.ShowMessage("Please Now Login.", blink: true);
         }
         // A heartbeat that ended at the miss limit comes back with the socket.
-        if (pingpongCoroutine is not { IsRunning: true }) RestartHeartbeat();
+        if (PingPongRoutine is not { IsRunning: true }) RestartHeartbeat();
         Log.Info(_connectionId);
     }
 
@@ -362,9 +362,9 @@ public sealed partial class SocketHandler : Component, ISessionStarter
     private void TestClose(string reason)
     {
         Log.Info("____________SocketClose__________" + "close " + reason);
-        socketopen = false;
+        SocketOpen = false;
         _connectionId = "";
-        _socketState = SocketState.Close;
+        SocketState = SocketState.Close;
     }
 
     private void TestResponse(JsonElement envelope)
@@ -374,7 +374,7 @@ public sealed partial class SocketHandler : Component, ISessionStarter
         if (Log.IsEnabled(LogLevel.Info)
             && !(en.ValueKind == JsonValueKind.String && (en.ValueEquals("hb"u8) || en.ValueEquals("AVIATOR_MULTIPLIER"u8))))
             Log.Info(EnvelopeLog.Line(DateTime.Now, StampFormat, "     ", hasName ? en : default));
-        (eventReceiver ?? SocketEventReceiver.Instance)?.DataReceive(envelope);
+        (EventReceiver ?? EventRouter.Instance)?.DataReceive(envelope);
     }
 
     // ---------------------------------------------------------------- sending
@@ -390,7 +390,7 @@ public sealed partial class SocketHandler : Component, ISessionStarter
         }
         Log.Info(Stamp() + "   SEND : " + envelope.ToLogString());
         Emit("req", envelope.Json);
-        (eventReceiver ?? SocketEventReceiver.Instance)?.RequestSent(envelope.EventName);
+        (EventReceiver ?? EventRouter.Instance)?.RequestSent(envelope.EventName);
         return true;
     }
 
@@ -473,7 +473,7 @@ public sealed partial class SocketHandler : Component, ISessionStarter
     {
         _clientKeepsTrying = false;
         _connectionId = "";
-        socketopen = false;
+        SocketOpen = false;
         if (_client is { } client) Observe(client.CloseAsync(), "socket close");
     }
 

@@ -88,12 +88,12 @@ public sealed partial class ArtPainter
     {
         using var hill = new SKPathBuilder();
         hill.MoveTo(0, h);
-        const int steps = 160;
-        for (int i = 0; i <= steps; i++)
+        const int Steps = 160;
+        for (int i = 0; i <= Steps; i++)
         {
-            float x = w * i / steps;
+            float x = w * i / Steps;
             double y = 0;
-            for (int k = 0; k < periods.Length; k++) y += Math.Sin(2 * Math.PI * periods[k] * i / steps + k * 1.7) / (k + 1);
+            for (int k = 0; k < periods.Length; k++) y += Math.Sin(2 * Math.PI * periods[k] * i / Steps + k * 1.7) / (k + 1);
             hill.LineTo(x, h * (baseY - amplitude * (float)y));
         }
         hill.LineTo(w, h);

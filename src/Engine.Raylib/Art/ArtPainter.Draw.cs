@@ -82,8 +82,8 @@ public sealed partial class ArtPainter
 
     private static void Dab(SKCanvas c, float w, float h)
     {
-        var (cx, cy, S) = Round(w, h);
-        float r = S * 0.86f;
+        var (cx, cy, outer) = Round(w, h);
+        float r = outer * 0.86f;
         using (var p = new SKPaint { IsAntialias = true, Shader = Radial(cx - r * 0.25f, cy - r * 0.3f, r * 1.3f, [new SKColor(0xDC, 0xF2, 0xFF, 215), new SKColor(0x7C, 0xC4, 0xFF, 190), new SKColor(0x3A, 0x86, 0xE8, 175)]) })
             c.DrawCircle(cx, cy, r, p);
         using (var p = Stroke(new SKColor(0x1E, 0x5E, 0xD0, 230), Math.Max(1, r * 0.1f))) c.DrawCircle(cx, cy, r * 0.94f, p);
@@ -101,8 +101,8 @@ public sealed partial class ArtPainter
 
     private static void DrawSlot(SKCanvas c, float w, float h)
     {
-        var (cx, cy, S) = Round(w, h);
-        float r = S * 0.94f;
+        var (cx, cy, outer) = Round(w, h);
+        float r = outer * 0.94f;
         using (var p = new SKPaint { IsAntialias = true, Shader = SKShader.CreateSweepGradient(new SKPoint(cx, cy), [new SKColor(0xF4, 0xF4, 0xFA), new SKColor(0x80, 0x84, 0x90), new SKColor(0xE0, 0xE2, 0xEA), new SKColor(0x60, 0x64, 0x70), new SKColor(0xF4, 0xF4, 0xFA)], null), ImageFilter = DropShadow(r * 0.05f, r * 0.08f, 150) })
             c.DrawCircle(cx, cy, r, p);
         using (var p = new SKPaint { IsAntialias = true, Shader = Radial(cx, cy + r * 0.2f, r, [new SKColor(0x2A, 0x2E, 0x3C), new SKColor(0x08, 0x0A, 0x10)]) })
@@ -111,8 +111,8 @@ public sealed partial class ArtPainter
 
     private void LetterBall(SKCanvas c, float w, float h, char letter)
     {
-        var (cx, cy, S) = Round(w, h);
-        float r = S * 0.9f;
+        var (cx, cy, outer) = Round(w, h);
+        float r = outer * 0.9f;
         using (var p = new SKPaint { IsAntialias = true, Shader = Radial(cx - r * 0.3f, cy - r * 0.35f, r * 1.5f, [GoldLight, Gold, GoldDark], [0, 0.5f, 1]), ImageFilter = DropShadow(r * 0.05f, r * 0.06f, 150) })
             c.DrawCircle(cx, cy, r, p);
         using (var p = Fill(RedDark)) c.DrawCircle(cx, cy, r * 0.62f, p);
@@ -123,20 +123,20 @@ public sealed partial class ArtPainter
 
     private void LogoBadge(SKCanvas c, float w, float h)
     {
-        var (cx, cy, S) = Round(w, h);
-        using (var glow = new SKPaint { IsAntialias = true, Color = GoldLight.WithAlpha(120), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, S * 0.1f) })
-            c.DrawCircle(cx, cy, S * 0.7f, glow);
-        StarPath(c, cx, cy + S * 0.04f, S * 0.96f, S * 0.62f, GoldLight, GoldMid, rotation: 0);
-        using (var p = new SKPaint { IsAntialias = true, Shader = Radial(cx, cy - S * 0.2f, S * 0.6f, [RedLight, Red, RedDark]) })
-            c.DrawCircle(cx, cy + S * 0.04f, S * 0.46f, p);
+        var (cx, cy, outer) = Round(w, h);
+        using (var glow = new SKPaint { IsAntialias = true, Color = GoldLight.WithAlpha(120), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, outer * 0.1f) })
+            c.DrawCircle(cx, cy, outer * 0.7f, glow);
+        StarPath(c, cx, cy + outer * 0.04f, outer * 0.96f, outer * 0.62f, GoldLight, GoldMid, rotation: 0);
+        using (var p = new SKPaint { IsAntialias = true, Shader = Radial(cx, cy - outer * 0.2f, outer * 0.6f, [RedLight, Red, RedDark]) })
+            c.DrawCircle(cx, cy + outer * 0.04f, outer * 0.46f, p);
         using var t = Fill(SKColors.White);
-        CenteredText(c, "x2", cx, cy + S * 0.04f, S * 0.42f, t);
+        CenteredText(c, "x2", cx, cy + outer * 0.04f, outer * 0.42f, t);
     }
 
     private static void PlainDisc(SKCanvas c, float w, float h)
     {
-        var (cx, cy, S) = Round(w, h);
-        float r = S * 0.88f;
+        var (cx, cy, outer) = Round(w, h);
+        float r = outer * 0.88f;
         using (var p = new SKPaint { IsAntialias = true, Shader = Radial(cx - r * 0.3f, cy - r * 0.35f, r * 1.5f, [SKColors.White, new SKColor(0xC8, 0xCC, 0xD6), new SKColor(0x60, 0x66, 0x74)], [0, 0.5f, 1]), ImageFilter = DropShadow(r * 0.05f, r * 0.06f, 150) })
             c.DrawCircle(cx, cy, r, p);
         using var s = Stroke(new SKColor(0x40, 0x44, 0x50, 160), Math.Max(1, r * 0.05f));
@@ -155,29 +155,29 @@ public sealed partial class ArtPainter
 
     private static void Heart(SKCanvas c, float w, float h, bool lit)
     {
-        var (cx, cy, S) = Round(w, h);
-        using var path = HeartPath(cx, cy + S * 0.04f, S * 0.88f);
+        var (cx, cy, outer) = Round(w, h);
+        using var path = HeartPath(cx, cy + outer * 0.04f, outer * 0.88f);
         if (lit)
         {
-            using (var glow = new SKPaint { IsAntialias = true, Color = new SKColor(0xFF, 0x40, 0x60, 110), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, S * 0.1f) })
+            using (var glow = new SKPaint { IsAntialias = true, Color = new SKColor(0xFF, 0x40, 0x60, 110), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, outer * 0.1f) })
                 c.DrawPath(path, glow);
-            using (var p = new SKPaint { IsAntialias = true, Shader = Radial(cx - S * 0.3f, cy - S * 0.3f, S * 1.4f, [new SKColor(0xFF, 0x8A, 0x9A), CardRed, RedDark]) })
+            using (var p = new SKPaint { IsAntialias = true, Shader = Radial(cx - outer * 0.3f, cy - outer * 0.3f, outer * 1.4f, [new SKColor(0xFF, 0x8A, 0x9A), CardRed, RedDark]) })
                 c.DrawPath(path, p);
-            using var hl = new SKPaint { IsAntialias = true, Shader = Radial(cx - S * 0.35f, cy - S * 0.3f, S * 0.3f, [new SKColor(255, 255, 255, 210), new SKColor(255, 255, 255, 0)]) };
-            c.DrawCircle(cx - S * 0.35f, cy - S * 0.3f, S * 0.3f, hl);
+            using var hl = new SKPaint { IsAntialias = true, Shader = Radial(cx - outer * 0.35f, cy - outer * 0.3f, outer * 0.3f, [new SKColor(255, 255, 255, 210), new SKColor(255, 255, 255, 0)]) };
+            c.DrawCircle(cx - outer * 0.35f, cy - outer * 0.3f, outer * 0.3f, hl);
         }
         else
         {
             using (var p = Fill(new SKColor(0x2A, 0x10, 0x16, 200))) c.DrawPath(path, p);
-            using var s = Stroke(new SKColor(0xC0, 0x50, 0x60, 170), Math.Max(1, S * 0.07f));
+            using var s = Stroke(new SKColor(0xC0, 0x50, 0x60, 170), Math.Max(1, outer * 0.07f));
             c.DrawPath(path, s);
         }
     }
 
     private static void StarOffSprite(SKCanvas c, float w, float h)
     {
-        var (cx, cy, S) = Round(w, h);
-        StarPath(c, cx, cy + S * 0.06f, S * 0.92f, S * 0.38f, new SKColor(0x5A, 0x4E, 0x3A), new SKColor(0x22, 0x1C, 0x14));
+        var (cx, cy, outer) = Round(w, h);
+        StarPath(c, cx, cy + outer * 0.06f, outer * 0.92f, outer * 0.38f, new SKColor(0x5A, 0x4E, 0x3A), new SKColor(0x22, 0x1C, 0x14));
     }
 
     private static void KenoCellFace(SKCanvas c, float w, float h, SKColor? lit)

@@ -114,31 +114,31 @@ public sealed partial class ArtPainter
 
     private static void GoldenWheel(SKCanvas c, float cx, float cy, float ir)
     {
-        float R = ir * 0.86f;
-        const int segments = 12;
-        for (int i = 0; i < segments; i++)
+        float radius = ir * 0.86f;
+        const int Segments = 12;
+        for (int i = 0; i < Segments; i++)
         {
-            using var wedge = Wedge(cx, cy, R * 0.2f, R, i * 360f / segments, 360f / segments);
-            using var p = new SKPaint { IsAntialias = true, Shader = i % 2 == 0 ? GoldSweep(cx, cy) : Radial(cx, cy, R, [ArtStyle.RedLight, ArtStyle.Red, RedDark]) };
+            using var wedge = Wedge(cx, cy, radius * 0.2f, radius, i * 360f / Segments, 360f / Segments);
+            using var p = new SKPaint { IsAntialias = true, Shader = i % 2 == 0 ? GoldSweep(cx, cy) : Radial(cx, cy, radius, [ArtStyle.RedLight, ArtStyle.Red, RedDark]) };
             c.DrawPath(wedge, p);
         }
-        using (var rim = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = R * 0.08f, Shader = GoldSweep(cx, cy) })
-            c.DrawCircle(cx, cy, R, rim);
-        GoldDisc(c, cx, cy, R * 0.24f);
-        StarPath(c, cx, cy, R * 0.18f, R * 0.08f, GoldLight, GoldMid);
+        using (var rim = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = radius * 0.08f, Shader = GoldSweep(cx, cy) })
+            c.DrawCircle(cx, cy, radius, rim);
+        GoldDisc(c, cx, cy, radius * 0.24f);
+        StarPath(c, cx, cy, radius * 0.18f, radius * 0.08f, GoldLight, GoldMid);
         // the pointer at the top
         using var pointer = new SKPathBuilder();
-        pointer.MoveTo(cx - R * 0.16f, cy - R * 1.02f); pointer.LineTo(cx + R * 0.16f, cy - R * 1.02f); pointer.LineTo(cx, cy - R * 0.7f); pointer.Close();
-        using var pp = new SKPaint { IsAntialias = true, Color = Ivory, ImageFilter = DropShadow(R * 0.02f, R * 0.03f, 160) };
+        pointer.MoveTo(cx - radius * 0.16f, cy - radius * 1.02f); pointer.LineTo(cx + radius * 0.16f, cy - radius * 1.02f); pointer.LineTo(cx, cy - radius * 0.7f); pointer.Close();
+        using var pp = new SKPaint { IsAntialias = true, Color = Ivory, ImageFilter = DropShadow(radius * 0.02f, radius * 0.03f, 160) };
         c.DrawPath(pointer, pp);
     }
 
     private static void CheckerGrid(SKCanvas c, float cx, float cy, float ir)
     {
-        const int n = 5;
-        float side = ir * 1.3f, cell = side / n, x0 = cx - side / 2, y0 = cy - side / 2;
-        for (int r = 0; r < n; r++)
-        for (int k = 0; k < n; k++)
+        const int N = 5;
+        float side = ir * 1.3f, cell = side / N, x0 = cx - side / 2, y0 = cy - side / 2;
+        for (int r = 0; r < N; r++)
+        for (int k = 0; k < N; k++)
         {
             bool lit = (r + k) % 2 == 0;
             var rect = new SKRect(x0 + k * cell + cell * 0.06f, y0 + r * cell + cell * 0.06f, x0 + (k + 1) * cell - cell * 0.06f, y0 + (r + 1) * cell - cell * 0.06f);
@@ -171,19 +171,19 @@ public sealed partial class ArtPainter
 
     private void BingoGrid(SKCanvas c, float cx, float cy, float ir)
     {
-        const int n = 5;
-        float side = ir * 1.2f, cell = side / n, x0 = cx - side / 2 - ir * 0.12f, y0 = cy - side / 2;
+        const int N = 5;
+        float side = ir * 1.2f, cell = side / N, x0 = cx - side / 2 - ir * 0.12f, y0 = cy - side / 2;
         using (var card = new SKPaint { IsAntialias = true, Color = Ivory, ImageFilter = DropShadow(ir * 0.03f, ir * 0.04f, 150) })
             c.DrawRoundRect(new SKRect(x0, y0, x0 + side, y0 + side), cell * 0.2f, cell * 0.2f, card);
         using var grid = Stroke(new SKColor(0x8A, 0x6A, 0x40), Math.Max(0.6f, cell * 0.05f));
-        for (int i = 1; i < n; i++)
+        for (int i = 1; i < N; i++)
         {
             c.DrawLine(x0 + i * cell, y0, x0 + i * cell, y0 + side, grid);
             c.DrawLine(x0, y0 + i * cell, x0 + side, y0 + i * cell, grid);
         }
         // dabs on a full row
         using var dab = new SKPaint { IsAntialias = true, Color = new SKColor(0xE0, 0x20, 0x60, 210) };
-        for (int k = 0; k < n; k++) c.DrawCircle(x0 + (k + 0.5f) * cell, y0 + 2.5f * cell, cell * 0.36f, dab);
+        for (int k = 0; k < N; k++) c.DrawCircle(x0 + (k + 0.5f) * cell, y0 + 2.5f * cell, cell * 0.36f, dab);
         c.DrawCircle(x0 + 1.5f * cell, y0 + 0.5f * cell, cell * 0.36f, dab);
         c.DrawCircle(x0 + 3.5f * cell, y0 + 4.5f * cell, cell * 0.36f, dab);
         float b = ir * 0.62f;

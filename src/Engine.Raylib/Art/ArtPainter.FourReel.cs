@@ -36,21 +36,21 @@ public sealed partial class ArtPainter
     private void LogoSymbol(SKCanvas c, float w, float h)
     {
         float s = Math.Min(w, h);
-        float cx = w / 2, cy = h / 2, R = s * 0.44f;
-        GoldDisc(c, cx, cy, R);
-        float ir = R * 0.8f;
+        float cx = w / 2, cy = h / 2, radius = s * 0.44f;
+        GoldDisc(c, cx, cy, radius);
+        float ir = radius * 0.8f;
         using (var p = new SKPaint { IsAntialias = true, Shader = Radial(cx - ir * 0.3f, cy - ir * 0.35f, ir * 1.4f, [new SKColor(0xFF, 0x6A, 0x6A), ArtStyle.Red, RedDark], [0, 0.5f, 1]) })
             c.DrawCircle(cx, cy, ir, p);
-        using (var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = Math.Max(0.8f, R * 0.03f), Color = GoldLight.WithAlpha(200), PathEffect = SKPathEffect.CreateDash([R * 0.04f, R * 0.06f], 0), StrokeCap = SKStrokeCap.Round })
-            c.DrawCircle(cx, cy, R * 0.9f, p);
+        using (var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = Math.Max(0.8f, radius * 0.03f), Color = GoldLight.WithAlpha(200), PathEffect = SKPathEffect.CreateDash([radius * 0.04f, radius * 0.06f], 0), StrokeCap = SKStrokeCap.Round })
+            c.DrawCircle(cx, cy, radius * 0.9f, p);
         // a small crown over a bold "J"
         c.Save(); c.Translate(cx - ir * 0.5f, cy - ir * 0.9f); Crown(c, ir, ir * 0.62f); c.Restore();
         using (var shadow = new SKPaint { IsAntialias = true, Color = new SKColor(0, 0, 0, 130), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, ir * 0.04f) })
             CenteredText(c, "J", cx + ir * 0.03f, cy + ir * 0.24f, ir * 1.05f, shadow);
         using (var p = new SKPaint { IsAntialias = true, Shader = GoldVertical(cy - ir * 0.2f, cy + ir * 0.7f) })
             CenteredText(c, "J", cx, cy + ir * 0.2f, ir * 1.05f, p);
-        using var gloss = new SKPaint { IsAntialias = true, Shader = Radial(cx - R * 0.35f, cy - R * 0.45f, R * 0.9f, [new SKColor(255, 255, 255, 90), new SKColor(255, 255, 255, 0)]) };
-        c.DrawCircle(cx, cy, R, gloss);
+        using var gloss = new SKPaint { IsAntialias = true, Shader = Radial(cx - radius * 0.35f, cy - radius * 0.45f, radius * 0.9f, [new SKColor(255, 255, 255, 90), new SKColor(255, 255, 255, 0)]) };
+        c.DrawCircle(cx, cy, radius, gloss);
     }
 
     private static void Brinjal(SKCanvas c, float w, float h)
@@ -323,7 +323,7 @@ public sealed partial class ArtPainter
 
     private static void StarOff(SKCanvas c, float w, float h)
     {
-        var (cx, cy, S) = Round(w, h);
-        StarPath(c, cx, cy + S * 0.06f, S * 0.92f, S * 0.38f, new SKColor(0x5A, 0x4A, 0x30), new SKColor(0x22, 0x1A, 0x10));
+        var (cx, cy, outer) = Round(w, h);
+        StarPath(c, cx, cy + outer * 0.06f, outer * 0.92f, outer * 0.38f, new SKColor(0x5A, 0x4A, 0x30), new SKColor(0x22, 0x1A, 0x10));
     }
 }

@@ -22,10 +22,10 @@ public sealed partial class ArtPainter
         float cx = inner.MidX, cy = inner.MidY, reach = MathF.Sqrt(inner.Width * inner.Width + inner.Height * inner.Height) / 2;
         using (var ray = new SKPaint { IsAntialias = true, Shader = Radial(cx, cy, reach, [new SKColor(0xFF, 0xC8, 0x50, 120), new SKColor(0xFF, 0x80, 0x30, 40), new SKColor(0xFF, 0x60, 0x20, 0)], [0, 0.55f, 1]) })
         {
-            const int count = 24;
-            for (int i = 0; i < count; i++)
+            const int Count = 24;
+            for (int i = 0; i < Count; i++)
             {
-                using var wedge = Wedge(cx, cy, 0.01f, reach, i * 360f / count - 4, 8);
+                using var wedge = Wedge(cx, cy, 0.01f, reach, i * 360f / Count - 4, 8);
                 c.DrawPath(wedge, ray);
             }
         }

@@ -5,44 +5,44 @@ namespace Arcade.Engine.Raylib;
 
 public sealed partial class ArtPainter
 {
-    private static void GoldDisc(SKCanvas c, float cx, float cy, float R)
+    private static void GoldDisc(SKCanvas c, float cx, float cy, float radius)
     {
-        using (var p = new SKPaint { IsAntialias = true, Shader = GoldSweep(cx, cy), ImageFilter = DropShadow(R * 0.04f, R * 0.05f, 160) })
-            c.DrawCircle(cx, cy, R, p);
-        using (var p = Stroke(GoldDark, Math.Max(0.8f, R * 0.03f)))
-            c.DrawCircle(cx, cy, R * 0.99f, p);
+        using (var p = new SKPaint { IsAntialias = true, Shader = GoldSweep(cx, cy), ImageFilter = DropShadow(radius * 0.04f, radius * 0.05f, 160) })
+            c.DrawCircle(cx, cy, radius, p);
+        using (var p = Stroke(GoldDark, Math.Max(0.8f, radius * 0.03f)))
+            c.DrawCircle(cx, cy, radius * 0.99f, p);
     }
 
     private static void Coin(SKCanvas c, float w, float h)
     {
-        var (cx, cy, S) = Round(w, h);
-        float R = S * 0.92f;
-        GoldDisc(c, cx, cy, R);
-        using (var p = new SKPaint { IsAntialias = true, Shader = Radial(cx - R * 0.25f, cy - R * 0.3f, R, [GoldLight, Gold, GoldMid]) })
-            c.DrawCircle(cx, cy, R * 0.8f, p);
-        using (var p = Stroke(GoldDark.WithAlpha(160), Math.Max(0.8f, R * 0.04f)))
-            c.DrawCircle(cx, cy, R * 0.8f, p);
-        StarPath(c, cx, cy, R * 0.5f, R * 0.21f, GoldLight, GoldMid);
-        using var gloss = new SKPaint { IsAntialias = true, Shader = Radial(cx - R * 0.35f, cy - R * 0.45f, R * 0.8f, [new SKColor(255, 255, 255, 110), new SKColor(255, 255, 255, 0)]) };
-        c.DrawCircle(cx, cy, R, gloss);
+        var (cx, cy, outer) = Round(w, h);
+        float radius = outer * 0.92f;
+        GoldDisc(c, cx, cy, radius);
+        using (var p = new SKPaint { IsAntialias = true, Shader = Radial(cx - radius * 0.25f, cy - radius * 0.3f, radius, [GoldLight, Gold, GoldMid]) })
+            c.DrawCircle(cx, cy, radius * 0.8f, p);
+        using (var p = Stroke(GoldDark.WithAlpha(160), Math.Max(0.8f, radius * 0.04f)))
+            c.DrawCircle(cx, cy, radius * 0.8f, p);
+        StarPath(c, cx, cy, radius * 0.5f, radius * 0.21f, GoldLight, GoldMid);
+        using var gloss = new SKPaint { IsAntialias = true, Shader = Radial(cx - radius * 0.35f, cy - radius * 0.45f, radius * 0.8f, [new SKColor(255, 255, 255, 110), new SKColor(255, 255, 255, 0)]) };
+        c.DrawCircle(cx, cy, radius, gloss);
     }
 
     private static void StarSprite(SKCanvas c, float w, float h)
     {
-        var (cx, cy, S) = Round(w, h);
-        using (var glow = new SKPaint { IsAntialias = true, Color = GoldLight.WithAlpha(90), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, S * 0.08f) })
-            c.DrawCircle(cx, cy + S * 0.04f, S * 0.55f, glow);
-        StarPath(c, cx, cy + S * 0.06f, S * 0.92f, S * 0.38f, GoldLight, GoldMid);
+        var (cx, cy, outer) = Round(w, h);
+        using (var glow = new SKPaint { IsAntialias = true, Color = GoldLight.WithAlpha(90), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, outer * 0.08f) })
+            c.DrawCircle(cx, cy + outer * 0.04f, outer * 0.55f, glow);
+        StarPath(c, cx, cy + outer * 0.06f, outer * 0.92f, outer * 0.38f, GoldLight, GoldMid);
     }
 
     private static void RingGold(SKCanvas c, float w, float h)
     {
-        var (cx, cy, S) = Round(w, h);
-        float t = S * 0.12f;
+        var (cx, cy, outer) = Round(w, h);
+        float t = outer * 0.12f;
         using (var glow = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = t * 1.6f, Color = GoldLight.WithAlpha(120), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, t * 0.4f) })
-            c.DrawCircle(cx, cy, S - t * 1.2f, glow);
+            c.DrawCircle(cx, cy, outer - t * 1.2f, glow);
         using var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = t, Shader = GoldSweep(cx, cy) };
-        c.DrawCircle(cx, cy, S - t * 1.2f, p);
+        c.DrawCircle(cx, cy, outer - t * 1.2f, p);
     }
 
     private static void Arrow(SKCanvas c, float w, float h, bool left)
@@ -131,14 +131,14 @@ public sealed partial class ArtPainter
 
     private static void Rays(SKCanvas c, float w, float h)
     {
-        float cx = w / 2, cy = h / 2, R = MathF.Sqrt(w * w + h * h) / 2;
+        float cx = w / 2, cy = h / 2, radius = MathF.Sqrt(w * w + h * h) / 2;
         c.Save();
         using (var clip = new SKPathBuilder()) { clip.AddOval(new SKRect(0, 0, w, h), SKPathDirection.Clockwise); c.ClipPath(clip, antialias: true); }
         using var ray = new SKPaint { IsAntialias = true, Shader = Radial(cx, cy, Math.Min(w, h) / 2, [GoldLight.WithAlpha(200), Gold.WithAlpha(90), Gold.WithAlpha(0)], [0, 0.5f, 1]) };
-        const int count = 16;
-        for (int i = 0; i < count; i++)
+        const int Count = 16;
+        for (int i = 0; i < Count; i++)
         {
-            using var wedge = Wedge(cx, cy, 0.01f, R, i * 360f / count - 6, 12);
+            using var wedge = Wedge(cx, cy, 0.01f, radius, i * 360f / Count - 6, 12);
             c.DrawPath(wedge, ray);
         }
         using var core = new SKPaint { IsAntialias = true, Shader = Radial(cx, cy, Math.Min(w, h) * 0.3f, [new SKColor(255, 250, 220, 200), new SKColor(255, 240, 180, 0)]) };
@@ -183,8 +183,8 @@ public sealed partial class ArtPainter
 
     private void Emblem(SKCanvas c, float w, float h, string name)
     {
-        var (cx, cy, S) = Round(w, h);
-        float R = S * 0.94f;
+        var (cx, cy, outer) = Round(w, h);
+        float radius = outer * 0.94f;
         string n = name.ToLowerInvariant();
         string kind = SpecificEmblem(n) ?? (n.Contains("roul") ? "roulette"
             : n.Contains("7up") || n.Contains("seven") ? "sevenup"
@@ -205,12 +205,12 @@ public sealed partial class ArtPainter
             "sevenup" => new SKColor(0x8A, 0x10, 0x50),
             _ => DigitSectors[(int)((uint)name.GetHashCode(StringComparison.Ordinal) % DigitSectors.Length)],
         };
-        GoldDisc(c, cx, cy, R);
-        float ir = R * 0.82f;
+        GoldDisc(c, cx, cy, radius);
+        float ir = radius * 0.82f;
         using (var p = new SKPaint { IsAntialias = true, Shader = Radial(cx - ir * 0.25f, cy - ir * 0.3f, ir * 1.3f, [ArtStyle.Shade(inner, 1.4f), inner, ArtStyle.Shade(inner, 0.45f)], [0, 0.55f, 1]) })
             c.DrawCircle(cx, cy, ir, p);
-        using (var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = Math.Max(0.8f, R * 0.02f), Color = GoldLight.WithAlpha(180), PathEffect = SKPathEffect.CreateDash([R * 0.02f, R * 0.05f], 0), StrokeCap = SKStrokeCap.Round })
-            c.DrawCircle(cx, cy, R * 0.9f, p);
+        using (var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = Math.Max(0.8f, radius * 0.02f), Color = GoldLight.WithAlpha(180), PathEffect = SKPathEffect.CreateDash([radius * 0.02f, radius * 0.05f], 0), StrokeCap = SKStrokeCap.Round })
+            c.DrawCircle(cx, cy, radius * 0.9f, p);
 
         c.Save();
         using (var clip = new SKPathBuilder()) { clip.AddCircle(cx, cy, ir); c.ClipPath(clip, antialias: true); }
@@ -264,8 +264,8 @@ public sealed partial class ArtPainter
                 break;
         }
         c.Restore();
-        using var gloss = new SKPaint { IsAntialias = true, Shader = Radial(cx - R * 0.35f, cy - R * 0.45f, R * 0.9f, [new SKColor(255, 255, 255, 70), new SKColor(255, 255, 255, 0)]) };
-        c.DrawCircle(cx, cy, R, gloss);
+        using var gloss = new SKPaint { IsAntialias = true, Shader = Radial(cx - radius * 0.35f, cy - radius * 0.45f, radius * 0.9f, [new SKColor(255, 255, 255, 70), new SKColor(255, 255, 255, 0)]) };
+        c.DrawCircle(cx, cy, radius, gloss);
     }
 
     private void RouletteWheel(SKCanvas c, float w, float h, bool ringOnly, float x, float y)

@@ -128,8 +128,8 @@ public sealed partial class ArtPainter
 
     private static void LampCover(SKCanvas c, float w, float h)
     {
-        var (cx, cy, R) = Round(w, h);
-        float r = R * 0.68f;
+        var (cx, cy, radius) = Round(w, h);
+        float r = radius * 0.68f;
         using (var p = new SKPaint { IsAntialias = true, Shader = Radial(cx - r * 0.3f, cy - r * 0.35f, r * 1.4f, [new SKColor(0xF4, 0xF4, 0xFA), new SKColor(0x9A, 0x9A, 0xA8), new SKColor(0x40, 0x40, 0x4C)], [0, 0.5f, 1]), ImageFilter = DropShadow(r * 0.08f, r * 0.12f, 150) })
             c.DrawCircle(cx, cy, r, p);
         using (var s = Stroke(new SKColor(0x2A, 0x2A, 0x32), Math.Max(0.8f, r * 0.06f)))
@@ -145,14 +145,14 @@ public sealed partial class ArtPainter
 
     private static void StarLamp(SKCanvas c, float w, float h, bool on)
     {
-        var (cx, cy, R) = Round(w, h);
+        var (cx, cy, radius) = Round(w, h);
         if (on)
         {
-            using var halo = new SKPaint { IsAntialias = true, Shader = Radial(cx, cy, R, [GoldLight.WithAlpha(200), Gold.WithAlpha(70), Gold.WithAlpha(0)], [0.25f, 0.6f, 1]) };
-            c.DrawCircle(cx, cy, R, halo);
-            StarPath(c, cx, cy, R * 0.78f, R * 0.34f, SKColors.White, Gold);
+            using var halo = new SKPaint { IsAntialias = true, Shader = Radial(cx, cy, radius, [GoldLight.WithAlpha(200), Gold.WithAlpha(70), Gold.WithAlpha(0)], [0.25f, 0.6f, 1]) };
+            c.DrawCircle(cx, cy, radius, halo);
+            StarPath(c, cx, cy, radius * 0.78f, radius * 0.34f, SKColors.White, Gold);
         }
-        else StarPath(c, cx, cy, R * 0.78f, R * 0.34f, new SKColor(0x6A, 0x5A, 0x3A), new SKColor(0x2A, 0x22, 0x14));
+        else StarPath(c, cx, cy, radius * 0.78f, radius * 0.34f, new SKColor(0x6A, 0x5A, 0x3A), new SKColor(0x2A, 0x22, 0x14));
     }
 
     private static SKColor SuitLampColor(char suit) => char.ToUpperInvariant(suit) switch
@@ -167,8 +167,8 @@ public sealed partial class ArtPainter
     {
         var color = SuitLampColor(suit);
         Lamp(c, w, h, color, on);
-        var (cx, cy, R) = Round(w, h);
-        float s = R * 0.55f;
+        var (cx, cy, radius) = Round(w, h);
+        float s = radius * 0.55f;
         using var path = SuitPath(suit);
         c.Save();
         c.Translate(cx - s / 2, cy - s / 2);
@@ -241,23 +241,23 @@ public sealed partial class ArtPainter
 
     private void TimesSign(SKCanvas c, float w, float h, int times)
     {
-        var (cx, cy, R) = Round(w, h);
+        var (cx, cy, radius) = Round(w, h);
         // a sixteen-point burst behind a gold disc
         using (var burst = new SKPathBuilder())
         {
             for (int i = 0; i < 32; i++)
             {
                 float a = (i * 360f / 32 - 90) * MathF.PI / 180;
-                float r = (i & 1) == 0 ? R * 0.98f : R * 0.74f;
+                float r = (i & 1) == 0 ? radius * 0.98f : radius * 0.74f;
                 if (i == 0) burst.MoveTo(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a)); else burst.LineTo(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
             }
             burst.Close();
-            using var p = new SKPaint { IsAntialias = true, Shader = Radial(cx, cy, R, [ArtStyle.RedLight, ArtStyle.Red, RedDark]), ImageFilter = DropShadow(R * 0.04f, R * 0.06f, 150) };
+            using var p = new SKPaint { IsAntialias = true, Shader = Radial(cx, cy, radius, [ArtStyle.RedLight, ArtStyle.Red, RedDark]), ImageFilter = DropShadow(radius * 0.04f, radius * 0.06f, 150) };
             c.DrawPath(burst, p);
         }
-        GoldDisc(c, cx, cy, R * 0.7f);
+        GoldDisc(c, cx, cy, radius * 0.7f);
         using var ink = Fill(RedDark);
-        CenteredText(c, "×" + times.ToString(CultureInfo.InvariantCulture), cx, cy, R * 0.58f, ink, bold: true, maxWidth: R * 1.15f);
+        CenteredText(c, "×" + times.ToString(CultureInfo.InvariantCulture), cx, cy, radius * 0.58f, ink, bold: true, maxWidth: radius * 1.15f);
     }
 
     private void JokerRank(SKCanvas c, float w, float h, string rank)

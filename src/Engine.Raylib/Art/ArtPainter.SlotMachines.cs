@@ -121,10 +121,10 @@ public sealed partial class ArtPainter
         // sunburst
         using (var ray = new SKPaint { IsAntialias = true, Color = new SKColor(0xFF, 0xD2, 0x3A, 60) })
         {
-            float R = Math.Max(w, h);
+            float radius = Math.Max(w, h);
             for (int i = 0; i < 24; i += 2)
             {
-                using var wedge = Wedge(w / 2, h / 2, 0, R, i * 15f, 15f);
+                using var wedge = Wedge(w / 2, h / 2, 0, radius, i * 15f, 15f);
                 c.DrawPath(wedge, ray);
             }
         }
@@ -160,63 +160,63 @@ public sealed partial class ArtPainter
     /// </summary>
     private void RimmedWheel(SKCanvas c, float w, float h, int count, SKColor[] sectors, int studs)
     {
-        var (cx, cy, S) = Round(w, h);
-        float R = S * 0.97f;
+        var (cx, cy, outer) = Round(w, h);
+        float radius = outer * 0.97f;
         float step = 360f / count;
-        using (var p = new SKPaint { IsAntialias = true, Shader = GoldSweep(cx, cy), ImageFilter = DropShadow(R * 0.03f, R * 0.035f, 170) })
-            c.DrawCircle(cx, cy, R, p);
-        using (var p = new SKPaint { IsAntialias = true, Shader = Radial(cx, cy, R, [new SKColor(0, 0, 0, 0), new SKColor(0, 0, 0, 0), new SKColor(0, 0, 0, 90)], [0, 0.9f, 1]) })
-            c.DrawCircle(cx, cy, R, p);
-        float face = R * 0.82f;
-        using (var p = Fill(WoodDark)) c.DrawCircle(cx, cy, face + R * 0.02f, p);
+        using (var p = new SKPaint { IsAntialias = true, Shader = GoldSweep(cx, cy), ImageFilter = DropShadow(radius * 0.03f, radius * 0.035f, 170) })
+            c.DrawCircle(cx, cy, radius, p);
+        using (var p = new SKPaint { IsAntialias = true, Shader = Radial(cx, cy, radius, [new SKColor(0, 0, 0, 0), new SKColor(0, 0, 0, 0), new SKColor(0, 0, 0, 90)], [0, 0.9f, 1]) })
+            c.DrawCircle(cx, cy, radius, p);
+        float face = radius * 0.82f;
+        using (var p = Fill(WoodDark)) c.DrawCircle(cx, cy, face + radius * 0.02f, p);
         using var numberPaint = Fill(Ivory);
-        using var numberEdge = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = R * 0.02f, Color = new SKColor(0, 0, 0, 140), StrokeJoin = SKStrokeJoin.Round };
+        using var numberEdge = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = radius * 0.02f, Color = new SKColor(0, 0, 0, 140), StrokeJoin = SKStrokeJoin.Round };
         for (int k = 0; k < count; k++)
         {
             var col = sectors[k % sectors.Length];
-            using (var wedge = Wedge(cx, cy, R * 0.2f, face, -90 + k * step - step / 2, step))
+            using (var wedge = Wedge(cx, cy, radius * 0.2f, face, -90 + k * step - step / 2, step))
             using (var p = new SKPaint { IsAntialias = true, Shader = Radial(cx, cy, face, [ArtStyle.Shade(col, 0.5f), col, ArtStyle.Shade(col, 1.25f)], [0.25f, 0.75f, 1]) })
                 c.DrawPath(wedge, p);
             string text = (k + 1).ToString(CultureInfo.InvariantCulture);
-            RadialText(c, text, cx, cy, face * 0.66f, k * step, R * 0.26f, numberEdge, R);
-            RadialText(c, text, cx, cy, face * 0.66f, k * step, R * 0.26f, numberPaint, R);
+            RadialText(c, text, cx, cy, face * 0.66f, k * step, radius * 0.26f, numberEdge, radius);
+            RadialText(c, text, cx, cy, face * 0.66f, k * step, radius * 0.26f, numberPaint, radius);
         }
-        using (var sep = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = Math.Max(1, R * 0.022f), Shader = GoldSweep(cx, cy) })
+        using (var sep = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = Math.Max(1, radius * 0.022f), Shader = GoldSweep(cx, cy) })
         {
             for (int k = 0; k < count; k++)
             {
                 float a = (-90 + k * step - step / 2) * MathF.PI / 180f;
-                c.DrawLine(cx + MathF.Cos(a) * R * 0.2f, cy + MathF.Sin(a) * R * 0.2f, cx + MathF.Cos(a) * face, cy + MathF.Sin(a) * face, sep);
+                c.DrawLine(cx + MathF.Cos(a) * radius * 0.2f, cy + MathF.Sin(a) * radius * 0.2f, cx + MathF.Cos(a) * face, cy + MathF.Sin(a) * face, sep);
             }
             c.DrawCircle(cx, cy, face, sep);
         }
         for (int k = 0; k < studs; k++)
         {
             float a = (-90 + k * 360f / studs) * MathF.PI / 180f;
-            float sx = cx + MathF.Cos(a) * R * 0.91f, sy = cy + MathF.Sin(a) * R * 0.91f;
-            using var glow = new SKPaint { IsAntialias = true, Shader = Radial(sx, sy, R * 0.07f, [new SKColor(255, 250, 210, 200), new SKColor(255, 220, 120, 0)]) };
-            c.DrawCircle(sx, sy, R * 0.07f, glow);
-            using var bulb = new SKPaint { IsAntialias = true, Shader = Radial(sx - R * 0.01f, sy - R * 0.012f, R * 0.04f, [SKColors.White, new SKColor(0xFF, 0xF0, 0xB0), GoldMid]) };
-            c.DrawCircle(sx, sy, R * 0.032f, bulb);
+            float sx = cx + MathF.Cos(a) * radius * 0.91f, sy = cy + MathF.Sin(a) * radius * 0.91f;
+            using var glow = new SKPaint { IsAntialias = true, Shader = Radial(sx, sy, radius * 0.07f, [new SKColor(255, 250, 210, 200), new SKColor(255, 220, 120, 0)]) };
+            c.DrawCircle(sx, sy, radius * 0.07f, glow);
+            using var bulb = new SKPaint { IsAntialias = true, Shader = Radial(sx - radius * 0.01f, sy - radius * 0.012f, radius * 0.04f, [SKColors.White, new SKColor(0xFF, 0xF0, 0xB0), GoldMid]) };
+            c.DrawCircle(sx, sy, radius * 0.032f, bulb);
         }
-        using (var hub = new SKPaint { IsAntialias = true, Shader = Radial(cx - R * 0.05f, cy - R * 0.06f, R * 0.26f, [GoldLight, Gold, GoldDark]), ImageFilter = DropShadow(R * 0.012f, R * 0.02f, 160) })
-            c.DrawCircle(cx, cy, R * 0.2f, hub);
-        StarPath(c, cx, cy, R * 0.14f, R * 0.06f, new SKColor(0xFF, 0x6A, 0x5A), ArtStyle.Red);
-        using (var gloss = new SKPaint { IsAntialias = true, Shader = Radial(cx - R * 0.35f, cy - R * 0.45f, R * 0.95f, [new SKColor(255, 255, 255, 60), new SKColor(255, 255, 255, 0)]) })
-            c.DrawCircle(cx, cy, R, gloss);
+        using (var hub = new SKPaint { IsAntialias = true, Shader = Radial(cx - radius * 0.05f, cy - radius * 0.06f, radius * 0.26f, [GoldLight, Gold, GoldDark]), ImageFilter = DropShadow(radius * 0.012f, radius * 0.02f, 160) })
+            c.DrawCircle(cx, cy, radius * 0.2f, hub);
+        StarPath(c, cx, cy, radius * 0.14f, radius * 0.06f, new SKColor(0xFF, 0x6A, 0x5A), ArtStyle.Red);
+        using (var gloss = new SKPaint { IsAntialias = true, Shader = Radial(cx - radius * 0.35f, cy - radius * 0.45f, radius * 0.95f, [new SKColor(255, 255, 255, 60), new SKColor(255, 255, 255, 0)]) })
+            c.DrawCircle(cx, cy, radius, gloss);
     }
 
     private static void Jewel(SKCanvas c, float w, float h, bool on)
     {
-        var (cx, cy, S) = Round(w, h);
-        float r = S * 0.9f;
+        var (cx, cy, outer) = Round(w, h);
+        float r = outer * 0.9f;
         using (var rim = new SKPaint { IsAntialias = true, Shader = GoldSweep(cx, cy), ImageFilter = DropShadow(r * 0.05f, r * 0.06f, 150) })
             c.DrawCircle(cx, cy, r, rim);
         var body = on ? new SKColor(0xFF, 0x8A, 0x1A) : new SKColor(0x5A, 0x1A, 0x10);
         if (on)
         {
-            using var halo = new SKPaint { IsAntialias = true, Shader = Radial(cx, cy, S, [new SKColor(255, 230, 150, 200), new SKColor(255, 160, 40, 0)]) };
-            c.DrawCircle(cx, cy, S, halo);
+            using var halo = new SKPaint { IsAntialias = true, Shader = Radial(cx, cy, outer, [new SKColor(255, 230, 150, 200), new SKColor(255, 160, 40, 0)]) };
+            c.DrawCircle(cx, cy, outer, halo);
         }
         using (var p = new SKPaint { IsAntialias = true, Shader = Radial(cx - r * 0.25f, cy - r * 0.3f, r, on ? [SKColors.White, new SKColor(0xFF, 0xD2, 0x3A), body] : [ArtStyle.Shade(body, 1.6f), body, ArtStyle.Shade(body, 0.5f)], [0, 0.45f, 1]) })
             c.DrawCircle(cx, cy, r * 0.8f, p);
@@ -226,26 +226,26 @@ public sealed partial class ArtPainter
 
     private static void Starburst(SKCanvas c, float w, float h)
     {
-        var (cx, cy, S) = Round(w, h);
+        var (cx, cy, outer) = Round(w, h);
         using (var builder = new SKPathBuilder())
         {
-            const int points = 16;
-            for (int i = 0; i < points * 2; i++)
+            const int Points = 16;
+            for (int i = 0; i < Points * 2; i++)
             {
-                float a = i * MathF.PI / points - MathF.PI / 2;
-                float r = i % 2 == 0 ? S * 0.98f : S * 0.78f;
+                float a = i * MathF.PI / Points - MathF.PI / 2;
+                float r = i % 2 == 0 ? outer * 0.98f : outer * 0.78f;
                 if (i == 0) builder.MoveTo(cx + MathF.Cos(a) * r, cy + MathF.Sin(a) * r);
                 else builder.LineTo(cx + MathF.Cos(a) * r, cy + MathF.Sin(a) * r);
             }
             builder.Close();
             using var path = builder.Detach();
-            using var gold = new SKPaint { IsAntialias = true, Shader = GoldSweep(cx, cy), ImageFilter = DropShadow(S * 0.04f, S * 0.05f, 160) };
+            using var gold = new SKPaint { IsAntialias = true, Shader = GoldSweep(cx, cy), ImageFilter = DropShadow(outer * 0.04f, outer * 0.05f, 160) };
             c.DrawPath(path, gold);
         }
-        using (var p = new SKPaint { IsAntialias = true, Shader = Radial(cx - S * 0.15f, cy - S * 0.2f, S * 0.8f, [new SKColor(0xFF, 0x7A, 0x6A), ArtStyle.Red, RedDark]) })
-            c.DrawCircle(cx, cy, S * 0.7f, p);
-        using (var ring = Stroke(GoldLight, Math.Max(1, S * 0.04f)))
-            c.DrawCircle(cx, cy, S * 0.64f, ring);
+        using (var p = new SKPaint { IsAntialias = true, Shader = Radial(cx - outer * 0.15f, cy - outer * 0.2f, outer * 0.8f, [new SKColor(0xFF, 0x7A, 0x6A), ArtStyle.Red, RedDark]) })
+            c.DrawCircle(cx, cy, outer * 0.7f, p);
+        using (var ring = Stroke(GoldLight, Math.Max(1, outer * 0.04f)))
+            c.DrawCircle(cx, cy, outer * 0.64f, ring);
     }
 
     // ---- grid machine -----------------------------------------------------------------------

@@ -38,61 +38,61 @@ public sealed partial class ArtPainter
 
     private void RouletteWheel(SKCanvas c, float w, float h, bool ringOnly)
     {
-        var (cx, cy, S) = Round(w, h);
-        float R = S * 0.97f;
+        var (cx, cy, outer) = Round(w, h);
+        float radius = outer * 0.97f;
         const int N = 38;
-        const float step = 360f / N;
+        const float Step = 360f / N;
         if (!ringOnly)
         {
-            using (var p = new SKPaint { IsAntialias = true, Color = WoodDark, ImageFilter = DropShadow(R * 0.025f, R * 0.03f, 160) })
-                c.DrawCircle(cx, cy, R, p);
-            using (var p = new SKPaint { IsAntialias = true, Shader = Radial(cx - R * 0.2f, cy - R * 0.25f, R * 1.2f, [ArtStyle.Shade(Wood, 1.3f), Wood, WoodDark], [0.5f, 0.8f, 1]) })
-                c.DrawCircle(cx, cy, R, p);
-            using (var p = Stroke(new SKColor(0, 0, 0, 120), Math.Max(1, R * 0.01f)))
-                c.DrawCircle(cx, cy, R * 0.995f, p);
+            using (var p = new SKPaint { IsAntialias = true, Color = WoodDark, ImageFilter = DropShadow(radius * 0.025f, radius * 0.03f, 160) })
+                c.DrawCircle(cx, cy, radius, p);
+            using (var p = new SKPaint { IsAntialias = true, Shader = Radial(cx - radius * 0.2f, cy - radius * 0.25f, radius * 1.2f, [ArtStyle.Shade(Wood, 1.3f), Wood, WoodDark], [0.5f, 0.8f, 1]) })
+                c.DrawCircle(cx, cy, radius, p);
+            using (var p = Stroke(new SKColor(0, 0, 0, 120), Math.Max(1, radius * 0.01f)))
+                c.DrawCircle(cx, cy, radius * 0.995f, p);
         }
         // gold ring around the numbers
-        using (var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = R * 0.04f, Shader = GoldSweep(cx, cy) })
-            c.DrawCircle(cx, cy, R * 0.86f, p);
+        using (var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = radius * 0.04f, Shader = GoldSweep(cx, cy) })
+            c.DrawCircle(cx, cy, radius * 0.86f, p);
 
-        float numOuter = R * 0.84f, numInner = R * 0.69f, pocketInner = R * 0.56f;
+        float numOuter = radius * 0.84f, numInner = radius * 0.69f, pocketInner = radius * 0.56f;
         using var white = Fill(SKColors.White);
         for (int i = 0; i < N; i++)
         {
             var number = ArtKeys.RoulettePockets[i];
             var color = PocketColor(number);
-            float start = -90 + i * step - step / 2;
-            using (var wedge = Wedge(cx, cy, numInner, numOuter, start, step))
+            float start = -90 + i * Step - Step / 2;
+            using (var wedge = Wedge(cx, cy, numInner, numOuter, start, Step))
             using (var p = new SKPaint { IsAntialias = true, Shader = Radial(cx, cy, numOuter, [ArtStyle.Shade(color, 0.8f), color, ArtStyle.Shade(color, 1.15f)], [0.7f, 0.85f, 1]) })
                 c.DrawPath(wedge, p);
-            using (var pocket = Wedge(cx, cy, pocketInner, numInner, start, step))
+            using (var pocket = Wedge(cx, cy, pocketInner, numInner, start, Step))
             using (var p = new SKPaint { IsAntialias = true, Shader = Radial(cx, cy, numInner, [ArtStyle.Shade(color, 0.35f), ArtStyle.Shade(color, 0.7f)], [0.8f, 1]) })
                 c.DrawPath(pocket, p);
-            RadialText(c, number, cx, cy, (numInner + numOuter) / 2, i * step, R * 0.072f, white, maxWidth: (numOuter + numInner) / 2 * step * MathF.PI / 180f * 0.92f);
+            RadialText(c, number, cx, cy, (numInner + numOuter) / 2, i * Step, radius * 0.072f, white, maxWidth: (numOuter + numInner) / 2 * Step * MathF.PI / 180f * 0.92f);
         }
         // frets
-        using (var fret = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = Math.Max(0.8f, R * 0.008f), Color = GoldLight })
+        using (var fret = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = Math.Max(0.8f, radius * 0.008f), Color = GoldLight })
         {
             for (int i = 0; i < N; i++)
             {
-                float a = (-90 + i * step - step / 2) * MathF.PI / 180f;
+                float a = (-90 + i * Step - Step / 2) * MathF.PI / 180f;
                 float cos = MathF.Cos(a), sin = MathF.Sin(a);
                 c.DrawLine(cx + cos * pocketInner, cy + sin * pocketInner, cx + cos * numOuter, cy + sin * numOuter, fret);
             }
-            fret.StrokeWidth = Math.Max(1, R * 0.012f);
+            fret.StrokeWidth = Math.Max(1, radius * 0.012f);
             c.DrawCircle(cx, cy, numInner, fret);
         }
-        using (var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = R * 0.025f, Shader = GoldSweep(cx, cy) })
+        using (var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = radius * 0.025f, Shader = GoldSweep(cx, cy) })
             c.DrawCircle(cx, cy, pocketInner, p);
         if (ringOnly) return;
 
         // cone and turret
-        float cone = pocketInner - R * 0.012f;
+        float cone = pocketInner - radius * 0.012f;
         using (var p = new SKPaint { IsAntialias = true, Shader = Radial(cx - cone * 0.2f, cy - cone * 0.25f, cone * 1.2f, [ArtStyle.Shade(Wood, 1.5f), Wood, WoodDark], [0, 0.6f, 1]) })
             c.DrawCircle(cx, cy, cone, p);
-        using (var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = R * 0.012f, Shader = GoldSweep(cx, cy) })
+        using (var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = radius * 0.012f, Shader = GoldSweep(cx, cy) })
             c.DrawCircle(cx, cy, cone * 0.55f, p);
-        using (var arm = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = R * 0.035f, StrokeCap = SKStrokeCap.Round, Shader = GoldSweep(cx, cy), ImageFilter = DropShadow(R * 0.01f, R * 0.012f, 150) })
+        using (var arm = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = radius * 0.035f, StrokeCap = SKStrokeCap.Round, Shader = GoldSweep(cx, cy), ImageFilter = DropShadow(radius * 0.01f, radius * 0.012f, 150) })
         {
             for (int k = 0; k < 4; k++)
             {
@@ -104,63 +104,63 @@ public sealed partial class ArtPainter
         {
             float a = (45 + k * 90) * MathF.PI / 180f;
             float bx = cx + MathF.Cos(a) * cone * 0.75f, by = cy + MathF.Sin(a) * cone * 0.75f;
-            using var knob = new SKPaint { IsAntialias = true, Shader = Radial(bx - R * 0.012f, by - R * 0.015f, R * 0.05f, [GoldLight, Gold, GoldDark]) };
-            c.DrawCircle(bx, by, R * 0.035f, knob);
+            using var knob = new SKPaint { IsAntialias = true, Shader = Radial(bx - radius * 0.012f, by - radius * 0.015f, radius * 0.05f, [GoldLight, Gold, GoldDark]) };
+            c.DrawCircle(bx, by, radius * 0.035f, knob);
         }
-        using (var hub = new SKPaint { IsAntialias = true, Shader = Radial(cx - R * 0.03f, cy - R * 0.04f, R * 0.13f, [GoldLight, Gold, GoldDark]), ImageFilter = DropShadow(R * 0.01f, R * 0.015f, 160) })
-            c.DrawCircle(cx, cy, R * 0.1f, hub);
-        using (var gloss = new SKPaint { IsAntialias = true, Shader = Radial(cx - R * 0.35f, cy - R * 0.45f, R * 0.9f, [new SKColor(255, 255, 255, 46), new SKColor(255, 255, 255, 0)]) })
-            c.DrawCircle(cx, cy, R, gloss);
+        using (var hub = new SKPaint { IsAntialias = true, Shader = Radial(cx - radius * 0.03f, cy - radius * 0.04f, radius * 0.13f, [GoldLight, Gold, GoldDark]), ImageFilter = DropShadow(radius * 0.01f, radius * 0.015f, 160) })
+            c.DrawCircle(cx, cy, radius * 0.1f, hub);
+        using (var gloss = new SKPaint { IsAntialias = true, Shader = Radial(cx - radius * 0.35f, cy - radius * 0.45f, radius * 0.9f, [new SKColor(255, 255, 255, 46), new SKColor(255, 255, 255, 0)]) })
+            c.DrawCircle(cx, cy, radius, gloss);
     }
 
     private void DigitWheel(SKCanvas c, float w, float h)
     {
-        var (cx, cy, S) = Round(w, h);
-        float R = S * 0.97f;
-        using (var p = new SKPaint { IsAntialias = true, Shader = GoldSweep(cx, cy), ImageFilter = DropShadow(R * 0.025f, R * 0.03f, 160) })
-            c.DrawCircle(cx, cy, R, p);
-        using (var p = Stroke(GoldDark, Math.Max(1, R * 0.012f)))
-            c.DrawCircle(cx, cy, R * 0.995f, p);
-        float face = R * 0.86f;
-        using (var p = Fill(Ink)) c.DrawCircle(cx, cy, face + R * 0.015f, p);
+        var (cx, cy, outer) = Round(w, h);
+        float radius = outer * 0.97f;
+        using (var p = new SKPaint { IsAntialias = true, Shader = GoldSweep(cx, cy), ImageFilter = DropShadow(radius * 0.025f, radius * 0.03f, 160) })
+            c.DrawCircle(cx, cy, radius, p);
+        using (var p = Stroke(GoldDark, Math.Max(1, radius * 0.012f)))
+            c.DrawCircle(cx, cy, radius * 0.995f, p);
+        float face = radius * 0.86f;
+        using (var p = Fill(Ink)) c.DrawCircle(cx, cy, face + radius * 0.015f, p);
         using var digitPaint = Fill(Ivory);
-        using var digitShadow = new SKPaint { IsAntialias = true, Color = new SKColor(0, 0, 0, 150), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, R * 0.012f) };
+        using var digitShadow = new SKPaint { IsAntialias = true, Color = new SKColor(0, 0, 0, 150), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, radius * 0.012f) };
         for (int d = 0; d < 10; d++)
         {
             var col = DigitSectors[d];
             float start = -90 + d * 36 - 18;
-            using (var wedge = Wedge(cx, cy, R * 0.18f, face, start, 36))
+            using (var wedge = Wedge(cx, cy, radius * 0.18f, face, start, 36))
             using (var p = new SKPaint { IsAntialias = true, Shader = Radial(cx, cy, face, [ArtStyle.Shade(col, 0.55f), col, ArtStyle.Shade(col, 1.2f)], [0.2f, 0.7f, 1]) })
                 c.DrawPath(wedge, p);
             string text = d.ToString(System.Globalization.CultureInfo.InvariantCulture);
             c.Save();
-            c.Translate(R * 0.01f, R * 0.012f);
-            RadialText(c, text, cx, cy, face * 0.68f, d * 36, R * 0.24f, digitShadow, R);
+            c.Translate(radius * 0.01f, radius * 0.012f);
+            RadialText(c, text, cx, cy, face * 0.68f, d * 36, radius * 0.24f, digitShadow, radius);
             c.Restore();
-            RadialText(c, text, cx, cy, face * 0.68f, d * 36, R * 0.24f, digitPaint, R);
-            if (d is 6 or 9) RadialUnderline(c, cx, cy, face * 0.68f, d * 36, R * 0.24f, digitPaint);
+            RadialText(c, text, cx, cy, face * 0.68f, d * 36, radius * 0.24f, digitPaint, radius);
+            if (d is 6 or 9) RadialUnderline(c, cx, cy, face * 0.68f, d * 36, radius * 0.24f, digitPaint);
         }
-        using (var sep = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = Math.Max(1, R * 0.018f), Color = GoldLight })
+        using (var sep = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = Math.Max(1, radius * 0.018f), Color = GoldLight })
         {
             for (int d = 0; d < 10; d++)
             {
                 float a = (-90 + d * 36 - 18) * MathF.PI / 180f;
-                c.DrawLine(cx + MathF.Cos(a) * R * 0.18f, cy + MathF.Sin(a) * R * 0.18f, cx + MathF.Cos(a) * face, cy + MathF.Sin(a) * face, sep);
+                c.DrawLine(cx + MathF.Cos(a) * radius * 0.18f, cy + MathF.Sin(a) * radius * 0.18f, cx + MathF.Cos(a) * face, cy + MathF.Sin(a) * face, sep);
             }
         }
         // studs on the rim, like a lit carnival wheel
         for (int k = 0; k < 20; k++)
         {
             float a = (-90 + k * 18) * MathF.PI / 180f;
-            float sx = cx + MathF.Cos(a) * R * 0.93f, sy = cy + MathF.Sin(a) * R * 0.93f;
-            using var stud = new SKPaint { IsAntialias = true, Shader = Radial(sx - R * 0.008f, sy - R * 0.01f, R * 0.035f, [SKColors.White, GoldLight, GoldDark]) };
-            c.DrawCircle(sx, sy, R * 0.028f, stud);
+            float sx = cx + MathF.Cos(a) * radius * 0.93f, sy = cy + MathF.Sin(a) * radius * 0.93f;
+            using var stud = new SKPaint { IsAntialias = true, Shader = Radial(sx - radius * 0.008f, sy - radius * 0.01f, radius * 0.035f, [SKColors.White, GoldLight, GoldDark]) };
+            c.DrawCircle(sx, sy, radius * 0.028f, stud);
         }
-        using (var hub = new SKPaint { IsAntialias = true, Shader = Radial(cx - R * 0.04f, cy - R * 0.05f, R * 0.24f, [GoldLight, Gold, GoldDark]), ImageFilter = DropShadow(R * 0.01f, R * 0.02f, 160) })
-            c.DrawCircle(cx, cy, R * 0.19f, hub);
-        StarPath(c, cx, cy, R * 0.13f, R * 0.055f, new SKColor(0xFF, 0x6A, 0x5A), ArtStyle.Red);
-        using (var gloss = new SKPaint { IsAntialias = true, Shader = Radial(cx - R * 0.35f, cy - R * 0.45f, R * 0.9f, [new SKColor(255, 255, 255, 50), new SKColor(255, 255, 255, 0)]) })
-            c.DrawCircle(cx, cy, R, gloss);
+        using (var hub = new SKPaint { IsAntialias = true, Shader = Radial(cx - radius * 0.04f, cy - radius * 0.05f, radius * 0.24f, [GoldLight, Gold, GoldDark]), ImageFilter = DropShadow(radius * 0.01f, radius * 0.02f, 160) })
+            c.DrawCircle(cx, cy, radius * 0.19f, hub);
+        StarPath(c, cx, cy, radius * 0.13f, radius * 0.055f, new SKColor(0xFF, 0x6A, 0x5A), ArtStyle.Red);
+        using (var gloss = new SKPaint { IsAntialias = true, Shader = Radial(cx - radius * 0.35f, cy - radius * 0.45f, radius * 0.9f, [new SKColor(255, 255, 255, 50), new SKColor(255, 255, 255, 0)]) })
+            c.DrawCircle(cx, cy, radius, gloss);
     }
 
     private static void Pointer(SKCanvas c, float w, float h)
@@ -183,8 +183,8 @@ public sealed partial class ArtPainter
 
     private void Ball(SKCanvas c, float w, float h, int? number)
     {
-        var (cx, cy, S) = Round(w, h);
-        float r = S * 0.9f;
+        var (cx, cy, outer) = Round(w, h);
+        float r = outer * 0.9f;
         SKColor band = SKColors.White;
         if (number is int n)
         {
@@ -208,26 +208,26 @@ public sealed partial class ArtPainter
 
     private static void ClockDial(SKCanvas c, float w, float h)
     {
-        var (cx, cy, S) = Round(w, h);
-        float R = S * 0.95f;
-        using (var p = new SKPaint { IsAntialias = true, Shader = GoldSweep(cx, cy), ImageFilter = DropShadow(R * 0.03f, R * 0.04f, 160) })
-            c.DrawCircle(cx, cy, R, p);
-        using (var p = Stroke(GoldDark, Math.Max(1, R * 0.015f)))
-            c.DrawCircle(cx, cy, R * 0.99f, p);
-        float face = R * 0.85f;
+        var (cx, cy, outer) = Round(w, h);
+        float radius = outer * 0.95f;
+        using (var p = new SKPaint { IsAntialias = true, Shader = GoldSweep(cx, cy), ImageFilter = DropShadow(radius * 0.03f, radius * 0.04f, 160) })
+            c.DrawCircle(cx, cy, radius, p);
+        using (var p = Stroke(GoldDark, Math.Max(1, radius * 0.015f)))
+            c.DrawCircle(cx, cy, radius * 0.99f, p);
+        float face = radius * 0.85f;
         using (var p = new SKPaint { IsAntialias = true, Shader = Radial(cx, cy - face * 0.2f, face * 1.2f, [new SKColor(0x34, 0x3C, 0x4A), new SKColor(0x14, 0x18, 0x20), new SKColor(0x06, 0x08, 0x0C)], [0, 0.6f, 1]) })
             c.DrawCircle(cx, cy, face, p);
         using var tick = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round };
         for (int i = 0; i < 60; i++)
         {
             bool major = i % 5 == 0;
-            tick.StrokeWidth = Math.Max(0.8f, R * (major ? 0.03f : 0.012f));
+            tick.StrokeWidth = Math.Max(0.8f, radius * (major ? 0.03f : 0.012f));
             tick.Color = major ? GoldLight : new SKColor(0xE8, 0xE8, 0xF0, 150);
             float a = (-90 + i * 6) * MathF.PI / 180f;
             float r0 = face * (major ? 0.8f : 0.87f), r1 = face * 0.93f;
             c.DrawLine(cx + MathF.Cos(a) * r0, cy + MathF.Sin(a) * r0, cx + MathF.Cos(a) * r1, cy + MathF.Sin(a) * r1, tick);
         }
-        using (var p = Stroke(Gold.WithAlpha(120), Math.Max(0.8f, R * 0.01f)))
+        using (var p = Stroke(Gold.WithAlpha(120), Math.Max(0.8f, radius * 0.01f)))
             c.DrawCircle(cx, cy, face * 0.72f, p);
         using var gloss = new SKPaint { IsAntialias = true, Shader = Vertical(cy - face, cy, new SKColor(255, 255, 255, 50), new SKColor(255, 255, 255, 0)) };
         c.DrawOval(new SKRect(cx - face * 0.8f, cy - face * 0.95f, cx + face * 0.8f, cy - face * 0.05f), gloss);

@@ -273,12 +273,12 @@ public sealed partial class ArtPainter(FontLibrary fonts, Action<string>? log = 
 
     private static void Lamp(SKCanvas c, float w, float h, SKColor color, bool on)
     {
-        var (cx, cy, R) = Round(w, h);
-        float r = R * 0.56f;
+        var (cx, cy, radius) = Round(w, h);
+        float r = radius * 0.56f;
         if (on)
         {
-            using var halo = new SKPaint { IsAntialias = true, Shader = Radial(cx, cy, R, [color.WithAlpha(190), color.WithAlpha(70), color.WithAlpha(0)], [0.3f, 0.6f, 1]) };
-            c.DrawCircle(cx, cy, R, halo);
+            using var halo = new SKPaint { IsAntialias = true, Shader = Radial(cx, cy, radius, [color.WithAlpha(190), color.WithAlpha(70), color.WithAlpha(0)], [0.3f, 0.6f, 1]) };
+            c.DrawCircle(cx, cy, radius, halo);
         }
         using (var socket = new SKPaint { IsAntialias = true, Shader = GoldSweep(cx, cy), ImageFilter = on ? null : DropShadow(r * 0.08f, r * 0.1f, 120) })
             c.DrawCircle(cx, cy, r * 1.16f, socket);
@@ -323,18 +323,18 @@ public sealed partial class ArtPainter(FontLibrary fonts, Action<string>? log = 
 
     private void Chip(SKCanvas c, float w, float h, long value)
     {
-        var (cx, cy, S) = Round(w, h);
-        float R = S * 0.93f;
-        cy -= S * 0.02f;
+        var (cx, cy, outer) = Round(w, h);
+        float radius = outer * 0.93f;
+        cy -= outer * 0.02f;
         var (baseColor, insert, textColor) = ChipColors(value);
-        using (var p = new SKPaint { IsAntialias = true, Color = ArtStyle.Shade(baseColor, 0.55f), ImageFilter = DropShadow(R * 0.06f, R * 0.06f, 150) })
-            c.DrawCircle(cx, cy, R, p);
-        using (var p = new SKPaint { IsAntialias = true, Shader = Radial(cx - R * 0.2f, cy - R * 0.25f, R * 1.3f, [ArtStyle.Shade(baseColor, 1.25f), baseColor, ArtStyle.Shade(baseColor, 0.7f)], [0, 0.55f, 1]) })
-            c.DrawCircle(cx, cy, R * 0.98f, p);
+        using (var p = new SKPaint { IsAntialias = true, Color = ArtStyle.Shade(baseColor, 0.55f), ImageFilter = DropShadow(radius * 0.06f, radius * 0.06f, 150) })
+            c.DrawCircle(cx, cy, radius, p);
+        using (var p = new SKPaint { IsAntialias = true, Shader = Radial(cx - radius * 0.2f, cy - radius * 0.25f, radius * 1.3f, [ArtStyle.Shade(baseColor, 1.25f), baseColor, ArtStyle.Shade(baseColor, 0.7f)], [0, 0.55f, 1]) })
+            c.DrawCircle(cx, cy, radius * 0.98f, p);
         // edge inserts
-        using (var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = R * 0.2f, Color = insert })
+        using (var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = radius * 0.2f, Color = insert })
         {
-            var arcRect = new SKRect(cx - R * 0.87f, cy - R * 0.87f, cx + R * 0.87f, cy + R * 0.87f);
+            var arcRect = new SKRect(cx - radius * 0.87f, cy - radius * 0.87f, cx + radius * 0.87f, cy + radius * 0.87f);
             for (int i = 0; i < 8; i++)
             {
                 using var arc = new SKPathBuilder();
@@ -342,16 +342,16 @@ public sealed partial class ArtPainter(FontLibrary fonts, Action<string>? log = 
                 c.DrawPath(arc, p);
             }
         }
-        using (var p = Stroke(ArtStyle.Shade(baseColor, 0.45f), Math.Max(0.8f, R * 0.03f)))
-            c.DrawCircle(cx, cy, R * 0.98f, p);
+        using (var p = Stroke(ArtStyle.Shade(baseColor, 0.45f), Math.Max(0.8f, radius * 0.03f)))
+            c.DrawCircle(cx, cy, radius * 0.98f, p);
         // dashed inner ring
-        using (var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = R * 0.045f, Color = insert.WithAlpha(220), PathEffect = SKPathEffect.CreateDash([R * 0.12f, R * 0.08f], 0) })
-            c.DrawCircle(cx, cy, R * 0.68f, p);
+        using (var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = radius * 0.045f, Color = insert.WithAlpha(220), PathEffect = SKPathEffect.CreateDash([radius * 0.12f, radius * 0.08f], 0) })
+            c.DrawCircle(cx, cy, radius * 0.68f, p);
         // centre disc
-        float cr = R * 0.56f;
+        float cr = radius * 0.56f;
         using (var p = new SKPaint { IsAntialias = true, Shader = Radial(cx - cr * 0.3f, cy - cr * 0.3f, cr * 1.5f, [SKColors.White, Ivory, IvoryShade]) })
             c.DrawCircle(cx, cy, cr, p);
-        using (var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = Math.Max(0.8f, R * 0.04f), Shader = GoldSweep(cx, cy) })
+        using (var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = Math.Max(0.8f, radius * 0.04f), Shader = GoldSweep(cx, cy) })
             c.DrawCircle(cx, cy, cr, p);
         using (var p = Fill(textColor))
         {
@@ -360,8 +360,8 @@ public sealed partial class ArtPainter(FontLibrary fonts, Action<string>? log = 
             CenteredText(c, label, cx, cy, size, p, bold: true, maxWidth: cr * 1.6f);
         }
         // gloss
-        using var gloss = new SKPaint { IsAntialias = true, Shader = Radial(cx - R * 0.35f, cy - R * 0.45f, R * 0.9f, [new SKColor(255, 255, 255, 70), new SKColor(255, 255, 255, 0)]) };
-        c.DrawCircle(cx, cy, R * 0.98f, gloss);
+        using var gloss = new SKPaint { IsAntialias = true, Shader = Radial(cx - radius * 0.35f, cy - radius * 0.45f, radius * 0.9f, [new SKColor(255, 255, 255, 70), new SKColor(255, 255, 255, 0)]) };
+        c.DrawCircle(cx, cy, radius * 0.98f, gloss);
     }
 
     private static void ChipEdge(SKCanvas c, float w, float h, long value)

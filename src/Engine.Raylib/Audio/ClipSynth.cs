@@ -76,12 +76,12 @@ public static class ClipSynth
     /// <summary>One second of ball ticks over a low whir; whole cycles only, so it loops without a seam.</summary>
     private static short[] Spin()
     {
-        const int ticks = 12;
+        const int Ticks = 12;
         int n = SampleRate;
         var data = new short[n];
         var rng = new Random(99);
         double low = 0;
-        int period = n / ticks;
+        int period = n / Ticks;
         for (int i = 0; i < n; i++)
         {
             double t = i / (double)SampleRate;

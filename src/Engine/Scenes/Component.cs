@@ -36,12 +36,8 @@ public abstract class Component : EngineObject
 
     /// <summary>The object this component is attached to.</summary>
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("Component is not attached; use GameObject.AddComponent.");
-    /// <summary>Same as <see cref="GameObject"/>.</summary>
-    public GameObject gameObject => GameObject;
     /// <summary>The object's transform.</summary>
     public Transform Transform => GameObject.Transform;
-    /// <summary>Same as <see cref="Transform"/>.</summary>
-    public Transform transform => GameObject.Transform;
     /// <summary>The game the object lives in (services: time, input, audio, prefs, platform, scenes).</summary>
     public Game Game => GameObject.Game;
     /// <summary>The game's frame clock.</summary>
@@ -143,10 +139,10 @@ public abstract class Component : EngineObject
 
     private static MethodInfo? FindMethod(Type type, string name)
     {
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         for (var t = type; t != null && t != typeof(object); t = t.BaseType)
         {
-            foreach (var m in t.GetMethods(flags))
+            foreach (var m in t.GetMethods(Flags))
                 if (m.Name == name && m.GetParameters().Length == 0 && m.ReturnType == typeof(void) && !m.ContainsGenericParameters)
                     return m;
         }

@@ -43,8 +43,6 @@ public sealed class GameObject : EngineObject
 
     /// <summary>Position, scale, rotation and the parent/child tree.</summary>
     public Transform Transform { get; }
-    /// <summary>Same as <see cref="Transform"/>.</summary>
-    public Transform transform => Transform;
 
     /// <summary>The object's own active flag.</summary>
     public bool ActiveSelf => ActiveSelfFlag;

@@ -23,8 +23,6 @@ public sealed class Transform
 
     /// <summary>The object this transform belongs to.</summary>
     public GameObject GameObject { get; }
-    /// <summary>The object this transform belongs to.</summary>
-    public GameObject gameObject => GameObject;
 
     /// <summary>Position relative to the parent, in the parent's (scaled, rotated) space.</summary>
     public Vec2 LocalPosition { get => _localPosition; set { if (_localPosition != value) { _localPosition = value; MarkDirty(); } } }

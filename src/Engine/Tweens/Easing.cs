@@ -28,14 +28,14 @@ public static class Easing
             case Ease.InOutExpo: return t < 0.5f ? MathF.Pow(2, 20 * t - 10) / 2 : (2 - MathF.Pow(2, -20 * t + 10)) / 2;
             case Ease.OutBack:
             {
-                const float c1 = 1.70158f, c3 = c1 + 1;
-                return 1 + c3 * Cube(t - 1) + c1 * Sq(t - 1);
+                const float C1 = 1.70158f, C3 = C1 + 1;
+                return 1 + C3 * Cube(t - 1) + C1 * Sq(t - 1);
             }
             case Ease.OutBounce: return Bounce(t);
             case Ease.OutElastic:
             {
-                const float c4 = 2 * MathF.PI / 3;
-                return MathF.Pow(2, -10 * t) * MathF.Sin((t * 10 - 0.75f) * c4) + 1;
+                const float C4 = 2 * MathF.PI / 3;
+                return MathF.Pow(2, -10 * t) * MathF.Sin((t * 10 - 0.75f) * C4) + 1;
             }
             case Ease.InSine: return 1 - MathF.Cos(t * MathF.PI / 2);
             case Ease.OutSine: return MathF.Sin(t * MathF.PI / 2);
@@ -49,11 +49,11 @@ public static class Easing
 
     private static float Bounce(float t)
     {
-        const float n1 = 7.5625f, d1 = 2.75f;
-        if (t < 1 / d1) return n1 * t * t;
-        if (t < 2 / d1) { t -= 1.5f / d1; return n1 * t * t + 0.75f; }
-        if (t < 2.5f / d1) { t -= 2.25f / d1; return n1 * t * t + 0.9375f; }
-        t -= 2.625f / d1;
-        return n1 * t * t + 0.984375f;
+        const float N1 = 7.5625f, D1 = 2.75f;
+        if (t < 1 / D1) return N1 * t * t;
+        if (t < 2 / D1) { t -= 1.5f / D1; return N1 * t * t + 0.75f; }
+        if (t < 2.5f / D1) { t -= 2.25f / D1; return N1 * t * t + 0.9375f; }
+        t -= 2.625f / D1;
+        return N1 * t * t + 0.984375f;
     }
 }

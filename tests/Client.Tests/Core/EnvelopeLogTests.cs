@@ -13,8 +13,8 @@ public class EnvelopeLogTests
     [InlineData("\u092a\u093e\u0938")]
     public void Login_and_transfer_secrets_never_survive(string secret)
     {
-        var login = SocketEventManager.AppLunchDetails("name", secret, false, new LoginInfo("d", 1.5f, 0, 0, 0, "1", "s"));
-        var transfer = SocketEventManager.TRANSFER("me", "you", "10", secret);
+        var login = ServerRequests.AppLaunchDetails("name", secret, false, new LoginInfo("d", 1.5f, 0, 0, 0, "1", "s"));
+        var transfer = ServerRequests.Transfer("me", "you", "10", secret);
         foreach (Envelope env in new[] { login, transfer })
         {
             string masked = env.ToLogString();

@@ -9,10 +9,10 @@ public sealed class LanguageChoiceTests : IDisposable
 {
     public void Dispose()
     {
-        GlobalData.isXmlDataRead = true;
-        GlobalData.mStrXmlData = "";
-        GlobalData.langDictionary.Clear();
-        GlobalData.strCurrLanguage = LanguageManager.DefaultLanguage;
+        GlobalData.LanguageNotRead = true;
+        GlobalData.LanguageXml = "";
+        GlobalData.LanguageTexts.Clear();
+        GlobalData.CurrentLanguage = LanguageManager.DefaultLanguage;
     }
 
     private static Dictionary<string, string> ShippedTexts(string language)
@@ -30,17 +30,17 @@ public sealed class LanguageChoiceTests : IDisposable
         await using var s = await LobbyScene.StartAsync();
         var lobby = s.Lobby;
         Assert.False(s.Game.Prefs.HasKey(PrefKeys.Language));
-        Assert.Equal("English", GlobalData.strCurrLanguage);
-        Assert.Equal(ShippedTexts("English")["strTake"], LanguageManager.getLanguageValues("strTake"));
+        Assert.Equal("English", GlobalData.CurrentLanguage);
+        Assert.Equal(ShippedTexts("English")["strTake"], LanguageManager.GetLanguageValues("strTake"));
 
         s.Game.MainThread.Post(() => lobby.LanguageDropdown!.Value = lobby.LanguageDropdown.Options.IndexOf("Hindi"));
         s.Game.StepFrames(1);
 
-        Assert.Equal("Hindi", GlobalData.strCurrLanguage);
+        Assert.Equal("Hindi", GlobalData.CurrentLanguage);
         Assert.Equal("Hindi", s.Game.Prefs.GetString(PrefKeys.Language));
         var hindi = ShippedTexts("Hindi");
         Assert.NotEqual(ShippedTexts("English")["strTake"], hindi["strTake"]);
-        Assert.Equal(hindi.OrderBy(p => p.Key), GlobalData.langDictionary.OrderBy(p => p.Key));
+        Assert.Equal(hindi.OrderBy(p => p.Key), GlobalData.LanguageTexts.OrderBy(p => p.Key));
     }
 
     [Fact]
@@ -53,7 +53,7 @@ public sealed class LanguageChoiceTests : IDisposable
         {
             dd.SetOptions(["Choose"]);
             dd.SetValueWithoutNotify(0);
-            GlobalData.mStrXmlData = "<R><LangList> <!-- none yet --> </LangList><English><strTake>Take</strTake></English></R>";
+            GlobalData.LanguageXml = "<R><LangList> <!-- none yet --> </LangList><English><strTake>Take</strTake></English></R>";
             lobby.LoadLanguageList();
         });
         s.Game.StepFrames(1);
@@ -61,6 +61,6 @@ public sealed class LanguageChoiceTests : IDisposable
         Assert.Equal(["Choose"], dd.Options);
         Assert.Equal(0, dd.Value);
         Assert.Empty(lobby.Languages);
-        Assert.Equal("English", GlobalData.strCurrLanguage);
+        Assert.Equal("English", GlobalData.CurrentLanguage);
     }
 }

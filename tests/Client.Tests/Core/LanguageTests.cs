@@ -68,7 +68,7 @@ public class LanguageTableTests
     [InlineData(int.MinValue, "\u00D4\u00D3\u00D6\u00D9\u00D6\u00DA\u00D5\u00D8\u00D6\u00DA")]
     public void Writes_numbers_in_the_gujarati_font_digits(int value, string expected)
     {
-        Assert.Equal(expected, LanguageManager.getNumbersInGujaratiFont(value));
+        Assert.Equal(expected, LanguageManager.GetNumbersInGujaratiFont(value));
     }
 
     [Theory]
@@ -76,7 +76,7 @@ public class LanguageTableTests
     [InlineData(-90, "૯૦")]
     public void Writes_numbers_in_unicode_gujarati_digits(int value, string expected)
     {
-        Assert.Equal(expected, LanguageManager.getNumbersInGujaratiDigits(value));
+        Assert.Equal(expected, LanguageManager.GetNumbersInGujaratiDigits(value));
     }
 }
 
@@ -134,10 +134,10 @@ public class LanguageManagerTests : IDisposable
 
     private static void Reset()
     {
-        GlobalData.isXmlDataRead = true;
-        GlobalData.mStrXmlData = "";
-        GlobalData.langDictionary.Clear();
-        GlobalData.strCurrLanguage = LanguageManager.DefaultLanguage;
+        GlobalData.LanguageNotRead = true;
+        GlobalData.LanguageXml = "";
+        GlobalData.LanguageTexts.Clear();
+        GlobalData.CurrentLanguage = LanguageManager.DefaultLanguage;
     }
 
     private string Write(string xml)
@@ -157,9 +157,9 @@ public class LanguageManagerTests : IDisposable
         LanguageManager.LoadAtStartup(new TestPrefs(), Path.Combine(_dir, "absent"));
 
         Assert.True(log.Contains("Language resource not found"));
-        Assert.Equal("", LanguageManager.getLanguageValues("strTake"));
+        Assert.Equal("", LanguageManager.GetLanguageValues("strTake"));
         Assert.Empty(LanguageManager.GetLanguageList());
-        Assert.Equal("English", GlobalData.strCurrLanguage);
+        Assert.Equal("English", GlobalData.CurrentLanguage);
     }
 
     [Fact]
@@ -171,12 +171,12 @@ public class LanguageManagerTests : IDisposable
         LanguageManager.LoadAtStartup(prefs, path);
         File.Delete(path); // read once per process: a later load needs no file
 
-        Assert.Equal("Hindi", GlobalData.strCurrLanguage);
-        Assert.Equal("लें", LanguageManager.getLanguageValues("strTake"));
-        Assert.Equal("", LanguageManager.getLanguageValues("strX"));
+        Assert.Equal("Hindi", GlobalData.CurrentLanguage);
+        Assert.Equal("लें", LanguageManager.GetLanguageValues("strTake"));
+        Assert.Equal("", LanguageManager.GetLanguageValues("strX"));
 
         LanguageManager.LoadAtStartup(prefs, path);
-        Assert.Equal("लें", LanguageManager.getLanguageValues("strTake"));
+        Assert.Equal("लें", LanguageManager.GetLanguageValues("strTake"));
     }
 
     [Fact]
@@ -184,15 +184,15 @@ public class LanguageManagerTests : IDisposable
     {
         var prefs = new TestPrefs();
         LanguageManager.LoadAtStartup(prefs, Write(Doc));
-        Dictionary<string, string> table = GlobalData.langDictionary;
-        Assert.Equal("Take", LanguageManager.getLanguageValues("strTake"));
-        Assert.Equal("", LanguageManager.getLanguageValues("strNoSuchKey"));
+        Dictionary<string, string> table = GlobalData.LanguageTexts;
+        Assert.Equal("Take", LanguageManager.GetLanguageValues("strTake"));
+        Assert.Equal("", LanguageManager.GetLanguageValues("strNoSuchKey"));
 
         LanguageManager.ChangeLanguage("Hindi", prefs);
 
-        Assert.Same(table, GlobalData.langDictionary);
-        Assert.Equal("लें", LanguageManager.getLanguageValues("strTake"));
-        Assert.Equal("", LanguageManager.getLanguageValues("strX"));
+        Assert.Same(table, GlobalData.LanguageTexts);
+        Assert.Equal("लें", LanguageManager.GetLanguageValues("strTake"));
+        Assert.Equal("", LanguageManager.GetLanguageValues("strX"));
         Assert.Equal("Hindi", prefs.GetString(PrefKeys.Language));
     }
 
@@ -202,12 +202,12 @@ public class LanguageManagerTests : IDisposable
         var prefs = new TestPrefs();
         prefs.SetString(PrefKeys.Language, "Klingon");
         LanguageManager.LoadAtStartup(prefs, Write(Doc));
-        Assert.Equal("Klingon", GlobalData.strCurrLanguage);
-        Assert.Empty(GlobalData.langDictionary);
+        Assert.Equal("Klingon", GlobalData.CurrentLanguage);
+        Assert.Empty(GlobalData.LanguageTexts);
     }
 }
 
-/// <summary>Tests that change process-wide statics (GlobalData, GS.Inst …) run one at a time in this collection.</summary>
+/// <summary>Tests that change process-wide statics (GlobalData, ClientState.Instance …) run one at a time in this collection.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class GlobalStateCollection
 {

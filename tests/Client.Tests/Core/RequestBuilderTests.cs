@@ -13,29 +13,29 @@ public class RequestBuilderTests
 
     private static readonly Dictionary<string, Func<Envelope>> Builders = new()
     {
-        ["ANDAR_BAHAR_GAME_INFO"] = SocketEventManager.ANDAR_BAHAR_GAME_INFO,
-        ["ANDAR_BAHAR_GAME_AGAIN"] = SocketEventManager.ANDAR_BAHAR_GAME_AGAIN,
-        ["ANDAR_BAHAR_CLAIM"] = SocketEventManager.ANDAR_BAHAR_CLAIM,
-        ["FUN_GAME_INFO"] = SocketEventManager.FUN_GAME_INFO,
-        ["FUN_CLOSE_GAME"] = SocketEventManager.FUN_CLOSE_GAME,
-        ["FUN_GAME_AGAIN"] = SocketEventManager.FUN_GAME_AGAIN,
-        ["FUN_CLAIM"] = SocketEventManager.FUN_CLAIM,
-        ["ROULETTE_CLOSE_GAME"] = SocketEventManager.ROULETTE_CLOSE_GAME,
-        ["TRIPLE_CLAIM"] = SocketEventManager.TRIPLE_CLAIM,
-        ["SGW_GAME_INFO"] = SocketEventManager.SGW_GAME_INFO,
-        ["SUPER_GOLDEN_WHEEL_CLAIM"] = () => SocketEventManager.SUPER_GOLDEN_WHEEL_CLAIM("T9"),
-        ["SUPER_GOLDEN_WHEEL_ODD_EVEN"] = () => SocketEventManager.SUPER_GOLDEN_WHEEL_ODD_EVEN("T9", "2"),
-        ["BINGO_BIG_SMALL"] = () => SocketEventManager.BINGO_BIG_SMALL("T9", "2"),
-        ["KENO_CLAIM"] = () => SocketEventManager.KENO_CLAIM("T9"),
-        ["FEVER_J_BONUS_SMALL_BIG"] = () => SocketEventManager.FEVER_J_BONUS_SMALL_BIG("T9", "2"),
-        ["CP_POKER_GAME_INFO"] = SocketEventManager.CP_POKER_GAME_INFO,
-        ["GIANT_JECKPOT_ODD_EVEN"] = () => SocketEventManager.GIANT_JECKPOT_ODD_EVEN("T9", "2"),
-        ["AVIATOR_GET_GAME_INFO"] = SocketEventManager.AVIATOR_GET_GAME_INFO,
-        ["AVIATOR_CLOSE_GAME"] = SocketEventManager.AVIATOR_CLOSE_GAME,
-        ["TRANSACTIONS"] = () => SocketEventManager.TRANSACTIONS_LIST("ab12cd34"),
-        ["approveTransfer-one"] = () => SocketEventManager.ApproveTransfer(["t1"], "approve"),
-        ["approveTransfer-none"] = () => SocketEventManager.ApproveTransfer([], "cancel"),
-        ["TRANSFER"] = () => SocketEventManager.TRANSFER("ab12cd34", "zz99yy88", "150", "1234"),
+        ["ANDAR_BAHAR_GAME_INFO"] = ServerRequests.AndarBaharGameInfo,
+        ["ANDAR_BAHAR_GAME_AGAIN"] = ServerRequests.AndarBaharGameAgain,
+        ["ANDAR_BAHAR_CLAIM"] = ServerRequests.AndarBaharClaim,
+        ["FUN_GAME_INFO"] = ServerRequests.FunGameInfo,
+        ["FUN_CLOSE_GAME"] = ServerRequests.FunCloseGame,
+        ["FUN_GAME_AGAIN"] = ServerRequests.FunGameAgain,
+        ["FUN_CLAIM"] = ServerRequests.FunClaim,
+        ["ROULETTE_CLOSE_GAME"] = ServerRequests.RouletteCloseGame,
+        ["TRIPLE_CLAIM"] = ServerRequests.TripleClaim,
+        ["SGW_GAME_INFO"] = ServerRequests.SuperGoldenWheelGameInfo,
+        ["SUPER_GOLDEN_WHEEL_CLAIM"] = () => ServerRequests.SuperGoldenWheelClaim("T9"),
+        ["SUPER_GOLDEN_WHEEL_ODD_EVEN"] = () => ServerRequests.SuperGoldenWheelOddEven("T9", "2"),
+        ["BINGO_BIG_SMALL"] = () => ServerRequests.BingoBigSmall("T9", "2"),
+        ["KENO_CLAIM"] = () => ServerRequests.KenoClaim("T9"),
+        ["FEVER_J_BONUS_SMALL_BIG"] = () => ServerRequests.FeverJBonusSmallBig("T9", "2"),
+        ["CP_POKER_GAME_INFO"] = ServerRequests.CpPokerGameInfo,
+        ["GIANT_JECKPOT_ODD_EVEN"] = () => ServerRequests.GiantJackpotOddEven("T9", "2"),
+        ["AVIATOR_GET_GAME_INFO"] = ServerRequests.AviatorGetGameInfo,
+        ["AVIATOR_CLOSE_GAME"] = ServerRequests.AviatorCloseGame,
+        ["TRANSACTIONS"] = () => ServerRequests.TransactionsList("ab12cd34"),
+        ["approveTransfer-one"] = () => ServerRequests.ApproveTransfer(["t1"], "approve"),
+        ["approveTransfer-none"] = () => ServerRequests.ApproveTransfer([], "cancel"),
+        ["TRANSFER"] = () => ServerRequests.Transfer("ab12cd34", "zz99yy88", "150", "1234"),
     };
 
     public static TheoryData<string, string> Expected => new()
@@ -79,7 +79,7 @@ public class RequestBuilderTests
     [Fact]
     public void Login_fields_in_order_with_location_numbers()
     {
-        Envelope env = SocketEventManager.AppLunchDetails("ab12cd34", "pw", false, Fix);
+        Envelope env = ServerRequests.AppLaunchDetails("ab12cd34", "pw", false, Fix);
         Assert.Equal(
             """{"en":"AppLunchDetails","data":{"user_name":"ab12cd34","password":"pw","device_type":"android","deviceid":"dev-1","latitude":19.076,"longitude":72.8777,"altitude":14.5,"accuracy":3.25,"appVersion":"1.0.0","is_bg":false,"skt_id":"sid-A"}}""",
             env.Json);
@@ -88,7 +88,7 @@ public class RequestBuilderTests
     [Fact]
     public void Login_without_a_fix_or_earlier_login_sends_zeros_and_an_empty_connection_id()
     {
-        Envelope env = SocketEventManager.AppLunchDetails("u", "p", true, new LoginInfo("d", 0, 0, 0, 0, "1.0.0", ""));
+        Envelope env = ServerRequests.AppLaunchDetails("u", "p", true, new LoginInfo("d", 0, 0, 0, 0, "1.0.0", ""));
         JsonElement data = JsonDocument.Parse(env.Json).RootElement.GetProperty("data");
         Assert.Equal("0", data.GetProperty("latitude").GetRawText());
         Assert.Equal("0", data.GetProperty("accuracy").GetRawText());
@@ -105,7 +105,7 @@ public class RequestBuilderTests
     public void A_location_value_that_is_no_number_is_sent_as_zero(float altitude, float accuracy)
     {
         var info = new LoginInfo("d", 19.5f, 72.25f, altitude, accuracy, "1.0.0", "");
-        JsonElement data = JsonDocument.Parse(SocketEventManager.AppLunchDetails("u", "p", false, info).Json).RootElement.GetProperty("data");
+        JsonElement data = JsonDocument.Parse(ServerRequests.AppLaunchDetails("u", "p", false, info).Json).RootElement.GetProperty("data");
         Assert.Equal(19.5, data.GetProperty("latitude").GetDouble());
         Assert.Equal(float.IsFinite(altitude) ? altitude : 0, data.GetProperty("altitude").GetDouble());
         Assert.Equal(float.IsFinite(accuracy) ? accuracy : 0, data.GetProperty("accuracy").GetDouble());
@@ -121,7 +121,7 @@ public class RequestBuilderTests
         try
         {
             CultureInfo.CurrentCulture = CultureInfo.CurrentUICulture = new CultureInfo(culture);
-            string json = SocketEventManager.AppLunchDetails("u", "p", false, Fix).Json;
+            string json = ServerRequests.AppLaunchDetails("u", "p", false, Fix).Json;
             Assert.Contains("\"latitude\":19.076,", json);
             Assert.Contains("\"altitude\":14.5,", json);
         }
@@ -136,7 +136,7 @@ public class RequestBuilderTests
     [InlineData("पासवर्ड</script>")]
     public void Typed_text_cannot_change_the_envelope(string typed)
     {
-        Envelope login = SocketEventManager.AppLunchDetails(typed, typed, false, Fix);
+        Envelope login = ServerRequests.AppLaunchDetails(typed, typed, false, Fix);
         using JsonDocument doc = JsonDocument.Parse(login.Json);
         JsonElement data = doc.RootElement.GetProperty("data");
         Assert.Equal(typed, data.GetProperty("user_name").GetString());
@@ -144,7 +144,7 @@ public class RequestBuilderTests
         Assert.False(data.GetProperty("is_bg").GetBoolean());
         Assert.Equal(11, data.EnumerateObject().Count());
 
-        using JsonDocument transfer = JsonDocument.Parse(SocketEventManager.TRANSFER("me", typed, typed, typed).Json);
+        using JsonDocument transfer = JsonDocument.Parse(ServerRequests.Transfer("me", typed, typed, typed).Json);
         Assert.Equal(typed, transfer.RootElement.GetProperty("data").GetProperty("pin").GetString());
         Assert.Equal(4, transfer.RootElement.GetProperty("data").EnumerateObject().Count());
     }
@@ -172,6 +172,6 @@ public class RequestBuilderTests
     [InlineData("7Up7Down", null)]
     public void Close_request_by_scene(string scene, string? eventName)
     {
-        Assert.Equal(eventName, SocketEventManager.CloseRequestForScene(scene)?.EventName);
+        Assert.Equal(eventName, ServerRequests.CloseRequestForScene(scene)?.EventName);
     }
 }

@@ -29,14 +29,14 @@ public sealed class StartupTests : IDisposable
 
     public StartupTests()
     {
-        GlobalData.isXmlDataRead = true;
-        GlobalData.mStrXmlData = "";
-        GlobalData.strCurrLanguage = LanguageManager.DefaultLanguage;
+        GlobalData.LanguageNotRead = true;
+        GlobalData.LanguageXml = "";
+        GlobalData.CurrentLanguage = LanguageManager.DefaultLanguage;
         _langPath = Path.Combine(_dir, "Languages");
         File.WriteAllText(_langPath, "<R><LangList><l>English</l><l>Hindi</l></LangList><English><strTake>Take</strTake></English><Hindi><strTake>लें</strTake></Hindi></R>");
 
         _game = new Game(new GameOptions { Platform = _platform, Prefs = _prefs });
-        _game.Scenes.Register(GameScenes.RevEredScene, 0, _ =>
+        _game.Scenes.Register(GameScenes.Start, 0, _ =>
         {
             var login = new GameObject("Login").AddComponent<FakeStartupScreen>();
             _screens.Add(login);
@@ -45,15 +45,15 @@ public sealed class StartupTests : IDisposable
             data.SetActive(false);
             var location = new GameObject("Location", rootObject);
             location.SetActive(false);
-            data.AddComponent<GS>(g => g.languageResourcePath = _langPath);
-            data.AddComponent<Casino_Config>(c => c.configuredServerUrl = "ws://127.0.0.1:9/socket.io/?EIO=4&transport=websocket");
+            data.AddComponent<ClientState>(g => g.LanguageResourcePath = _langPath);
+            data.AddComponent<ServerConfig>(c => c.ConfiguredServerUrl = "ws://127.0.0.1:9/socket.io/?EIO=4&transport=websocket");
             data.AddComponent<Session>();
-            data.AddComponent<SocketEventManager>();
-            rootObject.AddComponent<DontDestroyOnLoads>(r =>
+            data.AddComponent<ServerRequests>();
+            rootObject.AddComponent<PersistentRoot>(r =>
             {
-                r.data = data;
-                r.locationObject = location;
-                r.loginScreen = login;
+                r.Data = data;
+                r.LocationObject = location;
+                r.LoginScreen = login;
             });
         });
         _game.Scenes.Register(GameScenes.AndarBahar, 1, _ => new GameObject("Table"));
@@ -61,10 +61,10 @@ public sealed class StartupTests : IDisposable
 
     public void Dispose()
     {
-        GlobalData.isXmlDataRead = true;
-        GlobalData.mStrXmlData = "";
-        GlobalData.langDictionary.Clear();
-        GlobalData.strCurrLanguage = LanguageManager.DefaultLanguage;
+        GlobalData.LanguageNotRead = true;
+        GlobalData.LanguageXml = "";
+        GlobalData.LanguageTexts.Clear();
+        GlobalData.CurrentLanguage = LanguageManager.DefaultLanguage;
         Directory.Delete(_dir, true);
     }
 
@@ -79,34 +79,34 @@ public sealed class StartupTests : IDisposable
     {
         _prefs.SetString(PrefKeys.UserName, "old");
         _prefs.SetString(PrefKeys.Language, "Hindi");
-        Load(GameScenes.RevEredScene);
+        Load(GameScenes.Start);
 
         Assert.Equal("", _prefs.GetString(PrefKeys.UserName, "absent"));
         Assert.Equal("", _prefs.GetString(PrefKeys.UserPass, "absent"));
         Assert.Equal(["ShowLoginScreen", "ShowSplash"], _screens[0].Calls);
         Assert.True(GameObject.Find("DontDestroyOnLoads/Location")!.ActiveSelf);
 
-        GS gs = Assert.IsType<GS>(GS.Inst);
-        Assert.Equal("", gs.LastScene_name);
+        ClientState gs = Assert.IsType<ClientState>(ClientState.Instance);
+        Assert.Equal("", gs.LastGameTag);
         Assert.Equal(60, _platform.TargetFrameRate);
         Assert.True(_platform.KeepScreenAwake);
-        Assert.Equal("Hindi", GlobalData.strCurrLanguage);
-        Assert.Equal("लें", LanguageManager.getLanguageValues("strTake"));
+        Assert.Equal("Hindi", GlobalData.CurrentLanguage);
+        Assert.Equal("लें", LanguageManager.GetLanguageValues("strTake"));
 
-        Assert.Equal("ws://127.0.0.1:9/socket.io/?EIO=4&transport=websocket", Casino_Config.Inst!.SocketServerURL);
+        Assert.Equal("ws://127.0.0.1:9/socket.io/?EIO=4&transport=websocket", ServerConfig.Inst!.SocketServerURL);
         Assert.Equal(1, EngineObject.FindObjectsOfType<Session>()[0].Creates);
-        Assert.Contains("\"deviceid\":\"dev-42\"", SocketEventManager.AppLunchDetails("u", "p", false).Json);
+        Assert.Contains("\"deviceid\":\"dev-42\"", ServerRequests.AppLaunchDetails("u", "p", false).Json);
     }
 
     [Fact]
     public void Without_a_stored_language_start_up_takes_English_and_sends_a_login_without_a_fix_as_zeros()
     {
-        Load(GameScenes.RevEredScene);
-        Assert.Equal("English", GlobalData.strCurrLanguage);
-        Assert.Equal("Take", LanguageManager.getLanguageValues("strTake"));
-        Assert.Equal("", GS.Inst!.LastScene_name);
+        Load(GameScenes.Start);
+        Assert.Equal("English", GlobalData.CurrentLanguage);
+        Assert.Equal("Take", LanguageManager.GetLanguageValues("strTake"));
+        Assert.Equal("", ClientState.Instance!.LastGameTag);
 
-        var data = System.Text.Json.Nodes.JsonNode.Parse(SocketEventManager.AppLunchDetails("u", "p", false).Json)!["data"]!;
+        var data = System.Text.Json.Nodes.JsonNode.Parse(ServerRequests.AppLaunchDetails("u", "p", false).Json)!["data"]!;
         foreach (string field in new[] { "latitude", "longitude", "altitude", "accuracy" })
             Assert.Equal("0", data[field]!.ToJsonString());
         Assert.Equal("", (string?)data["skt_id"]);
@@ -116,54 +116,54 @@ public sealed class StartupTests : IDisposable
     public void Reloading_the_first_scene_keeps_one_root_one_core_and_the_member()
     {
         _prefs.SetString(PrefKeys.Language, "Hindi");
-        Load(GameScenes.RevEredScene);
-        GS first = GS.Inst!;
-        first._userData.TotalChips = 125;
-        first.LastScene_name = GameScenes.TagAndarBahar;
+        Load(GameScenes.Start);
+        ClientState first = ClientState.Instance!;
+        first.User.TotalChips = 125;
+        first.LastGameTag = GameScenes.TagAndarBahar;
         Load(GameScenes.AndarBahar);
         _prefs.SetString(PrefKeys.UserName, "kept");
-        Load(GameScenes.RevEredScene);
+        Load(GameScenes.Start);
 
-        Assert.Single(EngineObject.FindObjectsOfType<DontDestroyOnLoads>());
-        Assert.Single(EngineObject.FindObjectsOfType<GS>());
-        Assert.Single(EngineObject.FindObjectsOfType<Casino_Config>());
-        Assert.Same(first, GS.Inst);
-        Assert.Equal(125, GS.Inst!._userData.TotalChips);
+        Assert.Single(EngineObject.FindObjectsOfType<PersistentRoot>());
+        Assert.Single(EngineObject.FindObjectsOfType<ClientState>());
+        Assert.Single(EngineObject.FindObjectsOfType<ServerConfig>());
+        Assert.Same(first, ClientState.Instance);
+        Assert.Equal(125, ClientState.Instance!.User.TotalChips);
         Assert.Equal(1, EngineObject.FindObjectsOfType<Session>()[0].Creates);
         Assert.Equal("kept", _prefs.GetString(PrefKeys.UserName));
         Assert.Equal(2, _screens.Count);
         Assert.Empty(_screens[1].Calls); // the lobby is what a later load shows
         Assert.Equal("", _prefs.GetString(PrefKeys.UserPass, "absent")); // not cleared again, but kept as it was
-        Assert.Equal(GameScenes.TagAndarBahar, GS.Inst.LastScene_name); // no second wake clears it
-        Assert.Equal("Hindi", GlobalData.strCurrLanguage);
-        Assert.Equal("लें", LanguageManager.getLanguageValues("strTake"));
+        Assert.Equal(GameScenes.TagAndarBahar, ClientState.Instance.LastGameTag); // no second wake clears it
+        Assert.Equal("Hindi", GlobalData.CurrentLanguage);
+        Assert.Equal("लें", LanguageManager.GetLanguageValues("strTake"));
     }
 
     [Fact]
     public void JoinGame_returns_to_the_first_scene_a_fifth_of_a_second_later()
     {
-        Load(GameScenes.RevEredScene);
-        DontDestroyOnLoads.Inst!.JoinGame();
+        Load(GameScenes.Start);
+        PersistentRoot.Instance!.JoinGame();
         _game.Scenes.LoadScene(GameScenes.AndarBahar);
         _game.StepSeconds(0.15);
         Assert.Equal(GameScenes.AndarBahar, _game.Scenes.ActiveScene.Name);
         _game.StepSeconds(0.1);
-        Assert.Equal(GameScenes.RevEredScene, _game.Scenes.ActiveScene.Name);
+        Assert.Equal(GameScenes.Start, _game.Scenes.ActiveScene.Name);
     }
 
     [Fact]
     public void Scene_controls_grow_a_panel_and_toggle_full_screen()
     {
-        Load(GameScenes.RevEredScene);
+        Load(GameScenes.Start);
         var panel = new GameObject("Popup");
         panel.Transform.LocalScale = new Vec2(0, 0);
-        GS.Inst!.iTwin_Open(panel);
+        ClientState.Instance!.GrowOpen(panel);
         _game.StepSeconds(0.35);
         Assert.Equal(new Vec2(1, 1), panel.Transform.LocalScale);
 
-        GS.Inst.FullScreen();
+        ClientState.Instance.FullScreen();
         Assert.True(_platform.FullScreen);
-        GS.Inst.FullScreen();
+        ClientState.Instance.FullScreen();
         Assert.False(_platform.FullScreen);
     }
 
@@ -171,8 +171,8 @@ public sealed class StartupTests : IDisposable
     public void The_logged_address_hides_credentials()
     {
         using var log = Log.Capture();
-        _game.Scenes.Register("Config", 2, _ => new GameObject("c").AddComponent<Casino_Config>(
-            c => c.configuredServerUrl = "wss://user:secret@example.test/socket.io/?EIO=4&transport=websocket"));
+        _game.Scenes.Register("Config", 2, _ => new GameObject("c").AddComponent<ServerConfig>(
+            c => c.ConfiguredServerUrl = "wss://user:secret@example.test/socket.io/?EIO=4&transport=websocket"));
         Load("Config");
         Assert.True(log.Contains("URL :wss://***@example.test/"));
         Assert.DoesNotContain(log.Messages, m => m.Contains("secret"));

@@ -41,7 +41,7 @@ public sealed class AccountFlowTests
         rig.Tap(Key.Enter);
         rig.PumpUntil(() => rig.Shows("Invalid login ID or password."), "the refusal");
         Assert.True(rig.LoginShown);
-        Assert.False(LoginScreen.Inst!.IsLoginPending);
+        Assert.False(LoginScreen.Instance!.IsLoginPending);
         rig.AssertNoFaults();
     }
 
@@ -113,13 +113,13 @@ public sealed class AccountFlowTests
         rig.Click("LogoutButton");
         Assert.True(rig.LoginShown);
         Assert.False(rig.LobbyShown);
-        Assert.Equal("LogOut Successfully", LoginScreen.Inst!.MessageLine!.Text);
+        Assert.Equal("LogOut Successfully", LoginScreen.Instance!.MessageLine!.Text);
         rig.PumpUntil(() => rig.Server.ConnectionCount == 0, "the socket to close");
-        Assert.Equal("", SocketEventReceiver.Instance!.pWord);
+        Assert.Equal("", EventRouter.Instance!.Password);
 
         // The connection check opens a new socket by itself.
         rig.Game.StepSeconds(3.1);
-        rig.PumpUntil(() => SocketHandler.Inst is { CanSend: true }, "the socket to reopen");
+        rig.PumpUntil(() => SocketHandler.Instance is { CanSend: true }, "the socket to reopen");
         Assert.Equal(2, rig.Server.TotalConnections);
 
         rig.LogIn("PLAYER02", "secret-2");
@@ -127,7 +127,7 @@ public sealed class AccountFlowTests
         Assert.Equal("PLAYER02", rig.User.Name);
         // The lists stay as they were until the new member's arrive.
         rig.PumpUntil(() => !rig.Shows("MVPLAYER01"), "the second member's lists");
-        Assert.Equal("secret-2", SocketEventReceiver.Instance!.pWord);
+        Assert.Equal("secret-2", EventRouter.Instance!.Password);
         rig.AssertNoFaults();
     }
 
@@ -141,7 +141,7 @@ public sealed class AccountFlowTests
         rig.Click("Game_" + LobbyGames.SevenUpSevenDown);
         Assert.Equal(GameScenes.SevenUpSevenDown, rig.ActiveScene);
         rig.Game.StepSeconds(0.25);
-        Assert.Equal(GameScenes.RevEredScene, rig.ActiveScene);
+        Assert.Equal(GameScenes.Start, rig.ActiveScene);
         Assert.True(rig.LobbyShown);
         rig.AwaitRequest("TRANSACTIONS", 1); // the new lobby asks for its lists
         Assert.DoesNotContain(rig.RequestNames().Skip(requests), n => n.Contains("GAME_INFO"));

@@ -39,12 +39,12 @@ internal sealed class ClientRig : IAsyncDisposable
         Server = server;
         _settingsBefore = ClientRuntime.Settings;
         // The language table and blink state live in process-wide statics; start each client from scratch.
-        GlobalData.isXmlDataRead = true; // true: the resource is still to be read
-        GlobalData.mStrXmlData = "";
-        GlobalData.langDictionary.Clear();
-        GlobalData.strCurrLanguage = LanguageManager.DefaultLanguage;
-        GlobalData.num = 0;
-        GlobalData.isBlinkMsg = false;
+        GlobalData.LanguageNotRead = true; // true: the resource is still to be read
+        GlobalData.LanguageXml = "";
+        GlobalData.LanguageTexts.Clear();
+        GlobalData.CurrentLanguage = LanguageManager.DefaultLanguage;
+        GlobalData.MessageBlinkSteps = 0;
+        GlobalData.IsMessageBlinking = false;
         ClientRuntime.Settings = new ClientSettings { ServerUrl = server.Url.ToString(), LogFile = Path.Combine(Path.GetTempPath(), "e2e-unused.log") };
         Game = new Game(new GameOptions { Input = In, Prefs = Prefs, Platform = Platform, Audio = new SilentAudio() });
         (registerScenes ?? ClientScenes.RegisterAll)(Game);
@@ -68,7 +68,7 @@ internal sealed class ClientRig : IAsyncDisposable
         var rig = new ClientRig(server, registerScenes);
         // Session set-up runs 0.1 s + 0.1 s of game time before it connects.
         rig.Game.StepSeconds(0.25);
-        rig.PumpUntil(() => SocketHandler.Inst is { CanSend: true }, "the socket to open");
+        rig.PumpUntil(() => SocketHandler.Instance is { CanSend: true }, "the socket to open");
         return rig;
     }
 
@@ -76,7 +76,7 @@ internal sealed class ClientRig : IAsyncDisposable
 
     public string ActiveScene => Game.Scenes.ActiveScene.Name;
     public string[] Texts => Game.DrawList.Texts().ToArray();
-    public UserData User => GS.Inst!._userData;
+    public UserData User => ClientState.Instance!.User;
 
     public bool Shows(string text) => Game.DrawList.Texts().Contains(text);
 
@@ -214,7 +214,7 @@ internal sealed class ClientRig : IAsyncDisposable
         try
         {
             // Close from the client side first, so the server is not stopped under an open connection.
-            SocketHandler.Inst?.CloseSocket();
+            SocketHandler.Instance?.CloseSocket();
             var closing = Stopwatch.StartNew();
             while (Server.ConnectionCount > 0 && closing.Elapsed < TimeSpan.FromSeconds(2))
             {
@@ -227,8 +227,8 @@ internal sealed class ClientRig : IAsyncDisposable
             _log.Dispose();
             SynchronizationContext.SetSynchronizationContext(_contextBefore);
             ClientRuntime.Settings = _settingsBefore;
-            GlobalData.langDictionary.Clear();
-            GlobalData.strCurrLanguage = LanguageManager.DefaultLanguage;
+            GlobalData.LanguageTexts.Clear();
+            GlobalData.CurrentLanguage = LanguageManager.DefaultLanguage;
             await Server.DisposeAsync();
         }
     }

@@ -40,9 +40,9 @@ public class CrashFlowTests
         Assert.Contains(CrashLook.Title, rig.Texts);
         rig.Click("Game_Aviator");
         rig.AwaitRequest("AVIATOR_GET_GAME_INFO");
-        rig.PumpUntil(() => rig.ActiveScene == GameScenes.Aviator && CrashGame.Instance is not null, "the crash screen");
+        rig.PumpUntil(() => rig.ActiveScene == GameScenes.Crash && CrashGame.Instance is not null, "the crash screen");
         var screen = CrashGame.Instance!;
-        Assert.Equal(GameScenes.TagAviator, GS.Inst!.LastScene_name);
+        Assert.Equal(GameScenes.TagCrash, ClientState.Instance!.LastGameTag);
 
         // Round 1: ten on side 1, cashed out by hand during the flight.
         FreshBettingWindow(rig, screen);
@@ -76,9 +76,9 @@ public class CrashFlowTests
 
         rig.Click("FN-Aviator/ExitButton");
         rig.AwaitRequest("AVIATOR_CLOSE_GAME");
-        rig.PumpUntil(() => rig.ActiveScene == GameScenes.RevEredScene && rig.LobbyShown, "the lobby");
+        rig.PumpUntil(() => rig.ActiveScene == GameScenes.Start && rig.LobbyShown, "the lobby");
         Assert.Equal(afterRound2, rig.User.TotalChips, 2);
-        Assert.Equal("", GS.Inst!.LastScene_name);
+        Assert.Equal("", ClientState.Instance!.LastGameTag);
         rig.AssertNoFaults();
     }
 
@@ -89,7 +89,7 @@ public class CrashFlowTests
         await using var rig = ClientRig.Start(crash: longFlights);
         rig.LogIn("PLAYER01", "secret-1");
         rig.Click("Game_Aviator");
-        rig.PumpUntil(() => rig.ActiveScene == GameScenes.Aviator && CrashGame.Instance is not null, "the crash screen");
+        rig.PumpUntil(() => rig.ActiveScene == GameScenes.Crash && CrashGame.Instance is not null, "the crash screen");
         var screen = CrashGame.Instance!;
         FreshBettingWindow(rig, screen);
         rig.Click("FN-Aviator/BetPanel1/bet10Button");
@@ -100,12 +100,12 @@ public class CrashFlowTests
 
         rig.Game.Events.NotifyPause(true);
         rig.Game.StepFrames(2, 0.001);
-        Assert.Equal(GameScenes.RevEredScene, rig.ActiveScene);
-        Assert.Equal(GameScenes.TagAviator, GS.Inst!.LastScene_name);
+        Assert.Equal(GameScenes.Start, rig.ActiveScene);
+        Assert.Equal(GameScenes.TagCrash, ClientState.Instance!.LastGameTag);
         Assert.Equal(ticket + "-10-0", rig.Prefs.GetString(CrashWire.Side1RecordKey));
         Assert.StartsWith("AV", rig.Prefs.GetString(CrashWire.Side1GameKey));
         await rig.Server.WaitForConnectionCountAsync(0, ClientRig.Wait);
-        rig.PumpUntil(() => SocketHandler.Inst!._socketState == SocketState.Close, "the close notice");
+        rig.PumpUntil(() => SocketHandler.Instance!.SocketState == SocketState.Close, "the close notice");
 
         rig.Game.Events.NotifyPause(false);
         Live(rig, () => CrashGame.Instance is { Left.IsBetPlaced: true, Display.MultiplierShown: true }, "the re-join of the same flight");

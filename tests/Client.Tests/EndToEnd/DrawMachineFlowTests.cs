@@ -47,7 +47,7 @@ public sealed class DrawMachineFlowTests
 
         rig.Click(BingoRound.ExitControl);
         rig.AwaitRequest("BINGO_CLOSE_GAME");
-        rig.PumpUntil(() => rig.ActiveScene == GameScenes.RevEredScene && rig.LobbyShown, "the lobby after leaving");
+        rig.PumpUntil(() => rig.ActiveScene == GameScenes.Start && rig.LobbyShown, "the lobby after leaving");
         rig.Game.StepFrames(2);
         Assert.Equal(start - 10 + win, rig.User.TotalChips);
         rig.AssertNoFaults();
@@ -94,7 +94,7 @@ public sealed class DrawMachineFlowTests
 
         rig.Click(KenoRound.ExitControl);
         rig.AwaitRequest("KENO_CLOSE_GAME");
-        rig.PumpUntil(() => rig.ActiveScene == GameScenes.RevEredScene && rig.LobbyShown, "the lobby after leaving");
+        rig.PumpUntil(() => rig.ActiveScene == GameScenes.Start && rig.LobbyShown, "the lobby after leaving");
         Assert.Equal(start - 5 + after, rig.User.TotalChips);
         rig.AssertNoFaults();
     }

@@ -20,9 +20,9 @@ public sealed class FourReelFlowTests
     {
         await using var rig = ClientRig.Start();
         rig.LogIn("PLAYER01", "secret-1");
-        rig.Click("Game_" + GameScenes.ZarazEruzida);
+        rig.Click("Game_" + GameScenes.FourReel);
         rig.AwaitRequest("GIANT_JECKPOT_GAME_INFO");
-        rig.PumpUntil(() => rig.ActiveScene == GameScenes.ZarazEruzida && FourReelSlotScreen.Instance?.Round.ResultString == "1", "the slot with its join data");
+        rig.PumpUntil(() => rig.ActiveScene == GameScenes.FourReel && FourReelSlotScreen.Instance?.Round.ResultString == "1", "the slot with its join data");
         rig.Game.StepFrames(2);
         double start = rig.User.TotalChips;
         Assert.Contains(Money(start), rig.Texts);
@@ -69,7 +69,7 @@ public sealed class FourReelFlowTests
 
         rig.Click("ExitButton");
         rig.AwaitRequest("GIANT_JECKPOT_CLOSE_GAME");
-        rig.PumpUntil(() => rig.ActiveScene == GameScenes.RevEredScene && rig.LobbyShown, "the lobby after leaving");
+        rig.PumpUntil(() => rig.ActiveScene == GameScenes.Start && rig.LobbyShown, "the lobby after leaving");
         rig.Game.StepFrames(2);
         Assert.Equal(afterTake, rig.User.TotalChips);
         Assert.Contains(Money(afterTake), rig.Texts);
@@ -81,10 +81,10 @@ public sealed class FourReelFlowTests
     {
         await using var rig = ClientRig.Start();
         rig.LogIn("PLAYER01", "secret-1");
-        rig.Click("Game_" + GameScenes.ZarazEruzida);
-        rig.PumpUntil(() => rig.ActiveScene == GameScenes.ZarazEruzida && FourReelSlotScreen.Instance?.Round.ResultString == "1", "the slot with its join data");
-        SocketHandler.Inst!.AndriodActionSockedDisconnection();
-        rig.PumpUntil(() => rig.ActiveScene == GameScenes.RevEredScene, "the lobby");
+        rig.Click("Game_" + GameScenes.FourReel);
+        rig.PumpUntil(() => rig.ActiveScene == GameScenes.FourReel && FourReelSlotScreen.Instance?.Round.ResultString == "1", "the slot with its join data");
+        SocketHandler.Instance!.AndriodActionSockedDisconnection();
+        rig.PumpUntil(() => rig.ActiveScene == GameScenes.Start, "the lobby");
         // the close crosses the socket on its own time: wait until the server has it, then make sure no second one follows
         rig.AwaitRequest("GIANT_JECKPOT_CLOSE_GAME");
         rig.Game.StepFrames(5);

@@ -18,7 +18,7 @@ public sealed class JokerBonusFlowTests
     public async Task Rounds_until_a_win_a_double_up_and_back_to_the_lobby()
     {
         await using var rig = ClientRig.Start();
-        var visit = new PokerVisit<JokerBonusPokerRound>(rig, "JOKER_BONUS_", GameScenes.ZudezOvare, "ZudezOvare");
+        var visit = new PokerVisit<JokerBonusPokerRound>(rig, "JOKER_BONUS_", GameScenes.JokerBonusPoker, "ZudezOvare");
         var r = visit.Open();
         int rounds = 0;
         for (; rounds < 40; rounds++)

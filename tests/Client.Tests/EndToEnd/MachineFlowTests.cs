@@ -33,13 +33,13 @@ public sealed class MachineFlowTests
         await using var rig = ClientRig.Start(machineRules: [new DemoServerRule()], registerScenes: game =>
         {
             // the lobby and the demo under the four-reel slot's scene, whatever the shipped screen is
-            game.Scenes.Register(GameScenes.RevEredScene, 0, RevEredSceneBuilder.Build);
-            GameScreens.Register(game, ClientScenes.GameHost(game), GameScenes.ZarazEruzida, 11, DemoScreen.Build);
+            game.Scenes.Register(GameScenes.Start, 0, StartSceneBuilder.Build);
+            GameScreens.Register(game, ClientScenes.GameHost(game), GameScenes.FourReel, 11, DemoScreen.Build);
         });
         rig.LogIn("PLAYER01", "secret-1");
         rig.Click("Game_ZarazEruzida");
         rig.AwaitRequest("GIANT_JECKPOT_GAME_INFO");
-        rig.PumpUntil(() => rig.ActiveScene == GameScenes.ZarazEruzida && Round(rig)?.State == MachineState.Betting, "the machine with its join data");
+        rig.PumpUntil(() => rig.ActiveScene == GameScenes.FourReel && Round(rig)?.State == MachineState.Betting, "the machine with its join data");
         rig.Game.StepFrames(2);
         Assert.Contains(Money(10000), rig.Texts);
 
@@ -62,7 +62,7 @@ public sealed class MachineFlowTests
 
         rig.Click("ExitButton");
         rig.AwaitRequest("GIANT_JECKPOT_CLOSE_GAME");
-        rig.PumpUntil(() => rig.ActiveScene == GameScenes.RevEredScene && rig.LobbyShown, "the lobby after leaving");
+        rig.PumpUntil(() => rig.ActiveScene == GameScenes.Start && rig.LobbyShown, "the lobby after leaving");
         Assert.Equal(10025, rig.User.TotalChips);
         rig.AssertNoFaults();
     }

@@ -14,9 +14,9 @@ public sealed class PokerFlowTests
 {
     private const double TimedPhase = PokerVisit<MachineRound>.TimedPhase;
 
-    private static PokerVisit<JokerDrawPokerRound> JokerDraw(ClientRig rig) => new(rig, "CP_POKER_", GameScenes.RovedeviDariv, "RovedeviDarivScript");
+    private static PokerVisit<JokerDrawPokerRound> JokerDraw(ClientRig rig) => new(rig, "CP_POKER_", GameScenes.JokerDrawPoker, "RovedeviDarivScript");
 
-    private static PokerVisit<FeverPokerRound> Fever(ClientRig rig) => new(rig, "FEVER_J_BONUS_", GameScenes.ZarovOdiruVivud, "ZarovOdiruVivud");
+    private static PokerVisit<FeverPokerRound> Fever(ClientRig rig) => new(rig, "FEVER_J_BONUS_", GameScenes.FeverPoker, "ZarovOdiruVivud");
 
     [Fact]
     public async Task A_round_and_a_double_up_from_the_tile_and_back_to_the_lobby()

@@ -70,6 +70,6 @@ internal sealed class PokerVisit<TRound> where TRound : MachineRound
     {
         _rig.Click(exit);
         _rig.AwaitRequest(_prefix + "CLOSE_GAME");
-        _rig.PumpUntil(() => _rig.ActiveScene == GameScenes.RevEredScene && _rig.LobbyShown, "the lobby after leaving");
+        _rig.PumpUntil(() => _rig.ActiveScene == GameScenes.Start && _rig.LobbyShown, "the lobby after leaving");
     }
 }

@@ -10,7 +10,7 @@ public class SingleDealFlowTests
     // bonus and a star bonus, or the take of doubled cumulative rows, each counted down to single points.
     private const double LongestPhase = PokerVisit<MachineRound>.TimedPhase;
 
-    private static PokerVisit<SingleDealPokerRound> Visit(ClientRig rig) => new(rig, "NO_HOLD_", GameScenes.NoHold, "NoHoldScript");
+    private static PokerVisit<SingleDealPokerRound> Visit(ClientRig rig) => new(rig, "NO_HOLD_", GameScenes.SingleDealPoker, "NoHoldScript");
 
     [Fact]
     public async Task The_single_deal_poker_plays_from_its_tile_through_a_won_round_and_back_to_the_lobby()

@@ -25,7 +25,7 @@ public sealed class SlotMachineFlowTests
         rig.LogIn("PLAYER01", "secret-1");
         rig.Click("Game_Ruvov8Edid");
         rig.AwaitRequest("LUCKY_8_LINE_GAME_INFO");
-        rig.PumpUntil(() => rig.ActiveScene == GameScenes.Ruvov8Edid && Slot(rig)?.State == MachineState.Betting, "the slot with its join data");
+        rig.PumpUntil(() => rig.ActiveScene == GameScenes.EightLine && Slot(rig)?.State == MachineState.Betting, "the slot with its join data");
         rig.Game.StepFrames(2);
         Assert.Contains(Money(10000), rig.Texts);
 
@@ -51,7 +51,7 @@ public sealed class SlotMachineFlowTests
 
         rig.Click("ExitButton");
         rig.AwaitRequest("LUCKY_8_LINE_CLOSE_GAME");
-        rig.PumpUntil(() => rig.ActiveScene == GameScenes.RevEredScene && rig.LobbyShown, "the lobby after leaving");
+        rig.PumpUntil(() => rig.ActiveScene == GameScenes.Start && rig.LobbyShown, "the lobby after leaving");
         Assert.Equal(10192, rig.User.TotalChips);
         rig.AssertNoFaults();
     }
@@ -66,7 +66,7 @@ public sealed class SlotMachineFlowTests
         rig.LogIn("PLAYER01", "secret-1");
         rig.Click("Game_DizuvErudurEdude");
         rig.AwaitRequest("SUPER_GOLDEN_WHEEL_GAME_INFO");
-        rig.PumpUntil(() => rig.ActiveScene == GameScenes.DizuvErudurEdude && Wheels(rig)?.State == MachineState.Betting, "the machine with its join data");
+        rig.PumpUntil(() => rig.ActiveScene == GameScenes.TwoWheel && Wheels(rig)?.State == MachineState.Betting, "the machine with its join data");
         rig.Game.StepFrames(2);
         Assert.Contains(Money(10000), rig.Texts);
 
@@ -90,7 +90,7 @@ public sealed class SlotMachineFlowTests
 
         rig.Tap(Key.Escape);
         rig.AwaitRequest("SUPER_GOLDEN_WHEEL_CLOSE_GAME");
-        rig.PumpUntil(() => rig.ActiveScene == GameScenes.RevEredScene && rig.LobbyShown, "the lobby after leaving");
+        rig.PumpUntil(() => rig.ActiveScene == GameScenes.Start && rig.LobbyShown, "the lobby after leaving");
         Assert.Equal(10798, rig.User.TotalChips);
         rig.AssertNoFaults();
     }
@@ -105,7 +105,7 @@ public sealed class SlotMachineFlowTests
         rig.LogIn("PLAYER01", "secret-1");
         rig.Click("Game_Checker");
         rig.AwaitRequest("CHECKER_GAME_INFO");
-        rig.PumpUntil(() => rig.ActiveScene == GameScenes.Checker && Grid(rig)?.State == MachineState.Betting, "the board with its join data");
+        rig.PumpUntil(() => rig.ActiveScene == GameScenes.Grid && Grid(rig)?.State == MachineState.Betting, "the board with its join data");
         rig.Game.StepFrames(10);
         Assert.Contains(Money(10000), rig.Texts);
 
@@ -128,7 +128,7 @@ public sealed class SlotMachineFlowTests
 
         rig.Click("ExitButton");
         rig.AwaitRequest("CHECKER_CLOSE_GAME");
-        rig.PumpUntil(() => rig.ActiveScene == GameScenes.RevEredScene && rig.LobbyShown, "the lobby after leaving");
+        rig.PumpUntil(() => rig.ActiveScene == GameScenes.Start && rig.LobbyShown, "the lobby after leaving");
         Assert.Equal(14995, rig.User.TotalChips);
         rig.AssertNoFaults();
     }

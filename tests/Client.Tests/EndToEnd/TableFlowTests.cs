@@ -21,8 +21,8 @@ public sealed class TableFlowTests
     {
         TableCase table = TableCase.All[name];
         await using var rig = ClientRig.Start();
-        const double start = 10000;
-        double afterBet = start - table.Stake, afterWin = afterBet + table.Win;
+        const double Start = 10000;
+        double afterBet = Start - table.Stake, afterWin = afterBet + table.Win;
         table.ServerLedger(rig, afterBet, afterWin);
         rig.Server.DelayReplies(table.Prefix + "GAME_AGAIN", 500);
 
@@ -32,7 +32,7 @@ public sealed class TableFlowTests
         rig.PumpUntil(() => rig.ActiveScene == table.Scene && table.Joined, "the table with its join data");
         rig.Game.StepFrames(2);
         Assert.Contains(rig.Texts, t => table.JoinClock.Contains(t));
-        Assert.Contains(Money(start), rig.Texts);
+        Assert.Contains(Money(Start), rig.Texts);
 
         table.PlaceBet(rig);
         Assert.Contains(Money(afterBet), rig.Texts);
@@ -60,10 +60,10 @@ public sealed class TableFlowTests
 
         rig.Click("ExitButton");
         rig.AwaitRequest(table.Prefix + "CLOSE_GAME");
-        rig.PumpUntil(() => rig.ActiveScene == GameScenes.RevEredScene && rig.LobbyShown, "the lobby after leaving");
+        rig.PumpUntil(() => rig.ActiveScene == GameScenes.Start && rig.LobbyShown, "the lobby after leaving");
         rig.Game.StepFrames(2);
         Assert.Contains(Money(afterWin), rig.Texts);
-        Assert.Equal("", GS.Inst!.LastScene_name);
+        Assert.Equal("", ClientState.Instance!.LastGameTag);
         rig.AssertNoFaults();
     }
 
@@ -80,7 +80,7 @@ public sealed class TableFlowTests
         table.PlaceBet(rig);
         rig.AwaitRequest(table.Prefix + "PLACE_BET");
         rig.AwaitRequest(table.Prefix + "CLOSE_GAME");
-        rig.PumpUntil(() => rig.ActiveScene == GameScenes.RevEredScene && rig.LobbyShown, "the lobby after the refusal");
+        rig.PumpUntil(() => rig.ActiveScene == GameScenes.Start && rig.LobbyShown, "the lobby after the refusal");
         rig.Game.StepFrames(2);
 
         // The server's close reply holds the balance; the refused stake is not lost on screen.
@@ -109,13 +109,13 @@ public sealed class TableFlowTests
         table.PlaceBet(rig);
         rig.AwaitRequest(table.Prefix + "PLACE_BET");
         rig.AwaitRequest(table.Prefix + "CLOSE_GAME");
-        rig.PumpUntil(() => rig.ActiveScene == GameScenes.RevEredScene && rig.LobbyShown, "the lobby after the refused close");
+        rig.PumpUntil(() => rig.ActiveScene == GameScenes.Start && rig.LobbyShown, "the lobby after the refused close");
 
         Assert.Contains(rig.LogLines, l => l.Contains("   SEND REFUSED on attempt 1 ", StringComparison.Ordinal));
         Assert.DoesNotContain(rig.LogLines, l => l.Contains("SEND SUCCESS", StringComparison.Ordinal));
         Assert.Equal(1, rig.CountOf(table.Prefix + "CLOSE_GAME"));
-        Assert.Equal("", GS.Inst!.LastScene_name);
-        Assert.Null(SocketEventReceiver.Instance!.joinData);
+        Assert.Equal("", ClientState.Instance!.LastGameTag);
+        Assert.Null(EventRouter.Instance!.KeptJoinData);
         rig.AwaitRequest("TRANSACTIONS", lists); // the lobby asks for its lists as on every entry
         rig.AssertNoFaults();
     }
@@ -134,11 +134,11 @@ public sealed class TableFlowTests
         double timeout = ClientRuntime.Settings.JoinTimeoutSeconds;
         rig.Game.StepSeconds(timeout - 0.2);
         Assert.Equal(table.Scene, rig.ActiveScene);
-        rig.StepUntil(() => rig.ActiveScene == GameScenes.RevEredScene && rig.LobbyShown, 0.4, "the lobby after the join timeout");
+        rig.StepUntil(() => rig.ActiveScene == GameScenes.Start && rig.LobbyShown, 0.4, "the lobby after the join timeout");
 
         Assert.Equal(1, rig.CountOf(table.Prefix + "CLOSE_GAME"));
-        Assert.Equal("", GS.Inst!.LastScene_name);
-        Assert.Null(SocketEventReceiver.Instance!.joinData);
+        Assert.Equal("", ClientState.Instance!.LastGameTag);
+        Assert.Null(EventRouter.Instance!.KeptJoinData);
         rig.AssertNoFaults();
     }
 
@@ -153,7 +153,7 @@ public sealed class TableFlowTests
         rig.PumpUntil(() => rig.ActiveScene == first.Scene && first.Joined, "the first table");
         string firstRound = first.RoundId;
         rig.Tap(Key.Escape);
-        rig.PumpUntil(() => rig.ActiveScene == GameScenes.RevEredScene && rig.LobbyShown, "the lobby");
+        rig.PumpUntil(() => rig.ActiveScene == GameScenes.Start && rig.LobbyShown, "the lobby");
 
         rig.Click("Game_" + second.Tile);
         rig.PumpUntil(() => rig.ActiveScene == second.Scene && second.Joined, "the second table");
@@ -161,7 +161,7 @@ public sealed class TableFlowTests
         Assert.StartsWith("AB", second.RoundId);
         Assert.NotEqual(firstRound, second.RoundId);
         Assert.Contains(rig.Texts, t => second.JoinClock.Contains(t));
-        Assert.Equal(GameScenes.TagAndarBahar, GS.Inst!.LastScene_name);
+        Assert.Equal(GameScenes.TagAndarBahar, ClientState.Instance!.LastGameTag);
         rig.AssertNoFaults();
     }
 
@@ -235,16 +235,16 @@ internal abstract class WheelCase : TableCase
     protected abstract WheelTableRound? Round { get; }
     public override bool Joined => Round is { } r && r.GameId.Length > 0;
     public override string RoundId => Round!.GameId;
-    public override bool Spinning => Round!.State is WHEEL_STATE.E_ReadyForSpin or WHEEL_STATE.E_Spining;
-    public override bool WinWaits => Round!.State == WHEEL_STATE.E_TakeCoins;
-    public override bool BetTime => Round!.State == WHEEL_STATE.E_BetTime && Round.WinAmount == 0;
+    public override bool Spinning => Round!.State is WheelState.ReadyForSpin or WheelState.Spinning;
+    public override bool WinWaits => Round!.State == WheelState.TakeCoins;
+    public override bool BetTime => Round!.State == WheelState.BetTime && Round.WinAmount == 0;
     public override int Stake => 10;
 }
 
 internal sealed class RouletteCase : WheelCase
 {
     public override string Tile => "ZodAvozuved";
-    public override string Scene => GameScenes.ZodAvozuved;
+    public override string Scene => GameScenes.Roulette;
     public override string Prefix => "ROULETTE_";
     public override string[] JoinClock => ["0 : 45", "0 : 44"];
     public override int Win => 360;
@@ -266,7 +266,7 @@ internal sealed class RouletteCase : WheelCase
 internal sealed class SingleDigitCase : WheelCase
 {
     public override string Tile => "DizArovez";
-    public override string Scene => GameScenes.DizArovez;
+    public override string Scene => GameScenes.SingleDigit;
     public override string Prefix => "SINGLE_CHANCE_3D_ONE_";
     public override string[] JoinClock => ["0 : 45", "0 : 44"];
     public override int Win => 90;
@@ -286,7 +286,7 @@ internal sealed class SingleDigitCase : WheelCase
 internal sealed class TripleCase : WheelCase
 {
     public override string Tile => "ZoduriDor";
-    public override string Scene => GameScenes.ZoduriDor;
+    public override string Scene => GameScenes.Triple;
     public override string Prefix => "TRIPLE_";
     public override string[] JoinClock => ["00:45", "00:44"];
     public override int Win => 90;
@@ -317,9 +317,9 @@ internal sealed class AndarBaharCase : TableCase
     public override double ResultSeconds => 6;
     public override bool Joined => Screen is { } s && s.Table.GameId.Length > 0;
     public override string RoundId => Screen!.Table.GameId;
-    public override bool Spinning => Screen!.gameStates is not (GAME_STATES.E_Bet or GAME_STATES.E_CounterState);
-    public override bool WinWaits => Screen!.gameStates == GAME_STATES.E_Take;
-    public override bool BetTime => Screen!.gameStates == GAME_STATES.E_Bet;
+    public override bool Spinning => Screen!.GameStates is not (AndarBaharState.Bet or AndarBaharState.CounterState);
+    public override bool WinWaits => Screen!.GameStates == AndarBaharState.Take;
+    public override bool BetTime => Screen!.GameStates == AndarBaharState.Bet;
 
     public override void PlaceBet(ClientRig rig)
     {

@@ -48,7 +48,7 @@ public sealed class TableLedgerFlowTests
         rig.LogIn("PLAYER01", "secret-1");
         Assert.Contains("10000.00", rig.Texts);
         rig.Click("Game_DizArovez");
-        rig.PumpUntil(() => rig.ActiveScene == GameScenes.DizArovez && SingleDigitWheel.Instance?.Round is { } r && r.GameId.Length > 0, "the table");
+        rig.PumpUntil(() => rig.ActiveScene == GameScenes.SingleDigit && SingleDigitWheel.Instance?.Round is { } r && r.GameId.Length > 0, "the table");
         rig.Game.StepFrames(2);
 
         // 10 on every digit: whatever the wheel draws, one of them wins
@@ -62,19 +62,19 @@ public sealed class TableLedgerFlowTests
 
         WheelTableRound round = SingleDigitWheel.Instance!.Round!;
         // The server's round runs on its own clock: frames go at the pace of real time until its spin comes.
-        RealTimeUntil(rig, () => round.State is WHEEL_STATE.E_ReadyForSpin or WHEEL_STATE.E_Spining, "the spin push");
-        rig.StepUntil(() => round.State == WHEEL_STATE.E_TakeCoins, 10, "the win waiting for the take");
+        RealTimeUntil(rig, () => round.State is WheelState.ReadyForSpin or WheelState.Spinning, "the spin push");
+        rig.StepUntil(() => round.State == WheelState.TakeCoins, 10, "the win waiting for the take");
         int win = round.WinAmount;
         Assert.True(win is 90 or 180, "a win of " + win);
 
         rig.Click("TakeButton");
         rig.AwaitRequest("SINGLE_CHANCE_3D_ONE_CLAIM");
         rig.PumpUntil(() => rig.Server.BalanceOf("PLAYER01") == 9900 + win, "the take on the server");
-        rig.PumpUntil(() => round.State == WHEEL_STATE.E_BetTime && round.WinAmount == 0, "the next round");
+        rig.PumpUntil(() => round.State == WheelState.BetTime && round.WinAmount == 0, "the next round");
 
         rig.Click("ExitButton");
         rig.AwaitRequest("SINGLE_CHANCE_3D_ONE_CLOSE_GAME");
-        rig.PumpUntil(() => rig.ActiveScene == GameScenes.RevEredScene && rig.LobbyShown, "the lobby");
+        rig.PumpUntil(() => rig.ActiveScene == GameScenes.Start && rig.LobbyShown, "the lobby");
         rig.Game.StepFrames(2);
         Assert.Equal(9900 + win, rig.User.TotalChips);
         Assert.Contains(Money(9900 + win), rig.Texts);
@@ -109,7 +109,7 @@ public sealed class TableLedgerFlowTests
         const double Frame = 1 / 60.0;
         if (win > 0)
         {
-            rig.PumpUntil(() => table.gameStates == GAME_STATES.E_Take, "the win waiting for the take", Frame);
+            rig.PumpUntil(() => table.GameStates == AndarBaharState.Take, "the win waiting for the take", Frame);
             rig.Click("TakeButton");
             rig.AwaitRequest("ANDAR_BAHAR_CLAIM");
             rig.PumpUntil(() => rig.Server.BalanceOf("PLAYER01") == 9900 + win, "the take on the server");
@@ -118,13 +118,13 @@ public sealed class TableLedgerFlowTests
         rig.PumpUntil(() => rig.CountOf("ANDAR_BAHAR_GAME_AGAIN") > 0, "the next round's request", Frame);
         rig.Game.StepFrames(1, 0.001);
         Assert.Equal(9900 + win, rig.User.TotalChips);
-        rig.PumpUntil(() => table.gameStates == GAME_STATES.E_Bet, "the next round");
+        rig.PumpUntil(() => table.GameStates == AndarBaharState.Bet, "the next round");
         Assert.Equal(9900 + win, rig.User.TotalChips);
         Assert.Equal(9900 + win, rig.Server.BalanceOf("PLAYER01"));
 
         rig.Click("ExitButton");
         rig.AwaitRequest("ANDAR_BAHAR_CLOSE_GAME");
-        rig.PumpUntil(() => rig.ActiveScene == GameScenes.RevEredScene && rig.LobbyShown, "the lobby");
+        rig.PumpUntil(() => rig.ActiveScene == GameScenes.Start && rig.LobbyShown, "the lobby");
         rig.Game.StepFrames(2);
         Assert.Equal(9900 + win, rig.User.TotalChips);
         Assert.Contains(Money(9900 + win), rig.Texts);

@@ -21,10 +21,10 @@ public class BalanceFaultTests
         await rig.LoginAsync("ABCD1234", "pw-1");
         string id = rig.User.Id;
 
-        rig.Handler.isPongReceived = false;
+        rig.Handler.IsPongReceived = false;
         await server.PushEventAsync("res", envelope);
         await server.PushAsync("42[\"hb\",null]");
-        await rig.UntilAsync(() => rig.Handler.isPongReceived, "the reply to be handled");
+        await rig.UntilAsync(() => rig.Handler.IsPongReceived, "the reply to be handled");
 
         Assert.Equal(10000, rig.User.TotalChips);
         Assert.Equal(id, rig.User.Id); // a rejected login reply sets nothing of the member record

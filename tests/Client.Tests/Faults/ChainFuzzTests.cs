@@ -30,7 +30,7 @@ public class ChainFuzzTests
         await AssertUsableAsync(rig, 4321.5);
 
         // At the roulette table: the same, without error replies (an error reply closes the table, as it should).
-        Assert.True(rig.Handler.SendData(SocketEventManager.ROULETTE_GAME_INFO()));
+        Assert.True(rig.Handler.SendData(ServerRequests.RouletteGameInfo()));
         await rig.UntilAsync(() => rig.ActiveScene == Roulette.SceneName && Roulette.Instance is not null, "the roulette table");
         for (int i = 0; i < 3; i++) rig.Game.Step(0); // the table starts and takes the join's balance
         var atTable = Playable(FrameFuzzer.Generate(seed + 1, count, includeOversized: false))
@@ -58,7 +58,7 @@ public class ChainFuzzTests
             for (int i = 0; i < frames.Count; i++) await PushOneAsync(rig, frames[i], i, seed, asked);
         }
         finally { Log.RemoveSink(asked); }
-        Assert.True(rig.Handler.socketopen, $"seed {seed}: the socket closed");
+        Assert.True(rig.Handler.SocketOpen, $"seed {seed}: the socket closed");
     }
 
     private static async Task PushOneAsync(ClientRig rig, FuzzFrame f, int i, int seed, RequestWatch asked)
@@ -73,10 +73,10 @@ public class ChainFuzzTests
             asked.Forget();
         }
         double before = rig.User.TotalChips;
-        rig.Handler.isPongReceived = false;
+        rig.Handler.IsPongReceived = false;
         Assert.True(await TransportFuzzTests.PushAsync(rig.Server, f) == 1, $"seed {seed} frame {i}: the session had ended before {f}");
         await rig.Server.PushAsync(Marker);
-        await rig.UntilAsync(() => rig.Handler.isPongReceived, $"seed {seed} frame {i} to be handled: {f}");
+        await rig.UntilAsync(() => rig.Handler.IsPongReceived, $"seed {seed} frame {i} to be handled: {f}");
 
         double after = rig.User.TotalChips;
         Assert.True(double.IsFinite(after), $"seed {seed} frame {i}: balance became {after} after {f}");
@@ -119,7 +119,7 @@ public class ChainFuzzTests
         await rig.Server.PushEventAsync("res", "{\"en\":\"UPDATED_WALLET\",\"data\":{\"chips\":" + text + ",\"game_winning\":0}}");
         await rig.UntilAsync(() => rig.User.TotalChips == chips, "a valid wallet push after the fuzz");
         var request = rig.Server.Received.WaitForNextFrameAsync(f => f.Text.Contains("TRANSACTIONS", StringComparison.Ordinal), ClientRig.Wait);
-        Assert.True(rig.Handler.SendData(SocketEventManager.TRANSACTIONS_LIST()));
+        Assert.True(rig.Handler.SendData(ServerRequests.TransactionsList()));
         await request;
     }
 }

@@ -24,14 +24,14 @@ internal sealed class ClientRig : IAsyncDisposable
     {
         Server = server;
         Log = Arcade.Engine.Log.Capture();
-        GlobalData.isXmlDataRead = true;
-        GlobalData.mStrXmlData = "";
-        GlobalData.strCurrLanguage = LanguageManager.DefaultLanguage;
+        GlobalData.LanguageNotRead = true;
+        GlobalData.LanguageXml = "";
+        GlobalData.CurrentLanguage = LanguageManager.DefaultLanguage;
         string lang = Path.Combine(_dir, "Languages");
         File.WriteAllText(lang, "<R><LangList><l>English</l></LangList><English><strTake>Take</strTake></English></R>");
         // the stored settings are read while the first scene wakes: whatever a test hands in must already be open
         Game = new Game(new GameOptions { Platform = new HeadlessPlatform { DeviceId = "dev-faults" }, Prefs = prefs ?? new MemoryPrefs(), Audio = new SilentAudio() });
-        RevEredScene.Register(Game, new RevEredSceneParts
+        StartScene.Register(Game, new StartSceneParts
         {
             Settings = settings,
             ServerUrl = url ?? server.Url.ToString(),
@@ -61,13 +61,13 @@ internal sealed class ClientRig : IAsyncDisposable
     public async Task OpenAsync()
     {
         Game.StepSeconds(0.25);
-        await UntilAsync(() => Handler.socketopen, "the socket to open");
+        await UntilAsync(() => Handler.SocketOpen, "the socket to open");
     }
 
-    public SocketHandler Handler => SocketHandler.Inst ?? throw new InvalidOperationException("no session");
-    public SocketEventReceiver Router => SocketEventReceiver.Instance ?? throw new InvalidOperationException("no router");
-    public UserData User => GS.Inst!._userData;
-    public LoginScreen Login => LoginScreen.Inst ?? throw new InvalidOperationException("no login screen");
+    public SocketHandler Handler => SocketHandler.Instance ?? throw new InvalidOperationException("no session");
+    public EventRouter Router => EventRouter.Instance ?? throw new InvalidOperationException("no router");
+    public UserData User => ClientState.Instance!.User;
+    public LoginScreen Login => LoginScreen.Instance ?? throw new InvalidOperationException("no login screen");
     public string ActiveScene => Game.Scenes.ActiveScene.Name;
 
     /// <summary>Steps zero-length frames until <paramref name="condition"/> holds; throws after the real-time bound.</summary>
@@ -102,7 +102,7 @@ internal sealed class ClientRig : IAsyncDisposable
     {
         await OpenAsync();
         await LoginAsync("ABCD1234", "pw-1");
-        Assert.True(Handler.SendData(SocketEventManager.ROULETTE_GAME_INFO()));
+        Assert.True(Handler.SendData(ServerRequests.RouletteGameInfo()));
         await UntilAsync(() => ActiveScene == Roulette.SceneName && Roulette.Instance is not null, "the roulette table");
     }
 
@@ -126,10 +126,10 @@ internal sealed class ClientRig : IAsyncDisposable
         foreach (var root in Game.Scenes.Persistent.RootObjects.ToArray()) EngineObject.Destroy(root);
         Game.StepFrames(1);
         await Server.DisposeAsync();
-        GlobalData.isXmlDataRead = true;
-        GlobalData.mStrXmlData = "";
-        GlobalData.langDictionary.Clear();
-        GlobalData.strCurrLanguage = LanguageManager.DefaultLanguage;
+        GlobalData.LanguageNotRead = true;
+        GlobalData.LanguageXml = "";
+        GlobalData.LanguageTexts.Clear();
+        GlobalData.CurrentLanguage = LanguageManager.DefaultLanguage;
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 }

@@ -47,13 +47,13 @@ public class ConnectionFaultTests
         }
 
         int connectionsBefore = rig.Server.TotalConnections;
-        for (int s = 0; s < withinSeconds && !(rig.Server.TotalConnections > connectionsBefore && rig.Handler.socketopen); s++)
+        for (int s = 0; s < withinSeconds && !(rig.Server.TotalConnections > connectionsBefore && rig.Handler.SocketOpen); s++)
         {
             rig.Game.StepSeconds(1);
             await rig.UntilAsync(() => true, "a frame");
             await Task.Delay(20);
         }
-        await rig.UntilAsync(() => rig.Server.TotalConnections > connectionsBefore && rig.Handler.socketopen,
+        await rig.UntilAsync(() => rig.Server.TotalConnections > connectionsBefore && rig.Handler.SocketOpen,
             $"the reconnection within {withinSeconds} s of game time");
         if (fault is Fault.HalfOpen or Fault.HeartbeatUnanswered)
             Assert.True(rig.Log.Contains("Max ping misses reached"), string.Join("\n", rig.Log.Messages.Where(m => !m.Contains("event data"))));
@@ -64,7 +64,7 @@ public class ConnectionFaultTests
         rig.Server.Reply("ROULETTE_GAME_INFO", new JsonObject { ["en"] = "ROULETTE_GAME_INFO", ["err"] = true, ["msg"] = SessionNotSet, ["data"] = new JsonObject() });
         int loginReplies = LoginReplies(rig);
         int logins = rig.RequestNames().Count(n => n == "AppLunchDetails");
-        Assert.True(rig.Handler.SendData(SocketEventManager.ROULETTE_GAME_INFO()));
+        Assert.True(rig.Handler.SendData(ServerRequests.RouletteGameInfo()));
         await rig.UntilAsync(() => rig.RequestNames().Count(n => n == "AppLunchDetails") > logins, "the re-login request");
         var relogin = (JsonObject)JsonNode.Parse(rig.Server.Received.All.Last(f => f.Text.Contains("AppLunchDetails", StringComparison.Ordinal)).Text[2..])![1]!;
         var data = relogin["data"]!;
@@ -73,8 +73,8 @@ public class ConnectionFaultTests
         Assert.False(ValueReader.GetBool(data, "is_bg"));
         await rig.UntilAsync(() => LoginReplies(rig) > loginReplies, "the re-login reply");
         Assert.Equal(10000, rig.User.TotalChips);
-        Assert.Equal("ABCD1234", rig.Router.uName);
-        Assert.Equal(GameScenes.RevEredScene, rig.ActiveScene);
+        Assert.Equal("ABCD1234", rig.Router.UserName);
+        Assert.Equal(GameScenes.Start, rig.ActiveScene);
     }
 
     // the session writes one receive line per reply, naming it
@@ -111,6 +111,6 @@ public class ConnectionFaultTests
         Assert.Equal(2, Bets());
         Assert.DoesNotContain("ROULETTE_CLOSE_GAME", rig.RequestNames());
         Assert.Equal(Roulette.SceneName, rig.ActiveScene);
-        Assert.True(rig.Handler.socketopen);
+        Assert.True(rig.Handler.SocketOpen);
     }
 }

@@ -94,13 +94,13 @@ internal static class FrameFuzzer
 
     private static FuzzFrame RandomText(Random rng)
     {
-        const string alphabet = "0123456789[]{}\",:42 \\/nulltrefasNaI\t\n\u00e9\u0a97\u0928\ud83c\udfb2";
+        const string Alphabet = "0123456789[]{}\",:42 \\/nulltrefasNaI\t\n\u00e9\u0a97\u0928\ud83c\udfb2";
         var sb = new StringBuilder();
         int n = rng.Next(0, 200);
         for (int i = 0; i < n; i++)
         {
             int pick = rng.Next(10);
-            if (pick < 7) sb.Append(alphabet[rng.Next(alphabet.Length)]);
+            if (pick < 7) sb.Append(Alphabet[rng.Next(Alphabet.Length)]);
             else if (pick < 9) sb.Append((char)rng.Next(0x20, 0x7f));
             else sb.Append((char)rng.Next(0, 0x20));
         }

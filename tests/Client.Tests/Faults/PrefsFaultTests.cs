@@ -40,7 +40,7 @@ public sealed class PrefsFaultTests : IDisposable
 
         Assert.Contains(early.Entries, e => e.Level == LogLevel.Warn && e.Message.Contains("unreadable", StringComparison.Ordinal) && e.Message.Contains("starting empty", StringComparison.Ordinal));
         Assert.Single(Directory.GetFiles(_dir, "prefs.json.corrupt-*"));
-        Assert.Equal(LanguageManager.DefaultLanguage, GlobalData.strCurrLanguage);
+        Assert.Equal(LanguageManager.DefaultLanguage, GlobalData.CurrentLanguage);
         Assert.False(prefs.HasKey(PrefKeys.RouletteBets), what);
         Assert.False(prefs.HasKey(PrefKeys.AndarBaharBets), what);
 

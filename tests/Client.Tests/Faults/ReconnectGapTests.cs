@@ -21,15 +21,15 @@ public class ReconnectGapTests
         int Bets() => rig.RequestNames().Count(n => n == RouletteBetPayload.EventName);
 
         server.DropAll();
-        await rig.UntilAsync(() => rig.Handler._socketState == SocketState.Close, "the close notice");
+        await rig.UntilAsync(() => rig.Handler.SocketState == SocketState.Close, "the close notice");
         var sent = ClientScenes.GameHost(rig.Game).SendWithRetry(rig.RouletteBet(50), 3, 1000);
         Assert.Equal(1, rig.LogCount("Attempt 1 - Socket not connected, skipping."));
         Assert.False(sent.IsCompleted);
 
         // the connection check comes half a second into the gap and the server takes the new socket
         rig.Game.StepSeconds(0.5);
-        rig.Handler.checkandreconnectsocket();
-        await rig.UntilAsync(() => rig.Handler.socketopen, "the reconnection");
+        rig.Handler.CheckAndReconnectSocket();
+        await rig.UntilAsync(() => rig.Handler.SocketOpen, "the reconnection");
         Assert.Equal(0, Bets());
         rig.Game.StepSeconds(0.5);
         await rig.UntilAsync(() => sent.IsCompleted, "attempt 2 on the reopened socket and its reply");

@@ -35,9 +35,9 @@ public class SecretScanTests
         await rig.UntilAsync(() => rig.RequestNames().Contains("TRANSACTIONS") && rig.Log.Contains("\"TRANSFER\""), "the transfer reply");
 
         // the silent re-login after the server forgot the session sends the remembered password again
-        server.Reply("ROULETTE_GAME_INFO", new JsonObject { ["en"] = "ROULETTE_GAME_INFO", ["err"] = true, ["msg"] = SocketEventReceiver.SessionNotSetMessage, ["data"] = new JsonObject() });
+        server.Reply("ROULETTE_GAME_INFO", new JsonObject { ["en"] = "ROULETTE_GAME_INFO", ["err"] = true, ["msg"] = EventRouter.SessionNotSetMessage, ["data"] = new JsonObject() });
         int logins = rig.RequestNames().Count(n => n == "AppLunchDetails");
-        Assert.True(rig.Handler.SendData(SocketEventManager.ROULETTE_GAME_INFO()));
+        Assert.True(rig.Handler.SendData(ServerRequests.RouletteGameInfo()));
         await rig.UntilAsync(() => rig.RequestNames().Count(n => n == "AppLunchDetails") == logins + 1, "the re-login");
         rig.Game.StepSeconds(8); // a heartbeat round trip too
         await rig.UntilAsync(() => rig.Log.Contains("HB Recv"), "the heartbeat answer");

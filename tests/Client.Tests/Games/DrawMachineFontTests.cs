@@ -8,8 +8,8 @@ namespace Arcade.Client.Tests.Games;
 public class DrawMachineFontTests
 {
     private static MachineSceneRig Open(string game, string language) => game == "Bingo"
-        ? new(GameScenes.Bingo, 5, BingoScreen.Build, GameDispatchers.BingoResponce, "{}", language: language)
-        : new(GameScenes.Keno, 8, KenoScreen.Build, GameDispatchers.KenoResponce, "{}", language: language);
+        ? new(GameScenes.Bingo, 5, BingoScreen.Build, GameDispatchers.BingoEvents, "{}", language: language)
+        : new(GameScenes.Keno, 8, KenoScreen.Build, GameDispatchers.KenoEvents, "{}", language: language);
 
     private static TextRenderer Label(MachineSceneRig s, string button) =>
         (s.Find(button).Transform.Find("Label") ?? s.Find(button).Transform.Find("label"))!.GameObject.GetComponent<TextRenderer>()!;

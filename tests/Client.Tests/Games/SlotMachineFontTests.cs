@@ -9,10 +9,10 @@ public class SlotMachineFontTests
 {
     private static MachineSceneRig Open(string game, string language) => game switch
     {
-        "EightLine" => new(GameScenes.Ruvov8Edid, 9, EightLineScreen.Build, GameDispatchers.Ruvov8EdidResponce, "{}", language: language),
-        "TwoWheel" => new(GameScenes.DizuvErudurEdude, 6, TwoWheelScreen.Build, GameDispatchers.DizuvErudurEdudeResponce, "{}", language: language),
-        "FourReel" => new(GameScenes.ZarazEruzida, 11, FourReelSlotScreen.Build, GameDispatchers.ZarazEruzidaResponce, "{}", language: language),
-        _ => new(GameScenes.Checker, 14, GridScreen.Build, GameDispatchers.CheckerResponce, "{}", language: language),
+        "EightLine" => new(GameScenes.EightLine, 9, EightLineScreen.Build, GameDispatchers.EightLineEvents, "{}", language: language),
+        "TwoWheel" => new(GameScenes.TwoWheel, 6, TwoWheelScreen.Build, GameDispatchers.TwoWheelEvents, "{}", language: language),
+        "FourReel" => new(GameScenes.FourReel, 11, FourReelSlotScreen.Build, GameDispatchers.FourReelEvents, "{}", language: language),
+        _ => new(GameScenes.Grid, 14, GridScreen.Build, GameDispatchers.GridEvents, "{}", language: language),
     };
 
     private static float Size(MachineSceneRig s, string obj, string child = "label")

@@ -99,7 +99,7 @@ public class TableCaptionTests
             var texts = Shipped(language);
             Host.Language = language;
             Host.TextOf = key => texts.GetValueOrDefault(key, "");
-            Host.NumberOf = LanguageManager.getNumbersInGujaratiDigits;
+            Host.NumberOf = LanguageManager.GetNumbersInGujaratiDigits;
         }
 
         public void Frames(int n)

@@ -20,9 +20,9 @@ internal sealed class TableDispatch : IRouterSession
     {
         _host = host;
         _dispatcher = dispatcher;
-        game.Scenes.Register(GameScenes.RevEredScene, 0, _ => { });
+        game.Scenes.Register(GameScenes.Start, 0, _ => { });
         var root = new GameObject(game, "Router");
-        root.AddComponent<SocketEventReceiver>(r => r.Session = this);
+        root.AddComponent<EventRouter>(r => r.Session = this);
         EngineObject.DontDestroyOnLoad(root);
     }
 
@@ -119,7 +119,7 @@ internal sealed class DizTable
     public readonly FakeGameHost Host = new();
     public readonly SingleDigitRound Round;
     private readonly HashSet<Key> _held = new();
-    public readonly List<(SOUNDS sound, float volume)> Sounds = new();
+    public readonly List<(WheelSound sound, float volume)> Sounds = new();
     public readonly List<int> Steps = new();
 
     public DizTable()
@@ -170,7 +170,7 @@ internal sealed class DizTable
     }
 
     /// <summary>Runs until the clock at 0 has started the dummy spin.</summary>
-    public void RunToDummySpin() => RunUntil(() => Round.State == WHEEL_STATE.E_DemoSpining);
+    public void RunToDummySpin() => RunUntil(() => Round.State == WheelState.DemoSpinning);
 
     /// <summary>Key goes down this frame (and is held after).</summary>
     public void Press(Key key)

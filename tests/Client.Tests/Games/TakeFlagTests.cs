@@ -55,10 +55,10 @@ public class NextRoundReplyTests
     {
         var t = new DizTable();
         t.Join(30, extra: PendingWin);
-        Assert.Equal((WHEEL_STATE.E_TakeCoins, 90), (t.Round.State, t.Round.WinAmount));
+        Assert.Equal((WheelState.TakeCoins, 90), (t.Round.State, t.Round.WinAmount));
 
         t.Round.OnGameAgain(DizTable.Json("{\"timer\":45,\"game_id\":\"G2\",\"total_wallet\":1000}"));
-        Assert.Equal((WHEEL_STATE.E_TakeCoins, 90, "G1"), (t.Round.State, t.Round.WinAmount, t.Round.GameId));
+        Assert.Equal((WheelState.TakeCoins, 90, "G1"), (t.Round.State, t.Round.WinAmount, t.Round.GameId));
         Assert.Contains(t.Host.Lines, l => l.StartsWith("WARN Next-round reply", StringComparison.Ordinal));
 
         t.Tap(Key.Space);
@@ -66,6 +66,6 @@ public class NextRoundReplyTests
         t.Run(3);
         Assert.Contains("SINGLE_CHANCE_3D_ONE_GAME_AGAIN", t.Host.SentNames());
         t.Round.OnGameAgain(DizTable.Json("{\"timer\":45,\"game_id\":\"G2\",\"total_wallet\":1090}"));
-        Assert.Equal(("G2", WHEEL_STATE.E_BetTime), (t.Round.GameId, t.Round.State));
+        Assert.Equal(("G2", WheelState.BetTime), (t.Round.GameId, t.Round.State));
     }
 }

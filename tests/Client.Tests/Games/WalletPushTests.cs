@@ -70,15 +70,15 @@ public class WalletPushTests
         f.Table.UpdateBetOkButton();
         f.Table.SpreadMainCards(AndarBaharFixture.SpinData("k-4", "f-4"));
         f.Run(0.6);
-        Assert.Equal(GAME_STATES.E_Take, f.Table.gameStates);
-        double win = f.Table.totalWinPts;
+        Assert.Equal(AndarBaharState.Take, f.Table.GameStates);
+        double win = f.Table.TotalWinPts;
         f.Host.Balance = 9900 + win;     // the server's balance holds the win
         f.Table.UpdateTakeButton();
         f.Table.TakeSuccess();
         f.Run(0.15);
         f.Host.ServerSetsBalance(9900 + win);
         f.Run(5);
-        Assert.Equal((9900 + win, 0.0), (f.Host.Balance, f.Table.totalWinPts));
+        Assert.Equal((9900 + win, 0.0), (f.Host.Balance, f.Table.TotalWinPts));
         Assert.Contains("ANDAR_BAHAR_GAME_AGAIN", f.Sender.SentEvents);
     }
 }

@@ -41,7 +41,7 @@ public class GameMenuTests
             Assert.Equal(GameScenes.SevenUpSevenDown, s.Game.Scenes.ActiveScene.Name);
             Assert.Null(LobbyScreen.Instance);
             s.Game.StepSeconds(0.25);
-            Assert.Equal(GameScenes.RevEredScene, s.Game.Scenes.ActiveScene.Name);
+            Assert.Equal(GameScenes.Start, s.Game.Scenes.ActiveScene.Name);
             Assert.False(s.Lobby.IsJoinPending);
             Assert.DoesNotContain(s.Settle(), r => ((string?)r["en"])!.Contains("GAME_INFO"));
             return;
@@ -67,7 +67,7 @@ public class GameMenuTests
         Assert.Empty(s.Settle(0.1));
         s.PumpUntil(() => !s.Lobby.IsJoinPending, "the error reply");
         // A refused join shows nothing: the lobby stays as it was.
-        Assert.Equal(GameScenes.RevEredScene, s.Game.Scenes.ActiveScene.Name);
+        Assert.Equal(GameScenes.Start, s.Game.Scenes.ActiveScene.Name);
         Assert.Equal("OK", s.Lobby.StatusLine!.Text);
         Assert.DoesNotContain("closed", s.Texts());
 
@@ -113,7 +113,7 @@ public class GameMenuTests
         Assert.Equal(GameScenes.AndarBahar, s.Game.Scenes.ActiveScene.Name);
         s.Game.StepSeconds(0.25);
 
-        Assert.Equal(GameScenes.RevEredScene, s.Game.Scenes.ActiveScene.Name);
+        Assert.Equal(GameScenes.Start, s.Game.Scenes.ActiveScene.Name);
         Assert.Empty(s.Settle(0.1));
     }
 
@@ -139,7 +139,7 @@ public class GameMenuTests
         LobbyScreen.Instance!.LoadGame(menuName);
         rig.Game.StepSeconds(0.25);
 
-        Assert.Equal(GameScenes.RevEredScene, rig.ActiveScene);
+        Assert.Equal(GameScenes.Start, rig.ActiveScene);
         rig.Game.StepSeconds(1);
         Assert.True(rig.LobbyShown);
         Assert.Equal(requests, rig.Requests().Count);

@@ -9,10 +9,10 @@ public sealed class LobbyLookTests : IDisposable
 {
     public void Dispose()
     {
-        GlobalData.isXmlDataRead = true;
-        GlobalData.mStrXmlData = "";
-        GlobalData.langDictionary.Clear();
-        GlobalData.strCurrLanguage = LanguageManager.DefaultLanguage;
+        GlobalData.LanguageNotRead = true;
+        GlobalData.LanguageXml = "";
+        GlobalData.LanguageTexts.Clear();
+        GlobalData.CurrentLanguage = LanguageManager.DefaultLanguage;
     }
 
     private static GameObject Tile(string menuName) => GameObject.Find("Game_" + menuName)!;
@@ -94,7 +94,7 @@ public sealed class LobbyLookTests : IDisposable
     [Fact]
     public void Without_a_table_a_label_shows_its_English_text()
     {
-        GlobalData.langDictionary.Clear();
+        GlobalData.LanguageTexts.Clear();
         Assert.Equal("REFRESH", LobbyLabels.Refresh.Text);
     }
 }

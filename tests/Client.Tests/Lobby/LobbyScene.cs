@@ -22,7 +22,7 @@ internal sealed class ServerLink : ILobbyLink
     public ServerLink(Game game) => Wire = new ServerWire(game, env =>
     {
         game.MakeCurrent();
-        SocketEventReceiver.Instance?.DataReceive(env);
+        EventRouter.Instance?.DataReceive(env);
     }, quiet: true);
 
     public EngineIoClient Client => Wire.Client;
@@ -56,10 +56,10 @@ internal sealed class LobbyScene : IAsyncDisposable
     public LobbyScreen Lobby { get { Game.MakeCurrent(); return LobbyScreen.Instance!; } }
 
     /// <summary>The core's global object of this game.</summary>
-    public GS Core { get { Game.MakeCurrent(); return GS.Inst!; } }
+    public ClientState Core { get { Game.MakeCurrent(); return ClientState.Instance!; } }
 
     /// <summary>The router of this game.</summary>
-    public SocketEventReceiver Router { get { Game.MakeCurrent(); return SocketEventReceiver.Instance!; } }
+    public EventRouter Router { get { Game.MakeCurrent(); return EventRouter.Instance!; } }
     public TestInput Input => Game.TestInput!;
 
     /// <summary>Starts the server, connects, loads the first scene and waits for the start-up lists.</summary>
@@ -67,14 +67,14 @@ internal sealed class LobbyScene : IAsyncDisposable
     {
         SynchronizationContext.SetSynchronizationContext(null);
         // The language resource is read once per process; an earlier test may have left its own.
-        GlobalData.isXmlDataRead = true;
-        GlobalData.mStrXmlData = "";
+        GlobalData.LanguageNotRead = true;
+        GlobalData.LanguageXml = "";
         var s = new LobbyScene();
         s.Server = await LocalGameServer.StartAsync(new LocalServerOptions { Port = 0, LogSink = _ => { } });
         s.Game = new Game(new GameOptions { Platform = s.Platform, Prefs = new MemoryPrefs(), Audio = new SilentAudio() });
         s.Link = new ServerLink(s.Game);
         if (connect) await s.Link.Wire.ConnectAsync(s.Server);
-        s.Game.Scenes.Register(GameScenes.RevEredScene, 0, scene => s.BuildFirstScene(chips));
+        s.Game.Scenes.Register(GameScenes.Start, 0, scene => s.BuildFirstScene(chips));
         s.Game.Scenes.Register(GameScenes.SevenUpSevenDown, -1, _ => { });
         s.Game.Scenes.Register(GameScenes.AndarBahar, 1, _ => { });
         s.Game.Scenes.LoadScene(0);
@@ -85,14 +85,14 @@ internal sealed class LobbyScene : IAsyncDisposable
 
     private void BuildFirstScene(double chips)
     {
-        if (GS.Inst is null)
+        if (ClientState.Instance is null)
         {
             var core = new GameObject("DontDestroyOnLoads");
-            core.AddComponent<DontDestroyOnLoads>();
-            var gs = core.AddComponent<GS>();
-            gs._userData.Name = Member;
-            gs._userData.TotalChips = chips;
-            core.AddComponent<SocketEventReceiver>();
+            core.AddComponent<PersistentRoot>();
+            var gs = core.AddComponent<ClientState>();
+            gs.User.Name = Member;
+            gs.User.TotalChips = chips;
+            core.AddComponent<EventRouter>();
         }
         var canvas = new GameObject("Canvas");
         var loginScreen = UI.CreateEmpty(canvas, "LoginScreen", new Rect(0, 0, 10, 10));

@@ -25,18 +25,18 @@ internal sealed class LoginRig : IAsyncDisposable
     public LoginScreen Login { get; private set; } = null!;
     public LobbyScreen Lobby { get; private set; } = null!;
     public LoginLocation Location { get; private set; } = null!;
-    public SocketEventReceiver Router { get; private set; } = null!;
+    public EventRouter Router { get; private set; } = null!;
     public GameObject LobbyRoot { get; private set; } = null!;
     public IReadOnlyList<string> Sent => _sent;
 
     private LoginRig(LocalGameServer server, ILocationProvider? location)
     {
         Server = server;
-        GlobalData.num = 0;
-        GlobalData.isBlinkMsg = false;
+        GlobalData.MessageBlinkSteps = 0;
+        GlobalData.IsMessageBlinking = false;
         Game = new Game(new GameOptions { Platform = Platform, Prefs = new MemoryPrefs() });
         string noLanguages = Path.Combine(Path.GetTempPath(), "login-rig-" + Guid.NewGuid().ToString("N"));
-        Game.Scenes.Register(GameScenes.RevEredScene, 0, _ =>
+        Game.Scenes.Register(GameScenes.Start, 0, _ =>
         {
             var scene = new GameObject("Scene");
             LobbyRoot = new GameObject("MainManu", scene);
@@ -54,13 +54,13 @@ internal sealed class LoginRig : IAsyncDisposable
             var root = new GameObject("DontDestroyOnLoads");
             var data = new GameObject("data", root);
             data.SetActive(false);
-            data.AddComponent<GS>(g => g.languageResourcePath = noLanguages);
-            data.AddComponent<SocketEventManager>();
-            Router = data.AddComponent<SocketEventReceiver>(r => r.Session = new Wire(this));
+            data.AddComponent<ClientState>(g => g.LanguageResourcePath = noLanguages);
+            data.AddComponent<ServerRequests>();
+            Router = data.AddComponent<EventRouter>(r => r.Session = new Wire(this));
             var locationObject = new GameObject("Location", root);
             locationObject.SetActive(false);
             Location = LoginScreenBuilder.BuildLocation(locationObject, location);
-            root.AddComponent<DontDestroyOnLoads>(r => { r.data = data; r.locationObject = locationObject; r.loginScreen = Login; });
+            root.AddComponent<PersistentRoot>(r => { r.Data = data; r.LocationObject = locationObject; r.LoginScreen = Login; });
         });
         _wire = new ServerWire(Game, envelope => Router.DataReceive(envelope));
     }
@@ -78,7 +78,7 @@ internal sealed class LoginRig : IAsyncDisposable
         rig.Game.Scenes.LoadScene(0);
         rig.Game.StepFrames(2);
         LobbyScreen.Instance = rig.Lobby;
-        SocketEventReceiver.Instance = rig.Router;
+        EventRouter.Instance = rig.Router;
         return rig;
     }
 
@@ -140,7 +140,7 @@ internal sealed class LoginRig : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         LobbyScreen.Instance = null;
-        SocketEventReceiver.Instance = null;
+        EventRouter.Instance = null;
         await _wire.DisposeAsync();
         await Server.DisposeAsync();
     }

@@ -26,7 +26,7 @@ public sealed class LoginScreenTests
         rig.Game.StepSeconds(0.5);
 
         Assert.Equal(text, rig.Login.MessageLine!.Text);
-        Assert.True(GlobalData.isBlinkMsg);
+        Assert.True(GlobalData.IsMessageBlinking);
         Assert.Empty(rig.Sent);
         Assert.False(rig.Login.IsLoginPending);
         Assert.Equal(id, rig.Login.LoginIdField!.Text);
@@ -103,13 +103,13 @@ public sealed class LoginScreenTests
         Assert.Equal("12345678", rig.Login.LoginIdField!.Text);
         Assert.Equal("", rig.Login.PasswordField!.Text);
         Assert.False(rig.Login.IsLoginButtonBlinking);
-        Assert.True(GlobalData.isBlinkMsg);
+        Assert.True(GlobalData.IsMessageBlinking);
 
         rig.Game.StepSeconds(0.3, 0.1);
         Assert.False(line.Enabled); // first toggle
         rig.Game.StepSeconds(3.4, 0.1);
         Assert.True(line.Enabled);
-        Assert.False(GlobalData.isBlinkMsg);
+        Assert.False(GlobalData.IsMessageBlinking);
 
         rig.Game.StepSeconds(0.5); // the button blink saw the cleared flag and left the face opaque
         Assert.Equal(Color.White, rig.Login.LoginButtonFace!.Color);
@@ -157,7 +157,7 @@ public sealed class LoginScreenTests
         Assert.Single(rig.LoginsReceived());
         Assert.Equal("waiting", rig.Login.MessageLine.Text);
         Assert.True(rig.Login.MessageLine.Enabled);
-        Assert.False(GlobalData.isBlinkMsg);
+        Assert.False(GlobalData.IsMessageBlinking);
         Assert.True(rig.Login.IsLoginPending);
         Assert.True(rig.Login.IsLoginButtonBlinking);
         Assert.Equal(("1234567", ""), (rig.Login.LoginIdField!.Text, rig.Login.PasswordField!.Text));
@@ -210,7 +210,7 @@ public sealed class LoginScreenTests
         Assert.False(rig.Login.IsLoginButtonBlinking);
         Assert.Equal(text, rig.Login.MessageLine!.Text);
         Assert.Equal(network, rig.Login.LoginIdField!.Interactable);
-        Assert.True(GlobalData.isBlinkMsg);
+        Assert.True(GlobalData.IsMessageBlinking);
     }
 
     [Fact]
@@ -242,9 +242,9 @@ public sealed class LoginScreenTests
         Assert.False(rig.Login.IsLoginPending);
 
         await rig.Server.PushEventAsync("res", """{"en":"AppLunchDetails","err":false,"data":{"_id":"u1","user_name":"12345678","chips":5,"game_winning":0}}""");
-        rig.PumpUntil(() => rig.Router.uName == "12345678", "the late login reply");
+        rig.PumpUntil(() => rig.Router.UserName == "12345678", "the late login reply");
 
-        Assert.Equal("secret", rig.Router.pWord);
+        Assert.Equal("secret", rig.Router.Password);
         Assert.True(rig.LobbyRoot.ActiveSelf);
     }
 
@@ -265,7 +265,7 @@ public sealed class LoginScreenTests
         rig.PumpUntil(() => !rig.Login.IsLoginPending, "the login reply");
 
         Assert.Equal(LoginScreen.MsgUnreadableReply, rig.Login.MessageLine!.Text);
-        Assert.True(GlobalData.isBlinkMsg);
+        Assert.True(GlobalData.IsMessageBlinking);
         Assert.True(rig.Login.LoginPanel!.ActiveSelf);
         Assert.False(rig.LobbyRoot.ActiveSelf);
         Assert.Equal(("12345678", "secret"), (rig.Login.LoginIdField!.Text, rig.Login.PasswordField!.Text));
@@ -300,8 +300,8 @@ public sealed class LoginScreenTests
         Assert.Equal("", rig.Login.PasswordField!.Text);
         Assert.Contains(rig.Sent, json => json.Contains("\"TRANSACTIONS\"", StringComparison.Ordinal));
         // The reply echoed no password: the silent re-login keeps what was typed, in memory.
-        Assert.Equal("secret", rig.Router.pWord);
-        Assert.Equal("12345678", rig.Router.uName);
+        Assert.Equal("secret", rig.Router.Password);
+        Assert.Equal("12345678", rig.Router.UserName);
     }
 
     [Fact]
@@ -379,9 +379,9 @@ public sealed class LoginBlinkTests
         rig.Login.BlinkMessage();
 
         rig.Game.StepSeconds(3.2, 0.05);
-        Assert.True(GlobalData.isBlinkMsg);
+        Assert.True(GlobalData.IsMessageBlinking);
         rig.Game.StepSeconds(0.2, 0.05);
-        Assert.False(GlobalData.isBlinkMsg);
+        Assert.False(GlobalData.IsMessageBlinking);
         Assert.True(line.Enabled);
         rig.Game.StepSeconds(1, 0.05);
         Assert.True(line.Enabled);

@@ -14,10 +14,10 @@ public class LogoutAndKeysTests
     {
         await using var s = await LobbyScene.StartAsync();
         // The router is one per process; set it here, right before the logout that clears it.
-        SocketEventReceiver.Instance = s.Game.Scenes.Persistent.RootObjects.Single(o => o.Name == "DontDestroyOnLoads").GetComponent<SocketEventReceiver>();
-        s.Router.uName = "PLAYER01";
-        s.Router.pWord = "secret";
-        s.Core.LastScene_name = GameScenes.TagRoulette;
+        EventRouter.Instance = s.Game.Scenes.Persistent.RootObjects.Single(o => o.Name == "DontDestroyOnLoads").GetComponent<EventRouter>();
+        s.Router.UserName = "PLAYER01";
+        s.Router.Password = "secret";
+        s.Core.LastGameTag = GameScenes.TagRoulette;
         s.FillDialog("PLAYER02", "1234", "10");
 
         s.Lobby.Logout();
@@ -27,9 +27,9 @@ public class LogoutAndKeysTests
         Assert.False(LobbyShown(s));
         Assert.True(LoginShown(s));
         Assert.Equal("LogOut Successfully", s.Login.MessageLine!.Text);
-        Assert.Equal("", s.Router.pWord);
-        Assert.Equal("", s.Router.uName);
-        Assert.Equal("", s.Core.LastScene_name);
+        Assert.Equal("", s.Router.Password);
+        Assert.Equal("", s.Router.UserName);
+        Assert.Equal("", s.Core.LastGameTag);
         // The dialog is left open under the hidden lobby, emptied of the member's PIN and form.
         Assert.True(s.Lobby.TransferDialog!.ActiveSelf);
         Assert.Equal(("", "", ""), (s.Lobby.TargetIdField!.Text, s.Lobby.PinField!.Text, s.Lobby.AmountField!.Text));
@@ -47,7 +47,7 @@ public class LogoutAndKeysTests
         Assert.Equal("Internet not connected.", s.Login.MessageLine!.Text);
         Assert.False(s.Login.LoginIdField!.Interactable);
         Assert.False(s.Login.PasswordField!.Interactable);
-        Assert.True(GlobalData.isBlinkMsg);
+        Assert.True(GlobalData.IsMessageBlinking);
     }
 
     [Fact]
@@ -116,7 +116,7 @@ public class LogoutAndKeysTests
         s.Tap(Key.Enter);
         s.Tap(Key.Tab);
 
-        Assert.True(GlobalData.isAltPress);
+        Assert.True(GlobalData.IsAltHeld);
         Assert.True(LobbyShown(s));
         Assert.False(LoginShown(s));
         Assert.False(s.Game.QuitAccepted);

@@ -10,8 +10,8 @@ public sealed class BackgroundTests
 {
     private static async Task LogInAsync(SessionRig rig)
     {
-        Assert.True(rig.Handler.SendData(SocketEventManager.AppLunchDetails("12345678", "secret", false)));
-        await rig.UntilAsync(() => SocketEventReceiver.Instance!.uName == "12345678", "the login reply");
+        Assert.True(rig.Handler.SendData(ServerRequests.AppLaunchDetails("12345678", "secret", false)));
+        await rig.UntilAsync(() => EventRouter.Instance!.UserName == "12345678", "the login reply");
     }
 
     private static List<JsonObject> RequestsOf(SessionRig rig, int connection) =>
@@ -23,8 +23,8 @@ public sealed class BackgroundTests
 
     [Theory]
     [InlineData("ANDAR_BAHAR_GAME_INFO", GameScenes.AndarBahar, "ANDAR_BAHAR_CLOSE_GAME", GameScenes.AndarBahar, "ANDAR_BAHAR_GAME_INFO")]
-    [InlineData("KENO_GAME_INFO", GameScenes.Keno, "KENO_CLOSE_GAME", GameScenes.RevEredScene, null)]
-    [InlineData(null, GameScenes.RevEredScene, null, GameScenes.RevEredScene, null)]
+    [InlineData("KENO_GAME_INFO", GameScenes.Keno, "KENO_CLOSE_GAME", GameScenes.Start, null)]
+    [InlineData(null, GameScenes.Start, null, GameScenes.Start, null)]
     public async Task Background_closes_the_game_and_the_socket_and_the_return_logs_in_again_and_rejoins(
         string? join, string gameScene, string? closeRequest, string sceneAfterReturn, string? rejoin)
     {
@@ -40,22 +40,22 @@ public sealed class BackgroundTests
         // Another window taking the focus is no trip to the background.
         rig.Game.Events.NotifyFocus(false);
         rig.Game.StepFrames(2, 0);
-        Assert.True(rig.Handler.socketopen);
+        Assert.True(rig.Handler.SocketOpen);
 
         rig.Game.Events.NotifyPause(true);
         rig.Game.StepFrames(2, 0);
-        Assert.Equal(GameScenes.RevEredScene, rig.ActiveScene);
-        Assert.Null(SocketEventReceiver.Instance!.joinData);
+        Assert.Equal(GameScenes.Start, rig.ActiveScene);
+        Assert.Null(EventRouter.Instance!.KeptJoinData);
         await rig.Server!.WaitForConnectionCountAsync(0, SessionRig.Wait);
         var tail = rig.FramesOf(1).Where(f => f is not ("3" or "2")).ToList();
         Assert.Equal(["41", "1"], tail.TakeLast(2));
         if (closeRequest is not null) Assert.Equal(closeRequest, NamesOf(rig, 1)[^1]);
         else Assert.Equal("AppLunchDetails", NamesOf(rig, 1)[^1]);
         if (gameScene == GameScenes.AndarBahar) Assert.Equal(["StoreBets"], rig.Tables[0].Calls.Where(c => c == "StoreBets"));
-        await rig.UntilAsync(() => rig.Handler._socketState == SocketState.Close, "the close notice");
+        await rig.UntilAsync(() => rig.Handler.SocketState == SocketState.Close, "the close notice");
 
         rig.Game.Events.NotifyPause(false);
-        await rig.UntilAsync(() => rig.Handler.socketopen && NamesOf(rig, 2).Contains("AppLunchDetails"), "the login after the return");
+        await rig.UntilAsync(() => rig.Handler.SocketOpen && NamesOf(rig, 2).Contains("AppLunchDetails"), "the login after the return");
         if (rejoin is not null) await rig.UntilAsync(() => NamesOf(rig, 2).Contains(rejoin), "the join after the return");
         rig.Game.StepFrames(3, 0);
 
@@ -80,15 +80,15 @@ public sealed class BackgroundTests
         await rig.UntilAsync(() => rig.ActiveScene == GameScenes.AndarBahar, "the table");
 
         rig.Game.Events.NotifyPause(true);
-        await rig.UntilAsync(() => rig.Handler._socketState == SocketState.Close, "the close notice");
-        for (int i = 0; i < 4 && !rig.Handler.socketopen; i++)
+        await rig.UntilAsync(() => rig.Handler.SocketState == SocketState.Close, "the close notice");
+        for (int i = 0; i < 4 && !rig.Handler.SocketOpen; i++)
         {
             rig.Game.StepSeconds(3.0);
-            await rig.UntilAsync(() => rig.Handler.socketopen || rig.LogCount("Socket connect failed") > 0, "the check's reconnection", TimeSpan.FromSeconds(2));
+            await rig.UntilAsync(() => rig.Handler.SocketOpen || rig.LogCount("Socket connect failed") > 0, "the check's reconnection", TimeSpan.FromSeconds(2));
         }
-        Assert.True(rig.Handler.socketopen);
+        Assert.True(rig.Handler.SocketOpen);
         rig.Game.StepSeconds(7.5); // one heartbeat goes out within a beat's length
-        await rig.UntilAsync(() => rig.Handler._socketState == SocketState.Running, "the heartbeat's answer while minimised");
+        await rig.UntilAsync(() => rig.Handler.SocketState == SocketState.Running, "the heartbeat's answer while minimised");
         Assert.Empty(NamesOf(rig, 2));
 
         rig.Game.Events.NotifyPause(false);
@@ -106,14 +106,14 @@ public sealed class BackgroundTests
         rig.Game.Scenes.LoadScene(GameScenes.Keno);
         rig.Game.StepFrames(1, 0);
         rig.Server!.DropAll();
-        await rig.UntilAsync(() => rig.Handler._socketState == SocketState.Close, "the close notice");
+        await rig.UntilAsync(() => rig.Handler.SocketState == SocketState.Close, "the close notice");
 
         rig.Game.Events.NotifyPause(true);
         rig.Game.StepFrames(2, 0);
         Assert.Equal(1, rig.LogCount("Cannot send data - socket not connected"));
         Assert.Equal(0, rig.LogCount("Socket close when no Ping miss"));
         Assert.DoesNotContain("41", rig.FramesOf(1));
-        Assert.Equal(GameScenes.RevEredScene, rig.ActiveScene);
+        Assert.Equal(GameScenes.Start, rig.ActiveScene);
     }
 
     [Fact]
@@ -126,29 +126,29 @@ public sealed class BackgroundTests
         await rig.UntilAsync(() => rig.ActiveScene == GameScenes.Keno, "the game scene");
 
         await rig.Server!.PushEventAsync("res", """{"en":"OSR","data":""}""");
-        await rig.UntilAsync(() => rig.ActiveScene == GameScenes.RevEredScene, "the lobby scene");
-        Assert.True(rig.Handler.socketopen);
+        await rig.UntilAsync(() => rig.ActiveScene == GameScenes.Start, "the lobby scene");
+        Assert.True(rig.Handler.SocketOpen);
         rig.Game.StepSeconds(0.1);
         Assert.Equal("ID Expire!", rig.Login.MessageLine!.Text);
         Assert.True(rig.Login.LoginPanel!.ActiveInHierarchy);
-        Assert.False(rig.Handler.socketopen);
+        Assert.False(rig.Handler.SocketOpen);
         await rig.Server.WaitForConnectionCountAsync(0, SessionRig.Wait);
         Assert.Equal(["41", "1"], rig.FramesOf(1).Where(f => f is not ("3" or "2")).TakeLast(2));
-        Assert.Equal(("", ""), (SocketEventReceiver.Instance!.uName, SocketEventReceiver.Instance.pWord));
+        Assert.Equal(("", ""), (EventRouter.Instance!.UserName, EventRouter.Instance.Password));
 
         // The connection check connects again for the next login; a return logs nobody in.
         rig.Game.StepSeconds(3.0);
-        await rig.UntilAsync(() => rig.Handler.socketopen, "the reconnection after the take-over");
+        await rig.UntilAsync(() => rig.Handler.SocketOpen, "the reconnection after the take-over");
         Assert.Equal("ID Expire!", rig.Login.MessageLine.Text);
         rig.Game.Events.NotifyPause(true);
-        await rig.UntilAsync(() => rig.Handler._socketState == SocketState.Close, "the close notice");
+        await rig.UntilAsync(() => rig.Handler.SocketState == SocketState.Close, "the close notice");
         rig.Game.Events.NotifyPause(false);
-        await rig.UntilAsync(() => rig.Handler.socketopen, "the reconnection after the return");
+        await rig.UntilAsync(() => rig.Handler.SocketOpen, "the reconnection after the return");
         rig.Game.StepFrames(3, 0);
         Assert.Equal(3, rig.Server.TotalConnections);
         Assert.Empty(NamesOf(rig, 2));
         Assert.Empty(NamesOf(rig, 3));
-        Assert.Equal(GameScenes.RevEredScene, rig.ActiveScene);
+        Assert.Equal(GameScenes.Start, rig.ActiveScene);
     }
 
     [Fact]
@@ -157,9 +157,9 @@ public sealed class BackgroundTests
         await using var rig = SessionRig.On(await SessionRig.ServerAsync());
         await rig.OpenAsync();
         rig.Game.Events.NotifyPause(true);
-        await rig.UntilAsync(() => rig.Handler._socketState == SocketState.Close, "the close notice");
+        await rig.UntilAsync(() => rig.Handler.SocketState == SocketState.Close, "the close notice");
         rig.Game.Events.NotifyPause(false);
-        await rig.UntilAsync(() => rig.Handler.socketopen, "the reconnection");
+        await rig.UntilAsync(() => rig.Handler.SocketOpen, "the reconnection");
         rig.Game.StepFrames(3, 0);
         Assert.Empty(rig.RequestNames());
         Assert.Equal(2, rig.Server!.TotalConnections);
@@ -174,7 +174,7 @@ public sealed class BackgroundTests
         using var rig = new QuitRig();
         foreach (var key in new[] { PrefKeys.Language, PrefKeys.RouletteBets, PrefKeys.CrashSide1Data, "anything" })
             rig.Prefs.SetString(key, "v");
-        GlobalData.isAltPress = altHeld;
+        GlobalData.IsAltHeld = altHeld;
 
         bool quit = rig.Game.Events.RequestQuit();
 
@@ -189,11 +189,11 @@ public sealed class BackgroundTests
     public void NoBetFuction_changes_nothing_and_a_reply_signal_without_a_retry_is_ignored()
     {
         using var rig = new QuitRig();
-        var h = SocketHandler.Inst!;
-        var before = (h._socketState, h.socketopen, h.pingMissCounter, h.reconnectAttemptCount);
+        var h = SocketHandler.Instance!;
+        var before = (h.SocketState, h.SocketOpen, h.PingMissCounter, h.ReconnectAttemptCount);
         h.NoBetFuction();
         h.OnResponseReceived();
-        Assert.Equal(before, (h._socketState, h.socketopen, h.pingMissCounter, h.reconnectAttemptCount));
+        Assert.Equal(((SocketState _socketState, bool socketopen, int PingMissCounter, int reconnectAttemptCount))before, (_socketState: h.SocketState, h.SocketOpen, h.PingMissCounter, h.ReconnectAttemptCount));
     }
 
     // Only the table games and the crash game are re-entered; a machine game's or an unknown tag
@@ -201,35 +201,35 @@ public sealed class BackgroundTests
     // finds no session set up and does nothing.
     [Theory]
     [InlineData(GameScenes.TagAndarBahar, GameScenes.AndarBahar)]
-    [InlineData(GameScenes.TagDizArovez, GameScenes.DizArovez)]
-    [InlineData(GameScenes.TagRoulette, GameScenes.ZodAvozuved)]
-    [InlineData(GameScenes.TagZoduriDor, GameScenes.ZoduriDor)]
-    [InlineData(GameScenes.TagAviator, GameScenes.Aviator)]
-    [InlineData("", GameScenes.RevEredScene)]
-    [InlineData(GameScenes.Keno, GameScenes.RevEredScene)]
-    [InlineData("ZodAvozuved", GameScenes.RevEredScene)]
+    [InlineData(GameScenes.TagSingleDigit, GameScenes.SingleDigit)]
+    [InlineData(GameScenes.TagRoulette, GameScenes.Roulette)]
+    [InlineData(GameScenes.TagTriple, GameScenes.Triple)]
+    [InlineData(GameScenes.TagCrash, GameScenes.Crash)]
+    [InlineData("", GameScenes.Start)]
+    [InlineData(GameScenes.Keno, GameScenes.Start)]
+    [InlineData("ZodAvozuved", GameScenes.Start)]
     public async Task The_return_reopens_the_game_of_the_reentry_tag(string tag, string sceneAfterReturn)
     {
         await using var rig = SessionRig.ForUrl("", beforeLoad: r =>
         {
-            foreach (string scene in new[] { GameScenes.DizArovez, GameScenes.ZodAvozuved, GameScenes.ZoduriDor, GameScenes.Aviator })
+            foreach (string scene in new[] { GameScenes.SingleDigit, GameScenes.Roulette, GameScenes.Triple, GameScenes.Crash })
                 r.Game.Scenes.Register(scene, GameScenes.BuildIndexOf(scene), _ => new GameObject(scene));
         });
-        rig.Game.Scenes.LoadScene(GameScenes.ZodAvozuved);
+        rig.Game.Scenes.LoadScene(GameScenes.Roulette);
         rig.Game.StepFrames(1, 0);
-        GS.Inst!.LastScene_name = tag;
+        ClientState.Instance!.LastGameTag = tag;
 
         rig.Game.Events.NotifyPause(true);
         rig.Game.StepFrames(1, 0);
-        Assert.Equal(GameScenes.RevEredScene, rig.ActiveScene);
-        Assert.Equal(tag, GS.Inst!.LastScene_name); // going out keeps the tag
+        Assert.Equal(GameScenes.Start, rig.ActiveScene);
+        Assert.Equal(tag, ClientState.Instance!.LastGameTag); // going out keeps the tag
         rig.Game.Events.NotifyPause(false);
         rig.Game.StepFrames(2, 0);
 
         Assert.Equal(sceneAfterReturn, rig.ActiveScene);
-        Assert.Equal(tag, GS.Inst!.LastScene_name);
+        Assert.Equal(tag, ClientState.Instance!.LastGameTag);
         Assert.Equal(1, rig.LogCount("Socket not set up yet; connect ignored"));
-        Assert.Equal(0, rig.Handler.pingMissCounter);
+        Assert.Equal(0, rig.Handler.PingMissCounter);
     }
 
     /// <summary>The first scene without a server (the address refuses), for what needs no socket.</summary>

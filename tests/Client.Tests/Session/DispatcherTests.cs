@@ -29,8 +29,8 @@ public sealed class DispatcherTests
         await using var h = RouterHarness.Offline();
         h.Receive($$$"""{"en":"{{{en}}}","data":{"game_id":"g1","game_state":"betting"}}""");
         Assert.Equal(buildIndex, h.Game.Scenes.ActiveScene.BuildIndex);
-        Assert.Equal("g1", GameJson.TextOr(h.Router.joinData!.Data, "game_id", ""));
-        Assert.Equal(tag, h.Core.LastScene_name);
+        Assert.Equal("g1", GameJson.TextOr(h.Router.KeptJoinData!.Data, "game_id", ""));
+        Assert.Equal(tag, h.Core.LastGameTag);
         Assert.Empty(h.Session.Sent);
         h.Game.StepSeconds(2);
         Assert.Empty(h.Session.Sent); // no mid-spin close outside a spin
@@ -46,8 +46,8 @@ public sealed class DispatcherTests
     {
         await using var h = RouterHarness.Offline();
         h.Receive(envelope);
-        Assert.Equal(GameScenes.RevEredScene, h.ActiveScene);
-        Assert.Null(h.Router.joinData);
+        Assert.Equal(GameScenes.Start, h.ActiveScene);
+        Assert.Null(h.Router.KeptJoinData);
         Assert.Empty(h.Session.Sent); // no re-login without remembered credentials
     }
 
@@ -56,14 +56,14 @@ public sealed class DispatcherTests
     {
         await using var h = RouterHarness.Offline();
         h.Receive("""{"en":"KENO_GAME_INFO","data":{"kept":1}}""");
-        var kept = h.Router.joinData;
+        var kept = h.Router.KeptJoinData;
         var table = new FakeTable();
         h.OnFrame(() => GameHandlers.Set("ROULETTE_", table));
         h.Receive("""{"en":"ROULETTE_GAME_INFO","data":{"game_id":"g2","game_state":"start_spin"}}""");
         Assert.Equal(["OnJoin"], table.Calls);
         Assert.Equal(GameScenes.Keno, h.ActiveScene);
-        Assert.Same(kept, h.Router.joinData);
-        Assert.Equal(GameScenes.TagRoulette, h.Core.LastScene_name);
+        Assert.Same(kept, h.Router.KeptJoinData);
+        Assert.Equal(GameScenes.TagRoulette, h.Core.LastGameTag);
         h.Game.StepSeconds(2);
         Assert.Empty(h.Session.Sent);
     }
@@ -94,19 +94,19 @@ public sealed class DispatcherTests
         await using var h = RouterHarness.Offline();
         h.Receive("""{"en":"KENO_GAME_INFO","data":{}}""");
         h.User.TotalChips = 1000;
-        h.Core.LastScene_name = "tag";
+        h.Core.LastGameTag = "tag";
         h.Router.ABlastFiveCards.AddRange(["AS", "KD"]);
-        var table = new FakeTable { IsTakingWin = taking, isButtonClickExit = exit };
+        var table = new FakeTable { IsTakingWin = taking, IsButtonClickExit = exit };
         h.OnFrame(() => GameHandlers.Set(prefix, table));
         h.Receive($$$"""{"en":"{{{prefix}}}{{{step}}}","data":{"new_balance":880,"Chips":950.0}}""");
         Assert.Equal(calls, string.Join(",", table.Calls));
         Assert.Equal(balance, h.User.TotalChips);
-        Assert.Equal(lobby ? GameScenes.RevEredScene : GameScenes.Keno, h.ActiveScene);
-        Assert.Equal(lobby ? "" : "tag", h.Core.LastScene_name);
+        Assert.Equal(lobby ? GameScenes.Start : GameScenes.Keno, h.ActiveScene);
+        Assert.Equal(lobby ? "" : "tag", h.Core.LastGameTag);
         Assert.Equal(lobby && prefix == "ANDAR_BAHAR_" ? 0 : 2, h.Router.ABlastFiveCards.Count);
         Assert.Equal(step == "PLACE_BET" ? 1 : 0, h.Session.ResponseSignals);
         // the keno join's while the table stays; a table that closes takes the kept join data with it
-        Assert.Equal(lobby ? null : "{}", h.Router.joinData?.Data.GetRawText());
+        Assert.Equal(lobby ? null : "{}", h.Router.KeptJoinData?.Data.GetRawText());
     }
 
     [Fact]
@@ -115,12 +115,12 @@ public sealed class DispatcherTests
         await using var h = RouterHarness.Offline();
         h.Receive("""{"en":"KENO_GAME_INFO","data":{}}""");
         h.User.TotalChips = 500;
-        h.Core.LastScene_name = GameScenes.TagRoulette;
+        h.Core.LastGameTag = GameScenes.TagRoulette;
         var table = new FakeTable();
         h.OnFrame(() => GameHandlers.Set("ROULETTE_", table));
         h.Receive("""{"en":"ROULETTE_PLACE_BET","err":true,"msg":"Bet closed","data":{"new_balance":0}}""");
         Assert.Empty(table.Calls);
-        Assert.True(table.isButtonClickExit);
+        Assert.True(table.IsButtonClickExit);
         Assert.Equal(500, h.User.TotalChips);
         Assert.Equal(["ROULETTE_CLOSE_GAME"], h.Session.SentNames);
         Assert.Equal(1, h.Session.ResponseSignals);
@@ -129,8 +129,8 @@ public sealed class DispatcherTests
         h.Receive("""{"en":"ROULETTE_CLOSE_GAME","data":{"Chips":450}}""");
         Assert.Equal(450, h.User.TotalChips);
         Assert.Equal(["OnCloseGame"], table.Calls);
-        Assert.Equal(GameScenes.RevEredScene, h.ActiveScene); // the error set the exit flag
-        Assert.Equal("", h.Core.LastScene_name);
+        Assert.Equal(GameScenes.Start, h.ActiveScene); // the error set the exit flag
+        Assert.Equal("", h.Core.LastGameTag);
     }
 
     // A failed close is never answered by another close (that would loop). A table being left goes
@@ -143,9 +143,9 @@ public sealed class DispatcherTests
         await using var h = RouterHarness.Offline();
         h.Receive("""{"en":"KENO_GAME_INFO","data":{}}""");
         h.User.TotalChips = 500;
-        h.Core.LastScene_name = GameScenes.TagAndarBahar;
+        h.Core.LastGameTag = GameScenes.TagAndarBahar;
         h.Router.ABlastFiveCards.Add("AS");
-        var table = new FakeTable { isButtonClickExit = exit };
+        var table = new FakeTable { IsButtonClickExit = exit };
         h.OnFrame(() => GameHandlers.Set("ANDAR_BAHAR_", table));
 
         h.Receive("""{"en":"ANDAR_BAHAR_CLOSE_GAME","err":true,"msg":"No table","data":{"Chips":1}}""");
@@ -153,10 +153,10 @@ public sealed class DispatcherTests
         Assert.Empty(h.Session.Sent);
         Assert.Empty(table.Calls);
         Assert.Equal(500, h.User.TotalChips);
-        Assert.Equal(exit ? GameScenes.RevEredScene : GameScenes.Keno, h.ActiveScene);
-        Assert.Equal(exit ? "" : GameScenes.TagAndarBahar, h.Core.LastScene_name);
+        Assert.Equal(exit ? GameScenes.Start : GameScenes.Keno, h.ActiveScene);
+        Assert.Equal(exit ? "" : GameScenes.TagAndarBahar, h.Core.LastGameTag);
         Assert.Equal(exit ? 0 : 1, h.Router.ABlastFiveCards.Count);
-        Assert.Equal(exit, h.Router.joinData is null);
+        Assert.Equal(exit, h.Router.KeptJoinData is null);
     }
 
     [Fact]
@@ -164,13 +164,13 @@ public sealed class DispatcherTests
     {
         await using var h = RouterHarness.Offline();
         var crash = new FakeCrash();
-        h.OnFrame(() => GameHandlers.Set(SocketEventReceiver.CrashPrefix, crash));
+        h.OnFrame(() => GameHandlers.Set(EventRouter.CrashPrefix, crash));
         h.Receive("""{"en":"AVIATOR_GET_GAME_INFO","data":{"round":2}}""");
         h.Receive("""{"en":"AVIATOR_MULTIPLIER","data":{"m":1.5}}""");
         h.Receive("""{"en":"AVIATOR_PLACE_BET","err":true,"msg":"late","data":{"chips":0}}""");
         Assert.Equal(["AVIATOR_GET_GAME_INFO", "AVIATOR_MULTIPLIER"], crash.Events);
-        Assert.Equal(GameScenes.RevEredScene, h.ActiveScene);
-        Assert.True(crash.isButtonClickExit);
+        Assert.Equal(GameScenes.Start, h.ActiveScene);
+        Assert.True(crash.IsButtonClickExit);
         Assert.Equal(["AVIATOR_CLOSE_GAME"], h.Session.SentNames);
     }
 
@@ -206,7 +206,7 @@ public sealed class DispatcherTests
 
         h.Receive($$$"""{"en":"{{{prefix}}}CLOSE_GAME","data":{"Chips":"640.5"}}""");
         Assert.Equal(640.5, h.User.TotalChips);
-        Assert.Equal(GameScenes.RevEredScene, h.ActiveScene);
+        Assert.Equal(GameScenes.Start, h.ActiveScene);
         Assert.Empty(h.Session.Sent);
     }
 
@@ -232,7 +232,7 @@ public sealed class DispatcherTests
         h.Receive($$$"""{"en":"{{{en}}}","err":true,"data":{"Chips":"77"}}""");
         Assert.Equal(calls, string.Join(",", machine.Calls));
         Assert.Equal(lobby ? 77 : 1000, h.User.TotalChips);
-        Assert.Equal(lobby ? GameScenes.RevEredScene : GameScenes.NoHold, h.ActiveScene);
+        Assert.Equal(lobby ? GameScenes.Start : GameScenes.SingleDealPoker, h.ActiveScene);
         Assert.Empty(h.Session.Sent); // machines do not read "err"
     }
 
@@ -241,11 +241,11 @@ public sealed class DispatcherTests
     {
         await using var h = RouterHarness.Offline();
         h.Receive("""{"en":"KENO_GAME_INFO","data":{}}""");
-        Assert.NotNull(h.Router.joinData);
+        Assert.NotNull(h.Router.KeptJoinData);
         h.Receive("""{"en":"KENO_CLOSE_GAME","data":{"Chips":12.5}}""");
         Assert.Equal(12.5, h.User.TotalChips);
-        Assert.Equal(GameScenes.RevEredScene, h.ActiveScene);
-        Assert.Null(h.Router.joinData); // nothing of the machine is kept for a later scene start
+        Assert.Equal(GameScenes.Start, h.ActiveScene);
+        Assert.Null(h.Router.KeptJoinData); // nothing of the machine is kept for a later scene start
     }
 
     [Fact]
@@ -253,12 +253,12 @@ public sealed class DispatcherTests
     {
         await using var h = RouterHarness.Offline();
         h.Receive("""{"en":"AVIATOR_GET_GAME_INFO","data":{"round":1}}""");
-        Assert.NotNull(h.Router.joinData);
+        Assert.NotNull(h.Router.KeptJoinData);
         var host = new ClientGameHost(h.Game);
         host.LoadScene(GameScenes.Keno);
-        Assert.NotNull(h.Router.joinData);
-        host.LoadScene(GameScenes.RevEredScene);
-        Assert.Null(h.Router.joinData);
+        Assert.NotNull(h.Router.KeptJoinData);
+        host.LoadScene(GameScenes.Start);
+        Assert.Null(h.Router.KeptJoinData);
     }
 
     // The server answered: a reply whose figure cannot be read keeps the balance shown but is still
@@ -275,12 +275,12 @@ public sealed class DispatcherTests
         await using var h = RouterHarness.Offline();
         h.Receive("""{"en":"KENO_GAME_INFO","data":{}}""");
         h.User.TotalChips = 1000;
-        var table = new FakeTable { isButtonClickExit = exit };
+        var table = new FakeTable { IsButtonClickExit = exit };
         h.OnFrame(() => GameHandlers.Set(prefix, table));
         h.Receive($$$"""{"en":"{{{prefix}}}{{{step}}}","data":{{{data}}}}""");
         Assert.Equal(calls, string.Join(",", table.Calls));
         Assert.Equal(1000, h.User.TotalChips);
-        Assert.Equal(lobby ? GameScenes.RevEredScene : GameScenes.Keno, h.ActiveScene);
+        Assert.Equal(lobby ? GameScenes.Start : GameScenes.Keno, h.ActiveScene);
         // the bet sender is released all the same, so the answered bet is not sent again
         Assert.Equal(step == "PLACE_BET" ? 1 : 0, h.Session.ResponseSignals);
     }
@@ -293,7 +293,7 @@ public sealed class DispatcherTests
         h.User.TotalChips = 1000;
         h.Receive("""{"en":"KENO_CLOSE_GAME","data":{"Chips":null}}""");
         Assert.Equal(1000, h.User.TotalChips);
-        Assert.Equal(GameScenes.RevEredScene, h.ActiveScene);
+        Assert.Equal(GameScenes.Start, h.ActiveScene);
     }
 
     // Bad input never throws, never touches the balance, and the next good event still works.
@@ -369,12 +369,12 @@ public sealed class DispatcherTests
         await using var h = RouterHarness.Offline();
         h.Receive("""{"en":"KENO_GAME_INFO","data":{}}""");
         h.User.TotalChips = 300;
-        h.Core.LastScene_name = "tag";
+        h.Core.LastGameTag = "tag";
         h.Receive(envelope);
         Assert.Equal(300, h.User.TotalChips);
         Assert.Empty(h.Session.Sent);
         Assert.Equal(0, h.Session.ResponseSignals);
         Assert.Equal(GameScenes.Keno, h.ActiveScene);
-        Assert.Equal("tag", h.Core.LastScene_name);
+        Assert.Equal("tag", h.Core.LastGameTag);
     }
 }

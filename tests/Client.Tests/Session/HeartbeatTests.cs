@@ -15,7 +15,7 @@ public sealed class HeartbeatTests
     private static async Task BeatAsync(SessionRig rig, int beatsAtServer, bool answered)
     {
         await rig.UntilAsync(() => rig.HeartbeatsAtServer() == beatsAtServer, $"heartbeat {beatsAtServer} at the server");
-        if (answered) await rig.UntilAsync(() => rig.Handler.isPongReceived, $"the answer to heartbeat {beatsAtServer}");
+        if (answered) await rig.UntilAsync(() => rig.Handler.IsPongReceived, $"the answer to heartbeat {beatsAtServer}");
     }
 
     [Fact]
@@ -29,7 +29,7 @@ public sealed class HeartbeatTests
         {
             rig.Game.StepSeconds(beat == 1 ? 0.1 : 7.0);
             await BeatAsync(rig, beat, answered: true);
-            Assert.Equal(SocketState.Running, rig.Handler._socketState);
+            Assert.Equal(SocketState.Running, rig.Handler.SocketState);
         }
         rig.Game.StepSeconds(6.9);
         Assert.Equal(4, rig.HeartbeatsAtServer());
@@ -46,7 +46,7 @@ public sealed class HeartbeatTests
         rig.Server!.StopAnsweringHeartbeat = true;
         rig.Game.Scenes.LoadScene(GameScenes.Keno);
         rig.Game.StepFrames(1, 0);
-        GS.Inst!.LastScene_name = GameScenes.TagAviator;
+        ClientState.Instance!.LastGameTag = GameScenes.TagCrash;
 
         rig.Game.StepSeconds(FirstBeat - 0.25);
         for (int miss = 1; miss <= 6; miss++)
@@ -58,17 +58,17 @@ public sealed class HeartbeatTests
             if (miss < 6) rig.Game.StepSeconds(5.0);
         }
         Assert.Equal(1, rig.LogCount("Max ping misses reached. Closing socket..."));
-        Assert.False(rig.Handler.socketopen);
+        Assert.False(rig.Handler.SocketOpen);
         rig.Game.StepFrames(1, 0);
-        Assert.Equal(GameScenes.RevEredScene, rig.ActiveScene);
-        Assert.Equal("", GS.Inst!.LastScene_name);
+        Assert.Equal(GameScenes.Start, rig.ActiveScene);
+        Assert.Equal("", ClientState.Instance!.LastGameTag);
         await rig.Server.WaitForConnectionCountAsync(0, SessionRig.Wait);
         Assert.Equal(["41", "1"], rig.FramesOf(1).Where(f => f is not ("3" or "2")).TakeLast(2));
 
         // The close notice, then the next connection check reconnects; the heartbeat comes back with the socket.
-        await rig.UntilAsync(() => rig.Handler._socketState == SocketState.Close, "the close notice");
+        await rig.UntilAsync(() => rig.Handler.SocketState == SocketState.Close, "the close notice");
         rig.Game.StepSeconds(3.0);
-        await rig.UntilAsync(() => rig.Handler.socketopen, "the reconnection");
+        await rig.UntilAsync(() => rig.Handler.SocketOpen, "the reconnection");
         Assert.Equal(2, rig.Server.TotalConnections);
         Assert.Equal(6, rig.LogCount("Ping missed! Count: ")); // nothing counted while closed
 
@@ -93,12 +93,12 @@ public sealed class HeartbeatTests
         rig.Game.StepSeconds(FirstBeat - 0.25);
         await BeatAsync(rig, 1, answered: false);
         rig.Game.StepSeconds(3.0);
-        Assert.Equal(1, rig.Handler.pingMissCounter);
+        Assert.Equal(1, rig.Handler.PingMissCounter);
         Assert.True(rig.Log.Contains("Ping missed! Count: 1/6"));
         await rig.Server.PushEventAsync("hb", "null");
-        await rig.UntilAsync(() => rig.Handler.isPongReceived, "the late answer");
-        Assert.Equal(0, rig.Handler.pingMissCounter);
-        Assert.Equal(SocketState.Running, rig.Handler._socketState);
+        await rig.UntilAsync(() => rig.Handler.IsPongReceived, "the late answer");
+        Assert.Equal(0, rig.Handler.PingMissCounter);
+        Assert.Equal(SocketState.Running, rig.Handler.SocketState);
     }
 
     [Fact]
@@ -108,14 +108,14 @@ public sealed class HeartbeatTests
         await rig.OpenAsync();
         rig.Game.StepSeconds(2.0); // past the first check
         rig.Server!.DropAll();
-        await rig.UntilAsync(() => rig.Handler._socketState == SocketState.Close, "the close notice");
-        Assert.False(rig.Handler.SendData(SocketEventManager.TRANSACTIONS_LIST("u")));
+        await rig.UntilAsync(() => rig.Handler.SocketState == SocketState.Close, "the close notice");
+        Assert.False(rig.Handler.SendData(ServerRequests.TransactionsList("u")));
         rig.Game.StepSeconds(3.0);
-        await rig.UntilAsync(() => rig.Handler.socketopen, "the reconnection");
+        await rig.UntilAsync(() => rig.Handler.SocketOpen, "the reconnection");
         Assert.Equal(2, rig.Server.TotalConnections);
         Assert.True(rig.Log.Contains("Reconnection attempt 0/15"));
-        Assert.Equal(0, rig.Handler.reconnectAttemptCount);
-        Assert.True(rig.Handler.SendData(SocketEventManager.TRANSACTIONS_LIST("u")));
+        Assert.Equal(0, rig.Handler.ReconnectAttemptCount);
+        Assert.True(rig.Handler.SendData(ServerRequests.TransactionsList("u")));
     }
 
     [Fact]
@@ -125,19 +125,19 @@ public sealed class HeartbeatTests
         await LoseNetworkAsync(rig);
         rig.Game.StepSeconds(4.0);
         Assert.True(rig.LogCount("No internet connection. Waiting...") >= 2);
-        Assert.Equal(0, rig.Handler.reconnectAttemptCount);
+        Assert.Equal(0, rig.Handler.ReconnectAttemptCount);
         // The first beat fell due while the socket was closed: nothing went out and nothing was missed.
         rig.Game.StepSeconds(8.0);
         Assert.Equal(0, rig.HeartbeatsAtServer());
         Assert.Equal(0, rig.LogCount("Ping missed!"));
-        Assert.Equal(0, rig.Handler.pingMissCounter);
+        Assert.Equal(0, rig.Handler.PingMissCounter);
         Assert.Equal(SocketHandler.MsgOffline, rig.Login.MessageLine!.Text);
         Assert.False(rig.Login.PasswordField!.Interactable);
         Assert.Equal(1, rig.Server!.TotalConnections);
 
         rig.Platform.NetworkReachable = true;
         rig.Game.StepSeconds(2.0);
-        await rig.UntilAsync(() => rig.Handler.socketopen, "the reconnection once the network is back");
+        await rig.UntilAsync(() => rig.Handler.SocketOpen, "the reconnection once the network is back");
         Assert.True(rig.Login.PasswordField.Interactable);
         Assert.Equal("Please Now Login.", rig.Login.MessageLine.Text);
     }
@@ -207,9 +207,9 @@ public sealed class HeartbeatTests
 
         await using var back = await SessionRig.ServerAsync(new LocalServerOptions { Port = port });
         rig.Game.StepSeconds(3.0);
-        await rig.UntilAsync(() => rig.Handler.socketopen, "the socket to open again", TimeSpan.FromSeconds(10));
-        Assert.Equal(SocketState.Open, rig.Handler._socketState);
-        Assert.Equal(0, rig.Handler.reconnectAttemptCount);
+        await rig.UntilAsync(() => rig.Handler.SocketOpen, "the socket to open again", TimeSpan.FromSeconds(10));
+        Assert.Equal(SocketState.Open, rig.Handler.SocketState);
+        Assert.Equal(0, rig.Handler.ReconnectAttemptCount);
         Assert.Equal(2, rig.LogCount("Reconnection attempt "));
         // The connection is back: the login line no longer tells the player to restart the app.
         Assert.Equal("Please Now Login.", rig.Login.MessageLine.Text);
@@ -222,9 +222,9 @@ public sealed class HeartbeatTests
         await using var rig = SessionRig.On(await SessionRig.ServerAsync());
         await rig.OpenAsync();
         await rig.Server!.PushAsync("44{\"message\":\"not allowed\"}");
-        await rig.UntilAsync(() => rig.Handler._socketState == SocketState.Close, "the close");
+        await rig.UntilAsync(() => rig.Handler.SocketState == SocketState.Close, "the close");
         Assert.True(rig.Log.Contains("Socket connect error from the server: not allowed"));
-        Assert.False(rig.Handler.socketopen);
+        Assert.False(rig.Handler.SocketOpen);
     }
 
     [Fact]
@@ -238,7 +238,7 @@ public sealed class HeartbeatTests
 
         Assert.Equal(SocketHandler.MsgRefused, rig.Login.MessageLine!.Text);
         Assert.DoesNotContain("Server full", rig.Login.MessageLine.Text);
-        Assert.True(GlobalData.isBlinkMsg);
+        Assert.True(GlobalData.IsMessageBlinking);
         for (int check = 0; check < 2; check++)
         {
             int connections = server.TotalConnections, refusals = rig.LogCount("Socket connect error from the server");
@@ -249,7 +249,7 @@ public sealed class HeartbeatTests
 
         server.RefuseConnect = null;
         rig.Game.StepSeconds(3.0);
-        await rig.UntilAsync(() => rig.Handler.socketopen, "the connection once the server takes it");
+        await rig.UntilAsync(() => rig.Handler.SocketOpen, "the connection once the server takes it");
         Assert.Equal("Please Now Login.", rig.Login.MessageLine.Text);
     }
 
@@ -259,7 +259,7 @@ public sealed class HeartbeatTests
         await using var rig = SessionRig.On(await SessionRig.ServerAsync());
         rig.Handler.CloseSocketAndReconnection();
         Assert.Equal(0, rig.LogCount("Socket close when no Ping miss"));
-        Assert.Equal(GameScenes.RevEredScene, rig.ActiveScene);
+        Assert.Equal(GameScenes.Start, rig.ActiveScene);
     }
 
     [Fact]
@@ -274,10 +274,10 @@ public sealed class HeartbeatTests
 
         rig.Game.StepSeconds(1.5);
         await rig.Server.PushEventAsync("hb", "null");
-        await rig.UntilAsync(() => rig.Handler.isPongReceived, "the answer 1.5 s after the beat");
+        await rig.UntilAsync(() => rig.Handler.IsPongReceived, "the answer 1.5 s after the beat");
         rig.Game.StepSeconds(0.6); // past the reply window
         Assert.Equal(0, rig.LogCount("Ping missed!"));
-        Assert.Equal(SocketState.Running, rig.Handler._socketState);
+        Assert.Equal(SocketState.Running, rig.Handler.SocketState);
 
         rig.Game.StepSeconds(6.9 - (time.TimeSinceStart - sent));
         Assert.Equal(1, rig.HeartbeatsAtServer());
@@ -300,7 +300,7 @@ public sealed class HeartbeatTests
 
         await using var back = await SessionRig.ServerAsync(new LocalServerOptions { Port = port });
         var time = rig.Game.Time;
-        Bounded.PumpUntil(rig.Game, () => rig.Handler.socketopen, "the reconnection", 0.01, TimeSpan.FromSeconds(10));
+        Bounded.PumpUntil(rig.Game, () => rig.Handler.SocketOpen, "the reconnection", 0.01, TimeSpan.FromSeconds(10));
         double opened = time.TimeSinceStart;
         Bounded.PumpUntil(rig.Game, () => rig.LogCount("HB Sent at: ") == 1, "the first beat", 0.01);
         Assert.InRange(time.TimeSinceStart - opened, 0, 1.0);
@@ -319,12 +319,12 @@ public sealed class HeartbeatTests
         // a heartbeat answer would make it Running, which ends the routine without a word).
         rig.Server!.StopAnsweringHeartbeat = true;
         rig.Handler.Connect();
-        await rig.UntilAsync(() => rig.Handler.socketopen, "the socket to open");
+        await rig.UntilAsync(() => rig.Handler.SocketOpen, "the socket to open");
         rig.Platform.NetworkReachable = true;
         rig.Game.StepSeconds(2.0);
 
         Assert.Equal(1, rig.LogCount("Reconnection successful!"));
-        Assert.Equal(0, rig.Handler.reconnectAttemptCount);
+        Assert.Equal(0, rig.Handler.ReconnectAttemptCount);
         Assert.Equal(2, rig.Server.TotalConnections); // no second connect for the same opening
         rig.Game.StepSeconds(6.0);
         Assert.Equal(1, rig.LogCount("Reconnection successful!"));
@@ -348,8 +348,8 @@ public sealed class HeartbeatTests
         rig.Game.StepSeconds(2.05);
 
         Assert.Equal(1, rig.LogCount("Max ping misses reached. Closing socket..."));
-        Assert.False(rig.Handler.socketopen);
-        Assert.Equal(GameScenes.RevEredScene, rig.ActiveScene);
+        Assert.False(rig.Handler.SocketOpen);
+        Assert.Equal(GameScenes.Start, rig.ActiveScene);
         Assert.Equal(network ? before : SocketHandler.MsgOffline, rig.Login.MessageLine.Text);
         Assert.Equal(network, rig.Login.PasswordField!.Interactable);
         Assert.Single(rig.Logins); // the first scene was not loaded again
@@ -362,7 +362,7 @@ public sealed class HeartbeatTests
         rig.Game.StepSeconds(2.0);
         rig.Platform.NetworkReachable = false;
         rig.Server!.DropAll();
-        await rig.UntilAsync(() => rig.Handler._socketState == SocketState.Close, "the close notice");
+        await rig.UntilAsync(() => rig.Handler.SocketState == SocketState.Close, "the close notice");
         rig.Game.StepSeconds(3.0);
     }
 }

@@ -47,8 +47,8 @@ public sealed class RouterTests
                 var poker = new FakeMachine();
                 h.OnFrame(() => GameHandlers.Set("CP_POKER_", poker));
                 await h.PushAsync("""{"en":"CP_POKER_GAME_INFO","data":{"bet":[1,2]}}""");
-                Assert.Equal(GameScenes.RovedeviDariv, h.ActiveScene);
-                Assert.Equal("[1,2]", h.Router.joinData!.Data.GetProperty("bet").GetRawText());
+                Assert.Equal(GameScenes.JokerDrawPoker, h.ActiveScene);
+                Assert.Equal("[1,2]", h.Router.KeptJoinData!.Data.GetProperty("bet").GetRawText());
                 Assert.Empty(poker.Calls);
                 Assert.Contains("CREDIT", h.Game.DrawList.Texts()); // the joker draw poker cabinet
                 break;
@@ -56,8 +56,8 @@ public sealed class RouterTests
             case "table join in mid-spin closes after 1.5 s":
             {
                 await h.PushAsync("""{"en":"ROULETTE_GAME_INFO","data":{"game_state":"start_spin","game_id":"g7"}}""");
-                Assert.Equal(GameScenes.ZodAvozuved, h.ActiveScene);
-                Assert.Equal(GameScenes.TagRoulette, h.Core.LastScene_name);
+                Assert.Equal(GameScenes.Roulette, h.ActiveScene);
+                Assert.Equal(GameScenes.TagRoulette, h.Core.LastGameTag);
                 h.Game.StepSeconds(1.4);
                 Assert.DoesNotContain("ROULETTE_CLOSE_GAME", h.Session.SentNames);
                 h.Game.StepSeconds(0.15);
@@ -70,7 +70,7 @@ public sealed class RouterTests
                 h.Server!.NoReply("AppLunchDetails");
                 await h.PushAsync(LoginOk);
                 await h.PushAsync("""{"en":"ANDAR_BAHAR_GAME_INFO","err":true,"msg":"User session not set, please restart game!","data":{}}""");
-                Assert.Equal(GameScenes.RevEredScene, h.ActiveScene);
+                Assert.Equal(GameScenes.Start, h.ActiveScene);
                 await h.UntilServerGotAsync("AppLunchDetails");
                 var login = Assert.Single(h.Session.SentEnvelopes, e => (string?)e["en"] == "AppLunchDetails");
                 Assert.Equal("alice001", (string?)login["data"]!["user_name"]);
@@ -95,7 +95,7 @@ public sealed class RouterTests
             {
                 await h.PushAsync(LoginOk);
                 await h.PushAsync("""{"en":"CP_POKER_GAME_INFO","data":{}}""");
-                Assert.Equal(GameScenes.RovedeviDariv, h.ActiveScene);
+                Assert.Equal(GameScenes.JokerDrawPoker, h.ActiveScene);
                 await h.PushAsync("""{"en":"UPDATED_WALLET","data":{"chips":5,"game_winning":1}}""");
                 Assert.Equal(125, h.User.TotalChips);
                 break;
@@ -109,7 +109,7 @@ public sealed class RouterTests
                 await h.PushAsync("""{"en":"USER_BLOCK","data":{"is_block":false}}""");
                 Assert.Equal(GameScenes.Keno, h.ActiveScene);
                 await h.PushAsync("""{"en":"USER_BLOCK","data":{"is_block":"True"}}""");
-                Assert.Equal(GameScenes.RevEredScene, h.ActiveScene);
+                Assert.Equal(GameScenes.Start, h.ActiveScene);
                 break;
             }
             case "take-over returns to the login screen":
@@ -118,13 +118,13 @@ public sealed class RouterTests
                 await h.PushAsync("""{"en":"BINGO_GAME_INFO","data":{}}""");
                 Assert.Equal(GameScenes.Bingo, h.ActiveScene);
                 await h.PushAsync("""{"en":"OSR","data":""}""");
-                Assert.Equal(GameScenes.RevEredScene, h.ActiveScene);
+                Assert.Equal(GameScenes.Start, h.ActiveScene);
                 Assert.False(h.Session.Closed);
                 h.Game.StepSeconds(0.1);
                 Assert.True(h.Session.Closed);
                 Assert.Equal("ID Expire!", h.Login!.MessageLine!.Text);
                 Assert.Contains("ID Expire!", h.Game.DrawList.Texts());
-                Assert.Equal(("", "", ""), (h.Router.uName, h.Router.pWord, h.Core.LastScene_name));
+                Assert.Equal(("", "", ""), (h.Router.UserName, h.Router.Password, h.Core.LastGameTag));
                 int sent = h.Session.Sent.Count;
                 h.OnFrame(h.Router.AfterBackGround);
                 Assert.Equal(sent, h.Session.Sent.Count);
@@ -135,8 +135,8 @@ public sealed class RouterTests
             {
                 h.Server!.NoReply("AVIATOR_GET_GAME_INFO");
                 await h.PushAsync("""{"en":"AVIATOR_GET_GAME_INFO","data":{"round":1}}""");
-                Assert.Equal(GameScenes.Aviator, h.ActiveScene);
-                Assert.Equal(GameScenes.TagAviator, h.Core.LastScene_name);
+                Assert.Equal(GameScenes.Crash, h.ActiveScene);
+                Assert.Equal(GameScenes.TagCrash, h.Core.LastGameTag);
                 await h.PushAsync(LoginOk);
                 Assert.Equal(["AVIATOR_GET_GAME_INFO"], h.Session.SentNames);
                 await h.UntilServerGotAsync("AVIATOR_GET_GAME_INFO");
@@ -158,11 +158,11 @@ public sealed class RouterTests
         Assert.Equal(GameScenes.Keno, h.ActiveScene);
 
         h.Receive("""{"en":"AppLunchDetails","err":false,"data":{"_id":"m1","user_name":"alice001","chips":90,"game_winning":0}}""");
-        Assert.Equal(("alice001", "p\"w"), (h.Router.uName, h.Router.pWord));
+        Assert.Equal(("alice001", "p\"w"), (h.Router.UserName, h.Router.Password));
         Assert.Equal(90, h.User.TotalChips);
 
         h.Receive("""{"en":"AppLunchDetails","err":false,"data":{"_id":"m2","user_name":"bob00002","chips":5,"game_winning":0}}""");
-        Assert.Equal(("bob00002", ""), (h.Router.uName, h.Router.pWord));
+        Assert.Equal(("bob00002", ""), (h.Router.UserName, h.Router.Password));
     }
 
     // A server text reaches its line without the quotes around it; quotes inside it stay.

@@ -17,7 +17,7 @@ public sealed class SessionLogTests
     {
         await using var rig = SessionRig.On(await SessionRig.ServerAsync());
         await rig.OpenAsync();
-        var user = GS.Inst!._userData;
+        var user = ClientState.Instance!.User;
         await rig.Server!.PushAsync(Wallet);
         await rig.UntilAsync(() => user.TotalChips == 10000.5, "the wallet push");
         // each push is handled before the next leaves, so the socket's lines and the frame's keep one order

@@ -13,7 +13,7 @@ internal sealed class StubTable : Component, ITableGameHandlers
     public const string Prefix = "ANDAR_BAHAR_";
     public readonly List<string> Calls = new();
     public bool IsTakingWin { get; set; }
-    public bool isButtonClickExit { get; set; }
+    public bool IsButtonClickExit { get; set; }
     protected override void Awake() => GameHandlers.Set(Prefix, this);
     protected override void OnEnable() => SocketHandler.OnReconnection += Store;
     protected override void OnDisable() => SocketHandler.OnReconnection -= Store;
@@ -49,13 +49,13 @@ internal sealed class SessionRig : IAsyncDisposable
     private SessionRig(string url, ClientSettings settings, Action<SessionRig>? beforeLoad)
     {
         Log = Arcade.Engine.Log.Capture();
-        GlobalData.isXmlDataRead = true;
-        GlobalData.mStrXmlData = "";
-        GlobalData.strCurrLanguage = LanguageManager.DefaultLanguage;
+        GlobalData.LanguageNotRead = true;
+        GlobalData.LanguageXml = "";
+        GlobalData.CurrentLanguage = LanguageManager.DefaultLanguage;
         string lang = Path.Combine(_dir, "Languages");
         File.WriteAllText(lang, "<R><LangList><l>English</l><l>Hindi</l></LangList><English><strTake>Take</strTake></English><Hindi><strTake>लें</strTake></Hindi></R>");
         Game = new Game(new GameOptions { Platform = Platform, Prefs = Prefs, Audio = new SilentAudio() });
-        RevEredScene.Register(Game, new RevEredSceneParts
+        StartScene.Register(Game, new StartSceneParts
         {
             Settings = settings,
             ServerUrl = url,
@@ -91,7 +91,7 @@ internal sealed class SessionRig : IAsyncDisposable
     public static SessionRig ForUrl(string url, ClientSettings? settings = null, Action<SessionRig>? beforeLoad = null) =>
         new(url, settings ?? new ClientSettings(), beforeLoad);
 
-    public SocketHandler Handler => SocketHandler.Inst ?? throw new InvalidOperationException("no session");
+    public SocketHandler Handler => SocketHandler.Instance ?? throw new InvalidOperationException("no session");
     public string ActiveScene => Game.Scenes.ActiveScene.Name;
     public LoginScreen Login => Logins[^1];
 
@@ -99,7 +99,7 @@ internal sealed class SessionRig : IAsyncDisposable
     public async Task OpenAsync()
     {
         Game.StepSeconds(0.25);
-        await UntilAsync(() => Handler.socketopen, "the socket to open");
+        await UntilAsync(() => Handler.SocketOpen, "the socket to open");
     }
 
     /// <summary>Steps zero-length frames until <paramref name="condition"/> holds; throws after the real-time bound.</summary>
@@ -140,11 +140,11 @@ internal sealed class SessionRig : IAsyncDisposable
         foreach (var root in Game.Scenes.Persistent.RootObjects.ToArray()) EngineObject.Destroy(root);
         Game.StepFrames(1);
         if (Server is not null) await Server.DisposeAsync();
-        GlobalData.isXmlDataRead = true;
-        GlobalData.mStrXmlData = "";
-        GlobalData.langDictionary.Clear();
-        GlobalData.strCurrLanguage = LanguageManager.DefaultLanguage;
-        GlobalData.isAltPress = false;
+        GlobalData.LanguageNotRead = true;
+        GlobalData.LanguageXml = "";
+        GlobalData.LanguageTexts.Clear();
+        GlobalData.CurrentLanguage = LanguageManager.DefaultLanguage;
+        GlobalData.IsAltHeld = false;
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 }

@@ -17,28 +17,28 @@ public sealed class SocketHandlerTests
         rig.Prefs.SetString(PrefKeys.Language, "Hindi");
         await rig.OpenAsync();
         var handler = rig.Handler;
-        var gs = GS.Inst!;
-        gs._userData.TotalChips = 125;
+        var gs = ClientState.Instance!;
+        gs.User.TotalChips = 125;
         rig.Prefs.SetString(PrefKeys.UserName, "kept");
 
         rig.Game.Scenes.LoadScene(GameScenes.Keno);
         rig.Game.StepFrames(2);
-        rig.Game.Scenes.LoadScene(GameScenes.RevEredScene);
+        rig.Game.Scenes.LoadScene(GameScenes.Start);
         rig.Game.StepFrames(3);
 
-        Assert.Single(EngineObject.FindObjectsOfType<DontDestroyOnLoads>());
+        Assert.Single(EngineObject.FindObjectsOfType<PersistentRoot>());
         Assert.Single(EngineObject.FindObjectsOfType<SocketHandler>());
-        Assert.Single(EngineObject.FindObjectsOfType<GS>());
-        Assert.Single(EngineObject.FindObjectsOfType<Casino_Config>());
-        Assert.Same(handler, SocketHandler.Inst);
-        Assert.Same(gs, GS.Inst);
-        Assert.Equal(125, gs._userData.TotalChips);
-        Assert.True(handler.socketopen);
+        Assert.Single(EngineObject.FindObjectsOfType<ClientState>());
+        Assert.Single(EngineObject.FindObjectsOfType<ServerConfig>());
+        Assert.Same(handler, SocketHandler.Instance);
+        Assert.Same(gs, ClientState.Instance);
+        Assert.Equal(125, gs.User.TotalChips);
+        Assert.True(handler.SocketOpen);
         Assert.Equal(1, rig.Server!.TotalConnections);
         Assert.Equal("kept", rig.Prefs.GetString(PrefKeys.UserName));
         Assert.Equal(2, rig.Logins.Count);
-        Assert.Same(rig.Logins[1], LoginScreen.Inst);
-        Assert.True(handler.SendData(SocketEventManager.TRANSACTIONS_LIST("u")));
+        Assert.Same(rig.Logins[1], LoginScreen.Instance);
+        Assert.True(handler.SendData(ServerRequests.TransactionsList("u")));
         await rig.UntilAsync(() => rig.RequestNames().Contains("TRANSACTIONS"), "the request after the reload");
     }
 
@@ -48,15 +48,15 @@ public sealed class SocketHandlerTests
         var settings = new ClientSettings { HeartbeatIntervalSeconds = 4, HeartbeatReplyWindowSeconds = 1.5, HeartbeatMissLimit = 3, ReconnectAttemptLimit = 7, ConnectionCheckSeconds = 2 };
         await using var rig = SessionRig.On(await SessionRig.ServerAsync(), settings);
         var h = rig.Handler;
-        Assert.Equal((4f, 1.5f, 3, 7, 2f), (h.pingInterval, h.pingTimeout, h.maxPingMisses, h.maxReconnectAttempts, h.connectionCheckInterval));
-        Assert.Equal(SocketState.None, h._socketState);
+        Assert.Equal((4f, 1.5f, 3, 7, 2f), (h.PingInterval, h.PingTimeout, h.MaxPingMisses, h.MaxReconnectAttempts, h.ConnectionCheckInterval));
+        Assert.Equal(SocketState.None, h.SocketState);
         Assert.True(h.IsInvoking(nameof(SocketHandler.Init)));
         rig.Game.StepSeconds(0.12);
         Assert.True(h.IsInvoking(nameof(SocketHandler.Connect)));
-        Assert.True(h.IsInvoking(nameof(SocketHandler.checkandreconnectsocket)));
+        Assert.True(h.IsInvoking(nameof(SocketHandler.CheckAndReconnectSocket)));
         Assert.Equal(0, rig.Server!.TotalConnections);
         await rig.OpenAsync();
-        Assert.Equal(SocketState.Open, h._socketState);
+        Assert.Equal(SocketState.Open, h.SocketState);
         Assert.NotEqual("", h.CurrentConnectionId);
         Assert.True(rig.Log.Contains("_____Socket Connect_______None"));
     }
@@ -66,7 +66,7 @@ public sealed class SocketHandlerTests
     {
         await using var rig = SessionRig.On(await SessionRig.ServerAsync(new LocalServerOptions { Scenario = null }));
         await rig.OpenAsync();
-        var request = SocketEventManager.TRANSACTIONS_LIST("u");
+        var request = ServerRequests.TransactionsList("u");
         Assert.True(rig.Handler.SendData(request));
         rig.Game.StepSeconds(5.01);
         await rig.UntilAsync(() => rig.HeartbeatsAtServer() == 1, "the heartbeat");
@@ -84,7 +84,7 @@ public sealed class SocketHandlerTests
         await rig.OpenAsync();
         await Task.Delay(600); // real socket traffic: several server ping rounds
         rig.Game.Step(0);
-        Assert.True(rig.Handler.socketopen);
+        Assert.True(rig.Handler.SocketOpen);
         Assert.Equal(1, rig.Server!.ConnectionCount);
         Assert.True(rig.FramesOf(1).Count(f => f == "3") >= 3);
     }
@@ -93,15 +93,15 @@ public sealed class SocketHandlerTests
     public async Task Sending_before_the_socket_opens_or_after_the_session_closed_it_is_refused_with_a_warning()
     {
         await using var rig = SessionRig.On(await SessionRig.ServerAsync());
-        Assert.False(rig.Handler.SendData(SocketEventManager.TRANSACTIONS_LIST("u")));
+        Assert.False(rig.Handler.SendData(ServerRequests.TransactionsList("u")));
         await rig.OpenAsync();
-        Assert.True(rig.Handler.SendData(SocketEventManager.TRANSACTIONS_LIST("u")));
-        rig.Handler._socketState = SocketState.Running;
+        Assert.True(rig.Handler.SendData(ServerRequests.TransactionsList("u")));
+        rig.Handler.SocketState = SocketState.Running;
         rig.Handler.CloseSocket(); // the close notice has not arrived yet
-        Assert.Equal(SocketState.Running, rig.Handler._socketState);
-        Assert.False(rig.Handler.SendData(SocketEventManager.TRANSACTIONS_LIST("u")));
+        Assert.Equal(SocketState.Running, rig.Handler.SocketState);
+        Assert.False(rig.Handler.SendData(ServerRequests.TransactionsList("u")));
         Assert.Equal(2, rig.LogCount("Cannot send data - socket not connected"));
-        await rig.UntilAsync(() => rig.Handler._socketState == SocketState.Close, "the close notice");
+        await rig.UntilAsync(() => rig.Handler.SocketState == SocketState.Close, "the close notice");
         // the server records what it read on its own thread: the one send may be counted a moment after the close
         await rig.UntilAsync(() => rig.RequestNames().Count(n => n == "TRANSACTIONS") >= 1, "the one send at the server");
         Assert.Equal(1, rig.RequestNames().Count(n => n == "TRANSACTIONS"));
@@ -110,13 +110,13 @@ public sealed class SocketHandlerTests
     [Fact]
     public async Task No_credential_reaches_any_log_line()
     {
-        const string password = "Zq9\"quo\\te\u0001\n\tend";
+        const string Password = "Zq9\"quo\\te\u0001\n\tend";
         await using var rig = SessionRig.On(await SessionRig.ServerAsync());
         await rig.OpenAsync();
-        var login = SocketEventManager.AppLunchDetails("12345678", password, false);
+        var login = ServerRequests.AppLaunchDetails("12345678", Password, false);
         Assert.True(rig.Handler.SendData(login));
-        await rig.UntilAsync(() => SocketEventReceiver.Instance!.pWord == password, "the login reply");
-        Assert.True(rig.Handler.SendData(SocketEventManager.TRANSFER("87654321", "25", "Zq9pin")));
+        await rig.UntilAsync(() => EventRouter.Instance!.Password == Password, "the login reply");
+        Assert.True(rig.Handler.SendData(ServerRequests.Transfer("87654321", "25", "Zq9pin")));
         var retry = rig.Handler.SendDataWithRetry(login, 1, 1000);
         rig.Game.StepSeconds(1.01);
         Assert.False(await retry.WaitAsync(SessionRig.Wait));
@@ -148,7 +148,7 @@ public sealed class SocketHandlerTests
         Assert.True(await result);
         Assert.Equal(1, rig.LogCount("Attempt 1 timed out. Retrying..."));
         Assert.Equal(1, rig.LogCount("   SEND SUCCESS on attempt 2 (accepted) : "));
-        Assert.Equal(90, GS.Inst!._userData.TotalChips);
+        Assert.Equal(90, ClientState.Instance!.User.TotalChips);
         rig.Game.StepSeconds(2);
         Assert.Equal(2, rig.RequestNames().Count(n => n == "ANDAR_BAHAR_PLACE_BET"));
     }
@@ -160,7 +160,7 @@ public sealed class SocketHandlerTests
         server.RefuseConnect = "closed for the test"; // the session connects but never opens
         await using var rig = SessionRig.On(server);
         rig.Game.Step(0);
-        var result = rig.Handler.SendDataWithRetry(SocketEventManager.TRANSACTIONS_LIST("u"), 3, 1000);
+        var result = rig.Handler.SendDataWithRetry(ServerRequests.TransactionsList("u"), 3, 1000);
         int Skips() => rig.LogCount(" - Socket not connected, skipping.");
         Assert.Equal(1, Skips());
         rig.Game.StepSeconds(0.95);
@@ -184,8 +184,8 @@ public sealed class SocketHandlerTests
         await rig.OpenAsync();
         rig.Server!.NoReply("TRANSACTIONS");
         rig.Handler.OnResponseReceived(); // nothing pending: no effect
-        var first = rig.Handler.SendDataWithRetry(SocketEventManager.TRANSACTIONS_LIST("u"), 2, 1000);
-        var second = rig.Handler.SendDataWithRetry(SocketEventManager.TRANSACTIONS_LIST("u"), 1, 1000);
+        var first = rig.Handler.SendDataWithRetry(ServerRequests.TransactionsList("u"), 2, 1000);
+        var second = rig.Handler.SendDataWithRetry(ServerRequests.TransactionsList("u"), 1, 1000);
         rig.Handler.OnResponseReceived();
         rig.Handler.OnResponseReceived();
         Assert.True(second.IsCompleted && await second);
@@ -216,15 +216,15 @@ public sealed class SocketHandlerTests
     {
         await using var rig = SessionRig.On(await SessionRig.ServerAsync());
         await rig.OpenAsync();
-        GS.Inst!._userData.TotalChips = 50;
+        ClientState.Instance!.User.TotalChips = 50;
         await rig.Server!.PushAsync(frame);
         await rig.Server.PushEventAsync("res", """{"en":"UPDATED_WALLET","data":{"chips":75,"game_winning":0}}""");
-        await rig.UntilAsync(() => GS.Inst!._userData.TotalChips != 50, "the good push after the bad frame");
+        await rig.UntilAsync(() => ClientState.Instance!.User.TotalChips != 50, "the good push after the bad frame");
 
-        Assert.Equal(75, GS.Inst!._userData.TotalChips);
-        Assert.True(rig.Handler.socketopen);
+        Assert.Equal(75, ClientState.Instance!.User.TotalChips);
+        Assert.True(rig.Handler.SocketOpen);
         Assert.False(rig.Log.HasErrors);
-        Assert.True(rig.Handler.SendData(SocketEventManager.TRANSACTIONS_LIST("u")));
+        Assert.True(rig.Handler.SendData(ServerRequests.TransactionsList("u")));
     }
 
     [Theory]
@@ -236,15 +236,15 @@ public sealed class SocketHandlerTests
         await using var rig = SessionRig.On(await SessionRig.ServerAsync());
         await rig.OpenAsync();
         var crash = new FakeCrash();
-        rig.Game.MainThread.Post(() => GameHandlers.Set(SocketEventReceiver.CrashPrefix, crash));
+        rig.Game.MainThread.Post(() => GameHandlers.Set(EventRouter.CrashPrefix, crash));
         rig.Game.Step(0);
         await rig.Server!.PushEventAsync("res", new JsonObject { ["en"] = en, ["data"] = new JsonObject { ["chips"] = 5, ["game_winning"] = 0 } });
         await rig.Server.PushEventAsync("res", """{"en":"MARKER_AFTER","data":""}""");
         await rig.UntilAsync(() => rig.Log.Contains("     \"MARKER_AFTER\""), "the marker");
 
         Assert.Equal(line, rig.Log.Contains("     \"" + en + "\""));
-        if (en == "hb") Assert.Equal(SocketState.Running, rig.Handler._socketState);
-        if (en == "UPDATED_WALLET") Assert.Equal(5, GS.Inst!._userData.TotalChips);
+        if (en == "hb") Assert.Equal(SocketState.Running, rig.Handler.SocketState);
+        if (en == "UPDATED_WALLET") Assert.Equal(5, ClientState.Instance!.User.TotalChips);
         Assert.Equal(en == "AVIATOR_MULTIPLIER" ? ["AVIATOR_MULTIPLIER"] : [], crash.Events);
     }
 
@@ -262,7 +262,7 @@ public sealed class SocketHandlerTests
         // sent back to back with no frame in between, so the envelopes and the notices wait for one frame together
         Assert.Equal(frames.Length, await rig.Server!.PushBurstAsync(frames, frames.Length, 1));
         await rig.Server.PushAsync("41", 1);
-        await rig.UntilAsync(() => rig.Handler._socketState == SocketState.Close, "the server's disconnect");
+        await rig.UntilAsync(() => rig.Handler.SocketState == SocketState.Close, "the server's disconnect");
 
         // what the frame did, in order: each push's balance, the heartbeat answer, the close
         var seen = rig.Log.Messages
@@ -286,15 +286,15 @@ public sealed class SocketHandlerTests
         Assert.Equal(SocketHandler.MsgOffline, rig.Login.MessageLine!.Text);
         Assert.False(rig.Login.PasswordField!.Interactable);
         Assert.False(rig.Login.LoginIdField!.Interactable);
-        Assert.True(GlobalData.isBlinkMsg);
+        Assert.True(GlobalData.IsMessageBlinking);
 
         // A blink runs 17 beats of 0.2 s; one started again by each retry would never end.
         rig.Game.StepSeconds(3.6);
-        Assert.False(GlobalData.isBlinkMsg);
+        Assert.False(GlobalData.IsMessageBlinking);
         Assert.True(rig.Login.MessageLine.Enabled);
         Assert.Equal(SocketHandler.MsgOffline, rig.Login.MessageLine.Text);
         Assert.Null(h.Transport); // no socket is set up while offline
-        Assert.False(h.SendData(SocketEventManager.TRANSACTIONS_LIST("u")));
+        Assert.False(h.SendData(ServerRequests.TransactionsList("u")));
         Assert.Equal(1, rig.LogCount("Cannot send data - socket not connected"));
         Assert.True(h.IsInvoking(nameof(SocketHandler.Create)));
         Assert.False(h.IsInvoking(nameof(SocketHandler.Init)));
@@ -322,20 +322,20 @@ public sealed class SocketHandlerTests
         await rig.OpenAsync();
         string firstSid = rig.Handler.CurrentConnectionId;
         Assert.NotEqual("", firstSid);
-        Assert.Equal("", rig.Handler.socketId);
-        Assert.True(rig.Handler.SendData(SocketEventManager.AppLunchDetails("12345678", "pw", false)));
-        await rig.UntilAsync(() => SocketEventReceiver.Instance!.uName == "12345678", "the login reply");
+        Assert.Equal("", rig.Handler.SocketId);
+        Assert.True(rig.Handler.SendData(ServerRequests.AppLaunchDetails("12345678", "pw", false)));
+        await rig.UntilAsync(() => EventRouter.Instance!.UserName == "12345678", "the login reply");
         Assert.Equal("", (string?)rig.Requests()[0]["data"]!["skt_id"]);
-        Assert.Equal(firstSid, rig.Handler.socketId);
+        Assert.Equal(firstSid, rig.Handler.SocketId);
 
         rig.Game.StepSeconds(2.0);
         rig.Server!.DropAll();
-        await rig.UntilAsync(() => rig.Handler._socketState == SocketState.Close, "the close notice");
+        await rig.UntilAsync(() => rig.Handler.SocketState == SocketState.Close, "the close notice");
         rig.Game.StepSeconds(3.0);
-        await rig.UntilAsync(() => rig.Handler.socketopen, "the reconnection");
+        await rig.UntilAsync(() => rig.Handler.SocketOpen, "the reconnection");
         Assert.NotEqual(firstSid, rig.Handler.CurrentConnectionId);
 
-        Assert.True(rig.Handler.SendData(SocketEventManager.AppLunchDetails("12345678", "pw", true)));
+        Assert.True(rig.Handler.SendData(ServerRequests.AppLaunchDetails("12345678", "pw", true)));
         await rig.UntilAsync(() => rig.Requests().Count == 2, "the second login");
         Assert.Equal(firstSid, (string?)rig.Requests()[1]["data"]!["skt_id"]);
     }

@@ -32,7 +32,7 @@ public sealed class TableBackgroundTests
         rig.LogIn("PLAYER01", "secret-1");
         rig.Click("Game_ZodAvozuved");
         rig.AwaitRequest("ROULETTE_GAME_INFO");
-        rig.PumpUntil(() => rig.ActiveScene == GameScenes.ZodAvozuved && Roulette.Instance?.Round is { GameId.Length: > 0 },
+        rig.PumpUntil(() => rig.ActiveScene == GameScenes.Roulette && Roulette.Instance?.Round is { GameId.Length: > 0 },
             "the roulette with its join data");
         string gameId = Roulette.Instance!.Round.GameId;
         rig.Click("Coin_10");
@@ -44,13 +44,13 @@ public sealed class TableBackgroundTests
 
         rig.Game.Events.NotifyPause(true);
         rig.Game.StepFrames(2, 0.001);
-        Assert.Equal(GameScenes.RevEredScene, rig.ActiveScene);
+        Assert.Equal(GameScenes.Start, rig.ActiveScene);
         Assert.EndsWith("," + gameId, rig.Prefs.GetString(PrefKeys.RouletteBets));
-        Assert.Equal(GameScenes.TagRoulette, GS.Inst!.LastScene_name);
+        Assert.Equal(GameScenes.TagRoulette, ClientState.Instance!.LastGameTag);
         await rig.Server.WaitForConnectionCountAsync(0, ClientRig.Wait);
         Assert.Equal("ROULETTE_CLOSE_GAME", NamesOf(rig, 1)[^1]);
         Assert.Equal(["41", "1"], rig.Server.Received.TextsOf(1).Where(f => f is not ("2" or "3")).TakeLast(2));
-        rig.PumpUntil(() => SocketHandler.Inst!._socketState == SocketState.Close, "the close notice");
+        rig.PumpUntil(() => SocketHandler.Instance!.SocketState == SocketState.Close, "the close notice");
 
         rig.Server.Reply("ROULETTE_GAME_INFO", Join(roundAfterReturn));
         rig.Game.Events.NotifyPause(false);
@@ -58,7 +58,7 @@ public sealed class TableBackgroundTests
         rig.PumpUntil(() => Roulette.Instance?.Round is { } r && r.GameId == roundAfterReturn, "the re-join in place");
         rig.Game.StepFrames(2, 0.001);
 
-        Assert.Equal(GameScenes.ZodAvozuved, rig.ActiveScene);
+        Assert.Equal(GameScenes.Roulette, rig.ActiveScene);
         Assert.Equal(["AppLunchDetails", "ROULETTE_GAME_INFO"], NamesOf(rig, 2));
         Assert.True(RequestsOf(rig, 2)[0].GetProperty("data").GetProperty("is_bg").GetBoolean());
         Assert.Equal(staked, Roulette.Instance!.Round.Board.Total);
@@ -78,10 +78,10 @@ public sealed class TableBackgroundTests
         var status = LobbyScreen.Instance!.StatusLine!;
         rig.Game.StepSeconds(2.0); // past the first connection check
         rig.Server.DropAll();
-        rig.PumpUntil(() => SocketHandler.Inst!._socketState == SocketState.Close, "the close notice");
+        rig.PumpUntil(() => SocketHandler.Instance!.SocketState == SocketState.Close, "the close notice");
         status.Text = "lost";
         rig.Game.StepSeconds(3.0);
-        rig.PumpUntil(() => SocketHandler.Inst!.socketopen, "the reconnection");
+        rig.PumpUntil(() => SocketHandler.Instance!.SocketOpen, "the reconnection");
         Assert.Equal("OK", status.Text);
         Assert.Equal(2, rig.Server.TotalConnections);
     }

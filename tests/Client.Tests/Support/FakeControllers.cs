@@ -9,7 +9,7 @@ internal sealed class FakeTable : ITableGameHandlers
 {
     public readonly List<string> Calls = new();
     public bool IsTakingWin { get; set; }
-    public bool isButtonClickExit { get; set; }
+    public bool IsButtonClickExit { get; set; }
     public void OnJoin(JsonElement data) => Calls.Add("OnJoin");
     public void OnGameAgain(JsonElement data) => Calls.Add("OnGameAgain");
     public void OnTimer(JsonElement data) => Calls.Add("OnTimer");
@@ -34,6 +34,6 @@ internal sealed class FakeMachine : IMachineGameHandlers
 internal sealed class FakeCrash : IAviatorGameManager
 {
     public readonly List<string> Events = new();
-    public bool isButtonClickExit { get; set; }
+    public bool IsButtonClickExit { get; set; }
     public void DataReceive(JsonObject envelope) => Events.Add(envelope["en"]!.GetValue<string>());
 }

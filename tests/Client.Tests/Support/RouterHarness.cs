@@ -20,20 +20,20 @@ internal sealed class RouterHarness : IAsyncDisposable
     public readonly Game Game;
     public LocalGameServer? Server { get; private set; }
     public readonly HarnessSession Session = new();
-    public SocketEventReceiver Router = null!;
-    public GS Core = null!;
+    public EventRouter Router = null!;
+    public ClientState Core = null!;
     public LoginScreen? Login;
     public LobbyScreen? Lobby;
 
     private RouterHarness(IGameSession? gameSession = null)
     {
-        GlobalData.isXmlDataRead = true;
-        GlobalData.mStrXmlData = "";
-        GlobalData.strCurrLanguage = LanguageManager.DefaultLanguage;
+        GlobalData.LanguageNotRead = true;
+        GlobalData.LanguageXml = "";
+        GlobalData.CurrentLanguage = LanguageManager.DefaultLanguage;
         string lang = Path.Combine(_dir, "Languages");
         File.WriteAllText(lang, "<R><LangList><l>English</l></LangList><English><strTake>Take</strTake></English></R>");
         Game = new Game(new GameOptions { Platform = new HeadlessPlatform(), Prefs = new MemoryPrefs(), Audio = new SilentAudio() });
-        Game.Scenes.Register(GameScenes.RevEredScene, 0, _ => BuildFirstScene(lang));
+        Game.Scenes.Register(GameScenes.Start, 0, _ => BuildFirstScene(lang));
         ClientScenes.RegisterGames(Game, gameSession is null ? null : new ClientGameHost(Game, gameSession));
         Game.Scenes.LoadScene(0);
         Game.StepFrames(2);
@@ -56,11 +56,11 @@ internal sealed class RouterHarness : IAsyncDisposable
 
     private void BuildFirstScene(string lang)
     {
-        if (SocketEventReceiver.Instance is null)
+        if (EventRouter.Instance is null)
         {
             var root = new GameObject("Core");
-            Core = root.AddComponent<GS>(g => g.languageResourcePath = lang);
-            Router = root.AddComponent<SocketEventReceiver>(r => r.Session = Session);
+            Core = root.AddComponent<ClientState>(g => g.LanguageResourcePath = lang);
+            Router = root.AddComponent<EventRouter>(r => r.Session = Session);
             EngineObject.DontDestroyOnLoad(root);
         }
         var screen = new GameObject("Screens");
@@ -69,7 +69,7 @@ internal sealed class RouterHarness : IAsyncDisposable
             l.MessageLine = UI.CreateText(screen, "resTxt", new Rect(0, 0, 400, 40), "");
             l.PasswordField = UI.CreateInputField(screen, "Password", new Rect(0, 50, 400, 40));
         });
-        LoginScreen.Inst = Login;
+        LoginScreen.Instance = Login;
         Lobby = screen.AddComponent<LobbyScreen>(m =>
         {
             m.BalanceText = UI.CreateText(screen, "pointText", new Rect(0, 100, 200, 40), "");
@@ -80,7 +80,7 @@ internal sealed class RouterHarness : IAsyncDisposable
     }
 
     public string ActiveScene => Game.Scenes.ActiveScene.Name;
-    public UserData User => Core._userData;
+    public UserData User => Core.User;
 
     /// <summary>Hands one envelope to the router inside a frame, then lets a pending scene load happen.</summary>
     public void Receive(string envelopeJson)
@@ -136,7 +136,7 @@ internal sealed class HarnessSession : IRouterSession, IAsyncDisposable
     public List<JsonObject> SentEnvelopes => _sent.Select(s => (JsonObject)JsonNode.Parse(s)!).ToList();
     public List<string> SentNames => SentEnvelopes.Select(e => e["en"]!.GetValue<string>()).ToList();
 
-    public async Task ConnectAsync(LocalGameServer server, Game game, Func<SocketEventReceiver> router)
+    public async Task ConnectAsync(LocalGameServer server, Game game, Func<EventRouter> router)
     {
         _wire = new ServerWire(game, env => router().DataReceive(env));
         await _wire.ConnectAsync(server);

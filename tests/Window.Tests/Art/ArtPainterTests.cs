@@ -87,13 +87,13 @@ public class ArtPainterTests
     public void The_roulette_wheel_puts_green_zero_at_twelve_and_gold_at_the_hub()
     {
         using var bmp = _art.Paint(ArtKeys.WheelRoulette, 400, 400);
-        float R = 200 * 0.97f;
-        Assert.True(Pixels.Matches("green", Pixels.Average(bmp, 200, (int)(200 - R * 0.62f), 2)));   // the zero's pocket
+        float radius = 200 * 0.97f;
+        Assert.True(Pixels.Matches("green", Pixels.Average(bmp, 200, (int)(200 - radius * 0.62f), 2)));   // the zero's pocket
         Assert.True(Pixels.Matches("gold", Pixels.Average(bmp, 200, 200, 3)));
         Assert.True(Pixels.Matches("transparent", Pixels.Average(bmp, 3, 3, 1)));
         // one pocket clockwise is 28: black
         float a = 360f / 38 * MathF.PI / 180;
-        var black = Pixels.Average(bmp, (int)(200 + R * 0.62f * MathF.Sin(a)), (int)(200 - R * 0.62f * MathF.Cos(a)), 1);
+        var black = Pixels.Average(bmp, (int)(200 + radius * 0.62f * MathF.Sin(a)), (int)(200 - radius * 0.62f * MathF.Cos(a)), 1);
         Assert.True(Pixels.Matches("dark", black), black.ToString());
     }
 
@@ -101,19 +101,19 @@ public class ArtPainterTests
     public void A_sheet_of_all_art_is_left_for_review()
     {
         var keys = ArtVocabulary.All().ToList();
-        const int cell = 120, cols = 12;
-        int rows = (keys.Count + cols - 1) / cols;
-        using var sheet = new SKBitmap(cols * cell, rows * cell);
+        const int Cell = 120, Cols = 12;
+        int rows = (keys.Count + Cols - 1) / Cols;
+        using var sheet = new SKBitmap(Cols * Cell, rows * Cell);
         using var canvas = new SKCanvas(sheet);
         canvas.Clear(new SKColor(0x13, 0x6B, 0x40));
         for (int i = 0; i < keys.Count; i++)
         {
             bool tall = keys[i].StartsWith("card.", StringComparison.Ordinal);
             bool wide = keys[i].StartsWith("button.", StringComparison.Ordinal) || keys[i].StartsWith("chip.edge", StringComparison.Ordinal) || keys[i] is ArtKeys.Plane or ArtKeys.Banner;
-            int w = tall ? 80 : cell - 8, h = tall ? 112 : wide ? 50 : cell - 8;
+            int w = tall ? 80 : Cell - 8, h = tall ? 112 : wide ? 50 : Cell - 8;
             using var bmp = _art.Paint(keys[i], w, h);
             using var img = SKImage.FromBitmap(bmp);
-            canvas.DrawImage(img, i % cols * cell + (cell - w) / 2, i / cols * cell + (cell - h) / 2, new SKSamplingOptions(SKFilterMode.Linear), null);
+            canvas.DrawImage(img, i % Cols * Cell + (Cell - w) / 2, i / Cols * Cell + (Cell - h) / 2, new SKSamplingOptions(SKFilterMode.Linear), null);
         }
         canvas.Flush();
         Assert.True(File.Exists(Artifacts.SavePng(sheet, "art-sheet.png")));

@@ -18,13 +18,13 @@ public class SlotMachineArtTests
     public void Every_machine_key_is_painted_and_a_sheet_is_left_for_review()
     {
         var keys = MachineKeys().ToList();
-        const int cell = 150, cols = 8;
-        using var sheet = new SKBitmap(cols * cell, (keys.Count + cols - 1) / cols * cell);
+        const int Cell = 150, Cols = 8;
+        using var sheet = new SKBitmap(Cols * Cell, (keys.Count + Cols - 1) / Cols * Cell);
         using var canvas = new SKCanvas(sheet);
         canvas.Clear(new SKColor(0x15, 0x27, 0x5C));
         for (int i = 0; i < keys.Count; i++)
         {
-            int w = cell - 10, h = keys[i] == ArtKeys.GridDrum ? 60 : cell - 10;
+            int w = Cell - 10, h = keys[i] == ArtKeys.GridDrum ? 60 : Cell - 10;
             using var bmp = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
             using (var c = new SKCanvas(bmp))
             {
@@ -37,7 +37,7 @@ public class SlotMachineArtTests
                 if (bmp.GetPixel(x, y).Alpha > 20) visible++;
             Assert.True(visible > 40, $"{keys[i]} paints only {visible} visible samples");
             using var img = SKImage.FromBitmap(bmp);
-            canvas.DrawImage(img, i % cols * cell + 5, i / cols * cell + 5, new SKSamplingOptions(SKFilterMode.Linear), null);
+            canvas.DrawImage(img, i % Cols * Cell + 5, i / Cols * Cell + 5, new SKSamplingOptions(SKFilterMode.Linear), null);
         }
         canvas.Flush();
         Assert.True(File.Exists(Artifacts.SavePng(sheet, "art-slot-machines.png")));
@@ -46,13 +46,13 @@ public class SlotMachineArtTests
     [Fact]
     public void Nine_pieces_side_by_side_show_the_whole_picture()
     {
-        const int s = 60;
-        using var whole = _art.Paint(ArtKeys.LineSlotPicture, s * 3, s * 3);
+        const int S = 60;
+        using var whole = _art.Paint(ArtKeys.LineSlotPicture, S * 3, S * 3);
         for (int piece = 0; piece < 9; piece++)
         {
-            using var part = _art.Paint(ArtKeys.LineSlotPiece(piece), s, s);
-            var expected = whole.GetPixel(piece % 3 * s + s / 2, piece / 3 * s + s / 2);
-            var got = part.GetPixel(s / 2, s / 2);
+            using var part = _art.Paint(ArtKeys.LineSlotPiece(piece), S, S);
+            var expected = whole.GetPixel(piece % 3 * S + S / 2, piece / 3 * S + S / 2);
+            var got = part.GetPixel(S / 2, S / 2);
             Assert.True(Math.Abs(expected.Red - got.Red) + Math.Abs(expected.Green - got.Green) + Math.Abs(expected.Blue - got.Blue) < 40,
                 $"piece {piece} centre {got} differs from the picture's {expected}");
         }

@@ -54,7 +54,7 @@ public class AndarBaharScreenTests
         {
             if (n == 3) Stake(game);
         });
-        Assert.Equal(GAME_STATES.E_Bet, Round.gameStates);
+        Assert.Equal(AndarBaharState.Bet, Round.GameStates);
         Assert.Equal((200, 200), (Round.Board.Stakes[0], Round.Board.ShownStake[0]));
         Assert.True(ScreenShots.IsNotBlank(frame));
     }
@@ -69,11 +69,11 @@ public class AndarBaharScreenTests
             Stake(game);
             Round.UpdateBetOkButton();
             Round.BetPlaceSucces();
-            for (int i = 0; i < 30 * 60 && Round.time > 0; i++) Skip(game, Dt);
+            for (int i = 0; i < 30 * 60 && Round.ClockSeconds > 0; i++) Skip(game, Dt);
             AndarBahar.Instance!.SpreadMainCards(Deal);
             Skip(game, 1.4);
         });
-        Assert.NotEqual(GAME_STATES.E_Take, Round.gameStates);
+        Assert.NotEqual(AndarBaharState.Take, Round.GameStates);
         Assert.True(ScreenShots.IsNotBlank(frame));
     }
 
@@ -87,12 +87,12 @@ public class AndarBaharScreenTests
             Stake(game);
             Round.UpdateBetOkButton();
             Round.BetPlaceSucces();
-            for (int i = 0; i < 30 * 60 && Round.time > 0; i++) Skip(game, Dt);
+            for (int i = 0; i < 30 * 60 && Round.ClockSeconds > 0; i++) Skip(game, Dt);
             AndarBahar.Instance!.SpreadMainCards(Deal);
-            for (int i = 0; i < 20 * 60 && Round.gameStates != GAME_STATES.E_Take; i++) Skip(game, Dt);
+            for (int i = 0; i < 20 * 60 && Round.GameStates != AndarBaharState.Take; i++) Skip(game, Dt);
             Skip(game, 0.5);
         });
-        Assert.Equal(GAME_STATES.E_Take, Round.gameStates);
+        Assert.Equal(AndarBaharState.Take, Round.GameStates);
         Assert.True(ScreenShots.IsNotBlank(frame));
     }
 }

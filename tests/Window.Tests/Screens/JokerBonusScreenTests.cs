@@ -11,7 +11,7 @@ public class JokerBonusScreenTests
     private const string Fresh = """{"total_wallet":5000,"bets":{"0":"0"},"mainX":0,"ticket_id":"","winIndex":-1,"winAmount":0,"isdup":false,"iscontinue":false,"updatewinnumber":""}""";
 
     private static Game Cabinet(string join) =>
-        MachineScreenRig.Open(GameScenes.ZudezOvare, 10, JokerBonusPoker.Build, "JOKER_BONUS_GAME_INFO", join, balance: 5000).Game;
+        MachineScreenRig.Open(GameScenes.JokerBonusPoker, 10, JokerBonusPoker.Build, "JOKER_BONUS_GAME_INFO", join, balance: 5000).Game;
 
     private static JokerBonusPokerRound Round(Game game) => MachineScreenRig.ActiveRound<JokerBonusPokerRound>(game);
 

@@ -29,9 +29,9 @@ public class LobbyScreenTests
         game.Scenes.Register("LobbyShot", 90, _ =>
         {
             var core = new GameObject("Core");
-            var gs = core.AddComponent<GS>();
-            gs._userData.Name = "PLAYER01";
-            gs._userData.TotalChips = 10250.75;
+            var gs = core.AddComponent<ClientState>();
+            gs.User.Name = "PLAYER01";
+            gs.User.TotalChips = 10250.75;
             var canvas = new GameObject("Canvas");
             LobbyParts lobby = LobbyScreenBuilder.Build(canvas);
             lobby.Manager.Link = new NoSession();
@@ -85,8 +85,8 @@ public class LobbyScreenTests
         }
         finally
         {
-            GlobalData.strCurrLanguage = LanguageManager.DefaultLanguage;
-            LanguageManager.getXmlLanguageData(LanguageManager.DefaultLanguage);
+            GlobalData.CurrentLanguage = LanguageManager.DefaultLanguage;
+            LanguageManager.GetXmlLanguageData(LanguageManager.DefaultLanguage);
         }
     }
 

@@ -14,13 +14,13 @@ public class LoginScreenShots
     public void The_login_screen_and_the_splash_draw_in_full(bool splash, string file, string language)
     {
         LanguageManager.ReadResourceOnce();
-        GlobalData.strCurrLanguage = language;
-        LanguageManager.getXmlLanguageData(language);
+        GlobalData.CurrentLanguage = language;
+        LanguageManager.GetXmlLanguageData(language);
         try { Shoot(splash, file); }
         finally
         {
-            GlobalData.strCurrLanguage = LanguageManager.DefaultLanguage;
-            LanguageManager.getXmlLanguageData(LanguageManager.DefaultLanguage);
+            GlobalData.CurrentLanguage = LanguageManager.DefaultLanguage;
+            LanguageManager.GetXmlLanguageData(LanguageManager.DefaultLanguage);
         }
     }
 

@@ -11,7 +11,7 @@ public class PokerScreenTests
     private const string Fresh = """{"total_wallet":5000,"bets":{"0":"0"},"winAmount":0,"isdup":false,"iscontinue":false,"dupresult":"0e|37|4b|1c"}""";
 
     private static (Game game, ScreenGameHost host) Cabinet(string join) =>
-        MachineScreenRig.Open(GameScenes.RovedeviDariv, 13, JokerDrawPoker.Build, "CP_POKER_GAME_INFO", join, balance: 5000);
+        MachineScreenRig.Open(GameScenes.JokerDrawPoker, 13, JokerDrawPoker.Build, "CP_POKER_GAME_INFO", join, balance: 5000);
 
     private static JokerDrawPokerRound Round(Game game) => MachineScreenRig.ActiveRound<JokerDrawPokerRound>(game);
 
@@ -89,7 +89,7 @@ public class PokerScreenTests
     // ---- the fever poker ---------------------------------------------------------------------
 
     private static (Game game, ScreenGameHost host) Fever(string join) =>
-        MachineScreenRig.Open(GameScenes.ZarovOdiruVivud, 12, FeverPoker.Build, "FEVER_J_BONUS_GAME_INFO", join, balance: 0);
+        MachineScreenRig.Open(GameScenes.FeverPoker, 12, FeverPoker.Build, "FEVER_J_BONUS_GAME_INFO", join, balance: 0);
 
     private static FeverPokerRound FeverRound(Game game) => MachineScreenRig.ActiveRound<FeverPokerRound>(game);
 

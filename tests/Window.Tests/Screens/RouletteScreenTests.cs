@@ -56,7 +56,7 @@ public class RouletteScreenTests
             Skip(game, 0.5);
         });
         var round = Roulette.Instance!.Round;
-        Assert.Equal(CHART.E_Single, round.Chart.State);
+        Assert.Equal(BoardChart.Single, round.Chart.State);
         Assert.True(round.Board.Total > 100);
         Assert.True(ScreenShots.IsNotBlank(frame));
         Assert.True(Differ(At(frame, staked), At(frame, empty)), "no chip on the staked number");
@@ -74,7 +74,7 @@ public class RouletteScreenTests
             Stake();
             Skip(game, 0.5);
         });
-        Assert.Equal(CHART.E_Single, Roulette.Instance!.Round.Chart.State);
+        Assert.Equal(BoardChart.Single, Roulette.Instance!.Round.Chart.State);
         Assert.True(ScreenShots.IsNotBlank(frame));
     }
 
@@ -96,11 +96,11 @@ public class RouletteScreenTests
             if (n != 3) return;
             StakeAndSend(game);
             var t = Roulette.Instance!;
-            for (int i = 0; i < 30 * 60 && t.Round.State != WHEEL_STATE.E_DemoSpining; i++) Skip(game, Dt);
+            for (int i = 0; i < 30 * 60 && t.Round.State != WheelState.DemoSpinning; i++) Skip(game, Dt);
             t.OnStartSpin(Json("{\"win_card\":\"1\"}"));
             Skip(game, RouletteChart.CameraClipSeconds + 2);
         });
-        Assert.Equal(WHEEL_STATE.E_Spining, Roulette.Instance!.Round.State);
+        Assert.Equal(WheelState.Spinning, Roulette.Instance!.Round.State);
         Assert.True(ScreenShots.IsNotBlank(frame));
     }
 
@@ -113,13 +113,13 @@ public class RouletteScreenTests
             if (n != 3) return;
             StakeAndSend(game);
             var t = Roulette.Instance!;
-            for (int i = 0; i < 30 * 60 && t.Round.State != WHEEL_STATE.E_DemoSpining; i++) Skip(game, Dt);
+            for (int i = 0; i < 30 * 60 && t.Round.State != WheelState.DemoSpinning; i++) Skip(game, Dt);
             t.OnStartSpin(Json("{\"win_card\":\"1\"}"));
-            for (int i = 0; i < 20 * 60 && t.Round.State != WHEEL_STATE.E_TakeCoins; i++) Skip(game, Dt);
+            for (int i = 0; i < 20 * 60 && t.Round.State != WheelState.TakeCoins; i++) Skip(game, Dt);
             Skip(game, 0.5);
         });
         var round = Roulette.Instance!.Round;
-        Assert.Equal(WHEEL_STATE.E_TakeCoins, round.State);
+        Assert.Equal(WheelState.TakeCoins, round.State);
         Assert.True(round.WinAmount > 0);
         Assert.True(ScreenShots.IsNotBlank(frame));
     }

@@ -24,15 +24,15 @@ public sealed class SessionScreenShots
         {
             ClientRuntime.Settings = new ClientSettings { ServerUrl = server.Url.ToString() };
             // As at process start: the language resource not read yet, so the lobby lists its languages.
-            GlobalData.isXmlDataRead = true; // true: the resource is still to be read
-            GlobalData.mStrXmlData = "";
-            GlobalData.strCurrLanguage = LanguageManager.DefaultLanguage;
+            GlobalData.LanguageNotRead = true; // true: the resource is still to be read
+            GlobalData.LanguageXml = "";
+            GlobalData.CurrentLanguage = LanguageManager.DefaultLanguage;
             var game = ScreenShots.NewGame();
             game.Scenes.LoadScene(0);
             game.StepSeconds(0.25);
-            PumpUntil(game, () => SocketHandler.Inst is { CanSend: true }, "the socket to open");
+            PumpUntil(game, () => SocketHandler.Instance is { CanSend: true }, "the socket to open");
 
-            LoginScreen login = LoginScreen.Inst!;
+            LoginScreen login = LoginScreen.Instance!;
             login.LoginIdField!.Text = "PLAYER01";
             login.PasswordField!.Text = "secret-1";
             game.StepFrames(1);
@@ -63,11 +63,11 @@ public sealed class SessionScreenShots
             Assert.Contains("9170.00", game.DrawList.Texts());
             using var tableShot = ScreenShots.Capture(game, "screen-session-andarbahar.png", frames: 6);
             Assert.True(ScreenShots.IsNotBlank(tableShot), "the table drew nothing");
-            Assert.Equal(GAME_STATES.E_Bet, table.gameStates);
+            Assert.Equal(AndarBaharState.Bet, table.GameStates);
         }
         finally
         {
-            SocketHandler.Inst?.CloseSocket();
+            SocketHandler.Instance?.CloseSocket();
             ClientRuntime.Settings = before;
         }
     }

@@ -11,7 +11,7 @@ public class SingleDealScreenTests
     private const string Fresh = """{"total_wallet":5000,"bets":{"0":0},"winAmount":0,"starGlowCount":6,"isdup":false,"dupWinNumber":"0"}""";
 
     private static Game Cabinet(string join) =>
-        MachineScreenRig.Open(GameScenes.NoHold, 7, SingleDealPoker.Build, "NO_HOLD_GAME_INFO", join, balance: 5000).Game;
+        MachineScreenRig.Open(GameScenes.SingleDealPoker, 7, SingleDealPoker.Build, "NO_HOLD_GAME_INFO", join, balance: 5000).Game;
 
     private static SingleDealPokerRound Round(Game game) => MachineScreenRig.ActiveRound<SingleDealPokerRound>(game);
 

@@ -61,12 +61,12 @@ public class SingleDigitScreenTests
             if (n == 3) { Stake(t); t.Table.PressBetOk(); t.BetPlaceSuccess(); }
             if (n == 4)
             {
-                for (int i = 0; i < 30 * 60 && t.Table.State != WHEEL_STATE.E_DemoSpining; i++) Skip(game, Dt);
+                for (int i = 0; i < 30 * 60 && t.Table.State != WheelState.DemoSpinning; i++) Skip(game, Dt);
                 t.OnStartSpin(Json("{\"win_card\":\"7\",\"reward\":\"1\"}"));
                 Skip(game, 1.5);
             }
         });
-        Assert.Equal(WHEEL_STATE.E_Spining, SingleDigitWheel.Instance!.Table.State);
+        Assert.Equal(WheelState.Spinning, SingleDigitWheel.Instance!.Table.State);
         Assert.True(ScreenShots.IsNotBlank(frame));
     }
 
@@ -80,9 +80,9 @@ public class SingleDigitScreenTests
             if (n == 3) { Stake(t); t.Table.PressBetOk(); t.BetPlaceSuccess(); }
             if (n == 4)
             {
-                for (int i = 0; i < 30 * 60 && t.Table.State != WHEEL_STATE.E_DemoSpining; i++) Skip(game, Dt);
+                for (int i = 0; i < 30 * 60 && t.Table.State != WheelState.DemoSpinning; i++) Skip(game, Dt);
                 t.OnStartSpin(Json("{\"win_card\":\"7\",\"reward\":\"1\"}"));
-                for (int i = 0; i < 20 * 60 && t.Table.State != WHEEL_STATE.E_TakeCoins; i++) Skip(game, Dt);
+                for (int i = 0; i < 20 * 60 && t.Table.State != WheelState.TakeCoins; i++) Skip(game, Dt);
                 Press(t, "TakeButton");
                 host.Balance += t.Table.WinAmount; // the claim reply's wallet already holds the win
                 t.TakeSuccessfully();
@@ -90,7 +90,7 @@ public class SingleDigitScreenTests
             }
         });
         var round = SingleDigitWheel.Instance!.Table;
-        Assert.Equal(WHEEL_STATE.E_CollectingCoins, round.State);
+        Assert.Equal(WheelState.CollectingCoins, round.State);
         Assert.InRange(round.WinAmount, 1, 299);
         Assert.True(ScreenShots.IsNotBlank(frame));
     }

@@ -27,7 +27,7 @@ public class TableMomentScreenTests
         foreach (var n in new[] { "Coin_10", "betNumber_6", "betNumber_9" }) { t.Table.PointerPressed(n); t.Table.PointerReleased(); }
         t.Table.PressBetOk();
         t.BetPlaceSuccess();
-        for (int i = 0; i < 30 * 60 && t.Table.State != WHEEL_STATE.E_DemoSpining; i++) Skip(game, Dt);
+        for (int i = 0; i < 30 * 60 && t.Table.State != WheelState.DemoSpinning; i++) Skip(game, Dt);
         t.OnStartSpin(Json("{\"win_card\":\"" + digit + "\",\"reward\":\"0\"}"));
         for (int i = 0; i < 20 * 60 && !t.Table.IsStopped; i++) Skip(game, Dt);
         Skip(game, 0.1);
@@ -67,12 +67,12 @@ public class TableMomentScreenTests
             foreach (var name in new[] { "Coin_10", "BetSpot_10" }) { t.Round.PointerDown(name); t.Round.PointerReleased(); }
             t.Round.PressBetOk();
             t.BetPlaceSuccess();
-            for (int i = 0; i < 30 * 60 && t.Round.State != WHEEL_STATE.E_DemoSpining; i++) Skip(game, Dt);
+            for (int i = 0; i < 30 * 60 && t.Round.State != WheelState.DemoSpinning; i++) Skip(game, Dt);
             t.OnStartSpin(Json("{\"win_card\":\"1\"}"));
             Skip(game, RouletteChart.CameraClipSeconds + 2);
         });
         var round = Roulette.Instance!.Round;
-        Assert.Equal(WHEEL_STATE.E_Spining, round.State);
+        Assert.Equal(WheelState.Spinning, round.State);
         Assert.Equal(1f, round.Chart.CameraZoom);
         var wheel = GameObject.Find("RouletteWheel", true)!.Transform.WorldPosition;
         var message = GameObject.Find("MessageText", true)!.Transform.WorldPosition;

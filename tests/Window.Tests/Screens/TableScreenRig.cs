@@ -56,7 +56,7 @@ internal sealed class ScreenTableHost : IGameHost
         var texts = TextsOf(language);
         Language = language;
         TextOf = key => texts.TryGetValue(key, out var t) ? t : "";
-        NumberOf = language == "Gujarati" ? LanguageManager.getNumbersInGujaratiDigits : null;
+        _numberOf = language == "Gujarati" ? LanguageManager.GetNumbersInGujaratiDigits : null;
     }
 
     public double Balance { get; set; }
@@ -70,8 +70,8 @@ internal sealed class ScreenTableHost : IGameHost
     public Func<string, string> TextOf { get; set; } = key => EnglishTexts.TryGetValue(key, out var t) ? t : "";
     public string Text(string key) => TextOf(key);
     public string Language { get; private set; } = "English";
-    private Func<int, string>? NumberOf;
-    public string Number(int value) => NumberOf?.Invoke(value) ?? value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private Func<int, string>? _numberOf;
+    public string Number(int value) => _numberOf?.Invoke(value) ?? value.ToString(System.Globalization.CultureInfo.InvariantCulture);
     public bool IsAltPress { get; set; }
     public IPrefs Prefs { get; } = new MemoryPrefs();
     public IAudio Audio { get; } = new SilentAudio();

@@ -8,10 +8,10 @@ namespace Arcade.Window.Tests.Screens;
 public class TableScreenTests
 {
     [WindowTheory]
-    [InlineData(GameScenes.ZodAvozuved, "screen-roulette.png")]
+    [InlineData(GameScenes.Roulette, "screen-roulette.png")]
     [InlineData(GameScenes.AndarBahar, "screen-andarbahar.png")]
-    [InlineData(GameScenes.DizArovez, "screen-single-digit.png")]
-    [InlineData(GameScenes.ZoduriDor, "screen-triple.png")]
+    [InlineData(GameScenes.SingleDigit, "screen-single-digit.png")]
+    [InlineData(GameScenes.Triple, "screen-triple.png")]
     [InlineData(GameScenes.Keno, "screen-keno-before-join.png")]
     public void A_game_scene_draws_a_full_table_over_the_shared_state(string scene, string file)
     {
@@ -21,7 +21,7 @@ public class TableScreenTests
         game.Scenes.Register("SharedState", 91, _ =>
         {
             var core = new GameObject("data");
-            core.AddComponent<GS>()._userData.TotalChips = 2500;
+            core.AddComponent<ClientState>().User.TotalChips = 2500;
             EngineObject.DontDestroyOnLoad(core);
         });
         game.Scenes.LoadScene("SharedState");
@@ -36,7 +36,7 @@ public class TableScreenTests
     public void The_first_scene_draws_the_login_screen_while_it_finds_the_location()
     {
         var game = ScreenShots.NewGame();
-        game.Scenes.LoadScene(GameScenes.RevEredScene);
+        game.Scenes.LoadScene(GameScenes.Start);
         using var frame = ScreenShots.Capture(game, "screen-first-scene.png", frames: 6);
         Assert.True(ScreenShots.IsNotBlank(frame), "the first scene drew nothing");
     }

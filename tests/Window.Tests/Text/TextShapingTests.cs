@@ -26,11 +26,11 @@ public class TextShapingTests
     [Fact]
     public void A_Devanagari_conjunct_shapes_to_fewer_glyphs_than_code_points()
     {
-        const string ksha = "क्ष"; // KA + VIRAMA + SSA form one conjunct
-        var line = _painter.ShapeLine(ksha, bold: false, px: 40);
+        const string Ksha = "क्ष"; // KA + VIRAMA + SSA form one conjunct
+        var line = _painter.ShapeLine(Ksha, bold: false, px: 40);
         int glyphs = line.Runs.Sum(r => r.Glyphs.Length);
         Assert.Equal(Script.Devanagari, Assert.Single(line.Runs).Script);
-        Assert.NotEqual(ksha.Length, glyphs);
+        Assert.NotEqual(Ksha.Length, glyphs);
         Assert.All(line.Runs.SelectMany(r => r.Glyphs), g => Assert.NotEqual(0, g)); // no missing-glyph boxes
     }
 

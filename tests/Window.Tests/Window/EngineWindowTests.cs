@@ -13,7 +13,7 @@ public class EngineWindowTests
     {
         var log = new List<string>();
         var game = new Game(new GameOptions { Input = new RaylibInput(), Audio = new RaylibAudio(log.Add, openDevice: false) });
-        game.Scenes.Register("Table", 0, scene =>
+        game.Scenes.Register("Table", 0, (Action<Scene>)(scene =>
         {
             var felt = new GameObject(game, "Felt");
             felt.Transform.LocalPosition = new Vec2(640, 360);
@@ -24,7 +24,7 @@ public class EngineWindowTests
             var title = new GameObject(game, "Title");
             title.Transform.LocalPosition = new Vec2(640, 600);
             title.AddComponent<TextRenderer>(t => { t.Text = "<size=48>दांव लगाएं</size>"; t.Size = new Vec2(800, 80); t.Color = Color.White; t.Layer = 2; });
-        });
+        }));
         game.Scenes.LoadScene("Table");
 
         var host = new RaylibHost();

@@ -3,7 +3,7 @@ using Arcade.Engine;
 namespace Arcade.Client;
 
 /// <summary>
-/// The game host bound to the running client: the member record of GS/UserData, texts from the
+/// The game host bound to the running client: the member record of ClientState/UserData, texts from the
 /// language table, GlobalData's language and Alt flag, the game's prefs, audio and scenes, the
 /// socket session and the router's kept join data. One per running <see cref="Game"/>, shared by
 /// every game screen. Frame thread only.
@@ -26,9 +26,9 @@ public sealed class ClientGameHost : IGameHost
         _joinData = joinData ?? KeptJoinData;
     }
 
-    private static JoinData? KeptJoinData() => SocketEventReceiver.Instance?.joinData;
+    private static JoinData? KeptJoinData() => EventRouter.Instance?.KeptJoinData;
 
-    private static UserData User => GS.Inst?._userData ?? NoMember;
+    private static UserData User => ClientState.Instance?.User ?? NoMember;
 
     /// <inheritdoc/>
     public double Balance
@@ -52,13 +52,13 @@ public sealed class ClientGameHost : IGameHost
     /// <inheritdoc/>
     public void ReportIdleRounds() => _session.ReportIdleRounds();
     /// <inheritdoc/>
-    public string Text(string key) => LanguageManager.getLanguageValues(key);
+    public string Text(string key) => LanguageManager.GetLanguageValues(key);
     /// <inheritdoc/>
-    public string Language => GlobalData.strCurrLanguage;
+    public string Language => GlobalData.CurrentLanguage;
     /// <inheritdoc/>
-    public string Number(int value) => LanguageManager.getNumbersInGujaratiDigits(value);
+    public string Number(int value) => LanguageManager.GetNumbersInGujaratiDigits(value);
     /// <inheritdoc/>
-    public bool IsAltPress { get => GlobalData.isAltPress; set => GlobalData.isAltPress = value; }
+    public bool IsAltPress { get => GlobalData.IsAltHeld; set => GlobalData.IsAltHeld = value; }
     /// <inheritdoc/>
     public IPrefs Prefs => _game.Prefs;
     /// <inheritdoc/>
@@ -75,7 +75,7 @@ public sealed class ClientGameHost : IGameHost
     public void LoadScene(string sceneName)
     {
         // A game that leaves for the lobby takes its join data with it: the next game start asks the server afresh.
-        if (sceneName == GameScenes.RevEredScene && SocketEventReceiver.Instance is { } router) router.joinData = null;
+        if (sceneName == GameScenes.Start && EventRouter.Instance is { } router) router.KeptJoinData = null;
         _game.Scenes.LoadScene(sceneName);
     }
     /// <inheritdoc/>

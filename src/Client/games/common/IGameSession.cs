@@ -31,12 +31,12 @@ public interface IGameSession
 public sealed class SocketGameSession : IGameSession
 {
     /// <inheritdoc/>
-    public bool Send(Envelope envelope) => SocketHandler.Inst?.SendData(envelope) ?? false;
+    public bool Send(Envelope envelope) => SocketHandler.Instance?.SendData(envelope) ?? false;
 
     /// <inheritdoc/>
     public Task<bool> SendWithRetry(Envelope envelope, int maxAttempts, int timeoutMs)
     {
-        if (SocketHandler.Inst is not { } s)
+        if (SocketHandler.Instance is not { } s)
         {
             Arcade.Engine.Log.Warn("Cannot send data - socket not connected");
             return Task.FromResult(false);
@@ -45,10 +45,10 @@ public sealed class SocketGameSession : IGameSession
     }
 
     /// <inheritdoc/>
-    public void ConfirmReply() => SocketHandler.Inst?.OnResponseReceived();
+    public void ConfirmReply() => SocketHandler.Instance?.OnResponseReceived();
 
     /// <inheritdoc/>
-    public void ReportIdleRounds() => SocketHandler.Inst?.NoBetFuction();
+    public void ReportIdleRounds() => SocketHandler.Instance?.NoBetFuction();
 
     /// <inheritdoc/>
     public event Action? GoingToBackground

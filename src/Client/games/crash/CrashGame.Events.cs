@@ -37,8 +37,8 @@ public sealed partial class CrashGame
     {
         if (_closeSent) return;
         _closeSent = true;
-        isButtonClickExit = true;
-        Host.Send(SocketEventManager.AVIATOR_CLOSE_GAME());
+        IsButtonClickExit = true;
+        Host.Send(ServerRequests.AviatorCloseGame());
     }
 
     private void Handle(string name, JsonNode? data)
@@ -46,7 +46,7 @@ public sealed partial class CrashGame
         switch (name)
         {
             case CrashWire.Join:
-                SetReentryTag(GameScenes.TagAviator);
+                SetReentryTag(GameScenes.TagCrash);
                 SetJoinData(data);
                 break;
             case CrashWire.BettingStart:
@@ -84,7 +84,7 @@ public sealed partial class CrashGame
             case CrashWire.Close:
                 if (ValueReader.TryGetDouble(data, "chips", out double chips)) SetServerBalance(chips);
                 else Host.Warn(CrashWire.Close + " without a readable \"chips\"; the balance stays");
-                if (isButtonClickExit) Leave();
+                if (IsButtonClickExit) Leave();
                 break;
         }
     }
@@ -93,7 +93,7 @@ public sealed partial class CrashGame
     {
         _left = true;
         SetReentryTag("");
-        Host.LoadScene(GameScenes.RevEredScene);
+        Host.LoadScene(GameScenes.Start);
     }
 
     private void TakeOff()

@@ -37,7 +37,7 @@ public sealed partial class CrashGame : Component, IAviatorGameManager, ICrashSc
     /// <summary>The screen's timed calls and routines, advanced once a frame.</summary>
     public GameScheduler Scheduler { get; } = new();
     /// <summary>Keeps the tag of the game to re-enter after a return from the background ("" once left).</summary>
-    public Action<string> SetReentryTag { get; set; } = tag => { if (GS.Inst is { } gs) gs.LastScene_name = tag; };
+    public Action<string> SetReentryTag { get; set; } = tag => { if (ClientState.Instance is { } gs) gs.LastGameTag = tag; };
     private static readonly GameSlot<CrashGame> Slot = new();
 
     /// <summary>The open crash screen of the running game, or null.</summary>
@@ -63,7 +63,7 @@ public sealed partial class CrashGame : Component, IAviatorGameManager, ICrashSc
     /// <summary>The round win still to be counted into the balance (totalWin): this flight's cash-outs, or what the count-in has left.</summary>
     public double TotalWin => (_countIn.IsRunning ? _countIn.Meter : 0) + _roundWin;
     /// <inheritdoc/>
-    public bool isButtonClickExit { get; set; }
+    public bool IsButtonClickExit { get; set; }
     /// <summary>True while the round win is being counted into the balance.</summary>
     public bool CountingIn => _countIn.IsRunning;
     /// <summary>Vibrations asked for (the desktop has no motor; the count shows them to tests).</summary>
@@ -77,7 +77,7 @@ public sealed partial class CrashGame : Component, IAviatorGameManager, ICrashSc
     {
         Slot.Value = this;
         SetUp();
-        GameHandlers.Set(SocketEventReceiver.CrashPrefix, this);
+        GameHandlers.Set(EventRouter.CrashPrefix, this);
         UpdateTxts();
     }
 
@@ -123,7 +123,7 @@ public sealed partial class CrashGame : Component, IAviatorGameManager, ICrashSc
     {
         FlyingBgSoundStop();
         Scheduler.CancelAll();
-        GameHandlers.Clear(SocketEventReceiver.CrashPrefix, this);
+        GameHandlers.Clear(EventRouter.CrashPrefix, this);
         Slot.ClearIf(this);
     }
 
@@ -156,9 +156,9 @@ public sealed partial class CrashGame : Component, IAviatorGameManager, ICrashSc
     /// <summary>The exit control: the player leaves; open bets stay with the server.</summary>
     public void CloseGame()
     {
-        isButtonClickExit = true;
+        IsButtonClickExit = true;
         _closeSent = true;
-        Host.Send(SocketEventManager.AVIATOR_CLOSE_GAME());
+        Host.Send(ServerRequests.AviatorCloseGame());
     }
 
     /// <summary>Tells both panels whether a flight runs.</summary>

@@ -6,7 +6,7 @@ namespace Arcade.Client;
 public static class CrashScene
 {
     /// <summary>The scene's name.</summary>
-    public const string Name = GameScenes.Aviator;
+    public const string Name = GameScenes.Crash;
     /// <summary>The scene's build index.</summary>
     public const int BuildIndex = 15;
 

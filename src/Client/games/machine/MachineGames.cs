@@ -28,7 +28,7 @@ public static class MachineGames
     /// <summary>The four-reel slot.</summary>
     public static readonly MachineGame FourReelSlot = new()
     {
-        Prefix = "GIANT_JECKPOT_", SceneName = GameScenes.ZarazEruzida, BuildIndex = 11,
+        Prefix = "GIANT_JECKPOT_", SceneName = GameScenes.FourReel, BuildIndex = 11,
         TakeMode = TakeMode.Deducting, DoubleUp = DoubleUpKind.OddEven,
         MinBet = 5, FirstStake = FirstStakeKind.StakesMinimum, SpotCap = 1000, RepeatInterval = 0.1,
         AutoDeal = AutoDealRule.SpotAtCap, Rebet = RebetRule.BalanceAboveStake, RebetFailMessage = "strMsg016",
@@ -50,7 +50,7 @@ public static class MachineGames
     /// <summary>The eight-line slot.</summary>
     public static readonly MachineGame EightLineSlot = new()
     {
-        Prefix = "LUCKY_8_LINE_", SceneName = GameScenes.Ruvov8Edid, BuildIndex = 9,
+        Prefix = "LUCKY_8_LINE_", SceneName = GameScenes.EightLine, BuildIndex = 9,
         TakeMode = TakeMode.Deducting, DoubleUp = DoubleUpKind.BigSmall,
         Spots = 8, MinBet = 1, FirstStake = FirstStakeKind.None, SpotCap = 1000, TotalCap = 8000,
         AutoDeal = AutoDealRule.TotalAtCap, RebetFailMessage = null, RepeatInterval = 0.1,
@@ -63,7 +63,7 @@ public static class MachineGames
     /// <summary>The two-wheel machine.</summary>
     public static readonly MachineGame TwoWheelMachine = new()
     {
-        Prefix = "SUPER_GOLDEN_WHEEL_", SceneName = GameScenes.DizuvErudurEdude, BuildIndex = 6,
+        Prefix = "SUPER_GOLDEN_WHEEL_", SceneName = GameScenes.TwoWheel, BuildIndex = 6,
         TakeMode = TakeMode.Deducting, DoubleUp = DoubleUpKind.OddEven,
         Spots = 8, MinBet = 1, FirstStake = FirstStakeKind.BalanceTest, SpotCap = 1000, TotalCap = 8000,
         MinBalance = 0.999999, AutoDeal = AutoDealRule.TotalAtCap, RepeatInterval = 0.1,
@@ -77,7 +77,7 @@ public static class MachineGames
     /// <summary>The grid machine.</summary>
     public static readonly MachineGame GridMachine = new()
     {
-        Prefix = "CHECKER_", SceneName = GameScenes.Checker, BuildIndex = 14,
+        Prefix = "CHECKER_", SceneName = GameScenes.Grid, BuildIndex = 14,
         TakeMode = TakeMode.Deducting, DoubleUp = DoubleUpKind.OddEven,
         Spots = 25, MinBet = 5, FirstStake = FirstStakeKind.BalanceTest, SpotCap = 1000,
         MinBalance = 0.999999, AutoDeal = AutoDealRule.AllSpotsAtCap, RepeatInterval = 0.15,
@@ -160,7 +160,7 @@ public static class MachineGames
     /// <summary>The single-deal poker machine.</summary>
     public static readonly MachineGame SingleDealPoker = new()
     {
-        Prefix = "NO_HOLD_", SceneName = GameScenes.NoHold, BuildIndex = 7,
+        Prefix = "NO_HOLD_", SceneName = GameScenes.SingleDealPoker, BuildIndex = 7,
         TakeMode = TakeMode.Adding, DoubleUp = DoubleUpKind.BigSmall,
         MinBet = 5, SpotCap = 1000, RepeatInterval = 0.2, Rebet = RebetRule.BalanceCoversStake, RebetFailMessage = null,
         AutoTake = 100000, TakeSteps = TakeStepTable.Thousands, TakeFirstStepAtOnce = true,
@@ -178,7 +178,7 @@ public static class MachineGames
     /// <summary>The joker-bonus draw poker machine.</summary>
     public static readonly MachineGame JokerBonusPoker = new()
     {
-        Prefix = "JOKER_BONUS_", SceneName = GameScenes.ZudezOvare, BuildIndex = 10, FirstBet = true,
+        Prefix = "JOKER_BONUS_", SceneName = GameScenes.JokerBonusPoker, BuildIndex = 10, FirstBet = true,
         TakeMode = TakeMode.Adding, DoubleUp = DoubleUpKind.BigSmall,
         MinBet = 5, SpotCap = 1000, RepeatInterval = 0.1, Rebet = RebetRule.BalanceCoversStake, RebetFailMessage = null,
         AutoTake = 100000, TakeSteps = TakeStepTable.Thousands, TakeFirstStepAtOnce = false, TakeInterval = 0.1,
@@ -200,7 +200,7 @@ public static class MachineGames
     /// <summary>The double-up bonus draw poker machine.</summary>
     public static readonly MachineGame BonusDrawPoker = new()
     {
-        Prefix = "CP_POKER_", SceneName = GameScenes.RovedeviDariv, BuildIndex = 13, FirstBet = true,
+        Prefix = "CP_POKER_", SceneName = GameScenes.JokerDrawPoker, BuildIndex = 13, FirstBet = true,
         TakeMode = TakeMode.Adding, DoubleUp = DoubleUpKind.BigSmall,
         MinBet = 5, SpotCap = 1000, RepeatInterval = 0.1, Rebet = RebetRule.BalanceCoversStake, RebetFailMessage = null,
         AutoTake = 100000, TakeSteps = TakeStepTable.Thousands, TakeFirstStepAtOnce = true, NoWinDelay = 2,
@@ -214,7 +214,7 @@ public static class MachineGames
     /// <summary>The flush fever draw poker machine.</summary>
     public static readonly MachineGame FeverDrawPoker = new()
     {
-        Prefix = "FEVER_J_BONUS_", SceneName = GameScenes.ZarovOdiruVivud, BuildIndex = 12, FirstBet = true,
+        Prefix = "FEVER_J_BONUS_", SceneName = GameScenes.FeverPoker, BuildIndex = 12, FirstBet = true,
         TakeMode = TakeMode.Adding, DoubleUp = DoubleUpKind.BigSmall,
         MinBet = 5, SpotCap = 2000, RepeatInterval = 0.15, Rebet = RebetRule.BalanceCoversStake, RebetFailMessage = null,
         AutoTake = 100000, TakeSteps = TakeStepTable.Thousands, NoWinDelay = 2,

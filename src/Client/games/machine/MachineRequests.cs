@@ -51,16 +51,16 @@ public sealed class MachineRequests
     /// <summary>The claim request with the round's ticket.</summary>
     public Envelope Claim(string ticket) => _game.Prefix switch
     {
-        "SUPER_GOLDEN_WHEEL_" => SocketEventManager.SUPER_GOLDEN_WHEEL_CLAIM(ticket),
-        "CHECKER_" => SocketEventManager.CHECKER_CLAIM(ticket),
-        "BINGO_" => SocketEventManager.BINGO_CLAIM(ticket),
-        "GIANT_JECKPOT_" => SocketEventManager.GIANT_JECKPOT_CLAIM(ticket),
-        "LUCKY_8_LINE_" => SocketEventManager.LUCKY_8_LINE_CLAIM(ticket),
-        "NO_HOLD_" => SocketEventManager.NO_HOLD_CLAIM(ticket),
-        "JOKER_BONUS_" => SocketEventManager.JOKER_BONUS_CLAIM(ticket),
-        "KENO_" => SocketEventManager.KENO_CLAIM(ticket),
-        "FEVER_J_BONUS_" => SocketEventManager.FEVER_J_BONUS_CLAIM(ticket),
-        "CP_POKER_" => SocketEventManager.CP_POKER_CLAIM(ticket),
+        "SUPER_GOLDEN_WHEEL_" => ServerRequests.SuperGoldenWheelClaim(ticket),
+        "CHECKER_" => ServerRequests.CheckerClaim(ticket),
+        "BINGO_" => ServerRequests.BingoClaim(ticket),
+        "GIANT_JECKPOT_" => ServerRequests.GiantJackpotClaim(ticket),
+        "LUCKY_8_LINE_" => ServerRequests.Lucky8LineClaim(ticket),
+        "NO_HOLD_" => ServerRequests.NoHoldClaim(ticket),
+        "JOKER_BONUS_" => ServerRequests.JokerBonusClaim(ticket),
+        "KENO_" => ServerRequests.KenoClaim(ticket),
+        "FEVER_J_BONUS_" => ServerRequests.FeverJBonusClaim(ticket),
+        "CP_POKER_" => ServerRequests.CpPokerClaim(ticket),
         _ => Envelope.Create(_game.Event("CLAIM"), w => w.WriteString("ticket_id", ticket ?? "")),
     };
 
@@ -70,16 +70,16 @@ public sealed class MachineRequests
         string type = DoubleUpChoices.TypeText(choice);
         return _game.Prefix switch
         {
-            "SUPER_GOLDEN_WHEEL_" => SocketEventManager.SUPER_GOLDEN_WHEEL_ODD_EVEN(ticket, type),
-            "CHECKER_" => SocketEventManager.CHECKER_ODD_EVEN(ticket, type),
-            "GIANT_JECKPOT_" => SocketEventManager.GIANT_JECKPOT_ODD_EVEN(ticket, type),
-            "BINGO_" => SocketEventManager.BINGO_BIG_SMALL(ticket, type),
-            "LUCKY_8_LINE_" => SocketEventManager.LUCKY_8_LINE_SMALL_BIG(ticket, type),
-            "NO_HOLD_" => SocketEventManager.NO_HOLD_SMALL_BIG(ticket, type),
-            "JOKER_BONUS_" => SocketEventManager.JOKER_BONUS_SMALL_BIG(ticket, type),
-            "KENO_" => SocketEventManager.KENO_SMALL_BIG(ticket, type),
-            "FEVER_J_BONUS_" => SocketEventManager.FEVER_J_BONUS_SMALL_BIG(ticket, type),
-            "CP_POKER_" => SocketEventManager.CP_POKER_SMALL_BIG(ticket, type),
+            "SUPER_GOLDEN_WHEEL_" => ServerRequests.SuperGoldenWheelOddEven(ticket, type),
+            "CHECKER_" => ServerRequests.CheckerOddEven(ticket, type),
+            "GIANT_JECKPOT_" => ServerRequests.GiantJackpotOddEven(ticket, type),
+            "BINGO_" => ServerRequests.BingoBigSmall(ticket, type),
+            "LUCKY_8_LINE_" => ServerRequests.Lucky8LineSmallBig(ticket, type),
+            "NO_HOLD_" => ServerRequests.NoHoldSmallBig(ticket, type),
+            "JOKER_BONUS_" => ServerRequests.JokerBonusSmallBig(ticket, type),
+            "KENO_" => ServerRequests.KenoSmallBig(ticket, type),
+            "FEVER_J_BONUS_" => ServerRequests.FeverJBonusSmallBig(ticket, type),
+            "CP_POKER_" => ServerRequests.CpPokerSmallBig(ticket, type),
             _ => Envelope.Create(_game.Event(_game.DoubleUpEvent), w =>
             {
                 w.WriteString("ticket_id", ticket ?? "");
@@ -89,5 +89,5 @@ public sealed class MachineRequests
     }
 
     /// <summary>The close request: the session's builder for the game's scene.</summary>
-    public Envelope Close() => SocketEventManager.CloseRequestForScene(_game.SceneName) ?? Envelope.Create(_game.Event("CLOSE_GAME"));
+    public Envelope Close() => ServerRequests.CloseRequestForScene(_game.SceneName) ?? Envelope.Create(_game.Event("CLOSE_GAME"));
 }

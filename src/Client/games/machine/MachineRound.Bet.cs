@@ -156,6 +156,6 @@ public abstract partial class MachineRound
         Message.Show(Game.Messages.NoReply);
         // the close reply sets the server's balance and loads the lobby; the lobby opens anyway if none comes
         Host.Send(Requests.Close());
-        Scheduler.Start(Timers.ToLobby, 2.0, () => Host.LoadScene(GameScenes.RevEredScene));
+        Scheduler.Start(Timers.ToLobby, 2.0, () => Host.LoadScene(GameScenes.Start));
     }
 }

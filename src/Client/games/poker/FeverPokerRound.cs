@@ -85,12 +85,12 @@ public sealed partial class FeverPokerRound : DrawPokerRound
         {
             // a fever game steps every 0.2 s and stops at the row's stake; either repeat runs under the
             // frame's repeat name, so every way the frame stops a repeat (key up, mouse up, motion) stops it
-            Scheduler.Start(Timers.BetRepeat, Fever.Running ? Step : Game.RepeatInterval, _repeatTick, Fever.Running ? Step : Game.RepeatInterval);
+            Scheduler.Start(Timers.BetRepeat, Fever.Running ? Step : Game.RepeatInterval, RepeatTick, Fever.Running ? Step : Game.RepeatInterval);
         }
     }
 
     private Action? _repeatTickAction;
-    private Action _repeatTick => _repeatTickAction ??= () =>
+    private Action RepeatTick => _repeatTickAction ??= () =>
     {
         if (!BetOffered || Host.Balance <= Game.MinBalance || Stake >= Game.SpotCap || (Fever.Running && Stake >= Fever.CurrentBet)) return;
         if (Bets.Press(0, repeat: true) is BetOutcome.Refused) return;

@@ -49,7 +49,7 @@ public static class JokerDrawTitle
     public static PokerRowTitle? Compose(string language, string morvanti, string joker)
     {
         if (string.IsNullOrEmpty(morvanti) || string.IsNullOrEmpty(joker)) return null;
-        string five = language == "Gujarati" ? LanguageManager.getNumbersInGujaratiDigits(5) : "5";
+        string five = language == "Gujarati" ? LanguageManager.GetNumbersInGujaratiDigits(5) : "5";
         return new PokerRowTitle(morvanti, $"({five} {joker})");
     }
 }

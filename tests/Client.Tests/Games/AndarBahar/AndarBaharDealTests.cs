@@ -26,8 +26,8 @@ public class AndarBaharDealTests
         f.Run(0.6 * cards.Length + 0.5);
         Assert.Equal(andar.Split(',', StringSplitOptions.RemoveEmptyEntries), f.Table.Cards.AndarPile);
         Assert.Equal(bahar.Split(',', StringSplitOptions.RemoveEmptyEntries), f.Table.Cards.BaharPile);
-        Assert.Equal(win, f.Table.totalWinPts);
-        Assert.Equal(win > 0 ? GAME_STATES.E_Take : GAME_STATES.E_Bet, f.Table.gameStates);
+        Assert.Equal(win, f.Table.TotalWinPts);
+        Assert.Equal(win > 0 ? AndarBaharState.Take : AndarBaharState.Bet, f.Table.GameStates);
     }
 
     [Fact]
@@ -57,13 +57,13 @@ public class AndarBaharDealTests
         f.Stake(22, 10);
         f.Table.UpdateBetOkButton();
         f.Table.SpreadMainCards(AndarBaharFixture.SpinData("c-7", "f-2", "l-9", "k-7"));
-        Assert.Equal(("1546.5", 1546.5), (f.Table.Win.Text, f.Table.totalWinPts));
+        Assert.Equal(("1546.5", 1546.5), (f.Table.Win.Text, f.Table.TotalWinPts));
         Assert.Equal((1200f, 187.5f, 39f, 120f), (f.Table.Win.Rank, f.Table.Win.Suit, f.Table.Win.Colour, f.Table.Win.Seven));
         Assert.Equal(new[] { 8, 16, 19, 22 }, Enumerable.Range(0, 24).Where(i => f.Table.Board.WinMark[i]));
         Assert.Empty(f.Table.Cards.AndarPile);
         Assert.Contains("Win : 1546.5", f.LogLines);
         f.Run(3);
-        Assert.Equal((1546.5, GAME_STATES.E_Take), (f.Table.totalWinPts, f.Table.gameStates));   // no main-bet stake: no more
+        Assert.Equal((1546.5, AndarBaharState.Take), (f.Table.TotalWinPts, f.Table.GameStates));   // no main-bet stake: no more
     }
 
     [Fact]
@@ -76,8 +76,8 @@ public class AndarBaharDealTests
         f.Table.SpreadMainCards(AndarBaharFixture.SpinData("f-9", "k-9"));
         f.Run(1);
         Assert.Equal(new[] { "ANDAR_BAHAR_GAME_AGAIN" }, f.Sender.SentEvents);
-        Assert.Equal(("strMsg030", true, GAME_STATES.E_Bet), (f.Table.LastMessageKey, f.Table.Board.OfferOpen, f.Table.gameStates));
-        Assert.Equal((0.0, "0", 100), (f.Table.totalbet, f.Table.Board.TotalText, f.Table.Board.LastStakes[1]));
+        Assert.Equal(("strMsg030", true, AndarBaharState.Bet), (f.Table.LastMessageKey, f.Table.Board.OfferOpen, f.Table.GameStates));
+        Assert.Equal((0.0, "0", 100), (f.Table.TotalBet, f.Table.Board.TotalText, f.Table.Board.LastStakes[1]));
         Assert.Contains(AndarBaharSounds.Lose, f.Audio.Played);
     }
 
@@ -90,13 +90,13 @@ public class AndarBaharDealTests
         var f = new AndarBaharFixture().Join(20);
         f.Stake(2, 10, 3);
         if (timerPush is not null) f.Table.StartNewRoundTimer(AndarBaharFixture.Json(new { timer = timerPush }));
-        Assert.Equal(GAME_STATES.E_Bet, f.Table.gameStates);
+        Assert.Equal(AndarBaharState.Bet, f.Table.GameStates);
         Assert.Empty(f.Sender.Retried);
         f.Table.SpreadMainCards(AndarBaharFixture.SpinData("k-1", "k-1"));
-        Assert.Equal((10000.0, 0.0, "strStakesReturned"), (f.Host.Balance, f.Table.totalbet, f.Table.LastMessageKey));
-        Assert.Equal(0.0, f.Table.totalWinPts);
+        Assert.Equal((10000.0, 0.0, "strStakesReturned"), (f.Host.Balance, f.Table.TotalBet, f.Table.LastMessageKey));
+        Assert.Equal(0.0, f.Table.TotalWinPts);
         f.Run(2);
-        Assert.NotEqual(GAME_STATES.E_Take, f.Table.gameStates);
+        Assert.NotEqual(AndarBaharState.Take, f.Table.GameStates);
         Assert.DoesNotContain("ANDAR_BAHAR_CLAIM", f.Sender.SentEvents);
     }
 
@@ -130,7 +130,7 @@ public class AndarBaharDealTests
         f.Table.Start(AndarBaharFixture.JoinData(30, "G2",
             ("lastbet", new { last_game_id = "G1", bet_details = details }), ("take", "true"), ("total_bet", "0"),
             ("lasttakeresult", new { cards = "k-4", last_andar = "f-4", last_bahar = "l-2", last_card_throw = "Andar" })));
-        Assert.Equal((200.0, GAME_STATES.E_Take, "strMsg013"), (f.Table.totalWinPts, f.Table.gameStates, f.Table.LastMessageKey));
+        Assert.Equal((200.0, AndarBaharState.Take, "strMsg013"), (f.Table.TotalWinPts, f.Table.GameStates, f.Table.LastMessageKey));
         Assert.Equal(new[] { "f-4" }, f.Table.Cards.AndarPile);
         Assert.Equal(new[] { "l-2" }, f.Table.Cards.BaharPile);
         Assert.Equal(0, f.Table.Cards.WinningPile);
@@ -153,7 +153,7 @@ public class AndarBaharDealTests
             ("lastbet", new { last_game_id = "G1", bet_details = details }), ("take", "true"), ("lasttakeresult", lastTakeResult)));
         Assert.Empty(f.Table.Cards.BaharPile);
         Assert.Equal(new[] { "f-4" }, f.Table.Cards.AndarPile);
-        Assert.Equal((200.0, GAME_STATES.E_Take, 0), (f.Table.totalWinPts, f.Table.gameStates, f.Table.Cards.WinningPile));
+        Assert.Equal((200.0, AndarBaharState.Take, 0), (f.Table.TotalWinPts, f.Table.GameStates, f.Table.Cards.WinningPile));
     }
 
     [Theory]
@@ -167,9 +167,9 @@ public class AndarBaharDealTests
         f.Table.Start(AndarBaharFixture.JoinData(30, "G2",
             ("lastbet", new { last_game_id = "G1", bet_details = details }), ("take", "true"),
             ("lasttakeresult", new { cards = "k-4", last_andar = "f-2", last_bahar = "l-4", last_card_throw = lastThrow })));
-        Assert.Equal(win, f.Table.totalWinPts);
+        Assert.Equal(win, f.Table.TotalWinPts);
         Assert.Equal(win > 0 ? pile : -1, f.Table.Cards.WinningPile);
-        Assert.Equal(win > 0 ? GAME_STATES.E_Take : GAME_STATES.E_Bet, f.Table.gameStates);
+        Assert.Equal(win > 0 ? AndarBaharState.Take : AndarBaharState.Bet, f.Table.GameStates);
     }
 
     [Fact]
@@ -180,10 +180,10 @@ public class AndarBaharDealTests
         f.Table.Start(AndarBaharFixture.JoinData(30, "G2",
             ("lastbet", new { last_game_id = "G1", bet_details = details }), ("take", "true"),
             ("lasttakeresult", new { cards = "k-4", last_andar = "f-4", last_card_throw = "Andar" })));   // the stake on Bahar lost
-        Assert.Equal((false, 0.0), (f.Table.Take, f.Table.totalWinPts));
+        Assert.Equal((false, 0.0), (f.Table.Take, f.Table.TotalWinPts));
         Assert.Equal(new[] { "ANDAR_BAHAR_GAME_AGAIN" }, f.Sender.SentEvents);
 
-        f.Table.JOIN_AB_GAME(AndarBaharFixture.JoinData(30, "G3"));
+        f.Table.JoinGame(AndarBaharFixture.JoinData(30, "G3"));
         f.Stake(0, 100);
         f.Table.UpdateBetOkButton();
         Assert.Single(f.Sender.Retried);

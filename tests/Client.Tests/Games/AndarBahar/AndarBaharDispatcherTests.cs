@@ -22,11 +22,11 @@ public sealed class AndarBaharDispatcherTests
     private sealed class Rig : IAsyncDisposable
     {
         public readonly RouterHarness H;
-        private readonly AnsweringSession Sender = new();
+        private readonly AnsweringSession _sender = new();
 
         public Rig()
         {
-            H = RouterHarness.Offline(Sender);
+            H = RouterHarness.Offline(_sender);
             H.User.TotalChips = 10000;
         }
 
@@ -59,7 +59,7 @@ public sealed class AndarBaharDispatcherTests
         r.Stake(0, 100);
         r.Table.UpdateBetOkButton();
         r.Receive(new { en = "ANDAR_BAHAR_PLACE_BET", err = true, msg = "refused", data = new { new_balance = "9999" } });
-        Assert.True(r.Table.isButtonClickExit);
+        Assert.True(r.Table.IsButtonClickExit);
         Assert.Equal(["ANDAR_BAHAR_CLOSE_GAME"], r.H.Session.SentNames);
         Assert.False(r.Table.Betting.IsAccepted);
         Assert.NotEqual("strMsg024", r.Table.LastMessageKey);
@@ -68,8 +68,8 @@ public sealed class AndarBaharDispatcherTests
 
         r.Receive(new { en = "ANDAR_BAHAR_CLOSE_GAME", data = new { Chips = 10050.5 } });
         Assert.Equal(10050.5, r.H.User.TotalChips);
-        Assert.Equal(GameScenes.RevEredScene, r.H.ActiveScene);
-        Assert.Equal("", r.H.Core.LastScene_name);
+        Assert.Equal(GameScenes.Start, r.H.ActiveScene);
+        Assert.Equal("", r.H.Core.LastGameTag);
     }
 
     [Fact]
@@ -113,9 +113,9 @@ public sealed class AndarBaharDispatcherTests
         r.Table.SpreadMainCards(AndarBaharFixture.SpinData("k-4", "f-4"));
         r.H.Game.StepSeconds(0.6);
         r.Table.UpdateTakeButton();
-        Assert.Equal(GAME_STATES.E_CollectingChips, r.Table.gameStates);
+        Assert.Equal(AndarBaharState.CollectingChips, r.Table.GameStates);
         r.Receive(new { en, data = new { game_id = "G9", timer = "3", win_card = "k-1", deal_card = new[] { "k-1" } } });
-        bool changed = r.Table.GameId == "G9" || r.Table.time == 3 || r.Table.Cards.MainCardText == "k-1" || r.Table.totalWinPts < 200;
+        bool changed = r.Table.GameId == "G9" || r.Table.ClockSeconds == 3 || r.Table.Cards.MainCardText == "k-1" || r.Table.TotalWinPts < 200;
         Assert.Equal(passes, changed);
     }
 
@@ -130,19 +130,19 @@ public sealed class AndarBaharDispatcherTests
         r.Table.UpdateBetOkButton();
         r.Table.SpreadMainCards(AndarBaharFixture.SpinData("k-4", "f-4"));
         r.H.Game.StepSeconds(0.6);
-        Assert.Equal(GAME_STATES.E_Take, r.Table.gameStates);
+        Assert.Equal(AndarBaharState.Take, r.Table.GameStates);
         r.Receive(new { en, data = new { game_id = "G9", timer = "3", win_card = "k-1", deal_card = new[] { "k-1" } } });
-        Assert.Equal(("G1", GAME_STATES.E_Take, "k-4", 200.0), (r.Table.GameId, r.Table.gameStates, r.Table.Cards.MainCardText, r.Table.totalWinPts));
-        Assert.NotEqual(3, r.Table.time);
+        Assert.Equal(("G1", AndarBaharState.Take, "k-4", 200.0), (r.Table.GameId, r.Table.GameStates, r.Table.Cards.MainCardText, r.Table.TotalWinPts));
+        Assert.NotEqual(3, r.Table.ClockSeconds);
     }
 
     [Fact]
     public async Task A_join_reply_while_open_sets_the_reentry_tag_and_a_close_without_leaving_keeps_the_table()
     {
         await using var r = new Rig().Join(30);
-        r.H.Core.LastScene_name = "";
+        r.H.Core.LastGameTag = "";
         r.Receive(new { en = "ANDAR_BAHAR_GAME_INFO", data = AndarBaharFixture.JoinData(30, "G5") });
-        Assert.Equal("AndeBahar", r.H.Core.LastScene_name);
+        Assert.Equal("AndeBahar", r.H.Core.LastGameTag);
         Assert.Equal("G5", r.Table.GameId);
         r.H.Router.ABlastFiveCards.Add("k-1");
         r.Receive(new { en = "ANDAR_BAHAR_CLOSE_GAME", data = new { Chips = "77" } });
@@ -154,10 +154,10 @@ public sealed class AndarBaharDispatcherTests
     {
         await using var r = new Rig().Join(30);
         r.H.Router.ABlastFiveCards.Add("k-1");
-        r.Table.doGameCloseWork();
+        r.Table.DoGameCloseWork();
         r.Receive(new { en = "ANDAR_BAHAR_CLOSE_GAME", data = new { Chips = 5 } });
-        Assert.Equal((GameScenes.RevEredScene, 0), (r.H.ActiveScene, r.H.Router.ABlastFiveCards.Count));
-        Assert.Equal("", r.H.Core.LastScene_name);
+        Assert.Equal((GameScenes.Start, 0), (r.H.ActiveScene, r.H.Router.ABlastFiveCards.Count));
+        Assert.Equal("", r.H.Core.LastGameTag);
     }
 
     [Fact]
@@ -181,7 +181,7 @@ public sealed class AndarBaharDispatcherTests
     {
         await using var r = new Rig().Join(30);
         // straight to the dispatcher, so even envelopes the router would not route reach it
-        r.H.OnFrame(() => GameDispatchers.ABSocketResponce.DataReceive((JsonObject)JsonNode.Parse(json)!));
+        r.H.OnFrame(() => GameDispatchers.AndarBaharEvents.DataReceive((JsonObject)JsonNode.Parse(json)!));
         Assert.Equal((10000.0, "G1", AndarBahar.SceneName), (r.H.User.TotalChips, r.Table.GameId, r.H.ActiveScene));
     }
 }

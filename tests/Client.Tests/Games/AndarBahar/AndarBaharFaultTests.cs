@@ -15,14 +15,14 @@ public class AndarBaharFaultTests
         f.Run(3.05);                                  // none of the three attempts, a second apart, is answered
         Assert.Equal(3, f.Sender.Retried.Count);
         Assert.Contains("ANDAR_BAHAR_CLOSE_GAME", f.Sender.SentEvents);
-        Assert.Equal((10000.0, 0.0, "strStakesReturned"), (f.Host.Balance, f.Table.totalbet, f.Table.LastMessageKey));
+        Assert.Equal((10000.0, 0.0, "strStakesReturned"), (f.Host.Balance, f.Table.TotalBet, f.Table.LastMessageKey));
         Assert.All(f.Table.Board.Stakes, v => Assert.Equal(0, v));
         Assert.All(f.Table.Board.ShownStake, v => Assert.Equal(0, v));
 
         f.Table.SpreadMainCards(AndarBaharFixture.SpinData("k-1", "k-1"));
         f.Run(3);
-        Assert.Equal((0.0, 10000.0), (f.Table.totalWinPts, f.Host.Balance));
-        Assert.NotEqual(GAME_STATES.E_Take, f.Table.gameStates);
+        Assert.Equal((0.0, 10000.0), (f.Table.TotalWinPts, f.Host.Balance));
+        Assert.NotEqual(AndarBaharState.Take, f.Table.GameStates);
     }
 }
 
@@ -52,12 +52,12 @@ public class AndarBaharNextRoundReplyTests
         f.Table.UpdateBetOkButton();
         f.Table.SpreadMainCards(AndarBaharFixture.SpinData("k-4", "f-4"));
         f.Run(0.6);
-        Assert.Equal(GAME_STATES.E_Take, f.Table.gameStates);
-        double win = f.Table.totalWinPts;
+        Assert.Equal(AndarBaharState.Take, f.Table.GameStates);
+        double win = f.Table.TotalWinPts;
         Assert.True(win > 0);
 
         f.Table.OnGameAgain(AndarBaharFixture.JoinData(30, "G2"));
-        Assert.Equal((GAME_STATES.E_Take, win, "G1"), (f.Table.gameStates, f.Table.totalWinPts, f.Table.GameId));
+        Assert.Equal((AndarBaharState.Take, win, "G1"), (f.Table.GameStates, f.Table.TotalWinPts, f.Table.GameId));
 
         // the take's own next-round request is answered as before
         f.Table.UpdateTakeButton();

@@ -42,7 +42,7 @@ internal sealed class AndarBaharFixture
         Balance = 10000,
         MemberId = "m-1",
         TextOf = key => key,
-        NumberOf = LanguageManager.getNumbersInGujaratiDigits,
+        NumberOf = LanguageManager.GetNumbersInGujaratiDigits,
     };
     public readonly SentRequests Sender;
     public readonly SilentAudio Audio = new();

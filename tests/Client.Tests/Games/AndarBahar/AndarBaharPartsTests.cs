@@ -28,15 +28,15 @@ public class AndarBaharPartsTests
         Assert.Equal(expected, AndarBaharRules.CanAfford(balance, chip));
 
     [Theory]
-    [InlineData(45, GAME_STATES.E_Bet, false, false)]
-    [InlineData(11, GAME_STATES.E_Bet, false, false)]
-    [InlineData(10, GAME_STATES.E_Bet, true, false)]
-    [InlineData(6, GAME_STATES.E_Bet, true, false)]
-    [InlineData(5, GAME_STATES.E_CounterState, false, true)]
-    [InlineData(1, GAME_STATES.E_CounterState, false, true)]
-    [InlineData(0, GAME_STATES.E_CounterState, false, false)]
-    [InlineData(-1, GAME_STATES.E_CounterState, false, false)]
-    public void The_clock_decides_the_state_the_join_glow_and_the_take_refusal(int time, GAME_STATES state, bool glow, bool takeRefused) =>
+    [InlineData(45, AndarBaharState.Bet, false, false)]
+    [InlineData(11, AndarBaharState.Bet, false, false)]
+    [InlineData(10, AndarBaharState.Bet, true, false)]
+    [InlineData(6, AndarBaharState.Bet, true, false)]
+    [InlineData(5, AndarBaharState.CounterState, false, true)]
+    [InlineData(1, AndarBaharState.CounterState, false, true)]
+    [InlineData(0, AndarBaharState.CounterState, false, false)]
+    [InlineData(-1, AndarBaharState.CounterState, false, false)]
+    public void The_clock_decides_the_state_the_join_glow_and_the_take_refusal(int time, AndarBaharState state, bool glow, bool takeRefused) =>
         Assert.Equal((state, glow, takeRefused),
             (AndarBaharRules.StateByClock(time), AndarBaharRules.GlowsAtJoin(time), AndarBaharRules.TakeRefusedAt(time)));
 

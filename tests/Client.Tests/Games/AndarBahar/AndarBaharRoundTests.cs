@@ -5,16 +5,16 @@ namespace Arcade.Client.Tests.Games.Tables;
 public class AndarBaharRoundTests
 {
     [Theory]
-    [InlineData(0, 45, GAME_STATES.E_Bet, false, false)]
-    [InlineData(30, 30, GAME_STATES.E_Bet, false, false)]
-    [InlineData(7, 7, GAME_STATES.E_Bet, true, false)]
-    [InlineData(6, 6, GAME_STATES.E_Bet, true, false)]
-    [InlineData(5, 5, GAME_STATES.E_CounterState, false, true)]
-    [InlineData(3, 3, GAME_STATES.E_CounterState, false, true)]
-    public void A_join_sets_clock_state_glow_and_slot(int timer, int clock, GAME_STATES state, bool glow, bool slot)
+    [InlineData(0, 45, AndarBaharState.Bet, false, false)]
+    [InlineData(30, 30, AndarBaharState.Bet, false, false)]
+    [InlineData(7, 7, AndarBaharState.Bet, true, false)]
+    [InlineData(6, 6, AndarBaharState.Bet, true, false)]
+    [InlineData(5, 5, AndarBaharState.CounterState, false, true)]
+    [InlineData(3, 3, AndarBaharState.CounterState, false, true)]
+    public void A_join_sets_clock_state_glow_and_slot(int timer, int clock, AndarBaharState state, bool glow, bool slot)
     {
         var f = new AndarBaharFixture().Join(timer);
-        Assert.Equal((clock, state, glow, slot), (f.Table.time, f.Table.gameStates, f.Table.Clock.Glow, f.Table.Cards.SlotShown));
+        Assert.Equal((clock, state, glow, slot), (f.Table.ClockSeconds, f.Table.GameStates, f.Table.Clock.Glow, f.Table.Cards.SlotShown));
         Assert.Equal("0:" + clock.ToString("00"), f.Table.Clock.Text);
     }
 
@@ -41,13 +41,13 @@ public class AndarBaharRoundTests
     {
         var f = new AndarBaharFixture().Join(12);
         f.Run(1);
-        Assert.Equal((11, "0:11", false), (f.Table.time, f.Table.Clock.Text, f.Table.Clock.Glow));
+        Assert.Equal((11, "0:11", false), (f.Table.ClockSeconds, f.Table.Clock.Text, f.Table.Clock.Glow));
         f.Run(1);
         Assert.True(f.Table.Clock.Glow);
         f.Run(5);
-        Assert.Equal((5, false, "strMsg020"), (f.Table.time, f.Table.Clock.Glow, f.Table.LastMessageKey));
+        Assert.Equal((5, false, "strMsg020"), (f.Table.ClockSeconds, f.Table.Clock.Glow, f.Table.LastMessageKey));
         f.Run(6);
-        Assert.Equal(-1, f.Table.time);
+        Assert.Equal(-1, f.Table.ClockSeconds);
         Assert.Equal("0:00", f.Table.Clock.Text);
         Assert.Equal(13, f.Audio.Played.Count(c => c == AndarBaharSounds.Clock));
     }
@@ -61,7 +61,7 @@ public class AndarBaharRoundTests
         f.Run(1.9);
         Assert.Empty(f.Sender.Retried);
         f.Run(0.2);
-        Assert.Equal(GAME_STATES.E_CounterState, f.Table.gameStates);
+        Assert.Equal(AndarBaharState.CounterState, f.Table.GameStates);
         Assert.Single(f.Sender.Retried);
         Assert.True(f.Table.Cards.SlotShown);
         Assert.Equal((false, "strMsg020"), (f.Table.Clock.Glow, f.Table.LastMessageKey));   // the bet close ends the glow the join started
@@ -72,7 +72,7 @@ public class AndarBaharRoundTests
     {
         var f = new AndarBaharFixture().Join(6);
         f.Run(1);
-        Assert.Equal(GAME_STATES.E_CounterState, f.Table.gameStates);
+        Assert.Equal(AndarBaharState.CounterState, f.Table.GameStates);
         Assert.Empty(f.Sender.Retried);
     }
 
@@ -86,7 +86,7 @@ public class AndarBaharRoundTests
         Assert.Equal((3, 1), (f.Table.IdleRounds, f.Sender.NoBetCalls));
         var g = new AndarBaharFixture().Join(3);
         g.Run(4);
-        g.Table.JOIN_AB_GAME(AndarBaharFixture.JoinData(20, "G2"));
+        g.Table.JoinGame(AndarBaharFixture.JoinData(20, "G2"));
         Assert.Equal(2, g.Table.IdleRounds);     // the finished clock's zero step counted once more
         g.Stake(0, 10);
         g.Table.UpdateBetOkButton();
@@ -98,9 +98,9 @@ public class AndarBaharRoundTests
     {
         var f = new AndarBaharFixture().Join(3);
         Assert.Equal(0, f.Table.IdleRounds);
-        f.Table.JOIN_AB_GAME(AndarBaharFixture.JoinData(40, "G2"));
+        f.Table.JoinGame(AndarBaharFixture.JoinData(40, "G2"));
         Assert.Equal(1, f.Table.IdleRounds);
-        Assert.Equal((GAME_STATES.E_Bet, "G2"), (f.Table.gameStates, f.Table.GameId));
+        Assert.Equal((AndarBaharState.Bet, "G2"), (f.Table.GameStates, f.Table.GameId));
     }
 
     [Fact]
@@ -108,29 +108,29 @@ public class AndarBaharRoundTests
     {
         var f = new AndarBaharFixture().Join(30);
         f.Table.StartNewRoundTimer(AndarBaharFixture.Json(new { timer = "0" }));
-        Assert.Equal((0, "0:00", GAME_STATES.E_Bet), (f.Table.time, f.Table.Clock.Text, f.Table.gameStates));
+        Assert.Equal((0, "0:00", AndarBaharState.Bet), (f.Table.ClockSeconds, f.Table.Clock.Text, f.Table.GameStates));
 
         // stakes closed and none placed: the replaced clock's zero step and the new clock's own, both before any frame
         var g = new AndarBaharFixture().Join(3);
         g.Table.StartNewRoundTimer(AndarBaharFixture.Json(new { timer = "0" }));
-        Assert.Equal((0, "0:00", GAME_STATES.E_CounterState, 2), (g.Table.time, g.Table.Clock.Text, g.Table.gameStates, g.Table.IdleRounds));
+        Assert.Equal((0, "0:00", AndarBaharState.CounterState, 2), (g.Table.ClockSeconds, g.Table.Clock.Text, g.Table.GameStates, g.Table.IdleRounds));
         g.Run(1.1);
-        Assert.Equal((-1, 2), (g.Table.time, g.Table.IdleRounds));
+        Assert.Equal((-1, 2), (g.Table.ClockSeconds, g.Table.IdleRounds));
     }
 
     [Theory]
-    [InlineData(3, "30", GAME_STATES.E_CounterState)]   // a push never opens the betting
-    [InlineData(4, "45", GAME_STATES.E_CounterState)]
-    [InlineData(30, "3", GAME_STATES.E_Bet)]            // nor closes it: the stakes just cannot be placed
-    public void A_timer_push_moves_the_clock_but_never_the_state(int joinClock, string push, GAME_STATES state)
+    [InlineData(3, "30", AndarBaharState.CounterState)]   // a push never opens the betting
+    [InlineData(4, "45", AndarBaharState.CounterState)]
+    [InlineData(30, "3", AndarBaharState.Bet)]            // nor closes it: the stakes just cannot be placed
+    public void A_timer_push_moves_the_clock_but_never_the_state(int joinClock, string push, AndarBaharState state)
     {
         var f = new AndarBaharFixture().Join(joinClock);
         f.Table.StartNewRoundTimer(AndarBaharFixture.Json(new { timer = push }));
-        Assert.Equal((int.Parse(push), state), (f.Table.time, f.Table.gameStates));
+        Assert.Equal((int.Parse(push), state), (f.Table.ClockSeconds, f.Table.GameStates));
         f.Stake(2, 10);
         Assert.Equal((0, "strMsg015", 10000.0), (f.Table.Board.Stakes[2], f.Table.LastMessageKey, f.Host.Balance));
         f.Run(2);
-        Assert.Equal(state, f.Table.gameStates);
+        Assert.Equal(state, f.Table.GameStates);
     }
 
     [Theory]
@@ -158,9 +158,9 @@ public class AndarBaharRoundTests
         f.Table.Start(AndarBaharFixture.JoinData(30, "G1",
             ("lastbet", new { last_game_id = "G0", bet_details = details }), ("take", "true"), ("lasttakeresult", result)));
         Assert.True(f.Table.Take);
-        f.Table.JOIN_AB_GAME(AndarBaharFixture.JoinData(30, "G2",
+        f.Table.JoinGame(AndarBaharFixture.JoinData(30, "G2",
             ("lastbet", new { last_game_id = "G2", bet_details = details }), ("take", "false"), ("lasttakeresult", result)));
-        Assert.Equal((true, GAME_STATES.E_Take, 200.0), (f.Table.Take, f.Table.gameStates, f.Table.totalWinPts));
+        Assert.Equal((true, AndarBaharState.Take, 200.0), (f.Table.Take, f.Table.GameStates, f.Table.TotalWinPts));
     }
 
     [Fact]
@@ -172,15 +172,15 @@ public class AndarBaharRoundTests
         f.BetReply();
         f.Table.SpreadMainCards(AndarBaharFixture.SpinData("k-3", "f-3"));   // Andar matches: the Bahar stake lost
         f.Run(1);
-        Assert.Equal((true, true, GAME_STATES.E_Bet), (f.Table.Board.OfferOpen, f.Table.isResetGame, f.Table.gameStates));
+        Assert.Equal((true, true, AndarBaharState.Bet), (f.Table.Board.OfferOpen, f.Table.IsResetGame, f.Table.GameStates));
         Assert.NotEmpty(f.Table.Cards.AndarPile);
         double balance = f.Host.Balance;
         f.Table.StartNewRoundTimer(AndarBaharFixture.Json(new { timer = "6" }));
         f.Run(1);                                                    // clock 5
-        Assert.Equal((false, "strBetOk", GAME_STATES.E_CounterState), (f.Table.Board.OfferOpen, f.Table.Board.BetOkLabelKey, f.Table.gameStates));
+        Assert.Equal((false, "strBetOk", AndarBaharState.CounterState), (f.Table.Board.OfferOpen, f.Table.Board.BetOkLabelKey, f.Table.GameStates));
         Assert.All(f.Table.Board.Stakes, v => Assert.Equal(0, v));
         Assert.All(f.Table.Board.LastStakes, v => Assert.Equal(0, v));
-        Assert.Equal((0, 0, false, true), (f.Table.Cards.AndarPile.Count, f.Table.Cards.BaharPile.Count, f.Table.isResetGame, f.Table.Cards.SlotShown));
+        Assert.Equal((0, 0, false, true), (f.Table.Cards.AndarPile.Count, f.Table.Cards.BaharPile.Count, f.Table.IsResetGame, f.Table.Cards.SlotShown));
         Assert.Equal(balance, f.Host.Balance);
         Assert.Single(f.Sender.Retried);                              // only the first round's bet
     }
@@ -196,11 +196,11 @@ public class AndarBaharRoundTests
         f.Table.StartNewRoundTimer(AndarBaharFixture.Json(new { timer = "2" }));
         f.Table.SpreadMainCards(AndarBaharFixture.SpinData("f-3", "k-3"));    // spot 17 is suit "k": lost
         f.Run(1);
-        Assert.Equal((false, true), (f.Table.Board.OfferOpen, f.Table.isResetGame));
-        f.Table.JOIN_AB_GAME(AndarBaharFixture.JoinData(6, "G2"));
-        Assert.Equal(GAME_STATES.E_Bet, f.Table.gameStates);
+        Assert.Equal((false, true), (f.Table.Board.OfferOpen, f.Table.IsResetGame));
+        f.Table.JoinGame(AndarBaharFixture.JoinData(6, "G2"));
+        Assert.Equal(AndarBaharState.Bet, f.Table.GameStates);
         f.Run(1);
-        Assert.Equal((GAME_STATES.E_CounterState, false, 0.0, "0"), (f.Table.gameStates, f.Table.isResetGame, f.Table.totalbet, f.Table.Board.TotalText));
+        Assert.Equal((AndarBaharState.CounterState, false, 0.0, "0"), (f.Table.GameStates, f.Table.IsResetGame, f.Table.TotalBet, f.Table.Board.TotalText));
         Assert.Equal((0, 0), (f.Table.Cards.AndarPile.Count, f.Table.Cards.BaharPile.Count));
         Assert.All(f.Table.Board.ShownStake, v => Assert.Equal(0, v));
         Assert.All(f.Table.Board.Highlight, h => Assert.False(h));
@@ -220,7 +220,7 @@ public class AndarBaharRoundTests
     {
         var f = new AndarBaharFixture();
         f.Table.Start(AndarBaharFixture.JoinData(30, "G1", ("total_bet", "150"), ("lastbet", null)));
-        Assert.Equal((0.0, "0"), (f.Table.totalbet, f.Table.Board.TotalText));
+        Assert.Equal((0.0, "0"), (f.Table.TotalBet, f.Table.Board.TotalText));
     }
 
     [Fact]
@@ -229,8 +229,8 @@ public class AndarBaharRoundTests
         var details = AndarBaharSpotKeys.Names.Select((k, i) => new { key = k, value = i == 1 ? 200 : i == 9 ? 30 : 0 }).ToArray();
         var f = new AndarBaharFixture();
         f.Table.Start(AndarBaharFixture.JoinData(30, "G1", ("total_bet", "230"), ("lastbet", new { last_game_id = "G1", bet_details = details })));
-        Assert.Equal((200, 30, 230.0), (f.Table.Board.Stakes[1], f.Table.Board.Stakes[9], f.Table.totalbet));
-        Assert.Equal((GAME_STATES.E_CounterState, "strMsg024"), (f.Table.gameStates, f.Table.LastMessageKey));
+        Assert.Equal((200, 30, 230.0), (f.Table.Board.Stakes[1], f.Table.Board.Stakes[9], f.Table.TotalBet));
+        Assert.Equal((AndarBaharState.CounterState, "strMsg024"), (f.Table.GameStates, f.Table.LastMessageKey));
         Assert.Equal(10000, f.Host.Balance);   // already debited by the server
         Assert.Equal(200, f.Table.Board.LastStakes[1]);
     }
@@ -241,7 +241,7 @@ public class AndarBaharRoundTests
         var details = AndarBaharSpotKeys.Names.Select((k, i) => new { key = k, value = i switch { 0 => 2_000_000_000, 3 => 1001, 5 => 1000, _ => 0 } }).ToArray();
         var f = new AndarBaharFixture();
         f.Table.Start(AndarBaharFixture.JoinData(30, "G1", ("total_bet", "100"), ("lastbet", new { last_game_id = "G1", bet_details = details })));
-        Assert.Equal((0, 0, 1000, 1000.0), (f.Table.Board.Stakes[0], f.Table.Board.Stakes[3], f.Table.Board.Stakes[5], f.Table.totalbet));
+        Assert.Equal((0, 0, 1000, 1000.0), (f.Table.Board.Stakes[0], f.Table.Board.Stakes[3], f.Table.Board.Stakes[5], f.Table.TotalBet));
         Assert.Equal(0, f.Table.Board.ShownStake[0]);
     }
 
@@ -259,8 +259,8 @@ public class AndarBaharRoundTests
     {
         var f = new AndarBaharFixture().Join(30);
         f.Stake(0, 100);
-        f.Table.JOIN_AB_GAME(System.Text.Json.JsonDocument.Parse(json).RootElement);
-        Assert.Equal(("G1", 30, 100), (f.Table.GameId, f.Table.time, f.Table.Board.Stakes[0]));
+        f.Table.JoinGame(System.Text.Json.JsonDocument.Parse(json).RootElement);
+        Assert.Equal(("G1", 30, 100), (f.Table.GameId, f.Table.ClockSeconds, f.Table.Board.Stakes[0]));
     }
 
     [Fact]
@@ -270,11 +270,11 @@ public class AndarBaharRoundTests
         f.Prefs.SetString(AndarBaharStoredBets.PrefsKey, "x");
         string? storedAtSend = null;
         f.Sender.OnSend = _ => storedAtSend = f.Prefs.GetString(AndarBaharStoredBets.PrefsKey, "unset");
-        f.Table.doGameCloseWork();
+        f.Table.DoGameCloseWork();
         Assert.Equal("", storedAtSend);
         Assert.Equal("ABReconncetionBetData", AndarBaharStoredBets.PrefsKey);
         Assert.Equal("", f.Prefs.GetString(AndarBaharStoredBets.PrefsKey, "unset"));
-        Assert.True(f.Table.isButtonClickExit);
+        Assert.True(f.Table.IsButtonClickExit);
         Assert.Equal(new[] { "ANDAR_BAHAR_CLOSE_GAME" }, f.Sender.SentEvents);
     }
 

@@ -78,7 +78,7 @@ public class AndarBaharSceneTests
         r.Tap(Key.Enter);                                               // bet OK sends
         var bet = JsonDocument.Parse(Assert.Single(r.F.Sender.Retried)).RootElement;
         Assert.Equal(100, bet.GetProperty("data").GetProperty("card_details").GetProperty("andar").GetInt32());
-        Assert.Equal(GAME_STATES.E_CounterState, r.Screen.gameStates);
+        Assert.Equal(AndarBaharState.CounterState, r.Screen.GameStates);
 
         r.Screen.BetPlaceSucces();
         r.Screen.SpreadMainCards(AndarBaharFixture.SpinData("l-5", "f-2", "k-9", "c-5"));
@@ -89,7 +89,7 @@ public class AndarBaharSceneTests
         Assert.Contains("card.9S", r.Sprites);
         Assert.Contains("card.5D", r.Sprites);                          // the matching card on Andar
         Assert.Contains("card.5H", r.Sprites);                          // the main card
-        Assert.Equal(GAME_STATES.E_Take, r.Screen.gameStates);
+        Assert.Equal(AndarBaharState.Take, r.Screen.GameStates);
         Assert.Contains("200", r.Texts);
         Assert.Contains("win", r.Audio.Played);
 
@@ -102,9 +102,9 @@ public class AndarBaharSceneTests
         Assert.Equal("ANDAR_BAHAR_GAME_AGAIN", r.F.Sender.SentEvents.Last());
         Assert.True(r.Audio.Played.Count(c => c == "chip") >= 11);
 
-        r.Screen.JOIN_AB_GAME(AndarBaharFixture.JoinData(45, "R2", ("total_wallet", "1100.5"), ("last_win_cards", new[] { "l-5|0", "k-2|0", "f-9|0" })));
+        r.Screen.JoinGame(AndarBaharFixture.JoinData(45, "R2", ("total_wallet", "1100.5"), ("last_win_cards", new[] { "l-5|0", "k-2|0", "f-9|0" })));
         r.Game.StepFrames(2);
-        Assert.Equal(GAME_STATES.E_Bet, r.Screen.gameStates);
+        Assert.Equal(AndarBaharState.Bet, r.Screen.GameStates);
         Assert.Contains("0:45", r.Texts);
         Assert.DoesNotContain("card.5D", r.Sprites);                    // the piles are cleared for the new round
     }
@@ -162,15 +162,15 @@ public class AndarBaharSceneTests
         r.Tap(Key.Enter);
         r.Screen.SpreadMainCards(AndarBaharFixture.SpinData("l-5", "f-2", "k-5"));
         r.Game.StepSeconds(2);
-        Assert.Equal(GAME_STATES.E_Take, r.Screen.gameStates);
+        Assert.Equal(AndarBaharState.Take, r.Screen.GameStates);
         r.In.Tap(Key.Enter);
         r.In.Tap(Key.Escape);
         r.Game.StepFrames(2);
-        Assert.Equal(GAME_STATES.E_Take, r.Screen.gameStates);
+        Assert.Equal(AndarBaharState.Take, r.Screen.GameStates);
         Assert.DoesNotContain("ANDAR_BAHAR_CLOSE_GAME", r.F.Sender.SentEvents);
         r.Tap(Key.Escape);
         Assert.Contains("ANDAR_BAHAR_CLOSE_GAME", r.F.Sender.SentEvents);
-        Assert.True(r.Screen.isButtonClickExit);
+        Assert.True(r.Screen.IsButtonClickExit);
     }
 
     [Theory]
@@ -181,13 +181,13 @@ public class AndarBaharSceneTests
     {
         // betting, so the take keys fail their state test; Bet OK without a stake does nothing either
         var r = new Rig(AndarBaharFixture.JoinData(30));
-        Assert.Equal(GAME_STATES.E_Bet, r.Screen.gameStates);
+        Assert.Equal(AndarBaharState.Bet, r.Screen.GameStates);
         r.In.Tap(first);
         r.In.Tap(Key.Escape);
         r.Game.StepFrames(2);
         Assert.DoesNotContain("ANDAR_BAHAR_CLOSE_GAME", r.F.Sender.SentEvents);
-        Assert.False(r.Screen.isButtonClickExit);
-        Assert.Equal(GAME_STATES.E_Bet, r.Screen.gameStates);
+        Assert.False(r.Screen.IsButtonClickExit);
+        Assert.Equal(AndarBaharState.Bet, r.Screen.GameStates);
     }
 
     [Theory]
@@ -205,13 +205,13 @@ public class AndarBaharSceneTests
         Assert.Single(r.F.Sender.Retried);
         r.Screen.SpreadMainCards(AndarBaharFixture.SpinData("l-5", "f-2", "k-5"));
         r.Game.StepSeconds(2);
-        Assert.Equal(GAME_STATES.E_Take, r.Screen.gameStates);
+        Assert.Equal(AndarBaharState.Take, r.Screen.GameStates);
         r.Screen.StartNewRoundTimer(AndarBaharFixture.Json(new { timer = Math.Max(clock, 0).ToString() }));
         if (clock < 0) r.Game.StepSeconds(1.1);
-        Assert.Equal(clock, r.Screen.Table.time);
+        Assert.Equal(clock, r.Screen.Table.ClockSeconds);
         r.Tap(key);
         Assert.Equal(claims, r.F.Sender.SentEvents.Contains("ANDAR_BAHAR_CLAIM"));
-        Assert.Equal(claims ? GAME_STATES.E_CollectingChips : GAME_STATES.E_Take, r.Screen.gameStates);
+        Assert.Equal(claims ? AndarBaharState.CollectingChips : AndarBaharState.Take, r.Screen.GameStates);
     }
 
     [Fact]
@@ -220,9 +220,9 @@ public class AndarBaharSceneTests
         var r = new Rig(AndarBaharFixture.JoinData(30));
         r.Click("BetButton_17");
         r.Tap(Key.Enter);
-        Assert.Equal(GAME_STATES.E_CounterState, r.Screen.gameStates);
+        Assert.Equal(AndarBaharState.CounterState, r.Screen.GameStates);
         r.Click("BetButton_17", PointerButton.Right);
-        Assert.Equal((10, 10.0, 9990.0), (r.Screen.Table.Board.Stakes[17], r.Screen.Table.totalbet, r.F.Host.Balance));
+        Assert.Equal((10, 10.0, 9990.0), (r.Screen.Table.Board.Stakes[17], r.Screen.Table.TotalBet, r.F.Host.Balance));
         Assert.Contains("10", r.Texts);
     }
 
@@ -296,7 +296,7 @@ public class AndarBaharSceneTests
     public void The_screen_opens_without_join_data_on_the_kept_last_cards()
     {
         var r = new Rig(null);
-        Assert.Equal(GAME_STATES.E_None, r.Screen.gameStates);
+        Assert.Equal(AndarBaharState.None, r.Screen.GameStates);
         Assert.Contains("card.joker", r.Sprites);
         Assert.Equal(52, Enumerable.Range(0, 52).Select(AndarBaharCard.SheetArtKey).Distinct().Count());
     }
@@ -312,10 +312,10 @@ public class AndarBaharCoreBindingTests
         game.Scenes.LoadScene(AndarBahar.SceneName);
         game.StepFrames(2);
         var screen = Assert.IsType<AndarBahar>(AndarBahar.Instance);
-        screen.Table.doGameCloseWork();                      // dropped without a session, never thrown
-        game.MainThread.Post(() => GameDispatchers.ABSocketResponce.DataReceive(
+        screen.Table.DoGameCloseWork();                      // dropped without a session, never thrown
+        game.MainThread.Post(() => GameDispatchers.AndarBaharEvents.DataReceive(
             System.Text.Json.Nodes.JsonNode.Parse("{\"en\":\"ANDAR_BAHAR_GAME_INFO\",\"data\":{\"game_id\":\"Z\",\"timer\":\"30\"}}")!.AsObject()));
         game.StepFrames(1);
-        Assert.Equal(("Z", GAME_STATES.E_Bet), (screen.Table.GameId, screen.gameStates));
+        Assert.Equal(("Z", AndarBaharState.Bet), (screen.Table.GameId, screen.GameStates));
     }
 }

@@ -42,7 +42,7 @@ public class AndarBaharStakeTests
         Assert.Equal((8, true), (f.Table.Board.RaisedCardSpot, f.Table.Board.CardGlowVisible));
         f.Stake(16, 50);
         Assert.Equal(10000 - 150, f.Host.Balance);
-        Assert.Equal((150.0, "150"), (f.Table.totalbet, f.Table.Board.TotalText));
+        Assert.Equal((150.0, "150"), (f.Table.TotalBet, f.Table.Board.TotalText));
         Assert.Equal((-1, false), (f.Table.Board.RaisedCardSpot, f.Table.Board.CardGlowVisible));   // another spot lowers the card
         Assert.True(f.Table.Board.Highlight[16]);
         Assert.True(f.Table.Board.CancelButtonsShown);
@@ -105,12 +105,12 @@ public class AndarBaharStakeTests
         f.Stake(0, 500);
         f.Stake(19, 100);
         f.Table.Betting.CancelOne(fromButton: true);
-        Assert.Equal((0, 9500.0, 500.0), (f.Table.Board.Stakes[19], f.Host.Balance, f.Table.totalbet));
+        Assert.Equal((0, 9500.0, 500.0), (f.Table.Board.Stakes[19], f.Host.Balance, f.Table.TotalBet));
         Assert.False(f.Table.Board.Highlight[19]);
         f.Table.Betting.CancelOne(fromButton: false, rightClickedSpot: 7);   // nothing on spot 7
         Assert.Equal(500, f.Table.Board.Stakes[0]);
         f.Table.Betting.PressCancelAll();
-        Assert.Equal((0, 10000.0, 0.0), (f.Table.Board.Stakes[0], f.Host.Balance, f.Table.totalbet));
+        Assert.Equal((0, 10000.0, 0.0), (f.Table.Board.Stakes[0], f.Host.Balance, f.Table.TotalBet));
         Assert.False(f.Table.Board.CancelButtonsShown);
     }
 
@@ -133,7 +133,7 @@ public class AndarBaharStakeTests
             case "cancel-one": f.Table.Betting.CancelOne(fromButton: true); break;
             case "cancel-all": f.Table.Betting.PressCancelAll(); break;
         }
-        Assert.Equal((100, 50, 150.0, 9850.0), (f.Table.Board.Stakes[19], f.Table.Board.Stakes[0], f.Table.totalbet, f.Host.Balance));
+        Assert.Equal((100, 50, 150.0, 9850.0), (f.Table.Board.Stakes[19], f.Table.Board.Stakes[0], f.Table.TotalBet, f.Host.Balance));
         Assert.Equal((100, 50, true), (f.Table.Board.ShownStake[19], f.Table.Board.ShownStake[0], f.Table.Board.Highlight[19]));
         Assert.Equal(("none", buttonSounds), (f.Table.LastMessageKey, f.Audio.Played.Count(c => c == AndarBaharSounds.Button)));
         Assert.DoesNotContain("CancelSpecificBetButton", f.Table.Betting.PressedUntil.Keys);
@@ -144,9 +144,9 @@ public class AndarBaharStakeTests
     {
         var f = new AndarBaharFixture().Join();
         f.Stake(0, 100);
-        f.Table.UpdateBetOkButton();   // sent: E_CounterState
+        f.Table.UpdateBetOkButton();   // sent: CounterState
         f.Table.Betting.CancelOne(fromButton: false, rightClickedSpot: 0);
-        Assert.Equal((100, 100.0, 9900.0), (f.Table.Board.Stakes[0], f.Table.totalbet, f.Host.Balance));
+        Assert.Equal((100, 100.0, 9900.0), (f.Table.Board.Stakes[0], f.Table.TotalBet, f.Host.Balance));
     }
 
     [Fact]
@@ -155,7 +155,7 @@ public class AndarBaharStakeTests
         var f = new AndarBaharFixture().Join();
         f.Stake(1, 10);
         f.Table.UpdateBetOkButton();
-        Assert.Equal(GAME_STATES.E_CounterState, f.Table.gameStates);
+        Assert.Equal(AndarBaharState.CounterState, f.Table.GameStates);
         var sent = System.Text.Json.JsonDocument.Parse(Assert.Single(f.Sender.Retried)).RootElement;
         Assert.Equal("G1", sent.GetProperty("game_id").GetString());
         Assert.Equal("m-1", sent.GetProperty("_id").GetString());
@@ -174,7 +174,7 @@ public class AndarBaharStakeTests
         f.Run(0.1);                                   // the third attempt's second is over
         Assert.Equal(3, f.Sender.Retried.Count);
         Assert.Equal(new[] { "ANDAR_BAHAR_CLOSE_GAME" }, f.Sender.SentEvents);
-        Assert.False(f.Table.isButtonClickExit);
+        Assert.False(f.Table.IsButtonClickExit);
         Assert.Contains("⛔ Handle failure after 3 attempts.", f.LogLines);
     }
 
@@ -202,7 +202,7 @@ public class AndarBaharStakeTests
         f.BetReply();
         f.Table.SpreadMainCards(AndarBaharFixture.SpinData("k-3", "f-3"));   // Andar matches: 100 on Andar wins
         f.Run(2);
-        Assert.Equal(GAME_STATES.E_Take, f.Table.gameStates);
+        Assert.Equal(AndarBaharState.Take, f.Table.GameStates);
 
         var g = new AndarBaharFixture().Join(40);
         g.Stake(1, 100);
@@ -211,14 +211,14 @@ public class AndarBaharStakeTests
         g.BetReply();
         g.Table.SpreadMainCards(AndarBaharFixture.SpinData("k-3", "f-3"));
         g.Run(2);
-        Assert.Equal((GAME_STATES.E_Bet, true, "strPrevBet"), (g.Table.gameStates, g.Table.Board.OfferOpen, g.Table.Board.BetOkLabelKey));
+        Assert.Equal((AndarBaharState.Bet, true, "strPrevBet"), (g.Table.GameStates, g.Table.Board.OfferOpen, g.Table.Board.BetOkLabelKey));
         double before = g.Host.Balance;
         g.Table.UpdateBetOkButton();
-        Assert.Equal((100, 50, 150.0), (g.Table.Board.Stakes[1], g.Table.Board.Stakes[22], g.Table.totalbet));
+        Assert.Equal((100, 50, 150.0), (g.Table.Board.Stakes[1], g.Table.Board.Stakes[22], g.Table.TotalBet));
         Assert.Equal(before - 150, g.Host.Balance);
         Assert.Equal(("strMsg029", "strBetOk"), (g.Table.LastMessageKey, g.Table.Board.BetOkLabelKey));
         Assert.Single(g.Sender.Retried);
-        Assert.True(g.Table.Cards.AndarPile.Count == 0 || !g.Table.isResetGame);
+        Assert.True(g.Table.Cards.AndarPile.Count == 0 || !g.Table.IsResetGame);
     }
 
     [Fact]
@@ -236,8 +236,8 @@ public class AndarBaharStakeTests
         Assert.All(f.Table.Board.Stakes, v => Assert.Equal(0, v));
         Assert.All(f.Table.Board.LastStakes, v => Assert.Equal(0, v));
         Assert.All(f.Table.Board.ShownStake, v => Assert.Equal(0, v));
-        Assert.Equal((0, 0, -1, 0.0, "0"), (f.Table.Cards.AndarPile.Count, f.Table.Cards.BaharPile.Count, f.Table.Board.RaisedCardSpot, f.Table.totalbet, f.Table.Board.TotalText));
-        Assert.Equal(("strBetOk", GAME_STATES.E_Bet), (f.Table.Board.BetOkLabelKey, f.Table.gameStates));
+        Assert.Equal((0, 0, -1, 0.0, "0"), (f.Table.Cards.AndarPile.Count, f.Table.Cards.BaharPile.Count, f.Table.Board.RaisedCardSpot, f.Table.TotalBet, f.Table.Board.TotalText));
+        Assert.Equal(("strBetOk", AndarBaharState.Bet), (f.Table.Board.BetOkLabelKey, f.Table.GameStates));
         Assert.Equal((500.0, "strMsg017", false), (f.Host.Balance, f.Table.LastMessageKey, f.Table.Board.OfferOpen));
     }
 
@@ -252,7 +252,7 @@ public class AndarBaharStakeTests
         Assert.True(f.Table.Board.OfferOpen);
         f.Stake(5, 10);
         Assert.False(f.Table.Board.OfferOpen);
-        Assert.Equal((10.0, 0), (f.Table.totalbet, f.Table.Board.LastStakes[1]));
+        Assert.Equal((10.0, 0), (f.Table.TotalBet, f.Table.Board.LastStakes[1]));
         Assert.Empty(f.Table.Cards.AndarPile);   // the board of the last round is cleared first
     }
 }

@@ -23,7 +23,7 @@ public class AndarBaharStoredBetsTests
         var g = new AndarBaharFixture();
         g.Prefs.SetString(AndarBaharStoredBets.PrefsKey, f.Prefs.GetString(AndarBaharStoredBets.PrefsKey));
         g.Join(30);
-        Assert.Equal((100, 20, 120.0), (g.Table.Board.Stakes[1], g.Table.Board.Stakes[22], g.Table.totalbet));
+        Assert.Equal((100, 20, 120.0), (g.Table.Board.Stakes[1], g.Table.Board.Stakes[22], g.Table.TotalBet));
         Assert.Equal((10000.0 - 120, "strMsg029", true), (g.Host.Balance, g.Table.LastMessageKey, g.Table.Betting.BetOkGlow));
         Assert.Equal((100, 20, true), (g.Table.Board.ShownStake[1], g.Table.Board.ShownStake[22], g.Table.Board.Highlight[22]));
         Assert.Equal(("120", true), (g.Table.Board.TotalText, g.Table.Board.CancelButtonsShown));
@@ -65,7 +65,7 @@ public class AndarBaharStoredBetsTests
         f.Prefs.SetString(AndarBaharStoredBets.PrefsKey, stored);
         f.Join(30);
         Assert.All(f.Table.Board.Stakes, v => Assert.Equal(0, v));
-        Assert.Equal((balance, 0.0), (f.Host.Balance, f.Table.totalbet));
+        Assert.Equal((balance, 0.0), (f.Host.Balance, f.Table.TotalBet));
         Assert.Equal("", f.Prefs.GetString(AndarBaharStoredBets.PrefsKey, "unset"));
     }
 

@@ -13,7 +13,7 @@ public class AndarBaharTakeTests
         f.Table.StartNewRoundTimer(AndarBaharFixture.Json(new { timer = clockAtResult.ToString() }));
         f.Table.SpreadMainCards(AndarBaharFixture.SpinData("k-4", "f-4"));
         f.Run(0.6);
-        Assert.Equal(GAME_STATES.E_Take, f.Table.gameStates);
+        Assert.Equal(AndarBaharState.Take, f.Table.GameStates);
         return f;
     }
 
@@ -32,8 +32,8 @@ public class AndarBaharTakeTests
         f.Table.ShowMessage("none");
         f.Table.UpdateTakeButton();
         Assert.Equal(accepted, f.Sender.SentEvents.Contains("ANDAR_BAHAR_CLAIM"));
-        if (!accepted) Assert.Equal(("none", 200.0), (f.Table.LastMessageKey, f.Table.totalWinPts));   // refused without a word
-        Assert.Equal(accepted ? GAME_STATES.E_CollectingChips : GAME_STATES.E_Take, f.Table.gameStates);
+        if (!accepted) Assert.Equal(("none", 200.0), (f.Table.LastMessageKey, f.Table.TotalWinPts));   // refused without a word
+        Assert.Equal(accepted ? AndarBaharState.CollectingChips : AndarBaharState.Take, f.Table.GameStates);
     }
 
     [Fact]
@@ -90,7 +90,7 @@ public class AndarBaharTakeTests
         f.Table.UpdateBetOkButton();
         f.Table.SpreadMainCards(AndarBaharFixture.SpinData(main, deal));
         f.Run(0.6);
-        Assert.Equal((GAME_STATES.E_Take, steps.Sum()), (f.Table.gameStates, f.Table.totalWinPts));
+        Assert.Equal((AndarBaharState.Take, steps.Sum()), (f.Table.GameStates, f.Table.TotalWinPts));
         f.Table.UpdateTakeButton();
         f.Host.Balance += steps.Sum();                       // the server's wallet push brings the win
         double withWin = f.Host.Balance;
@@ -115,7 +115,7 @@ public class AndarBaharTakeTests
     {
         var f = WonRound(40);
         f.Table.StartNewRoundTimer(AndarBaharFixture.Json(new { timer = "0" }));
-        Assert.Equal(("strMsg021", GAME_STATES.E_Take), (f.Table.LastMessageKey, f.Table.gameStates));
+        Assert.Equal(("strMsg021", AndarBaharState.Take), (f.Table.LastMessageKey, f.Table.GameStates));
     }
 
     [Fact]
@@ -131,20 +131,20 @@ public class AndarBaharTakeTests
     {
         var f = new AndarBaharFixture();
         f.Table.Start(AndarBaharFixture.JoinData(12, "R1", ("total_wallet", "1000"), ("last_win_cards", new[] { "k-2|0" })));
-        Assert.Equal((GAME_STATES.E_Bet, "k-2"), (f.Table.gameStates, f.Table.Cards.MainCardText));
+        Assert.Equal((AndarBaharState.Bet, "k-2"), (f.Table.GameStates, f.Table.Cards.MainCardText));
         f.Stake(1, 100);
         f.Stake(22, 10);
         Assert.Equal(890, f.Host.Balance);
         f.Run(7);                                                  // bet close at 5 sends
-        Assert.Equal(GAME_STATES.E_CounterState, f.Table.gameStates);
+        Assert.Equal(AndarBaharState.CounterState, f.Table.GameStates);
         Assert.Single(f.Sender.Retried);
         f.Table.BetPlaceSucces();
         f.BetReply();
         f.Run(5);                                                  // clock ends at 0
         f.Table.SpreadMainCards(AndarBaharFixture.SpinData("l-7", "f-2", "k-7"));
-        Assert.Equal(120, f.Table.totalWinPts);                    // exact seven
+        Assert.Equal(120, f.Table.TotalWinPts);                    // exact seven
         f.Run(2);
-        Assert.Equal((GAME_STATES.E_Take, 320.0), (f.Table.gameStates, f.Table.totalWinPts));   // plus Bahar 2 x 100
+        Assert.Equal((AndarBaharState.Take, 320.0), (f.Table.GameStates, f.Table.TotalWinPts));   // plus Bahar 2 x 100
         f.Table.UpdateTakeButton();
         f.Host.Balance = 890 + 320;                           // wallet push
         f.Table.TakeSuccess();
@@ -152,27 +152,27 @@ public class AndarBaharTakeTests
         Assert.Equal(1210, f.Host.Balance);
         Assert.Equal("ANDAR_BAHAR_GAME_AGAIN", f.Sender.SentEvents.Last());
 
-        f.Table.JOIN_AB_GAME(AndarBaharFixture.JoinData(45, "R2", ("total_wallet", "1210"), ("last_win_cards", new[] { "l-7|0", "k-2|0" })));
-        Assert.Equal((GAME_STATES.E_Bet, "R2", false), (f.Table.gameStates, f.Table.GameId, f.Table.IsTakeJoin));
+        f.Table.JoinGame(AndarBaharFixture.JoinData(45, "R2", ("total_wallet", "1210"), ("last_win_cards", new[] { "l-7|0", "k-2|0" })));
+        Assert.Equal((AndarBaharState.Bet, "R2", false), (f.Table.GameStates, f.Table.GameId, f.Table.IsTakeJoin));
         Assert.Empty(f.Table.Cards.AndarPile);
         Assert.Equal(new[] { "k-2", "l-7" }, f.Table.Cards.LastFive);
         Assert.Equal("0", f.Table.Win.Text);
     }
 
     [Theory]
-    [InlineData(30, GAME_STATES.E_Bet, true)]      // old clock above 5: the previous bet is offered
-    [InlineData(0, GAME_STATES.E_Bet, false)]
-    [InlineData(3, GAME_STATES.E_Bet, false)]
-    [InlineData(-1, GAME_STATES.E_Bet, false)]     // the old clock had ended
-    public void The_join_after_a_take_resets_by_the_old_clock(int oldClock, GAME_STATES state, bool offer)
+    [InlineData(30, AndarBaharState.Bet, true)]      // old clock above 5: the previous bet is offered
+    [InlineData(0, AndarBaharState.Bet, false)]
+    [InlineData(3, AndarBaharState.Bet, false)]
+    [InlineData(-1, AndarBaharState.Bet, false)]     // the old clock had ended
+    public void The_join_after_a_take_resets_by_the_old_clock(int oldClock, AndarBaharState state, bool offer)
     {
         var f = WonRound(40);
         f.Table.UpdateTakeButton();
         f.Table.TakeSuccess();
         f.Run(3);
         f.Table.StartNewRoundTimer(AndarBaharFixture.Json(new { timer = oldClock.ToString() }));
-        f.Table.JOIN_AB_GAME(AndarBaharFixture.JoinData(40, "G2"));
-        Assert.Equal((state, offer), (f.Table.gameStates, f.Table.Board.OfferOpen));
+        f.Table.JoinGame(AndarBaharFixture.JoinData(40, "G2"));
+        Assert.Equal((state, offer), (f.Table.GameStates, f.Table.Board.OfferOpen));
         Assert.Equal(offer ? 100 : 0, f.Table.Board.LastStakes[0]);
     }
 }

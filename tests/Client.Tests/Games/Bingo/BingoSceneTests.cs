@@ -10,7 +10,7 @@ public class BingoSceneTests
     private const string Fresh = """{"total_wallet":1000,"bets":{"0":"0"},"winAmount":0,"ticket_id":"","winNumber1":"","mainX":0,"starGlowCount":0,"dupFevBonus":0}""";
 
     private static MachineSceneRig Scene(string join = Fresh, double balance = 1000) =>
-        new(GameScenes.Bingo, 5, BingoScreen.Build, GameDispatchers.BingoResponce, join, balance);
+        new(GameScenes.Bingo, 5, BingoScreen.Build, GameDispatchers.BingoEvents, join, balance);
 
     private static BingoRound Bingo(MachineSceneRig s) => (BingoRound)s.Round;
 

@@ -21,10 +21,10 @@ public class GameHostTests
     private static (Game game, ClientGameHost host, RecordingSession session, UserData user) Rig(JoinData? join = null)
     {
         var game = new Game();
-        var gs = new GameObject(game, "GS").AddComponent<GS>();
+        var gs = new GameObject(game, "GS").AddComponent<ClientState>();
         var session = new RecordingSession();
         var host = new ClientGameHost(game, session, () => join);
-        return (game, host, session, gs._userData);
+        return (game, host, session, gs.User);
     }
 
     [Fact]

@@ -325,15 +325,15 @@ public class CrashPanelTests
         var root = rig.Game.Scenes.ActiveScene.RootObjects.Single().Transform.Find(panel)!.GameObject;
         var frame = root.GetComponent<SpriteRenderer>()!.WorldBounds;
         // The frame's art keeps its rim and shadow inside the bottom of its box; a text there reads as cut off.
-        const float rim = 12;
+        const float Rim = 12;
         var texts = new List<TextRenderer>();
         root.GetComponentsInChildren(texts, includeInactive: true);
         Assert.NotEmpty(texts);
         foreach (var t in texts)
         {
             var b = t.WorldBounds;
-            Assert.True(b.X >= frame.X + 4 && b.Right <= frame.Right - 4 && b.Bottom <= frame.Bottom - rim,
-                t.GameObject.Name + " at " + b + " leaves the frame " + frame);
+            Assert.True(b.X >= frame.X + 4 && b.Right <= frame.Right - 4 && b.Bottom <= frame.Bottom - Rim,
+                (string)(t.GameObject.Name + " at " + b + " leaves the frame " + frame));
         }
     }
 

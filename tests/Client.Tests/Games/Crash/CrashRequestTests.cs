@@ -21,7 +21,7 @@ public class CrashRequestTests
 
     [Fact]
     public void The_close_request_has_empty_data() =>
-        Assert.Equal("""{"en":"AVIATOR_CLOSE_GAME","data":""}""", SocketEventManager.AVIATOR_CLOSE_GAME().Json);
+        Assert.Equal("""{"en":"AVIATOR_CLOSE_GAME","data":""}""", ServerRequests.AviatorCloseGame().Json);
 
     [Theory]
     [InlineData(10f, "10")]

@@ -29,7 +29,7 @@ internal sealed class CrashRig
     }
 
     public int Vibrations => Screen.Vibrations;
-    public int LobbyLoads => Host.LoadedScenes.Count(s => s == GameScenes.RevEredScene);
+    public int LobbyLoads => Host.LoadedScenes.Count(s => s == GameScenes.Start);
     public List<string> Warnings => Host.Lines.Where(l => l.StartsWith("WARN ", StringComparison.Ordinal)).ToList();
     public string Key(string key) => Host.StoredPrefs.GetString(key);
     public List<string> SentJson(string name) => Host.Sent.Where(e => e.EventName == name).Select(e => e.Json).ToList();

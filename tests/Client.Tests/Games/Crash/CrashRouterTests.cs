@@ -13,8 +13,8 @@ public class CrashRouterTests
         await using var h = RouterHarness.Offline();
         h.Receive("{\"en\":\"AVIATOR_GET_GAME_INFO\",\"data\":" + CrashRig.Join("betting", wallet: 750) + "}");
         h.Game.StepFrames(2);
-        Assert.Equal(GameScenes.Aviator, h.ActiveScene);
-        Assert.Equal(GameScenes.TagAviator, h.Core.LastScene_name);
+        Assert.Equal(GameScenes.Crash, h.ActiveScene);
+        Assert.Equal(GameScenes.TagCrash, h.Core.LastGameTag);
         var texts = h.Game.DrawList.Texts();
         Assert.Contains(CrashLook.Title.ToUpperInvariant(), texts);
         Assert.Contains("750.00", texts);
@@ -29,8 +29,8 @@ public class CrashRouterTests
         Assert.Equal(["AVIATOR_CLOSE_GAME"], h.Session.SentNames);
         h.Receive("""{"en":"AVIATOR_CLOSE_GAME","data":{"chips":"745"}}""");
         h.Game.StepFrames(1);
-        Assert.Equal(GameScenes.RevEredScene, h.ActiveScene);
-        Assert.Equal("", h.Core.LastScene_name);
+        Assert.Equal(GameScenes.Start, h.ActiveScene);
+        Assert.Equal("", h.Core.LastGameTag);
         Assert.Equal(745, h.User.TotalChips);
     }
 
@@ -40,12 +40,12 @@ public class CrashRouterTests
         await using var h = RouterHarness.Offline();
         h.Receive("""{"en":"AVIATOR_GET_GAME_INFO","data":{}}""");
         h.Game.StepFrames(2);
-        Assert.Equal(GameScenes.Aviator, h.ActiveScene);
+        Assert.Equal(GameScenes.Crash, h.ActiveScene);
         h.OnFrame(() => CrashGame.Instance!.Transform.Find("ExitButton")!.GameObject.GetComponent<Button>()!.Press());
         h.Game.StepFrames(1);
-        Assert.True(CrashGame.Instance!.isButtonClickExit);
+        Assert.True(CrashGame.Instance!.IsButtonClickExit);
         h.Receive("""{"en":"AVIATOR_CLOSE_GAME","data":{"chips":1}}""");
         h.Game.StepFrames(1);
-        Assert.Equal(GameScenes.RevEredScene, h.ActiveScene);
+        Assert.Equal(GameScenes.Start, h.ActiveScene);
     }
 }

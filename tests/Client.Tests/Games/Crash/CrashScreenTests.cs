@@ -231,7 +231,7 @@ public class CrashScreenTests
         rig.Receive(CrashWire.CashOut, "{}", ",\"err\":\"true\"");
         rig.Receive(CrashWire.BettingEnd, "{}", ",\"err\":true");
         Assert.Equal(["AVIATOR_CLOSE_GAME"], rig.Host.SentNames());
-        Assert.True(rig.Screen.isButtonClickExit);
+        Assert.True(rig.Screen.IsButtonClickExit);
         Assert.DoesNotContain(rig.Shown.Message, "late");
         rig.Receive(CrashWire.Close, "{\"chips\":\"1234.5\"}");
         Assert.Equal(1234.5, rig.Host.Balance);
@@ -273,7 +273,7 @@ public class CrashScreenTests
         rig.Input.Tap(Key.Escape);
         rig.Step(2);
         Assert.Equal(["AVIATOR_CLOSE_GAME"], rig.Host.SentNames());
-        Assert.True(rig.Screen.isButtonClickExit);
+        Assert.True(rig.Screen.IsButtonClickExit);
     }
 
     [Theory]

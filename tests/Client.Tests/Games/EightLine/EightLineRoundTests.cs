@@ -12,7 +12,7 @@ internal sealed class EightLineRig
     public EightLineRig(string join = """{"total_wallet":"5000","bets":{},"ticket_id":"T0","winAmount":"0","winNumber1":"234567891","total_bet":"0","dupresult":""}""")
     {
         Round = new EightLineRound(Host);
-        Round.JOIN_L8L_GAME(Json(join));
+        Round.JoinGame(Json(join));
     }
 
     public static JsonElement Json(string text) => JsonDocument.Parse(text).RootElement.Clone();

@@ -10,7 +10,7 @@ public class EightLineSceneTests
     private const string FreshJoin = """{"total_wallet":"500","bets":{},"ticket_id":"T0","winAmount":"0","winNumber1":"234567891","total_bet":"0","dupresult":""}""";
 
     private static MachineSceneRig Scene(string join = FreshJoin) =>
-        new(GameScenes.Ruvov8Edid, 9, EightLineScreen.Build, GameDispatchers.Ruvov8EdidResponce, join);
+        new(GameScenes.EightLine, 9, EightLineScreen.Build, GameDispatchers.EightLineEvents, join);
 
     private static EightLineRound Slot(MachineSceneRig s) => (EightLineRound)s.Round;
 

@@ -9,7 +9,7 @@ namespace Arcade.Client.Tests.Games.FourReel;
 public class FourReelSceneTests
 {
     private static MachineSceneRig Scene(string join, double balance = 0) =>
-        new(GameScenes.ZarazEruzida, 11, FourReelSlotScreen.Build, GameDispatchers.ZarazEruzidaResponce, join, balance);
+        new(GameScenes.FourReel, 11, FourReelSlotScreen.Build, GameDispatchers.FourReelEvents, join, balance);
 
     private static FourReelRound Slot(MachineSceneRig s) => (FourReelRound)s.Round;
 

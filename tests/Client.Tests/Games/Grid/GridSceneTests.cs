@@ -10,7 +10,7 @@ public class GridSceneTests
     private const string FreshJoin = """{"total_wallet":"1000","bets":{},"ticket_id":"T0","winAmount":"0","winNumber1":"2","winNumber2":"4","winBhavAmount":"25","mainX":"0","dupFevBonus":"0","starGlowCount":"0","dupWinNumber":"3","result_card":"3412","dupresult":"79"}""";
 
     private static MachineSceneRig Scene(string join = FreshJoin, double balance = 1000) =>
-        new(GameScenes.Checker, 14, GridScreen.Build, GameDispatchers.CheckerResponce, join, balance);
+        new(GameScenes.Grid, 14, GridScreen.Build, GameDispatchers.GridEvents, join, balance);
 
     private static GridRound Grid(MachineSceneRig s) => (GridRound)s.Round;
 
@@ -154,8 +154,8 @@ public class GridSceneTests
     [Fact]
     public void The_eleventh_star_pays_the_fever_bonus_on_the_client_alone_and_the_offer_returns()
     {
-        const string join = """{"total_wallet":"1000","bets":{"12":"7"},"ticket_id":"TJ","winAmount":"40","winNumber1":"3","winNumber2":"3","winBhavAmount":"10","mainX":"0","dupFevBonus":"100","starGlowCount":"10","dupWinNumber":"5"}""";
-        var s = Scene(join);
+        const string Join = """{"total_wallet":"1000","bets":{"12":"7"},"ticket_id":"TJ","winAmount":"40","winNumber1":"3","winNumber2":"3","winBhavAmount":"10","mainX":"0","dupFevBonus":"100","starGlowCount":"10","dupWinNumber":"5"}""";
+        var s = Scene(Join);
         Assert.True(Grid(s).DupFace);
         s.Seconds(0.2);
         s.Tap(Key.D7);
@@ -176,8 +176,8 @@ public class GridSceneTests
     [Fact]
     public void A_take_after_a_won_call_counts_up_and_turns_the_board_back()
     {
-        const string join = """{"total_wallet":"1000","bets":{"12":"7"},"ticket_id":"TJ","winAmount":"3500","winNumber1":"3","winNumber2":"3","winBhavAmount":"500","mainX":"0","dupFevBonus":"0","starGlowCount":"0","dupWinNumber":"5"}""";
-        var s = Scene(join);
+        const string Join = """{"total_wallet":"1000","bets":{"12":"7"},"ticket_id":"TJ","winAmount":"3500","winNumber1":"3","winNumber2":"3","winBhavAmount":"500","mainX":"0","dupFevBonus":"0","starGlowCount":"0","dupWinNumber":"5"}""";
+        var s = Scene(Join);
         Assert.Equal(3500, s.Round.WinMeter);
         s.Click("TakeButton");
         Assert.Equal("""{"en":"CHECKER_CLAIM","data":{"ticket_id":"TJ"}}""", s.LastSent);

@@ -10,7 +10,7 @@ public class KenoSceneTests
     private const string Fresh = """{"total_wallet":1000,"bets":{"0":""},"winAmount":0,"ticket_id":"","isdup":false,"starGlowCount":0}""";
 
     private static MachineSceneRig Scene(string join = Fresh) =>
-        new(GameScenes.Keno, 8, KenoScreen.Build, GameDispatchers.KenoResponce, join, 1000);
+        new(GameScenes.Keno, 8, KenoScreen.Build, GameDispatchers.KenoEvents, join, 1000);
 
     private static KenoRound Keno(MachineSceneRig s) => (KenoRound)s.Round;
 

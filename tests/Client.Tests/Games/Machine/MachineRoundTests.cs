@@ -148,7 +148,7 @@ public class MachineRoundTests
         Assert.Equal((MachineState.Leaving, "<strNoReply>"), (s.Round.State, s.Round.Message.Text));
         Assert.Equal("GIANT_JECKPOT_CLOSE_GAME", s.SentNames()[^1]);
         s.Seconds(2.1);
-        Assert.Contains(GameScenes.RevEredScene, s.Host.LoadedScenes);
+        Assert.Contains(GameScenes.Start, s.Host.LoadedScenes);
     }
 
     [Fact]
@@ -271,7 +271,7 @@ public class MachineRoundTests
         s.Tap(Key.Escape);
         s.Receive("{\"en\":\"GIANT_JECKPOT_CLOSE_GAME\",\"data\":{\"Chips\":1234}}");
         s.Step(2);
-        Assert.Equal(GameScenes.RevEredScene, s.Game.Scenes.ActiveScene.Name);
+        Assert.Equal(GameScenes.Start, s.Game.Scenes.ActiveScene.Name);
     }
 
     [Fact]

@@ -262,7 +262,7 @@ public class MachineRecordTests
         Assert.Contains(game.DoubleUpEvent, dispatcher.Steps);
         Assert.Equal(game.FirstBet, dispatcher.Steps.Contains("FIRST_BET"));
         Assert.Equal(game.SceneName, GameScenes.ByBuildIndex[game.BuildIndex]);
-        Assert.Equal(game.Event("CLOSE_GAME"), SocketEventManager.CloseRequestForScene(game.SceneName)!.EventName);
+        Assert.Equal(game.Event("CLOSE_GAME"), ServerRequests.CloseRequestForScene(game.SceneName)!.EventName);
         Assert.Equal(game.TakeMode == TakeMode.Adding, game.Prefix is "CP_POKER_" or "NO_HOLD_" or "JOKER_BONUS_" or "FEVER_J_BONUS_");
         Assert.InRange(game.MinBet, 1, game.SpotCap);
         Assert.True(game.Keys.Presses.Any(b => b.Actions.Contains(MachineActions.Close) && b.Keys.Contains(Key.Escape)));

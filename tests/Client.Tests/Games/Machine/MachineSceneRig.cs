@@ -33,7 +33,7 @@ internal sealed class MachineSceneRig
         Dispatcher = dispatcher;
         Prefix = dispatcher.Prefix;
         Game = new Game(new GameOptions { Audio = Host.Audio });
-        Game.Scenes.Register(GameScenes.RevEredScene, 0, _ => { });
+        Game.Scenes.Register(GameScenes.Start, 0, _ => { });
         GameScreens.Register(Game, Host, sceneName, buildIndex, build);
         Game.Scenes.LoadScene(buildIndex);
         Step(2);
@@ -41,7 +41,7 @@ internal sealed class MachineSceneRig
 
     /// <summary>The demo game's scene with its join data.</summary>
     public static MachineSceneRig Demo(string? joinJson, double balance = 1000) =>
-        new(GameScenes.ZarazEruzida, 11, DemoScreen.Build, GameDispatchers.ZarazEruzidaResponce, joinJson, balance);
+        new(GameScenes.FourReel, 11, DemoScreen.Build, GameDispatchers.FourReelEvents, joinJson, balance);
 
     public TestInput Input => Game.TestInput!;
     public MachineScreen Screen => Find("").GetComponent<MachineScreen>()!;

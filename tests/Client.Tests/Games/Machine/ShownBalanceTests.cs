@@ -20,7 +20,7 @@ public class ShownBalanceTests
         {
             case "two-wheel":
             {
-                var s = new MachineSceneRig(GameScenes.DizuvErudurEdude, 6, TwoWheelScreen.Build, GameDispatchers.DizuvErudurEdudeResponce, TwoWheelJoin, 1000);
+                var s = new MachineSceneRig(GameScenes.TwoWheel, 6, TwoWheelScreen.Build, GameDispatchers.TwoWheelEvents, TwoWheelJoin, 1000);
                 for (int i = 0; i < 10; i++) s.Tap(Key.D3);
                 s.Tap(Key.Enter);
                 s.Reply("PLACE_BET", """{"winNumber1":"3","winNumber2":"7","winBhav":"4","mainX":"0","ticket_id":"T1"}""");
@@ -29,7 +29,7 @@ public class ShownBalanceTests
             }
             case "grid":
             {
-                var s = new MachineSceneRig(GameScenes.Checker, 14, GridScreen.Build, GameDispatchers.CheckerResponce, GridJoin, 1000);
+                var s = new MachineSceneRig(GameScenes.Grid, 14, GridScreen.Build, GameDispatchers.GridEvents, GridJoin, 1000);
                 for (int i = 0; i < 7; i++) s.Click("BetButton_3-3");
                 s.Click("StartButton");
                 s.Reply("PLACE_BET", """{"winNumber1":"3","winNumber2":"3","winBhav":"33","mainX":"0","ticket_id":"T1"}""");
@@ -38,7 +38,7 @@ public class ShownBalanceTests
             }
             default:
             {
-                var s = new MachineSceneRig(GameScenes.Ruvov8Edid, 9, EightLineScreen.Build, GameDispatchers.Ruvov8EdidResponce, EightLineJoin);
+                var s = new MachineSceneRig(GameScenes.EightLine, 9, EightLineScreen.Build, GameDispatchers.EightLineEvents, EightLineJoin);
                 s.Tap(Key.B);
                 s.Tap(Key.Enter);
                 s.Reply("PLACE_BET", """{"result_card":"222345678","ticket_id":"T1","total_win_amount":"1"}""");

@@ -22,11 +22,11 @@ public class DrawPokerRoundTests
 
     private static readonly Cabinet[] Cabinets =
     [
-        new("joker draw", GameScenes.RovedeviDariv, 13, JokerDrawPoker.Build, GameDispatchers.RovedeviDarivResponce, "CP_POKER_",
+        new("joker draw", GameScenes.JokerDrawPoker, 13, JokerDrawPoker.Build, GameDispatchers.JokerDrawPokerEvents, "CP_POKER_",
             "", "winNumber1", "02-1|12-0|25-0|36-0|3a-0", PokerControls.JokerDrawCard, HoldsDuringFirstDeal: true, JoinReplace: [true, false, false, false, false], BetLitAtStart: true, GlowSwap: 0.2, VerticalMoveStops: true),
-        new("fever", GameScenes.ZarovOdiruVivud, 12, FeverPoker.Build, GameDispatchers.ZarovOdiruVivudResponce, "FEVER_J_BONUS_",
+        new("fever", GameScenes.FeverPoker, 12, FeverPoker.Build, GameDispatchers.FeverPokerEvents, "FEVER_J_BONUS_",
             ",\"mainX\":0", "updatewinnumber", "02-1-0|12-0-0|25-0-0|36-0-0|3a-0-0", FeverPokerRound.FeverCardCollider, HoldsDuringFirstDeal: false, JoinReplace: [true, false, false, false, false], BetLitAtStart: true, GlowSwap: 0.2, VerticalMoveStops: false),
-        new("joker bonus", GameScenes.ZudezOvare, 10, JokerBonusPoker.Build, GameDispatchers.ZudezOvareResponce, "JOKER_BONUS_",
+        new("joker bonus", GameScenes.JokerBonusPoker, 10, JokerBonusPoker.Build, GameDispatchers.JokerBonusPokerEvents, "JOKER_BONUS_",
             ",\"mainX\":0", "updatewinnumber", "02-1-0|12-0-0|25-0-0|36-0-0|3a-0-0", JokerBonusPokerRound.Controls.Card, HoldsDuringFirstDeal: true, JoinReplace: [false, false, true, true, true], BetLitAtStart: false, GlowSwap: 0.3, VerticalMoveStops: false),
     ];
 
@@ -164,8 +164,8 @@ public class DrawPokerRoundTests
     [MemberData(nameof(JoinCases))]
     public void The_four_join_cases(Cabinet c, bool cont, bool dup, int win, MachineState state)
     {
-        string flag(bool b) => b ? "true" : "false";
-        var s = Scene(c, $$"""{"total_wallet":1000,"bets":{"0":"5"},"mainX":0,"ticket_id":"T4","winIndex":0,"winAmount":{{win}},"isdup":{{flag(dup)}},"iscontinue":{{flag(cont)}},"{{c.JoinHandKey}}":"{{c.JoinHand}}","dupresult":" "}""");
+        string Flag(bool b) => b ? "true" : "false";
+        var s = Scene(c, $$"""{"total_wallet":1000,"bets":{"0":"5"},"mainX":0,"ticket_id":"T4","winIndex":0,"winAmount":{{win}},"isdup":{{Flag(dup)}},"iscontinue":{{Flag(cont)}},"{{c.JoinHandKey}}":"{{c.JoinHand}}","dupresult":" "}""");
         Assert.Equal(state, s.Round.State);
         if (state == MachineState.Betting) Assert.Equal((0, 0), (s.Round.Bets.Total, s.Round.Bets.Previous[0]));
         // the server's flags (1 = replace), or where the cabinet suggests afresh its own holds (the pair)

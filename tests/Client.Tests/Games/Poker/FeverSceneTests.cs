@@ -9,7 +9,7 @@ public class FeverSceneTests
     private const string Fresh = """{"total_wallet":1000,"bets":{"0":""},"mainX":0,"ticket_id":"","winIndex":-1,"winAmount":0,"isdup":false,"iscontinue":false}""";
 
     internal static MachineSceneRig Scene(string join = Fresh) =>
-        new(GameScenes.ZarovOdiruVivud, 12, FeverPoker.Build, GameDispatchers.ZarovOdiruVivudResponce, join);
+        new(GameScenes.FeverPoker, 12, FeverPoker.Build, GameDispatchers.FeverPokerEvents, join);
 
     private static FeverPokerRound Round(MachineSceneRig rig) => (FeverPokerRound)rig.Round;
 

@@ -9,7 +9,7 @@ public class JokerDrawSceneTests
     private const string Fresh = """{"total_wallet":1000,"bets":{"0":"0"},"ticket_id":"","winIndex":-1,"winAmount":0,"isdup":false,"iscontinue":false,"dupresult":" "}""";
 
     private static MachineSceneRig Scene(string join = Fresh, double balance = 1000) =>
-        new(GameScenes.RovedeviDariv, 13, JokerDrawPoker.Build, GameDispatchers.RovedeviDarivResponce, join, balance);
+        new(GameScenes.JokerDrawPoker, 13, JokerDrawPoker.Build, GameDispatchers.JokerDrawPokerEvents, join, balance);
 
     private static JokerDrawPokerRound Round(MachineSceneRig rig) => (JokerDrawPokerRound)rig.Round;
 

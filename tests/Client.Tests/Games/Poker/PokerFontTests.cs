@@ -15,10 +15,10 @@ public class PokerFontTests
 
     private static MachineSceneRig Scene(string machine, string language) => machine switch
     {
-        "single" => new(GameScenes.NoHold, 7, SingleDealPoker.Build, GameDispatchers.NoHoldResponce, SingleDealJoin, language: language),
-        "bonus" => new(GameScenes.ZudezOvare, 10, JokerBonusPoker.Build, GameDispatchers.ZudezOvareResponce, BonusJoin, language: language),
-        "joker" => new(GameScenes.RovedeviDariv, 13, JokerDrawPoker.Build, GameDispatchers.RovedeviDarivResponce, JokerDrawJoin, language: language),
-        _ => new(GameScenes.ZarovOdiruVivud, 12, FeverPoker.Build, GameDispatchers.ZarovOdiruVivudResponce, FeverJoin, language: language),
+        "single" => new(GameScenes.SingleDealPoker, 7, SingleDealPoker.Build, GameDispatchers.SingleDealPokerEvents, SingleDealJoin, language: language),
+        "bonus" => new(GameScenes.JokerBonusPoker, 10, JokerBonusPoker.Build, GameDispatchers.JokerBonusPokerEvents, BonusJoin, language: language),
+        "joker" => new(GameScenes.JokerDrawPoker, 13, JokerDrawPoker.Build, GameDispatchers.JokerDrawPokerEvents, JokerDrawJoin, language: language),
+        _ => new(GameScenes.FeverPoker, 12, FeverPoker.Build, GameDispatchers.FeverPokerEvents, FeverJoin, language: language),
     };
 
     private static TextRenderer Text(MachineSceneRig rig, string kind) => kind switch

@@ -48,7 +48,7 @@ public class RouletteBoardEdgeTests
         t.Tap("Coin_50");
         Assert.Equal(50, t.Round.ChipValue);
         Assert.Equal(40, t.Round.CurrentSpot);
-        Assert.Equal(CHART.E_Single, t.Round.Chart.State);
+        Assert.Equal(BoardChart.Single, t.Round.Chart.State);
         Assert.Equal(1, t.Round.Board.Total);
     }
 
@@ -103,7 +103,7 @@ public class RouletteBoardEdgeTests
         t.Tap("BetSpot_10");
         t.Run(1.0);
         Assert.Equal(10, t.Round.RoundClock.Value);
-        Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
+        Assert.Equal(WheelState.BetTime, t.Round.State);
 
         t.Tap(control);
         Assert.Equal(10, t.Round.Board.Amounts[10]);
@@ -155,12 +155,12 @@ public class RouletteBoardEdgeTests
     }
 
     [Theory]
-    [InlineData(WHEEL_STATE.E_Spining)]
-    [InlineData(WHEEL_STATE.E_TakeCoins)]
-    public void The_zoom_option_keeps_its_setting_outside_bet_time_and_waiting(WHEEL_STATE state)
+    [InlineData(WheelState.Spinning)]
+    [InlineData(WheelState.TakeCoins)]
+    public void The_zoom_option_keeps_its_setting_outside_bet_time_and_waiting(WheelState state)
     {
         var t = new RouletteTable();
-        if (state == WHEEL_STATE.E_TakeCoins)
+        if (state == WheelState.TakeCoins)
             t.Join("""
                 {"game_id":"g9","timer":40,"total_wallet":1000,"take":true,"last_win_cards":[],
                  "lastbet":{"last_game_id":"g8","result_card":"00","bet_details":[{"key":"00","value":1}]}}

@@ -58,7 +58,7 @@ public class RouletteBoardTests
     [Fact]
     public void Tab_order_holds_every_spot_once_in_its_seven_lines()
     {
-        var order = RouletteBoard.indexArrayForTap;
+        var order = RouletteBoard.IndexArrayForTap;
         Assert.Equal(Enumerable.Range(0, RouletteBoard.SpotCount), order.Order());
         Assert.Equal([2, 8, 14], order.Take(3));
         Assert.Equal([146, 149, 7], order.Skip(24).Take(3));

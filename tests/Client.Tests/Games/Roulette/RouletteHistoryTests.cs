@@ -10,10 +10,10 @@ public class RouletteHistoryTests
         var history = new RouletteHistory();
         foreach (var n in new[] { 4, 37, 1, 2, 0, 36 }) history.UpdateLastFiveData(n);
 
-        Assert.Equal(["37", "1", "2", "0", "36"], history.lastFiveDataList);
+        Assert.Equal(["37", "1", "2", "0", "36"], history.LastFiveDataList);
         Assert.Equal(
             [("00", RouletteColour.Green), ("1", RouletteColour.Red), ("2", RouletteColour.Black), ("0", RouletteColour.Green), ("36", RouletteColour.Red)],
-            history.displayLastFiveData());
+            history.DisplayLastFiveData());
     }
 
     [Fact]
@@ -23,8 +23,8 @@ public class RouletteHistoryTests
         history.UpdateLastFiveData(9);
         history.Refill(["7|a", "00|b", "junk|c", "12", null, "3|x|y", "5|z", "8|old"]);
 
-        Assert.Equal(["5", "3", "12", "37", "7"], history.lastFiveDataList);
-        Assert.Equal(["5", "3", "12", "00", "7"], history.displayLastFiveData().Select(e => e.text));
+        Assert.Equal(["5", "3", "12", "37", "7"], history.LastFiveDataList);
+        Assert.Equal(["5", "3", "12", "00", "7"], history.DisplayLastFiveData().Select(e => e.text));
     }
 
     [Theory]

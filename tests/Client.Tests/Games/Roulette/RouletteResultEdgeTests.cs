@@ -26,7 +26,7 @@ public class RouletteResultEdgeTests
     public void The_count_up_moves_a_third_while_more_than_three_remains_then_the_rest(string bet, string result, int[] expected)
     {
         var t = WinWaiting(bet, result);
-        Assert.Equal(WHEEL_STATE.E_TakeCoins, t.Round.State);
+        Assert.Equal(WheelState.TakeCoins, t.Round.State);
         Assert.Equal(expected.Sum(), t.Round.WinAmount);
 
         t.Press(Key.Space);
@@ -81,11 +81,11 @@ public class RouletteResultEdgeTests
         t.Release(Key.B);
         t.Run(2.0);
         Assert.Equal(10, t.Round.RoundClock.Value);
-        Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
+        Assert.Equal(WheelState.BetTime, t.Round.State);
         Assert.DoesNotContain("ROULETTE_PLACE_BET", t.SentEvents);
         t.Run(1.0);
         Assert.Equal(9, t.Round.RoundClock.Value);
-        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
+        Assert.Equal(WheelState.Counter, t.Round.State);
         Assert.Equal("<strMsg020>", t.Round.Message.Text);
         Assert.Single(t.SentEvents, "ROULETTE_PLACE_BET");
     }
@@ -103,18 +103,18 @@ public class RouletteResultEdgeTests
         t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"00"}"""));
         t.Run(RouletteChart.CameraClipSeconds + RouletteRound.WheelClipSeconds + 0.2);
 
-        Assert.Equal(37, t.Round.randomNumber);
+        Assert.Equal(37, t.Round.RandomNumber);
         Assert.Equal(18 + 36 + 7 + 12 + 12 + 18, t.Round.WinAmount);
-        Assert.Equal([("00", RouletteColour.Green)], t.Round.History.displayLastFiveData());
+        Assert.Equal([("00", RouletteColour.Green)], t.Round.History.DisplayLastFiveData());
     }
 
     public enum Outcome { Watched, Lost, Won }
 
     [Theory]
-    [InlineData(Outcome.Watched, "<strMsg022>5", SOUNDS.E_WheelStop, WHEEL_STATE.E_BetTime)]
-    [InlineData(Outcome.Lost, "<strMsg030>", SOUNDS.E_Lose, WHEEL_STATE.E_BetTime)]
-    [InlineData(Outcome.Won, "<strMsg013>", SOUNDS.E_Win, WHEEL_STATE.E_TakeCoins)]
-    public void The_stop_ends_the_round_as_watched_lost_or_won(Outcome outcome, string message, SOUNDS last, WHEEL_STATE after)
+    [InlineData(Outcome.Watched, "<strMsg022>5", WheelSound.WheelStop, WheelState.BetTime)]
+    [InlineData(Outcome.Lost, "<strMsg030>", WheelSound.Lose, WheelState.BetTime)]
+    [InlineData(Outcome.Won, "<strMsg013>", WheelSound.Win, WheelState.TakeCoins)]
+    public void The_stop_ends_the_round_as_watched_lost_or_won(Outcome outcome, string message, WheelSound last, WheelState after)
     {
         var t = new RouletteTable();
         if (outcome == Outcome.Watched) t.Join("g1", 8);
@@ -126,14 +126,14 @@ public class RouletteResultEdgeTests
             t.Press(Key.Enter);
             t.Round.OnPlaceBetReply(RouletteTable.Json("""{"new_balance":995}"""));
         }
-        var sounds = new List<SOUNDS>();
-        t.Round.Sound += (s, _) => { if (s != SOUNDS.E_Counter) sounds.Add(s); };
+        var sounds = new List<WheelSound>();
+        t.Round.Sound += (s, _) => { if (s != WheelSound.Counter) sounds.Add(s); };
         t.Round.OnStartSpin(RouletteTable.Json(outcome == Outcome.Won ? """{"win_card":"00"}""" : """{"win_card":"17"}"""));
         t.Run(RouletteChart.CameraClipSeconds + RouletteRound.WheelClipSeconds + 0.1);
 
         Assert.Equal(message, t.Round.Message.Text);
         // the stop's own sound and the outcome's, in the same frame
-        Assert.Equal(outcome == Outcome.Watched ? [SOUNDS.E_WheelStop] : new[] { last, SOUNDS.E_WheelStop }.Order(), sounds.Order());
+        Assert.Equal(outcome == Outcome.Watched ? [WheelSound.WheelStop] : new[] { last, WheelSound.WheelStop }.Order(), sounds.Order());
         Assert.Equal(outcome != Outcome.Won, t.SentEvents.Contains("ROULETTE_GAME_AGAIN"));
         Assert.False(t.Round.IsDemoSpin);
         Assert.Equal(outcome == Outcome.Won, t.Round.IsWinPending);
@@ -155,7 +155,7 @@ public class RouletteResultEdgeTests
     {
         var t = new RouletteTable();
         var ticks = 0;
-        t.Round.Sound += (s, _) => { if (s == SOUNDS.E_Counter) ticks++; };
+        t.Round.Sound += (s, _) => { if (s == WheelSound.Counter) ticks++; };
         t.Join("g1", 30);
         t.Run(3.05);
         Assert.Equal(27, t.Round.RoundClock.Value);
@@ -163,7 +163,7 @@ public class RouletteResultEdgeTests
 
         t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"4"}"""));
         t.Run(RouletteChart.CameraClipSeconds + RouletteRound.WheelClipSeconds - 0.1);
-        Assert.Equal(WHEEL_STATE.E_Spining, t.Round.State);
+        Assert.Equal(WheelState.Spinning, t.Round.State);
         Assert.Equal(2, ticks);
         t.Run(1.5 + RouletteChart.CameraClipSeconds + 2.0);
         Assert.True(ticks > 2);                                // after the stop the clock is heard again
@@ -197,22 +197,22 @@ public class RouletteResultEdgeTests
         t.OpenBoard();
         t.Tap("Coin_10");
         t.Tap("BetSpot_10");                         // staked on the open board, never sent
-        Assert.Equal(CHART.E_Single, t.Round.Chart.State);
+        Assert.Equal(BoardChart.Single, t.Round.Chart.State);
         Assert.Equal(!zoom, t.Round.Chart.WheelCameraOn);
 
         t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"1"}"""));
         t.Run(RouletteTable.Frame);
 
-        Assert.Equal(CHART.E_None, t.Round.Chart.State);
+        Assert.Equal(BoardChart.None, t.Round.Chart.State);
         Assert.Equal(0f, t.Round.Chart.BoardZoom);
         Assert.True(t.Round.Chart.WheelCameraOn);
         t.Run(RouletteChart.CameraClipSeconds + 0.1);
-        Assert.Equal(WHEEL_STATE.E_Spining, t.Round.State);
+        Assert.Equal(WheelState.Spinning, t.Round.State);
         Assert.True(t.Round.Chart.WheelCameraOn);
         t.Run(RouletteRound.WheelClipSeconds + 1.5 + RouletteChart.CameraClipSeconds + 0.3);
-        Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
+        Assert.Equal(WheelState.BetTime, t.Round.State);
         t.OpenBoard();                               // and opens again for the next round
-        Assert.Equal(CHART.E_Single, t.Round.Chart.State);
+        Assert.Equal(BoardChart.Single, t.Round.Chart.State);
     }
 
     [Theory]
@@ -223,7 +223,7 @@ public class RouletteResultEdgeTests
     {
         var t = StraightOnDoubleZeroWon();
         t.Press(Key.Space);                          // claim sent, its reply not yet in
-        Assert.Equal(WHEEL_STATE.E_CollectingCoins, t.Round.State);
+        Assert.Equal(WheelState.CollectingCoins, t.Round.State);
 
         t.Join("g10", timer, wallet: 1036);
         Assert.Equal(0, t.Round.WinAmount);
@@ -241,7 +241,7 @@ public class RouletteResultEdgeTests
         t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"17"}"""));
         t.Run(RouletteChart.CameraClipSeconds * 2 + RouletteRound.WheelClipSeconds + 1.5 + 0.3);
         Assert.Equal(0, t.Round.WinAmount);        // 5 on 00 lost on 17
-        Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
+        Assert.Equal(WheelState.BetTime, t.Round.State);
     }
 
     [Fact]
@@ -261,12 +261,12 @@ public class RouletteResultEdgeTests
     }
 
     [Theory]
-    [InlineData(30, "English", WHEEL_STATE.E_BetTime, "<strMsg022>5", false)]
-    [InlineData(30, "Gujarati", WHEEL_STATE.E_BetTime, "<strMsg022>g5", false)]
-    [InlineData(11, "English", WHEEL_STATE.E_BetTime, "<strMsg022>5", false)]
-    [InlineData(10, "English", WHEEL_STATE.E_Counter, "<strMsg020>", true)]
-    [InlineData(0, "English", WHEEL_STATE.E_Counter, "<strMsg020>", true)]
-    public void A_join_sets_the_round_and_its_message_by_the_clock(int timer, string language, WHEEL_STATE state, string message, bool demo)
+    [InlineData(30, "English", WheelState.BetTime, "<strMsg022>5", false)]
+    [InlineData(30, "Gujarati", WheelState.BetTime, "<strMsg022>g5", false)]
+    [InlineData(11, "English", WheelState.BetTime, "<strMsg022>5", false)]
+    [InlineData(10, "English", WheelState.Counter, "<strMsg020>", true)]
+    [InlineData(0, "English", WheelState.Counter, "<strMsg020>", true)]
+    public void A_join_sets_the_round_and_its_message_by_the_clock(int timer, string language, WheelState state, string message, bool demo)
     {
         var t = new RouletteTable();
         t.Host.Language = language;

@@ -36,13 +36,13 @@ public class RouletteRoundTests
         Assert.Equal(0, t.Round.Board.Total);
 
         t.OpenBoard();
-        Assert.Equal(CHART.E_Single, t.Round.Chart.State);
+        Assert.Equal(BoardChart.Single, t.Round.Chart.State);
         t.Tap("BetSpot_155");
         t.Tap("BetSpot_1");
         Assert.Equal(1, t.Round.CurrentSpot);
         t.Press(Key.Enter);
 
-        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
+        Assert.Equal(WheelState.Counter, t.Round.State);
         var bet = t.LastSent("ROULETTE_PLACE_BET");
         Assert.Equal("M1", bet.GetProperty("_id").GetString());
         Assert.Equal("g7", bet.GetProperty("game_id").GetString());
@@ -74,7 +74,7 @@ public class RouletteRoundTests
         t.Release(Key.B);
         t.Run(0.3);
         Assert.Equal(4, t.Round.Board.Amounts[2]);   // the press and three repeats 0.1 s apart
-        Assert.Equal(CHART.E_None, t.Round.Chart.State);
+        Assert.Equal(BoardChart.None, t.Round.Chart.State);
     }
 
     [Fact]
@@ -90,14 +90,14 @@ public class RouletteRoundTests
 
         t.Round.OnStartSpin(RouletteTable.Json("""{"win_card":"00"}"""));
         t.Run(RouletteChart.CameraClipSeconds + 0.1);
-        Assert.Equal(WHEEL_STATE.E_Spining, t.Round.State);
+        Assert.Equal(WheelState.Spinning, t.Round.State);
         Assert.Equal(RouletteWheelLayout.StopAngle(37), t.Round.RingAngle);
 
         t.Run(RouletteRound.WheelClipSeconds + 1.5 + RouletteChart.CameraClipSeconds + 0.2);
-        Assert.Equal(WHEEL_STATE.E_TakeCoins, t.Round.State);
+        Assert.Equal(WheelState.TakeCoins, t.Round.State);
         Assert.Equal(180, t.Round.WinAmount);
         Assert.Equal("<strMsg013>", t.Round.Message.Text);
-        Assert.Equal(["37"], t.Round.History.lastFiveDataList);
+        Assert.Equal(["37"], t.Round.History.LastFiveDataList);
 
         t.Press(Key.Space);
         Assert.Equal("ROULETTE_CLAIM", t.SentEvents.Last());
@@ -167,7 +167,7 @@ public class RouletteRoundTests
         var t = new RouletteTable();
         t.Join("g9", 40, wallet: 985, extra: LastBet("g9"));
 
-        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
+        Assert.Equal(WheelState.Counter, t.Round.State);
         Assert.Equal(15, t.Round.Board.Total);
         Assert.Equal(10, t.Round.Board.Amounts[2]);
         Assert.Equal(5, t.Round.Board.Amounts[155]);
@@ -176,9 +176,9 @@ public class RouletteRoundTests
     }
 
     [Theory]
-    [InlineData(40, WHEEL_STATE.E_BetTime, true)]
-    [InlineData(8, WHEEL_STATE.E_Counter, false)]
-    public void A_last_bet_of_another_round_is_offered_as_the_previous_bet(int timer, WHEEL_STATE state, bool offered)
+    [InlineData(40, WheelState.BetTime, true)]
+    [InlineData(8, WheelState.Counter, false)]
+    public void A_last_bet_of_another_round_is_offered_as_the_previous_bet(int timer, WheelState state, bool offered)
     {
         var t = new RouletteTable();
         t.Join("g9", timer, wallet: 1000, extra: LastBet("g8"));
@@ -197,11 +197,11 @@ public class RouletteRoundTests
     }
 
     [Theory]
-    [InlineData("00", WHEEL_STATE.E_TakeCoins, 360, "\"15\"")]
-    [InlineData("17", WHEEL_STATE.E_BetTime, 0, "\"15\"")]
-    [InlineData("00", WHEEL_STATE.E_TakeCoins, 360, null)]     // no total: the stakes still make the win
-    [InlineData("00", WHEEL_STATE.E_TakeCoins, 360, "0")]
-    public void A_pending_take_of_another_round_restores_its_win(string result, WHEEL_STATE state, int win, string? total)
+    [InlineData("00", WheelState.TakeCoins, 360, "\"15\"")]
+    [InlineData("17", WheelState.BetTime, 0, "\"15\"")]
+    [InlineData("00", WheelState.TakeCoins, 360, null)]     // no total: the stakes still make the win
+    [InlineData("00", WheelState.TakeCoins, 360, "0")]
+    public void A_pending_take_of_another_round_restores_its_win(string result, WheelState state, int win, string? total)
     {
         var t = new RouletteTable();
         t.Join(LastBet("g8", result, total).Insert(0, """{"game_id":"g9","timer":40,"total_wallet":1000,"take":true""") + "}");
@@ -217,11 +217,11 @@ public class RouletteRoundTests
     {
         var t = new RouletteTable();
         t.Join("""{"game_id":"g1","timer":30,"total_wallet":10,"win_card":"5","last_win_cards":["5|a","00|b","12|c"]}""");
-        Assert.Equal(["12", "37", "5"], t.Round.History.lastFiveDataList);
+        Assert.Equal(["12", "37", "5"], t.Round.History.LastFiveDataList);
         Assert.Equal(RouletteWheelLayout.StopAngle(5), t.Round.RingAngle);
 
         t.Join("""{"game_id":"g2","timer":30,"total_wallet":10,"win_card":"9","last_win_cards":["9"]}""");
-        Assert.Equal(["9"], t.Round.History.lastFiveDataList);
+        Assert.Equal(["9"], t.Round.History.LastFiveDataList);
         Assert.Equal(RouletteWheelLayout.StopAngle(5), t.Round.RingAngle);
     }
 
@@ -234,9 +234,9 @@ public class RouletteRoundTests
         t.Release(Key.B);
         t.Run(1.0);
         Assert.Equal("0 : 10", t.Round.RoundClock.Text);
-        Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
+        Assert.Equal(WheelState.BetTime, t.Round.State);
         t.Run(1.0);
-        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
+        Assert.Equal(WheelState.Counter, t.Round.State);
         Assert.Equal(0, t.Round.Board.Total);     // below the minimum: discarded
         t.Run(11);
         Assert.Equal("0 : 0", t.Round.RoundClock.Text);
@@ -252,17 +252,17 @@ public class RouletteRoundTests
         Assert.Equal(1f, t.Round.Chart.BoardZoom);
 
         t.Tap(RouletteRound.WheelZoomButton);     // on to off: closes by the clip
-        Assert.Equal(CHART.E_SingleBetChartZoomOut, t.Round.Chart.State);
+        Assert.Equal(BoardChart.SingleBetChartZoomOut, t.Round.Chart.State);
         Assert.Equal("strWheelZoomOff", t.Round.Chart.ZoomLabelKey);
         t.Run(RouletteChart.ChartClipSeconds + 0.1);
-        Assert.Equal(CHART.E_None, t.Round.Chart.State);
+        Assert.Equal(BoardChart.None, t.Round.Chart.State);
         Assert.True(t.Round.Chart.WheelCameraOn);
 
         t.OpenBoard();                              // zoom off: opens in place, wheel stays
-        Assert.Equal(CHART.E_Single, t.Round.Chart.State);
+        Assert.Equal(BoardChart.Single, t.Round.Chart.State);
         Assert.True(t.Round.Chart.WheelCameraOn);
         t.Tap(RouletteRound.WheelZoomButton);     // off to on: closed at once
-        Assert.Equal(CHART.E_None, t.Round.Chart.State);
+        Assert.Equal(BoardChart.None, t.Round.Chart.State);
     }
 
     [Fact]
@@ -270,11 +270,11 @@ public class RouletteRoundTests
     {
         var t = new RouletteTable();
         t.Join("g1", 30);
-        var sounds = new List<SOUNDS>();
+        var sounds = new List<WheelSound>();
         t.Round.Sound += (s, _) => sounds.Add(s);
         t.Tap("Coin_10");
         t.Tap("Coin_10");
-        Assert.Equal([SOUNDS.E_Coin], sounds);
+        Assert.Equal([WheelSound.Coin], sounds);
         Assert.Equal(10, t.Round.ChipValue);
     }
 
@@ -332,7 +332,7 @@ public class RouletteRoundTests
         t.Tap("BetSpot_10");
         t.Tap("CancelBetButton");
         t.Run(21);                                   // the bet close writes 0
-        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
+        Assert.Equal(WheelState.Counter, t.Round.State);
         Assert.Equal("0", t.Round.BetTotalText);
     }
 
@@ -368,6 +368,6 @@ public class RouletteRoundTests
         Assert.False(t.Round.Chart.ZoomMode);
         t.Run(1.5 + RouletteChart.CameraClipSeconds + 0.2);
         Assert.Equal(0f, t.Round.Chart.CameraZoom);
-        Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
+        Assert.Equal(WheelState.BetTime, t.Round.State);
     }
 }

@@ -53,7 +53,7 @@ public class RouletteSceneTests
         Assert.Contains("1000.00", texts);
         Assert.Contains("00", texts);
         Assert.Contains("<strBetOk>", texts);
-        Assert.Equal(WHEEL_STATE.E_BetTime, t.Controller.Round.State);
+        Assert.Equal(WheelState.BetTime, t.Controller.Round.State);
     }
 
     [Fact]
@@ -66,7 +66,7 @@ public class RouletteSceneTests
 
         t.Click(RouletteRound.BetChartCollider);
         t.Seconds(RouletteChart.ChartClipSeconds + 0.1);
-        Assert.Equal(CHART.E_Single, t.Controller.Round.Chart.State);
+        Assert.Equal(BoardChart.Single, t.Controller.Round.Chart.State);
         t.Click("BetSpot_10");                       // straight 1, on the zoomed board
         t.Click("BetSpot_10");
         Assert.Equal(20, t.Controller.Round.Board.Amounts[10]);
@@ -79,7 +79,7 @@ public class RouletteSceneTests
         Assert.Equal("ROULETTE_PLACE_BET", bet.GetProperty("en").GetString());
         Assert.Equal(20, bet.GetProperty("data").GetProperty("card_details").GetProperty("1").GetInt32());
         t.Seconds(RouletteChart.ChartClipSeconds + 0.1);
-        Assert.Equal(CHART.E_None, t.Controller.Round.Chart.State);
+        Assert.Equal(BoardChart.None, t.Controller.Round.Chart.State);
     }
 
     [Theory]
@@ -92,7 +92,7 @@ public class RouletteSceneTests
         var t = new Table(Join30);
         t.Controller.OnStartSpin(RouletteTable.Json($$"""{"win_card":"{{winCard}}"}"""));
         t.Seconds(RouletteChart.CameraClipSeconds + 0.2);
-        Assert.Equal(WHEEL_STATE.E_Spining, t.Controller.Round.State);
+        Assert.Equal(WheelState.Spinning, t.Controller.Round.State);
         Assert.Contains("spin", t.Audio.Playing);
         t.Seconds(RouletteRound.WheelClipSeconds);
 
@@ -114,7 +114,7 @@ public class RouletteSceneTests
         t.Controller.Round.OnPlaceBetReply(RouletteTable.Json("""{"new_balance":995}"""));
         t.Controller.OnStartSpin(RouletteTable.Json("""{"win_card":"00"}"""));
         t.Seconds(RouletteChart.CameraClipSeconds * 2 + RouletteRound.WheelClipSeconds + 1.5 + 0.5);
-        Assert.Equal(WHEEL_STATE.E_TakeCoins, t.Controller.Round.State);
+        Assert.Equal(WheelState.TakeCoins, t.Controller.Round.State);
         Assert.Contains("180", t.SortedTexts());
 
         t.Tap(Key.Space);
@@ -137,13 +137,13 @@ public class RouletteSceneTests
         t.Click("BetSpot_155");
         t.Click("BetSpot_155");
         var spots = new[] { "BetSpot_10", "BetSpot_155" }.Select(n => t.Object(n).GetComponent<RouletteBetButtonDetails>()!).ToArray();
-        Assert.Equal(["1", "2"], spots.Select(s => s.betButtonText!.Text));
-        Assert.All(spots, s => Assert.True(s.betButtonRender!.GameObject.ActiveSelf));
+        Assert.Equal(["1", "2"], spots.Select(s => s.BetButtonText!.Text));
+        Assert.All(spots, s => Assert.True(s.BetButtonRender!.GameObject.ActiveSelf));
 
         t.Seconds(2.5);
-        Assert.Equal(WHEEL_STATE.E_Counter, t.Controller.Round.State);
-        Assert.All(spots, s => Assert.Equal("", s.betButtonText!.Text));
-        Assert.All(spots, s => Assert.False(s.betButtonRender!.GameObject.ActiveSelf));
+        Assert.Equal(WheelState.Counter, t.Controller.Round.State);
+        Assert.All(spots, s => Assert.Equal("", s.BetButtonText!.Text));
+        Assert.All(spots, s => Assert.False(s.BetButtonRender!.GameObject.ActiveSelf));
         Assert.Equal("0", t.Object("BetText").GetComponent<TextRenderer>()!.Text);
     }
 

@@ -62,13 +62,13 @@ public class RouletteWinTests
     public void Ten_points_on_a_spot_win_the_stake_times_its_return(string winCard, int spot, int expected)
     {
         Assert.True(RouletteNumbers.TryParse(winCard, out var result));
-        Assert.Equal(expected, RouletteWin.fun_calculate_winning(result, Board((spot, 10))));
+        Assert.Equal(expected, RouletteWin.CalculateWinnings(result, Board((spot, 10))));
     }
 
     [Fact]
     public void Wins_of_several_spots_add_up()
     {
-        Assert.Equal(170, RouletteWin.fun_calculate_winning(1, Board((155, 10), (150, 10), (9, 10))));
+        Assert.Equal(170, RouletteWin.CalculateWinnings(1, Board((155, 10), (150, 10), (9, 10))));
     }
 
     [Theory]
@@ -87,7 +87,7 @@ public class RouletteWinTests
     public void Every_outside_spot_loses_on_zero_and_double_zero(int result)
     {
         for (var spot = RouletteBoard.FirstOutside; spot < RouletteBoard.SpotCount; spot++)
-            Assert.True(RouletteWin.fun_calculate_winning(result, Board((spot, 10))) == 0, $"spot {spot} paid on {result}");
+            Assert.True(RouletteWin.CalculateWinnings(result, Board((spot, 10))) == 0, $"spot {spot} paid on {result}");
         Assert.Equal(12, RouletteBoard.SpotCount - RouletteBoard.FirstOutside);
     }
 
@@ -96,6 +96,6 @@ public class RouletteWinTests
     [InlineData(38)]
     public void A_result_off_the_wheel_wins_nothing(int result)
     {
-        Assert.Equal(0, RouletteWin.fun_calculate_winning(result, Enumerable.Repeat(10, RouletteBoard.SpotCount).ToArray()));
+        Assert.Equal(0, RouletteWin.CalculateWinnings(result, Enumerable.Repeat(10, RouletteBoard.SpotCount).ToArray()));
     }
 }

@@ -17,7 +17,7 @@ public class SingleDigitRoundTests
     {
         var t = new DizTable();
         t.Join(30);
-        Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
+        Assert.Equal(WheelState.BetTime, t.Round.State);
         Assert.Equal("<strMsg022>5", t.Round.Message.Text);
 
         t.Click("Coin_10");
@@ -27,7 +27,7 @@ public class SingleDigitRoundTests
         Assert.Equal("strMsg029", t.Round.Message.Key);
 
         t.Tap(Key.Enter);
-        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
+        Assert.Equal(WheelState.Counter, t.Round.State);
         var bet = Assert.Single(t.Host.BetAttempts());
         Assert.Equal(Envelope("{\"0\":0,\"1\":0,\"2\":0,\"3\":0,\"4\":0,\"5\":0,\"6\":0,\"7\":10,\"8\":0,\"9\":0}"), bet.Json);
         t.BetReply();
@@ -36,16 +36,16 @@ public class SingleDigitRoundTests
         t.RunToDummySpin();
         t.Push("7", 1);
         t.Frame();
-        Assert.Equal(WHEEL_STATE.E_Spining, t.Round.State);
+        Assert.Equal(WheelState.Spinning, t.Round.State);
         Assert.True(t.Round.Spin.SoundOn);
         t.RunSpin();
-        Assert.Equal(WHEEL_STATE.E_TakeCoins, t.Round.State);
+        Assert.Equal(WheelState.TakeCoins, t.Round.State);
         Assert.Equal(180, t.Round.WinAmount);
         Assert.Equal("strMsg013", t.Round.Message.Key);
-        Assert.Contains(t.Sounds, s => s.sound == SOUNDS.E_Win);
+        Assert.Contains(t.Sounds, s => s.sound == WheelSound.Win);
 
         t.Tap(Key.KeypadDecimal);
-        Assert.Equal(WHEEL_STATE.E_CollectingCoins, t.Round.State);
+        Assert.Equal(WheelState.CollectingCoins, t.Round.State);
         Assert.Equal("{\"en\":\"SINGLE_CHANCE_3D_ONE_CLAIM\",\"data\":{\"ticketID\":\"\"}}", t.Host.LastSent);
 
         t.Round.TakeSuccessfully();
@@ -56,7 +56,7 @@ public class SingleDigitRoundTests
         Assert.True(t.Round.IsTakeJoin);
 
         t.Join(45, "G2", 1170);
-        Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
+        Assert.Equal(WheelState.BetTime, t.Round.State);
         Assert.True(t.Round.Offer.IsOpen);
         Assert.Equal(10, t.Round.Board.LastAmounts[7]);
     }
@@ -74,7 +74,7 @@ public class SingleDigitRoundTests
         t.RunSpin();
         Assert.Equal(win, t.Round.WinAmount);
         Assert.Equal(msg, t.Round.Message.Key);
-        Assert.Equal(win > 0 ? WHEEL_STATE.E_TakeCoins : WHEEL_STATE.E_BetTime, t.Round.State);
+        Assert.Equal(win > 0 ? WheelState.TakeCoins : WheelState.BetTime, t.Round.State);
         Assert.Equal(win > 0 ? 0 : 1, t.Host.SentNames().Count(n => n.EndsWith("GAME_AGAIN")));
     }
 
@@ -189,7 +189,7 @@ public class SingleDigitRoundTests
         Assert.Equal(60, t.Round.RoundClock.Value);
         t.RunToClock(52);
         t.Push("9", 0);
-        Assert.Equal(WHEEL_STATE.E_ReadyForSpin, t.Round.State);
+        Assert.Equal(WheelState.ReadyForSpin, t.Round.State);
         Assert.Equal(52, t.Round.RoundClock.Value);
         t.Frame();
         Assert.Equal(9 * 36f, t.Round.RingAngle);
@@ -204,11 +204,11 @@ public class SingleDigitRoundTests
         t.Join(12);
         t.RunToDummySpin();
         t.RunToClock(pushAt);
-        Assert.Equal(WHEEL_STATE.E_DemoSpining, t.Round.State);
+        Assert.Equal(WheelState.DemoSpinning, t.Round.State);
         t.Push("6", 0);
         t.Run(t.Round.Settings.SpinDuration + 0.5);
         Assert.Equal("6", t.Round.History.Digits[^1]);
-        Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
+        Assert.Equal(WheelState.BetTime, t.Round.State);
         Assert.Equal(Math.Max(0, pushAt - 5), t.Round.RoundClock.Value);
     }
 
@@ -224,7 +224,7 @@ public class SingleDigitRoundTests
         t.Frame();
         Assert.False(t.Round.Spin.SoundOn);
         Assert.False(t.Round.Spin.LogoVisible);
-        Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
+        Assert.Equal(WheelState.BetTime, t.Round.State);
     }
 
     [Fact]
@@ -232,11 +232,11 @@ public class SingleDigitRoundTests
     {
         var t = new DizTable();
         t.Join(30, extra: PendingWin);
-        Assert.Equal(WHEEL_STATE.E_TakeCoins, t.Round.State);
+        Assert.Equal(WheelState.TakeCoins, t.Round.State);
         Assert.False(t.Round.AcceptsEvent("START_SPIN"));
         Assert.True(t.Round.AcceptsEvent("CLAIM"));
         t.Push("2", 0);
-        Assert.Equal(WHEEL_STATE.E_TakeCoins, t.Round.State);
+        Assert.Equal(WheelState.TakeCoins, t.Round.State);
         Assert.Equal(90, t.Round.WinAmount);
     }
 
@@ -267,7 +267,7 @@ public class SingleDigitRoundTests
         t.Join(30, extra: ",\"last_win_cards\":[\"3|0\",\"8|1\",\"5|0\"]");
         Assert.Equal("5  8  3  ", t.Round.History.Text);
         Assert.Equal(108f, t.Round.RingAngle);
-        Assert.Equal(0, t.Round.logoNumber);
+        Assert.Equal(0, t.Round.LogoNumber);
     }
 
     [Theory]
@@ -436,7 +436,7 @@ public class SingleDigitRoundTests
     {
         var t = new DizTable();
         t.Join(20, extra: ",\"user_total_bet\":15,\"lastbet\":{\"last_game_id\":\"G1\",\"card_details\":{\"0\":5,\"4\":10}}");
-        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
+        Assert.Equal(WheelState.Counter, t.Round.State);
         Assert.Equal(5, t.Round.Board.Amounts[0]);
         Assert.Equal(10, t.Round.Board.Amounts[4]);
         Assert.Equal(1000, t.Host.Balance);
@@ -498,7 +498,7 @@ public class SingleDigitRoundTests
             t.RunToClock(1);
             t.Host.Looked.Clear();
             t.Run(1);
-            Assert.Equal(WHEEL_STATE.E_DemoSpining, t.Round.State);
+            Assert.Equal(WheelState.DemoSpinning, t.Round.State);
             Assert.Equal(60, t.Round.RoundClock.Value);
             Assert.Equal(new[] { "strMsg004" }, t.Host.Looked);
             t.Frame();
@@ -517,7 +517,7 @@ public class SingleDigitRoundTests
         t.RunToClock(12);
         t.Push("6", 0);
         t.Run(t.Round.Settings.SpinDuration + 0.5);
-        Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
+        Assert.Equal(WheelState.BetTime, t.Round.State);
         Assert.InRange(t.Round.RoundClock.Value, 1, 10);
         t.Host.Looked.Clear();
         t.Click("betNumber_6");
@@ -537,7 +537,7 @@ public class SingleDigitRoundTests
         t.RunToClock(12);
         t.Push("3", 0);
         t.Run(t.Round.Settings.SpinDuration + 0.5);
-        Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
+        Assert.Equal(WheelState.BetTime, t.Round.State);
         Assert.InRange(t.Round.RoundClock.Value, 1, 10);
         Assert.True(t.Round.Offer.IsOpen);
 
@@ -569,7 +569,7 @@ public class SingleDigitRoundTests
         round.CountUpStep += m => seen.Add((m, host.SentNames().Count(n => n.EndsWith("GAME_AGAIN"))));
         round.Wake();
         round.OnJoin(DizTable.Json("{\"timer\":30,\"game_id\":\"G1\",\"total_wallet\":1000,\"user_total_bet\":5,\"take\":true,\"lastbet\":{\"last_game_id\":\"G0\",\"card_details\":{\"0\":5}}}"));
-        Assert.Equal(WHEEL_STATE.E_TakeCoins, round.State);
+        Assert.Equal(WheelState.TakeCoins, round.State);
         round.PressTake();
         round.TakeSuccessfully();
         for (int i = 0; i < 5 * 60; i++) round.Update(DizTable.Dt, DizTable.Dt);
@@ -580,7 +580,7 @@ public class SingleDigitRoundTests
         Assert.Equal(1000, host.Balance);
         Assert.Equal(0, round.WinAmount);
         Assert.True(round.IsTakeJoin);
-        Assert.Equal(WHEEL_STATE.E_CollectingCoins, round.State);
+        Assert.Equal(WheelState.CollectingCoins, round.State);
     }
 
     [Fact]
@@ -590,10 +590,10 @@ public class SingleDigitRoundTests
         t.Join(11, wallet: 3);
         t.Press(Key.D3);
         t.RunToClock(10);
-        Assert.False(t.Round.isContinuousKeyboardBet);
+        Assert.False(t.Round.IsContinuousKeyboardBet);
         t.Run(0.5);
         t.Release(Key.D3);
-        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
+        Assert.Equal(WheelState.Counter, t.Round.State);
         Assert.Equal(0, t.Round.Board.Total);
 
         t.Join(30, "G2");
@@ -623,7 +623,7 @@ public class SingleDigitRoundTests
         t.Push("3", 1);
         t.RunSpin();
         Assert.Equal(0, t.Round.WinAmount);
-        Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
+        Assert.Equal(WheelState.BetTime, t.Round.State);
     }
 
     [Fact]
@@ -662,7 +662,7 @@ public class SingleDigitRoundTests
         }
         t.Sounds.Clear();
         t.Run(2);
-        var ticks = t.Sounds.Where(x => x.sound == SOUNDS.E_Counter).Select(x => x.volume).ToList();
+        var ticks = t.Sounds.Where(x => x.sound == WheelSound.Counter).Select(x => x.volume).ToList();
         if (volume == 0f) Assert.Empty(ticks);
         else Assert.Equal(new[] { volume, volume }, ticks);
     }
@@ -674,11 +674,11 @@ public class SingleDigitRoundTests
         t.Join(3, extra: PendingWin);
         t.Run(3.5);
         Assert.Equal(0, t.Round.RoundClock.Value);
-        Assert.Equal(WHEEL_STATE.E_TakeCoins, t.Round.State);
+        Assert.Equal(WheelState.TakeCoins, t.Round.State);
         Assert.Equal("strMsg021", t.Round.Message.Key);
         Assert.False(t.Round.Spin.SoundOn);
         t.Tap(Key.Space);
-        Assert.Equal(WHEEL_STATE.E_CollectingCoins, t.Round.State);
+        Assert.Equal(WheelState.CollectingCoins, t.Round.State);
     }
 
     [Fact]
@@ -688,12 +688,12 @@ public class SingleDigitRoundTests
         t.Join(12, extra: PendingWin);
         t.Tap(Key.Space);
         t.Run(12.5);
-        Assert.Equal(WHEEL_STATE.E_CollectingCoins, t.Round.State);
+        Assert.Equal(WheelState.CollectingCoins, t.Round.State);
         Assert.True(t.Round.ClockEndedWhileCollecting);
         Assert.False(t.Round.Spin.SoundOn);
         t.Join(45, "G2", 1090);
         Assert.False(t.Round.ClockEndedWhileCollecting);
-        Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
+        Assert.Equal(WheelState.BetTime, t.Round.State);
         Assert.True(t.Round.Offer.IsOpen);
         Assert.Contains("strMsg029", t.Host.Looked);
     }

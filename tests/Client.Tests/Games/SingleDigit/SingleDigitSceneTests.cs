@@ -6,7 +6,7 @@ namespace Arcade.Client.Tests.Games;
 /// <summary>The single-digit table as a headless scene.</summary>
 internal sealed class DizScene(string? joinJson = null, string language = "English")
     : TableScene(SingleDigitKeys.SceneName, SingleDigitKeys.BuildIndex, (s, host) => SingleDigitWheel.Build(s, host),
-        GameDispatchers.DizArovezResponce, joinJson, language)
+        GameDispatchers.SingleDigitEvents, joinJson, language)
 {
     public SingleDigitWheel Script => Root.GameObject.GetComponent<SingleDigitWheel>()!;
     public SingleDigitRound Round => Script.Table;
@@ -45,14 +45,14 @@ public class SingleDigitSceneTests
         s.Seconds(2);
         Assert.Single(s.Host.BetAttempts());
 
-        s.RunUntil(() => s.Round.State == WHEEL_STATE.E_DemoSpining);
+        s.RunUntil(() => s.Round.State == WheelState.DemoSpinning);
         Assert.Contains("spin", s.Audio.Playing);
         s.Receive("{\"en\":\"SINGLE_CHANCE_3D_ONE_START_SPIN\",\"data\":{\"win_card\":\"7\",\"reward\":\"1\"}}");
         s.Step();
-        Assert.Equal(WHEEL_STATE.E_Spining, s.Round.State);
+        Assert.Equal(WheelState.Spinning, s.Round.State);
         s.Seconds(1);
         Assert.NotEqual(7 * 36f, s.Script.WheelAngle);
-        s.RunUntil(() => s.Round.State == WHEEL_STATE.E_TakeCoins, 10);
+        s.RunUntil(() => s.Round.State == WheelState.TakeCoins, 10);
         Assert.Equal(7 * 36f, s.Script.WheelAngle);
         Assert.Equal(7, WheelMotion.SlotUnderPointer(s.Script.WheelAngle, 10));
         Assert.Contains("180", s.Texts());
@@ -64,7 +64,7 @@ public class SingleDigitSceneTests
         // a push while the win waits is dropped
         s.Receive("{\"en\":\"SINGLE_CHANCE_3D_ONE_START_SPIN\",\"data\":{\"win_card\":\"1\",\"reward\":\"0\"}}");
         s.Step();
-        Assert.Equal(WHEEL_STATE.E_TakeCoins, s.Round.State);
+        Assert.Equal(WheelState.TakeCoins, s.Round.State);
         Assert.Contains("180", s.Texts());
 
         s.Tap(Key.Space);
@@ -133,7 +133,7 @@ public class SingleDigitSceneTests
         Assert.Equal("SINGLE_CHANCE_3D_ONE_CLOSE_GAME", s.Host.SentNames().Single());
         s.Receive("{\"en\":\"SINGLE_CHANCE_3D_ONE_CLOSE_GAME\",\"data\":{\"Chips\":1000}}");
         s.Step(2);
-        Assert.Equal(GameScenes.RevEredScene, s.Game.Scenes.ActiveScene.Name);
+        Assert.Equal(GameScenes.Start, s.Game.Scenes.ActiveScene.Name);
     }
 
     [Fact]
@@ -159,7 +159,7 @@ public class SingleDigitSceneTests
         var s = new DizScene(Join30);
         s.Receive(json);
         s.Seconds(1);
-        Assert.Equal(WHEEL_STATE.E_BetTime, s.Round.State);
+        Assert.Equal(WheelState.BetTime, s.Round.State);
         Assert.Contains("0 : 29", s.Texts());
     }
 
@@ -195,7 +195,7 @@ public class SingleDigitSceneTests
         s.Tap(Key.Enter);
         s.Receive("{\"en\":\"SINGLE_CHANCE_3D_ONE_PLACE_BET\",\"data\":{\"new_balance\":995}}");
         s.Receive("{\"en\":\"SINGLE_CHANCE_3D_ONE_START_SPIN\",\"data\":{\"win_card\":\"3\",\"reward\":\"0\"}}");
-        s.RunUntil(() => s.Round.State == WHEEL_STATE.E_BetTime && s.Round.ResultLook.IsBlinking, 10);
+        s.RunUntil(() => s.Round.State == WheelState.BetTime && s.Round.ResultLook.IsBlinking, 10);
         var looks = new HashSet<string?>();
         for (int i = 0; i < 30; i++) { s.Step(); looks.Add(Spot(3).Sprite); }
         Assert.Equal(new HashSet<string?> { ArtKeys.Tile, ArtKeys.TileLit }, looks);
@@ -224,7 +224,7 @@ public class SingleDigitSceneTests
         s.Seconds(0.2);
         s.Receive("{\"en\":\"SINGLE_CHANCE_3D_ONE_CLOSE_GAME\",\"data\":{\"Chips\":1000}}");
         s.Step(2);
-        Assert.Equal(GameScenes.RevEredScene, s.Game.Scenes.ActiveScene.Name);
+        Assert.Equal(GameScenes.Start, s.Game.Scenes.ActiveScene.Name);
         Assert.Equal(0, s.Host.BackgroundSubscribers);
         s.Host.RaiseGoingToBackground();
         Assert.Equal("", s.Host.StoredPrefs.GetString("FunReconncetionBetData"));

@@ -197,7 +197,7 @@ public class TripleBetTests
         // With nothing left to send, Bet OK does nothing.
         t.BetOk();
         Assert.Empty(t.Host.BetAttempts());
-        Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
+        Assert.Equal(WheelState.BetTime, t.Round.State);
     }
 
     [Fact]
@@ -247,7 +247,7 @@ public class TripleBetTests
         t.Page(3);
         t.Click("TripleAllBetButton");
         Assert.True(t.Round.BetOk.IsBlinking);
-        Assert.Equal(500, t.Round.getBetArray(3).Sum());
+        Assert.Equal(500, t.Round.GetBetArray(3).Sum());
         t.Click("CancelBetButton");
         Assert.Equal(0, t.Round.Board.Sum());
         Assert.Equal(10_000, t.Host.Balance);
@@ -281,8 +281,8 @@ public class TripleBetTests
         var t = new TripleTable();
         t.Join(30);
         t.Page(page);
-        Assert.Equal(page, t.Round.Pages.currentHundredValue);
-        Assert.Equal(page, t.Round.Pages.currentSelectedHundred);
+        Assert.Equal(page, t.Round.Pages.CurrentHundredValue);
+        Assert.Equal(page, t.Round.Pages.CurrentSelectedHundred);
         Assert.Equal(first, t.Round.Pages.TripleLabel(0));
         Assert.Equal(last, t.Round.Pages.TripleLabel(99));
         Assert.Equal(blue, t.Round.Pages.StripBlue);
@@ -297,15 +297,15 @@ public class TripleBetTests
         t.Page(2);
         t.Click("TripleBoard_15");
         t.BetOk();
-        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
+        Assert.Equal(WheelState.Counter, t.Round.State);
         t.Click("TripleBoardHundred_6");
-        Assert.Equal(6, t.Round.Pages.currentHundredValue);
-        Assert.Equal(0, t.Round.getBetArray(6).Sum());
-        Assert.Equal(5, t.Round.getBetArray(2)[15]);
+        Assert.Equal(6, t.Round.Pages.CurrentHundredValue);
+        Assert.Equal(0, t.Round.GetBetArray(6).Sum());
+        Assert.Equal(5, t.Round.GetBetArray(2)[15]);
         Assert.Equal(5, t.At("2-1-5"));
         t.RunUntil(() => t.Round.RoundClock.Value <= 10);
         t.Click("TripleBoardHundred_1");
-        Assert.Equal(6, t.Round.Pages.currentHundredValue);
+        Assert.Equal(6, t.Round.Pages.CurrentHundredValue);
     }
 
     [Theory]
@@ -319,22 +319,22 @@ public class TripleBetTests
         Assert.Equal(zoom, t.Round.Charts.ZoomMode);
 
         t.Click("DoubleBetChartCollider");
-        Assert.Equal(CHART.E_DoubleBetChartZoomIn, t.Round.Charts.Current);
+        Assert.Equal(BoardChart.DoubleBetChartZoomIn, t.Round.Charts.Current);
         Assert.Equal(!zoom, t.Round.Charts.WheelCameraOn);
         t.Click("DoubleBetChartCollider");
         t.Click("TripleBetChartCollider");
-        Assert.Equal(CHART.E_DoubleBetChartZoomIn, t.Round.Charts.Current);
+        Assert.Equal(BoardChart.DoubleBetChartZoomIn, t.Round.Charts.Current);
         t.Frame();
-        Assert.Equal(zoom ? CHART.E_DoubleBetChartZoomIn : CHART.E_Double, t.Round.Charts.Current);
+        Assert.Equal(zoom ? BoardChart.DoubleBetChartZoomIn : BoardChart.Double, t.Round.Charts.Current);
         t.Run(TripleCharts.ChartClipSeconds + 0.05);
-        Assert.Equal(CHART.E_Double, t.Round.Charts.Current);
+        Assert.Equal(BoardChart.Double, t.Round.Charts.Current);
         Assert.True(t.Round.CancelButtonsShown);
 
         t.Click("ZoduriDorBg");
-        Assert.Equal(zoom ? CHART.E_DoubleBetChartZoomOut : CHART.E_Double, t.Round.Charts.Current);
+        Assert.Equal(zoom ? BoardChart.DoubleBetChartZoomOut : BoardChart.Double, t.Round.Charts.Current);
         t.Click("SingleBetChartCollider");
         t.Run(TripleCharts.ChartClipSeconds + 0.05);
-        Assert.Equal(CHART.E_None, t.Round.Charts.Current);
+        Assert.Equal(BoardChart.None, t.Round.Charts.Current);
         Assert.True(t.Round.Charts.WheelCameraOn);
         Assert.False(t.Round.CancelButtonsShown);
     }
@@ -354,8 +354,8 @@ public class TripleBetTests
         t.Click(press);
         t.Chip(10);
         Assert.Equal(0, t.Round.Board.Sum());
-        Assert.Equal(0, t.Round.Pages.currentHundredValue);
-        Assert.Equal("", t.Round.currnetButtonStr);
+        Assert.Equal(0, t.Round.Pages.CurrentHundredValue);
+        Assert.Equal("", t.Round.CurrentButtonText);
         Assert.Equal(10, t.Round.ChipValue);
         Assert.Equal(1000, t.Host.Balance);
     }
@@ -373,10 +373,10 @@ public class TripleBetTests
         Assert.True(t.Round.Charts.ZoomMode);
         t.Push("2-2-1");
         t.Frame();
-        Assert.Equal(WHEEL_STATE.E_ReadyForSpin, t.Round.State);
+        Assert.Equal(WheelState.ReadyForSpin, t.Round.State);
         t.Click("WheelZoomOffButton");
         Assert.True(t.Round.Charts.ZoomMode);
-        t.RunUntil(() => t.Round.State == WHEEL_STATE.E_TakeCoins, 30);
+        t.RunUntil(() => t.Round.State == WheelState.TakeCoins, 30);
         t.Click("WheelZoomOffButton");
         Assert.True(t.Round.Charts.ZoomMode);
     }
@@ -390,14 +390,14 @@ public class TripleBetTests
         t.Open(TripleBoard.Triple);
         t.Click("WheelZoomOnButton");
         Assert.True(t.Round.Charts.ZoomMode);
-        Assert.Equal(CHART.E_None, t.Round.Charts.Current);
+        Assert.Equal(BoardChart.None, t.Round.Charts.Current);
 
         t.Open(TripleBoard.Double);
         t.Chip(5);
         t.Click("DoubleBetSetRow_1");
         Assert.Equal("DoubleBetSetRow_1", t.Round.Spreads.SelectedRowColumn);
         t.BetOk();
-        Assert.Equal(CHART.E_DoubleBetChartZoomOut, t.Round.Charts.Current);
+        Assert.Equal(BoardChart.DoubleBetChartZoomOut, t.Round.Charts.Current);
         Assert.Equal("", t.Round.Spreads.SelectedRowColumn);
     }
 
@@ -414,15 +414,15 @@ public class TripleBetTests
         Assert.Equal(4, t.At("3-3"));
 
         t.Open(TripleBoard.Triple);
-        int bets = t.Sounds.Count(s => s == SOUNDS.E_Bet);
+        int bets = t.Sounds.Count(s => s == WheelSound.Bet);
         t.Click("TripleAllBetButton");
-        Assert.Equal(100, t.Round.getBetArray(0).Sum());
-        Assert.Equal(bets, t.Sounds.Count(s => s == SOUNDS.E_Bet));
+        Assert.Equal(100, t.Round.GetBetArray(0).Sum());
+        Assert.Equal(bets, t.Sounds.Count(s => s == WheelSound.Bet));
         Assert.True(t.Round.Spreads.PageBetGreen);
         t.Run(0.25);
         Assert.False(t.Round.Spreads.PageBetGreen);
         t.Click("TripleBetSetColumn_9");
-        Assert.Equal(bets + 1, t.Sounds.Count(s => s == SOUNDS.E_Bet));
+        Assert.Equal(bets + 1, t.Sounds.Count(s => s == WheelSound.Bet));
     }
 
     [Fact]
@@ -439,14 +439,14 @@ public class TripleBetTests
         Assert.True(t.Round.Offer.IsOpen);
         Assert.Equal("strPrevBet", t.Round.BetOk.LabelKey);
         t.Click("TripleBoardHundred_0");
-        Assert.Equal(0, t.Round.Pages.currentHundredValue);
+        Assert.Equal(0, t.Round.Pages.CurrentHundredValue);
 
         t.Join(40, "G2", wallet: 9995);
         Assert.True(t.Round.Offer.IsOpen);
         t.BetOk();
         Assert.False(t.Round.Offer.IsOpen);
-        Assert.Equal(7, t.Round.Pages.currentHundredValue);
-        Assert.Equal(5, t.Round.getBetArray(7)[42]);
+        Assert.Equal(7, t.Round.Pages.CurrentHundredValue);
+        Assert.Equal(5, t.Round.GetBetArray(7)[42]);
         Assert.Equal(9990, t.Host.Balance);
         Assert.Single(t.Host.BetAttempts());
         t.BetOk();
@@ -465,13 +465,13 @@ public class TripleBetTests
         t.Join(30);
         t.Open(board);
         t.Join(30, "G1", extra: "," + TripleTable.LastBet("G1", new Dictionary<string, int> { ["1"] = 5 }));
-        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
+        Assert.Equal(WheelState.Counter, t.Round.State);
         t.SpinTo("2-2-2");
         Assert.True(t.Round.Offer.IsOpen);
         Assert.Equal(board, t.Round.Charts.OpenBoard);
         t.Click(press);
         Assert.Equal(offerStays, t.Round.Offer.IsOpen);
-        Assert.Equal(offerStays ? 5 : 0, t.Round.singleBetLastValue_0_To_9[1]);
+        Assert.Equal(offerStays ? 5 : 0, t.Round.SingleBetLastValue0To9[1]);
     }
 
     [Fact]
@@ -505,7 +505,7 @@ public class TripleBetTests
         t.BetOk();
         t.Push("1-2-3");
         t.Run(TripleCharts.ChartClipSeconds + 0.1);
-        Assert.Equal(CHART.E_None, t.Round.Charts.Current);
+        Assert.Equal(BoardChart.None, t.Round.Charts.Current);
         Assert.True(t.Round.Charts.WheelCameraOn);
     }
 }

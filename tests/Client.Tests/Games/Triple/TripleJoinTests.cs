@@ -72,15 +72,15 @@ public class TripleJoinTests
         var t = new TripleTable();
         t.Join(30, "G0");
         t.SpinTo("4-2-2");
-        Assert.Equal(4, t.Round.Pages.currentHundredValue);
+        Assert.Equal(4, t.Round.Pages.CurrentHundredValue);
         t.Host.StoredPrefs.SetString(Key, Stored("G1", (110 + 42, "5"), (110 + 942, "7")));
         t.Join(25, "G1", wallet: 1000);
 
         Assert.Equal(12, t.Round.Board.Total);
-        Assert.Equal(0, t.Round.Pages.currentHundredValue);
-        Assert.Equal(0, t.Round.Pages.currentSelectedHundred);
+        Assert.Equal(0, t.Round.Pages.CurrentHundredValue);
+        Assert.Equal(0, t.Round.Pages.CurrentSelectedHundred);
         Assert.Equal("000", t.Round.Pages.TripleLabel(0));
-        Assert.Equal(5, t.Round.getBetArray(0)[42]);
+        Assert.Equal(5, t.Round.GetBetArray(0)[42]);
     }
 
     [Fact]
@@ -102,7 +102,7 @@ public class TripleJoinTests
         t.Host.StoredPrefs.SetString(Key, Stored("G1", (3, "50")));
         t.Join(clock, "G1", wallet: 1000);
         Assert.Equal(0, t.Round.Board.Total);
-        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
+        Assert.Equal(WheelState.Counter, t.Round.State);
         Assert.Equal(1000, t.Host.Balance);
         Assert.Equal("<strMsg022>5", t.Round.Message.Text);
     }
@@ -129,7 +129,7 @@ public class TripleJoinTests
     {
         var t = new TripleTable();
         t.Join(30, "G1", wallet: 1000, extra: "," + TripleTable.LastBet("G1", Sample, shuffle: shuffle));
-        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
+        Assert.Equal(WheelState.Counter, t.Round.State);
         Assert.Equal("strMsg024", t.Round.Message.Key);
         Assert.Equal(20, t.Round.Board.Total);
         Assert.Equal(20, t.Round.Board.Running);
@@ -137,7 +137,7 @@ public class TripleJoinTests
         foreach (var (k, v) in Sample) Assert.Equal(v, t.At(k));
         Assert.Equal(20, t.Round.Board.Sum());
         Assert.False(t.Round.Offer.IsOpen);
-        Assert.Equal(0, t.Round.Pages.currentHundredValue);
+        Assert.Equal(0, t.Round.Pages.CurrentHundredValue);
     }
 
     [Fact]
@@ -162,10 +162,10 @@ public class TripleJoinTests
     {
         var t = new TripleTable();
         t.Join(30, "G2", wallet: 1000, extra: "," + TripleTable.LastBet("G1", Sample) + ",\"take\":false");
-        Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
+        Assert.Equal(WheelState.BetTime, t.Round.State);
         Assert.True(t.Round.Offer.IsOpen);
         Assert.Equal(0, t.Round.Board.Total);
-        Assert.Equal(2, t.Round.getLastBetArray(4)[7]);
+        Assert.Equal(2, t.Round.GetLastBetArray(4)[7]);
         Assert.Equal(1000, t.Host.Balance);
         t.BetOk();
         Assert.Equal(20, t.Round.Board.Total);
@@ -179,11 +179,11 @@ public class TripleJoinTests
         var t = new TripleTable();
         t.Join(30, "G2", wallet: 1000, extra: "," + TripleTable.LastBet("G1", Sample, result: "4-0-7") + ",\"take\":\"True\"");
         Assert.True(t.Round.Take);
-        Assert.Equal(WHEEL_STATE.E_TakeCoins, t.Round.State);
+        Assert.Equal(WheelState.TakeCoins, t.Round.State);
         Assert.Equal(2340, t.Round.WinAmount);
         Assert.Equal("407", t.Round.Shown.Text);
         Assert.Equal((144f, 0f, 252f), (t.Round.Shown.HundredsAngle, t.Round.Shown.TensAngle, t.Round.Shown.UnitsAngle));
-        Assert.Equal(4, t.Round.Pages.currentHundredValue);
+        Assert.Equal(4, t.Round.Pages.CurrentHundredValue);
         Assert.Equal("strMsg013", t.Round.Message.Key);
     }
 
@@ -193,7 +193,7 @@ public class TripleJoinTests
         var t = new TripleTable();
         t.Join(30, "G1", extra: "," + TripleTable.LastBet("G1", Sample) + ",\"take\":true");
         Assert.False(t.Round.Take);
-        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
+        Assert.Equal(WheelState.Counter, t.Round.State);
     }
 
     [Theory]
@@ -220,7 +220,7 @@ public class TripleJoinTests
         }
         t.Join(clock, extra: extra);
         Assert.Equal(shown, t.Round.Message.Text);
-        Assert.Equal(clock <= 10 ? WHEEL_STATE.E_Counter : WHEEL_STATE.E_BetTime, t.Round.State);
+        Assert.Equal(clock <= 10 ? WheelState.Counter : WheelState.BetTime, t.Round.State);
     }
 
     [Theory]
@@ -231,7 +231,7 @@ public class TripleJoinTests
         var t = new TripleTable();
         var lastbet = TripleTable.LastBet("G1", Sample, result: "4-0-7").Replace("\"total_bet_amount\":\"20\"", "\"total_bet_amount\":" + total);
         t.Join(30, "G2", wallet: 1000, extra: "," + lastbet + ",\"take\":true");
-        Assert.Equal(WHEEL_STATE.E_TakeCoins, t.Round.State);
+        Assert.Equal(WheelState.TakeCoins, t.Round.State);
         Assert.True(t.Round.IsWinPending);
         Assert.Equal(20, t.Round.Board.Total);
         Assert.Equal(2340, t.Round.WinAmount);

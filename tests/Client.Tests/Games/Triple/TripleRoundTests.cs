@@ -33,9 +33,9 @@ public class TripleRoundTests
 
         Assert.Equal(win, t.Round.WinAmount);
         Assert.Equal(msg, t.Round.Message.Key);
-        Assert.Equal(win > 0 ? WHEEL_STATE.E_TakeCoins : WHEEL_STATE.E_BetTime, t.Round.State);
+        Assert.Equal(win > 0 ? WheelState.TakeCoins : WheelState.BetTime, t.Round.State);
         Assert.Equal(win > 0 ? 0 : 1, t.Host.SentNames().Count(n => n == "TRIPLE_GAME_AGAIN"));
-        Assert.Equal(t.Round.Shown.Digits.Hundreds, t.Round.Pages.currentHundredValue);
+        Assert.Equal(t.Round.Shown.Digits.Hundreds, t.Round.Pages.CurrentHundredValue);
         Assert.Equal(card.Replace("\"", "")[..5].Replace("-", ""), t.Round.Shown.Text);
     }
 
@@ -49,18 +49,18 @@ public class TripleRoundTests
         var t = new TripleTable();
         t.Join(30);
         t.Push(card);
-        Assert.Equal(WHEEL_STATE.E_ReadyForSpin, t.Round.State);
+        Assert.Equal(WheelState.ReadyForSpin, t.Round.State);
         Assert.Equal("02:00", t.Round.RoundClock.Text);
-        t.RunUntil(() => t.Round.State == WHEEL_STATE.E_Spining);
+        t.RunUntil(() => t.Round.State == WheelState.Spinning);
         Assert.Equal((hundreds, tens, units), (t.Round.Shown.HundredsAngle, t.Round.Shown.TensAngle, t.Round.Shown.UnitsAngle));
         Assert.Equal("", t.Round.Shown.Text);
         t.RunUntil(() => t.Round.IsStopped);
         Assert.Equal(triple, t.Round.Shown.Text);
-        Assert.Equal(single, t.Round.History.singleBetLastFive[^1]);
-        Assert.Equal(dbl, t.Round.History.doubleBetLastFive[^1]);
-        Assert.Equal(triple, t.Round.History.tripleBetLastFive[^1]);
-        Assert.Equal(5, t.Round.History.tripleBetLastFive.Count);
-        Assert.Equal("4-5-6".Replace("-", ""), t.Round.History.tripleBetLastFive[0]);
+        Assert.Equal(single, t.Round.History.SingleBetLastFive[^1]);
+        Assert.Equal(dbl, t.Round.History.DoubleBetLastFive[^1]);
+        Assert.Equal(triple, t.Round.History.TripleBetLastFive[^1]);
+        Assert.Equal(5, t.Round.History.TripleBetLastFive.Count);
+        Assert.Equal("4-5-6".Replace("-", ""), t.Round.History.TripleBetLastFive[0]);
     }
 
     [Theory]
@@ -77,10 +77,10 @@ public class TripleRoundTests
     {
         var t = new TripleTable();
         t.Join(30, history: list);
-        Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
-        Assert.Equal(single, string.Join(" ", t.Round.History.singleBetLastFive));
-        Assert.Equal(dbl, string.Join(" ", t.Round.History.doubleBetLastFive));
-        Assert.Equal(triple, string.Join(" ", t.Round.History.tripleBetLastFive));
+        Assert.Equal(WheelState.BetTime, t.Round.State);
+        Assert.Equal(single, string.Join(" ", t.Round.History.SingleBetLastFive));
+        Assert.Equal(dbl, string.Join(" ", t.Round.History.DoubleBetLastFive));
+        Assert.Equal(triple, string.Join(" ", t.Round.History.TripleBetLastFive));
         Assert.Equal(hundredsAngle ?? 0f, t.Round.Shown.HundredsAngle);
     }
 
@@ -94,28 +94,28 @@ public class TripleRoundTests
         StakeSample(t);
         Assert.Equal(983, t.Host.Balance);
         t.BetOk();
-        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
+        Assert.Equal(WheelState.Counter, t.Round.State);
         Assert.Equal("2", t.LastBetData().GetProperty("card_details").GetProperty("4-0-7").GetString());
         t.BetReply(983);
         Assert.Equal("strMsg024", t.Round.Message.Key);
 
         t.RunUntil(() => t.Round.RoundClock.Value == -1, 40);
         Assert.Equal("00:00", t.Round.RoundClock.Text);
-        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
+        Assert.Equal(WheelState.Counter, t.Round.State);
         t.Push("4-0-7");
         Assert.True(t.Round.Charts.BackdropVisible);
         t.Frame();
-        Assert.Equal(WHEEL_STATE.E_ReadyForSpin, t.Round.State);
-        t.RunUntil(() => t.Round.State == WHEEL_STATE.E_Spining);
+        Assert.Equal(WheelState.ReadyForSpin, t.Round.State);
+        t.RunUntil(() => t.Round.State == WheelState.Spinning);
         Assert.True(t.Round.Spin.SoundOn);
-        t.RunUntil(() => t.Round.State == WHEEL_STATE.E_TakeCoins, 30);
+        t.RunUntil(() => t.Round.State == WheelState.TakeCoins, 30);
         Assert.False(t.Round.Charts.BackdropVisible);
         Assert.Equal(2340, t.Round.WinAmount);
-        Assert.Contains(SOUNDS.E_Win, t.Sounds);
+        Assert.Contains(WheelSound.Win, t.Sounds);
         Assert.True(t.Round.Shown.SingleWon);
 
         t.Click("TakeButton");
-        Assert.Equal(WHEEL_STATE.E_CollectingCoins, t.Round.State);
+        Assert.Equal(WheelState.CollectingCoins, t.Round.State);
         Assert.Equal("{\"en\":\"TRIPLE_CLAIM\",\"data\":{\"ticketID\":\"\"}}", t.Host.LastSent);
         t.Host.Balance = 983 + 2340; // the claim reply's wallet includes the win
         t.Round.TakeSuccessfully();
@@ -123,14 +123,14 @@ public class TripleRoundTests
         Assert.Equal(2340, t.Steps.Sum());
         Assert.Equal(983 + 2340, t.Host.Balance);
         Assert.Equal("{\"en\":\"TRIPLE_GAME_AGAIN\",\"data\":\"\"}", t.Host.LastSent);
-        Assert.Equal(0, t.Round.Pages.currentHundredValue);
+        Assert.Equal(0, t.Round.Pages.CurrentHundredValue);
 
         t.Join(45, "G2", wallet: 3323);
         Assert.False(t.Round.IsWinPending);
         Assert.True(t.Round.Offer.IsOpen);
-        Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
+        Assert.Equal(WheelState.BetTime, t.Round.State);
         Assert.Equal("", t.Round.Shown.Text);
-        Assert.Equal(2, t.Round.getLastBetArray(4)[7]);
+        Assert.Equal(2, t.Round.GetLastBetArray(4)[7]);
     }
 
     /// <summary>A table that won 18 (2 on single 3) and waits for the take at the given clock.</summary>
@@ -175,7 +175,7 @@ public class TripleRoundTests
         for (int k = 0; k < t.StepTimes.Count; k++)
             Assert.InRange(t.StepTimes[k] - start - 0.13 * (k + 1), -1e-6, TripleTable.Dt);
         Assert.Single(t.Host.SentNames(), n => n == "TRIPLE_GAME_AGAIN");
-        Assert.Contains(SOUNDS.E_Take, t.Sounds);
+        Assert.Contains(WheelSound.Take, t.Sounds);
     }
 
     [Theory]
@@ -190,7 +190,7 @@ public class TripleRoundTests
         var t = new TripleTable();
         t.Join(30, "G2", wallet: 1000,
             extra: "," + TripleTable.LastBet("G1", new Dictionary<string, int> { [key] = stake }, result: result) + ",\"take\":true");
-        Assert.Equal(WHEEL_STATE.E_TakeCoins, t.Round.State);
+        Assert.Equal(WheelState.TakeCoins, t.Round.State);
         int win = t.Round.WinAmount;
         Assert.Equal(steps.Sum(), win);
         t.Click("TakeButton");
@@ -203,7 +203,7 @@ public class TripleRoundTests
         Assert.Equal(steps, t.Steps);
         for (int k = 0; k < t.StepTimes.Count; k++)
             Assert.InRange(t.StepTimes[k] - start - 0.13 * (k + 1), -1e-6, TripleTable.Dt);
-        Assert.Equal(steps.Length, t.Sounds.Count(s => s == SOUNDS.E_Take));
+        Assert.Equal(steps.Length, t.Sounds.Count(s => s == WheelSound.Take));
         Assert.Equal(1000 + win, t.Host.Balance, 6);
         Assert.Equal(0, t.Round.WinAmount);
         Assert.False(t.Round.Take);
@@ -215,7 +215,7 @@ public class TripleRoundTests
     public void The_bet_close_leaves_a_win_that_waits_for_its_take_alone()
     {
         var t = WonEighteen(9);
-        Assert.Equal(WHEEL_STATE.E_TakeCoins, t.Round.State);
+        Assert.Equal(WheelState.TakeCoins, t.Round.State);
         Assert.Equal("strMsg013", t.Round.Message.Key);
         Assert.Equal(7, t.Round.Board.Total);
         Assert.Equal(7, t.Round.Board.Sum());
@@ -233,7 +233,7 @@ public class TripleRoundTests
         t.Click("TakeButton");
         t.Round.TakeSuccessfully();
         t.RunUntil(() => t.Round.RoundClock.Value == 10, 2);
-        Assert.Equal(WHEEL_STATE.E_CollectingCoins, t.Round.State);
+        Assert.Equal(WheelState.CollectingCoins, t.Round.State);
         Assert.Equal("strMsg020", t.Round.Message.Key);
         Assert.True(t.Round.IsWheelReset);
         Assert.Equal("", t.Round.Shown.Text);
@@ -242,7 +242,7 @@ public class TripleRoundTests
         Assert.Equal(90, t.Steps.Sum());
         Assert.Equal("TRIPLE_GAME_AGAIN", t.Host.SentNames()[^1]);
         t.Join(45, "G2");
-        Assert.Equal(10, t.Round.singleBetLastValue_0_To_9[7]);
+        Assert.Equal(10, t.Round.SingleBetLastValue0To9[7]);
     }
 
     [Theory]
@@ -255,7 +255,7 @@ public class TripleRoundTests
         t.Round.TakeSuccessfully();
         t.Run(0.2);
         t.Join(clock, "G2", history: null);
-        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
+        Assert.Equal(WheelState.Counter, t.Round.State);
         Assert.Equal(result, t.Round.Shown.Text);
         Assert.Equal(cleared, t.Round.IsWheelReset);
         Assert.Equal("<strMsg022>5", t.Round.Message.Text);
@@ -271,7 +271,7 @@ public class TripleRoundTests
         Assert.False(t.Round.AcceptsEvent("START_SPIN"));
         Assert.True(t.Round.AcceptsEvent("CLAIM"));
         t.Push("5-5-5");
-        Assert.Equal(WHEEL_STATE.E_TakeCoins, t.Round.State);
+        Assert.Equal(WheelState.TakeCoins, t.Round.State);
         Assert.Equal(18, t.Round.WinAmount);
     }
 }

@@ -11,11 +11,11 @@ public class TripleRouterTests
     {
         await using var h = RouterHarness.Offline();
         h.Receive("""{"en":"TRIPLE_GAME_INFO","data":{"game_id":"G5","timer":"30","total_wallet":"750","last_win_cards":["1-2-3","4-0-7"]}}""");
-        Assert.Equal(GameScenes.ZoduriDor, h.ActiveScene);
+        Assert.Equal(GameScenes.Triple, h.ActiveScene);
         var table = h.Game.Scenes.ActiveScene.RootObjects.Single().GetComponent<TripleWheels>()!.Table;
         Assert.Equal("G5", table.GameId);
         Assert.Equal(750, h.User.TotalChips);
-        Assert.Equal("407", table.History.tripleBetLastFive[^1]);
+        Assert.Equal("407", table.History.TripleBetLastFive[^1]);
 
         h.Receive("""{"en":"TRIPLE_PLACE_BET","data":{"new_balance":"700"}}""");
         Assert.Equal(700, h.User.TotalChips);
@@ -23,7 +23,7 @@ public class TripleRouterTests
 
         h.Receive("""{"en":"TRIPLE_START_SPIN","data":{"win_card":"8-1-5"}}""");
         Assert.Equal((8, 1, 5), (table.Shown.Digits.Hundreds, table.Shown.Digits.Tens, table.Shown.Digits.Units));
-        Assert.NotEqual(WHEEL_STATE.E_BetTime, table.State);
+        Assert.NotEqual(WheelState.BetTime, table.State);
 
         h.Receive("""{"en":"TRIPLE_START_SPIN","err":true,"data":{}}""");
         Assert.True(table.Exit.Requested);

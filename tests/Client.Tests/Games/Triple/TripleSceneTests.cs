@@ -7,7 +7,7 @@ namespace Arcade.Client.Tests.Games.Tables;
 /// <summary>The three-wheel table as a headless scene.</summary>
 internal sealed class TripleScene(string? joinJson = null, string language = "English")
     : TableScene(TripleKeys.SceneName, TripleKeys.BuildIndex, (s, host) => TripleWheels.Build(s, host),
-        GameDispatchers.ZoduriDorResponce, joinJson, language)
+        GameDispatchers.TripleEvents, joinJson, language)
 {
     public TripleWheels Script => Root.GameObject.GetComponent<TripleWheels>()!;
     public TripleRound Round => Script.Table;
@@ -64,14 +64,14 @@ public class TripleSceneTests
         s.ClickAt(new Vec2(1150, 480));
         s.Step(30);
         s.Click("TripleChart/TripleBoardHundred_4");
-        Assert.Equal(4, s.Round.Pages.currentHundredValue);
+        Assert.Equal(4, s.Round.Pages.CurrentHundredValue);
         Assert.Contains("407", s.Texts());
         s.Click("TripleChart/TripleBetChartCollider");
         s.Step(30);
         s.Click("Coin_1");
         s.Click("TripleChart/TripleBoard_7");
         s.Click("TripleChart/TripleBoard_7");
-        Assert.Equal(2, s.Round.getBetArray(4)[7]);
+        Assert.Equal(2, s.Round.GetBetArray(4)[7]);
         Assert.Contains("983.00", s.Texts());
 
         s.Click("betOkButton");
@@ -81,12 +81,12 @@ public class TripleSceneTests
         Assert.Single(s.Host.BetAttempts());
 
         s.Script.OnStartSpin(TripleTable.Json("{\"win_card\":\"4-0-7\"}"));
-        s.RunUntil(() => s.Round.State == WHEEL_STATE.E_Spining);
+        s.RunUntil(() => s.Round.State == WheelState.Spinning);
         s.Step(60);
         float before = s.Script.WheelAngle(2);
         s.Step(1);
         Assert.NotEqual(before, s.Script.WheelAngle(2));
-        s.RunUntil(() => s.Round.State == WHEEL_STATE.E_TakeCoins, 20);
+        s.RunUntil(() => s.Round.State == WheelState.TakeCoins, 20);
         Assert.Equal((4, 0, 7), (s.Script.DigitUnderPointer(0), s.Script.DigitUnderPointer(1), s.Script.DigitUnderPointer(2)));
         // The faces turn back by digit x 36 degrees to bring the digit under the pointer.
         Assert.Equal((360f - 144f, 0f, 360f - 252f), (s.Script.WheelAngle(0), s.Script.WheelAngle(1), s.Script.WheelAngle(2)));
@@ -125,10 +125,10 @@ public class TripleSceneTests
         var lastbet = TripleTable.LastBet("G1", new Dictionary<string, int> { ["7-4-2"] = 5, ["7-0-0"] = 10 });
         var s = new TripleScene("{\"timer\":25,\"game_id\":\"G2\",\"total_wallet\":1000,\"take\":false," + lastbet + "}");
         Assert.True(s.Round.Offer.IsOpen);
-        Assert.Equal(0, s.Round.Pages.currentHundredValue);
+        Assert.Equal(0, s.Round.Pages.CurrentHundredValue);
         s.Click("betOkButton");
 
-        Assert.Equal(7, s.Round.Pages.currentHundredValue);
+        Assert.Equal(7, s.Round.Pages.CurrentHundredValue);
         Assert.Contains("742", s.Texts());
         Assert.Contains("985.00", s.Texts());
         foreach (var (cell, amount) in new[] { ("TripleBoard_42", "5"), ("TripleBoard_0", "10") })
@@ -155,12 +155,12 @@ public class TripleSceneTests
         };
         foreach (var e in envelopes) s.Receive(e);
         s.Step(10);
-        Assert.Equal(WHEEL_STATE.E_BetTime, s.Round.State);
+        Assert.Equal(WheelState.BetTime, s.Round.State);
         Assert.Contains("1000.00", s.Texts());
         s.Click("SingleChart/SingleBetChartCollider");
         s.Step(30);
         s.Click("SingleChart/SingleBetChart_3");
-        Assert.Equal(1, s.Round.singleBetValue_0_To_9[3]);
+        Assert.Equal(1, s.Round.SingleBetValue0To9[3]);
     }
 
     [Fact]

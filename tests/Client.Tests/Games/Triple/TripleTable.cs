@@ -12,7 +12,7 @@ internal sealed class TripleTable
     public const string FiveResults = "[\"1-2-3\",\"4-5-6\",\"7-8-9\",\"0-1-2\",\"3-4-5|x\"]";
     public readonly FakeGameHost Host = new();
     public readonly TripleRound Round;
-    public readonly List<SOUNDS> Sounds = new();
+    public readonly List<WheelSound> Sounds = new();
     public readonly List<int> Steps = new();
     public readonly List<double> StepTimes = new();
 
@@ -114,7 +114,7 @@ internal sealed class TripleTable
     public void SpinTo(string winCard)
     {
         Push(winCard);
-        RunUntil(() => Round.State is WHEEL_STATE.E_BetTime or WHEEL_STATE.E_TakeCoins, 30);
+        RunUntil(() => Round.State is WheelState.BetTime or WheelState.TakeCoins, 30);
     }
 
     /// <summary>The "data" object of the last bet envelope sent.</summary>

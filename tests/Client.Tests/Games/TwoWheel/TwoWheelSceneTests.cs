@@ -10,7 +10,7 @@ public class TwoWheelSceneTests
     private const string FreshJoin = """{"total_wallet":"1000","bets":{"0":"","1":"","2":"","3":"","4":"","5":"","6":"","7":""},"ticket_id":"T0","winAmount":"0","winNumber1":"3","winNumber2":"4","winBhavAmount":"200","mainX":"0","dupWinNumber":"0","dupX":"0","starGlowCount":"0","dupFevBonus":"0"}""";
 
     private static MachineSceneRig Scene(string join = FreshJoin, double balance = 1000) =>
-        new(GameScenes.DizuvErudurEdude, 6, TwoWheelScreen.Build, GameDispatchers.DizuvErudurEdudeResponce, join, balance);
+        new(GameScenes.TwoWheel, 6, TwoWheelScreen.Build, GameDispatchers.TwoWheelEvents, join, balance);
 
     private static TwoWheelRound Wheels(MachineSceneRig s) => (TwoWheelRound)s.Round;
 
@@ -146,8 +146,8 @@ public class TwoWheelSceneTests
     [Fact]
     public void The_seventh_star_pays_the_bonus_on_the_client_alone_100_then_ones_every_0_2_s()
     {
-        const string join = """{"total_wallet":"1000","bets":{"2":"10"},"ticket_id":"TJ","winAmount":"100","winNumber1":"3","winNumber2":"3","winBhavAmount":"15","mainX":"0","dupWinNumber":"2","dupX":"0","starGlowCount":"6","dupFevBonus":"104"}""";
-        var s = Scene(join);
+        const string Join = """{"total_wallet":"1000","bets":{"2":"10"},"ticket_id":"TJ","winAmount":"100","winNumber1":"3","winNumber2":"3","winBhavAmount":"15","mainX":"0","dupWinNumber":"2","dupX":"0","starGlowCount":"6","dupFevBonus":"104"}""";
+        var s = Scene(Join);
         Assert.Equal(MachineState.Offer, s.Round.State);
         s.Tap(Key.D1);                                  // the counter moves to 105
         s.Reply("ODD_EVEN", """{"dupWinNumber":"7","dupX":"0","isOdd":"true"}""");
@@ -167,8 +167,8 @@ public class TwoWheelSceneTests
     [Fact]
     public void A_join_with_a_pending_win_offers_take_odd_and_even_with_the_spot_blinking_and_stars_clamped()
     {
-        const string join = """{"total_wallet":"50","bets":{"4":"2"},"ticket_id":"TP","winAmount":"400","winNumber1":"5","winNumber2":"1","winBhavAmount":"200","mainX":"1","dupWinNumber":"0","dupX":"1","starGlowCount":"12","dupFevBonus":"150"}""";
-        var s = Scene(join);
+        const string Join = """{"total_wallet":"50","bets":{"4":"2"},"ticket_id":"TP","winAmount":"400","winNumber1":"5","winNumber2":"1","winBhavAmount":"200","mainX":"1","dupWinNumber":"0","dupX":"1","starGlowCount":"12","dupFevBonus":"150"}""";
+        var s = Scene(Join);
         Assert.Equal(400, s.Round.WinMeter);
         Assert.True(s.Round.TakeOffered && s.Round.ChoicesOffered);
         Assert.Equal(4, Wheels(s).FlaggedSpot);

@@ -19,7 +19,7 @@ public class WheelTemplateTests
         /// <summary>A result that pays spot 0.</summary>
         public readonly string WinResult;
         public readonly string Table;
-        public readonly List<SOUNDS> Sounds = new();
+        public readonly List<WheelSound> Sounds = new();
 
         public Rig(string table)
         {
@@ -65,7 +65,7 @@ public class WheelTemplateTests
                 BetReply(995);
                 Spin(WinResult);
             }
-            RunUntil(() => Round.State == WHEEL_STATE.E_TakeCoins, 30);
+            RunUntil(() => Round.State == WheelState.TakeCoins, 30);
         }
 
         /// <summary>The win of <see cref="WinARound"/>, or of <see cref="JoinWithWinWaiting"/> when <paramref name="joined"/>.</summary>
@@ -274,8 +274,8 @@ public class WheelTemplateTests
         t.Join(timer);
         t.Stake(5);
         if (byBetOk) t.BetOk();
-        else t.RunUntil(() => t.Round.State == WHEEL_STATE.E_Counter, 25);
-        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
+        else t.RunUntil(() => t.Round.State == WheelState.Counter, 25);
+        Assert.Equal(WheelState.Counter, t.Round.State);
         double first = t.Host.BetAttempts().Single().At;
 
         t.Run(3.2);
@@ -286,18 +286,18 @@ public class WheelTemplateTests
         Assert.Equal([t.Sent("CLOSE_GAME")], t.Host.SentNames());
         Assert.False(t.Round.Exit.Requested);
         Assert.Contains("⛔ Handle failure after 3 attempts.", t.Host.Lines);
-        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);    // the table stays open
+        Assert.Equal(WheelState.Counter, t.Round.State);    // the table stays open
         // never received, never paid: the stakes are back and off the board
         Assert.Equal((1000.0, 0), (t.Host.Balance, t.Round.Board.Total));
         Assert.All(t.Round.Board.Amounts, a => Assert.Equal(0, a));
         Assert.Contains("strStakesReturned", t.Host.Looked);
         if (timer == 30) Assert.Equal("strStakesReturned", t.Round.Message.Key);   // no clock message since
 
-        t.RunUntil(() => t.Round.RoundClock.Value <= 0 || t.Round.State == WHEEL_STATE.E_DemoSpining, 30);
+        t.RunUntil(() => t.Round.RoundClock.Value <= 0 || t.Round.State == WheelState.DemoSpinning, 30);
         t.Spin(t.WinResult);
         t.Run(15);
         Assert.Equal((0, 1000.0), (t.Round.WinAmount, t.Host.Balance));
-        Assert.NotEqual(WHEEL_STATE.E_TakeCoins, t.Round.State);
+        Assert.NotEqual(WheelState.TakeCoins, t.Round.State);
     }
 
     /// <summary>Each table joined at 11 with its bet replied to or not, and roulette also joined at 12.</summary>
@@ -315,7 +315,7 @@ public class WheelTemplateTests
         t.Join(timer);
         t.Stake(1, times: 5);
         t.BetOk();
-        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
+        Assert.Equal(WheelState.Counter, t.Round.State);
         Assert.Single(t.Host.BetAttempts());
         if (replied) t.BetReply(995);
         t.BetOk();
@@ -357,11 +357,11 @@ public class WheelTemplateTests
         t.Join(45, "G2", wallet: 995);                // its reply comes before the spin sequence ends
         t.BetOk();                                    // the previous bet back on the board
         t.BetOk();                                    // and sent
-        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
+        Assert.Equal(WheelState.Counter, t.Round.State);
         t.BetReply(990);
 
         t.Run(t.Round.Settings.AfterStopDelay + 1.0);
-        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
+        Assert.Equal(WheelState.Counter, t.Round.State);
         Assert.NotEqual(true, t.Backdrop);
         t.BetOk();
         t.Run(36);                                    // past the bet close
@@ -448,21 +448,21 @@ public class WheelTemplateTests
             t.RunUntil(() => t.Round.RoundClock.Value == clock, 130);   // the spin placeholder clock keeps running while the win waits
         }
         t.Run(wait);
-        Assert.Equal(WHEEL_STATE.E_TakeCoins, t.Round.State);
+        Assert.Equal(WheelState.TakeCoins, t.Round.State);
         // The clock at 0 with a played win not taken says so (roulette says it as its clock leaves 0).
         if (!joined && table != "Roulette") Assert.Equal(clock == 0, t.Round.Message.Key == "strMsg021");
         int win = t.Round.WinAmount;
         Assert.Equal(t.WinOf(joined), win);
         string message = t.Round.Message.Text;
-        int coins = t.Sounds.Count(s => s == SOUNDS.E_Coin);
+        int coins = t.Sounds.Count(s => s == WheelSound.Coin);
 
         t.Take();
 
         Assert.Equal(taken ? 1 : 0, t.Host.SentNames().Count(n => n == t.Sent("CLAIM")));
-        Assert.Equal(taken ? WHEEL_STATE.E_CollectingCoins : WHEEL_STATE.E_TakeCoins, t.Round.State);
+        Assert.Equal(taken ? WheelState.CollectingCoins : WheelState.TakeCoins, t.Round.State);
         Assert.Equal(!taken, t.Round.IsWinPending);
         Assert.Equal(win, t.Round.WinAmount);
-        Assert.Equal(taken ? coins + 1 : coins, t.Sounds.Count(s => s == SOUNDS.E_Coin));
+        Assert.Equal(taken ? coins + 1 : coins, t.Sounds.Count(s => s == WheelSound.Coin));
         if (!taken) Assert.Equal(message, t.Round.Message.Text);   // refused without a word
     }
 
@@ -479,20 +479,20 @@ public class WheelTemplateTests
         t.Join(clock == 10 ? 11 : 30);
         t.Stake(10, times: 3);
         t.RunUntil(() => t.Round.RoundClock.Value == clock, 30);
-        Assert.Equal((970.0, WHEEL_STATE.E_BetTime), (t.Host.Balance, t.Round.State));
+        Assert.Equal((970.0, WheelState.BetTime), (t.Host.Balance, t.Round.State));
         t.Host.Looked.Clear();
 
         t.Spin(t.WinResult);                          // the stakes would have won
         Assert.Equal((1000.0, 0), (t.Host.Balance, t.Round.Board.Total));
         Assert.All(t.Round.Board.Amounts, a => Assert.Equal(0, a));
         Assert.Equal(["strStakesReturned", "strMsg004"], t.Host.Looked);
-        Assert.Equal((WHEEL_STATE.E_ReadyForSpin, t.Round.Settings.SpinPlaceholder), (t.Round.State, t.Round.RoundClock.Value));
+        Assert.Equal((WheelState.ReadyForSpin, t.Round.Settings.SpinPlaceholder), (t.Round.State, t.Round.RoundClock.Value));
 
         t.RunUntil(() => t.Round.IsStopped, 30);
         Assert.Equal(0, t.Round.WinAmount);
         Assert.False(t.Round.IsWinPending);
         t.Run(8);
-        Assert.Equal((WHEEL_STATE.E_BetTime, "strMsg030", true), (t.Round.State, t.Round.Message.Key, t.Round.Offer.IsOpen));
+        Assert.Equal((WheelState.BetTime, "strMsg030", true), (t.Round.State, t.Round.Message.Key, t.Round.Offer.IsOpen));
         Assert.Equal([t.Sent("GAME_AGAIN")], t.Host.SentNames());
         Assert.Empty(t.Host.BetAttempts());
         Assert.Equal(1000, t.Host.Balance);
@@ -554,26 +554,26 @@ public class WheelTemplateTests
         Assert.Equal([false], looks[9]);
     }
 
-    public static TheoryData<string, int, WHEEL_STATE, bool, bool> JoinsAfterATake()
+    public static TheoryData<string, int, WheelState, bool, bool> JoinsAfterATake()
     {
-        var rows = new TheoryData<string, int, WHEEL_STATE, bool, bool>();
+        var rows = new TheoryData<string, int, WheelState, bool, bool>();
         foreach (var table in new[] { "SingleDigit", "Roulette", "Triple" })
-            rows.Add(table, 45, WHEEL_STATE.E_BetTime, true, false);    // bets open: the won stakes are offered again
+            rows.Add(table, 45, WheelState.BetTime, true, false);    // bets open: the won stakes are offered again
         // Bets closed: a round without stakes and no offer.
         foreach (var table in new[] { "SingleDigit", "Roulette" })
         {
-            rows.Add(table, 5, WHEEL_STATE.E_Counter, false, true);
-            rows.Add(table, 0, WHEEL_STATE.E_Counter, false, true);
+            rows.Add(table, 5, WheelState.Counter, false, true);
+            rows.Add(table, 0, WheelState.Counter, false, true);
         }
         // The three-wheel table offers the won stakes again at every join after a take; with bets
         // closed the offer waits for the next bet time, and this round has no stakes.
-        rows.Add("Triple", 5, WHEEL_STATE.E_Counter, true, true);
-        rows.Add("Triple", 0, WHEEL_STATE.E_Counter, true, true);
+        rows.Add("Triple", 5, WheelState.Counter, true, true);
+        rows.Add("Triple", 0, WheelState.Counter, true, true);
         return rows;
     }
 
     [Theory, MemberData(nameof(JoinsAfterATake))]
-    public void The_join_after_a_take_sets_the_round_by_its_clock(string table, int timer, WHEEL_STATE state, bool offer, bool demo)
+    public void The_join_after_a_take_sets_the_round_by_its_clock(string table, int timer, WheelState state, bool offer, bool demo)
     {
         var t = new Rig(table);
         t.JoinWithWinWaiting(40);
@@ -697,7 +697,7 @@ public class WheelTemplateTests
                 break;
         }
         Assert.Equal(1000 - staked, t.Host.Balance);
-        t.RunUntil(() => t.Round.State == WHEEL_STATE.E_Counter, 5);
+        t.RunUntil(() => t.Round.State == WheelState.Counter, 5);
         // Roulette closes its bets as the clock leaves 10, the others as it shows 10.
         Assert.Equal(table == "Roulette" ? 9 : 10, t.Round.RoundClock.Value);
 
@@ -710,7 +710,7 @@ public class WheelTemplateTests
         Assert.Equal(1000, t.Host.Balance);
         if (t.Round is RouletteRound roulette) Assert.Equal("0", roulette.BetTotalText);
 
-        t.RunUntil(() => t.Round.RoundClock.Value <= 0 || t.Round.State == WHEEL_STATE.E_DemoSpining, 15);
+        t.RunUntil(() => t.Round.RoundClock.Value <= 0 || t.Round.State == WheelState.DemoSpinning, 15);
         t.Spin(t.WinResult);                          // the stake would have won
         t.RunUntil(() => t.Round.IsStopped, 30);
         t.Run(3);
@@ -747,7 +747,7 @@ public class WheelTemplateTests
         t.Host.Looked.Clear();
         t.BetOk();
         t.Click(t.Round.Settings.BetOkControl);
-        Assert.Equal(WHEEL_STATE.E_BetTime, t.Round.State);
+        Assert.Equal(WheelState.BetTime, t.Round.State);
         Assert.Empty(t.Host.BetAttempts());
         Assert.Empty(t.Host.Looked);
         Assert.Equal(message, t.Round.Message.Text);
@@ -758,7 +758,7 @@ public class WheelTemplateTests
         // One more chip reaches the minimum and the same press now sends.
         StakeOne();
         t.BetOk();
-        Assert.Equal(WHEEL_STATE.E_Counter, t.Round.State);
+        Assert.Equal(WheelState.Counter, t.Round.State);
         Assert.Single(t.Host.BetAttempts());
         Assert.Equal((5, 995.0), (t.Round.Board.Total, t.Host.Balance));
 

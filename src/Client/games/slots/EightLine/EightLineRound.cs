@@ -128,7 +128,7 @@ public sealed partial class EightLineRound : MachineRound, IPressTarget
     // ---- the frame's names for this game ------------------------------------------------
 
     /// <summary>The join restore with the join data.</summary>
-    public void JOIN_L8L_GAME(System.Text.Json.JsonElement data) => Start(data);
+    public void JoinGame(System.Text.Json.JsonElement data) => Start(data);
 
     /// <inheritdoc/>
     protected override string? ControlAction(string name) => name switch

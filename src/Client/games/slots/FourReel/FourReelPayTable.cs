@@ -98,9 +98,9 @@ internal static class FourReelPayTable
             if ((a == symbol && b == symbol && c == symbol) || (b == symbol && c == symbol && d == symbol))
                 return FourReelPay.ThreeBars + (symbol - (int)ReelSymbol.Bar);
         if (logos == 2) return FourReelPay.TwoLogos;
-        const int cherry = (int)ReelSymbol.Cherry;
-        if ((a == cherry && b == cherry) || (c == cherry && d == cherry)) return FourReelPay.TwoCherries;
-        if (a == cherry || d == cherry) return FourReelPay.OneCherry;
+        const int Cherry = (int)ReelSymbol.Cherry;
+        if ((a == Cherry && b == Cherry) || (c == Cherry && d == Cherry)) return FourReelPay.TwoCherries;
+        if (a == Cherry || d == Cherry) return FourReelPay.OneCherry;
         if (logos == 1) return FourReelPay.OneLogo;
         return FourReelPay.None;
     }

@@ -10,7 +10,7 @@ namespace Arcade.Client;
 public sealed partial class FourReelSlotScreen : MachineScreen
 {
     /// <summary>The scene's name.</summary>
-    public const string SceneName = GameScenes.ZarazEruzida;
+    public const string SceneName = GameScenes.FourReel;
     /// <summary>The scene's build index.</summary>
     public const int BuildIndex = 11;
 

@@ -5,7 +5,7 @@ namespace Arcade.Client;
 public sealed partial class GridRound
 {
     /// <summary>The join restore with the join data.</summary>
-    public void JOIN_CHACKER_GAME(JsonElement data) => Start(data);
+    public void JoinGame(JsonElement data) => Start(data);
 
     /// <inheritdoc/>
     protected override void SetUp()

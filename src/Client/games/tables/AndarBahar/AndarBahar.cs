@@ -36,11 +36,11 @@ public sealed class AndarBahar : Component, ITableGameHandlers
     // ---- dispatcher-facing names --------------------------------------------------------------
 
     /// <summary>The round state (read by the dispatcher).</summary>
-    public GAME_STATES gameStates => Table.gameStates;
+    public AndarBaharState GameStates => Table.GameStates;
     /// <summary>The player asked to leave or an error reply closed the table.</summary>
-    public bool isButtonClickExit { get => Table.isButtonClickExit; set => Table.isButtonClickExit = value; }
+    public bool IsButtonClickExit { get => Table.IsButtonClickExit; set => Table.IsButtonClickExit = value; }
     /// <summary>Join reply ("ANDAR_BAHAR_GAME_INFO" while open) and next-round reply ("ANDAR_BAHAR_GAME_AGAIN").</summary>
-    public void JOIN_AB_GAME(JsonElement data) => Table.JOIN_AB_GAME(data);
+    public void JoinGame(JsonElement data) => Table.JoinGame(data);
     /// <summary>The server's clock push ("ANDAR_BAHAR_GAME_TIMER_START").</summary>
     public void StartNewRoundTimer(JsonElement data) => Table.StartNewRoundTimer(data);
     /// <summary>The round's result push ("ANDAR_BAHAR_START_SPIN").</summary>
@@ -51,8 +51,8 @@ public sealed class AndarBahar : Component, ITableGameHandlers
     public void TakeSuccess() => Table.TakeSuccess();
 
     // What the router's dispatcher calls; the balance fields are applied there.
-    bool ITableGameHandlers.IsTakingWin => gameStates is GAME_STATES.E_Take or GAME_STATES.E_CollectingChips;
-    void ITableGameHandlers.OnJoin(JsonElement data) => JOIN_AB_GAME(data);
+    bool ITableGameHandlers.IsTakingWin => GameStates is AndarBaharState.Take or AndarBaharState.CollectingChips;
+    void ITableGameHandlers.OnJoin(JsonElement data) => JoinGame(data);
     void ITableGameHandlers.OnGameAgain(JsonElement data) => Table.OnGameAgain(data);
     void ITableGameHandlers.OnTimer(JsonElement data) => StartNewRoundTimer(data);
     void ITableGameHandlers.OnStartSpin(JsonElement data) => SpreadMainCards(data);
@@ -84,7 +84,7 @@ public sealed class AndarBahar : Component, ITableGameHandlers
             Enabled = false;
             return;
         }
-        KeptCards ??= SocketEventReceiver.Instance?.ABlastFiveCards;
+        KeptCards ??= EventRouter.Instance?.ABlastFiveCards;
         Table = new AndarBaharRound(Host, KeptCards);
         Instances.AddOrUpdate(Game, this);
         Game.Platform.KeepScreenAwake = true;
@@ -127,7 +127,7 @@ public sealed class AndarBahar : Component, ITableGameHandlers
     protected override void Update()
     {
         Table.Advance(Time.DeltaTime);
-        inputManager();
+        InputManager();
         ReadKeys();
     }
 
@@ -148,14 +148,14 @@ public sealed class AndarBahar : Component, ITableGameHandlers
     // ---- input --------------------------------------------------------------------------------
 
     /// <summary>The press rule for the pointer: left press fires the hit object, right press cancels a spot's stake.</summary>
-    public void inputManager()
+    public void InputManager()
     {
         var input = Input;
         bool right = input.GetPointerButtonDown(PointerButton.Right);
         if (input.GetPointerButtonDown(PointerButton.Left)
             && Physics2D.Raycast(Game, input.PointerPosition) is { } hit)
             Fire(hit.Name);
-        if (right && Table.gameStates == GAME_STATES.E_Bet
+        if (right && Table.GameStates == AndarBaharState.Bet
             && Physics2D.Raycast(Game, input.PointerPosition) is { } r && AndarBaharSpots.FromObjectName(r.Name) is var spot and >= 0)
             Table.Betting.CancelOne(fromButton: false, rightClickedSpot: spot);
         if (!right && input.GetPointerButtonUp(PointerButton.Left)) Table.Betting.StopRepeat();
@@ -168,37 +168,37 @@ public sealed class AndarBahar : Component, ITableGameHandlers
         var input = Input;
         if (input.GetKeyDown(Key.KeypadEnter) || input.GetKeyDown(Key.Enter))
         {
-            if (Table.gameStates == GAME_STATES.E_Bet) Table.UpdateBetOkButton();
+            if (Table.GameStates == AndarBaharState.Bet) Table.UpdateBetOkButton();
             return;
         }
         if (input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.KeypadDecimal))
         {
-            if (Table.gameStates == GAME_STATES.E_Take) Table.UpdateTakeButton();
+            if (Table.GameStates == AndarBaharState.Take) Table.UpdateTakeButton();
             return;
         }
-        if (input.GetKeyDown(Key.Escape)) Table.doGameCloseWork();
+        if (input.GetKeyDown(Key.Escape)) Table.DoGameCloseWork();
     }
 
     /// <summary>Acts on a pressed object by its name.</summary>
     public void Fire(string name)
     {
-        var state = Table.gameStates;
+        var state = Table.GameStates;
         switch (name)
         {
             case "BetOkButton":
-                if (state == GAME_STATES.E_Bet) Table.UpdateBetOkButton();
+                if (state == AndarBaharState.Bet) Table.UpdateBetOkButton();
                 return;
             case "TakeButton":
-                if (state == GAME_STATES.E_Take) Table.UpdateTakeButton();
+                if (state == AndarBaharState.Take) Table.UpdateTakeButton();
                 return;
             case "CancelBetButton":
-                if (state == GAME_STATES.E_Bet) Table.Betting.PressCancelAll();
+                if (state == AndarBaharState.Bet) Table.Betting.PressCancelAll();
                 return;
             case "CancelSpecificBetButton":
-                if (state == GAME_STATES.E_Bet) Table.Betting.CancelOne(fromButton: true);
+                if (state == AndarBaharState.Bet) Table.Betting.CancelOne(fromButton: true);
                 return;
             case "ExitButton":
-                Table.doGameCloseWork();
+                Table.DoGameCloseWork();
                 return;
         }
         if (name.StartsWith("BetButton_", StringComparison.Ordinal)) Table.Betting.PressSpot(name);

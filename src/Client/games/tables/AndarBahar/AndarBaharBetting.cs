@@ -7,7 +7,7 @@ namespace Arcade.Client;
 public interface IAndarBaharBetContext
 {
     /// <summary>The round state.</summary>
-    GAME_STATES State { get; }
+    AndarBaharState State { get; }
     /// <summary>The round clock in whole seconds.</summary>
     int Time { get; }
     /// <summary>The board is to be cleared before the next stake.</summary>
@@ -17,7 +17,7 @@ public interface IAndarBaharBetContext
     /// <summary>The running round's game id.</summary>
     string GameId { get; }
     /// <summary>Enters a round state.</summary>
-    void Enter(GAME_STATES state);
+    void Enter(AndarBaharState state);
     /// <summary>The board reset of a new round.</summary>
     void ResetBoard();
     /// <summary>The play area back to an empty table.</summary>
@@ -67,7 +67,7 @@ public sealed class AndarBaharBetting
     public bool RepeatRunning => _scheduler.IsRunning(_repeat);
 
     private double Balance { get => _host.Balance; set => _host.Balance = value; }
-    private bool Betting => _round.State == GAME_STATES.E_Bet;
+    private bool Betting => _round.State == AndarBaharState.Bet;
     private void Play(string clip) => _host.Audio.Play(clip);
     private void Show(string key) => _round.ShowMessage(key);
 
@@ -219,7 +219,7 @@ public sealed class AndarBaharBetting
         {
             StopRepeat();
             _board.CardGlowVisible = false;
-            _round.Enter(GAME_STATES.E_CounterState);
+            _round.Enter(AndarBaharState.CounterState);
             _board.RaisedCardSpot = -1;
             _ = SendAsync();
         }
@@ -230,7 +230,7 @@ public sealed class AndarBaharBetting
     {
         if (_round.Time <= BetCloseAt || !_board.HasLastStakes) return;
         _board.OpenOffer();
-        _round.Enter(GAME_STATES.E_Bet);
+        _round.Enter(AndarBaharState.Bet);
         BetOkGlow = true;
     }
 
@@ -256,7 +256,7 @@ public sealed class AndarBaharBetting
             _host.Log("⛔ Handle failure after 3 attempts.");
             // The server never took these stakes: they leave the board, so no result pays them and
             // the shown balance has them back. A round that moved on has already replaced them.
-            if (round == _round.GameId && _round.State == GAME_STATES.E_CounterState && _board.Total > 0) ReturnUnsent();
+            if (round == _round.GameId && _round.State == AndarBaharState.CounterState && _board.Total > 0) ReturnUnsent();
         }
         // the reply releases this wait before it is applied, so acceptance is logged by Accepted
         else _host.Log("bet reply arrived");
@@ -288,7 +288,7 @@ public sealed class AndarBaharBetting
         var stakes = new int[AndarBaharSpotKeys.SpotCount];
         if (!AndarBaharJoinReader.ReadSentStakes(lb, stakes, _host.Log)) _host.Log("\"lastbet\" without a readable \"bet_details\"");
         _board.PutBackSent(stakes);
-        _round.Enter(GAME_STATES.E_CounterState);
+        _round.Enter(AndarBaharState.CounterState);
         Show("strMsg024");
     }
 

@@ -295,7 +295,7 @@ internal sealed class AndarBaharLayout
         float cut = Math.Clamp(t.Clock.DialCutoff, 0f, 1f);
         _dialCut.Color = new Color(0, 0, 0, (byte)(cut * 150));
         int lit = (int)Math.Ceiling((1 - cut) * _lamps.Length);
-        bool winning = t.gameStates is GAME_STATES.E_Take || t.Win.Glowing && t.totalWinPts > 0;
+        bool winning = t.GameStates is AndarBaharState.Take || t.Win.Glowing && t.TotalWinPts > 0;
         for (int i = 0; i < _lamps.Length; i++)
         {
             bool on = winning ? (i % 2 == 0) == blink20 : i < lit;
@@ -366,7 +366,7 @@ internal sealed class AndarBaharLayout
         if (_chips.TryGetValue(t.Board.Chip, out var sel))
         {
             // the selected chip breathes while bets are open and rests enlarged otherwise
-            float pulse = t.gameStates == GAME_STATES.E_Bet ? 0.06f * MathF.Sin((float)now * 6f) : 0f;
+            float pulse = t.GameStates == AndarBaharState.Bet ? 0.06f * MathF.Sin((float)now * 6f) : 0f;
             sel.Transform.LocalScale = Vec2.One * (1.18f + pulse);
         }
         _cancelObj.SetActive(t.Board.CancelButtonsShown);
@@ -383,7 +383,7 @@ internal sealed class AndarBaharLayout
         // Take greys out while there is nothing to take.
         _take.Tint = t.TakeEnabled ? Color.White : DisabledTint;
         _takeLabel.Color = t.TakeEnabled ? Ivory : DisabledLabel;
-        _banner.Show(t.Outcome, t.totalWinPts);
+        _banner.Show(t.Outcome, t.TotalWinPts);
         if (_betOkKeyShown != t.Board.BetOkLabelKey && _labelTexts is { } texts)
         {
             var v = texts.Text(t.Board.BetOkLabelKey);

@@ -55,11 +55,11 @@ public static class AndarBaharRequests
     }
 
     /// <summary>The take request: "data" {"ticketID": ""}.</summary>
-    public static Envelope ClaimEnvelope() => SocketEventManager.ANDAR_BAHAR_CLAIM();
+    public static Envelope ClaimEnvelope() => ServerRequests.AndarBaharClaim();
 
     /// <summary>The next-round request, "data" "".</summary>
-    public static Envelope GameAgainEnvelope() => SocketEventManager.ANDAR_BAHAR_GAME_AGAIN();
+    public static Envelope GameAgainEnvelope() => ServerRequests.AndarBaharGameAgain();
 
     /// <summary>The close request, "data" "".</summary>
-    public static Envelope CloseGameEnvelope() => SocketEventManager.ANDAR_BAHAR_CLOSE_GAME();
+    public static Envelope CloseGameEnvelope() => ServerRequests.AndarBaharCloseGame();
 }

@@ -31,7 +31,7 @@ public sealed class AndarBaharRound : IAndarBaharBetContext
     {
         _host = host;
         Cards = new AndarBaharDeal(host, _scheduler, keptCards ?? new List<string>());
-        Clock = new AndarBaharClock(_scheduler, OnSecond, timeIsZero);
+        Clock = new AndarBaharClock(_scheduler, OnSecond, TimeIsZero);
         _store = new AndarBaharStakeStore(host);
         Betting = new AndarBaharBetting(host, _scheduler, Board, this, _store);
         _countUp = CreateCountUp();
@@ -51,11 +51,11 @@ public sealed class AndarBaharRound : IAndarBaharBetContext
     public AndarBaharPendingWin Win { get; } = new();
 
     /// <summary>Current round state; read by the dispatcher.</summary>
-    public GAME_STATES gameStates { get; private set; } = GAME_STATES.E_None;
+    public AndarBaharState GameStates { get; private set; } = AndarBaharState.None;
     /// <summary>The round clock in whole seconds; 45 until the first join data.</summary>
-    public int time => Clock.Time;
+    public int ClockSeconds => Clock.Time;
     /// <summary>Minimum total stake.</summary>
-    public int min_bet { get; private set; } = MinStake;
+    public int MinimumBet { get; private set; } = MinStake;
     /// <summary>The running round's game id.</summary>
     public string GameId { get; private set; } = "";
     /// <summary>A won stake of an earlier round waits to be taken.</summary>
@@ -63,15 +63,15 @@ public sealed class AndarBaharRound : IAndarBaharBetContext
     /// <summary>The next join data follows a take.</summary>
     public bool IsTakeJoin { get; private set; }
     /// <summary>The board is cleared before the next stake or at the bet close.</summary>
-    public bool isResetGame { get; private set; }
+    public bool IsResetGame { get; private set; }
     /// <summary>Clock ends in a row that found no stake.</summary>
     public int IdleRounds { get; private set; }
     /// <summary>The player asked to leave, or an error reply closed the table; set by the dispatcher too.</summary>
-    public bool isButtonClickExit { get; set; }
+    public bool IsButtonClickExit { get; set; }
     /// <summary>The round's total stake.</summary>
-    public double totalbet => Board.Total;
+    public double TotalBet => Board.Total;
     /// <summary>The round's pending win, stakes included.</summary>
-    public double totalWinPts => Win.Total;
+    public double TotalWinPts => Win.Total;
     /// <summary>The message key shown last.</summary>
     public string LastMessageKey => _message.Key;
     /// <summary>The message line's text.</summary>
@@ -81,21 +81,21 @@ public sealed class AndarBaharRound : IAndarBaharBetContext
     /// <summary>The take control's glow.</summary>
     public AndarBaharTakeGlow TakeGlow { get; private set; }
     /// <summary>Whether Take can act now; the control looks disabled otherwise.</summary>
-    public bool TakeEnabled => gameStates is GAME_STATES.E_Take or GAME_STATES.E_CollectingChips;
+    public bool TakeEnabled => GameStates is AndarBaharState.Take or AndarBaharState.CollectingChips;
     /// <summary>Time of the timeline, for blink phases.</summary>
     public double Now => _scheduler.GameNow;
 
     /// <summary>What the round-end banner shows: the win while it waits or counts in, a lost round for a few seconds.</summary>
     public TableOutcome Outcome =>
-        totalWinPts > 0 && (TakeEnabled || _countUp.IsRunning) ? TableOutcome.Won
-        : Now < _lostBannerUntil && gameStates != GAME_STATES.E_Take ? TableOutcome.Lost
+        TotalWinPts > 0 && (TakeEnabled || _countUp.IsRunning) ? TableOutcome.Won
+        : Now < _lostBannerUntil && GameStates != AndarBaharState.Take ? TableOutcome.Lost
         : TableOutcome.None;
 
-    GAME_STATES IAndarBaharBetContext.State => gameStates;
-    int IAndarBaharBetContext.Time => time;
-    bool IAndarBaharBetContext.ResetPending => isResetGame;
+    AndarBaharState IAndarBaharBetContext.State => GameStates;
+    int IAndarBaharBetContext.Time => ClockSeconds;
+    bool IAndarBaharBetContext.ResetPending => IsResetGame;
     bool IAndarBaharBetContext.TakePending => Take;
-    void IAndarBaharBetContext.Enter(GAME_STATES state) => changeGameState(state);
+    void IAndarBaharBetContext.Enter(AndarBaharState state) => ChangeGameState(state);
     void IAndarBaharBetContext.StakesSent() => IdleRounds = 0;
 
     // ---- start and frames ---------------------------------------------------------------------
@@ -105,7 +105,7 @@ public sealed class AndarBaharRound : IAndarBaharBetContext
     {
         Board.Chip = 10;
         IdleRounds = 0;
-        if (joinData is { } jd) JOIN_AB_GAME(jd);
+        if (joinData is { } jd) JoinGame(jd);
         else Cards.RestoreKeptStrip();
     }
 
@@ -115,7 +115,7 @@ public sealed class AndarBaharRound : IAndarBaharBetContext
         try { _scheduler.Advance(dt, dt); }
         catch (Exception e) { Log("table step failed: " + e.Message); }
         Betting.UpdateGlow();
-        if (TakeGlow == AndarBaharTakeGlow.Blinking && gameStates != GAME_STATES.E_Take) TakeGlow = AndarBaharTakeGlow.On;
+        if (TakeGlow == AndarBaharTakeGlow.Blinking && GameStates != AndarBaharState.Take) TakeGlow = AndarBaharTakeGlow.On;
     }
 
     /// <summary>Shows a message key's text on the message line ("strMsg022"/"strMsg034" with the minimum stake).</summary>
@@ -156,7 +156,7 @@ public sealed class AndarBaharRound : IAndarBaharBetContext
             return;
         }
         _nextRoundAsked = false;
-        JOIN_AB_GAME(data);
+        JoinGame(data);
     }
 
     // ---- clock --------------------------------------------------------------------------------
@@ -165,20 +165,20 @@ public sealed class AndarBaharRound : IAndarBaharBetContext
     {
         Play(AndarBaharSounds.Clock);
         Clock.Show();
-        if (time == GlowAt) Clock.Glow = true;
-        if (time == BetCloseAt) timeIsFive();
-        if (time == 0) timeIsZero();
+        if (ClockSeconds == GlowAt) Clock.Glow = true;
+        if (ClockSeconds == BetCloseAt) TimeIsFive();
+        if (ClockSeconds == 0) TimeIsZero();
     }
 
     // The bet close at clock 5.
-    private void timeIsFive()
+    private void TimeIsFive()
     {
         Clock.Glow = false;
         ShowMessage("strMsg020");
-        if (gameStates == GAME_STATES.E_CounterState) { Cards.ShowSlot(); return; }
-        if (gameStates != GAME_STATES.E_Bet) return;
-        if (isResetGame) ResetBoard();
-        bool send = !Board.OfferOpen && totalbet >= MinStake;
+        if (GameStates == AndarBaharState.CounterState) { Cards.ShowSlot(); return; }
+        if (GameStates != AndarBaharState.Bet) return;
+        if (IsResetGame) ResetBoard();
+        bool send = !Board.OfferOpen && TotalBet >= MinStake;
         if (Board.OfferOpen)
         {
             Board.ClearStakes();
@@ -191,16 +191,16 @@ public sealed class AndarBaharRound : IAndarBaharBetContext
             Board.ClearMarks();
         }
         Board.CardGlowVisible = false;
-        changeGameState(GAME_STATES.E_CounterState);
+        ChangeGameState(AndarBaharState.CounterState);
         if (send) _ = Betting.SendAsync();
         Cards.ShowSlot();
     }
 
     // The clock's zero step: a win waiting at 0 is named; a round without stakes counts as idle.
-    private void timeIsZero()
+    private void TimeIsZero()
     {
-        if (gameStates == GAME_STATES.E_Take) ShowMessage("strMsg021");
-        else if (gameStates is GAME_STATES.E_CollectingChips or GAME_STATES.E_CounterState && totalbet == 0 && ++IdleRounds > 2)
+        if (GameStates == AndarBaharState.Take) ShowMessage("strMsg021");
+        else if (GameStates is AndarBaharState.CollectingChips or AndarBaharState.CounterState && TotalBet == 0 && ++IdleRounds > 2)
             _host.ReportIdleRounds();
     }
 
@@ -214,20 +214,20 @@ public sealed class AndarBaharRound : IAndarBaharBetContext
         Clock.Show();
     }
 
-    // Enters a state with its screen changes; the same state, E_None and E_GameRunning change nothing.
-    private void changeGameState(GAME_STATES s)
+    // Enters a state with its screen changes; the same state, None and GameRunning change nothing.
+    private void ChangeGameState(AndarBaharState s)
     {
-        if (s == gameStates || s is GAME_STATES.E_None or GAME_STATES.E_GameRunning) return;
-        gameStates = s;
-        DealerVisible = s != GAME_STATES.E_Bet;
-        if (s != GAME_STATES.E_Bet) Board.CancelButtonsShown = false;
+        if (s == GameStates || s is AndarBaharState.None or AndarBaharState.GameRunning) return;
+        GameStates = s;
+        DealerVisible = s != AndarBaharState.Bet;
+        if (s != AndarBaharState.Bet) Board.CancelButtonsShown = false;
     }
 
-    private void setTimer()
+    private void SetTimer()
     {
-        if (GlowsAtJoin(time)) Clock.Glow = true;
-        changeGameState(StateByClock(time));
-        if (time > BetCloseAt) Cards.ShowMainCard();
+        if (GlowsAtJoin(ClockSeconds)) Clock.Glow = true;
+        ChangeGameState(StateByClock(ClockSeconds));
+        if (ClockSeconds > BetCloseAt) Cards.ShowMainCard();
         else Cards.ShowSlot();
     }
 
@@ -237,14 +237,14 @@ public sealed class AndarBaharRound : IAndarBaharBetContext
     /// Applies join data (join reply, next-round reply, scene start). Data without a readable
     /// "game_id" and "timer" is dropped whole, so a bad reply cannot half-change the round.
     /// </summary>
-    public void JOIN_AB_GAME(JsonElement data)
+    public void JoinGame(JsonElement data)
     {
         if (!GameJson.TryText(data, "game_id", out var gid) || !GameJson.TryInt(data, "timer", out var timer))
         {
             Log("join data without a readable \"game_id\" or \"timer\": dropped");
             return;
         }
-        if (IsTakeJoin) { resetOnTake(); IsTakeJoin = false; }
+        if (IsTakeJoin) { ResetOnTake(); IsTakeJoin = false; }
         if (AndarBaharJoinReader.LastWinCards(data, t => Log("unreadable card in \"last_win_cards\": " + t)) is { } strip)
             Cards.SetStrip(strip);
         GameId = gid;
@@ -254,11 +254,11 @@ public sealed class AndarBaharRound : IAndarBaharBetContext
             Take = take;
         if (GameJson.TryDouble(data, "total_wallet", out var wallet)) _host.Balance = wallet;
         if (GameJson.TryDouble(data, "total_bet", out var tb)) Board.Total = tb;
-        min_bet = MinStake;
+        MinimumBet = MinStake;
         Clock.Time = timer == 0 ? DefaultClock : timer;
         Clock.Show();
         Clock.Restart();
-        setTimer();
+        SetTimer();
         Clock.Show();
 
         JsonElement? sent = hasLastBet ? lastbet : null;
@@ -266,13 +266,13 @@ public sealed class AndarBaharRound : IAndarBaharBetContext
         else
         {
             if (Take) { Log("a take is pending but \"lasttakeresult\" is unreadable: the offer is dropped"); Take = false; }
-            if (totalbet > 0)
+            if (TotalBet > 0)
             {
                 ShowMessage("strMsg022");
-                if (time <= BetCloseAt) ShowMessage("strMsg020");
+                if (ClockSeconds <= BetCloseAt) ShowMessage("strMsg020");
                 Betting.PutBackSent(sent);
             }
-            else if (time >= 6) Betting.PutBackStored(GameId);
+            else if (ClockSeconds >= 6) Betting.PutBackStored(GameId);
             else
             {
                 ShowMessage("strMsg022");
@@ -289,11 +289,11 @@ public sealed class AndarBaharRound : IAndarBaharBetContext
         Cards.SetMainCard(tr.Main);
         Cards.ShowPiles(tr.Andar, tr.Bahar);
         if (Board.Stakes[tr.Side] > 0) Cards.WinningPile = tr.Side;
-        calculateWiningPointOnCard();
-        calculateAndarBaharWin(tr.Side);
+        CalculateWinningPointsOnCard();
+        CalculateAndarBaharWin(tr.Side);
         Board.ShowTotal();
         Cards.ShowMainCard();
-        if (totalWinPts > 0) OfferTake();
+        if (TotalWinPts > 0) OfferTake();
         else
         {
             // Nothing waits to be taken after all; a flag left set would keep every later stake from being sent.
@@ -307,7 +307,7 @@ public sealed class AndarBaharRound : IAndarBaharBetContext
     {
         Board.LowerCard();
         Cards.ClearPiles();
-        isResetGame = false;
+        IsResetGame = false;
     }
 
     /// <summary>The board reset of a new round: play area, amounts, stacks, highlights and the pending win.</summary>
@@ -334,8 +334,8 @@ public sealed class AndarBaharRound : IAndarBaharBetContext
             AskNextRound();
             return;
         }
-        ShowMessage(totalbet > 0 ? "strMsg004" : "strMsg027");
-        if (totalbet != 0 && gameStates == GAME_STATES.E_Bet)
+        ShowMessage(TotalBet > 0 ? "strMsg004" : "strMsg027");
+        if (TotalBet != 0 && GameStates == AndarBaharState.Bet)
         {
             // The server never got these stakes, so they go back whatever the clock shows: a timer push
             // that jumps past the bet close leaves them on the board, and settling them would pay a win
@@ -344,13 +344,13 @@ public sealed class AndarBaharRound : IAndarBaharBetContext
         }
         Cards.SetMainCard(main);
         Cards.ShowMainCard();
-        calculateWiningPointOnCard();
+        CalculateWinningPointsOnCard();
         Cards.AddToStrip(main);
-        Cards.Run(deal, main.Rank, calculateAndarBaharWin);
+        Cards.Run(deal, main.Rank, CalculateAndarBaharWin);
     }
 
     // Settles spots 2-23 against the main card; the pending win becomes their sum.
-    private void calculateWiningPointOnCard()
+    private void CalculateWinningPointsOnCard()
     {
         if (Cards.MainCard is not { } main) return;
         var wins = AndarBaharSettlement.SideBets(Board.Stakes, main);
@@ -361,7 +361,7 @@ public sealed class AndarBaharRound : IAndarBaharBetContext
 
     // The main bet settled for the side the deal stopped on, and the round's end: a win waits for the
     // take; no win asks for the next round at once.
-    private void calculateAndarBaharWin(int side)
+    private void CalculateAndarBaharWin(int side)
     {
         int win = AndarBaharSettlement.MainBet(Board.Stakes, side);
         if (win > 0)
@@ -369,13 +369,13 @@ public sealed class AndarBaharRound : IAndarBaharBetContext
             Win.Add(win);
             Cards.WinningPile = side;
         }
-        Log("pending win " + totalWinPts.ToString(CultureInfo.InvariantCulture));
-        if (totalWinPts > 0)
+        Log("pending win " + TotalWinPts.ToString(CultureInfo.InvariantCulture));
+        if (TotalWinPts > 0)
         {
             OfferTake();
             return;
         }
-        if (totalbet > 0) _lostBannerUntil = Now + TableWinBanner.LostSeconds;
+        if (TotalBet > 0) _lostBannerUntil = Now + TableWinBanner.LostSeconds;
         AskNextRound();
         Win.Glowing = false;
         Play(AndarBaharSounds.Lose);
@@ -386,7 +386,7 @@ public sealed class AndarBaharRound : IAndarBaharBetContext
     private void OfferTake()
     {
         Play(AndarBaharSounds.Win);
-        changeGameState(GAME_STATES.E_Take);
+        ChangeGameState(AndarBaharState.Take);
         if (TakeGlow != AndarBaharTakeGlow.Blinking) TakeGlow = AndarBaharTakeGlow.Blinking;
         ShowMessage("strMsg013");
     }
@@ -396,24 +396,24 @@ public sealed class AndarBaharRound : IAndarBaharBetContext
     {
         Board.EndRound();
         ShowMessage("strMsg030");
-        isResetGame = true;
-        if (stateLog is not null) Log(stateLog + gameStates);
-        changeGameState(StateByClock(time));
+        IsResetGame = true;
+        if (stateLog is not null) Log(stateLog + GameStates);
+        ChangeGameState(StateByClock(ClockSeconds));
         Board.KeepAsLast();
         Betting.OfferPrevious();
     }
 
     // ---- take ---------------------------------------------------------------------------------
 
-    /// <summary>The take ("TakeButton", Space or keypad period) in E_Take; refused while the clock shows 1 to 5.</summary>
+    /// <summary>The take ("TakeButton", Space or keypad period) in the Take state; refused while the clock shows 1 to 5.</summary>
     public void UpdateTakeButton()
     {
-        if (gameStates != GAME_STATES.E_Take) return;
-        Log("take at clock " + time.ToString(CultureInfo.InvariantCulture));
-        if (TakeRefusedAt(time)) return;
+        if (GameStates != AndarBaharState.Take) return;
+        Log("take at clock " + ClockSeconds.ToString(CultureInfo.InvariantCulture));
+        if (TakeRefusedAt(ClockSeconds)) return;
         Play(AndarBaharSounds.Button);
-        changeGameState(GAME_STATES.E_CollectingChips);
-        if (totalWinPts > 0) Send(AndarBaharRequests.ClaimEnvelope());
+        ChangeGameState(AndarBaharState.CollectingChips);
+        if (TotalWinPts > 0) Send(AndarBaharRequests.ClaimEnvelope());
     }
 
     /// <summary>
@@ -422,7 +422,7 @@ public sealed class AndarBaharRound : IAndarBaharBetContext
     /// </summary>
     public void TakeSuccess()
     {
-        if (gameStates != GAME_STATES.E_CollectingChips || _countUp.IsRunning || IsTakeJoin)
+        if (GameStates != AndarBaharState.CollectingChips || _countUp.IsRunning || IsTakeJoin)
         {
             Log("claim reply without a pending claim: ignored");
             return;
@@ -430,7 +430,7 @@ public sealed class AndarBaharRound : IAndarBaharBetContext
         Win.Glowing = false;
         Take = false;
         EndRound(stateLog: "GAME_STATES.E_Bet => ");
-        _countUp.Start(totalWinPts);
+        _countUp.Start(TotalWinPts);
     }
 
     // The server's balance holds the win when the claim is answered: the win comes off the shown
@@ -442,7 +442,7 @@ public sealed class AndarBaharRound : IAndarBaharBetContext
         countUp.Stepped += step =>
         {
             if (step <= 0) return;
-            changeGameState(GAME_STATES.E_CollectingChips);
+            ChangeGameState(AndarBaharState.CollectingChips);
             Win.CountingDown(countUp.Meter);
             Play(AndarBaharSounds.Chip);
         };
@@ -459,28 +459,28 @@ public sealed class AndarBaharRound : IAndarBaharBetContext
     }
 
     // First step of the join that follows a take: the board resets, then by the old clock value.
-    private void resetOnTake()
+    private void ResetOnTake()
     {
         ResetBoard();
-        if (time > BetCloseAt) { Betting.OfferPrevious(); return; }
+        if (ClockSeconds > BetCloseAt) { Betting.OfferPrevious(); return; }
         // the previous stakes are gone, so an offer left open would offer nothing
         Board.CloseOffer();
         Board.ZeroTotal();
-        if (time == 0) Win.Total = 0;
+        if (ClockSeconds == 0) Win.Total = 0;
         else Win.ClearAll();
         Board.ClearStakes();
-        if (time == 0) return;
-        changeGameState(GAME_STATES.E_CounterState);
+        if (ClockSeconds == 0) return;
+        ChangeGameState(AndarBaharState.CounterState);
         Cards.ShowSlot();
     }
 
     // ---- leaving ------------------------------------------------------------------------------
 
     /// <summary>Leaves the table: the stored stakes are emptied first, then the close request goes out.</summary>
-    public void doGameCloseWork()
+    public void DoGameCloseWork()
     {
         _store.Clear();
-        isButtonClickExit = true;
+        IsButtonClickExit = true;
         Send(AndarBaharRequests.CloseGameEnvelope());
     }
 }

@@ -19,7 +19,7 @@ public static class AndarBaharRules
     public const double CountUpSeconds = 0.1;
 
     /// <summary>The state a round's end or a join enters by the clock: betting needs 6 seconds or more.</summary>
-    public static GAME_STATES StateByClock(int time) => time < 6 ? GAME_STATES.E_CounterState : GAME_STATES.E_Bet;
+    public static AndarBaharState StateByClock(int time) => time < 6 ? AndarBaharState.CounterState : AndarBaharState.Bet;
 
     /// <summary>Whether a balance can stake <paramref name="chip"/>: above 0.9999999, at least the minimum stake and the chip.</summary>
     public static bool CanAfford(double balance, int chip) => balance > MinBalance && balance >= MinStake && balance >= chip;

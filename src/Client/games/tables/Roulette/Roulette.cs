@@ -57,7 +57,7 @@ public sealed class Roulette : WheelTableScript<Roulette>
     /// <inheritdoc/>
     protected override void Start()
     {
-        _round.FindBetNames(_view.Spots.Select(s => (s.GameObject.Name, (IReadOnlyList<int>)s.arrayOfRelatedIndex)));
+        _round.FindBetNames(_view.Spots.Select(s => (s.GameObject.Name, (IReadOnlyList<int>)s.ArrayOfRelatedIndex)));
         FitFonts();
         SetLabels();
         base.Start();
@@ -121,7 +121,7 @@ public sealed class Roulette : WheelTableScript<Roulette>
         v.WinText.SetNumber(r.WinAmount);
         v.MessageText.Text = r.Message.Text;
 
-        var history = r.History.displayLastFiveData();
+        var history = r.History.DisplayLastFiveData();
         for (var k = 0; k < v.History.Length; k++)
         {
             v.History[k].Text = k < history.Count ? history[k].text : "";
@@ -137,12 +137,12 @@ public sealed class Roulette : WheelTableScript<Roulette>
         var unit = BoardClosedUnit + (BoardOpenUnit - BoardClosedUnit) * z;
         v.Board.Transform.LocalPosition = Vec2.Lerp(BoardClosedOrigin, BoardOpenOrigin, z);
         v.Board.Transform.LocalScale = new Vec2(unit, unit);
-        v.ChartCollider.Enabled = r.Chart.State == CHART.E_None;
+        v.ChartCollider.Enabled = r.Chart.State == BoardChart.None;
         for (var i = 0; i < v.Spots.Length; i++)
         {
             var spot = v.Spots[i];
-            spot.GetComponent<Collider>()!.Enabled = r.Chart.State == CHART.E_Single;
-            if (r.Board.Amounts[i] > 0) spot.betUpdate(r.Board.Amounts[i]); else spot.resetBetButton();
+            spot.GetComponent<Collider>()!.Enabled = r.Chart.State == BoardChart.Single;
+            if (r.Board.Amounts[i] > 0) spot.BetUpdate(r.Board.Amounts[i]); else spot.ResetBetButton();
             spot.SetGlow(r.SpotGlow(i));
         }
         for (var n = 0; n < v.CellGlows.Length; n++)
@@ -153,7 +153,7 @@ public sealed class Roulette : WheelTableScript<Roulette>
         var cursor = RouletteBoardGeometry.SpotRect(Math.Clamp(r.CurrentSpot, 0, RouletteBoard.SpotCount - 1));
         v.Cursor.Transform.LocalPosition = cursor.Center;
         v.Cursor.Size = new Vec2(cursor.W + 0.08f, cursor.H + 0.08f);
-        v.Cursor.GameObject.SetActive(r.Lights.CursorLit && r.State == WHEEL_STATE.E_BetTime);
+        v.Cursor.GameObject.SetActive(r.Lights.CursorLit && r.State == WheelState.BetTime);
 
         // Wheel: shown while its camera is on, zoomed around the spin, turning onto the result.
         v.Wheel.SetActive(r.Chart.WheelCameraOn);
@@ -174,7 +174,7 @@ public sealed class Roulette : WheelTableScript<Roulette>
         v.SetButtonLook("ExitButton", r.ResultLook.IsFlashing("ExitButton"));
         v.SetButtonLook("TakeButton", r.TakeCountUp.Glow);
         // The last count-up step hides the take control; the next round's reply follows.
-        v.Take.SetActive(r.State is WHEEL_STATE.E_TakeCoins || (r.State == WHEEL_STATE.E_CollectingCoins && !r.IsTakeJoin));
+        v.Take.SetActive(r.State is WheelState.TakeCoins || (r.State == WheelState.CollectingCoins && !r.IsTakeJoin));
         SetLabel(v.BetOkLabel, r.BetOk.LabelKey, r.Offer.IsOpen ? "PREV BET" : "BET OK");
         v.BetOkLabel.FontSize = r.Offer.IsOpen && Host.Language == "Gujarati" ? 30 : v.TakeLabel.FontSize;
         SetLabel(v.ZoomLabel, r.Chart.ZoomLabelKey, r.Chart.ZoomMode ? "ZOOM ON" : "ZOOM OFF");
@@ -226,7 +226,7 @@ public sealed class Roulette : WheelTableScript<Roulette>
             PlaceBall(0, BallRestRadius);
         }
         v.Body.Transform.LocalRotation = r.BodyAngle;
-        v.Ball.GameObject.SetActive(r.isWheelSet);
+        v.Ball.GameObject.SetActive(r.IsWheelSet);
     }
 
     private void PlaceBall(float degreesFromTop, float radius)
@@ -379,8 +379,8 @@ public sealed class Roulette : WheelTableScript<Roulette>
             board.Transform.LocalScale = new Vec2(BoardClosedUnit, BoardClosedUnit);
             v.Board = board;
 
-            const float l = RouletteBoardGeometry.Left, r = RouletteBoardGeometry.Right, b = RouletteBoardGeometry.Bottom;
-            Fill(board, "BoardFelt", new Rect(l - 0.1f, -0.1f, r - l + 0.2f, b + 0.2f), new Color(10, 84, 44), 10);
+            const float L = RouletteBoardGeometry.Left, R = RouletteBoardGeometry.Right, B = RouletteBoardGeometry.Bottom;
+            Fill(board, "BoardFelt", new Rect(L - 0.1f, -0.1f, R - L + 0.2f, B + 0.2f), new Color(10, 84, 44), 10);
 
             v.CellGlows = new GameObject[RouletteNumbers.Count];
             for (var n = 0; n < RouletteNumbers.Count; n++)
@@ -419,7 +419,7 @@ public sealed class Roulette : WheelTableScript<Roulette>
             cursor.SetActive(false);
 
             var chart = new GameObject(RouletteRound.BetChartCollider, board);
-            var all = new Rect(l, 0, r - l, b);
+            var all = new Rect(L, 0, R - L, B);
             chart.Transform.LocalPosition = all.Center;
             v.ChartCollider = chart.AddComponent<BoxCollider>(c => { c.Size = new Vec2(all.W, all.H); c.Layer = 30; });
         }
@@ -435,28 +435,28 @@ public sealed class Roulette : WheelTableScript<Roulette>
             var glowRender = glow.AddComponent<SpriteRenderer>(g => { g.Sprite = ArtKeys.Glow; g.Size = new Vec2(Math.Max(rect.W, 0.6f), Math.Max(rect.H, 0.6f)); g.Layer = 14; });
             glow.SetActive(false);
 
-            const float chipSize = 0.5f;
+            const float ChipSize = 0.5f;
             var stack = new SpriteRenderer[3];
             for (var i = 0; i < stack.Length; i++)
             {
                 var layer = new GameObject("ChipStack_" + i, go);
                 layer.Transform.LocalPosition = new Vec2(0, 0.05f * (stack.Length - i));
-                stack[i] = layer.AddComponent<SpriteRenderer>(c => { c.Size = new Vec2(chipSize, chipSize); c.Layer = 17; });
+                stack[i] = layer.AddComponent<SpriteRenderer>(c => { c.Size = new Vec2(ChipSize, ChipSize); c.Layer = 17; });
                 layer.SetActive(false);
             }
             var top = new GameObject("Chip", go);
-            var chip = top.AddComponent<SpriteRenderer>(c => { c.Size = new Vec2(chipSize, chipSize); c.Layer = 18; });
+            var chip = top.AddComponent<SpriteRenderer>(c => { c.Size = new Vec2(ChipSize, ChipSize); c.Layer = 18; });
             top.SetActive(false);
-            var amount = Text(go, "Amount", Vec2.Zero, 0.22f, 19, box: new Vec2(chipSize, 0.3f));
+            var amount = Text(go, "Amount", Vec2.Zero, 0.22f, 19, box: new Vec2(ChipSize, 0.3f));
             amount.Color = Color.Black;
 
             return go.AddComponent<RouletteBetButtonDetails>(d =>
             {
-                d.betButtonRender = chip;
-                d.stackRenders = stack;
+                d.BetButtonRender = chip;
+                d.StackRenders = stack;
                 d.ButtonGlowRender = glowRender;
-                d.betButtonText = amount;
-                d.arrayOfRelatedIndex = [.. RouletteBoard.Covered(index)];
+                d.BetButtonText = amount;
+                d.ArrayOfRelatedIndex = [.. RouletteBoard.Covered(index)];
             });
         }
 

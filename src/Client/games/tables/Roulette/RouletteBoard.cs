@@ -59,48 +59,48 @@ public static class RouletteBoard
     private const int SpotsPerRow = 12;
 
     // Return (stake included) by how many numbers a spot covers.
-    private static readonly Dictionary<int, int> returnsByCount = new()
+    private static readonly Dictionary<int, int> ReturnsByCount = new()
     {
         [1] = 36, [2] = 18, [3] = 12, [4] = 9, [5] = 7, [6] = 6, [12] = 3, [18] = 2,
     };
 
-    private static readonly int[][] covered = new int[SpotCount][];
-    private static readonly RouletteSpotKind[] kinds = new RouletteSpotKind[SpotCount];
-    private static readonly int[][] spotsCovering = new int[RouletteNumbers.Count][];
-    private static readonly int[] tabPosition = new int[SpotCount];
+    private static readonly int[][] CoveredNumbers = new int[SpotCount][];
+    private static readonly RouletteSpotKind[] Kinds = new RouletteSpotKind[SpotCount];
+    private static readonly int[][] SpotsByNumber = new int[RouletteNumbers.Count][];
+    private static readonly int[] TabPositions = new int[SpotCount];
 
     /// <summary>The tab order: the layout read line by line from the 3-6-...-36 line down to the streets, then the outside spots.</summary>
-    public static readonly IReadOnlyList<int> indexArrayForTap = BuildTabOrder();
+    public static readonly IReadOnlyList<int> IndexArrayForTap = BuildTabOrder();
 
     static RouletteBoard()
     {
-        const int dz = RouletteNumbers.DoubleZero;
+        const int Dz = RouletteNumbers.DoubleZero;
         Set(0, RouletteSpotKind.Straight, 0);
-        Set(1, RouletteSpotKind.Split, 0, dz);
-        Set(2, RouletteSpotKind.Straight, dz);
-        Set(3, RouletteSpotKind.FiveNumber, 0, dz, 1, 2, 3);
+        Set(1, RouletteSpotKind.Split, 0, Dz);
+        Set(2, RouletteSpotKind.Straight, Dz);
+        Set(3, RouletteSpotKind.FiveNumber, 0, Dz, 1, 2, 3);
         Set(4, RouletteSpotKind.Split, 0, 1);
         Set(5, RouletteSpotKind.Trio, 0, 1, 2);
-        Set(6, RouletteSpotKind.Trio, 0, 2, dz);
-        Set(7, RouletteSpotKind.Trio, 2, 3, dz);
-        Set(8, RouletteSpotKind.Split, 3, dz);
+        Set(6, RouletteSpotKind.Trio, 0, 2, Dz);
+        Set(7, RouletteSpotKind.Trio, 2, 3, Dz);
+        Set(8, RouletteSpotKind.Split, 3, Dz);
 
         for (var r = 0; r < Rows; r++)
         {
-            int a = 3 * r + 1, b = a + 1, c = a + 2, B = FirstRowSpot + SpotsPerRow * r;
-            Set(B, RouletteSpotKind.Street, a, b, c);
-            Set(B + 1, RouletteSpotKind.Straight, a);
-            Set(B + 2, RouletteSpotKind.Split, a, b);
-            Set(B + 3, RouletteSpotKind.Straight, b);
-            Set(B + 4, RouletteSpotKind.Split, b, c);
-            Set(B + 5, RouletteSpotKind.Straight, c);
+            int a = 3 * r + 1, b = a + 1, c = a + 2, rowStart = FirstRowSpot + SpotsPerRow * r;
+            Set(rowStart, RouletteSpotKind.Street, a, b, c);
+            Set(rowStart + 1, RouletteSpotKind.Straight, a);
+            Set(rowStart + 2, RouletteSpotKind.Split, a, b);
+            Set(rowStart + 3, RouletteSpotKind.Straight, b);
+            Set(rowStart + 4, RouletteSpotKind.Split, b, c);
+            Set(rowStart + 5, RouletteSpotKind.Straight, c);
             if (r == Rows - 1) break; // the last row has nothing above it to join
-            Set(B + 6, RouletteSpotKind.SixLine, a, b, c, a + 3, b + 3, c + 3);
-            Set(B + 7, RouletteSpotKind.Split, a, a + 3);
-            Set(B + 8, RouletteSpotKind.Corner, a, b, a + 3, b + 3);
-            Set(B + 9, RouletteSpotKind.Split, b, b + 3);
-            Set(B + 10, RouletteSpotKind.Corner, b, c, b + 3, c + 3);
-            Set(B + 11, RouletteSpotKind.Split, c, c + 3);
+            Set(rowStart + 6, RouletteSpotKind.SixLine, a, b, c, a + 3, b + 3, c + 3);
+            Set(rowStart + 7, RouletteSpotKind.Split, a, a + 3);
+            Set(rowStart + 8, RouletteSpotKind.Corner, a, b, a + 3, b + 3);
+            Set(rowStart + 9, RouletteSpotKind.Split, b, b + 3);
+            Set(rowStart + 10, RouletteSpotKind.Corner, b, c, b + 3, c + 3);
+            Set(rowStart + 11, RouletteSpotKind.Split, c, c + 3);
         }
 
         Set(147, RouletteSpotKind.Column, Range(1, 34, 3));
@@ -111,42 +111,42 @@ public static class RouletteBoard
         Set(152, RouletteSpotKind.Dozen, Range(25, 36, 1));
         Set(153, RouletteSpotKind.Low, Range(1, 18, 1));
         Set(154, RouletteSpotKind.Even, Range(2, 36, 2));
-        Set(155, RouletteSpotKind.Red, [.. RouletteNumbers.redNumbers]);
-        Set(156, RouletteSpotKind.Black, [.. RouletteNumbers.blackNumbers]);
+        Set(155, RouletteSpotKind.Red, [.. RouletteNumbers.RedNumbers]);
+        Set(156, RouletteSpotKind.Black, [.. RouletteNumbers.BlackNumbers]);
         Set(157, RouletteSpotKind.Odd, Range(1, 35, 2));
         Set(158, RouletteSpotKind.High, Range(19, 36, 1));
 
         var lists = Enumerable.Range(0, RouletteNumbers.Count).Select(_ => new List<int>()).ToArray();
         for (var s = 0; s < SpotCount; s++)
-            foreach (var n in covered[s]) lists[n].Add(s);
-        for (var n = 0; n < RouletteNumbers.Count; n++) spotsCovering[n] = [.. lists[n]];
+            foreach (var n in CoveredNumbers[s]) lists[n].Add(s);
+        for (var n = 0; n < RouletteNumbers.Count; n++) SpotsByNumber[n] = [.. lists[n]];
     }
 
     /// <summary>True for 0 to 158.</summary>
     public static bool IsSpot(int spot) => spot is >= 0 and < SpotCount;
 
     /// <summary>The numbers a spot covers, in the layout's stored order.</summary>
-    public static IReadOnlyList<int> Covered(int spot) => covered[spot];
+    public static IReadOnlyList<int> Covered(int spot) => CoveredNumbers[spot];
 
     /// <summary>The kind of a spot.</summary>
-    public static RouletteSpotKind KindOf(int spot) => kinds[spot];
+    public static RouletteSpotKind KindOf(int spot) => Kinds[spot];
 
     /// <summary>The spots that cover a number, in index order.</summary>
-    public static IReadOnlyList<int> SpotsCovering(int number) => spotsCovering[number];
+    public static IReadOnlyList<int> SpotsCovering(int number) => SpotsByNumber[number];
 
     /// <summary>The return (stake included) of a spot covering this many numbers; 0 for a count no spot has.</summary>
-    public static int ReturnFor(int coveredCount) => returnsByCount.GetValueOrDefault(coveredCount);
+    public static int ReturnFor(int coveredCount) => ReturnsByCount.GetValueOrDefault(coveredCount);
 
     /// <summary>The return (stake included) of a spot.</summary>
-    public static int ReturnOf(int spot) => ReturnFor(covered[spot].Length);
+    public static int ReturnOf(int spot) => ReturnFor(CoveredNumbers[spot].Length);
 
     /// <summary>Where a spot stands in the tab order.</summary>
-    public static int TabPosition(int spot) => tabPosition[spot];
+    public static int TabPosition(int spot) => TabPositions[spot];
 
     private static void Set(int spot, RouletteSpotKind kind, params int[] numbers)
     {
-        covered[spot] = numbers;
-        kinds[spot] = kind;
+        CoveredNumbers[spot] = numbers;
+        Kinds[spot] = kind;
     }
 
     private static int[] Range(int first, int last, int step)
@@ -173,7 +173,7 @@ public static class RouletteBoard
         Line(null, 3, null);
         for (var i = 150; i < SpotCount; i++) order.Add(i);
 
-        for (var p = 0; p < order.Count; p++) tabPosition[order[p]] = p;
+        for (var p = 0; p < order.Count; p++) TabPositions[order[p]] = p;
         return [.. order];
     }
 }

@@ -22,13 +22,13 @@ public static class RouletteBoardGeometry
 
     private const float DozenTop = 3.2f, EvenTop = 3.8f;
 
-    private static readonly Rect[] rects = Build();
+    private static readonly Rect[] Rects = Build();
 
     /// <summary>The spot's area in board units.</summary>
-    public static Rect SpotRect(int spot) => rects[spot];
+    public static Rect SpotRect(int spot) => Rects[spot];
 
     /// <summary>True for spots that sit on a line between cells.</summary>
-    public static bool IsLineTarget(int spot) => rects[spot].W <= LineTarget + 1e-4f && rects[spot].H <= LineTarget + 1e-4f;
+    public static bool IsLineTarget(int spot) => Rects[spot].W <= LineTarget + 1e-4f && Rects[spot].H <= LineTarget + 1e-4f;
 
     /// <summary>The area of a number's cell in board units (37 for 00).</summary>
     public static Rect NumberCell(int number)
@@ -43,9 +43,9 @@ public static class RouletteBoardGeometry
     public static int HitTest(Vec2 p)
     {
         for (var s = 0; s < RouletteBoard.SpotCount; s++)
-            if (IsLineTarget(s) && rects[s].Contains(p)) return s;
+            if (IsLineTarget(s) && Rects[s].Contains(p)) return s;
         for (var s = 0; s < RouletteBoard.SpotCount; s++)
-            if (!IsLineTarget(s) && rects[s].Contains(p)) return s;
+            if (!IsLineTarget(s) && Rects[s].Contains(p)) return s;
         return -1;
     }
 
@@ -65,21 +65,21 @@ public static class RouletteBoardGeometry
         r[8] = Dot(0f, 0.5f);
         for (var row = 0; row < 12; row++)
         {
-            int B = 9 + 12 * row;
+            int rowStart = 9 + 12 * row;
             float mid = row + 0.5f, edge = row + 1f;
-            r[B] = Dot(mid, 3f);
-            r[B + 1] = NumberCell(3 * row + 1);
-            r[B + 2] = Dot(mid, 2f);
-            r[B + 3] = NumberCell(3 * row + 2);
-            r[B + 4] = Dot(mid, 1f);
-            r[B + 5] = NumberCell(3 * row + 3);
+            r[rowStart] = Dot(mid, 3f);
+            r[rowStart + 1] = NumberCell(3 * row + 1);
+            r[rowStart + 2] = Dot(mid, 2f);
+            r[rowStart + 3] = NumberCell(3 * row + 2);
+            r[rowStart + 4] = Dot(mid, 1f);
+            r[rowStart + 5] = NumberCell(3 * row + 3);
             if (row == 11) break;
-            r[B + 6] = Dot(edge, 3f);
-            r[B + 7] = Dot(edge, 2.5f);
-            r[B + 8] = Dot(edge, 2f);
-            r[B + 9] = Dot(edge, 1.5f);
-            r[B + 10] = Dot(edge, 1f);
-            r[B + 11] = Dot(edge, 0.5f);
+            r[rowStart + 6] = Dot(edge, 3f);
+            r[rowStart + 7] = Dot(edge, 2.5f);
+            r[rowStart + 8] = Dot(edge, 2f);
+            r[rowStart + 9] = Dot(edge, 1.5f);
+            r[rowStart + 10] = Dot(edge, 1f);
+            r[rowStart + 11] = Dot(edge, 0.5f);
         }
         r[147] = new Rect(12f, 2f, 1f, 1f);
         r[148] = new Rect(12f, 1f, 1f, 1f);

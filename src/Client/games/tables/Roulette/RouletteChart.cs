@@ -24,7 +24,7 @@ public sealed class RouletteChart
     }
 
     /// <summary>The bet board's state.</summary>
-    public CHART State { get; private set; } = CHART.E_None;
+    public BoardChart State { get; private set; } = BoardChart.None;
     /// <summary>The zoom option: the board and the camera move by clips.</summary>
     public bool ZoomMode { get; private set; } = true;
     /// <summary>The wheel is on screen (off while the zoomed board covers it).</summary>
@@ -34,16 +34,16 @@ public sealed class RouletteChart
     /// <summary>The camera's clip plays (the spin waits for it).</summary>
     public bool CameraPlaying => _cameraClip.IsPlaying;
     /// <summary>The board is open or opening.</summary>
-    public bool IsOpenOrOpening => State is CHART.E_Single or CHART.E_SingleBetChartZoomIn;
+    public bool IsOpenOrOpening => State is BoardChart.Single or BoardChart.SingleBetChartZoomIn;
     /// <summary>The zoom control's label key.</summary>
     public string ZoomLabelKey => ZoomMode ? "strWheelZoomOn" : "strWheelZoomOff";
 
     /// <summary>How far the board is zoomed open, 0 (small, beside the wheel) to 1 (filling the table).</summary>
     public float BoardZoom => !_boardZoomed ? 0f : State switch
     {
-        CHART.E_Single => 1f,
-        CHART.E_SingleBetChartZoomIn => _chartClip.Progress,
-        CHART.E_SingleBetChartZoomOut => 1f - _chartClip.Progress,
+        BoardChart.Single => 1f,
+        BoardChart.SingleBetChartZoomIn => _chartClip.Progress,
+        BoardChart.SingleBetChartZoomOut => 1f - _chartClip.Progress,
         _ => 0f,
     };
 
@@ -53,17 +53,17 @@ public sealed class RouletteChart
     /// <summary>Every frame: the wheel comes back once bets are closed with the board shut.</summary>
     public void ShowWheelWhenShut(int clock)
     {
-        if (!WheelCameraOn && State == CHART.E_None && clock <= 10) WheelCameraOn = true;
+        if (!WheelCameraOn && State == BoardChart.None && clock <= 10) WheelCameraOn = true;
     }
 
     /// <summary>Every frame in bet time and waiting: a clip that has ended finishes the board's move.</summary>
     public void Step()
     {
         if (_chartClip.IsPlaying) return;
-        if (State == CHART.E_SingleBetChartZoomIn) State = CHART.E_Single;
-        else if (State == CHART.E_SingleBetChartZoomOut)
+        if (State == BoardChart.SingleBetChartZoomIn) State = BoardChart.Single;
+        else if (State == BoardChart.SingleBetChartZoomOut)
         {
-            State = CHART.E_None;
+            State = BoardChart.None;
             _boardZoomed = false;
             WheelCameraOn = true;
         }
@@ -72,24 +72,24 @@ public sealed class RouletteChart
     /// <summary>Opens the board from shut; false when it was not shut.</summary>
     public bool Open()
     {
-        if (State != CHART.E_None) return false;
+        if (State != BoardChart.None) return false;
         WheelCameraOn = !ZoomMode;
         _boardZoomed = ZoomMode;
-        Play(CHART.E_SingleBetChartZoomIn);
+        Play(BoardChart.SingleBetChartZoomIn);
         return true;
     }
 
     /// <summary>An open or opening board closes (its zoom-out).</summary>
     public void Close()
     {
-        if (IsOpenOrOpening) Play(CHART.E_SingleBetChartZoomOut);
+        if (IsOpenOrOpening) Play(BoardChart.SingleBetChartZoomOut);
     }
 
     /// <summary>Shuts the board at once, without its clip.</summary>
     public void ShutAtOnce()
     {
         _chartClip.Cancel();
-        State = CHART.E_None;
+        State = BoardChart.None;
         _boardZoomed = false;
         WheelCameraOn = true;
     }
@@ -103,7 +103,7 @@ public sealed class RouletteChart
             if (IsOpenOrOpening)
             {
                 _chartClip.Cancel();
-                State = CHART.E_None;
+                State = BoardChart.None;
                 _boardZoomed = false;
             }
             return;
@@ -118,7 +118,7 @@ public sealed class RouletteChart
     /// </summary>
     public void ZoomInForSpin()
     {
-        if (State != CHART.E_None) ShutAtOnce();
+        if (State != BoardChart.None) ShutAtOnce();
         if (!ZoomMode) return;
         BackdropVisible = true;
         _cameraClip.Play(zoomIn: true);
@@ -133,7 +133,7 @@ public sealed class RouletteChart
     /// <summary>The round left the after-spin state: the backdrop goes.</summary>
     public void HideBackdrop() => BackdropVisible = false;
 
-    private void Play(CHART to)
+    private void Play(BoardChart to)
     {
         State = to;
         if (ZoomMode) _chartClip.Start();

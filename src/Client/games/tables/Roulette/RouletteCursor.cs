@@ -31,7 +31,7 @@ public static class RouletteCursor
         : keys.Down(Key.Left) ? Previous(spot)
         : -1;
 
-    private static int TabEntry(int position) => RouletteBoard.indexArrayForTap[Wrap(position)];
+    private static int TabEntry(int position) => RouletteBoard.IndexArrayForTap[Wrap(position)];
 
     private static int Wrap(int i) => ((i % RouletteBoard.SpotCount) + RouletteBoard.SpotCount) % RouletteBoard.SpotCount;
 }

@@ -9,19 +9,19 @@ public sealed class RouletteHistory
     /// <summary>Entries kept.</summary>
     public const int Capacity = 5;
 
-    private readonly List<string> entries = new(Capacity);
-    private readonly List<(string text, RouletteColour colour)> shown = new(Capacity);
+    private readonly List<string> _entries = new(Capacity);
+    private readonly List<(string text, RouletteColour colour)> _shown = new(Capacity);
 
     /// <summary>The entries, oldest first.</summary>
-    public IReadOnlyList<string> lastFiveDataList => entries;
+    public IReadOnlyList<string> LastFiveDataList => _entries;
 
     /// <summary>Appends a result, dropping the oldest entry when five are held. Results outside 0 to 37 are ignored.</summary>
     public void UpdateLastFiveData(int number)
     {
         if (number is < 0 or >= RouletteNumbers.Count) return;
-        if (entries.Count >= Capacity) { entries.RemoveAt(0); shown.RemoveAt(0); }
-        entries.Add(number.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        shown.Add((RouletteNumbers.Text(number), RouletteNumbers.ColourOf(number)));
+        if (_entries.Count >= Capacity) { _entries.RemoveAt(0); _shown.RemoveAt(0); }
+        _entries.Add(number.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        _shown.Add((RouletteNumbers.Text(number), RouletteNumbers.ColourOf(number)));
     }
 
     /// <summary>
@@ -31,8 +31,8 @@ public sealed class RouletteHistory
     /// </summary>
     public void Refill(IEnumerable<string?> lastWinCardsNewestFirst)
     {
-        entries.Clear();
-        shown.Clear();
+        _entries.Clear();
+        _shown.Clear();
         foreach (var card in lastWinCardsNewestFirst.Reverse())
         {
             if (card is null) continue;
@@ -42,7 +42,7 @@ public sealed class RouletteHistory
     }
 
     /// <summary>What each history mesh shows: entry k on mesh k, with its colour. Kept with the entries, so reading it every frame is free.</summary>
-    public IReadOnlyList<(string text, RouletteColour colour)> displayLastFiveData() => shown;
+    public IReadOnlyList<(string text, RouletteColour colour)> DisplayLastFiveData() => _shown;
 
     /// <summary>The text tint of a history colour as RGBA: black numbers white, red red, green green.</summary>
     public static (float r, float g, float b, float a) Tint(RouletteColour colour) => colour switch

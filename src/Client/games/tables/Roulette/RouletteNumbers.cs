@@ -26,11 +26,11 @@ public static class RouletteNumbers
     public const int Count = 38;
 
     /// <summary>The red numbers.</summary>
-    public static readonly IReadOnlyList<int> redNumbers =
+    public static readonly IReadOnlyList<int> RedNumbers =
         [1, 3, 5, 7, 9, 12, 14, 16, 18, 19, 21, 23, 25, 27, 30, 32, 34, 36];
 
     /// <summary>The black numbers.</summary>
-    public static readonly IReadOnlyList<int> blackNumbers =
+    public static readonly IReadOnlyList<int> BlackNumbers =
         [2, 4, 6, 8, 10, 11, 13, 15, 17, 20, 22, 24, 26, 28, 29, 31, 33, 35];
 
     /// <summary>The number as text: 37 becomes "00", the rest plain decimal.</summary>
@@ -55,7 +55,7 @@ public static class RouletteNumbers
 
     /// <summary>The colour of a number (0 and 00 green).</summary>
     public static RouletteColour ColourOf(int number) =>
-        redNumbers.Contains(number) ? RouletteColour.Red
-        : blackNumbers.Contains(number) ? RouletteColour.Black
+        RedNumbers.Contains(number) ? RouletteColour.Red
+        : BlackNumbers.Contains(number) ? RouletteColour.Black
         : RouletteColour.Green;
 }

@@ -81,17 +81,17 @@ public sealed class RouletteRound : WheelTableRound
     /// <summary>The spot keys by index, as sent to the server.</summary>
     public string[] BetName { get; } = [.. RouletteSpotKeys.All];
     /// <summary>The result, 0 to 37 (37 for 00).</summary>
-    public int randomNumber { get; private set; }
+    public int RandomNumber { get; private set; }
     /// <summary>The last five results.</summary>
     public RouletteHistory History { get; } = new();
     /// <summary>The pocket ring has been set once.</summary>
-    public bool isWheelSet { get; private set; }
+    public bool IsWheelSet { get; private set; }
     /// <summary>The pocket ring's rest turn in degrees: the result's slot angle.</summary>
     public float RingAngle { get; private set; }
     /// <summary>The wheel body's rest turn in whole degrees (only varies the look).</summary>
     public float BodyAngle { get; private set; }
     /// <summary>The B-key repeat runs.</summary>
-    public bool isSetGlow => Timers.IsRunning(KeyRepeatRoutine) || Timers.IsRunning(Routines.BetRepeat);
+    public bool IsSetGlow => Timers.IsRunning(KeyRepeatRoutine) || Timers.IsRunning(Routines.BetRepeat);
 
     /// <summary>
     /// The bet total as the table writes it: plain decimal, and empty after cancel all until the
@@ -100,10 +100,10 @@ public sealed class RouletteRound : WheelTableRound
     public string BetTotalText => _betTextCleared && Board.Total == 0 ? "" : Board.Total.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Whether a number's cell (37 for 00) is lit: cursor, press flash, repeat or the result blink.</summary>
-    public bool IsNumberLit(int number) => Lights.IsNumberLit(number, CurrentSpot, isSetGlow, randomNumber);
+    public bool IsNumberLit(int number) => Lights.IsNumberLit(number, CurrentSpot, IsSetGlow, RandomNumber);
 
     /// <summary>Whether a spot shows its own glow (just pressed, or repeating).</summary>
-    public bool SpotGlow(int spot) => Lights.SpotGlow(spot, CurrentSpot, isSetGlow);
+    public bool SpotGlow(int spot) => Lights.SpotGlow(spot, CurrentSpot, IsSetGlow);
 
     // ---------------------------------------------------------------- board and rules
 
@@ -112,7 +112,7 @@ public sealed class RouletteRound : WheelTableRound
     /// <inheritdoc/>
     public override int SpotLimit(int spot) => RouletteBoard.MaxStake;
     /// <inheritdoc/>
-    public override float ResultAngle => RouletteWheelLayout.StopAngle(randomNumber);
+    public override float ResultAngle => RouletteWheelLayout.StopAngle(RandomNumber);
 
     /// <inheritdoc/>
     public override int SpotIndexOf(string objectName) =>
@@ -133,7 +133,7 @@ public sealed class RouletteRound : WheelTableRound
     /// <inheritdoc/>
     protected override void EvaluateWin()
     {
-        WinAmount += RouletteWin.fun_calculate_winning(randomNumber, Board.Amounts);
+        WinAmount += RouletteWin.CalculateWinnings(RandomNumber, Board.Amounts);
         IsWinPending = WinAmount > 0;
         StartResultCellBlink();
     }
@@ -147,7 +147,7 @@ public sealed class RouletteRound : WheelTableRound
     protected override bool TryReadSpinResult(JsonElement data)
     {
         if (!GameJson.TryText(data, "win_card", out var card) || !RouletteNumbers.TryParse(card, out var n)) return false;
-        randomNumber = n;
+        RandomNumber = n;
         return true;
     }
 
@@ -155,7 +155,7 @@ public sealed class RouletteRound : WheelTableRound
     protected override void ReadJoinResult(JsonElement data)
     {
         if (!GameJson.TryText(data, "win_card", out var card)) return;
-        if (RouletteNumbers.TryParse(card, out var n)) randomNumber = n;
+        if (RouletteNumbers.TryParse(card, out var n)) RandomNumber = n;
         else Host.Warn("Join data with an unreadable win_card: " + card);
     }
 
@@ -163,26 +163,26 @@ public sealed class RouletteRound : WheelTableRound
     protected override void RestoreHistory(JsonElement data)
     {
         if (WheelLastBet.WinCards(data) is { } cards) History.Refill(cards);
-        if (!isWheelSet) SetWheelOnLastStatus();
+        if (!IsWheelSet) SetWheelOnLastStatus();
     }
 
     /// <inheritdoc/>
-    protected override void AddResultToHistory() => History.UpdateLastFiveData(randomNumber);
+    protected override void AddResultToHistory() => History.UpdateLastFiveData(RandomNumber);
 
     /// <inheritdoc/>
     protected override void ReadLastBetResult(JsonElement lastbet)
     {
         Host.Log("Last bet restored: " + lastbet.GetRawText());
-        if (GameJson.TryText(lastbet, "result_card", out var card) && RouletteNumbers.TryParse(card, out var n)) randomNumber = n;
+        if (GameJson.TryText(lastbet, "result_card", out var card) && RouletteNumbers.TryParse(card, out var n)) RandomNumber = n;
         else Host.Warn("Last bet without a readable result_card.");
     }
 
     /// <inheritdoc/>
     protected override void SetWheelOnLastStatus()
     {
-        RingAngle = RouletteWheelLayout.StopAngle(randomNumber);
+        RingAngle = RouletteWheelLayout.StopAngle(RandomNumber);
         BodyAngle = _look.Next(0, 360);
-        isWheelSet = true;
+        IsWheelSet = true;
     }
 
     /// <inheritdoc/>
@@ -280,7 +280,7 @@ public sealed class RouletteRound : WheelTableRound
     /// <inheritdoc/>
     protected override void OnSpinPushed()
     {
-        if (Chart.State != CHART.E_None) Lights.CursorLit = false;
+        if (Chart.State != BoardChart.None) Lights.CursorLit = false;
         Chart.ZoomInForSpin();
     }
 
@@ -290,7 +290,7 @@ public sealed class RouletteRound : WheelTableRound
     /// <inheritdoc/>
     protected override void OnWheelStopped()
     {
-        PlaySound(SOUNDS.E_WheelStop);
+        PlaySound(WheelSound.WheelStop);
         // A round without stakes skips the win evaluation, yet its result is marked on the board
         // like every other: the watcher sees where the ball fell.
         if (!IsWheelReset && !Lights.ResultBlinking) StartResultCellBlink();
@@ -302,8 +302,8 @@ public sealed class RouletteRound : WheelTableRound
         Chart.ShowWheelWhenShut(RoundClock.Value);
         var before = State;
         base.StepState();
-        if (before == WHEEL_STATE.E_AfterSpin && State != WHEEL_STATE.E_AfterSpin) Chart.HideBackdrop();
-        if (State is WHEEL_STATE.E_BetTime or WHEEL_STATE.E_Counter) Chart.Step();
+        if (before == WheelState.AfterSpin && State != WheelState.AfterSpin) Chart.HideBackdrop();
+        if (State is WheelState.BetTime or WheelState.Counter) Chart.Step();
     }
 
     // ---------------------------------------------------------------- bet board
@@ -311,8 +311,8 @@ public sealed class RouletteRound : WheelTableRound
     /// <summary>Opens the bet board (a press on its collider while closed, in bet time).</summary>
     private void OpenBoard()
     {
-        if (Chart.State != CHART.E_None) return;
-        resetArrayInPrevBetState();
+        if (Chart.State != BoardChart.None) return;
+        ResetArrayInPrevBetState();
         Lights.CursorLit = false;
         Chart.Open();
     }
@@ -325,7 +325,7 @@ public sealed class RouletteRound : WheelTableRound
     }
 
     /// <summary>Drops a pending previous-bet offer and resets the wheel when it is not yet reset.</summary>
-    private void resetArrayInPrevBetState()
+    private void ResetArrayInPrevBetState()
     {
         if (Offer.IsOpen) Offer.Drop();
         if (!IsWheelReset) ResetWheel();
@@ -338,7 +338,7 @@ public sealed class RouletteRound : WheelTableRound
     {
         if (name == WheelZoomButton)
         {
-            if (State is WHEEL_STATE.E_BetTime or WHEEL_STATE.E_Counter) Chart.ToggleZoom();
+            if (State is WheelState.BetTime or WheelState.Counter) Chart.ToggleZoom();
             return;
         }
         base.OnPress(name);
@@ -368,8 +368,8 @@ public sealed class RouletteRound : WheelTableRound
         if (spot >= 0)
         {
             StopKeyRepeat();
-            if (Chart.State != CHART.E_Single) return;
-            resetArrayInPrevBetState();
+            if (Chart.State != BoardChart.Single) return;
+            ResetArrayInPrevBetState();
             CurrentSpot = spot;
             Lights.Flash(spot);
             BetOnSpot(spot, startRepeat: true);
@@ -394,12 +394,12 @@ public sealed class RouletteRound : WheelTableRound
     /// <inheritdoc/>
     protected override bool GameKeys(IKeyFrame keys)
     {
-        if (State != WHEEL_STATE.E_BetTime) return false;
+        if (State != WheelState.BetTime) return false;
 
         int target = RouletteCursor.MoveOf(keys, CurrentSpot);
         if (target >= 0)
         {
-            resetArrayInPrevBetState();
+            ResetArrayInPrevBetState();
             StopKeyRepeat();
             CurrentSpot = target;
             Lights.CursorLit = true;
@@ -408,12 +408,12 @@ public sealed class RouletteRound : WheelTableRound
 
         if (keys.Down(Key.B))
         {
-            resetArrayInPrevBetState();
+            ResetArrayInPrevBetState();
             if (!RouletteBoard.IsSpot(CurrentSpot)) CurrentSpot = RouletteBoard.StartCursor;
             StakeOn(CurrentSpot);
             Timers.Start(KeyRepeatRoutine, 0.1, () =>
             {
-                if (State == WHEEL_STATE.E_BetTime && RoundClock.Value > 10) StakeOn(CurrentSpot);
+                if (State == WheelState.BetTime && RoundClock.Value > 10) StakeOn(CurrentSpot);
                 else StopKeyRepeat();
             }, 0.1);
             return true;
@@ -430,7 +430,7 @@ public sealed class RouletteRound : WheelTableRound
     /// </summary>
     public void EnterPressed(bool altHeld)
     {
-        if (!altHeld && State == WHEEL_STATE.E_BetTime) StopKeyRepeat();
+        if (!altHeld && State == WheelState.BetTime) StopKeyRepeat();
     }
 
     /// <inheritdoc/>

@@ -30,12 +30,12 @@ public static class RouletteSpotKeys
     /// <summary>All 159 keys, by spot index.</summary>
     public static readonly IReadOnlyList<string> All = BuildAll();
 
-    private static readonly Dictionary<string, int> indexByKey =
+    private static readonly Dictionary<string, int> IndexByKey =
         All.Select((k, i) => (k, i)).ToDictionary(p => p.k, p => p.i, StringComparer.Ordinal);
 
     /// <summary>The spot a key names, or -1 when it names none.</summary>
     public static int IndexOf(string? key) =>
-        key is not null && indexByKey.TryGetValue(key, out var i) ? i : -1;
+        key is not null && IndexByKey.TryGetValue(key, out var i) ? i : -1;
 
     /// <summary>
     /// Rebuilds the inside keys of <paramref name="betName"/> from the spot objects: each object is

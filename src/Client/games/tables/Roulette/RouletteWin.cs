@@ -8,7 +8,7 @@ public static class RouletteWin
     /// it pays its stake times its return. 0 for a result outside 0 to 37 or a board of the wrong size.
     /// Negative amounts count as 0, so a corrupt board can never lower the win.
     /// </summary>
-    public static int fun_calculate_winning(int result, IReadOnlyList<int> amounts)
+    public static int CalculateWinnings(int result, IReadOnlyList<int> amounts)
     {
         if (result is < 0 or >= RouletteNumbers.Count || amounts.Count != RouletteBoard.SpotCount) return 0;
         long win = 0;

@@ -11,7 +11,7 @@ public static class SingleDigitKeys
     public const string EventPrefix = "SINGLE_CHANCE_3D_ONE_";
 
     /// <summary>Keys of the ten digits in the bet payload's "card_details", in digit order.</summary>
-    public static readonly string[] singleBetValue_0_To_9_String = { "0", "1", "2", "3", "4", "5", "6", "7", "8", "9" };
+    public static readonly string[] SingleBetValue0To9String = { "0", "1", "2", "3", "4", "5", "6", "7", "8", "9" };
 
     /// <summary>Stored-settings key of the bets kept across a trip to the background.</summary>
     public const string ReconnectionKey = "FunReconncetionBetData";

@@ -26,11 +26,11 @@ public sealed class SingleDigitRound : WheelTableRound
     };
 
     /// <summary>The limit of the amount on one digit.</summary>
-    public int betMaxLimit { get; set; } = 5000;
+    public int BetMaxLimit { get; set; } = 5000;
     /// <summary>The result digit.</summary>
-    public int randomNumber { get; private set; }
+    public int RandomNumber { get; private set; }
     /// <summary>The reward flag of the result (selects the logo; 1 doubles the win).</summary>
-    public int logoNumber { get; private set; }
+    public int LogoNumber { get; private set; }
     /// <summary>The result as received.</summary>
     public string Win_Number { get; private set; } = "";
     /// <summary>The digit ring's rest rotation in degrees (result × 36).</summary>
@@ -38,14 +38,14 @@ public sealed class SingleDigitRound : WheelTableRound
     /// <summary>The last ten results and the strip's text.</summary>
     public SingleDigitHistory History { get; } = new();
     /// <summary>A digit key's repeat runs.</summary>
-    public bool isContinuousKeyboardBet { get; private set; }
+    public bool IsContinuousKeyboardBet { get; private set; }
 
     /// <inheritdoc/>
-    public override string SpotKey(int spot) => SingleDigitKeys.singleBetValue_0_To_9_String[spot];
+    public override string SpotKey(int spot) => SingleDigitKeys.SingleBetValue0To9String[spot];
     /// <inheritdoc/>
-    public override int SpotLimit(int spot) => betMaxLimit;
+    public override int SpotLimit(int spot) => BetMaxLimit;
     /// <inheritdoc/>
-    public override float ResultAngle => randomNumber * 36f;
+    public override float ResultAngle => RandomNumber * 36f;
 
     /// <inheritdoc/>
     public override int SpotIndexOf(string objectName)
@@ -57,8 +57,8 @@ public sealed class SingleDigitRound : WheelTableRound
     /// <inheritdoc/>
     protected override float TickVolume() => State switch
     {
-        WHEEL_STATE.E_ReadyForSpin or WHEEL_STATE.E_Spining => 0f,
-        WHEEL_STATE.E_CollectingCoins => 0.5f,
+        WheelState.ReadyForSpin or WheelState.Spinning => 0f,
+        WheelState.CollectingCoins => 0.5f,
         _ => 1f,
     };
 
@@ -67,13 +67,13 @@ public sealed class SingleDigitRound : WheelTableRound
     {
         // A late push keeps the dummy spin's running clock; when that reaches 0 mid-spin the real
         // spin must finish, or its result would never be shown.
-        if (State is WHEEL_STATE.E_ReadyForSpin or WHEEL_STATE.E_Spining) return;
+        if (State is WheelState.ReadyForSpin or WheelState.Spinning) return;
         StartDemoSpin();
     }
 
     /// <inheritdoc/>
     /// <remarks>The dummy spin starts after the round's own close, so its clock passing 10 closes nothing.</remarks>
-    protected override bool BetCloseSkipped(WHEEL_STATE s) => base.BetCloseSkipped(s) || s == WHEEL_STATE.E_DemoSpining;
+    protected override bool BetCloseSkipped(WheelState s) => base.BetCloseSkipped(s) || s == WheelState.DemoSpinning;
 
     /// <inheritdoc/>
     protected override void AfterCountUpStep() => Board.Total = 0;
@@ -93,11 +93,11 @@ public sealed class SingleDigitRound : WheelTableRound
     /// <inheritdoc/>
     protected override void EvaluateWin()
     {
-        int a = Board.Amounts[randomNumber];
+        int a = Board.Amounts[RandomNumber];
         if (a > 0 && !IsDemoSpin)
         {
             int win = 9 * a;
-            if (logoNumber == 1) win *= 2;
+            if (LogoNumber == 1) win *= 2;
             WinAmount += win;
             IsWinPending = true;
         }
@@ -109,8 +109,8 @@ public sealed class SingleDigitRound : WheelTableRound
     {
         if (!GameJson.TryText(data, "win_card", out var card) || !TryDigit(card, out int digit)) return false;
         Win_Number = card;
-        randomNumber = digit;
-        logoNumber = GameJson.TryInt(data, "reward", out int r) ? r : 0;
+        RandomNumber = digit;
+        LogoNumber = GameJson.TryInt(data, "reward", out int r) ? r : 0;
         return true;
     }
 
@@ -120,7 +120,7 @@ public sealed class SingleDigitRound : WheelTableRound
         if (!GameJson.TryText(data, "win_card", out var card)) return;
         var parts = card.Split('|');
         Win_Number = parts[0];
-        if (parts.Length > 1 && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int r)) logoNumber = r;
+        if (parts.Length > 1 && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int r)) LogoNumber = r;
     }
 
     /// <inheritdoc/>
@@ -137,13 +137,13 @@ public sealed class SingleDigitRound : WheelTableRound
             return;
         }
         History.Refill(results);
-        randomNumber = results[0].Digit;
-        logoNumber = results[0].Reward;
+        RandomNumber = results[0].Digit;
+        LogoNumber = results[0].Reward;
         SetWheelOnLastStatus();
     }
 
     /// <inheritdoc/>
-    protected override void AddResultToHistory() => History.Add(randomNumber);
+    protected override void AddResultToHistory() => History.Add(RandomNumber);
 
     /// <inheritdoc/>
     protected override void ReadLastBetResult(JsonElement lastbet)
@@ -151,13 +151,13 @@ public sealed class SingleDigitRound : WheelTableRound
         if (GameJson.TryText(lastbet, "result_card", out var card) && TryDigit(card.Split('|')[0], out int d))
         {
             Win_Number = card;
-            randomNumber = d;
+            RandomNumber = d;
         }
-        logoNumber = GameJson.TryInt(lastbet, "reward", out int r) ? r : 0;
+        LogoNumber = GameJson.TryInt(lastbet, "reward", out int r) ? r : 0;
     }
 
     /// <inheritdoc/>
-    protected override void SetWheelOnLastStatus() => RingAngle = randomNumber * 36f;
+    protected override void SetWheelOnLastStatus() => RingAngle = RandomNumber * 36f;
 
     /// <summary>The wheel arrow's red look: it blinks from each stop until the wheel display is reset.</summary>
     public BlinkingLight Arrow { get; }
@@ -170,9 +170,9 @@ public sealed class SingleDigitRound : WheelTableRound
     }
 
     /// <summary>Leaves the after-spin state as the frame handler does.</summary>
-    public void checkForZoomOutAnimation()
+    public void CheckForZoomOutAnimation()
     {
-        if (State == WHEEL_STATE.E_AfterSpin) StepState();
+        if (State == WheelState.AfterSpin) StepState();
     }
 
     // ---------------------------------------------------------------- digit keys
@@ -180,12 +180,12 @@ public sealed class SingleDigitRound : WheelTableRound
     /// <inheritdoc/>
     protected override bool GameKeys(IKeyFrame keys)
     {
-        if (State != WHEEL_STATE.E_BetTime) return false;
+        if (State != WheelState.BetTime) return false;
         for (int d = 0; d < 10; d++)
         {
             if (keys.Down(Key.D0 + d) || keys.Down(Key.Keypad0 + d))
             {
-                betOnKeyboard(d);
+                BetOnKeyboard(d);
                 return true;
             }
         }
@@ -195,27 +195,27 @@ public sealed class SingleDigitRound : WheelTableRound
     /// <inheritdoc/>
     public override void ReadReleases(IKeyFrame keys)
     {
-        if (State != WHEEL_STATE.E_BetTime) return;
+        if (State != WheelState.BetTime) return;
         for (int d = 0; d < 10; d++)
             if (keys.Up(Key.D0 + d) || keys.Up(Key.Keypad0 + d)) StopKeyRepeat();
     }
 
-    private void betOnKeyboard(int digit)
+    private void BetOnKeyboard(int digit)
     {
         CurrentSpot = digit;
-        if (isContinuousKeyboardBet) return;
+        if (IsContinuousKeyboardBet) return;
         BetOnSpot(digit, startRepeat: false);
-        isContinuousKeyboardBet = true;
+        IsContinuousKeyboardBet = true;
         Timers.Start(KeyRepeatRoutine, 0.1, () =>
         {
-            if (isContinuousKeyboardBet && RoundClock.Value > 10 && State == WHEEL_STATE.E_BetTime) StakeOn(digit);
+            if (IsContinuousKeyboardBet && RoundClock.Value > 10 && State == WheelState.BetTime) StakeOn(digit);
             else StopKeyRepeat();
         }, 0.1);
     }
 
     private void StopKeyRepeat()
     {
-        isContinuousKeyboardBet = false;
+        IsContinuousKeyboardBet = false;
         Timers.Cancel(KeyRepeatRoutine);
     }
 

@@ -200,7 +200,7 @@ public sealed class SingleDigitWheel : WheelTableScript<SingleDigitWheel>
         _total.SetNumber(r.Board.Total);
         _win.SetNumber(r.WinAmount);
         _history.Text = r.History.Text;
-        _logo.Text = r.logoNumber == 1 ? "2X" : "1X";
+        _logo.Text = r.LogoNumber == 1 ? "2X" : "1X";
         _animatedLogo.SetActive(r.Spin.LogoVisible);
         // The reward flag stays hidden under the turning logo until the wheel stops.
         _logo.GameObject.SetActive(!r.Spin.LogoVisible);
@@ -216,15 +216,15 @@ public sealed class SingleDigitWheel : WheelTableScript<SingleDigitWheel>
     {
         switch (r.State)
         {
-            case WHEEL_STATE.E_Spining:
+            case WheelState.Spinning:
                 if (!_spinShown) { _spinFrom = _angle; _spinShown = true; }
                 _angle = WheelMotion.SpinAngle(_spinFrom, r.RingAngle, r.Spin.Progress);
                 break;
-            case WHEEL_STATE.E_DemoSpining:
+            case WheelState.DemoSpinning:
                 _spinShown = false;
                 _angle = WheelMotion.Normalize(_angle + WheelMotion.DummySpeed * Time.DeltaTime);
                 break;
-            case WHEEL_STATE.E_ReadyForSpin:
+            case WheelState.ReadyForSpin:
                 break;
             default:
                 _spinShown = false;
@@ -240,8 +240,8 @@ public sealed class SingleDigitWheel : WheelTableScript<SingleDigitWheel>
         {
             bool on = r.State switch
             {
-                WHEEL_STATE.E_Spining or WHEEL_STATE.E_DemoSpining => (i + t) % 4 == 0,
-                WHEEL_STATE.E_TakeCoins or WHEEL_STATE.E_CollectingCoins => (i + t / 3) % 2 == 0,
+                WheelState.Spinning or WheelState.DemoSpinning => (i + t) % 4 == 0,
+                WheelState.TakeCoins or WheelState.CollectingCoins => (i + t / 3) % 2 == 0,
                 _ => blinking ? r.ResultLook.BlinkOn : i % 5 == (t / 6) % 5,
             };
             _lamps[i].Sprite = on ? ArtKeys.LampOn : ArtKeys.LampOff;
@@ -250,12 +250,12 @@ public sealed class SingleDigitWheel : WheelTableScript<SingleDigitWheel>
 
     private void RefreshSpots(SingleDigitRound r)
     {
-        _winFrame.GameObject.SetActive(r.ResultLook.IsBlinking && r.randomNumber is >= 0 and <= 9);
+        _winFrame.GameObject.SetActive(r.ResultLook.IsBlinking && r.RandomNumber is >= 0 and <= 9);
         for (int d = 0; d < 10; d++)
         {
             int a = r.Board.Amounts[d];
             bool on = a > 0;
-            bool winner = r.ResultLook.IsBlinking && d == r.randomNumber;
+            bool winner = r.ResultLook.IsBlinking && d == r.RandomNumber;
             // The winning spot blinks inside a steady gold frame, so it reads at any moment of the blink.
             if (winner) on = r.ResultLook.BlinkOn;
             _spots[d].Sprite = on ? ArtKeys.TileLit : ArtKeys.Tile;

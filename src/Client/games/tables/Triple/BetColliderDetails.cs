@@ -13,17 +13,17 @@ public sealed class BetColliderDetails : Component
     public const float TextLift = 0.4f;
 
     /// <summary>Placement of the cell's amount text.</summary>
-    public Transform numberTextTransform { get; set; } = null!;
+    public Transform NumberTextTransform { get; set; } = null!;
     /// <summary>The amount text.</summary>
-    public TextRenderer betTextValue { get; set; } = null!;
+    public TextRenderer BetTextValue { get; set; } = null!;
     /// <summary>The chip sprite of the cell.</summary>
-    public SpriteRenderer colliderBetRender { get; set; } = null!;
+    public SpriteRenderer ColliderBetRender { get; set; } = null!;
     /// <summary>The chip sprite's image when the cell woke.</summary>
-    public string? originalSprite { get; private set; }
+    public string? OriginalSprite { get; private set; }
     /// <summary>Local position of the amount text when the cell woke.</summary>
-    public Vec2 originalPositionOfTextValue { get; private set; }
+    public Vec2 OriginalPositionOfTextValue { get; private set; }
     /// <summary>World position of the amount text when the cell woke (the result marker goes there).</summary>
-    public Vec2 positionOfTextValue { get; private set; }
+    public Vec2 PositionOfTextValue { get; private set; }
     /// <summary>The amount the cell shows.</summary>
     public int ShownAmount { get; private set; }
     /// <summary>Extra chips stacked on the cell as its amount passes larger chip values (may be empty).</summary>
@@ -34,39 +34,39 @@ public sealed class BetColliderDetails : Component
     /// <inheritdoc/>
     protected override void Awake()
     {
-        originalSprite = colliderBetRender.Sprite;
-        originalPositionOfTextValue = numberTextTransform.LocalPosition;
-        positionOfTextValue = numberTextTransform.WorldPosition;
-        colliderBetRender.GameObject.SetActive(false);
+        OriginalSprite = ColliderBetRender.Sprite;
+        OriginalPositionOfTextValue = NumberTextTransform.LocalPosition;
+        PositionOfTextValue = NumberTextTransform.WorldPosition;
+        ColliderBetRender.GameObject.SetActive(false);
         foreach (var c in StackChips) c.GameObject.SetActive(false);
     }
 
     /// <summary>Shows the chip sprite (once) and lifts the amount text above it.</summary>
-    public void displayBetCoins()
+    public void DisplayBetCoins()
     {
-        if (colliderBetRender.GameObject.ActiveSelf) return;
-        colliderBetRender.GameObject.SetActive(true);
-        numberTextTransform.LocalPosition = originalPositionOfTextValue - new Vec2(0, LiftUnits);
+        if (ColliderBetRender.GameObject.ActiveSelf) return;
+        ColliderBetRender.GameObject.SetActive(true);
+        NumberTextTransform.LocalPosition = OriginalPositionOfTextValue - new Vec2(0, LiftUnits);
     }
 
     /// <summary>Chip sprite back to its wake image and hidden; amount text back in place and empty.</summary>
-    public void resetBetColliders()
+    public void ResetBetColliders()
     {
-        colliderBetRender.Sprite = originalSprite;
-        colliderBetRender.GameObject.SetActive(false);
+        ColliderBetRender.Sprite = OriginalSprite;
+        ColliderBetRender.GameObject.SetActive(false);
         foreach (var c in StackChips) c.GameObject.SetActive(false);
-        numberTextTransform.LocalPosition = originalPositionOfTextValue;
-        betTextValue.Text = "";
+        NumberTextTransform.LocalPosition = OriginalPositionOfTextValue;
+        BetTextValue.Text = "";
         ShownAmount = 0;
     }
 
     /// <summary>Shows an amount: 0 resets the cell, any other amount shows the chip and the amount.</summary>
-    public void updateOnHundresSwitch(int amount)
+    public void UpdateOnHundredsSwitch(int amount)
     {
         if (amount == ShownAmount) return;
-        if (amount <= 0) { resetBetColliders(); return; }
-        displayBetCoins();
-        colliderBetRender.Sprite = ArtKeys.Chip(1);
+        if (amount <= 0) { ResetBetColliders(); return; }
+        DisplayBetCoins();
+        ColliderBetRender.Sprite = ArtKeys.Chip(1);
         // One more chip on the stack for each larger chip value the amount has reached.
         int shown = 0;
         for (int k = 0; k < StackChips.Length; k++)
@@ -76,8 +76,8 @@ public sealed class BetColliderDetails : Component
             StackChips[k].GameObject.SetActive(on);
             if (on) { StackChips[k].Sprite = ArtKeys.Chip(face); shown++; }
         }
-        if (StackChips.Length == 0 || shown == 0) colliderBetRender.Sprite = ArtKeys.Chip(ChipFace(amount));
-        betTextValue.Text = amount.ToString(CultureInfo.InvariantCulture);
+        if (StackChips.Length == 0 || shown == 0) ColliderBetRender.Sprite = ArtKeys.Chip(ChipFace(amount));
+        BetTextValue.Text = amount.ToString(CultureInfo.InvariantCulture);
         ShownAmount = amount;
     }
 

@@ -136,18 +136,18 @@ public sealed class TripleHistory
     public const int Length = 5;
 
     /// <summary>Units digits.</summary>
-    public List<string> singleBetLastFive { get; } = new();
+    public List<string> SingleBetLastFive { get; } = new();
     /// <summary>Last two digits.</summary>
-    public List<string> doubleBetLastFive { get; } = new();
+    public List<string> DoubleBetLastFive { get; } = new();
     /// <summary>All three digits.</summary>
-    public List<string> tripleBetLastFive { get; } = new();
+    public List<string> TripleBetLastFive { get; } = new();
 
     /// <summary>Adds a stopped result to the three strips, dropping the oldest of a full strip.</summary>
     public void Add(TripleDigits r)
     {
-        Push(singleBetLastFive, r.Units.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Push(doubleBetLastFive, r.DoubleText);
-        Push(tripleBetLastFive, r.Text);
+        Push(SingleBetLastFive, r.Units.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Push(DoubleBetLastFive, r.DoubleText);
+        Push(TripleBetLastFive, r.Text);
     }
 
     /// <summary>
@@ -156,9 +156,9 @@ public sealed class TripleHistory
     /// </summary>
     public int Refill(IEnumerable<string?> entries)
     {
-        singleBetLastFive.Clear();
-        doubleBetLastFive.Clear();
-        tripleBetLastFive.Clear();
+        SingleBetLastFive.Clear();
+        DoubleBetLastFive.Clear();
+        TripleBetLastFive.Clear();
         var list = entries.ToList();
         int odd = 0;
         // The list is oldest first; a longer one than expected still ends with the newest results.
@@ -168,9 +168,9 @@ public sealed class TripleHistory
             if (digits.Length != 3) odd++;
             if (digits.Length == 0) continue;
             var (t, d, s) = TripleResultText.HistoryTexts(digits);
-            tripleBetLastFive.Add(t);
-            if (d.Length > 0) doubleBetLastFive.Add(d);
-            if (s.Length > 0) singleBetLastFive.Add(s);
+            TripleBetLastFive.Add(t);
+            if (d.Length > 0) DoubleBetLastFive.Add(d);
+            if (s.Length > 0) SingleBetLastFive.Add(s);
         }
         return odd;
     }

@@ -23,7 +23,7 @@ public sealed class TripleCharts
     }
 
     /// <summary>Which board is open or moving.</summary>
-    public CHART Current { get; private set; } = CHART.E_None;
+    public BoardChart Current { get; private set; } = BoardChart.None;
     /// <summary>The wheel zoom mode: boards and the wheel set move by clips.</summary>
     public bool ZoomMode { get; private set; } = true;
     /// <summary>The wheels are on screen (off while a zoomed double or triple board covers them).</summary>
@@ -36,18 +36,18 @@ public sealed class TripleCharts
     /// <summary>The open board, or null while none is fully open.</summary>
     public TripleBoard? OpenBoard => Current switch
     {
-        CHART.E_Single => TripleBoard.Single,
-        CHART.E_Double => TripleBoard.Double,
-        CHART.E_Triple => TripleBoard.Triple,
+        BoardChart.Single => TripleBoard.Single,
+        BoardChart.Double => TripleBoard.Double,
+        BoardChart.Triple => TripleBoard.Triple,
         _ => null,
     };
 
     /// <summary>The board the current state belongs to, or null for none.</summary>
     public TripleBoard? MovingBoard => Current switch
     {
-        CHART.E_SingleBetChartZoomIn or CHART.E_Single or CHART.E_SingleBetChartZoomOut => TripleBoard.Single,
-        CHART.E_DoubleBetChartZoomIn or CHART.E_Double or CHART.E_DoubleBetChartZoomOut => TripleBoard.Double,
-        CHART.E_TripleBetChartZoomIn or CHART.E_Triple or CHART.E_TripleBetChartZoomOut => TripleBoard.Triple,
+        BoardChart.SingleBetChartZoomIn or BoardChart.Single or BoardChart.SingleBetChartZoomOut => TripleBoard.Single,
+        BoardChart.DoubleBetChartZoomIn or BoardChart.Double or BoardChart.DoubleBetChartZoomOut => TripleBoard.Double,
+        BoardChart.TripleBetChartZoomIn or BoardChart.Triple or BoardChart.TripleBetChartZoomOut => TripleBoard.Triple,
         _ => null,
     };
 
@@ -59,9 +59,9 @@ public sealed class TripleCharts
             float p = _chartClip.Progress;
             return Current switch
             {
-                CHART.E_Single or CHART.E_Double or CHART.E_Triple => 1f,
-                CHART.E_SingleBetChartZoomIn or CHART.E_DoubleBetChartZoomIn or CHART.E_TripleBetChartZoomIn => p,
-                CHART.E_SingleBetChartZoomOut or CHART.E_DoubleBetChartZoomOut or CHART.E_TripleBetChartZoomOut => 1f - p,
+                BoardChart.Single or BoardChart.Double or BoardChart.Triple => 1f,
+                BoardChart.SingleBetChartZoomIn or BoardChart.DoubleBetChartZoomIn or BoardChart.TripleBetChartZoomIn => p,
+                BoardChart.SingleBetChartZoomOut or BoardChart.DoubleBetChartZoomOut or BoardChart.TripleBetChartZoomOut => 1f - p,
                 _ => 0f,
             };
         }
@@ -76,13 +76,13 @@ public sealed class TripleCharts
         if (ZoomMode && _chartClip.IsPlaying) return;
         switch (Current)
         {
-            case CHART.E_SingleBetChartZoomIn: Current = CHART.E_Single; break;
-            case CHART.E_DoubleBetChartZoomIn: Current = CHART.E_Double; break;
-            case CHART.E_TripleBetChartZoomIn: Current = CHART.E_Triple; break;
-            case CHART.E_SingleBetChartZoomOut: Current = CHART.E_None; break;
-            case CHART.E_DoubleBetChartZoomOut:
-            case CHART.E_TripleBetChartZoomOut:
-                Current = CHART.E_None;
+            case BoardChart.SingleBetChartZoomIn: Current = BoardChart.Single; break;
+            case BoardChart.DoubleBetChartZoomIn: Current = BoardChart.Double; break;
+            case BoardChart.TripleBetChartZoomIn: Current = BoardChart.Triple; break;
+            case BoardChart.SingleBetChartZoomOut: Current = BoardChart.None; break;
+            case BoardChart.DoubleBetChartZoomOut:
+            case BoardChart.TripleBetChartZoomOut:
+                Current = BoardChart.None;
                 WheelCameraOn = true;
                 break;
         }
@@ -94,9 +94,9 @@ public sealed class TripleCharts
         if (ZoomMode && board != TripleBoard.Single) WheelCameraOn = false;
         Play(board switch
         {
-            TripleBoard.Single => CHART.E_SingleBetChartZoomIn,
-            TripleBoard.Double => CHART.E_DoubleBetChartZoomIn,
-            _ => CHART.E_TripleBetChartZoomIn,
+            TripleBoard.Single => BoardChart.SingleBetChartZoomIn,
+            TripleBoard.Double => BoardChart.DoubleBetChartZoomIn,
+            _ => BoardChart.TripleBetChartZoomIn,
         });
     }
 
@@ -106,9 +106,9 @@ public sealed class TripleCharts
         if (OpenBoard is not { } open) return;
         Play(open switch
         {
-            TripleBoard.Single => CHART.E_SingleBetChartZoomOut,
-            TripleBoard.Double => CHART.E_DoubleBetChartZoomOut,
-            _ => CHART.E_TripleBetChartZoomOut,
+            TripleBoard.Single => BoardChart.SingleBetChartZoomOut,
+            TripleBoard.Double => BoardChart.DoubleBetChartZoomOut,
+            _ => BoardChart.TripleBetChartZoomOut,
         });
     }
 
@@ -120,7 +120,7 @@ public sealed class TripleCharts
             ZoomMode = true;
             if (OpenBoard is not null)
             {
-                Current = CHART.E_None;
+                Current = BoardChart.None;
                 WheelCameraOn = true;
             }
         }
@@ -148,7 +148,7 @@ public sealed class TripleCharts
     /// <summary>The round left the after-spin state: the backdrop goes.</summary>
     public void HideBackdrop() => BackdropVisible = false;
 
-    private void Play(CHART to)
+    private void Play(BoardChart to)
     {
         Current = to;
         if (ZoomMode) _chartClip.Start();

@@ -9,22 +9,22 @@ namespace Arcade.Client;
 public sealed class TriplePages
 {
     /// <summary>The triple page shown (0-9).</summary>
-    public int currentHundredValue { get; private set; }
+    public int CurrentHundredValue { get; private set; }
     /// <summary>The lit page button.</summary>
-    public int currentSelectedHundred { get; private set; }
+    public int CurrentSelectedHundred { get; private set; }
 
     /// <summary>Shows triple page <paramref name="page"/>: its labels, page light and strip colour follow.</summary>
-    public void changeTextValue(int page)
+    public void ChangeTextValue(int page)
     {
         if (page is < 0 or > 9) return;
-        currentHundredValue = page;
-        currentSelectedHundred = page;
+        CurrentHundredValue = page;
+        CurrentSelectedHundred = page;
     }
 
     /// <summary>The strip's colour is blue on an odd page and pink on an even one.</summary>
-    public bool StripBlue => currentHundredValue % 2 == 1;
+    public bool StripBlue => CurrentHundredValue % 2 == 1;
 
     /// <summary>Label <paramref name="index"/> of the shown page ("407").</summary>
     public string TripleLabel(int index) =>
-        (currentHundredValue * 100 + index).ToString("000", CultureInfo.InvariantCulture);
+        (CurrentHundredValue * 100 + index).ToString("000", CultureInfo.InvariantCulture);
 }

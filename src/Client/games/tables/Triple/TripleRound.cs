@@ -23,7 +23,7 @@ public sealed class TripleRound : WheelTableRound
     {
         Charts = new TripleCharts(Timers);
         Shown = new TripleResult(Timers);
-        Spreads = new TripleSpreadBets(this, () => base.PlaySound(SOUNDS.E_Bet));
+        Spreads = new TripleSpreadBets(this, () => base.PlaySound(WheelSound.Bet));
     }
 
     /// <summary>The boards as they open and close, and the wheel set's zoom.</summary>
@@ -56,18 +56,18 @@ public sealed class TripleRound : WheelTableRound
     // ---------------------------------------------------------------- settings
 
     /// <summary>Cap of one single-board cell.</summary>
-    public int betMaxLimitSingle { get; set; } = 5000;
+    public int BetMaxLimitSingle { get; set; } = 5000;
     /// <summary>Cap of one double-board cell.</summary>
-    public int betMaxLimitDouble { get; set; } = 1000;
+    public int BetMaxLimitDouble { get; set; } = 1000;
     /// <summary>Cap of one triple-board cell.</summary>
-    public int betMaxLimit { get; set; } = 100;
+    public int BetMaxLimit { get; set; } = 100;
 
     // ---------------------------------------------------------------- board state
 
     /// <summary>The triple page shown, its page light and labels.</summary>
     public TriplePages Pages { get; } = new();
     /// <summary>The name of the object pressed last on an open board (cancel last works on it).</summary>
-    public string currnetButtonStr { get; private set; } = "";
+    public string CurrentButtonText { get; private set; } = "";
 
     // ---------------------------------------------------------------- result state
 
@@ -77,13 +77,13 @@ public sealed class TripleRound : WheelTableRound
     // ---------------------------------------------------------------- amounts by board
 
     /// <summary>The single board's amounts (by digit).</summary>
-    public ArraySegment<int> singleBetValue_0_To_9 => TripleBoards.Part(Board.Amounts, TripleBoard.Single);
+    public ArraySegment<int> SingleBetValue0To9 => TripleBoards.Part(Board.Amounts, TripleBoard.Single);
     /// <summary>The last round's single amounts.</summary>
-    public ArraySegment<int> singleBetLastValue_0_To_9 => TripleBoards.Part(Board.LastAmounts, TripleBoard.Single);
+    public ArraySegment<int> SingleBetLastValue0To9 => TripleBoards.Part(Board.LastAmounts, TripleBoard.Single);
     /// <summary>The amounts of triple page <paramref name="page"/> (any value outside 0-9 gives page 0).</summary>
-    public ArraySegment<int> getBetArray(int page) => TripleBoards.Part(Board.Amounts, TripleBoard.Triple, page);
+    public ArraySegment<int> GetBetArray(int page) => TripleBoards.Part(Board.Amounts, TripleBoard.Triple, page);
     /// <summary>The last round's amounts of a triple page.</summary>
-    public ArraySegment<int> getLastBetArray(int page) => TripleBoards.Part(Board.LastAmounts, TripleBoard.Triple, page);
+    public ArraySegment<int> GetLastBetArray(int page) => TripleBoards.Part(Board.LastAmounts, TripleBoard.Triple, page);
 
     /// <summary>The two cancel buttons are shown (a board is open).</summary>
     public bool CancelButtonsShown => Charts.OpenBoard is not null;
@@ -101,13 +101,13 @@ public sealed class TripleRound : WheelTableRound
     /// <summary>The cap of a board.</summary>
     public int Cap(TripleBoard board) => board switch
     {
-        TripleBoard.Single => betMaxLimitSingle,
-        TripleBoard.Double => betMaxLimitDouble,
-        _ => betMaxLimit,
+        TripleBoard.Single => BetMaxLimitSingle,
+        TripleBoard.Double => BetMaxLimitDouble,
+        _ => BetMaxLimit,
     };
 
     /// <summary>The spot of a cell's object name (a triple cell on the shown page), or -1.</summary>
-    public override int SpotIndexOf(string objectName) => TripleNames.SpotOf(objectName, Pages.currentHundredValue);
+    public override int SpotIndexOf(string objectName) => TripleNames.SpotOf(objectName, Pages.CurrentHundredValue);
 
     /// <inheritdoc/>
     protected override void WriteBetData(Utf8JsonWriter w) => TriplePayload.WriteData(w, Board.Amounts);
@@ -128,7 +128,7 @@ public sealed class TripleRound : WheelTableRound
 
     private void ShowResultOnBoards()
     {
-        Pages.changeTextValue(Shown.Digits.Hundreds);
+        Pages.ChangeTextValue(Shown.Digits.Hundreds);
         Shown.Show();
         StartResultBlink();
     }
@@ -197,7 +197,7 @@ public sealed class TripleRound : WheelTableRound
     /// </summary>
     public override void OnJoin(JsonElement data)
     {
-        bool collecting = State == WHEEL_STATE.E_CollectingCoins;
+        bool collecting = State == WheelState.CollectingCoins;
         string before = Message.Key;
         _joinPutBack = false;
         // A round that ended while its win was counted in starts afresh: its result no longer stands.
@@ -206,17 +206,17 @@ public sealed class TripleRound : WheelTableRound
             ResetWheel();
             Shown.Clear();
         }
-        bool storedMayReturn = GameJson.TryText(data, "game_id", out var joinRound) && StoredBets.IsOfRound(joinRound) && !(State == WHEEL_STATE.E_BetTime && !Offer.IsOpen && Board.Sum() > 0);
+        bool storedMayReturn = GameJson.TryText(data, "game_id", out var joinRound) && StoredBets.IsOfRound(joinRound) && !(State == WheelState.BetTime && !Offer.IsOpen && Board.Sum() > 0);
         base.OnJoin(data);
         // Stored bets come back on every page; the board opens on the first, as after a last bet put back.
-        if (storedMayReturn && !_joinPutBack && Board.Total > 0) Pages.changeTextValue(0);
+        if (storedMayReturn && !_joinPutBack && Board.Total > 0) Pages.ChangeTextValue(0);
         if (_joinPutBack || !GameJson.TryInt(data, "timer", out int clock)) return;
-        string minimum = WheelMessages.msgDisp[WheelMessages.MinimumBet];
+        string minimum = WheelMessages.MsgDisp[WheelMessages.MinimumBet];
         if (clock <= 10) ShowMessage(WheelMessages.MinimumBet);
         // Stored bets put back show their own message; otherwise the join's own minimum text goes.
         else if (Message.Key == minimum)
         {
-            string keep = collecting ? WheelMessages.msgDisp[WheelMessages.MinimumReached] : before;
+            string keep = collecting ? WheelMessages.MsgDisp[WheelMessages.MinimumReached] : before;
             if (keep.Length > 0) Message.Show(keep);
         }
     }
@@ -236,7 +236,7 @@ public sealed class TripleRound : WheelTableRound
         }
         if (skipped > 0) Host.Warn(string.Format(CultureInfo.InvariantCulture, "Last bet: {0} entries unreadable; skipped.", skipped));
         Board.Total = Board.Sum();
-        Pages.changeTextValue(0);
+        Pages.ChangeTextValue(0);
     }
 
     /// <summary>This round's sent bets come back only when the last bet is of this round; else it is offered.</summary>
@@ -264,7 +264,7 @@ public sealed class TripleRound : WheelTableRound
     protected override bool ZoomPlaying => Charts.WheelZoomPlaying;
 
     /// <summary>Bets sent with bet OK are not closed again; the template's skips hold too.</summary>
-    protected override bool BetCloseSkipped(WHEEL_STATE s) => base.BetCloseSkipped(s) || s == WHEEL_STATE.E_Counter;
+    protected override bool BetCloseSkipped(WheelState s) => base.BetCloseSkipped(s) || s == WheelState.Counter;
 
     /// <summary>The clock in minutes and seconds; the end value -1 shows as 00:00.</summary>
     protected override string FormatClock(int clock)
@@ -281,13 +281,13 @@ public sealed class TripleRound : WheelTableRound
     /// </summary>
     protected override void OnClockTen()
     {
-        if (State == WHEEL_STATE.E_CollectingCoins)
+        if (State == WheelState.CollectingCoins)
         {
             ShowMessage(WheelMessages.BetClosed);
             if (!IsWheelReset) ResetWheel();
             return;
         }
-        bool dropsStakes = !BetCloseSkipped(State) && State == WHEEL_STATE.E_BetTime && !Offer.IsOpen && Board.Running < minBet;
+        bool dropsStakes = !BetCloseSkipped(State) && State == WheelState.BetTime && !Offer.IsOpen && Board.Running < MinBet;
         base.OnClockTen();
         if (dropsStakes) Array.Clear(Board.LastAmounts);
     }
@@ -318,22 +318,22 @@ public sealed class TripleRound : WheelTableRound
     /// <inheritdoc/>
     protected override void AfterCountUpStep()
     {
-        if (IsTakeJoin) Pages.changeTextValue(0);
+        if (IsTakeJoin) Pages.ChangeTextValue(0);
     }
 
     /// <inheritdoc/>
     protected override void StepState()
     {
         var before = State;
-        if (before == WHEEL_STATE.E_ReadyForSpin && !ZoomPlaying) Shown.Hide();
+        if (before == WheelState.ReadyForSpin && !ZoomPlaying) Shown.Hide();
         base.StepState();
-        if (before == WHEEL_STATE.E_AfterSpin && State != WHEEL_STATE.E_AfterSpin) Charts.HideBackdrop();
+        if (before == WheelState.AfterSpin && State != WheelState.AfterSpin) Charts.HideBackdrop();
         // A board closing when the spin push comes still finishes its move, or the wheels would stay hidden.
         Charts.Step();
     }
 
     /// <inheritdoc/>
-    protected override void PlaySound(SOUNDS s, float volume = 1f)
+    protected override void PlaySound(WheelSound s, float volume = 1f)
     {
         if (!Spreads.Swallows(s)) base.PlaySound(s, volume);
     }
@@ -343,9 +343,9 @@ public sealed class TripleRound : WheelTableRound
     /// <summary>A press on a board's big collider: opens it, or closes the other open board.</summary>
     public void ChartColliderPressed(TripleBoard board)
     {
-        if (Charts.Current == CHART.E_None)
+        if (Charts.Current == BoardChart.None)
         {
-            resetArrayInPrevBetState();
+            ResetArrayInPrevBetState();
             Charts.Open(board);
             return;
         }
@@ -355,7 +355,7 @@ public sealed class TripleRound : WheelTableRound
     /// <summary>The wheel zoom mode switch (bet time and waiting only).</summary>
     public void SetWheelZoom(bool on)
     {
-        if (State is WHEEL_STATE.E_BetTime or WHEEL_STATE.E_Counter) Charts.SetZoomMode(on);
+        if (State is WheelState.BetTime or WheelState.Counter) Charts.SetZoomMode(on);
     }
 
     /// <summary>Bets closed (bet OK or the bet close): the open board closes and the row or column light goes off.</summary>
@@ -366,7 +366,7 @@ public sealed class TripleRound : WheelTableRound
     }
 
     /// <summary>Ends a pending previous-bet offer (its bets dropped) and clears the wheel display.</summary>
-    public void resetArrayInPrevBetState()
+    public void ResetArrayInPrevBetState()
     {
         if (Offer.IsOpen) Offer.Drop();
         if (!IsWheelReset) ResetWheel();
@@ -375,21 +375,21 @@ public sealed class TripleRound : WheelTableRound
     // ---------------------------------------------------------------- pages
 
     private bool PageSwitchAllowed() =>
-        (State == WHEEL_STATE.E_BetTime && Charts.Current is CHART.E_None or CHART.E_Triple)
-        || (State == WHEEL_STATE.E_Counter && RoundClock.Value > 10);
+        (State == WheelState.BetTime && Charts.Current is BoardChart.None or BoardChart.Triple)
+        || (State == WheelState.Counter && RoundClock.Value > 10);
 
     // ---------------------------------------------------------------- bets
 
     /// <summary>Cancel last: the cell, row or column pressed last on an open board comes off (triple: of the shown page).</summary>
     public override void PressCancelOne()
     {
-        foreach (var spot in TripleNames.SpotsOf(currnetButtonStr, Pages.currentHundredValue)) CancelCell(spot);
+        foreach (var spot in TripleNames.SpotsOf(CurrentButtonText, Pages.CurrentHundredValue)) CancelCell(spot);
     }
 
     /// <summary>Cancels every cell of the shown page as cancel last does.</summary>
-    public void cancelOnAllBetButton()
+    public void CancelOnAllBetButton()
     {
-        foreach (var spot in Enumerable.Range(TripleBoards.TripleSpot(Pages.currentHundredValue, 0), TripleKeys.PageCells))
+        foreach (var spot in Enumerable.Range(TripleBoards.TripleSpot(Pages.CurrentHundredValue, 0), TripleKeys.PageCells))
             CancelCell(spot);
     }
 
@@ -406,7 +406,7 @@ public sealed class TripleRound : WheelTableRound
         base.AcceptPreviousBet();
         if (Board.Total <= 0) return;
         int page = TripleBoards.FirstStakedPage(Board.Amounts);
-        if (page >= 0) Pages.changeTextValue(page);
+        if (page >= 0) Pages.ChangeTextValue(page);
     }
 
     // ---------------------------------------------------------------- presses
@@ -416,9 +416,9 @@ public sealed class TripleRound : WheelTableRound
     {
         if (name == TripleKeys.ZoomOnButton) { SetWheelZoom(true); return; }
         if (name == TripleKeys.ZoomOffButton) { SetWheelZoom(false); return; }
-        if (State == WHEEL_STATE.E_Counter && RoundClock.Value > 10 && TripleNames.IsPageButton(name, out int p))
+        if (State == WheelState.Counter && RoundClock.Value > 10 && TripleNames.IsPageButton(name, out int p))
         {
-            Pages.changeTextValue(p);
+            Pages.ChangeTextValue(p);
             return;
         }
         base.OnPress(name);
@@ -434,7 +434,7 @@ public sealed class TripleRound : WheelTableRound
             case "CancelBetButton": PressCancelAll(); return;
             case "CancelSpecificBetButton": PressCancelOne(); return;
             case TripleKeys.PageBetButton:
-                resetArrayInPrevBetState();
+                ResetArrayInPrevBetState();
                 Spreads.Page();
                 StartRepeat();
                 return;
@@ -451,11 +451,11 @@ public sealed class TripleRound : WheelTableRound
         {
             // On the single board any press ends a pending offer, a chip's included.
             if (open == TripleBoard.Single && Offer.IsOpen) Offer.Drop();
-            currnetButtonStr = name;
+            CurrentButtonText = name;
             if (!chip && BoardPress(open, name)) StartRepeat();
         }
-        else if (Charts.Current == CHART.E_None && TripleNames.IsPageButton(name, out int p) && PageSwitchAllowed())
-            Pages.changeTextValue(p);
+        else if (Charts.Current == BoardChart.None && TripleNames.IsPageButton(name, out int p) && PageSwitchAllowed())
+            Pages.ChangeTextValue(p);
         if (chip) SelectChip(name);
     }
 
@@ -466,7 +466,7 @@ public sealed class TripleRound : WheelTableRound
         switch (kind)
         {
             case TriplePressKind.Page:
-                Pages.changeTextValue(n);
+                Pages.ChangeTextValue(n);
                 return false;
             case TriplePressKind.Cell:
                 int spot = SpotIndexOf(name);
@@ -481,15 +481,15 @@ public sealed class TripleRound : WheelTableRound
         return false;
     }
 
-    private void StartRepeat() => Timers.Start(Routines.BetRepeat, 0.1, getInputFromStringInContinuousBet, 0.1);
+    private void StartRepeat() => Timers.Start(Routines.BetRepeat, 0.1, GetInputFromStringInContinuousBet, 0.1);
 
     /// <summary>The bet repeat of a held press: the open board's handling of the last hit, again.</summary>
-    private void getInputFromStringInContinuousBet()
+    private void GetInputFromStringInContinuousBet()
     {
-        if (State != WHEEL_STATE.E_BetTime || RoundClock.Value <= 10) { EndBetRepeat(); return; }
+        if (State != WheelState.BetTime || RoundClock.Value <= 10) { EndBetRepeat(); return; }
         if (_lastHit == TripleKeys.PageBetButton)
         {
-            if (Charts.Current == CHART.E_Triple) Spreads.Page();
+            if (Charts.Current == BoardChart.Triple) Spreads.Page();
             return;
         }
         if (Charts.OpenBoard is { } open) BoardPress(open, _lastHit);

@@ -27,9 +27,9 @@ public sealed class TripleSpreadBets
     public bool PageBetGreen => _round.Timers.IsRunning(PageBetFlash);
 
     /// <summary>Whether a round sound is held back: bet sounds of the cells of a spread.</summary>
-    public bool Swallows(SOUNDS s)
+    public bool Swallows(WheelSound s)
     {
-        if (!_muting || s != SOUNDS.E_Bet) return false;
+        if (!_muting || s != WheelSound.Bet) return false;
         _betSoundWanted = true;
         return true;
     }
@@ -57,7 +57,7 @@ public sealed class TripleSpreadBets
     public void Page()
     {
         SelectedRowColumn = "";
-        if (_round.betMaxLimit < _round.ChipValue)
+        if (_round.BetMaxLimit < _round.ChipValue)
         {
             if (_round.RoundClock.Value > 10) _round.ShowMessage(WheelMessages.ChipLimit);
             return;
@@ -67,7 +67,7 @@ public sealed class TripleSpreadBets
         _betSoundWanted = false;
     }
 
-    private int PageStart => TripleBoards.TripleSpot(_round.Pages.currentHundredValue, 0);
+    private int PageStart => TripleBoards.TripleSpot(_round.Pages.CurrentHundredValue, 0);
 
     private void Spread(IEnumerable<int> spots, TripleBoard board, string button)
     {

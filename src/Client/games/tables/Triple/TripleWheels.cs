@@ -279,10 +279,10 @@ public sealed class TripleWheels : WheelTableScript<TripleWheels>
         amount.Size = new Vec2(size, size * 0.5f);
         var details = face.GameObject.AddComponent<BetColliderDetails>(c =>
         {
-            c.colliderBetRender = chip;
+            c.ColliderBetRender = chip;
             c.StackChips = stack;
-            c.betTextValue = amount;
-            c.numberTextTransform = amount.Transform;
+            c.BetTextValue = amount;
+            c.NumberTextTransform = amount.Transform;
             c.LiftUnits = size * 0.04f;
         });
         return (details, text);
@@ -397,7 +397,7 @@ public sealed class TripleWheels : WheelTableScript<TripleWheels>
         (rest[0], rest[1], rest[2]) = (r.Shown.HundredsAngle, r.Shown.TensAngle, r.Shown.UnitsAngle);
         var digits = _resultDigit;
         (digits[0], digits[1], digits[2]) = (r.Shown.Digits.Hundreds, r.Shown.Digits.Tens, r.Shown.Digits.Units);
-        bool spinning = r.State == WHEEL_STATE.E_Spining && r.Spin.IsClipPlaying;
+        bool spinning = r.State == WheelState.Spinning && r.Spin.IsClipPlaying;
         if (spinning && r.Spin.StartedAt != _spinSeen)
         {
             _spinSeen = r.Spin.StartedAt;
@@ -435,8 +435,8 @@ public sealed class TripleWheels : WheelTableScript<TripleWheels>
         {
             bool on = r.State switch
             {
-                WHEEL_STATE.E_Spining or WHEEL_STATE.E_ReadyForSpin => (i + t) % 4 == 0,
-                WHEEL_STATE.E_TakeCoins or WHEEL_STATE.E_CollectingCoins => (i + t / 3) % 2 == 0,
+                WheelState.Spinning or WheelState.ReadyForSpin => (i + t) % 4 == 0,
+                WheelState.TakeCoins or WheelState.CollectingCoins => (i + t / 3) % 2 == 0,
                 _ => blinking ? r.ResultLook.BlinkOn : i % 6 == (t / 6) % 6,
             };
             _lamps[i].Sprite = on ? ArtKeys.LampOn : ArtKeys.LampOff;
@@ -445,9 +445,9 @@ public sealed class TripleWheels : WheelTableScript<TripleWheels>
 
     private void RefreshHistory(TripleRound r)
     {
-        ShowHistoryRow(_historyTexts[0], r.History.singleBetLastFive);
-        ShowHistoryRow(_historyTexts[1], r.History.doubleBetLastFive);
-        ShowHistoryRow(_historyTexts[2], r.History.tripleBetLastFive);
+        ShowHistoryRow(_historyTexts[0], r.History.SingleBetLastFive);
+        ShowHistoryRow(_historyTexts[1], r.History.DoubleBetLastFive);
+        ShowHistoryRow(_historyTexts[2], r.History.TripleBetLastFive);
     }
 
     private static void ShowHistoryRow(TextRenderer[] texts, IReadOnlyList<string> entries)
@@ -488,19 +488,19 @@ public sealed class TripleWheels : WheelTableScript<TripleWheels>
             }
             var amounts = board switch
             {
-                TripleBoard.Single => r.singleBetValue_0_To_9,
+                TripleBoard.Single => r.SingleBetValue0To9,
                 TripleBoard.Double => TripleBoards.Part(r.Board.Amounts, TripleBoard.Double),
-                _ => r.getBetArray(r.Pages.currentHundredValue),
+                _ => r.GetBetArray(r.Pages.CurrentHundredValue),
             };
-            for (int i = 0; i < v.Cells.Length; i++) v.Cells[i].updateOnHundresSwitch(amounts[i]);
+            for (int i = 0; i < v.Cells.Length; i++) v.Cells[i].UpdateOnHundredsSwitch(amounts[i]);
             RefreshMarker(r, v, board);
         }
-        if (_labelsPage != r.Pages.currentHundredValue)
+        if (_labelsPage != r.Pages.CurrentHundredValue)
         {
-            _labelsPage = r.Pages.currentHundredValue;
+            _labelsPage = r.Pages.CurrentHundredValue;
             for (int i = 0; i < 100; i++) _boards[2].Labels[i].Text = r.Pages.TripleLabel(i);
         }
-        for (int p = 0; p < 10; p++) _tabs[p].Sprite = p == r.Pages.currentSelectedHundred ? ArtKeys.ButtonGold : ArtKeys.ButtonBlue;
+        for (int p = 0; p < 10; p++) _tabs[p].Sprite = p == r.Pages.CurrentSelectedHundred ? ArtKeys.ButtonGold : ArtKeys.ButtonBlue;
         _strip.Tint = r.Pages.StripBlue ? new Color(90, 150, 255) : new Color(255, 120, 190);
         _pageBet.Sprite = r.Spreads.PageBetGreen ? ArtKeys.ButtonGreen : ArtKeys.ButtonRed;
 
@@ -515,7 +515,7 @@ public sealed class TripleWheels : WheelTableScript<TripleWheels>
     private static void RefreshMarker(TripleRound r, BoardView v, TripleBoard board)
     {
         bool show = r.Shown.Shown && r.ResultLook.IsBlinking && r.ResultLook.BlinkOn
-                    && (board != TripleBoard.Triple || r.Pages.currentHundredValue == r.Shown.Digits.Hundreds);
+                    && (board != TripleBoard.Triple || r.Pages.CurrentHundredValue == r.Shown.Digits.Hundreds);
         v.Marker.GameObject.SetActive(show);
         if (!show) return;
         int cell = board == TripleBoard.Single ? r.Shown.Digits.Units : r.Shown.Digits.LastTwo;

@@ -52,11 +52,11 @@ public sealed class WheelRoundClock
     /// <summary>Blinks the background while the value is above 10; then it stays hidden.</summary>
     public void BlinkBackground()
     {
-        const string blink = "blinkTimerBg";
-        _scheduler.Start(blink, 0, () =>
+        const string Blink = "blinkTimerBg";
+        _scheduler.Start(Blink, 0, () =>
         {
             if (Value > 10) BackgroundVisible = !BackgroundVisible;
-            else { BackgroundVisible = false; _scheduler.Cancel(blink); }
+            else { BackgroundVisible = false; _scheduler.Cancel(Blink); }
         }, 0.2);
     }
 

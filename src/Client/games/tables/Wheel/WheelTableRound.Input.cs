@@ -25,8 +25,8 @@ public abstract partial class WheelTableRound
     protected virtual void OnPress(string name)
     {
         if (name == "ExitButton") { Exit.Press(ResultLook); return; }
-        if (State == WHEEL_STATE.E_BetTime) OnPressInBetTime(name);
-        else if (State == WHEEL_STATE.E_TakeCoins && name == "TakeButton") PressTake();
+        if (State == WheelState.BetTime) OnPressInBetTime(name);
+        else if (State == WheelState.TakeCoins && name == "TakeButton") PressTake();
     }
 
     /// <summary>Presses in bet time: bet OK, the cancels, a chip, a spot.</summary>
@@ -45,8 +45,8 @@ public abstract partial class WheelTableRound
     /// <summary>The shared keys of a frame: the Alt guard, Enter for bet OK, Space/keypad period for the take, Escape to leave.</summary>
     public void ReadKeys(IKeyFrame keys)
     {
-        var action = WheelTableKeys.Read(keys, Settings.EscapeBeforeKeys, State == WHEEL_STATE.E_BetTime,
-            State == WHEEL_STATE.E_TakeCoins, out bool gameKeysMayAct);
+        var action = WheelTableKeys.Read(keys, Settings.EscapeBeforeKeys, State == WheelState.BetTime,
+            State == WheelState.TakeCoins, out bool gameKeysMayAct);
         switch (action)
         {
             case WheelKeyAction.Leave: Exit.Leave(); return;

@@ -30,8 +30,8 @@ public abstract partial class WheelTableRound
         Host.Log("Join in state " + State);
         // Stakes on the board that the server has not seen yet (placed after a lost round, before
         // this reply); the server's wallet below does not include them.
-        int unsent = State == WHEEL_STATE.E_BetTime && !Offer.IsOpen ? Board.Sum() : 0;
-        if (State == WHEEL_STATE.E_CollectingCoins) EndCollectingAtJoin(join);
+        int unsent = State == WheelState.BetTime && !Offer.IsOpen ? Board.Sum() : 0;
+        if (State == WheelState.CollectingCoins) EndCollectingAtJoin(join);
         string boardRound = GameId;
         if (join.GameId is { } id) GameId = id;
         if (join.TakeFor(GameId) is { } take) Take = take;
@@ -66,12 +66,12 @@ public abstract partial class WheelTableRound
         RestoreHistory(data);
 
         RoundClock.Start(clock);
-        State = clock <= 10 ? WHEEL_STATE.E_Counter : WHEEL_STATE.E_BetTime;
+        State = clock <= 10 ? WheelState.Counter : WheelState.BetTime;
         ShowMessage(WheelMessages.MinimumBet);
         if (clock <= 10)
         {
             ShowMessage(WheelMessages.BetClosed);
-            IsDemoSpin = Board.Running < minBet;
+            IsDemoSpin = Board.Running < MinBet;
         }
 
         if (restoresTake) SetLastBet(lastbet);
@@ -123,14 +123,14 @@ public abstract partial class WheelTableRound
         IsWheelReset = false;
         Board.Running = Board.Total;
         IsWinPending = true;
-        State = WHEEL_STATE.E_TakeCoins;
+        State = WheelState.TakeCoins;
         CheckForWinningNumbers();
     }
 
     /// <summary>Shows the round's sent bets again (they were accepted before the re-join).</summary>
     protected virtual void RestoreSentBets(JsonElement lastbet)
     {
-        State = WHEEL_STATE.E_Counter;
+        State = WheelState.Counter;
         ReadLastBetAmounts(lastbet);
         IsDemoSpin = false;
         Board.Running = Board.Total;
@@ -183,7 +183,7 @@ public abstract partial class WheelTableRound
         ResetAllDetails();
         IsDemoSpin = false;
         Offer.Forget();
-        State = WHEEL_STATE.E_BetTime;
+        State = WheelState.BetTime;
     }
 
     // ---------------------------------------------------------------- reconnection bets
@@ -207,7 +207,7 @@ public abstract partial class WheelTableRound
     public void GetAfterReconnectionBets(string roundId)
     {
         if (!StoredBets.RestoreOnto(Board, roundId)) return;
-        if (Board.Total >= minBet && !BetOk.IsBlinking)
+        if (Board.Total >= MinBet && !BetOk.IsBlinking)
         {
             BetOk.StartBlink();
             ShowMessage(WheelMessages.MinimumReached);

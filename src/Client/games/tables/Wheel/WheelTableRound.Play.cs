@@ -25,7 +25,7 @@ public abstract partial class WheelTableRound
         if (await Requests.SendBetsAsync(Requests.BetEnvelope(WriteBetData, round), round)) return;
         // Only stakes still waiting on this round's board are handed back; a round that moved on
         // has already replaced them.
-        if (round == GameId && State == WHEEL_STATE.E_Counter && Board.Total > 0) ReturnUnsentStakes();
+        if (round == GameId && State == WheelState.Counter && Board.Total > 0) ReturnUnsentStakes();
     }
 
     private void ReturnUnsentStakes()
@@ -49,7 +49,7 @@ public abstract partial class WheelTableRound
     /// collected only "CLOSE_GAME", "CLAIM" and "GAME_AGAIN" pass.
     /// </summary>
     public bool AcceptsEvent(string suffix) =>
-        State is not (WHEEL_STATE.E_TakeCoins or WHEEL_STATE.E_CollectingCoins)
+        State is not (WheelState.TakeCoins or WheelState.CollectingCoins)
         || suffix is "CLOSE_GAME" or "CLAIM" or "GAME_AGAIN";
 
     /// <summary>
@@ -75,7 +75,7 @@ public abstract partial class WheelTableRound
     /// <summary>The spin push ("START_SPIN"): the result arrives and the wheel gets ready.</summary>
     public void OnStartSpin(JsonElement data)
     {
-        if (State is WHEEL_STATE.E_TakeCoins or WHEEL_STATE.E_CollectingCoins)
+        if (State is WheelState.TakeCoins or WheelState.CollectingCoins)
         {
             Host.Log("Spin push ignored while a win is being taken.");
             return;
@@ -91,7 +91,7 @@ public abstract partial class WheelTableRound
             IdleRounds++;
             if (IdleRounds > 2) Host.ReportIdleRounds();
         }
-        else if (State == WHEEL_STATE.E_BetTime)
+        else if (State == WheelState.BetTime)
         {
             // Stakes still on the board in bet time were never sent, also in the second the clock
             // shows 10 before the bet close: they go back to the balance, or the spin would pay
@@ -102,14 +102,14 @@ public abstract partial class WheelTableRound
         }
         var before = State;
         SetWheelForRotation();
-        if (!(Settings.KeepClockInDemoSpin && before == WHEEL_STATE.E_DemoSpining)) RoundClock.Start(Settings.SpinPlaceholder);
+        if (!(Settings.KeepClockInDemoSpin && before == WheelState.DemoSpinning)) RoundClock.Start(Settings.SpinPlaceholder);
         OnSpinPushed();
     }
 
     /// <summary>The wheel gets ready to turn to the result.</summary>
     protected void SetWheelForRotation()
     {
-        State = WHEEL_STATE.E_ReadyForSpin;
+        State = WheelState.ReadyForSpin;
         IsStopped = false;
         IsWheelReset = false;
         ResultLook.StopBlink();
@@ -121,7 +121,7 @@ public abstract partial class WheelTableRound
     protected void StartDemoSpin()
     {
         RoundClock.Start(Settings.SpinPlaceholder);
-        State = WHEEL_STATE.E_DemoSpining;
+        State = WheelState.DemoSpinning;
         IsStopped = false;
         Spin.ShowLogo();
         ShowMessage(WheelMessages.Spinning);
@@ -133,28 +133,28 @@ public abstract partial class WheelTableRound
     /// <summary>The per-frame state handler.</summary>
     protected virtual void StepState()
     {
-        if (State is not (WHEEL_STATE.E_ReadyForSpin or WHEEL_STATE.E_Spining or WHEEL_STATE.E_DemoSpining))
+        if (State is not (WheelState.ReadyForSpin or WheelState.Spinning or WheelState.DemoSpinning))
         {
             // A join can end a dummy spin without a stop; its sound and logo end with it.
             Spin.End();
         }
         switch (State)
         {
-            case WHEEL_STATE.E_ReadyForSpin:
+            case WheelState.ReadyForSpin:
                 if (ZoomPlaying) return;
                 SetWheelOnLastStatus();
                 Spin.StartClip();
-                State = WHEEL_STATE.E_Spining;
+                State = WheelState.Spinning;
                 break;
-            case WHEEL_STATE.E_Spining:
-                isWheelStop();
+            case WheelState.Spinning:
+                IsWheelStop();
                 break;
-            case WHEEL_STATE.E_AfterSpin:
+            case WheelState.AfterSpin:
                 if (ZoomPlaying) return;
-                State = IsWinPending ? WHEEL_STATE.E_TakeCoins : _keepBetsClosed ? WHEEL_STATE.E_Counter : WHEEL_STATE.E_BetTime;
+                State = IsWinPending ? WheelState.TakeCoins : _keepBetsClosed ? WheelState.Counter : WheelState.BetTime;
                 _keepBetsClosed = false;
                 break;
-            case WHEEL_STATE.E_DemoSpining:
+            case WheelState.DemoSpinning:
                 Spin.Sound();
                 OnDemoSpinFrame();
                 break;
@@ -164,7 +164,7 @@ public abstract partial class WheelTableRound
     /// <summary>Turns the wheel display to the result (the ring's rest angle).</summary>
     protected virtual void SetWheelOnLastStatus() { }
 
-    private void isWheelStop()
+    private void IsWheelStop()
     {
         if (Spin.IsClipPlaying || IsStopped) return;
         IsStopped = true;
@@ -172,16 +172,16 @@ public abstract partial class WheelTableRound
         CheckForWinningNumbers();
         AddResultToHistory();
         OnWheelStopped();
-        if (Settings.AfterStopDelay <= 0) State = WHEEL_STATE.E_AfterSpin;
+        if (Settings.AfterStopDelay <= 0) State = WheelState.AfterSpin;
         else Timers.Start(Routines.AfterStop, Settings.AfterStopDelay, () =>
         {
             // The next round's reply to a lost or betless spin can come during the pause, and the
             // player may close or send that round's bets before it ends. The pass through the
             // after-spin state must not reopen them: back in bet time, Bet OK or the bet close
             // would send the same bets a second time.
-            _keepBetsClosed = State == WHEEL_STATE.E_Counter;
+            _keepBetsClosed = State == WheelState.Counter;
             OnAfterStopDelayElapsed();
-            State = WHEEL_STATE.E_AfterSpin;
+            State = WheelState.AfterSpin;
         });
     }
 
@@ -199,12 +199,12 @@ public abstract partial class WheelTableRound
         if (IsWinPending)
         {
             ShowMessage(WheelMessages.Won);
-            PlaySound(SOUNDS.E_Win);
+            PlaySound(WheelSound.Win);
             TakeCountUp.BlinkWhile(_winPending ??= () => IsWinPending);
             return;
         }
         ShowMessage(WheelMessages.Lost);
-        PlaySound(SOUNDS.E_Lose);
+        PlaySound(WheelSound.Lose);
         ResultLook.ShowLost();
         OpenPreviousBetOffer();
         Requests.AskNextRound();
@@ -231,11 +231,11 @@ public abstract partial class WheelTableRound
     /// <summary>The take (control or key), in the take state; refused while the clock shows 1 to 9 or below -1.</summary>
     public void PressTake()
     {
-        if (State != WHEEL_STATE.E_TakeCoins) return;
+        if (State != WheelState.TakeCoins) return;
         Host.Log(string.Format(CultureInfo.InvariantCulture, "timeCounter : {0}", RoundClock.Value));
         if ((RoundClock.Value >= 1 && RoundClock.Value <= 9) || RoundClock.Value < -1) return;
-        PlaySound(SOUNDS.E_Coin);
-        State = WHEEL_STATE.E_CollectingCoins;
+        PlaySound(WheelSound.Coin);
+        State = WheelState.CollectingCoins;
         IsWinPending = false;
         TakeCountUp.Pressed();
         Requests.SendClaim();
@@ -244,7 +244,7 @@ public abstract partial class WheelTableRound
     private void CountUpStepped(int meter, int moved)
     {
         WinAmount = meter;
-        PlaySound(SOUNDS.E_Take);
+        PlaySound(WheelSound.Take);
         if (meter <= 0) EndTake();
         AfterCountUpStep();
         CountUpStep?.Invoke(moved);
@@ -267,7 +267,7 @@ public abstract partial class WheelTableRound
     /// <summary>The claim reply ("CLAIM"): the count-up of the win starts.</summary>
     public void TakeSuccessfully()
     {
-        if (State != WHEEL_STATE.E_CollectingCoins || TakeCountUp.IsCounting)
+        if (State != WheelState.CollectingCoins || TakeCountUp.IsCounting)
         {
             Host.Warn("Claim reply without a take in progress; ignored.");
             return;

@@ -25,7 +25,7 @@ namespace Arcade.Client;
 public abstract partial class WheelTableRound
 {
     /// <summary>The minimum round total that may be sent.</summary>
-    public const int minBet = 5;
+    public const int MinBet = 5;
     /// <summary>A bet step needs a balance above this.</summary>
     public const double Min_balance = 0.999999;
 
@@ -50,10 +50,10 @@ public abstract partial class WheelTableRound
         RoundClock = new WheelRoundClock(Timers, settings.ClockMode, settings.ClockEnd, Routines.Clock, clock => FormatClock(clock));
         RoundClock.Fire += FireClockEvents;
         RoundClock.Ticked += Tick;
-        Message = new MessageLine(host, minBet);
+        Message = new MessageLine(host, MinBet);
         Board = new WheelStakeBoard(settings.SpotCount);
         Requests = new WheelTableRequests(host, settings.EventPrefix);
-        BetOk = new WheelBetOkLight(Timers, () => RoundClock.Value > 10 && State == WHEEL_STATE.E_BetTime);
+        BetOk = new WheelBetOkLight(Timers, () => RoundClock.Value > 10 && State == WheelState.BetTime);
         TakeCountUp = new WheelTakeCountUp(host, Timers, settings);
         TakeCountUp.Stepped += CountUpStepped;
         TakeCountUp.EndedOnServerFigure += CountUpEndedOnServerFigure;
@@ -138,14 +138,14 @@ public abstract partial class WheelTableRound
     /// (a clock kept from a late push may pass 10 mid-spin, and closing then would end the spin
     /// before its result is shown).
     /// </summary>
-    protected virtual bool BetCloseSkipped(WHEEL_STATE s) =>
-        s is WHEEL_STATE.E_TakeCoins or WHEEL_STATE.E_CollectingCoins or WHEEL_STATE.E_ReadyForSpin or WHEEL_STATE.E_Spining;
+    protected virtual bool BetCloseSkipped(WheelState s) =>
+        s is WheelState.TakeCoins or WheelState.CollectingCoins or WheelState.ReadyForSpin or WheelState.Spinning;
     /// <summary>Whether a camera zoom clip is playing (the spin waits for it).</summary>
     protected virtual bool ZoomPlaying => false;
 
     /// <summary>Volume of the clock tick in the current state; 0 for silence.</summary>
     protected virtual float TickVolume() =>
-        State is WHEEL_STATE.E_ReadyForSpin or WHEEL_STATE.E_Spining ? 0f : 1f;
+        State is WheelState.ReadyForSpin or WheelState.Spinning ? 0f : 1f;
 
     /// <summary>How this table writes a clock value.</summary>
     protected virtual string FormatClock(int clock) => "0 : " + clock.ToString(CultureInfo.InvariantCulture);
@@ -176,7 +176,7 @@ public abstract partial class WheelTableRound
     /// <summary>Timed calls of this table; advance once per frame.</summary>
     public GameScheduler Timers { get; } = new();
     /// <summary>The round state.</summary>
-    public WHEEL_STATE State { get; protected set; }
+    public WheelState State { get; protected set; }
     /// <summary>The round clock in whole seconds, its text and its 15/10/0 events.</summary>
     public WheelRoundClock RoundClock { get; }
     /// <summary>The chip value of one bet step.</summary>
@@ -188,12 +188,12 @@ public abstract partial class WheelTableRound
 
     /// <summary>What the round-end banner shows: the win while it waits or counts up, a lost round for a few seconds after the stop or until the next stake.</summary>
     public TableOutcome Outcome =>
-        State is WHEEL_STATE.E_TakeCoins or WHEEL_STATE.E_CollectingCoins && WinAmount > 0 ? TableOutcome.Won
+        State is WheelState.TakeCoins or WheelState.CollectingCoins && WinAmount > 0 ? TableOutcome.Won
         : ResultLook.LostShown ? TableOutcome.Lost
         : TableOutcome.None;
 
     /// <summary>Whether Take can act now (the take state); the button looks disabled otherwise.</summary>
-    public bool TakeEnabled => State == WHEEL_STATE.E_TakeCoins;
+    public bool TakeEnabled => State == WheelState.TakeCoins;
 
     /// <summary>The round is a demo round (no stakes of the player take part).</summary>
     public bool IsDemoSpin { get; protected set; }
@@ -221,7 +221,7 @@ public abstract partial class WheelTableRound
     /// <summary>The table's message line.</summary>
     public MessageLine Message { get; }
     /// <summary>Sounds as they are played: the round sound and its volume.</summary>
-    public event Action<SOUNDS, float>? Sound;
+    public event Action<WheelSound, float>? Sound;
     /// <summary>Raised after each count-up step with the amount it moved.</summary>
     public event Action<int>? CountUpStep;
     /// <summary>The last bet send, for callers that want to await it (tests).</summary>
@@ -254,17 +254,17 @@ public abstract partial class WheelTableRound
     // ---------------------------------------------------------------- texts and sounds
 
     /// <summary>Shows message <paramref name="n"/> of the table on the message line.</summary>
-    public void ShowMessage(int n) => Message.Show(WheelMessages.msgDisp[n]);
+    public void ShowMessage(int n) => Message.Show(WheelMessages.MsgDisp[n]);
 
     /// <summary>Plays a round sound.</summary>
-    protected virtual void PlaySound(SOUNDS s, float volume = 1f) => Sound?.Invoke(s, volume);
+    protected virtual void PlaySound(WheelSound s, float volume = 1f) => Sound?.Invoke(s, volume);
 
     // ---------------------------------------------------------------- clock
 
     private void Tick()
     {
         float v = TickVolume();
-        if (v > 0) PlaySound(SOUNDS.E_Counter, v);
+        if (v > 0) PlaySound(WheelSound.Counter, v);
     }
 
     private void FireClockEvents(int value)
@@ -281,8 +281,8 @@ public abstract partial class WheelTableRound
     /// <summary>Clock 0: a waiting take shows its reminder; a count-up remembers it.</summary>
     protected virtual void OnClockZero()
     {
-        if (State == WHEEL_STATE.E_CollectingCoins) ClockEndedWhileCollecting = true;
-        else if (State == WHEEL_STATE.E_TakeCoins) ShowMessage(WheelMessages.TakeDue);
+        if (State == WheelState.CollectingCoins) ClockEndedWhileCollecting = true;
+        else if (State == WheelState.TakeCoins) ShowMessage(WheelMessages.TakeDue);
         else OnClockZeroOtherState();
     }
 
@@ -293,7 +293,7 @@ public abstract partial class WheelTableRound
     {
         if (!ObjectNames.TryNumberAfterLastUnderscore(chipObjectName, out int value) || value <= 0) return;
         ChipValue = value;
-        PlaySound(SOUNDS.E_Coin);
+        PlaySound(WheelSound.Coin);
     }
 
     /// <summary>One bet step of <see cref="betCoins"/> on a spot; the refusal shows its message.</summary>
@@ -309,14 +309,14 @@ public abstract partial class WheelTableRound
         }
         Board.Stake(spot, ChipValue);
         Host.Balance -= ChipValue;
-        PlaySound(SOUNDS.E_Bet);
+        PlaySound(WheelSound.Bet);
         MinimumTest();
         return StakeRefusal.None;
     }
 
     private void MinimumTest()
     {
-        if (Board.Running >= minBet)
+        if (Board.Running >= MinBet)
         {
             if (!BetOk.IsBlinking)
             {
@@ -334,12 +334,12 @@ public abstract partial class WheelTableRound
         if (Offer.IsOpen) Offer.Drop();
         StakeOn(spot);
         if (startRepeat)
-            Timers.Start(Routines.BetRepeat, 0.1, getInputInContinuousBet, 0.1);
+            Timers.Start(Routines.BetRepeat, 0.1, GetInputInContinuousBet, 0.1);
     }
 
-    private void getInputInContinuousBet()
+    private void GetInputInContinuousBet()
     {
-        if (State != WHEEL_STATE.E_BetTime) { EndBetRepeat(); return; }
+        if (State != WheelState.BetTime) { EndBetRepeat(); return; }
         int spot = SpotIndexOf(_lastHitName);
         if (spot < 0) return;
         if (!IsWheelReset) ResetWheel();
@@ -356,7 +356,7 @@ public abstract partial class WheelTableRound
     /// <summary>Cancel all: every stake back to the balance (bet time, clock above 10).</summary>
     public void PressCancelAll()
     {
-        if (State != WHEEL_STATE.E_BetTime || RoundClock.Value <= 10) return;
+        if (State != WheelState.BetTime || RoundClock.Value <= 10) return;
         ResultLook.Flash("CancelBetButton", 0.1);
         CancelAllStakes();
     }
@@ -371,18 +371,18 @@ public abstract partial class WheelTableRound
     /// <summary>Cancel one: the stake on the spot pressed last back to the balance.</summary>
     public virtual void PressCancelOne()
     {
-        if (State != WHEEL_STATE.E_BetTime || RoundClock.Value <= 10) return;
+        if (State != WheelState.BetTime || RoundClock.Value <= 10) return;
         int spot = CurrentSpot;
         if (spot < 0 || spot >= Settings.SpotCount || Board.Amounts[spot] <= 0) return;
         ResultLook.Flash("CancelSpecificBetButton", 0.1);
         Host.Balance += Board.TakeSpot(spot);
-        if (Board.Running < minBet) BetOk.StopBlink();
+        if (Board.Running < MinBet) BetOk.StopBlink();
     }
 
     /// <summary>Bet OK: accepts a pending offer, or sends bets that reach the minimum.</summary>
     public void PressBetOk()
     {
-        if (State != WHEEL_STATE.E_BetTime) return;
+        if (State != WheelState.BetTime) return;
         if (Offer.IsOpen)
         {
             // A round lost after the bet close comes back to bet time with the clock at 10 or less.
@@ -392,9 +392,9 @@ public abstract partial class WheelTableRound
             AcceptPreviousBet();
             return;
         }
-        if (Board.Running < minBet) return;
+        if (Board.Running < MinBet) return;
         ResultLook.Flash(Settings.BetOkControl, 0.1);
-        State = WHEEL_STATE.E_Counter;
+        State = WheelState.Counter;
         OnBetBoardClosed();
         PendingBetSend = SendBetsAsync();
     }
@@ -410,14 +410,14 @@ public abstract partial class WheelTableRound
         }
         ResetWheel();
         // An offer of nothing leaves nothing to confirm, so the control does not invite a press.
-        if (Board.Running >= minBet) BetOk.StartBlink();
+        if (Board.Running >= MinBet) BetOk.StartBlink();
     }
 
     /// <summary>The previous-bet offer opens: the current amounts become the last round's copy.</summary>
     protected void OpenPreviousBetOffer()
     {
         Offer.Open();
-        State = WHEEL_STATE.E_BetTime;
+        State = WheelState.BetTime;
     }
 
     /// <summary>The bet close at clock 10.</summary>
@@ -432,13 +432,13 @@ public abstract partial class WheelTableRound
             Board.Total = 0;
             Board.Running = 0;
             IsDemoSpin = true;
-            State = WHEEL_STATE.E_Counter;
+            State = WheelState.Counter;
             OnBetBoardClosed();
         }
-        else if (Board.Running >= minBet)
+        else if (Board.Running >= MinBet)
         {
-            if (State != WHEEL_STATE.E_BetTime) return;
-            State = WHEEL_STATE.E_Counter;
+            if (State != WheelState.BetTime) return;
+            State = WheelState.Counter;
             OnBetBoardClosed();
             PendingBetSend = SendBetsAsync();
         }
@@ -448,7 +448,7 @@ public abstract partial class WheelTableRound
             // now instead of leaving it short until the server's next figure arrives.
             CancelAllStakes();
             IsDemoSpin = true;
-            State = WHEEL_STATE.E_Counter;
+            State = WheelState.Counter;
             OnBetBoardClosed();
         }
     }

@@ -105,7 +105,7 @@ public abstract class WheelTableScript : Component, ITableGameHandlers
     private void ShowTakeState()
     {
         if (!Controls.TryGetValue("TakeButton", out var take)) return;
-        bool live = Round.TakeEnabled || Round.State == WHEEL_STATE.E_CollectingCoins;
+        bool live = Round.TakeEnabled || Round.State == WheelState.CollectingCoins;
         take.face.Tint = live ? Color.White : DisabledTint;
         if (!live) take.label.Color = DisabledLabel;
     }
@@ -206,8 +206,8 @@ public abstract class WheelTableScript : Component, ITableGameHandlers
     public void TakeSuccessfully() => Round.TakeSuccessfully();
 
     // What the router's dispatcher calls; the balance fields are applied there.
-    bool ITableGameHandlers.IsTakingWin => Round.State is WHEEL_STATE.E_TakeCoins or WHEEL_STATE.E_CollectingCoins;
-    bool ITableGameHandlers.isButtonClickExit { get => Round.Exit.Requested; set => Round.Exit.Requested = value; }
+    bool ITableGameHandlers.IsTakingWin => Round.State is WheelState.TakeCoins or WheelState.CollectingCoins;
+    bool ITableGameHandlers.IsButtonClickExit { get => Round.Exit.Requested; set => Round.Exit.Requested = value; }
     void ITableGameHandlers.OnGameAgain(JsonElement data) => Round.OnGameAgain(data);
     void ITableGameHandlers.OnTimer(JsonElement data) { }
     void ITableGameHandlers.OnPlaceBet() => BetPlaceSuccess();

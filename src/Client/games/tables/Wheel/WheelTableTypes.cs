@@ -28,62 +28,62 @@ public interface IKeyFrame
 }
 
 /// <summary>Round states of the wheel tables, in the order the server-agreed numbering uses.</summary>
-public enum WHEEL_STATE
+public enum WheelState
 {
     /// <summary>Bets accepted while the clock shows more than 10.</summary>
-    E_BetTime = 0,
+    BetTime = 0,
     /// <summary>Bets closed or sent; waiting for the spin push.</summary>
-    E_Counter = 1,
+    Counter = 1,
     /// <summary>Spin push received; waiting for the camera zoom-in (if any).</summary>
-    E_ReadyForSpin = 2,
+    ReadyForSpin = 2,
     /// <summary>Wheel animation running.</summary>
-    E_Spining = 3,
+    Spinning = 3,
     /// <summary>Dummy spin from clock 0 until the push (single-digit table only).</summary>
-    E_DemoSpining = 4,
+    DemoSpinning = 4,
     /// <summary>Result shown; waiting for the zoom-out.</summary>
-    E_AfterSpin = 5,
+    AfterSpin = 5,
     /// <summary>A win waits for the take.</summary>
-    E_TakeCoins = 6,
+    TakeCoins = 6,
     /// <summary>Take sent; count-up and next-round request.</summary>
-    E_CollectingCoins = 7,
+    CollectingCoins = 7,
 }
 
 /// <summary>Which screen text a refresh targets.</summary>
-public enum TEXTS { E_Msg = 0, E_Time = 1, E_Score = 2, E_Bet = 3, E_Win = 4, E_Weel = 5 }
+public enum WheelText { Msg = 0, Time = 1, Score = 2, Bet = 3, Win = 4, Wheel = 5 }
 
 /// <summary>One-shot sounds of a wheel table.</summary>
-public enum SOUNDS { E_Counter = 0, E_Coin = 1, E_Win = 2, E_Lose = 3, E_Take = 4, E_Bet = 5, E_WheelStop = 6 }
+public enum WheelSound { Counter = 0, Coin = 1, Win = 2, Lose = 3, Take = 4, Bet = 5, WheelStop = 6 }
 
 /// <summary>Bet-board zoom states of the boards that zoom.</summary>
-public enum CHART
+public enum BoardChart
 {
     /// <summary>No board open.</summary>
-    E_None = 0,
+    None = 0,
     /// <summary>The (first) board is opening.</summary>
-    E_SingleBetChartZoomIn = 1,
+    SingleBetChartZoomIn = 1,
     /// <summary>The (first) board is open.</summary>
-    E_Single = 2,
+    Single = 2,
     /// <summary>The (first) board is closing.</summary>
-    E_SingleBetChartZoomOut = 3,
+    SingleBetChartZoomOut = 3,
     /// <summary>The second board is opening.</summary>
-    E_DoubleBetChartZoomIn = 4,
+    DoubleBetChartZoomIn = 4,
     /// <summary>The second board is open.</summary>
-    E_Double = 5,
+    Double = 5,
     /// <summary>The second board is closing.</summary>
-    E_DoubleBetChartZoomOut = 6,
+    DoubleBetChartZoomOut = 6,
     /// <summary>The third board is opening.</summary>
-    E_TripleBetChartZoomIn = 7,
+    TripleBetChartZoomIn = 7,
     /// <summary>The third board is open.</summary>
-    E_Triple = 8,
+    Triple = 8,
     /// <summary>The third board is closing.</summary>
-    E_TripleBetChartZoomOut = 9,
+    TripleBetChartZoomOut = 9,
 }
 
 /// <summary>The message line's table of language keys, indexed by message number.</summary>
 public static class WheelMessages
 {
     /// <summary>The 20 message keys; entry n is "message n" of the round.</summary>
-    public static readonly string[] msgDisp =
+    public static readonly string[] MsgDisp =
     {
         "strMsg019", "strMsg016", "strMsg020", "strMsg013", "strMsg017",
         "strMsg021", "strMsg007", "strMsg022", "strMsg004", "strMsg023",
@@ -103,15 +103,15 @@ public static class WheelMessages
 public static class WheelSoundClips
 {
     /// <summary>The clip of a round sound.</summary>
-    public static string Of(SOUNDS s) => s switch
+    public static string Of(WheelSound s) => s switch
     {
-        SOUNDS.E_Counter => SoundClips.Tick,
-        SOUNDS.E_Coin => SoundClips.Click,
-        SOUNDS.E_Win => SoundClips.Win,
-        SOUNDS.E_Lose => SoundClips.Lose,
-        SOUNDS.E_Take => SoundClips.Bell,
-        SOUNDS.E_Bet => SoundClips.Chip,
-        SOUNDS.E_WheelStop => SoundClips.Card,
+        WheelSound.Counter => SoundClips.Tick,
+        WheelSound.Coin => SoundClips.Click,
+        WheelSound.Win => SoundClips.Win,
+        WheelSound.Lose => SoundClips.Lose,
+        WheelSound.Take => SoundClips.Bell,
+        WheelSound.Bet => SoundClips.Chip,
+        WheelSound.WheelStop => SoundClips.Card,
         _ => SoundClips.Click,
     };
 

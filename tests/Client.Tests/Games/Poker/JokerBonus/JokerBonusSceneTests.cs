@@ -9,7 +9,7 @@ public class JokerBonusSceneTests
     private const string Fresh = """{"total_wallet":1000,"bets":{"0":"0"},"mainX":0,"ticket_id":"","winIndex":-1,"winAmount":0,"isdup":false,"iscontinue":false,"updatewinnumber":""}""";
 
     internal static MachineSceneRig Scene(string join = Fresh, string language = "English") =>
-        new(GameScenes.ZudezOvare, 10, JokerBonusPoker.Build, GameDispatchers.ZudezOvareResponce, join, language: language);
+        new(GameScenes.JokerBonusPoker, 10, JokerBonusPoker.Build, GameDispatchers.JokerBonusPokerEvents, join, language: language);
 
     private static JokerBonusPokerRound Round(MachineSceneRig rig) => (JokerBonusPokerRound)rig.Round;
 

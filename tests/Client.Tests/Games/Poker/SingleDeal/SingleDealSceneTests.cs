@@ -9,7 +9,7 @@ public class SingleDealSceneTests
     private const string Fresh = """{"total_wallet":1000,"bets":{"0":0},"ticket_id":"","winAmount":0,"starGlowCount":2,"isdup":false,"winNumber1":"","dupWinNumber":"0"}""";
 
     private static MachineSceneRig Scene(string join = Fresh, double balance = 1000) =>
-        new(GameScenes.NoHold, 7, SingleDealPoker.Build, GameDispatchers.NoHoldResponce, join, balance);
+        new(GameScenes.SingleDealPoker, 7, SingleDealPoker.Build, GameDispatchers.SingleDealPokerEvents, join, balance);
 
     private static SingleDealPokerRound Round(MachineSceneRig rig) => (SingleDealPokerRound)rig.Round;
 

@@ -8,26 +8,26 @@ namespace Arcade.Client;
 /// The request builders. Each builder returns a new <see cref="Envelope"/> and sends nothing;
 /// the caller hands it to the session's SendData. Builders are static so games and tests can
 /// use them without the object; the few that read shared state (member name, device, location,
-/// connection id) read it through <see cref="Inst"/> and <see cref="GS.Inst"/> at the moment they
+/// connection id) read it through <see cref="Instance"/> and <see cref="ClientState.Instance"/> at the moment they
 /// are called, and have overloads that take it explicitly. Called on the frame thread.
 /// </summary>
-public sealed class SocketEventManager : Component
+public sealed class ServerRequests : Component
 {
-    private static readonly GameSlot<SocketEventManager> Slot = new();
+    private static readonly GameSlot<ServerRequests> Slot = new();
 
     /// <summary>The one builder object (set when it wakes); holds what the login request reads.</summary>
-    public static SocketEventManager? Inst { get => Slot.Value; set => Slot.Value = value; }
+    public static ServerRequests? Instance { get => Slot.Value; set => Slot.Value = value; }
 
     /// <summary>Device type sent with the login; the server knows the client by it.</summary>
     public const string DeviceType = "android";
 
     /// <summary>The location fix sent with the login (supplied by the scene; null means no fix, all 0).</summary>
-    public ILocationFix? locationHendler;
+    public ILocationFix? LocationHandler;
 
     /// <summary>The device identifier sent with the login (from the platform).</summary>
     public Func<string> DeviceIdSource = () => "";
 
-    /// <summary>The connection id recorded at the last successful login (the session's socketId).</summary>
+    /// <summary>The connection id recorded at the last successful login (the session's SocketId).</summary>
     public Func<string> SocketIdSource = () => "";
 
     /// <summary>The application's version text sent with the login.</summary>
@@ -36,7 +36,7 @@ public sealed class SocketEventManager : Component
     /// <inheritdoc/>
     protected override void Awake()
     {
-        Inst = this;
+        Instance = this;
         IPlatform platform = Game.Platform;
         DeviceIdSource = () => platform.DeviceId;
     }
@@ -47,7 +47,7 @@ public sealed class SocketEventManager : Component
     /// <summary>The version of this client assembly, e.g. "1.0.0".</summary>
     public static string DefaultAppVersion()
     {
-        Assembly asm = typeof(SocketEventManager).Assembly;
+        Assembly asm = typeof(ServerRequests).Assembly;
         string? v = asm.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
         if (string.IsNullOrEmpty(v)) return asm.GetName().Version?.ToString(3) ?? "1.0.0";
         int plus = v.IndexOf('+'); // drop the source revision the SDK appends
@@ -57,7 +57,7 @@ public sealed class SocketEventManager : Component
     /// <summary>What the login request reads from this object now.</summary>
     public LoginInfo CurrentLoginInfo()
     {
-        ILocationFix? fix = locationHendler;
+        ILocationFix? fix = LocationHandler;
         return new LoginInfo(DeviceIdSource() ?? "",
             fix?.Latitude ?? 0f, fix?.Longitude ?? 0f, fix?.Altitude ?? 0f, fix?.Accuracy ?? 0f,
             AppVersion ?? "", SocketIdSource() ?? "");
@@ -65,20 +65,20 @@ public sealed class SocketEventManager : Component
 
     // ---- account requests ------------------------------------------------------------------
 
-    /// <summary>The login request with the device, location and connection id read from <see cref="Inst"/>.</summary>
-    public static Envelope AppLunchDetails(string userName, string Password, bool is_bg) =>
-        AppLunchDetails(userName, Password, is_bg,
-            Inst?.CurrentLoginInfo() ?? new LoginInfo("", 0, 0, 0, 0, DefaultAppVersion(), ""));
+    /// <summary>The login request with the device, location and connection id read from <see cref="Instance"/>.</summary>
+    public static Envelope AppLaunchDetails(string userName, string password, bool is_bg) =>
+        AppLaunchDetails(userName, password, is_bg,
+            Instance?.CurrentLoginInfo() ?? new LoginInfo("", 0, 0, 0, 0, DefaultAppVersion(), ""));
 
     /// <summary>
     /// The login request "AppLunchDetails": "data" holds "user_name", "password", "device_type",
     /// "deviceid", "latitude", "longitude", "altitude", "accuracy", "appVersion", "is_bg", "skt_id" in that order.
     /// </summary>
-    public static Envelope AppLunchDetails(string userName, string Password, bool is_bg, LoginInfo info) =>
+    public static Envelope AppLaunchDetails(string userName, string password, bool is_bg, LoginInfo info) =>
         Envelope.Create("AppLunchDetails", w =>
         {
             w.WriteString("user_name", userName ?? "");
-            w.WriteString("password", Password ?? "");
+            w.WriteString("password", password ?? "");
             w.WriteString("device_type", DeviceType);
             w.WriteString("deviceid", info.DeviceId ?? "");
             w.WriteNumber("latitude", Finite(info.Latitude));
@@ -95,18 +95,18 @@ public sealed class SocketEventManager : Component
     private static float Finite(float value) => float.IsFinite(value) ? value : 0f;
 
     /// <summary>The transfer list request for the logged-in member (<see cref="UserData.Name"/>).</summary>
-    public static Envelope TRANSACTIONS_LIST() => TRANSACTIONS_LIST(CurrentUserName());
+    public static Envelope TransactionsList() => TransactionsList(CurrentUserName());
 
     /// <summary>The transfer list request "TRANSACTIONS": "data" {"user_name"}.</summary>
-    public static Envelope TRANSACTIONS_LIST(string userName) =>
+    public static Envelope TransactionsList(string userName) =>
         Envelope.Create("TRANSACTIONS", w => w.WriteString("user_name", userName ?? ""));
 
     /// <summary>The point transfer request from the logged-in member; the three values as typed.</summary>
-    public static Envelope TRANSFER(string reciever, string amount, string pin) =>
-        TRANSFER(CurrentUserName(), reciever, amount, pin);
+    public static Envelope Transfer(string reciever, string amount, string pin) =>
+        Transfer(CurrentUserName(), reciever, amount, pin);
 
     /// <summary>The point transfer request "TRANSFER": "data" {"sender","reciever","amount","pin"}, all strings.</summary>
-    public static Envelope TRANSFER(string sender, string reciever, string amount, string pin) =>
+    public static Envelope Transfer(string sender, string reciever, string amount, string pin) =>
         Envelope.Create("TRANSFER", w =>
         {
             w.WriteString("sender", sender ?? "");
@@ -134,149 +134,149 @@ public sealed class SocketEventManager : Component
 
     // ---- Andar Bahar ----
     /// <summary>Join request of Andar Bahar: {"en":"ANDAR_BAHAR_GAME_INFO","data":""}.</summary>
-    public static Envelope ANDAR_BAHAR_GAME_INFO() => Envelope.Create("ANDAR_BAHAR_GAME_INFO");
+    public static Envelope AndarBaharGameInfo() => Envelope.Create("ANDAR_BAHAR_GAME_INFO");
     /// <summary>Close request of Andar Bahar (leaves the game): {"en":"ANDAR_BAHAR_CLOSE_GAME","data":""}.</summary>
-    public static Envelope ANDAR_BAHAR_CLOSE_GAME() => Envelope.Create("ANDAR_BAHAR_CLOSE_GAME");
+    public static Envelope AndarBaharCloseGame() => Envelope.Create("ANDAR_BAHAR_CLOSE_GAME");
     /// <summary>Next-round request of Andar Bahar: {"en":"ANDAR_BAHAR_GAME_AGAIN","data":""}.</summary>
-    public static Envelope ANDAR_BAHAR_GAME_AGAIN() => Envelope.Create("ANDAR_BAHAR_GAME_AGAIN");
+    public static Envelope AndarBaharGameAgain() => Envelope.Create("ANDAR_BAHAR_GAME_AGAIN");
     /// <summary>Take request of Andar Bahar: {"en":"ANDAR_BAHAR_CLAIM","data":{"ticketID":""}} (the server knows the round).</summary>
-    public static Envelope ANDAR_BAHAR_CLAIM() => TableTake("ANDAR_BAHAR_CLAIM");
+    public static Envelope AndarBaharClaim() => TableTake("ANDAR_BAHAR_CLAIM");
 
     // ---- the single-digit wheel ----
     /// <summary>Join request of the single-digit wheel: {"en":"SINGLE_CHANCE_3D_ONE_GAME_INFO","data":""}.</summary>
-    public static Envelope FUN_GAME_INFO() => Envelope.Create("SINGLE_CHANCE_3D_ONE_GAME_INFO");
+    public static Envelope FunGameInfo() => Envelope.Create("SINGLE_CHANCE_3D_ONE_GAME_INFO");
     /// <summary>Close request of the single-digit wheel (leaves the game): {"en":"SINGLE_CHANCE_3D_ONE_CLOSE_GAME","data":""}.</summary>
-    public static Envelope FUN_CLOSE_GAME() => Envelope.Create("SINGLE_CHANCE_3D_ONE_CLOSE_GAME");
+    public static Envelope FunCloseGame() => Envelope.Create("SINGLE_CHANCE_3D_ONE_CLOSE_GAME");
     /// <summary>Next-round request of the single-digit wheel: {"en":"SINGLE_CHANCE_3D_ONE_GAME_AGAIN","data":""}.</summary>
-    public static Envelope FUN_GAME_AGAIN() => Envelope.Create("SINGLE_CHANCE_3D_ONE_GAME_AGAIN");
+    public static Envelope FunGameAgain() => Envelope.Create("SINGLE_CHANCE_3D_ONE_GAME_AGAIN");
     /// <summary>Take request of the single-digit wheel: {"en":"SINGLE_CHANCE_3D_ONE_CLAIM","data":{"ticketID":""}} (the server knows the round).</summary>
-    public static Envelope FUN_CLAIM() => TableTake("SINGLE_CHANCE_3D_ONE_CLAIM");
+    public static Envelope FunClaim() => TableTake("SINGLE_CHANCE_3D_ONE_CLAIM");
 
     // ---- roulette ----
     /// <summary>Join request of roulette: {"en":"ROULETTE_GAME_INFO","data":""}.</summary>
-    public static Envelope ROULETTE_GAME_INFO() => Envelope.Create("ROULETTE_GAME_INFO");
+    public static Envelope RouletteGameInfo() => Envelope.Create("ROULETTE_GAME_INFO");
     /// <summary>Close request of roulette (leaves the game): {"en":"ROULETTE_CLOSE_GAME","data":""}.</summary>
-    public static Envelope ROULETTE_CLOSE_GAME() => Envelope.Create("ROULETTE_CLOSE_GAME");
+    public static Envelope RouletteCloseGame() => Envelope.Create("ROULETTE_CLOSE_GAME");
     /// <summary>Next-round request of roulette: {"en":"ROULETTE_GAME_AGAIN","data":""}.</summary>
-    public static Envelope ROULETTE_GAME_AGAIN() => Envelope.Create("ROULETTE_GAME_AGAIN");
+    public static Envelope RouletteGameAgain() => Envelope.Create("ROULETTE_GAME_AGAIN");
     /// <summary>Take request of roulette: {"en":"ROULETTE_CLAIM","data":{"ticketID":""}} (the server knows the round).</summary>
-    public static Envelope ROULETTE_CLAIM() => TableTake("ROULETTE_CLAIM");
+    public static Envelope RouletteClaim() => TableTake("ROULETTE_CLAIM");
 
     // ---- the three-digit wheels ----
     /// <summary>Join request of the three-digit wheels: {"en":"TRIPLE_GAME_INFO","data":""}.</summary>
-    public static Envelope TRIPLE_GAME_INFO() => Envelope.Create("TRIPLE_GAME_INFO");
+    public static Envelope TripleGameInfo() => Envelope.Create("TRIPLE_GAME_INFO");
     /// <summary>Close request of the three-digit wheels (leaves the game): {"en":"TRIPLE_CLOSE_GAME","data":""}.</summary>
-    public static Envelope TRIPLE_CLOSE_GAME() => Envelope.Create("TRIPLE_CLOSE_GAME");
+    public static Envelope TripleCloseGame() => Envelope.Create("TRIPLE_CLOSE_GAME");
     /// <summary>Next-round request of the three-digit wheels: {"en":"TRIPLE_GAME_AGAIN","data":""}.</summary>
-    public static Envelope TRIPLE_GAME_AGAIN() => Envelope.Create("TRIPLE_GAME_AGAIN");
+    public static Envelope TripleGameAgain() => Envelope.Create("TRIPLE_GAME_AGAIN");
     /// <summary>Take request of the three-digit wheels: {"en":"TRIPLE_CLAIM","data":{"ticketID":""}} (the server knows the round).</summary>
-    public static Envelope TRIPLE_CLAIM() => TableTake("TRIPLE_CLAIM");
+    public static Envelope TripleClaim() => TableTake("TRIPLE_CLAIM");
 
     // ---- bingo ----
     /// <summary>Join request of bingo: {"en":"BINGO_GAME_INFO","data":""}.</summary>
-    public static Envelope BINGO_GAME_INFO() => Envelope.Create("BINGO_GAME_INFO");
+    public static Envelope BingoGameInfo() => Envelope.Create("BINGO_GAME_INFO");
     /// <summary>Close request of bingo (leaves the game): {"en":"BINGO_CLOSE_GAME","data":""}.</summary>
-    public static Envelope BINGO_CLOSE_GAME() => Envelope.Create("BINGO_CLOSE_GAME");
+    public static Envelope BingoCloseGame() => Envelope.Create("BINGO_CLOSE_GAME");
     /// <summary>Take request of bingo: {"en":"BINGO_CLAIM","data":{"ticket_id":ticketID}}.</summary>
-    public static Envelope BINGO_CLAIM(string ticketID) => MachineTake("BINGO_CLAIM", ticketID);
+    public static Envelope BingoClaim(string ticketID) => MachineTake("BINGO_CLAIM", ticketID);
     /// <summary>Double-up request of bingo, <paramref name="type"/> big ("2") or small ("1"): {"en":"BINGO_SMALL_BIG","data":{"ticket_id":…,"type":…}}.</summary>
-    public static Envelope BINGO_BIG_SMALL(string ticketID, string type) => DoubleUp("BINGO_SMALL_BIG", ticketID, type);
+    public static Envelope BingoBigSmall(string ticketID, string type) => DoubleUp("BINGO_SMALL_BIG", ticketID, type);
 
     // ---- the two-wheel machine ----
     /// <summary>Join request of the two-wheel machine: {"en":"SUPER_GOLDEN_WHEEL_GAME_INFO","data":""}.</summary>
-    public static Envelope SGW_GAME_INFO() => Envelope.Create("SUPER_GOLDEN_WHEEL_GAME_INFO");
+    public static Envelope SuperGoldenWheelGameInfo() => Envelope.Create("SUPER_GOLDEN_WHEEL_GAME_INFO");
     /// <summary>Close request of the two-wheel machine (leaves the game): {"en":"SUPER_GOLDEN_WHEEL_CLOSE_GAME","data":""}.</summary>
-    public static Envelope SUPER_GOLDEN_WHEEL_CLOSE_GAME() => Envelope.Create("SUPER_GOLDEN_WHEEL_CLOSE_GAME");
+    public static Envelope SuperGoldenWheelCloseGame() => Envelope.Create("SUPER_GOLDEN_WHEEL_CLOSE_GAME");
     /// <summary>Take request of the two-wheel machine: {"en":"SUPER_GOLDEN_WHEEL_CLAIM","data":{"ticket_id":ticketID}}.</summary>
-    public static Envelope SUPER_GOLDEN_WHEEL_CLAIM(string ticketID) => MachineTake("SUPER_GOLDEN_WHEEL_CLAIM", ticketID);
+    public static Envelope SuperGoldenWheelClaim(string ticketID) => MachineTake("SUPER_GOLDEN_WHEEL_CLAIM", ticketID);
     /// <summary>Double-up request of the two-wheel machine, <paramref name="type"/> odd ("1") or even ("2"): {"en":"SUPER_GOLDEN_WHEEL_ODD_EVEN","data":{"ticket_id":…,"type":…}}.</summary>
-    public static Envelope SUPER_GOLDEN_WHEEL_ODD_EVEN(string ticketID, string type) => DoubleUp("SUPER_GOLDEN_WHEEL_ODD_EVEN", ticketID, type);
+    public static Envelope SuperGoldenWheelOddEven(string ticketID, string type) => DoubleUp("SUPER_GOLDEN_WHEEL_ODD_EVEN", ticketID, type);
 
     // ---- the single-deal poker machine ----
     /// <summary>Join request of the single-deal poker machine: {"en":"NO_HOLD_GAME_INFO","data":""}.</summary>
-    public static Envelope NO_HOLD_GAME_INFO() => Envelope.Create("NO_HOLD_GAME_INFO");
+    public static Envelope NoHoldGameInfo() => Envelope.Create("NO_HOLD_GAME_INFO");
     /// <summary>Close request of the single-deal poker machine (leaves the game): {"en":"NO_HOLD_CLOSE_GAME","data":""}.</summary>
-    public static Envelope NO_HOLD_CLOSE_GAME() => Envelope.Create("NO_HOLD_CLOSE_GAME");
+    public static Envelope NoHoldCloseGame() => Envelope.Create("NO_HOLD_CLOSE_GAME");
     /// <summary>Take request of the single-deal poker machine: {"en":"NO_HOLD_CLAIM","data":{"ticket_id":ticketID}}.</summary>
-    public static Envelope NO_HOLD_CLAIM(string ticketID) => MachineTake("NO_HOLD_CLAIM", ticketID);
+    public static Envelope NoHoldClaim(string ticketID) => MachineTake("NO_HOLD_CLAIM", ticketID);
     /// <summary>Double-up request of the single-deal poker machine, <paramref name="type"/> big ("2") or small ("1"): {"en":"NO_HOLD_SMALL_BIG","data":{"ticket_id":…,"type":…}}.</summary>
-    public static Envelope NO_HOLD_SMALL_BIG(string ticketID, string type) => DoubleUp("NO_HOLD_SMALL_BIG", ticketID, type);
+    public static Envelope NoHoldSmallBig(string ticketID, string type) => DoubleUp("NO_HOLD_SMALL_BIG", ticketID, type);
 
     // ---- keno ----
     /// <summary>Join request of keno: {"en":"KENO_GAME_INFO","data":""}.</summary>
-    public static Envelope KENO_GAME_INFO() => Envelope.Create("KENO_GAME_INFO");
+    public static Envelope KenoGameInfo() => Envelope.Create("KENO_GAME_INFO");
     /// <summary>Close request of keno (leaves the game): {"en":"KENO_CLOSE_GAME","data":""}.</summary>
-    public static Envelope KENO_CLOSE_GAME() => Envelope.Create("KENO_CLOSE_GAME");
+    public static Envelope KenoCloseGame() => Envelope.Create("KENO_CLOSE_GAME");
     /// <summary>Take request of keno: {"en":"KENO_CLAIM","data":{"ticket_id":ticketID}}.</summary>
-    public static Envelope KENO_CLAIM(string ticketID) => MachineTake("KENO_CLAIM", ticketID);
+    public static Envelope KenoClaim(string ticketID) => MachineTake("KENO_CLAIM", ticketID);
     /// <summary>Double-up request of keno, <paramref name="type"/> big ("2") or small ("1"): {"en":"KENO_SMALL_BIG","data":{"ticket_id":…,"type":…}}.</summary>
-    public static Envelope KENO_SMALL_BIG(string ticketID, string type) => DoubleUp("KENO_SMALL_BIG", ticketID, type);
+    public static Envelope KenoSmallBig(string ticketID, string type) => DoubleUp("KENO_SMALL_BIG", ticketID, type);
 
     // ---- the eight-line slot ----
     /// <summary>Join request of the eight-line slot: {"en":"LUCKY_8_LINE_GAME_INFO","data":""}.</summary>
-    public static Envelope LUCKY_8_LINE_GAME_INFO() => Envelope.Create("LUCKY_8_LINE_GAME_INFO");
+    public static Envelope Lucky8LineGameInfo() => Envelope.Create("LUCKY_8_LINE_GAME_INFO");
     /// <summary>Close request of the eight-line slot (leaves the game): {"en":"LUCKY_8_LINE_CLOSE_GAME","data":""}.</summary>
-    public static Envelope LUCKY_8_LINE_CLOSE_GAME() => Envelope.Create("LUCKY_8_LINE_CLOSE_GAME");
+    public static Envelope Lucky8LineCloseGame() => Envelope.Create("LUCKY_8_LINE_CLOSE_GAME");
     /// <summary>Take request of the eight-line slot: {"en":"LUCKY_8_LINE_CLAIM","data":{"ticket_id":ticketID}}.</summary>
-    public static Envelope LUCKY_8_LINE_CLAIM(string ticketID) => MachineTake("LUCKY_8_LINE_CLAIM", ticketID);
+    public static Envelope Lucky8LineClaim(string ticketID) => MachineTake("LUCKY_8_LINE_CLAIM", ticketID);
     /// <summary>Double-up request of the eight-line slot, <paramref name="type"/> big ("2") or small ("1"): {"en":"LUCKY_8_LINE_SMALL_BIG","data":{"ticket_id":…,"type":…}}.</summary>
-    public static Envelope LUCKY_8_LINE_SMALL_BIG(string ticketID, string type) => DoubleUp("LUCKY_8_LINE_SMALL_BIG", ticketID, type);
+    public static Envelope Lucky8LineSmallBig(string ticketID, string type) => DoubleUp("LUCKY_8_LINE_SMALL_BIG", ticketID, type);
 
     // ---- the joker-bonus poker machine ----
     /// <summary>Join request of the joker-bonus poker machine: {"en":"JOKER_BONUS_GAME_INFO","data":""}.</summary>
-    public static Envelope JOKER_BONUS_GAME_INFO() => Envelope.Create("JOKER_BONUS_GAME_INFO");
+    public static Envelope JokerBonusGameInfo() => Envelope.Create("JOKER_BONUS_GAME_INFO");
     /// <summary>Close request of the joker-bonus poker machine (leaves the game): {"en":"JOKER_BONUS_CLOSE_GAME","data":""}.</summary>
-    public static Envelope JOKER_BONUS_CLOSE_GAME() => Envelope.Create("JOKER_BONUS_CLOSE_GAME");
+    public static Envelope JokerBonusCloseGame() => Envelope.Create("JOKER_BONUS_CLOSE_GAME");
     /// <summary>Take request of the joker-bonus poker machine: {"en":"JOKER_BONUS_CLAIM","data":{"ticket_id":ticketID}}.</summary>
-    public static Envelope JOKER_BONUS_CLAIM(string ticketID) => MachineTake("JOKER_BONUS_CLAIM", ticketID);
+    public static Envelope JokerBonusClaim(string ticketID) => MachineTake("JOKER_BONUS_CLAIM", ticketID);
     /// <summary>Double-up request of the joker-bonus poker machine, <paramref name="type"/> big ("2") or small ("1"): {"en":"JOKER_BONUS_SMALL_BIG","data":{"ticket_id":…,"type":…}}.</summary>
-    public static Envelope JOKER_BONUS_SMALL_BIG(string ticketID, string type) => DoubleUp("JOKER_BONUS_SMALL_BIG", ticketID, type);
+    public static Envelope JokerBonusSmallBig(string ticketID, string type) => DoubleUp("JOKER_BONUS_SMALL_BIG", ticketID, type);
 
     // ---- the four-reel slot ----
     /// <summary>Join request of the four-reel slot: {"en":"GIANT_JECKPOT_GAME_INFO","data":""}.</summary>
-    public static Envelope GIANT_JECKPOT_GAME_INFO() => Envelope.Create("GIANT_JECKPOT_GAME_INFO");
+    public static Envelope GiantJackpotGameInfo() => Envelope.Create("GIANT_JECKPOT_GAME_INFO");
     /// <summary>Close request of the four-reel slot (leaves the game): {"en":"GIANT_JECKPOT_CLOSE_GAME","data":""}.</summary>
-    public static Envelope GIANT_JECKPOT_CLOSE_GAME() => Envelope.Create("GIANT_JECKPOT_CLOSE_GAME");
+    public static Envelope GiantJackpotCloseGame() => Envelope.Create("GIANT_JECKPOT_CLOSE_GAME");
     /// <summary>Take request of the four-reel slot: {"en":"GIANT_JECKPOT_CLAIM","data":{"ticket_id":ticketID}}.</summary>
-    public static Envelope GIANT_JECKPOT_CLAIM(string ticketID) => MachineTake("GIANT_JECKPOT_CLAIM", ticketID);
+    public static Envelope GiantJackpotClaim(string ticketID) => MachineTake("GIANT_JECKPOT_CLAIM", ticketID);
     /// <summary>Double-up request of the four-reel slot, <paramref name="type"/> odd ("1") or even ("2"): {"en":"GIANT_JECKPOT_ODD_EVEN","data":{"ticket_id":…,"type":…}}.</summary>
-    public static Envelope GIANT_JECKPOT_ODD_EVEN(string ticketID, string type) => DoubleUp("GIANT_JECKPOT_ODD_EVEN", ticketID, type);
+    public static Envelope GiantJackpotOddEven(string ticketID, string type) => DoubleUp("GIANT_JECKPOT_ODD_EVEN", ticketID, type);
 
     // ---- the fever poker machine ----
     /// <summary>Join request of the fever poker machine: {"en":"FEVER_J_BONUS_GAME_INFO","data":""}.</summary>
-    public static Envelope FEVER_J_BONUS_GAME_INFO() => Envelope.Create("FEVER_J_BONUS_GAME_INFO");
+    public static Envelope FeverJBonusGameInfo() => Envelope.Create("FEVER_J_BONUS_GAME_INFO");
     /// <summary>Close request of the fever poker machine (leaves the game): {"en":"FEVER_J_BONUS_CLOSE_GAME","data":""}.</summary>
-    public static Envelope FEVER_J_BONUS_CLOSE_GAME() => Envelope.Create("FEVER_J_BONUS_CLOSE_GAME");
+    public static Envelope FeverJBonusCloseGame() => Envelope.Create("FEVER_J_BONUS_CLOSE_GAME");
     /// <summary>Take request of the fever poker machine: {"en":"FEVER_J_BONUS_CLAIM","data":{"ticket_id":ticketID}}.</summary>
-    public static Envelope FEVER_J_BONUS_CLAIM(string ticketID) => MachineTake("FEVER_J_BONUS_CLAIM", ticketID);
+    public static Envelope FeverJBonusClaim(string ticketID) => MachineTake("FEVER_J_BONUS_CLAIM", ticketID);
     /// <summary>Double-up request of the fever poker machine, <paramref name="type"/> big ("2") or small ("1"): {"en":"FEVER_J_BONUS_SMALL_BIG","data":{"ticket_id":…,"type":…}}.</summary>
-    public static Envelope FEVER_J_BONUS_SMALL_BIG(string ticketID, string type) => DoubleUp("FEVER_J_BONUS_SMALL_BIG", ticketID, type);
+    public static Envelope FeverJBonusSmallBig(string ticketID, string type) => DoubleUp("FEVER_J_BONUS_SMALL_BIG", ticketID, type);
 
     // ---- the joker draw poker machine ----
     /// <summary>Join request of the joker draw poker machine: {"en":"CP_POKER_GAME_INFO","data":""}.</summary>
-    public static Envelope CP_POKER_GAME_INFO() => Envelope.Create("CP_POKER_GAME_INFO");
+    public static Envelope CpPokerGameInfo() => Envelope.Create("CP_POKER_GAME_INFO");
     /// <summary>Close request of the joker draw poker machine (leaves the game): {"en":"CP_POKER_CLOSE_GAME","data":""}.</summary>
-    public static Envelope CP_POKER_CLOSE_GAME() => Envelope.Create("CP_POKER_CLOSE_GAME");
+    public static Envelope CpPokerCloseGame() => Envelope.Create("CP_POKER_CLOSE_GAME");
     /// <summary>Take request of the joker draw poker machine: {"en":"CP_POKER_CLAIM","data":{"ticket_id":ticketID}}.</summary>
-    public static Envelope CP_POKER_CLAIM(string ticketID) => MachineTake("CP_POKER_CLAIM", ticketID);
+    public static Envelope CpPokerClaim(string ticketID) => MachineTake("CP_POKER_CLAIM", ticketID);
     /// <summary>Double-up request of the joker draw poker machine, <paramref name="type"/> big ("2") or small ("1"): {"en":"CP_POKER_SMALL_BIG","data":{"ticket_id":…,"type":…}}.</summary>
-    public static Envelope CP_POKER_SMALL_BIG(string ticketID, string type) => DoubleUp("CP_POKER_SMALL_BIG", ticketID, type);
+    public static Envelope CpPokerSmallBig(string ticketID, string type) => DoubleUp("CP_POKER_SMALL_BIG", ticketID, type);
 
     // ---- the grid machine ----
     /// <summary>Join request of the grid machine: {"en":"CHECKER_GAME_INFO","data":""}.</summary>
-    public static Envelope CHECKER_GAME_INFO() => Envelope.Create("CHECKER_GAME_INFO");
+    public static Envelope CheckerGameInfo() => Envelope.Create("CHECKER_GAME_INFO");
     /// <summary>Close request of the grid machine (leaves the game): {"en":"CHECKER_CLOSE_GAME","data":""}.</summary>
-    public static Envelope CHECKER_CLOSE_GAME() => Envelope.Create("CHECKER_CLOSE_GAME");
+    public static Envelope CheckerCloseGame() => Envelope.Create("CHECKER_CLOSE_GAME");
     /// <summary>Take request of the grid machine: {"en":"CHECKER_CLAIM","data":{"ticket_id":ticketID}}.</summary>
-    public static Envelope CHECKER_CLAIM(string ticketID) => MachineTake("CHECKER_CLAIM", ticketID);
+    public static Envelope CheckerClaim(string ticketID) => MachineTake("CHECKER_CLAIM", ticketID);
     /// <summary>Double-up request of the grid machine, <paramref name="type"/> odd ("1") or even ("2"): {"en":"CHECKER_ODD_EVEN","data":{"ticket_id":…,"type":…}}.</summary>
-    public static Envelope CHECKER_ODD_EVEN(string ticketID, string type) => DoubleUp("CHECKER_ODD_EVEN", ticketID, type);
+    public static Envelope CheckerOddEven(string ticketID, string type) => DoubleUp("CHECKER_ODD_EVEN", ticketID, type);
 
     // ---- the crash game ----
     /// <summary>Join request of the crash game: {"en":"AVIATOR_GET_GAME_INFO","data":""}.</summary>
-    public static Envelope AVIATOR_GET_GAME_INFO() => Envelope.Create("AVIATOR_GET_GAME_INFO");
+    public static Envelope AviatorGetGameInfo() => Envelope.Create("AVIATOR_GET_GAME_INFO");
     /// <summary>Close request of the crash game: {"en":"AVIATOR_CLOSE_GAME","data":""}.</summary>
-    public static Envelope AVIATOR_CLOSE_GAME() => Envelope.Create("AVIATOR_CLOSE_GAME");
+    public static Envelope AviatorCloseGame() => Envelope.Create("AVIATOR_CLOSE_GAME");
 
     /// <summary>
     /// The close request of the game whose scene is <paramref name="sceneName"/>, or null for a
@@ -284,21 +284,21 @@ public sealed class SocketEventManager : Component
     /// </summary>
     public static Envelope? CloseRequestForScene(string? sceneName) => sceneName switch
     {
-        GameScenes.AndarBahar => ANDAR_BAHAR_CLOSE_GAME(),
-        GameScenes.DizArovez => FUN_CLOSE_GAME(),
-        GameScenes.ZodAvozuved => ROULETTE_CLOSE_GAME(),
-        GameScenes.ZoduriDor => TRIPLE_CLOSE_GAME(),
-        GameScenes.Bingo => BINGO_CLOSE_GAME(),
-        GameScenes.DizuvErudurEdude => SUPER_GOLDEN_WHEEL_CLOSE_GAME(),
-        GameScenes.NoHold => NO_HOLD_CLOSE_GAME(),
-        GameScenes.Keno => KENO_CLOSE_GAME(),
-        GameScenes.Ruvov8Edid => LUCKY_8_LINE_CLOSE_GAME(),
-        GameScenes.ZudezOvare => JOKER_BONUS_CLOSE_GAME(),
-        GameScenes.ZarazEruzida => GIANT_JECKPOT_CLOSE_GAME(),
-        GameScenes.ZarovOdiruVivud => FEVER_J_BONUS_CLOSE_GAME(),
-        GameScenes.RovedeviDariv => CP_POKER_CLOSE_GAME(),
-        GameScenes.Checker => CHECKER_CLOSE_GAME(),
-        GameScenes.Aviator => AVIATOR_CLOSE_GAME(),
+        GameScenes.AndarBahar => AndarBaharCloseGame(),
+        GameScenes.SingleDigit => FunCloseGame(),
+        GameScenes.Roulette => RouletteCloseGame(),
+        GameScenes.Triple => TripleCloseGame(),
+        GameScenes.Bingo => BingoCloseGame(),
+        GameScenes.TwoWheel => SuperGoldenWheelCloseGame(),
+        GameScenes.SingleDealPoker => NoHoldCloseGame(),
+        GameScenes.Keno => KenoCloseGame(),
+        GameScenes.EightLine => Lucky8LineCloseGame(),
+        GameScenes.JokerBonusPoker => JokerBonusCloseGame(),
+        GameScenes.FourReel => GiantJackpotCloseGame(),
+        GameScenes.FeverPoker => FeverJBonusCloseGame(),
+        GameScenes.JokerDrawPoker => CpPokerCloseGame(),
+        GameScenes.Grid => CheckerCloseGame(),
+        GameScenes.Crash => AviatorCloseGame(),
         _ => null,
     };
 
@@ -317,5 +317,5 @@ public sealed class SocketEventManager : Component
             w.WriteString("type", type ?? "");
         });
 
-    private static string CurrentUserName() => GS.Inst?._userData.Name ?? "";
+    private static string CurrentUserName() => ClientState.Instance?.User.Name ?? "";
 }

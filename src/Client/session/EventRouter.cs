@@ -12,9 +12,9 @@ namespace Arcade.Client;
 /// scene load: the join data, the remembered credentials and the last Andar Bahar cards.
 /// Lives on the persistent root. Frame thread only.
 /// </summary>
-public sealed partial class SocketEventReceiver : Component
+public sealed partial class EventRouter : Component
 {
-    private static readonly GameSlot<SocketEventReceiver> Slot = new();
+    private static readonly GameSlot<EventRouter> Slot = new();
     private static readonly IRouterSession DefaultSession = new SocketHandlerSession();
 
     /// <summary>The server's answer to a join sent on a session it no longer knows.</summary>
@@ -27,22 +27,22 @@ public sealed partial class SocketEventReceiver : Component
     public const float MultiLoginDelaySeconds = 0.1f;
 
     /// <summary>The one router, set when it wakes.</summary>
-    public static SocketEventReceiver? Instance { get => Slot.Value; set => Slot.Value = value; }
+    public static EventRouter? Instance { get => Slot.Value; set => Slot.Value = value; }
 
     /// <summary>The "data" of the last join reply that loaded a game scene, as the game reads it; null when none.</summary>
-    public JoinData? joinData;
+    public JoinData? KeptJoinData;
 
     /// <summary>Login name remembered from the last successful login reply.</summary>
-    public string uName = "";
+    public string UserName = "";
 
     /// <summary>Password remembered from the last successful login reply; memory only, never logged.</summary>
-    public string pWord = "";
+    public string Password = "";
 
     /// <summary>The last Andar Bahar cards, kept across scene loads.</summary>
     public readonly List<string> ABlastFiveCards = new();
 
     /// <summary>The running re-join routine.</summary>
-    public Coroutine? joinTableCoroution;
+    public Coroutine? JoinTableRoutine;
 
     /// <summary>The running mid-spin close routine.</summary>
     public Coroutine? Rclose;
@@ -150,7 +150,7 @@ public sealed partial class SocketEventReceiver : Component
 
     private static ILobbyView? Lobby => SessionScreens.Lobby;
 
-    private static UserData? User => GS.Inst?._userData;
+    private static UserData? User => ClientState.Instance?.User;
 
     // ---------------------------------------------------------------- router
 
@@ -215,9 +215,9 @@ public sealed partial class SocketEventReceiver : Component
         {
             if (name == "AVIATOR_CLOSE_GAME") { Log.Warn(name + " failed on the server; the game stays open"); return; }
             // One close per exit: a second error while the close is on its way sends nothing more.
-            if (crash.isButtonClickExit) { Log.Warn(name + " failed on the server; the game is already closing"); return; }
-            crash.isButtonClickExit = true;
-            Send(SocketEventManager.AVIATOR_CLOSE_GAME());
+            if (crash.IsButtonClickExit) { Log.Warn(name + " failed on the server; the game is already closing"); return; }
+            crash.IsButtonClickExit = true;
+            Send(ServerRequests.AviatorCloseGame());
             return;
         }
         crash.DataReceive(ObjectOf(envelope)!);
@@ -237,7 +237,7 @@ public sealed partial class SocketEventReceiver : Component
                 else LoginSucceeded(data);
                 break;
             case "USER_BLOCK":
-                if (ValueReader.GetBool(data, "is_block") && Active.Name != GameScenes.RevEredScene)
+                if (ValueReader.GetBool(data, "is_block") && Active.Name != GameScenes.Start)
                     Game.Scenes.LoadScene(0);
                 break;
             case "ResetPassword":
@@ -264,10 +264,10 @@ public sealed partial class SocketEventReceiver : Component
                 else Log.Warn("TRANSACTIONS without a list object; dropped");
                 break;
             case "OSR":
-                uName = "";
-                pWord = "";
-                if (GS.Inst is { } gs) gs.LastScene_name = "";
-                Game.Scenes.LoadScene(GameScenes.RevEredScene);
+                UserName = "";
+                Password = "";
+                if (ClientState.Instance is { } gs) gs.LastGameTag = "";
+                Game.Scenes.LoadScene(GameScenes.Start);
                 Invoke(nameof(MultiLogin), MultiLoginDelaySeconds);
                 break;
         }
@@ -275,7 +275,7 @@ public sealed partial class SocketEventReceiver : Component
 
     private static readonly HashSet<string> WalletIgnoringScenes = new(StringComparer.Ordinal)
     {
-        GameScenes.NoHold, GameScenes.ZudezOvare, GameScenes.ZarovOdiruVivud, GameScenes.RovedeviDariv,
+        GameScenes.SingleDealPoker, GameScenes.JokerBonusPoker, GameScenes.FeverPoker, GameScenes.JokerDrawPoker,
     };
 
     private static void UpdatedWallet(JsonElement data)
@@ -287,7 +287,7 @@ public sealed partial class SocketEventReceiver : Component
         if (User is not { } user) return;
         user.TotalChips = chips;
         user.WonChips = won;
-        if (Active.Name == GameScenes.RevEredScene) Lobby?.ShowWalletBalance(user.TotalChips);
+        if (Active.Name == GameScenes.Start) Lobby?.ShowWalletBalance(user.TotalChips);
     }
 
     private static void LoginFailed(string msg) => Login?.LoginFailed(msg);
@@ -304,7 +304,7 @@ public sealed partial class SocketEventReceiver : Component
             // Not every server echoes the password: the login screen then keeps the typed one, and a
             // re-login from a game (no login screen) keeps the one remembered for the same member.
             pass = ValueReader.TryGetText(data, "password", out string echoed) ? echoed
-                : name == uName ? pWord : "";
+                : name == UserName ? Password : "";
             id = ValueReader.GetText(data, "_id");
             chips = ValueReader.GetDouble(data, "chips");
             won = ValueReader.GetDouble(data, "game_winning");
@@ -320,10 +320,10 @@ public sealed partial class SocketEventReceiver : Component
         }
 
         Login?.ShowMessage("login successful", blink: false);
-        if (joinTableCoroution is not null) StopCoroutine(joinTableCoroution);
-        joinTableCoroution = StartCoroutine(SendJoinToServer());
-        uName = name;
-        pWord = pass;
+        if (JoinTableRoutine is not null) StopCoroutine(JoinTableRoutine);
+        JoinTableRoutine = StartCoroutine(SendJoinToServer());
+        UserName = name;
+        Password = pass;
         if (User is { } user)
         {
             user.Id = id;
@@ -344,10 +344,10 @@ public sealed partial class SocketEventReceiver : Component
     /// <summary>The join table: join reply name to the game's scene and, for tables, its dispatcher.</summary>
     public static readonly IReadOnlyDictionary<string, JoinEntry> JoinTable = new Dictionary<string, JoinEntry>(StringComparer.Ordinal)
     {
-        ["ANDAR_BAHAR_GAME_INFO"] = new(1, GameDispatchers.ABSocketResponce),
-        ["SINGLE_CHANCE_3D_ONE_GAME_INFO"] = new(2, GameDispatchers.DizArovezResponce),
-        ["ROULETTE_GAME_INFO"] = new(3, GameDispatchers.ZodAvozuvedResponce),
-        ["TRIPLE_GAME_INFO"] = new(4, GameDispatchers.ZoduriDorResponce),
+        ["ANDAR_BAHAR_GAME_INFO"] = new(1, GameDispatchers.AndarBaharEvents),
+        ["SINGLE_CHANCE_3D_ONE_GAME_INFO"] = new(2, GameDispatchers.SingleDigitEvents),
+        ["ROULETTE_GAME_INFO"] = new(3, GameDispatchers.RouletteEvents),
+        ["TRIPLE_GAME_INFO"] = new(4, GameDispatchers.TripleEvents),
         ["BINGO_GAME_INFO"] = new(5, null),
         ["SUPER_GOLDEN_WHEEL_GAME_INFO"] = new(6, null),
         ["NO_HOLD_GAME_INFO"] = new(7, null),
@@ -366,8 +366,8 @@ public sealed partial class SocketEventReceiver : Component
     {
         if (ValueReader.IsTrue(envelope, "err"))
         {
-            if (ValueReader.GetTextOr(envelope, "msg", "") == SessionNotSetMessage && uName.Length > 0 && pWord.Length > 0)
-                Send(SocketEventManager.AppLunchDetails(uName, pWord, false));
+            if (ValueReader.GetTextOr(envelope, "msg", "") == SessionNotSetMessage && UserName.Length > 0 && Password.Length > 0)
+                Send(ServerRequests.AppLaunchDetails(UserName, Password, false));
             return;
         }
         if (!JoinTable.TryGetValue(eventName, out var entry)) return;
@@ -377,7 +377,7 @@ public sealed partial class SocketEventReceiver : Component
             if (Aviator is { } crash) { crash.DataReceive(envelope); return; }
             if (!KeepJoinData(data, eventName)) return;
             Game.Scenes.LoadScene(entry.BuildIndex);
-            if (GS.Inst is { } gs) gs.LastScene_name = GameScenes.TagAviator;
+            if (ClientState.Instance is { } gs) gs.LastGameTag = GameScenes.TagCrash;
             return;
         }
         if (entry.Dispatcher is { } table)
@@ -391,7 +391,7 @@ public sealed partial class SocketEventReceiver : Component
                 Rclose = StartCoroutine(CurrentGameClose());
             }
             KeepJoinData(data, eventName);
-            if (GS.Inst is { } gs) gs.LastScene_name = table.ReentryTag;
+            if (ClientState.Instance is { } gs) gs.LastGameTag = table.ReentryTag;
             Game.Scenes.LoadScene(entry.BuildIndex);
             return;
         }
@@ -406,7 +406,7 @@ public sealed partial class SocketEventReceiver : Component
             Log.Warn(eventName + " without a join object; dropped");
             return false;
         }
-        joinData = join;
+        KeptJoinData = join;
         return true;
     }
 
@@ -446,7 +446,7 @@ public sealed partial class SocketEventReceiver : Component
         _closeWatch = null;
         _watchedTable = null;
         // Another scene, or the same table still meant to stay: nothing to do.
-        if (!ReferenceEquals(table.Controller, controller) || !controller.isButtonClickExit) yield break;
+        if (!ReferenceEquals(table.Controller, controller) || !controller.IsButtonClickExit) yield break;
         Log.Warn(table.Prefix + "CLOSE_GAME unanswered for " + seconds.ToString(CultureInfo.InvariantCulture) + " s; the table returns to the lobby");
         GameDispatchers.LeaveTable(table);
     }
@@ -454,10 +454,10 @@ public sealed partial class SocketEventReceiver : Component
     /// <summary>The table close requests by scene name, for the mid-spin close.</summary>
     private static Envelope? TableCloseOf(string scene) => scene switch
     {
-        GameScenes.AndarBahar => SocketEventManager.ANDAR_BAHAR_CLOSE_GAME(),
-        GameScenes.DizArovez => SocketEventManager.FUN_CLOSE_GAME(),
-        GameScenes.ZodAvozuved => SocketEventManager.ROULETTE_CLOSE_GAME(),
-        GameScenes.ZoduriDor => SocketEventManager.TRIPLE_CLOSE_GAME(),
+        GameScenes.AndarBahar => ServerRequests.AndarBaharCloseGame(),
+        GameScenes.SingleDigit => ServerRequests.FunCloseGame(),
+        GameScenes.Roulette => ServerRequests.RouletteCloseGame(),
+        GameScenes.Triple => ServerRequests.TripleCloseGame(),
         _ => null,
     };
 
@@ -474,11 +474,11 @@ public sealed partial class SocketEventReceiver : Component
         Log.Debug("SendJoinToServer");
         Envelope? join = Active.Name switch
         {
-            GameScenes.AndarBahar => SocketEventManager.ANDAR_BAHAR_GAME_INFO(),
-            GameScenes.DizArovez => SocketEventManager.FUN_GAME_INFO(),
-            GameScenes.ZodAvozuved => SocketEventManager.ROULETTE_GAME_INFO(),
-            GameScenes.ZoduriDor => SocketEventManager.TRIPLE_GAME_INFO(),
-            GameScenes.Aviator => SocketEventManager.AVIATOR_GET_GAME_INFO(),
+            GameScenes.AndarBahar => ServerRequests.AndarBaharGameInfo(),
+            GameScenes.SingleDigit => ServerRequests.FunGameInfo(),
+            GameScenes.Roulette => ServerRequests.RouletteGameInfo(),
+            GameScenes.Triple => ServerRequests.TripleGameInfo(),
+            GameScenes.Crash => ServerRequests.AviatorGetGameInfo(),
             _ => null,
         };
         if (join is not null) Send(join);
@@ -488,7 +488,7 @@ public sealed partial class SocketEventReceiver : Component
     /// <summary>Re-login after a return from the background.</summary>
     public void AfterBackGround()
     {
-        if (uName.Length > 0) Send(SocketEventManager.AppLunchDetails(uName, pWord, true));
+        if (UserName.Length > 0) Send(ServerRequests.AppLaunchDetails(UserName, Password, true));
     }
 
     /// <summary>The take-over screen, called by name 0.1 s after "OSR": login screen, socket closed, "ID Expire!".</summary>

@@ -6,7 +6,7 @@ namespace Arcade.Client;
 /// What goes into the first scene besides the persistent root: the settings the session runs
 /// with, the server address, and the builders of the lobby and the login screen.
 /// </summary>
-public sealed record RevEredSceneParts
+public sealed record StartSceneParts
 {
     /// <summary>Heartbeat, miss, attempt and check values for the session.</summary>
     public ClientSettings Settings { get; init; } = new();
@@ -33,7 +33,7 @@ public sealed record RevEredSceneParts
 /// later load and wakes the core once; the copy each later load brings removes itself.
 /// Built on the frame thread.
 /// </summary>
-public static class RevEredScene
+public static class StartScene
 {
     /// <summary>Name of the object under which the scene's screens hang.</summary>
     public const string ScreensName = "Canvas";
@@ -42,11 +42,11 @@ public static class RevEredScene
     public const string RootName = "DontDestroyOnLoads";
 
     /// <summary>Registers the scene with <paramref name="game"/> at build index 0.</summary>
-    public static void Register(Game game, RevEredSceneParts parts) =>
-        game.Scenes.Register(GameScenes.RevEredScene, 0, _ => Build(parts));
+    public static void Register(Game game, StartSceneParts parts) =>
+        game.Scenes.Register(GameScenes.Start, 0, _ => Build(parts));
 
     /// <summary>Builds the scene's objects; call from a scene builder.</summary>
-    public static void Build(RevEredSceneParts parts)
+    public static void Build(StartSceneParts parts)
     {
         var screens = new GameObject(ScreensName);
         GameObject? lobby = parts.Lobby?.Invoke(screens);
@@ -61,21 +61,21 @@ public static class RevEredScene
         parts.Location?.Invoke(location);
 
         string url = parts.ServerUrl ?? ClientRuntime.ServerUrl;
-        data.AddComponent<GS>(g => g.languageResourcePath = parts.LanguagePath);
-        data.AddComponent<Casino_Config>(c => c.configuredServerUrl = url);
+        data.AddComponent<ClientState>(g => g.LanguageResourcePath = parts.LanguagePath);
+        data.AddComponent<ServerConfig>(c => c.ConfiguredServerUrl = url);
         data.AddComponent<SocketHandler>(s => s.ApplySettings(parts.Settings));
         // The login request carries this machine's id and the connection id recorded at the last successful login.
-        data.AddComponent<SocketEventManager>(m =>
+        data.AddComponent<ServerRequests>(m =>
         {
             m.DeviceIdSource = () => Game.Current.Platform.DeviceId;
-            m.SocketIdSource = () => SocketHandler.Inst?.socketId ?? "";
+            m.SocketIdSource = () => SocketHandler.Instance?.SocketId ?? "";
         });
-        data.AddComponent<SocketEventReceiver>();
-        root.AddComponent<DontDestroyOnLoads>(r =>
+        data.AddComponent<EventRouter>();
+        root.AddComponent<PersistentRoot>(r =>
         {
-            r.data = data;
-            r.locationObject = location;
-            r.loginScreen = login as IStartupScreen;
+            r.Data = data;
+            r.LocationObject = location;
+            r.LoginScreen = login as IStartupScreen;
         });
     }
 }

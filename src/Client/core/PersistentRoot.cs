@@ -21,58 +21,58 @@ public interface IStartupScreen
 /// group; a copy that comes with a later load of the scene removes itself at once.
 /// Frame thread only.
 /// </summary>
-public sealed class DontDestroyOnLoads : Component
+public sealed class PersistentRoot : Component
 {
-    private static readonly GameSlot<DontDestroyOnLoads> Slot = new();
+    private static readonly GameSlot<PersistentRoot> Slot = new();
 
     /// <summary>The first instance; stays set for the whole process.</summary>
-    public static DontDestroyOnLoads? Inst { get => Slot.Value; set => Slot.Value = value; }
+    public static PersistentRoot? Instance { get => Slot.Value; set => Slot.Value = value; }
 
     /// <summary>Delay before <see cref="ReturnToHome"/> after <see cref="JoinGame"/>.</summary>
     public const float ReturnDelaySeconds = 0.2f;
 
     /// <summary>The core group, inactive in the scene, activated when the root starts.</summary>
-    public GameObject? data;
+    public GameObject? Data;
 
     /// <summary>The location component's object, activated when the splash closes.</summary>
-    public GameObject? locationObject;
+    public GameObject? LocationObject;
 
     /// <summary>The login screen of the scene (set by the scene builder).</summary>
-    public IStartupScreen? loginScreen;
+    public IStartupScreen? LoginScreen;
 
     private bool _duplicate;
 
     /// <inheritdoc/>
     protected override void Awake()
     {
-        if (Inst is not null && !ReferenceEquals(Inst, this) && !Inst.Destroyed)
+        if (Instance is not null && !ReferenceEquals(Instance, this) && !Instance.Destroyed)
         {
             _duplicate = true;
-            Destroy(gameObject);
+            Destroy(GameObject);
             return;
         }
-        Inst = this;
+        Instance = this;
         // Nothing ever stores a login under these keys; clearing them keeps old installs clean.
         Game.Prefs.SetString(PrefKeys.UserName, "");
         Game.Prefs.SetString(PrefKeys.UserPass, "");
-        loginScreen?.ShowLoginScreen();
-        loginScreen?.ShowSplash();
-        locationObject?.SetActive(true);
+        LoginScreen?.ShowLoginScreen();
+        LoginScreen?.ShowSplash();
+        LocationObject?.SetActive(true);
     }
 
     /// <inheritdoc/>
     protected override void Start()
     {
         if (_duplicate) return;
-        DontDestroyOnLoad(gameObject);
-        data?.SetActive(true);
+        DontDestroyOnLoad(GameObject);
+        Data?.SetActive(true);
     }
 
     /// <summary>Returns to "RevEredScene" 0.2 s later; the call lives on the root, so it survives the load the caller starts next.</summary>
     public void JoinGame() => Invoke(nameof(ReturnToHome), ReturnDelaySeconds);
 
     /// <summary>Loads "RevEredScene" by name.</summary>
-    public void ReturnToHome() => Game.Scenes.LoadScene(GameScenes.RevEredScene);
+    public void ReturnToHome() => Game.Scenes.LoadScene(GameScenes.Start);
 
     /// <inheritdoc/>
     protected override void OnDestroy() => Slot.ClearIf(this);

@@ -7,43 +7,43 @@ namespace Arcade.Client;
 /// joined last. Wakes once per process in the core group of the persistent root; on waking it
 /// sets the frame rate and screen-awake flag and loads the language table. Frame thread only.
 /// </summary>
-public sealed class GS : Component
+public sealed class ClientState : Component
 {
-    private static readonly GameSlot<GS> Slot = new();
+    private static readonly GameSlot<ClientState> Slot = new();
 
     /// <summary>The one instance, set when it wakes.</summary>
-    public static GS? Inst { get => Slot.Value; set => Slot.Value = value; }
+    public static ClientState? Instance { get => Slot.Value; set => Slot.Value = value; }
 
     /// <summary>Frames per second the whole process aims for.</summary>
     public const int TargetFrameRate = 60;
 
-    /// <summary>The logged-in member; created with <see cref="GS"/> and kept for the whole process.</summary>
-    public readonly UserData _userData = new();
+    /// <summary>The logged-in member; created with <see cref="ClientState"/> and kept for the whole process.</summary>
+    public readonly UserData User = new();
 
     /// <summary>
     /// Tag of the table game or crash game joined last (see <see cref="GameScenes"/> Tag…);
     /// "" at wake-up and whenever the player has left such a game.
     /// </summary>
-    public string LastScene_name = "";
+    public string LastGameTag = "";
 
     /// <summary>Where the language resource is read from; null means the copy beside the application.</summary>
-    public string? languageResourcePath;
+    public string? LanguageResourcePath;
 
     /// <inheritdoc/>
     protected override void Awake()
     {
-        Inst = this;
+        Instance = this;
         Game.Platform.TargetFrameRate = TargetFrameRate;
         Game.Platform.KeepScreenAwake = true;
-        LastScene_name = "";
-        LanguageManager.LoadAtStartup(Game.Prefs, languageResourcePath);
+        LastGameTag = "";
+        LanguageManager.LoadAtStartup(Game.Prefs, LanguageResourcePath);
     }
 
     /// <inheritdoc/>
     protected override void OnDestroy() => Slot.ClearIf(this);
 
     /// <summary>Operation for a scene control: grows <paramref name="target"/> to full size over 0.3 s (ease-out exponential).</summary>
-    public void iTwin_Open(GameObject target)
+    public void GrowOpen(GameObject target)
     {
         if (target is null) return;
         Tween.Scale(target, new Vec2(1, 1), 0.3f, Ease.OutExpo);
