@@ -33,7 +33,7 @@ internal static class WindowLongRun
                 RL.EndDrawing();
             }
             string Extra() => string.Create(CultureInfo.InvariantCulture,
-                $"resident (MB) | malloc in use (MB) | malloc held (MB) | sprite textures | text textures\n{ResidentMb():f1} | {Malloc().InUse:f1} | {Malloc().Held:f1} | {renderer.SpriteTextures} | {renderer.TextTextures}");
+                $"resident (MB) | malloc in use (MB) | malloc held (MB) | resident after trim (MB) | sprite textures | text textures\n{ResidentMb():f1} | {Malloc().InUse:f1} | {Malloc().Held:f1} | {AfterTrim()} | {renderer.SpriteTextures} | {renderer.TextTextures}");
             return LongRun.Run(hours, sampleMinutes, Paint, Extra);
         }
         finally
@@ -54,6 +54,19 @@ internal static class WindowLongRun
 
     [DllImport("libc", EntryPoint = "mallinfo2")]
     private static extern MallInfo2 MallInfo();
+
+    [DllImport("libc", EntryPoint = "malloc_trim")]
+    private static extern int MallocTrim(nuint pad);
+
+    // With LONGRUN_TRIM=1, the allocator gives its free pages back after each row's reading, and the resident
+    // set is read again: what is left is what the process really holds (the next rows start from the trimmed heap).
+    private static string AfterTrim()
+    {
+        if (Environment.GetEnvironmentVariable("LONGRUN_TRIM") != "1") return "-";
+        try { MallocTrim(0); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return "-"; }
+        return ResidentMb().ToString("f1", CultureInfo.InvariantCulture);
+    }
 
     private static (double InUse, double Held) Malloc()
     {
