@@ -42,7 +42,7 @@ internal static class LongRun
                 drops++;
                 laps++;
                 rig.AssertNoFaults();
-                rig.ForgetHistory();
+                Forget(rig);
                 double gameTime = rig.Game.Time.TimeSinceStart - start;
                 if (gameTime >= nextSample)
                 {
@@ -73,14 +73,18 @@ internal static class LongRun
             rig.LogIn("PLAYER01", "secret-1");
             for (int i = 0; i <= count; i++)
             {
-                if (i % Math.Max(1, count / 10) == 0) Console.WriteLine(Row(rig, rig.Game.Time.TimeSinceStart, TimeSpan.Zero, i, 0, null));
+                if (i % Math.Max(1, count / 10) == 0)
+                {
+                    Console.WriteLine(Row(rig, rig.Game.Time.TimeSinceStart, TimeSpan.Zero, i, 0, null));
+                    DumpHeap(i);
+                }
                 switch (part)
                 {
                     case "drop": DropAndReconnect(rig); break;
                     case "slot": PlaySlot(rig); break;
                     default: PlayTable(rig, TableCase.All[part]); break;
                 }
-                rig.ForgetHistory();
+                Forget(rig);
             }
             return 0;
         }
@@ -88,6 +92,23 @@ internal static class LongRun
         {
             rig.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
+    }
+
+    // The rig's log capture and the server's recorded frames and log lines: what a long run no longer reads.
+    private static void Forget(ClientRig rig)
+    {
+        rig.ForgetHistory();
+        rig.Server.ClearLog();
+    }
+
+    // With LONGRUN_DUMP=folder set, a heap dump of this process (the runtime's createdump) after each row, for a heap diff.
+    private static void DumpHeap(int index)
+    {
+        var folder = Environment.GetEnvironmentVariable("LONGRUN_DUMP");
+        if (string.IsNullOrEmpty(folder)) return;
+        var tool = Path.Combine(System.Runtime.InteropServices.RuntimeEnvironment.GetRuntimeDirectory(), "createdump");
+        using var p = Process.Start(tool, ["-h", "-f", Path.Combine(folder, $"part-{index}.dmp"), Environment.ProcessId.ToString(CultureInfo.InvariantCulture)]);
+        p.WaitForExit();
     }
 
     // A posted action runs at the start of the next frame; posting itself again makes it run every frame.
@@ -122,7 +143,7 @@ internal static class LongRun
         rig.AwaitRequest(table.Prefix + "CLOSE_GAME");
         rig.PumpUntil(() => rig.ActiveScene == GameScenes.Start && rig.LobbyShown, "the lobby after " + table.Tile);
         rig.Game.StepFrames(2);
-        rig.ForgetHistory();
+        Forget(rig);
     }
 
     private static void PlaySlot(ClientRig rig)
@@ -147,7 +168,7 @@ internal static class LongRun
         rig.AwaitRequest("GIANT_JECKPOT_CLOSE_GAME");
         rig.PumpUntil(() => rig.ActiveScene == GameScenes.Start && rig.LobbyShown, "the lobby after the slot");
         rig.Game.StepFrames(2);
-        rig.ForgetHistory();
+        Forget(rig);
     }
 
     private static void DropAndReconnect(ClientRig rig)

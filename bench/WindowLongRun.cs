@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Arcade.Engine;
 using Arcade.Engine.Raylib;
 using RL = Raylib_cs.Raylib;
@@ -32,7 +33,7 @@ internal static class WindowLongRun
                 RL.EndDrawing();
             }
             string Extra() => string.Create(CultureInfo.InvariantCulture,
-                $"resident (MB) | sprite textures | text textures\n{ResidentMb():f1} | {renderer.SpriteTextures} | {renderer.TextTextures}");
+                $"resident (MB) | malloc in use (MB) | malloc held (MB) | resident after trim (MB) | sprite textures | text textures\n{ResidentMb():f1} | {Malloc().InUse:f1} | {Malloc().Held:f1} | {AfterTrim()} | {renderer.SpriteTextures} | {renderer.TextTextures}");
             return LongRun.Run(hours, sampleMinutes, Paint, Extra);
         }
         finally
@@ -40,6 +41,41 @@ internal static class WindowLongRun
             renderer.Dispose();
             RL.CloseWindow();
         }
+    }
+
+    // glibc's own count of the native heap: what is handed out (small blocks and mmapped ones) and what the
+    // allocator holds from the system. In use flat while the resident set rises is the allocator keeping
+    // freed pages (fragmentation across its arenas), not a leak; in use rising is something never freed.
+    [StructLayout(LayoutKind.Sequential)]
+    private struct MallInfo2
+    {
+        public nuint Arena, OrdBlks, SmBlks, HBlks, HBlkHd, UsmBlks, FsmBlks, UordBlks, FordBlks, KeepCost;
+    }
+
+    [DllImport("libc", EntryPoint = "mallinfo2")]
+    private static extern MallInfo2 MallInfo();
+
+    [DllImport("libc", EntryPoint = "malloc_trim")]
+    private static extern int MallocTrim(nuint pad);
+
+    // With LONGRUN_TRIM=1, the allocator gives its free pages back after each row's reading, and the resident
+    // set is read again: what is left is what the process really holds (the next rows start from the trimmed heap).
+    private static string AfterTrim()
+    {
+        if (Environment.GetEnvironmentVariable("LONGRUN_TRIM") != "1") return "-";
+        try { MallocTrim(0); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return "-"; }
+        return ResidentMb().ToString("f1", CultureInfo.InvariantCulture);
+    }
+
+    private static (double InUse, double Held) Malloc()
+    {
+        try
+        {
+            var m = MallInfo();
+            return ((m.UordBlks + m.HBlkHd) / 1048576.0, (m.Arena + m.HBlkHd) / 1048576.0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return (0, 0); }
     }
 
     /// <summary>The process's resident set in MB, from /proc (0 where there is none).</summary>

@@ -15,5 +15,10 @@ public class LogBoundTests
         Assert.EndsWith("line " + (LocalGameServer.LogLimit + 499), log[^1]);
         Assert.EndsWith("line 500", log[0]);
         Assert.Equal(LocalGameServer.LogLimit + 500, sunk - before);
+
+        server.ClearLog();
+        server.WriteLog("after");
+        Assert.EndsWith("after", Assert.Single(server.Log));
+        Assert.Equal(LocalGameServer.LogLimit + 501, sunk - before);
     }
 }

@@ -152,6 +152,15 @@ public sealed class LocalGameServer : IAsyncDisposable
         get { lock (_logGate) return _log.ToArray(); }
     }
 
+    /// <summary>Forgets the log lines kept so far (a long run keeps only what it still reads; the sink is not affected).</summary>
+    public void ClearLog()
+    {
+        lock (_logGate) _log.Clear();
+    }
+
+    /// <summary>The open connection numbered <paramref name="id"/>, if it is still open.</summary>
+    internal ServerConnection? OpenConnection(int id) => _open.TryGetValue(id, out var c) ? c : null;
+
     /// <summary>Waits until a log line contains <paramref name="text"/>; throws <see cref="TimeoutException"/> otherwise.</summary>
     public Task<string> WaitForLogAsync(string text, TimeSpan timeout)
         => PollAsync(() => Log.FirstOrDefault(l => l.Contains(text, StringComparison.Ordinal)), timeout, $"log line containing '{text}'");
@@ -333,6 +342,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         }
         finally
         {
+            Received.Forget(id);
             _open.TryRemove(id, out _);
         }
     }

@@ -71,6 +71,18 @@ public sealed class ReceivedFrames
         }
     }
 
+    /// <summary>Connections whose frames are being numbered (open ones; a closed one is forgotten).</summary>
+    internal int NumberedConnections
+    {
+        get { lock (_gate) return _perConnection.Count; }
+    }
+
+    /// <summary>Drops the frame numbering of a closed connection (numbers are never reused, so it cannot send again).</summary>
+    internal void Forget(int connection)
+    {
+        lock (_gate) _perConnection.Remove(connection);
+    }
+
     internal ReceivedFrame Add(int connection, string text, bool isBinary)
     {
         ReceivedFrame frame;

@@ -835,12 +835,21 @@ internal sealed class ServerConnection
         }
     }
 
+    /// <summary>The stop token of the running loop <paramref name="name"/> (none when it does not run).</summary>
+    internal CancellationToken RoundToken(string name)
+    {
+        lock (_state) return _rounds.TryGetValue(name, out var r) ? r.Stop.Token : CancellationToken.None;
+    }
+
     private void StopRound(string name)
     {
         lock (_state)
         {
             if (!_rounds.Remove(name, out var r)) return;
             r.Stop.Cancel();
+            // a linked source stays registered on the connection's life until disposed: a table left and joined
+            // again all day on one connection would otherwise keep one registration per visit
+            r.Stop.Dispose();
         }
         Log($"round loop {name} stopped");
     }
@@ -849,7 +858,11 @@ internal sealed class ServerConnection
     {
         lock (_state)
         {
-            foreach (var r in _rounds.Values) r.Stop.Cancel();
+            foreach (var r in _rounds.Values)
+            {
+                r.Stop.Cancel();
+                r.Stop.Dispose();
+            }
             _rounds.Clear();
         }
     }
