@@ -41,6 +41,18 @@ public sealed class TableLedgerFlowTests
 
     private static string Money(double value) => value.ToString("0.00", CultureInfo.InvariantCulture);
 
+    /// <summary>Exit, the table's close request, then the lobby showing <paramref name="balance"/> as the member's figure.</summary>
+    private static void LeaveForTheLobbyWith(ClientRig rig, string closeEvent, double balance)
+    {
+        rig.Click("ExitButton");
+        rig.AwaitRequest(closeEvent);
+        rig.PumpUntil(() => rig.ActiveScene == GameScenes.Start && rig.LobbyShown, "the lobby");
+        rig.Game.StepFrames(2);
+        Assert.Equal(balance, rig.User.TotalChips);
+        Assert.Contains(Money(balance), rig.Texts);
+        rig.AssertNoFaults();
+    }
+
     [Fact]
     public async Task A_bet_and_its_take_move_the_balance_the_server_keeps_and_the_lobby_shows_it()
     {
@@ -72,13 +84,7 @@ public sealed class TableLedgerFlowTests
         rig.PumpUntil(() => rig.Server.BalanceOf("PLAYER01") == 9900 + win, "the take on the server");
         rig.PumpUntil(() => round.State == WheelState.BetTime && round.WinAmount == 0, "the next round");
 
-        rig.Click("ExitButton");
-        rig.AwaitRequest("SINGLE_CHANCE_3D_ONE_CLOSE_GAME");
-        rig.PumpUntil(() => rig.ActiveScene == GameScenes.Start && rig.LobbyShown, "the lobby");
-        rig.Game.StepFrames(2);
-        Assert.Equal(9900 + win, rig.User.TotalChips);
-        Assert.Contains(Money(9900 + win), rig.Texts);
-        rig.AssertNoFaults();
+        LeaveForTheLobbyWith(rig, "SINGLE_CHANCE_3D_ONE_CLOSE_GAME", 9900 + win);
     }
 
     // The test scenario deals the main card's five on the third card: Andar wins, Bahar loses.
@@ -122,12 +128,6 @@ public sealed class TableLedgerFlowTests
         Assert.Equal(9900 + win, rig.User.TotalChips);
         Assert.Equal(9900 + win, rig.Server.BalanceOf("PLAYER01"));
 
-        rig.Click("ExitButton");
-        rig.AwaitRequest("ANDAR_BAHAR_CLOSE_GAME");
-        rig.PumpUntil(() => rig.ActiveScene == GameScenes.Start && rig.LobbyShown, "the lobby");
-        rig.Game.StepFrames(2);
-        Assert.Equal(9900 + win, rig.User.TotalChips);
-        Assert.Contains(Money(9900 + win), rig.Texts);
-        rig.AssertNoFaults();
+        LeaveForTheLobbyWith(rig, "ANDAR_BAHAR_CLOSE_GAME", 9900 + win);
     }
 }
