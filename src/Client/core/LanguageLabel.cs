@@ -66,5 +66,8 @@ public sealed class LanguageLabel : Component
 public sealed record LabelText(string Key, string English)
 {
     /// <summary>The label's text in the current language.</summary>
-    public string Text => LanguageLabel.TextOf(Key, English);
+    public string Text => OrEnglish(LanguageManager.GetLanguageValues(Key));
+
+    /// <summary><paramref name="looked"/>, the text a language table gave for the key, or the English text when it gave none.</summary>
+    public string OrEnglish(string? looked) => string.IsNullOrEmpty(looked) ? English : looked;
 }

@@ -129,8 +129,7 @@ public sealed class TableCaptions : Component
 
     private void Show((TextRenderer Text, LabelText Label, float Size) kept)
     {
-        string text = _host?.Text(kept.Label.Key) ?? "";
-        kept.Text.Text = text.Length > 0 ? text : kept.Label.English;
+        kept.Text.Text = kept.Label.OrEnglish(_host?.Text(kept.Label.Key));
         kept.Text.FontSize = _host?.Language is "Hindi" or "Marathi" or "Gujarati" ? kept.Size * IndicScale : kept.Size;
     }
 }
