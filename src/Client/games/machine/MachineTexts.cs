@@ -12,7 +12,7 @@ public enum ScriptFont
 }
 
 /// <summary>
-/// The per-label font switch of the machine screens: Hindi and Marathi take the Devanagari font,
+/// The per-label font switch of the game screens: Hindi and Marathi take the Devanagari font,
 /// Gujarati its own, any other language keeps the scene's; each game adds its own size offsets per
 /// text group. Pure.
 /// </summary>

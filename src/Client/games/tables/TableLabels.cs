@@ -130,6 +130,6 @@ public sealed class TableCaptions : Component
     private void Show((TextRenderer Text, LabelText Label, float Size) kept)
     {
         kept.Text.Text = kept.Label.OrEnglish(_host?.Text(kept.Label.Key));
-        kept.Text.FontSize = _host?.Language is "Hindi" or "Marathi" or "Gujarati" ? kept.Size * IndicScale : kept.Size;
+        kept.Text.FontSize = MachineFonts.FontOf(_host?.Language ?? "") != ScriptFont.Scene ? kept.Size * IndicScale : kept.Size;
     }
 }

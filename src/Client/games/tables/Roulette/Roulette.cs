@@ -77,8 +77,8 @@ public sealed class Roulette : WheelTableScript<Roulette>
     /// </summary>
     public override void FitFonts()
     {
-        var devanagari = Host.Language is "Hindi" or "Marathi";
-        var gujarati = Host.Language == "Gujarati";
+        var script = MachineFonts.FontOf(Host.Language);
+        bool devanagari = script == ScriptFont.Devanagari, gujarati = script == ScriptFont.Gujarati;
         var buttons = devanagari ? 10 : gujarati ? 8 : 0;
         var others = devanagari ? 10 : gujarati ? 5 : 0;
         foreach (var label in _view.ButtonLabels) label.FontSize = View.ButtonLabelSize + buttons;

@@ -349,8 +349,8 @@ public sealed class TripleWheels : WheelTableScript<TripleWheels>
     /// </summary>
     public override void FitFonts()
     {
-        bool devanagari = Host.Language is "Hindi" or "Marathi";
-        bool gujarati = Host.Language == "Gujarati";
+        var script = MachineFonts.FontOf(Host.Language);
+        bool devanagari = script == ScriptFont.Devanagari, gujarati = script == ScriptFont.Gujarati;
         foreach (var (name, c) in Controls)
         {
             int bump = name switch
